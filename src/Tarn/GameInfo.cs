@@ -1,0 +1,1 @@
+namespace Tarn; internal static class GameInfo { public const string Name = "Tarn Keeper"; }
