@@ -84,6 +84,7 @@ public sealed partial class Engine
         Context.Drain();
 
         _phase = 2;
+        Input.BeginFrame();
         RunSystems(FramePhase.Input);
 
         _phase = 3;
