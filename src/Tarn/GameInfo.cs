@@ -1,1 +1,6 @@
-namespace Tarn; internal static class GameInfo { public const string Name = "Tarn Keeper"; }
+namespace Tarn;
+
+internal static class GameInfo
+{
+    public const string Name = "Tarn Keeper";
+}

@@ -12,7 +12,8 @@ public static class Log
     }
 
     /// <summary>Where lines go. The desktop writes to stderr and a file; tests collect them.</summary>
-    public static Action<Level, string>? Sink { get; set; } = (level, text) => Console.Error.WriteLine($"[{level}] {text}");
+    public static Action<Level, string>? Sink { get; set; } =
+        (level, text) => Console.Error.WriteLine($"[{level}] {text}");
 
     /// <summary>Raised for every error, after it is written. Test hosts fail the running test from here.</summary>
     public static event Action<string, Exception?>? ErrorLogged;

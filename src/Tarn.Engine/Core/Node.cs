@@ -117,7 +117,9 @@ public sealed partial class Node
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_scale) * Matrix4x4.CreateFromQuaternion(_rotation) * Matrix4x4.CreateTranslation(_position);
+        Matrix4x4.CreateScale(_scale)
+        * Matrix4x4.CreateFromQuaternion(_rotation)
+        * Matrix4x4.CreateTranslation(_position);
 
     /// <summary>Local to world, with row vectors: <c>world = local * parent</c>.</summary>
     public Matrix4x4 WorldMatrix
