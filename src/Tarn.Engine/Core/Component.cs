@@ -14,6 +14,7 @@ public abstract class Component
     internal bool Started;
     internal bool StartQueued;
     internal bool EnabledCalled;
+    internal bool InUpdateList;
 
     /// <summary>The node this component lives on. Set before any step runs.</summary>
     public Node Node { get; internal set; } = null!;
@@ -79,6 +80,7 @@ public abstract class Component
         copy.Started = false;
         copy.StartQueued = false;
         copy.EnabledCalled = false;
+        copy.InUpdateList = false;
         copy.IsDestroyed = false;
         return copy;
     }
@@ -103,7 +105,13 @@ public abstract class Component
     public Node? Find(string path) => Node.Find(path);
 
     /// <summary>Destroys this component alone, at the end of the frame.</summary>
-    public void Destroy() => Node.Engine?.DestroyLater(this);
+    public void Destroy()
+    {
+        if (Node?.Engine is { } engine)
+            engine.DestroyLater(this);
+        else if (Node is not null)
+            Engine.DestroyDetached(this); // outside a scene nothing defers it, as for nodes
+    }
 
     public override string ToString() => $"{GetType().Name} on {Node?.Path ?? "(unattached)"}";
 }
@@ -127,5 +135,5 @@ public static class AliveExtensions
         node is not null && !node.IsDestroyed;
 
     public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this Component? component) =>
-        component is not null && !component.IsDestroyed && !component.Node.IsDestroyed;
+        component is not null && !component.IsDestroyed && component.Node?.IsDestroyed != true;
 }

@@ -179,7 +179,13 @@ public sealed partial class Engine
     {
         if (!_updatingDirty)
             return;
-        _updating.RemoveAll(static c => c.IsDestroyed || !c.EnabledCalled);
+        _updating.RemoveAll(static c =>
+        {
+            if (!c.IsDestroyed && c.EnabledCalled)
+                return false;
+            c.InUpdateList = false;
+            return true;
+        });
         _updatingDirty = false;
     }
 
@@ -225,7 +231,12 @@ public sealed partial class Engine
     private void Enable(Component c)
     {
         c.EnabledCalled = true;
-        _updating.Add(c);
+        // A component switched off and on again before the list is compacted is still in it.
+        if (!c.InUpdateList)
+        {
+            c.InUpdateList = true;
+            _updating.Add(c);
+        }
         RunStep(c, static x => x.OnEnable());
         if (!c.Started && !c.StartQueued && !c.IsDestroyed)
         {
@@ -265,6 +276,26 @@ public sealed partial class Engine
     {
         if (!c.IsDestroyed && !_destroyComponents.Contains(c))
             _destroyComponents.Add(c);
+    }
+
+    internal static void DestroyDetached(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c.Awoken)
+        {
+            try
+            {
+                c.OnDestroy();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Step of {c}", e);
+                Current?.ReportStepError(e);
+            }
+        }
+        c.CancelToken();
+        c.Node.RemoveComponent(c);
     }
 
     private void DestroyComponentNow(Component c)
@@ -310,7 +341,8 @@ public sealed partial class Engine
         var rootName = slash < 0 ? path : path[..slash];
         foreach (var root in _roots)
         {
-            if (root.Name != rootName || root.IsDestroyed)
+            // A root queued for destruction belongs to the scene being left.
+            if (root.Name != rootName || root.IsDestroyed || root.DestroyQueued)
                 continue;
             if (slash < 0)
                 return root;

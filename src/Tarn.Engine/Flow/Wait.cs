@@ -108,7 +108,8 @@ internal sealed class WaitQueue
         // Only waits that existed when this pass began are looked at; a wait begun by a resumed flow waits its turn.
         var count = _waits.Count;
         var done = 0;
-        for (var i = 0; i < count; i++)
+        // A resumed flow may end the game, which empties the queue.
+        for (var i = 0; i < count && i < _waits.Count; i++)
         {
             var w = _waits[i];
             if (w.Kind != kind || !IsDue(w, kind))
@@ -161,7 +162,7 @@ internal sealed class WaitQueue
     public void CancelAll()
     {
         foreach (var w in _waits.ToArray())
-            w.Source.TrySetCanceled();
+            w?.Source.TrySetCanceled(); // resumed ones are already cleared while a pass runs
         _waits.Clear();
     }
 }
