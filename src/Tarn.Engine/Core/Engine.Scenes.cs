@@ -34,5 +34,6 @@ public sealed partial class Engine
             root.DestroyNow();
         _persistent.Clear();
         Waits.CancelAll();
+        Tweens.Clear();
     }
 }

@@ -1,3 +1,5 @@
+using Tarn.Engine.Tweens;
+
 namespace Tarn.Engine;
 
 /// <summary>Where a frame system runs.</summary>
@@ -45,6 +47,9 @@ public sealed partial class Engine
         Random = random;
         Context = new FrameContext();
         Waits = new WaitQueue();
+        // Tweens run first among the animate systems, before clips and particles.
+        Tweens = new TweenRunner();
+        AddSystem(FramePhase.Animate, Tweens.Step);
         Current = this;
         Time.Reset();
         // Flows begun on this thread resume on the frame loop.
@@ -64,6 +69,8 @@ public sealed partial class Engine
     public FrameContext Context { get; }
 
     internal WaitQueue Waits { get; }
+
+    internal TweenRunner Tweens { get; }
 
     /// <summary>True while a frame runs; set by hosts to turn step errors into test failures.</summary>
     public bool ThrowOnStepError { get; set; }
