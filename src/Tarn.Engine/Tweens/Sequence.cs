@@ -108,7 +108,7 @@ public sealed class Sequence : Tween
     {
         if (to >= from)
         {
-            for (var i = 0; i < _entries.Count; i++)
+            for (var i = 0; i < _entries.Count && !IsEnded; i++)
             {
                 var e = _entries[i];
                 if (e.Callback is not null)

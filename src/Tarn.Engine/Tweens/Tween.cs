@@ -196,6 +196,8 @@ public abstract partial class Tween
             StepCompleteCallback?.Invoke();
         _roundsDone = roundsDone;
         UpdateCallback?.Invoke();
+        if (IsEnded)
+            return; // killed by its own callback
         var atEnd = time >= FullDuration;
         if (atEnd && !_completeFired)
         {

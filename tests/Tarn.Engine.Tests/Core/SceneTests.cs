@@ -107,8 +107,8 @@ public sealed class SceneTests
         var b = _engine.AddRoot(new Node("B") { LocalPosition = new Vector3(0, 5, 0), LocalScale = new Vector3(2) });
         var item = a.Add(new Node("Item") { LocalPosition = new Vector3(1, 0, 0) });
         item.SetParent(b, keepWorld: true);
-        AssertNear(new Vector3(11, 0, 0), item.Position);
-        AssertNear(new Vector3(5.5f, -2.5f, 0), item.LocalPosition);
+        Near.Equal(new Vector3(11, 0, 0), item.Position);
+        Near.Equal(new Vector3(5.5f, -2.5f, 0), item.LocalPosition);
 
         var loose = new Node("Loose");
         loose.Add(new Probe(_log, "loose"));
@@ -118,7 +118,4 @@ public sealed class SceneTests
         Assert.Contains(loose, _engine.Roots);
         Assert.Throws<InvalidOperationException>(() => b.SetParent(item));
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -107,7 +107,7 @@ public sealed class SequenceTests
         jump.OnUpdate(() => highest = MathF.Max(highest, _node.LocalPosition.Y));
         _engine.Steps(30);
         Assert.True(jump.IsComplete);
-        AssertNear(target + new Vector3(0, 0, 7), _node.LocalPosition);
+        Near.Equal(target + new Vector3(0, 0, 7), _node.LocalPosition);
         Assert.Equal(start.Y + height, highest, 1);
     }
 
@@ -131,7 +131,4 @@ public sealed class SequenceTests
         _engine.Steps(60);
         Assert.Empty(_log);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

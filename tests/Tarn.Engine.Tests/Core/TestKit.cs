@@ -1,3 +1,6 @@
+using System.Numerics;
+using Xunit;
+
 namespace Tarn.Engine.Tests.Core;
 
 /// <summary>A component that writes each of its steps into a shared journal, with hooks for steps that act.</summary>
@@ -56,4 +59,10 @@ internal static class TestEngine
         for (var i = 0; i < frames; i++)
             engine.Step();
     }
+}
+
+internal static class Near
+{
+    public static void Equal(Vector3 expected, Vector3 actual, float within = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < within, $"expected {expected}, got {actual}");
 }
