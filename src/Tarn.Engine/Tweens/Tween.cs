@@ -188,12 +188,22 @@ public abstract partial class Tween
         }
         if (!Started)
             Begin();
-        var backwards = LoopKind == LoopType.Yoyo && (round & 1) == 1;
-        RenderRound(round, backwards ? 1 - within : within);
-
         var roundsDone = round + (within >= 1 ? 1 : 0);
-        if (roundsDone > _roundsDone)
-            StepCompleteCallback?.Invoke();
+        if (roundsDone > _roundsDone && StepCompleteCallback is not null)
+        {
+            // The round that ended is shown at its end before its step runs, so a step that kills the tween (to
+            // stop a loop at the end of a round) leaves it exactly there.
+            var ended = roundsDone - 1;
+            RenderRound(ended, IsBackwards(ended) ? 0 : 1);
+            _roundsDone = roundsDone;
+            StepCompleteCallback();
+            if (IsEnded)
+                return;
+            if (ended != round)
+                RenderRound(round, IsBackwards(round) ? 1 - within : within);
+        }
+        else
+            RenderRound(round, IsBackwards(round) ? 1 - within : within);
         _roundsDone = roundsDone;
         UpdateCallback?.Invoke();
         if (IsEnded)
@@ -207,6 +217,8 @@ public abstract partial class Tween
         else if (!atEnd)
             _completeFired = false; // wound back by a sequence's loop: it completes again on the way forward
     }
+
+    private bool IsBackwards(int round) => LoopKind == LoopType.Yoyo && (round & 1) == 1;
 
     private void Begin()
     {

@@ -112,6 +112,30 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void An_endless_loop_stopped_at_the_end_of_a_round_rests_exactly_where_the_round_ends()
+    {
+        var shaking = true;
+        var bg = _node.Add(new Node("Bg"));
+        var shake = Tween
+            .Sequence()
+            .Append(bg.TweenScale(new Vector3(0.85f, 0.85f, 1), 0.03f))
+            .Append(bg.TweenScale(new Vector3(0.84f, 0.84f, 1), 0.06f))
+            .Append(bg.TweenScale(Vector3.One, 0.08f))
+            .Loops(-1);
+        shake.OnStepComplete(() =>
+        {
+            if (!shaking)
+                shake.Kill();
+        });
+        _engine.Steps(25);
+        shaking = false; // asked to stop in the middle of the second round
+        Assert.NotEqual(Vector3.One, bg.LocalScale);
+        _engine.Steps(20);
+        Assert.False(shake.IsActive);
+        Assert.Equal(Vector3.One, bg.LocalScale);
+    }
+
+    [Fact]
     public async Task Awaiting_a_sequence_resumes_when_it_ends_and_killing_it_ends_its_steps()
     {
         var step = _node.TweenScale(3, 1);
