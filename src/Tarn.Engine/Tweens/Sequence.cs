@@ -32,8 +32,10 @@ public sealed class Sequence : Tween
         for (Tween? t = this; t is not null; t = t.Parent)
             if (t == tween)
                 throw new InvalidOperationException("A sequence cannot contain itself.");
-        if (tween.LoopCount < 0)
-            throw new InvalidOperationException("A tween that loops without end cannot be part of a sequence.");
+        if (tween.LoopCount < 0 || tween.Speed <= 0)
+            throw new InvalidOperationException(
+                "A tween that never ends (endless loops, time scale 0) cannot be part of a sequence."
+            );
         tween.Parent = this;
         var span = (float)(tween.FullDuration / tween.Speed);
         Add(new Entry(at, span, tween, null));

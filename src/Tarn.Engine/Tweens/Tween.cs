@@ -91,8 +91,8 @@ public abstract partial class Tween
     }
 
     /// <summary>
-    /// Jumps to the end and ends: every remaining round, callback and completion step runs now. An endless loop ends
-    /// at the end of its current round.
+    /// Jumps to the end and ends: the callbacks it passes on the way and its completion step run now. An endless loop
+    /// ends at the end of its current round.
     /// </summary>
     public void Complete()
     {
