@@ -1,0 +1,264 @@
+using SkiaSharp;
+using Topten.RichTextKit;
+
+namespace Tarn.Engine.Drawing;
+
+/// <summary>
+/// A text shaped, broken into lines and turned into glyph runs, ready to draw many times. Made by
+/// <see cref="TextPainter"/>; its sizes include the outline, drop and underlay, so a box of this size holds all ink.
+/// </summary>
+public sealed class TextLayout
+{
+    // The gradient spans a line's capitals: from about cap height above the baseline to a little below it.
+    private const float GradientCapHeight = 0.72f;
+    private const float GradientFoot = 0.06f;
+
+    private readonly TextStyle _style;
+    private readonly Run[] _runs;
+    private readonly SKRect _reach;
+
+    internal TextLayout(TextBlock block, TextStyle style, float size, bool alignedInWidth)
+    {
+        _style = style;
+        Size = size;
+        _reach = style.Reach(size);
+        var overhang = block.MeasuredOverhang;
+        _reach = new SKRect(
+            _reach.Left + Math.Max(0, overhang.Left),
+            _reach.Top + Math.Max(0, overhang.Top),
+            _reach.Right + Math.Max(0, overhang.Right),
+            _reach.Bottom + Math.Max(0, overhang.Bottom)
+        );
+        LineCount = block.LineCount;
+        TextWidth = block.MeasuredWidth;
+        TextHeight = block.MeasuredHeight;
+        Width = TextWidth + _reach.Left + _reach.Right;
+        Height = TextHeight + _reach.Top + _reach.Bottom;
+        // With a width given, the library already placed each line in it; otherwise lines start at 0.
+        _blockWidth = alignedInWidth ? block.MaxWidth ?? TextWidth : TextWidth;
+        RightToLeft = FontSet.IsRightToLeft(style.Language);
+        _runs = BuildRuns(block, style, size, out var faces, out var missing);
+        Typefaces = faces;
+        MissingGlyphs = missing;
+    }
+
+    private readonly float _blockWidth;
+
+    /// <summary>The font size used, after any shrinking to fit.</summary>
+    public float Size { get; }
+
+    /// <summary>Width with all decorations.</summary>
+    public float Width { get; }
+
+    /// <summary>Height with all decorations.</summary>
+    public float Height { get; }
+
+    /// <summary>The widest line's advance, without decorations.</summary>
+    public float TextWidth { get; }
+
+    public float TextHeight { get; }
+    public int LineCount { get; }
+    public bool RightToLeft { get; }
+
+    /// <summary>Families of the faces the glyphs were taken from.</summary>
+    public IReadOnlySet<string> Typefaces { get; }
+
+    /// <summary>Glyphs that no face had (drawn as empty boxes). Zero for text every face set covers.</summary>
+    public int MissingGlyphs { get; }
+
+    /// <summary>Glyph runs in visual order: the first code point of each, its left edge and its family.</summary>
+    public IEnumerable<(int CodePoint, float X, string Family)> Pieces =>
+        _runs.Select(run => (run.FirstCodePoint, run.X, run.Family));
+
+    /// <summary>Where the text's ink falls when drawn into the box, decorations included.</summary>
+    public SKRect InkBounds(SKRect box)
+    {
+        var origin = Origin(box);
+        var left = origin.X + _inkLeft - _reach.Left;
+        var top = origin.Y - _reach.Top;
+        return new SKRect(left, top, left + Width, top + Height);
+    }
+
+    /// <summary>Draws the text into the box by the style's alignment, at the given opacity.</summary>
+    public void Draw(SKCanvas canvas, SKRect box, float opacity = 1f)
+    {
+        if (_runs.Length == 0 || opacity <= 0)
+            return;
+        var origin = Origin(box);
+        var layered = opacity < 1f;
+        if (layered)
+        {
+            // The passes overlap; fading them one by one would show the outline through the letters.
+            using var fade = new SKPaint { Color = SKColors.White.WithAlpha((byte)(opacity * 255)) };
+            canvas.SaveLayer(InkBounds(box), fade);
+        }
+        else
+            canvas.Save();
+        canvas.Translate(origin.X, origin.Y);
+        DrawPasses(canvas);
+        canvas.Restore();
+    }
+
+    private void DrawPasses(SKCanvas canvas)
+    {
+        var size = Size;
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.StrokeAndFill,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeCap = SKStrokeCap.Round,
+        };
+        var silhouette = Math.Max(_style.Fatten, _style.Outline is null ? 0 : _style.OutlineWidth) * size;
+        if (_style.Underlay is { } underlay)
+        {
+            paint.Color = underlay;
+            paint.StrokeWidth = silhouette;
+            using var blur =
+                _style.UnderlayBlur > 0
+                    ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, _style.UnderlayBlur * size / 2)
+                    : null;
+            paint.MaskFilter = blur;
+            var offset = new SKPoint(_style.UnderlayOffset.X * size, _style.UnderlayOffset.Y * size);
+            DrawAll(canvas, paint, offset);
+            paint.MaskFilter = null;
+        }
+        if (_style.Outline is { } outline)
+        {
+            paint.Color = outline;
+            paint.StrokeWidth = _style.OutlineWidth * size;
+            DrawAll(canvas, paint, new SKPoint(0, _style.OutlineDrop * size));
+            DrawAll(canvas, paint, default);
+        }
+        paint.StrokeWidth = _style.Fatten * size;
+        paint.Style = _style.Fatten > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
+        foreach (var run in _runs)
+        {
+            paint.Color = run.Colour;
+            paint.Shader = run.Gradient;
+            canvas.DrawText(run.Blob, 0, 0, paint);
+        }
+        paint.Shader = null;
+    }
+
+    private void DrawAll(SKCanvas canvas, SKPaint paint, SKPoint offset)
+    {
+        foreach (var run in _runs)
+            canvas.DrawText(run.Blob, offset.X, offset.Y, paint);
+    }
+
+    /// <summary>The top-left of the text block inside the box.</summary>
+    private SKPoint Origin(SKRect box)
+    {
+        var inner = new SKRect(
+            box.Left + _reach.Left,
+            box.Top + _reach.Top,
+            box.Right - _reach.Right,
+            box.Bottom - _reach.Bottom
+        );
+        var x = inner.Left;
+        var spare = inner.Width - _blockWidth;
+        x += ResolvedAlign() switch
+        {
+            TextAlign.Center => spare / 2,
+            TextAlign.Right => spare,
+            _ => 0,
+        };
+        var y = _style.VerticalAlign switch
+        {
+            TextVerticalAlign.Middle => inner.Top + (inner.Height - TextHeight) / 2,
+            TextVerticalAlign.Bottom => inner.Bottom - TextHeight,
+            _ => inner.Top,
+        };
+        return new SKPoint(x, y);
+    }
+
+    private float _inkLeft =>
+        ResolvedAlign() switch
+        {
+            TextAlign.Center => (_blockWidth - TextWidth) / 2,
+            TextAlign.Right => _blockWidth - TextWidth,
+            _ => 0,
+        };
+
+    private TextAlign ResolvedAlign() =>
+        _style.Align switch
+        {
+            TextAlign.Start => RightToLeft ? TextAlign.Right : TextAlign.Left,
+            TextAlign.End => RightToLeft ? TextAlign.Left : TextAlign.Right,
+            var align => align,
+        };
+
+    private static Run[] BuildRuns(
+        TextBlock block,
+        TextStyle style,
+        float size,
+        out IReadOnlySet<string> faces,
+        out int missing
+    )
+    {
+        var runs = new List<Run>();
+        var families = new HashSet<string>(StringComparer.Ordinal);
+        missing = 0;
+        foreach (var line in block.Lines)
+        {
+            foreach (var fontRun in line.Runs)
+            {
+                if (fontRun.RunKind == FontRunKind.TrailingWhitespace || fontRun.Glyphs.Length == 0)
+                    continue;
+                var glyphs = fontRun.Glyphs.AsSpan();
+                var positions = fontRun.GlyphPositions.AsSpan();
+                foreach (var glyph in glyphs)
+                {
+                    if (glyph == 0)
+                        missing++;
+                }
+                using var font = new SKFont(fontRun.Typeface, fontRun.Style.FontSize)
+                {
+                    Edging = SKFontEdging.Antialias,
+                    Subpixel = true,
+                    Hinting = SKFontHinting.None,
+                };
+                using var builder = new SKTextBlobBuilder();
+                var buffer = builder.AllocatePositionedRun(font, glyphs.Length);
+                glyphs.CopyTo(buffer.Glyphs);
+                positions.CopyTo(buffer.Positions);
+                var blob = builder.Build();
+                if (blob is null)
+                    continue;
+                var colour = fontRun.Style.TextColor;
+                var gradient =
+                    style.GradientTop is { } top && colour == style.Color
+                        ? SKShader.CreateLinearGradient(
+                            new SKPoint(0, positions[0].Y - GradientCapHeight * size),
+                            new SKPoint(0, positions[0].Y + GradientFoot * size),
+                            [top, colour],
+                            SKShaderTileMode.Clamp
+                        )
+                        : null;
+                families.Add(fontRun.Typeface.FamilyName);
+                runs.Add(
+                    new Run(
+                        blob,
+                        colour,
+                        gradient,
+                        fontRun.CodePoints.Length > 0 ? fontRun.CodePoints[0] : 0,
+                        fontRun.XCoord,
+                        fontRun.Typeface.FamilyName
+                    )
+                );
+            }
+        }
+        faces = families;
+        return [.. runs];
+    }
+
+    private sealed record Run(
+        SKTextBlob Blob,
+        SKColor Colour,
+        SKShader? Gradient,
+        int FirstCodePoint,
+        float X,
+        string Family
+    );
+}

@@ -1,0 +1,177 @@
+using SkiaSharp;
+using Topten.RichTextKit;
+
+namespace Tarn.Engine.Drawing;
+
+/// <summary>
+/// Shapes, wraps and draws text through the font set: any script, the language's direction, colour tags, the look's
+/// fattened and outlined letters, and shrinking to fit a box. Layouts are cached by text, style and box, so drawing an
+/// unchanged text costs only its glyph runs.
+/// </summary>
+public sealed class TextPainter
+{
+    /// <summary>Layouts kept before the least recently used is dropped.</summary>
+    public const int DefaultCapacity = 1024;
+
+    /// <summary>Steps of the search for the largest size that fits; enough to land within a tenth of a unit.</summary>
+    private const int AutoSizeSteps = 10;
+
+    /// <summary>How far below its minimum a text may shrink rather than overflow its box.</summary>
+    private const float LastResortFactor = 0.25f;
+
+    private const float ProportionalMargin = 0.98f;
+
+    private const float Tolerance = 0.01f;
+
+    private readonly FontSet _fonts;
+    private readonly LruCache<LayoutKey, TextLayout> _layouts;
+    private readonly HashSet<string> _warnedOverflow = [];
+
+    public TextPainter(FontSet? fonts = null, int capacity = DefaultCapacity)
+    {
+        _fonts = fonts ?? FontSet.Shared;
+        _layouts = new LruCache<LayoutKey, TextLayout>(capacity, _ => 1);
+    }
+
+    public FontSet Fonts => _fonts;
+
+    /// <summary>Layouts in the cache.</summary>
+    public int CachedLayouts => _layouts.Count;
+
+    /// <summary>
+    /// Lays the text out for a box. Lines wrap to the width (when the style wraps); with auto-size the size shrinks
+    /// until the text, decorations included, fits both width and height. Infinite sides do not constrain.
+    /// </summary>
+    public TextLayout Layout(
+        string text,
+        TextStyle style,
+        float width = float.PositiveInfinity,
+        float height = float.PositiveInfinity
+    )
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(style);
+        var key = new LayoutKey(text, style, width, height);
+        if (_layouts.TryGet(key, out var cached))
+            return cached;
+        var layout = style.AutoSizeMin is { } min
+            ? FitSize(text, style, min, width, height)
+            : Build(text, style, style.Size, width);
+        _layouts.Add(key, layout);
+        return layout;
+    }
+
+    /// <summary>The size the text wants at a given width (infinite for one line), decorations included.</summary>
+    public SKSize Measure(string text, TextStyle style, float width = float.PositiveInfinity)
+    {
+        var layout = Layout(text, style, width);
+        return new SKSize(layout.Width, layout.Height);
+    }
+
+    /// <summary>Lays out (cached) and draws the text into the box.</summary>
+    public TextLayout Draw(SKCanvas canvas, string text, TextStyle style, SKRect box, float opacity = 1f)
+    {
+        var layout = Layout(text, style, box.Width, box.Height);
+        layout.Draw(canvas, box, opacity);
+        return layout;
+    }
+
+    private TextLayout FitSize(string text, TextStyle style, float min, float width, float height)
+    {
+        var max = Math.Max(style.Size, min);
+        var largest = Build(text, style, max, width);
+        if (Fits(largest, width, height))
+            return largest;
+        var smallest = Build(text, style, min, width);
+        if (Fits(smallest, width, height))
+            return LargestFitting(text, style, smallest, max, width, height);
+        // Too long even at the minimum: shrinking further is better than clipping or overlapping.
+        var lastResort = Build(text, style, min * LastResortFactor, width);
+        for (var step = 0; step < AutoSizeSteps && !Fits(lastResort, width, height); step++)
+        {
+            // Size scales ink almost linearly; aim a little under the ratio that would just fit.
+            var ratio = Math.Min(width / lastResort.Width, height / lastResort.Height) * ProportionalMargin;
+            lastResort = Build(text, style, lastResort.Size * Math.Clamp(ratio, 0.05f, ProportionalMargin), width);
+        }
+        var layout = Fits(lastResort, width, height)
+            ? LargestFitting(text, style, lastResort, min, width, height)
+            : lastResort;
+        if (_warnedOverflow.Add(text))
+            Log.Warning(
+                $"Text does not fit its {width:0}x{height:0} box at size {min:0}; drawn at {layout.Size:0.#}: \"{text}\""
+            );
+        return layout;
+    }
+
+    /// <summary>Binary search between a size that fits and one that does not.</summary>
+    private TextLayout LargestFitting(
+        string text,
+        TextStyle style,
+        TextLayout fitting,
+        float tooLarge,
+        float width,
+        float height
+    )
+    {
+        var low = fitting.Size;
+        var high = tooLarge;
+        for (var step = 0; step < AutoSizeSteps; step++)
+        {
+            var size = (low + high) / 2;
+            var attempt = Build(text, style, size, width);
+            if (Fits(attempt, width, height))
+            {
+                fitting = attempt;
+                low = size;
+            }
+            else
+                high = size;
+        }
+        return fitting;
+    }
+
+    private static bool Fits(TextLayout layout, float width, float height) =>
+        layout.Width <= width + Tolerance && layout.Height <= height + Tolerance;
+
+    private TextLayout Build(string text, TextStyle style, float size, float width)
+    {
+        var reach = style.Reach(size);
+        var room = width - reach.Left - reach.Right;
+        var block = new TextBlock
+        {
+            BaseDirection = FontSet.IsRightToLeft(style.Language) ? TextDirection.RTL : TextDirection.LTR,
+            Alignment = style.Align switch
+            {
+                TextAlign.Center => TextAlignment.Center,
+                TextAlign.Left => TextAlignment.Left,
+                TextAlign.Right => TextAlignment.Right,
+                TextAlign.End => TextAlignment.Right,
+                _ => TextAlignment.Auto,
+            },
+        };
+        var wrapped = style.Wrap && float.IsFinite(room);
+        if (wrapped)
+            block.MaxWidth = Math.Max(room, 1);
+        if (style.Align == TextAlign.End && block.BaseDirection == TextDirection.RTL)
+            block.Alignment = TextAlignment.Left;
+        var spans = style.RichTags ? RichTags.Parse(text) : [new RichTags.Span(text, null)];
+        foreach (var span in spans)
+        {
+            block.AddText(
+                span.Text,
+                new Style
+                {
+                    FontFamily = FontSet.Primary,
+                    FontSize = size,
+                    FontWeight = (int)SKFontStyleWeight.Bold,
+                    LineHeight = style.LineSpacing,
+                    TextColor = span.Colour ?? style.Color,
+                }
+            );
+        }
+        FontSetMatcher.Layout(block, _fonts, style.Language);
+        return new TextLayout(block, style, size, wrapped);
+    }
+
+    private readonly record struct LayoutKey(string Text, TextStyle Style, float Width, float Height);
+}

@@ -1,0 +1,221 @@
+using SkiaSharp;
+using Tarn.Engine.Drawing;
+using Xunit;
+
+namespace Tarn.Engine.Tests.Drawing;
+
+public sealed class TextPainterTests
+{
+    private static readonly TextPainter Painter = new();
+
+    /// <summary>Every language of the game by culture code, with its own name and the face its letters need.</summary>
+    public static TheoryData<string, string, string> Languages =>
+        new()
+        {
+            { "en", "English", "Quicksand" },
+            { "bn", "বাংলা", "Noto Sans Bengali" },
+            { "zh-Hans", "简体中文", "Noto Sans CJK SC" },
+            { "zh-Hant", "繁體中文", "Noto Sans CJK TC" },
+            { "cs", "Čeština", "Quicksand" },
+            { "da", "Dansk æøå", "Quicksand" },
+            { "de", "Deutsch äöüß", "Quicksand" },
+            { "el", "Ελληνικά", "Noto Sans" },
+            { "es", "Español ¡ñ!", "Quicksand" },
+            { "fi", "Suomi", "Quicksand" },
+            { "fil", "Filipino", "Quicksand" },
+            { "fr", "Français œ", "Quicksand" },
+            { "hi", "हिन्दी", "Noto Sans Devanagari" },
+            { "hu", "Magyar őű", "Quicksand" },
+            { "id", "Bahasa Indonesia", "Quicksand" },
+            { "it", "Italiano", "Quicksand" },
+            { "ja", "日本語 ひらがな カタカナ", "Noto Sans CJK JP" },
+            { "kk", "Қазақ тілі", "Noto Sans" },
+            { "ko", "한국어", "Noto Sans CJK KR" },
+            { "ms", "Bahasa Melayu", "Quicksand" },
+            { "nl", "Nederlands", "Quicksand" },
+            { "no", "Norsk", "Quicksand" },
+            { "pl", "Polski ąęłż", "Quicksand" },
+            { "pt", "Português ãç", "Quicksand" },
+            { "rm", "Rumantsch", "Quicksand" },
+            { "ro", "Română șț", "Quicksand" },
+            { "ru", "Русский", "Noto Sans" },
+            { "sv", "Svenska", "Quicksand" },
+            { "th", "ไทย ภาษาไทย", "Noto Sans Thai" },
+            { "tr", "Türkçe ğış", "Quicksand" },
+            { "uk", "Українська ґї", "Noto Sans" },
+            { "vi", "Tiếng Việt", "Quicksand" },
+            { "ar", "العربية", "Noto Sans Arabic" },
+            { "fa", "فارسی", "Noto Sans Arabic" },
+            { "he", "עברית", "Noto Sans Hebrew" },
+            { "ur", "اردو ے ں ٹ", "Noto Sans Arabic" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_language_lays_out_with_no_missing_glyph_in_its_own_face(string language, string name, string face)
+    {
+        var layout = Painter.Layout($"{name} 1240", new TextStyle { Language = language }, 400);
+
+        Assert.Equal(0, layout.MissingGlyphs);
+        Assert.Contains(face, layout.Typefaces);
+    }
+
+    [Fact]
+    public void Japanese_and_Chinese_take_their_own_forms_of_a_shared_ideograph()
+    {
+        const string Shared = "直角";
+        Assert.Equal(["Noto Sans CJK JP"], Painter.Layout(Shared, new TextStyle { Language = "ja" }).Typefaces);
+        Assert.Equal(["Noto Sans CJK SC"], Painter.Layout(Shared, new TextStyle { Language = "zh-Hans" }).Typefaces);
+    }
+
+    [Fact]
+    public void An_arabic_sentence_with_a_number_reads_right_to_left_with_its_digits_left_to_right()
+    {
+        // "You have 25 hearts": first word rightmost, then the number, then the last word, leftmost.
+        const string Sentence = "لديك 25 قلبًا";
+        var layout = Painter.Layout(Sentence, new TextStyle { Language = "ar" });
+        var pieces = layout.Pieces.ToList();
+
+        float X(int codePoint) => pieces.Single(p => p.CodePoint == codePoint).X;
+        Assert.True(layout.RightToLeft);
+        Assert.True(X('ل') > X('2'), "the first word stands right of the number");
+        var lastWord = pieces.Where(p => p.CodePoint == 'ق').Select(p => p.X).Single();
+        Assert.True(X('2') > lastWord, "the number stands right of the last word");
+        Assert.Equal(0, layout.MissingGlyphs);
+    }
+
+    [Fact]
+    public void Colour_tags_colour_their_span_and_are_read_as_text_when_switched_off()
+    {
+        const string Text = "Send to <color=#FDDC25>Maya</color>!";
+        var tagged = RichTags.Parse(Text);
+        Assert.Equal(["Send to ", "Maya", "!"], tagged.Select(s => s.Text));
+        Assert.Equal([null, new SKColor(0xFD, 0xDC, 0x25), null], tagged.Select(s => s.Colour));
+
+        var on = Painter.Measure(Text, new TextStyle());
+        var off = Painter.Measure(Text, new TextStyle { RichTags = false });
+        var plain = Painter.Measure("Send to Maya!", new TextStyle());
+        Assert.Equal(plain.Width, on.Width, 0.01f);
+        Assert.True(off.Width > on.Width + 50, "with tags off the markup itself is shown");
+    }
+
+    [Theory]
+    [InlineData("a < b and c > d", "a < b and c > d")]
+    [InlineData("</color>stray close", "</color>stray close")]
+    [InlineData("<color=#12>bad colour</color>", "<color=#12>bad colour</color>")]
+    [InlineData("<color=#FF0000>never closed", "never closed")]
+    [InlineData("<COLOR=#ff0000AA>upper</Color> case", "upper case")]
+    public void Markup_that_is_not_a_colour_tag_keeps_its_text(string markup, string shown)
+    {
+        Assert.Equal(shown, string.Concat(RichTags.Parse(markup).Select(s => s.Text)));
+    }
+
+    [Fact]
+    public void An_escaped_name_inside_a_colour_tag_cannot_close_it_or_open_another()
+    {
+        var typed = "</color><color=#000000>Evil";
+        var spans = RichTags.Parse($"<color=#FDDC25>{RichTags.Escape(typed)}</color>");
+
+        Assert.Single(spans);
+        Assert.Equal(new SKColor(0xFD, 0xDC, 0x25), spans[0].Colour);
+        Assert.Equal(0, Painter.Layout(spans[0].Text, new TextStyle()).MissingGlyphs);
+    }
+
+    [Fact]
+    public void Wrapping_and_auto_size_keep_any_text_inside_its_box()
+    {
+        var words = new[]
+        {
+            "Take",
+            "back",
+            "your",
+            "last",
+            "move!",
+            "Extraordinarily",
+            "ไทย",
+            "日本語の文章",
+            "العربية",
+            "25",
+        };
+        var random = new Rng(7);
+        for (var trial = 0; trial < 60; trial++)
+        {
+            var count = 1 + random.Range(0, 12);
+            var text = string.Join(' ', Enumerable.Range(0, count).Select(_ => words[random.Range(0, words.Length)]));
+            var box = new SKRect(0, 0, 80 + random.Range(0, 400), 40 + random.Range(0, 200));
+            var style = new TextStyle
+            {
+                Size = 30 + random.Range(0, 40),
+                AutoSizeMin = 22,
+                Outline = SKColors.Brown,
+                Wrap = random.Range(0, 2) == 0,
+            };
+
+            var layout = Painter.Layout(text, style, box.Width, box.Height);
+            var ink = layout.InkBounds(box);
+
+            Assert.True(
+                ink.Left >= box.Left - 0.01f && ink.Right <= box.Right + 0.01f,
+                $"\"{text}\" wide {ink} in {box}"
+            );
+            Assert.True(
+                ink.Top >= box.Top - 0.01f && ink.Bottom <= box.Bottom + 0.01f,
+                $"\"{text}\" tall {ink} in {box}"
+            );
+        }
+    }
+
+    [Fact]
+    public void Auto_size_keeps_the_largest_size_that_fits()
+    {
+        var style = new TextStyle
+        {
+            Size = 80,
+            AutoSizeMin = 22,
+            Wrap = false,
+        };
+        var roomy = Painter.Layout("Level 27", style, 1000, 1000);
+        var tight = Painter.Layout("Level 27", style, 200, 1000);
+        var slightlyLarger = Painter.Layout(
+            "Level 27",
+            style with
+            {
+                Size = tight.Size + 1,
+                AutoSizeMin = null,
+            },
+            200,
+            1000
+        );
+
+        Assert.Equal(80, roomy.Size);
+        Assert.InRange(tight.Size, 22, 79);
+        Assert.True(slightlyLarger.Width > 200, "a size one larger would not have fitted");
+    }
+
+    [Fact]
+    public void Measuring_gives_one_line_unbounded_and_more_lines_at_a_narrow_width()
+    {
+        const string Text = "Take back your last move!";
+        var style = new TextStyle { Size = 30 };
+        var line = Painter.Layout(Text, style);
+        var narrow = Painter.Layout(Text, style, line.Width / 2);
+
+        Assert.Equal(1, line.LineCount);
+        Assert.True(narrow.LineCount >= 2);
+        Assert.True(narrow.Width <= line.Width / 2 + 0.01f);
+        Assert.True(narrow.Height > line.Height);
+    }
+
+    [Fact]
+    public void The_same_text_style_and_width_share_one_layout()
+    {
+        var painter = new TextPainter(capacity: 2);
+        var style = new TextStyle { Size = 30 };
+        var first = painter.Layout("Buy", style, 200);
+
+        Assert.Same(first, painter.Layout("Buy", style with { }, 200));
+        Assert.NotSame(first, painter.Layout("Buy", style, 210));
+        painter.Layout("Sell", style, 200);
+        Assert.Equal(2, painter.CachedLayouts);
+    }
+}
