@@ -1,0 +1,121 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Tarn.Engine.Drawing;
+
+/// <summary>
+/// SVG pictures by address (such as "Pictures/coin.svg"), read once through an opener and rasterised at their
+/// on-screen size through a texture cache, so they stay sharp at any size. A missing or damaged picture is logged
+/// once and drawn as nothing; it never stops the frame.
+/// </summary>
+public sealed class PictureCache
+{
+    private readonly Func<string, Stream?> _open;
+    private readonly TextureCache _textures;
+    private readonly Dictionary<string, SKPicture?> _pictures = new(StringComparer.Ordinal);
+
+    public PictureCache(Func<string, Stream?> open, TextureCache textures)
+    {
+        _open = open;
+        _textures = textures;
+    }
+
+    /// <summary>Opens pictures from files under a folder, by address relative to it.</summary>
+    public static Func<string, Stream?> FolderOpener(string root)
+    {
+        var full = Path.GetFullPath(root);
+        return address =>
+        {
+            var path = Path.GetFullPath(Path.Combine(full, address));
+            // An address is a name inside the folder, never a way out of it.
+            if (!path.StartsWith(full + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(path))
+                return null;
+            return File.OpenRead(path);
+        };
+    }
+
+    /// <summary>The picture's own size in its units, or empty when it cannot be had.</summary>
+    public SKSize NativeSize(string address) => Picture(address)?.CullRect.Size ?? SKSize.Empty;
+
+    /// <summary>The vector picture, or null (logged once) when it is missing or damaged.</summary>
+    public SKPicture? Picture(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        if (_pictures.TryGetValue(address, out var known))
+            return known;
+        var picture = Load(address);
+        _pictures[address] = picture;
+        return picture;
+    }
+
+    /// <summary>The picture rasterised to exactly this many pixels (stretched to fill), or null.</summary>
+    public SKImage? Image(string address, SKSizeI pixels)
+    {
+        var picture = Picture(address);
+        if (picture is null)
+            return null;
+        return _textures.Get(PieceKey(address), pixels, canvas => Paint(canvas, picture, SKRect.Create(pixels.Width, pixels.Height)));
+    }
+
+    /// <summary>
+    /// Draws the picture stretched over the rectangle (in canvas units), rasterised at its on-screen size. The tint
+    /// multiplies every pixel (white leaves it as drawn).
+    /// </summary>
+    public void Draw(SKCanvas canvas, string address, SKRect rect, SKColor? tint = null, float opacity = 1f)
+    {
+        var picture = Picture(address);
+        if (picture is null)
+            return;
+        using var filter =
+            tint is { } colour && colour != SKColors.White ? SKColorFilter.CreateBlendMode(colour, SKBlendMode.Modulate) : null;
+        _textures.Draw(canvas, PieceKey(address), rect, target => Paint(target, picture, rect), opacity, filter);
+    }
+
+    /// <summary>Forgets loaded pictures, so that changed files are read again.</summary>
+    public void Reload() => _pictures.Clear();
+
+    private static string PieceKey(string address) => "picture:" + address;
+
+    private static void Paint(SKCanvas canvas, SKPicture picture, SKRect rect)
+    {
+        var cull = picture.CullRect;
+        if (cull.Width <= 0 || cull.Height <= 0)
+            return;
+        canvas.Save();
+        canvas.Translate(rect.Left, rect.Top);
+        canvas.Scale(rect.Width / cull.Width, rect.Height / cull.Height);
+        canvas.Translate(-cull.Left, -cull.Top);
+        canvas.DrawPicture(picture);
+        canvas.Restore();
+    }
+
+    private SKPicture? Load(string address)
+    {
+        try
+        {
+            using var stream = _open(address);
+            if (stream is null)
+            {
+                Log.Error($"Picture \"{address}\" was not found; it is drawn as nothing.");
+                return null;
+            }
+            using var svg = new SKSvg();
+            var picture = svg.Load(stream);
+            if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+            {
+                Log.Error($"Picture \"{address}\" could not be read as SVG; it is drawn as nothing.");
+                return null;
+            }
+            // The SVG object owns what it loaded; keep a copy of our own that outlives it.
+            using var recorder = new SKPictureRecorder();
+            var copy = recorder.BeginRecording(picture.CullRect);
+            copy.DrawPicture(picture);
+            return recorder.EndRecording();
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Log.Error($"Picture \"{address}\" is damaged; it is drawn as nothing", error);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using SkiaSharp;
+
+namespace Tarn.Engine.Drawing;
+
+/// <summary>
+/// Rasterised UI pieces (slabs, texts, pictures) kept as images at their on-screen pixel size, bounded by bytes and
+/// dropping the least recently used. A frame that changes nothing draws only images from here. With a GPU context the
+/// images live on the GPU. Ask for an image each time it is drawn rather than keeping it: it may be evicted.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    /// <summary>64 MiB: some hundreds of screen-sized pieces at phone resolutions.</summary>
+    public const long DefaultCapacityBytes = 64L * 1024 * 1024;
+
+    private const int BytesPerPixel = 4;
+
+    /// <summary>Pieces are never rasterised larger than this on a side; a bigger one is drawn scaled up.</summary>
+    private const int MaxSide = 4096;
+
+    private readonly LruCache<Key, SKImage> _images;
+    private readonly HashSet<string> _warnedTooLarge = [];
+
+    public TextureCache(long capacityBytes = DefaultCapacityBytes, GRContext? gpu = null)
+    {
+        _images = new LruCache<Key, SKImage>(capacityBytes, CostOf, image => image.Dispose());
+        Gpu = gpu;
+    }
+
+    /// <summary>Where the images are made: on this GPU context, or in memory when null.</summary>
+    public GRContext? Gpu { get; set; }
+
+    public long CapacityBytes => _images.Capacity;
+    public long Bytes => _images.Cost;
+    public int Count => _images.Count;
+    public int Hits { get; private set; }
+    public int Misses { get; private set; }
+
+    /// <summary>
+    /// The image of a piece at a pixel size, painted on a miss. <paramref name="content"/> must name everything that
+    /// changes the picture (its words, style, state...), since the pixel size is the only other part of the key.
+    /// The painter draws into a canvas of exactly that many pixels.
+    /// </summary>
+    public SKImage? Get(string content, SKSizeI pixels, Action<SKCanvas> paint)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        if (pixels.Width <= 0 || pixels.Height <= 0)
+            return null;
+        var key = new Key(content, pixels.Width, pixels.Height);
+        if (_images.TryGet(key, out var image))
+        {
+            Hits++;
+            return image;
+        }
+        Misses++;
+        image = Rasterise(pixels, paint);
+        if (image is not null && !_images.Add(key, image) && _warnedTooLarge.Add(content))
+            Log.Warning($"Texture \"{content}\" of {pixels.Width}x{pixels.Height} pixels exceeds the whole cache; drawn uncached.");
+        return image;
+    }
+
+    /// <summary>
+    /// Draws a piece that covers <paramref name="bounds"/> (in canvas units), rasterised at the pixel size those
+    /// bounds take on screen under the canvas's current transform.
+    /// </summary>
+    public void Draw(SKCanvas canvas, string content, SKRect bounds, Action<SKCanvas> paint, float opacity = 1f, SKColorFilter? tint = null)
+    {
+        if (opacity <= 0 || bounds.Width <= 0 || bounds.Height <= 0)
+            return;
+        var scale = PixelScale(canvas.TotalMatrix);
+        var pixels = new SKSizeI(
+            Math.Clamp((int)MathF.Ceiling(bounds.Width * scale.X), 1, MaxSide),
+            Math.Clamp((int)MathF.Ceiling(bounds.Height * scale.Y), 1, MaxSide)
+        );
+        var image = Get(
+            content,
+            pixels,
+            target =>
+            {
+                target.Scale(pixels.Width / bounds.Width, pixels.Height / bounds.Height);
+                target.Translate(-bounds.Left, -bounds.Top);
+                paint(target);
+            }
+        );
+        if (image is null)
+            return;
+        using var imagePaint = new SKPaint { Color = Colours.Fade(SKColors.White, opacity), ColorFilter = tint };
+        canvas.DrawImage(image, bounds, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), imagePaint);
+        // An uncached image is not owned by the cache; the canvas holds its own reference until it is flushed.
+        if (!_images.TryGet(new Key(content, pixels.Width, pixels.Height), out _))
+            image.Dispose();
+    }
+
+    /// <summary>Drops every image, as when the GPU context is lost or the screen's density changes.</summary>
+    public void Clear() => _images.Clear();
+
+    public void Dispose() => Clear();
+
+    /// <summary>How many pixels one canvas unit covers along each axis.</summary>
+    public static SKPoint PixelScale(SKMatrix matrix) =>
+        new(
+            MathF.Sqrt(matrix.ScaleX * matrix.ScaleX + matrix.SkewY * matrix.SkewY),
+            MathF.Sqrt(matrix.ScaleY * matrix.ScaleY + matrix.SkewX * matrix.SkewX)
+        );
+
+    private SKImage? Rasterise(SKSizeI pixels, Action<SKCanvas> paint)
+    {
+        var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = (Gpu is { } gpu ? SKSurface.Create(gpu, false, info) : null) ?? SKSurface.Create(info);
+        if (surface is null)
+            return null;
+        surface.Canvas.Clear(SKColors.Transparent);
+        paint(surface.Canvas);
+        return surface.Snapshot();
+    }
+
+    private static long CostOf(SKImage image) => (long)image.Width * image.Height * BytesPerPixel;
+
+    private readonly record struct Key(string Content, int Width, int Height);
+}
