@@ -54,7 +54,11 @@ public sealed class PictureCache
         var picture = Picture(address);
         if (picture is null)
             return null;
-        return _textures.Get(PieceKey(address), pixels, canvas => Paint(canvas, picture, SKRect.Create(pixels.Width, pixels.Height)));
+        return _textures.Get(
+            PieceKey(address),
+            pixels,
+            canvas => Paint(canvas, picture, SKRect.Create(pixels.Width, pixels.Height))
+        );
     }
 
     /// <summary>
@@ -67,7 +71,9 @@ public sealed class PictureCache
         if (picture is null)
             return;
         using var filter =
-            tint is { } colour && colour != SKColors.White ? SKColorFilter.CreateBlendMode(colour, SKBlendMode.Modulate) : null;
+            tint is { } colour && colour != SKColors.White
+                ? SKColorFilter.CreateBlendMode(colour, SKBlendMode.Modulate)
+                : null;
         _textures.Draw(canvas, PieceKey(address), rect, target => Paint(target, picture, rect), opacity, filter);
     }
 

@@ -47,10 +47,22 @@ public static class Slab
     }
 
     /// <summary>Draws through the texture cache: repeated frames reuse the rasterised slab.</summary>
-    public static void Draw(SKCanvas canvas, TextureCache cache, SKRect rect, Palette palette, SlabStyle style, float opacity = 1f)
+    public static void Draw(
+        SKCanvas canvas,
+        TextureCache cache,
+        SKRect rect,
+        Palette palette,
+        SlabStyle style,
+        float opacity = 1f
+    )
     {
         var reach = Reach(style);
-        var bounds = new SKRect(rect.Left - reach.Left, rect.Top - reach.Top, rect.Right + reach.Right, rect.Bottom + reach.Bottom);
+        var bounds = new SKRect(
+            rect.Left - reach.Left,
+            rect.Top - reach.Top,
+            rect.Right + reach.Right,
+            rect.Bottom + reach.Bottom
+        );
         var content = $"slab:{palette}:{style}:{rect.Width:0.##}x{rect.Height:0.##}";
         cache.Draw(canvas, content, bounds, target => Draw(target, rect, palette, style), opacity);
     }
@@ -104,7 +116,14 @@ public static class Slab
         paint.Color = SKColors.White;
     }
 
-    private static void DrawLip(SKCanvas canvas, SKPaint paint, SKRoundRect body, SKRect rect, SKRect face, Palette palette)
+    private static void DrawLip(
+        SKCanvas canvas,
+        SKPaint paint,
+        SKRoundRect body,
+        SKRect rect,
+        SKRect face,
+        Palette palette
+    )
     {
         // The lip darkens towards its foot, and the face casts a faint seam onto it.
         using var shade = SKShader.CreateLinearGradient(
@@ -119,7 +138,14 @@ public static class Slab
         paint.Shader = null;
     }
 
-    private static void DrawFace(SKCanvas canvas, SKPaint paint, SKRoundRect shape, SKRect face, Palette palette, bool inset)
+    private static void DrawFace(
+        SKCanvas canvas,
+        SKPaint paint,
+        SKRoundRect shape,
+        SKRect face,
+        Palette palette,
+        bool inset
+    )
     {
         using var gradient = SKShader.CreateLinearGradient(
             new SKPoint(0, face.Top),
@@ -177,7 +203,12 @@ public static class Slab
     private static void DrawGloss(SKCanvas canvas, SKPaint paint, SKRect face, float radius)
     {
         var inset = Math.Min(face.Height * GlossInset, 10f);
-        var gloss = new SKRect(face.Left + inset * 1.6f, face.Top + inset, face.Right - inset * 1.6f, face.Top + face.Height * GlossHeight);
+        var gloss = new SKRect(
+            face.Left + inset * 1.6f,
+            face.Top + inset,
+            face.Right - inset * 1.6f,
+            face.Top + face.Height * GlossHeight
+        );
         if (gloss.Width <= 0 || gloss.Height <= 0)
             return;
         var glossRadius = Math.Min(Math.Max(0, radius - inset), gloss.Height / 2);

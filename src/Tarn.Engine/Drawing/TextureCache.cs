@@ -54,7 +54,9 @@ public sealed class TextureCache : IDisposable
         Misses++;
         image = Rasterise(pixels, paint);
         if (image is not null && !_images.Add(key, image) && _warnedTooLarge.Add(content))
-            Log.Warning($"Texture \"{content}\" of {pixels.Width}x{pixels.Height} pixels exceeds the whole cache; drawn uncached.");
+            Log.Warning(
+                $"Texture \"{content}\" of {pixels.Width}x{pixels.Height} pixels exceeds the whole cache; drawn uncached."
+            );
         return image;
     }
 
@@ -62,7 +64,14 @@ public sealed class TextureCache : IDisposable
     /// Draws a piece that covers <paramref name="bounds"/> (in canvas units), rasterised at the pixel size those
     /// bounds take on screen under the canvas's current transform.
     /// </summary>
-    public void Draw(SKCanvas canvas, string content, SKRect bounds, Action<SKCanvas> paint, float opacity = 1f, SKColorFilter? tint = null)
+    public void Draw(
+        SKCanvas canvas,
+        string content,
+        SKRect bounds,
+        Action<SKCanvas> paint,
+        float opacity = 1f,
+        SKColorFilter? tint = null
+    )
     {
         if (opacity <= 0 || bounds.Width <= 0 || bounds.Height <= 0)
             return;

@@ -17,33 +17,37 @@ public sealed class DrawingSheetTests
     [Fact]
     public void The_sheet_paints_every_surface_text_and_picture()
     {
-        var missing = 0;
-        var errors = new List<string>();
-        void OnError(string text, Exception? _) => errors.Add(text);
-        Log.ErrorLogged += OnError;
-        try
-        {
-            using var surface = SKSurface.Create(
-                new SKImageInfo((int)(Width * PixelsPerUnit), (int)(Height * PixelsPerUnit))
-            );
-            missing = Paint(surface.Canvas);
-            using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, "drawing-sheet.png"), png.ToArray());
-        }
-        finally
-        {
-            Log.ErrorLogged -= OnError;
-        }
-        Assert.Empty(errors);
-        Assert.Equal(0, missing);
-    }
-
-    private static int Paint(SKCanvas canvas)
-    {
+        using var surface = SKSurface.Create(
+            new SKImageInfo((int)(Width * PixelsPerUnit), (int)(Height * PixelsPerUnit))
+        );
         var textures = new TextureCache();
         var pictures = new PictureCache(PictureCache.FolderOpener(RepoFiles.Folder("assets")), textures);
+
+        var missing = Paint(surface.Canvas, textures, pictures);
+
+        using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, "drawing-sheet.png"), png.ToArray());
+        Assert.Equal(0, missing);
+        Assert.All(Icons, icon => Assert.NotNull(pictures.Picture(icon)));
+        // Drawing the same frame again paints nothing new.
+        var misses = textures.Misses;
+        Paint(surface.Canvas, textures, pictures);
+        Assert.Equal(misses, textures.Misses);
+    }
+
+    private static readonly string[] Icons =
+    [
+        "pictures/coin.svg",
+        "pictures/heart.svg",
+        "pictures/chest.svg",
+        "pictures/undo.svg",
+    ];
+
+    private static int Paint(SKCanvas canvas, TextureCache textures, PictureCache pictures)
+    {
         var text = new TextPainter();
         var missing = 0;
+        canvas.ResetMatrix();
         canvas.Scale(PixelsPerUnit);
         using (var sky = new SKPaint())
         {
@@ -56,7 +60,11 @@ public sealed class DrawingSheetTests
             canvas.DrawRect(0, 0, Width, Height, sky);
         }
 
-        void Label(string words, SKRect box, TextStyle style) => missing += text.Draw(canvas, words, style, box).MissingGlyphs;
+        void Surface(SKRect rect, Palette palette, SlabStyle style) =>
+            Slab.Draw(canvas, textures, rect, palette, style);
+
+        void Label(string words, SKRect box, TextStyle style) =>
+            missing += text.Draw(canvas, words, style, box).MissingGlyphs;
 
         // Buttons: each tone in each state.
         var states = new[] { SlabState.Normal, SlabState.Hover, SlabState.Pressed, SlabState.Disabled };
@@ -69,7 +77,7 @@ public sealed class DrawingSheetTests
                 var state = states[column];
                 var rect = SKRect.Create(24 + column * 180, 30 + row * 96, 160, 78);
                 var style = SlabStyle.Button with { State = state, Radius = 26 };
-                Slab.Draw(canvas, textures, rect, palette, style);
+                Surface(rect, palette, style);
                 var sink = state == SlabState.Pressed ? style.Lip * 0.65f : 0;
                 var face = new SKRect(rect.Left + 8, rect.Top + sink, rect.Right - 8, rect.Bottom - style.Lip + sink);
                 var ink = state == SlabState.Disabled ? palette.Greyed(0.8f) : palette;
@@ -79,14 +87,14 @@ public sealed class DrawingSheetTests
 
         // A dialog: blue frame, gold title, cream card, green price button, red close.
         var frame = SKRect.Create(40, 560, 670, 470);
-        Slab.Draw(canvas, textures, frame, Palette.Blue, SlabStyle.Panel with { Radius = 44, Lip = 12 });
+        Surface(frame, Palette.Blue, SlabStyle.Panel with { Radius = 44, Lip = 12 });
         var title = SKRect.Create(130, 520, 490, 96);
-        Slab.Draw(canvas, textures, title, Palette.Gold, SlabStyle.Panel with { Radius = 40 });
+        Surface(title, Palette.Gold, SlabStyle.Panel with { Radius = 40 });
         Label("Undo", SKRect.Create(130, 520, 490, 86), TextStyle.On(Palette.Gold, 62));
-        Slab.Draw(canvas, textures, SKRect.Create(640, 540, 66, 66), Palette.Red, SlabStyle.Button with { Radius = 33 });
+        Surface(SKRect.Create(640, 540, 66, 66), Palette.Red, SlabStyle.Button with { Radius = 33 });
         Label("✕", SKRect.Create(640, 540, 66, 58), TextStyle.On(Palette.Red, 36));
         var card = SKRect.Create(70, 640, 610, 270);
-        Slab.Draw(canvas, textures, card, Palette.Cream, SlabStyle.Inset with { Radius = 32, Outline = 3.5f });
+        Surface(card, Palette.Cream, SlabStyle.Inset with { Radius = 32, Outline = 3.5f });
         pictures.Draw(canvas, "pictures/coin.svg", SKRect.Create(100, 660, 110, 110));
         pictures.Draw(canvas, "pictures/heart.svg", SKRect.Create(225, 660, 110, 110));
         pictures.Draw(canvas, "pictures/chest.svg", SKRect.Create(350, 660, 130, 110));
@@ -99,25 +107,25 @@ public sealed class DrawingSheetTests
         Label("अपनी चाल वापस लें", SKRect.Create(280, 864, 190, 40), body with { Language = "hi" });
         Label("마지막 수 되돌리기", SKRect.Create(470, 864, 190, 40), body with { Language = "ko" });
         var buy = SKRect.Create(190, 930, 370, 96);
-        Slab.Draw(canvas, textures, buy, Palette.Green, SlabStyle.Button with { Radius = 40 });
+        Surface(buy, Palette.Green, SlabStyle.Button with { Radius = 40 });
         pictures.Draw(canvas, "pictures/coin.svg", SKRect.Create(355, 946, 56, 56));
         Label("Buy", SKRect.Create(220, 938, 130, 72), TextStyle.On(Palette.Green, 48));
         Label("450", SKRect.Create(415, 938, 120, 72), TextStyle.On(Palette.Green, 48));
 
         // Counters and a big call to action with a gradient title.
         var counter = SKRect.Create(70, 1070, 240, 64);
-        Slab.Draw(canvas, textures, counter, Palette.Cream, SlabStyle.Panel with { Radius = 32, Lip = 6 });
+        Surface(counter, Palette.Cream, SlabStyle.Panel with { Radius = 32, Lip = 6 });
         pictures.Draw(canvas, "pictures/coin.svg", SKRect.Create(46, 1060, 80, 80));
         Label("1240", SKRect.Create(120, 1070, 130, 58), TextStyle.OnCream(34));
-        Slab.Draw(canvas, textures, SKRect.Create(268, 1066, 64, 64), Palette.Green, SlabStyle.Button with { Radius = 18, Lip = 7 });
+        Surface(SKRect.Create(268, 1066, 64, 64), Palette.Green, SlabStyle.Button with { Radius = 18, Lip = 7 });
         Label("+", SKRect.Create(268, 1062, 64, 64), TextStyle.On(Palette.Green, 50));
         var hearts = SKRect.Create(400, 1070, 240, 64);
-        Slab.Draw(canvas, textures, hearts, Palette.Cream, SlabStyle.Panel with { Radius = 32, Lip = 6 });
+        Surface(hearts, Palette.Cream, SlabStyle.Panel with { Radius = 32, Lip = 6 });
         pictures.Draw(canvas, "pictures/heart.svg", SKRect.Create(372, 1058, 84, 84));
         Label("5", SKRect.Create(372, 1058, 84, 76), TextStyle.On(Palette.Red, 34));
         Label("Full", SKRect.Create(450, 1070, 170, 58), TextStyle.OnCream(34));
         var play = SKRect.Create(120, 1180, 510, 130);
-        Slab.Draw(canvas, textures, play, Palette.Green, SlabStyle.Button with { Radius = 52, Lip = 12 });
+        Surface(play, Palette.Green, SlabStyle.Button with { Radius = 52, Lip = 12 });
         Label(
             "Level 27",
             SKRect.Create(140, 1180, 470, 116),
@@ -127,8 +135,6 @@ public sealed class DrawingSheetTests
                 Color = new SKColor(0xF1, 0xFF, 0xE2),
             }
         );
-
-        // Every cached piece is drawn again from the cache on an unchanged frame.
         return missing;
     }
 }

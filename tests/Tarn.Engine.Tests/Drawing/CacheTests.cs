@@ -1,0 +1,139 @@
+using System.Text;
+using SkiaSharp;
+using Tarn.Engine.Drawing;
+using Xunit;
+
+namespace Tarn.Engine.Tests.Drawing;
+
+public sealed class CacheTests
+{
+    private const int Side = 16;
+    private const long PieceBytes = Side * Side * 4;
+
+    private static void Fill(SKCanvas canvas) => canvas.Clear(SKColors.Orange);
+
+    [Fact]
+    public void The_texture_cache_stays_within_its_bytes_and_drops_the_least_recently_used()
+    {
+        using var cache = new TextureCache(capacityBytes: 3 * PieceBytes);
+        var size = new SKSizeI(Side, Side);
+        cache.Get("a", size, Fill);
+        cache.Get("b", size, Fill);
+        cache.Get("c", size, Fill);
+        cache.Get("a", size, Fill); // a is now the most recent, b the least
+        cache.Get("d", size, Fill);
+
+        Assert.Equal(3, cache.Count);
+        Assert.True(cache.Bytes <= cache.CapacityBytes);
+        var painted = new List<string>();
+        foreach (var key in new[] { "a", "c", "d", "b" })
+            cache.Get(key, size, _ => painted.Add(key));
+        Assert.Equal(["b"], painted);
+    }
+
+    [Fact]
+    public void An_unchanged_frame_draws_only_cached_images_and_a_new_pixel_size_paints_afresh()
+    {
+        using var cache = new TextureCache();
+        using var surface = SKSurface.Create(new SKImageInfo(200, 200));
+        var paints = 0;
+        void Frame(float scale)
+        {
+            surface.Canvas.ResetMatrix();
+            surface.Canvas.Scale(scale);
+            cache.Draw(
+                surface.Canvas,
+                "piece",
+                SKRect.Create(10, 10, 40, 20),
+                canvas =>
+                {
+                    paints++;
+                    Fill(canvas);
+                }
+            );
+        }
+
+        Frame(1);
+        Frame(1);
+        Frame(1);
+        Assert.Equal(1, paints);
+        Frame(2);
+        Assert.Equal(2, paints);
+        Assert.Equal(SKColors.Orange, Pixel(surface, 60, 40));
+    }
+
+    [Fact]
+    public void A_piece_larger_than_the_whole_cache_is_drawn_but_not_kept()
+    {
+        using var cache = new TextureCache(capacityBytes: PieceBytes);
+        using var surface = SKSurface.Create(new SKImageInfo(64, 64));
+
+        cache.Draw(surface.Canvas, "big", SKRect.Create(0, 0, 64, 64), Fill);
+
+        Assert.Equal(0, cache.Count);
+        Assert.Equal(SKColors.Orange, Pixel(surface, 32, 32));
+    }
+
+    [Fact]
+    public void A_picture_is_rasterised_at_its_on_screen_size_and_tinted()
+    {
+        var pictures = new PictureCache(PictureCache.FolderOpener(RepoFiles.Folder("assets")), new TextureCache());
+        using var surface = SKSurface.Create(new SKImageInfo(128, 64));
+
+        pictures.Draw(surface.Canvas, "pictures/coin.svg", SKRect.Create(0, 0, 64, 64));
+        pictures.Draw(surface.Canvas, "pictures/coin.svg", SKRect.Create(64, 0, 64, 64), tint: new SKColor(0, 0, 255));
+
+        var plain = Pixel(surface, 32, 20);
+        var tinted = Pixel(surface, 96, 20);
+        Assert.Equal(255, plain.Alpha);
+        Assert.True(plain.Red > 200 && plain.Green > 150, $"coin gold, was {plain}");
+        Assert.Equal(new SKColor(0, 0, plain.Blue), tinted);
+        Assert.Equal(new SKSize(100, 100), pictures.NativeSize("pictures/coin.svg"));
+    }
+
+    [Theory]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><circle r=")]
+    [InlineData("not a picture at all")]
+    [InlineData("")]
+    public void A_damaged_picture_is_logged_once_and_drawn_as_nothing(string content)
+    {
+        var errors = new List<string>();
+        void OnError(string text, Exception? _) => errors.Add(text);
+        var pictures = new PictureCache(_ => new MemoryStream(Encoding.UTF8.GetBytes(content)), new TextureCache());
+        using var surface = SKSurface.Create(new SKImageInfo(32, 32));
+        surface.Canvas.Clear(SKColors.White);
+
+        Log.ErrorLogged += OnError;
+        try
+        {
+            pictures.Draw(surface.Canvas, "pictures/broken.svg", SKRect.Create(0, 0, 32, 32));
+            pictures.Draw(surface.Canvas, "pictures/broken.svg", SKRect.Create(0, 0, 32, 32));
+        }
+        finally
+        {
+            Log.ErrorLogged -= OnError;
+        }
+
+        // Other tests may log at the same time; only this picture's lines count.
+        Assert.Single(errors, text => text.Contains("pictures/broken.svg", StringComparison.Ordinal));
+        Assert.Null(pictures.Image("pictures/broken.svg", new SKSizeI(8, 8)));
+        Assert.Equal(SKColors.White, Pixel(surface, 16, 16));
+    }
+
+    [Theory]
+    [InlineData("../secret.svg")]
+    [InlineData("/etc/passwd")]
+    [InlineData("pictures/none.svg")]
+    public void The_folder_opener_opens_nothing_outside_its_folder_or_missing(string address)
+    {
+        var open = PictureCache.FolderOpener(RepoFiles.Folder("assets"));
+        Assert.Null(open(address));
+    }
+
+    private static SKColor Pixel(SKSurface surface, int x, int y)
+    {
+        using var image = surface.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.GetPixel(x, y);
+    }
+}
