@@ -17,7 +17,7 @@ public sealed class TextLayout
     private readonly Run[] _runs;
     private readonly SKRect _reach;
 
-    internal TextLayout(TextBlock block, TextStyle style, float size, bool alignedInWidth)
+    internal TextLayout(TextBlock block, string text, TextStyle style, float size, bool alignedInWidth)
     {
         _style = style;
         Size = size;
@@ -37,6 +37,7 @@ public sealed class TextLayout
         // With a width given, the library already placed each line in it; otherwise lines start at 0.
         _blockWidth = alignedInWidth ? block.MaxWidth ?? TextWidth : TextWidth;
         RightToLeft = FontSet.IsRightToLeft(style.Language);
+        BreaksWords = SplitsAWord(block, text);
         _runs = BuildRuns(block, style, size, out var faces, out var missing);
         Typefaces = faces;
         MissingGlyphs = missing;
@@ -58,6 +59,12 @@ public sealed class TextLayout
 
     public float TextHeight { get; }
     public int LineCount { get; }
+
+    /// <summary>
+    /// Whether a word too long for the width was broken inside itself. Scripts written without spaces (Thai, Chinese,
+    /// Japanese) break between letters anyway and never count.
+    /// </summary>
+    public bool BreaksWords { get; }
     public bool RightToLeft { get; }
 
     /// <summary>Families of the faces the glyphs were taken from.</summary>
@@ -188,6 +195,40 @@ public sealed class TextLayout
             TextAlign.End => RightToLeft ? TextAlign.Left : TextAlign.Right,
             var align => align,
         };
+
+    private static bool SplitsAWord(TextBlock block, string text)
+    {
+        if (block.LineCount < 2)
+            return false;
+        var codePoints = text.EnumerateRunes().Select(rune => rune.Value).ToArray();
+        foreach (var line in block.Lines.Take(block.LineCount - 1))
+        {
+            var end = line.End;
+            if (end > 0 && end < codePoints.Length && InSpacedWord(codePoints[end - 1]) && InSpacedWord(codePoints[end]))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Letters, digits and marks of scripts whose words are set apart by spaces.</summary>
+    private static bool InSpacedWord(int codePoint)
+    {
+        if (codePoint is >= SpacelessScriptsStart and < SpacedAgainStart || codePoint >= CjkStart)
+            return false;
+        var category = System.Globalization.CharUnicodeInfo.GetUnicodeCategory(codePoint);
+        return category
+            is System.Globalization.UnicodeCategory.UppercaseLetter
+                or System.Globalization.UnicodeCategory.LowercaseLetter
+                or System.Globalization.UnicodeCategory.OtherLetter
+                or System.Globalization.UnicodeCategory.DecimalDigitNumber
+                or System.Globalization.UnicodeCategory.NonSpacingMark
+                or System.Globalization.UnicodeCategory.SpacingCombiningMark;
+    }
+
+    // Thai, Lao, Tibetan, Myanmar... up to Latin Extended Additional; and everything from the CJK blocks on.
+    private const int SpacelessScriptsStart = 0x0E00;
+    private const int SpacedAgainStart = 0x1E00;
+    private const int CjkStart = 0x2E80;
 
     private static Run[] BuildRuns(
         TextBlock block,

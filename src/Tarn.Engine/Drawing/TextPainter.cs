@@ -20,6 +20,7 @@ public sealed class TextPainter
     private const float LastResortFactor = 0.25f;
 
     private const float ProportionalMargin = 0.98f;
+    private const float MinShrinkStep = 0.05f;
 
     private const float Tolerance = 0.01f;
 
@@ -80,21 +81,24 @@ public sealed class TextPainter
     {
         var max = Math.Max(style.Size, min);
         var largest = Build(text, style, max, width);
-        if (Fits(largest, width, height))
+        if (FitsWhole(largest, width, height))
             return largest;
         var smallest = Build(text, style, min, width);
-        if (Fits(smallest, width, height))
-            return LargestFitting(text, style, smallest, max, width, height);
-        // Too long even at the minimum: shrinking further is better than clipping or overlapping.
+        if (FitsWhole(smallest, width, height))
+            return LargestFitting(text, style, smallest, max, width, height, FitsWhole);
+        // A word longer than the box breaks at the least size rather than going under it.
+        if (FitsBox(smallest, width, height))
+            return smallest;
+        // Too long even at the least size: shrinking further is better than clipping or overlapping.
         var lastResort = Build(text, style, min * LastResortFactor, width);
-        for (var step = 0; step < AutoSizeSteps && !Fits(lastResort, width, height); step++)
+        for (var step = 0; step < AutoSizeSteps && !FitsBox(lastResort, width, height); step++)
         {
             // Size scales ink almost linearly; aim a little under the ratio that would just fit.
             var ratio = Math.Min(width / lastResort.Width, height / lastResort.Height) * ProportionalMargin;
-            lastResort = Build(text, style, lastResort.Size * Math.Clamp(ratio, 0.05f, ProportionalMargin), width);
+            lastResort = Build(text, style, lastResort.Size * Math.Clamp(ratio, MinShrinkStep, ProportionalMargin), width);
         }
-        var layout = Fits(lastResort, width, height)
-            ? LargestFitting(text, style, lastResort, min, width, height)
+        var layout = FitsBox(lastResort, width, height)
+            ? LargestFitting(text, style, lastResort, min, width, height, FitsBox)
             : lastResort;
         if (_warnedOverflow.Add(text))
             Log.Warning(
@@ -110,7 +114,8 @@ public sealed class TextPainter
         TextLayout fitting,
         float tooLarge,
         float width,
-        float height
+        float height,
+        Func<TextLayout, float, float, bool> fits
     )
     {
         var low = fitting.Size;
@@ -119,7 +124,7 @@ public sealed class TextPainter
         {
             var size = (low + high) / 2;
             var attempt = Build(text, style, size, width);
-            if (Fits(attempt, width, height))
+            if (fits(attempt, width, height))
             {
                 fitting = attempt;
                 low = size;
@@ -130,8 +135,12 @@ public sealed class TextPainter
         return fitting;
     }
 
-    private static bool Fits(TextLayout layout, float width, float height) =>
+    private static bool FitsBox(TextLayout layout, float width, float height) =>
         layout.Width <= width + Tolerance && layout.Height <= height + Tolerance;
+
+    /// <summary>Inside the box with no word broken in two.</summary>
+    private static bool FitsWhole(TextLayout layout, float width, float height) =>
+        FitsBox(layout, width, height) && !layout.BreaksWords;
 
     private TextLayout Build(string text, TextStyle style, float size, float width)
     {
@@ -170,7 +179,7 @@ public sealed class TextPainter
             );
         }
         FontSetMatcher.Layout(block, _fonts, style.Language);
-        return new TextLayout(block, style, size, wrapped);
+        return new TextLayout(block, string.Concat(spans.Select(span => span.Text)), style, size, wrapped);
     }
 
     private readonly record struct LayoutKey(string Text, TextStyle Style, float Width, float Height);

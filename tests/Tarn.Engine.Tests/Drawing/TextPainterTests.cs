@@ -193,6 +193,19 @@ public sealed class TextPainterTests
     }
 
     [Fact]
+    public void Auto_size_shrinks_a_long_word_whole_before_it_would_break_it()
+    {
+        var style = new TextStyle { Size = 60, AutoSizeMin = 22 };
+        var broken = Painter.Layout("Extraordinarily", style with { AutoSizeMin = null }, 300, 400);
+        var whole = Painter.Layout("Extraordinarily", style, 300, 400);
+
+        Assert.True(broken.BreaksWords, "at full size the word needs two lines");
+        Assert.False(whole.BreaksWords);
+        Assert.Equal(1, whole.LineCount);
+        Assert.False(Painter.Layout("日本語の文章です", new TextStyle { Size = 60 }, 200).BreaksWords);
+    }
+
+    [Fact]
     public void Measuring_gives_one_line_unbounded_and_more_lines_at_a_narrow_width()
     {
         const string Text = "Take back your last move!";
