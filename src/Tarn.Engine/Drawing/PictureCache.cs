@@ -12,7 +12,8 @@ public sealed class PictureCache
 {
     private readonly Func<string, Stream?> _open;
     private readonly TextureCache _textures;
-    private readonly Dictionary<string, SKPicture?> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loaded?> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<SKColor, SKColorFilter> _tints = [];
 
     public PictureCache(Func<string, Stream?> open, TextureCache textures)
     {
@@ -38,26 +39,17 @@ public sealed class PictureCache
     public SKSize NativeSize(string address) => Picture(address)?.CullRect.Size ?? SKSize.Empty;
 
     /// <summary>The vector picture, or null (logged once) when it is missing or damaged.</summary>
-    public SKPicture? Picture(string address)
-    {
-        ArgumentNullException.ThrowIfNull(address);
-        if (_pictures.TryGetValue(address, out var known))
-            return known;
-        var picture = Load(address);
-        _pictures[address] = picture;
-        return picture;
-    }
+    public SKPicture? Picture(string address) => Find(address)?.Picture;
 
     /// <summary>The picture rasterised to exactly this many pixels (stretched to fill), or null.</summary>
     public SKImage? Image(string address, SKSizeI pixels)
     {
-        var picture = Picture(address);
-        if (picture is null)
+        if (Find(address) is not { } loaded)
             return null;
         return _textures.Get(
-            PieceKey(address),
+            loaded.Key,
             pixels,
-            canvas => Paint(canvas, picture, SKRect.Create(pixels.Width, pixels.Height))
+            canvas => Paint(canvas, loaded.Picture, SKRect.Create(pixels.Width, pixels.Height))
         );
     }
 
@@ -67,20 +59,39 @@ public sealed class PictureCache
     /// </summary>
     public void Draw(SKCanvas canvas, string address, SKRect rect, SKColor? tint = null, float opacity = 1f)
     {
-        var picture = Picture(address);
-        if (picture is null)
+        if (Find(address) is not { } loaded)
             return;
-        using var filter =
-            tint is { } colour && colour != SKColors.White
-                ? SKColorFilter.CreateBlendMode(colour, SKBlendMode.Modulate)
-                : null;
-        _textures.Draw(canvas, PieceKey(address), rect, target => Paint(target, picture, rect), opacity, filter);
+        _textures.Draw(
+            canvas,
+            loaded.Key,
+            rect,
+            (loaded.Picture, rect),
+            static (target, piece) => Paint(target, piece.Picture, piece.rect),
+            opacity,
+            Tint(tint)
+        );
     }
 
-    /// <summary>Forgets loaded pictures, so that changed files are read again.</summary>
-    public void Reload() => _pictures.Clear();
+    private Loaded? Find(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        if (_pictures.TryGetValue(address, out var known))
+            return known;
+        var loaded = Load(address) is { } picture ? new Loaded(picture, "picture:" + address) : null;
+        _pictures[address] = loaded;
+        return loaded;
+    }
 
-    private static string PieceKey(string address) => "picture:" + address;
+    private SKColorFilter? Tint(SKColor? tint)
+    {
+        if (tint is not { } colour || colour == SKColors.White)
+            return null;
+        if (!_tints.TryGetValue(colour, out var filter))
+            _tints[colour] = filter = SKColorFilter.CreateBlendMode(colour, SKBlendMode.Modulate);
+        return filter;
+    }
+
+    private sealed record Loaded(SKPicture Picture, string Key);
 
     private static void Paint(SKCanvas canvas, SKPicture picture, SKRect rect)
     {

@@ -46,14 +46,18 @@ public static class Slab
         );
     }
 
-    /// <summary>Draws through the texture cache: repeated frames reuse the rasterised slab.</summary>
+    /// <summary>
+    /// Draws through the texture cache: repeated frames reuse the rasterised slab. Callers that draw every frame
+    /// pass the <see cref="Key"/> they keep, so that an unchanged slab allocates nothing.
+    /// </summary>
     public static void Draw(
         SKCanvas canvas,
         TextureCache cache,
         SKRect rect,
         Palette palette,
         SlabStyle style,
-        float opacity = 1f
+        float opacity = 1f,
+        string? key = null
     )
     {
         var reach = Reach(style);
@@ -63,9 +67,19 @@ public static class Slab
             rect.Right + reach.Right,
             rect.Bottom + reach.Bottom
         );
-        var content = $"slab:{palette}:{style}:{rect.Width:0.##}x{rect.Height:0.##}";
-        cache.Draw(canvas, content, bounds, target => Draw(target, rect, palette, style), opacity);
+        cache.Draw(
+            canvas,
+            key ?? Key(palette, style, rect.Size),
+            bounds,
+            (rect, palette, style),
+            static (target, slab) => Draw(target, slab.rect, slab.palette, slab.style),
+            opacity
+        );
     }
+
+    /// <summary>What tells one rasterised slab from another.</summary>
+    public static string Key(Palette palette, SlabStyle style, SKSize size) =>
+        $"slab:{palette}:{style}:{size.Width:0.##}x{size.Height:0.##}";
 
     /// <summary>Draws the slab afresh.</summary>
     public static void Draw(SKCanvas canvas, SKRect rect, Palette palette, SlabStyle style)
@@ -80,18 +94,20 @@ public static class Slab
         };
         var radius = Math.Min(style.Radius, Math.Min(rect.Width, rect.Height) / 2);
         var lip = style.Kind == SlabKind.Inset ? 0 : Math.Min(style.Lip, rect.Height / 3);
+        // Pressed, the slab squashes: its top sinks into the lip, its foot stays.
         var sink = style.State == SlabState.Pressed ? lip * PressDepth : 0;
-        var face = new SKRect(rect.Left, rect.Top + sink, rect.Right, rect.Bottom - lip + sink);
+        var shape = new SKRect(rect.Left, rect.Top + sink, rect.Right, rect.Bottom);
+        var face = new SKRect(rect.Left, shape.Top, rect.Right, rect.Bottom - lip + sink);
         var faceRadius = Math.Min(radius, Math.Min(face.Width, face.Height) / 2);
 
         using var paint = new SKPaint { IsAntialias = true };
-        using var body = new SKRoundRect(rect, radius);
+        using var body = new SKRoundRect(shape, radius);
         using var faceShape = new SKRoundRect(face, faceRadius);
 
         if (style.Shadow)
-            DrawShadow(canvas, paint, rect, radius, sink);
+            DrawShadow(canvas, paint, shape, radius, sink);
         if (lip > 0)
-            DrawLip(canvas, paint, body, rect, face, palette);
+            DrawLip(canvas, paint, body, shape, face, palette);
         DrawFace(canvas, paint, faceShape, face, palette, style.Kind == SlabKind.Inset);
         DrawRim(canvas, paint, face, faceRadius, style.Kind == SlabKind.Inset);
         if (style.Kind == SlabKind.Button)
@@ -109,7 +125,7 @@ public static class Slab
         paint.MaskFilter = blur;
         paint.Color = ShadowColour;
         var shadow = rect;
-        shadow.Offset(0, ShadowDrop - sink / 2);
+        shadow.Offset(0, ShadowDrop - sink);
         canvas.DrawRoundRect(shadow, radius, radius, paint);
         paint.MaskFilter = null;
         // A shader's colours are scaled by the paint's alpha; the passes after this one paint through shaders.

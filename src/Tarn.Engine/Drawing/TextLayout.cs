@@ -204,7 +204,12 @@ public sealed class TextLayout
         foreach (var line in block.Lines.Take(block.LineCount - 1))
         {
             var end = line.End;
-            if (end > 0 && end < codePoints.Length && InSpacedWord(codePoints[end - 1]) && InSpacedWord(codePoints[end]))
+            if (
+                end > 0
+                && end < codePoints.Length
+                && InSpacedWord(codePoints[end - 1])
+                && InSpacedWord(codePoints[end])
+            )
                 return true;
         }
         return false;

@@ -77,6 +77,36 @@ public sealed class TextPainter
         return layout;
     }
 
+    /// <summary>
+    /// Lays out (cached) and draws the text through the texture cache, so that an unchanged text is one image.
+    /// Callers that draw every frame pass the <see cref="Key"/> they keep, so that an unchanged text allocates nothing.
+    /// </summary>
+    public TextLayout Draw(
+        SKCanvas canvas,
+        TextureCache cache,
+        string text,
+        TextStyle style,
+        SKRect box,
+        float opacity = 1f,
+        string? key = null
+    )
+    {
+        var layout = Layout(text, style, box.Width, box.Height);
+        cache.Draw(
+            canvas,
+            key ?? Key(text, style, box.Size),
+            layout.InkBounds(box),
+            (layout, box),
+            static (target, piece) => piece.layout.Draw(target, piece.box),
+            opacity
+        );
+        return layout;
+    }
+
+    /// <summary>What tells one rasterised text from another.</summary>
+    public static string Key(string text, TextStyle style, SKSize box) =>
+        $"text:{style}:{box.Width:0.##}x{box.Height:0.##}:{text}";
+
     private TextLayout FitSize(string text, TextStyle style, float min, float width, float height)
     {
         var max = Math.Max(style.Size, min);
@@ -95,7 +125,12 @@ public sealed class TextPainter
         {
             // Size scales ink almost linearly; aim a little under the ratio that would just fit.
             var ratio = Math.Min(width / lastResort.Width, height / lastResort.Height) * ProportionalMargin;
-            lastResort = Build(text, style, lastResort.Size * Math.Clamp(ratio, MinShrinkStep, ProportionalMargin), width);
+            lastResort = Build(
+                text,
+                style,
+                lastResort.Size * Math.Clamp(ratio, MinShrinkStep, ProportionalMargin),
+                width
+            );
         }
         var layout = FitsBox(lastResort, width, height)
             ? LargestFitting(text, style, lastResort, min, width, height, FitsBox)

@@ -19,6 +19,8 @@ public sealed class TextureCache : IDisposable
 
     private readonly LruCache<Key, SKImage> _images;
     private readonly HashSet<string> _warnedTooLarge = [];
+    private readonly SKPaint _paint = new();
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     public TextureCache(long capacityBytes = DefaultCapacityBytes, GRContext? gpu = null)
     {
@@ -62,47 +64,70 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Draws a piece that covers <paramref name="bounds"/> (in canvas units), rasterised at the pixel size those
-    /// bounds take on screen under the canvas's current transform.
+    /// bounds take on screen under the canvas's current transform. The painter draws in the same units as the
+    /// bounds. An unchanged piece allocates nothing: keep the content string, and pass state rather than a closure.
     /// </summary>
-    public void Draw(
+    public void Draw<TState>(
         SKCanvas canvas,
         string content,
         SKRect bounds,
-        Action<SKCanvas> paint,
+        TState state,
+        Action<SKCanvas, TState> paint,
         float opacity = 1f,
         SKColorFilter? tint = null
     )
     {
+        ArgumentNullException.ThrowIfNull(content);
         if (opacity <= 0 || bounds.Width <= 0 || bounds.Height <= 0)
             return;
         var scale = PixelScale(canvas.TotalMatrix);
-        var pixels = new SKSizeI(
-            Math.Clamp((int)MathF.Ceiling(bounds.Width * scale.X), 1, MaxSide),
-            Math.Clamp((int)MathF.Ceiling(bounds.Height * scale.Y), 1, MaxSide)
-        );
-        var image = Get(
-            content,
-            pixels,
-            target =>
-            {
-                target.Scale(pixels.Width / bounds.Width, pixels.Height / bounds.Height);
-                target.Translate(-bounds.Left, -bounds.Top);
-                paint(target);
-            }
-        );
-        if (image is null)
-            return;
-        using var imagePaint = new SKPaint { Color = Colours.Fade(SKColors.White, opacity), ColorFilter = tint };
-        canvas.DrawImage(image, bounds, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), imagePaint);
-        // An uncached image is not owned by the cache; the canvas holds its own reference until it is flushed.
-        if (!_images.TryGet(new Key(content, pixels.Width, pixels.Height), out _))
+        var width = Math.Clamp((int)MathF.Ceiling(bounds.Width * scale.X), 1, MaxSide);
+        var height = Math.Clamp((int)MathF.Ceiling(bounds.Height * scale.Y), 1, MaxSide);
+        var key = new Key(content, width, height);
+        var owned = true;
+        if (_images.TryGet(key, out var image))
+            Hits++;
+        else
+        {
+            Misses++;
+            image = Rasterise(
+                new SKSizeI(width, height),
+                target =>
+                {
+                    target.Scale(width / bounds.Width, height / bounds.Height);
+                    target.Translate(-bounds.Left, -bounds.Top);
+                    paint(target, state);
+                }
+            );
+            if (image is null)
+                return;
+            owned = _images.Add(key, image);
+            if (!owned && _warnedTooLarge.Add(content))
+                Log.Warning(
+                    $"Texture \"{content}\" of {width}x{height} pixels exceeds the whole cache; drawn uncached."
+                );
+        }
+        _paint.Color = Colours.Fade(SKColors.White, opacity);
+        _paint.ColorFilter = tint;
+        canvas.DrawImage(image, bounds, Sampling, _paint);
+        _paint.ColorFilter = null;
+        // An uncached image is ours to release; the canvas keeps its own reference until it is flushed.
+        if (!owned)
             image.Dispose();
     }
+
+    /// <summary>Draws a piece whose painter needs no state.</summary>
+    public void Draw(SKCanvas canvas, string content, SKRect bounds, Action<SKCanvas> paint, float opacity = 1f) =>
+        Draw(canvas, content, bounds, paint, static (target, draw) => draw(target), opacity);
 
     /// <summary>Drops every image, as when the GPU context is lost or the screen's density changes.</summary>
     public void Clear() => _images.Clear();
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        _paint.Dispose();
+    }
 
     /// <summary>How many pixels one canvas unit covers along each axis.</summary>
     public static SKPoint PixelScale(SKMatrix matrix) =>

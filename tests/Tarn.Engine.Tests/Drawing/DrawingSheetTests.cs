@@ -64,7 +64,7 @@ public sealed class DrawingSheetTests
             Slab.Draw(canvas, textures, rect, palette, style);
 
         void Label(string words, SKRect box, TextStyle style) =>
-            missing += text.Draw(canvas, words, style, box).MissingGlyphs;
+            missing += text.Draw(canvas, textures, words, style, box).MissingGlyphs;
 
         // Buttons: each tone in each state.
         var states = new[] { SlabState.Normal, SlabState.Hover, SlabState.Pressed, SlabState.Disabled };

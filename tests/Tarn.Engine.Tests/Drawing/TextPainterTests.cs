@@ -84,6 +84,25 @@ public sealed class TextPainterTests
         Assert.Equal(0, layout.MissingGlyphs);
     }
 
+    [Theory]
+    [InlineData("en", TextAlign.Start, false)]
+    [InlineData("en", TextAlign.End, true)]
+    [InlineData("ar", TextAlign.Start, true)]
+    [InlineData("ar", TextAlign.End, false)]
+    [InlineData("he", TextAlign.Left, false)]
+    [InlineData("ur", TextAlign.Right, true)]
+    public void Start_and_end_follow_the_language_direction(string language, TextAlign align, bool atRight)
+    {
+        var box = SKRect.Create(0, 0, 600, 100);
+        var ink = Painter
+            .Layout("12 345", new TextStyle { Language = language, Align = align }, box.Width, box.Height)
+            .InkBounds(box);
+
+        Assert.Equal(atRight, ink.MidX > box.MidX);
+        Assert.InRange(ink.Left, box.Left - 0.01f, box.Right);
+        Assert.InRange(ink.Right, box.Left, box.Right + 0.01f);
+    }
+
     [Fact]
     public void Colour_tags_colour_their_span_and_are_read_as_text_when_switched_off()
     {
@@ -163,6 +182,62 @@ public sealed class TextPainterTests
                 $"\"{text}\" tall {ink} in {box}"
             );
         }
+    }
+
+    [Theory]
+    [InlineData("en", TextAlign.Center, "Take back your last move!")]
+    [InlineData("en", TextAlign.Start, "Level 27")]
+    [InlineData("ar", TextAlign.Start, "تراجع عن آخر 3 حركات!")]
+    [InlineData("th", TextAlign.End, "ย้อนกลับการเดินครั้งล่าสุด")]
+    [InlineData("vi", TextAlign.Right, "Tiếng Việt Ở Ỗ")]
+    public void The_drawn_pixels_stay_inside_the_ink_bounds_and_the_box(string language, TextAlign align, string text)
+    {
+        var box = SKRect.Create(20, 20, 260, 120);
+        var style = new TextStyle
+        {
+            Language = language,
+            Align = align,
+            Size = 48,
+            AutoSizeMin = 22,
+            Outline = SKColors.Navy,
+            Underlay = SKColors.Navy,
+        };
+        using var surface = SKSurface.Create(new SKImageInfo(300, 160));
+        surface.Canvas.Clear(SKColors.Transparent);
+
+        var layout = Painter.Draw(surface.Canvas, text, style, box);
+
+        var ink = layout.InkBounds(box);
+        var drawn = PaintedBounds(surface);
+        Assert.False(drawn.IsEmpty);
+        Assert.True(ink.Left <= drawn.Left + 1 && drawn.Right <= ink.Right + 1, $"drawn {drawn}, ink {ink}");
+        Assert.True(ink.Top <= drawn.Top + 1 && drawn.Bottom <= ink.Bottom + 1, $"drawn {drawn}, ink {ink}");
+        Assert.True(
+            box.Left <= drawn.Left && drawn.Right <= box.Right && box.Top <= drawn.Top && drawn.Bottom <= box.Bottom
+        );
+    }
+
+    private static SKRectI PaintedBounds(SKSurface surface)
+    {
+        using var image = surface.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        int left = int.MaxValue,
+            top = int.MaxValue,
+            right = int.MinValue,
+            bottom = int.MinValue;
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha < 8)
+                    continue;
+                left = Math.Min(left, x);
+                top = Math.Min(top, y);
+                right = Math.Max(right, x + 1);
+                bottom = Math.Max(bottom, y + 1);
+            }
+        }
+        return left > right ? SKRectI.Empty : new SKRectI(left, top, right, bottom);
     }
 
     [Fact]
