@@ -10,9 +10,9 @@ internal sealed class LruCache<TKey, TValue>
     private readonly Dictionary<TKey, LinkedListNode<Entry>> _map = [];
     private readonly LinkedList<Entry> _order = new();
     private readonly Func<TValue, long> _cost;
-    private readonly Action<TValue>? _evicted;
+    private readonly Action<TKey, TValue>? _evicted;
 
-    public LruCache(long capacity, Func<TValue, long> cost, Action<TValue>? evicted = null)
+    public LruCache(long capacity, Func<TValue, long> cost, Action<TKey, TValue>? evicted = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(capacity);
         Capacity = capacity;
@@ -68,7 +68,7 @@ internal sealed class LruCache<TKey, TValue>
         _order.Remove(node);
         _map.Remove(node.Value.Key);
         Cost -= node.Value.Cost;
-        _evicted?.Invoke(node.Value.Value);
+        _evicted?.Invoke(node.Value.Key, node.Value.Value);
     }
 
     private readonly record struct Entry(TKey Key, TValue Value, long Cost);

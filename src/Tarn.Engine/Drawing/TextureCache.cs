@@ -19,12 +19,18 @@ public sealed class TextureCache : IDisposable
 
     private readonly LruCache<Key, SKImage> _images;
     private readonly HashSet<string> _warnedTooLarge = [];
+
+    /// <summary>
+    /// Per piece (its content at a size in canvas units): the pixel size last asked for, and its newest image. Two
+    /// pieces of one content at different sizes are told apart, so that each settles at its own pixel size.
+    /// </summary>
+    private readonly Dictionary<Piece, (SKSizeI Asked, Key Newest)> _recent = [];
     private readonly SKPaint _paint = new();
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     public TextureCache(long capacityBytes = DefaultCapacityBytes, GRContext? gpu = null)
     {
-        _images = new LruCache<Key, SKImage>(capacityBytes, CostOf, image => image.Dispose());
+        _images = new LruCache<Key, SKImage>(capacityBytes, CostOf, Evicted);
         Gpu = gpu;
     }
 
@@ -37,6 +43,9 @@ public sealed class TextureCache : IDisposable
     public int Hits { get; private set; }
     public int Misses { get; private set; }
 
+    /// <summary>Draws of a piece whose size was changing, from an image of another size.</summary>
+    public int StandIns { get; private set; }
+
     /// <summary>
     /// The image of a piece at a pixel size, painted on a miss. <paramref name="content"/> must name everything that
     /// changes the picture (its words, style, state...), since the pixel size is the only other part of the key.
@@ -47,7 +56,7 @@ public sealed class TextureCache : IDisposable
         ArgumentNullException.ThrowIfNull(content);
         if (pixels.Width <= 0 || pixels.Height <= 0)
             return null;
-        var key = new Key(content, pixels.Width, pixels.Height);
+        var key = new Key(new Piece(content, pixels), pixels.Width, pixels.Height);
         if (_images.TryGet(key, out var image))
         {
             Hits++;
@@ -83,10 +92,23 @@ public sealed class TextureCache : IDisposable
         var scale = PixelScale(canvas.TotalMatrix);
         var width = Math.Clamp((int)MathF.Ceiling(bounds.Width * scale.X), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(bounds.Height * scale.Y), 1, MaxSide);
-        var key = new Key(content, width, height);
+        var piece = new Piece(content, bounds.Size);
+        var key = new Key(piece, width, height);
+        var asked = new SKSizeI(width, height);
         var owned = true;
+        var known = _recent.TryGetValue(piece, out var recent);
         if (_images.TryGet(key, out var image))
+        {
             Hits++;
+            _recent[piece] = (asked, key);
+        }
+        else if (known && recent.Asked != asked && _images.TryGet(recent.Newest, out image))
+        {
+            // The piece is being scaled from frame to frame: stretch its last image until the size holds still,
+            // rather than rasterise every frame of the motion.
+            StandIns++;
+            _recent[piece] = (asked, recent.Newest);
+        }
         else
         {
             Misses++;
@@ -102,6 +124,8 @@ public sealed class TextureCache : IDisposable
             if (image is null)
                 return;
             owned = _images.Add(key, image);
+            if (owned)
+                _recent[piece] = (asked, key);
             if (!owned && _warnedTooLarge.Add(content))
                 Log.Warning(
                     $"Texture \"{content}\" of {width}x{height} pixels exceeds the whole cache; drawn uncached."
@@ -147,7 +171,16 @@ public sealed class TextureCache : IDisposable
         return surface.Snapshot();
     }
 
+    private void Evicted(Key key, SKImage image)
+    {
+        image.Dispose();
+        if (_recent.TryGetValue(key.Piece, out var recent) && recent.Newest == key)
+            _recent.Remove(key.Piece);
+    }
+
     private static long CostOf(SKImage image) => (long)image.Width * image.Height * BytesPerPixel;
 
-    private readonly record struct Key(string Content, int Width, int Height);
+    private readonly record struct Piece(string Content, SKSize Units);
+
+    private readonly record struct Key(Piece Piece, int Width, int Height);
 }

@@ -32,7 +32,7 @@ public sealed class CacheTests
     }
 
     [Fact]
-    public void An_unchanged_frame_draws_only_cached_images_and_a_new_pixel_size_paints_afresh()
+    public void An_unchanged_frame_draws_only_cached_images_and_a_resized_piece_paints_once_it_holds_still()
     {
         using var cache = new TextureCache();
         using var surface = SKSurface.Create(new SKImageInfo(200, 200));
@@ -57,9 +57,53 @@ public sealed class CacheTests
         Frame(1);
         Frame(1);
         Assert.Equal(1, paints);
+
+        // Growing frame by frame, as under a tween: the old image is stretched, nothing is painted.
+        Frame(1.5f);
+        Frame(2);
+        Assert.Equal(1, paints);
+        Assert.Equal(2, cache.StandIns);
+        Assert.Equal(SKColors.Orange, Pixel(surface, 60, 40));
+
+        // Settled: the next frame paints at the new size, and after that it is drawn from the cache.
+        Frame(2);
         Frame(2);
         Assert.Equal(2, paints);
-        Assert.Equal(SKColors.Orange, Pixel(surface, 60, 40));
+    }
+
+    [Fact]
+    public void One_content_drawn_at_two_sizes_in_a_frame_keeps_an_image_for_each()
+    {
+        using var cache = new TextureCache();
+        using var surface = SKSurface.Create(new SKImageInfo(100, 100));
+        var paints = 0;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            cache.Draw(
+                surface.Canvas,
+                "coin",
+                SKRect.Create(0, 0, 20, 20),
+                canvas =>
+                {
+                    paints++;
+                    Fill(canvas);
+                }
+            );
+            cache.Draw(
+                surface.Canvas,
+                "coin",
+                SKRect.Create(30, 0, 40, 40),
+                canvas =>
+                {
+                    paints++;
+                    Fill(canvas);
+                }
+            );
+        }
+
+        Assert.Equal(2, paints);
+        Assert.Equal(0, cache.StandIns);
+        Assert.Equal(4, cache.Hits);
     }
 
     [Fact]
