@@ -46,10 +46,7 @@ public static class Slab
         );
     }
 
-    /// <summary>
-    /// Draws through the texture cache: repeated frames reuse the rasterised slab. Callers that draw every frame
-    /// pass the <see cref="Key"/> they keep, so that an unchanged slab allocates nothing.
-    /// </summary>
+    /// <summary>Draws through the texture cache: repeated frames reuse the rasterised slab.</summary>
     public static void Draw(
         SKCanvas canvas,
         TextureCache cache,
@@ -77,9 +74,26 @@ public static class Slab
         );
     }
 
-    /// <summary>What tells one rasterised slab from another.</summary>
-    public static string Key(Palette palette, SlabStyle style, SKSize size) =>
-        $"slab:{palette}:{style}:{size.Width:0.##}x{size.Height:0.##}";
+    /// <summary>What tells one rasterised slab from another. Made once per look and size, so repeat draws allocate nothing.</summary>
+    public static string Key(Palette palette, SlabStyle style, SKSize size)
+    {
+        var look = (palette, style, size);
+        if (Keys.TryGetValue(look, out var key))
+            return key;
+        // Sizes that animate make new keys; forget them all now and then rather than grow without end.
+        if (Keys.Count >= MaxKeys)
+            Keys.Clear();
+        key = $"slab:{palette}:{style}:{size.Width}x{size.Height}";
+        Keys[look] = key;
+        return key;
+    }
+
+    private const int MaxKeys = 4096;
+
+    [ThreadStatic]
+    private static Dictionary<(Palette, SlabStyle, SKSize), string>? _keys;
+
+    private static Dictionary<(Palette, SlabStyle, SKSize), string> Keys => _keys ??= [];
 
     /// <summary>Draws the slab afresh.</summary>
     public static void Draw(SKCanvas canvas, SKRect rect, Palette palette, SlabStyle style)

@@ -13,9 +13,13 @@ public sealed class TextLayout
     private const float GradientCapHeight = 0.72f;
     private const float GradientFoot = 0.06f;
 
+    /// <summary>A blur's visible reach in sigmas; the style's blur radius is that reach.</summary>
+    internal const float BlurSigmas = 3f;
+
     private readonly TextStyle _style;
     private readonly Run[] _runs;
     private readonly SKRect _reach;
+    private readonly float _blockWidth;
 
     internal TextLayout(TextBlock block, string text, TextStyle style, float size, bool alignedInWidth)
     {
@@ -43,7 +47,8 @@ public sealed class TextLayout
         MissingGlyphs = missing;
     }
 
-    private readonly float _blockWidth;
+    /// <summary>What tells this layout's rasterised image from every other in a texture cache.</summary>
+    public string TextureKey { get; internal set; } = "";
 
     /// <summary>The font size used, after any shrinking to fit.</summary>
     public float Size { get; }
@@ -65,6 +70,7 @@ public sealed class TextLayout
     /// Japanese) break between letters anyway and never count.
     /// </summary>
     public bool BreaksWords { get; }
+
     public bool RightToLeft { get; }
 
     /// <summary>Families of the faces the glyphs were taken from.</summary>
@@ -81,7 +87,7 @@ public sealed class TextLayout
     public SKRect InkBounds(SKRect box)
     {
         var origin = Origin(box);
-        var left = origin.X + _inkLeft - _reach.Left;
+        var left = origin.X + InkLeft - _reach.Left;
         var top = origin.Y - _reach.Top;
         return new SKRect(left, top, left + Width, top + Height);
     }
@@ -123,7 +129,7 @@ public sealed class TextLayout
             paint.StrokeWidth = silhouette;
             using var blur =
                 _style.UnderlayBlur > 0
-                    ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, _style.UnderlayBlur * size / 2)
+                    ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, _style.UnderlayBlur * size / BlurSigmas)
                     : null;
             paint.MaskFilter = blur;
             var offset = new SKPoint(_style.UnderlayOffset.X * size, _style.UnderlayOffset.Y * size);
@@ -180,7 +186,7 @@ public sealed class TextLayout
         return new SKPoint(x, y);
     }
 
-    private float _inkLeft =>
+    private float InkLeft =>
         ResolvedAlign() switch
         {
             TextAlign.Center => (_blockWidth - TextWidth) / 2,

@@ -58,6 +58,7 @@ public sealed class TextPainter
         var layout = style.AutoSizeMin is { } min
             ? FitSize(text, style, min, width, height)
             : Build(text, style, style.Size, width);
+        layout.TextureKey = $"text:{layout.Size}:{style}:{width}x{height}:{text}";
         _layouts.Add(key, layout);
         return layout;
     }
@@ -78,8 +79,8 @@ public sealed class TextPainter
     }
 
     /// <summary>
-    /// Lays out (cached) and draws the text through the texture cache, so that an unchanged text is one image.
-    /// Callers that draw every frame pass the <see cref="Key"/> they keep, so that an unchanged text allocates nothing.
+    /// Lays out (cached) and draws the text through the texture cache, so that an unchanged text is one image and
+    /// allocates nothing. The key names the piece in the cache; by default the layout's own.
     /// </summary>
     public TextLayout Draw(
         SKCanvas canvas,
@@ -94,7 +95,7 @@ public sealed class TextPainter
         var layout = Layout(text, style, box.Width, box.Height);
         cache.Draw(
             canvas,
-            key ?? Key(text, style, box.Size),
+            key ?? layout.TextureKey,
             layout.InkBounds(box),
             (layout, box),
             static (target, piece) => piece.layout.Draw(target, piece.box),
@@ -102,10 +103,6 @@ public sealed class TextPainter
         );
         return layout;
     }
-
-    /// <summary>What tells one rasterised text from another.</summary>
-    public static string Key(string text, TextStyle style, SKSize box) =>
-        $"text:{style}:{box.Width:0.##}x{box.Height:0.##}:{text}";
 
     private TextLayout FitSize(string text, TextStyle style, float min, float width, float height)
     {

@@ -27,6 +27,10 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<Piece, (SKSizeI Asked, Key Newest)> _recent = [];
     private readonly SKPaint _paint = new();
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions NearestSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
+
+    /// <summary>Rounding noise in unit-to-pixel products, so that 288.00003 pixels make 288 and not 289.</summary>
+    private const float PixelSlack = 0.001f;
 
     public TextureCache(long capacityBytes = DefaultCapacityBytes, GRContext? gpu = null)
     {
@@ -89,13 +93,19 @@ public sealed class TextureCache : IDisposable
         ArgumentNullException.ThrowIfNull(content);
         if (opacity <= 0 || bounds.Width <= 0 || bounds.Height <= 0)
             return;
-        var scale = PixelScale(canvas.TotalMatrix);
-        var width = Math.Clamp((int)MathF.Ceiling(bounds.Width * scale.X), 1, MaxSide);
-        var height = Math.Clamp((int)MathF.Ceiling(bounds.Height * scale.Y), 1, MaxSide);
+        var matrix = canvas.TotalMatrix;
+        var scale = PixelScale(matrix);
+        var rasterScale = new SKPoint(
+            Math.Min(scale.X, MaxSide / bounds.Width),
+            Math.Min(scale.Y, MaxSide / bounds.Height)
+        );
+        var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * rasterScale.X - PixelSlack));
+        var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * rasterScale.Y - PixelSlack));
         var piece = new Piece(content, bounds.Size);
         var key = new Key(piece, width, height);
         var asked = new SKSizeI(width, height);
         var owned = true;
+        var standIn = false;
         var known = _recent.TryGetValue(piece, out var recent);
         if (_images.TryGet(key, out var image))
         {
@@ -107,20 +117,13 @@ public sealed class TextureCache : IDisposable
             // The piece is being scaled from frame to frame: stretch its last image until the size holds still,
             // rather than rasterise every frame of the motion.
             StandIns++;
+            standIn = true;
             _recent[piece] = (asked, recent.Newest);
         }
         else
         {
             Misses++;
-            image = Rasterise(
-                new SKSizeI(width, height),
-                target =>
-                {
-                    target.Scale(width / bounds.Width, height / bounds.Height);
-                    target.Translate(-bounds.Left, -bounds.Top);
-                    paint(target, state);
-                }
-            );
+            image = RasteriseOver(asked, rasterScale, bounds, state, paint);
             if (image is null)
                 return;
             owned = _images.Add(key, image);
@@ -133,7 +136,27 @@ public sealed class TextureCache : IDisposable
         }
         _paint.Color = Colours.Fade(SKColors.White, opacity);
         _paint.ColorFilter = tint;
-        canvas.DrawImage(image, bounds, Sampling, _paint);
+        if (standIn)
+            canvas.DrawImage(image, bounds, Sampling, _paint);
+        else if (IsAxisAligned(matrix) && rasterScale == scale)
+        {
+            // One image pixel per screen pixel: copy it, snapped to whole pixels, with no filtering to pay for.
+            var corner = matrix.MapPoint(bounds.Left, bounds.Top);
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(image, MathF.Round(corner.X), MathF.Round(corner.Y), NearestSampling, _paint);
+            canvas.Restore();
+        }
+        else
+        {
+            var covered = SKRect.Create(
+                bounds.Left,
+                bounds.Top,
+                image.Width / rasterScale.X,
+                image.Height / rasterScale.Y
+            );
+            canvas.DrawImage(image, covered, Sampling, _paint);
+        }
         _paint.ColorFilter = null;
         // An uncached image is ours to release; the canvas keeps its own reference until it is flushed.
         if (!owned)
@@ -160,9 +183,30 @@ public sealed class TextureCache : IDisposable
             MathF.Sqrt(matrix.ScaleY * matrix.ScaleY + matrix.SkewX * matrix.SkewX)
         );
 
+    /// <summary>Rasterises a painter that draws in canvas units over the bounds. Kept apart so that the closure
+    /// is made only on a miss.</summary>
+    private SKImage? RasteriseOver<TState>(
+        SKSizeI pixels,
+        SKPoint scale,
+        SKRect bounds,
+        TState state,
+        Action<SKCanvas, TState> paint
+    ) =>
+        Rasterise(
+            pixels,
+            target =>
+            {
+                target.Scale(scale.X, scale.Y);
+                target.Translate(-bounds.Left, -bounds.Top);
+                paint(target, state);
+            }
+        );
+
     private SKImage? Rasterise(SKSizeI pixels, Action<SKCanvas> paint)
     {
-        var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // In memory, the platform's own pixel order draws onto the screen's surfaces without a swizzle per pixel.
+        var colours = Gpu is null ? SKImageInfo.PlatformColorType : SKColorType.Rgba8888;
+        var info = new SKImageInfo(pixels.Width, pixels.Height, colours, SKAlphaType.Premul);
         using var surface = (Gpu is { } gpu ? SKSurface.Create(gpu, false, info) : null) ?? SKSurface.Create(info);
         if (surface is null)
             return null;
@@ -177,6 +221,14 @@ public sealed class TextureCache : IDisposable
         if (_recent.TryGetValue(key.Piece, out var recent) && recent.Newest == key)
             _recent.Remove(key.Piece);
     }
+
+    private static bool IsAxisAligned(SKMatrix matrix) =>
+        matrix.SkewX == 0
+        && matrix.SkewY == 0
+        && matrix.Persp0 == 0
+        && matrix.Persp1 == 0
+        && matrix.ScaleX > 0
+        && matrix.ScaleY > 0;
 
     private static long CostOf(SKImage image) => (long)image.Width * image.Height * BytesPerPixel;
 

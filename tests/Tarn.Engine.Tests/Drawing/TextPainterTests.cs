@@ -201,6 +201,7 @@ public sealed class TextPainterTests
             AutoSizeMin = 22,
             Outline = SKColors.Navy,
             Underlay = SKColors.Navy,
+            UnderlayBlur = 0.12f,
         };
         using var surface = SKSurface.Create(new SKImageInfo(300, 160));
         surface.Canvas.Clear(SKColors.Transparent);
