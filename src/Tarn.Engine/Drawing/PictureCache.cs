@@ -41,15 +41,26 @@ public sealed class PictureCache
     /// <summary>The vector picture, or null (logged once) when it is missing or damaged.</summary>
     public SKPicture? Picture(string address) => Find(address)?.Picture;
 
-    /// <summary>The picture rasterised to exactly this many pixels (stretched to fill), or null.</summary>
-    public SKImage? Image(string address, SKSizeI pixels)
+    /// <summary>
+    /// The picture rasterised to exactly this many pixels (stretched to fill), with the tint multiplied in, or null.
+    /// Ask again for each use: the image belongs to the texture cache.
+    /// </summary>
+    public SKImage? Image(string address, SKSizeI pixels, SKColor? tint = null)
     {
         if (Find(address) is not { } loaded)
             return null;
+        var filter = Tint(tint);
+        var key = filter is null ? loaded.Key : $"{loaded.Key}:{tint}";
         return _textures.Get(
-            loaded.Key,
+            key,
             pixels,
-            canvas => Paint(canvas, loaded.Picture, SKRect.Create(pixels.Width, pixels.Height))
+            canvas =>
+            {
+                using var paint = new SKPaint { ColorFilter = filter };
+                canvas.SaveLayer(paint);
+                Paint(canvas, loaded.Picture, SKRect.Create(pixels.Width, pixels.Height));
+                canvas.Restore();
+            }
         );
     }
 

@@ -55,8 +55,8 @@ public sealed class TextPainter
         var key = new LayoutKey(text, style, width, height);
         if (_layouts.TryGet(key, out var cached))
             return cached;
-        var layout = style.AutoSizeMin is { } min
-            ? FitSize(text, style, min, width, height)
+        var layout = style.AutoSize
+            ? FitSize(text, style, style.MinSize, width, height)
             : Build(text, style, style.Size, width);
         layout.TextureKey = $"text:{layout.Size}:{style}:{width}x{height}:{text}";
         _layouts.Add(key, layout);

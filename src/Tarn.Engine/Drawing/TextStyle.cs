@@ -34,7 +34,7 @@ public sealed record TextStyle
     /// <summary>How far the outline is repeated below itself, as a fraction of the size.</summary>
     public const float DefaultOutlineDrop = 0.075f;
 
-    /// <summary>The least size the look allows; auto-size shrinks no further unless the text would not fit.</summary>
+    /// <summary>The least size the look allows.</summary>
     public const float DefaultMinSize = 22f;
 
     public float Size { get; init; } = 36f;
@@ -75,8 +75,11 @@ public sealed record TextStyle
     /// <summary>Whether &lt;color=#RRGGBB&gt; tags are read. Off for anything a player typed.</summary>
     public bool RichTags { get; init; } = true;
 
-    /// <summary>When set, the size shrinks from <see cref="Size"/> down to this to fit the box.</summary>
-    public float? AutoSizeMin { get; init; }
+    /// <summary>Whether the size shrinks from <see cref="Size"/> towards <see cref="MinSize"/> to fit the box.</summary>
+    public bool AutoSize { get; init; }
+
+    /// <summary>The least size auto-size shrinks to; only text that would not fit even so goes smaller.</summary>
+    public float MinSize { get; init; } = DefaultMinSize;
 
     /// <summary>White letters outlined in a surface's outline colour, as on coloured slabs.</summary>
     public static TextStyle OnColour(SKColor outline, float size) => new() { Size = size, Outline = outline };

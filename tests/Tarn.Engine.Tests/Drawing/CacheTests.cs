@@ -133,6 +133,11 @@ public sealed class CacheTests
         Assert.True(plain.Red > 200 && plain.Green > 150, $"coin gold, was {plain}");
         Assert.Equal(new SKColor(0, 0, plain.Blue), tinted);
         Assert.Equal(new SKSize(100, 100), pictures.NativeSize("pictures/coin.svg"));
+
+        using var baked = SKBitmap.FromImage(
+            pictures.Image("pictures/coin.svg", new SKSizeI(64, 64), new SKColor(0, 0, 255))
+        );
+        Assert.Equal(new SKColor(0, 0, plain.Blue), baked.GetPixel(32, 20));
     }
 
     [Theory]

@@ -81,7 +81,7 @@ public sealed class DrawingSheetTests
                 var sink = state == SlabState.Pressed ? style.Lip * 0.65f : 0;
                 var face = new SKRect(rect.Left + 8, rect.Top + sink, rect.Right - 8, rect.Bottom - style.Lip + sink);
                 var ink = state == SlabState.Disabled ? palette.Greyed(0.8f) : palette;
-                Label(state.ToString(), face, TextStyle.On(ink, 30) with { AutoSizeMin = 22 });
+                Label(state.ToString(), face, TextStyle.On(ink, 30) with { AutoSize = true });
             }
         }
 
@@ -99,7 +99,7 @@ public sealed class DrawingSheetTests
         pictures.Draw(canvas, "pictures/heart.svg", SKRect.Create(225, 660, 110, 110));
         pictures.Draw(canvas, "pictures/chest.svg", SKRect.Create(350, 660, 130, 110));
         pictures.Draw(canvas, "pictures/undo.svg", SKRect.Create(500, 660, 110, 110));
-        var body = TextStyle.OnCream(30) with { AutoSizeMin = 22 };
+        var body = TextStyle.OnCream(30) with { AutoSize = true };
         Label("Take back your last move!", SKRect.Create(90, 780, 570, 44), body);
         Label("تراجع عن آخر 3 حركات!", SKRect.Create(90, 826, 285, 40), body with { Language = "ar" });
         Label("ย้อนกลับการเดินครั้งล่าสุด", SKRect.Create(375, 826, 285, 40), body with { Language = "th" });

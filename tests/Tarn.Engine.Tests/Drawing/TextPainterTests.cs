@@ -165,7 +165,7 @@ public sealed class TextPainterTests
             var style = new TextStyle
             {
                 Size = 30 + random.Range(0, 40),
-                AutoSizeMin = 22,
+                AutoSize = true,
                 Outline = SKColors.Brown,
                 Wrap = random.Range(0, 2) == 0,
             };
@@ -198,7 +198,7 @@ public sealed class TextPainterTests
             Language = language,
             Align = align,
             Size = 48,
-            AutoSizeMin = 22,
+            AutoSize = true,
             Outline = SKColors.Navy,
             Underlay = SKColors.Navy,
             UnderlayBlur = 0.12f,
@@ -247,7 +247,7 @@ public sealed class TextPainterTests
         var style = new TextStyle
         {
             Size = 80,
-            AutoSizeMin = 22,
+            AutoSize = true,
             Wrap = false,
         };
         var roomy = Painter.Layout("Level 27", style, 1000, 1000);
@@ -257,7 +257,7 @@ public sealed class TextPainterTests
             style with
             {
                 Size = tight.Size + 1,
-                AutoSizeMin = null,
+                AutoSize = false,
             },
             200,
             1000
@@ -271,8 +271,8 @@ public sealed class TextPainterTests
     [Fact]
     public void Auto_size_shrinks_a_long_word_whole_before_it_would_break_it()
     {
-        var style = new TextStyle { Size = 60, AutoSizeMin = 22 };
-        var broken = Painter.Layout("Extraordinarily", style with { AutoSizeMin = null }, 300, 400);
+        var style = new TextStyle { Size = 60, AutoSize = true };
+        var broken = Painter.Layout("Extraordinarily", style with { AutoSize = false }, 300, 400);
         var whole = Painter.Layout("Extraordinarily", style, 300, 400);
 
         Assert.True(broken.BreaksWords, "at full size the word needs two lines");
