@@ -46,6 +46,18 @@ public static class Slab
         );
     }
 
+    /// <summary>
+    /// The face of a slab drawn over the rectangle: above the lip, and sunk into it when pressed. What a slab carries
+    /// (its label, its icon) goes here, so that it moves with the face.
+    /// </summary>
+    public static SKRect Face(SKRect rect, SlabStyle style)
+    {
+        var lip = style.Kind == SlabKind.Inset ? 0 : Math.Min(style.Lip, rect.Height / 3);
+        // Pressed, the slab squashes: its top sinks into the lip, its foot stays.
+        var sink = style.State == SlabState.Pressed ? lip * PressDepth : 0;
+        return new SKRect(rect.Left, rect.Top + sink, rect.Right, rect.Bottom - lip + sink);
+    }
+
     /// <summary>Draws through the texture cache: repeated frames reuse the rasterised slab.</summary>
     public static void Draw(
         SKCanvas canvas,
@@ -107,11 +119,10 @@ public static class Slab
             _ => palette,
         };
         var radius = Math.Min(style.Radius, Math.Min(rect.Width, rect.Height) / 2);
-        var lip = style.Kind == SlabKind.Inset ? 0 : Math.Min(style.Lip, rect.Height / 3);
-        // Pressed, the slab squashes: its top sinks into the lip, its foot stays.
-        var sink = style.State == SlabState.Pressed ? lip * PressDepth : 0;
-        var shape = new SKRect(rect.Left, rect.Top + sink, rect.Right, rect.Bottom);
-        var face = new SKRect(rect.Left, shape.Top, rect.Right, rect.Bottom - lip + sink);
+        var face = Face(rect, style);
+        var sink = face.Top - rect.Top;
+        var shape = new SKRect(rect.Left, face.Top, rect.Right, rect.Bottom);
+        var lip = rect.Bottom - face.Bottom;
         var faceRadius = Math.Min(radius, Math.Min(face.Width, face.Height) / 2);
 
         using var paint = new SKPaint { IsAntialias = true };

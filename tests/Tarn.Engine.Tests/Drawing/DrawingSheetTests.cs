@@ -78,8 +78,8 @@ public sealed class DrawingSheetTests
                 var rect = SKRect.Create(24 + column * 180, 30 + row * 96, 160, 78);
                 var style = SlabStyle.Button with { State = state, Radius = 26 };
                 Surface(rect, palette, style);
-                var sink = state == SlabState.Pressed ? style.Lip * 0.65f : 0;
-                var face = new SKRect(rect.Left + 8, rect.Top + sink, rect.Right - 8, rect.Bottom - style.Lip + sink);
+                var face = Slab.Face(rect, style);
+                face.Inflate(-8, 0);
                 var ink = state == SlabState.Disabled ? palette.Greyed(0.8f) : palette;
                 Label(state.ToString(), face, TextStyle.On(ink, 30) with { AutoSize = true });
             }

@@ -290,6 +290,9 @@ public sealed class TextPainterTests
         var narrow = Painter.Layout(Text, style, line.Width / 2);
 
         Assert.Equal(1, line.LineCount);
+        var empty = Painter.Layout("", style with { AutoSize = true }, 100, 50);
+        Assert.Equal(0, empty.TextWidth);
+        Assert.True(empty.Height <= 50);
         Assert.True(narrow.LineCount >= 2);
         Assert.True(narrow.Width <= line.Width / 2 + 0.01f);
         Assert.True(narrow.Height > line.Height);
