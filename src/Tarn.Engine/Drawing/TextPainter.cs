@@ -16,10 +16,12 @@ public sealed class TextPainter
     /// <summary>Steps of the search for the largest size that fits; enough to land within a tenth of a unit.</summary>
     private const int AutoSizeSteps = 10;
 
-    /// <summary>How far below its minimum a text may shrink rather than overflow its box.</summary>
+    /// <summary>Where the search starts, as a part of the least size, for a text too long even at that size.</summary>
     private const float LastResortFactor = 0.25f;
 
+    /// <summary>Shrinking past that, each step aims this much under the size that would just fit.</summary>
     private const float ProportionalMargin = 0.98f;
+
     private const float MinShrinkStep = 0.05f;
 
     private const float Tolerance = 0.01f;
