@@ -1,0 +1,29 @@
+namespace Tarn.Engine.Audio;
+
+/// <summary>
+/// The sound output of the host. A real device calls <see cref="Mixer.Render"/> from its own thread; a device that
+/// cannot play lets the frame loop advance the mixer instead, so that sounds still end and fades still complete.
+/// </summary>
+public interface IAudioDevice : IDisposable
+{
+    /// <summary>Frames per second the device plays.</summary>
+    int SampleRate { get; }
+
+    /// <summary>True when the device pulls from the mixer itself; false when the frame loop must advance it.</summary>
+    bool PullsItself { get; }
+
+    /// <summary>Begins pulling from the mixer. Called once, after the mixer is made at <see cref="SampleRate"/>.</summary>
+    void Start(Mixer mixer);
+}
+
+/// <summary>No sound device: the game runs silent and the mixer keeps time with the frame loop.</summary>
+public sealed class NullAudioDevice(int sampleRate = Mixer.DefaultSampleRate) : IAudioDevice
+{
+    public int SampleRate { get; } = sampleRate;
+
+    public bool PullsItself => false;
+
+    public void Start(Mixer mixer) { }
+
+    public void Dispose() { }
+}
