@@ -35,14 +35,18 @@ public sealed record Sound(params Tone[] Tones)
         var seconds = Length > 0 ? Length : NaturalLength();
         var frames = (int)MathF.Ceiling(Math.Min(seconds, MaxLength) * sampleRate);
         var buffer = new float[frames * channels];
-        var layer = new float[frames];
+        var layer = Array.Empty<float>();
         for (var i = 0; i < Tones.Length; i++)
         {
             var tone = Tones[i];
             var start = Math.Min(frames, (int)(tone.Delay * sampleRate));
-            Array.Clear(layer);
-            tone.RenderInto(layer.AsSpan(start), sampleRate, Seed * 7919u + (uint)i);
-            Synth.AddPanned(buffer, channels, layer, 0, tone.Pan, wrap: false);
+            var length = Math.Min(frames - start, (int)MathF.Ceiling(tone.Length * sampleRate));
+            if (layer.Length < length)
+                layer = new float[length];
+            var span = layer.AsSpan(0, length);
+            span.Clear();
+            tone.RenderInto(span, sampleRate, Seed * 7919u + (uint)i);
+            Synth.AddPanned(buffer, channels, span, start, tone.Pan, wrap: false);
         }
         if (Echo is { } echo)
             Effects.ApplyEcho(buffer, channels, sampleRate, echo, circular: false);

@@ -40,57 +40,110 @@ public sealed record Tone(Wave Wave, float Frequency)
     public float Length => Amp.Length;
 
     /// <summary>Renders this layer into a buffer (added to what is there), starting at its own first frame.</summary>
-    // Made once or run on the device thread: optimised from the first call, not after warming up.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RenderInto(Span<float> output, int sampleRate, uint seed)
+    {
+        switch (Wave)
+        {
+            case Wave.Sine:
+                Run<SineWave>(output, sampleRate, seed);
+                break;
+            case Wave.Triangle:
+                Run<TriangleWave>(output, sampleRate, seed);
+                break;
+            case Wave.Square:
+                Run<SquareWave>(output, sampleRate, seed);
+                break;
+            case Wave.Saw:
+                Run<SawWave>(output, sampleRate, seed);
+                break;
+            default:
+                Run<NoiseWave>(output, sampleRate, seed);
+                break;
+        }
+    }
+
+    // One loop for every wave, compiled apart for each so the wave costs no branch per sample.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Run<TWave>(Span<float> output, int sampleRate, uint seed)
+        where TWave : struct, IWave
     {
         var frames = Math.Min(output.Length, (int)MathF.Ceiling(Length * sampleRate));
         var envelope = new Envelope.Runner(Amp, sampleRate);
         var filter = new FilterState(Filter, sampleRate);
+        var filtered = Filter.Kind != FilterKind.None;
         var noise = new Noise(seed);
-        var sweeping = Filter.CutoffTo > 0 && Filter.Kind != FilterKind.None;
+        var sweeping = Filter.CutoffTo > 0 && filtered;
         var sweep = sweeping ? MathF.Pow(Filter.CutoffTo / Filter.Cutoff, 1f / Math.Max(1, frames)) : 1;
         var cutoff = Filter.Cutoff;
 
         var glideFrames = (int)(PitchTime * sampleRate);
         var glide = glideFrames > 0 ? MathF.Pow(PitchTo / PitchFrom, 1f / glideFrames) : 1;
-        var ratio = glideFrames > 0 ? PitchFrom : PitchTo;
+        // Phase runs in cycles: the increment per sample is the frequency over the rate.
+        var increment = Frequency * (glideFrames > 0 ? PitchFrom : PitchTo) / sampleRate;
 
+        var modulated = FmRatio > 0 && FmIndex > 0;
+        var fmRatio = FmRatio;
         var fmDecay = FmDecay > 0 ? MathF.Exp(-Envelope.SixtyDb / (FmDecay * sampleRate)) : 1;
-        var fmIndex = FmIndex;
-        double phase = 0,
+        var fmDepth = FmIndex / (2 * MathF.PI); // radians of deviation, as cycles
+        var gain = Gain;
+        float phase = 0,
             modPhase = 0;
-        var inverseRate = 1.0 / sampleRate;
 
         for (var i = 0; i < frames; i++)
         {
-            var frequency = Frequency * ratio;
-            if (i < glideFrames)
-                ratio *= glide;
-            var offset = 0f;
-            if (FmRatio > 0)
+            var p = phase;
+            if (modulated)
             {
-                offset = fmIndex * MathF.Sin((float)(2 * Math.PI * modPhase)) / (2 * MathF.PI);
-                modPhase += frequency * FmRatio * inverseRate;
-                modPhase -= Math.Floor(modPhase);
-                fmIndex *= fmDecay;
+                p += fmDepth * MathF.Sin(2 * MathF.PI * modPhase);
+                p -= MathF.Floor(p);
+                modPhase += increment * fmRatio;
+                modPhase -= (int)modPhase;
+                fmDepth *= fmDecay;
             }
-            var p = (float)phase + offset;
-            p -= MathF.Floor(p);
-            var s = Wave switch
+            var s = TWave.At(p, ref noise);
+            phase += increment;
+            phase -= (int)phase;
+            if (i < glideFrames)
+                increment *= glide;
+            if (filtered)
             {
-                Wave.Sine => MathF.Sin(2 * MathF.PI * p),
-                Wave.Triangle => 1 - 4 * MathF.Abs(p - 0.5f),
-                Wave.Square => p < 0.5f ? 1f : -1f,
-                Wave.Saw => 2 * p - 1,
-                _ => noise.Next(),
-            };
-            phase += frequency * inverseRate;
-            phase -= Math.Floor(phase);
-            if (sweeping && (i & 15) == 0)
-                filter.SetCutoff(cutoff);
-            cutoff *= sweep;
-            output[i] += Gain * envelope.Next() * filter.Process(s);
+                if (sweeping && (i & 15) == 0)
+                    filter.SetCutoff(cutoff);
+                cutoff *= sweep;
+                s = filter.Process(s);
+            }
+            output[i] += gain * envelope.Next() * s;
         }
+    }
+
+    private interface IWave
+    {
+        /// <summary>The wave at a phase in [0, 1).</summary>
+        static abstract float At(float phase, ref Noise noise);
+    }
+
+    private readonly struct SineWave : IWave
+    {
+        public static float At(float phase, ref Noise noise) => MathF.Sin(2 * MathF.PI * phase);
+    }
+
+    private readonly struct TriangleWave : IWave
+    {
+        public static float At(float phase, ref Noise noise) => 1 - 4 * MathF.Abs(phase - 0.5f);
+    }
+
+    private readonly struct SquareWave : IWave
+    {
+        public static float At(float phase, ref Noise noise) => phase < 0.5f ? 1 : -1;
+    }
+
+    private readonly struct SawWave : IWave
+    {
+        public static float At(float phase, ref Noise noise) => 2 * phase - 1;
+    }
+
+    private readonly struct NoiseWave : IWave
+    {
+        public static float At(float phase, ref Noise noise) => noise.Next();
     }
 }
