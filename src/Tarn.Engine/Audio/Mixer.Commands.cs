@@ -127,7 +127,9 @@ public sealed partial class Mixer
             v.FadeFrames = c.Frames;
             v.FadeStep = c.A / c.Frames;
         }
-        // Clips begin at silence, so the first block starts at full gain rather than ramping over the attack.
-        TargetGains(ref v, v.Volume, out v.GainL, out v.GainR);
+        // Clips begin at silence, so the first block starts at full gain rather than ramping over the attack; a
+        // voice that starts paused starts silent, or its first block would be heard while it ramps down.
+        if (!v.Paused && !_renderBusPaused[(int)v.Bus])
+            TargetGains(ref v, v.Volume, out v.GainL, out v.GainR);
     }
 }

@@ -285,13 +285,14 @@ public sealed partial class Mixer
             var id = _slots[slot].Id;
             if (id == 0)
                 continue;
-            if (_fadeWaiters[slot] is { } waiter && Volatile.Read(ref _fadeDone[slot]) == waiter.Serial)
-                CompleteFade(slot);
-            if (Volatile.Read(ref _ended[slot]) == id)
-            {
+            // Decide first, then complete: a flow that awaited the fade resumes inside CompleteFade and may start
+            // something new in this very slot.
+            var ended = Volatile.Read(ref _ended[slot]) == id;
+            var faded = _fadeWaiters[slot] is { } waiter && Volatile.Read(ref _fadeDone[slot]) == waiter.Serial;
+            if (ended)
                 _slots[slot] = default;
+            if (ended || faded)
                 CompleteFade(slot);
-            }
         }
     }
 

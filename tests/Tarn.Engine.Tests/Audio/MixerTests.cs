@@ -197,6 +197,18 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void A_voice_started_paused_or_on_a_paused_bus_makes_no_sound_until_resumed()
+    {
+        var mixer = new Mixer(Rate);
+        mixer.SetBusPaused(AudioBus.Music, true);
+        mixer.Play(Constant(0.5f, Rate), AudioBus.Music);
+        var held = mixer.Play(Constant(0.5f, Rate), paused: true);
+        Assert.All(Render(mixer, 1024), s => Assert.Equal(0, s));
+        mixer.SetPaused(held, false);
+        Assert.Contains(Render(mixer, 1024), s => s > 0.3f);
+    }
+
+    [Fact]
     public void Pausing_everything_and_one_voice_are_separate_from_bus_pauses()
     {
         var mixer = new Mixer(Rate);
