@@ -69,7 +69,8 @@ public static class Audio
 
     private static (Mixer Mixer, SoundLibrary Library, SoundPlayer Ui) Ensure()
     {
-        var engine = Engine.Current;
+        var engine =
+            Engine.Current ?? throw new InvalidOperationException("Sound needs an engine; make the Engine first.");
         if (_engine != engine || _mixer is null)
             Attach(engine, new NullAudioDevice());
         return (_mixer!, _library!, _ui!);

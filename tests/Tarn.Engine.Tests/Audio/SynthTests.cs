@@ -105,15 +105,17 @@ public sealed class SynthTests
         Assert.Throws<FormatException>(() => new Tune("t", 120, 4, 2).Track(Instruments.Bass, "C4/3"));
     }
 
-    [Fact]
-    public void A_tune_whose_notes_ring_past_the_end_loops_without_a_seam()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tune_whose_notes_ring_past_the_end_loops_without_a_seam(bool effects)
     {
-        // A long bell struck on the last beat rings through the wrap, and the echo and room ring on too.
+        // A bell struck on the last beat rings on through the wrap into a first beat that is otherwise silent.
         var tune = new Tune("test", 120, 4, 2)
         {
-            Echo = new Echo(0.25f, 0.4f, 0.3f),
-            Reverb = new Reverb(0.5f, 0.4f, 0.4f),
-        }.Track(Instruments.Bell, "C5/1 E5/1 G5/1 -/4 C6/1", 1, 0.3f);
+            Echo = effects ? new Echo(0.25f, 0.4f, 0.3f) : null,
+            Reverb = effects ? new Reverb(0.5f, 0.4f, 0.4f) : null,
+        }.Track(Instruments.Bell, "-/1 E5/1 G5/1 -/4 C5/1", 1, 0.3f);
         var clip = tune.Render();
         Assert.Equal(4 * 48000, clip.Frames);
         AssertSeamless(clip);

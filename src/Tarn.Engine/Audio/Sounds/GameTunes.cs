@@ -14,7 +14,7 @@ public static class GameTunes
         {
             Reverb = new Reverb(0.7f, 0.45f, 0.35f),
             Echo = new Echo(60f / 90 * 0.75f, 0.25f, 0.18f),
-            PeakDb = -9,
+            PeakDb = -12,
         }
             .Track(Instruments.Pad, "F3+A3+C4/4 | F3+A3+D4/4 | F3+Bb3+D4/4 | E3+G3+C4/4 |", 0.45f)
             .Track(Instruments.Bass, "F2/2 C3/2 | D2/2 A2/2 | Bb1/2 F2/2 | C2/2 G2/2 |", 0.55f)
@@ -32,7 +32,7 @@ public static class GameTunes
                 "A4/1@0.7 C5/1@0.7 F5/1.5@0.8 E5/0.5@0.6 | D5/2@0.75 A4/1@0.6 C5/1@0.65 | "
                     + "D5/1@0.7 C5/0.5@0.6 Bb4/0.5@0.6 A4/1@0.65 G4/1@0.6 | G4/1.5@0.6 A4/0.5@0.55 C5/2@0.7 | "
                     + "A4/1@0.7 C5/1@0.7 F5/1@0.75 G5/1@0.7 | A5/2@0.8 G5/1@0.65 F5/1@0.65 | "
-                    + "D5/1.5@0.7 F5/0.5@0.6 E5/1@0.65 C5/1@0.6 | E5/2@0.7 C5/1@0.55 -/1 | "
+                    + "D5/1.5@0.7 F5/0.5@0.6 D5/1@0.65 Bb4/1@0.6 | E5/2@0.7 C5/1@0.55 -/1 | "
                     + "-/16 | -/16 |",
                 0.6f,
                 -0.2f
@@ -44,7 +44,7 @@ public static class GameTunes
         {
             Reverb = new Reverb(0.6f, 0.5f, 0.3f),
             Echo = new Echo(60f / 100 * 0.75f, 0.3f, 0.2f),
-            PeakDb = -10,
+            PeakDb = -13,
         }
             .Track(Instruments.Pad, "A3+C4+E4/4 | A3+C4+F4/4 | G3+C4+E4/4 | G3+B3+D4/4 |", 0.35f)
             .Track(
