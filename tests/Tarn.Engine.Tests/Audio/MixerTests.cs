@@ -273,18 +273,24 @@ public sealed class MixerTests
         var library = GameSounds.CreateLibrary();
         var mixer = new Mixer(Rate);
         var buffer = new float[1024 * 2];
-        for (var i = 0; i < 40; i++)
-            mixer.Play(
+        var voices = new VoiceHandle[40];
+        for (var i = 0; i < voices.Length; i++)
+            voices[i] = mixer.Play(
                 library.Get(i % 2 == 0 ? GameSounds.PopIn : GameSounds.Match)!,
                 pitch: 1 + i * 0.02f,
                 loop: i % 7 == 0
             );
-        mixer.SetBusVolume(AudioBus.Effects, 0.8f);
-        mixer.Render(buffer); // applies the commands
+        mixer.Render(buffer);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 50; i++)
+        {
+            // Commands between blocks, as a frame's tweens and pauses would send them.
+            mixer.SetVolume(voices[i % voices.Length], 0.5f + i % 5 * 0.1f);
+            mixer.SetPan(voices[(i + 3) % voices.Length], i % 3 - 1);
+            mixer.SetBusPaused(AudioBus.Effects, i % 10 == 9);
             mixer.Render(buffer);
+        }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
