@@ -15,6 +15,10 @@ public static class Audio
     private static SoundPlayer? _ui;
     private static double _advanceCarry;
 
+    // The built-in clips are pure functions of their recipes, so every engine of the process shares one cache: a
+    // test that makes a fresh game does not render the tunes again.
+    private static readonly Lazy<SoundLibrary> BuiltIn = new(GameSounds.CreateLibrary);
+
     /// <summary>The mixer of the current engine, attached to a silent device if the host attached none.</summary>
     public static Mixer Mixer => Ensure().Mixer;
 
@@ -41,11 +45,21 @@ public static class Audio
         _engine = engine;
         _mixer = mixer;
         _device = device;
-        _library = library ?? GameSounds.CreateLibrary();
+        _library = library ?? BuiltIn.Value;
         _ui = new SoundPlayer(AudioBus.Ui);
         _advanceCarry = 0;
         engine.AddSystem(FramePhase.Animate, () => Step(engine, mixer));
-        device.Start(mixer);
+        try
+        {
+            device.Start(mixer);
+        }
+        catch (Exception e)
+        {
+            // A device that will not open costs the sound, not the game: it runs silent, in step with the frames.
+            Log.Warning($"The sound device did not start, so the game runs silent: {e.Message}");
+            device.Dispose();
+            _device = new NullAudioDevice(mixer.SampleRate);
+        }
     }
 
     /// <summary>Closes the device. Players go quiet; the next use attaches a silent device again.</summary>
@@ -58,6 +72,16 @@ public static class Audio
         _library = null;
         _ui = null;
         device?.Dispose();
+    }
+
+    /// <summary>
+    /// Makes every clip of the library on worker threads, so that no sound is first rendered on the frame loop.
+    /// Hosts start this behind the splash; a clip asked for meanwhile is made (or waited for) on the spot.
+    /// </summary>
+    public static Task WarmUpInBackground()
+    {
+        var library = Library;
+        return Task.Run(library.WarmUp);
     }
 
     /// <summary>Plays a UI sound by name on the shared player; a name the library lacks plays nothing.</summary>

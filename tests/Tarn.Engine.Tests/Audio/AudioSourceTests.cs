@@ -41,6 +41,26 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_device_that_will_not_start_leaves_the_game_silent_but_keeping_time()
+    {
+        Tarn.Engine.Audio.Audio.Attach(_engine, new BrokenDevice());
+        var source = NewSource();
+        source.Play();
+        Steps(7);
+        Assert.False(source.IsPlaying);
+    }
+
+    private sealed class BrokenDevice : IAudioDevice
+    {
+        public int SampleRate => 44100;
+        public bool PullsItself => true;
+
+        public void Start(Mixer mixer) => throw new InvalidOperationException("no output");
+
+        public void Dispose() { }
+    }
+
+    [Fact]
     public void A_source_falls_silent_when_its_object_is_switched_off_or_destroyed()
     {
         var switchedOff = NewSource("A");
