@@ -4,6 +4,11 @@ namespace Tarn.Engine.Audio;
 /// The sound output of the host. A real device calls <see cref="Mixer.Render"/> from its own thread; a device that
 /// cannot play lets the frame loop advance the mixer instead, so that sounds still end and fades still complete.
 /// </summary>
+/// <remarks>
+/// A device fed by a callback keeps one float buffer of its own, renders the frames asked for into it and hands them
+/// over; rendering allocates nothing and holds the mixer's lock only to swap two lists. A device that throws from
+/// <see cref="Start"/> is closed and the game runs silent.
+/// </remarks>
 public interface IAudioDevice : IDisposable
 {
     /// <summary>Frames per second the device plays.</summary>

@@ -46,6 +46,26 @@ public sealed class MixerTests
         Assert.All(output, s => Assert.True(MathF.Abs(s) < Gain(-3)));
     }
 
+    public static TheoryData<float[], int, int, int> BadClips =>
+        new()
+        {
+            { new float[10], 3, 0, 0 }, // three channels
+            { new float[9], 2, 0, 0 }, // half a frame
+            { [0, float.NaN, 0], 1, 0, 0 },
+            { [0, float.PositiveInfinity], 1, 0, 0 },
+            { new float[10], 1, 8, 4 }, // loop ends before it starts
+            { new float[10], 1, 0, 11 }, // loop runs past the end
+        };
+
+    [Theory]
+    [MemberData(nameof(BadClips))]
+    public void A_clip_that_cannot_play_is_refused_when_made(
+        float[] samples,
+        int channels,
+        int loopStart,
+        int loopEnd
+    ) => Assert.ThrowsAny<ArgumentException>(() => new SoundClip("bad", samples, channels, Rate, loopStart, loopEnd));
+
     [Fact]
     public void A_full_belt_of_forty_pops_and_a_burst_stays_under_minus_3_dBFS()
     {
