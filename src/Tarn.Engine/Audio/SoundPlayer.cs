@@ -63,9 +63,6 @@ public sealed class SoundPlayer(AudioBus bus = AudioBus.Effects)
     /// <summary>Whether a voice of this player sounds (started, not ended, not paused by <see cref="Pause"/>).</summary>
     public bool IsPlaying => !_paused && Live() is not null && _voices.Count > 0;
 
-    /// <summary>Whether the main voice still plays (paused or not).</summary>
-    public bool IsMainPlaying => Live() is { } mixer && mixer.IsPlaying(_main);
-
     public bool IsPaused => _paused;
 
     /// <summary>Plays <see cref="Clip"/> from the start, replacing what the main voice played.</summary>
