@@ -1,0 +1,283 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Tarn.Engine.Rendering;
+
+/// <summary>What the GPU gets per instance: the model matrix (row vectors), the two colours and the outline.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct InstanceData
+{
+    public Matrix4x4 Model;
+    public Vector4 Color;
+    public Vector4 Color2;
+
+    /// <summary>Colour in xyz, width in world units in w.</summary>
+    public Vector4 Outline;
+}
+
+/// <summary>One instanced draw: <see cref="Count"/> instances from <see cref="First"/> of the list's instance data.</summary>
+public readonly record struct DrawBatch(Mesh Mesh, int SubMesh, Material Material, Texture? Texture, int First, int Count);
+
+/// <summary>
+/// One camera's frame, before any GL call: the renderers it sees, sorted and grouped into instanced batches. Opaque
+/// surfaces sort by material, mesh and texture so that equal ones fall together; blended ones back to front, merging
+/// neighbours that match. Outlines and shadow casters get batches of their own. Reused from frame to frame, so a
+/// steady scene allocates nothing.
+/// </summary>
+public sealed class RenderList
+{
+    private DrawItem[] _opaque = new DrawItem[256];
+    private DrawItem[] _transparent = new DrawItem[64];
+    private DrawItem[] _outlined = new DrawItem[64];
+    private DrawItem[] _casters = new DrawItem[256];
+    private int _opaqueCount, _transparentCount, _outlinedCount, _casterCount;
+    private InstanceData[] _instances = new InstanceData[512];
+    private int _instanceCount;
+    private readonly List<DrawBatch> _opaqueBatches = [];
+    private readonly List<DrawBatch> _transparentBatches = [];
+    private readonly List<DrawBatch> _outlineBatches = [];
+    private readonly List<DrawBatch> _shadowBatches = [];
+
+    /// <summary>The shared quad of sprites and labels: one unit square facing -z.</summary>
+    internal static readonly Mesh Quad = BuildQuad();
+
+    /// <summary>The material of sprites and labels that bring none.</summary>
+    internal static readonly Material SpriteMaterial = new("Sprite", ShaderKind.Unlit)
+    {
+        Blend = BlendMode.Alpha,
+        Cull = CullMode.Off,
+        ReceivesShadows = false,
+    };
+
+    public IReadOnlyList<DrawBatch> Opaque => _opaqueBatches;
+
+    public IReadOnlyList<DrawBatch> Transparent => _transparentBatches;
+
+    public IReadOnlyList<DrawBatch> Outlines => _outlineBatches;
+
+    public IReadOnlyList<DrawBatch> ShadowCasters => _shadowBatches;
+
+    /// <summary>Bounds of the opaque surfaces in view, which the shadow map must cover.</summary>
+    public Bounds VisibleBounds { get; private set; }
+
+    /// <summary>Bounds of every shadow caster on the camera's layers, in view or not.</summary>
+    public Bounds CasterBounds { get; private set; }
+
+    internal ReadOnlySpan<InstanceData> Instances => _instances.AsSpan(0, _instanceCount);
+
+    /// <summary>Gathers and sorts what the camera sees in its scene.</summary>
+    public void Build(Engine engine, Camera camera, int pixelWidth, int pixelHeight)
+    {
+        Clear();
+        if (RenderScene.Find(engine) is not { } scene)
+            return;
+        var viewProjection = camera.ViewProjection(pixelWidth, pixelHeight);
+        var frustum = new Frustum(viewProjection);
+        var view = camera.ViewMatrix;
+        var cameraRotation = camera.Node.Rotation;
+        var visible = Bounds.Empty;
+        var casterBounds = Bounds.Empty;
+
+        foreach (var renderer in scene.Meshes)
+        {
+            if (!renderer.Enabled || renderer.Mesh is not { IsDisposed: false } mesh || !camera.Draws(renderer.Node.Layer))
+                continue;
+            var model = renderer.Node.WorldMatrix;
+            var bounds = mesh.Bounds.Transform(model);
+            var inView = frustum.Intersects(bounds);
+            var materials = renderer.Materials;
+            var slots = Math.Min(materials.Count, mesh.SubMeshCount);
+            var depth = Vector3.Transform(bounds.Center, view).Z;
+            for (var s = 0; s < slots; s++)
+            {
+                if (materials[s] is not { } material || mesh.GetIndices(s).IsEmpty)
+                    continue;
+                var block = renderer.GetOverrides(s);
+                var item = new DrawItem(mesh, s, material, block?.Texture ?? material.Texture, Instance(model, material, block), depth);
+                if (renderer.CastsShadows && !material.IsTransparent)
+                {
+                    Add(ref _casters, ref _casterCount, item);
+                    casterBounds = casterBounds.Encapsulate(bounds);
+                }
+                if (!inView)
+                    continue;
+                if (material.IsTransparent)
+                {
+                    Add(ref _transparent, ref _transparentCount, item);
+                    continue;
+                }
+                Add(ref _opaque, ref _opaqueCount, item);
+                visible = visible.Encapsulate(bounds);
+                if (item.Instance.Outline.W > 0)
+                    Add(ref _outlined, ref _outlinedCount, item);
+            }
+        }
+
+        foreach (var quad in scene.Quads)
+        {
+            if (!quad.Enabled || !camera.Draws(quad.Node.Layer) || quad.CurrentTexture is not { IsDisposed: false } texture)
+                continue;
+            var material = quad.Material ?? SpriteMaterial;
+            var model = quad.Model(cameraRotation);
+            var bounds = Quad.Bounds.Transform(model);
+            if (!frustum.Intersects(bounds))
+                continue;
+            var instance = Instance(model, material, null);
+            instance.Color *= quad.Color;
+            instance.Color2 *= quad.Color;
+            var item = new DrawItem(Quad, 0, material, texture, instance, Vector3.Transform(bounds.Center, view).Z);
+            if (material.IsTransparent)
+                Add(ref _transparent, ref _transparentCount, item);
+            else
+                Add(ref _opaque, ref _opaqueCount, item);
+        }
+
+        VisibleBounds = visible;
+        CasterBounds = casterBounds;
+        Array.Sort(_opaque, 0, _opaqueCount, ByState.Instance);
+        Array.Sort(_transparent, 0, _transparentCount, BackToFront.Instance);
+        Array.Sort(_outlined, 0, _outlinedCount, ByState.Instance);
+        Array.Sort(_casters, 0, _casterCount, ByMesh.Instance);
+        Group(_opaque, _opaqueCount, _opaqueBatches, shadow: false);
+        Group(_transparent, _transparentCount, _transparentBatches, shadow: false);
+        Group(_outlined, _outlinedCount, _outlineBatches, shadow: false);
+        Group(_casters, _casterCount, _shadowBatches, shadow: true);
+    }
+
+    public void Clear()
+    {
+        // Drop references so that released meshes and materials are not kept alive by a stale list.
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
+        Array.Clear(_outlined, 0, _outlinedCount);
+        Array.Clear(_casters, 0, _casterCount);
+        _opaqueCount = _transparentCount = _outlinedCount = _casterCount = _instanceCount = 0;
+        _opaqueBatches.Clear();
+        _transparentBatches.Clear();
+        _outlineBatches.Clear();
+        _shadowBatches.Clear();
+        VisibleBounds = Bounds.Empty;
+        CasterBounds = Bounds.Empty;
+    }
+
+    /// <summary>
+    /// The instance values of a renderer: the override's colour replaces the material's, the tint multiplies both.
+    /// An override colour without a bottom colour keeps the material's gradient, scaled to the new colour.
+    /// </summary>
+    internal static InstanceData Instance(in Matrix4x4 model, Material material, PropertyBlock? block)
+    {
+        var tint = block?.Tint ?? Vector4.One;
+        var top = block?.Color ?? material.Color;
+        Vector4 bottom;
+        if (block?.Color2 is { } ownBottom)
+            bottom = ownBottom;
+        else if (material.Color2 is { } materialBottom)
+            bottom = block?.Color is null ? materialBottom : top * Ratio(materialBottom, material.Color);
+        else
+            bottom = top;
+        var outline = block?.OutlineColor ?? material.OutlineColor;
+        return new InstanceData
+        {
+            Model = model,
+            Color = top * tint,
+            Color2 = bottom * tint,
+            Outline = new Vector4(outline.X, outline.Y, outline.Z, block?.OutlineWidth ?? material.OutlineWidth),
+        };
+
+        static Vector4 Ratio(Vector4 a, Vector4 b) =>
+            new(Div(a.X, b.X), Div(a.Y, b.Y), Div(a.Z, b.Z), Div(a.W, b.W));
+
+        static float Div(float a, float b) => b > 1e-4f ? a / b : 1;
+    }
+
+    private void Group(DrawItem[] items, int count, List<DrawBatch> batches, bool shadow)
+    {
+        var i = 0;
+        while (i < count)
+        {
+            var first = items[i];
+            var start = _instanceCount;
+            var j = i;
+            while (j < count && (shadow ? SameMesh(first, items[j]) : SameState(first, items[j])))
+            {
+                if (_instanceCount == _instances.Length)
+                    Array.Resize(ref _instances, _instances.Length * 2);
+                _instances[_instanceCount++] = items[j].Instance;
+                j++;
+            }
+            batches.Add(new DrawBatch(first.Mesh, first.SubMesh, first.Material, first.Texture, start, j - i));
+            i = j;
+        }
+    }
+
+    private static bool SameMesh(in DrawItem a, in DrawItem b) => a.Mesh == b.Mesh && a.SubMesh == b.SubMesh;
+
+    private static bool SameState(in DrawItem a, in DrawItem b) =>
+        SameMesh(a, b) && a.Material == b.Material && a.Texture == b.Texture;
+
+    private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
+    {
+        if (count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+
+    private static Mesh BuildQuad()
+    {
+        var builder = new MeshBuilder();
+        builder.AddQuad(Vector2.One);
+        return builder.ToMesh("Quad");
+    }
+
+    private readonly record struct DrawItem(
+        Mesh Mesh,
+        int SubMesh,
+        Material Material,
+        Texture? Texture,
+        InstanceData Instance,
+        float Depth
+    );
+
+    private sealed class ByState : IComparer<DrawItem>
+    {
+        public static readonly ByState Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var c = a.Material.Shader.CompareTo(b.Material.Shader);
+            if (c == 0)
+                c = a.Material.Id.CompareTo(b.Material.Id);
+            if (c == 0)
+                c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+            if (c == 0)
+                c = a.SubMesh.CompareTo(b.SubMesh);
+            if (c == 0)
+                c = (a.Texture?.Id ?? 0).CompareTo(b.Texture?.Id ?? 0);
+            return c;
+        }
+    }
+
+    private sealed class BackToFront : IComparer<DrawItem>
+    {
+        public static readonly BackToFront Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var c = a.Material.SortOrder.CompareTo(b.Material.SortOrder);
+            if (c == 0)
+                c = b.Depth.CompareTo(a.Depth);
+            return c == 0 ? ByState.Instance.Compare(a, b) : c;
+        }
+    }
+
+    private sealed class ByMesh : IComparer<DrawItem>
+    {
+        public static readonly ByMesh Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+            return c == 0 ? a.SubMesh.CompareTo(b.SubMesh) : c;
+        }
+    }
+}
