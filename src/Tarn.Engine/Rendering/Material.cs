@@ -82,7 +82,10 @@ public sealed class Material
     /// <summary>Whether this surface shows the shadows of others.</summary>
     public bool ReceivesShadows { get; set; } = true;
 
-    /// <summary>Drawn later within its pass when higher: orders transparent layers that overlap at one depth.</summary>
+    /// <summary>
+    /// Drawn later within its pass when higher: orders blended layers that overlap at one depth, and lets a large
+    /// opaque backdrop draw last, so that the depth test spares its hidden pixels.
+    /// </summary>
     public int SortOrder { get; set; }
 
     public bool IsTransparent => Blend != BlendMode.Opaque;

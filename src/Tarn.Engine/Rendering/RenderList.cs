@@ -244,7 +244,9 @@ public sealed class RenderList
 
         public int Compare(DrawItem a, DrawItem b)
         {
-            var c = a.Material.Shader.CompareTo(b.Material.Shader);
+            var c = a.Material.SortOrder.CompareTo(b.Material.SortOrder);
+            if (c == 0)
+                c = a.Material.Shader.CompareTo(b.Material.Shader);
             if (c == 0)
                 c = a.Material.Id.CompareTo(b.Material.Id);
             if (c == 0)

@@ -1,0 +1,121 @@
+namespace Tarn.Engine.Rendering;
+
+/// <summary>The renderer's GLSL (3.3 core). One vertex stage serves every pass; instances carry their own values.</summary>
+internal static class Shaders
+{
+    public const string Vertex = """
+        #version 330 core
+        layout(location = 0) in vec3 a_position;
+        layout(location = 1) in vec3 a_normal;
+        layout(location = 2) in vec2 a_uv;
+        layout(location = 3) in vec4 a_color;
+        layout(location = 4) in vec4 i_row0;
+        layout(location = 5) in vec4 i_row1;
+        layout(location = 6) in vec4 i_row2;
+        layout(location = 7) in vec4 i_row3;
+        layout(location = 8) in vec4 i_color;
+        layout(location = 9) in vec4 i_color2;
+        layout(location = 10) in vec4 i_outline;
+
+        uniform mat4 u_viewProjection;
+        uniform mat4 u_shadowMatrix;  // world to shadow-map texture space
+        uniform vec2 u_gradient;      // the mesh's lowest y and 1 / its height
+        uniform float u_outline;      // 1 while drawing outline hulls
+        uniform float u_normalBias;   // shadow lookups start this far out along the normal
+
+        out vec3 v_world;
+        out vec3 v_normal;
+        out vec2 v_uv;
+        out vec4 v_color;
+        out vec3 v_shadow;
+
+        void main() {
+            // The rows of the row-vector matrix are the columns of the same transform for column vectors.
+            mat4 model = mat4(i_row0, i_row1, i_row2, i_row3);
+            mat3 m = mat3(model);
+            // The cofactor matrix turns normals right under any scale, without an inverse per vertex.
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = normalize(cofactor * a_normal) * sign(dot(m[0], cross(m[1], m[2])));
+            vec4 world = model * vec4(a_position, 1.0);
+            world.xyz += n * (i_outline.w * u_outline);
+            float t = clamp((a_position.y - u_gradient.x) * u_gradient.y, 0.0, 1.0);
+            v_color = u_outline > 0.5 ? vec4(i_outline.rgb, 1.0) : mix(i_color2, i_color, t) * a_color;
+            v_world = world.xyz;
+            v_normal = n;
+            v_uv = a_uv;
+            v_shadow = (u_shadowMatrix * vec4(world.xyz + n * u_normalBias, 1.0)).xyz;
+            gl_Position = u_viewProjection * world;
+        }
+        """;
+
+    public const string Lit = """
+        #version 330 core
+        in vec3 v_world;
+        in vec3 v_normal;
+        in vec2 v_uv;
+        in vec4 v_color;
+        in vec3 v_shadow;
+
+        uniform sampler2D u_texture;
+        uniform sampler2DShadow u_shadowMap;
+        uniform vec3 u_toLight;
+        uniform vec3 u_lightColor;
+        uniform vec3 u_sky;
+        uniform vec3 u_ground;
+        uniform vec3 u_shadowColor;
+        uniform float u_shadowStrength;
+        uniform float u_shadowSpread;  // shadow blur in texture units
+        uniform vec3 u_eye;
+        uniform vec3 u_viewDirection;
+        uniform float u_orthographic;
+        uniform float u_gloss;
+        uniform float u_rim;
+
+        out vec4 o_color;
+
+        // Four filtered taps, each itself a 2 x 2 comparison: a soft edge for the price of four reads.
+        float Visibility() {
+            if (u_shadowStrength <= 0.0 || v_shadow.z >= 1.0)
+                return 1.0;
+            float d = u_shadowSpread;
+            float s = texture(u_shadowMap, v_shadow + vec3(-d, -d * 0.4, 0.0))
+                + texture(u_shadowMap, v_shadow + vec3(d, d * 0.4, 0.0))
+                + texture(u_shadowMap, v_shadow + vec3(-d * 0.4, d, 0.0))
+                + texture(u_shadowMap, v_shadow + vec3(d * 0.4, -d, 0.0));
+            return mix(1.0, s * 0.25, u_shadowStrength);
+        }
+
+        void main() {
+            vec4 texel = texture(u_texture, v_uv);
+            vec3 base = v_color.rgb * texel.rgb;
+            vec3 n = normalize(gl_FrontFacing ? v_normal : -v_normal);
+            vec3 toEye = u_orthographic > 0.5 ? -u_viewDirection : normalize(u_eye - v_world);
+            float lit = Visibility();
+            // Wrapped diffuse: light reaches past the terminator, so round shapes stay soft.
+            float wrap = clamp((dot(n, u_toLight) + 0.55) / 1.55, 0.0, 1.0);
+            vec3 fill = mix(u_ground, u_sky, n.y * 0.5 + 0.5) * mix(u_shadowColor, vec3(1.0), lit);
+            vec3 light = fill + u_lightColor * wrap * wrap * lit;
+            float highlight = pow(max(dot(n, normalize(u_toLight + toEye)), 0.0), 60.0) * u_gloss * lit;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * u_rim;
+            vec3 rgb = base * light + (highlight * 0.55 + rim * 0.3) * texel.a;
+            o_color = vec4(rgb, texel.a) * v_color.a;
+        }
+        """;
+
+    public const string Unlit = """
+        #version 330 core
+        in vec2 v_uv;
+        in vec4 v_color;
+        uniform sampler2D u_texture;
+        out vec4 o_color;
+
+        void main() {
+            o_color = vec4(v_color.rgb, 1.0) * texture(u_texture, v_uv) * v_color.a;
+        }
+        """;
+
+    public const string Depth = """
+        #version 330 core
+        void main() { }
+        """;
+}

@@ -1,0 +1,329 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+
+namespace Tarn.Engine.Rendering;
+
+/// <summary>
+/// Draws the scene's cameras with OpenGL 3.3 core: a shadow map from the key light, then per camera the opaque
+/// batches, their outline hulls and the blended batches back to front, each batch one instanced call. It draws into
+/// the framebuffer bound when <see cref="Draw"/> is called, which needs a depth buffer; multisampling is the
+/// context's. Afterwards it leaves depth testing, culling, blending and its bindings switched off or at zero, and the
+/// front face counter-clockwise.
+/// </summary>
+public sealed partial class WorldRenderer : IDisposable
+{
+    private const int ShadowMapSize = 1024;
+
+    private readonly GL _gl;
+    private readonly ShaderProgram _lit;
+    private readonly ShaderProgram _unlit;
+    private readonly ShaderProgram _depth;
+    private readonly uint _instanceBuffer;
+    private readonly Texture _white = Texture.Solid(255, 255, 255, name: "White");
+    private readonly RenderList _list = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly ShadowMap _shadow;
+    private int _instanceCapacity;
+    private long _frame;
+
+    public WorldRenderer(GL gl)
+    {
+        _gl = gl;
+        _lit = new ShaderProgram(gl, "lit", Shaders.Vertex, Shaders.Lit);
+        _unlit = new ShaderProgram(gl, "unlit", Shaders.Vertex, Shaders.Unlit);
+        _depth = new ShaderProgram(gl, "depth", Shaders.Vertex, Shaders.Depth);
+        _instanceBuffer = gl.GenBuffer();
+        _white.Mipmaps = false;
+        _shadow = new ShadowMap(gl, ShadowMapSize);
+        gl.UseProgram(0);
+    }
+
+    /// <summary>Draw calls of the last <see cref="Draw"/>, for the benchmark.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles submitted by the last <see cref="Draw"/>, shadow pass included.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>
+    /// Draws every active camera of the engine's scene whose layer lies below the UI or, with
+    /// <paramref name="aboveUi"/>, only those drawn over it. Reads the scene and changes nothing in it.
+    /// </summary>
+    public void Draw(Engine engine, int pixelWidth, int pixelHeight, bool aboveUi)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        if (pixelWidth <= 0 || pixelHeight <= 0 || RenderScene.Find(engine) is not { } scene)
+            return;
+        _frame++;
+        Sweep();
+        _cameras.Clear();
+        foreach (var camera in scene.Cameras)
+            if (camera.Enabled && camera.DrawsAboveUi == aboveUi)
+                _cameras.Add(camera);
+        if (_cameras.Count == 0)
+            return;
+        _cameras.Sort(ByDepth.Instance);
+
+        _gl.GetInteger(GetPName.DrawFramebufferBinding, out var target);
+        var light = Light.Default;
+        foreach (var l in scene.Lights)
+        {
+            if (l.Enabled)
+            {
+                light = l.State();
+                break;
+            }
+        }
+
+        _gl.VertexAttrib4(3, 1f, 1f, 1f, 1f); // the colour of meshes that carry none
+        _gl.FrontFace(FrontFaceDirection.CW);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.Disable(EnableCap.StencilTest);
+        foreach (var camera in _cameras)
+        {
+            _list.Build(engine, camera, pixelWidth, pixelHeight);
+            UploadInstances();
+            var shadows = !aboveUi && camera.Shadows && light.ShadowStrength > 0 && _list.ShadowCasters.Count > 0;
+            var shadowMatrix = Matrix4x4.Identity;
+            if (shadows)
+                shadowMatrix = RenderShadowMap(camera, light, pixelWidth, pixelHeight);
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, (uint)target);
+            _gl.Viewport(0, 0, (uint)pixelWidth, (uint)pixelHeight);
+            Clear(camera, aboveUi);
+            var frame = new FrameUniforms(
+                camera.ViewProjection(pixelWidth, pixelHeight),
+                shadowMatrix,
+                light,
+                shadows ? light.ShadowStrength : 0,
+                camera.Node.Position,
+                camera.Forward,
+                camera.Projection == Projection.Orthographic
+            );
+            DrawPass(_list.Opaque, frame, outline: false);
+            DrawPass(_list.Outlines, frame, outline: true);
+            DrawPass(_list.Transparent, frame, outline: false);
+        }
+        _list.Clear();
+        Restore((uint)target, pixelWidth, pixelHeight);
+    }
+
+    private void Clear(Camera camera, bool aboveUi)
+    {
+        var flags = camera.ClearFlags;
+        if (aboveUi && flags == ClearFlags.Color)
+            flags = ClearFlags.Depth; // over the UI only depth is cleared, never what the UI drew
+        _gl.DepthMask(true);
+        _gl.ColorMask(true, true, true, true);
+        if (flags == ClearFlags.Color)
+        {
+            var c = camera.ClearColor;
+            _gl.ClearColor(c.X, c.Y, c.Z, c.W);
+            _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        }
+        else if (flags == ClearFlags.Depth)
+        {
+            _gl.Clear(ClearBufferMask.DepthBufferBit);
+        }
+    }
+
+    private unsafe void UploadInstances()
+    {
+        var instances = _list.Instances;
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instanceBuffer);
+        var bytes = instances.Length * sizeof(InstanceData);
+        if (bytes > _instanceCapacity)
+            _instanceCapacity = Math.Max(bytes, _instanceCapacity * 2);
+        // Orphaning the old store lets the driver keep drawing from it while this frame's data goes in.
+        _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)_instanceCapacity, null, BufferUsageARB.StreamDraw);
+        if (bytes > 0)
+            _gl.BufferSubData<InstanceData>(BufferTargetARB.ArrayBuffer, 0, instances);
+    }
+
+    private readonly record struct FrameUniforms(
+        Matrix4x4 ViewProjection,
+        Matrix4x4 ShadowMatrix,
+        LightState Light,
+        float ShadowStrength,
+        Vector3 Eye,
+        Vector3 ViewDirection,
+        bool Orthographic
+    );
+
+    private void DrawPass(IReadOnlyList<DrawBatch> batches, in FrameUniforms frame, bool outline)
+    {
+        ShaderProgram? current = null;
+        Material? state = null;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            var material = batch.Material;
+            var program = outline || material.Shader == ShaderKind.Unlit ? _unlit : _lit;
+            if (program != current)
+            {
+                current = program;
+                _gl.UseProgram(program.Handle);
+                SetFrame(program, frame, outline);
+                state = null;
+            }
+            if (state != material)
+            {
+                state = material;
+                SetMaterial(program, material, frame, outline);
+            }
+            var mesh = batch.Mesh;
+            var bounds = mesh.Bounds;
+            var height = bounds.Max.Y - bounds.Min.Y;
+            program.Set(program.Gradient, new Vector2(bounds.Min.Y, height > 1e-6f ? 1 / height : 0));
+            _gl.ActiveTexture(TextureUnit.Texture0);
+            Upload(outline ? _white : batch.Texture ?? _white);
+            DrawBatch(batch);
+        }
+    }
+
+    private void SetFrame(ShaderProgram program, in FrameUniforms frame, bool outline)
+    {
+        program.Set(program.ViewProjection, frame.ViewProjection);
+        program.Set(program.ShadowMatrix, frame.ShadowMatrix);
+        program.Set(program.Outline, outline ? 1f : 0f);
+        program.Set(program.NormalBias, ShadowNormalBias);
+        var light = frame.Light;
+        program.Set(program.ToLight, -light.Direction);
+        program.Set(program.LightColor, light.Color);
+        program.Set(program.Sky, light.Sky);
+        program.Set(program.Ground, light.Ground);
+        program.Set(program.ShadowColor, light.ShadowColor);
+        program.Set(program.ShadowSpread, light.ShadowSoftness / ShadowMapSize);
+        program.Set(program.Eye, frame.Eye);
+        program.Set(program.ViewDirection, frame.ViewDirection);
+        program.Set(program.Orthographic, frame.Orthographic ? 1f : 0f);
+        _gl.ActiveTexture(TextureUnit.Texture1);
+        _gl.BindTexture(TextureTarget.Texture2D, _shadow.Texture);
+    }
+
+    private void SetMaterial(ShaderProgram program, Material material, in FrameUniforms frame, bool outline)
+    {
+        program.Set(program.Gloss, material.Gloss);
+        program.Set(program.Rim, material.Rim);
+        program.Set(program.ShadowStrength, material.ReceivesShadows ? frame.ShadowStrength : 0);
+        SetDepth(material.DepthTest, !outline && !material.WritesDepth ? false : true);
+        var cull = outline ? CullMode.Front : material.Cull;
+        if (cull == CullMode.Off)
+        {
+            _gl.Disable(EnableCap.CullFace);
+        }
+        else
+        {
+            _gl.Enable(EnableCap.CullFace);
+            _gl.CullFace(cull == CullMode.Back ? TriangleFace.Back : TriangleFace.Front);
+        }
+        switch (outline ? BlendMode.Opaque : material.Blend)
+        {
+            case BlendMode.Opaque:
+                _gl.Disable(EnableCap.Blend);
+                break;
+            case BlendMode.Alpha:
+                _gl.Enable(EnableCap.Blend);
+                _gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+                break;
+            case BlendMode.Additive:
+                _gl.Enable(EnableCap.Blend);
+                _gl.BlendFunc(BlendingFactor.One, BlendingFactor.One);
+                break;
+        }
+    }
+
+    private void SetDepth(bool test, bool write)
+    {
+        if (test)
+        {
+            _gl.Enable(EnableCap.DepthTest);
+            _gl.DepthFunc(DepthFunction.Lequal);
+        }
+        else
+        {
+            _gl.Disable(EnableCap.DepthTest);
+        }
+        _gl.DepthMask(write);
+    }
+
+    private unsafe void DrawBatch(in DrawBatch batch)
+    {
+        var gpu = Upload(batch.Mesh);
+        if (batch.SubMesh >= gpu.Counts.Length || gpu.Counts[batch.SubMesh] == 0)
+            return;
+        _gl.BindVertexArray(gpu.Vao);
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _instanceBuffer);
+        var stride = (uint)sizeof(InstanceData);
+        var start = batch.First * sizeof(InstanceData);
+        for (uint i = 0; i < InstanceVec4s; i++)
+        {
+            _gl.VertexAttribPointer(
+                FirstInstanceAttribute + i,
+                4,
+                VertexAttribPointerType.Float,
+                false,
+                stride,
+                (void*)(start + i * 4 * sizeof(float))
+            );
+        }
+        var count = gpu.Counts[batch.SubMesh];
+        _gl.DrawElementsInstanced(
+            PrimitiveType.Triangles,
+            (uint)count,
+            gpu.IndexType,
+            (void*)(gpu.Offsets[batch.SubMesh] * gpu.IndexSize),
+            (uint)batch.Count
+        );
+        DrawCalls++;
+        Triangles += (long)count / 3 * batch.Count;
+    }
+
+    // Leaves the state Skia expects to find, or at least nothing that would surprise it before it resets.
+    private void Restore(uint target, int width, int height)
+    {
+        _gl.BindVertexArray(0);
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, 0);
+        _gl.UseProgram(0);
+        _gl.ActiveTexture(TextureUnit.Texture1);
+        _gl.BindTexture(TextureTarget.Texture2D, 0);
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        _gl.BindTexture(TextureTarget.Texture2D, 0);
+        _gl.Disable(EnableCap.DepthTest);
+        _gl.Disable(EnableCap.CullFace);
+        _gl.Disable(EnableCap.Blend);
+        _gl.Disable(EnableCap.PolygonOffsetFill);
+        _gl.DepthMask(true);
+        _gl.ColorMask(true, true, true, true);
+        _gl.FrontFace(FrontFaceDirection.Ccw);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
+        _gl.Viewport(0, 0, (uint)width, (uint)height);
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values)
+        {
+            _gl.DeleteVertexArray(gpu.Vao);
+            _gl.DeleteBuffer(gpu.Vertices);
+            _gl.DeleteBuffer(gpu.Indices);
+            if (gpu.Colors != 0)
+                _gl.DeleteBuffer(gpu.Colors);
+        }
+        _meshes.Clear();
+        foreach (var gpu in _textures.Values)
+            _gl.DeleteTexture(gpu.Handle);
+        _textures.Clear();
+        _gl.DeleteBuffer(_instanceBuffer);
+        _shadow.Delete();
+        _lit.Delete();
+        _unlit.Delete();
+        _depth.Delete();
+    }
+
+    private sealed class ByDepth : IComparer<Camera>
+    {
+        public static readonly ByDepth Instance = new();
+
+        public int Compare(Camera? a, Camera? b) => a!.Depth.CompareTo(b!.Depth);
+    }
+}
