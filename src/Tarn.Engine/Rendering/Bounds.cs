@@ -24,8 +24,12 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         other.IsEmpty ? this : new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     public bool Contains(Vector3 point) =>
-        point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z
-        && point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;
+        point.X >= Min.X
+        && point.Y >= Min.Y
+        && point.Z >= Min.Z
+        && point.X <= Max.X
+        && point.Y <= Max.Y
+        && point.Z <= Max.Z;
 
     /// <summary>The box that holds this one after a transform (row vectors), from its eight corners.</summary>
     public Bounds Transform(in Matrix4x4 m)

@@ -72,18 +72,42 @@ public sealed class Camera : Component
         {
             var size = OrthographicSize;
             return new Matrix4x4(
-                1 / (size * aspect), 0, 0, 0,
-                0, 1 / size, 0, 0,
-                0, 0, 2 / (f - n), 0,
-                0, 0, -(f + n) / (f - n), 1
+                1 / (size * aspect),
+                0,
+                0,
+                0,
+                0,
+                1 / size,
+                0,
+                0,
+                0,
+                0,
+                2 / (f - n),
+                0,
+                0,
+                0,
+                -(f + n) / (f - n),
+                1
             );
         }
         var focal = 1 / MathF.Tan(FieldOfView * Maths.Deg2Rad / 2);
         return new Matrix4x4(
-            focal / aspect, 0, 0, 0,
-            0, focal, 0, 0,
-            0, 0, (f + n) / (f - n), 1,
-            0, 0, -2 * f * n / (f - n), 0
+            focal / aspect,
+            0,
+            0,
+            0,
+            0,
+            focal,
+            0,
+            0,
+            0,
+            0,
+            (f + n) / (f - n),
+            1,
+            0,
+            0,
+            -2 * f * n / (f - n),
+            0
         );
     }
 

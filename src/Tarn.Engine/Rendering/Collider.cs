@@ -59,7 +59,13 @@ public sealed class MeshCollider : Collider
             var indices = mesh.GetIndices(s);
             for (var i = 0; i < indices.Length; i += 3)
             {
-                var t = Intersect(origin, direction, positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]]);
+                var t = Intersect(
+                    origin,
+                    direction,
+                    positions[indices[i]],
+                    positions[indices[i + 1]],
+                    positions[indices[i + 2]]
+                );
                 if (t is { } hit && (best is null || hit < best))
                     best = hit;
             }

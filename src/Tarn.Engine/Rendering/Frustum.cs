@@ -5,7 +5,12 @@ namespace Tarn.Engine.Rendering;
 /// <summary>The six planes of a camera's view volume, for skipping what it cannot see.</summary>
 internal readonly struct Frustum
 {
-    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
+    private readonly Vector4 _left,
+        _right,
+        _bottom,
+        _top,
+        _near,
+        _far;
 
     /// <summary>From a view-projection matrix with row vectors and clip depth -1 to 1.</summary>
     public Frustum(in Matrix4x4 m)
@@ -24,8 +29,12 @@ internal readonly struct Frustum
 
     public bool Intersects(in Bounds b) =>
         !b.IsEmpty
-        && Inside(_left, b) && Inside(_right, b) && Inside(_bottom, b)
-        && Inside(_top, b) && Inside(_near, b) && Inside(_far, b);
+        && Inside(_left, b)
+        && Inside(_right, b)
+        && Inside(_bottom, b)
+        && Inside(_top, b)
+        && Inside(_near, b)
+        && Inside(_far, b);
 
     // The box's corner furthest along the plane's normal must be on its inner side.
     private static bool Inside(Vector4 plane, in Bounds b)

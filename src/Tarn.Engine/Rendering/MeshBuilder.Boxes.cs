@@ -35,21 +35,27 @@ public sealed partial class MeshBuilder
     {
         var flatHalf = MathF.Min(size.X, size.Z) / 2 - ClampRadius(size, radius);
         if (flatHalf <= 0)
-            throw new ArgumentException("A rounded cube needs a flat top for its symbol face: make the radius smaller.");
+            throw new ArgumentException(
+                "A rounded cube needs a flat top for its symbol face: make the radius smaller."
+            );
         AddRoundedBox(size, radius, segments, BoxFaces.All, (Math.Clamp(faceFraction, 0.05f, 0.98f), faceDepth));
     }
 
     /// <summary>
-    /// A tray open at the top and at its +z end: a floor and walls on the left, the right and the -z end, all rounded.
-    /// <paramref name="size"/> is the outer width, the wall height (from the floor's underside) and the length.
+    /// A tray open at the top and at its +z end: a floor and walls on the left, the right and the -z end, all rounded,
+    /// standing on y = 0. <paramref name="size"/> is the outer width, the wall height and the length. The floor goes
+    /// to <see cref="SubMesh"/> and the walls to the one after, so that each can have its own material.
     /// </summary>
     public void AddTray(Vector3 size, float wallThickness, float floorThickness, float radius, int segments)
     {
         var saved = Transform;
         var hw = size.X / 2;
         var hl = size.Z / 2;
-        var hidden = BoxFaces.Bottom;
+        var hidden = BoxFaces.None; // the floor keeps its underside, so the tray stands on y = 0
+        var floor = SubMesh;
         Part(new Vector3(0, floorThickness / 2, 0), new Vector3(size.X, floorThickness, size.Z));
+        hidden = BoxFaces.Bottom; // walls stand on the floor
+        SubMesh = floor + 1;
         var wallY = size.Y / 2;
         Part(new Vector3(-hw + wallThickness / 2, wallY, 0), new Vector3(wallThickness, size.Y, size.Z));
         Part(new Vector3(hw - wallThickness / 2, wallY, 0), new Vector3(wallThickness, size.Y, size.Z));
@@ -58,6 +64,7 @@ public sealed partial class MeshBuilder
             new Vector3(size.X - 2 * wallThickness + 2 * radius, size.Y, wallThickness)
         );
         Transform = saved;
+        SubMesh = floor;
 
         void Part(Vector3 center, Vector3 partSize)
         {
@@ -197,13 +204,22 @@ public sealed partial class MeshBuilder
             var n = Vector3.Normalize(Mesh.FaceNormal(o0, o1, i1));
             if (n.Y < 0)
                 n = -n;
-            AddQuad(AddVertex(o0, n, default), AddVertex(o1, n, default), AddVertex(i1, n, default), AddVertex(i0, n, default));
+            AddQuad(
+                AddVertex(o0, n, default),
+                AddVertex(o1, n, default),
+                AddVertex(i1, n, default),
+                AddVertex(i0, n, default)
+            );
         }
         var sub = SubMesh;
         SubMesh = sub + 1;
         var first = VertexCount;
         foreach (var c in corners)
-            AddVertex(new Vector3(c.X * innerHalf.X, bottom, c.Y * innerHalf.Y), Vector3.UnitY, new((c.X + 1) / 2, (1 - c.Y) / 2));
+            AddVertex(
+                new Vector3(c.X * innerHalf.X, bottom, c.Y * innerHalf.Y),
+                Vector3.UnitY,
+                new((c.X + 1) / 2, (1 - c.Y) / 2)
+            );
         AddQuad(first, first + 1, first + 2, first + 3);
         SubMesh = sub;
     }

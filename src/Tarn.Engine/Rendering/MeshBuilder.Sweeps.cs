@@ -98,8 +98,14 @@ public sealed partial class MeshBuilder
     private static Vector3 PathRight(IReadOnlyList<Vector3> path, int k, bool closed)
     {
         var n = path.Count;
-        var prev = k > 0 ? path[k - 1] : closed ? path[n - 1] : path[k];
-        var next = k < n - 1 ? path[k + 1] : closed ? path[0] : path[k];
+        var prev =
+            k > 0 ? path[k - 1]
+            : closed ? path[n - 1]
+            : path[k];
+        var next =
+            k < n - 1 ? path[k + 1]
+            : closed ? path[0]
+            : path[k];
         var forward = next - prev;
         forward.Y = 0;
         if (forward.LengthSquared() < 1e-12f)

@@ -13,7 +13,10 @@ public sealed partial class MeshBuilder
     private readonly List<Vector3> _normals = [];
     private readonly List<Vector2> _uvs = [];
     private readonly List<Vector4> _colors = [];
-    private readonly List<List<int>> _subMeshes = [[]];
+    private readonly List<List<int>> _subMeshes =
+    [
+        [],
+    ];
     private Matrix4x4 _transform = Matrix4x4.Identity;
     private Matrix4x4 _normalTransform = Matrix4x4.Identity;
     private bool _anyColor;
@@ -106,7 +109,11 @@ public sealed partial class MeshBuilder
 
     /// <summary>One mesh from several, each placed by its matrix; with <paramref name="keepSubMeshes"/> sub-mesh n of
     /// every part goes to sub-mesh n, else all triangles go to sub-mesh 0.</summary>
-    public static Mesh Merge(string name, IEnumerable<(Mesh Mesh, Matrix4x4 Transform)> parts, bool keepSubMeshes = true)
+    public static Mesh Merge(
+        string name,
+        IEnumerable<(Mesh Mesh, Matrix4x4 Transform)> parts,
+        bool keepSubMeshes = true
+    )
     {
         var builder = new MeshBuilder();
         foreach (var (mesh, transform) in parts)

@@ -52,9 +52,7 @@ public sealed class MeshRenderer : Component
     }
 
     public PropertyBlock? GetOverrides(int slot) =>
-        _slotOverrides is not null && slot < _slotOverrides.Length && _slotOverrides[slot] is { } own
-            ? own
-            : Overrides;
+        _slotOverrides is not null && slot < _slotOverrides.Length && _slotOverrides[slot] is { } own ? own : Overrides;
 
     public bool CastsShadows { get; set; } = true;
 

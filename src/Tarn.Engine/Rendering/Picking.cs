@@ -13,7 +13,13 @@ public static class Picking
     public static RaycastHit? Raycast(Camera camera, Vector2 screenPixel, int layerMask = -1) =>
         Raycast(camera, screenPixel, Screen.Width, Screen.Height, layerMask);
 
-    public static RaycastHit? Raycast(Camera camera, Vector2 screenPixel, int pixelWidth, int pixelHeight, int layerMask = -1)
+    public static RaycastHit? Raycast(
+        Camera camera,
+        Vector2 screenPixel,
+        int pixelWidth,
+        int pixelHeight,
+        int layerMask = -1
+    )
     {
         if (camera.Node.Engine is not { } engine)
             return null;

@@ -44,7 +44,8 @@ public abstract class QuadRenderer : Component
     internal Matrix4x4 Model(Quaternion cameraRotation)
     {
         var size = WorldSize;
-        var local = Matrix4x4.CreateScale(size.X, size.Y, 1)
+        var local =
+            Matrix4x4.CreateScale(size.X, size.Y, 1)
             * Matrix4x4.CreateTranslation((0.5f - Pivot.X) * size.X, (0.5f - Pivot.Y) * size.Y, 0);
         if (!Billboard)
             return local * Node.WorldMatrix;

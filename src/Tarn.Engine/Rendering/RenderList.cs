@@ -5,7 +5,7 @@ namespace Tarn.Engine.Rendering;
 
 /// <summary>What the GPU gets per instance: the model matrix (row vectors), the two colours and the outline.</summary>
 [StructLayout(LayoutKind.Sequential)]
-internal struct InstanceData
+public struct InstanceData
 {
     public Matrix4x4 Model;
     public Vector4 Color;
@@ -16,7 +16,14 @@ internal struct InstanceData
 }
 
 /// <summary>One instanced draw: <see cref="Count"/> instances from <see cref="First"/> of the list's instance data.</summary>
-public readonly record struct DrawBatch(Mesh Mesh, int SubMesh, Material Material, Texture? Texture, int First, int Count);
+public readonly record struct DrawBatch(
+    Mesh Mesh,
+    int SubMesh,
+    Material Material,
+    Texture? Texture,
+    int First,
+    int Count
+);
 
 /// <summary>
 /// One camera's frame, before any GL call: the renderers it sees, sorted and grouped into instanced batches. Opaque
@@ -30,7 +37,10 @@ public sealed class RenderList
     private DrawItem[] _transparent = new DrawItem[64];
     private DrawItem[] _outlined = new DrawItem[64];
     private DrawItem[] _casters = new DrawItem[256];
-    private int _opaqueCount, _transparentCount, _outlinedCount, _casterCount;
+    private int _opaqueCount,
+        _transparentCount,
+        _outlinedCount,
+        _casterCount;
     private InstanceData[] _instances = new InstanceData[512];
     private int _instanceCount;
     private readonly List<DrawBatch> _opaqueBatches = [];
@@ -63,7 +73,8 @@ public sealed class RenderList
     /// <summary>Bounds of every shadow caster on the camera's layers, in view or not.</summary>
     public Bounds CasterBounds { get; private set; }
 
-    internal ReadOnlySpan<InstanceData> Instances => _instances.AsSpan(0, _instanceCount);
+    /// <summary>The instance values of every batch, in batch order.</summary>
+    public ReadOnlySpan<InstanceData> Instances => _instances.AsSpan(0, _instanceCount);
 
     /// <summary>Gathers and sorts what the camera sees in its scene.</summary>
     public void Build(Engine engine, Camera camera, int pixelWidth, int pixelHeight)
@@ -80,7 +91,11 @@ public sealed class RenderList
 
         foreach (var renderer in scene.Meshes)
         {
-            if (!renderer.Enabled || renderer.Mesh is not { IsDisposed: false } mesh || !camera.Draws(renderer.Node.Layer))
+            if (
+                !renderer.Enabled
+                || renderer.Mesh is not { IsDisposed: false } mesh
+                || !camera.Draws(renderer.Node.Layer)
+            )
                 continue;
             var model = renderer.Node.WorldMatrix;
             var bounds = mesh.Bounds.Transform(model);
@@ -93,7 +108,14 @@ public sealed class RenderList
                 if (materials[s] is not { } material || mesh.GetIndices(s).IsEmpty)
                     continue;
                 var block = renderer.GetOverrides(s);
-                var item = new DrawItem(mesh, s, material, block?.Texture ?? material.Texture, Instance(model, material, block), depth);
+                var item = new DrawItem(
+                    mesh,
+                    s,
+                    material,
+                    block?.Texture ?? material.Texture,
+                    Instance(model, material, block),
+                    depth
+                );
                 if (renderer.CastsShadows && !material.IsTransparent)
                 {
                     Add(ref _casters, ref _casterCount, item);
@@ -115,7 +137,11 @@ public sealed class RenderList
 
         foreach (var quad in scene.Quads)
         {
-            if (!quad.Enabled || !camera.Draws(quad.Node.Layer) || quad.CurrentTexture is not { IsDisposed: false } texture)
+            if (
+                !quad.Enabled
+                || !camera.Draws(quad.Node.Layer)
+                || quad.CurrentTexture is not { IsDisposed: false } texture
+            )
                 continue;
             var material = quad.Material ?? SpriteMaterial;
             var model = quad.Model(cameraRotation);
@@ -164,7 +190,7 @@ public sealed class RenderList
     /// The instance values of a renderer: the override's colour replaces the material's, the tint multiplies both.
     /// An override colour without a bottom colour keeps the material's gradient, scaled to the new colour.
     /// </summary>
-    internal static InstanceData Instance(in Matrix4x4 model, Material material, PropertyBlock? block)
+    public static InstanceData Instance(in Matrix4x4 model, Material material, PropertyBlock? block)
     {
         var tint = block?.Tint ?? Vector4.One;
         var top = block?.Color ?? material.Color;
@@ -184,8 +210,7 @@ public sealed class RenderList
             Outline = new Vector4(outline.X, outline.Y, outline.Z, block?.OutlineWidth ?? material.OutlineWidth),
         };
 
-        static Vector4 Ratio(Vector4 a, Vector4 b) =>
-            new(Div(a.X, b.X), Div(a.Y, b.Y), Div(a.Z, b.Z), Div(a.W, b.W));
+        static Vector4 Ratio(Vector4 a, Vector4 b) => new(Div(a.X, b.X), Div(a.Y, b.Y), Div(a.Z, b.Z), Div(a.W, b.W));
 
         static float Div(float a, float b) => b > 1e-4f ? a / b : 1;
     }

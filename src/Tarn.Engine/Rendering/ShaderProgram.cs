@@ -103,7 +103,9 @@ internal sealed class ShaderProgram
         _gl.CompileShader(shader);
         _gl.GetShader(shader, ShaderParameterName.CompileStatus, out var ok);
         if (ok == 0)
-            throw new InvalidOperationException($"Shader {name} ({type}) did not compile: {_gl.GetShaderInfoLog(shader)}");
+            throw new InvalidOperationException(
+                $"Shader {name} ({type}) did not compile: {_gl.GetShaderInfoLog(shader)}"
+            );
         return shader;
     }
 }

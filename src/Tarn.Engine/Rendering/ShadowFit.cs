@@ -35,10 +35,22 @@ internal static class ShadowFit
         var right = Vector3.Normalize(Vector3.Cross(up, forward));
         up = Vector3.Cross(forward, right);
         var view = new Matrix4x4(
-            right.X, up.X, forward.X, 0,
-            right.Y, up.Y, forward.Y, 0,
-            right.Z, up.Z, forward.Z, 0,
-            0, 0, 0, 1
+            right.X,
+            up.X,
+            forward.X,
+            0,
+            right.Y,
+            up.Y,
+            forward.Y,
+            0,
+            right.Z,
+            up.Z,
+            forward.Z,
+            0,
+            0,
+            0,
+            0,
+            1
         );
         var across = receivers.Transform(view);
         var deep = across.Encapsulate(casters.Transform(view));
@@ -46,10 +58,22 @@ internal static class ShadowFit
         var max = new Vector3(across.Max.X, across.Max.Y, deep.Max.Z + 0.5f);
         var size = Vector3.Max(max - min, new Vector3(1e-3f));
         var projection = new Matrix4x4(
-            2 / size.X, 0, 0, 0,
-            0, 2 / size.Y, 0, 0,
-            0, 0, 2 / size.Z, 0,
-            -(max.X + min.X) / size.X, -(max.Y + min.Y) / size.Y, -(max.Z + min.Z) / size.Z, 1
+            2 / size.X,
+            0,
+            0,
+            0,
+            0,
+            2 / size.Y,
+            0,
+            0,
+            0,
+            0,
+            2 / size.Z,
+            0,
+            -(max.X + min.X) / size.X,
+            -(max.Y + min.Y) / size.Y,
+            -(max.Z + min.Z) / size.Z,
+            1
         );
         return view * projection;
     }

@@ -97,6 +97,8 @@ public sealed class Texture
         if (width <= 0 || height <= 0)
             throw new ArgumentException($"A texture needs a positive size, not {width} x {height}.");
         if (pixels.Length != width * height * 4)
-            throw new ArgumentException($"A {width} x {height} texture needs {width * height * 4} bytes, not {pixels.Length}.");
+            throw new ArgumentException(
+                $"A {width} x {height} texture needs {width * height * 4} bytes, not {pixels.Length}."
+            );
     }
 }

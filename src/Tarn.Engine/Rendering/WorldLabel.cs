@@ -122,7 +122,12 @@ public sealed class WorldLabel : QuadRenderer
     }
 
     private static SKColor ToColor(Vector4 c) =>
-        new((byte)(Maths.Clamp01(c.X) * 255), (byte)(Maths.Clamp01(c.Y) * 255), (byte)(Maths.Clamp01(c.Z) * 255), (byte)(Maths.Clamp01(c.W) * 255));
+        new(
+            (byte)(Maths.Clamp01(c.X) * 255),
+            (byte)(Maths.Clamp01(c.Y) * 255),
+            (byte)(Maths.Clamp01(c.Z) * 255),
+            (byte)(Maths.Clamp01(c.W) * 255)
+        );
 
     protected internal override void OnCloned(CloneMap map)
     {

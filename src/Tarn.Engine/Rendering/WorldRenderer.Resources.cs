@@ -18,7 +18,10 @@ public sealed partial class WorldRenderer
 
     private sealed class GpuMesh
     {
-        public uint Vao, Vertices, Colors, Indices;
+        public uint Vao,
+            Vertices,
+            Colors,
+            Indices;
         public int Version = -1;
         public bool HasColors;
         public DrawElementsType IndexType;
@@ -39,7 +42,12 @@ public sealed partial class WorldRenderer
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh { Vao = _gl.GenVertexArray(), Vertices = _gl.GenBuffer(), Indices = _gl.GenBuffer() };
+            gpu = new GpuMesh
+            {
+                Vao = _gl.GenVertexArray(),
+                Vertices = _gl.GenBuffer(),
+                Indices = _gl.GenBuffer(),
+            };
             _meshes[mesh] = gpu;
             _gl.BindVertexArray(gpu.Vao);
             _gl.BindBuffer(BufferTargetARB.ArrayBuffer, gpu.Vertices);
@@ -168,12 +176,20 @@ public sealed partial class WorldRenderer
         }
         var nearest = texture.Filter == TextureFilter.Nearest;
         var min = texture.Mipmaps
-            ? nearest ? GLEnum.NearestMipmapNearest : GLEnum.LinearMipmapLinear
-            : nearest ? GLEnum.Nearest : GLEnum.Linear;
+            ? nearest
+                ? GLEnum.NearestMipmapNearest
+                : GLEnum.LinearMipmapLinear
+            : nearest
+                ? GLEnum.Nearest
+                : GLEnum.Linear;
         if (texture.Mipmaps)
             _gl.GenerateMipmap(TextureTarget.Texture2D);
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)min);
-        _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)(nearest ? GLEnum.Nearest : GLEnum.Linear));
+        _gl.TexParameter(
+            TextureTarget.Texture2D,
+            TextureParameterName.TextureMagFilter,
+            (int)(nearest ? GLEnum.Nearest : GLEnum.Linear)
+        );
         var wrap = (int)(texture.Repeat ? GLEnum.Repeat : GLEnum.ClampToEdge);
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, wrap);
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, wrap);

@@ -10,7 +10,16 @@ internal static class BoardScene
 {
     private static readonly string[] CubeColors =
     [
-        "#F5404F", "#2F7DF6", "#FFD027", "#5FD136", "#9B51F0", "#FF8A1E", "#FF82C3", "#12855A", "#9A5B34", "#14C9B4",
+        "#F5404F",
+        "#2F7DF6",
+        "#FFD027",
+        "#5FD136",
+        "#9B51F0",
+        "#FF8A1E",
+        "#FF82C3",
+        "#12855A",
+        "#9A5B34",
+        "#14C9B4",
     ];
 
     private const float CubePitch = 0.8f; // full cubes stand this far apart along a box
@@ -21,7 +30,8 @@ internal static class BoardScene
         var root = new Node("Board");
         var cameraNode = root.Add(new Node("MainCamera"));
         cameraNode.LocalEuler = new Vector3(65, 0, 0);
-        cameraNode.LocalPosition = -Vector3.Transform(Vector3.UnitZ, cameraNode.LocalRotation) * 30 + new Vector3(0, 0, -0.6f);
+        cameraNode.LocalPosition =
+            -Vector3.Transform(Vector3.UnitZ, cameraNode.LocalRotation) * 30 + new Vector3(0, 0, -0.6f);
         var camera = cameraNode.Add<Camera>();
         camera.OrthographicSize = 9.6f;
         camera.Far = 80;
@@ -33,7 +43,13 @@ internal static class BoardScene
 
         var ground = new MeshBuilder();
         ground.AddRoundedBox(new Vector3(40, 0.2f, 40), 0, 0, BoxFaces.Top);
-        var groundMaterial = new Material("Ground") { Color = Hex("#A8D0F7"), Gloss = 0, Rim = 0, SortOrder = 100 };
+        var groundMaterial = new Material("Ground")
+        {
+            Color = Hex("#A8D0F7"),
+            Gloss = 0,
+            Rim = 0,
+            SortOrder = 100,
+        };
         var groundNode = root.Add(new Node("Ground"));
         groundNode.LocalPosition = new Vector3(0, -0.1f, 0);
         Renderer(groundNode, ground.ToMesh("Ground"), groundMaterial).CastsShadows = false;
@@ -42,13 +58,31 @@ internal static class BoardScene
         tray.AddTray(new Vector3(1.42f, 0.55f, 3.9f), 0.14f, 0.16f, 0.06f, 2);
         var trayMesh = tray.ToMesh("Tray");
         Console.WriteLine(trayMesh);
-        var trayMaterial = new Material("Tray") { Color = Hex("#FFF6E4"), Color2 = Hex("#F0D9B0"), Gloss = 0.25f, Rim = 0.2f };
+        var trayFloor = new Material("TrayFloor")
+        {
+            Color = Hex("#F2DDB5"),
+            Gloss = 0.1f,
+            Rim = 0.05f,
+        };
+        var trayWall = new Material("TrayWall")
+        {
+            Color = Hex("#FFFBF2"),
+            Color2 = Hex("#F3E3C6"),
+            Gloss = 0.3f,
+            Rim = 0.2f,
+        };
 
         var cube = new MeshBuilder();
         cube.AddRoundedCube(new Vector3(1.12f, 0.62f, 0.76f), 0.16f, 2, 0.72f, 0.05f);
         var cubeMesh = cube.ToMesh("Cube");
         Console.WriteLine(cubeMesh);
-        var cubeMaterial = new Material("Cube") { Color = Vector4.One, Color2 = new Vector4(0.78f, 0.78f, 0.8f, 1), Gloss = 0.7f, Rim = 0.35f };
+        var cubeMaterial = new Material("Cube")
+        {
+            Color = Vector4.One,
+            Color2 = new Vector4(0.78f, 0.78f, 0.8f, 1),
+            Gloss = 0.7f,
+            Rim = 0.35f,
+        };
         var faceMaterial = new Material("CubeFace") { Gloss = 0.3f, Rim = 0.1f };
         var symbols = Symbols();
 
@@ -61,7 +95,7 @@ internal static class BoardScene
                 box.LocalPosition = new Vector3((i - 2) * BoxSpacing, 0, row == 0 ? 4.9f : -4.9f);
                 box.LocalEuler = new Vector3(0, row == 0 ? 180 : 0, 0); // open end towards the belt
                 var card = box.Add(new Node("BoxCard"));
-                Renderer(card, trayMesh, trayMaterial);
+                Renderer(card, trayMesh, trayFloor).SetMaterial(1, trayWall);
                 box.Add(new BoxCollider { Center = new Vector3(0, 0.3f, 0), Size = new Vector3(1.42f, 0.6f, 3.9f) });
                 var count = 1 + (row * 5 + i) * 3 % 4;
                 for (var c = 0; c < count; c++)
@@ -82,7 +116,13 @@ internal static class BoardScene
                     var symbol = cubeNode.Add(new Node("Symbol"));
                     symbol.LocalPosition = new Vector3(0, 0.27f, 0);
                     symbol.LocalEuler = new Vector3(90, row == 0 ? 180 : 0, 0);
-                    symbol.Add(new WorldSprite { Texture = symbols[colorIndex % symbols.Length], Size = new Vector2(0.42f, 0.42f) });
+                    symbol.Add(
+                        new WorldSprite
+                        {
+                            Texture = symbols[colorIndex % symbols.Length],
+                            Size = new Vector2(0.42f, 0.42f),
+                        }
+                    );
                 }
             }
         }
@@ -98,7 +138,15 @@ internal static class BoardScene
         road.SubMesh = 0;
         road.AddRibbon(path, [new(-0.62f, 0.1f), new(0.62f, 0.1f)], closed: true);
         road.SubMesh = 1;
-        Vector2[] wall = [new(0.6f, 0.05f), new(0.6f, 0.24f), new(0.64f, 0.3f), new(0.76f, 0.3f), new(0.8f, 0.24f), new(0.8f, 0f)];
+        Vector2[] wall =
+        [
+            new(0.6f, 0.05f),
+            new(0.6f, 0.24f),
+            new(0.64f, 0.3f),
+            new(0.76f, 0.3f),
+            new(0.8f, 0.24f),
+            new(0.8f, 0f),
+        ];
         road.AddRibbon(path, wall, closed: true);
         road.AddRibbon(path, [.. wall.Reverse().Select(p => new Vector2(-p.X, p.Y))], closed: true);
         var node = root.Add(new Node("Road"));
@@ -107,15 +155,31 @@ internal static class BoardScene
         Console.WriteLine(renderer.Mesh);
         renderer.Materials =
         [
-            new Material("Belt") { Color = Hex("#3F4A7A"), Gloss = 0.15f, Rim = 0.05f },
-            new Material("Wall") { Color = Hex("#FFFFFF"), Color2 = Hex("#DCE6F5"), Gloss = 0.4f, Rim = 0.2f },
+            new Material("Belt")
+            {
+                Color = Hex("#3F4A7A"),
+                Gloss = 0.15f,
+                Rim = 0.05f,
+            },
+            new Material("Wall")
+            {
+                Color = Hex("#FFFFFF"),
+                Color2 = Hex("#DCE6F5"),
+                Gloss = 0.4f,
+                Rim = 0.2f,
+            },
         ];
 
         var slice = new MeshBuilder();
         slice.AddSlice(new Vector2(0.62f, 0.56f), 0.062f, 0.1f, 2);
         var sliceMesh = slice.ToMesh("Slice");
         Console.WriteLine(sliceMesh);
-        var sliceMaterial = new Material("Slice") { Color2 = new Vector4(0.8f, 0.8f, 0.82f, 1), Gloss = 0.6f, Rim = 0.3f };
+        var sliceMaterial = new Material("Slice")
+        {
+            Color2 = new Vector4(0.8f, 0.8f, 0.82f, 1),
+            Gloss = 0.6f,
+            Rim = 0.3f,
+        };
         var runs = new[] { ("#F5404F", 20, 4), ("#FFD027", 12, 36), ("#FF8A1E", 16, 58) };
         foreach (var (hex, count, first) in runs)
         {

@@ -45,7 +45,10 @@ internal static unsafe class Preview
         }
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
-        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL3.SDL_GL_SetAttribute(
+            SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK,
+            (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE
+        );
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
         if (samples > 1)
@@ -67,7 +70,9 @@ internal static unsafe class Preview
         }
         SDL3.SDL_GL_SetSwapInterval(0);
         var gl = GL.GetApi(name => (nint)SDL3.SDL_GL_GetProcAddress(name));
-        Console.WriteLine($"GL: {gl.GetStringS(StringName.Renderer)} / {gl.GetStringS(StringName.Version)}, {samples} samples");
+        Console.WriteLine(
+            $"GL: {gl.GetStringS(StringName.Renderer)} / {gl.GetStringS(StringName.Version)}, {samples} samples"
+        );
 
         var engine = new Tarn.Engine.Engine(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
         Screen.Width = width;
@@ -103,7 +108,9 @@ internal static unsafe class Preview
         times.Sort();
         var median = times[times.Count / 2];
         cpuTimes.Sort();
-        Console.WriteLine($"CPU side of a frame (before the GPU finishes): median {cpuTimes[cpuTimes.Count / 2]:F2} ms");
+        Console.WriteLine(
+            $"CPU side of a frame (before the GPU finishes): median {cpuTimes[cpuTimes.Count / 2]:F2} ms"
+        );
         Console.WriteLine(
             $"{width}x{height}: first {times[^1]:F1} ms worst, median {median:F2} ms over {frames} frames, "
                 + $"{draws} draws, {triangles} triangles"

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Tarn.Engine.Rendering;
+using Xunit;
+
+namespace Tarn.Engine.Tests.Rendering;
+
+public sealed class RenderListTests
+{
+    private const int W = 540;
+    private const int H = 960;
+
+    private sealed class Scene
+    {
+        public readonly Engine Engine = new(TimeProvider.System, new Rng(1));
+        public readonly Camera Camera = CameraTests.BoardCamera();
+        public readonly RenderList List = new();
+
+        public Scene() => Engine.AddRoot(Camera.Node);
+
+        public MeshRenderer Add(Mesh mesh, Material material, Vector3 position, PropertyBlock? block = null)
+        {
+            var node = new Node("Thing") { LocalPosition = position };
+            var renderer = node.Add(
+                new MeshRenderer
+                {
+                    Mesh = mesh,
+                    Material = material,
+                    Overrides = block,
+                }
+            );
+            Engine.AddRoot(node);
+            return renderer;
+        }
+
+        public RenderList Build()
+        {
+            List.Build(Engine, Camera, W, H);
+            return List;
+        }
+    }
+
+    private static readonly Mesh Cube = Box();
+    private static readonly Mesh Other = Box();
+
+    private static Mesh Box()
+    {
+        var b = new MeshBuilder();
+        b.AddRoundedBox(Vector3.One, 0.1f, 2);
+        return b.ToMesh();
+    }
+
+    [Fact]
+    public void Renderers_sharing_mesh_and_material_draw_as_one_batch_whatever_their_colours()
+    {
+        var scene = new Scene();
+        var plastic = new Material("Plastic");
+        var other = new Material("Other");
+        scene.Add(Cube, plastic, new Vector3(-2, 0, 0), new PropertyBlock { Color = new Vector4(1, 0, 0, 1) });
+        scene.Add(Other, plastic, new Vector3(0, 0, 0));
+        scene.Add(Cube, other, new Vector3(0, 0, 2));
+        scene.Add(Cube, plastic, new Vector3(2, 0, 0), new PropertyBlock { Color = new Vector4(0, 0, 1, 1) });
+
+        var list = scene.Build();
+        Assert.Equal(3, list.Opaque.Count);
+        var cubes = Assert.Single(list.Opaque, b => b.Mesh == Cube && b.Material == plastic);
+        Assert.Equal(2, cubes.Count);
+        var colours = list.Instances.Slice(cubes.First, cubes.Count).ToArray().Select(i => i.Color).ToHashSet();
+        Assert.Equal([new Vector4(1, 0, 0, 1), new Vector4(0, 0, 1, 1)], colours);
+    }
+
+    [Fact]
+    public void A_texture_of_its_own_moves_a_renderer_to_a_batch_of_that_texture()
+    {
+        var scene = new Scene();
+        var plastic = new Material("Plastic");
+        var star = Texture.Solid(255, 255, 0);
+        scene.Add(Cube, plastic, Vector3.Zero);
+        scene.Add(Cube, plastic, Vector3.UnitX, new PropertyBlock { Texture = star });
+        scene.Add(Cube, plastic, -Vector3.UnitX, new PropertyBlock { Tint = new Vector4(0.5f) });
+
+        var batches = scene.Build().Opaque;
+        Assert.Equal(2, batches.Count);
+        Assert.Equal(1, Assert.Single(batches, b => b.Texture == star).Count);
+        Assert.Equal(2, Assert.Single(batches, b => b.Texture is null).Count);
+    }
+
+    [Fact]
+    public void Blended_surfaces_draw_back_to_front_after_the_opaque_ones()
+    {
+        var scene = new Scene();
+        var glass = new Material("Glass") { Blend = BlendMode.Alpha };
+        var ice = new Material("Ice") { Blend = BlendMode.Additive };
+        var toward = -scene.Camera.Forward * 4;
+        scene.Add(Cube, glass, toward);
+        scene.Add(Cube, glass, Vector3.Zero);
+        scene.Add(Cube, ice, toward * 0.5f);
+        scene.Add(Cube, glass, toward * 2);
+        scene.Add(Cube, new Material("Plastic"), toward * 3);
+
+        var list = scene.Build();
+        Assert.Single(list.Opaque);
+        // Instances of one call draw in order, so only neighbours in depth order merge: glass, ice, glass.
+        Assert.Equal([1, 1, 2], list.Transparent.Select(b => b.Count));
+        var depths = list.Instances[list.Transparent[0].First..]
+            .ToArray()
+            .Select(i => Vector3.Transform(i.Model.Translation, scene.Camera.ViewMatrix).Z)
+            .ToList();
+        Assert.Equal(depths.OrderByDescending(d => d), depths);
+    }
+
+    [Fact]
+    public void What_the_camera_cannot_see_is_culled_but_still_casts_its_shadow()
+    {
+        var scene = new Scene();
+        var plastic = new Material("Plastic");
+        scene.Add(Cube, plastic, Vector3.Zero);
+        scene.Add(Cube, plastic, new Vector3(40, 0, 0));
+        var hidden = scene.Add(Cube, plastic, new Vector3(1, 0, 0));
+        hidden.Node.Layer = 3;
+        scene.Camera.LayerMask = ~(1 << 3);
+        var off = scene.Add(Cube, plastic, new Vector3(2, 0, 0));
+        off.Node.SetActive(false);
+
+        var list = scene.Build();
+        Assert.Equal(1, Assert.Single(list.Opaque).Count);
+        Assert.Equal(2, Assert.Single(list.ShadowCasters).Count);
+        Assert.True(list.CasterBounds.Contains(new Vector3(40, 0, 0)));
+        Assert.False(list.VisibleBounds.Contains(new Vector3(40, 0, 0)));
+    }
+
+    [Fact]
+    public void Outlined_and_non_casting_renderers_and_bare_sub_meshes_sort_into_their_own_passes()
+    {
+        var scene = new Scene();
+        var plastic = new Material("Plastic");
+        var body = new Material("Body");
+        var b = new MeshBuilder();
+        b.AddRoundedCube(Vector3.One, 0.1f, 2, 0.5f, 0.05f);
+        var cube = b.ToMesh();
+        var outlined = scene.Add(cube, body, Vector3.Zero, new PropertyBlock { OutlineWidth = 0.03f });
+        outlined.CastsShadows = false;
+        scene.Add(cube, body, Vector3.UnitX).SetMaterial(1, plastic);
+
+        var list = scene.Build();
+        // Two bodies, one symbol face (the first renderer has no material for it).
+        Assert.Equal(2, list.Opaque.Count);
+        Assert.Equal(2, Assert.Single(list.Opaque, x => x.SubMesh == 0).Count);
+        Assert.Equal(1, Assert.Single(list.Outlines).Count);
+        Assert.Equal(0.03f, list.Instances[list.Outlines[0].First].Outline.W);
+        Assert.Equal(2, list.ShadowCasters.Sum(x => x.Count));
+    }
+
+    [Fact]
+    public void An_override_colour_keeps_the_material_gradient_and_the_tint_multiplies_both()
+    {
+        var material = new Material { Color = new Vector4(1, 1, 1, 1), Color2 = new Vector4(0.5f, 0.5f, 0.5f, 1) };
+        var red = new PropertyBlock { Color = new Vector4(1, 0.2f, 0.2f, 1), Tint = new Vector4(1, 1, 1, 0.5f) };
+        var data = RenderList.Instance(Matrix4x4.Identity, material, red);
+        Assert.Equal(new Vector4(1, 0.2f, 0.2f, 0.5f), data.Color);
+        Assert.Equal(new Vector4(0.5f, 0.1f, 0.1f, 0.5f), data.Color2);
+
+        var plain = RenderList.Instance(Matrix4x4.Identity, new Material { Color = new Vector4(0, 1, 0, 1) }, null);
+        Assert.Equal(plain.Color, plain.Color2);
+        Assert.Equal(0, plain.Outline.W);
+    }
+
+    [Fact]
+    public void Sprites_and_labels_draw_as_blended_quads_that_can_face_the_camera()
+    {
+        var scene = new Scene();
+        var icon = new Node("Icon") { LocalPosition = new Vector3(0, 1, 0) };
+        icon.Add(
+            new WorldSprite
+            {
+                Texture = Texture.Solid(255, 0, 0),
+                Size = new Vector2(2, 1),
+                Billboard = true,
+            }
+        );
+        scene.Engine.AddRoot(icon);
+        var label = new Node("Count");
+        var text = label.Add(new WorldLabel { Text = "12", FontSize = 0.5f });
+        scene.Engine.AddRoot(label);
+
+        var list = scene.Build();
+        Assert.Equal(2, list.Transparent.Count);
+        var sprite = list.Transparent.Single(b => b.Texture!.Width == 1);
+        var model = list.Instances[sprite.First].Model;
+        // The quad's normal (-z) turns to point back at the camera.
+        var facing = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, model));
+        Assert.True(Vector3.Dot(facing, -scene.Camera.Forward) > 0.999f, $"faces {facing}");
+        Assert.Equal(2f, Vector3.TransformNormal(Vector3.UnitX, model).Length(), 4);
+
+        // A label rasterises its text once, and again only when the text changes.
+        var texture = list.Transparent.Single(b => b != sprite).Texture!;
+        var width = texture.Width;
+        Assert.Contains(texture.Pixels.ToArray().Where((_, i) => i % 4 == 3), alpha => alpha == 255);
+        var version = texture.Version;
+        scene.Build();
+        Assert.Equal(version, texture.Version);
+        text.Text = "9";
+        scene.Build();
+        Assert.NotEqual(version, texture.Version);
+        Assert.True(texture.Width < width);
+    }
+}
