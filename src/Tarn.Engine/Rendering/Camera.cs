@@ -71,44 +71,24 @@ public sealed class Camera : Component
         if (Projection == Projection.Orthographic)
         {
             var size = OrthographicSize;
-            return new Matrix4x4(
-                1 / (size * aspect),
-                0,
-                0,
-                0,
-                0,
-                1 / size,
-                0,
-                0,
-                0,
-                0,
-                2 / (f - n),
-                0,
-                0,
-                0,
-                -(f + n) / (f - n),
-                1
-            );
+            return new Matrix4x4
+            {
+                M11 = 1 / (size * aspect),
+                M22 = 1 / size,
+                M33 = 2 / (f - n),
+                M43 = -(f + n) / (f - n),
+                M44 = 1,
+            };
         }
         var focal = 1 / MathF.Tan(FieldOfView * Maths.Deg2Rad / 2);
-        return new Matrix4x4(
-            focal / aspect,
-            0,
-            0,
-            0,
-            0,
-            focal,
-            0,
-            0,
-            0,
-            0,
-            (f + n) / (f - n),
-            1,
-            0,
-            0,
-            -2 * f * n / (f - n),
-            0
-        );
+        return new Matrix4x4
+        {
+            M11 = focal / aspect,
+            M22 = focal,
+            M33 = (f + n) / (f - n),
+            M34 = 1,
+            M43 = -2 * f * n / (f - n),
+        };
     }
 
     public Matrix4x4 ViewProjection(int pixelWidth, int pixelHeight) =>

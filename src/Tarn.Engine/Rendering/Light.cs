@@ -15,13 +15,13 @@ public sealed class Light : Component
 
     public Vector4 Color { get; set; } = new(1f, 0.97f, 0.9f, 1);
 
-    public float Intensity { get; set; } = 0.62f;
+    public float Intensity { get; set; } = 0.55f;
 
     /// <summary>Fill from above; bluish, so that nothing in shade turns grey.</summary>
-    public Vector4 SkyColor { get; set; } = new(0.66f, 0.72f, 0.86f, 1);
+    public Vector4 SkyColor { get; set; } = new(0.6f, 0.66f, 0.82f, 1);
 
     /// <summary>Fill from below, bounced off a warm floor.</summary>
-    public Vector4 GroundColor { get; set; } = new(0.52f, 0.5f, 0.58f, 1);
+    public Vector4 GroundColor { get; set; } = new(0.5f, 0.48f, 0.58f, 1);
 
     /// <summary>What shadow tints towards: blue, never black.</summary>
     public Vector4 ShadowColor { get; set; } = new(0.42f, 0.5f, 0.85f, 1);

@@ -160,10 +160,11 @@ public sealed class RenderList
 
         VisibleBounds = visible;
         CasterBounds = casterBounds;
-        Array.Sort(_opaque, 0, _opaqueCount, ByState.Instance);
-        Array.Sort(_transparent, 0, _transparentCount, BackToFront.Instance);
-        Array.Sort(_outlined, 0, _outlinedCount, ByState.Instance);
-        Array.Sort(_casters, 0, _casterCount, ByMesh.Instance);
+        // Sorting through cached delegates: the comparer overloads make a new delegate on every call.
+        _opaque.AsSpan(0, _opaqueCount).Sort(ByStateOrder);
+        _transparent.AsSpan(0, _transparentCount).Sort(BackToFrontOrder);
+        _outlined.AsSpan(0, _outlinedCount).Sort(ByStateOrder);
+        _casters.AsSpan(0, _casterCount).Sort(ByMeshOrder);
         Group(_opaque, _opaqueCount, _opaqueBatches, shadow: false);
         Group(_transparent, _transparentCount, _transparentBatches, shadow: false);
         Group(_outlined, _outlinedCount, _outlineBatches, shadow: false);
@@ -263,48 +264,37 @@ public sealed class RenderList
         float Depth
     );
 
-    private sealed class ByState : IComparer<DrawItem>
-    {
-        public static readonly ByState Instance = new();
+    private static readonly Comparison<DrawItem> ByStateOrder = ByState;
+    private static readonly Comparison<DrawItem> BackToFrontOrder = BackToFront;
+    private static readonly Comparison<DrawItem> ByMeshOrder = ByMesh;
 
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            var c = a.Material.SortOrder.CompareTo(b.Material.SortOrder);
-            if (c == 0)
-                c = a.Material.Shader.CompareTo(b.Material.Shader);
-            if (c == 0)
-                c = a.Material.Id.CompareTo(b.Material.Id);
-            if (c == 0)
-                c = a.Mesh.Id.CompareTo(b.Mesh.Id);
-            if (c == 0)
-                c = a.SubMesh.CompareTo(b.SubMesh);
-            if (c == 0)
-                c = (a.Texture?.Id ?? 0).CompareTo(b.Texture?.Id ?? 0);
-            return c;
-        }
+    private static int ByState(DrawItem a, DrawItem b)
+    {
+        var c = a.Material.SortOrder.CompareTo(b.Material.SortOrder);
+        if (c == 0)
+            c = ((int)a.Material.Shader).CompareTo((int)b.Material.Shader); // an enum would box
+        if (c == 0)
+            c = a.Material.Id.CompareTo(b.Material.Id);
+        if (c == 0)
+            c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+        if (c == 0)
+            c = a.SubMesh.CompareTo(b.SubMesh);
+        if (c == 0)
+            c = (a.Texture?.Id ?? 0).CompareTo(b.Texture?.Id ?? 0);
+        return c;
     }
 
-    private sealed class BackToFront : IComparer<DrawItem>
+    private static int BackToFront(DrawItem a, DrawItem b)
     {
-        public static readonly BackToFront Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            var c = a.Material.SortOrder.CompareTo(b.Material.SortOrder);
-            if (c == 0)
-                c = b.Depth.CompareTo(a.Depth);
-            return c == 0 ? ByState.Instance.Compare(a, b) : c;
-        }
+        var c = a.Material.SortOrder.CompareTo(b.Material.SortOrder);
+        if (c == 0)
+            c = b.Depth.CompareTo(a.Depth);
+        return c == 0 ? ByState(a, b) : c;
     }
 
-    private sealed class ByMesh : IComparer<DrawItem>
+    private static int ByMesh(DrawItem a, DrawItem b)
     {
-        public static readonly ByMesh Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            var c = a.Mesh.Id.CompareTo(b.Mesh.Id);
-            return c == 0 ? a.SubMesh.CompareTo(b.SubMesh) : c;
-        }
+        var c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+        return c == 0 ? a.SubMesh.CompareTo(b.SubMesh) : c;
     }
 }

@@ -34,47 +34,34 @@ internal static class ShadowFit
         var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var right = Vector3.Normalize(Vector3.Cross(up, forward));
         up = Vector3.Cross(forward, right);
-        var view = new Matrix4x4(
-            right.X,
-            up.X,
-            forward.X,
-            0,
-            right.Y,
-            up.Y,
-            forward.Y,
-            0,
-            right.Z,
-            up.Z,
-            forward.Z,
-            0,
-            0,
-            0,
-            0,
-            1
-        );
+        var view = new Matrix4x4
+        {
+            M11 = right.X,
+            M12 = up.X,
+            M13 = forward.X,
+            M21 = right.Y,
+            M22 = up.Y,
+            M23 = forward.Y,
+            M31 = right.Z,
+            M32 = up.Z,
+            M33 = forward.Z,
+            M44 = 1,
+        };
         var across = receivers.Transform(view);
         var deep = across.Encapsulate(casters.Transform(view));
         var min = new Vector3(across.Min.X, across.Min.Y, deep.Min.Z - 0.5f);
         var max = new Vector3(across.Max.X, across.Max.Y, deep.Max.Z + 0.5f);
         var size = Vector3.Max(max - min, new Vector3(1e-3f));
-        var projection = new Matrix4x4(
-            2 / size.X,
-            0,
-            0,
-            0,
-            0,
-            2 / size.Y,
-            0,
-            0,
-            0,
-            0,
-            2 / size.Z,
-            0,
-            -(max.X + min.X) / size.X,
-            -(max.Y + min.Y) / size.Y,
-            -(max.Z + min.Z) / size.Z,
-            1
-        );
+        var projection = new Matrix4x4
+        {
+            M11 = 2 / size.X,
+            M22 = 2 / size.Y,
+            M33 = 2 / size.Z,
+            M41 = -(max.X + min.X) / size.X,
+            M42 = -(max.Y + min.Y) / size.Y,
+            M43 = -(max.Z + min.Z) / size.Z,
+            M44 = 1,
+        };
         return view * projection;
     }
 

@@ -95,8 +95,9 @@ public sealed partial class WorldRenderer
         _gl.UseProgram(_depth.Handle);
         _depth.Set(_depth.ViewProjection, lightViewProjection);
         _depth.Set(_depth.Outline, 0f);
-        foreach (var batch in _list.ShadowCasters)
-            DrawBatch(batch);
+        var casters = _list.ShadowCasters;
+        for (var i = 0; i < casters.Count; i++)
+            DrawBatch(casters[i]);
         _gl.Disable(EnableCap.PolygonOffsetFill);
         _gl.ColorMask(true, true, true, true);
         // Clip space to texture space: [-1, 1] to [0, 1] on every axis.

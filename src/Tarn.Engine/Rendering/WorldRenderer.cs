@@ -62,7 +62,7 @@ public sealed partial class WorldRenderer : IDisposable
                 _cameras.Add(camera);
         if (_cameras.Count == 0)
             return;
-        _cameras.Sort(ByDepth.Instance);
+        _cameras.Sort(ByDepth);
 
         _gl.GetInteger(GetPName.DrawFramebufferBinding, out var target);
         var light = Light.Default;
@@ -320,10 +320,5 @@ public sealed partial class WorldRenderer : IDisposable
         _depth.Delete();
     }
 
-    private sealed class ByDepth : IComparer<Camera>
-    {
-        public static readonly ByDepth Instance = new();
-
-        public int Compare(Camera? a, Camera? b) => a!.Depth.CompareTo(b!.Depth);
-    }
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 }

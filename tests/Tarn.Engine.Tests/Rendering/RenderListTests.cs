@@ -203,4 +203,28 @@ public sealed class RenderListTests
         Assert.NotEqual(version, texture.Version);
         Assert.True(texture.Width < width);
     }
+
+    [Fact]
+    public void A_steady_scene_builds_its_frame_without_allocating()
+    {
+        var scene = new Scene();
+        var plastic = new Material("Plastic") { OutlineWidth = 0.02f };
+        var glass = new Material("Glass") { Blend = BlendMode.Alpha };
+        for (var i = 0; i < 50; i++)
+            scene.Add(
+                i % 2 == 0 ? Cube : Other,
+                i % 3 == 0 ? glass : plastic,
+                new Vector3(i % 7, 0, i / 7),
+                new PropertyBlock { Color = Vector4.One }
+            );
+        var icon = new Node("Icon");
+        icon.Add(new WorldSprite { Texture = Texture.Solid(1, 2, 3), Billboard = true });
+        scene.Engine.AddRoot(icon);
+        for (var i = 0; i < 50; i++)
+            scene.Build();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Build();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

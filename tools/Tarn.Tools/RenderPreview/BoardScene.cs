@@ -57,7 +57,6 @@ internal static class BoardScene
         var tray = new MeshBuilder();
         tray.AddTray(new Vector3(1.42f, 0.55f, 3.9f), 0.14f, 0.16f, 0.06f, 2);
         var trayMesh = tray.ToMesh("Tray");
-        Console.WriteLine(trayMesh);
         var trayFloor = new Material("TrayFloor")
         {
             Color = Hex("#F2DDB5"),
@@ -75,7 +74,6 @@ internal static class BoardScene
         var cube = new MeshBuilder();
         cube.AddRoundedCube(new Vector3(1.12f, 0.62f, 0.76f), 0.16f, 2, 0.72f, 0.05f);
         var cubeMesh = cube.ToMesh("Cube");
-        Console.WriteLine(cubeMesh);
         var cubeMaterial = new Material("Cube")
         {
             Color = Vector4.One,
@@ -133,7 +131,7 @@ internal static class BoardScene
 
     private static void BuildRoad(Node root)
     {
-        var path = Stadium(halfLength: 3.6f, radius: 1.9f, steps: 18);
+        var path = Stadium(halfLength: 2.5f, radius: 1.75f, steps: 24);
         var road = new MeshBuilder();
         road.SubMesh = 0;
         road.AddRibbon(path, [new(-0.62f, 0.1f), new(0.62f, 0.1f)], closed: true);
@@ -152,7 +150,6 @@ internal static class BoardScene
         var node = root.Add(new Node("Road"));
         var renderer = node.Add<MeshRenderer>();
         renderer.Mesh = road.ToMesh("Road");
-        Console.WriteLine(renderer.Mesh);
         renderer.Materials =
         [
             new Material("Belt")
@@ -171,16 +168,15 @@ internal static class BoardScene
         ];
 
         var slice = new MeshBuilder();
-        slice.AddSlice(new Vector2(0.62f, 0.56f), 0.062f, 0.1f, 2);
+        slice.AddSlice(new Vector2(0.66f, 0.6f), 0.09f, 0.1f, 2);
         var sliceMesh = slice.ToMesh("Slice");
-        Console.WriteLine(sliceMesh);
         var sliceMaterial = new Material("Slice")
         {
             Color2 = new Vector4(0.8f, 0.8f, 0.82f, 1),
             Gloss = 0.6f,
             Rim = 0.3f,
         };
-        var runs = new[] { ("#F5404F", 20, 4), ("#FFD027", 12, 36), ("#FF8A1E", 16, 58) };
+        var runs = new[] { ("#F5404F", 20, 6), ("#FFD027", 12, 32), ("#FF8A1E", 16, 62) };
         foreach (var (hex, count, first) in runs)
         {
             for (var k = 0; k < count; k++)
@@ -189,7 +185,7 @@ internal static class BoardScene
                 var next = path[(index + 1) % path.Count];
                 var p = path[index];
                 var sliceNode = root.Add(new Node("Slice"));
-                sliceNode.LocalPosition = p + new Vector3(0, 0.1f + 0.28f, 0);
+                sliceNode.LocalPosition = p + new Vector3(0, 0.1f + 0.3f, 0);
                 var yaw = MathF.Atan2(next.X - p.X, next.Z - p.Z) * Maths.Rad2Deg;
                 sliceNode.LocalEuler = new Vector3(0, yaw, 0);
                 Renderer(sliceNode, sliceMesh, sliceMaterial).Overrides = new PropertyBlock { Color = Hex(hex) };
@@ -201,7 +197,7 @@ internal static class BoardScene
     private static List<Vector3> Stadium(float halfLength, float radius, int steps)
     {
         var points = new List<Vector3>();
-        const float Spacing = 0.2f;
+        const float Spacing = 0.15f;
         var straight = (int)(2 * halfLength / Spacing);
         for (var i = 0; i < straight; i++)
             points.Add(new Vector3(-halfLength + i * Spacing, 0, radius));

@@ -88,28 +88,36 @@ internal static unsafe class Preview
 
         var times = new List<double>();
         var cpuTimes = new List<double>();
+        var withSwap = new List<double>();
+        long bytes = 0;
         for (var f = 0; f < frames; f++)
         {
             SDL_Event e;
             while (SDL3.SDL_PollEvent(&e)) { }
             var start = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             gl.Viewport(0, 0, (uint)width, (uint)height);
             renderer.Draw(engine, width, height, aboveUi: false);
             (draws, triangles) = (renderer.DrawCalls, renderer.Triangles);
             renderer.Draw(engine, width, height, aboveUi: true);
             var cpu = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (f == frames - 1)
+                bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             gl.Finish();
             cpuTimes.Add(cpu);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (f < frames - 1)
                 SDL3.SDL_GL_SwapWindow(window);
+            withSwap.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         Save(gl, width, height, output);
         times.Sort();
         var median = times[times.Count / 2];
         cpuTimes.Sort();
+        withSwap.Sort();
+        Console.WriteLine($"Whole frame with the swap: median {withSwap[withSwap.Count / 2]:F2} ms");
         Console.WriteLine(
-            $"CPU side of a frame (before the GPU finishes): median {cpuTimes[cpuTimes.Count / 2]:F2} ms"
+            $"Issuing the calls: median {cpuTimes[cpuTimes.Count / 2]:F2} ms; {bytes} bytes allocated in the last frame"
         );
         Console.WriteLine(
             $"{width}x{height}: first {times[^1]:F1} ms worst, median {median:F2} ms over {frames} frames, "
