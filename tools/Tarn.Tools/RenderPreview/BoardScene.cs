@@ -25,6 +25,9 @@ internal static class BoardScene
     private const float CubePitch = 0.8f; // full cubes stand this far apart along a box
     private const float BoxSpacing = 1.55f;
 
+    /// <summary>The layer that the top camera draws above the UI.</summary>
+    public const int AboveUiLayer = 5;
+
     public static Node Build(bool shadows = true)
     {
         var root = new Node("Board");
@@ -36,6 +39,16 @@ internal static class BoardScene
         camera.OrthographicSize = 9.6f;
         camera.Far = 80;
         camera.ClearColor = Hex("#9CC8F5");
+        camera.LayerMask = ~(1 << AboveUiLayer);
+
+        // A second camera draws one layer over the UI, as a tutorial does with the box it points at.
+        var topNode = cameraNode.Add(new Node("TopCamera"));
+        var top = topNode.Add<Camera>();
+        top.OrthographicSize = camera.OrthographicSize;
+        top.Far = camera.Far;
+        top.LayerMask = 1 << AboveUiLayer;
+        top.DrawsAboveUi = true;
+        top.Depth = 1;
 
         var lightNode = root.Add(new Node("Light"));
         lightNode.LocalEuler = Light.TopLeftEuler;
@@ -126,12 +139,37 @@ internal static class BoardScene
         }
 
         BuildRoad(root);
+
+        var label = root.Add(new Node("Count"));
+        label.LocalPosition = new Vector3(0, 1.2f, 0);
+        label.Add(
+            new WorldLabel
+            {
+                Text = "x3",
+                FontSize = 0.7f,
+                Billboard = true,
+            }
+        );
+
+        var raised = root.Add(new Node("Raised") { Layer = AboveUiLayer });
+        raised.LocalPosition = new Vector3(0, 0.6f, -9.6f);
+        raised.LocalEuler = new Vector3(0, 20, 0);
+        var raisedRenderer = Renderer(raised, cubeMesh, cubeMaterial);
+        raisedRenderer.Overrides = new PropertyBlock
+        {
+            Color = Hex(CubeColors[3]),
+            OutlineWidth = 0.03f,
+            OutlineColor = Hex("#17560C"),
+        };
+        raisedRenderer.SetMaterial(1, faceMaterial);
         return root;
     }
 
     private static void BuildRoad(Node root)
     {
-        var path = Stadium(halfLength: 2.5f, radius: 1.75f, steps: 24);
+        // The belt's mesh needs points only where it bends; the slices stand at the conveyor's closer points.
+        var path = Stadium(halfLength: 2.5f, radius: 1.75f, steps: 24, spacing: 1.25f);
+        var conveyor = Stadium(halfLength: 2.5f, radius: 1.75f, steps: 24, spacing: 0.15f);
         var road = new MeshBuilder();
         road.SubMesh = 0;
         road.AddRibbon(path, [new(-0.62f, 0.1f), new(0.62f, 0.1f)], closed: true);
@@ -181,9 +219,9 @@ internal static class BoardScene
         {
             for (var k = 0; k < count; k++)
             {
-                var index = (first + k) % path.Count;
-                var next = path[(index + 1) % path.Count];
-                var p = path[index];
+                var index = (first + k) % conveyor.Count;
+                var next = conveyor[(index + 1) % conveyor.Count];
+                var p = conveyor[index];
                 var sliceNode = root.Add(new Node("Slice"));
                 sliceNode.LocalPosition = p + new Vector3(0, 0.1f + 0.3f, 0);
                 var yaw = MathF.Atan2(next.X - p.X, next.Z - p.Z) * Maths.Rad2Deg;
@@ -193,21 +231,20 @@ internal static class BoardScene
         }
     }
 
-    // A closed loop of two straights joined by half circles, points about 0.2 apart.
-    private static List<Vector3> Stadium(float halfLength, float radius, int steps)
+    // A closed loop of two straights joined by half circles, points a given distance apart on the straights.
+    private static List<Vector3> Stadium(float halfLength, float radius, int steps, float spacing)
     {
         var points = new List<Vector3>();
-        const float Spacing = 0.15f;
-        var straight = (int)(2 * halfLength / Spacing);
+        var straight = (int)(2 * halfLength / spacing);
         for (var i = 0; i < straight; i++)
-            points.Add(new Vector3(-halfLength + i * Spacing, 0, radius));
+            points.Add(new Vector3(-halfLength + i * spacing, 0, radius));
         for (var i = 0; i < steps; i++)
         {
             var a = MathF.PI / 2 - i * MathF.PI / steps;
             points.Add(new Vector3(halfLength + radius * MathF.Cos(a), 0, radius * MathF.Sin(a)));
         }
         for (var i = 0; i < straight; i++)
-            points.Add(new Vector3(halfLength - i * Spacing, 0, -radius));
+            points.Add(new Vector3(halfLength - i * spacing, 0, -radius));
         for (var i = 0; i < steps; i++)
         {
             var a = -MathF.PI / 2 - i * MathF.PI / steps;

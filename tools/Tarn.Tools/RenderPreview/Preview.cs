@@ -99,6 +99,7 @@ internal static unsafe class Preview
             gl.Viewport(0, 0, (uint)width, (uint)height);
             renderer.Draw(engine, width, height, aboveUi: false);
             (draws, triangles) = (renderer.DrawCalls, renderer.Triangles);
+            DrawUiStandIn(gl, width, height);
             renderer.Draw(engine, width, height, aboveUi: true);
             var cpu = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (f == frames - 1)
@@ -128,6 +129,16 @@ internal static unsafe class Preview
         SDL3.SDL_DestroyWindow(window);
         SDL3.SDL_Quit();
         return 0;
+    }
+
+    // Where the UI would draw between the two world passes: a bar along the bottom, like the tool bar.
+    private static void DrawUiStandIn(GL gl, int width, int height)
+    {
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(0, 0, (uint)width, (uint)(height / 8));
+        gl.ClearColor(0.15f, 0.5f, 0.94f, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        gl.Disable(EnableCap.ScissorTest);
     }
 
     private static void Save(GL gl, int width, int height, string path)
