@@ -30,7 +30,7 @@ public sealed class Light : Component
     public float ShadowStrength { get; set; } = 0.75f;
 
     /// <summary>Blur of shadow edges, in shadow-map texels.</summary>
-    public float ShadowSoftness { get; set; } = 1.6f;
+    public float ShadowSoftness { get; set; } = 2.2f;
 
     /// <summary>The direction the light travels in, world space.</summary>
     public Vector3 Direction => Vector3.Transform(Vector3.UnitZ, Node.Rotation);

@@ -40,6 +40,20 @@ public abstract class QuadRenderer : Component
         }
     }
 
+    /// <summary>The quad in its node's space, as laid out when it does not face the camera.</summary>
+    public Bounds LocalBounds
+    {
+        get
+        {
+            var size = WorldSize;
+            var min = new Vector3(-Pivot.X * size.X, -Pivot.Y * size.Y, 0);
+            return new Bounds(min, min + new Vector3(size, 0));
+        }
+    }
+
+    /// <summary>The quad's bounds in world space, as laid out when it does not face the camera.</summary>
+    public Bounds WorldBounds => LocalBounds.Transform(Node.WorldMatrix);
+
     /// <summary>The unit quad's matrix: sized, moved to its pivot, then turned with the node or with the camera.</summary>
     internal Matrix4x4 Model(Quaternion cameraRotation)
     {

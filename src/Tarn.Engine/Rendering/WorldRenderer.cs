@@ -175,7 +175,9 @@ public sealed partial class WorldRenderer : IDisposable
             var height = bounds.Max.Y - bounds.Min.Y;
             program.Set(program.Gradient, new Vector2(bounds.Min.Y, height > 1e-6f ? 1 / height : 0));
             _gl.ActiveTexture(TextureUnit.Texture0);
-            Upload(outline ? _white : batch.Texture ?? _white);
+            // A texture released while a material still names it draws as white rather than being made again.
+            var texture = batch.Texture is { IsDisposed: false } own && !outline ? own : _white;
+            Upload(texture);
             DrawBatch(batch);
         }
     }
@@ -205,7 +207,7 @@ public sealed partial class WorldRenderer : IDisposable
         program.Set(program.Gloss, material.Gloss);
         program.Set(program.Rim, material.Rim);
         program.Set(program.ShadowStrength, material.ReceivesShadows ? frame.ShadowStrength : 0);
-        SetDepth(material.DepthTest, !outline && !material.WritesDepth ? false : true);
+        SetDepth(material.DepthTest, outline || material.WritesDepth);
         var cull = outline ? CullMode.Front : material.Cull;
         if (cull == CullMode.Off)
         {

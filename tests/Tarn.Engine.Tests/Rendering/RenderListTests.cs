@@ -190,6 +190,9 @@ public sealed class RenderListTests
         var facing = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, model));
         Assert.True(Vector3.Dot(facing, -scene.Camera.Forward) > 0.999f, $"faces {facing}");
         Assert.Equal(2f, Vector3.TransformNormal(Vector3.UnitX, model).Length(), 4);
+        var iconSprite = icon.Get<WorldSprite>()!;
+        iconSprite.Pivot = new Vector2(0, 0);
+        Assert.Equal(new Bounds(new Vector3(0, 1, 0), new Vector3(2, 2, 0)), iconSprite.WorldBounds);
 
         // A label rasterises its text once, and again only when the text changes.
         var texture = list.Transparent.Single(b => b != sprite).Texture!;
