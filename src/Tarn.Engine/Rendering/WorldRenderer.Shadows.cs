@@ -5,7 +5,8 @@ namespace Tarn.Engine.Rendering;
 
 public sealed partial class WorldRenderer
 {
-    private const float ShadowNormalBias = 0.02f;
+    // Far enough that the blurred lookups of a lit surface do not reach its own depth in the map.
+    private const float ShadowNormalBias = 0.06f;
 
     /// <summary>A depth texture the key light sees, compared in the shader for filtered lookups.</summary>
     private sealed class ShadowMap
