@@ -1,6 +1,0 @@
-namespace Tarn;
-
-internal static class GameInfo
-{
-    public const string Name = "Tarn Keeper";
-}
