@@ -1,0 +1,319 @@
+using System.Text;
+
+namespace Tarn.Engine.Assets;
+
+/// <summary>
+/// The assets of one engine, by address: code-made ones from the catalog (blueprints, settings) and file ones from
+/// the source (pictures, sounds, texts). Whoever loads names an owner node, and the owner's destruction releases the
+/// load; an asset is dropped, and disposed when it can be, once its last load is released. Frame loop only.
+/// </summary>
+public sealed partial class AssetStore
+{
+    private readonly Engine _engine;
+    private readonly Dictionary<AssetKey, Loaded> _loaded = [];
+    private readonly Dictionary<AssetKey, Pending> _pending = [];
+    private readonly Dictionary<Type, Func<Stream, object>> _readers = [];
+
+    public AssetStore(Engine engine, IAssetSource source, AssetCatalog? catalog = null)
+    {
+        _engine = engine;
+        Source = source;
+        Catalog = catalog ?? AssetCatalog.Global;
+        Strings = new Strings(source.Open);
+        AddReader(ReadAllBytes);
+        AddReader(static stream => Encoding.UTF8.GetString(ReadAllBytes(stream)));
+    }
+
+    /// <summary>Where file assets are read from.</summary>
+    public IAssetSource Source { get; }
+
+    public AssetCatalog Catalog { get; }
+
+    /// <summary>The string tables, read from the same source.</summary>
+    public Strings Strings { get; }
+
+    /// <summary>Raised for every address asked for that nothing answers to; the blueprint check listens.</summary>
+    public event Action<Address>? MissingAsked;
+
+    /// <summary>How many distinct assets are loaded now.</summary>
+    public int LoadedCount => _loaded.Count;
+
+    /// <summary>Teaches the store to read file assets of a type (pictures and sounds are taught by their owners).</summary>
+    public void AddReader<T>(Func<Stream, T> read)
+        where T : class => _readers[typeof(T)] = read;
+
+    public bool Exists(string address)
+    {
+        var a = new Address(address);
+        return Catalog.Contains(a) || Source.Exists(a.Key);
+    }
+
+    public bool IsLoaded(string address)
+    {
+        var a = new Address(address);
+        return _loaded.Keys.Any(k => k.Address == a);
+    }
+
+    /// <summary>Loads an asset now. With an owner, the owner's destruction releases it; without, it stays loaded.</summary>
+    public T Load<T>(string address, Node? owner = null)
+        where T : class
+    {
+        var handle = Acquire<T>(new Address(address));
+        Keep(owner, handle);
+        return handle.Asset;
+    }
+
+    /// <summary>Loads an asset for a caller that releases the handle itself.</summary>
+    public AssetHandle<T> LoadUnowned<T>(string address)
+        where T : class => Acquire<T>(new Address(address));
+
+    /// <summary>
+    /// Loads an asset, reading files off the frame loop; the task completes on the frame loop (at once when the
+    /// asset is loaded already). An unknown address faults the task.
+    /// </summary>
+    public async Task<T> LoadAsync<T>(string address, Node? owner = null)
+        where T : class
+    {
+        var handle = await AcquireAsync<T>(address).ConfigureAwait(false);
+        Keep(owner, handle);
+        return handle.Asset;
+    }
+
+    public Task<AssetHandle<T>> LoadUnownedAsync<T>(string address)
+        where T : class => AcquireAsync<T>(address);
+
+    /// <summary>
+    /// Loads every file directly in a folder as <typeparamref name="T"/>, calling <paramref name="each"/> as each
+    /// one loads. The owner holds them as one load, recorded under the folder's address.
+    /// </summary>
+    public async Task<IReadOnlyList<T>> LoadAllAsync<T>(string folder, Node owner, Action<T>? each = null)
+        where T : class
+    {
+        var address = new Address(folder);
+        var paths = Source.List(address.Key.TrimEnd('/')).ToList();
+        if (paths.Count == 0)
+            throw Missing(address);
+        var handles = new List<AssetHandle<T>>();
+        try
+        {
+            foreach (var path in paths)
+            {
+                var handle = await AcquireAsync<T>(path).ConfigureAwait(false);
+                handles.Add(handle);
+                each?.Invoke(handle.Asset);
+            }
+        }
+        catch
+        {
+            foreach (var h in handles)
+                h.Release();
+            throw;
+        }
+        var list = handles.ConvertAll(h => h.Asset);
+        var keys = handles.Select(h => new AssetKey(h.Address, typeof(T))).ToArray();
+        Keep(owner, new AssetHandle<IReadOnlyList<T>>(this, address, list, keys));
+        return list;
+    }
+
+    private AssetHandle<T> Acquire<T>(Address address)
+        where T : class
+    {
+        var key = KeyOf<T>(address, out var entry);
+        if (_loaded.TryGetValue(key, out var loaded))
+            loaded.Refs++;
+        else
+            _loaded[key] = loaded = new Loaded(entry is null ? ReadHere(key) : Make(entry)) { Refs = 1 };
+        return new AssetHandle<T>(this, address, (T)loaded.Asset, [key]);
+    }
+
+    private Task<AssetHandle<T>> AcquireAsync<T>(string text)
+        where T : class
+    {
+        try
+        {
+            var address = new Address(text);
+            var key = KeyOf<T>(address, out var entry);
+            if (entry is not null || _loaded.ContainsKey(key))
+                return Task.FromResult(Acquire<T>(address));
+            if (!_pending.TryGetValue(key, out var pending))
+            {
+                ReaderOf(key);
+                if (!Source.Exists(address.Key))
+                    throw Missing(address);
+                _pending[key] = pending = new Pending();
+                StartRead(key, pending);
+            }
+            pending.Waiters++;
+            return Await<T>(address, key, pending);
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<AssetHandle<T>>(e);
+        }
+    }
+
+    private async Task<AssetHandle<T>> Await<T>(Address address, AssetKey key, Pending pending)
+        where T : class
+    {
+        // Completed by Admit on the frame loop; this continuation runs inline there.
+        var asset = await pending.Done.Task.ConfigureAwait(false);
+        return new AssetHandle<T>(this, address, (T)asset, [key]);
+    }
+
+    private void StartRead(AssetKey key, Pending pending)
+    {
+        var source = Source;
+        var context = _engine.Context;
+        _ = Task.Run(() =>
+        {
+            object? asset = null;
+            Exception? error = null;
+            try
+            {
+                asset = Read(key, source);
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+            context.Run(() => Admit(key, pending, asset, error));
+        });
+    }
+
+    private void Admit(AssetKey key, Pending pending, object? asset, Exception? error)
+    {
+        _pending.Remove(key);
+        if (error is AssetNotFoundException)
+            MissingAsked?.Invoke(key.Address);
+        if (error is not null || asset is null)
+        {
+            pending.Done.SetException(error ?? new AssetLoadException($"{key.Address} read as nothing."));
+            return;
+        }
+        // The waiters' loads are counted here, before any of them resumes, so none can drop the asset under another.
+        if (_loaded.TryGetValue(key, out var loaded))
+        {
+            if (!ReferenceEquals(loaded.Asset, asset))
+                (asset as IDisposable)?.Dispose();
+            loaded.Refs += pending.Waiters;
+        }
+        else
+            _loaded[key] = loaded = new Loaded(asset) { Refs = pending.Waiters };
+        pending.Done.SetResult(loaded.Asset);
+    }
+
+    private AssetKey KeyOf<T>(Address address, out CatalogEntry? entry)
+    {
+        if (!Catalog.TryGet(address, out entry))
+            return new AssetKey(address, typeof(T));
+        if (entry.IsBlueprint)
+            throw new AssetLoadException($"{address} is a blueprint; instantiate it instead of loading it.");
+        if (!typeof(T).IsAssignableFrom(entry.AssetType))
+            throw new AssetLoadException($"{address} is a {entry.AssetType.Name}, not a {typeof(T).Name}.");
+        return new AssetKey(address, entry.AssetType);
+    }
+
+    private static object Make(CatalogEntry entry)
+    {
+        try
+        {
+            return entry.Create!();
+        }
+        catch (Exception e)
+        {
+            throw new AssetLoadException($"{entry.Address} ({entry.Origin}) failed to make its asset: {e.Message}", e);
+        }
+    }
+
+    private Func<Stream, object> ReaderOf(AssetKey key) =>
+        _readers.TryGetValue(key.Type, out var read)
+            ? read
+            : throw new AssetLoadException(
+                $"Cannot load {key.Address}: no reader for {key.Type.Name} assets has been added to the store."
+            );
+
+    private object ReadHere(AssetKey key)
+    {
+        try
+        {
+            return Read(key, Source);
+        }
+        catch (AssetNotFoundException)
+        {
+            throw Missing(key.Address);
+        }
+    }
+
+    // Runs on a worker thread for asynchronous loads: touches only the reader and the source.
+    private object Read(AssetKey key, IAssetSource source)
+    {
+        var read = ReaderOf(key);
+        using var stream = source.Open(key.Address.Key) ?? throw NotFound(key.Address, source);
+        try
+        {
+            return read(stream) ?? throw new InvalidDataException("the reader returned nothing");
+        }
+        catch (Exception e)
+        {
+            throw new AssetLoadException($"{key.Address} could not be read as {key.Type.Name}: {e.Message}", e);
+        }
+    }
+
+    private static AssetNotFoundException NotFound(Address address, IAssetSource source) =>
+        new(
+            $"Nothing answers to the asset address \"{address}\": no blueprint or asset is registered there and "
+                + $"{source} has no such file."
+        );
+
+    // On the frame loop only, so listeners need no lock.
+    private AssetNotFoundException Missing(Address address)
+    {
+        MissingAsked?.Invoke(address);
+        return NotFound(address, Source);
+    }
+
+    private static void Keep(Node? owner, AssetHandle handle)
+    {
+        if (owner is null)
+            return;
+        if (!owner.IsAlive())
+        {
+            handle.Release();
+            return;
+        }
+        AddressCell.Of(owner).AddReferenceHandle(handle.Address.Key, handle);
+    }
+
+    internal void Ref(AssetKey key)
+    {
+        if (_loaded.TryGetValue(key, out var loaded))
+            loaded.Refs++;
+    }
+
+    internal void Unref(AssetKey key)
+    {
+        if (!_loaded.TryGetValue(key, out var loaded) || --loaded.Refs > 0)
+            return;
+        _loaded.Remove(key);
+        (loaded.Asset as IDisposable)?.Dispose();
+    }
+
+    private static byte[] ReadAllBytes(Stream stream)
+    {
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private sealed class Loaded(object asset)
+    {
+        public readonly object Asset = asset;
+        public int Refs;
+    }
+
+    private sealed class Pending
+    {
+        public readonly TaskCompletionSource<object> Done = new();
+        public int Waiters;
+    }
+}
