@@ -73,14 +73,12 @@ public sealed class Blueprint
 
     /// <summary>Hands this node, or its component of type <typeparamref name="T"/>, to a field.</summary>
     public Blueprint Into<T>(out T target)
-        where T : class
+        where T : class?
     {
-        if (Target is T node)
-            target = node;
-        else
-            target =
-                Target.Get<T>()
-                ?? throw new InvalidOperationException($"Blueprint part {Target.Name} has no {typeof(T).Name} to hand out.");
+        object? found = Target is T ? Target : Target.Components.FirstOrDefault(c => c is T && !c.IsDestroyed);
+        target = (T)(
+            found ?? throw new InvalidOperationException($"Blueprint part {Target.Name} has no {typeof(T).Name} to hand out.")
+        );
         return this;
     }
 

@@ -1,0 +1,47 @@
+using Xunit;
+using Tarn.Engine.Assets;
+
+namespace Tarn.Engine.Tests.Assets;
+
+/// <summary>An engine whose assets come from a fresh temporary folder.</summary>
+internal sealed class TestGame : IDisposable
+{
+    public TestGame(AssetCatalog? catalog = null)
+    {
+        Folder = Directory.CreateTempSubdirectory("tarn-assets-").FullName;
+        Engine = new Engine(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
+        Engine.UseAssets(new AssetFiles(Folder), catalog);
+    }
+
+    public Engine Engine { get; }
+
+    public string Folder { get; }
+
+    public AssetStore Assets => Engine.Assets;
+
+    public Node Root(string name = "Root") => Engine.AddRoot(new Node(name));
+
+    public void Write(string path, string text)
+    {
+        var full = Path.Combine(Folder, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+    }
+
+    /// <summary>Steps frames until work read off the frame loop has come back and <paramref name="done"/> holds.</summary>
+    public void StepUntil(Func<bool> done)
+    {
+        for (var i = 0; i < 500 && !done(); i++)
+        {
+            SpinWait.SpinUntil(() => Engine.Context.HasWork, 20);
+            Engine.Step();
+        }
+        Assert.True(done(), "The frame loop never got there.");
+    }
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
