@@ -81,7 +81,10 @@ public sealed class Bundle : IAssetSource, IDisposable
             try
             {
                 using var data = entry.Open();
-                return ReadExactly(data, entry.Length, name);
+                var bytes = ReadExactly(data, entry.Length, name);
+                if (Crc32.Of(bytes) != entry.Crc32)
+                    throw new InvalidDataException("its checksum does not match its data");
+                return bytes;
             }
             catch (InvalidDataException e)
             {
