@@ -46,7 +46,8 @@ public sealed class AssetRegistryGenerator : IIncrementalGenerator
         var method = (IMethodSymbol)ctx.TargetSymbol;
         var location = ctx.TargetNode.GetLocation();
         var attribute = ctx.Attributes[0];
-        var address = attribute.ConstructorArguments.Length == 1 ? attribute.ConstructorArguments[0].Value as string : null;
+        var address =
+            attribute.ConstructorArguments.Length == 1 ? attribute.ConstructorArguments[0].Value as string : null;
         var chain = new List<TypeShell>();
         string? error = null;
         for (var type = method.ContainingType; type is not null; type = type.ContainingType)
@@ -75,7 +76,11 @@ public sealed class AssetRegistryGenerator : IIncrementalGenerator
                 var root = method.Parameters[0].Type as INamedTypeSymbol;
                 if (root is null || !DerivesFrom(root, ComponentType) || root.IsAbstract)
                     error ??= $"the parameter of {method.Name} must be a concrete component type";
-                else if (!root.InstanceConstructors.Any(c => c.Parameters.Length == 0 && c.DeclaredAccessibility != Accessibility.Private))
+                else if (
+                    !root.InstanceConstructors.Any(c =>
+                        c.Parameters.Length == 0 && c.DeclaredAccessibility != Accessibility.Private
+                    )
+                )
                     error ??= $"{root.Name} needs a parameterless constructor to be built from a blueprint";
                 if (root is not null)
                     target = root.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
@@ -144,7 +149,9 @@ public sealed class AssetRegistryGenerator : IIncrementalGenerator
             if (r.Error is null)
                 valid.Add(r);
             else
-                output.ReportDiagnostic(Diagnostic.Create(InvalidRegistration, r.Location, r.Origin, r.Address, r.Error));
+                output.ReportDiagnostic(
+                    Diagnostic.Create(InvalidRegistration, r.Location, r.Origin, r.Address, r.Error)
+                );
         }
         if (valid.Count == 0)
             return;

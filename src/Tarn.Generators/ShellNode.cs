@@ -46,7 +46,9 @@ internal sealed class ShellNode(TypeShell shell, string ns)
         text.AppendLine($"{pad}{{");
         var inner = pad + "    ";
         var body = inner + "    ";
-        text.AppendLine($"{inner}internal static void {AssetRegistryGenerator.TreeMethod}(global::Tarn.Engine.Assets.AssetCatalog catalog)");
+        text.AppendLine(
+            $"{inner}internal static void {AssetRegistryGenerator.TreeMethod}(global::Tarn.Engine.Assets.AssetCatalog catalog)"
+        );
         text.AppendLine($"{inner}{{");
         foreach (var r in Registrations)
             text.AppendLine(body + Line(r));

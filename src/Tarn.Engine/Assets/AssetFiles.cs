@@ -9,6 +9,9 @@ public sealed class AssetFiles : IAssetSource
     /// <summary>The folder name beside the program.</summary>
     public const string FolderName = "assets";
 
+    /// <summary>The folder of the built-in bundles, inside the asset folder.</summary>
+    public const string BundleFolder = "bundles";
+
     public AssetFiles(string root) => Root = Path.GetFullPath(root);
 
     public string Root { get; }
@@ -16,12 +19,22 @@ public sealed class AssetFiles : IAssetSource
     /// <summary>The asset folder copied next to the running program.</summary>
     public static AssetFiles NextToProgram() => new(Path.Combine(AppContext.BaseDirectory, FolderName));
 
+    /// <summary>The file of a built-in bundle, for <see cref="Bundle.Open(string)"/>.</summary>
+    public string BundlePath(string name) => FullPath($"{BundleFolder}/{EntryName.Check(name)}");
+
     public Stream? Open(string path)
     {
         var full = FullPath(path);
         try
         {
-            return new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+            return new FileStream(
+                full,
+                FileMode.Open,
+                FileAccess.Read,
+                FileShare.Read,
+                4096,
+                FileOptions.SequentialScan
+            );
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

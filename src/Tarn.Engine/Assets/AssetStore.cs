@@ -21,7 +21,7 @@ public sealed partial class AssetStore
         Catalog = catalog ?? AssetCatalog.Global;
         Strings = new Strings(source.Open);
         AddReader(ReadAllBytes);
-        AddReader(static stream => Encoding.UTF8.GetString(ReadAllBytes(stream)));
+        AddReader(static stream => new StreamReader(stream, Encoding.UTF8).ReadToEnd());
     }
 
     /// <summary>Where file assets are read from.</summary>
@@ -93,21 +93,29 @@ public sealed partial class AssetStore
         var paths = Source.List(address.Key.TrimEnd('/')).ToList();
         if (paths.Count == 0)
             throw Missing(address);
+        // All reads start together; the callback still sees the assets in folder order.
+        var loads = paths.ConvertAll(AcquireAsync<T>);
         var handles = new List<AssetHandle<T>>();
-        try
+        Exception? failure = null;
+        foreach (var load in loads)
         {
-            foreach (var path in paths)
+            try
             {
-                var handle = await AcquireAsync<T>(path).ConfigureAwait(false);
+                var handle = await load.ConfigureAwait(false);
                 handles.Add(handle);
-                each?.Invoke(handle.Asset);
+                if (failure is null)
+                    each?.Invoke(handle.Asset);
+            }
+            catch (Exception e)
+            {
+                failure ??= e;
             }
         }
-        catch
+        if (failure is not null)
         {
             foreach (var h in handles)
                 h.Release();
-            throw;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
         }
         var list = handles.ConvertAll(h => h.Asset);
         var keys = handles.Select(h => new AssetKey(h.Address, typeof(T))).ToArray();

@@ -77,7 +77,8 @@ public sealed class Blueprint
     {
         object? found = Target is T ? Target : Target.Components.FirstOrDefault(c => c is T && !c.IsDestroyed);
         target = (T)(
-            found ?? throw new InvalidOperationException($"Blueprint part {Target.Name} has no {typeof(T).Name} to hand out.")
+            found
+            ?? throw new InvalidOperationException($"Blueprint part {Target.Name} has no {typeof(T).Name} to hand out.")
         );
         return this;
     }

@@ -59,7 +59,9 @@ public static class BlueprintCheck
             }
             catch (AssetLoadException e)
             {
-                problems.Add(new BlueprintProblem(address, null, $"does not build: {e.InnerException?.Message ?? e.Message}"));
+                problems.Add(
+                    new BlueprintProblem(address, null, $"does not build: {e.InnerException?.Message ?? e.Message}")
+                );
                 return;
             }
             tree.Target.SetParent(stage);

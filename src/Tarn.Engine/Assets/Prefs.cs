@@ -152,7 +152,9 @@ public sealed class Prefs
         try
         {
             File.Move(FilePath, aside);
-            Log.Error($"The preferences in {FilePath} cannot be read ({error.Message}); kept as {aside}, starting afresh.");
+            Log.Error(
+                $"The preferences in {FilePath} cannot be read ({error.Message}); kept as {aside}, starting afresh."
+            );
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,5 @@
-using Xunit;
 using Tarn.Engine.Assets;
+using Xunit;
 
 namespace Tarn.Engine.Tests.Assets;
 

@@ -206,10 +206,22 @@ public sealed partial class AssetStoreTests
         var error = Assert.Throws<AssetNotFoundException>(() => game.Assets.Load<string>("Texts/none.txt"));
         Assert.Contains("\"Texts/none.txt\"", error.Message);
         Assert.Equal([new Address("Texts/none.txt")], missing);
-        Assert.Contains("not a picture", Assert.Throws<AssetLoadException>(() => game.Assets.Load<Uri>("Pictures/broken.svg")).Message);
-        Assert.Contains("no reader", Assert.Throws<AssetLoadException>(() => game.Assets.Load<Node>("Texts/a.txt")).Message);
-        Assert.Contains("not a String", Assert.Throws<AssetLoadException>(() => game.Assets.Load<string>("Tests/Settings/Game.asset")).Message);
-        Assert.Contains("instantiate", Assert.Throws<AssetLoadException>(() => game.Assets.Load<object>(Empty)).Message);
+        Assert.Contains(
+            "not a picture",
+            Assert.Throws<AssetLoadException>(() => game.Assets.Load<Uri>("Pictures/broken.svg")).Message
+        );
+        Assert.Contains(
+            "no reader",
+            Assert.Throws<AssetLoadException>(() => game.Assets.Load<Node>("Texts/a.txt")).Message
+        );
+        Assert.Contains(
+            "not a String",
+            Assert.Throws<AssetLoadException>(() => game.Assets.Load<string>("Tests/Settings/Game.asset")).Message
+        );
+        Assert.Contains(
+            "instantiate",
+            Assert.Throws<AssetLoadException>(() => game.Assets.Load<object>(Empty)).Message
+        );
         Assert.Throws<ArgumentException>(() => game.Assets.Load<string>("../outside.txt"));
         Assert.True(game.Assets.LoadAsync<string>("Texts/none.txt").IsFaulted);
         Assert.Equal(0, game.Assets.LoadedCount);

@@ -32,7 +32,14 @@ public sealed class BlueprintCheckTests
         protected override void Awake() => throw new InvalidOperationException("no wallet");
     }
 
-    private static Blueprint Declaring(string picture, string sound, string key, string child, string clip, string @event) =>
+    private static Blueprint Declaring(
+        string picture,
+        string sound,
+        string key,
+        string child,
+        string clip,
+        string @event
+    ) =>
         Blueprint
             .Node("Dialog")
             .With(Blueprint.Node("Body").With(Blueprint.Node("Icon").Add<Clips>()), Blueprint.Node("Title"))
@@ -99,7 +106,10 @@ public sealed class BlueprintCheckTests
     public void Every_blueprint_registered_by_this_assembly_builds_with_nothing_missing()
     {
         using var game = new TestGame();
-        var report = BlueprintCheck.Run(game.Engine, address => address.Key.StartsWith("Tests/", StringComparison.Ordinal));
+        var report = BlueprintCheck.Run(
+            game.Engine,
+            address => address.Key.StartsWith("Tests/", StringComparison.Ordinal)
+        );
         Assert.True(report.Ok, report.ToString());
         Assert.Equal(2, report.Built);
         Assert.Empty(game.Engine.Roots);

@@ -1,5 +1,5 @@
-using Xunit;
 using Tarn.Engine.Assets;
+using Xunit;
 
 namespace Tarn.Engine.Tests.Assets;
 
@@ -34,7 +34,10 @@ public sealed partial class BlueprintTests
                     Blueprint
                         .Node("Body")
                         .With(
-                            Blueprint.Node("Label").Add<Label>(l => (l.Text, l.Journal) = ("hi", Journal)).Into(out dialog._label)
+                            Blueprint
+                                .Node("Label")
+                                .Add<Label>(l => (l.Text, l.Journal) = ("hi", Journal))
+                                .Into(out dialog._label)
                         ),
                     Blueprint.Node("Hidden").Active(false).Add<Label>(l => l.Journal = Journal).Into(out dialog._hidden)
                 );
@@ -110,8 +113,8 @@ public sealed partial class BlueprintTests
         Assert.Null(await game.Assets.InstantiateAsync<Opener>(Probe, parent));
         Assert.Equal(2, parent.Children.Count);
 
-        var error = await Assert.ThrowsAsync<AssetNotFoundException>(
-            () => game.Assets.InstantiateAsync("Tests/Blueprint/Nothing.blueprint", parent)
+        var error = await Assert.ThrowsAsync<AssetNotFoundException>(() =>
+            game.Assets.InstantiateAsync("Tests/Blueprint/Nothing.blueprint", parent)
         );
         Assert.Contains("Tests/Blueprint/Nothing.blueprint", error.Message);
     }

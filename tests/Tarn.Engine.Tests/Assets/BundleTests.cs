@@ -32,7 +32,12 @@ public sealed class BundleTests
     [Fact]
     public void Named_entries_are_read_as_bytes_or_streams_and_serve_as_an_asset_source()
     {
-        var bytes = Zip(("folders", Text("F")), ("levels/p1", Text("one")), ("levels/p2", Text("two")), ("levels/", []));
+        var bytes = Zip(
+            ("folders", Text("F")),
+            ("levels/p1", Text("one")),
+            ("levels/p2", Text("two")),
+            ("levels/", [])
+        );
         using var bundle = Open(bytes);
 
         Assert.Equal(["folders", "levels/p1", "levels/p2"], bundle.Names.Order(StringComparer.Ordinal));
