@@ -24,6 +24,8 @@ public class AssetHandle
 
     public bool IsValid => !_released;
 
+    internal IReadOnlyList<AssetKey> Keys => _keys;
+
     public void Release()
     {
         if (_released)

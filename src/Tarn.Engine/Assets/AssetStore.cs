@@ -118,7 +118,7 @@ public sealed partial class AssetStore
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
         }
         var list = handles.ConvertAll(h => h.Asset);
-        var keys = handles.Select(h => new AssetKey(h.Address, typeof(T))).ToArray();
+        var keys = handles.SelectMany(h => h.Keys).ToArray();
         Keep(owner, new AssetHandle<IReadOnlyList<T>>(this, address, list, keys));
         return list;
     }
@@ -145,11 +145,11 @@ public sealed partial class AssetStore
                 return Task.FromResult(Acquire<T>(address));
             if (!_pending.TryGetValue(key, out var pending))
             {
-                ReaderOf(key);
+                var read = ReaderOf(key);
                 if (!Source.Exists(address.Key))
                     throw Missing(address);
                 _pending[key] = pending = new Pending();
-                StartRead(key, pending);
+                StartRead(key, read, pending);
             }
             pending.Waiters++;
             return Await<T>(address, key, pending);
@@ -168,7 +168,7 @@ public sealed partial class AssetStore
         return new AssetHandle<T>(this, address, (T)asset, [key]);
     }
 
-    private void StartRead(AssetKey key, Pending pending)
+    private void StartRead(AssetKey key, Func<Stream, object> read, Pending pending)
     {
         var source = Source;
         var context = _engine.Context;
@@ -178,7 +178,7 @@ public sealed partial class AssetStore
             Exception? error = null;
             try
             {
-                asset = Read(key, source);
+                asset = Read(key, source, read);
             }
             catch (Exception e)
             {
@@ -244,7 +244,7 @@ public sealed partial class AssetStore
     {
         try
         {
-            return Read(key, Source);
+            return Read(key, Source, ReaderOf(key));
         }
         catch (AssetNotFoundException)
         {
@@ -253,9 +253,8 @@ public sealed partial class AssetStore
     }
 
     // Runs on a worker thread for asynchronous loads: touches only the reader and the source.
-    private object Read(AssetKey key, IAssetSource source)
+    private static object Read(AssetKey key, IAssetSource source, Func<Stream, object> read)
     {
-        var read = ReaderOf(key);
         using var stream = source.Open(key.Address.Key) ?? throw NotFound(key.Address, source);
         try
         {
