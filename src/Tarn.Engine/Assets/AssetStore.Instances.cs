@@ -24,11 +24,17 @@ public sealed partial class AssetStore
 
     /// <summary>As <see cref="InstantiateAsync(string, Node?)"/>, giving the root component of type
     /// <typeparamref name="T"/>, or null when the object has none (it stays in the scene either way).</summary>
-    public async Task<T?> InstantiateAsync<T>(string address, Node? parent)
+    public Task<T?> InstantiateAsync<T>(string address, Node? parent)
         where T : class
     {
-        var node = await InstantiateAsync(address, parent).ConfigureAwait(false);
-        return node.Get<T>();
+        try
+        {
+            return Task.FromResult(Instantiate(address, parent, owned: true).Node.Get<T>());
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<T?>(e);
+        }
     }
 
     /// <summary>An instantiation that no cell records: the caller releases the handle, which destroys the object.</summary>

@@ -71,56 +71,96 @@ public sealed partial class AssetStore
     /// Loads an asset, reading files off the frame loop; the task completes on the frame loop (at once when the
     /// asset is loaded already). An unknown address faults the task.
     /// </summary>
-    public async Task<T> LoadAsync<T>(string address, Node? owner = null)
+    public Task<T> LoadAsync<T>(string address, Node? owner = null)
         where T : class
     {
-        var handle = await AcquireAsync<T>(address).ConfigureAwait(false);
-        Keep(owner, handle);
-        return handle.Asset;
+        var done = new TaskCompletionSource<T>();
+        Start<T>(
+            address,
+            handle =>
+            {
+                Keep(owner, handle);
+                done.SetResult(handle.Asset);
+            },
+            e => done.SetException(e)
+        );
+        return done.Task;
     }
 
     public Task<AssetHandle<T>> LoadUnownedAsync<T>(string address)
-        where T : class => AcquireAsync<T>(address);
-
-    /// <summary>
-    /// Loads every file directly in a folder as <typeparamref name="T"/>, calling <paramref name="each"/> as each
-    /// one loads. The owner holds them as one load, recorded under the folder's address.
-    /// </summary>
-    public async Task<IReadOnlyList<T>> LoadAllAsync<T>(string folder, Node owner, Action<T>? each = null)
         where T : class
     {
-        var address = new Address(folder);
-        var paths = Source.List(address.Key.TrimEnd('/')).ToList();
-        if (paths.Count == 0)
-            throw Missing(address);
-        // All reads start together; the callback still sees the assets in folder order.
-        var loads = paths.ConvertAll(AcquireAsync<T>);
-        var handles = new List<AssetHandle<T>>();
-        Exception? failure = null;
-        foreach (var load in loads)
+        var done = new TaskCompletionSource<AssetHandle<T>>();
+        Start<T>(address, done.SetResult, e => done.SetException(e));
+        return done.Task;
+    }
+
+    /// <summary>
+    /// Loads every file directly in a folder as <typeparamref name="T"/>, calling <paramref name="each"/> with each
+    /// asset as it loads. The owner holds them as one load, recorded under the folder's address; when any fails, the
+    /// others are released and the task faults.
+    /// </summary>
+    public Task<IReadOnlyList<T>> LoadAllAsync<T>(string folder, Node owner, Action<T>? each = null)
+        where T : class
+    {
+        var done = new TaskCompletionSource<IReadOnlyList<T>>();
+        try
         {
-            try
+            var address = new Address(folder);
+            var paths = Source.List(address.Key.TrimEnd('/')).ToList();
+            if (paths.Count == 0)
+                throw Missing(address);
+            var handles = new AssetHandle<T>?[paths.Count];
+            var remaining = paths.Count;
+            Exception? failure = null;
+            void Finish()
             {
-                var handle = await load.ConfigureAwait(false);
-                handles.Add(handle);
-                if (failure is null)
-                    each?.Invoke(handle.Asset);
+                if (--remaining > 0)
+                    return;
+                if (failure is not null)
+                {
+                    foreach (var h in handles)
+                        h?.Release();
+                    done.SetException(failure);
+                    return;
+                }
+                var list = Array.ConvertAll(handles, h => h!.Asset);
+                var keys = handles.SelectMany(h => h!.Keys).ToArray();
+                Keep(owner, new AssetHandle<IReadOnlyList<T>>(this, address, list, keys));
+                done.SetResult(list);
             }
-            catch (Exception e)
+            for (var i = 0; i < paths.Count; i++)
             {
-                failure ??= e;
+                var index = i;
+                Start<T>(
+                    paths[i],
+                    handle =>
+                    {
+                        handles[index] = handle;
+                        try
+                        {
+                            if (failure is null)
+                                each?.Invoke(handle.Asset);
+                        }
+                        catch (Exception e)
+                        {
+                            failure ??= e;
+                        }
+                        Finish();
+                    },
+                    e =>
+                    {
+                        failure ??= e;
+                        Finish();
+                    }
+                );
             }
         }
-        if (failure is not null)
+        catch (Exception e)
         {
-            foreach (var h in handles)
-                h.Release();
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            done.TrySetException(e);
         }
-        var list = handles.ConvertAll(h => h.Asset);
-        var keys = handles.SelectMany(h => h.Keys).ToArray();
-        Keep(owner, new AssetHandle<IReadOnlyList<T>>(this, address, list, keys));
-        return list;
+        return done.Task;
     }
 
     private AssetHandle<T> Acquire<T>(Address address)
@@ -134,38 +174,39 @@ public sealed partial class AssetStore
         return new AssetHandle<T>(this, address, (T)loaded.Asset, [key]);
     }
 
-    private Task<AssetHandle<T>> AcquireAsync<T>(string text)
+    /// <summary>
+    /// Starts a load and calls back on the frame loop: at once when nothing has to be read, else once the read is
+    /// back. The callbacks, not continuations, do the bookkeeping, so it never runs on a worker thread.
+    /// </summary>
+    private void Start<T>(string text, Action<AssetHandle<T>> done, Action<Exception> failed)
         where T : class
     {
+        AssetHandle<T> handle;
         try
         {
             var address = new Address(text);
             var key = KeyOf<T>(address, out var entry);
-            if (entry is not null || _loaded.ContainsKey(key))
-                return Task.FromResult(Acquire<T>(address));
-            if (!_pending.TryGetValue(key, out var pending))
+            if (entry is null && !_loaded.ContainsKey(key))
             {
-                var read = ReaderOf(key);
-                if (!Source.Exists(address.Key))
-                    throw Missing(address);
-                _pending[key] = pending = new Pending();
-                StartRead(key, read, pending);
+                if (!_pending.TryGetValue(key, out var pending))
+                {
+                    var read = ReaderOf(key);
+                    if (!Source.Exists(address.Key))
+                        throw Missing(address);
+                    _pending[key] = pending = new Pending();
+                    StartRead(key, read, pending);
+                }
+                pending.Waiters.Add(new Waiter<T>(address, done, failed));
+                return;
             }
-            pending.Waiters++;
-            return Await<T>(address, key, pending);
+            handle = Acquire<T>(address);
         }
         catch (Exception e)
         {
-            return Task.FromException<AssetHandle<T>>(e);
+            failed(e);
+            return;
         }
-    }
-
-    private async Task<AssetHandle<T>> Await<T>(Address address, AssetKey key, Pending pending)
-        where T : class
-    {
-        // Completed by Admit on the frame loop; this continuation runs inline there.
-        var asset = await pending.Done.Task.ConfigureAwait(false);
-        return new AssetHandle<T>(this, address, (T)asset, [key]);
+        done(handle);
     }
 
     private void StartRead(AssetKey key, Func<Stream, object> read, Pending pending)
@@ -193,21 +234,34 @@ public sealed partial class AssetStore
         _pending.Remove(key);
         if (error is AssetNotFoundException)
             MissingAsked?.Invoke(key.Address);
-        if (error is not null || asset is null)
+        if (error is null && asset is not null)
         {
-            pending.Done.SetException(error ?? new AssetLoadException($"{key.Address} read as nothing."));
-            return;
+            // Every waiter's load is counted before any of them hears, so none can drop the asset under another.
+            if (_loaded.TryGetValue(key, out var loaded))
+            {
+                if (!ReferenceEquals(loaded.Asset, asset))
+                    (asset as IDisposable)?.Dispose();
+                loaded.Refs += pending.Waiters.Count;
+            }
+            else
+                _loaded[key] = loaded = new Loaded(asset) { Refs = pending.Waiters.Count };
+            asset = loaded.Asset;
         }
-        // The waiters' loads are counted here, before any of them resumes, so none can drop the asset under another.
-        if (_loaded.TryGetValue(key, out var loaded))
+        foreach (var waiter in pending.Waiters)
         {
-            if (!ReferenceEquals(loaded.Asset, asset))
-                (asset as IDisposable)?.Dispose();
-            loaded.Refs += pending.Waiters;
+            try
+            {
+                if (asset is null || error is not null)
+                    waiter.Fail(error ?? new AssetLoadException($"{key.Address} read as nothing."));
+                else
+                    waiter.Complete(this, key, asset);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A load of {key.Address} finished badly", e);
+                _engine.ReportStepError(e);
+            }
         }
-        else
-            _loaded[key] = loaded = new Loaded(asset) { Refs = pending.Waiters };
-        pending.Done.SetResult(loaded.Asset);
     }
 
     private AssetKey KeyOf<T>(Address address, out CatalogEntry? entry)
@@ -320,7 +374,22 @@ public sealed partial class AssetStore
 
     private sealed class Pending
     {
-        public readonly TaskCompletionSource<object> Done = new();
-        public int Waiters;
+        public readonly List<Waiter> Waiters = [];
+    }
+
+    private abstract class Waiter
+    {
+        public abstract void Complete(AssetStore store, AssetKey key, object asset);
+
+        public abstract void Fail(Exception error);
+    }
+
+    private sealed class Waiter<T>(Address address, Action<AssetHandle<T>> done, Action<Exception> failed) : Waiter
+        where T : class
+    {
+        public override void Complete(AssetStore store, AssetKey key, object asset) =>
+            done(new AssetHandle<T>(store, address, (T)asset, [key]));
+
+        public override void Fail(Exception error) => failed(error);
     }
 }

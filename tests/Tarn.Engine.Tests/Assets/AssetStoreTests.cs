@@ -162,7 +162,8 @@ public sealed partial class AssetStoreTests
         var task = game.Assets.LoadAllAsync<Tracked>("Texts/", owner, t => seen.Add(t.Text));
         game.StepUntil(() => task.IsCompleted);
 
-        Assert.Equal(["alpha", "beta"], seen);
+        Assert.Equal(["alpha", "beta"], seen.Order()); // as each arrives
+        Assert.Equal(["alpha", "beta"], (await task).Select(t => t.Text)); // in folder order
         Assert.NotNull(owner.Get<AddressCell>()!.GetReferenceHandle("Texts/"));
         owner.Destroy();
         game.Engine.Step();
@@ -173,11 +174,20 @@ public sealed partial class AssetStoreTests
     public async Task A_load_whose_owner_dies_first_gives_null_with_silent_cancellation_and_is_released()
     {
         using var game = GameWithFiles();
+        using var gate = new ManualResetEventSlim();
+        game.Assets.AddReader(stream =>
+        {
+            gate.Wait(TestContext.Current.CancellationToken);
+            return new Tracked(new StreamReader(stream).ReadToEnd());
+        });
         var owner = game.Root();
         var load = game.Assets.LoadAsync<Tracked>("Texts/a.txt", owner);
         var silent = load.WithSilentCancellation(owner);
         owner.Destroy();
-        game.StepUntil(() => silent.IsCompleted && load.IsCompleted);
+        game.Engine.Step();
+        Assert.True(silent.IsCompleted);
+        gate.Set();
+        game.StepUntil(() => load.IsCompleted);
 
         Assert.Null(await silent);
         Assert.True((await load).Disposed);
