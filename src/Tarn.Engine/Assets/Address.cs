@@ -15,10 +15,21 @@ public readonly record struct Address
             .Replace("Prefab", "Blueprint", StringComparison.Ordinal);
         if (string.IsNullOrWhiteSpace(key))
             throw new ArgumentException($"\"{text}\" is not an asset address.", nameof(text));
-        Key = key;
+        _key = key;
     }
 
-    public string Key { get; }
+    /// <summary>The canonical form; empty only for the default value, which no asset answers to.</summary>
+    public string Key => _key ?? "";
+
+    private readonly string? _key;
+
+    public bool IsEmpty => _key is null;
+
+    internal void ThrowIfEmpty()
+    {
+        if (IsEmpty)
+            throw new ArgumentException("The asset address is empty.");
+    }
 
     public static implicit operator Address(string text) => new(text);
 

@@ -10,7 +10,7 @@ public sealed partial class AssetStore
     /// The new object owns its instantiation: destroying it releases it. Completes on the frame loop, so an opener
     /// that awaits it resumes before the object's first-frame step.
     /// </summary>
-    public Task<Node> InstantiateAsync(string address, Node? parent)
+    public Task<Node> InstantiateAsync(Address address, Node? parent)
     {
         try
         {
@@ -24,7 +24,7 @@ public sealed partial class AssetStore
 
     /// <summary>As <see cref="InstantiateAsync(string, Node?)"/>, giving the root component of type
     /// <typeparamref name="T"/>, or null when the object has none (it stays in the scene either way).</summary>
-    public Task<T?> InstantiateAsync<T>(string address, Node? parent)
+    public Task<T?> InstantiateAsync<T>(Address address, Node? parent)
         where T : class
     {
         try
@@ -38,7 +38,7 @@ public sealed partial class AssetStore
     }
 
     /// <summary>An instantiation that no cell records: the caller releases the handle, which destroys the object.</summary>
-    public Task<InstanceHandle> InstantiateUnownedAsync(string address, Node? parent)
+    public Task<InstanceHandle> InstantiateUnownedAsync(Address address, Node? parent)
     {
         try
         {
@@ -51,11 +51,11 @@ public sealed partial class AssetStore
     }
 
     /// <summary>Instances of a blueprint not yet released.</summary>
-    public int InstanceCount(string address) => _instances.GetValueOrDefault(new Address(address));
+    public int InstanceCount(Address address) => _instances.GetValueOrDefault(address);
 
-    private InstanceHandle Instantiate(string text, Node? parent, bool owned)
+    private InstanceHandle Instantiate(Address address, Node? parent, bool owned)
     {
-        var address = new Address(text);
+        address.ThrowIfEmpty();
         if (!Catalog.TryGet(address, out var entry))
             throw Missing(address);
         if (parent is not null && !parent.IsAlive())

@@ -1,4 +1,5 @@
 using System.Text;
+using Svg.Skia;
 
 namespace Tarn.Engine.Assets;
 
@@ -22,6 +23,7 @@ public sealed partial class AssetStore
         Strings = new Strings(source.Open);
         AddReader(ReadAllBytes);
         AddReader(static stream => new StreamReader(stream, Encoding.UTF8).ReadToEnd());
+        AddReader(ReadPicture);
     }
 
     /// <summary>Where file assets are read from.</summary>
@@ -38,40 +40,42 @@ public sealed partial class AssetStore
     /// <summary>How many distinct assets are loaded now.</summary>
     public int LoadedCount => _loaded.Count;
 
-    /// <summary>Teaches the store to read file assets of a type (pictures and sounds are taught by their owners).</summary>
+    /// <summary>
+    /// Teaches the store to read file assets of a type. It knows bytes, texts and SVG pictures (<see cref="SKSvg"/>)
+    /// already; a reader may run on a worker thread.
+    /// </summary>
     public void AddReader<T>(Func<Stream, T> read)
         where T : class => _readers[typeof(T)] = read;
 
-    public bool Exists(string address)
+    public bool Exists(Address address)
     {
-        var a = new Address(address);
-        return Catalog.Contains(a) || Source.Exists(a.Key);
+        address.ThrowIfEmpty();
+        return Catalog.Contains(address) || Source.Exists(address.Key);
     }
 
-    public bool IsLoaded(string address)
+    public bool IsLoaded(Address address)
     {
-        var a = new Address(address);
-        return _loaded.Keys.Any(k => k.Address == a);
+        return _loaded.Keys.Any(k => k.Address == address);
     }
 
     /// <summary>Loads an asset now. With an owner, the owner's destruction releases it; without, it stays loaded.</summary>
-    public T Load<T>(string address, Node? owner = null)
+    public T Load<T>(Address address, Node? owner = null)
         where T : class
     {
-        var handle = Acquire<T>(new Address(address));
+        var handle = Acquire<T>(address);
         Keep(owner, handle);
         return handle.Asset;
     }
 
     /// <summary>Loads an asset for a caller that releases the handle itself.</summary>
-    public AssetHandle<T> LoadUnowned<T>(string address)
-        where T : class => Acquire<T>(new Address(address));
+    public AssetHandle<T> LoadUnowned<T>(Address address)
+        where T : class => Acquire<T>(address);
 
     /// <summary>
     /// Loads an asset, reading files off the frame loop; the task completes on the frame loop (at once when the
     /// asset is loaded already). An unknown address faults the task.
     /// </summary>
-    public Task<T> LoadAsync<T>(string address, Node? owner = null)
+    public Task<T> LoadAsync<T>(Address address, Node? owner = null)
         where T : class
     {
         var done = new TaskCompletionSource<T>();
@@ -87,7 +91,7 @@ public sealed partial class AssetStore
         return done.Task;
     }
 
-    public Task<AssetHandle<T>> LoadUnownedAsync<T>(string address)
+    public Task<AssetHandle<T>> LoadUnownedAsync<T>(Address address)
         where T : class
     {
         var done = new TaskCompletionSource<AssetHandle<T>>();
@@ -100,13 +104,14 @@ public sealed partial class AssetStore
     /// asset as it loads. The owner holds them as one load, recorded under the folder's address; when any fails, the
     /// others are released and the task faults.
     /// </summary>
-    public Task<IReadOnlyList<T>> LoadAllAsync<T>(string folder, Node owner, Action<T>? each = null)
+    public Task<IReadOnlyList<T>> LoadAllAsync<T>(Address folder, Node owner, Action<T>? each = null)
         where T : class
     {
         var done = new TaskCompletionSource<IReadOnlyList<T>>();
         try
         {
-            var address = new Address(folder);
+            var address = folder;
+            address.ThrowIfEmpty();
             var paths = Source.List(address.Key.TrimEnd('/')).ToList();
             if (paths.Count == 0)
                 throw Missing(address);
@@ -178,13 +183,12 @@ public sealed partial class AssetStore
     /// Starts a load and calls back on the frame loop: at once when nothing has to be read, else once the read is
     /// back. The callbacks, not continuations, do the bookkeeping, so it never runs on a worker thread.
     /// </summary>
-    private void Start<T>(string text, Action<AssetHandle<T>> done, Action<Exception> failed)
+    private void Start<T>(Address address, Action<AssetHandle<T>> done, Action<Exception> failed)
         where T : class
     {
         AssetHandle<T> handle;
         try
         {
-            var address = new Address(text);
             var key = KeyOf<T>(address, out var entry);
             if (entry is null && !_loaded.ContainsKey(key))
             {
@@ -266,6 +270,7 @@ public sealed partial class AssetStore
 
     private AssetKey KeyOf<T>(Address address, out CatalogEntry? entry)
     {
+        address.ThrowIfEmpty();
         if (!Catalog.TryGet(address, out entry))
             return new AssetKey(address, typeof(T));
         if (entry.IsBlueprint)
@@ -357,6 +362,18 @@ public sealed partial class AssetStore
             return;
         _loaded.Remove(key);
         (loaded.Asset as IDisposable)?.Dispose();
+    }
+
+    // Pictures are SVG documents; a damaged one fails its load instead of drawing as nothing.
+    private static SKSvg ReadPicture(Stream stream)
+    {
+        var svg = new SKSvg();
+        if (svg.Load(stream) is null)
+        {
+            svg.Dispose();
+            throw new InvalidDataException("it holds no picture");
+        }
+        return svg;
     }
 
     private static byte[] ReadAllBytes(Stream stream)

@@ -1,3 +1,4 @@
+using Svg.Skia;
 using Tarn.Engine.Assets;
 using Xunit;
 
@@ -209,16 +210,17 @@ public sealed partial class AssetStoreTests
     {
         using var game = GameWithFiles();
         game.Write("Pictures/broken.svg", "<svg");
-        game.Assets.AddReader<Uri>(_ => throw new FormatException("not a picture"));
+        game.Write("Pictures/coin.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='4'/>");
         var missing = new List<Address>();
         game.Assets.MissingAsked += missing.Add;
 
         var error = Assert.Throws<AssetNotFoundException>(() => game.Assets.Load<string>("Texts/none.txt"));
         Assert.Contains("\"Texts/none.txt\"", error.Message);
         Assert.Equal([new Address("Texts/none.txt")], missing);
+        Assert.Equal(8, game.Assets.Load<SKSvg>("Pictures/coin.svg").Picture!.CullRect.Width);
         Assert.Contains(
-            "not a picture",
-            Assert.Throws<AssetLoadException>(() => game.Assets.Load<Uri>("Pictures/broken.svg")).Message
+            "Pictures/broken.svg",
+            Assert.Throws<AssetLoadException>(() => game.Assets.Load<SKSvg>("Pictures/broken.svg")).Message
         );
         Assert.Contains(
             "no reader",
@@ -234,6 +236,6 @@ public sealed partial class AssetStoreTests
         );
         Assert.Throws<ArgumentException>(() => game.Assets.Load<string>("../outside.txt"));
         Assert.True(game.Assets.LoadAsync<string>("Texts/none.txt").IsFaulted);
-        Assert.Equal(0, game.Assets.LoadedCount);
+        Assert.Equal(1, game.Assets.LoadedCount); // the good picture, held for the life of the store
     }
 }
