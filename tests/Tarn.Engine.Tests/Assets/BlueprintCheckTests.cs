@@ -100,18 +100,19 @@ public sealed class BlueprintCheckTests
         Assert.False(report.Ok);
         Assert.Empty(game.Engine.StepErrors);
         Assert.Empty(game.Engine.Roots);
+
+        var good = BlueprintCheck.Run(game.Engine, address => address.Key == "Good");
+        Assert.Equal((1, 1), (good.Built, good.Problems.Count)); // only the catalog's own conflict
     }
 
     [Fact]
     public void Every_blueprint_registered_by_this_assembly_builds_with_nothing_missing()
     {
         using var game = new TestGame();
-        var report = BlueprintCheck.Run(
-            game.Engine,
-            address => address.Key.StartsWith("Tests/", StringComparison.Ordinal)
-        );
+        var report = BlueprintCheck.Run(game.Engine);
         Assert.True(report.Ok, report.ToString());
-        Assert.Equal(2, report.Built);
+        Assert.Equal(AssetCatalog.Global.Entries.Count(e => e.IsBlueprint), report.Built);
+        Assert.True(report.Built >= 2);
         Assert.Empty(game.Engine.Roots);
     }
 }
