@@ -78,10 +78,10 @@ public sealed class AssetRegistryGenerator : IIncrementalGenerator
                     error ??= $"the parameter of {method.Name} must be a concrete component type";
                 else if (
                     !root.InstanceConstructors.Any(c =>
-                        c.Parameters.Length == 0 && c.DeclaredAccessibility != Accessibility.Private
+                        c.Parameters.Length == 0 && c.DeclaredAccessibility == Accessibility.Public
                     )
                 )
-                    error ??= $"{root.Name} needs a parameterless constructor to be built from a blueprint";
+                    error ??= $"{root.Name} needs a public parameterless constructor to be built from a blueprint";
                 if (root is not null)
                     target = root.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
             }

@@ -26,7 +26,10 @@ public sealed class AddressCell : Component
         return cell;
     }
 
-    /// <summary>Records a load under an address; a later load of the same address stays the second one kept.</summary>
+    /// <summary>
+    /// Records a load under an address. The first load of an address is the one <see cref="GetReferenceHandle"/>
+    /// gives; later ones are kept as well, and all are released with the owner.
+    /// </summary>
     public void AddReferenceHandle(string path, AssetHandle handle)
     {
         if (!_referenceHandles.TryAdd(path, handle))

@@ -46,12 +46,13 @@ public sealed class AssetFiles : IAssetSource
 
     public IEnumerable<string> List(string folder)
     {
-        var full = FullPath(folder);
+        var full = folder.Length == 0 ? Root : FullPath(folder);
         if (!Directory.Exists(full))
             return [];
+        var prefix = folder.Length == 0 ? "" : folder + "/";
         return Directory
             .EnumerateFiles(full)
-            .Select(f => $"{folder}/{Path.GetFileName(f)}")
+            .Select(f => prefix + Path.GetFileName(f))
             .Where(EntryName.IsSafe)
             .Order(StringComparer.Ordinal)
             .ToList();

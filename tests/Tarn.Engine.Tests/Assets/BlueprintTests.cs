@@ -51,17 +51,43 @@ public sealed partial class BlueprintTests
         protected override void Start() => Journal.Add($"dialog start: price {Price}");
     }
 
-    /// <summary>Opens the probe from its per-frame step, as a button handler would, and sets it up.</summary>
+    /// <summary>Opens the probe at a chosen moment of the frame, as a screen's flow would, and sets it up.</summary>
     private sealed class Opener : Component
     {
+        public string When = "update";
         private bool _opened;
 
         protected override void Update()
+        {
+            if (_opened || When == "late")
+                return;
+            _opened = true;
+            Flow().Forget();
+        }
+
+        protected override void LateUpdate()
         {
             if (_opened)
                 return;
             _opened = true;
             Open().Forget();
+        }
+
+        private async Task Flow()
+        {
+            switch (When)
+            {
+                case "wait":
+                    await Wait.NextFrame(Token);
+                    break;
+                case "end of frame":
+                    await Wait.EndOfFrame(Token);
+                    break;
+                case "load":
+                    await Node.Engine!.Assets.LoadAsync<string>("Texts/title.txt", Node);
+                    break;
+            }
+            await Open();
         }
 
         private async Task Open()
@@ -72,8 +98,26 @@ public sealed partial class BlueprintTests
         }
     }
 
+    [Theory]
+    [InlineData("update")]
+    [InlineData("late")]
+    [InlineData("wait")]
+    [InlineData("end of frame")]
+    [InlineData("load")]
+    public void An_opener_resumes_from_the_instantiation_before_the_objects_first_frame_step(string when)
+    {
+        using var game = new TestGame();
+        game.Write("Texts/title.txt", "Title");
+        ProbeDialog.Journal = [];
+        game.Root("Screen").Add(new Opener { When = when });
+
+        game.StepUntil(() => ProbeDialog.Journal.Count == 4);
+
+        Assert.Equal(["opener set the price", "dialog start: price 7"], ProbeDialog.Journal[2..]);
+    }
+
     [Fact]
-    public async Task The_tree_is_built_and_wired_before_its_creation_steps_run_and_the_opener_resumes_before_start()
+    public async Task The_tree_is_built_and_wired_before_its_creation_steps_run()
     {
         using var game = new TestGame();
         ProbeDialog.Journal = [];
