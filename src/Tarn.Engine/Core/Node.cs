@@ -28,7 +28,17 @@ public sealed partial class Node
     public int Layer { get; set; }
 
     /// <summary>Layout data for nodes on a UI canvas; null for board objects.</summary>
-    public Ui.RectTransform? Rect { get; set; }
+    public Ui.RectTransform? Rect
+    {
+        get => _rect;
+        set
+        {
+            _rect = value;
+            value?.Attach(this);
+        }
+    }
+
+    private Ui.RectTransform? _rect;
 
     public Node? Parent => _parent;
 
@@ -205,6 +215,10 @@ public sealed partial class Node
             }
             if (worldRect is not null)
                 Ui.RectTransform.RestoreWorld(this, worldRect.Value);
+        }
+        else
+        {
+            Rect?.Refresh(); // anchors now refer to the new parent's rectangle
         }
         MarkDirty();
 

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Tarn.Engine.Ui;
+
+public sealed partial class EventSystem
+{
+    /// <summary>
+    /// The top-most raycast target under a window pixel: canvases from the last drawn, nodes from the last drawn,
+    /// skipping what canvas groups let through and what masks cut away.
+    /// </summary>
+    public Node? Raycast(Vector2 screenPixel)
+    {
+        var canvases = _ui.CanvasesInDrawOrder();
+        var point = ToCanvas(screenPixel);
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            var world = RectTransform.Transform(point, canvas.RootCanvas.Node.WorldMatrix);
+            if (Hit(canvas.Node, world, isCanvasRoot: true) is { } hit)
+                return hit;
+        }
+        return null;
+    }
+
+    private static Node? Hit(Node node, Vector2 world, bool isCanvasRoot)
+    {
+        if (!node.ActiveInHierarchy || node.Rect is null)
+            return null;
+        if (!isCanvasRoot && node.Get<Canvas>() is { Enabled: true })
+            return null; // drawn, and so tested, as a canvas of its own
+        if (node.Get<Mask>() is { Enabled: true } && !node.Rect.ContainsWorld(world))
+            return null;
+        var children = node.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+            if (Hit(children[i], world, isCanvasRoot: false) is { } hit)
+                return hit;
+        foreach (var c in node.Components)
+        {
+            if (c is not Graphic { RaycastTarget: true, Enabled: true } g || g.IsDestroyed)
+                continue;
+            if (!Matrix4x4.Invert(node.WorldMatrix, out var inverse))
+                continue;
+            if (g.Raycast(RectTransform.Transform(world, inverse)) && CanvasGroup.AllowsRaycasts(node))
+                return node;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarn.Engine.Ui;
+
+public enum ImageType
+{
+    /// <summary>The picture stretched over the rect (or fitted, with <see cref="Image.PreserveAspect"/>).</summary>
+    Simple,
+
+    /// <summary>Nine slices: corners kept, edges and centre stretched.</summary>
+    Sliced,
+
+    /// <summary>Only the part given by <see cref="Image.FillAmount"/> is shown.</summary>
+    Filled,
+}
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial,
+}
+
+/// <summary>
+/// A picture by address, or a solid rectangle with optional rounded corners when there is none. The picture is
+/// tinted by <see cref="Graphic.Color"/> and rasterised once at its on-screen size.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private string? _picture;
+
+    /// <summary>The address of the picture; null draws a solid (rounded) rectangle in the colour.</summary>
+    public string? Picture
+    {
+        get => _picture;
+        set
+        {
+            if (_picture == value)
+                return;
+            _picture = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Corner radius of the solid rectangle, in canvas units.</summary>
+    public float CornerRadius { get; set; }
+
+    public ImageType Type { get; set; }
+
+    /// <summary>Slice borders in picture units: left, bottom, right, top.</summary>
+    public Vector4 SliceBorder { get; set; }
+
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>Fraction shown by a filled image, 0 to 1.</summary>
+    public float FillAmount { get; set; } = 1f;
+
+    /// <summary>
+    /// Where the fill starts: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 left, 2 top,
+    /// 3 right.
+    /// </summary>
+    public int FillOrigin { get; set; }
+
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Fits the picture inside the rect keeping its shape, instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>The picture's own size, or null without one.</summary>
+    public Vector2? NativeSize => _picture is null ? null : UiPictures.NativeSize(_picture);
+
+    public override float? Preferred(int axis) => NativeSize is { } size ? size[axis] : null;
+
+    /// <summary>Sizes the rect to the picture's own size.</summary>
+    public void SetNativeSize()
+    {
+        if (NativeSize is not { } size)
+            return;
+        Rect.SetSizeWithCurrentAnchors(0, size.X);
+        Rect.SetSizeWithCurrentAnchors(1, size.Y);
+    }
+
+    protected override void Draw(UiDrawContext ctx)
+    {
+        var canvas = ctx.Canvas;
+        var bounds = ctx.Bounds;
+        var clipped = Type == ImageType.Filled && FillAmount < 1f;
+        if (Type == ImageType.Filled && FillAmount <= 0f)
+            return;
+        if (clipped)
+        {
+            canvas.Save();
+            using var fill = FillPath(bounds);
+            canvas.ClipPath(fill, antialias: true);
+        }
+        var picture = _picture is null ? null : UiPictures.Get(_picture);
+        if (picture is null)
+        {
+            if (_picture is null)
+                DrawShape(ctx, bounds);
+        }
+        else if (Type == ImageType.Sliced && SliceBorder != Vector4.Zero)
+            DrawSliced(ctx, picture, bounds);
+        else
+            DrawPicture(ctx, picture, PreserveAspect ? Fit(picture.CullRect, bounds) : bounds);
+        if (clipped)
+            canvas.Restore();
+    }
+
+    private void DrawShape(UiDrawContext ctx, SKRect bounds)
+    {
+        var paint = ctx.Fill(Color);
+        if (CornerRadius > 0)
+        {
+            var r = MathF.Min(CornerRadius, MathF.Min(bounds.Width, bounds.Height) / 2);
+            ctx.Canvas.DrawRoundRect(bounds, r, r, paint);
+        }
+        else
+        {
+            ctx.Canvas.DrawRect(bounds, paint);
+        }
+    }
+
+    private void DrawPicture(UiDrawContext ctx, SKPicture picture, SKRect dest)
+    {
+        var cull = picture.CullRect;
+        var local = SKRect.Create(dest.Width, dest.Height);
+        var image = ctx.Raster(
+            this,
+            Version,
+            local,
+            c =>
+            {
+                c.Scale(dest.Width / cull.Width, dest.Height / cull.Height);
+                c.Translate(-cull.Left, -cull.Top);
+                c.DrawPicture(picture);
+            }
+        );
+        if (image is null)
+            return;
+        ctx.Canvas.Save();
+        ctx.Canvas.Translate(dest.Left, dest.Top);
+        ctx.DrawRaster(image, local, Color);
+        ctx.Canvas.Restore();
+    }
+
+    // Corners keep their size in canvas units: the picture is rasterised at its own size times the pixel scale and
+    // then cut into nine parts.
+    private void DrawSliced(UiDrawContext ctx, SKPicture picture, SKRect dest)
+    {
+        var cull = picture.CullRect;
+        var native = SKRect.Create(cull.Width, cull.Height);
+        var image = ctx.Raster(
+            this,
+            Version,
+            native,
+            c =>
+            {
+                c.Translate(-cull.Left, -cull.Top);
+                c.DrawPicture(picture);
+            }
+        );
+        if (image is null)
+            return;
+        var sx = image.Width / cull.Width;
+        var sy = image.Height / cull.Height;
+        var (left, bottom, right, top) = (SliceBorder.X, SliceBorder.Y, SliceBorder.Z, SliceBorder.W);
+        // Borders wider than the rect shrink together so that the corners meet.
+        var shrink = MathF.Min(
+            1f,
+            MathF.Min(dest.Width / MathF.Max(left + right, 1e-3f), dest.Height / MathF.Max(top + bottom, 1e-3f))
+        );
+        var srcX = new[] { 0, left * sx, image.Width - right * sx, image.Width };
+        var srcY = new[] { 0, top * sy, image.Height - bottom * sy, image.Height };
+        var dstX = new[] { dest.Left, dest.Left + left * shrink, dest.Right - right * shrink, dest.Right };
+        var dstY = new[] { dest.Top, dest.Top + top * shrink, dest.Bottom - bottom * shrink, dest.Bottom };
+        using var paint = new SKPaint { Color = SKColors.White.WithAlpha((byte)MathF.Round(255 * ctx.Opacity)) };
+        if (Color.WithAlpha(255) != SKColors.White)
+            paint.ColorFilter = SKColorFilter.CreateBlendMode(Color.WithAlpha(255), SKBlendMode.Modulate);
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear);
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            var src = new SKRect(srcX[col], srcY[row], srcX[col + 1], srcY[row + 1]);
+            var dst = new SKRect(dstX[col], dstY[row], dstX[col + 1], dstY[row + 1]);
+            if (src.Width > 0 && src.Height > 0 && dst.Width > 0 && dst.Height > 0)
+                ctx.Canvas.DrawImage(image, src, dst, sampling, paint);
+        }
+    }
+
+    private static SKRect Fit(SKRect picture, SKRect bounds)
+    {
+        var scale = MathF.Min(bounds.Width / picture.Width, bounds.Height / picture.Height);
+        var w = picture.Width * scale;
+        var h = picture.Height * scale;
+        return SKRect.Create(bounds.MidX - w / 2, bounds.MidY - h / 2, w, h);
+    }
+
+    /// <summary>The part of the rect a filled image shows, in the drawing frame (y down).</summary>
+    internal SKPath FillPath(SKRect b)
+    {
+        var amount = Math.Clamp(FillAmount, 0f, 1f);
+        using var path = new SKPathBuilder();
+        if (FillMethod != FillMethod.Radial)
+        {
+            var shown = FillMethod switch
+            {
+                FillMethod.Horizontal when FillOrigin == 1 => new SKRect(b.Right - b.Width * amount, b.Top, b.Right, b.Bottom),
+                FillMethod.Horizontal => SKRect.Create(b.Left, b.Top, b.Width * amount, b.Height),
+                _ when FillOrigin == 1 => SKRect.Create(b.Left, b.Top, b.Width, b.Height * amount),
+                _ => new SKRect(b.Left, b.Bottom - b.Height * amount, b.Right, b.Bottom),
+            };
+            path.MoveTo(shown.Left, shown.Top);
+            path.LineTo(shown.Right, shown.Top);
+            path.LineTo(shown.Right, shown.Bottom);
+            path.LineTo(shown.Left, shown.Bottom);
+            path.Close();
+            return path.Detach();
+        }
+        // Angles in Skia's frame (y down): 90 is straight down, and a positive sweep turns clockwise on screen.
+        var start = (FillOrigin % 4) switch
+        {
+            0 => 90f,
+            1 => 180f,
+            2 => 270f,
+            _ => 0f,
+        };
+        var sweep = 360f * amount * (FillClockwise ? 1 : -1);
+        var radius = MathF.Sqrt(b.Width * b.Width + b.Height * b.Height);
+        var oval = SKRect.Create(b.MidX - radius, b.MidY - radius, radius * 2, radius * 2);
+        path.MoveTo(b.MidX, b.MidY);
+        path.ArcTo(oval, start, sweep, false);
+        path.Close();
+        return path.Detach();
+    }
+}

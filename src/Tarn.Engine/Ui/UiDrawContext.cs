@@ -1,0 +1,79 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarn.Engine.Ui;
+
+/// <summary>
+/// What a graphic draws with: the canvas placed at its node (origin at the rect's top-left, y down, canvas units),
+/// the rect's size, the opacity it inherits, and rasters cached at the on-screen pixel size.
+/// </summary>
+public sealed class UiDrawContext
+{
+    internal UiDrawContext(RasterCache cache) => Cache = cache;
+
+    internal RasterCache Cache { get; }
+
+    public SKCanvas Canvas { get; internal set; } = null!;
+
+    /// <summary>The rect's size in canvas units.</summary>
+    public Vector2 Size { get; internal set; }
+
+    /// <summary>The rect as a Skia rectangle: (0, 0) to the size.</summary>
+    public SKRect Bounds => new(0, 0, Size.X, Size.Y);
+
+    /// <summary>The opacity of groups and the graphic's own alpha, 0 to 1.</summary>
+    public float Opacity { get; internal set; } = 1f;
+
+    /// <summary>Device pixels per canvas unit along x and y, through every scale of the node and the window.</summary>
+    public Vector2 PixelScale { get; internal set; } = Vector2.One;
+
+    /// <summary>A paint of this colour with the inherited opacity applied. Borrowed: use it before the next call.</summary>
+    public SKPaint Fill(SKColor color)
+    {
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = color.WithAlpha((byte)MathF.Round(color.Alpha * Opacity));
+        return _paint;
+    }
+
+    private readonly SKPaint _paint = new();
+    private readonly SKPaint _imagePaint = new();
+
+    /// <summary>
+    /// A raster of <paramref name="area"/> (canvas units, relative to the rect's top-left) painted by
+    /// <paramref name="paint"/> at the on-screen pixel size, made again only when the version or that size changes.
+    /// </summary>
+    public SKImage? Raster(object owner, int version, SKRect area, Action<SKCanvas> paint) =>
+        Cache.Get(Canvas, owner, version, area, PixelScale, paint);
+
+    /// <summary>Draws a cached raster over <paramref name="area"/>, pixel-aligned when nothing turns it.</summary>
+    public void DrawRaster(SKImage image, SKRect area, SKColor? tint = null)
+    {
+        _imagePaint.Reset();
+        _imagePaint.Color = SKColors.White.WithAlpha((byte)MathF.Round(255 * Opacity));
+        if (tint is { } t && t.WithAlpha(255) != SKColors.White)
+            _imagePaint.ColorFilter = SKColorFilter.CreateBlendMode(t.WithAlpha(255), SKBlendMode.Modulate);
+        var m = Canvas.TotalMatrix;
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear);
+        if (m.SkewX == 0 && m.SkewY == 0 && m.ScaleX > 0 && m.ScaleY > 0)
+        {
+            // Straight on screen: draw in device pixels at a whole-pixel origin so the raster maps one to one.
+            var device = m.MapRect(area);
+            var x = MathF.Round(device.Left);
+            var y = MathF.Round(device.Top);
+            var full = image.Width == (int)MathF.Ceiling(device.Width - 0.01f);
+            Canvas.Save();
+            Canvas.ResetMatrix();
+            var dest = full
+                ? SKRect.Create(x, y, image.Width, image.Height)
+                : SKRect.Create(x, y, device.Width, device.Height);
+            Canvas.DrawImage(image, dest, sampling, _imagePaint);
+            Canvas.Restore();
+        }
+        else
+        {
+            Canvas.DrawImage(image, area, sampling, _imagePaint);
+        }
+        _imagePaint.ColorFilter = null;
+    }
+}
