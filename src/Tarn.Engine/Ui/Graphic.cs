@@ -22,7 +22,7 @@ public abstract class Graphic : Component
                 return;
             var rgbChanged = _color.WithAlpha(255) != value.WithAlpha(255);
             _color = value;
-            if (rgbChanged)
+            if (rgbChanged && ColorIsContent)
                 Invalidate();
         }
     }
@@ -33,6 +33,17 @@ public abstract class Graphic : Component
         get => _color.Alpha / 255f;
         set => Color = _color.WithAlpha((byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f));
     }
+
+    /// <summary>Whether the colour is drawn into cached rasters (true) or applied when they are drawn.</summary>
+    protected virtual bool ColorIsContent => true;
+
+    /// <summary>
+    /// A passing shade that controls lay over the colour without changing it: multiplied, then brightened by
+    /// <see cref="Brighten"/> (a fraction added towards white).
+    /// </summary>
+    public SKColor Tint { get; set; } = SKColors.White;
+
+    public float Brighten { get; set; }
 
     /// <summary>Whether pointers stop at this graphic (and so reach its node's handlers).</summary>
     public bool RaycastTarget { get; set; } = true;

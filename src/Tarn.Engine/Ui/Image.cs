@@ -70,6 +70,8 @@ public sealed class Image : Graphic
     /// <summary>The picture's own size, or null without one.</summary>
     public Vector2? NativeSize => _picture is null ? null : UiPictures.NativeSize(_picture);
 
+    protected override bool ColorIsContent => false;
+
     public override float? Preferred(int axis) => NativeSize is { } size ? size[axis] : null;
 
     /// <summary>Sizes the rect to the picture's own size.</summary>
@@ -110,7 +112,7 @@ public sealed class Image : Graphic
 
     private void DrawShape(UiDrawContext ctx, SKRect bounds)
     {
-        var paint = ctx.Fill(Color);
+        var paint = ctx.Fill(ctx.Shade(Color.WithAlpha(255)));
         if (CornerRadius > 0)
         {
             var r = MathF.Min(CornerRadius, MathF.Min(bounds.Width, bounds.Height) / 2);
@@ -175,9 +177,7 @@ public sealed class Image : Graphic
         var srcY = new[] { 0, top * sy, image.Height - bottom * sy, image.Height };
         var dstX = new[] { dest.Left, dest.Left + left * shrink, dest.Right - right * shrink, dest.Right };
         var dstY = new[] { dest.Top, dest.Top + top * shrink, dest.Bottom - bottom * shrink, dest.Bottom };
-        using var paint = new SKPaint { Color = SKColors.White.WithAlpha((byte)MathF.Round(255 * ctx.Opacity)) };
-        if (Color.WithAlpha(255) != SKColors.White)
-            paint.ColorFilter = SKColorFilter.CreateBlendMode(Color.WithAlpha(255), SKBlendMode.Modulate);
+        var paint = ctx.RasterPaint(Color);
         var sampling = new SKSamplingOptions(SKFilterMode.Linear);
         for (var row = 0; row < 3; row++)
         for (var col = 0; col < 3; col++)

@@ -170,6 +170,20 @@ public sealed class Label : Graphic
     private float _measuredWidth;
     private Vector2 _measured;
 
+    /// <summary>
+    /// Where a caret before the character at <paramref name="index"/> (a UTF-16 index) stands, in the rect's frame:
+    /// origin at the top-left corner, y down.
+    /// </summary>
+    public SKRect CaretRect(int index)
+    {
+        var size = Rect.Size;
+        var codePoints = 0;
+        for (var i = 0; i < Math.Min(index, _text.Length); i++)
+            if (!char.IsLowSurrogate(_text[i]))
+                codePoints++;
+        return _layout.Caret(Spec(), Layout(size), size, codePoints);
+    }
+
     private TextLayout.Result Layout(Vector2 size) => _layout.Fit(Spec(), size, Version, _fontSize);
 
     private TextSpec Spec() =>

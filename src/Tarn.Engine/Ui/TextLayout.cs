@@ -134,6 +134,18 @@ internal sealed class TextLayout
         canvas.Restore();
     }
 
+    /// <summary>The caret's rectangle before the character at a code point index, in the rect's frame (y down).</summary>
+    public SKRect Caret(TextSpec spec, Result fit, Vector2 size, int codePointIndex)
+    {
+        var origin = Origin(spec, fit, size);
+        var block = Build(spec, fit.FontSize, float.IsFinite(fit.MaxWidth) ? fit.MaxWidth : null, Pass.Face);
+        var caret = block.GetCaretInfo(new CaretPosition(codePointIndex, false)).CaretRectangle;
+        if (spec.Text.Length == 0)
+            caret = SKRect.Create(0, 0, 0, fit.FontSize * 1.2f);
+        caret.Offset(origin.X, origin.Y);
+        return caret;
+    }
+
     private enum Pass
     {
         Underlay,

@@ -21,7 +21,7 @@ public sealed class UiDrawContext
     /// <summary>The rect as a Skia rectangle: (0, 0) to the size.</summary>
     public SKRect Bounds => new(0, 0, Size.X, Size.Y);
 
-    /// <summary>The opacity of groups and the graphic's own alpha, 0 to 1.</summary>
+    /// <summary>The opacity of the groups above and of the graphic's own alpha, 0 to 1.</summary>
     public float Opacity { get; internal set; } = 1f;
 
     /// <summary>Device pixels per canvas unit along x and y, through every scale of the node and the window.</summary>
@@ -46,13 +46,57 @@ public sealed class UiDrawContext
     public SKImage? Raster(object owner, int version, SKRect area, Action<SKCanvas> paint) =>
         Cache.Get(Canvas, owner, version, area, PixelScale, paint);
 
-    /// <summary>Draws a cached raster over <paramref name="area"/>, pixel-aligned when nothing turns it.</summary>
-    public void DrawRaster(SKImage image, SKRect area, SKColor? tint = null)
+    /// <summary>The passing tint and brightening of the graphic being drawn.</summary>
+    public SKColor Tint { get; internal set; } = SKColors.White;
+
+    public float Brighten { get; internal set; }
+
+    /// <summary>A colour with the passing tint and brightening applied.</summary>
+    public SKColor Shade(SKColor color)
+    {
+        if (Tint == SKColors.White && Brighten == 0)
+            return color;
+        byte Channel(byte c, byte t)
+        {
+            var v = c * t / 255f;
+            return (byte)MathF.Round(v + (255 - v) * Brighten);
+        }
+        return new SKColor(Channel(color.Red, Tint.Red), Channel(color.Green, Tint.Green), Channel(color.Blue, Tint.Blue), color.Alpha);
+    }
+
+    /// <summary>
+    /// A paint for drawing a raster with the opacity, a colour multiplied in, and the passing tint and brightening.
+    /// Borrowed: use it before the next call.
+    /// </summary>
+    public SKPaint RasterPaint(SKColor? color = null)
     {
         _imagePaint.Reset();
         _imagePaint.Color = SKColors.White.WithAlpha((byte)MathF.Round(255 * Opacity));
-        if (tint is { } t && t.WithAlpha(255) != SKColors.White)
-            _imagePaint.ColorFilter = SKColorFilter.CreateBlendMode(t.WithAlpha(255), SKBlendMode.Modulate);
+        var m = Shade((color ?? SKColors.White).WithAlpha(255));
+        var add = Brighten;
+        if (m != SKColors.White || add != 0)
+        {
+            // Brightening is already in the multiplied colour for opaque white; for the raster it adds towards white.
+            var k = 1 - add;
+            var t = Tint;
+            var c = (color ?? SKColors.White);
+            float R(byte a, byte b) => a / 255f * (b / 255f) * k;
+            _imagePaint.ColorFilter = SKColorFilter.CreateColorMatrix(
+                [
+                    R(c.Red, t.Red), 0, 0, 0, add,
+                    0, R(c.Green, t.Green), 0, 0, add,
+                    0, 0, R(c.Blue, t.Blue), 0, add,
+                    0, 0, 0, 1, 0,
+                ]
+            );
+        }
+        return _imagePaint;
+    }
+
+    /// <summary>Draws a cached raster over <paramref name="area"/>, pixel-aligned when nothing turns it.</summary>
+    public void DrawRaster(SKImage image, SKRect area, SKColor? color = null)
+    {
+        var paint = RasterPaint(color);
         var m = Canvas.TotalMatrix;
         var sampling = new SKSamplingOptions(SKFilterMode.Linear);
         if (m.SkewX == 0 && m.SkewY == 0 && m.ScaleX > 0 && m.ScaleY > 0)
@@ -61,19 +105,20 @@ public sealed class UiDrawContext
             var device = m.MapRect(area);
             var x = MathF.Round(device.Left);
             var y = MathF.Round(device.Top);
-            var full = image.Width == (int)MathF.Ceiling(device.Width - 0.01f);
+            var exact = image.Width == (int)MathF.Ceiling(device.Width - 0.01f)
+                && image.Height == (int)MathF.Ceiling(device.Height - 0.01f);
             Canvas.Save();
             Canvas.ResetMatrix();
-            var dest = full
+            var dest = exact
                 ? SKRect.Create(x, y, image.Width, image.Height)
                 : SKRect.Create(x, y, device.Width, device.Height);
-            Canvas.DrawImage(image, dest, sampling, _imagePaint);
+            Canvas.DrawImage(image, dest, sampling, paint);
             Canvas.Restore();
         }
         else
         {
-            Canvas.DrawImage(image, area, sampling, _imagePaint);
+            Canvas.DrawImage(image, area, sampling, paint);
         }
-        _imagePaint.ColorFilter = null;
+        paint.ColorFilter = null;
     }
 }

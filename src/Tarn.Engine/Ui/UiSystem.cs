@@ -35,6 +35,10 @@ public sealed class UiSystem
     /// <summary>Rasters of this engine's graphics, shared by every canvas.</summary>
     public RasterCache Cache { get; } = new();
 
+    internal UiDrawContext DrawContext => _drawContext ??= new UiDrawContext(Cache);
+
+    private UiDrawContext? _drawContext;
+
     /// <summary>Every live, active canvas, in tree order.</summary>
     public List<Canvas> Canvases()
     {

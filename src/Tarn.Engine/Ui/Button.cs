@@ -1,0 +1,14 @@
+namespace Tarn.Engine.Ui;
+
+/// <summary>A control that does something when clicked.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    /// <summary>Raised when the button is clicked while interactable.</summary>
+    public UiEvent Clicked { get; } = new();
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (IsInteractable)
+            Clicked.Invoke();
+    }
+}

@@ -1,0 +1,30 @@
+namespace Tarn.Engine.Ui;
+
+/// <summary>Keeps at most one of its toggles on (exactly one, unless switching off is allowed).</summary>
+public sealed class ToggleGroup : Component
+{
+    private readonly List<Toggle> _toggles = [];
+
+    /// <summary>Whether the toggle that is on may be switched off, leaving none on.</summary>
+    public bool AllowSwitchOff { get; set; }
+
+    public IReadOnlyList<Toggle> Toggles => _toggles;
+
+    /// <summary>The toggle that is on, or null.</summary>
+    public Toggle? Active => _toggles.Find(static t => t.IsOn);
+
+    internal void Register(Toggle toggle)
+    {
+        if (!_toggles.Contains(toggle))
+            _toggles.Add(toggle);
+    }
+
+    internal void Unregister(Toggle toggle) => _toggles.Remove(toggle);
+
+    internal void TurnedOn(Toggle toggle)
+    {
+        foreach (var other in _toggles.ToArray())
+            if (other != toggle && other.IsOn)
+                other.IsOn = false;
+    }
+}

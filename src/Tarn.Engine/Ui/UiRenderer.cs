@@ -1,0 +1,136 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarn.Engine.Ui;
+
+/// <summary>
+/// Draws the engine's canvases onto a Skia canvas of the window's pixel size: canvases in sorting order, nodes in
+/// sibling order, with masks and group opacity. Texts and pictures come from rasters cached at their on-screen size.
+/// Drawing reads the scene and changes nothing in it.
+/// </summary>
+public static class UiRenderer
+{
+    /// <summary>Draws the canvases placed above the board (all of them, unless some are placed below it).</summary>
+    public static void Draw(Engine engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>
+        Draw(engine, canvas, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
+
+    /// <summary>Draws the canvases placed below the board; the host calls this before drawing the board.</summary>
+    public static void DrawBelowBoard(Engine engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>
+        Draw(engine, canvas, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
+
+    private static void Draw(Engine engine, SKCanvas target, int pixelWidth, int pixelHeight, CanvasPlacement placement)
+    {
+        var ui = UiSystem.For(engine);
+        var fit = ScreenFit.Of(ui.LogicalSize, pixelWidth, pixelHeight);
+        var ctx = ui.DrawContext;
+        ctx.Canvas = target;
+        var canvases = ui.CanvasesInDrawOrder();
+        foreach (var c in canvases)
+            if (c.IsRoot && c.Placement == placement && c.MarginColor is { } margin)
+                FillMargins(target, fit, pixelWidth, pixelHeight, margin);
+        foreach (var c in canvases)
+        {
+            var root = c.RootCanvas;
+            if (root.Placement != placement)
+                continue;
+            var toRoot = Matrix4x4.Invert(root.Node.WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+            var frame = new Frame(fit.Matrix, toRoot, toRoot.IsIdentity);
+            var parentAlpha = c.Node.Parent is { } p ? CanvasGroup.AlphaOf(p) : 1f;
+            target.Save();
+            DrawNode(c.Node, ctx, frame, parentAlpha, isCanvasRoot: true);
+            target.Restore();
+        }
+    }
+
+    private readonly record struct Frame(SKMatrix Screen, Matrix4x4 ToRoot, bool RootIsIdentity);
+
+    private static void FillMargins(SKCanvas canvas, ScreenFit fit, int w, int h, SKColor color)
+    {
+        using var paint = new SKPaint { Color = color };
+        var screen = SKRect.Create(fit.Offset.X, fit.Offset.Y, fit.LogicalSize.X * fit.Scale, fit.LogicalSize.Y * fit.Scale);
+        canvas.DrawRect(new SKRect(0, 0, w, screen.Top), paint);
+        canvas.DrawRect(new SKRect(0, screen.Bottom, w, h), paint);
+        canvas.DrawRect(new SKRect(0, screen.Top, screen.Left, screen.Bottom), paint);
+        canvas.DrawRect(new SKRect(screen.Right, screen.Top, w, screen.Bottom), paint);
+    }
+
+    private static void DrawNode(Node node, UiDrawContext ctx, Frame frame, float alpha, bool isCanvasRoot)
+    {
+        if (!node.ActiveInHierarchy || node.Rect is not { } rect)
+            return;
+        Mask? mask = null;
+        foreach (var c in node.Components)
+        {
+            if (!c.Enabled)
+                continue;
+            switch (c)
+            {
+                case Canvas when !isCanvasRoot:
+                    return; // drawn in its own turn
+                case CanvasGroup group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case Mask m:
+                    mask = m;
+                    break;
+            }
+        }
+        if (alpha <= 0f)
+            return;
+
+        var size = rect.Size;
+        var local = rect.LocalRect;
+        var world = frame.RootIsIdentity ? node.WorldMatrix : node.WorldMatrix * frame.ToRoot;
+        var matrix = SKMatrix.Concat(
+            frame.Screen,
+            SKMatrix.Concat(ToSkia(world), new SKMatrix(1, 0, local.Min.X, 0, -1, local.Max.Y, 0, 0, 1))
+        );
+        var canvas = ctx.Canvas;
+        foreach (var c in node.Components)
+        {
+            if (c is not Graphic g || !g.Enabled || g.IsDestroyed || (mask is { ShowGraphic: false }))
+                continue;
+            ctx.Size = size;
+            ctx.Opacity = alpha * g.Alpha;
+            ctx.Tint = g.Tint;
+            ctx.Brighten = g.Brighten;
+            ctx.PixelScale = new Vector2(
+                MathF.Sqrt(matrix.ScaleX * matrix.ScaleX + matrix.SkewY * matrix.SkewY),
+                MathF.Sqrt(matrix.SkewX * matrix.SkewX + matrix.ScaleY * matrix.ScaleY)
+            );
+            if (ctx.Opacity <= 0f)
+                continue;
+            canvas.Save();
+            canvas.SetMatrix(matrix);
+            try
+            {
+                g.Render(ctx);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Drawing {g}", e);
+            }
+            canvas.Restore();
+        }
+
+        if (node.Children.Count == 0)
+            return;
+        if (mask is not null)
+        {
+            canvas.Save();
+            canvas.SetMatrix(matrix);
+            var bounds = SKRect.Create(size.X, size.Y);
+            if (mask.CornerRadius > 0)
+                canvas.ClipRoundRect(new SKRoundRect(bounds, mask.CornerRadius), antialias: true);
+            else
+                canvas.ClipRect(bounds, antialias: true);
+        }
+        foreach (var child in node.Children)
+            DrawNode(child, ctx, frame, alpha, isCanvasRoot: false);
+        if (mask is not null)
+            canvas.Restore();
+    }
+
+    /// <summary>The 2D part of a world matrix (row vectors) as a Skia matrix.</summary>
+    private static SKMatrix ToSkia(Matrix4x4 m) => new(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1);
+}
