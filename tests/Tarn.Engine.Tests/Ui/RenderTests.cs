@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Text;
+using SkiaSharp;
+using Tarn.Engine.Ui;
+using Xunit;
+
+namespace Tarn.Engine.Tests.Ui;
+
+public sealed class RenderTests
+{
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    [Fact]
+    public void Masks_clip_children_and_group_alpha_multiplies_down_the_tree()
+    {
+        var scene = new UiScene();
+        var clip = UiScene.Box(scene.Root, "Clip", V(100, 100));
+        clip.Add(new Mask { ShowGraphic = false });
+        clip.Add(new Image { Color = SKColors.Blue }); // the mask's own graphic is hidden
+        clip.Add(new CanvasGroup { Alpha = 0.5f });
+        UiScene.Solid(clip, "Red", V(300, 300), color: SKColors.Red);
+        scene.Step();
+
+        using var bitmap = scene.Draw();
+        var inside = bitmap.GetPixel(375, 667);
+        Assert.InRange(inside.Red, 120, 135);
+        Assert.Equal(0, inside.Blue);
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(375 + 80, 667)); // outside the mask
+    }
+
+    [Fact]
+    public void Canvases_draw_in_sorting_order_and_siblings_in_order()
+    {
+        var scene = new UiScene();
+        var popup = UiScene.Box(scene.Root, "Popup", V(100, 100));
+        popup.Add(new Canvas { SortingOrder = 1 });
+        popup.Add(new Image { Color = SKColors.Green });
+        UiScene.Solid(scene.Root, "Under", V(100, 100), V(20, 0), SKColors.Red);
+        UiScene.Solid(scene.Root, "Over", V(100, 100), V(40, 0), SKColors.Blue);
+        scene.Step();
+
+        using var bitmap = scene.Draw();
+        Assert.Equal(SKColors.Green, bitmap.GetPixel(375, 667));
+        Assert.Equal(SKColors.Blue, bitmap.GetPixel(375 + 60, 667));
+    }
+
+    [Fact]
+    public void A_wider_window_scales_the_logical_screen_once_chosen_and_fills_the_margins()
+    {
+        var scene = new UiScene(1000, 1334);
+        Assert.Equal(V(1000, 1334), scene.Ui.LogicalSize);
+        scene.Canvas.MarginColor = SKColors.Purple;
+        var corner = UiScene.Box(scene.Root, "Corner", V(50, 50), anchorMin: V(0, 1), pivot: V(0, 1));
+        corner.Add(new Image { Color = SKColors.Yellow });
+        scene.Step();
+
+        Screen.Width = 3000; // the window grows: the logical screen keeps its size and scales up by 2
+        Screen.Height = 2668;
+        scene.Step();
+        Assert.Equal(V(1000, 1334), scene.Canvas.Node.Rect!.Size);
+        using var bitmap = scene.Draw();
+        Assert.Equal(SKColors.Purple, bitmap.GetPixel(250, 100));
+        Assert.Equal(SKColors.Yellow, bitmap.GetPixel(500 + 95, 95));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(500 + 105, 105));
+        Assert.Equal(V(-500, 667), scene.Canvas.ScreenToCanvas(V(500, 0)));
+    }
+
+    [Fact]
+    public void Texts_are_rasterised_once_and_again_only_when_their_content_or_pixel_size_changes()
+    {
+        var scene = new UiScene();
+        var node = UiScene.Box(scene.Root, "Title", V(400, 80));
+        var label = node.Add(new Label { Text = "Level 27", FontSize = 50, OutlineWidth = 4 });
+        scene.Step();
+        var cache = scene.Ui.Cache;
+
+        scene.Draw().Dispose();
+        scene.Draw().Dispose();
+        Assert.Equal(1, cache.RastersMade);
+
+        label.Alpha = 0.5f; // opacity is applied when drawn
+        node.LocalPosition += new Vector3(10, 0, 0);
+        scene.Draw().Dispose();
+        Assert.Equal(1, cache.RastersMade);
+
+        label.Text = "Level 28";
+        scene.Draw().Dispose();
+        Assert.Equal(2, cache.RastersMade);
+
+        node.LocalScale = new Vector3(1.5f, 1.5f, 1); // drawn stretched for a moment, then sharp at the new size
+        scene.Draw().Dispose();
+        Assert.Equal(2, cache.RastersMade);
+        scene.Draw().Dispose();
+        scene.Draw().Dispose();
+        Assert.Equal(3, cache.RastersMade);
+        Assert.Equal(1, cache.Count);
+
+        node.Destroy();
+        scene.Step();
+        Assert.Equal(0, cache.Count);
+    }
+
+    [Fact]
+    public void The_cache_stays_within_its_budget_dropping_the_least_recently_drawn()
+    {
+        var scene = new UiScene();
+        var cache = scene.Ui.Cache;
+        cache.BudgetBytes = 3 * 200 * 100 * 4;
+        var labels = Enumerable
+            .Range(0, 6)
+            .Select(i => UiScene.Box(scene.Root, $"L{i}", V(200, 100), V(0, 500 - 150 * i)).Add(new Label { Text = $"{i}" }))
+            .ToList();
+        scene.Step();
+
+        scene.Draw().Dispose();
+        Assert.True(cache.Bytes <= cache.BudgetBytes, $"{cache.Bytes} > {cache.BudgetBytes}");
+        Assert.InRange(cache.Count, 1, labels.Count - 1);
+        Assert.NotEmpty(labels);
+    }
+
+    private const string Coin =
+        "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 100 100' width='100' height='100'>"
+        + "<circle cx='50' cy='50' r='45' fill='#FFD94D' stroke='#7A3D08' stroke-width='6'/></svg>";
+
+    private const string Slab =
+        "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 120 120' width='120' height='120'>"
+        + "<rect x='4' y='4' width='112' height='112' rx='40' fill='#46BE1E' stroke='#17560C' stroke-width='6'/></svg>";
+
+    [Fact]
+    public void Pictures_draw_simple_sliced_and_filled_and_keep_their_native_size()
+    {
+        UiPictures.Open = address =>
+            address switch
+            {
+                "coin.svg" => new MemoryStream(Encoding.UTF8.GetBytes(Coin)),
+                "slab.svg" => new MemoryStream(Encoding.UTF8.GetBytes(Slab)),
+                _ => null,
+            };
+        UiPictures.Clear();
+        var scene = new UiScene();
+        var coin = UiScene.Box(scene.Root, "Coin", V(10, 10), V(-200, 0)).Add(new Image { Picture = "coin.svg" });
+        coin.SetNativeSize();
+        var slab = UiScene.Box(scene.Root, "Slab", V(400, 120), V(0, -300)).Add(
+            new Image { Picture = "slab.svg", Type = ImageType.Sliced, SliceBorder = new Vector4(50) }
+        );
+        var half = UiScene.Box(scene.Root, "Half", V(100, 100), V(200, 0)).Add(
+            new Image { Picture = "coin.svg", Type = ImageType.Filled, FillAmount = 0.5f }
+        );
+        UiScene.Box(scene.Root, "Missing", V(100, 100), V(0, 300)).Add(new Image { Picture = "none.svg" });
+        scene.Step();
+
+        using var bitmap = scene.Draw();
+        Assert.Equal(V(100, 100), coin.Rect.Size);
+        Assert.Equal(new SKColor(0xFF, 0xD9, 0x4D), bitmap.GetPixel(375 - 200, 667));
+        // Sliced: the corners keep their roundness, the long middle stays filled to the edge.
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(375 - 198, 667 + 300 - 58));
+        Assert.Equal(new SKColor(0x46, 0xBE, 0x1E), bitmap.GetPixel(375, 667 + 300 - 50));
+        Assert.Equal(new SKColor(0x46, 0xBE, 0x1E), bitmap.GetPixel(375 - 180, 667 + 300));
+        // Filled horizontally from the left: the right half is empty.
+        Assert.Equal(new SKColor(0xFF, 0xD9, 0x4D), bitmap.GetPixel(375 + 180, 667 - 20));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(375 + 220, 667 - 20));
+        Assert.NotNull(half);
+        Assert.NotNull(slab);
+        UiPictures.Open = _ => null;
+        UiPictures.Clear();
+    }
+}
