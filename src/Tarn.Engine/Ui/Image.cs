@@ -147,46 +147,51 @@ public sealed class Image : Graphic
         ctx.Canvas.Restore();
     }
 
-    // Corners keep their size in canvas units: the picture is rasterised at its own size times the pixel scale and
-    // then cut into nine parts.
+    // Corners keep their size in canvas units while edges and centre stretch. The nine parts are drawn from the
+    // vector picture into one raster at the on-screen size, so corners stay sharp and a frame costs one blit.
     private void DrawSliced(UiDrawContext ctx, SKPicture picture, SKRect dest)
     {
         var cull = picture.CullRect;
-        var native = SKRect.Create(cull.Width, cull.Height);
-        var image = ctx.Raster(
-            this,
-            Version,
-            native,
-            c =>
-            {
-                c.Translate(-cull.Left, -cull.Top);
-                c.DrawPicture(picture);
-            }
-        );
-        if (image is null)
-            return;
-        var sx = image.Width / cull.Width;
-        var sy = image.Height / cull.Height;
         var (left, bottom, right, top) = (SliceBorder.X, SliceBorder.Y, SliceBorder.Z, SliceBorder.W);
         // Borders wider than the rect shrink together so that the corners meet.
         var shrink = MathF.Min(
             1f,
             MathF.Min(dest.Width / MathF.Max(left + right, 1e-3f), dest.Height / MathF.Max(top + bottom, 1e-3f))
         );
-        var srcX = new[] { 0, left * sx, image.Width - right * sx, image.Width };
-        var srcY = new[] { 0, top * sy, image.Height - bottom * sy, image.Height };
-        var dstX = new[] { dest.Left, dest.Left + left * shrink, dest.Right - right * shrink, dest.Right };
-        var dstY = new[] { dest.Top, dest.Top + top * shrink, dest.Bottom - bottom * shrink, dest.Bottom };
-        var paint = ctx.RasterPaint(Color);
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear);
-        for (var row = 0; row < 3; row++)
-        for (var col = 0; col < 3; col++)
-        {
-            var src = new SKRect(srcX[col], srcY[row], srcX[col + 1], srcY[row + 1]);
-            var dst = new SKRect(dstX[col], dstY[row], dstX[col + 1], dstY[row + 1]);
-            if (src.Width > 0 && src.Height > 0 && dst.Width > 0 && dst.Height > 0)
-                ctx.Canvas.DrawImage(image, src, dst, sampling, paint);
-        }
+        float[] srcX = [cull.Left, cull.Left + left, cull.Right - right, cull.Right];
+        float[] srcY = [cull.Top, cull.Top + top, cull.Bottom - bottom, cull.Bottom];
+        float[] dstX = [0, left * shrink, dest.Width - right * shrink, dest.Width];
+        float[] dstY = [0, top * shrink, dest.Height - bottom * shrink, dest.Height];
+        var local = SKRect.Create(dest.Width, dest.Height);
+        var image = ctx.Raster(
+            this,
+            Version,
+            local,
+            c =>
+            {
+                for (var row = 0; row < 3; row++)
+                for (var col = 0; col < 3; col++)
+                {
+                    var src = new SKRect(srcX[col], srcY[row], srcX[col + 1], srcY[row + 1]);
+                    var dst = new SKRect(dstX[col], dstY[row], dstX[col + 1], dstY[row + 1]);
+                    if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0)
+                        continue;
+                    c.Save();
+                    c.ClipRect(dst);
+                    c.Translate(dst.Left, dst.Top);
+                    c.Scale(dst.Width / src.Width, dst.Height / src.Height);
+                    c.Translate(-src.Left, -src.Top);
+                    c.DrawPicture(picture);
+                    c.Restore();
+                }
+            }
+        );
+        if (image is null)
+            return;
+        ctx.Canvas.Save();
+        ctx.Canvas.Translate(dest.Left, dest.Top);
+        ctx.DrawRaster(image, local, Color);
+        ctx.Canvas.Restore();
     }
 
     private static SKRect Fit(SKRect picture, SKRect bounds)

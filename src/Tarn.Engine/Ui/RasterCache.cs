@@ -99,7 +99,7 @@ public sealed class RasterCache
 
     private SKImage? Draw(SKCanvas target, SKSizeI size, SKRect area, Action<SKCanvas> paint)
     {
-        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = target.Context is GRRecordingContext gpu
             ? SKSurface.Create(gpu, true, info) ?? SKSurface.Create(info)
             : SKSurface.Create(info);

@@ -105,14 +105,15 @@ public sealed class UiDrawContext
             var device = m.MapRect(area);
             var x = MathF.Round(device.Left);
             var y = MathF.Round(device.Top);
-            var exact = image.Width == (int)MathF.Ceiling(device.Width - 0.01f)
-                && image.Height == (int)MathF.Ceiling(device.Height - 0.01f);
+            // A raster made for this size is copied pixel for pixel; one drawn for another size (while a scale
+            // changes) is stretched.
+            var exact = MathF.Abs(image.Width - device.Width) < 1 && MathF.Abs(image.Height - device.Height) < 1;
             Canvas.Save();
             Canvas.ResetMatrix();
-            var dest = exact
-                ? SKRect.Create(x, y, image.Width, image.Height)
-                : SKRect.Create(x, y, device.Width, device.Height);
-            Canvas.DrawImage(image, dest, sampling, paint);
+            if (exact)
+                Canvas.DrawImage(image, x, y, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            else
+                Canvas.DrawImage(image, SKRect.Create(x, y, device.Width, device.Height), sampling, paint);
             Canvas.Restore();
         }
         else
