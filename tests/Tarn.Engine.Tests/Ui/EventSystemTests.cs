@@ -207,4 +207,28 @@ public sealed class EventSystemTests
         Assert.Equal("color=#f00", field.Text);
         Assert.False(field.IsFocused);
     }
+
+    [Fact]
+    public void A_button_brightens_under_the_mouse_and_shrinks_while_pressed()
+    {
+        var scene = new UiScene();
+        var node = UiScene.Solid(scene.Root, "Play", V(200, 100));
+        var button = node.Add(new Button { Transition = Transition.Scale });
+        var face = node.Get<Image>()!;
+        var hovers = new List<bool>();
+        button.HoverChanged.Add(hovers.Add);
+        scene.Step();
+
+        scene.MoveTo(V(0, 0)); // the mouse passes over without pressing
+        Assert.True(face.Brighten > 0);
+        scene.Press(V(0, 0));
+        scene.Step(10);
+        Assert.Equal(button.PressedScale, node.LocalScale.X, 2);
+        scene.Release(V(0, 0));
+        scene.Step(10);
+        Assert.Equal(1, node.LocalScale.X, 3);
+        scene.MoveTo(V(0, 300));
+        Assert.Equal(0, face.Brighten);
+        Assert.Equal([true, false], hovers);
+    }
 }

@@ -112,4 +112,22 @@ public sealed class RectTransformTests
         Assert.Equal(new Vector3(-90, -90, 0), copiedChild.LocalPosition);
         Assert.Equal(new Vector3(-190, -90, 0), child.LocalPosition);
     }
+
+    [Fact]
+    public void Moving_the_pivot_keeps_even_a_stretched_rect_in_place()
+    {
+        var scene = new UiScene();
+        var parent = UiScene.Box(scene.Root, "Parent", V(400, 200));
+        var child = UiScene.Box(parent, "Child", V(0, 0)).Stretch(new UiPadding(10, 30, 20, 40));
+        Span<Vector2> before = stackalloc Vector2[4];
+        child.Rect!.GetWorldCorners(before);
+        Assert.Equal(V(-190, -60), before[0]);
+        Assert.Equal(V(170, 80), before[2]);
+
+        child.SetPivotKeepPlace(V(0, 1));
+        Span<Vector2> after = stackalloc Vector2[4];
+        child.Rect.GetWorldCorners(after);
+        Assert.Equal(before.ToArray(), after.ToArray());
+        Assert.Equal(new Vector3(-190, 80, 0), child.LocalPosition);
+    }
 }
