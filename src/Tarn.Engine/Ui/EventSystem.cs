@@ -54,7 +54,8 @@ public sealed partial class EventSystem
         return e;
     }
 
-    private Vector2 ToCanvas(Vector2 pixel) => ScreenFit.Of(_ui.LogicalSize, Screen.Width, Screen.Height).ToCanvas(pixel);
+    private Vector2 ToCanvas(Vector2 pixel) =>
+        ScreenFit.Of(_ui.LogicalSize, Screen.Width, Screen.Height).ToCanvas(pixel);
 
     private void Locate(PointerEvent e, Vector2 pixel)
     {

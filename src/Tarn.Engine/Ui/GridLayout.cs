@@ -103,9 +103,10 @@ public sealed class GridLayout : LayoutGroup
         var cellsOnAxis = axis == 0 ? columns : rows;
         var used = CellSize[axis] * cellsOnAxis + Spacing[axis] * (cellsOnAxis - 1);
         var start = StartOffset(axis, used);
-        var flip = axis == 0
-            ? StartCorner is GridCorner.UpperRight or GridCorner.LowerRight
-            : StartCorner is GridCorner.LowerLeft or GridCorner.LowerRight;
+        var flip =
+            axis == 0
+                ? StartCorner is GridCorner.UpperRight or GridCorner.LowerRight
+                : StartCorner is GridCorner.LowerLeft or GridCorner.LowerRight;
         for (var i = 0; i < n; i++)
         {
             int column,

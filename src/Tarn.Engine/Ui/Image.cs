@@ -211,7 +211,12 @@ public sealed class Image : Graphic
         {
             var shown = FillMethod switch
             {
-                FillMethod.Horizontal when FillOrigin == 1 => new SKRect(b.Right - b.Width * amount, b.Top, b.Right, b.Bottom),
+                FillMethod.Horizontal when FillOrigin == 1 => new SKRect(
+                    b.Right - b.Width * amount,
+                    b.Top,
+                    b.Right,
+                    b.Bottom
+                ),
                 FillMethod.Horizontal => SKRect.Create(b.Left, b.Top, b.Width * amount, b.Height),
                 _ when FillOrigin == 1 => SKRect.Create(b.Left, b.Top, b.Width, b.Height * amount),
                 _ => new SKRect(b.Left, b.Bottom - b.Height * amount, b.Right, b.Bottom),

@@ -88,7 +88,9 @@ public abstract class LinearLayout : LayoutGroup
             foreach (var child in children)
             {
                 var (min, preferred, flexible) = ChildSizes(child, axis);
-                var childSize = control ? Math.Clamp(space, min, flexible > 0 ? MathF.Max(space, min) : preferred) : child.Size[axis];
+                var childSize = control
+                    ? Math.Clamp(space, min, flexible > 0 ? MathF.Max(space, min) : preferred)
+                    : child.Size[axis];
                 Place(child, axis, StartOffset(axis, childSize), control ? childSize : null);
             }
             return;

@@ -42,15 +42,5 @@ public readonly record struct ScreenFit(float Scale, Vector2 Offset, Vector2 Log
 
     /// <summary>The matrix from canvas space to window pixels.</summary>
     public SKMatrix Matrix =>
-        new(
-            Scale,
-            0,
-            Offset.X + LogicalSize.X / 2 * Scale,
-            0,
-            -Scale,
-            Offset.Y + LogicalSize.Y / 2 * Scale,
-            0,
-            0,
-            1
-        );
+        new(Scale, 0, Offset.X + LogicalSize.X / 2 * Scale, 0, -Scale, Offset.Y + LogicalSize.Y / 2 * Scale, 0, 0, 1);
 }

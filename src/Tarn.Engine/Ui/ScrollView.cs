@@ -166,7 +166,13 @@ public sealed partial class ScrollView
                 if (Movement == ScrollMovement.Elastic && offset[axis] != 0)
                 {
                     var speed = velocity[axis];
-                    position[axis] = SmoothDamp(position[axis], position[axis] + offset[axis], ref speed, Elasticity, dt);
+                    position[axis] = SmoothDamp(
+                        position[axis],
+                        position[axis] + offset[axis],
+                        ref speed,
+                        Elasticity,
+                        dt
+                    );
                     if (MathF.Abs(speed) < StopSpeed)
                         speed = 0;
                     velocity[axis] = speed;

@@ -19,7 +19,12 @@ public enum Transition
 /// The shared part of buttons, toggles, sliders and text fields: whether they react, hover and press state, and
 /// the look of those states.
 /// </summary>
-public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable
+    : Component,
+        IPointerEnterHandler,
+        IPointerExitHandler,
+        IPointerDownHandler,
+        IPointerUpHandler
 {
     // Follows the target scale at this rate (per second) so a press shrinks quickly but not in one frame.
     private const float ScaleRate = 30f;
@@ -113,7 +118,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         if (TargetGraphic is not { } g || Transition == Transition.None)
             return;
         var interactable = IsInteractable;
-        g.Tint = !interactable ? DisabledTint
+        g.Tint =
+            !interactable ? DisabledTint
             : IsPressed && Transition == Transition.Tint ? PressedTint
             : SKColors.White;
         g.Brighten = interactable && IsHovered && !IsPressed ? HoverBrighten : 0f;

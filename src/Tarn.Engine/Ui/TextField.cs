@@ -112,7 +112,10 @@ public sealed class TextField : Selectable
                 SetText(_text.Remove(at - back, back), notify: true);
                 break;
             case EditKey.Delete when at < _text.Length:
-                SetText(_text.Remove(at, char.IsHighSurrogate(_text[at]) && at + 1 < _text.Length ? 2 : 1), notify: true);
+                SetText(
+                    _text.Remove(at, char.IsHighSurrogate(_text[at]) && at + 1 < _text.Length ? 2 : 1),
+                    notify: true
+                );
                 break;
             case EditKey.Left when at > 0:
                 CaretPosition = at >= 2 && char.IsLowSurrogate(_text[at - 1]) ? at - 2 : at - 1;

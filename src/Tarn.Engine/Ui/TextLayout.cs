@@ -75,7 +75,8 @@ internal sealed class TextLayout
         return _fit;
     }
 
-    private static bool Fits(Vector2 measured, Vector2 size) => measured.X <= size.X + 0.5f && measured.Y <= size.Y + 0.5f;
+    private static bool Fits(Vector2 measured, Vector2 size) =>
+        measured.X <= size.X + 0.5f && measured.Y <= size.Y + 0.5f;
 
     /// <summary>Where the text block's top-left corner sits in the rect (y down).</summary>
     private static Vector2 Origin(TextSpec spec, Result fit, Vector2 size)
@@ -120,7 +121,12 @@ internal sealed class TextLayout
             return;
         }
         // The face alone in a layer, then the gradient kept only where the face drew.
-        var bounds = new SKRect(at.X - fit.FontSize, at.Y - fit.FontSize, at.X + fit.Width + fit.MaxWidth, at.Y + fit.Height + fit.FontSize);
+        var bounds = new SKRect(
+            at.X - fit.FontSize,
+            at.Y - fit.FontSize,
+            at.X + fit.Width + fit.MaxWidth,
+            at.Y + fit.Height + fit.FontSize
+        );
         canvas.SaveLayer();
         face.Paint(canvas, at);
         using var shader = SKShader.CreateLinearGradient(

@@ -61,7 +61,12 @@ public sealed class UiDrawContext
             var v = c * t / 255f;
             return (byte)MathF.Round(v + (255 - v) * Brighten);
         }
-        return new SKColor(Channel(color.Red, Tint.Red), Channel(color.Green, Tint.Green), Channel(color.Blue, Tint.Blue), color.Alpha);
+        return new SKColor(
+            Channel(color.Red, Tint.Red),
+            Channel(color.Green, Tint.Green),
+            Channel(color.Blue, Tint.Blue),
+            color.Alpha
+        );
     }
 
     /// <summary>
@@ -81,14 +86,28 @@ public sealed class UiDrawContext
             var t = Tint;
             var c = (color ?? SKColors.White);
             float R(byte a, byte b) => a / 255f * (b / 255f) * k;
-            _imagePaint.ColorFilter = SKColorFilter.CreateColorMatrix(
-                [
-                    R(c.Red, t.Red), 0, 0, 0, add,
-                    0, R(c.Green, t.Green), 0, 0, add,
-                    0, 0, R(c.Blue, t.Blue), 0, add,
-                    0, 0, 0, 1, 0,
-                ]
-            );
+            _imagePaint.ColorFilter = SKColorFilter.CreateColorMatrix([
+                R(c.Red, t.Red),
+                0,
+                0,
+                0,
+                add,
+                0,
+                R(c.Green, t.Green),
+                0,
+                0,
+                add,
+                0,
+                0,
+                R(c.Blue, t.Blue),
+                0,
+                add,
+                0,
+                0,
+                0,
+                1,
+                0,
+            ]);
         }
         return _imagePaint;
     }

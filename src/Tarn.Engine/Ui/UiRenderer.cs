@@ -47,7 +47,12 @@ public static class UiRenderer
     private static void FillMargins(SKCanvas canvas, ScreenFit fit, int w, int h, SKColor color)
     {
         using var paint = new SKPaint { Color = color };
-        var screen = SKRect.Create(fit.Offset.X, fit.Offset.Y, fit.LogicalSize.X * fit.Scale, fit.LogicalSize.Y * fit.Scale);
+        var screen = SKRect.Create(
+            fit.Offset.X,
+            fit.Offset.Y,
+            fit.LogicalSize.X * fit.Scale,
+            fit.LogicalSize.Y * fit.Scale
+        );
         canvas.DrawRect(new SKRect(0, 0, w, screen.Top), paint);
         canvas.DrawRect(new SKRect(0, screen.Bottom, w, h), paint);
         canvas.DrawRect(new SKRect(0, screen.Top, screen.Left, screen.Bottom), paint);

@@ -57,7 +57,9 @@ public sealed class UiSystem
         var order = new Dictionary<Canvas, int>(list.Count);
         for (var i = 0; i < list.Count; i++)
             order[list[i]] = i;
-        list.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : order[a] - order[b]);
+        list.Sort(
+            (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : order[a] - order[b]
+        );
         return list;
     }
 }

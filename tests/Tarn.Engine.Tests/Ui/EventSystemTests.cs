@@ -38,7 +38,16 @@ public sealed class EventSystemTests
         Assert.Null(EventSystem.HitTest(new Vector2(-10, -10))); // off the window
     }
 
-    private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler
+    private sealed class Recorder
+        : Component,
+            IPointerDownHandler,
+            IPointerUpHandler,
+            IPointerClickHandler,
+            IBeginDragHandler,
+            IDragHandler,
+            IEndDragHandler,
+            IPointerEnterHandler,
+            IPointerExitHandler
     {
         public List<string> Calls { get; } = [];
 
@@ -154,7 +163,15 @@ public sealed class EventSystemTests
         var scene = new UiScene();
         var node = UiScene.Solid(scene.Root, "Slider", V(400, 40));
         var fill = UiScene.Box(node, "Fill", V(0, 0));
-        var slider = node.Add(new Slider { Min = 0, Max = 10, WholeNumbers = true, FillRect = fill.Rect });
+        var slider = node.Add(
+            new Slider
+            {
+                Min = 0,
+                Max = 10,
+                WholeNumbers = true,
+                FillRect = fill.Rect,
+            }
+        );
         var seen = new List<float>();
         slider.ValueChanged.Add(seen.Add);
         scene.Step();
@@ -176,7 +193,14 @@ public sealed class EventSystemTests
         var node = UiScene.Solid(scene.Root, "Field", V(400, 80));
         var text = UiScene.Box(node, "Text", V(380, 60)).Add(new Label());
         var hint = UiScene.Box(node, "Hint", V(380, 60)).Add(new Label { Text = "Name" });
-        var field = node.Add(new TextField { TextLabel = text, Placeholder = hint, MaxLength = 12 });
+        var field = node.Add(
+            new TextField
+            {
+                TextLabel = text,
+                Placeholder = hint,
+                MaxLength = 12,
+            }
+        );
         var submitted = "";
         field.Submitted.Add(t => submitted = t);
         scene.Step();

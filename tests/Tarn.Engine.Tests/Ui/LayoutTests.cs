@@ -37,7 +37,14 @@ public sealed class LayoutTests
         var one = UiScene.Box(row, "One", V(0, 0));
         one.Add(new LayoutElement { PreferredWidth = 50, FlexibleWidth = 1 });
         var three = UiScene.Box(row, "Three", V(0, 0));
-        three.Add(new LayoutElement { PreferredWidth = 50, FlexibleWidth = 3, FlexibleHeight = 1 });
+        three.Add(
+            new LayoutElement
+            {
+                PreferredWidth = 50,
+                FlexibleWidth = 3,
+                FlexibleHeight = 1,
+            }
+        );
         var ignored = UiScene.Box(row, "Ignored", V(7, 7));
         ignored.Add(new LayoutElement { IgnoreLayout = true });
         scene.Step();
@@ -116,10 +123,24 @@ public sealed class LayoutTests
     {
         var scene = new UiScene();
         var box = UiScene.Box(scene.Root, "Box", V(200, 50));
-        var label = box.Add(new Label { Text = "Much too long for the box", FontSize = 60, Wrap = false, AutoSize = true, MinFontSize = 10 });
+        var label = box.Add(
+            new Label
+            {
+                Text = "Much too long for the box",
+                FontSize = 60,
+                Wrap = false,
+                AutoSize = true,
+                MinFontSize = 10,
+            }
+        );
         Assert.True(label.FittedFontSize < 60);
         label.FontSize = 60;
-        var measuredAtFit = new Label { Text = label.Text, FontSize = label.FittedFontSize, Wrap = false };
+        var measuredAtFit = new Label
+        {
+            Text = label.Text,
+            FontSize = label.FittedFontSize,
+            Wrap = false,
+        };
         box.Add(measuredAtFit);
         Assert.True(measuredAtFit.Measure(float.PositiveInfinity).X <= 200.5f);
 

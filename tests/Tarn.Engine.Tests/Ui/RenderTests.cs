@@ -70,7 +70,14 @@ public sealed class RenderTests
     {
         var scene = new UiScene();
         var node = UiScene.Box(scene.Root, "Title", V(400, 80));
-        var label = node.Add(new Label { Text = "Level 27", FontSize = 50, OutlineWidth = 4 });
+        var label = node.Add(
+            new Label
+            {
+                Text = "Level 27",
+                FontSize = 50,
+                OutlineWidth = 4,
+            }
+        );
         scene.Step();
         var cache = scene.Ui.Cache;
 
@@ -108,7 +115,9 @@ public sealed class RenderTests
         cache.BudgetBytes = 3 * 200 * 100 * 4;
         var labels = Enumerable
             .Range(0, 6)
-            .Select(i => UiScene.Box(scene.Root, $"L{i}", V(200, 100), V(0, 500 - 150 * i)).Add(new Label { Text = $"{i}" }))
+            .Select(i =>
+                UiScene.Box(scene.Root, $"L{i}", V(200, 100), V(0, 500 - 150 * i)).Add(new Label { Text = $"{i}" })
+            )
             .ToList();
         scene.Step();
 
@@ -140,12 +149,26 @@ public sealed class RenderTests
         var scene = new UiScene();
         var coin = UiScene.Box(scene.Root, "Coin", V(10, 10), V(-200, 0)).Add(new Image { Picture = "coin.svg" });
         coin.SetNativeSize();
-        var slab = UiScene.Box(scene.Root, "Slab", V(400, 120), V(0, -300)).Add(
-            new Image { Picture = "slab.svg", Type = ImageType.Sliced, SliceBorder = new Vector4(50) }
-        );
-        var half = UiScene.Box(scene.Root, "Half", V(100, 100), V(200, 0)).Add(
-            new Image { Picture = "coin.svg", Type = ImageType.Filled, FillAmount = 0.5f }
-        );
+        var slab = UiScene
+            .Box(scene.Root, "Slab", V(400, 120), V(0, -300))
+            .Add(
+                new Image
+                {
+                    Picture = "slab.svg",
+                    Type = ImageType.Sliced,
+                    SliceBorder = new Vector4(50),
+                }
+            );
+        var half = UiScene
+            .Box(scene.Root, "Half", V(100, 100), V(200, 0))
+            .Add(
+                new Image
+                {
+                    Picture = "coin.svg",
+                    Type = ImageType.Filled,
+                    FillAmount = 0.5f,
+                }
+            );
         UiScene.Box(scene.Root, "Missing", V(100, 100), V(0, 300)).Add(new Image { Picture = "none.svg" });
         scene.Step();
 

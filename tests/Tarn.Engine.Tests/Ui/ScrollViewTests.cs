@@ -9,10 +9,21 @@ public sealed class ScrollViewTests
     private static Vector2 V(float x, float y) => new(x, y);
 
     /// <summary>A 400 x 600 viewport with content of the given height pinned at its top.</summary>
-    internal static (ScrollView View, RectTransform Content) List(UiScene scene, float contentHeight, Node? parent = null)
+    internal static (ScrollView View, RectTransform Content) List(
+        UiScene scene,
+        float contentHeight,
+        Node? parent = null
+    )
     {
         var viewNode = UiScene.Solid(parent ?? scene.Root, "List", V(400, 600));
-        var content = UiScene.Box(viewNode, "Content", V(0, contentHeight), anchorMin: V(0, 1), anchorMax: V(1, 1), pivot: V(0.5f, 1));
+        var content = UiScene.Box(
+            viewNode,
+            "Content",
+            V(0, contentHeight),
+            anchorMin: V(0, 1),
+            anchorMax: V(1, 1),
+            pivot: V(0.5f, 1)
+        );
         var view = viewNode.Add(new ScrollView { Content = content.Rect, Vertical = true });
         return (view, content.Rect!);
     }
@@ -77,9 +88,22 @@ public sealed class ScrollViewTests
     {
         var scene = new UiScene();
         var pagesNode = UiScene.Solid(scene.Root, "Pages", V(400, 600));
-        var strip = UiScene.Box(pagesNode, "Strip", V(1200, 0), anchorMin: V(0, 0), anchorMax: V(0, 1), pivot: V(0, 0.5f));
+        var strip = UiScene.Box(
+            pagesNode,
+            "Strip",
+            V(1200, 0),
+            anchorMin: V(0, 0),
+            anchorMax: V(0, 1),
+            pivot: V(0, 0.5f)
+        );
         var pages = pagesNode.Add(
-            new ScrollView { Content = strip.Rect, Horizontal = true, Vertical = false, Inertia = false }
+            new ScrollView
+            {
+                Content = strip.Rect,
+                Horizontal = true,
+                Vertical = false,
+                Inertia = false,
+            }
         );
         var (list, content) = List(scene, 2000, strip);
         list.Node.Rect!.AnchoredPosition = V(-400, 0);
