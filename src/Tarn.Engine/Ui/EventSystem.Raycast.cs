@@ -34,8 +34,9 @@ public sealed partial class EventSystem
         for (var i = children.Count - 1; i >= 0; i--)
             if (Hit(children[i], world, isCanvasRoot: false) is { } hit)
                 return hit;
-        foreach (var c in node.Components)
+        for (var iC = 0; iC < node.Components.Count; iC++)
         {
+            var c = node.Components[iC];
             if (c is not Graphic { RaycastTarget: true, Enabled: true } g || g.IsDestroyed)
                 continue;
             if (!Matrix4x4.Invert(node.WorldMatrix, out var inverse))

@@ -27,8 +27,10 @@ public sealed partial class EventSystem
 
     internal void Process()
     {
-        foreach (var touch in Input.Touches)
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
@@ -159,9 +161,12 @@ public sealed partial class EventSystem
         where T : class
     {
         for (var n = from; n is not null; n = n.Parent)
-            foreach (var c in n.Components)
-                if (c is T && c.IsActiveAndEnabled)
-                    return n;
+        for (var iC = 0; iC < n.Components.Count; iC++)
+        {
+            var c = n.Components[iC];
+            if (c is T && c.IsActiveAndEnabled)
+                return n;
+        }
         return null;
     }
 

@@ -124,22 +124,25 @@ public sealed class Image : Graphic
         }
     }
 
-    private void DrawPicture(UiDrawContext ctx, SKPicture picture, SKRect dest)
-    {
-        var cull = picture.CullRect;
-        var local = SKRect.Create(dest.Width, dest.Height);
-        var image = ctx.Raster(
-            this,
-            Version,
-            local,
-            c =>
+    private void DrawPicture(UiDrawContext ctx, SKPicture picture, SKRect dest) =>
+        Blit(
+            ctx,
+            dest,
+            (picture, dest),
+            static (c, s) =>
             {
-                c.Scale(dest.Width / cull.Width, dest.Height / cull.Height);
+                var cull = s.picture.CullRect;
+                c.Scale(s.dest.Width / cull.Width, s.dest.Height / cull.Height);
                 c.Translate(-cull.Left, -cull.Top);
-                c.DrawPicture(picture);
+                c.DrawPicture(s.picture);
             }
         );
-        if (image is null)
+
+    /// <summary>Draws what <paramref name="paint"/> paints over <paramref name="dest"/> through the raster cache.</summary>
+    private void Blit<TState>(UiDrawContext ctx, SKRect dest, TState state, Action<SKCanvas, TState> paint)
+    {
+        var local = SKRect.Create(dest.Width, dest.Height);
+        if (ctx.Raster(this, Version, local, state, paint) is not { } image)
             return;
         ctx.Canvas.Save();
         ctx.Canvas.Translate(dest.Left, dest.Top);
@@ -149,49 +152,42 @@ public sealed class Image : Graphic
 
     // Corners keep their size in canvas units while edges and centre stretch. The nine parts are drawn from the
     // vector picture into one raster at the on-screen size, so corners stay sharp and a frame costs one blit.
-    private void DrawSliced(UiDrawContext ctx, SKPicture picture, SKRect dest)
+    private void DrawSliced(UiDrawContext ctx, SKPicture picture, SKRect dest) =>
+        Blit(
+            ctx,
+            dest,
+            (picture, SliceBorder, dest.Size),
+            static (c, s) => PaintSliced(c, s.picture, s.SliceBorder, s.Size)
+        );
+
+    private static void PaintSliced(SKCanvas canvas, SKPicture picture, Vector4 border, SKSize size)
     {
         var cull = picture.CullRect;
-        var (left, bottom, right, top) = (SliceBorder.X, SliceBorder.Y, SliceBorder.Z, SliceBorder.W);
+        var (left, bottom, right, top) = (border.X, border.Y, border.Z, border.W);
         // Borders wider than the rect shrink together so that the corners meet.
         var shrink = MathF.Min(
             1f,
-            MathF.Min(dest.Width / MathF.Max(left + right, 1e-3f), dest.Height / MathF.Max(top + bottom, 1e-3f))
+            MathF.Min(size.Width / MathF.Max(left + right, 1e-3f), size.Height / MathF.Max(top + bottom, 1e-3f))
         );
-        float[] srcX = [cull.Left, cull.Left + left, cull.Right - right, cull.Right];
-        float[] srcY = [cull.Top, cull.Top + top, cull.Bottom - bottom, cull.Bottom];
-        float[] dstX = [0, left * shrink, dest.Width - right * shrink, dest.Width];
-        float[] dstY = [0, top * shrink, dest.Height - bottom * shrink, dest.Height];
-        var local = SKRect.Create(dest.Width, dest.Height);
-        var image = ctx.Raster(
-            this,
-            Version,
-            local,
-            c =>
-            {
-                for (var row = 0; row < 3; row++)
-                for (var col = 0; col < 3; col++)
-                {
-                    var src = new SKRect(srcX[col], srcY[row], srcX[col + 1], srcY[row + 1]);
-                    var dst = new SKRect(dstX[col], dstY[row], dstX[col + 1], dstY[row + 1]);
-                    if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0)
-                        continue;
-                    c.Save();
-                    c.ClipRect(dst);
-                    c.Translate(dst.Left, dst.Top);
-                    c.Scale(dst.Width / src.Width, dst.Height / src.Height);
-                    c.Translate(-src.Left, -src.Top);
-                    c.DrawPicture(picture);
-                    c.Restore();
-                }
-            }
-        );
-        if (image is null)
-            return;
-        ctx.Canvas.Save();
-        ctx.Canvas.Translate(dest.Left, dest.Top);
-        ctx.DrawRaster(image, local, Color);
-        ctx.Canvas.Restore();
+        ReadOnlySpan<float> srcX = [cull.Left, cull.Left + left, cull.Right - right, cull.Right];
+        ReadOnlySpan<float> srcY = [cull.Top, cull.Top + top, cull.Bottom - bottom, cull.Bottom];
+        ReadOnlySpan<float> dstX = [0, left * shrink, size.Width - right * shrink, size.Width];
+        ReadOnlySpan<float> dstY = [0, top * shrink, size.Height - bottom * shrink, size.Height];
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            var src = new SKRect(srcX[col], srcY[row], srcX[col + 1], srcY[row + 1]);
+            var dst = new SKRect(dstX[col], dstY[row], dstX[col + 1], dstY[row + 1]);
+            if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0)
+                continue;
+            canvas.Save();
+            canvas.ClipRect(dst);
+            canvas.Translate(dst.Left, dst.Top);
+            canvas.Scale(dst.Width / src.Width, dst.Height / src.Height);
+            canvas.Translate(-src.Left, -src.Top);
+            canvas.DrawPicture(picture);
+            canvas.Restore();
+        }
     }
 
     private static SKRect Fit(SKRect picture, SKRect bounds)

@@ -32,7 +32,7 @@ public sealed class Label : Graphic
     private float _fatten;
     private (SKColor Top, SKColor Bottom)? _gradient;
 
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
 
     public string Text
     {
@@ -214,9 +214,21 @@ public sealed class Label : Graphic
         var fit = Layout(size);
         var spec = Spec();
         var area = _layout.InkArea(spec, fit, size);
-        var image = ctx.Raster(this, Version, area, c => _layout.Paint(c, spec, fit, size));
+        var image = ctx.Raster(
+            this,
+            Version,
+            area,
+            (this, spec, fit, size),
+            static (c, s) => s.Item1._layout.Paint(c, s.spec, s.fit, s.size)
+        );
         if (image is not null)
             ctx.DrawRaster(image, area);
+    }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _layout = new TextLayout();
+        _measuredVersion = -1;
     }
 
     private void Set<T>(ref T field, T value)

@@ -6,9 +6,9 @@ namespace Tarn.Engine.Ui;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 {
-    private readonly float[] _min = new float[2];
-    private readonly float[] _preferred = new float[2];
-    private readonly float[] _flexible = new float[2];
+    private float[] _min = new float[2];
+    private float[] _preferred = new float[2];
+    private float[] _flexible = new float[2];
 
     public UiPadding Padding { get; set; }
 
@@ -19,13 +19,25 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     protected internal override void Awake() => Node.Rect ??= new RectTransform();
 
-    /// <summary>The children taking part, in order.</summary>
+    protected internal override void OnCloned(CloneMap map)
+    {
+        (_min, _preferred, _flexible) = (new float[2], new float[2], new float[2]);
+        _laidOut = [];
+    }
+
+    private List<RectTransform> _laidOut = [];
+
+    /// <summary>The children taking part, in order. The list is reused by the next call.</summary>
     protected List<RectTransform> LaidOutChildren()
     {
-        var list = new List<RectTransform>(Node.Children.Count);
-        foreach (var child in Node.Children)
+        var list = _laidOut;
+        list.Clear();
+        for (var iChild = 0; iChild < Node.Children.Count; iChild++)
+        {
+            var child = Node.Children[iChild];
             if (LayoutUtility.TakesPart(child))
                 list.Add(child.Rect!);
+        }
         return list;
     }
 

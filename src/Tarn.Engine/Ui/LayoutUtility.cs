@@ -29,8 +29,9 @@ public static class LayoutUtility
     {
         var best = 0f;
         var bestPriority = int.MinValue;
-        foreach (var c in node.Components)
+        for (var iC = 0; iC < node.Components.Count; iC++)
         {
+            var c = node.Components[iC];
             if (!c.Enabled || c.IsDestroyed)
                 continue;
             float value;

@@ -33,13 +33,14 @@ public sealed class RasterCache
     /// <summary>Rasters drawn so far; each one is a cache miss.</summary>
     public long RastersMade { get; private set; }
 
-    internal SKImage? Get(
+    internal SKImage? Get<TState>(
         SKCanvas target,
         object owner,
         int version,
         SKRect area,
         Vector2 pixelScale,
-        Action<SKCanvas> paint
+        TState state,
+        Action<SKCanvas, TState> paint
     )
     {
         var want = new SKSizeI(Side(area.Width * pixelScale.X), Side(area.Height * pixelScale.Y));
@@ -53,7 +54,7 @@ public sealed class RasterCache
                 return entry.Image;
             }
         }
-        var image = Draw(target, want, area, paint);
+        var image = Draw(target, want, area, state, paint);
         if (image is null)
             return null;
         if (entry is not null)
@@ -97,7 +98,13 @@ public sealed class RasterCache
         return entry.PendingDraws < SettleDraws;
     }
 
-    private SKImage? Draw(SKCanvas target, SKSizeI size, SKRect area, Action<SKCanvas> paint)
+    private SKImage? Draw<TState>(
+        SKCanvas target,
+        SKSizeI size,
+        SKRect area,
+        TState state,
+        Action<SKCanvas, TState> paint
+    )
     {
         var info = new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = target.Context is GRRecordingContext gpu
@@ -109,7 +116,7 @@ public sealed class RasterCache
         canvas.Clear(SKColors.Transparent);
         canvas.Scale(size.Width / area.Width, size.Height / area.Height);
         canvas.Translate(-area.Left, -area.Top);
-        paint(canvas);
+        paint(canvas, state);
         canvas.Flush();
         RastersMade++;
         return surface.Snapshot();

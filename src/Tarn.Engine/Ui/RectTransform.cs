@@ -194,8 +194,9 @@ public sealed class RectTransform
     {
         if (Owner is null)
             return;
-        foreach (var child in Owner.Children)
+        for (var iChild = 0; iChild < Owner.Children.Count; iChild++)
         {
+            var child = Owner.Children[iChild];
             if (child.Rect is not { } rect)
                 continue;
             rect.Refresh();

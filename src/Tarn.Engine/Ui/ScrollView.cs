@@ -68,7 +68,16 @@ public sealed partial class ScrollView
     public bool IsDragging { get; private set; }
 
     /// <summary>Raised with <see cref="NormalizedPosition"/> whenever the content moves.</summary>
-    public UiEvent<Vector2> ValueChanged { get; } = new();
+    public UiEvent<Vector2> ValueChanged { get; private set; } = new();
+
+    /// <summary>A copy scrolls its own copied content, starts still, and has no listeners.</summary>
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _viewport = _viewport is null ? null : map.Get(_viewport.Node)?.Rect;
+        Content = Content is null ? null : map.Get(Content.Node)?.Rect;
+        ValueChanged = new();
+        (Velocity, IsDragging, _handedTo) = (Vector2.Zero, false, null);
+    }
 
     protected internal override void Awake()
     {

@@ -53,7 +53,7 @@ public abstract class Selectable
     public bool IsPressed { get; private set; }
 
     /// <summary>Raised with true when the pointer comes over the control and false when it leaves.</summary>
-    public UiEvent<bool> HoverChanged { get; } = new();
+    public UiEvent<bool> HoverChanged { get; private set; } = new();
 
     /// <summary>Interactable, enabled, and not switched off by a canvas group above.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Node);
@@ -63,6 +63,19 @@ public abstract class Selectable
         Node.Rect ??= new RectTransform();
         TargetGraphic ??= Node.Get<Graphic>();
     }
+
+    /// <summary>A copy keeps its look but starts with no listeners and no pointer on it.</summary>
+    protected internal override void OnCloned(CloneMap map)
+    {
+        TargetGraphic = map.Get(TargetGraphic);
+        HoverChanged = new();
+        IsHovered = IsPressed = false;
+        _restScale = null;
+    }
+
+    /// <summary>The copy, inside a cloned tree, of a rect that a control points at.</summary>
+    protected static RectTransform? Mapped(CloneMap map, RectTransform? rect) =>
+        rect is null ? null : map.Get(rect.Node)?.Rect;
 
     protected internal override void OnDisable()
     {

@@ -30,7 +30,15 @@ public sealed class Slider : Selectable, IDragHandler
 
     public bool WholeNumbers { get; set; }
 
-    public UiEvent<float> ValueChanged { get; } = new();
+    public UiEvent<float> ValueChanged { get; private set; } = new();
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        ValueChanged = new();
+        FillRect = Mapped(map, FillRect);
+        HandleRect = Mapped(map, HandleRect);
+    }
 
     public float Min
     {

@@ -33,13 +33,23 @@ public sealed class TextField : Selectable
 
     public bool IsFocused => _focused;
 
-    public UiEvent<string> ValueChanged { get; } = new();
+    public UiEvent<string> ValueChanged { get; private set; } = new();
 
     /// <summary>Raised with the text when the player presses Enter.</summary>
-    public UiEvent<string> Submitted { get; } = new();
+    public UiEvent<string> Submitted { get; private set; } = new();
 
     /// <summary>Raised with the text when the field loses the keyboard.</summary>
-    public UiEvent<string> EditEnded { get; } = new();
+    public UiEvent<string> EditEnded { get; private set; } = new();
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        (ValueChanged, Submitted, EditEnded) = (new(), new(), new());
+        TextLabel = map.Get(TextLabel);
+        Placeholder = map.Get(Placeholder);
+        _caret = map.Get(_caret);
+        _focused = false;
+    }
 
     public string Text
     {

@@ -10,7 +10,18 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public Graphic? Checkmark { get; set; }
 
     /// <summary>Raised with the new state whenever it changes.</summary>
-    public UiEvent<bool> ValueChanged { get; } = new();
+    public UiEvent<bool> ValueChanged { get; private set; } = new();
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        ValueChanged = new();
+        Checkmark = map.Get(Checkmark);
+        var group = map.Get(_group);
+        if (group == _group)
+            group?.Register(this); // a group outside the copy gains the copied toggle; a copied group lists it itself
+        _group = group;
+    }
 
     public ToggleGroup? Group
     {

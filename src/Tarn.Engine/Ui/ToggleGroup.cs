@@ -3,7 +3,7 @@ namespace Tarn.Engine.Ui;
 /// <summary>Keeps at most one of its toggles on (exactly one, unless switching off is allowed).</summary>
 public sealed class ToggleGroup : Component
 {
-    private readonly List<Toggle> _toggles = [];
+    private List<Toggle> _toggles = [];
 
     /// <summary>Whether the toggle that is on may be switched off, leaving none on.</summary>
     public bool AllowSwitchOff { get; set; }
@@ -12,6 +12,16 @@ public sealed class ToggleGroup : Component
 
     /// <summary>The toggle that is on, or null.</summary>
     public Toggle? Active => _toggles.Find(static t => t.IsOn);
+
+    /// <summary>A copy holds the copies of the toggles copied with it.</summary>
+    protected internal override void OnCloned(CloneMap map)
+    {
+        var copies = new List<Toggle>();
+        foreach (var t in _toggles)
+            if (map.Get(t) is { } copy && copy != t)
+                copies.Add(copy);
+        _toggles = copies;
+    }
 
     internal void Register(Toggle toggle)
     {

@@ -43,8 +43,13 @@ public sealed class UiDrawContext
     /// A raster of <paramref name="area"/> (canvas units, relative to the rect's top-left) painted by
     /// <paramref name="paint"/> at the on-screen pixel size, made again only when the version or that size changes.
     /// </summary>
-    public SKImage? Raster(object owner, int version, SKRect area, Action<SKCanvas> paint) =>
-        Cache.Get(Canvas, owner, version, area, PixelScale, paint);
+    public SKImage? Raster<TState>(
+        object owner,
+        int version,
+        SKRect area,
+        TState state,
+        Action<SKCanvas, TState> paint
+    ) => Cache.Get(Canvas, owner, version, area, PixelScale, state, paint);
 
     /// <summary>The passing tint and brightening of the graphic being drawn.</summary>
     public SKColor Tint { get; internal set; } = SKColors.White;

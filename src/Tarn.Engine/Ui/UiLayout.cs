@@ -37,18 +37,27 @@ public sealed class UiLayout
         for (var axis = 0; axis < 2; axis++)
         {
             for (var i = _order.Count - 1; i >= 0; i--)
-                foreach (var c in _order[i].Components)
-                    if (c is ILayoutElement e && c.Enabled && !c.IsDestroyed)
-                        e.CalculateLayout(axis);
+            for (var iC = 0; iC < _order[i].Components.Count; iC++)
+            {
+                var c = _order[i].Components[iC];
+                if (c is ILayoutElement e && c.Enabled && !c.IsDestroyed)
+                    e.CalculateLayout(axis);
+            }
             // On one node, a fitter sizes the node before a group places the children in it.
             foreach (var node in _order)
             {
-                foreach (var c in node.Components)
+                for (var iC = 0; iC < node.Components.Count; iC++)
+                {
+                    var c = node.Components[iC];
                     if (c is ILayoutController lc and not LayoutGroup && c.Enabled && !c.IsDestroyed)
                         lc.SetLayout(axis);
-                foreach (var c in node.Components)
+                }
+                for (var iC = 0; iC < node.Components.Count; iC++)
+                {
+                    var c = node.Components[iC];
                     if (c is LayoutGroup g && c.Enabled && !c.IsDestroyed)
                         g.SetLayout(axis);
+                }
             }
         }
         _order.Clear();
@@ -59,7 +68,10 @@ public sealed class UiLayout
         if (!node.ActiveInHierarchy || node.Rect is null)
             return;
         _order.Add(node);
-        foreach (var child in node.Children)
+        for (var iChild = 0; iChild < node.Children.Count; iChild++)
+        {
+            var child = node.Children[iChild];
             Collect(child);
+        }
     }
 }

@@ -64,8 +64,9 @@ public static class UiRenderer
         if (!node.ActiveInHierarchy || node.Rect is not { } rect)
             return;
         Mask? mask = null;
-        foreach (var c in node.Components)
+        for (var iC = 0; iC < node.Components.Count; iC++)
         {
+            var c = node.Components[iC];
             if (!c.Enabled)
                 continue;
             switch (c)
@@ -91,8 +92,9 @@ public static class UiRenderer
             SKMatrix.Concat(ToSkia(world), new SKMatrix(1, 0, local.Min.X, 0, -1, local.Max.Y, 0, 0, 1))
         );
         var canvas = ctx.Canvas;
-        foreach (var c in node.Components)
+        for (var iC = 0; iC < node.Components.Count; iC++)
         {
+            var c = node.Components[iC];
             if (c is not Graphic g || !g.Enabled || g.IsDestroyed || (mask is { ShowGraphic: false }))
                 continue;
             ctx.Size = size;
@@ -130,8 +132,11 @@ public static class UiRenderer
             else
                 canvas.ClipRect(bounds, antialias: true);
         }
-        foreach (var child in node.Children)
+        for (var iChild = 0; iChild < node.Children.Count; iChild++)
+        {
+            var child = node.Children[iChild];
             DrawNode(child, ctx, frame, alpha, isCanvasRoot: false);
+        }
         if (mask is not null)
             canvas.Restore();
     }

@@ -39,27 +39,50 @@ public sealed class UiSystem
 
     private UiDrawContext? _drawContext;
 
-    /// <summary>Every live, active canvas, in tree order.</summary>
-    public List<Canvas> Canvases()
+    private readonly List<Canvas> _layoutCanvases = [];
+    private readonly List<Canvas> _orderedCanvases = [];
+
+    /// <summary>Every live, active canvas, in tree order. The list is reused by the next call.</summary>
+    public List<Canvas> Canvases() => Collect(_layoutCanvases);
+
+    /// <summary>
+    /// Canvases in drawing order: by sorting order, ties in tree order. The list is reused by the next call.
+    /// </summary>
+    public List<Canvas> CanvasesInDrawOrder()
     {
-        var list = new List<Canvas>();
-        foreach (var root in Engine.Roots)
-            if (root.ActiveInHierarchy)
-                list.AddRange(root.GetAllInChildren<Canvas>());
-        list.RemoveAll(static c => !c.Enabled);
+        var list = Collect(_orderedCanvases);
+        // Insertion sort: stable, so equal orders keep the tree's order, and there are only a few canvases.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].SortingOrder > c.SortingOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
         return list;
     }
 
-    /// <summary>Canvases in drawing order: by sorting order, ties in tree order.</summary>
-    public List<Canvas> CanvasesInDrawOrder()
+    private List<Canvas> Collect(List<Canvas> list)
     {
-        var list = Canvases();
-        var order = new Dictionary<Canvas, int>(list.Count);
-        for (var i = 0; i < list.Count; i++)
-            order[list[i]] = i;
-        list.Sort(
-            (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : order[a] - order[b]
-        );
+        list.Clear();
+        var roots = Engine.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            Collect(roots[i], list);
         return list;
+    }
+
+    private static void Collect(Node node, List<Canvas> list)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        if (node.Get<Canvas>() is { Enabled: true } canvas)
+            list.Add(canvas);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i], list);
     }
 }

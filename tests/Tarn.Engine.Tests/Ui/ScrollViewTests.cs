@@ -120,4 +120,34 @@ public sealed class ScrollViewTests
         Assert.Equal(x, strip.Rect.AnchoredPosition.X, 1);
         Assert.False(pages.IsDragging);
     }
+
+    [Fact]
+    public void A_cloned_list_scrolls_its_own_content_and_its_controls_have_their_own_listeners()
+    {
+        var scene = new UiScene();
+        var (view, content) = List(scene, 2000);
+        var group = view.Node.Add(new ToggleGroup());
+        var button = UiScene.Solid(content.Node, "Button", V(100, 100)).Add(new Button());
+        var toggle = UiScene.Solid(content.Node, "Toggle", V(100, 100), V(150, 0)).Add(new Toggle { Group = group });
+        var clicks = 0;
+        button.Clicked.Add(() => clicks++);
+        scene.Step();
+
+        var copy = view.Node.Clone(scene.Root).Get<ScrollView>()!;
+        copy.Node.Rect!.AnchoredPosition = V(0, 0);
+        view.Node.SetActive(false);
+        scene.Step();
+
+        Assert.NotSame(content, copy.Content);
+        scene.Drag(V(0, -200), V(0, 0), steps: 4);
+        Assert.Equal(0, content.AnchoredPosition.Y);
+        Assert.True(copy.Content!.AnchoredPosition.Y > 150);
+
+        var copiedButton = copy.Content.Node.Find("Button")!.Get<Button>()!;
+        Assert.Equal(0, copiedButton.Clicked.Count);
+        var copiedGroup = copy.Node.Get<ToggleGroup>()!;
+        Assert.Equal([copy.Content.Node.Find("Toggle")!.Get<Toggle>()!], copiedGroup.Toggles);
+        Assert.Equal([toggle], group.Toggles);
+        Assert.Equal(0, clicks);
+    }
 }
