@@ -93,8 +93,15 @@ public sealed class Image : Graphic
         if (clipped)
         {
             canvas.Save();
-            using var fill = FillPath(bounds);
-            canvas.ClipPath(fill, antialias: true);
+            if (FillMethod == FillMethod.Radial)
+            {
+                using var fill = RadialFillPath(bounds);
+                canvas.ClipPath(fill, antialias: true);
+            }
+            else
+            {
+                canvas.ClipRect(FillRect(bounds), antialias: true);
+            }
         }
         var picture = _picture is null ? null : UiPictures.Get(_picture);
         if (picture is null)
@@ -198,32 +205,27 @@ public sealed class Image : Graphic
         return SKRect.Create(bounds.MidX - w / 2, bounds.MidY - h / 2, w, h);
     }
 
-    /// <summary>The part of the rect a filled image shows, in the drawing frame (y down).</summary>
-    internal SKPath FillPath(SKRect b)
+    /// <summary>The part of the rect a horizontal or vertical fill shows, in the drawing frame (y down).</summary>
+    private SKRect FillRect(SKRect b)
     {
         var amount = Math.Clamp(FillAmount, 0f, 1f);
-        using var path = new SKPathBuilder();
-        if (FillMethod != FillMethod.Radial)
+        return FillMethod switch
         {
-            var shown = FillMethod switch
-            {
-                FillMethod.Horizontal when FillOrigin == 1 => new SKRect(
-                    b.Right - b.Width * amount,
-                    b.Top,
-                    b.Right,
-                    b.Bottom
-                ),
-                FillMethod.Horizontal => SKRect.Create(b.Left, b.Top, b.Width * amount, b.Height),
-                _ when FillOrigin == 1 => SKRect.Create(b.Left, b.Top, b.Width, b.Height * amount),
-                _ => new SKRect(b.Left, b.Bottom - b.Height * amount, b.Right, b.Bottom),
-            };
-            path.MoveTo(shown.Left, shown.Top);
-            path.LineTo(shown.Right, shown.Top);
-            path.LineTo(shown.Right, shown.Bottom);
-            path.LineTo(shown.Left, shown.Bottom);
-            path.Close();
-            return path.Detach();
-        }
+            FillMethod.Horizontal when FillOrigin == 1 => new SKRect(
+                b.Right - b.Width * amount,
+                b.Top,
+                b.Right,
+                b.Bottom
+            ),
+            FillMethod.Horizontal => SKRect.Create(b.Left, b.Top, b.Width * amount, b.Height),
+            _ when FillOrigin == 1 => SKRect.Create(b.Left, b.Top, b.Width, b.Height * amount),
+            _ => new SKRect(b.Left, b.Bottom - b.Height * amount, b.Right, b.Bottom),
+        };
+    }
+
+    /// <summary>The pie a radial fill shows, in the drawing frame (y down).</summary>
+    private SKPath RadialFillPath(SKRect b)
+    {
         // Angles in Skia's frame (y down): 90 is straight down, and a positive sweep turns clockwise on screen.
         var start = (FillOrigin % 4) switch
         {
@@ -232,9 +234,10 @@ public sealed class Image : Graphic
             2 => 270f,
             _ => 0f,
         };
-        var sweep = 360f * amount * (FillClockwise ? 1 : -1);
+        var sweep = 360f * Math.Clamp(FillAmount, 0f, 1f) * (FillClockwise ? 1 : -1);
         var radius = MathF.Sqrt(b.Width * b.Width + b.Height * b.Height);
         var oval = SKRect.Create(b.MidX - radius, b.MidY - radius, radius * 2, radius * 2);
+        using var path = new SKPathBuilder();
         path.MoveTo(b.MidX, b.MidY);
         path.ArcTo(oval, start, sweep, false);
         path.Close();

@@ -170,6 +170,17 @@ public sealed class RenderTests
                 }
             );
         UiScene.Box(scene.Root, "Missing", V(100, 100), V(0, 300)).Add(new Image { Picture = "none.svg" });
+        UiScene
+            .Box(scene.Root, "Timer", V(100, 100), V(0, 150))
+            .Add(
+                new Image
+                {
+                    Type = ImageType.Filled,
+                    FillMethod = FillMethod.Radial,
+                    FillOrigin = 2,
+                    FillAmount = 0.25f,
+                }
+            );
         scene.Step();
 
         using var bitmap = scene.Draw();
@@ -182,6 +193,10 @@ public sealed class RenderTests
         // Filled horizontally from the left: the right half is empty.
         Assert.Equal(new SKColor(0xFF, 0xD9, 0x4D), bitmap.GetPixel(375 + 180, 667 - 20));
         Assert.Equal(SKColors.Black, bitmap.GetPixel(375 + 220, 667 - 20));
+        // A quarter turned clockwise from the top: only the upper right quarter.
+        Assert.Equal(SKColors.White, bitmap.GetPixel(375 + 25, 667 - 150 - 25));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(375 - 25, 667 - 150 - 25));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(375 + 25, 667 - 150 + 25));
         Assert.NotNull(half);
         Assert.NotNull(slab);
         UiPictures.Open = _ => null;
