@@ -16,15 +16,7 @@ public abstract class Graphic : Component
     public SKColor Color
     {
         get => _color;
-        set
-        {
-            if (_color == value)
-                return;
-            var rgbChanged = _color.WithAlpha(255) != value.WithAlpha(255);
-            _color = value;
-            if (rgbChanged && ColorIsContent)
-                Invalidate();
-        }
+        set { _color = value; }
     }
 
     /// <summary>The colour's alpha as a fraction.</summary>
@@ -33,9 +25,6 @@ public abstract class Graphic : Component
         get => _color.Alpha / 255f;
         set => Color = _color.WithAlpha((byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f));
     }
-
-    /// <summary>Whether the colour is drawn into cached rasters (true) or applied when they are drawn.</summary>
-    protected virtual bool ColorIsContent => true;
 
     /// <summary>
     /// A passing shade that controls lay over the colour without changing it: multiplied, then brightened by
@@ -48,21 +37,9 @@ public abstract class Graphic : Component
     /// <summary>Whether pointers stop at this graphic (and so reach its node's handlers).</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    /// <summary>Rises whenever what the graphic shows changes; cached rasters of an older version are redrawn.</summary>
-    public int Version { get; private set; }
-
     public RectTransform Rect => Node.Rect!;
 
-    /// <summary>Marks the content as changed, so that cached rasters of it are redrawn.</summary>
-    protected void Invalidate() => Version++;
-
     protected internal override void Awake() => Node.Rect ??= new RectTransform();
-
-    protected internal override void OnDestroy()
-    {
-        if (Node.Engine is { } engine)
-            UiSystem.For(engine).Cache.Forget(this);
-    }
 
     /// <summary>Draws the graphic. Honour <see cref="UiDrawContext.Opacity"/>.</summary>
     protected abstract void Draw(UiDrawContext ctx);

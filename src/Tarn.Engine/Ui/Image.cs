@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
 
@@ -39,7 +40,7 @@ public sealed class Image : Graphic
             if (_picture == value)
                 return;
             _picture = value;
-            Invalidate();
+            _keys = default;
         }
     }
 
@@ -49,7 +50,28 @@ public sealed class Image : Graphic
     public ImageType Type { get; set; }
 
     /// <summary>Slice borders in picture units: left, bottom, right, top.</summary>
-    public Vector4 SliceBorder { get; set; }
+    public Vector4 SliceBorder
+    {
+        get => _sliceBorder;
+        set
+        {
+            _sliceBorder = value;
+            _keys = default;
+        }
+    }
+
+    private Vector4 _sliceBorder;
+
+    // What names this image's rasters in the texture cache, made once per picture and border.
+    private (string Simple, string Sliced) _keys;
+
+    private (string Simple, string Sliced) Keys =>
+        _keys.Simple is not null
+            ? _keys
+            : _keys = (
+                "ui-picture:" + _picture,
+                string.Create(CultureInfo.InvariantCulture, $"ui-sliced:{_picture}:{_sliceBorder}")
+            );
 
     public FillMethod FillMethod { get; set; }
 
@@ -68,9 +90,10 @@ public sealed class Image : Graphic
     public bool PreserveAspect { get; set; }
 
     /// <summary>The picture's own size, or null without one.</summary>
-    public Vector2? NativeSize => _picture is null ? null : UiPictures.NativeSize(_picture);
-
-    protected override bool ColorIsContent => false;
+    public Vector2? NativeSize =>
+        _picture is not null && Node?.Engine is { } engine && UiSystem.For(engine).Pictures.Picture(_picture) is { } p
+            ? new Vector2(p.CullRect.Width, p.CullRect.Height)
+            : null;
 
     public override float? Preferred(int axis) => NativeSize is { } size ? size[axis] : null;
 
@@ -103,7 +126,7 @@ public sealed class Image : Graphic
                 canvas.ClipRect(FillRect(bounds), antialias: true);
             }
         }
-        var picture = _picture is null ? null : UiPictures.Get(_picture);
+        var picture = _picture is null ? null : ctx.Pictures.Picture(_picture);
         if (picture is null)
         {
             if (_picture is null)
@@ -132,43 +155,45 @@ public sealed class Image : Graphic
     }
 
     private void DrawPicture(UiDrawContext ctx, SKPicture picture, SKRect dest) =>
-        Blit(
-            ctx,
+        ctx.Textures.Draw(
+            ctx.Canvas,
+            Keys.Simple,
             dest,
             (picture, dest),
             static (c, s) =>
             {
-                var cull = s.picture.CullRect;
-                c.Scale(s.dest.Width / cull.Width, s.dest.Height / cull.Height);
-                c.Translate(-cull.Left, -cull.Top);
-                c.DrawPicture(s.picture);
-            }
+                var matrix = Stretch(s.picture.CullRect, s.dest);
+                c.DrawPicture(s.picture, in matrix);
+            },
+            ctx.Opacity,
+            ctx.Filter(Color)
         );
-
-    /// <summary>Draws what <paramref name="paint"/> paints over <paramref name="dest"/> through the raster cache.</summary>
-    private void Blit<TState>(UiDrawContext ctx, SKRect dest, TState state, Action<SKCanvas, TState> paint)
-    {
-        var local = SKRect.Create(dest.Width, dest.Height);
-        if (ctx.Raster(this, Version, local, state, paint) is not { } image)
-            return;
-        ctx.Canvas.Save();
-        ctx.Canvas.Translate(dest.Left, dest.Top);
-        ctx.DrawRaster(image, local, Color);
-        ctx.Canvas.Restore();
-    }
 
     // Corners keep their size in canvas units while edges and centre stretch. The nine parts are drawn from the
     // vector picture into one raster at the on-screen size, so corners stay sharp and a frame costs one blit.
     private void DrawSliced(UiDrawContext ctx, SKPicture picture, SKRect dest) =>
-        Blit(
-            ctx,
+        ctx.Textures.Draw(
+            ctx.Canvas,
+            Keys.Sliced,
             dest,
-            (picture, SliceBorder, dest.Size),
-            static (c, s) => PaintSliced(c, s.picture, s.SliceBorder, s.Size)
+            (picture, _sliceBorder, dest),
+            static (c, s) => PaintSliced(c, s.picture, s._sliceBorder, s.dest),
+            ctx.Opacity,
+            ctx.Filter(Color)
         );
 
-    private static void PaintSliced(SKCanvas canvas, SKPicture picture, Vector4 border, SKSize size)
+    private static SKMatrix Stretch(SKRect from, SKRect to) =>
+        SKMatrix.CreateScaleTranslation(
+            to.Width / from.Width,
+            to.Height / from.Height,
+            to.Left - from.Left * to.Width / from.Width,
+            to.Top - from.Top * to.Height / from.Height
+        );
+
+    private static void PaintSliced(SKCanvas canvas, SKPicture picture, Vector4 border, SKRect dest)
     {
+        canvas.Translate(dest.Left, dest.Top);
+        var size = dest.Size;
         var cull = picture.CullRect;
         var (left, bottom, right, top) = (border.X, border.Y, border.Z, border.W);
         // Borders wider than the rect shrink together so that the corners meet.

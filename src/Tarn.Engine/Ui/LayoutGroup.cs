@@ -13,7 +13,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public UiPadding Padding { get; set; }
 
     /// <summary>Where the children sit when they do not fill the rect.</summary>
-    public TextAlign ChildAlignment { get; set; } = TextAlign.TopLeft;
+    public UiAlign ChildAlignment { get; set; } = UiAlign.TopLeft;
 
     protected RectTransform Rect => Node.Rect!;
 

@@ -159,7 +159,7 @@ public sealed class TextField : Selectable
     {
         if (TextLabel is not null)
         {
-            TextLabel.RichText = false;
+            TextLabel.Style = TextLabel.Style with { RichTags = false };
             TextLabel.Text = _text;
         }
         if (Placeholder is not null)

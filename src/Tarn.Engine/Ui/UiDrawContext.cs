@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tarn.Engine.Drawing;
 
 namespace Tarn.Engine.Ui;
 
@@ -9,9 +10,16 @@ namespace Tarn.Engine.Ui;
 /// </summary>
 public sealed class UiDrawContext
 {
-    internal UiDrawContext(RasterCache cache) => Cache = cache;
+    private readonly UiSystem _ui;
 
-    internal RasterCache Cache { get; }
+    internal UiDrawContext(UiSystem ui) => _ui = ui;
+
+    /// <summary>Rasters kept at their on-screen pixel size; draw anything costly through it.</summary>
+    public TextureCache Textures => _ui.Textures;
+
+    public PictureCache Pictures => _ui.Pictures;
+
+    public TextPainter Text => _ui.Text;
 
     public SKCanvas Canvas { get; internal set; } = null!;
 
@@ -37,19 +45,8 @@ public sealed class UiDrawContext
     }
 
     private readonly SKPaint _paint = new();
-    private readonly SKPaint _imagePaint = new();
-
-    /// <summary>
-    /// A raster of <paramref name="area"/> (canvas units, relative to the rect's top-left) painted by
-    /// <paramref name="paint"/> at the on-screen pixel size, made again only when the version or that size changes.
-    /// </summary>
-    public SKImage? Raster<TState>(
-        object owner,
-        int version,
-        SKRect area,
-        TState state,
-        Action<SKCanvas, TState> paint
-    ) => Cache.Get(Canvas, owner, version, area, PixelScale, state, paint);
+    private readonly Dictionary<(SKColor, SKColor, float), SKColorFilter> _filters = [];
+    private const int MaxFilters = 256;
 
     /// <summary>The passing tint and brightening of the graphic being drawn.</summary>
     public SKColor Tint { get; internal set; } = SKColors.White;
@@ -75,75 +72,49 @@ public sealed class UiDrawContext
     }
 
     /// <summary>
-    /// A paint for drawing a raster with the opacity, a colour multiplied in, and the passing tint and brightening.
-    /// Borrowed: use it before the next call.
+    /// The colour filter that multiplies a raster by a colour and the passing tint, then brightens it; null when it
+    /// would change nothing. Filters are kept, so drawing allocates nothing.
     /// </summary>
-    public SKPaint RasterPaint(SKColor? color = null)
+    public SKColorFilter? Filter(SKColor color)
     {
-        _imagePaint.Reset();
-        _imagePaint.Color = SKColors.White.WithAlpha((byte)MathF.Round(255 * Opacity));
-        var m = Shade((color ?? SKColors.White).WithAlpha(255));
-        var add = Brighten;
-        if (m != SKColors.White || add != 0)
+        var key = (color.WithAlpha(255), Tint, Brighten);
+        if (key.Item1 == SKColors.White && Tint == SKColors.White && Brighten == 0)
+            return null;
+        if (_filters.TryGetValue(key, out var filter))
+            return filter;
+        if (_filters.Count >= MaxFilters)
         {
-            // Brightening is already in the multiplied colour for opaque white; for the raster it adds towards white.
-            var k = 1 - add;
-            var t = Tint;
-            var c = (color ?? SKColors.White);
-            float R(byte a, byte b) => a / 255f * (b / 255f) * k;
-            _imagePaint.ColorFilter = SKColorFilter.CreateColorMatrix([
-                R(c.Red, t.Red),
-                0,
-                0,
-                0,
-                add,
-                0,
-                R(c.Green, t.Green),
-                0,
-                0,
-                add,
-                0,
-                0,
-                R(c.Blue, t.Blue),
-                0,
-                add,
-                0,
-                0,
-                0,
-                1,
-                0,
-            ]);
+            // A colour that keeps changing (a tween) would fill the table; start again.
+            foreach (var old in _filters.Values)
+                old.Dispose();
+            _filters.Clear();
         }
-        return _imagePaint;
-    }
-
-    /// <summary>Draws a cached raster over <paramref name="area"/>, pixel-aligned when nothing turns it.</summary>
-    public void DrawRaster(SKImage image, SKRect area, SKColor? color = null)
-    {
-        var paint = RasterPaint(color);
-        var m = Canvas.TotalMatrix;
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear);
-        if (m.SkewX == 0 && m.SkewY == 0 && m.ScaleX > 0 && m.ScaleY > 0)
-        {
-            // Straight on screen: draw in device pixels at a whole-pixel origin so the raster maps one to one.
-            var device = m.MapRect(area);
-            var x = MathF.Round(device.Left);
-            var y = MathF.Round(device.Top);
-            // A raster made for this size is copied pixel for pixel; one drawn for another size (while a scale
-            // changes) is stretched.
-            var exact = MathF.Abs(image.Width - device.Width) < 1 && MathF.Abs(image.Height - device.Height) < 1;
-            Canvas.Save();
-            Canvas.ResetMatrix();
-            if (exact)
-                Canvas.DrawImage(image, x, y, new SKSamplingOptions(SKFilterMode.Nearest), paint);
-            else
-                Canvas.DrawImage(image, SKRect.Create(x, y, device.Width, device.Height), sampling, paint);
-            Canvas.Restore();
-        }
-        else
-        {
-            Canvas.DrawImage(image, area, sampling, paint);
-        }
-        paint.ColorFilter = null;
+        var k = 1 - Brighten;
+        var (c, t, add) = key;
+        float M(byte a, byte b) => a / 255f * (b / 255f) * k;
+        filter = SKColorFilter.CreateColorMatrix([
+            M(c.Red, t.Red),
+            0,
+            0,
+            0,
+            add,
+            0,
+            M(c.Green, t.Green),
+            0,
+            0,
+            add,
+            0,
+            0,
+            M(c.Blue, t.Blue),
+            0,
+            add,
+            0,
+            0,
+            0,
+            1,
+            0,
+        ]);
+        _filters[key] = filter;
+        return filter;
     }
 }

@@ -22,6 +22,9 @@ public static class UiRenderer
     {
         var ui = UiSystem.For(engine);
         var fit = ScreenFit.Of(ui.LogicalSize, pixelWidth, pixelHeight);
+        // Rasters are made where they are drawn: on the window's GPU context when there is one.
+        if (target.Context is GRContext gpu && ui.Textures.Gpu != gpu)
+            ui.Textures.Gpu = gpu;
         var ctx = ui.DrawContext;
         ctx.Canvas = target;
         var canvases = ui.CanvasesInDrawOrder();

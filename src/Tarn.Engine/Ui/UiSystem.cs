@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Tarn.Engine.Drawing;
 
 namespace Tarn.Engine.Ui;
 
@@ -17,6 +18,7 @@ public sealed class UiSystem
         LogicalSize = ScreenFit.ChooseLogicalSize(Screen.Width, Screen.Height);
         Events = new EventSystem(this);
         Layout = new UiLayout(this);
+        Textures = _textures;
         engine.AddSystem(FramePhase.Input, Events.Process);
         engine.AddSystem(FramePhase.Layout, Layout.Run);
     }
@@ -32,12 +34,41 @@ public sealed class UiSystem
 
     public UiLayout Layout { get; }
 
-    /// <summary>Rasters of this engine's graphics, shared by every canvas.</summary>
-    public RasterCache Cache { get; } = new();
+    /// <summary>
+    /// Where pictures are read from, by address. Set before the first canvas wakes; the asset loader plugs in here.
+    /// By default an address is a file under the "assets" folder beside the program or the working folder.
+    /// </summary>
+    public static Func<string, Stream?> PictureSource { get; set; } = OpenFromAssetsFolders;
 
-    internal UiDrawContext DrawContext => _drawContext ??= new UiDrawContext(Cache);
+    /// <summary>Rasters of texts, pictures and shapes at their on-screen size, shared by every canvas.</summary>
+    public TextureCache Textures
+    {
+        get => _textures;
+        set
+        {
+            _textures = value;
+            Pictures = new PictureCache(PictureSource, value);
+            _drawContext = null;
+        }
+    }
+
+    private TextureCache _textures = new();
+
+    public PictureCache Pictures { get; private set; } = null!;
+
+    public TextPainter Text { get; } = new();
+
+    internal UiDrawContext DrawContext => _drawContext ??= new UiDrawContext(this);
 
     private UiDrawContext? _drawContext;
+
+    private static Stream? OpenFromAssetsFolders(string address)
+    {
+        foreach (var root in (string[])[Path.Combine(AppContext.BaseDirectory, "assets"), "assets"])
+            if (PictureCache.FolderOpener(root)(address) is { } stream)
+                return stream;
+        return null;
+    }
 
     private readonly List<Canvas> _layoutCanvases = [];
     private readonly List<Canvas> _orderedCanvases = [];

@@ -222,7 +222,7 @@ public sealed class EventSystemTests
         scene.Step();
         Assert.Equal("color=#f00", field.Text);
         Assert.Equal("color=#f00", submitted);
-        Assert.False(text.RichText);
+        Assert.False(text.Style.RichTags);
         Assert.False(hint.Enabled);
 
         scene.Tap(V(0, 500)); // elsewhere: the field lets the keyboard go

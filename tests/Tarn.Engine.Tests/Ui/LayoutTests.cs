@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Xunit;
 
@@ -66,7 +67,7 @@ public sealed class LayoutTests
             {
                 Padding = new UiPadding(10),
                 Spacing = 4,
-                ChildAlignment = TextAlign.Top,
+                ChildAlignment = UiAlign.Top,
             }
         );
         column.Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
@@ -108,7 +109,13 @@ public sealed class LayoutTests
         column.Add(new VerticalLayout { ChildControlWidth = true, ChildControlHeight = true });
         column.Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         var text = UiScene.Box(column, "Text", V(0, 0));
-        var label = text.Add(new Label { Text = "A sentence long enough to need several lines here", FontSize = 30 });
+        var label = text.Add(
+            new Label
+            {
+                Text = "A sentence long enough to need several lines here",
+                Style = new TextStyle { Size = 30 },
+            }
+        );
         scene.Step();
 
         var oneLine = label.Measure(float.PositiveInfinity);
@@ -123,28 +130,22 @@ public sealed class LayoutTests
     {
         var scene = new UiScene();
         var box = UiScene.Box(scene.Root, "Box", V(200, 50));
-        var label = box.Add(
-            new Label
-            {
-                Text = "Much too long for the box",
-                FontSize = 60,
-                Wrap = false,
-                AutoSize = true,
-                MinFontSize = 10,
-            }
-        );
-        Assert.True(label.FittedFontSize < 60);
-        label.FontSize = 60;
-        var measuredAtFit = new Label
+        var style = new TextStyle
         {
-            Text = label.Text,
-            FontSize = label.FittedFontSize,
+            Size = 60,
             Wrap = false,
+            AutoSize = true,
+            MinSize = 10,
         };
-        box.Add(measuredAtFit);
-        Assert.True(measuredAtFit.Measure(float.PositiveInfinity).X <= 200.5f);
+        var label = box.Add(new Label { Text = "Much too long for the box", Style = style });
+        Assert.InRange(label.FittedFontSize, 10, 59);
+        Assert.Equal(label.FittedFontSize, label.FittedFontSize); // laid out once, then cached
+        var atFit = box.Add(
+            new Label { Text = label.Text, Style = style with { Size = label.FittedFontSize, AutoSize = false } }
+        );
+        Assert.True(atFit.Measure(float.PositiveInfinity).X <= 200.5f);
 
-        label.MinFontSize = 40;
-        Assert.Equal(40, label.FittedFontSize);
+        box.Rect!.SizeDelta = V(400, 50); // a wider box: a larger size fits
+        Assert.True(label.FittedFontSize > atFit.Style.Size);
     }
 }

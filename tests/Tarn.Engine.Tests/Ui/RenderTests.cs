@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using SkiaSharp;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Xunit;
 
@@ -70,59 +71,48 @@ public sealed class RenderTests
     {
         var scene = new UiScene();
         var node = UiScene.Box(scene.Root, "Title", V(400, 80));
-        var label = node.Add(
-            new Label
-            {
-                Text = "Level 27",
-                FontSize = 50,
-                OutlineWidth = 4,
-            }
-        );
+        var label = node.Add(new Label { Text = "Level 27", Style = TextStyle.OnColour(SKColors.DarkGreen, 50) });
         scene.Step();
-        var cache = scene.Ui.Cache;
+        var cache = scene.Ui.Textures;
 
         scene.Draw().Dispose();
         scene.Draw().Dispose();
-        Assert.Equal(1, cache.RastersMade);
+        Assert.Equal(1, cache.Misses);
 
         label.Alpha = 0.5f; // opacity is applied when drawn
         node.LocalPosition += new Vector3(10, 0, 0);
         scene.Draw().Dispose();
-        Assert.Equal(1, cache.RastersMade);
+        Assert.Equal(1, cache.Misses);
 
         label.Text = "Level 28";
         scene.Draw().Dispose();
-        Assert.Equal(2, cache.RastersMade);
+        Assert.Equal(2, cache.Misses);
 
         node.LocalScale = new Vector3(1.5f, 1.5f, 1); // drawn stretched for a moment, then sharp at the new size
         scene.Draw().Dispose();
-        Assert.Equal(2, cache.RastersMade);
+        Assert.Equal(2, cache.Misses);
         scene.Draw().Dispose();
         scene.Draw().Dispose();
-        Assert.Equal(3, cache.RastersMade);
-        Assert.Equal(1, cache.Count);
-
-        node.Destroy();
-        scene.Step();
-        Assert.Equal(0, cache.Count);
+        Assert.Equal(3, cache.Misses);
     }
 
     [Fact]
     public void The_cache_stays_within_its_budget_dropping_the_least_recently_drawn()
     {
         var scene = new UiScene();
-        var cache = scene.Ui.Cache;
-        cache.BudgetBytes = 3 * 200 * 100 * 4;
+        var cache = scene.Ui.Textures = new TextureCache(150_000);
         var labels = Enumerable
             .Range(0, 6)
             .Select(i =>
-                UiScene.Box(scene.Root, $"L{i}", V(200, 100), V(0, 500 - 150 * i)).Add(new Label { Text = $"{i}" })
+                UiScene
+                    .Box(scene.Root, $"L{i}", V(400, 100), V(0, 500 - 150 * i))
+                    .Add(new Label { Text = $"Label number {i}" })
             )
             .ToList();
         scene.Step();
 
         scene.Draw().Dispose();
-        Assert.True(cache.Bytes <= cache.BudgetBytes, $"{cache.Bytes} > {cache.BudgetBytes}");
+        Assert.True(cache.Bytes <= cache.CapacityBytes, $"{cache.Bytes} > {cache.CapacityBytes}");
         Assert.InRange(cache.Count, 1, labels.Count - 1);
         Assert.NotEmpty(labels);
     }
@@ -138,14 +128,13 @@ public sealed class RenderTests
     [Fact]
     public void Pictures_draw_simple_sliced_and_filled_and_keep_their_native_size()
     {
-        UiPictures.Open = address =>
+        UiSystem.PictureSource = address =>
             address switch
             {
                 "coin.svg" => new MemoryStream(Encoding.UTF8.GetBytes(Coin)),
                 "slab.svg" => new MemoryStream(Encoding.UTF8.GetBytes(Slab)),
                 _ => null,
             };
-        UiPictures.Clear();
         var scene = new UiScene();
         var coin = UiScene.Box(scene.Root, "Coin", V(10, 10), V(-200, 0)).Add(new Image { Picture = "coin.svg" });
         coin.SetNativeSize();
@@ -199,7 +188,6 @@ public sealed class RenderTests
         Assert.Equal(SKColors.Black, bitmap.GetPixel(375 + 25, 667 - 150 + 25));
         Assert.NotNull(half);
         Assert.NotNull(slab);
-        UiPictures.Open = _ => null;
-        UiPictures.Clear();
+        UiSystem.PictureSource = _ => null;
     }
 }
