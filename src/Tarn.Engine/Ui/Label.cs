@@ -14,6 +14,7 @@ public sealed class Label : Graphic
 {
     private string _text = "";
     private TextStyle _style = new();
+    private TextStyle? _unshrunk; // the style without auto-size, for measuring what the text would like
 
     public string Text
     {
@@ -37,6 +38,7 @@ public sealed class Label : Graphic
             if (value == _style)
                 return;
             _style = value;
+            _unshrunk = null;
         }
     }
 
@@ -53,7 +55,7 @@ public sealed class Label : Graphic
     {
         if (_text.Length == 0)
             return 0;
-        var unshrunk = _style.AutoSize ? _style with { AutoSize = false } : _style;
+        var unshrunk = _unshrunk ??= _style.AutoSize ? _style with { AutoSize = false } : _style;
         var width = axis == 1 && _style.Wrap && Rect.Width > 0 ? Rect.Width : float.PositiveInfinity;
         var size = Painter.Measure(_text, unshrunk, width);
         return axis == 0 ? size.Width : size.Height;

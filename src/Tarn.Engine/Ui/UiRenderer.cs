@@ -30,7 +30,7 @@ public static class UiRenderer
         var canvases = ui.CanvasesInDrawOrder();
         foreach (var c in canvases)
             if (c.IsRoot && c.Placement == placement && c.MarginColor is { } margin)
-                FillMargins(target, fit, pixelWidth, pixelHeight, margin);
+                FillMargins(ctx, fit, pixelWidth, pixelHeight, margin);
         foreach (var c in canvases)
         {
             var root = c.RootCanvas;
@@ -47,9 +47,12 @@ public static class UiRenderer
 
     private readonly record struct Frame(SKMatrix Screen, Matrix4x4 ToRoot, bool RootIsIdentity);
 
-    private static void FillMargins(SKCanvas canvas, ScreenFit fit, int w, int h, SKColor color)
+    private static void FillMargins(UiDrawContext ctx, ScreenFit fit, int w, int h, SKColor color)
     {
-        using var paint = new SKPaint { Color = color };
+        ctx.Opacity = 1;
+        var paint = ctx.Fill(color);
+        paint.IsAntialias = false;
+        var canvas = ctx.Canvas;
         var screen = SKRect.Create(
             fit.Offset.X,
             fit.Offset.Y,
