@@ -10,20 +10,14 @@ namespace Tarn.Engine.Ui;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private SKColor _color = SKColors.White;
-
-    /// <summary>The colour; how it applies depends on the graphic. Its alpha multiplies the opacity.</summary>
-    public SKColor Color
-    {
-        get => _color;
-        set { _color = value; }
-    }
+    /// <summary>The fill of a shape, or what a picture or text is multiplied by. Its alpha multiplies the opacity.</summary>
+    public SKColor Color { get; set; } = SKColors.White;
 
     /// <summary>The colour's alpha as a fraction.</summary>
     public float Alpha
     {
-        get => _color.Alpha / 255f;
-        set => Color = _color.WithAlpha((byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f));
+        get => Color.Alpha / 255f;
+        set => Color = Color.WithAlpha((byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f));
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Tarn.Engine.Ui;
 /// A text in its rect, drawn in a <see cref="TextStyle"/>: shaped and wrapped with fallback fonts for every script,
 /// with outline, underlay, gradient, colour tags and shrinking to fit. It is rasterised once at its on-screen size
 /// and drawn again from the texture cache until the text, the style or the size changes. The letters take their
-/// colour from the style; the graphic's alpha fades them.
+/// colour from the style; the graphic's colour multiplies it (white leaves it) and its alpha fades them.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -74,7 +74,17 @@ public sealed class Label : Graphic
     {
         if (_text.Length == 0)
             return;
-        ctx.Text.Draw(ctx.Canvas, ctx.Textures, _text, _style, ctx.Bounds, ctx.Opacity);
+        var box = ctx.Bounds;
+        var layout = ctx.Text.Layout(_text, _style, box.Width, box.Height);
+        ctx.Textures.Draw(
+            ctx.Canvas,
+            layout.TextureKey,
+            layout.InkBounds(box),
+            (layout, box),
+            static (canvas, piece) => piece.layout.Draw(canvas, piece.box),
+            ctx.Opacity,
+            ctx.Filter(Color)
+        );
     }
 
     /// <summary>
