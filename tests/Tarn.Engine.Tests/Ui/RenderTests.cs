@@ -67,6 +67,21 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void A_safe_area_keeps_its_rect_clear_of_the_notch_and_the_home_bar()
+    {
+        var scene = new UiScene(1500, 2668); // twice the reference: 2 pixels a unit
+        Screen.SafeArea = (0, 88, 1500, 2668 - 88 - 68);
+        var safe = UiScene.Box(scene.Root, "Safe", V(10, 10));
+        safe.Add(new SafeArea());
+        scene.Step();
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        safe.Rect!.GetWorldCorners(corners);
+        Assert.Equal(V(-375, -667 + 34), corners[0]);
+        Assert.Equal(V(375, 667 - 44), corners[2]);
+    }
+
+    [Fact]
     public void Texts_are_rasterised_once_and_again_only_when_their_content_or_pixel_size_changes()
     {
         var scene = new UiScene();
