@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tarn.Engine.Ui;
 using Xunit;
+using static Tarn.Engine.Tests.Ui.UiScene;
 
 namespace Tarn.Engine.Tests.Ui;
 
 public sealed class EventSystemTests
 {
-    private static Vector2 V(float x, float y) => new(x, y);
-
     [Fact]
     public void The_top_most_target_wins_through_siblings_children_canvases_masks_and_groups()
     {

@@ -2,13 +2,12 @@ using System.Numerics;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Xunit;
+using static Tarn.Engine.Tests.Ui.UiScene;
 
 namespace Tarn.Engine.Tests.Ui;
 
 public sealed class LayoutTests
 {
-    private static Vector2 V(float x, float y) => new(x, y);
-
     private static (float Left, float Top, float Width, float Height) Placed(Node parent, Node child)
     {
         // Distances from the parent's top-left corner, y down.

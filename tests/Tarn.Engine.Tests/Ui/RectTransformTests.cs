@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tarn.Engine.Ui;
 using Xunit;
+using static Tarn.Engine.Tests.Ui.UiScene;
 
 namespace Tarn.Engine.Tests.Ui;
 
 public sealed class RectTransformTests
 {
-    private static Vector2 V(float x, float y) => new(x, y);
-
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Vector2, Vector2> Cases =>
         new()
         {

@@ -4,13 +4,12 @@ using SkiaSharp;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Xunit;
+using static Tarn.Engine.Tests.Ui.UiScene;
 
 namespace Tarn.Engine.Tests.Ui;
 
 public sealed class RenderTests
 {
-    private static Vector2 V(float x, float y) => new(x, y);
-
     [Fact]
     public void Masks_clip_children_and_group_alpha_multiplies_down_the_tree()
     {

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tarn.Engine.Ui;
 using Xunit;
+using static Tarn.Engine.Tests.Ui.UiScene;
 
 namespace Tarn.Engine.Tests.Ui;
 
 public sealed class ScrollViewTests
 {
-    private static Vector2 V(float x, float y) => new(x, y);
-
     /// <summary>A 400 x 600 viewport with content of the given height pinned at its top.</summary>
     internal static (ScrollView View, RectTransform Content) List(
         UiScene scene,

@@ -23,6 +23,9 @@ internal sealed class UiScene
         Ui = UiSystem.For(Engine);
     }
 
+    /// <summary>A point or size, written short.</summary>
+    public static Vector2 V(float x, float y) => new(x, y);
+
     public Engine Engine { get; }
 
     public Node Root { get; }
