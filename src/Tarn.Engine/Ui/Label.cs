@@ -108,7 +108,9 @@ public sealed class Label : Graphic
             _ => 0.5f,
         };
         var lineLeft = (size.X - whole.TextWidth) * placed;
-        var x = rtl ? lineLeft + whole.TextWidth - prefix : lineLeft + prefix;
+        // The letters sit inside the room their decorations take on either side.
+        var inset = (whole.Width - whole.TextWidth) / 2;
+        var x = (rtl ? lineLeft + whole.TextWidth - prefix : lineLeft + prefix) + inset;
         var lineHeight = whole.Size * 1.25f;
         var top = _style.VerticalAlign switch
         {

@@ -16,6 +16,8 @@ public sealed class TextField : Selectable
     private bool _focused;
     private double _lastEdit;
     private Image? _caret;
+    private (string, int, Vector2, Drawing.TextStyle?) _caretKey;
+    private SKRect _caretRect;
 
     /// <summary>The label that shows the text; its colour tags are switched off.</summary>
     public Label? TextLabel { get; set; }
@@ -88,8 +90,9 @@ public sealed class TextField : Selectable
             return;
         if (Input.Text.Length > 0)
             Type(Input.Text);
-        foreach (var key in Input.EditKeys)
-            Edit(key);
+        var keys = Input.EditKeys;
+        for (var i = 0; i < keys.Count; i++)
+            Edit(keys[i]);
     }
 
     private void Type(string typed)
@@ -182,7 +185,14 @@ public sealed class TextField : Selectable
         _caret.Enabled = lit;
         if (!lit)
             return;
-        var r = TextLabel.CaretRect(CaretPosition);
+        // Measured again only when the text, the caret or the label's size changes.
+        var key = (_text, CaretPosition, TextLabel.Rect.Size, TextLabel.Style);
+        if (key != _caretKey)
+        {
+            _caretKey = key;
+            _caretRect = TextLabel.CaretRect(CaretPosition);
+        }
+        var r = _caretRect;
         var rect = _caret.Rect;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
         rect.Pivot = new Vector2(0.5f, 1);

@@ -45,6 +45,9 @@ public sealed class UiDrawContext
     }
 
     private readonly SKPaint _paint = new();
+
+    /// <summary>A rounded rectangle kept for clipping, so masks allocate nothing.</summary>
+    internal SKRoundRect ClipShape { get; } = new();
     private readonly Dictionary<(SKColor, SKColor, float), SKColorFilter> _filters = [];
     private const int MaxFilters = 256;
 

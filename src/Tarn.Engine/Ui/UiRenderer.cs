@@ -134,7 +134,10 @@ public static class UiRenderer
             canvas.SetMatrix(matrix);
             var bounds = SKRect.Create(size.X, size.Y);
             if (mask.CornerRadius > 0)
-                canvas.ClipRoundRect(new SKRoundRect(bounds, mask.CornerRadius), antialias: true);
+            {
+                ctx.ClipShape.SetRect(bounds, mask.CornerRadius, mask.CornerRadius);
+                canvas.ClipRoundRect(ctx.ClipShape, antialias: true);
+            }
             else
                 canvas.ClipRect(bounds, antialias: true);
         }
