@@ -28,7 +28,8 @@ public readonly record struct ScreenFit(float Scale, Vector2 Offset, Vector2 Log
         if (pixelWidth <= 0 || pixelHeight <= 0)
             return reference;
         var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y);
-        return new Vector2(MathF.Round(pixelWidth / scale), MathF.Round(pixelHeight / scale));
+        // Not rounded: the logical screen covers the window exactly, to the last pixel row.
+        return new Vector2(pixelWidth / scale, pixelHeight / scale);
     }
 
     public Vector2 ToPixel(Vector2 canvas) =>

@@ -66,6 +66,30 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void One_screen_fills_windows_of_two_sizes_and_rasterises_at_each_ones_pixel_size()
+    {
+        long Bytes(int width, int height)
+        {
+            var scene = new UiScene(width, height);
+            UiScene
+                .Box(scene.Root, "Back", V(0, 0), anchorMin: V(0, 0), anchorMax: V(1, 1))
+                .Add(new Image { Color = SKColors.Teal });
+            UiScene
+                .Box(scene.Root, "Title", V(600, 120))
+                .Add(new Label { Text = "Level 27", Style = TextStyle.OnColour(SKColors.DarkGreen, 80) });
+            scene.Step();
+            using var bitmap = scene.Draw();
+            Assert.Equal(SKColors.Teal, bitmap.GetPixel(0, 0));
+            Assert.Equal(SKColors.Teal, bitmap.GetPixel(width - 1, height - 1));
+            return scene.Ui.Textures.Bytes;
+        }
+
+        var small = Bytes(540, 960);
+        var large = Bytes(1080, 1920);
+        Assert.InRange(large / (double)small, 3.6, 4.4); // twice the pixels each way, never a stretched copy
+    }
+
+    [Fact]
     public void A_safe_area_keeps_its_rect_clear_of_the_notch_and_the_home_bar()
     {
         var scene = new UiScene(1500, 2668); // twice the reference: 2 pixels a unit
