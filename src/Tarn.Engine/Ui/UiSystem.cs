@@ -35,10 +35,10 @@ public sealed class UiSystem
     public UiLayout Layout { get; }
 
     /// <summary>
-    /// Where pictures are read from, by address. Set before the first canvas wakes; the asset loader plugs in here.
-    /// By default an address is a file under the "assets" folder beside the program or the working folder.
+    /// Where pictures are read from, by address, in place of the engine's assets; null (the default) reads them from
+    /// the engine's asset source. Set before the first canvas wakes.
     /// </summary>
-    public static Func<string, Stream?> PictureSource { get; set; } = OpenFromAssetsFolders;
+    public static Func<string, Stream?>? PictureSource { get; set; }
 
     /// <summary>Rasters of texts, pictures and shapes at their on-screen size, shared by every canvas.</summary>
     public TextureCache Textures
@@ -47,7 +47,7 @@ public sealed class UiSystem
         set
         {
             _textures = value;
-            Pictures = new PictureCache(PictureSource, value);
+            Pictures = new PictureCache(PictureSource ?? (address => Engine.Assets.Source.Open(address)), value);
             _drawContext = null;
         }
     }
@@ -61,14 +61,6 @@ public sealed class UiSystem
     internal UiDrawContext DrawContext => _drawContext ??= new UiDrawContext(this);
 
     private UiDrawContext? _drawContext;
-
-    private static Stream? OpenFromAssetsFolders(string address)
-    {
-        foreach (var root in (string[])[Path.Combine(AppContext.BaseDirectory, "assets"), "assets"])
-            if (PictureCache.FolderOpener(root)(address) is { } stream)
-                return stream;
-        return null;
-    }
 
     private readonly List<Canvas> _layoutCanvases = [];
     private readonly List<Canvas> _orderedCanvases = [];

@@ -187,6 +187,7 @@ public sealed class RenderTests
                 _ => null,
             };
         var scene = new UiScene();
+        UiSystem.PictureSource = null; // the scene keeps the source it was made with
         var coin = UiScene.Box(scene.Root, "Coin", V(10, 10), V(-200, 0)).Add(new Image { Picture = "coin.svg" });
         coin.SetNativeSize();
         var slab = UiScene
@@ -239,6 +240,5 @@ public sealed class RenderTests
         Assert.Equal(SKColors.Black, bitmap.GetPixel(375 + 25, 667 - 150 + 25));
         Assert.NotNull(half);
         Assert.NotNull(slab);
-        UiSystem.PictureSource = _ => null;
     }
 }
