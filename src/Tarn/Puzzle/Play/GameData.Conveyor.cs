@@ -71,6 +71,36 @@ public sealed partial class GameData
     public int GetFinishBoxCount() => Boxes.Count(box => !box.IsEmpty() && box.IsFinished());
 
     /// <summary>
+    /// A tap's pop, one slice at a time: the box's top run leaves as slices while the conveyor has room, the whole
+    /// run is reserved in <see cref="OnJumpingCube"/> meanwhile, and the undo record is opened at the start so that
+    /// slices landing before the pop ends are counted. The scene paces it by awaiting between slices; ending the
+    /// enumeration early (a scene that closes) releases the reservation.
+    /// </summary>
+    public IEnumerable<SliceInfo> PopRun(BoxInfo box)
+    {
+        var run = box.GetTopCubes(false);
+        UndoData.BeginPop(box);
+        OnJumpingCube += run.Count;
+        try
+        {
+            foreach (var cube in run)
+            {
+                if (!IsTransferHaveSpace())
+                    yield break;
+                for (var i = cube.Size; i > 0 && !IsTransferFull(); i--)
+                {
+                    if (PopSlice(box) is { } slice)
+                        yield return slice;
+                }
+            }
+        }
+        finally
+        {
+            OnJumpingCube -= run.Count;
+        }
+    }
+
+    /// <summary>
     /// One slice of a pop leaves the box's top cube for the conveyor: the slice joins the conveyor, an emptied cube
     /// leaves the box, and the slice is noted in the undo record when this box's pop is recorded.
     /// </summary>
