@@ -22,19 +22,7 @@ public static partial class GameUtils
         float duration,
         float jumpHeight,
         float jumpDuration
-    )
-    {
-        var p = node.LocalPosition;
-        node.TweenLocalMove(new Vector3(targetPos.X - p.X, 0, 0), duration).Relative().Ease(Ease.Linear);
-        Tween
-            .Sequence()
-            .Append(node.TweenLocalMove(new Vector3(0, jumpHeight, 0), jumpDuration).Relative().Ease(Ease.OutQuart))
-            .Append(
-                node.TweenLocalMove(new Vector3(0, targetPos.Y - p.Y - jumpHeight, 0), duration - jumpDuration)
-                    .Relative()
-                    .Ease(Ease.InQuart)
-            );
-    }
+    ) => ParabolaMoves(node, targetPos, duration, jumpHeight, jumpDuration, Ease.OutQuart, Ease.InQuart);
 
     /// <summary>As <see cref="LocalJumpByParabola"/> with softer easing, as one sequence that dies with the node.</summary>
     /// <exception cref="ArgumentException">The rise lasts longer than the whole jump.</exception>
@@ -48,17 +36,38 @@ public static partial class GameUtils
     {
         if (duration < jumpDuration)
             throw new ArgumentException("jumpDuration can not bigger then duration", nameof(jumpDuration));
+        var (across, upDown) = ParabolaMoves(
+            node,
+            targetPos,
+            duration,
+            jumpHeight,
+            jumpDuration,
+            Ease.OutSine,
+            Ease.InQuad
+        );
+        return upDown.Insert(0, across).SetTarget(node);
+    }
+
+    // A straight move across and, beside it, a rise then a fall: relative moves that add up to a parabola.
+    private static (Tween Across, Sequence UpDown) ParabolaMoves(
+        Node node,
+        Vector3 target,
+        float duration,
+        float height,
+        float rise,
+        Ease up,
+        Ease down
+    )
+    {
         var p = node.LocalPosition;
-        return Tween
+        var across = node.TweenLocalMove(new Vector3(target.X - p.X, 0, 0), duration).Relative().Ease(Ease.Linear);
+        var upDown = Tween
             .Sequence()
-            .Append(node.TweenLocalMove(new Vector3(0, jumpHeight, 0), jumpDuration).Relative().Ease(Ease.OutSine))
+            .Append(node.TweenLocalMove(new Vector3(0, height, 0), rise).Relative().Ease(up))
             .Append(
-                node.TweenLocalMove(new Vector3(0, targetPos.Y - p.Y - jumpHeight, 0), duration - jumpDuration)
-                    .Relative()
-                    .Ease(Ease.InQuad)
-            )
-            .Insert(0, node.TweenLocalMove(new Vector3(targetPos.X - p.X, 0, 0), duration).Relative().Ease(Ease.Linear))
-            .SetTarget(node);
+                node.TweenLocalMove(new Vector3(0, target.Y - p.Y - height, 0), duration - rise).Relative().Ease(down)
+            );
+        return (across, upDown);
     }
 
     /// <summary>Five fading shakes in a row, each in a fresh direction on the x-y plane.</summary>
