@@ -10,12 +10,12 @@ namespace Tarn.Engine.Assets;
 /// </summary>
 public sealed partial class AssetStore
 {
-    private readonly Engine _engine;
+    private readonly Runtime _engine;
     private readonly Dictionary<AssetKey, Loaded> _loaded = [];
     private readonly Dictionary<AssetKey, Pending> _pending = [];
     private readonly Dictionary<Type, Func<Stream, object>> _readers = [];
 
-    public AssetStore(Engine engine, IAssetSource source, AssetCatalog? catalog = null)
+    public AssetStore(Runtime engine, IAssetSource source, AssetCatalog? catalog = null)
     {
         _engine = engine;
         Source = source;

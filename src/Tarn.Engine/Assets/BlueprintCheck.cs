@@ -10,7 +10,7 @@ public static class BlueprintCheck
     /// <summary>Frames each blueprint runs: its first-frame step, then a per-frame step.</summary>
     private const int FramesPerBlueprint = 2;
 
-    public static BlueprintReport Run(Engine engine, Func<Address, bool>? include = null)
+    public static BlueprintReport Run(Runtime engine, Func<Address, bool>? include = null)
     {
         var assets = engine.Assets;
         var problems = new List<BlueprintProblem>();
@@ -39,7 +39,7 @@ public static class BlueprintCheck
         return new BlueprintReport(built, problems);
     }
 
-    private static void CheckOne(Engine engine, CatalogEntry entry, Node stage, List<BlueprintProblem> problems)
+    private static void CheckOne(Runtime engine, CatalogEntry entry, Node stage, List<BlueprintProblem> problems)
     {
         var assets = engine.Assets;
         var address = entry.Address;

@@ -8,7 +8,7 @@ namespace Tarn.Engine.Audio;
 /// </summary>
 public static class Audio
 {
-    private static Engine? _engine;
+    private static Runtime? _engine;
     private static Mixer? _mixer;
     private static IAudioDevice? _device;
     private static SoundLibrary? _library;
@@ -29,14 +29,14 @@ public static class Audio
     public static SoundPlayer Ui => Ensure().Ui;
 
     /// <summary>The mixer if one is attached to the current engine; players use it to tell whether their voices live.</summary>
-    internal static Mixer? MixerOrNull => _engine == Engine.Current ? _mixer : null;
+    internal static Mixer? MixerOrNull => _engine == Runtime.Current ? _mixer : null;
 
     /// <summary>
     /// Connects sound to an engine: makes a mixer at the device's rate, starts the device and adds the frame step
     /// (reports from the renderer, time for a silent device, effects held while game time stands still). Any sound
     /// attached before is closed.
     /// </summary>
-    public static void Attach(Engine engine, IAudioDevice device, SoundLibrary? library = null)
+    public static void Attach(Runtime engine, IAudioDevice device, SoundLibrary? library = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(device);
@@ -94,13 +94,13 @@ public static class Audio
     private static (Mixer Mixer, SoundLibrary Library, SoundPlayer Ui) Ensure()
     {
         var engine =
-            Engine.Current ?? throw new InvalidOperationException("Sound needs an engine; make the Engine first.");
+            Runtime.Current ?? throw new InvalidOperationException("Sound needs an engine; make the Runtime first.");
         if (_engine != engine || _mixer is null)
             Attach(engine, new NullAudioDevice());
         return (_mixer!, _library!, _ui!);
     }
 
-    private static void Step(Engine engine, Mixer mixer)
+    private static void Step(Runtime engine, Mixer mixer)
     {
         if (_mixer != mixer || _engine != engine)
             return; // a later attach replaced this one

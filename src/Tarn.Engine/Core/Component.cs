@@ -1,7 +1,7 @@
 namespace Tarn.Engine;
 
 /// <summary>
-/// Behaviour attached to a <see cref="Node"/>. Steps run in the order of the frame (see <see cref="Engine"/>):
+/// Behaviour attached to a <see cref="Node"/>. Steps run in the order of the frame (see <see cref="Runtime"/>):
 /// <see cref="Awake"/> and <see cref="OnEnable"/> inside instantiation, <see cref="Start"/> before the first
 /// <see cref="Update"/>, <see cref="LateUpdate"/> after tweens, <see cref="OnDestroy"/> at the end of the frame.
 /// </summary>
@@ -38,7 +38,7 @@ public abstract class Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            Node?.Engine?.ComponentEnabledChanged(this);
+            Node?.Runtime?.ComponentEnabledChanged(this);
         }
     }
 
@@ -107,10 +107,10 @@ public abstract class Component
     /// <summary>Destroys this component alone, at the end of the frame.</summary>
     public void Destroy()
     {
-        if (Node?.Engine is { } engine)
+        if (Node?.Runtime is { } engine)
             engine.DestroyLater(this);
         else if (Node is not null)
-            Engine.DestroyDetached(this); // outside a scene nothing defers it, as for nodes
+            Runtime.DestroyDetached(this); // outside a scene nothing defers it, as for nodes
     }
 
     public override string ToString() => $"{GetType().Name} on {Node?.Path ?? "(unattached)"}";

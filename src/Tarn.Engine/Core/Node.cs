@@ -47,10 +47,10 @@ public sealed partial class Node
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The engine whose scene holds this node; null while detached.</summary>
-    public Engine? Engine { get; private set; }
+    public Runtime? Runtime { get; private set; }
 
     /// <summary>Part of a running scene, so steps run.</summary>
-    public bool IsLive => Engine is not null;
+    public bool IsLive => Runtime is not null;
 
     public bool IsDestroyed { get; private set; }
 
@@ -69,12 +69,12 @@ public sealed partial class Node
 
     public int SiblingIndex
     {
-        get => _parent?._children.IndexOf(this) ?? Engine?.RootIndex(this) ?? 0;
+        get => _parent?._children.IndexOf(this) ?? Runtime?.RootIndex(this) ?? 0;
         set
         {
             if (_parent is null)
             {
-                Engine?.SetRootIndex(this, value);
+                Runtime?.SetRootIndex(this, value);
                 return;
             }
             var list = _parent._children;
@@ -195,7 +195,7 @@ public sealed partial class Node
         var world = keepWorld ? WorldMatrix : default;
         var worldRect = keepWorld && Rect is not null ? Ui.RectTransform.CaptureWorld(this) : null;
 
-        var oldEngine = Engine;
+        var oldEngine = Runtime;
         if (_parent is not null)
             _parent._children.Remove(this);
         else
@@ -222,7 +222,7 @@ public sealed partial class Node
         }
         MarkDirty();
 
-        var newEngine = parent is null ? oldEngine : parent.Engine;
+        var newEngine = parent is null ? oldEngine : parent.Runtime;
         if (parent is null)
             newEngine?.AddRoot(this);
         UpdateHierarchy(newEngine, parent is null || parent._activeInHierarchy);
@@ -308,23 +308,23 @@ public sealed partial class Node
         if (_activeSelf == active)
             return;
         _activeSelf = active;
-        UpdateHierarchy(Engine, _parent is null || _parent._activeInHierarchy);
+        UpdateHierarchy(Runtime, _parent is null || _parent._activeInHierarchy);
     }
 
     /// <summary>Recomputes liveness and activity below this node and runs the wake, enable and disable steps.</summary>
-    private void UpdateHierarchy(Engine? engine, bool parentActive)
+    private void UpdateHierarchy(Runtime? engine, bool parentActive)
     {
-        var oldEngine = Engine;
+        var oldEngine = Runtime;
         var wasActive = _activeInHierarchy && oldEngine is not null;
-        Engine = IsDestroyed ? null : engine;
+        Runtime = IsDestroyed ? null : engine;
         _activeInHierarchy = parentActive && _activeSelf;
-        var nowActive = _activeInHierarchy && Engine is not null;
+        var nowActive = _activeInHierarchy && Runtime is not null;
 
         if (nowActive && !wasActive)
         {
             // Parents wake and enable before their children.
             foreach (var c in _components.ToArray())
-                Engine!.Activate(c);
+                Runtime!.Activate(c);
         }
         else if (!nowActive && wasActive)
         {
@@ -332,7 +332,7 @@ public sealed partial class Node
                 oldEngine!.Deactivate(c);
         }
         foreach (var child in _children.ToArray())
-            child.UpdateHierarchy(Engine, _activeInHierarchy);
+            child.UpdateHierarchy(Runtime, _activeInHierarchy);
     }
 
     // ---- Components ------------------------------------------------------------------------------------------
@@ -348,8 +348,8 @@ public sealed partial class Node
             throw new InvalidOperationException($"{component} already belongs to another node.");
         component.Node = this;
         _components.Add(component);
-        if (Engine is not null && _activeInHierarchy)
-            Engine.Activate(component);
+        if (Runtime is not null && _activeInHierarchy)
+            Runtime.Activate(component);
         return component;
     }
 
@@ -433,7 +433,7 @@ public sealed partial class Node
             catch (Exception e)
             {
                 Log.Error($"Message {message} to {c}", e);
-                Engine?.ReportStepError(e);
+                Runtime?.ReportStepError(e);
             }
         }
         return handled;
@@ -456,20 +456,20 @@ public sealed partial class Node
     {
         if (IsDestroyed || DestroyQueued)
             return;
-        if (Engine is null)
+        if (Runtime is null)
         {
             DestroyNow();
             return;
         }
         DestroyQueued = true;
-        Engine.DestroyLater(this);
+        Runtime.DestroyLater(this);
     }
 
     internal void DestroyNow()
     {
         if (IsDestroyed)
             return;
-        var engine = Engine;
+        var engine = Runtime;
         // Disable steps run before destroy steps, deepest last, as when a tree is switched off.
         if (engine is not null && _activeInHierarchy)
             foreach (var n in Descendants(true))
@@ -484,7 +484,7 @@ public sealed partial class Node
         _parent = null;
     }
 
-    private void FinishDestroy(Engine? engine)
+    private void FinishDestroy(Runtime? engine)
     {
         foreach (var c in _components.ToArray())
         {
@@ -496,7 +496,7 @@ public sealed partial class Node
             engine?.Forget(c);
         }
         IsDestroyed = true;
-        Engine = null;
+        Runtime = null;
         if (_destroyed is not null)
         {
             _destroyed.Cancel();
@@ -552,7 +552,7 @@ public sealed partial class Node
         return copy;
     }
 
-    internal void AttachAsRoot(Engine engine)
+    internal void AttachAsRoot(Runtime engine)
     {
         _parent = null;
         UpdateHierarchy(engine, true);

@@ -55,7 +55,7 @@ public sealed class FrameContext : SynchronizationContext
             catch (Exception e)
             {
                 Log.Error("Posted work", e);
-                Engine.Current?.ReportStepError(e);
+                Runtime.Current?.ReportStepError(e);
             }
         }
     }

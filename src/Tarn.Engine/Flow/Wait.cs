@@ -55,7 +55,7 @@ public static class Wait
         catch (Exception e)
         {
             Log.Error("Flow failed", e);
-            Engine.Current?.ReportStepError(e);
+            Runtime.Current?.ReportStepError(e);
         }
     }
 
@@ -73,7 +73,7 @@ public static class Wait
         }
     }
 
-    private static WaitQueue Queue => Engine.Current.Waits;
+    private static WaitQueue Queue => Runtime.Current.Waits;
 }
 
 internal sealed class WaitEntry(WaitKind kind, CancellationToken token)
@@ -126,7 +126,7 @@ internal sealed class WaitQueue
             catch (Exception e)
             {
                 Log.Error("Wait continuation", e);
-                Engine.Current?.ReportStepError(e);
+                Runtime.Current?.ReportStepError(e);
             }
         }
         if (done > 0)

@@ -21,14 +21,14 @@ public static class Picking
         int layerMask = -1
     )
     {
-        if (camera.Node.Engine is not { } engine)
+        if (camera.Node.Runtime is not { } engine)
             return null;
         var ray = camera.ScreenPointToRay(screenPixel, pixelWidth, pixelHeight);
         return Raycast(engine, ray, camera.Far - camera.Near, layerMask & camera.LayerMask);
     }
 
     /// <summary>The nearest collider along a ray within a distance, on the layers of the mask, or null.</summary>
-    public static RaycastHit? Raycast(Engine engine, Ray ray, float maxDistance = float.MaxValue, int layerMask = -1)
+    public static RaycastHit? Raycast(Runtime engine, Ray ray, float maxDistance = float.MaxValue, int layerMask = -1)
     {
         if (RenderScene.Find(engine) is not { } scene)
             return null;

@@ -77,7 +77,7 @@ public sealed class RenderList
     public ReadOnlySpan<InstanceData> Instances => _instances.AsSpan(0, _instanceCount);
 
     /// <summary>Gathers and sorts what the camera sees in its scene.</summary>
-    public void Build(Engine engine, Camera camera, int pixelWidth, int pixelHeight)
+    public void Build(Runtime engine, Camera camera, int pixelWidth, int pixelHeight)
     {
         Clear();
         if (RenderScene.Find(engine) is not { } scene)

@@ -8,7 +8,7 @@ namespace Tarn.Engine.Rendering;
 /// </summary>
 internal sealed class RenderScene
 {
-    private static readonly ConditionalWeakTable<Engine, RenderScene> Scenes = new();
+    private static readonly ConditionalWeakTable<Runtime, RenderScene> Scenes = new();
 
     public readonly List<Camera> Cameras = [];
     public readonly List<MeshRenderer> Meshes = [];
@@ -16,9 +16,9 @@ internal sealed class RenderScene
     public readonly List<Light> Lights = [];
     public readonly List<Collider> Colliders = [];
 
-    public static RenderScene Of(Engine engine) => Scenes.GetValue(engine, static _ => new RenderScene());
+    public static RenderScene Of(Runtime engine) => Scenes.GetValue(engine, static _ => new RenderScene());
 
-    public static RenderScene? Find(Engine? engine) =>
+    public static RenderScene? Find(Runtime? engine) =>
         engine is not null && Scenes.TryGetValue(engine, out var scene) ? scene : null;
 }
 
@@ -30,7 +30,7 @@ internal struct SceneMembership<T>
 
     public void Join(T component, Func<RenderScene, List<T>> list)
     {
-        if (_list is not null || component.Node.Engine is not { } engine)
+        if (_list is not null || component.Node.Runtime is not { } engine)
             return;
         _list = list(RenderScene.Of(engine));
         _list.Add(component);

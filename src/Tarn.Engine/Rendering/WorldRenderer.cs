@@ -48,7 +48,7 @@ public sealed partial class WorldRenderer : IDisposable
     /// Draws every active camera of the engine's scene whose layer lies below the UI or, with
     /// <paramref name="aboveUi"/>, only those drawn over it. Reads the scene and changes nothing in it.
     /// </summary>
-    public void Draw(Engine engine, int pixelWidth, int pixelHeight, bool aboveUi)
+    public void Draw(Runtime engine, int pixelWidth, int pixelHeight, bool aboveUi)
     {
         DrawCalls = 0;
         Triangles = 0;

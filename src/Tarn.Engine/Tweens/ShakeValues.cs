@@ -37,7 +37,7 @@ internal sealed class ShakeValues : TweenValues<Vector3>
     public override void Begin(Vector3 start, bool relative)
     {
         _start = start;
-        var random = Engine.Current.Random;
+        var random = Runtime.Current.Random;
         var count = Math.Max(1, (int)MathF.Round(_vibrato * _duration));
         // Offsets between two rests at zero.
         _offsets = new Vector3[count + 2];

@@ -73,7 +73,7 @@ public abstract partial class Tween
         (_lifeNode is null || _lifeNode.IsAlive()) && (_lifeComponent is null || _lifeComponent.IsAlive());
 
     private static TweenRunner Runner =>
-        Engine.Current?.Tweens ?? throw new InvalidOperationException("Tweens run on an engine; none has been made.");
+        Runtime.Current?.Tweens ?? throw new InvalidOperationException("Tweens run on an engine; none has been made.");
 
     // ---- Ending ----------------------------------------------------------------------------------------------
 

@@ -33,7 +33,7 @@ internal sealed class TweenRunner
                 {
                     // A tween whose setter or callback fails stops, so that it does not fail again every frame.
                     Log.Error($"Tween of {tween.Target ?? "(no target)"}", e);
-                    Engine.Current?.ReportStepError(e);
+                    Runtime.Current?.ReportStepError(e);
                     tween.Kill();
                 }
             }

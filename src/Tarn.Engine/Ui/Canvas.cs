@@ -46,7 +46,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The size of the logical screen in canvas units.</summary>
-    public Vector2 LogicalSize => UiSystem.For(Node.Engine ?? Engine.Current).LogicalSize;
+    public Vector2 LogicalSize => UiSystem.For(Node.Runtime ?? Runtime.Current).LogicalSize;
 
     /// <summary>Window pixels per canvas unit at the window's present size.</summary>
     public float Scale => ScreenFit.Of(LogicalSize, Screen.Width, Screen.Height).Scale;
@@ -54,7 +54,7 @@ public sealed class Canvas : Component
     protected internal override void Awake()
     {
         Node.Rect ??= new RectTransform();
-        UiSystem.For(Node.Engine ?? Engine.Current);
+        UiSystem.For(Node.Runtime ?? Runtime.Current);
     }
 
     protected internal override void OnEnable() => FitRoot();

@@ -23,7 +23,7 @@ public sealed partial class EventSystem
     public Node? Selected { get; set; }
 
     /// <summary>The top-most raycast target under a window pixel in the current engine, or null.</summary>
-    public static Node? HitTest(Vector2 screenPixel) => UiSystem.For(Engine.Current).Events.Raycast(screenPixel);
+    public static Node? HitTest(Vector2 screenPixel) => UiSystem.For(Runtime.Current).Events.Raycast(screenPixel);
 
     internal void Process()
     {
@@ -193,7 +193,7 @@ public sealed partial class EventSystem
             catch (Exception error)
             {
                 Log.Error($"{typeof(T).Name} of {c}", error);
-                target.Engine?.ReportStepError(error);
+                target.Runtime?.ReportStepError(error);
             }
         }
         return heard ? target : null;

@@ -91,7 +91,7 @@ public sealed class Image : Graphic
 
     /// <summary>The picture's own size, or null without one.</summary>
     public Vector2? NativeSize =>
-        _picture is not null && Node?.Engine is { } engine && UiSystem.For(engine).Pictures.Picture(_picture) is { } p
+        _picture is not null && Node?.Runtime is { } engine && UiSystem.For(engine).Pictures.Picture(_picture) is { } p
             ? new Vector2(p.CullRect.Width, p.CullRect.Height)
             : null;
 

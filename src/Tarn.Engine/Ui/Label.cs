@@ -68,7 +68,7 @@ public sealed class Label : Graphic
         return new Vector2(size.Width, size.Height);
     }
 
-    private TextPainter Painter => UiSystem.For(Node?.Engine ?? Engine.Current).Text;
+    private TextPainter Painter => UiSystem.For(Node?.Runtime ?? Runtime.Current).Text;
 
     protected override void Draw(UiDrawContext ctx)
     {

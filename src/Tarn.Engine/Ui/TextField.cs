@@ -76,7 +76,7 @@ public sealed class TextField : Selectable
 
     protected internal override void Update()
     {
-        var focused = IsInteractable && Node.Engine is { } engine && UiSystem.For(engine).Events.Selected == Node;
+        var focused = IsInteractable && Node.Runtime is { } engine && UiSystem.For(engine).Events.Selected == Node;
         if (focused != _focused)
         {
             _focused = focused;

@@ -26,7 +26,7 @@ public sealed class UiEvent
         catch (Exception e)
         {
             Log.Error("UI event listener", e);
-            Engine.Current?.ReportStepError(e);
+            Runtime.Current?.ReportStepError(e);
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class UiLayout
     /// <summary>Lays out a subtree at once, for code that reads sizes in the same frame it changed them.</summary>
     public static void ForceRebuild(Node node)
     {
-        if (node.Engine is { } engine)
+        if (node.Runtime is { } engine)
             UiSystem.For(engine).Layout.Rebuild(node);
     }
 

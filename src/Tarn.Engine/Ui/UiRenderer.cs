@@ -11,14 +11,20 @@ namespace Tarn.Engine.Ui;
 public static class UiRenderer
 {
     /// <summary>Draws the canvases placed above the board (all of them, unless some are placed below it).</summary>
-    public static void Draw(Engine engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>
+    public static void Draw(Runtime engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>
         Draw(engine, canvas, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
 
     /// <summary>Draws the canvases placed below the board; the host calls this before drawing the board.</summary>
-    public static void DrawBelowBoard(Engine engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>
+    public static void DrawBelowBoard(Runtime engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>
         Draw(engine, canvas, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
 
-    private static void Draw(Engine engine, SKCanvas target, int pixelWidth, int pixelHeight, CanvasPlacement placement)
+    private static void Draw(
+        Runtime engine,
+        SKCanvas target,
+        int pixelWidth,
+        int pixelHeight,
+        CanvasPlacement placement
+    )
     {
         var ui = UiSystem.For(engine);
         var fit = ScreenFit.Of(ui.LogicalSize, pixelWidth, pixelHeight);

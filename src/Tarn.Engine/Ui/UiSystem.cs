@@ -10,11 +10,11 @@ namespace Tarn.Engine.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<Engine, UiSystem> Systems = [];
+    private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = [];
 
-    private UiSystem(Engine engine)
+    private UiSystem(Runtime engine)
     {
-        Engine = engine;
+        Runtime = engine;
         LogicalSize = ScreenFit.ChooseLogicalSize(Screen.Width, Screen.Height);
         Events = new EventSystem(this);
         Layout = new UiLayout(this);
@@ -23,9 +23,9 @@ public sealed class UiSystem
         engine.AddSystem(FramePhase.Layout, Layout.Run);
     }
 
-    public static UiSystem For(Engine engine) => Systems.GetValue(engine, static e => new UiSystem(e));
+    public static UiSystem For(Runtime engine) => Systems.GetValue(engine, static e => new UiSystem(e));
 
-    public Engine Engine { get; }
+    public Runtime Runtime { get; }
 
     /// <summary>The logical screen, fixed for the run.</summary>
     public Vector2 LogicalSize { get; }
@@ -47,7 +47,7 @@ public sealed class UiSystem
         set
         {
             _textures = value;
-            Pictures = new PictureCache(PictureSource ?? (address => Engine.Assets.Source.Open(address)), value);
+            Pictures = new PictureCache(PictureSource ?? (address => Runtime.Assets.Source.Open(address)), value);
             _drawContext = null;
         }
     }
@@ -92,7 +92,7 @@ public sealed class UiSystem
     private List<Canvas> Collect(List<Canvas> list)
     {
         list.Clear();
-        var roots = Engine.Roots;
+        var roots = Runtime.Roots;
         for (var i = 0; i < roots.Count; i++)
             Collect(roots[i], list);
         return list;

@@ -54,14 +54,14 @@ public sealed partial class AssetStoreTests
         Assert.Equal(2, cell.Count);
 
         owner.Destroy();
-        game.Engine.Step();
+        game.Runtime.Step();
 
         Assert.True(a.Disposed);
         Assert.False(b.Disposed);
         Assert.Equal(0, cell.Count);
         Assert.False(game.Assets.IsLoaded("Texts/a.txt"));
         other.Destroy();
-        game.Engine.Step();
+        game.Runtime.Step();
         Assert.True(b.Disposed);
         Assert.Equal(0, game.Assets.LoadedCount);
     }
@@ -100,13 +100,13 @@ public sealed partial class AssetStoreTests
         var owner = game.Root();
         var a = game.Assets.Load<Tracked>("Texts/a.txt", owner);
         var copy = owner.Clone();
-        game.Engine.AddRoot(copy);
+        game.Runtime.AddRoot(copy);
 
         owner.Destroy();
-        game.Engine.Step();
+        game.Runtime.Step();
         Assert.False(a.Disposed);
         copy.Destroy();
-        game.Engine.Step();
+        game.Runtime.Step();
         Assert.True(a.Disposed);
     }
 
@@ -120,16 +120,16 @@ public sealed partial class AssetStoreTests
         Assert.Equal(2, game.Assets.InstanceCount(Empty));
 
         first.Destroy();
-        game.Engine.Step();
+        game.Runtime.Step();
         Assert.Equal(1, game.Assets.InstanceCount(Empty));
         parent.Destroy();
-        game.Engine.Step();
+        game.Runtime.Step();
         Assert.Equal(0, game.Assets.InstanceCount(Empty));
 
         var handle = await game.Assets.InstantiateUnownedAsync(Empty, null);
         Assert.Null(handle.Node.Get<AddressCell>());
         handle.Release();
-        game.Engine.Step();
+        game.Runtime.Step();
         Assert.False(handle.Node.IsAlive());
         Assert.Equal(0, game.Assets.InstanceCount(Empty));
     }
@@ -150,7 +150,7 @@ public sealed partial class AssetStoreTests
         Assert.True(game.Assets.LoadAsync<Tracked>("Texts/a.txt").IsCompletedSuccessfully);
 
         owner.Destroy();
-        game.Engine.Step();
+        game.Runtime.Step();
         Assert.False(asset.Disposed); // the unowned load above keeps it
     }
 
@@ -167,7 +167,7 @@ public sealed partial class AssetStoreTests
         Assert.Equal(["alpha", "beta"], (await task).Select(t => t.Text)); // in folder order
         Assert.NotNull(owner.Get<AddressCell>()!.GetReferenceHandle("Texts/"));
         owner.Destroy();
-        game.Engine.Step();
+        game.Runtime.Step();
         Assert.All(await task, t => Assert.True(t.Disposed));
     }
 
@@ -185,7 +185,7 @@ public sealed partial class AssetStoreTests
         var load = game.Assets.LoadAsync<Tracked>("Texts/a.txt", owner);
         var silent = load.WithSilentCancellation(owner);
         owner.Destroy();
-        game.Engine.Step();
+        game.Runtime.Step();
         Assert.True(silent.IsCompleted);
         gate.Set();
         game.StepUntil(() => load.IsCompleted);

@@ -17,7 +17,7 @@ public sealed class BlueprintCheckTests
     {
         protected override void Start()
         {
-            var assets = Node.Engine!.Assets;
+            var assets = Node.Runtime!.Assets;
             try
             {
                 assets.Load<string>("Pictures/gone.svg", Node);
@@ -78,7 +78,7 @@ public sealed class BlueprintCheckTests
     public void The_check_lists_each_kind_of_missing_thing_by_blueprint()
     {
         using var game = Game();
-        var report = BlueprintCheck.Run(game.Engine);
+        var report = BlueprintCheck.Run(game.Runtime);
 
         Assert.Equal(5, report.Built);
         var found = report.Problems.Select(p => $"{p.Blueprint?.Key ?? "catalog"} {p.Kind} {p.Message}").ToList();
@@ -98,10 +98,10 @@ public sealed class BlueprintCheckTests
         ];
         Assert.Equal(expected.Order(), found.Order());
         Assert.False(report.Ok);
-        Assert.Empty(game.Engine.StepErrors);
-        Assert.Empty(game.Engine.Roots);
+        Assert.Empty(game.Runtime.StepErrors);
+        Assert.Empty(game.Runtime.Roots);
 
-        var good = BlueprintCheck.Run(game.Engine, address => address.Key == "Good");
+        var good = BlueprintCheck.Run(game.Runtime, address => address.Key == "Good");
         Assert.Equal((1, 1), (good.Built, good.Problems.Count)); // only the catalog's own conflict
     }
 
@@ -109,10 +109,10 @@ public sealed class BlueprintCheckTests
     public void Every_blueprint_registered_by_this_assembly_builds_with_nothing_missing()
     {
         using var game = new TestGame();
-        var report = BlueprintCheck.Run(game.Engine);
+        var report = BlueprintCheck.Run(game.Runtime);
         Assert.True(report.Ok, report.ToString());
         Assert.Equal(AssetCatalog.Global.Entries.Count(e => e.IsBlueprint), report.Built);
         Assert.True(report.Built >= 2);
-        Assert.Empty(game.Engine.Roots);
+        Assert.Empty(game.Runtime.Roots);
     }
 }

@@ -84,7 +84,7 @@ public sealed partial class BlueprintTests
                     await Wait.EndOfFrame(Token);
                     break;
                 case "load":
-                    await Node.Engine!.Assets.LoadAsync<string>("Texts/title.txt", Node);
+                    await Node.Runtime!.Assets.LoadAsync<string>("Texts/title.txt", Node);
                     break;
             }
             await Open();
@@ -92,7 +92,7 @@ public sealed partial class BlueprintTests
 
         private async Task Open()
         {
-            var dialog = await Node.Engine!.Assets.InstantiateAsync<ProbeDialog>(Probe, Node);
+            var dialog = await Node.Runtime!.Assets.InstantiateAsync<ProbeDialog>(Probe, Node);
             dialog!.Price = 7;
             ProbeDialog.Journal.Add("opener set the price");
         }
@@ -124,7 +124,7 @@ public sealed partial class BlueprintTests
         var screen = game.Root("Screen");
         screen.Add<Opener>();
 
-        game.Engine.Step();
+        game.Runtime.Step();
 
         Assert.Equal(
             [

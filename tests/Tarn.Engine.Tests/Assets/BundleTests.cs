@@ -46,7 +46,7 @@ public sealed class BundleTests
         Assert.Equal("two", new StreamReader(bundle.OpenEntry("levels/p2")).ReadToEnd());
         Assert.Contains("\"p3\"", Assert.Throws<KeyNotFoundException>(() => bundle.ReadBytes("p3")).Message);
 
-        var engine = new Engine(TimeProvider.System, new Rng(1));
+        var engine = new Runtime(TimeProvider.System, new Rng(1));
         engine.UseAssets(bundle);
         Assert.Equal("one", engine.Assets.Load<string>("levels/p1"));
         var owner = engine.AddRoot(new Node("Owner"));

@@ -23,7 +23,7 @@ public sealed class StringsTests
     public void A_text_comes_from_the_language_then_English_then_is_the_key(string language, string key, string text)
     {
         using var game = GameWithTables();
-        var strings = game.Engine.Strings;
+        var strings = game.Runtime.Strings;
         strings.Language = language;
         Assert.Equal(text, strings.Get("Language", key));
     }
@@ -32,7 +32,7 @@ public sealed class StringsTests
     public void Placeholders_are_filled_in_the_languages_culture_and_a_bad_one_leaves_the_text()
     {
         using var game = GameWithTables();
-        var strings = game.Engine.Strings;
+        var strings = game.Runtime.Strings;
         Assert.Equal("1,500 coins", strings.Format("Language", "coins", 1500));
         strings.Language = "de";
         Assert.Equal("1.500 Münzen", strings.Format("Language", "coins", 1500));
@@ -43,7 +43,7 @@ public sealed class StringsTests
     public void Missing_keys_are_reported_and_the_language_is_a_safe_name()
     {
         using var game = GameWithTables();
-        var strings = game.Engine.Strings;
+        var strings = game.Runtime.Strings;
         var missing = new List<string>();
         var changes = 0;
         strings.MissingAsked += (table, key) => missing.Add($"{table}/{key}");

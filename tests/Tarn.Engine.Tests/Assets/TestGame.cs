@@ -9,17 +9,17 @@ internal sealed class TestGame : IDisposable
     public TestGame(AssetCatalog? catalog = null)
     {
         Folder = Directory.CreateTempSubdirectory("tarn-assets-").FullName;
-        Engine = new Engine(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
-        Engine.UseAssets(new AssetFiles(Folder), catalog);
+        Runtime = new Runtime(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
+        Runtime.UseAssets(new AssetFiles(Folder), catalog);
     }
 
-    public Engine Engine { get; }
+    public Runtime Runtime { get; }
 
     public string Folder { get; }
 
-    public AssetStore Assets => Engine.Assets;
+    public AssetStore Assets => Runtime.Assets;
 
-    public Node Root(string name = "Root") => Engine.AddRoot(new Node(name));
+    public Node Root(string name = "Root") => Runtime.AddRoot(new Node(name));
 
     public void Write(string path, string text)
     {
@@ -33,15 +33,15 @@ internal sealed class TestGame : IDisposable
     {
         for (var i = 0; i < 500 && !done(); i++)
         {
-            SpinWait.SpinUntil(() => Engine.Context.HasWork, 20);
-            Engine.Step();
+            SpinWait.SpinUntil(() => Runtime.Context.HasWork, 20);
+            Runtime.Step();
         }
         Assert.True(done(), "The frame loop never got there.");
     }
 
     public void Dispose()
     {
-        Engine.Shutdown();
+        Runtime.Shutdown();
         Directory.Delete(Folder, recursive: true);
     }
 }

@@ -7,7 +7,7 @@ namespace Tarn.Engine.Tests.Audio;
 [Collection(nameof(SoundOfOneEngine))]
 public sealed class AudioSourceTests : IDisposable
 {
-    private readonly Engine _engine = new(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
+    private readonly Runtime _engine = new(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
 
     /// <summary>A tenth of a second of quiet sound.</summary>
     private static readonly SoundClip Short = new("short", Enumerable.Repeat(0.1f, 4800).ToArray(), 1, 48000);

@@ -4,7 +4,7 @@ namespace Tarn.Engine.Tests.Core;
 
 public sealed class LifeCycleTests
 {
-    private readonly Engine _engine = TestEngine.New();
+    private readonly Runtime _engine = TestEngine.New();
     private readonly List<string> _log = [];
 
     private Probe Probe(string tag) => new(_log, tag);

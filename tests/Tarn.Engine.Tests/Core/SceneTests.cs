@@ -5,7 +5,7 @@ namespace Tarn.Engine.Tests.Core;
 
 public sealed class SceneTests
 {
-    private readonly Engine _engine = TestEngine.New();
+    private readonly Runtime _engine = TestEngine.New();
     private readonly List<string> _log = [];
 
     [Fact]

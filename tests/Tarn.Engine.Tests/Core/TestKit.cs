@@ -52,9 +52,9 @@ internal sealed class Probe(List<string> journal, string tag) : Component
 internal static class TestEngine
 {
     /// <summary>A fresh engine as a test host makes it: errors of steps are collected, not only logged.</summary>
-    public static Engine New() => new(TimeProvider.System, new Rng(7)) { ThrowOnStepError = true };
+    public static Runtime New() => new(TimeProvider.System, new Rng(7)) { ThrowOnStepError = true };
 
-    public static void Steps(this Engine engine, int frames)
+    public static void Steps(this Runtime engine, int frames)
     {
         for (var i = 0; i < frames; i++)
             engine.Step();

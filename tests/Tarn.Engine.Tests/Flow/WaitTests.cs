@@ -5,7 +5,7 @@ namespace Tarn.Engine.Tests.Flow;
 
 public sealed class WaitTests
 {
-    private readonly Engine _engine = TestEngine.New();
+    private readonly Runtime _engine = TestEngine.New();
     private readonly List<string> _log = [];
 
     private async Task Flow(string name, Func<Task> wait)

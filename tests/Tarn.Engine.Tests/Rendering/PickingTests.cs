@@ -9,7 +9,7 @@ public sealed class PickingTests
     private const int W = 540;
     private const int H = 960;
 
-    private static Node Box(Engine engine, string name, Vector3 position, int layer = 0)
+    private static Node Box(Runtime engine, string name, Vector3 position, int layer = 0)
     {
         var node = new Node(name) { LocalPosition = position, Layer = layer };
         node.Add(new BoxCollider { Size = new Vector3(1, 1, 1) });
@@ -26,7 +26,7 @@ public sealed class PickingTests
     [Fact]
     public void A_tap_picks_the_nearest_collider_under_it_on_the_layers_asked_for()
     {
-        var engine = new Engine(TimeProvider.System, new Rng(1));
+        var engine = new Runtime(TimeProvider.System, new Rng(1));
         var camera = CameraTests.BoardCamera();
         engine.AddRoot(camera.Node);
         var low = Box(engine, "Low", Vector3.Zero);
@@ -47,7 +47,7 @@ public sealed class PickingTests
     [Fact]
     public void Hits_on_turned_and_scaled_nodes_report_world_points_and_distances()
     {
-        var engine = new Engine(TimeProvider.System, new Rng(1));
+        var engine = new Runtime(TimeProvider.System, new Rng(1));
         var parent = new Node("Parent") { LocalScale = new Vector3(2, 2, 2), LocalEuler = new Vector3(0, 45, 0) };
         var box = parent.Add(new Node("Box") { LocalPosition = new Vector3(0, 0, 0) });
         box.Add(new BoxCollider { Size = Vector3.One });
@@ -71,7 +71,7 @@ public sealed class PickingTests
     [Fact]
     public void A_mesh_collider_hits_only_the_triangles_of_its_mesh()
     {
-        var engine = new Engine(TimeProvider.System, new Rng(1));
+        var engine = new Runtime(TimeProvider.System, new Rng(1));
         var mesh = new Mesh("Triangle");
         mesh.SetVertices([new(0, 0, 0), new(0, 0, 1), new(1, 0, 0)]);
         mesh.SetIndices(0, [0, 1, 2]);

@@ -11,11 +11,11 @@ public sealed class RenderListTests
 
     private sealed class Scene
     {
-        public readonly Engine Engine = new(TimeProvider.System, new Rng(1));
+        public readonly Runtime Runtime = new(TimeProvider.System, new Rng(1));
         public readonly Camera Camera = CameraTests.BoardCamera();
         public readonly RenderList List = new();
 
-        public Scene() => Engine.AddRoot(Camera.Node);
+        public Scene() => Runtime.AddRoot(Camera.Node);
 
         public MeshRenderer Add(Mesh mesh, Material material, Vector3 position, PropertyBlock? block = null)
         {
@@ -28,13 +28,13 @@ public sealed class RenderListTests
                     Overrides = block,
                 }
             );
-            Engine.AddRoot(node);
+            Runtime.AddRoot(node);
             return renderer;
         }
 
         public RenderList Build()
         {
-            List.Build(Engine, Camera, W, H);
+            List.Build(Runtime, Camera, W, H);
             return List;
         }
     }
@@ -177,10 +177,10 @@ public sealed class RenderListTests
                 Billboard = true,
             }
         );
-        scene.Engine.AddRoot(icon);
+        scene.Runtime.AddRoot(icon);
         var label = new Node("Count");
         var text = label.Add(new WorldLabel { Text = "12", FontSize = 0.5f });
-        scene.Engine.AddRoot(label);
+        scene.Runtime.AddRoot(label);
 
         var list = scene.Build();
         Assert.Equal(2, list.Transparent.Count);
@@ -222,7 +222,7 @@ public sealed class RenderListTests
             );
         var icon = new Node("Icon");
         icon.Add(new WorldSprite { Texture = Texture.Solid(1, 2, 3), Billboard = true });
-        scene.Engine.AddRoot(icon);
+        scene.Runtime.AddRoot(icon);
         for (var i = 0; i < 50; i++)
             scene.Build();
 

@@ -52,7 +52,7 @@ public sealed class AllocationTests
         Assert.False(waiting.IsCompleted);
     }
 
-    private static long Measure(Engine engine)
+    private static long Measure(Runtime engine)
     {
         engine.Steps(60); // warm up: first steps read start values and measure paths
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -7,7 +7,7 @@ namespace Tarn.Engine.Tests.Tweens;
 
 public sealed class NodeTweenTests
 {
-    private readonly Engine _engine = TestEngine.New();
+    private readonly Runtime _engine = TestEngine.New();
     private readonly Node _node;
 
     public NodeTweenTests() => _node = _engine.AddRoot(new Node("Piece"));

@@ -7,7 +7,7 @@ namespace Tarn.Engine.Tests.Tweens;
 
 public sealed class SequenceTests
 {
-    private readonly Engine _engine = TestEngine.New();
+    private readonly Runtime _engine = TestEngine.New();
     private readonly Node _node;
     private readonly List<string> _log = [];
 

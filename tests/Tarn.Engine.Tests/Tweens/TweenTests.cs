@@ -7,7 +7,7 @@ namespace Tarn.Engine.Tests.Tweens;
 
 public sealed class TweenTests
 {
-    private readonly Engine _engine = TestEngine.New();
+    private readonly Runtime _engine = TestEngine.New();
     private float _x;
 
     private Tweener<float> TweenX(float to, float duration) => Tween.To(() => _x, v => _x = v, to, duration);

@@ -44,7 +44,7 @@ public sealed class RenderTests
         Assert.Equal(SKColors.Blue, bitmap.GetPixel(375 + 60, 667));
 
         // A canvas placed below the board is drawn in its own pass, before the board.
-        var backdrop = scene.Engine.AddRoot(new Node("Backdrop") { Rect = new RectTransform() });
+        var backdrop = scene.Runtime.AddRoot(new Node("Backdrop") { Rect = new RectTransform() });
         backdrop.Add(new Canvas { Placement = CanvasPlacement.BelowBoard });
         backdrop.Add(new Image { Color = SKColors.Yellow });
         scene.Step();
@@ -52,7 +52,7 @@ public sealed class RenderTests
         Assert.Equal(SKColors.Black, above.GetPixel(10, 10));
         using var below = new SKBitmap(750, 1334);
         using (var canvas = new SKCanvas(below))
-            UiRenderer.DrawBelowBoard(scene.Engine, canvas, 750, 1334);
+            UiRenderer.DrawBelowBoard(scene.Runtime, canvas, 750, 1334);
         Assert.Equal(SKColors.Yellow, below.GetPixel(10, 10));
         Assert.Equal(SKColors.Yellow, below.GetPixel(375, 667)); // and only it
     }

@@ -17,16 +17,16 @@ internal sealed class UiScene
         Screen.Width = width;
         Screen.Height = height;
         Screen.SafeArea = (0, 0, width, height);
-        Engine = new Engine(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
-        Root = Engine.AddRoot(new Node("Canvas") { Rect = new RectTransform() });
+        Runtime = new Runtime(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
+        Root = Runtime.AddRoot(new Node("Canvas") { Rect = new RectTransform() });
         Canvas = Root.Add(new Canvas());
-        Ui = UiSystem.For(Engine);
+        Ui = UiSystem.For(Runtime);
     }
 
     /// <summary>A point or size, written short.</summary>
     public static Vector2 V(float x, float y) => new(x, y);
 
-    public Engine Engine { get; }
+    public Runtime Runtime { get; }
 
     public Node Root { get; }
 
@@ -69,8 +69,8 @@ internal sealed class UiScene
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            Engine.Step();
-        Assert.Empty(Engine.StepErrors);
+            Runtime.Step();
+        Assert.Empty(Runtime.StepErrors);
     }
 
     public Vector2 Pixel(Vector2 canvasPoint) => Fit.ToPixel(canvasPoint);
@@ -116,7 +116,7 @@ internal sealed class UiScene
         var bitmap = new SKBitmap(Screen.Width, Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(clear ?? SKColors.Black);
-        UiRenderer.Draw(Engine, canvas, Screen.Width, Screen.Height);
+        UiRenderer.Draw(Runtime, canvas, Screen.Width, Screen.Height);
         canvas.Flush();
         return bitmap;
     }

@@ -74,7 +74,7 @@ internal static unsafe class Preview
             $"GL: {gl.GetStringS(StringName.Renderer)} / {gl.GetStringS(StringName.Version)}, {samples} samples"
         );
 
-        var engine = new Tarn.Engine.Engine(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
+        var engine = new Tarn.Engine.Runtime(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
         Screen.Width = width;
         Screen.Height = height;
         if (args.Contains("--empty"))

@@ -1,0 +1,361 @@
+using Tarn.Engine.Tweens;
+
+namespace Tarn.Engine;
+
+/// <summary>Where a frame system runs.</summary>
+public enum FramePhase
+{
+    /// <summary>Step 2: input, before any per-frame step. The UI's pointer dispatch runs here.</summary>
+    Input,
+
+    /// <summary>Step 6: tweens, clips and particles, in the order they were added.</summary>
+    Animate,
+
+    /// <summary>Step 8, after destruction: layout.</summary>
+    Layout,
+}
+
+/// <summary>
+/// The frame loop. One <see cref="Step"/> is one logic frame of 1/60 s and runs, in order:
+/// 1 platform messages and work posted from other threads; 2 input; 3 first-frame steps that are due (parents before
+/// children); 4 per-frame steps; 5 due waits, in the order they began; 6 tweens, clips, particles; 7 late steps, then
+/// first-frame steps of objects made during this frame, then end-of-frame waits; 8 destruction, then layout.
+/// Drawing reads the scene afterwards and changes nothing.
+/// </summary>
+public sealed partial class Runtime
+{
+    private readonly List<Node> _roots = [];
+    private readonly List<Component> _updating = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Node> _destroyNodes = [];
+    private readonly List<Component> _destroyComponents = [];
+    private readonly Dictionary<FramePhase, List<Action>> _systems = new()
+    {
+        [FramePhase.Input] = [],
+        [FramePhase.Animate] = [],
+        [FramePhase.Layout] = [],
+    };
+    private bool _updatingDirty;
+    private int _phase;
+
+    /// <summary>The step of the frame now running (1 to 8), or 0 between frames.</summary>
+    public int Phase => _phase;
+
+    public Runtime(TimeProvider clock, Rng random)
+    {
+        Clock = clock;
+        Random = random;
+        Context = new FrameContext();
+        Waits = new WaitQueue();
+        // Tweens run first among the animate systems, before clips and particles.
+        Tweens = new TweenRunner();
+        AddSystem(FramePhase.Animate, Tweens.Step);
+        Current = this;
+        Time.Reset();
+        // Flows begun on this thread resume on the frame loop.
+        SynchronizationContext.SetSynchronizationContext(Context);
+    }
+
+    /// <summary>The engine of this run. Whole-game tests make a fresh one for each game.</summary>
+    public static Runtime Current { get; private set; } = null!;
+
+    /// <summary>Wall clock and time zone, from the host.</summary>
+    public TimeProvider Clock { get; }
+
+    /// <summary>Randomness, seeded by the host.</summary>
+    public Rng Random { get; }
+
+    /// <summary>Runs continuations posted from other threads at the start of each frame.</summary>
+    public FrameContext Context { get; }
+
+    internal WaitQueue Waits { get; }
+
+    internal TweenRunner Tweens { get; }
+
+    /// <summary>True while a frame runs; set by hosts to turn step errors into test failures.</summary>
+    public bool ThrowOnStepError { get; set; }
+
+    /// <summary>Roots of the running scenes, persistent ones first.</summary>
+    public IReadOnlyList<Node> Roots => _roots;
+
+    /// <summary>Adds a system to a phase. Systems run in the order they were added.</summary>
+    public void AddSystem(FramePhase phase, Action step) => _systems[phase].Add(step);
+
+    /// <summary>Runs one logic frame.</summary>
+    public void Step()
+    {
+        SynchronizationContext.SetSynchronizationContext(Context);
+        Time.Advance();
+
+        _phase = 1;
+        Context.Drain();
+
+        _phase = 2;
+        Input.BeginFrame();
+        RunSystems(FramePhase.Input);
+
+        _phase = 3;
+        RunStarts();
+
+        _phase = 4;
+        CompactUpdating();
+        for (var i = 0; i < _updating.Count; i++)
+        {
+            var c = _updating[i];
+            if (c.IsActiveAndEnabled && c.Started)
+                RunStep(c, static x => x.Update());
+        }
+
+        _phase = 5;
+        Waits.Resume(WaitKind.Normal);
+
+        _phase = 6;
+        RunSystems(FramePhase.Animate);
+
+        _phase = 7;
+        CompactUpdating();
+        for (var i = 0; i < _updating.Count; i++)
+        {
+            var c = _updating[i];
+            if (c.IsActiveAndEnabled && c.Started)
+                RunStep(c, static x => x.LateUpdate());
+        }
+        RunStarts();
+        Waits.Resume(WaitKind.EndOfFrame);
+
+        _phase = 8;
+        RunDestruction();
+        RunSystems(FramePhase.Layout);
+        _phase = 0;
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = _systems[phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{phase} system", e);
+                ReportStepError(e);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Only the steps queued before this pass began are due now; later ones wait for the next pass.
+        var count = _startQueue.Count;
+        if (count == 0)
+            return;
+        var due = _startQueue.GetRange(0, count);
+        _startQueue.RemoveRange(0, count);
+        foreach (var c in due)
+        {
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.Started)
+                continue;
+            if (!c.IsActiveAndEnabled)
+                continue; // switched off meanwhile: it starts when it is next enabled
+            c.Started = true;
+            RunStep(c, static x => x.Start());
+        }
+    }
+
+    private void RunDestruction()
+    {
+        // Destroying can queue more destruction (a step destroying a sibling); keep going until none is left.
+        while (_destroyNodes.Count > 0 || _destroyComponents.Count > 0)
+        {
+            var components = _destroyComponents.ToArray();
+            _destroyComponents.Clear();
+            foreach (var c in components)
+                DestroyComponentNow(c);
+            var nodes = _destroyNodes.ToArray();
+            _destroyNodes.Clear();
+            foreach (var n in nodes)
+                n.DestroyNow();
+        }
+    }
+
+    private void CompactUpdating()
+    {
+        if (!_updatingDirty)
+            return;
+        _updating.RemoveAll(static c =>
+        {
+            if (!c.IsDestroyed && c.EnabledCalled)
+                return false;
+            c.InUpdateList = false;
+            return true;
+        });
+        _updatingDirty = false;
+    }
+
+    internal void RunStep(Component c, Action<Component> step)
+    {
+        try
+        {
+            step(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Step of {c}", e);
+            ReportStepError(e);
+        }
+    }
+
+    internal void ReportStepError(Exception e)
+    {
+        if (ThrowOnStepError)
+            StepErrors.Add(e);
+    }
+
+    /// <summary>Errors raised by steps while <see cref="ThrowOnStepError"/> is on; test hosts fail on any.</summary>
+    public List<Exception> StepErrors { get; } = [];
+
+    // ---- Life of components ----------------------------------------------------------------------------------
+
+    internal void Activate(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            RunStep(c, static x => x.Awake());
+            if (c.IsDestroyed || !c.Node.ActiveInHierarchy)
+                return;
+        }
+        if (c.Enabled && !c.EnabledCalled)
+            Enable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        c.EnabledCalled = true;
+        // A component switched off and on again before the list is compacted is still in it.
+        if (!c.InUpdateList)
+        {
+            c.InUpdateList = true;
+            _updating.Add(c);
+        }
+        RunStep(c, static x => x.OnEnable());
+        if (!c.Started && !c.StartQueued && !c.IsDestroyed)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    internal void Deactivate(Component c)
+    {
+        if (!c.EnabledCalled)
+            return;
+        c.EnabledCalled = false;
+        _updatingDirty = true;
+        RunStep(c, static x => x.OnDisable());
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.Node.ActiveInHierarchy || c.Node.Runtime != this || c.IsDestroyed)
+            return;
+        if (c.Enabled)
+            Activate(c);
+        else
+            Deactivate(c);
+    }
+
+    internal void Forget(Component c)
+    {
+        c.EnabledCalled = false;
+        _updatingDirty = true;
+    }
+
+    internal void DestroyLater(Node n) => _destroyNodes.Add(n);
+
+    internal void DestroyLater(Component c)
+    {
+        if (!c.IsDestroyed && !_destroyComponents.Contains(c))
+            _destroyComponents.Add(c);
+    }
+
+    internal static void DestroyDetached(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c.Awoken)
+        {
+            try
+            {
+                c.OnDestroy();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Step of {c}", e);
+                Current?.ReportStepError(e);
+            }
+        }
+        c.CancelToken();
+        c.Node.RemoveComponent(c);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        Deactivate(c);
+        if (c.Awoken)
+            RunStep(c, static x => x.OnDestroy());
+        c.CancelToken();
+        Forget(c);
+        c.Node.RemoveComponent(c);
+    }
+
+    // ---- Roots -----------------------------------------------------------------------------------------------
+
+    /// <summary>Adds a tree to the running scene as a root; its components wake now.</summary>
+    public Node AddRoot(Node root)
+    {
+        if (root.Parent is not null)
+            root.SetParent(null);
+        if (!_roots.Contains(root))
+            _roots.Add(root);
+        if (root.Runtime != this)
+            root.AttachAsRoot(this);
+        return root;
+    }
+
+    internal void RemoveRoot(Node root) => _roots.Remove(root);
+
+    internal int RootIndex(Node root) => _roots.IndexOf(root);
+
+    internal void SetRootIndex(Node root, int index)
+    {
+        _roots.Remove(root);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
+    }
+
+    /// <summary>Finds a live root by name, or a node under one by a path such as "Canvas/Top/Coins".</summary>
+    public Node? Find(string path)
+    {
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in _roots)
+        {
+            // A root queued for destruction belongs to the scene being left.
+            if (root.Name != rootName || root.IsDestroyed || root.DestroyQueued)
+                continue;
+            if (slash < 0)
+                return root;
+            if (root.Find(path[(slash + 1)..]) is { } found)
+                return found;
+        }
+        return null;
+    }
+}

@@ -1,7 +1,0 @@
-using MessagePack;
-
-namespace Tarn.Puzzle;
-
-/// <summary>The generated readers and writers of the level record types.</summary>
-[GeneratedMessagePackResolver]
-internal sealed partial class LevelRecordResolver;

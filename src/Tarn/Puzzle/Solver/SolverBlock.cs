@@ -1,4 +1,0 @@
-namespace Tarn.Puzzle.Solver;
-
-/// <summary>A cube as the solver sees it.</summary>
-public readonly record struct SolverBlock(int Color, bool IsSecret, int GroupKeyId, int NumLock);
