@@ -1,4 +1,3 @@
-
 namespace Tarn.Common;
 
 // Inside the namespace, so that Engine names the class rather than the namespace Tarn.Engine.

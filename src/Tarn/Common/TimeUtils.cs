@@ -1,4 +1,3 @@
-
 namespace Tarn.Common;
 
 // Inside the namespace, so that Engine names the class rather than the namespace Tarn.Engine.
@@ -94,7 +93,10 @@ public static partial class TimeUtils
     private static DateTime ToUtc(DateTime time) =>
         time.Kind == DateTimeKind.Utc
             ? time
-            : TimeZoneInfo.ConvertTimeToUtc(ValidLocal(DateTime.SpecifyKind(time, DateTimeKind.Unspecified)), LocalZone);
+            : TimeZoneInfo.ConvertTimeToUtc(
+                ValidLocal(DateTime.SpecifyKind(time, DateTimeKind.Unspecified)),
+                LocalZone
+            );
 
     /// <summary>
     /// The first instant of a local calendar day. Where the clocks jump forward at midnight, the day begins at the
