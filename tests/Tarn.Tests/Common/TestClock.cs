@@ -52,13 +52,15 @@ internal sealed class TestClock
     public static long EventToUnix(string eventTime) =>
         new DateTimeOffset(Parse(eventTime).AddHours(8), TimeSpan.Zero).ToUnixTimeSeconds();
 
-    /// <summary>Runs frames for this much game time, the wall clock keeping pace.</summary>
+    /// <summary>Runs frames for this much game time, the wall clock keeping pace with the engine's real time.</summary>
     public void Run(double seconds)
     {
+        var wallStart = Time.GetUtcNow();
         var frames = (int)Math.Round(seconds / Tarn.Engine.Time.FixedDelta);
-        for (var i = 0; i < frames; i++)
+        for (var i = 1; i <= frames; i++)
         {
-            Time.Advance(TimeSpan.FromSeconds(Tarn.Engine.Time.FixedDelta));
+            // The frame reads the clock as it stands at its own end of time.
+            Time.SetUtcNow(wallStart + TimeSpan.FromSeconds(i * (double)Tarn.Engine.Time.FixedDelta));
             Engine.Step();
         }
     }
