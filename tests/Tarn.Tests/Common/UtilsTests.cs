@@ -1,0 +1,92 @@
+using System.Numerics;
+using Tarn.Common;
+using Tarn.Engine;
+using Tarn.Engine.Rendering;
+using Xunit;
+
+namespace Tarn.Tests.Common;
+
+public sealed class UtilsTests
+{
+    private readonly TestClock _clock = TestClock.AtUtc("2026-01-01");
+
+    [Fact]
+    public void The_current_canvas_is_found_by_its_names_in_order()
+    {
+        Assert.Null(Utils.GetCurrentUiCanvas());
+        var scene = _clock.Engine.AddRoot(new Node("Scene"));
+        scene.Add(new Node("Canvas"));
+        Assert.Equal("Canvas", Utils.GetCurrentUiCanvas()!.Name);
+        var home = scene.Add(new Node("HomeUICanvas"));
+        Assert.Equal("HomeUICanvas", Utils.GetCurrentUiCanvas()!.Name);
+        home.SetActive(false);
+        Assert.Equal("Canvas", Utils.GetCurrentUiCanvas()!.Name);
+
+        Assert.Null(Utils.GetCurrentUiCamera());
+        var camera = _clock.Engine.AddRoot(new Node("UICamera")).Add<Camera>();
+        Assert.Same(camera, Utils.GetCurrentUiCamera());
+    }
+
+    [Fact]
+    public void Curves_run_from_the_first_point_to_the_last()
+    {
+        Vector3 a = new(0, 0, 0),
+            b = new(1, 2, 0),
+            c = new(3, 0, 1),
+            d = new(4, 4, 4);
+        Assert.Equal((a, b), (Utils.Bezier(a, b, 0), Utils.Bezier(a, b, 1)));
+        Assert.Equal((a, c), (Utils.Bezier(a, b, c, 0), Utils.Bezier(a, b, c, 1)));
+        Assert.Equal((a, d), (Utils.Bezier(a, b, c, d, 0), Utils.Bezier(a, b, c, d, 1)));
+        Assert.Equal(new Vector3(1.25f, 1, 0.25f), Utils.Bezier(a, b, c, 0.5f));
+        Assert.Equal(45, Utils.GetAngleFromTan(1), 4);
+    }
+
+    [Fact]
+    public void Corners_of_a_ui_rectangle()
+    {
+        var node = new Node("Panel") { Rect = new() { SizeDelta = new(100, 50) } };
+        Assert.Equal([new(-50, -25), new(-50, 25), new(50, 25), new(50, -25)], Utils.GetUiCornersPosition(node));
+        node.Rect.Pivot = Vector2.Zero;
+        node.LocalPosition = new Vector3(10, 0, 0);
+        Assert.Equal(new Vector2(110, 50), Utils.GetUiCornersPosition(node)[2]);
+    }
+
+    [Fact]
+    public void Screen_measures()
+    {
+        (Screen.Width, Screen.Height) = (750, 1334);
+        Screen.SafeArea = (0, 80, 750, 1214);
+        try
+        {
+            Assert.Equal(1, Utils.GetRatioOfDesignWithScreen(), 4);
+            Assert.Equal(40, Utils.GetBottomNotchHeight());
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (540, 960);
+            Screen.SafeArea = (0, 0, 540, 960);
+        }
+    }
+
+    [Fact]
+    public void A_button_breathes_after_a_pause_while_its_owner_is_on()
+    {
+        var button = _clock.Engine.AddRoot(new Node("Play"));
+        var owner = button.Add<CountdownHelper>();
+        Utils.PlayButtonLoopBreathAnim(owner, button);
+        _clock.Run(0.25);
+        Assert.Equal(Vector3.One, button.LocalScale);
+        _clock.Run(0.15);
+        Assert.True(button.LocalScale.X > 1.05f);
+        _clock.Run(0.6);
+        Assert.Equal(1, button.LocalScale.X, 3);
+        _clock.Run(2.45); // three seconds after the first breath began, the deeper one peaks
+        Assert.Equal(1.3f, button.LocalScale.X, 2);
+
+        var other = _clock.Engine.AddRoot(new Node("Other"));
+        Utils.PlayButtonLoopBreathAnim(other.Add<CountdownHelper>(), other);
+        other.SetActive(false);
+        _clock.Run(1);
+        Assert.Equal(Vector3.One, other.LocalScale);
+    }
+}
