@@ -90,39 +90,34 @@ public static class LooseValue
     public static bool TryToDouble(object value, out double result)
     {
         result = 0;
-        switch (value)
-        {
-            case bool b:
-                result = b ? 1 : 0;
-                return true;
-            case string s:
-                return double.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, Invariant, out result);
-            case sbyte or byte or short or ushort or int or uint or long or ulong or float or double or decimal:
-                result = Convert.ToDouble(value, Invariant);
-                return true;
-            default:
-                return false;
-        }
+        if (value is string s)
+            return double.TryParse(s, NumberStyles.Float, Invariant, out result);
+        if (value is bool b)
+            result = b ? 1 : 0;
+        else if (IsNumber(value))
+            result = Convert.ToDouble(value, Invariant);
+        else
+            return false;
+        return true;
     }
 
     /// <summary>Numbers are true when not zero; texts must read True or False, in any case.</summary>
     public static bool TryToBool(object value, out bool result)
     {
         result = false;
-        switch (value)
-        {
-            case bool b:
-                result = b;
-                return true;
-            case string s:
-                return bool.TryParse(s.Trim(), out result);
-            case sbyte or byte or short or ushort or int or uint or long or ulong or float or double or decimal:
-                result = Convert.ToDouble(value, Invariant) != 0;
-                return true;
-            default:
-                return false;
-        }
+        if (value is string s)
+            return bool.TryParse(s.Trim(), out result);
+        if (value is bool b)
+            result = b;
+        else if (IsNumber(value))
+            result = Convert.ToDouble(value, Invariant) != 0;
+        else
+            return false;
+        return true;
     }
+
+    private static bool IsNumber(object value) =>
+        value is sbyte or byte or short or ushort or int or uint or long or ulong or float or double or decimal;
 
     public static string? ToText(object? value) => Convert.ToString(value, Invariant);
 }
