@@ -50,7 +50,7 @@ public sealed class CountdownHelper : Component
         if (_countdownTimer is null)
             return;
         _countdownTimer.OnTimerTick += UpdateTimer;
-        if (Node is { ActiveInHierarchy: true, IsLive: true } && _timerRoutine is null)
+        if (IsActiveAndEnabled && _timerRoutine is null)
             StartRoutine();
         OnTimerStart?.Invoke();
     }

@@ -90,13 +90,20 @@ public static partial class TimeUtils
 
     private static DateOnly LocalToday() => DateOnly.FromDateTime(LocalNow());
 
-    private static DateTime ToUtc(DateTime time) =>
-        time.Kind == DateTimeKind.Utc
-            ? time
-            : TimeZoneInfo.ConvertTimeToUtc(
-                ValidLocal(DateTime.SpecifyKind(time, DateTimeKind.Unspecified)),
-                LocalZone
-            );
+    private static DateTime ToUtc(DateTime time)
+    {
+        if (time.Kind == DateTimeKind.Utc)
+            return time;
+        var local = DateTime.SpecifyKind(time, DateTimeKind.Unspecified);
+        var zone = LocalZone;
+        if (!zone.IsInvalidTime(local))
+            return TimeZoneInfo.ConvertTimeToUtc(local, zone);
+        // A time the clocks jumped over reads with the offset in force just before the jump.
+        var before = local;
+        while (zone.IsInvalidTime(before))
+            before -= SkippedTimeStep;
+        return DateTime.SpecifyKind(local - zone.GetUtcOffset(before), DateTimeKind.Utc);
+    }
 
     /// <summary>
     /// The first instant of a local calendar day. Where the clocks jump forward at midnight, the day begins at the

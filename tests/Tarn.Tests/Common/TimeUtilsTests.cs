@@ -92,6 +92,12 @@ public sealed class TimeUtilsTests
         );
         Assert.Equal("Start and end times must have the same DateTimeKind", ex.Message);
         Assert.True(TimeUtils.IsCurrentTimeBetween(local, local.AddSeconds(1)));
+
+        // 02:30 never shows on the night the clocks jump from 02:00 to 03:00; it reads as 03:30.
+        Assert.Equal(
+            clock.LocalToUnix("2026-03-29 03:30"),
+            TimeUtils.DateTimeToUnixTime(new DateTime(2026, 3, 29, 2, 30, 0))
+        );
     }
 
     [Theory]
