@@ -20,7 +20,7 @@ public static partial class IoUtils
         /// <summary>The write that follows it, with the newest data asked for.</summary>
         public PendingWrite? Waiting;
 
-        /// <summary>Raised when the file is deleted or flushed, so a running write does not rename over the result.</summary>
+        /// <summary>Goes up when the file is deleted or flushed, so a running write does not rename over the result.</summary>
         public int Generation;
     }
 
