@@ -1,6 +1,5 @@
 namespace Tarn.Common;
 
-// Inside the namespace, so that Engine names the class rather than the namespace Tarn.Engine.
 using Tarn.Engine;
 
 /// <summary>Typed reads of text-keyed maps of loose values, as a JSON reader produces them.</summary>
@@ -69,7 +68,7 @@ public static class DictionaryExtension
     /// <summary>A key drawn with the chance of its weight; the default when the draw lands on the very end.</summary>
     public static T? GetRandomKeyByProbabilitiesValue<T>(this IDictionary<T, float> weights)
     {
-        var r = Engine.Current.Random.Range(0f, weights.Values.Sum());
+        var r = Runtime.Current.Random.Range(0f, weights.Values.Sum());
         var below = 0f;
         foreach (var (key, weight) in weights)
         {

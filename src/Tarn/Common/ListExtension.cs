@@ -1,6 +1,5 @@
 namespace Tarn.Common;
 
-// Inside the namespace, so that Engine names the class rather than the namespace Tarn.Engine.
 using Tarn.Engine;
 
 /// <summary>List tests and random picks; draws come from the engine's seeded source.</summary>
@@ -61,5 +60,5 @@ public static class ListExtension
         return list[^1];
     }
 
-    private static Rng Random => Engine.Current.Random;
+    private static Rng Random => Runtime.Current.Random;
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Tarn.Common;
 
-// Inside the namespace, so that Engine names the class rather than the namespace Tarn.Engine.
 using Tarn.Engine;
 
 /// <summary>
@@ -37,7 +36,7 @@ public static class PoissonDiskSamplingHelper
         var cell = minDistance / Sqrt2;
         var width = Math.Max(1, (int)MathF.Ceiling(2 * radius / cell));
         var grid = new Vector2?[width, width];
-        var random = Engine.Current.Random;
+        var random = Runtime.Current.Random;
         var active = new List<Vector2>();
 
         Add(Vector2.Zero);
@@ -108,7 +107,7 @@ public static class PoissonDiskSamplingHelper
     /// <summary>A point spread evenly over the disc.</summary>
     public static Vector2 GenerateRandomPointInCircle(float radius)
     {
-        var random = Engine.Current.Random;
+        var random = Runtime.Current.Random;
         var angle = random.Range(0f, FullTurn);
         var distance = MathF.Sqrt(random.NextFloat()) * radius;
         return distance * new Vector2(MathF.Cos(angle), MathF.Sin(angle));

@@ -1,6 +1,5 @@
 namespace Tarn.Common;
 
-// Inside the namespace, so that Engine names the class rather than the namespace Tarn.Engine.
 using Tarn.Engine;
 
 /// <summary>
@@ -20,7 +19,7 @@ public static partial class TimeUtils
     public static readonly TimeSpan EventClockOffset = TimeSpan.FromHours(-8);
 
     private static TimeProvider Clock =>
-        Engine.Current?.Clock
+        Runtime.Current?.Clock
         ?? throw new InvalidOperationException("No engine is running; time is read from the engine's clock.");
 
     private static TimeZoneInfo LocalZone => Clock.LocalTimeZone;

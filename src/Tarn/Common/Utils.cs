@@ -4,7 +4,6 @@ using Tarn.Engine.Tweens;
 
 namespace Tarn.Common;
 
-// Inside the namespace, so that Engine names the class rather than the namespace Tarn.Engine.
 using Tarn.Engine;
 
 /// <summary>Small operations on the current screen: its canvas and UI camera, curves, corners and a button's breath.</summary>
@@ -120,7 +119,7 @@ public static class Utils
 
     private static Node? FindActive(string name)
     {
-        foreach (var root in Engine.Current.Roots)
+        foreach (var root in Runtime.Current.Roots)
         {
             if (root.IsDestroyed)
                 continue;

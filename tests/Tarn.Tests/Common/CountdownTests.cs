@@ -18,7 +18,7 @@ public sealed class CountdownTests
         _countdown.OnTimerStoped += () => _heard.Add("stop");
         _countdown.OnTimerTick += value =>
             _heard.Add(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        _clock.Engine.AddRoot(_node);
+        _clock.Runtime.AddRoot(_node);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Tarn.Tests.Common;
 
-// Inside the namespace, so that Engine names the class rather than the namespace Tarn.Engine.
 using Tarn.Engine;
 
 /// <summary>A fresh engine whose wall clock stands where a test puts it, in a chosen local time zone.</summary>
@@ -12,13 +11,13 @@ internal sealed class TestClock
     public const string Berlin = "Europe/Berlin";
 
     public readonly FakeTimeProvider Time;
-    public readonly Engine Engine;
+    public readonly Runtime Runtime;
 
     private TestClock(DateTimeOffset utcNow, TimeZoneInfo zone, ulong seed)
     {
         Time = new FakeTimeProvider(utcNow);
         Time.SetLocalTimeZone(zone);
-        Engine = new Engine(Time, new Rng(seed)) { ThrowOnStepError = true };
+        Runtime = new Runtime(Time, new Rng(seed)) { ThrowOnStepError = true };
     }
 
     /// <summary>Now is the given wall-clock time of the zone.</summary>
@@ -61,7 +60,7 @@ internal sealed class TestClock
         {
             // The frame reads the clock as it stands at its own end of time.
             Time.SetUtcNow(wallStart + TimeSpan.FromSeconds(i * (double)Tarn.Engine.Time.FixedDelta));
-            Engine.Step();
+            Runtime.Step();
         }
     }
 
@@ -73,7 +72,7 @@ internal sealed class TestClock
         {
             if (Environment.TickCount64 > deadline)
                 throw new TimeoutException("The condition did not come true.");
-            Engine.Step();
+            Runtime.Step();
             Thread.Sleep(1);
         }
     }

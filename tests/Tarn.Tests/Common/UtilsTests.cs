@@ -14,7 +14,7 @@ public sealed class UtilsTests
     public void The_current_canvas_is_found_by_its_names_in_order()
     {
         Assert.Null(Utils.GetCurrentUiCanvas());
-        var scene = _clock.Engine.AddRoot(new Node("Scene"));
+        var scene = _clock.Runtime.AddRoot(new Node("Scene"));
         scene.Add(new Node("Canvas"));
         Assert.Equal("Canvas", Utils.GetCurrentUiCanvas()!.Name);
         var home = scene.Add(new Node("HomeUICanvas"));
@@ -23,7 +23,7 @@ public sealed class UtilsTests
         Assert.Equal("Canvas", Utils.GetCurrentUiCanvas()!.Name);
 
         Assert.Null(Utils.GetCurrentUiCamera());
-        var camera = _clock.Engine.AddRoot(new Node("UICamera")).Add<Camera>();
+        var camera = _clock.Runtime.AddRoot(new Node("UICamera")).Add<Camera>();
         Assert.Same(camera, Utils.GetCurrentUiCamera());
     }
 
@@ -71,7 +71,7 @@ public sealed class UtilsTests
     [Fact]
     public void A_button_breathes_after_a_pause_while_its_owner_is_on()
     {
-        var button = _clock.Engine.AddRoot(new Node("Play"));
+        var button = _clock.Runtime.AddRoot(new Node("Play"));
         var owner = button.Add<CountdownHelper>();
         Utils.PlayButtonLoopBreathAnim(owner, button);
         _clock.Run(0.25);
@@ -83,7 +83,7 @@ public sealed class UtilsTests
         _clock.Run(2.45); // three seconds after the first breath began, the deeper one peaks
         Assert.Equal(1.3f, button.LocalScale.X, 2);
 
-        var other = _clock.Engine.AddRoot(new Node("Other"));
+        var other = _clock.Runtime.AddRoot(new Node("Other"));
         Utils.PlayButtonLoopBreathAnim(other.Add<CountdownHelper>(), other);
         other.SetActive(false);
         _clock.Run(1);
