@@ -46,7 +46,7 @@ public sealed partial class Clip
     {
         var numbers = new Key[keys.Length];
         for (var i = 0; i < keys.Length; i++)
-            numbers[i] = new Key(keys[i].Time, keys[i].Active ? 1 : 0, Ease.Step);
+            numbers[i] = new Key(keys[i].Time, keys[i].Active ? 1 : 0);
         return Add(path, ClipChannel.Active, numbers);
     }
 

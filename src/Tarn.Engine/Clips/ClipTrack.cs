@@ -31,7 +31,7 @@ public sealed class ClipTrack
     {
         var keys = _pictures!;
         var value = keys[0].Picture;
-        for (var i = 1; i < keys.Length && keys[i].Time <= time + Curve.StepTolerance; i++)
+        for (var i = 1; i < keys.Length && keys[i].Time <= time + Curve.ReachTolerance; i++)
             value = keys[i].Picture;
         return value;
     }

@@ -3,8 +3,8 @@ namespace Tarn.Engine.Clips;
 /// <summary>Keys of one number over time. Before the first key it holds the first value, after the last the last.</summary>
 public sealed class Curve
 {
-    /// <summary>A step this close before its key counts as reached, so a sum of frames that just misses it does not.</summary>
-    internal const float StepTolerance = 1e-4f;
+    /// <summary>A held key this close ahead counts as reached, so a sum of frames that just misses it does not.</summary>
+    internal const float ReachTolerance = 1e-4f;
 
     private readonly Key[] _keys;
 
@@ -32,6 +32,15 @@ public sealed class Curve
 
     public float EndTime => _keys[^1].Time;
 
+    /// <summary>The value of the last key reached, without easing between keys: for switches.</summary>
+    public float Held(float time)
+    {
+        var value = _keys[0].Value;
+        for (var i = 1; i < _keys.Length && _keys[i].Time <= time + ReachTolerance; i++)
+            value = _keys[i].Value;
+        return value;
+    }
+
     public float Evaluate(float time)
     {
         var keys = _keys;
@@ -52,8 +61,6 @@ public sealed class Curve
         }
         ref readonly var a = ref keys[lo - 1];
         ref readonly var b = ref keys[lo];
-        if (b.Ease == Ease.Step)
-            return time >= b.Time - StepTolerance ? b.Value : a.Value;
         var span = b.Time - a.Time;
         var t = span <= 0f ? 1f : (time - a.Time) / span;
         return a.Value + (b.Value - a.Value) * Easing.Apply(b.Ease, t);

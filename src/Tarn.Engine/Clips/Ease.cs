@@ -4,9 +4,6 @@ namespace Tarn.Engine.Clips;
 public enum Ease : byte
 {
     Linear,
-
-    /// <summary>Holds the previous value and jumps at the key.</summary>
-    Step,
     InQuad,
     OutQuad,
     InOutQuad,
@@ -38,7 +35,6 @@ public static class Easing
         return ease switch
         {
             Ease.Linear => t,
-            Ease.Step => t < 1f ? 0f : 1f,
             Ease.InQuad => t * t,
             Ease.OutQuad => 1f - (1f - t) * (1f - t),
             Ease.InOutQuad => t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t),

@@ -38,6 +38,8 @@ internal sealed class NodePose(Node node)
         Marked |= 1u << channel;
         if (track.Channel == ClipChannel.Picture)
             _picture = track.PictureAt(time);
+        else if (track.Channel == ClipChannel.Active)
+            _values[channel] = track.Numbers!.Held(time);
         else
             _values[channel] = track.Numbers!.Evaluate(time);
     }

@@ -279,6 +279,32 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_player_pauses_while_its_node_is_inactive_and_a_clone_plays_on_from_where_it_stood()
+    {
+        var f = new ClipFixture(Grow());
+        var play = f.Player.PlayAsync("grow");
+        f.Step(11);
+        f.Box.SetActive(false);
+        f.Step(100);
+        Assert.False(play.IsCompleted);
+        f.Box.SetActive(true);
+
+        var copy = f.Box.Clone();
+        f.Engine.AddRoot(copy);
+        var copyPlayer = copy.Get<ClipPlayer>()!;
+        Assert.NotSame(f.Player.Current(), copyPlayer.Current());
+        f.Step(10);
+        Assert.Equal(f.Lid.LocalScale, copy.Find("Lid")!.LocalScale);
+        Assert.Equal(20 / 30f, f.Lid.LocalScale.X, 4); // 20 frames of 30 played, none while inactive
+
+        f.Box.Destroy(); // the copy has its own waits and goes on alone
+        var copyDone = copyPlayer.Current()!.Completion;
+        Assert.Equal(10, f.FramesUntil(() => copyDone.IsCompleted));
+        Assert.True(play.IsCanceled);
+        Assert.Equal(Vector3.One, copy.Find("Lid")!.LocalScale);
+    }
+
+    [Fact]
     public void Bad_requests_fail_with_a_clear_message()
     {
         var f = new ClipFixture(Grow());
