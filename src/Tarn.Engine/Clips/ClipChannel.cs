@@ -3,6 +3,7 @@ namespace Tarn.Engine.Clips;
 /// <summary>A property of a node that a clip keys.</summary>
 public enum ClipChannel : byte
 {
+    /// <summary>Local position; on a UI node, x and y are its anchored position.</summary>
     PositionX,
     PositionY,
     PositionZ,

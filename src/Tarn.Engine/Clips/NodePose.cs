@@ -49,7 +49,7 @@ internal sealed class NodePose(Node node)
         var marked = Marked;
         Marked = 0;
         if ((marked & PositionBits) != 0)
-            Node.LocalPosition = Merge(Node.LocalPosition, marked, ClipChannel.PositionX);
+            WritePosition(marked);
         if ((marked & RotationBits) != 0)
         {
             var current = Node.LocalRotation == _lastRotation ? _lastEuler : Node.LocalEuler;
@@ -74,6 +74,21 @@ internal sealed class NodePose(Node node)
         // Last: switching a node runs its components' steps, which may read the pose above.
         if (Has(marked, ClipChannel.Active))
             Node.SetActive(_values[(int)ClipChannel.Active] >= 0.5f);
+    }
+
+    private void WritePosition(uint marked)
+    {
+        // A UI node is keyed by its place against its anchors, so a clip moves it the same wherever it is anchored.
+        if (Node.Rect is { } rect)
+        {
+            var anchored = rect.AnchoredPosition;
+            var merged = Merge(new Vector3(anchored, Node.LocalPosition.Z), marked, ClipChannel.PositionX);
+            rect.AnchoredPosition = new Vector2(merged.X, merged.Y);
+            if (Has(marked, ClipChannel.PositionZ))
+                Node.LocalPosition = Node.LocalPosition with { Z = merged.Z };
+            return;
+        }
+        Node.LocalPosition = Merge(Node.LocalPosition, marked, ClipChannel.PositionX);
     }
 
     private static bool Has(uint marked, ClipChannel channel) => (marked & (1u << (int)channel)) != 0;

@@ -247,6 +247,17 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_ui_node_moves_against_its_anchors()
+    {
+        var f = new ClipFixture(Clip.Build("slide", 1f).Move("Lid", (0, 0, 0), (1, 40, -20)));
+        f.Lid.Rect = new Ui.RectTransform();
+        f.Player.Play("slide");
+        f.Step(31);
+        Assert.Equal(20f, f.Lid.Rect.AnchoredPosition.X, 3);
+        Assert.Equal(-10f, f.Lid.Rect.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
     public void Skins_and_slot_pictures_swap_pictures_by_slot_name()
     {
         var f = new ClipFixture();
