@@ -250,7 +250,7 @@ public sealed class ClipPlayerTests
     public void A_ui_node_moves_against_its_anchors()
     {
         var f = new ClipFixture(Clip.Build("slide", 1f).Move("Lid", (0, 0, 0), (1, 40, -20)));
-        f.Lid.Rect = new Ui.RectTransform();
+        f.Lid.Rect = new Tarn.Engine.Ui.RectTransform();
         f.Player.Play("slide");
         f.Step(31);
         Assert.Equal(20f, f.Lid.Rect.AnchoredPosition.X, 3);
