@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarn.Engine.Tweens;
 
 namespace Tarn.Engine.Clips;
 

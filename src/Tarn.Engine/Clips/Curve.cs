@@ -1,3 +1,5 @@
+using Tarn.Engine.Tweens;
+
 namespace Tarn.Engine.Clips;
 
 /// <summary>Keys of one number over time. Before the first key it holds the first value, after the last the last.</summary>
@@ -63,6 +65,6 @@ public sealed class Curve
         ref readonly var b = ref keys[lo];
         var span = b.Time - a.Time;
         var t = span <= 0f ? 1f : (time - a.Time) / span;
-        return a.Value + (b.Value - a.Value) * Easing.Apply(b.Ease, t);
+        return a.Value + (b.Value - a.Value) * Easing.Evaluate(b.Ease, t);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Tweens;
 
 namespace Tarn.Engine.Particles;
 
@@ -189,7 +190,7 @@ public sealed partial class ParticleEmitter
             var a = keys[i - 1];
             var span = b.Time - a.Time;
             var t = span <= 0f ? 1f : (time - a.Time) / span;
-            return Vector4.Lerp(a.Colour, b.Colour, Easing.Apply(b.Ease, t));
+            return Vector4.Lerp(a.Colour, b.Colour, Easing.Evaluate(b.Ease, t));
         }
         return keys[^1].Colour;
     }

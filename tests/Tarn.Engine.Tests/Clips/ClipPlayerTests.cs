@@ -2,6 +2,7 @@
 #pragma warning disable xUnit1051
 using System.Numerics;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Tweens;
 using Xunit;
 
 namespace Tarn.Engine.Tests.Clips;
