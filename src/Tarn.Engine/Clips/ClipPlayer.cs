@@ -170,13 +170,13 @@ public sealed partial class ClipPlayer : Component, IAnimated
     {
         _runnerEngine = Node.Engine;
         if (_runnerEngine is not null)
-            AnimateRunner<ClipPlayer>.For(_runnerEngine).Join(this);
+            AnimateSystems.For(_runnerEngine).Clips.Join(this);
     }
 
     protected internal override void OnDisable()
     {
         if (_runnerEngine is not null)
-            AnimateRunner<ClipPlayer>.For(_runnerEngine).Leave(this);
+            AnimateSystems.For(_runnerEngine).Clips.Leave(this);
         _runnerEngine = null;
     }
 

@@ -96,7 +96,7 @@ public sealed partial class ParticleEmitter : Component, IAnimated
 
     /// <summary>The emitters stepped in an engine now, for renderers that draw them all.</summary>
     public static IReadOnlyList<ParticleEmitter> ActiveIn(Engine engine) =>
-        AnimateRunner<ParticleEmitter>.For(engine).Members;
+        AnimateSystems.For(engine).Particles.Members;
 
     // ---- Life ------------------------------------------------------------------------------------------------
 
@@ -104,7 +104,7 @@ public sealed partial class ParticleEmitter : Component, IAnimated
     {
         _random ??= Node.Engine!.Random.Fork();
         _runnerEngine = Node.Engine;
-        AnimateRunner<ParticleEmitter>.For(_runnerEngine!).Join(this);
+        AnimateSystems.For(_runnerEngine!).Particles.Join(this);
         if (_settings.PlayOnEnable)
             Play();
     }
@@ -112,7 +112,7 @@ public sealed partial class ParticleEmitter : Component, IAnimated
     protected internal override void OnDisable()
     {
         if (_runnerEngine is not null)
-            AnimateRunner<ParticleEmitter>.For(_runnerEngine).Leave(this);
+            AnimateSystems.For(_runnerEngine).Particles.Leave(this);
         _runnerEngine = null;
     }
 

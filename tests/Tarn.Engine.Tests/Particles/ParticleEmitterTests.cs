@@ -194,6 +194,27 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
+    public void Particles_are_born_where_a_clip_has_just_moved_their_node()
+    {
+        var (engine, emitter) = Make(
+            new ParticleSettings
+            {
+                Bursts = [new ParticleBurst(0, 1)],
+                Speed = 0,
+                Space = ParticleSpace.World,
+            }
+        );
+        Step(engine, 1); // the emitter steps before any clip player exists
+        var player = emitter.Node.Add(
+            new ClipPlayer { Library = new ClipLibrary("Fx").Add(Clip.Build("slide", 1).MoveX("", (0, 50))) }
+        );
+        player.Play("slide");
+        emitter.Play();
+        Step(engine, 1);
+        Assert.Equal(50, emitter.Live[^1].Position.X);
+    }
+
+    [Fact]
     public void A_busy_emitter_allocates_nothing_per_frame()
     {
         var (engine, emitter) = Make(Confetti with { Loop = true, MaxParticles = 256 });

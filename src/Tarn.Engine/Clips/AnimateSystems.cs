@@ -1,0 +1,27 @@
+using System.Runtime.CompilerServices;
+
+namespace Tarn.Engine.Clips;
+
+/// <summary>
+/// The animate-phase runners of one engine, joined to its frame together the first time either is needed, so clips
+/// always step before particles (which may be born where a clip has just moved their node).
+/// </summary>
+internal sealed class AnimateSystems
+{
+    private static readonly ConditionalWeakTable<Engine, AnimateSystems> Systems = new();
+
+    public readonly AnimateRunner<ClipPlayer> Clips = new();
+    public readonly AnimateRunner<Particles.ParticleEmitter> Particles = new();
+
+    public static AnimateSystems For(Engine engine) =>
+        Systems.GetValue(
+            engine,
+            static e =>
+            {
+                var systems = new AnimateSystems();
+                e.AddSystem(FramePhase.Animate, systems.Clips.Step);
+                e.AddSystem(FramePhase.Animate, systems.Particles.Step);
+                return systems;
+            }
+        );
+}
