@@ -9,7 +9,9 @@ public sealed partial class ClipPlayer
     // Hand-overs one track may make in one frame; only a chain of empty clips comes near it.
     private const int MaxHandOvers = 64;
 
+    // What happened during a step, raised once the pose is applied; the spare list takes news raised meanwhile.
     private List<Pending> _pending = [];
+    private List<Pending> _spare = [];
     private int _dispatch;
 
     void IAnimated.Animate(float delta)
@@ -164,8 +166,6 @@ public sealed partial class ClipPlayer
             _spare = pending;
         }
     }
-
-    private List<Pending> _spare = [];
 
     private void Raise(Pending p, int dispatch)
     {

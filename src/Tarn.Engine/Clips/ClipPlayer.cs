@@ -201,6 +201,7 @@ public sealed partial class ClipPlayer : Component, IAnimated
         }
         _waiters = new EventWaiters();
         _pending = [];
+        _spare = [];
         _bindings = [];
         _poses = [];
         _touched = [];

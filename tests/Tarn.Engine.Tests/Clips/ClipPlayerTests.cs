@@ -304,6 +304,9 @@ public sealed class ClipPlayerTests
         var copy = f.Box.Clone();
         f.Engine.AddRoot(copy);
         var copyPlayer = copy.Get<ClipPlayer>()!;
+        var copyLog = new List<string>();
+        copyPlayer.EventRaised += (_, name) => copyLog.Add(name);
+        copyPlayer.ClipCompleted += e => copyLog.Add($"done {e.Name}");
         Assert.NotSame(f.Player.Current(), copyPlayer.Current());
         f.Step(10);
         Assert.Equal(f.Lid.LocalScale, copy.Find("Lid")!.LocalScale);
@@ -314,6 +317,8 @@ public sealed class ClipPlayerTests
         Assert.Equal(10, f.FramesUntil(() => copyDone.IsCompleted));
         Assert.True(play.IsCanceled);
         Assert.Equal(Vector3.One, copy.Find("Lid")!.LocalScale);
+        Assert.Equal(["start grow", "grow.half"], f.Log);
+        Assert.Equal(["half", "done grow"], copyLog);
     }
 
     [Fact]
