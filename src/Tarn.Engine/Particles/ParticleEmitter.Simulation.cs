@@ -132,7 +132,6 @@ public sealed partial class ParticleEmitter
         _playing = false;
         var waits = _finishWaits;
         _finishWaits = null;
-        Done?.Invoke(this);
         if (waits is not null)
             foreach (var w in waits)
                 w.TrySetResult();

@@ -52,9 +52,6 @@ public sealed partial class ParticleEmitter : Component, IAnimated
     /// <summary>Emitting, or particles still alive.</summary>
     public bool IsPlaying => _playing;
 
-    /// <summary>Raised once each time it has emitted all it will and its last particle has died.</summary>
-    public event Action<ParticleEmitter>? Done;
-
     /// <summary>Starts an emission cycle from its beginning; particles alive stay.</summary>
     public void Play()
     {
@@ -132,6 +129,5 @@ public sealed partial class ParticleEmitter : Component, IAnimated
         _random = null;
         _runnerEngine = null;
         _finishWaits = null;
-        Done = null;
     }
 }
