@@ -52,11 +52,6 @@ public sealed class ClipEntry
         set => _timeScale = ClipPlayer.CheckScale(value);
     }
 
-    /// <summary>At the end of each pass (a loop raises it every pass).</summary>
-    public event Action<ClipEntry>? Completed;
-
-    public event Action<ClipEntry, string>? EventRaised;
-
     /// <summary>Ends at the end of the first pass; cancelled when the entry ends before that.</summary>
     public Task Completion
     {
@@ -93,17 +88,9 @@ public sealed class ClipEntry
     /// <summary>The player's dispatch in which it ended; its events still pending then are dropped.</summary>
     internal int EndedInDispatch = -1;
 
-    internal void RaiseEvent(string name)
-    {
-        _waiters?.Raise(name);
-        EventRaised?.Invoke(this, name);
-    }
+    internal void RaiseEvent(string name) => _waiters?.Raise(name);
 
-    internal void RaiseCompleted()
-    {
-        _completion?.TrySetResult();
-        Completed?.Invoke(this);
-    }
+    internal void RaiseCompleted() => _completion?.TrySetResult();
 
     internal void End(int dispatch)
     {
