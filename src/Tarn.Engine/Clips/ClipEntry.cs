@@ -1,7 +1,7 @@
 namespace Tarn.Engine.Clips;
 
 /// <summary>
-/// One play of a clip on a track of a <see cref="ClipPlayer"/>: its time, its loop, its callbacks and awaitables.
+/// One play of a clip on a track of a <see cref="ClipPlayer"/>: its time, its loop, and what can be awaited of it.
 /// It ends when another clip replaces it, the track is stopped, or the player dies; waits on it then end cancelled.
 /// </summary>
 public sealed class ClipEntry
