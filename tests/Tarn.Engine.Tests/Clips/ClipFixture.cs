@@ -24,14 +24,23 @@ internal sealed class ClipFixture
     public readonly List<string> Log = [];
 
     public ClipFixture(params Clip[] clips)
+        : this(log: true, clips) { }
+
+    /// <summary>A fixture that logs nothing, for measuring what a frame allocates.</summary>
+    public static ClipFixture Quiet(params Clip[] clips) => new(log: false, clips);
+
+    private ClipFixture(bool log, Clip[] clips)
     {
         Lid = Box.Add(new Node("Lid"));
         Gem = Lid.Add(new Node("Gem"));
         Graphic = Gem.Add(new FakeGraphic());
         Player = Box.Add(new ClipPlayer { Library = new ClipLibrary("Box").Add(clips) });
-        Player.ClipStarted += e => Log.Add($"start {e.Name}");
-        Player.EventRaised += (e, name) => Log.Add($"{e.Name}.{name}");
-        Player.ClipCompleted += e => Log.Add($"done {e.Name}");
+        if (log)
+        {
+            Player.ClipStarted += e => Log.Add($"start {e.Name}");
+            Player.EventRaised += (e, name) => Log.Add($"{e.Name}.{name}");
+            Player.ClipCompleted += e => Log.Add($"done {e.Name}");
+        }
         Engine.AddRoot(Box);
     }
 

@@ -322,6 +322,27 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_looping_clip_allocates_nothing_per_frame()
+    {
+        var idle = Clip.Build("idle", 0.5f)
+            .Scale("Lid", (0, 1), (0.25f, 1.1f), (0.5f, 1))
+            .Rotate("Lid", (0, 0), (0.5f, 360))
+            .Tint("Gem", (0, "#FFFFFF"), (0.5f, "#FFD94D"))
+            .Picture("Gem", (0, "a"), (0.25f, "b"))
+            .Event(0.25f, "beat");
+        var f = ClipFixture.Quiet(idle);
+        var beats = 0;
+        f.Player.EventRaised += (_, _) => beats++;
+        f.Player.Play("idle", loop: true);
+        f.Step(40);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+            f.Engine.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, beats);
+    }
+
+    [Fact]
     public void Bad_requests_fail_with_a_clear_message()
     {
         var f = new ClipFixture(Grow());
