@@ -13,6 +13,9 @@ internal sealed class AnimateSystems
     public readonly AnimateRunner<ClipPlayer> Clips = new();
     public readonly AnimateRunner<Particles.ParticleEmitter> Particles = new();
 
+    /// <summary>The runners of an engine, or null before any clip or emitter has been enabled in it.</summary>
+    public static AnimateSystems? Find(Engine engine) => Systems.TryGetValue(engine, out var found) ? found : null;
+
     public static AnimateSystems For(Engine engine) =>
         Systems.GetValue(
             engine,

@@ -93,7 +93,7 @@ public sealed partial class ParticleEmitter : Component, IAnimated
 
     /// <summary>The emitters stepped in an engine now, for renderers that draw them all.</summary>
     public static IReadOnlyList<ParticleEmitter> ActiveIn(Engine engine) =>
-        AnimateSystems.For(engine).Particles.Members;
+        AnimateSystems.Find(engine)?.Particles.Members ?? [];
 
     // ---- Life ------------------------------------------------------------------------------------------------
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Tarn.Engine.Particles;
 
 namespace Tarn.Engine.Rendering;
 
@@ -158,6 +159,8 @@ public sealed class RenderList
                 Add(ref _opaque, ref _opaqueCount, item);
         }
 
+        AddParticles(engine, camera, cameraRotation, view);
+
         VisibleBounds = visible;
         CasterBounds = casterBounds;
         // Sorting through cached delegates: the comparer overloads make a new delegate on every call.
@@ -169,6 +172,36 @@ public sealed class RenderList
         Group(_transparent, _transparentCount, _transparentBatches, shadow: false);
         Group(_outlined, _outlinedCount, _outlineBatches, shadow: false);
         Group(_casters, _casterCount, _shadowBatches, shadow: true);
+    }
+
+    // Particles of emitters off the canvases: a camera-facing quad each, blended back to front with the sprites.
+    private void AddParticles(Engine engine, Camera camera, Quaternion cameraRotation, in Matrix4x4 view)
+    {
+        var emitters = ParticleEmitter.ActiveIn(engine);
+        for (var e = 0; e < emitters.Count; e++) // by index: an interface's enumerator would allocate
+        {
+            var emitter = emitters[e];
+            if (emitter.LiveCount == 0 || !ParticleBillboards.InWorld(emitter) || !camera.Draws(emitter.Node.Layer))
+                continue;
+            var texture = ParticleBillboards.TextureOf(emitter.Settings);
+            var place = ParticleBillboards.Place(emitter, cameraRotation);
+            foreach (ref readonly var p in emitter.Live)
+            {
+                var model = place.Model(p);
+                var instance = new InstanceData
+                {
+                    Model = model,
+                    Color = p.Colour,
+                    Color2 = p.Colour,
+                };
+                var depth = Vector3.Transform(model.Translation, view).Z;
+                Add(
+                    ref _transparent,
+                    ref _transparentCount,
+                    new DrawItem(Quad, 0, SpriteMaterial, texture, instance, depth)
+                );
+            }
+        }
     }
 
     public void Clear()
