@@ -59,8 +59,6 @@ internal sealed class NodePose(Node node)
         }
         if ((marked & ScaleBits) != 0)
             Node.LocalScale = Merge(Node.LocalScale, marked, ClipChannel.ScaleX);
-        if (Has(marked, ClipChannel.Opacity) && Node.Get<IOpacity>() is { } opacity)
-            opacity.Opacity = _values[(int)ClipChannel.Opacity];
         if ((marked & TintBits) != 0 && Node.Get<ITintable>() is { } tintable)
         {
             for (var c = 0; c < 4; c++)
@@ -69,6 +67,9 @@ internal sealed class NodePose(Node node)
             HasKeyedTint = true;
             tintable.Tint = KeyedTint * playerTint;
         }
+        // After the tint, which on some graphics carries the opacity too.
+        if (Has(marked, ClipChannel.Opacity) && Node.Get<IOpacity>() is { } opacity)
+            opacity.Opacity = _values[(int)ClipChannel.Opacity];
         if (Has(marked, ClipChannel.Picture) && Node.Get<IPictureSlot>() is { } slot)
             slot.Picture = _picture;
         // Last: switching a node runs its components' steps, which may read the pose above.

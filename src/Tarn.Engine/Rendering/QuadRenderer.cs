@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarn.Engine.Clips;
 
 namespace Tarn.Engine.Rendering;
 
@@ -6,7 +7,7 @@ namespace Tarn.Engine.Rendering;
 /// A textured quad in the world: upright in its node's xy plane facing -z, or turned to face the camera. Quads blend,
 /// so they draw after opaque surfaces, back to front.
 /// </summary>
-public abstract class QuadRenderer : Component
+public abstract class QuadRenderer : Component, ITintable, IOpacity
 {
     private SceneMembership<QuadRenderer> _scene;
 
@@ -23,6 +24,19 @@ public abstract class QuadRenderer : Component
 
     /// <summary>Multiplies the texture; alpha fades it.</summary>
     public Vector4 Color { get; set; } = Vector4.One;
+
+    // Clips tint and fade a quad through its colour.
+    Vector4 ITintable.Tint
+    {
+        get => Color;
+        set => Color = value;
+    }
+
+    float IOpacity.Opacity
+    {
+        get => Color.W;
+        set => Color = Color with { W = value };
+    }
 
     /// <summary>A material of the game's own; null uses the shared unlit, blended one.</summary>
     public Material? Material { get; set; }

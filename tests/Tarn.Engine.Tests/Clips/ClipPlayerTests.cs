@@ -248,6 +248,16 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_clip_tints_and_fades_a_board_sprite_through_its_colour()
+    {
+        var f = new ClipFixture(Clip.Build("glow", 1f).Tint("Lid", (0, "#FF8000")).Fade("Lid", (0, 1), (1, 0)));
+        var sprite = f.Lid.Add(new Tarn.Engine.Rendering.WorldSprite());
+        f.Player.Play("glow");
+        f.Step(31);
+        ClipFixture.Near(new Vector4(1, 128 / 255f, 0, 0.5f), sprite.Color);
+    }
+
+    [Fact]
     public void A_ui_node_moves_against_its_anchors()
     {
         var f = new ClipFixture(Clip.Build("slide", 1f).Move("Lid", (0, 0, 0), (1, 40, -20)));
