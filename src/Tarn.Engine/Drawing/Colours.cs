@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Tarn.Engine.Drawing;
@@ -7,6 +8,16 @@ public static class Colours
 {
     public static SKColor Lerp(SKColor a, SKColor b, float t) =>
         new(Mix(a.Red, b.Red, t), Mix(a.Green, b.Green, t), Mix(a.Blue, b.Blue, t), Mix(a.Alpha, b.Alpha, t));
+
+    /// <summary>Red, green, blue and alpha from 0 to 1, the form tints and particles carry.</summary>
+    public static Vector4 ToVector(SKColor c) => new Vector4(c.Red, c.Green, c.Blue, c.Alpha) / 255f;
+
+    /// <summary>A colour from red, green, blue and alpha from 0 to 1 (beyond them clamped).</summary>
+    public static SKColor FromVector(Vector4 v)
+    {
+        var c = Vector4.Clamp(v, Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+        return new SKColor((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)c.W);
+    }
 
     /// <summary>The colour with its alpha multiplied by the given opacity.</summary>
     public static SKColor Fade(SKColor colour, float opacity) =>

@@ -1,12 +1,20 @@
+using Tarn.Engine.Clips;
+
 namespace Tarn.Engine.Ui;
 
 /// <summary>
 /// Opacity and interaction for a whole subtree: its alpha multiplies everything drawn below it, and it can make the
 /// subtree non-interactable or let pointers pass through it.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IOpacity
 {
     public float Alpha { get; set; } = 1f;
+
+    float IOpacity.Opacity
+    {
+        get => Alpha;
+        set => Alpha = value;
+    }
 
     /// <summary>When false, buttons and other controls below do not react (they still block pointers).</summary>
     public bool Interactable { get; set; } = true;

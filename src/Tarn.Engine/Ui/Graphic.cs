@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tarn.Engine.Clips;
 
 namespace Tarn.Engine.Ui;
 
@@ -8,7 +9,7 @@ namespace Tarn.Engine.Ui;
 /// <see cref="Draw"/> a canvas already placed at the node: the origin at the rect's top-left corner, y down, in canvas
 /// units.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IOpacity
 {
     /// <summary>The fill of a shape, or what a picture or text is multiplied by. Its alpha multiplies the opacity.</summary>
     public SKColor Color { get; set; } = SKColors.White;
@@ -18,6 +19,12 @@ public abstract class Graphic : Component
     {
         get => Color.Alpha / 255f;
         set => Color = Color.WithAlpha((byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f));
+    }
+
+    float IOpacity.Opacity
+    {
+        get => Alpha;
+        set => Alpha = value;
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Drawing;
 
 namespace Tarn.Engine.Ui;
 
@@ -27,9 +29,16 @@ public enum FillMethod
 /// A picture by address, or a solid rectangle with optional rounded corners when there is none. The picture is
 /// tinted by <see cref="Graphic.Color"/> and rasterised once at its on-screen size.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IPictureSlot, ITintable
 {
     private string? _picture;
+
+    // Clips tint a picture through the colour it is multiplied by.
+    Vector4 ITintable.Tint
+    {
+        get => Colours.ToVector(Color);
+        set => Color = Colours.FromVector(value);
+    }
 
     /// <summary>The address of the picture; null draws a solid (rounded) rectangle in the colour.</summary>
     public string? Picture

@@ -258,6 +258,26 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_clip_swaps_tints_and_fades_ui_images_and_groups()
+    {
+        var look = Clip.Build("look", 1f)
+            .Picture("Lid/Gem", (0, "gem_a"), (0.5f, "gem_b"))
+            .Tint("Lid/Gem", (0, "#FFFFFF"), (1, "#FF0000"))
+            .Fade("Lid", (0, 1), (1, 0));
+        var f = new ClipFixture(look);
+        var image = f.Gem.Add(new Tarn.Engine.Ui.Image());
+        f.Gem.Get<FakeGraphic>()!.Destroy();
+        var group = f.Lid.Add(new Tarn.Engine.Ui.CanvasGroup());
+        f.Step();
+        f.Player.Play("look");
+        f.Step(31);
+        Assert.Equal("gem_b", image.Picture);
+        Assert.Equal((255, 255), (image.Color.Red, image.Color.Alpha));
+        Assert.InRange(image.Color.Green, 126, 129); // half way to red
+        Assert.Equal(0.5f, group.Alpha, 3);
+    }
+
+    [Fact]
     public void A_ui_node_moves_against_its_anchors()
     {
         var f = new ClipFixture(Clip.Build("slide", 1f).Move("Lid", (0, 0, 0), (1, 40, -20)));
