@@ -97,6 +97,13 @@ public sealed partial class ParticleEmitter : Component, IAnimated
 
     // ---- Life ------------------------------------------------------------------------------------------------
 
+    protected internal override void Awake()
+    {
+        // On a canvas the UI renderer draws graphics, so the emitter brings the one that draws it.
+        if (Node.Rect is not null && Node.Get<ParticleGraphic>() is null)
+            Node.Add(new ParticleGraphic());
+    }
+
     protected internal override void OnEnable()
     {
         _random ??= Node.Engine!.Random.Fork();
