@@ -36,7 +36,7 @@ internal sealed class AnimateRunner<T>
                 catch (Exception e)
                 {
                     Log.Error($"Animating {member}", e);
-                    member.Node.Engine?.ReportStepError(e);
+                    member.Node.Runtime?.ReportStepError(e);
                 }
             }
         }

@@ -8,15 +8,15 @@ namespace Tarn.Engine.Clips;
 /// </summary>
 internal sealed class AnimateSystems
 {
-    private static readonly ConditionalWeakTable<Engine, AnimateSystems> Systems = new();
+    private static readonly ConditionalWeakTable<Runtime, AnimateSystems> Systems = new();
 
     public readonly AnimateRunner<ClipPlayer> Clips = new();
     public readonly AnimateRunner<Particles.ParticleEmitter> Particles = new();
 
     /// <summary>The runners of an engine, or null before any clip or emitter has been enabled in it.</summary>
-    public static AnimateSystems? Find(Engine engine) => Systems.TryGetValue(engine, out var found) ? found : null;
+    public static AnimateSystems? Find(Runtime engine) => Systems.TryGetValue(engine, out var found) ? found : null;
 
-    public static AnimateSystems For(Engine engine) =>
+    public static AnimateSystems For(Runtime engine) =>
         Systems.GetValue(
             engine,
             static e =>

@@ -156,7 +156,7 @@ public sealed partial class ClipPlayer
                 catch (Exception e)
                 {
                     Log.Error($"Clip callback of {p.Entry} on {Node.Path}", e);
-                    Node.Engine?.ReportStepError(e);
+                    Node.Runtime?.ReportStepError(e);
                 }
             }
         }

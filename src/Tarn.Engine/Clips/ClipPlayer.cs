@@ -19,7 +19,7 @@ public sealed partial class ClipPlayer : Component, IAnimated
     private Track[] _tracks = [new(), new()];
     private EventWaiters _waiters = new();
     private float _timeScale = 1f;
-    private Engine? _runnerEngine;
+    private Runtime? _runnerEngine;
 
     public ClipLibrary? Library { get; set; }
 
@@ -168,7 +168,7 @@ public sealed partial class ClipPlayer : Component, IAnimated
 
     protected internal override void OnEnable()
     {
-        _runnerEngine = Node.Engine;
+        _runnerEngine = Node.Runtime;
         if (_runnerEngine is not null)
             AnimateSystems.For(_runnerEngine).Clips.Join(this);
     }

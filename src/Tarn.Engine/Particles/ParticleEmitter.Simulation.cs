@@ -74,7 +74,7 @@ public sealed partial class ParticleEmitter
         if (count <= 0)
             return;
         var s = _settings;
-        var random = _random ??= Engine.Current.Random.Fork();
+        var random = _random ??= Runtime.Current.Random.Fork();
         var world = s.Space == ParticleSpace.World;
         var matrix = world ? Node.WorldMatrix : Matrix4x4.Identity;
         var rotation = world ? Node.Rotation : Quaternion.Identity;

@@ -15,7 +15,7 @@ public sealed partial class ParticleEmitter : Component, IAnimated
     private Particle[] _pool = new Particle[new ParticleSettings().MaxParticles];
     private int _count;
     private Rng? _random;
-    private Engine? _runnerEngine;
+    private Runtime? _runnerEngine;
     private List<TaskCompletionSource>? _finishWaits;
 
     // Emission state: seconds since Play, seconds into the emission, births owed by the rate.
@@ -92,7 +92,7 @@ public sealed partial class ParticleEmitter : Component, IAnimated
     }
 
     /// <summary>The emitters stepped in an engine now, for renderers that draw them all.</summary>
-    public static IReadOnlyList<ParticleEmitter> ActiveIn(Engine engine) =>
+    public static IReadOnlyList<ParticleEmitter> ActiveIn(Runtime engine) =>
         AnimateSystems.Find(engine)?.Particles.Members ?? [];
 
     // ---- Life ------------------------------------------------------------------------------------------------
@@ -106,8 +106,8 @@ public sealed partial class ParticleEmitter : Component, IAnimated
 
     protected internal override void OnEnable()
     {
-        _random ??= Node.Engine!.Random.Fork();
-        _runnerEngine = Node.Engine;
+        _random ??= Node.Runtime!.Random.Fork();
+        _runnerEngine = Node.Runtime;
         AnimateSystems.For(_runnerEngine!).Particles.Join(this);
         if (_settings.PlayOnEnable)
             Play();

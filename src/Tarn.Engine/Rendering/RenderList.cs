@@ -175,7 +175,7 @@ public sealed class RenderList
     }
 
     // Particles of emitters off the canvases: a camera-facing quad each, blended back to front with the sprites.
-    private void AddParticles(Engine engine, Camera camera, Quaternion cameraRotation, in Matrix4x4 view)
+    private void AddParticles(Runtime engine, Camera camera, Quaternion cameraRotation, in Matrix4x4 view)
     {
         var emitters = ParticleEmitter.ActiveIn(engine);
         for (var e = 0; e < emitters.Count; e++) // by index: an interface's enumerator would allocate

@@ -15,7 +15,7 @@ internal sealed class FakeGraphic : Component, ITintable, IOpacity, IPictureSlot
 /// <summary>An engine with a "Box" root that carries a clip player, a "Lid" child and a "Lid/Gem" graphic.</summary>
 internal sealed class ClipFixture
 {
-    public readonly Engine Engine = new(TimeProvider.System, new Rng(7)) { ThrowOnStepError = true };
+    public readonly Runtime Runtime = new(TimeProvider.System, new Rng(7)) { ThrowOnStepError = true };
     public readonly Node Box = new("Box");
     public readonly Node Lid;
     public readonly Node Gem;
@@ -41,15 +41,15 @@ internal sealed class ClipFixture
             Player.EventRaised += (e, name) => Log.Add($"{e.Name}.{name}");
             Player.ClipCompleted += e => Log.Add($"done {e.Name}");
         }
-        Engine.AddRoot(Box);
+        Runtime.AddRoot(Box);
     }
 
     /// <summary>Runs frames and fails on any error a step raised.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            Engine.Step();
-        Assert.Empty(Engine.StepErrors);
+            Runtime.Step();
+        Assert.Empty(Runtime.StepErrors);
     }
 
     public static void Near(Vector4 expected, Vector4 actual) =>

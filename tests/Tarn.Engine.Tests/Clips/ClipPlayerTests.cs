@@ -332,7 +332,7 @@ public sealed class ClipPlayerTests
         f.Box.SetActive(true);
 
         var copy = f.Box.Clone();
-        f.Engine.AddRoot(copy);
+        f.Runtime.AddRoot(copy);
         var copyPlayer = copy.Get<ClipPlayer>()!;
         var copyLog = new List<string>();
         copyPlayer.EventRaised += (_, name) => copyLog.Add(name);
@@ -367,7 +367,7 @@ public sealed class ClipPlayerTests
         f.Step(40);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 120; i++)
-            f.Engine.Step();
+            f.Runtime.Step();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(5, beats);
     }

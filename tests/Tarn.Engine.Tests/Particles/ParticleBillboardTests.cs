@@ -22,7 +22,7 @@ public sealed class ParticleBillboardTests
     [Fact]
     public void Particles_off_the_canvases_draw_as_camera_facing_quads_along_their_flight()
     {
-        var engine = new Engine(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
+        var engine = new Runtime(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
         var camera = CameraTests.BoardCamera();
         engine.AddRoot(camera.Node);
         var fx = engine.AddRoot(new Node("Fx") { LocalPosition = new Vector3(1, 0, 2), LocalScale = new Vector3(2) });

@@ -29,15 +29,15 @@ public sealed class ParticleEmitterTests
         Shape = ParticleShape.Confetti,
     };
 
-    private static (Engine Engine, ParticleEmitter Emitter) Make(ParticleSettings settings, ulong seed = 3)
+    private static (Runtime Runtime, ParticleEmitter Emitter) Make(ParticleSettings settings, ulong seed = 3)
     {
-        var engine = new Engine(TimeProvider.System, new Rng(seed)) { ThrowOnStepError = true };
+        var engine = new Runtime(TimeProvider.System, new Rng(seed)) { ThrowOnStepError = true };
         var node = engine.AddRoot(new Node("Fx"));
         var emitter = node.Add(new ParticleEmitter { Settings = settings });
         return (engine, emitter);
     }
 
-    private static void Step(Engine engine, int frames)
+    private static void Step(Runtime engine, int frames)
     {
         for (var i = 0; i < frames; i++)
             engine.Step();
