@@ -1,1 +1,1 @@
-System.Console.WriteLine("hi");
+return Tarn.Desktop.Launcher.Run(args, Console.Out, Console.Error);

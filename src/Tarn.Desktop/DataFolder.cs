@@ -1,0 +1,68 @@
+namespace Tarn.Desktop;
+
+/// <summary>
+/// The folder that holds a player's saved data, locked for as long as one game uses it. The lock is the operating
+/// system's own on an open file, so it goes away with the process even when it crashes.
+/// </summary>
+public sealed class DataFolder : IDisposable
+{
+    private const string LockName = ".lock";
+    private readonly FileStream _lock;
+
+    private DataFolder(string path, FileStream lockFile)
+    {
+        Path = path;
+        _lock = lockFile;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Where saved data goes when no folder is named: <c>$XDG_DATA_HOME/tarn-keeper</c>, else under the home.</summary>
+    public static string DefaultPath(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
+            return System.IO.Path.Combine(xdg, "tarn-keeper");
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+            throw new UsageException("No home folder is known (HOME is not set); name a data folder with --data DIR.");
+        return System.IO.Path.Combine(home, ".local", "share", "tarn-keeper");
+    }
+
+    /// <summary>Creates the folder if needed and locks it; refuses when another game holds it.</summary>
+    public static DataFolder Open(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        FileStream lockFile;
+        try
+        {
+            Directory.CreateDirectory(full);
+            lockFile = new FileStream(
+                System.IO.Path.Combine(full, LockName),
+                FileMode.OpenOrCreate,
+                FileAccess.ReadWrite,
+                FileShare.None
+            );
+        }
+        catch (IOException e)
+            when (e is not (DirectoryNotFoundException or PathTooLongException)
+                && File.Exists(System.IO.Path.Combine(full, LockName))
+            )
+        {
+            throw new UsageException(
+                $"Another Tarn Keeper is already using the data folder {full}; close it first, or start this one with --data DIR."
+            );
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException(
+                $"The data folder {full} cannot be used ({e.Message}); name another with --data DIR."
+            );
+        }
+        return new DataFolder(full, lockFile);
+    }
+
+    public void Dispose() => _lock.Dispose();
+}

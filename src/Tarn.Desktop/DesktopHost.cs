@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using SDL;
+using Tarn.Engine;
+using Tarn.Engine.Hosting;
+using static SDL.SDL3;
+
+namespace Tarn.Desktop;
+
+using Engine = Tarn.Engine.Engine;
+
+/// <summary>
+/// Runs the engine in the window: platform events, logic in fixed frames of 1/60 s (catching up by at most four
+/// before a draw), a draw after each batch of frames, and sleep until the next frame is due. Nothing is drawn while
+/// the window is minimised.
+/// </summary>
+public sealed unsafe class DesktopHost : IDisposable
+{
+    private const int SwapInterval = 0; // paced by the frame pump; see the README's figures
+    private readonly InputTranslator _input;
+    private readonly FramePump _pump = new(Stopwatch.Frequency);
+    private readonly AudioDevice? _audio;
+    private volatile bool _stopRequested;
+    private long _last;
+
+    private DesktopHost(GameWindow window, FrameRenderer renderer, Engine engine, AudioDevice? audio)
+    {
+        Window = window;
+        Renderer = renderer;
+        Engine = engine;
+        _audio = audio;
+        _input = new InputTranslator(window);
+    }
+
+    public GameWindow Window { get; }
+
+    public FrameRenderer Renderer { get; }
+
+    public Engine Engine { get; }
+
+    /// <summary>Logic frames that did not fit into the catch-up limit and were let go.</summary>
+    public long DroppedFrames => _pump.DroppedFrames;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Raised once, right after the first frame was shown.</summary>
+    public event Action? FirstFrameShown;
+
+    /// <summary>
+    /// Starts SDL's video, opens the window and makes the engine, seeded from the host. Throws
+    /// <see cref="UsageException"/> when there is no display or no GL 3.3.
+    /// </summary>
+    public static DesktopHost Start(
+        TimeProvider clock,
+        ulong seed,
+        (int Width, int Height)? size = null,
+        bool hidden = false,
+        bool sound = true
+    )
+    {
+        SDL_SetHint(SDL_HINT_APP_NAME, GameWindow.Title);
+        SDL_SetHint(SDL_HINT_APP_ID, "tarn-keeper");
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new UsageException(
+                $"Tarn Keeper needs a display, and none was found ({SDL_GetError()}); start it from a desktop session, or set DISPLAY to a running X server."
+            );
+        GameWindow? window = null;
+        try
+        {
+            window = GameWindow.Open(size, hidden);
+            window.SetSwapInterval(SwapInterval);
+            var renderer = new FrameRenderer(GameWindow.GetProcAddress, window.SampleCount);
+            Log.Info($"Drawing with {renderer.Renderer}, {window.SampleCount}x multisampling.");
+            Input.Reset();
+            AppLifecycle.Reset();
+            var engine = new Engine(clock, new Rng(seed));
+            AudioDevice? audio = null;
+            if (sound)
+                audio = AudioDevice.Open(static span => span.Clear());
+            var host = new DesktopHost(window, renderer, engine, audio);
+            SDL_StartTextInput(window.Handle);
+            host.UpdateScreen();
+            return host;
+        }
+        catch
+        {
+            window?.Dispose();
+            SDL_Quit();
+            throw;
+        }
+    }
+
+    /// <summary>Asks the loop to end after this frame; safe from any thread (signal handlers use it).</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>Runs until the window is closed or <see cref="RequestStop"/> is called.</summary>
+    public void Run()
+    {
+        _last = Stopwatch.GetTimestamp();
+        while (Tick()) { }
+        AppLifecycle.RaiseQuitting();
+    }
+
+    /// <summary>One turn of the loop: events, due frames, a draw, then sleep. False once the run should end.</summary>
+    public bool Tick()
+    {
+        PumpEvents();
+        if (_input.QuitRequested || _stopRequested)
+            return false;
+        var now = Stopwatch.GetTimestamp();
+        var frames = _pump.Advance(now - _last);
+        _last = now;
+        for (var i = 0; i < frames; i++)
+            Engine.Step();
+        if (frames > 0 && !Screen.Minimised)
+            Present();
+        Sleep();
+        return true;
+    }
+
+    /// <summary>Runs one logic frame and draws it at once, for pictures and figures that must not wait for the clock.</summary>
+    public void StepAndDraw()
+    {
+        PumpEvents();
+        Engine.Step();
+        Present();
+    }
+
+    private void PumpEvents()
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+            _input.Handle(e);
+        if (_input.TakeResized())
+            UpdateScreen();
+    }
+
+    private void UpdateScreen()
+    {
+        var (w, h) = Window.PixelSize;
+        Screen.Width = w;
+        Screen.Height = h;
+        Screen.Density = Window.PixelDensity;
+        Screen.SafeArea = Window.SafeArea;
+    }
+
+    private void Present()
+    {
+        Renderer.Draw(Engine, Screen.Width, Screen.Height);
+        Window.Swap();
+        if (FramesDrawn++ == 0)
+            FirstFrameShown?.Invoke();
+    }
+
+    private void Sleep()
+    {
+        if (Engine.Context.HasWork)
+            return;
+        var ms = (int)Math.Ceiling(_pump.TicksUntilNextFrame * 1000.0 / Stopwatch.Frequency);
+        if (ms <= 0)
+            return;
+        // Wakes early for input, so a press is seen on the next frame rather than a sleep later.
+        SDL_Event e;
+        if (SDL_WaitEventTimeout(&e, ms))
+            _input.Handle(e);
+    }
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        _audio?.Dispose();
+        Renderer.Dispose();
+        Window.Dispose();
+        SDL_Quit();
+    }
+}

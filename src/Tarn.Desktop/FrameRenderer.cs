@@ -1,0 +1,108 @@
+using Silk.NET.OpenGL;
+using SkiaSharp;
+using Tarn.Engine;
+
+namespace Tarn.Desktop;
+
+using Engine = Tarn.Engine.Engine;
+
+/// <summary>
+/// Draws a frame on the window's GL context: the scene's world, then the UI through Skia, then the world layer that
+/// goes above the UI. Skia is flushed before any own GL call and told to forget its GL state after them.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private const uint Rgba8 = 0x8058; // GL_RGBA8
+    private readonly GL _gl;
+    private readonly GRContext _skia;
+    private readonly int _samples;
+    private GRBackendRenderTarget? _target;
+    private SKSurface? _surface;
+    private (int W, int H) _size;
+
+    public FrameRenderer(Func<string, nint> getProcAddress, int samples)
+    {
+        _gl = GL.GetApi(name => getProcAddress(name));
+        using var glInterface =
+            GRGlInterface.Create(name => getProcAddress(name))
+            ?? throw new UsageException(
+                "The graphics driver's OpenGL functions could not be loaded; update the driver (on Debian: apt-get install libgl1-mesa-dri)."
+            );
+        _skia =
+            GRContext.CreateGl(glInterface)
+            ?? throw new UsageException(
+                "The UI could not start on this graphics driver; install Mesa's drivers (on Debian: apt-get install libgl1-mesa-dri)."
+            );
+        _samples = samples;
+        Renderer = _gl.GetStringS(StringName.Renderer) ?? "unknown";
+    }
+
+    /// <summary>The GL renderer's name, for the log.</summary>
+    public string Renderer { get; }
+
+    public GL Gl => _gl;
+
+    /// <summary>What the UI step draws until the engine's own UI renderer is in place.</summary>
+    public Action<Engine, SKCanvas, int, int>? DrawUi { get; set; }
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        var canvas = Surface(width, height).Canvas;
+
+        _gl.Viewport(0, 0, (uint)width, (uint)height);
+        _gl.ClearColor(0.09f, 0.16f, 0.36f, 1f);
+        _gl.ClearStencil(0);
+        _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+
+        _skia.ResetContext();
+        canvas.Save();
+        DrawUi?.Invoke(engine, canvas, width, height);
+        canvas.Restore();
+        _skia.Flush();
+    }
+
+    /// <summary>Reads the drawn frame back as a top-down RGBA picture, for screenshots.</summary>
+    public unsafe SKBitmap ReadPixels(int width, int height)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var rows = new byte[width * height * 4];
+        _gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        fixed (byte* p = rows)
+            _gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        _skia.ResetContext();
+        // GL counts rows from the bottom.
+        var dst = (byte*)bitmap.GetPixels();
+        var stride = width * 4;
+        for (var y = 0; y < height; y++)
+            rows.AsSpan((height - 1 - y) * stride, stride).CopyTo(new Span<byte>(dst + y * bitmap.RowBytes, stride));
+        return bitmap;
+    }
+
+    /// <summary>Waits until the GPU has finished the frame, so a measured frame time includes the drawing.</summary>
+    public void Finish() => _gl.Finish();
+
+    private SKSurface Surface(int width, int height)
+    {
+        if (_surface is not null && _size == (width, height))
+            return _surface;
+        _surface?.Dispose();
+        _target?.Dispose();
+        _target = new GRBackendRenderTarget(width, height, _samples, 8, new GRGlFramebufferInfo(0, Rgba8));
+        _surface =
+            SKSurface.Create(_skia, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
+            ?? throw new InvalidOperationException($"Skia could not draw to the {width} x {height} window.");
+        _size = (width, height);
+        return _surface;
+    }
+
+    public void Dispose()
+    {
+        _surface?.Dispose();
+        _target?.Dispose();
+        _skia.AbandonContext(false);
+        _skia.Dispose();
+        _gl.Dispose();
+    }
+}

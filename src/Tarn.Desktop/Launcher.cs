@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+using Tarn.Engine;
+
+namespace Tarn.Desktop;
+
+/// <summary>The program: reads the command line, locks the data folder, opens the window and runs the game.</summary>
+public static class Launcher
+{
+    public const int ExitUsage = 2;
+    public const int ExitFailure = 1;
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        LaunchSettings settings;
+        try
+        {
+            var options = PlayOptions.Parse(args);
+            if (options.Help)
+            {
+                output.WriteLine(PlayOptions.Usage);
+                return 0;
+            }
+            // Everything that can be refused is checked before anything is written.
+            var config = options.ConfigFile is null ? GameConfig.Empty : GameConfig.Load(options.ConfigFile);
+            var dataPath = options.DataDir ?? DataFolder.DefaultPath(Environment.GetEnvironmentVariable);
+            settings = new LaunchSettings(dataPath, config, options.Server, options.Link);
+        }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"tarn-keeper: {e.Message}");
+            return ExitUsage;
+        }
+
+        try
+        {
+            using var data = DataFolder.Open(settings.DataPath);
+            settings = settings with { DataPath = data.Path };
+            using var host = DesktopHost.Start(TimeProvider.System, SeedFromSystem());
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host));
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host));
+            SampleScene.Build(host.Engine);
+            host.Renderer.DrawUi = TestCard.Draw;
+            host.Run();
+            return 0;
+        }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"tarn-keeper: {e.Message}");
+            return ExitFailure;
+        }
+    }
+
+    private static void Stop(PosixSignalContext context, DesktopHost host)
+    {
+        context.Cancel = true; // end the loop in order, so the data folder is let go cleanly
+        host.RequestStop();
+    }
+
+    /// <summary>The game's randomness is seeded once per run by the host.</summary>
+    private static ulong SeedFromSystem() => (ulong)Random.Shared.NextInt64();
+}
