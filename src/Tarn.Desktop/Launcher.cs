@@ -38,7 +38,7 @@ public static class Launcher
             using var host = DesktopHost.Start(TimeProvider.System, SeedFromSystem());
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host));
-            SampleScene.Build(host.Engine);
+            host.Engine.AddRoot(SampleScene.Create());
             host.Renderer.DrawUi = TestCard.Draw;
             host.Run();
             return 0;

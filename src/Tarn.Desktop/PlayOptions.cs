@@ -11,7 +11,7 @@ public sealed record PlayOptions
           --data DIR       keep the game's saved data in DIR (default: $XDG_DATA_HOME/tarn-keeper,
                            else ~/.local/share/tarn-keeper)
           --config FILE    read settings from the JSON object in FILE, over the built-in ones
-          --server URL     talk to the game server at URL (http or https) instead of starting one
+          --server URL     use the game server at URL (http or https)
           LINK             open the game at this link, as a tapped link would
           -h, --help       show this help
         """;

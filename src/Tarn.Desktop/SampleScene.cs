@@ -27,11 +27,10 @@ public sealed class SampleScene : Component
 
     public IEnumerable<Vector2> Trail => _trail;
 
-    public static Node Build(Engine engine)
+    public static Node Create()
     {
         var root = new Node(RootName);
         root.Add<SampleScene>();
-        engine.AddRoot(root);
         return root;
     }
 

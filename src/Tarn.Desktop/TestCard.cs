@@ -9,7 +9,7 @@ using Engine = Tarn.Engine.Engine;
 /// A test card drawn with Skia over the cleared frame: colour bars, sharp lines at the pixel size, the frame count and
 /// what the sample scene saw of the player. It proves the window, the GL context and Skia work together.
 /// </summary>
-internal static class TestCard
+public static class TestCard
 {
     private static readonly SKColor[] Bars =
     [

@@ -1,4 +1,3 @@
-if (args is ["render-preview", .. var rest])
-    return Tarn.Tools.RenderPreview.Preview.Run(rest);
-System.Console.WriteLine("tools");
-return 0;
+using Tarn.Tools;
+
+return ToolCommands.Run(args);

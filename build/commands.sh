@@ -1,0 +1,133 @@
+# Shared by ./play, ./test and ./dev: installing what is missing, building, and a display to draw on.
+# Sourced, not run. Each function prints what it does and stops the command with a sentence on failure.
+
+set -euo pipefail
+
+ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+export DEBIAN_FRONTEND=noninteractive
+
+# What the game needs at run time: GL, the X client libraries SDL loads, sound, fonts, and Skia's font lookup.
+RUNTIME_PACKAGES=(libgl1 libegl1 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxcursor1 libxfixes3 libxi6
+  libxrandr2 libxss1 libxkbcommon0 libfontconfig1 fonts-quicksand fonts-noto-core fonts-noto-cjk)
+# The sound library was renamed in newer Debian releases; the first one that exists is taken.
+SOUND_PACKAGES=(libasound2t64 libasound2)
+# A virtual display and scripted input, for tests, pictures and figures.
+DISPLAY_PACKAGES=(xvfb xdotool)
+
+say() { printf '==> %s\n' "$*" >&2; }
+
+fail() {
+  printf '%s: %s\n' "$(basename "$0")" "$*" >&2
+  exit 1
+}
+
+need_dotnet() {
+  command -v dotnet >/dev/null 2>&1 ||
+    fail "the .NET 10 SDK is missing; install it (https://dotnet.microsoft.com/download) and run this again."
+}
+
+_is_installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q 'install ok installed'; }
+
+_sudo() {
+  if [ "$(id -u)" -eq 0 ]; then
+    "$@"
+  elif command -v sudo >/dev/null 2>&1; then
+    sudo "$@"
+  else
+    fail "Debian packages are missing and this user cannot install them; run this as root once."
+  fi
+}
+
+_apt_updated=0
+_apt_update() {
+  [ "$_apt_updated" -eq 1 ] && return 0
+  _sudo apt-get update -qq || fail "apt-get update failed; check the network and the package sources, then run this again."
+  _apt_updated=1
+}
+
+# need_packages PKG... : installs the Debian packages that are not installed yet, saying so first.
+need_packages() {
+  command -v dpkg-query >/dev/null 2>&1 || return 0 # not a Debian system: trust what is there
+  local missing=()
+  for p in "$@"; do _is_installed "$p" || missing+=("$p"); done
+  [ "${#missing[@]}" -eq 0 ] && return 0
+  say "Installing Debian packages: ${missing[*]}"
+  _apt_update
+  _sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null ||
+    fail "installing ${missing[*]} failed; install them by hand (apt-get install ${missing[*]}) and run this again."
+}
+
+# need_one_of PKG... : makes sure one of these alternative names is installed, taking the first that exists.
+need_one_of() {
+  command -v dpkg-query >/dev/null 2>&1 || return 0
+  for p in "$@"; do _is_installed "$p" && return 0; done
+  _apt_update
+  for p in "$@"; do
+    if apt-cache show "$p" >/dev/null 2>&1; then
+      need_packages "$p"
+      return 0
+    fi
+  done
+  fail "none of $* can be installed; install one by hand and run this again."
+}
+
+need_runtime() {
+  need_packages "${RUNTIME_PACKAGES[@]}"
+  need_one_of "${SOUND_PACKAGES[@]}"
+}
+
+# build CONFIGURATION [PROJECT] : builds the whole solution, or one project and what it uses.
+build() {
+  local target="${2:-$ROOT/Tarn.slnx}"
+  say "Building $(basename "$target") ($1)"
+  dotnet build "$target" -c "$1" -warnaserror -nologo -clp:ErrorsOnly -clp:NoSummary -v:q ||
+    fail "the build failed; fix the errors above and run this again."
+}
+
+# with_display : makes sure DISPLAY names a running X server, starting a private Xvfb when none is; falls back to
+# SDL's offscreen driver when no X server can start. Sets HAVE_X to 1 or 0.
+XVFB_PID=""
+with_display() {
+  HAVE_X=0
+  if [ -n "${DISPLAY:-}" ] && xdpyinfo_ok; then
+    HAVE_X=1
+    return 0
+  fi
+  need_packages "${DISPLAY_PACKAGES[@]}" || true
+  if command -v Xvfb >/dev/null 2>&1; then
+    local n
+    for n in $(seq 90 -1 60); do
+      [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
+      Xvfb ":$n" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
+      XVFB_PID=$!
+      trap 'stop_display' EXIT
+      export DISPLAY=":$n"
+      for _ in $(seq 50); do
+        if xdpyinfo_ok; then
+          HAVE_X=1
+          return 0
+        fi
+        kill -0 "$XVFB_PID" 2>/dev/null || break
+        sleep 0.1
+      done
+      stop_display
+    done
+  fi
+  say "No X server could start; drawing offscreen instead"
+  unset DISPLAY
+  export SDL_VIDEO_DRIVER=offscreen
+}
+
+xdpyinfo_ok() {
+  # xdotool answers only when it can talk to the server named by DISPLAY.
+  command -v xdotool >/dev/null 2>&1 && xdotool getdisplaygeometry >/dev/null 2>&1
+}
+
+stop_display() {
+  if [ -n "$XVFB_PID" ]; then
+    kill "$XVFB_PID" 2>/dev/null || true
+    wait "$XVFB_PID" 2>/dev/null || true
+    XVFB_PID=""
+  fi
+}

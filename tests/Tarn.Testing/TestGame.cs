@@ -1,0 +1,153 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Microsoft.Extensions.Time.Testing;
+using Tarn.Engine;
+using Tarn.Engine.Hosting;
+
+namespace Tarn.Testing;
+
+/// <summary>
+/// A fresh game for one test: new engine and statics, a hand-stepped clock, seeded randomness and a data folder of its
+/// own, deleted afterwards. Any error logged or raised by a step fails the test at the frame it happened. Make one in
+/// the test class's constructor (xunit makes a new instance per test) and dispose it after.
+/// </summary>
+/// <example><code>
+/// await game.Tap("Canvas/Sample/Button");
+/// var dialog = await game.Until&lt;WinDialog&gt;();
+/// </code></example>
+public sealed class TestGame : IDisposable
+{
+    /// <summary>A Monday morning, so weekly windows start in a known place.</summary>
+    public static readonly DateTimeOffset DefaultStart = new(2025, 6, 2, 9, 0, 0, TimeSpan.Zero);
+
+    private readonly List<string> _log = [];
+    private readonly List<string> _errors = [];
+    private readonly Action<Log.Level, string>? _previousSink;
+    private bool _disposed;
+
+    public TestGame(ulong seed = 1, DateTimeOffset? start = null, int width = 540, int height = 960)
+    {
+        Clock = new FakeTimeProvider(start ?? DefaultStart);
+        Clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+        _previousSink = Log.Sink;
+        Log.Sink = (level, text) =>
+        {
+            lock (_log)
+                _log.Add($"[{level}] {text}");
+        };
+        Log.ErrorLogged += OnError;
+        Host = new HeadlessHost(seed, Clock, Clock.Advance, width, height) { AfterFrame = ThrowIfFailed };
+        Engine.ThrowOnStepError = true;
+        DataFolder = Directory.CreateTempSubdirectory("tarn-test-").FullName;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public FakeTimeProvider Clock { get; }
+
+    /// <summary>A folder of this test's own, empty at start.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Every line logged so far.</summary>
+    public IReadOnlyList<string> LogLines
+    {
+        get
+        {
+            lock (_log)
+                return [.. _log];
+        }
+    }
+
+    /// <summary>Taps the screen at a window pixel, for the board.</summary>
+    public Task TapWorld(Vector2 pixel) => Do(() => Host.TapWorld(pixel));
+
+    public Task Back() => Do(Host.Back);
+
+    public Task Step(int frames = 1) => Do(() => Host.Step(frames));
+
+    /// <summary>Lets this many seconds of real time pass.</summary>
+    public Task Wait(float seconds) => Do(() => Host.Run(seconds));
+
+    public Task Until(
+        Func<bool> condition,
+        float timeoutSeconds = 10f,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    ) => Do(() => Host.Until(condition, timeoutSeconds, what));
+
+    /// <summary>Runs until an active component of this type is in the scene, and answers it.</summary>
+    public Task<T> Until<T>(float timeoutSeconds = 10f)
+        where T : Component
+    {
+        T? found = null;
+        Host.Until(() => (found = Find<T>()) is not null, timeoutSeconds, $"a {typeof(T).Name} to appear");
+        return Task.FromResult(found!);
+    }
+
+    /// <summary>The first active component of this type in the scene, or null.</summary>
+    public T? Find<T>()
+        where T : Component
+    {
+        foreach (var root in Engine.Roots)
+            if (root.IsLive && root.GetInChildren<T>() is { IsActiveAndEnabled: true } c)
+                return c;
+        return null;
+    }
+
+    // The steps run at once; the task only lets tests read as a player's actions, one after another.
+    private static Task Do(Action action)
+    {
+        action();
+        return Task.CompletedTask;
+    }
+
+    private void OnError(string text, Exception? error)
+    {
+        lock (_errors)
+            _errors.Add(error is null ? text : $"{text}: {error}");
+    }
+
+    private void ThrowIfFailed()
+    {
+        string[] errors;
+        lock (_errors)
+        {
+            errors = [.. _errors];
+            _errors.Clear();
+        }
+        var stepErrors = Engine.StepErrors.Count;
+        Engine.StepErrors.Clear();
+        if (errors.Length > 0)
+            throw new GameTestFailure($"An error was logged in frame {Time.FrameCount}:\n{string.Join("\n", errors)}");
+        if (stepErrors > 0)
+            throw new GameTestFailure($"{stepErrors} step(s) failed in frame {Time.FrameCount}.");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        try
+        {
+            Engine.Shutdown();
+            ThrowIfFailed();
+        }
+        finally
+        {
+            Log.ErrorLogged -= OnError;
+            Log.Sink = _previousSink;
+            Input.Reset();
+            AppLifecycle.Reset();
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException) { } // a file still open by the game; the system's temporary folder is cleaned anyway
+        }
+    }
+}
+
+/// <summary>The game under test did something a test never allows, such as logging an error.</summary>
+public sealed class GameTestFailure(string message) : Exception(message);

@@ -1,0 +1,137 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using SkiaSharp;
+using Tarn.Desktop;
+using Tarn.Engine;
+
+namespace Tarn.Tools;
+
+/// <summary>
+/// <c>shots DIR [--only NAME] [--language CODE]</c>: a PNG of every screen in each of its main states, drawn by the
+/// real window and renderer, and a contact sheet of them all.
+/// </summary>
+public static partial class ShotsCommand
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int SettleFrames = 30;
+    private const int ThumbWidth = 270;
+    private const int SheetColumns = 4;
+    private const int LabelHeight = 36;
+
+    /// <summary>One state of one screen: how to reach it from a fresh scene.</summary>
+    private sealed record Shot(string Screen, string State, Action<DesktopHost> Reach);
+
+    private static readonly Shot[] Shots =
+    [
+        new("sample", "idle", _ => { }),
+        new("sample", "pressed", host => Hold(host, new Vector2(Width * 0.5f, Height * 0.78f))),
+        new("sample", "typed", _ => Input.QueueText("Tarn")),
+    ];
+
+    public static int Run(string[] args)
+    {
+        var (dir, only, language) = Parse(args);
+        var chosen = Shots.Where(s => only is null || s.Screen == only || $"{s.Screen}-{s.State}" == only).ToArray();
+        if (chosen.Length == 0)
+            throw new UsageException(
+                $"No screen is called '{only}'; the screens are {string.Join(", ", Shots.Select(s => s.Screen).Distinct())}."
+            );
+        Directory.CreateDirectory(dir);
+        _ = language; // the screens so far show no translated text
+        var files = new List<(string Label, string Path)>();
+        using var host = DesktopHost.Start(new Tarn.Engine.Hosting.ManualClock(), seed: 1, size: (Width, Height), sound: false);
+        host.Renderer.DrawUi = TestCard.Draw;
+        foreach (var shot in chosen)
+        {
+            var name = $"{shot.Screen}-{shot.State}";
+            Console.Error.WriteLine($"shot {files.Count + 1}/{chosen.Length}: {name}");
+            host.Engine.ReplaceScene(SampleScene.Create());
+            host.StepAndDraw();
+            shot.Reach(host);
+            for (var i = 0; i < SettleFrames; i++)
+                host.StepAndDraw();
+            var path = Path.Combine(dir, name + ".png");
+            using (var bitmap = host.Renderer.ReadPixels(Screen.Width, Screen.Height))
+                Save(bitmap, path);
+            files.Add((name, path));
+        }
+        var sheet = Path.Combine(dir, "contact-sheet.png");
+        WriteContactSheet(files, sheet);
+        Console.Error.WriteLine($"{files.Count} pictures and a contact sheet in {Path.GetFullPath(dir)}");
+        return 0;
+    }
+
+    private static void Hold(DesktopHost host, Vector2 at)
+    {
+        Input.QueueTouch(0, at, TouchPhase.Began);
+        for (var i = 0; i < 8; i++)
+        {
+            host.StepAndDraw();
+            Input.QueueTouch(0, at + new Vector2(i * 6, -i * 4), TouchPhase.Moved);
+        }
+    }
+
+    private static (string Dir, string? Only, string? Language) Parse(string[] args)
+    {
+        string? dir = null,
+            only = null,
+            language = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--only" when i + 1 < args.Length:
+                    only = args[++i];
+                    break;
+                case "--language" when i + 1 < args.Length:
+                    language = args[++i];
+                    if (!LanguageCode().IsMatch(language))
+                        throw new UsageException($"'{language}' is not a language code; give one such as en, de or pt-BR.");
+                    break;
+                case var a when a.StartsWith('-'):
+                    throw new UsageException($"Unknown or incomplete option '{a}'; run ./dev --help to see the options.");
+                default:
+                    if (dir is not null)
+                        throw new UsageException("Give one folder for the pictures.");
+                    dir = args[i];
+                    break;
+            }
+        }
+        return (dir ?? throw new UsageException("Name the folder for the pictures: ./dev shots DIR."), only, language);
+    }
+
+    [GeneratedRegex("^[a-z]{2,3}(-[A-Za-z0-9]{2,8})*$")]
+    private static partial Regex LanguageCode();
+
+    private static void Save(SKBitmap bitmap, string path)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var temp = path + ".tmp";
+        using (var file = File.Create(temp))
+            data.SaveTo(file);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private static void WriteContactSheet(List<(string Label, string Path)> files, string path)
+    {
+        var thumbHeight = ThumbWidth * Height / Width;
+        var rows = (files.Count + SheetColumns - 1) / SheetColumns;
+        var cols = Math.Min(files.Count, SheetColumns);
+        using var sheet = new SKBitmap(cols * ThumbWidth, rows * (thumbHeight + LabelHeight));
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(new SKColor(0xFF, 0xF9, 0xEA));
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x6B, 0x3F, 0x1D) };
+        using var font = new SKFont(SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold), 22);
+        var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
+        for (var i = 0; i < files.Count; i++)
+        {
+            var x = i % SheetColumns * ThumbWidth;
+            var y = i / SheetColumns * (thumbHeight + LabelHeight);
+            using var image = SKImage.FromEncodedData(files[i].Path);
+            canvas.DrawImage(image, new SKRect(x, y, x + ThumbWidth, y + thumbHeight), sampling);
+            canvas.DrawText(files[i].Label, x + ThumbWidth / 2f, y + thumbHeight + 26, SKTextAlign.Center, font, paint);
+        }
+        Save(sheet, path);
+    }
+}
