@@ -81,7 +81,7 @@ need_runtime() {
 build() {
   local target="${2:-$ROOT/Tarn.slnx}"
   say "Building $(basename "$target") ($1)"
-  dotnet build "$target" -c "$1" -warnaserror -nologo -clp:ErrorsOnly -clp:NoSummary -v:q ||
+  dotnet build "$target" -c "$1" -warnaserror -nologo -clp:"ErrorsOnly;NoSummary" -v:q ||
     fail "the build failed; fix the errors above and run this again."
 }
 

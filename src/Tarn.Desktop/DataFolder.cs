@@ -7,6 +7,8 @@ namespace Tarn.Desktop;
 public sealed class DataFolder : IDisposable
 {
     private const string LockName = ".lock";
+    private const int WouldBlock = 11; // EWOULDBLOCK: the lock is taken
+    private const int SharingViolation = unchecked((int)0x80070020);
     private readonly FileStream _lock;
 
     private DataFolder(string path, FileStream lockFile)
@@ -46,10 +48,7 @@ public sealed class DataFolder : IDisposable
                 FileShare.None
             );
         }
-        catch (IOException e)
-            when (e is not (DirectoryNotFoundException or PathTooLongException)
-                && File.Exists(System.IO.Path.Combine(full, LockName))
-            )
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new UsageException(
                 $"Another Tarn Keeper is already using the data folder {full}; close it first, or start this one with --data DIR."
@@ -63,6 +62,8 @@ public sealed class DataFolder : IDisposable
         }
         return new DataFolder(full, lockFile);
     }
+
+    private static bool IsHeldElsewhere(IOException e) => e.HResult is WouldBlock or SharingViolation;
 
     public void Dispose() => _lock.Dispose();
 }

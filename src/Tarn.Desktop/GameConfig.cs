@@ -38,7 +38,7 @@ public sealed class GameConfig
         {
             using var doc = JsonDocument.Parse(
                 json,
-                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }
             );
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new UsageException($"The config file '{source}' must hold one JSON object of settings; fix it.");

@@ -43,7 +43,7 @@ public sealed class TestGame : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Engine Engine => Host.Engine;
+    public Engine.Engine Engine => Host.Engine;
 
     public FakeTimeProvider Clock { get; }
 
@@ -119,9 +119,11 @@ public sealed class TestGame : IDisposable
         var stepErrors = Engine.StepErrors.Count;
         Engine.StepErrors.Clear();
         if (errors.Length > 0)
-            throw new GameTestFailure($"An error was logged in frame {Time.FrameCount}:\n{string.Join("\n", errors)}");
+            throw new GameTestException(
+                $"An error was logged in frame {Time.FrameCount}:\n{string.Join("\n", errors)}"
+            );
         if (stepErrors > 0)
-            throw new GameTestFailure($"{stepErrors} step(s) failed in frame {Time.FrameCount}.");
+            throw new GameTestException($"{stepErrors} step(s) failed in frame {Time.FrameCount}.");
     }
 
     public void Dispose()
@@ -150,4 +152,4 @@ public sealed class TestGame : IDisposable
 }
 
 /// <summary>The game under test did something a test never allows, such as logging an error.</summary>
-public sealed class GameTestFailure(string message) : Exception(message);
+public sealed class GameTestException(string message) : Exception(message);

@@ -40,7 +40,12 @@ public static partial class ShotsCommand
         Directory.CreateDirectory(dir);
         _ = language; // the screens so far show no translated text
         var files = new List<(string Label, string Path)>();
-        using var host = DesktopHost.Start(new Tarn.Engine.Hosting.ManualClock(), seed: 1, size: (Width, Height), sound: false);
+        using var host = DesktopHost.Start(
+            new Tarn.Engine.Hosting.ManualClock(),
+            seed: 1,
+            size: (Width, Height),
+            sound: false
+        );
         host.Renderer.DrawUi = TestCard.Draw;
         foreach (var shot in chosen)
         {
@@ -87,10 +92,14 @@ public static partial class ShotsCommand
                 case "--language" when i + 1 < args.Length:
                     language = args[++i];
                     if (!LanguageCode().IsMatch(language))
-                        throw new UsageException($"'{language}' is not a language code; give one such as en, de or pt-BR.");
+                        throw new UsageException(
+                            $"'{language}' is not a language code; give one such as en, de or pt-BR."
+                        );
                     break;
                 case var a when a.StartsWith('-'):
-                    throw new UsageException($"Unknown or incomplete option '{a}'; run ./dev --help to see the options.");
+                    throw new UsageException(
+                        $"Unknown or incomplete option '{a}'; run ./dev --help to see the options."
+                    );
                 default:
                     if (dir is not null)
                         throw new UsageException("Give one folder for the pictures.");
