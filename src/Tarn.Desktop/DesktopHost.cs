@@ -15,12 +15,16 @@ using Engine = Tarn.Engine.Engine;
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
-    private const int SwapInterval = 0; // paced by the frame pump; see the README's figures
+    // Paced by the frame pump's sleep rather than by the swap: a swap that blocks until the display's refresh, added
+    // to the sleep, would miss frames on displays below 60 Hz and make the pump catch up in bursts.
+    private const int SwapInterval = 0;
+    private const long NanosPerMs = 1_000_000;
+    private const int PreciseMs = 2;
     private readonly InputTranslator _input;
     private readonly FramePump _pump = new(Stopwatch.Frequency);
     private readonly AudioDevice? _audio;
     private volatile bool _stopRequested;
-    private long _last;
+    private long _last = -1; // before the first turn of the loop
 
     private DesktopHost(GameWindow window, FrameRenderer renderer, Engine engine, AudioDevice? audio)
     {
@@ -96,7 +100,6 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Runs until the window is closed or <see cref="RequestStop"/> is called.</summary>
     public void Run()
     {
-        _last = Stopwatch.GetTimestamp();
         while (Tick()) { }
         AppLifecycle.RaiseQuitting();
     }
@@ -108,6 +111,8 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_input.QuitRequested || _stopRequested)
             return false;
         var now = Stopwatch.GetTimestamp();
+        if (_last < 0)
+            _last = now; // time spent building the first scene is not owed as frames
         var frames = _pump.Advance(now - _last);
         _last = now;
         for (var i = 0; i < frames; i++)
@@ -154,15 +159,26 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void Sleep()
     {
+        // Waits for input until shortly before the next frame is due, so a press is seen on the next frame, then
+        // sleeps the last stretch precisely: a wait in whole milliseconds alone would often oversleep by a frame.
         if (Engine.Context.HasWork)
             return;
-        var ms = (int)Math.Ceiling(_pump.TicksUntilNextFrame * 1000.0 / Stopwatch.Frequency);
-        if (ms <= 0)
-            return;
-        // Wakes early for input, so a press is seen on the next frame rather than a sleep later.
+        var ms = (int)(NanosUntilNextFrame() / NanosPerMs) - PreciseMs;
         SDL_Event e;
-        if (SDL_WaitEventTimeout(&e, ms))
+        if (ms > 0 && SDL_WaitEventTimeout(&e, ms))
+        {
             _input.Handle(e);
+            return;
+        }
+        var ns = NanosUntilNextFrame();
+        if (ns > 0)
+            SDL_DelayPrecise((ulong)ns);
+    }
+
+    private long NanosUntilNextFrame()
+    {
+        var dueAt = _last + _pump.TicksUntilNextFrame;
+        return (long)((dueAt - Stopwatch.GetTimestamp()) * (1e9 / Stopwatch.Frequency));
     }
 
     public void Dispose()

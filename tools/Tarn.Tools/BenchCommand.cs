@@ -15,6 +15,7 @@ public static class BenchCommand
     private const int Height = 960;
     private const int WarmFrames = 60;
     private const int MeasuredFrames = 600;
+    private const double LoopSeconds = 3;
 
     public static int Run(string[] args)
     {
@@ -48,8 +49,10 @@ public static class BenchCommand
             if ((i + 1) % 200 == 0)
                 Console.Error.WriteLine($"  {i + 1}/{MeasuredFrames} frames");
         }
+        var drawnPerSecond = PacedLoop(host);
         var figures = new SortedDictionary<string, double>(StringComparer.Ordinal)
         {
+            ["sample_loop_frames_per_s"] = Round(drawnPerSecond),
             ["first_frame_ms"] = Round(first),
             ["sample_frame_ms"] = Round(Percentile(frames, 0.5)),
             ["sample_worst_frame_ms"] = Round(frames.Max()),
@@ -57,6 +60,18 @@ public static class BenchCommand
         };
         Console.WriteLine(JsonSerializer.Serialize(figures));
         return 0;
+    }
+
+    /// <summary>Runs the window's own loop, sleeping between frames, and answers how many frames it drew a second.</summary>
+    private static double PacedLoop(DesktopHost host)
+    {
+        Console.Error.WriteLine($"running the paced loop for {LoopSeconds} s");
+        var drawnBefore = host.FramesDrawn;
+        var start = Stopwatch.GetTimestamp();
+        host.Tick(); // the first turn only sets the pump's clock
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < LoopSeconds)
+            host.Tick();
+        return (host.FramesDrawn - drawnBefore) / Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     private static double SinceProcessStart() =>
