@@ -25,12 +25,14 @@ public static class TestCard
 
     private static readonly SKColor Cream = new(0xFF, 0xF9, 0xEA);
     private static readonly SKColor Ink = new(0x6B, 0x3F, 0x1D);
+    private static readonly SKTypeface Face =
+        SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold) ?? SKTypeface.Default;
 
     public static void Draw(Engine engine, SKCanvas canvas, int width, int height)
     {
         var unit = Math.Min(width / 750f, height / 1334f); // the canvas's logical units, fitted
         using var paint = new SKPaint { IsAntialias = true };
-        using var font = new SKFont(SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold) ?? SKTypeface.Default);
+        using var font = new SKFont(Face);
 
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(0, 0),
