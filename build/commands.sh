@@ -15,6 +15,14 @@ SOUND_PACKAGES=(libasound2t64 libasound2)
 # A virtual display and scripted input, for tests, pictures and figures.
 DISPLAY_PACKAGES=(xvfb xdotool)
 
+# Temporary folders to remove and the private display to stop, however the command ends.
+TEMP_DIRS=()
+_cleanup() {
+  stop_display
+  if [ "${#TEMP_DIRS[@]}" -gt 0 ]; then rm -rf "${TEMP_DIRS[@]}"; fi
+}
+trap _cleanup EXIT
+
 say() { printf '==> %s\n' "$*" >&2; }
 
 fail() {
@@ -85,23 +93,19 @@ build() {
     fail "the build failed; fix the errors above and run this again."
 }
 
-# with_display : makes sure DISPLAY names a running X server, starting a private Xvfb when none is; falls back to
-# SDL's offscreen driver when no X server can start. Sets HAVE_X to 1 or 0.
+# with_display : starts a private virtual display (Xvfb) and points DISPLAY at it, so that pictures, figures and
+# scripted clicks are the same on every machine and never touch the developer's own screen. Falls back to SDL's
+# offscreen driver when no X server can start. Sets HAVE_X to 1 or 0.
 XVFB_PID=""
 with_display() {
   HAVE_X=0
-  if [ -n "${DISPLAY:-}" ] && xdpyinfo_ok; then
-    HAVE_X=1
-    return 0
-  fi
-  need_packages "${DISPLAY_PACKAGES[@]}" || true
+  need_packages "${DISPLAY_PACKAGES[@]}"
   if command -v Xvfb >/dev/null 2>&1; then
     local n
     for n in $(seq 90 -1 60); do
       [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
       Xvfb ":$n" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
       XVFB_PID=$!
-      trap 'stop_display' EXIT
       export DISPLAY=":$n"
       for _ in $(seq 50); do
         if xdpyinfo_ok; then
