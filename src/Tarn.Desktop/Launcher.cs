@@ -38,8 +38,7 @@ public static class Launcher
             using var host = DesktopHost.Start(TimeProvider.System, SeedFromSystem());
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host));
-            host.Engine.AddRoot(SampleScene.Create());
-            host.Renderer.DrawUi = TestCard.Draw;
+            StartGame(host, settings);
             host.Run();
             return 0;
         }
@@ -48,6 +47,18 @@ public static class Launcher
             errors.WriteLine($"tarn-keeper: {e.Message}");
             return ExitFailure;
         }
+    }
+
+    /// <summary>Puts the first scene up. Until the game has its own, that is the sample scene.</summary>
+    private static void StartGame(DesktopHost host, LaunchSettings settings)
+    {
+        Log.Info($"Saved data in {settings.DataPath}");
+        if (settings.Server is not null)
+            Log.Info($"Game server: {settings.Server}");
+        if (settings.Link is not null)
+            Log.Info($"Opened by the link {settings.Link}");
+        host.Engine.AddRoot(SampleScene.Create());
+        host.Renderer.DrawUi = TestCard.Draw;
     }
 
     private static void Stop(PosixSignalContext context, DesktopHost host)
