@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using SDL;
 using Tarn.Engine;
+using Tarn.Engine.Audio;
 using Tarn.Engine.Hosting;
 using static SDL.SDL3;
 
@@ -22,16 +23,14 @@ public sealed unsafe class DesktopHost : IDisposable
     private const int PreciseMs = 2;
     private readonly InputTranslator _input;
     private readonly FramePump _pump = new(Stopwatch.Frequency);
-    private readonly AudioDevice? _audio;
     private volatile bool _stopRequested;
     private long _last = -1; // before the first turn of the loop
 
-    private DesktopHost(GameWindow window, FrameRenderer renderer, Engine engine, AudioDevice? audio)
+    private DesktopHost(GameWindow window, FrameRenderer renderer, Engine engine)
     {
         Window = window;
         Renderer = renderer;
         Engine = engine;
-        _audio = audio;
         _input = new InputTranslator(window);
     }
 
@@ -78,10 +77,12 @@ public sealed unsafe class DesktopHost : IDisposable
             Input.Reset();
             AppLifecycle.Reset();
             var engine = new Engine(clock, new Rng(seed));
-            AudioDevice? audio = null;
             if (sound)
-                audio = AudioDevice.Open(static span => span.Clear());
-            var host = new DesktopHost(window, renderer, engine, audio);
+            {
+                Audio.Attach(engine, new AudioDevice());
+                Audio.WarmUpInBackground().Forget(); // the clips are made off the frame loop, behind the first frames
+            }
+            var host = new DesktopHost(window, renderer, engine);
             SDL_StartTextInput(window.Handle);
             host.UpdateScreen();
             return host;
@@ -184,7 +185,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Dispose()
     {
         Engine.Shutdown();
-        _audio?.Dispose();
+        Audio.Detach();
         Renderer.Dispose();
         Window.Dispose();
         SDL_Quit();

@@ -1,6 +1,7 @@
 using Silk.NET.OpenGL;
 using SkiaSharp;
 using Tarn.Engine;
+using Tarn.Engine.Drawing;
 
 namespace Tarn.Desktop;
 
@@ -12,27 +13,24 @@ using Engine = Tarn.Engine.Engine;
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    private const uint Rgba8 = 0x8058; // GL_RGBA8
     private readonly GL _gl;
-    private readonly GRContext _skia;
+    private readonly SkiaGl _skia;
     private readonly int _samples;
-    private GRBackendRenderTarget? _target;
-    private SKSurface? _surface;
-    private (int W, int H) _size;
 
     public FrameRenderer(Func<string, nint> getProcAddress, int samples)
     {
         _gl = GL.GetApi(name => getProcAddress(name));
-        using var glInterface =
-            GRGlInterface.Create(name => getProcAddress(name))
-            ?? throw new UsageException(
-                "The graphics driver's OpenGL functions could not be loaded; update the driver (on Debian: apt-get install libgl1-mesa-dri)."
+        try
+        {
+            _skia = new SkiaGl(getProcAddress);
+        }
+        catch (InvalidOperationException e)
+        {
+            _gl.Dispose();
+            throw new UsageException(
+                $"The UI cannot draw on this graphics driver ({e.Message}); install or update it (on Debian: apt-get install libgl1-mesa-dri)."
             );
-        _skia =
-            GRContext.CreateGl(glInterface)
-            ?? throw new UsageException(
-                "The UI could not start on this graphics driver; install Mesa's drivers (on Debian: apt-get install libgl1-mesa-dri)."
-            );
+        }
         _samples = samples;
         Renderer = _gl.GetStringS(StringName.Renderer) ?? "unknown";
     }
@@ -49,7 +47,7 @@ public sealed class FrameRenderer : IDisposable
     {
         if (width <= 0 || height <= 0)
             return;
-        var canvas = Surface(width, height).Canvas;
+        var canvas = _skia.Surface(width, height, _samples).Canvas;
 
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _gl.ClearColor(0.09f, 0.16f, 0.36f, 1f);
@@ -83,25 +81,8 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Waits until the GPU has finished the frame, so a measured frame time includes the drawing.</summary>
     public void Finish() => _gl.Finish();
 
-    private SKSurface Surface(int width, int height)
-    {
-        if (_surface is not null && _size == (width, height))
-            return _surface;
-        _surface?.Dispose();
-        _target?.Dispose();
-        _target = new GRBackendRenderTarget(width, height, _samples, 8, new GRGlFramebufferInfo(0, Rgba8));
-        _surface =
-            SKSurface.Create(_skia, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
-            ?? throw new InvalidOperationException($"Skia could not draw to the {width} x {height} window.");
-        _size = (width, height);
-        return _surface;
-    }
-
     public void Dispose()
     {
-        _surface?.Dispose();
-        _target?.Dispose();
-        _skia.AbandonContext(false);
         _skia.Dispose();
         _gl.Dispose();
     }

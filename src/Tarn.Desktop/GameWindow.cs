@@ -139,9 +139,8 @@ public sealed unsafe class GameWindow : IDisposable
 
     public bool IsMinimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
 
-    /// <summary>Looks up a GL function. Names of the EGL layer answer 0, so Skia does not bind to it.</summary>
-    public static nint GetProcAddress(string name) =>
-        name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+    /// <summary>Looks up a function of the current GL context.</summary>
+    public static nint GetProcAddress(string name) => SDL_GL_GetProcAddress(name);
 
     public void SetSwapInterval(int interval) => SDL_GL_SetSwapInterval(interval);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Audio;
+using Tarn.Engine.Audio.Sounds;
 
 namespace Tarn.Desktop;
 
@@ -45,6 +47,7 @@ public sealed class SampleScene : Component
             if (touch.Phase == TouchPhase.Began)
             {
                 Presses++;
+                Audio.PlayUi(GameSounds.Click);
                 Log.Info($"Pointer pressed at {touch.Position.X:0},{touch.Position.Y:0}");
             }
         }
