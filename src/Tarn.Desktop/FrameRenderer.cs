@@ -2,6 +2,7 @@ using Silk.NET.OpenGL;
 using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Drawing;
+using Tarn.Engine.Rendering;
 
 namespace Tarn.Desktop;
 
@@ -15,6 +16,7 @@ public sealed class FrameRenderer : IDisposable
 {
     private readonly GL _gl;
     private readonly SkiaGl _skia;
+    private readonly WorldRenderer _world;
     private readonly int _samples;
 
     public FrameRenderer(Func<string, nint> getProcAddress, int samples)
@@ -31,6 +33,7 @@ public sealed class FrameRenderer : IDisposable
                 $"The UI cannot draw on this graphics driver ({e.Message}); install or update it (on Debian: apt-get install libgl1-mesa-dri)."
             );
         }
+        _world = new WorldRenderer(_gl);
         _samples = samples;
         Renderer = _gl.GetStringS(StringName.Renderer) ?? "unknown";
     }
@@ -54,11 +57,15 @@ public sealed class FrameRenderer : IDisposable
         _gl.ClearStencil(0);
         _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
 
+        _world.Draw(engine, width, height, aboveUi: false);
+
         _skia.ResetContext();
         canvas.Save();
         DrawUi?.Invoke(engine, canvas, width, height);
         canvas.Restore();
         _skia.Flush();
+
+        _world.Draw(engine, width, height, aboveUi: true);
     }
 
     /// <summary>Reads the drawn frame back as a top-down RGBA picture, for screenshots.</summary>
@@ -83,6 +90,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _world.Dispose();
         _skia.Dispose();
         _gl.Dispose();
     }

@@ -6,8 +6,8 @@ namespace Tarn.Desktop;
 using Engine = Tarn.Engine.Engine;
 
 /// <summary>
-/// A test card drawn with Skia over the cleared frame: colour bars, sharp lines at the pixel size, the frame count and
-/// what the sample scene saw of the player. It proves the window, the GL context and Skia work together.
+/// A test card drawn with Skia over the board: colour bars, sharp lines at the pixel size, the frame count and what the
+/// sample scene saw of the player. It proves the window, the GL context, the world renderer and Skia work together.
 /// </summary>
 public static class TestCard
 {
@@ -34,30 +34,21 @@ public static class TestCard
         using var paint = new SKPaint { IsAntialias = true };
         using var font = new SKFont(Face);
 
-        paint.Shader = SKShader.CreateLinearGradient(
-            new SKPoint(0, 0),
-            new SKPoint(0, height),
-            [new SKColor(0x5C, 0xC0, 0xFF), new SKColor(0x1A, 0x5C, 0xC4)],
-            SKShaderTileMode.Clamp
-        );
-        canvas.DrawRect(0, 0, width, height, paint);
-        paint.Shader = null;
-
         var barW = width / (float)Bars.Length;
         for (var i = 0; i < Bars.Length; i++)
         {
             paint.Color = Bars[i];
-            canvas.DrawRect(i * barW, height * 0.62f, barW + 1, height * 0.08f, paint);
+            canvas.DrawRect(i * barW, height * 0.88f, barW + 1, height * 0.05f, paint);
         }
 
         // One-pixel lines: blurred ones would mean the drawable is scaled.
         paint.IsAntialias = false;
         paint.Color = Cream;
         for (var x = 0; x < 64; x += 2)
-            canvas.DrawRect(width / 2f - 32 + x, height * 0.72f, 1, 24 * unit, paint);
+            canvas.DrawRect(width / 2f - 32 + x, height * 0.95f, 1, 24 * unit, paint);
         paint.IsAntialias = true;
 
-        var card = new SKRect(width * 0.1f, height * 0.2f, width * 0.9f, height * 0.52f);
+        var card = new SKRect(width * 0.1f, height * 0.05f, width * 0.9f, height * 0.3f);
         paint.Color = new SKColor(0x12, 0x30, 0x7A, 90);
         canvas.DrawRoundRect(card.Left, card.Top + 12 * unit, card.Width, card.Height, 40 * unit, 40 * unit, paint);
         paint.Color = new SKColor(0xE3, 0xC3, 0x91);
@@ -76,6 +67,8 @@ public static class TestCard
             $"frame {Time.FrameCount}",
             $"presses {sample?.Presses ?? 0}, back {sample?.BackPresses ?? 0}",
         };
+        if (sample?.Picked is { } picked)
+            lines.Add($"picked {picked}");
         if (!string.IsNullOrEmpty(sample?.Typed))
             lines.Add($"typed \u201c{sample.Typed}\u201d");
         for (var i = 0; i < lines.Count; i++)
