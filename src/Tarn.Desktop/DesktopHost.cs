@@ -40,9 +40,6 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public Engine Engine { get; }
 
-    /// <summary>Logic frames that did not fit into the catch-up limit and were let go.</summary>
-    public long DroppedFrames => _pump.DroppedFrames;
-
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -57,7 +54,6 @@ public sealed unsafe class DesktopHost : IDisposable
         TimeProvider clock,
         ulong seed,
         (int Width, int Height)? size = null,
-        bool hidden = false,
         bool sound = true
     )
     {
@@ -70,7 +66,7 @@ public sealed unsafe class DesktopHost : IDisposable
         GameWindow? window = null;
         try
         {
-            window = GameWindow.Open(size, hidden);
+            window = GameWindow.Open(size);
             window.SetSwapInterval(SwapInterval);
             var renderer = new FrameRenderer(GameWindow.GetProcAddress, window.SampleCount);
             Log.Info($"Drawing with {renderer.Renderer}, {window.SampleCount}x multisampling.");

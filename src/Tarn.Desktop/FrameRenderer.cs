@@ -41,8 +41,6 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The GL renderer's name, for the log.</summary>
     public string Renderer { get; }
 
-    public GL Gl => _gl;
-
     /// <summary>What the UI step draws until the engine's own UI renderer is in place.</summary>
     public Action<Engine, SKCanvas, int, int>? DrawUi { get; set; }
 

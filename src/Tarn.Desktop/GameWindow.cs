@@ -28,22 +28,18 @@ public sealed unsafe class GameWindow : IDisposable
 
     public SDL_Window* Handle => _window;
 
-    public SDL_WindowID Id => SDL_GetWindowID(_window);
-
     /// <summary>Multisamples of the window's framebuffer: 4, or 0 when the driver offered none.</summary>
     public int SampleCount { get; }
 
     /// <summary>Opens the window. The video system must be up. Throws <see cref="UsageException"/> without GL 3.3.</summary>
     /// <param name="size">Window size in screen points; sized to the display when left out.</param>
-    /// <param name="hidden">Keeps the window off screen, for pictures and figures.</param>
-    public static GameWindow Open((int Width, int Height)? size = null, bool hidden = false)
+    public static GameWindow Open((int Width, int Height)? size = null)
     {
         var (w, h) = size ?? FitToDisplay();
         var flags =
             SDL_WindowFlags.SDL_WINDOW_OPENGL
             | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
-            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
-            | (hidden ? SDL_WindowFlags.SDL_WINDOW_HIDDEN : 0);
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         foreach (var samples in new[] { Samples, 0 })
         {
             SetGlAttributes(samples);
@@ -137,16 +133,12 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    public bool IsMinimised => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
-
     /// <summary>Looks up a function of the current GL context.</summary>
     public static nint GetProcAddress(string name) => SDL_GL_GetProcAddress(name);
 
     public void SetSwapInterval(int interval) => SDL_GL_SetSwapInterval(interval);
 
     public void Swap() => SDL_GL_SwapWindow(_window);
-
-    public void Show() => SDL_ShowWindow(_window);
 
     public void Dispose()
     {
