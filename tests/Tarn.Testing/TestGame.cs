@@ -60,6 +60,9 @@ public sealed class TestGame : IDisposable
         }
     }
 
+    /// <summary>Taps a UI node by its path, as a finger would: refused when it is missing, off the screen or covered.</summary>
+    public Task Tap(string path) => Do(() => Host.Tap(path));
+
     /// <summary>Taps the screen at a window pixel, for the board.</summary>
     public Task TapWorld(Vector2 pixel) => Do(() => Host.TapWorld(pixel));
 
