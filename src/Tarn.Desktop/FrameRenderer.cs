@@ -3,14 +3,15 @@ using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Rendering;
+using Tarn.Engine.Ui;
 
 namespace Tarn.Desktop;
 
 using Engine = Tarn.Engine.Engine;
 
 /// <summary>
-/// Draws a frame on the window's GL context: the scene's world, then the UI through Skia, then the world layer that
-/// goes above the UI. Skia is flushed before any own GL call and told to forget its GL state after them.
+/// Draws a frame on the window's GL context: canvases placed below the board, the board, the UI through Skia, then the
+/// board's layer that goes above the UI. Skia is flushed before any own GL call and told to forget its GL state after.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -41,9 +42,6 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The GL renderer's name, for the log.</summary>
     public string Renderer { get; }
 
-    /// <summary>What the UI step draws until the engine's own UI renderer is in place.</summary>
-    public Action<Engine, SKCanvas, int, int>? DrawUi { get; set; }
-
     public void Draw(Engine engine, int width, int height)
     {
         if (width <= 0 || height <= 0)
@@ -55,12 +53,14 @@ public sealed class FrameRenderer : IDisposable
         _gl.ClearStencil(0);
         _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
 
+        _skia.ResetContext();
+        UiRenderer.DrawBelowBoard(engine, canvas, width, height);
+        _skia.Flush();
+
         _world.Draw(engine, width, height, aboveUi: false);
 
         _skia.ResetContext();
-        canvas.Save();
-        DrawUi?.Invoke(engine, canvas, width, height);
-        canvas.Restore();
+        UiRenderer.Draw(engine, canvas, width, height);
         _skia.Flush();
 
         _world.Draw(engine, width, height, aboveUi: true);

@@ -8,13 +8,12 @@ namespace Tarn.Desktop;
 
 /// <summary>
 /// The scene the program runs until the game has its own: three glossy cubes on a board under the game's camera,
-/// and a record of what the player did for the test card to show. A press picks a cube through its collider and
+/// and a record of what the player did for the card above it to show. A press picks a cube through its collider and
 /// turns it the other way; each press is logged, so scripted runs can check that it arrived.
 /// </summary>
 public sealed class SampleScene : Component
 {
     public const string RootName = "Sample";
-    private const int TrailLength = 24;
     private const float SpinDegreesPerSecond = 40f;
     private static readonly (string Name, Vector3 At, string Colour)[] Cubes =
     [
@@ -24,9 +23,8 @@ public sealed class SampleScene : Component
     ];
 
     // Moves the board below the test card.
-    private static readonly Vector3 CameraShift = new(0, 0, 2f);
+    private static readonly Vector3 CameraShift = new(0, 0, 1.2f);
 
-    private readonly Queue<Vector2> _trail = new();
     private readonly List<(Node Node, float Direction)> _spinning = [];
     private Camera? _camera;
 
@@ -34,16 +32,13 @@ public sealed class SampleScene : Component
 
     public int BackPresses { get; private set; }
 
-    public Vector2? Pointer { get; private set; }
-
-    public bool PointerDown { get; private set; }
-
     public string Typed { get; private set; } = "";
 
     /// <summary>The cube the last press landed on, or null when it missed them all.</summary>
     public string? Picked { get; private set; }
 
-    public IEnumerable<Vector2> Trail => _trail;
+    /// <summary>The board and its card, as the roots of a scene.</summary>
+    public static Node[] CreateRoots() => [Create(), SampleCard.Create()];
 
     public static Node Create()
     {
@@ -115,22 +110,8 @@ public sealed class SampleScene : Component
     protected override void Update()
     {
         foreach (var touch in Input.Touches)
-        {
-            if (touch.Id != 0)
-                continue;
-            Pointer = touch.Position;
-            PointerDown = touch.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
-            if (touch.Phase == TouchPhase.Began)
+            if (touch.Id == 0 && touch.Phase == TouchPhase.Began)
                 Press(touch.Position);
-        }
-        if (PointerDown && Pointer is { } at)
-        {
-            _trail.Enqueue(at);
-            while (_trail.Count > TrailLength)
-                _trail.Dequeue();
-        }
-        else if (_trail.Count > 0)
-            _trail.Dequeue();
 
         for (var i = 0; i < _spinning.Count; i++)
         {

@@ -23,9 +23,8 @@ public static class BenchCommand
             throw new UsageException($"bench takes no options, but got '{args[0]}'.");
         double? firstFrameMs = null;
         using var host = DesktopHost.Start(TimeProvider.System, seed: 1, size: (Width, Height), sound: false);
-        host.Renderer.DrawUi = TestCard.Draw;
         host.FirstFrameShown += () => firstFrameMs = SinceProcessStart();
-        host.Engine.AddRoot(SampleScene.Create());
+        host.Engine.ReplaceScene(SampleScene.CreateRoots());
         host.StepAndDraw();
         host.Renderer.Finish();
         var first = firstFrameMs ?? SinceProcessStart();

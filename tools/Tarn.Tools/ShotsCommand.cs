@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using SkiaSharp;
 using Tarn.Desktop;
 using Tarn.Engine;
+using Tarn.Engine.Hosting;
 
 namespace Tarn.Tools;
 
@@ -25,7 +26,7 @@ public static partial class ShotsCommand
     private static readonly Shot[] Shots =
     [
         new("sample", "idle", _ => { }),
-        new("sample", "pressed", host => Hold(host, new Vector2(Width * 0.5f, Height * 0.78f))),
+        new("sample", "clicked", host => Click(host, "Canvas/Sample/Button")),
         new("sample", "typed", _ => Input.QueueText("Tarn")),
     ];
 
@@ -40,18 +41,12 @@ public static partial class ShotsCommand
         Directory.CreateDirectory(dir);
         _ = language; // the screens so far show no translated text
         var files = new List<(string Label, string Path)>();
-        using var host = DesktopHost.Start(
-            new Tarn.Engine.Hosting.ManualClock(),
-            seed: 1,
-            size: (Width, Height),
-            sound: false
-        );
-        host.Renderer.DrawUi = TestCard.Draw;
+        using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (Width, Height), sound: false);
         foreach (var shot in chosen)
         {
             var name = $"{shot.Screen}-{shot.State}";
             Console.Error.WriteLine($"shot {files.Count + 1}/{chosen.Length}: {name}");
-            host.Engine.ReplaceScene(SampleScene.Create());
+            host.Engine.ReplaceScene(SampleScene.CreateRoots());
             host.StepAndDraw();
             shot.Reach(host);
             for (var i = 0; i < SettleFrames; i++)
@@ -67,14 +62,16 @@ public static partial class ShotsCommand
         return 0;
     }
 
-    private static void Hold(DesktopHost host, Vector2 at)
+    /// <summary>Presses a UI node at its centre on screen and lets go a few frames later.</summary>
+    private static void Click(DesktopHost host, string path)
     {
+        var node = host.Engine.Find(path) ?? throw new InvalidOperationException($"The screen has no '{path}'.");
+        var at =
+            HeadlessHost.ScreenCentre(node) ?? throw new InvalidOperationException($"'{path}' is not on a canvas.");
         Input.QueueTouch(0, at, TouchPhase.Began);
-        for (var i = 0; i < 8; i++)
-        {
+        for (var i = 0; i < 4; i++)
             host.StepAndDraw();
-            Input.QueueTouch(0, at + new Vector2(i * 6, -i * 4), TouchPhase.Moved);
-        }
+        Input.QueueTouch(0, at, TouchPhase.Ended);
     }
 
     private static (string Dir, string? Only, string? Language) Parse(string[] args)
