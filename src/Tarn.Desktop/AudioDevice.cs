@@ -7,8 +7,6 @@ using static SDL.SDL3;
 
 namespace Tarn.Desktop;
 
-using Engine = Tarn.Engine.Engine;
-
 /// <summary>
 /// The sound device: an SDL audio stream of float stereo that pulls from the engine's mixer on SDL's own thread
 /// whenever the device needs more. When no device opens, <see cref="Start"/> throws and the game runs silent.
@@ -60,7 +58,7 @@ public sealed unsafe class AudioDevice : IAudioDevice
         {
             // An exception must not cross into SDL's thread; one bad buffer plays as silence.
             span.Clear();
-            Engine.Current?.Context.Run(() => Log.Error("Sound rendering", e));
+            Runtime.Current?.Context.Run(() => Log.Error("Sound rendering", e));
         }
         fixed (float* p = span)
             SDL_PutAudioStreamData(stream, (nint)p, floats * sizeof(float));

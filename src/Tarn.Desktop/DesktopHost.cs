@@ -7,8 +7,6 @@ using static SDL.SDL3;
 
 namespace Tarn.Desktop;
 
-using Engine = Tarn.Engine.Engine;
-
 /// <summary>
 /// Runs the engine in the window: platform events, logic in fixed frames of 1/60 s (catching up by at most four
 /// before a draw), a draw after each batch of frames, and sleep until the next frame is due. Nothing is drawn while
@@ -26,11 +24,11 @@ public sealed unsafe class DesktopHost : IDisposable
     private volatile bool _stopRequested;
     private long _last = -1; // before the first turn of the loop
 
-    private DesktopHost(GameWindow window, FrameRenderer renderer, Engine engine)
+    private DesktopHost(GameWindow window, FrameRenderer renderer, Runtime runtime)
     {
         Window = window;
         Renderer = renderer;
-        Engine = engine;
+        Runtime = runtime;
         _input = new InputTranslator(window);
     }
 
@@ -38,7 +36,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public FrameRenderer Renderer { get; }
 
-    public Engine Engine { get; }
+    public Runtime Runtime { get; }
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -72,13 +70,13 @@ public sealed unsafe class DesktopHost : IDisposable
             Log.Info($"Drawing with {renderer.Renderer}, {window.SampleCount}x multisampling.");
             Input.Reset();
             AppLifecycle.Reset();
-            var engine = new Engine(clock, new Rng(seed));
+            var runtime = new Runtime(clock, new Rng(seed));
             if (sound)
             {
-                Audio.Attach(engine, new AudioDevice());
+                Audio.Attach(runtime, new AudioDevice());
                 Audio.WarmUpInBackground().Forget(); // the clips are made off the frame loop, behind the first frames
             }
-            var host = new DesktopHost(window, renderer, engine);
+            var host = new DesktopHost(window, renderer, runtime);
             SDL_StartTextInput(window.Handle);
             host.UpdateScreen();
             return host;
@@ -113,7 +111,7 @@ public sealed unsafe class DesktopHost : IDisposable
         var frames = _pump.Advance(now - _last);
         _last = now;
         for (var i = 0; i < frames; i++)
-            Engine.Step();
+            Runtime.Step();
         if (frames > 0 && !Screen.Minimised)
             Present();
         Sleep();
@@ -124,7 +122,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public void StepAndDraw()
     {
         PumpEvents();
-        Engine.Step();
+        Runtime.Step();
         Present();
     }
 
@@ -148,7 +146,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void Present()
     {
-        Renderer.Draw(Engine, Screen.Width, Screen.Height);
+        Renderer.Draw(Runtime, Screen.Width, Screen.Height);
         Window.Swap();
         if (FramesDrawn++ == 0)
             FirstFrameShown?.Invoke();
@@ -158,7 +156,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         // Waits for input until shortly before the next frame is due, so a press is seen on the next frame, then
         // sleeps the last stretch precisely: a wait in whole milliseconds alone would often oversleep by a frame.
-        if (Engine.Context.HasWork)
+        if (Runtime.Context.HasWork)
             return;
         var ms = (int)(NanosUntilNextFrame() / NanosPerMs) - PreciseMs;
         SDL_Event e;
@@ -180,7 +178,7 @@ public sealed unsafe class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Shutdown();
+        Runtime.Shutdown();
         Audio.Detach();
         Renderer.Dispose();
         Window.Dispose();

@@ -7,8 +7,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Desktop;
 
-using Engine = Tarn.Engine.Engine;
-
 /// <summary>
 /// Draws a frame on the window's GL context: canvases placed below the board, the board, the UI through Skia, then the
 /// board's layer that goes above the UI. Skia is flushed before any own GL call and told to forget its GL state after.
@@ -42,7 +40,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The GL renderer's name, for the log.</summary>
     public string Renderer { get; }
 
-    public void Draw(Engine engine, int width, int height)
+    public void Draw(Runtime runtime, int width, int height)
     {
         if (width <= 0 || height <= 0)
             return;
@@ -54,16 +52,16 @@ public sealed class FrameRenderer : IDisposable
         _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
 
         _skia.ResetContext();
-        UiRenderer.DrawBelowBoard(engine, canvas, width, height);
+        UiRenderer.DrawBelowBoard(runtime, canvas, width, height);
         _skia.Flush();
 
-        _world.Draw(engine, width, height, aboveUi: false);
+        _world.Draw(runtime, width, height, aboveUi: false);
 
         _skia.ResetContext();
-        UiRenderer.Draw(engine, canvas, width, height);
+        UiRenderer.Draw(runtime, canvas, width, height);
         _skia.Flush();
 
-        _world.Draw(engine, width, height, aboveUi: true);
+        _world.Draw(runtime, width, height, aboveUi: true);
     }
 
     /// <summary>Reads the drawn frame back as a top-down RGBA picture, for screenshots.</summary>

@@ -57,7 +57,7 @@ public static class Launcher
             Log.Info($"Game server: {settings.Server}");
         if (settings.Link is not null)
             Log.Info($"Opened by the link {settings.Link}");
-        host.Engine.ReplaceScene(SampleScene.CreateRoots());
+        host.Runtime.ReplaceScene(SampleScene.CreateRoots());
     }
 
     private static void Stop(PosixSignalContext context, DesktopHost host)

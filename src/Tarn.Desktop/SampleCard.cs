@@ -71,7 +71,7 @@ public sealed class SampleCard : Component
 
     protected override void Update()
     {
-        _board ??= Node.Root.Engine?.Find(SampleScene.RootName)?.Get<SampleScene>();
+        _board ??= Node.Root.Runtime?.Find(SampleScene.RootName)?.Get<SampleScene>();
         var text =
             $"{Screen.Width} x {Screen.Height} px, density {Screen.Density:0.##}, {(int)Time.UnscaledNow} s\n"
             + $"presses {_board?.Presses ?? 0}, clicks {Clicks}, back {_board?.BackPresses ?? 0}"

@@ -14,9 +14,9 @@ public sealed class SampleSceneTests : IDisposable
     [Fact]
     public async Task A_tap_on_the_board_picks_the_cube_under_it_and_a_tap_beside_it_picks_none()
     {
-        _game.Engine.ReplaceScene(SampleScene.CreateRoots());
+        _game.Runtime.ReplaceScene(SampleScene.CreateRoots());
         await _game.Step();
-        var root = _game.Engine.Find(SampleScene.RootName)!;
+        var root = _game.Runtime.Find(SampleScene.RootName)!;
         var camera = root.Find("Camera")!.Get<Camera>()!;
         var scene = root.Get<SampleScene>()!;
 
@@ -35,13 +35,13 @@ public sealed class SampleSceneTests : IDisposable
     [Fact]
     public async Task The_card_button_counts_clicks_and_the_card_shows_them()
     {
-        _game.Engine.ReplaceScene(SampleScene.CreateRoots());
+        _game.Runtime.ReplaceScene(SampleScene.CreateRoots());
         await _game.Step();
 
         await _game.Tap("Canvas/Sample/Button");
         await _game.Tap("Canvas/Sample/Button");
         var card = await _game.Until<SampleCard>();
         Assert.Equal(2, card.Clicks);
-        Assert.Contains("clicks 2", _game.Engine.Find("Canvas/Sample/Info")!.Get<Tarn.Engine.Ui.Label>()!.Text);
+        Assert.Contains("clicks 2", _game.Runtime.Find("Canvas/Sample/Info")!.Get<Tarn.Engine.Ui.Label>()!.Text);
     }
 }

@@ -37,13 +37,13 @@ public sealed class TestGame : IDisposable
         };
         Log.ErrorLogged += OnError;
         Host = new HeadlessHost(seed, Clock, Clock.Advance, width, height) { AfterFrame = ThrowIfFailed };
-        Engine.ThrowOnStepError = true;
+        Runtime.ThrowOnStepError = true;
         DataFolder = Directory.CreateTempSubdirectory("tarn-test-").FullName;
     }
 
     public HeadlessHost Host { get; }
 
-    public Engine.Engine Engine => Host.Engine;
+    public Runtime Runtime => Host.Runtime;
 
     public FakeTimeProvider Clock { get; }
 
@@ -92,7 +92,7 @@ public sealed class TestGame : IDisposable
     public T? Find<T>()
         where T : Component
     {
-        foreach (var root in Engine.Roots)
+        foreach (var root in Runtime.Roots)
             if (root.IsLive && root.GetInChildren<T>() is { IsActiveAndEnabled: true } c)
                 return c;
         return null;
@@ -119,8 +119,8 @@ public sealed class TestGame : IDisposable
             errors = [.. _errors];
             _errors.Clear();
         }
-        var stepErrors = Engine.StepErrors.Count;
-        Engine.StepErrors.Clear();
+        var stepErrors = Runtime.StepErrors.Count;
+        Runtime.StepErrors.Clear();
         if (errors.Length > 0)
             throw new GameTestException(
                 $"An error was logged in frame {Time.FrameCount}:\n{string.Join("\n", errors)}"
@@ -136,7 +136,7 @@ public sealed class TestGame : IDisposable
         _disposed = true;
         try
         {
-            Engine.Shutdown();
+            Runtime.Shutdown();
             ThrowIfFailed();
         }
         finally

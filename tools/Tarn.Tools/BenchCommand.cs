@@ -24,7 +24,7 @@ public static class BenchCommand
         double? firstFrameMs = null;
         using var host = DesktopHost.Start(TimeProvider.System, seed: 1, size: (Width, Height), sound: false);
         host.FirstFrameShown += () => firstFrameMs = SinceProcessStart();
-        host.Engine.ReplaceScene(SampleScene.CreateRoots());
+        host.Runtime.ReplaceScene(SampleScene.CreateRoots());
         host.StepAndDraw();
         host.Renderer.Finish();
         var first = firstFrameMs ?? SinceProcessStart();
@@ -35,9 +35,9 @@ public static class BenchCommand
         for (var i = -WarmFrames; i < MeasuredFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            host.Engine.Step();
+            host.Runtime.Step();
             var stepped = Stopwatch.GetTimestamp();
-            host.Renderer.Draw(host.Engine, Screen.Width, Screen.Height);
+            host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
             host.Window.Swap();
             host.Renderer.Finish();
             var end = Stopwatch.GetTimestamp();

@@ -46,7 +46,7 @@ public static partial class ShotsCommand
         {
             var name = $"{shot.Screen}-{shot.State}";
             Console.Error.WriteLine($"shot {files.Count + 1}/{chosen.Length}: {name}");
-            host.Engine.ReplaceScene(SampleScene.CreateRoots());
+            host.Runtime.ReplaceScene(SampleScene.CreateRoots());
             host.StepAndDraw();
             shot.Reach(host);
             for (var i = 0; i < SettleFrames; i++)
@@ -65,7 +65,7 @@ public static partial class ShotsCommand
     /// <summary>Presses a UI node at its centre on screen and lets go a few frames later.</summary>
     private static void Click(DesktopHost host, string path)
     {
-        var node = host.Engine.Find(path) ?? throw new InvalidOperationException($"The screen has no '{path}'.");
+        var node = host.Runtime.Find(path) ?? throw new InvalidOperationException($"The screen has no '{path}'.");
         var at =
             HeadlessHost.ScreenCentre(node) ?? throw new InvalidOperationException($"'{path}' is not on a canvas.");
         Input.QueueTouch(0, at, TouchPhase.Began);

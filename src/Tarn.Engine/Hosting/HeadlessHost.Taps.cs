@@ -12,7 +12,7 @@ public sealed partial class HeadlessHost
     /// </summary>
     public void Tap(string path)
     {
-        var node = Engine.Find(path) ?? throw new InvalidOperationException($"There is no '{path}' to tap.");
+        var node = Runtime.Find(path) ?? throw new InvalidOperationException($"There is no '{path}' to tap.");
         if (!node.ActiveInHierarchy)
             throw new InvalidOperationException($"'{path}' cannot be tapped: it is switched off.");
         var at = ScreenCentre(node) ?? throw new InvalidOperationException($"'{path}' is not on a canvas.");

@@ -34,10 +34,10 @@ public sealed partial class HeadlessHost
         Screen.Height = height;
         Screen.Density = 1f;
         Screen.SafeArea = (0, 0, width, height);
-        Engine = new Engine(clock, new Rng(seed));
+        Runtime = new Runtime(clock, new Rng(seed));
     }
 
-    public Engine Engine { get; }
+    public Runtime Runtime { get; }
 
     /// <summary>Runs after every frame; test hosts use it to fail at the frame where an error was logged.</summary>
     public Action? AfterFrame { get; set; }
@@ -49,7 +49,7 @@ public sealed partial class HeadlessHost
         for (var i = 0; i < frames; i++)
         {
             _advanceClock?.Invoke(FrameSpan);
-            Engine.Step();
+            Runtime.Step();
             AfterFrame?.Invoke();
         }
     }

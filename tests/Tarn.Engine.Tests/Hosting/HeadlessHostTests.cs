@@ -68,7 +68,7 @@ public sealed class HeadlessHostTests : IDisposable
         var node = new Node("Later");
         node.SetActive(false);
         var log = node.Add<TouchLog>();
-        _game.Engine.AddRoot(node);
+        _game.Runtime.AddRoot(node);
         ShowLater().Forget();
 
         Assert.Same(log, await _game.Until<TouchLog>());
@@ -84,7 +84,7 @@ public sealed class HeadlessHostTests : IDisposable
     [Fact]
     public async Task A_world_tap_presses_and_releases_on_the_next_two_frames()
     {
-        var log = _game.Engine.AddRoot(new Node("Board")).Add<TouchLog>();
+        var log = _game.Runtime.AddRoot(new Node("Board")).Add<TouchLog>();
         await _game.Step();
 
         await _game.TapWorld(new Vector2(100, 200));
@@ -108,7 +108,7 @@ public sealed class HeadlessHostTests : IDisposable
     [Fact]
     public async Task A_logged_error_fails_the_test_at_its_frame()
     {
-        var complainer = _game.Engine.AddRoot(new Node("Shop")).Add<Complainer>();
+        var complainer = _game.Runtime.AddRoot(new Node("Shop")).Add<Complainer>();
         await _game.Step(3);
 
         complainer.Speak = true;

@@ -16,7 +16,7 @@ public sealed class TapTests : IDisposable
     public TapTests()
     {
         // A screen with a button, a label inside it, and a panel that can slide over it.
-        _canvas = _game.Engine.AddRoot(new Node("Canvas") { Rect = new RectTransform() });
+        _canvas = _game.Runtime.AddRoot(new Node("Canvas") { Rect = new RectTransform() });
         _canvas.Add(new Canvas());
         var play = Box(_canvas, "Play", new Vector2(300, 120), new Vector2(0, -200));
         play.Add(new Image());
