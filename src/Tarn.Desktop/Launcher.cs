@@ -47,6 +47,14 @@ public static class Launcher
             errors.WriteLine($"tarn-keeper: {e.Message}");
             return ExitFailure;
         }
+        catch (Exception e)
+        {
+            errors.WriteLine(e);
+            errors.WriteLine(
+                $"tarn-keeper: the game stopped on an unexpected error ({e.Message}); start it again, and if it happens again, report the lines above."
+            );
+            return ExitFailure;
+        }
     }
 
     /// <summary>Puts the first scene up. Until the game has its own, that is the sample scene.</summary>
