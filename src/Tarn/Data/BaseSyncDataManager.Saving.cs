@@ -1,0 +1,210 @@
+using Tarn.Engine;
+
+namespace Tarn.Data;
+
+public partial class BaseSyncDataManager
+{
+    private const string TemporarySuffix = ".tmp";
+
+    // Held by a worker while it writes, and by the frame loop while it deletes or finishes writes at exit.
+    private readonly Lock _fileLock = new();
+    private volatile bool _isWriting;
+    private volatile bool _isDirty;
+    private bool _autoSave = true;
+    private bool _saveQueued;
+    private bool _keepOffFile;
+
+    // Every write carries a number; a write older than the last one written, or than a deletion, is dropped.
+    private long _nextWrite;
+    private long _lastWritten;
+
+    // The content version that the file holds, so the exit step knows whether anything is left to write.
+    private long _versionOnFile;
+
+    /// <summary>Saves after every change. Turning it on while changes are pending saves them.</summary>
+    public bool AutoSave
+    {
+        get => _autoSave;
+        set
+        {
+            _autoSave = value;
+            if (value && _isDirty)
+                SaveToDisk();
+        }
+    }
+
+    /// <summary>A file write runs on a worker.</summary>
+    public bool IsWriting => _isWriting;
+
+    /// <summary>The store holds changes not yet handed to a write.</summary>
+    public bool IsDirty => _isDirty;
+
+    public void SetDirty(bool isDirty) => _isDirty = isDirty;
+
+    /// <summary>Saves the store at the end of this frame; any number of calls in a frame make one write.</summary>
+    public void SaveToDisk()
+    {
+        if (_saveQueued)
+            return;
+        _saveQueued = true;
+        SaveToDiskAsync().Forget();
+    }
+
+    /// <summary>A change made by the store itself (a merge, the level floor): saved, but not a local change.</summary>
+    protected void MarkContentChanged()
+    {
+        ContentVersion++;
+        _isDirty = true;
+        if (_autoSave)
+            SaveToDisk();
+    }
+
+    private bool MayWrite => GetInt(PrimaryKey, 0) >= 0 && !_keepOffFile;
+
+    private async Task SaveToDiskAsync()
+    {
+        try
+        {
+            // A negative level is a broken store; it is never written over a good file.
+            if (!MayWrite)
+                return;
+            await Wait.EndOfFrame(Token);
+        }
+        finally
+        {
+            _saveQueued = false;
+        }
+        if (!_isDirty || !MayWrite)
+            return;
+        _isDirty = false;
+        while (_isWriting)
+            await Wait.NextFrame(Token);
+        _isWriting = true;
+        var text = SaveJson.Write(_data);
+        var write = ++_nextWrite;
+        var version = ContentVersion;
+        var frameLoop = Engine.Engine.Current.Context;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                lock (_fileLock)
+                {
+                    if (write <= _lastWritten)
+                        return;
+                    WriteFiles(text);
+                    _lastWritten = write;
+                    frameLoop.Run(() => _versionOnFile = Math.Max(_versionOnFile, version));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _isDirty = true;
+                frameLoop.Run(() => Log.Error($"The save file {DataFilePath} could not be written: {e.Message}"));
+            }
+            finally
+            {
+                _isWriting = false;
+            }
+        });
+    }
+
+    /// <summary>
+    /// Writes what is not on file yet, on the calling thread, after any write in progress. The app calls it at exit
+    /// (destroying the store does too), so no change is lost with a write that was only scheduled.
+    /// </summary>
+    public void FinishPendingWrites()
+    {
+        lock (_fileLock)
+        {
+            if (ContentVersion == _versionOnFile && !_isDirty)
+                return;
+            if (!MayWrite)
+                return;
+            try
+            {
+                WriteFiles(SaveJson.Write(_data));
+                _lastWritten = ++_nextWrite;
+                _versionOnFile = ContentVersion;
+                _isDirty = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The save file {DataFilePath} could not be written at exit: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Empties the store and deletes its file, backup and mirrored level; after a sign-out the next player starts
+    /// from nothing. A write in progress is finished first and writes scheduled earlier are dropped, so none of them
+    /// brings the old progress back.
+    /// </summary>
+    public void DeleteAll()
+    {
+        lock (_fileLock)
+        {
+            _lastWritten = ++_nextWrite;
+            SafeDelete(DataFilePath);
+            SafeDelete(BackupFilePath);
+        }
+        DeletePrimaryKeyInPrefs();
+        _data.Clear();
+        _versionOnFile = ContentVersion;
+        RaiseDataUpdated();
+    }
+
+    private void DeletePrimaryKeyInPrefs()
+    {
+        _preferences.DeleteKey(PREFS_PRIMARY_KEY_SYNC);
+        _cachedPrefsPrimaryValue = 0;
+    }
+
+    // The previous file becomes the backup, then the new text replaces it; each step is a rename of a whole file, so
+    // a crash leaves a readable file and backup.
+    private void WriteFiles(string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(DataFilePath)!);
+        if (File.Exists(DataFilePath))
+        {
+            var backupTemporary = BackupFilePath + TemporarySuffix;
+            File.Copy(DataFilePath, backupTemporary, overwrite: true);
+            File.Move(backupTemporary, BackupFilePath, overwrite: true);
+        }
+        var temporary = DataFilePath + TemporarySuffix;
+        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(text);
+            file.Write(bytes);
+            file.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, DataFilePath, overwrite: true);
+    }
+
+    private void SetAside(string path)
+    {
+        var aside = path + SetAsideSuffix;
+        for (var n = 2; File.Exists(aside); n++)
+            aside = $"{path}{SetAsideSuffix}{n}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"Kept the unreadable save file as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keepOffFile = true;
+            Log.Error($"The unreadable save file {path} cannot be set aside ({e.Message}); nothing is saved over it.");
+        }
+    }
+
+    private static void SafeDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+                File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Text.Json.Serialization;
+
+namespace Tarn.Data;
+
+/// <summary>One reward: a kind and a count (seconds for a time-limited kind). JSON: {"Count": n, "Type": kind}.</summary>
+public sealed class RewardItem
+{
+    public RewardItem() { }
+
+    public RewardItem(RewardType type, int count)
+    {
+        Type = type;
+        Count = count;
+    }
+
+    [JsonPropertyName("Count")]
+    public int Count { get; set; }
+
+    [JsonPropertyName("Type")]
+    public RewardType Type { get; set; } = RewardType.Unknown;
+
+    public static RewardItem Coin(int count) => new(RewardType.Coin, count);
+
+    public static RewardItem Heart(int count) => new(RewardType.Heart, count);
+
+    /// <summary>
+    /// Grants the item: a time-limited kind extends its timed item, any other kind but hearts is added to the
+    /// inventory, <paramref name="gainWay"/> saying where it came from. Hearts belong to the hearts manager.
+    /// </summary>
+    public void Claim(InventoryManager inventory, string gainWay)
+    {
+        if (Type == RewardType.InfinityHeart || Type == RewardType.Heart)
+            throw new InvalidOperationException($"{Type} rewards are granted by the hearts manager.");
+        if (Type.IsTimeLimited())
+            inventory.AddTime(Type.Key, Count, gainWay);
+        else
+            inventory.Add(Type.Key, Count, gainWay);
+    }
+
+    public override string ToString() => $"{Type} x{Count}";
+}
