@@ -1,0 +1,224 @@
+using Tarn.Data;
+using Xunit;
+
+namespace Tarn.Tests.Data;
+
+public sealed class SaveStoreFileTests : IDisposable
+{
+    private readonly DataFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_damaged_file_is_set_aside_and_the_backup_loads_and_stays_as_it_was()
+    {
+        File.WriteAllText(_game.DataFile, "{\"lv\":12,\"coin\":");
+        File.WriteAllText(_game.BackupFile, "{\"lv\":11,\"coin\":300}");
+
+        var sync = _game.StartLocal();
+        Assert.Equal(11, sync.GetInt("lv", 0));
+        Assert.Equal(300, sync.GetInt("coin", 0));
+        Assert.False(File.Exists(_game.DataFile));
+        Assert.Equal("{\"lv\":12,\"coin\":", File.ReadAllText(_game.DataFile + BaseSyncDataManager.SetAsideSuffix));
+
+        sync.SetInt("coin", 350);
+        _game.Settle(sync);
+        Assert.Equal(350L, _game.FileContent(_game.DataFile)!["coin"]);
+        Assert.Equal("{\"lv\":11,\"coin\":300}", File.ReadAllText(_game.BackupFile));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("[1,2]", "not json")]
+    public void Without_a_readable_file_or_backup_the_store_starts_fresh_at_the_mirrored_level(
+        string? file,
+        string? backup
+    )
+    {
+        if (file is not null)
+            File.WriteAllText(_game.DataFile, file);
+        if (backup is not null)
+            File.WriteAllText(_game.BackupFile, backup);
+        _game.Store.SetInt(BaseSyncDataManager.PREFS_PRIMARY_KEY_SYNC, 30);
+
+        var sync = _game.StartLocal();
+        _game.Step(3);
+        Assert.Equal(new Dictionary<string, object?> { ["lv"] = 30 }, sync.Data);
+        // Nothing is written until the next change, and an unreadable file is kept, never written over.
+        Assert.False(File.Exists(_game.DataFile));
+        Assert.Equal(file is not null, File.Exists(_game.DataFile + BaseSyncDataManager.SetAsideSuffix));
+        Assert.Equal(backup is not null, File.Exists(_game.BackupFile + BaseSyncDataManager.SetAsideSuffix));
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_previous_file_as_the_backup_and_leaves_no_partial_file()
+    {
+        var sync = _game.StartLocal();
+        sync.SetInt("coin", 1);
+        _game.Settle(sync);
+        sync.SetInt("coin", 2);
+        _game.Settle(sync);
+
+        Assert.Equal(2L, _game.FileContent(_game.DataFile)!["coin"]);
+        Assert.Equal(1L, _game.FileContent(_game.BackupFile)!["coin"]);
+        Assert.Equal(
+            [BaseSyncDataManager.DataFileName, BaseSyncDataManager.DataFileName + BaseSyncDataManager.BackupSuffix],
+            Directory.GetFiles(_game.Folder).Select(Path.GetFileName).Order()
+        );
+    }
+
+    [Fact]
+    public void A_write_that_fails_leaves_the_old_file_whole_and_the_store_dirty_for_the_next_try()
+    {
+        var sync = _game.StartLocal();
+        sync.SetInt("coin", 1);
+        _game.Settle(sync);
+        // The temporary name is taken by a folder, so the new text cannot be written.
+        var blocker = Directory.CreateDirectory(_game.DataFile + ".tmp");
+        var errors = new List<string>();
+        void OnError(string text, Exception? _) => errors.Add(text);
+        Engine.Log.ErrorLogged += OnError;
+        try
+        {
+            sync.SetInt("coin", 2);
+            _game.Step();
+            SpinUntil(() => !sync.IsWriting);
+            _game.Step();
+        }
+        finally
+        {
+            Engine.Log.ErrorLogged -= OnError;
+        }
+        Assert.Equal(1L, _game.FileContent(_game.DataFile)!["coin"]);
+        Assert.True(sync.IsDirty);
+        Assert.Contains(errors, e => e.Contains("could not be written", StringComparison.Ordinal));
+
+        blocker.Delete();
+        sync.SetInt("coin", 3);
+        _game.Settle(sync);
+        Assert.Equal(3L, _game.FileContent(_game.DataFile)!["coin"]);
+    }
+
+    [Fact]
+    public void Changes_not_yet_written_are_written_at_exit()
+    {
+        var sync = _game.StartLocal();
+        sync.SetInt("coin", 5);
+        sync.AddSetMember(SyncUserDataKeys.OWNED_TOKENS, "t1");
+        // The app quits before the end of the frame that would have saved.
+        sync.FinishPendingWrites();
+        Assert.Equal(5L, _game.FileContent(_game.DataFile)!["coin"]);
+
+        // A change made while a write runs is written too, after it.
+        sync.SetInt("coin", 6);
+        _game.Step();
+        sync.SetInt("coin", 7);
+        sync.FinishPendingWrites();
+        SpinUntil(() => !sync.IsWriting);
+        Assert.Equal(7L, _game.FileContent(_game.DataFile)!["coin"]);
+    }
+
+    [Fact]
+    public void Delete_all_removes_the_files_and_no_earlier_write_brings_them_back()
+    {
+        var sync = _game.StartLocal();
+        sync.SetInt("lv", 9);
+        _game.Settle(sync);
+        sync.SetInt("coin", 100);
+        _game.Step(); // the write of this change is handed to the worker
+        sync.DeleteAll();
+        SpinUntil(() => !sync.IsWriting);
+        _game.Step(2);
+
+        Assert.False(File.Exists(_game.DataFile));
+        Assert.False(File.Exists(_game.BackupFile));
+        Assert.Equal(0, sync.PrefsPrimaryValue);
+        Assert.False(_game.Store.HasKey(BaseSyncDataManager.PREFS_PRIMARY_KEY_SYNC));
+
+        sync.InitValueIfNotExist("coin", 600);
+        _game.Settle(sync);
+        Assert.Equal("{\"coin\":600}", File.ReadAllText(_game.DataFile));
+    }
+
+    [Fact]
+    public void The_level_never_goes_down_and_its_highest_value_is_mirrored()
+    {
+        var sync = _game.StartLocal();
+        sync.SetInt("lv", 7);
+        _game.Settle(sync);
+
+        sync.SetInt("lv", 5);
+        Assert.Equal(7, sync.GetInt("lv", 0));
+        Assert.False(sync.IsDirty);
+
+        sync.SetInt("lv", 8);
+        Assert.Equal(8, _game.Store.GetInt(BaseSyncDataManager.PREFS_PRIMARY_KEY_SYNC, 0));
+        Assert.Throws<ArgumentException>(() => sync.SetValue("lv", "eight"));
+
+        // A lost file cannot take the level back.
+        _game.Settle(sync);
+        File.Delete(_game.DataFile);
+        File.Delete(_game.BackupFile);
+        Assert.Equal(8, _game.StartLocal().GetInt("lv", 0));
+    }
+
+    [Fact]
+    public void A_store_whose_level_is_negative_is_never_written()
+    {
+        var sync = _game.StartLocal();
+        sync.InitValueIfNotExist("lv", -1);
+        sync.SetInt("coin", 6);
+        _game.Step(3);
+        sync.FinishPendingWrites();
+        Assert.False(File.Exists(_game.DataFile));
+    }
+
+    [Fact]
+    public void Values_read_back_after_a_restart_as_they_were_stored()
+    {
+        var sync = _game.StartLocal();
+        sync.AddSetMember("ids", 5);
+        sync.AddSetMember("ids", 5);
+        sync.SetString("name", "Zoë \"the\" \\ keeper\n");
+        sync.IncreaseDictionaryMember("counts", "a", 2);
+        sync.SetInt("plain", 3);
+        sync.IncreaseDictionaryMember("plain", "b", 1);
+        sync.FinishPendingWrites();
+
+        Assert.All(File.ReadAllBytes(_game.DataFile), b => Assert.InRange(b, 32, 126));
+        var again = _game.StartLocal();
+        Assert.True(again.IsSetMember("ids", 5));
+        Assert.Single(again.GetSetMembers("ids")!);
+        Assert.Equal("Zoë \"the\" \\ keeper\n", again.GetString("name", null));
+        Assert.Equal(2, again.GetDictionaryIntMember("counts", "a", 0));
+        // An operation that needs a dictionary replaces a value of another kind.
+        Assert.Equal(new Dictionary<string, object?> { ["b"] = 1L }, again.GetDictionary("plain"));
+    }
+
+    [Fact]
+    public void Changes_in_one_frame_make_one_write_and_a_missing_member_still_counts_as_a_change()
+    {
+        var sync = _game.StartLocal();
+        sync.AddSetMember("ids", "a");
+        _game.Settle(sync);
+        var saves = 0;
+        for (var i = 0; i < 20; i++)
+            sync.IncreaseBy("coin", 1);
+        while (!sync.IsWriting && saves++ < 3)
+            _game.Step();
+        Assert.Equal(1, saves); // written at the end of the first frame
+        _game.Settle(sync);
+        Assert.Equal(20L, _game.FileContent(_game.DataFile)!["coin"]);
+
+        sync.RemoveSetMember("ids", "absent");
+        Assert.True(sync.IsDirty);
+    }
+
+    private static void SpinUntil(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && watch.Elapsed < TimeSpan.FromSeconds(10))
+            Thread.Sleep(1);
+        Assert.True(condition());
+    }
+}
