@@ -134,15 +134,21 @@ public sealed class SaveSyncTests : IDisposable
     public void Replies_asked_for_under_an_earlier_account_are_dropped()
     {
         var sync = StartWith("""{"lv":5,"coin":100}""");
-        // The player signs out and binds another account before the first fetch is answered.
+        // The player signs out before the fetch is answered.
         _game.Account.UserToken = "token-2";
-        bool? second = null;
-        sync.SyncWithServer(result => second = result);
-        Assert.Equal(2, _game.Server.Requests.Count);
-
         _game.Server.Answer(true, Envelope("""{"lv":40,"coin":9000}"""));
         Assert.Equal(100, sync.GetInt("coin", 0));
-        Assert.Null(second);
+        Assert.False(sync.IsSyncing);
+
+        // A binding whose fetch is still out when another account is bound does not hold up the new one.
+        bool? first = null;
+        bool? second = null;
+        sync.SyncWithServer(result => first = result);
+        _game.Account.UserToken = "token-3";
+        sync.SyncWithServer(result => second = result);
+        _game.Server.Answer(true, Envelope("""{"lv":30,"coin":800}"""));
+        Assert.False(first);
+        Assert.Equal(100, sync.GetInt("coin", 0));
 
         _game.Server.Answer(true, Envelope("""{"lv":5,"coin":200}"""));
         Assert.True(second);

@@ -1,0 +1,173 @@
+using System.Globalization;
+using Tarn.Data;
+using Xunit;
+
+namespace Tarn.Tests.Data;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly DataFixture _game = new();
+    private readonly SyncDataManager _sync;
+    private readonly InventoryManager _inventory;
+
+    public PreferencesTests()
+    {
+        _sync = _game.StartLocal();
+        _inventory = new InventoryManager(_sync, _game.Preferences);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private UserDataManager NewPreferences(string appVersion = DataFixture.AppVersion) =>
+        new(_game.Preferences, _sync, _inventory, appVersion);
+
+    [Fact]
+    public void A_fresh_install_has_every_setting_on_and_the_documented_defaults()
+    {
+        var prefs = NewPreferences();
+        Assert.True(prefs.IsSoundOn && prefs.IsMusicOn && prefs.IsVibrate && prefs.RateUsEnabled);
+        Assert.Equal("1.0.0", prefs.LastLoginVersion);
+        Assert.Equal(-1, prefs.LastFBJoinTriggerDay);
+        Assert.Equal("", prefs.AdjustDeeplink);
+        Assert.Null(prefs.InstallVersion);
+        Assert.True(prefs.IsAcceptPrivacy);
+
+        // A text under an integer key reads as the default of the kind asked for.
+        _game.Store.SetString("sound", "0");
+        Assert.True(prefs.IsSoundOn);
+        prefs.IsSoundOn = false;
+        Assert.False(prefs.IsSoundOn);
+    }
+
+    [Fact]
+    public void Changes_reach_the_device_once_at_the_end_of_the_frame()
+    {
+        var prefs = NewPreferences();
+        _game.Step();
+        var before = _game.Store.Saves;
+        prefs.IsMusicOn = false;
+        prefs.LoginDays = 3;
+        prefs.SetString("x", "y");
+        Assert.Equal(before, _game.Store.Saves);
+        _game.Step();
+        Assert.Equal(before + 1, _game.Store.Saves);
+    }
+
+    [Fact]
+    public void The_level_index_counts_finished_levels_and_never_goes_down()
+    {
+        var prefs = NewPreferences();
+        prefs.CurrentPuzzleIndex = 4;
+        prefs.CurrentLevelPlayCount = 3;
+        var finished = prefs.FinishLevelCountToday;
+
+        prefs.CurrentPuzzleIndex = 5;
+        Assert.Equal(finished + 1, prefs.FinishLevelCountToday);
+        Assert.Equal(0, prefs.CurrentLevelPlayCount);
+
+        prefs.CurrentLevelPlayCount = 2;
+        prefs.CurrentPuzzleIndex = 3;
+        Assert.Equal(0, prefs.CurrentLevelPlayCount);
+        Assert.Equal(5, prefs.CurrentPuzzleIndex);
+        Assert.Equal(5, _sync.GetInt(SyncUserDataKeys.LEVEL, 0));
+
+        prefs.NormalPuzzleIndex = 7;
+        Assert.Equal(7, _sync.GetInt(UserDataManager.NormalPuzzleLegecyKey, 0));
+    }
+
+    [Fact]
+    public void The_first_win_falls_back_to_its_older_preference_and_tokens_live_in_the_synced_set()
+    {
+        var prefs = NewPreferences();
+        _game.Store.SetInt("firstWin", 1);
+        Assert.Equal(1, prefs.FirstWin);
+        prefs.FirstWin = 2;
+        Assert.Equal(2, _sync.GetInt("firstWin", 0));
+
+        prefs.AddOwnedToken("gold");
+        prefs.AddOwnedToken("gold");
+        Assert.Equal(["gold"], prefs.OwnedTokens);
+    }
+
+    [Theory]
+    [InlineData(null, 0, true)] // a fresh install, asked before its launch is recorded
+    [InlineData(DataFixture.AppVersion, 1700000000, true)]
+    [InlineData("1.4.0", 1600000000, false)]
+    public void The_blue_skin_is_decided_once_by_the_version_first_installed(
+        string? installed,
+        int firstLaunch,
+        bool blue
+    )
+    {
+        var prefs = NewPreferences();
+        if (installed is not null)
+            prefs.InstallVersion = installed;
+        prefs.FirstLaunchTime = firstLaunch;
+        Assert.Equal(blue, prefs.IsBlueSkin);
+
+        // Later updates keep the choice.
+        prefs.InstallVersion = "0.1";
+        Assert.Equal(blue, NewPreferences("9.9.9").IsBlueSkin);
+    }
+
+    [Fact]
+    public void A_sign_out_forgets_the_player_but_keeps_the_device_and_gives_the_starting_items_back()
+    {
+        var prefs = NewPreferences();
+        prefs.IsSoundOn = false;
+        prefs.DeeplinkType = DeeplinkType.IapStyle;
+        var blue = prefs.IsBlueSkin;
+        prefs.LoginDays = 12;
+        prefs.SetInt(UserDataKeys.Heart, 2);
+        prefs.SetInt(UserDataKeys.LEVEL_BOX_CLAIMED_LEVEL, 30);
+        _sync.SetInt("coin", 5);
+
+        prefs.ResetAfterSignOut();
+        _sync.DeleteAll();
+        _game.Step();
+
+        Assert.True(prefs.IsSoundOn);
+        Assert.Equal(0, prefs.LoginDays);
+        Assert.False(prefs.HasKey(UserDataKeys.Heart));
+        Assert.Equal(DeeplinkType.IapStyle, prefs.DeeplinkType);
+        Assert.Equal(blue, prefs.IsBlueSkin);
+        Assert.Equal(30, prefs.GetInt(UserDataKeys.LEVEL_BOX_CLAIMED_LEVEL, 0));
+        Assert.Equal(600, _inventory.Coin);
+        Assert.Equal(3, _inventory.GetAmount(InventoryKeys.TOOL_PATH, 0));
+    }
+
+    [Fact]
+    public void Feedback_facts_are_written_in_the_invariant_culture_whatever_the_language()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            var prefs = NewPreferences();
+            prefs.CurrentPuzzleIndex = 11;
+            prefs.LoginDays = 4;
+            prefs.MaxStreakLoginDays = 3;
+            prefs.StreakLoginDays = 2;
+            prefs.InstallVersion = "1.2.0";
+            prefs.LastLaunchTime = (int)_game.Clock.GetUtcNow().ToUnixTimeSeconds();
+            _inventory.Add(InventoryKeys.COIN, 50, RewardEarnWay.Shop);
+            _inventory.Use(InventoryKeys.COIN, 20, ConsumptionWay.REVIVE);
+
+            Assert.Equal(
+                "Level:12;Coins:30;AdLTV:1234.50;LoginDays:4;MaxStreakLogin:3;InstallVersion:1.2.0;",
+                prefs.GetFeedbackExtraInfo(1234.5)
+            );
+            Assert.Equal("lt_ad_value:0.25;lt_ad_top30:7;", prefs.GetFeedbackValueProperties(0.25, 7));
+            Assert.Equal("userId:42;max_lv:12;coins_count:30;lt_coins_use:20;", prefs.GetFeedbackStatusProperties(42));
+            Assert.Equal(
+                "last_open_time:2026-03-01 12:00:00;continuous_login_days:2;max_continuous_login_days:3;"
+                    + "lt_login_days:4",
+                prefs.GetFeedbackTimeProperties()
+            );
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+}
