@@ -26,7 +26,8 @@ public static class JsonUtils
             using var document = JsonDocument.Parse(text);
             return ToLoose(document.RootElement) as Dictionary<string, object?>;
         }
-        catch (JsonException)
+        // A string escape that is not valid text, such as a lone surrogate, fails only when the string is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return null;
         }

@@ -1,91 +1,153 @@
+using System.Collections;
+using System.Globalization;
 using System.Text;
-using System.Text.Json;
 
 namespace Tarn.Data;
 
-/// <summary>
-/// The loose JSON form of the save file and of save replies: objects become ordered text-keyed dictionaries, arrays
-/// lists, numbers without a fraction or exponent 64-bit integers, other numbers doubles. The writer emits plain ASCII
-/// with no white space, so a file written here reads back to the same values.
-/// </summary>
 public static partial class SaveJson
 {
-    private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = 64 };
-
-    /// <summary>The value of a JSON text; throws <see cref="JsonException"/> for text that is not JSON.</summary>
-    public static object? Parse(string text)
+    /// <summary>
+    /// Writes a value: text-keyed dictionaries as objects, other sequences as arrays, integers as decimal digits,
+    /// other numbers in the invariant culture. Characters outside printable ASCII are escaped.
+    /// </summary>
+    public static string Write(object? value)
     {
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), ReaderOptions);
-        try
-        {
-            if (!reader.Read())
-                throw new JsonException("The text holds no JSON value.");
-            var value = ReadValue(ref reader);
-            if (reader.Read())
-                throw new JsonException("The text goes on after its JSON value.");
-            return value;
-        }
-        catch (InvalidOperationException e)
-        {
-            // A string escape that is not valid text, such as a lone surrogate.
-            throw new JsonException(e.Message, e);
-        }
+        var text = new StringBuilder();
+        WriteValue(text, value, depth: 0);
+        return text.ToString();
     }
 
-    /// <summary>The object a JSON text holds, or null when the text is not JSON or its top level is not an object.</summary>
-    public static Dictionary<string, object?>? ParseObject(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return null;
-        try
-        {
-            return Parse(text) as Dictionary<string, object?>;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    private const int MaxWriteDepth = 64;
 
-    private static object? ReadValue(ref Utf8JsonReader reader)
+    private static void WriteValue(StringBuilder text, object? value, int depth)
     {
-        switch (reader.TokenType)
+        if (depth > MaxWriteDepth)
+            throw new InvalidOperationException("The value nests too deeply to be written as JSON.");
+        switch (value)
         {
-            case JsonTokenType.StartObject:
-                var map = new Dictionary<string, object?>(StringComparer.Ordinal);
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            case null:
+                text.Append("null");
+                break;
+            case string s:
+                WriteString(text, s);
+                break;
+            case bool b:
+                text.Append(b ? "true" : "false");
+                break;
+            case sbyte or byte or short or ushort or int or uint or long or ulong:
+                text.Append(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
+            case float f:
+                WriteReal(text, f);
+                break;
+            case double d:
+                WriteReal(text, d);
+                break;
+            case decimal m:
+                text.Append(m.ToString(CultureInfo.InvariantCulture));
+                break;
+            case IDictionary<string, object?> map:
+                WriteObject(text, map, depth);
+                break;
+            case IDictionary dictionary:
+                text.Append('{');
+                var firstEntry = true;
+                foreach (DictionaryEntry entry in dictionary)
                 {
-                    var key = reader.GetString()!;
-                    reader.Read();
-                    map[key] = ReadValue(ref reader);
+                    if (!firstEntry)
+                        text.Append(',');
+                    firstEntry = false;
+                    WriteString(text, Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
+                    text.Append(':');
+                    WriteValue(text, entry.Value, depth + 1);
                 }
-                return map;
-            case JsonTokenType.StartArray:
-                var list = new List<object?>();
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    list.Add(ReadValue(ref reader));
-                return list;
-            case JsonTokenType.String:
-                return reader.GetString();
-            case JsonTokenType.Number:
-                return ReadNumber(ref reader);
-            case JsonTokenType.True:
-                return true;
-            case JsonTokenType.False:
-                return false;
-            case JsonTokenType.Null:
-                return null;
+                text.Append('}');
+                break;
+            case IEnumerable sequence:
+                text.Append('[');
+                var firstItem = true;
+                foreach (var item in sequence)
+                {
+                    if (!firstItem)
+                        text.Append(',');
+                    firstItem = false;
+                    WriteValue(text, item, depth + 1);
+                }
+                text.Append(']');
+                break;
             default:
-                throw new JsonException($"Unexpected {reader.TokenType} in JSON.");
+                WriteString(text, Convert.ToString(value, CultureInfo.InvariantCulture) ?? "");
+                break;
         }
     }
 
-    private static object ReadNumber(ref Utf8JsonReader reader)
+    private static void WriteObject(StringBuilder text, IDictionary<string, object?> map, int depth)
     {
-        // The text is parsed from one buffer, so a number is always one span.
-        var whole = reader.ValueSpan.IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0;
-        if (whole && reader.TryGetInt64(out var integer))
-            return integer;
-        return reader.GetDouble();
+        text.Append('{');
+        var first = true;
+        foreach (var (key, item) in map)
+        {
+            if (!first)
+                text.Append(',');
+            first = false;
+            WriteString(text, key);
+            text.Append(':');
+            WriteValue(text, item, depth + 1);
+        }
+        text.Append('}');
+    }
+
+    private static void WriteReal(StringBuilder text, double value)
+    {
+        // JSON has no infinities or NaN; they are stored as no value rather than as a file that cannot be read back.
+        if (!double.IsFinite(value))
+        {
+            text.Append("null");
+            return;
+        }
+        var digits = value.ToString("R", CultureInfo.InvariantCulture);
+        text.Append(digits);
+        // A whole double keeps its point, so it reads back as a double and not as an integer.
+        if (digits.AsSpan().IndexOfAny('.', 'E', 'e') < 0)
+            text.Append(".0");
+    }
+
+    private static void WriteString(StringBuilder text, string value)
+    {
+        text.Append('"');
+        foreach (var c in value)
+        {
+            switch (c)
+            {
+                case '"':
+                    text.Append("\\\"");
+                    break;
+                case '\\':
+                    text.Append("\\\\");
+                    break;
+                case '\b':
+                    text.Append("\\b");
+                    break;
+                case '\f':
+                    text.Append("\\f");
+                    break;
+                case '\n':
+                    text.Append("\\n");
+                    break;
+                case '\r':
+                    text.Append("\\r");
+                    break;
+                case '\t':
+                    text.Append("\\t");
+                    break;
+                default:
+                    if (c < ' ' || c > '~')
+                        text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    else
+                        text.Append(c);
+                    break;
+            }
+        }
+        text.Append('"');
     }
 }

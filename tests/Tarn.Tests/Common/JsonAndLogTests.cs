@@ -19,6 +19,10 @@ public sealed class JsonAndLogTests
     }
 
     [Fact]
+    public void A_string_that_is_not_valid_text_fails_the_parse_without_throwing() =>
+        Assert.Null(JsonUtils.Parse("""{"s":"\ud800"}"""));
+
+    [Fact]
     public void Objects_parse_to_loose_values()
     {
         Assert.Empty(JsonUtils.Parse("{}")!);
