@@ -83,7 +83,7 @@ public partial class BaseSyncDataManager
         var text = SaveJson.Write(_data);
         var write = ++_nextWrite;
         var version = ContentVersion;
-        var frameLoop = Engine.Engine.Current.Context;
+        var frameLoop = Runtime.Current.Context;
         _ = Task.Run(() =>
         {
             try

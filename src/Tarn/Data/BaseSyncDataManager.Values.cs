@@ -1,3 +1,5 @@
+using Tarn.Common;
+
 namespace Tarn.Data;
 
 public partial class BaseSyncDataManager
@@ -7,15 +9,12 @@ public partial class BaseSyncDataManager
 
     /// <summary>The value's text form (an integer as its digits), or the default when the key is missing.</summary>
     public string? GetString(string key, string? defaultValue) =>
-        _data.TryGetValue(key, out var value) ? StoreValue.ToText(value) : defaultValue;
+        _data.TryGetValue(key, out var value) ? LooseValue.ToText(value) : defaultValue;
 
     /// <summary>The value as a 32-bit integer, or the default when missing or not convertible.</summary>
-    public int GetInt(string key, int defaultValue) => StoreValue.GetInt(_data, key, defaultValue);
+    public int GetInt(string key, int defaultValue) => _data.GetInt(key, defaultValue);
 
-    public long? GetLong(string key) =>
-        _data.TryGetValue(key, out var value) && StoreValue.TryToInt64(value, long.MinValue, long.MaxValue, out var l)
-            ? l
-            : null;
+    public long? GetLong(string key) => _data.GetConvertedValueType<long>(key);
 
     /// <summary>
     /// Stores a value. The primary value never goes down: a lower one is refused without a word, and a value that is
@@ -25,14 +24,15 @@ public partial class BaseSyncDataManager
     {
         if (string.Equals(key, PrimaryKey, StringComparison.Ordinal))
         {
-            if (!StoreValue.TryToInt32(value, out var raised))
+            long raised = 0;
+            if (value is not null && !LooseValue.TryToInt64(value, int.MinValue, int.MaxValue, out raised))
                 throw new ArgumentException(
                     $"The primary value must be a number, not {value ?? "none"}.",
                     nameof(value)
                 );
             if (raised < GetInt(PrimaryKey, 0))
                 return;
-            PrefsPrimaryValue = raised;
+            PrefsPrimaryValue = (int)raised;
         }
         _data[key] = value;
         NotifyChanged(key);
@@ -95,7 +95,7 @@ public partial class BaseSyncDataManager
     public object? GetDictionaryMember(string key, string field) => GetDictionary(key)?.GetValueOrDefault(field);
 
     public int GetDictionaryIntMember(string key, string field, int defaultValue) =>
-        GetDictionary(key) is { } map ? StoreValue.GetInt(map, field, defaultValue) : defaultValue;
+        GetDictionary(key) is { } map ? map.GetInt(field, defaultValue) : defaultValue;
 
     /// <summary>Sets a member of the nested dictionary; a key that holds another kind gets a new one.</summary>
     public void SetDictionaryMember(string key, string field, object? value)

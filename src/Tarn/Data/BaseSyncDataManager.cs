@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.Data;
@@ -156,11 +156,11 @@ public partial class BaseSyncDataManager : BaseManager
             return null;
         try
         {
-            if (SaveJson.Parse(File.ReadAllText(path)) is Dictionary<string, object?> map)
+            if (JsonUtils.Parse(File.ReadAllText(path)) is { } map)
                 return map;
-            Log.Error($"The save file {path} does not hold an object.");
+            Log.Error($"The save file {path} does not hold a JSON object.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The save file {path} cannot be read: {e.Message}");
         }

@@ -1,11 +1,10 @@
 using System.Globalization;
+using Tarn.Common;
 
 namespace Tarn.Data;
 
 public abstract partial class BaseUserDataManager
 {
-    private const string FeedbackTimeFormat = "yyyy-MM-dd HH:mm:ss";
-
     private int FeedbackLevel => CurrentPuzzleIndex + 1;
 
     /// <summary>Player facts for the feedback form; the ad value comes from the ad service.</summary>
@@ -24,12 +23,7 @@ public abstract partial class BaseUserDataManager
 
     public virtual string GetFeedbackTimeProperties()
     {
-        var clock = Engine.Engine.Current.Clock;
-        var lastOpen = TimeZoneInfo.ConvertTime(
-            DateTimeOffset.FromUnixTimeSeconds(LastLaunchTime),
-            clock.LocalTimeZone
-        );
-        return Invariant($"last_open_time:{lastOpen.ToString(FeedbackTimeFormat, CultureInfo.InvariantCulture)};")
+        return Invariant($"last_open_time:{TimeUtils.FormatUnixTime(LastLaunchTime)};")
             + Invariant($"continuous_login_days:{StreakLoginDays};max_continuous_login_days:{MaxStreakLoginDays};")
             + Invariant($"lt_login_days:{LoginDays}");
     }

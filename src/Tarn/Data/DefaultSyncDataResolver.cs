@@ -1,3 +1,5 @@
+using Tarn.Common;
+
 namespace Tarn.Data;
 
 /// <summary>
@@ -17,8 +19,8 @@ public sealed class DefaultSyncDataResolver(string primaryKey) : BaseSyncDataMan
         // Checked at every level of nesting: a nested dictionary holding the level key is decided whole by it.
         if (primaryKey.Length > 0)
         {
-            var serverLevel = StoreValue.GetInt(serverData, primaryKey, 0);
-            var localLevel = StoreValue.GetInt(localData, primaryKey, 0);
+            var serverLevel = serverData.GetInt(primaryKey, 0);
+            var localLevel = localData.GetInt(primaryKey, 0);
             if (serverLevel != localLevel)
                 return HandleLevelConflict(serverLevel, localLevel, serverData, localData);
         }

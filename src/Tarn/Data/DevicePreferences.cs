@@ -1,12 +1,14 @@
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 
 namespace Tarn.Data;
 
 /// <summary>
-/// The game's front of the device preference store: every change is written to the device at the end of its frame,
-/// any number of changes in one write, and <see cref="FinishPendingWrites"/> writes what is left at exit.
+/// The game's front of the device preferences (integers and texts, one kind per key; asking for the other kind gives
+/// the default). Every change is written to the device at the end of its frame, any number of changes in one write,
+/// and <see cref="FinishPendingWrites"/> writes what is left at exit.
 /// </summary>
-public sealed class DevicePreferences(IPreferenceStore store)
+public sealed class DevicePreferences(Prefs store)
 {
     private bool _saveQueued;
 
@@ -18,7 +20,8 @@ public sealed class DevicePreferences(IPreferenceStore store)
         Changed();
     }
 
-    public string? GetString(string key, string? defaultValue) => store.GetString(key, defaultValue);
+    // The store hands the default back as it is, so no text can be told apart from an empty one.
+    public string? GetString(string key, string? defaultValue) => store.GetString(key, defaultValue!);
 
     public void SetString(string key, string value)
     {
@@ -49,7 +52,7 @@ public sealed class DevicePreferences(IPreferenceStore store)
         }
         catch (IOException e)
         {
-            Log.Error($"The device preferences could not be saved: {e.Message}");
+            Log.Error(e.Message);
         }
     }
 

@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.Data;
@@ -132,5 +133,5 @@ public sealed class InventoryManager : BaseManager
 
     private static string UsedKey(string key) => LifetimePrefix + key + UsedSuffix;
 
-    private static long Now => Engine.Engine.Current.Clock.GetUtcNow().ToUnixTimeSeconds();
+    private static long Now => TimeUtils.GetUnixTimestamp();
 }

@@ -4,7 +4,12 @@ using System.Text;
 
 namespace Tarn.Data;
 
-public static partial class SaveJson
+/// <summary>
+/// The writer of the save file's form: plain ASCII with no white space, text-keyed dictionaries as objects, sets and
+/// lists as arrays, integers as digits and decimals with a point, so that the loose reader of
+/// <see cref="Common.JsonUtils.Parse"/> gives back the same values.
+/// </summary>
+public static class SaveJson
 {
     /// <summary>
     /// Writes a value: text-keyed dictionaries as objects, other sequences as arrays, integers as decimal digits,

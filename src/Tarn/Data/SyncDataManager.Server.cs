@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.Data;
@@ -13,7 +14,7 @@ public sealed partial class SyncDataManager
             SavePath,
             (ok, text) =>
             {
-                var reply = ok ? SaveJson.ParseObject(text) : null;
+                var reply = ok ? JsonUtils.Parse(text) : null;
                 if (reply is null || !IsSuccessCode(reply))
                 {
                     callback(null, null);
@@ -26,8 +27,7 @@ public sealed partial class SyncDataManager
 
     // An error envelope is a failed fetch: read as an empty copy, it would let the local store overwrite the server's.
     private static bool IsSuccessCode(Dictionary<string, object?> reply) =>
-        !reply.TryGetValue("code", out var code)
-        || StoreValue.TryToInt32(code, out var value) && value is EnvelopeSuccess or RESULT_OK;
+        !reply.ContainsKey("code") || reply.TryGetInt("code", out var value) && value is EnvelopeSuccess or RESULT_OK;
 
     /// <summary>
     /// Uploads entries of the store. An accepted upload clears the pending change only when the store has not
@@ -40,16 +40,16 @@ public sealed partial class SyncDataManager
         var sentAt = ContentVersion;
         _server.POST(
             SavePath,
-            StoreValue.CopyMap(data),
+            StoreCopy.Of(data),
             (ok, text) =>
             {
                 if (!IsCurrent(request, token))
                     return;
                 _isSyncing = false;
-                var reply = ok ? SaveJson.ParseObject(text) : null;
+                var reply = ok ? JsonUtils.Parse(text) : null;
                 if (reply is null)
                     return;
-                var code = reply.TryGetValue("code", out var raw) && StoreValue.TryToInt32(raw, out var c) ? c : 0;
+                var code = reply.TryGetInt("code", out var c) ? c : 0;
                 if (code == RESULT_DATA_IS_OLD)
                     _needFetchServerData = true;
                 else if (code == RESULT_OK && ContentVersion == sentAt)
@@ -71,7 +71,7 @@ public sealed partial class SyncDataManager
             Log.Error("[SyncData] other data is null or miss primary key");
             return;
         }
-        if (StoreValue.GetInt(data, PrimaryKey, 0) <= GetInt(PrimaryKey, 0))
+        if (data.GetInt(PrimaryKey, 0) <= GetInt(PrimaryKey, 0))
         {
             Log.Error("[SyncData] other data the primary key is not bigger than the local");
             return;

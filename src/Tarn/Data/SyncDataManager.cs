@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.Data;
@@ -118,7 +119,7 @@ public sealed partial class SyncDataManager : BaseSyncDataManager
         var raised =
             PrimaryKey.Length > 0
             && serverData.ContainsKey(PrimaryKey)
-            && StoreValue.GetInt(serverData, PrimaryKey, 0) > GetInt(PrimaryKey, 0);
+            && serverData.GetInt(PrimaryKey, 0) > GetInt(PrimaryKey, 0);
         if (!TryMerge(clientVersion, serverData, out var updates))
         {
             _isSyncing = false;
@@ -158,7 +159,7 @@ public sealed partial class SyncDataManager : BaseSyncDataManager
         out Dictionary<string, object?>? updates
     )
     {
-        var merged = StoreValue.CopyMap(Data);
+        var merged = StoreCopy.Of(Data);
         try
         {
             updates = MergeData(clientVersion, serverData, merged);
@@ -192,7 +193,7 @@ public sealed partial class SyncDataManager : BaseSyncDataManager
         if (_needFetchServerData)
             SyncWithServer(null);
         else
-            UploadServer(StoreValue.CopyMap(Data));
+            UploadServer(StoreCopy.Of(Data));
     }
 
     private async Task CheckLocalChanges()

@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Levels;
 
 namespace Tarn.Data;
 
@@ -22,6 +23,9 @@ public sealed class UserDataManager : BaseUserDataManager
 
     /// <summary>A level was won: the home screen plays the play button's level change once, then clears it.</summary>
     public bool PendingLevelChangeAnim { get; set; }
+
+    /// <summary>The difficulty of the level last won, set with <see cref="PendingLevelChangeAnim"/>.</summary>
+    public HardLevel LastLevelHardTag { get; set; }
 
     public override void Startup() => Status = ManagerStatus.Started;
 

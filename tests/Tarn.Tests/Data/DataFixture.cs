@@ -1,34 +1,13 @@
 using Microsoft.Extensions.Time.Testing;
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Tests.Common;
 using Xunit;
 
 namespace Tarn.Tests.Data;
-
-/// <summary>A preference store in memory that keeps one kind per key, as the device's does, and counts its saves.</summary>
-internal sealed class MemoryPreferences : IPreferenceStore
-{
-    public readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
-    public int Saves;
-
-    public int GetInt(string key, int defaultValue) => Values.GetValueOrDefault(key) is int i ? i : defaultValue;
-
-    public void SetInt(string key, int value) => Values[key] = value;
-
-    public string? GetString(string key, string? defaultValue) =>
-        Values.GetValueOrDefault(key) is string s ? s : defaultValue;
-
-    public void SetString(string key, string value) => Values[key] = value;
-
-    public bool HasKey(string key) => Values.ContainsKey(key);
-
-    public void DeleteKey(string key) => Values.Remove(key);
-
-    public void DeleteAll() => Values.Clear();
-
-    public void Save() => Saves++;
-}
 
 /// <summary>The account as the save sync sees it.</summary>
 internal sealed class FakeAccount : ISyncAccount
@@ -85,10 +64,9 @@ internal sealed class DataFixture : IDisposable
 {
     public const string AppVersion = "2.0.0";
 
-    public readonly FakeTimeProvider Clock = new(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
-    public readonly Engine.Engine Engine;
+    private readonly TestClock _time = TestClock.AtUtc("2026-03-01 12:00:00");
     public readonly string Folder = Directory.CreateTempSubdirectory("tarn-data-").FullName;
-    public readonly MemoryPreferences Store = new();
+    public readonly Prefs Store;
     public readonly DevicePreferences Preferences;
     public readonly FakeAccount Account = new();
     public readonly FakeServer Server = new();
@@ -96,10 +74,14 @@ internal sealed class DataFixture : IDisposable
 
     public DataFixture()
     {
-        Engine = new Engine.Engine(Clock, new Rng(1)) { ThrowOnStepError = true };
+        Store = Prefs.Open(Folder);
         Preferences = new DevicePreferences(Store);
-        Engine.AddRoot(_managers);
+        Runtime.AddRoot(_managers);
     }
+
+    public FakeTimeProvider Clock => _time.Time;
+
+    public Runtime Runtime => _time.Runtime;
 
     public string DataFile => Path.Combine(Folder, BaseSyncDataManager.DataFileName);
 
@@ -124,8 +106,8 @@ internal sealed class DataFixture : IDisposable
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            Engine.Step();
-        Assert.Empty(Engine.StepErrors);
+            Runtime.Step();
+        Assert.Empty(Runtime.StepErrors);
     }
 
     /// <summary>Steps until the store's file write on its worker has finished.</summary>
@@ -143,7 +125,7 @@ internal sealed class DataFixture : IDisposable
     }
 
     public Dictionary<string, object?>? FileContent(string path) =>
-        File.Exists(path) ? SaveJson.ParseObject(File.ReadAllText(path)) : null;
+        File.Exists(path) ? JsonUtils.Parse(File.ReadAllText(path)) : null;
 
     public void Dispose()
     {

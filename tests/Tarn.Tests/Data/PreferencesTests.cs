@@ -1,5 +1,6 @@
-using System.Globalization;
 using Tarn.Data;
+using Tarn.Engine.Assets;
+using Tarn.Tests.Common;
 using Xunit;
 
 namespace Tarn.Tests.Data;
@@ -43,14 +44,17 @@ public sealed class PreferencesTests : IDisposable
     public void Changes_reach_the_device_once_at_the_end_of_the_frame()
     {
         var prefs = NewPreferences();
-        _game.Step();
-        var before = _game.Store.Saves;
+        var file = Path.Combine(_game.Folder, Prefs.FileName);
         prefs.IsMusicOn = false;
         prefs.LoginDays = 3;
         prefs.SetString("x", "y");
-        Assert.Equal(before, _game.Store.Saves);
+        Assert.True(_game.Store.IsDirty);
+        Assert.False(File.Exists(file));
         _game.Step();
-        Assert.Equal(before + 1, _game.Store.Saves);
+        Assert.False(_game.Store.IsDirty);
+        var reopened = Prefs.Open(_game.Folder);
+        Assert.Equal(3, reopened.GetInt(UserDataKeys.LoginDays));
+        Assert.Equal(0, reopened.GetInt(UserDataKeys.Music, 1));
     }
 
     [Fact]
@@ -139,9 +143,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void Feedback_facts_are_written_in_the_invariant_culture_whatever_the_language()
     {
-        var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        try
+        using (new CultureScope("de-DE"))
         {
             var prefs = NewPreferences();
             prefs.CurrentPuzzleIndex = 11;
@@ -164,10 +166,6 @@ public sealed class PreferencesTests : IDisposable
                     + "lt_login_days:4",
                 prefs.GetFeedbackTimeProperties()
             );
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = culture;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Data;
 using Xunit;
 
@@ -7,7 +8,7 @@ public sealed class SaveMergeTests
 {
     private readonly DefaultSyncDataResolver _resolver = new(SyncUserDataKeys.LEVEL);
 
-    private static Dictionary<string, object?> Map(string json) => SaveJson.ParseObject(json)!;
+    private static Dictionary<string, object?> Map(string json) => JsonUtils.Parse(json)!;
 
     [Fact]
     public void A_higher_server_level_replaces_the_local_copy_whole_and_sends_nothing()

@@ -1,4 +1,5 @@
 using Tarn.Data;
+using Tarn.Engine;
 using Xunit;
 
 namespace Tarn.Tests.Data;
@@ -63,7 +64,7 @@ public sealed class SaveStoreFileTests : IDisposable
         Assert.Equal(1L, _game.FileContent(_game.BackupFile)!["coin"]);
         Assert.Equal(
             [BaseSyncDataManager.DataFileName, BaseSyncDataManager.DataFileName + BaseSyncDataManager.BackupSuffix],
-            Directory.GetFiles(_game.Folder).Select(Path.GetFileName).Order()
+            Directory.GetFiles(_game.Folder, "sync_data*").Select(Path.GetFileName).Order()
         );
     }
 
@@ -77,7 +78,7 @@ public sealed class SaveStoreFileTests : IDisposable
         var blocker = Directory.CreateDirectory(_game.DataFile + ".tmp");
         var errors = new List<string>();
         void OnError(string text, Exception? _) => errors.Add(text);
-        Engine.Log.ErrorLogged += OnError;
+        Log.ErrorLogged += OnError;
         try
         {
             sync.SetInt("coin", 2);
@@ -87,7 +88,7 @@ public sealed class SaveStoreFileTests : IDisposable
         }
         finally
         {
-            Engine.Log.ErrorLogged -= OnError;
+            Log.ErrorLogged -= OnError;
         }
         Assert.Equal(1L, _game.FileContent(_game.DataFile)!["coin"]);
         Assert.True(sync.IsDirty);

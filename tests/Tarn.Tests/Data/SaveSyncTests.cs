@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Xunit;
 
@@ -34,7 +35,7 @@ public sealed class SaveSyncTests : IDisposable
         Assert.Equal(4, sync.GetInt("undo", 0));
         var upload = _game.Server.Last;
         Assert.Equal("POST", upload.Method);
-        Assert.Equal(SaveJson.ParseObject("""{"coin":900,"b":7,"lv":12}"""), upload.Body);
+        Assert.Equal(JsonUtils.Parse("""{"coin":900,"b":7,"lv":12}"""), upload.Body);
         Assert.True(sync.IsSyncing);
 
         _game.Server.Answer(true, Accepted);
@@ -53,7 +54,7 @@ public sealed class SaveSyncTests : IDisposable
         Assert.Equal(1, raised);
         Assert.Single(_game.Server.Requests);
         _game.Settle(sync);
-        Assert.Equal(SaveJson.ParseObject("""{"lv":12,"coin":900,"undo":4}"""), _game.FileContent(_game.DataFile));
+        Assert.Equal(JsonUtils.Parse("""{"lv":12,"coin":900,"undo":4}"""), _game.FileContent(_game.DataFile));
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public sealed class SaveSyncTests : IDisposable
         _game.Server.Answer(ok, reply);
 
         Assert.False(answer);
-        Assert.Equal(SaveJson.ParseObject("""{"lv":5,"coin":100}"""), sync.Data);
+        Assert.Equal(JsonUtils.Parse("""{"lv":5,"coin":100}"""), sync.Data);
         Assert.True(sync.NeedFetchServerData);
         sync.SetInt("coin", 90);
         sync.UploadIfDirty();
@@ -190,17 +191,17 @@ public sealed class SaveSyncTests : IDisposable
         var updates = 0;
         sync.OnDataUpdated += () => updates++;
 
-        await sync.MergeDataFromOtherSource(SaveJson.ParseObject("""{"lv":5,"coin":999}"""));
+        await sync.MergeDataFromOtherSource(JsonUtils.Parse("""{"lv":5,"coin":999}"""));
         Assert.Equal(100, sync.GetInt("coin", 0));
 
         // It waits for the upload in flight, then takes the copy and uploads it.
-        var merge = sync.MergeDataFromOtherSource(SaveJson.ParseObject("""{"lv":8,"coin":40}"""));
+        var merge = sync.MergeDataFromOtherSource(JsonUtils.Parse("""{"lv":8,"coin":40}"""));
         Assert.False(merge.IsCompleted);
         _game.Server.Answer(true, Accepted);
         _game.Step();
         await merge;
         Assert.Equal(40, sync.GetInt("coin", 0));
         Assert.Equal(1, updates);
-        Assert.Equal(SaveJson.ParseObject("""{"lv":8,"coin":40}"""), _game.Server.Last.Body);
+        Assert.Equal(JsonUtils.Parse("""{"lv":8,"coin":40}"""), _game.Server.Last.Body);
     }
 }

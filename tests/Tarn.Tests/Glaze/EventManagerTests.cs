@@ -58,7 +58,7 @@ public sealed class EventManagerTests
     [Fact]
     public void A_lone_listener_of_a_destroyed_screen_is_skipped_with_a_warning()
     {
-        var engine = new Engine.Engine(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
+        var engine = new Runtime(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
         var sink = Log.Sink;
         Log.Sink = (level, text) =>
         {
