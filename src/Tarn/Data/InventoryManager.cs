@@ -127,8 +127,6 @@ public sealed class InventoryManager : BaseManager
 
     public void EnableAutoTrack(params string[] keys) => _analyticsBlackList.ExceptWith(keys);
 
-    public bool IsAutoTracked(string key) => !_analyticsBlackList.Contains(key);
-
     private static string GainKey(string key) => LifetimePrefix + key + GainSuffix;
 
     private static string UsedKey(string key) => LifetimePrefix + key + UsedSuffix;

@@ -97,6 +97,21 @@ public sealed class SaveSyncTests : IDisposable
     }
 
     [Fact]
+    public void Pending_changes_are_uploaded_every_five_minutes()
+    {
+        var sync = StartWith("""{"lv":5}""");
+        _game.Server.Answer(true, Envelope("{}"));
+        _game.Server.Answer(true, Accepted);
+        sync.SetInt("coin", 10);
+
+        _game.Step(BaseSyncDataManager.DefaultUploadIntervalSeconds * 60 - 2);
+        Assert.Equal(2, _game.Server.Requests.Count);
+        _game.Step(2);
+        Assert.Equal("POST", _game.Server.Last.Method);
+        Assert.Equal(10L, _game.Server.Last.Body!["coin"]);
+    }
+
+    [Fact]
     public void An_accepted_upload_keeps_changes_made_while_it_was_in_flight()
     {
         var sync = StartWith("""{"lv":5}""");

@@ -50,7 +50,6 @@ public sealed class EventManagerTests
         _bus.UnregisterEvent(EventKeys.OnGameFail, Plain);
         _bus.UnregisterEvent(EventKeys.OnGameFail, Plain);
         _bus.UnregisterEvent("Unknown", WithArgument);
-        Assert.False(_bus.HasListeners(EventKeys.OnGameFail));
         _bus.DispatchEvent(EventKeys.OnGameFail);
         Assert.Empty(_calls);
     }

@@ -51,9 +51,6 @@ public sealed class EventManager : BaseManager
         }
     }
 
-    /// <summary>Whether the name has any listener of either kind.</summary>
-    public bool HasListeners(string name) => _simpleEvents.ContainsKey(name) || _paramEvents.ContainsKey(name);
-
     // A lone listener owned by a destroyed scene object is skipped. Longer lists run whole: their owners live as long
     // as the app or unregister themselves when destroyed.
     private static bool HasDestroyedOwner(Delegate[] list) =>
