@@ -181,8 +181,8 @@ public sealed partial class SyncDataManager : BaseSyncDataManager
     ) => (Resolver ?? new DefaultSyncDataResolver(PrimaryKey)).MergeData(clientVersion, serverData, localData);
 
     /// <summary>
-    /// Uploads pending local changes, or fetches and merges first when the server's copy may be newer. The platform's
-    /// cloud save hears of the change here too, for anonymous players as well.
+    /// Uploads pending local changes of a signed-in player, or fetches and merges first when the server's copy may be
+    /// newer. Called by the periodic check, after a won level, after a purchase and after a merge from another source.
     /// </summary>
     public override void UploadIfDirty()
     {
