@@ -1,4 +1,4 @@
-namespace Tarn.Glaze.Events;
+namespace Tarn.Events;
 
 /// <summary>The names on the event bus.</summary>
 public static class EventKeys

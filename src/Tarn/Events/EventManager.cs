@@ -1,7 +1,7 @@
 using Tarn.App;
 using Tarn.Engine;
 
-namespace Tarn.Glaze.Events;
+namespace Tarn.Events;
 
 /// <summary>
 /// The string-keyed event bus through which the level tells the timed events what happened, and screens signal each

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarn.Glaze.Events;
+namespace Tarn.Events;
 
 /// <summary>
 /// The keys of the "OnGameWin" argument, a map from key to a boxed integer built afresh for each win. The win raiser

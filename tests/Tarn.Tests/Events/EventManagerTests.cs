@@ -1,8 +1,8 @@
 using Tarn.Engine;
-using Tarn.Glaze.Events;
+using Tarn.Events;
 using Xunit;
 
-namespace Tarn.Tests.Glaze;
+namespace Tarn.Tests.Events;
 
 public sealed class EventManagerTests
 {
