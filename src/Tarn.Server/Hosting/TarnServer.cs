@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Tarn.Server.Accounts;
+using Tarn.Server.Bonus;
+using Tarn.Server.Events;
+using Tarn.Server.Feedback;
+using Tarn.Server.Http;
+using Tarn.Server.Media;
+using Tarn.Server.Notices;
+using Tarn.Server.Races;
+using Tarn.Server.Saves;
+using Tarn.Server.Storage;
+
+namespace Tarn.Server.Hosting;
+
+/// <summary>The running server: its listener on loopback, its data folder and the routes the game calls.</summary>
+internal sealed class TarnServer : IAsyncDisposable
+{
+    public const string DatabaseFile = "server.db";
+
+    /// <summary>Relative paths of the game server hang below this; the game's base address is the origin plus it.</summary>
+    public const string ApiPrefix = "/api";
+
+    private const string PortSetting = "port";
+
+    private readonly WebApplication _app;
+    private readonly DataLock _lock;
+    private readonly CancellationTokenSource _stopping = new();
+
+    private TarnServer(WebApplication app, DataLock dataLock, ServerContext context)
+    {
+        _app = app;
+        _lock = dataLock;
+        Context = context;
+    }
+
+    public ServerContext Context { get; }
+
+    public string Origin => Context.Origin;
+
+    public static async Task<TarnServer> StartAsync(ServerOptions options, TimeProvider? clock = null)
+    {
+        Directory.CreateDirectory(options.DataPath);
+        var dataLock = DataLock.Acquire(options.DataPath);
+        try
+        {
+            // Opening the database and building the web host each take a good part of the start; they overlap.
+            var opening = Task.Run(() => Database.OpenAndWarm(Path.Combine(options.DataPath, DatabaseFile)));
+            var context = new ServerContext(clock ?? TimeProvider.System, options.DataPath);
+            var app = Build(context);
+            context.Database = await opening;
+            FeedbackKey.EnsureExists(context);
+            var port = options.Port != 0 ? options.Port : StoredPort(context.Database);
+            try
+            {
+                await ListenAsync(app, context, port);
+            }
+            catch (IOException) when (options.Port == 0 && port != 0)
+            {
+                // The last run's port is taken by now: pictures stored with it will not load until it is free again.
+                app = Build(context);
+                await ListenAsync(app, context, 0);
+            }
+            StorePort(context.Database, context.Port);
+            var server = new TarnServer(app, dataLock, context);
+            if (options.ParentPid is int pid)
+                _ = ParentWatch.RunAsync(pid, server.Stop, server._stopping.Token);
+            return server;
+        }
+        catch
+        {
+            dataLock.Dispose();
+            throw;
+        }
+    }
+
+    public void Stop() => _app.Lifetime.StopApplication();
+
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await _stopping.CancelAsync();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        _stopping.Dispose();
+        _lock.Dispose();
+    }
+
+    private static WebApplication Build(ServerContext context)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        // Standard output carries only the address line that the game reads; everything else goes to standard error.
+        builder.Logging.AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
+        // Read when the listener starts, by which time the port is known.
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = FeedbackEndpoints.MaxPictureBytes + 64 * 1024;
+            kestrel.Listen(IPAddress.Loopback, context.Port);
+        });
+        var app = builder.Build();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarn.Server");
+        app.Use((http, next) => Refusals.HandleAsync(http, next, log));
+
+        var api = app.MapGroup(ApiPrefix);
+        AccountEndpoints.Map(api, context);
+        SaveEndpoints.Map(api, context);
+        RaceEndpoints.Map(api, context);
+        BonusEndpoints.Map(api, context, log);
+        NoticeEndpoints.Map(api, context, log);
+        EventEndpoints.Map(api, context);
+        FeedbackEndpoints.Map(app, context, log);
+        MediaEndpoints.Map(app, context);
+        return app;
+    }
+
+    private static async Task ListenAsync(WebApplication app, ServerContext context, int port)
+    {
+        context.Port = port;
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!;
+        context.Port = new Uri(address.Addresses.First()).Port;
+    }
+
+    private static int StoredPort(Database database) =>
+        database.Read(connection =>
+            connection.Scalar(null, "SELECT value FROM settings WHERE key = $key", ("$key", PortSetting)) is string text
+            && int.TryParse(text, CultureInfo.InvariantCulture, out var port)
+                ? port
+                : 0
+        );
+
+    private static void StorePort(Database database, int port) =>
+        database.Write(
+            (connection, transaction) =>
+                connection.Execute(
+                    transaction,
+                    "INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+                    ("$key", PortSetting),
+                    ("$value", port.ToString(CultureInfo.InvariantCulture))
+                )
+        );
+}

@@ -1,0 +1,39 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Tarn.Server.Http;
+
+/// <summary>Typed reads of body members, each refusing a value of the wrong kind or size.</summary>
+internal static class JsonFields
+{
+    /// <summary>A text member, or null when it is absent or JSON null.</summary>
+    public static string? OptionalText(this JsonObject body, string name, int maxLength)
+    {
+        var node = body[name];
+        if (node is null)
+            return null;
+        if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.String)
+            throw RequestException.BadRequest($"\"{name}\" must be a text.");
+        var text = value.GetValue<string>();
+        if (text.Length > maxLength)
+            throw RequestException.BadRequest($"\"{name}\" is longer than {maxLength} characters.");
+        if (text.Any(char.IsControl))
+            throw RequestException.BadRequest($"\"{name}\" holds control characters.");
+        return text;
+    }
+
+    public static string RequiredText(this JsonObject body, string name, int maxLength, int minLength = 1)
+    {
+        var text = body.OptionalText(name, maxLength) ?? throw RequestException.BadRequest($"\"{name}\" is missing.");
+        if (text.Length < minLength)
+            throw RequestException.BadRequest($"\"{name}\" is shorter than {minLength} characters.");
+        return text;
+    }
+
+    /// <summary>True for a JSON number without a fraction that fits in 64 bits.</summary>
+    public static bool TryGetInteger(this JsonNode? node, out long number)
+    {
+        number = 0;
+        return node is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out number);
+    }
+}
