@@ -48,6 +48,12 @@ internal static class SaveEndpoints
     {
         var upload = await JsonBody.ReadObjectAsync(context, JsonLimits.Save, allowEmpty: true);
         var version = ClientVersion(context);
+        if (upload.Count == 0)
+        {
+            // The game sends an empty set of changes as a request without a body: nothing to store, nothing stale.
+            server.Database.Read(connection => Sessions.Authenticate(context, connection, null));
+            return Reply.Code(Accepted);
+        }
         var code = server.Database.Write(
             (connection, transaction) =>
             {

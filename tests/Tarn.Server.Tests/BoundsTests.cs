@@ -1,0 +1,74 @@
+using System.Net;
+
+namespace Tarn.Server.Tests;
+
+public sealed class BoundsTests
+{
+    [Theory]
+    [InlineData("api/accountData/v2", """{"lv":3,""")]
+    [InlineData("api/accountData/v2", """[1,2,3]""")]
+    [InlineData("api/accountData/v2", "not json at all")]
+    [InlineData("api/user/update", """{"name":7}""")]
+    [InlineData("api/user/update", "{\"name\":\"a\\u0000b\"}")]
+    [InlineData("api/event", """{"uuid":"nope","events":[]}""")]
+    [InlineData("api/event", """{"uuid":"0f8fad5b-d9cb-469f-a165-70867728950e","events":[{"params":{}}]}""")]
+    [InlineData("api/racePlayers", """{"level_counts":{"one":3}}""")]
+    [InlineData("api/racePlayers", """{"level_counts":{"1":101}}""")]
+    [InlineData("api/racePlayers", """{"level_counts":{"1":60,"2":60}}""")]
+    [InlineData("api/racePlayers", """{"level_counts":{}}""")]
+    public async Task Malformed_or_out_of_bounds_bodies_get_a_400_in_the_envelope(string path, string body)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+
+        var answer = await device.PostAsync(path, body);
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+        Assert.Equal(400, (int)answer.Json["code"]!);
+        Assert.False(string.IsNullOrEmpty((string?)answer.Json["message"]));
+    }
+
+    [Fact]
+    public async Task A_body_past_its_limit_gets_a_413_and_stores_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+        var huge =
+            """{"lv":1,"pad":["""
+            + string.Join(",", Enumerable.Repeat("\"" + new string('x', 1000) + "\"", 600))
+            + "]}";
+
+        var answer = await device.PostAsync("api/accountData/v2", huge);
+
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, answer.Status);
+        Assert.Equal(413, (int)answer.Json["code"]!);
+        Json.Equal("""{}""", (await device.GetAsync("api/accountData/v2")).Json["payload"]);
+    }
+
+    [Fact]
+    public async Task Deep_nesting_long_texts_and_long_lists_are_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+        string[] bodies =
+        [
+            new string('[', 40) + new string(']', 40),
+            """{"a":""" + string.Concat(Enumerable.Repeat("{\"a\":", 20)) + "1" + new string('}', 21),
+            """{"t":""" + "\"" + new string('x', 5000) + "\"}",
+            """{"s":[""" + string.Join(",", Enumerable.Range(0, 9000)) + "]}",
+            "{\"" + new string('k', 200) + "\":1}",
+        ];
+
+        foreach (var body in bodies)
+            Assert.Equal(HttpStatusCode.BadRequest, (await device.PostAsync("api/accountData/v2", body)).Status);
+    }
+
+    [Fact]
+    public async Task Unknown_paths_answer_404()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+
+        Assert.Equal(HttpStatusCode.NotFound, (await device.GetAsync("api/online_release/default?lv=3")).Status);
+    }
+}

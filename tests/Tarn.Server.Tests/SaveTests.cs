@@ -1,0 +1,90 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Tarn.Server.Saves;
+
+namespace Tarn.Server.Tests;
+
+public sealed class SaveTests
+{
+    [Fact]
+    public async Task Two_devices_of_one_account_merge_their_uploads_key_by_key()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (phone, tablet) = await TwoDevicesOfOneAccountAsync(server);
+
+        var first = await phone.PostAsync(
+            "api/accountData/v2",
+            """{"lv":12,"coin":500,"a":"x","OwnedTokens":["t1","t2"],"b":7,"box":{"keys":1,"seen":["m"]}}"""
+        );
+        var second = await tablet.PostAsync(
+            "api/accountData/v2",
+            """{"lv":12,"coin":900,"a":"y","OwnedTokens":["t2","t3"],"undo":4,"box":{"keys":0,"seen":["n"]}}"""
+        );
+        var fetched = await phone.GetAsync("api/accountData/v2");
+
+        Json.Equal("""{"code":0}""", first.Json);
+        Json.Equal("""{"code":0}""", second.Json);
+        Json.Equal(
+            """
+            {"code":200,"clientVersion":"1.4.0","payload":{"lv":12,"coin":900,"a":"y","OwnedTokens":["t1","t2","t3"],
+              "b":7,"undo":4,"box":{"keys":1,"seen":["m","n"]}}}
+            """,
+            fetched.Json
+        );
+    }
+
+    [Fact]
+    public async Task A_higher_level_wins_whole_and_a_lower_one_is_told_to_fetch_first()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (phone, tablet) = await TwoDevicesOfOneAccountAsync(server);
+        await phone.PostAsync("api/accountData/v2", """{"lv":10,"coin":900,"undo":4}""");
+
+        var higher = await tablet.PostAsync("api/accountData/v2", """{"lv":12,"coin":500}""");
+        var lower = await phone.PostAsync("api/accountData/v2", """{"lv":11,"coin":5000}""");
+        var fetched = await phone.GetAsync("api/accountData/v2");
+
+        Json.Equal("""{"code":0}""", higher.Json);
+        Json.Equal("""{"code":40001001}""", lower.Json);
+        Json.Equal("""{"lv":12,"coin":500}""", fetched.Json["payload"]);
+    }
+
+    [Fact]
+    public async Task A_new_account_has_an_empty_store_and_an_upload_without_a_body_changes_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+
+        Json.Equal("""{"code":200,"payload":{}}""", (await device.GetAsync("api/accountData/v2")).Json);
+        await device.PostAsync("api/accountData/v2", """{"lv":2}""");
+        var empty = await device.SendAsync(HttpMethod.Post, "api/accountData/v2");
+
+        Assert.Equal(HttpStatusCode.OK, empty.Status);
+        Json.Equal("""{"code":0}""", empty.Json);
+        Json.Equal("""{"lv":2}""", (await device.GetAsync("api/accountData/v2")).Json["payload"]);
+    }
+
+    [Theory]
+    [InlineData("""{"n":{"lv":3,"a":1}}""", """{"n":{"lv":2,"a":9,"b":1}}""", """{"n":{"lv":3,"a":1}}""")]
+    [InlineData("""{"n":{"lv":3,"a":1}}""", """{"n":{"lv":4,"b":1}}""", """{"n":{"lv":4,"b":1}}""")]
+    [InlineData("""{"c":5}""", """{"c":"5"}""", """{"c":"5"}""")]
+    [InlineData("""{"c":5,"f":true}""", """{"c":null,"f":false}""", """{"c":5,"f":false}""")]
+    [InlineData("""{"s":[1,"1",2]}""", """{"s":[2,3,"1"]}""", """{"s":[1,"1",2,3]}""")]
+    [InlineData("""{"c":5}""", """{"c":2.5}""", """{"c":2.5}""")]
+    public void Nested_stores_follow_their_own_level_and_other_kinds_take_the_upload(
+        string stored,
+        string upload,
+        string merged
+    ) => Json.Equal(merged, SaveMerge.Merge((JsonObject)JsonNode.Parse(stored)!, (JsonObject)JsonNode.Parse(upload)!));
+
+    private static async Task<(Client Phone, Client Tablet)> TwoDevicesOfOneAccountAsync(TestServer server)
+    {
+        const string Identity = """{"idToken":"local-identity-of-the-player-77c1"}""";
+        using var phone = await server.RegisterAsync();
+        using var tablet = await server.RegisterAsync();
+        var a = (string)(await phone.PostAsync("api/user/bindGoogle", Identity)).Json["user"]!["token"]!;
+        var b = (string)(await tablet.PostAsync("api/user/bindGoogle", Identity)).Json["user"]!["token"]!;
+        Assert.Equal(HttpStatusCode.OK, (await phone.GetAsync("api/accountData/v2")).Status);
+        return (new Client(server.Origin, a), new Client(server.Origin, b));
+    }
+}
