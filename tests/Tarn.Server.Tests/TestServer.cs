@@ -36,7 +36,7 @@ internal sealed class TestServer : IAsyncDisposable
     /// <summary>Stops the server and starts another over the same data folder, as the next run of the game would.</summary>
     public async Task RestartAsync()
     {
-        await Server.DisposeAsync();
+        await Server.DisposeAsync(); // stopping twice is harmless, so a test may stop it first
         Server = await TarnServer.StartAsync(new ServerOptions { DataPath = DataPath }, Clock);
     }
 

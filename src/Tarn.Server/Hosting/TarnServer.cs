@@ -28,6 +28,7 @@ internal sealed class TarnServer : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly DataLock _lock;
     private readonly CancellationTokenSource _stopping = new();
+    private bool _disposed;
 
     private TarnServer(WebApplication app, DataLock dataLock, ServerContext context)
     {
@@ -82,6 +83,9 @@ internal sealed class TarnServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         await _stopping.CancelAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
@@ -96,12 +100,10 @@ internal sealed class TarnServer : IAsyncDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         // Standard output carries only the address line that the game reads; everything else goes to standard error.
         builder.Logging.AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
-        // Read when the listener starts, by which time the port is known.
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = FeedbackEndpoints.MaxPictureBytes + 64 * 1024;
-            kestrel.Listen(IPAddress.Loopback, context.Port);
         });
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarn.Server");
@@ -121,7 +123,8 @@ internal sealed class TarnServer : IAsyncDisposable
 
     private static async Task ListenAsync(WebApplication app, ServerContext context, int port)
     {
-        context.Port = port;
+        // The address is read when the listener starts, so the host could be built before the port was known.
+        app.Urls.Add("http://" + IPAddress.Loopback + ":" + port.ToString(CultureInfo.InvariantCulture));
         try
         {
             await app.StartAsync();
