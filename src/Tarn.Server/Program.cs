@@ -31,6 +31,8 @@ await using (server)
     // The game reads this first line to learn where to send its requests.
     Console.WriteLine($"listening on {server.Origin}");
     Console.Out.Flush();
+    // The game's first request usually comes a little later and then finds the request path compiled.
+    _ = WarmUp.RequestAsync(server.Context.Port);
     await server.WaitForShutdownAsync();
 }
 return 0;

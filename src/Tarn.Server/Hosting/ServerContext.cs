@@ -6,8 +6,16 @@ namespace Tarn.Server.Hosting;
 /// <summary>What every endpoint shares: the database, the clock, the data folder and the address it is reached at.</summary>
 internal sealed class ServerContext(TimeProvider clock, string dataPath)
 {
-    /// <summary>Set once, before the listener starts.</summary>
-    public Database Database { get; set; } = null!;
+    private Database? _database;
+
+    /// <summary>Set once while the server starts; a request that comes before is asked to come again.</summary>
+    public Database Database
+    {
+        get =>
+            _database
+            ?? throw new Http.RequestException(StatusCodes.Status503ServiceUnavailable, "the server is starting.");
+        set => _database = value;
+    }
 
     public TimeProvider Clock { get; } = clock;
 

@@ -23,8 +23,6 @@ internal sealed class TarnServer : IAsyncDisposable
     /// <summary>Relative paths of the game server hang below this; the game's base address is the origin plus it.</summary>
     public const string ApiPrefix = "/api";
 
-    private const string PortSetting = "port";
-
     private readonly WebApplication _app;
     private readonly DataLock _lock;
     private readonly CancellationTokenSource _stopping = new();
@@ -50,10 +48,8 @@ internal sealed class TarnServer : IAsyncDisposable
             // Opening the database and building the web host each take a good part of the start; they overlap.
             var opening = Task.Run(() => Database.OpenAndWarm(Path.Combine(options.DataPath, DatabaseFile)));
             var context = new ServerContext(clock ?? TimeProvider.System, options.DataPath);
+            var port = options.Port != 0 ? options.Port : LastPort.Read(options.DataPath);
             var app = Build(context);
-            context.Database = await opening;
-            FeedbackKey.EnsureExists(context);
-            var port = options.Port != 0 ? options.Port : StoredPort(context.Database);
             try
             {
                 await ListenAsync(app, context, port);
@@ -64,7 +60,17 @@ internal sealed class TarnServer : IAsyncDisposable
                 app = Build(context);
                 await ListenAsync(app, context, 0);
             }
-            StorePort(context.Database, context.Port);
+            try
+            {
+                context.Database = await opening;
+                FeedbackKey.EnsureExists(context);
+                LastPort.Write(options.DataPath, context.Port);
+            }
+            catch
+            {
+                await app.DisposeAsync();
+                throw;
+            }
             var server = new TarnServer(app, dataLock, context);
             if (options.ParentPid is int pid)
                 _ = ParentWatch.RunAsync(pid, server.Stop, server._stopping.Token);
@@ -89,6 +95,7 @@ internal sealed class TarnServer : IAsyncDisposable
         await _stopping.CancelAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
+        Context.Database.Close();
         _stopping.Dispose();
         _lock.Dispose();
     }
@@ -137,23 +144,4 @@ internal sealed class TarnServer : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!;
         context.Port = new Uri(address.Addresses.First()).Port;
     }
-
-    private static int StoredPort(Database database) =>
-        database.Read(connection =>
-            connection.Scalar(null, "SELECT value FROM settings WHERE key = $key", ("$key", PortSetting)) is string text
-            && int.TryParse(text, CultureInfo.InvariantCulture, out var port)
-                ? port
-                : 0
-        );
-
-    private static void StorePort(Database database, int port) =>
-        database.Write(
-            (connection, transaction) =>
-                connection.Execute(
-                    transaction,
-                    "INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
-                    ("$key", PortSetting),
-                    ("$value", port.ToString(CultureInfo.InvariantCulture))
-                )
-        );
 }

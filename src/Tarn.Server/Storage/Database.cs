@@ -33,6 +33,13 @@ internal sealed class Database
         return database;
     }
 
+    /// <summary>Lets go of the pooled connections, so the file is closed once the server stops.</summary>
+    public void Close()
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+
     public SqliteConnection Open()
     {
         var connection = new SqliteConnection(_connectionString);
@@ -72,7 +79,7 @@ internal sealed class Database
             System.Globalization.CultureInfo.InvariantCulture
         );
         if (version > SchemaVersion)
-            throw new InvalidOperationException(
+            throw new Hosting.UsageException(
                 $"the database was written by a newer server (schema {version}); use a newer server or another --data folder."
             );
         if (version < 1)
@@ -140,10 +147,6 @@ internal sealed class Database
             original_name TEXT,
             size INTEGER NOT NULL,
             created_at INTEGER NOT NULL
-        );
-        CREATE TABLE settings (
-            key TEXT PRIMARY KEY,
-            value TEXT NOT NULL
         );
         """;
 }
