@@ -64,6 +64,20 @@ public sealed class SaveTests
         Json.Equal("""{"lv":2}""", (await device.GetAsync("api/accountData/v2")).Json["payload"]);
     }
 
+    [Fact]
+    public async Task Each_account_keeps_its_own_store()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ada = await server.RegisterAsync();
+        using var bo = await server.RegisterAsync();
+
+        await ada.PostAsync("api/accountData/v2", """{"lv":30,"coin":900}""");
+        await bo.PostAsync("api/accountData/v2", """{"lv":2}""");
+
+        Json.Equal("""{"lv":30,"coin":900}""", (await ada.GetAsync("api/accountData/v2")).Json["payload"]);
+        Json.Equal("""{"lv":2}""", (await bo.GetAsync("api/accountData/v2")).Json["payload"]);
+    }
+
     [Theory]
     [InlineData("""{"n":{"lv":3,"a":1}}""", """{"n":{"lv":2,"a":9,"b":1}}""", """{"n":{"lv":3,"a":1}}""")]
     [InlineData("""{"n":{"lv":3,"a":1}}""", """{"n":{"lv":4,"b":1}}""", """{"n":{"lv":4,"b":1}}""")]
