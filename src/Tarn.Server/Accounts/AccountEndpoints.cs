@@ -98,27 +98,22 @@ internal static class AccountEndpoints
     private readonly record struct SignIn(string Secret, Profile Seed);
 
     private static SignIn ReadGoogle(JsonObject body) =>
-        new(body.RequiredText("idToken", MaxSecretLength, MinSecretLength), new Profile(null, null, null, null, null));
+        new(body.RequiredText("idToken", MaxSecretLength, MinSecretLength), Profile.None);
 
     private static SignIn ReadFacebook(JsonObject body)
     {
         var uid = body.RequiredText("uid", Profile.MaxId);
         var secret = body.RequiredText("accessToken", MaxSecretLength, MinSecretLength);
-        var seed = new Profile(
-            body.OptionalText("name", Profile.MaxName),
-            body.OptionalText("avatar", Profile.MaxAddress),
-            null,
-            null,
-            null
-        );
+        var seed = Profile.None with
+        {
+            Name = body.OptionalText("name", Profile.MaxName),
+            Avatar = body.OptionalText("avatar", Profile.MaxAddress),
+        };
         return new SignIn(uid + "\n" + secret, seed);
     }
 
     private static SignIn ReadApple(JsonObject body) =>
-        new(
-            body.RequiredText("identityToken", MaxSecretLength, MinSecretLength),
-            new Profile(null, null, null, null, null)
-        );
+        new(body.RequiredText("identityToken", MaxSecretLength, MinSecretLength), Profile.None);
 
     /// <summary>
     /// Binds the caller to a sign-in. A sign-in seen before brings back the account it was bound to, with a new session
@@ -149,7 +144,7 @@ internal static class AccountEndpoints
                     id =
                         TypeOf(connection, transaction, caller) == AccountType.Anonymous
                             ? caller
-                            : CreateAccount(connection, transaction, type, server.Now, new string?[5]);
+                            : CreateAccount(connection, transaction, type, server.Now);
                     connection.Execute(
                         transaction,
                         "UPDATE accounts SET type = $type WHERE id = $id",
@@ -200,7 +195,7 @@ internal static class AccountEndpoints
         SqliteTransaction transaction,
         AccountType type,
         long now,
-        string?[] device
+        string?[]? device = null
     )
     {
         var id = (long)
@@ -211,11 +206,11 @@ internal static class AccountEndpoints
                 VALUES ($type, $package, $country, $timezone, $model, $os, $now) RETURNING id
                 """,
                 ("$type", (int)type),
-                ("$package", device[0]),
-                ("$country", device[1]),
-                ("$timezone", device[2]),
-                ("$model", device[3]),
-                ("$os", device[4]),
+                ("$package", device?[0]),
+                ("$country", device?[1]),
+                ("$timezone", device?[2]),
+                ("$model", device?[3]),
+                ("$os", device?[4]),
                 ("$now", now)
             )!;
         connection.Execute(
@@ -240,20 +235,22 @@ internal static class AccountEndpoints
         seeded.Store(connection, transaction, id);
     }
 
-    private static AccountType TypeOf(SqliteConnection connection, SqliteTransaction transaction, long id) =>
+    private static AccountType TypeOf(SqliteConnection connection, SqliteTransaction? transaction, long id) =>
         (AccountType)
             Convert.ToInt32(
                 connection.Scalar(transaction, "SELECT type FROM accounts WHERE id = $id", ("$id", id)),
                 CultureInfo.InvariantCulture
             );
 
-    /// <summary>The account in the game's JSON form: the profile plus id and type (the token is added by callers that
-    /// have just issued one; the server cannot say it again).</summary>
+    /// <summary>
+    /// The account in the game's JSON form: the profile plus id and type. Callers that have just issued a token add
+    /// it; the server keeps no token it could say again.
+    /// </summary>
     private static JsonObject Describe(SqliteConnection connection, SqliteTransaction? transaction, long id)
     {
         var json = Profile.Load(connection, transaction, id).ToJson();
         json["id"] = id;
-        json["type"] = (int)TypeOf(connection, transaction!, id);
+        json["type"] = (int)TypeOf(connection, transaction, id);
         return json;
     }
 }

@@ -18,6 +18,8 @@ internal sealed record Profile(
     public const int MaxAddress = 1024;
     public const int MaxId = 64;
 
+    public static readonly Profile None = new(null, null, null, null, null);
+
     /// <summary>The members present in an edit; an empty text leaves the member as it was, as the game's edits do.</summary>
     public static Profile FromEdit(JsonObject body) =>
         new(

@@ -17,10 +17,10 @@ internal static class Reply
         return Json(body);
     }
 
-    /// <summary>{"code":code, members...}: the replies that callers read beside the code rather than inside it.</summary>
-    public static IResult Members(JsonObject members, int code = Success)
+    /// <summary>{"code":200, members...}: the replies that callers read beside the code rather than inside it.</summary>
+    public static IResult Members(JsonObject members)
     {
-        var body = new JsonObject { ["code"] = code };
+        var body = new JsonObject { ["code"] = Success };
         foreach (var (name, value) in members.ToList())
         {
             members.Remove(name);
