@@ -103,6 +103,21 @@ public sealed class FeedbackTests
     }
 
     [Fact]
+    public async Task A_picture_past_8_MiB_is_refused_with_a_413()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var form = server.Anonymous();
+        var token = await TokenAsync(server, form);
+        var huge = new byte[9 * 1024 * 1024];
+        Picture.CopyTo(huge, 0);
+
+        var answer = await UploadAsync(form, token, "huge.png", huge);
+
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, answer.Status);
+        Assert.False(Directory.Exists(Path.Combine(server.DataPath, "files")));
+    }
+
+    [Fact]
     public async Task Upload_tokens_run_out_after_a_day()
     {
         await using var server = await TestServer.StartAsync();

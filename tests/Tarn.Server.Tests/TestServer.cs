@@ -99,7 +99,11 @@ internal sealed class Client : IDisposable
         if (json is not null)
             request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
         if (content is not null)
+        {
+            // Large uploads wait for the server's go-ahead, so a refusal arrives as a reply, not a broken pipe.
+            request.Headers.ExpectContinue = true;
             request.Content = content;
+        }
         using var response = await _http.SendAsync(request);
         return new Answer(response.StatusCode, await response.Content.ReadAsStringAsync());
     }

@@ -42,14 +42,4 @@ internal static class Sessions
         }
         throw new RequestException(StatusCodes.Status401Unauthorized, "the session token is not valid.");
     }
-
-    public static void Revoke(HttpContext context, SqliteConnection connection, SqliteTransaction transaction)
-    {
-        var token = context.Request.Headers[Header].ToString();
-        connection.Execute(
-            transaction,
-            "DELETE FROM sessions WHERE token_hash = $hash",
-            ("$hash", Secrets.Hash(token))
-        );
-    }
 }

@@ -109,12 +109,8 @@ internal static class FeedbackEndpoints
         try
         {
             form = await context.Request.ReadFormAsync(
-                new FormOptions
-                {
-                    MultipartBodyLengthLimit = MaxPictureBytes,
-                    ValueCountLimit = 8,
-                    ValueLengthLimit = 1024,
-                },
+                // The listener's own body limit bounds the whole form; past it the reply is a 413.
+                new FormOptions { ValueCountLimit = 8, ValueLengthLimit = 1024 },
                 context.RequestAborted
             );
         }
