@@ -130,7 +130,6 @@ internal sealed class TarnServer : IAsyncDisposable
 
     private static async Task ListenAsync(WebApplication app, ServerContext context, int port)
     {
-        // The address is read when the listener starts, so the host could be built before the port was known.
         app.Urls.Add("http://" + IPAddress.Loopback + ":" + port.ToString(CultureInfo.InvariantCulture));
         try
         {
