@@ -65,6 +65,20 @@ public sealed class SaveTests
     }
 
     [Fact]
+    public async Task Uploads_that_arrive_together_lose_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+
+        await Task.WhenAll(
+            Enumerable.Range(0, 20).Select(i => device.PostAsync("api/accountData/v2", $$"""{"lv":1,"seen":[{{i}}]}"""))
+        );
+
+        var seen = (await device.GetAsync("api/accountData/v2")).Json["payload"]!["seen"]!.AsArray();
+        Assert.Equal(Enumerable.Range(0, 20), seen.Select(n => (int)n!).Order());
+    }
+
+    [Fact]
     public async Task Each_account_keeps_its_own_store()
     {
         await using var server = await TestServer.StartAsync();
