@@ -32,6 +32,21 @@ public sealed class BindingTests
         }
     }
 
+    [Theory]
+    [InlineData("user/bindGoogle", """{"idToken":"local-identity-9f2c4a77e1b04d28a3c5"}""", 2)]
+    [InlineData("user/bindFacebook", """{"uid":"7","accessToken":"social-secret-0123456789ab"}""", 1)]
+    [InlineData("user/bindApple", """{"identityToken":"apple-identity-0123456789abcdef","user":"x"}""", 3)]
+    public async Task Each_kind_of_sign_in_binds_with_its_own_type(string path, string body, int type)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+
+        var bound = await device.PostAsync("api/" + path, body);
+
+        Assert.Equal((device.Id, type), ((long)bound.Json["user"]!["id"]!, (int)bound.Json["user"]!["type"]!));
+        Assert.Equal(type, (int)(await device.GetAsync("api/user/info")).Json["payload"]!["user"]!["type"]!);
+    }
+
     [Fact]
     public async Task A_bound_account_signing_in_with_another_identity_gets_a_fresh_account()
     {
