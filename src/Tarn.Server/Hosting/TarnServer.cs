@@ -102,8 +102,10 @@ internal sealed class TarnServer : IAsyncDisposable
 
     private static WebApplication Build(ServerContext context)
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
+        // Only the listener, routing and a console log: the fewer services, the sooner the first answer.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         // Standard output carries only the address line that the game reads; everything else goes to standard error.
         builder.Logging.AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
