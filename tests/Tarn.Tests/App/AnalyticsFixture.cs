@@ -57,8 +57,8 @@ internal sealed class RecordingProductClient : ProductAnalyticsClient
 
     public override void EnableAutoTrack(int events) { }
 
-    public override void Track(string name, IReadOnlyDictionary<string, object?>? properties)
-        => Events.Add((name, properties));
+    public override void Track(string name, IReadOnlyDictionary<string, object?>? properties) =>
+        Events.Add((name, properties));
 
     public override void UserSet(IReadOnlyDictionary<string, object?> properties)
     {

@@ -60,10 +60,7 @@ public sealed class AnalyticsRoutingTests : IDisposable
         // Attribution takes every value as text, with the event's token.
         var sent = _game.Attribution.Events.Single();
         Assert.Equal(AttributionTokens.Get("Stage_clear_150"), sent.Token);
-        Assert.Equal(
-            [new("level", "12"), new("boosted", "True"), new("mode", "hard")],
-            sent.CallbackParameters
-        );
+        Assert.Equal([new("level", "12"), new("boosted", "True"), new("mode", "hard")], sent.CallbackParameters);
         // The backend keeps integers and texts and leaves the boolean out.
         Assert.Equal(["event Stage_clear_150 {level=12, mode=hard}"], _game.BackendLines("event"));
     }
@@ -90,7 +87,10 @@ public sealed class AnalyticsRoutingTests : IDisposable
         Assert.Equal(["IAP_success", "purchased_lifetime_success", "buy_tarn_lifetime_noads"], StreamEvents());
         Assert.Equal(["IAP_success"], _game.Product.Events.Select(e => e.Name));
         var revenue = _game.Attribution.Events.Single(e => e.Revenue is not null);
-        Assert.Equal((AttributionTokens.Get("purchased_lifetime_success"), 4.99, "EUR"), (revenue.Token, revenue.Revenue, revenue.Currency));
+        Assert.Equal(
+            (AttributionTokens.Get("purchased_lifetime_success"), 4.99, "EUR"),
+            (revenue.Token, revenue.Revenue, revenue.Currency)
+        );
         // The backend is told the price in US dollars; the others the amount paid.
         Assert.Contains("value=5.49", _game.BackendLines("event IAP_success").Single());
         Assert.Contains("currency=USD", _game.BackendLines("event IAP_success").Single());
@@ -130,7 +130,10 @@ public sealed class AnalyticsRoutingTests : IDisposable
     {
         _game.Analytics.SetUserProperty("team_id", "none");
         _game.Analytics.SetUserProperty("team_id", 7);
-        Assert.Equal(["user property team_id=none", "user property team_id=7"], _game.BackendLines("user property team_id"));
+        Assert.Equal(
+            ["user property team_id=none", "user property team_id=7"],
+            _game.BackendLines("user property team_id")
+        );
     }
 
     [Fact]
@@ -151,7 +154,11 @@ public sealed class AnalyticsRoutingTests : IDisposable
                 "user property ratio=3.1",
                 "user property share=0.3",
             ],
-            [.. _game.BackendLines("user property lt_ad_value"), .. _game.BackendLines("user property ratio"), .. _game.BackendLines("user property share")]
+            [
+                .. _game.BackendLines("user property lt_ad_value"),
+                .. _game.BackendLines("user property ratio"),
+                .. _game.BackendLines("user property share"),
+            ]
         );
     }
 

@@ -18,7 +18,11 @@ public sealed class AttributionTests
     public void A_reinstall_is_reported_once_per_install()
     {
         var preferences = new MemoryPreferences();
-        var reinstall = new AttributionResult("net", "", new Dictionary<string, object?> { ["is_redownload_install"] = "true" });
+        var reinstall = new AttributionResult(
+            "net",
+            "",
+            new Dictionary<string, object?> { ["is_redownload_install"] = "true" }
+        );
         using (var game = new AnalyticsFixture(preferences: preferences))
         {
             game.Attribution.Attribution = reinstall;
@@ -61,7 +65,11 @@ public sealed class AttributionTests
     public void The_settings_file_replaces_the_app_token_and_domains()
     {
         var settings = AttributionSettings.Load(
-            new Dictionary<string, string> { ["attribution_app_token"] = "abcdefabcdef", ["attribution_domains"] = "a.test, b.test" }
+            new Dictionary<string, string>
+            {
+                ["attribution_app_token"] = "abcdefabcdef",
+                ["attribution_domains"] = "a.test, b.test",
+            }
         );
         Assert.Equal("abcdefabcdef", settings.AppToken);
         Assert.Equal(["a.test", "b.test"], settings.Domains);
@@ -82,7 +90,10 @@ public sealed class ProductAnalyticsTests
     }
 
     [Theory]
-    [InlineData("""{"#ops_receipt_properties": {"id": 4}, "passthrough_params": {"page": "tarn://shop"}}""", "tarn://shop")]
+    [InlineData(
+        """{"#ops_receipt_properties": {"id": 4}, "passthrough_params": {"page": "tarn://shop"}}""",
+        "tarn://shop"
+    )]
     [InlineData("""{"#ops_receipt_properties": 4}""", null)]
     [InlineData("""{"passthrough_params": {"page": ""}}""", null)]
     public void A_pushed_message_reports_its_receipt_and_opens_only_a_page_it_names(string extras, string? opened)
@@ -100,7 +111,10 @@ public sealed class ProductAnalyticsTests
         }
 
         var click = game.Product.Events.Single(e => e.Name == "ops_push_click");
-        Assert.Equal(extras.Contains("#ops", StringComparison.Ordinal), click.Properties!.ContainsKey("#ops_receipt_properties"));
+        Assert.Equal(
+            extras.Contains("#ops", StringComparison.Ordinal),
+            click.Properties!.ContainsKey("#ops_receipt_properties")
+        );
         Assert.Equal(opened, link);
     }
 }

@@ -87,7 +87,13 @@ public sealed class ConfigManagerTests
 
         Assert.Equal(ManagerStatus.Started, config.Status);
         Assert.Equal(
-            new Dictionary<string, int> { ["coin"] = 600, ["undo"] = 3, ["shuffle"] = 3, ["path"] = 3 },
+            new Dictionary<string, int>
+            {
+                ["coin"] = 600,
+                ["undo"] = 3,
+                ["shuffle"] = 3,
+                ["path"] = 3,
+            },
             inventory.Items
         );
     }
