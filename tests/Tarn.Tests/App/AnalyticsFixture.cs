@@ -3,6 +3,7 @@ using Tarn.App.Analytics;
 using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Engine.Hosting;
 using Tarn.Tests.Common;
 using Xunit;
 
@@ -138,7 +139,7 @@ internal sealed class AnalyticsFixture : IDisposable
         IoUtils.DataFolder = Folder;
         ProductAnalytics.Reset();
         CorvaneAnalytics.Reset();
-        Screen.Minimised = false;
+        AppLifecycle.Reset();
         Preferences = preferences ?? new MemoryPreferences();
         Settings = settings ?? [];
         ServiceLog = new ServiceLog();
@@ -197,7 +198,7 @@ internal sealed class AnalyticsFixture : IDisposable
     {
         Settle();
         Assert.Empty(Clock.Runtime.StepErrors);
-        Screen.Minimised = false;
+        AppLifecycle.Reset();
         if (_ownsFolder)
             Directory.Delete(Folder, recursive: true);
     }

@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.Common;
+using Tarn.Data;
 using Tarn.Tests.Common;
 using Xunit;
 
@@ -141,7 +142,7 @@ public sealed class AnalyticsStartTests
             using var game = new AnalyticsFixture(folder: folder).Start();
 
             Assert.Equal(ManagerStatus.Started, game.Analytics.Status);
-            Assert.Equal(1, game.Preferences.GetInt(LaunchKeys.LoginDays, 0));
+            Assert.Equal(1, game.Preferences.GetInt(UserDataKeys.LoginDays, 0));
             Assert.Null(CorvaneAnalytics.Impl!.ReportingEvents);
         }
         finally

@@ -61,8 +61,6 @@ public sealed class ConfigManagerTests
 
         public ManagerStatus Status { get; set; } = ManagerStatus.Initializing;
 
-        public void Startup() { }
-
         public void SetInitValues(IEnumerable<KeyValuePair<string, int>> values)
         {
             foreach (var (key, amount) in values)

@@ -1,5 +1,6 @@
 using Tarn.App.Analytics;
-using Tarn.Engine;
+using Tarn.Data;
+using Tarn.Engine.Hosting;
 using Xunit;
 
 namespace Tarn.Tests.App;
@@ -31,12 +32,16 @@ public sealed class LaunchTrackingTests
         using var game = new AnalyticsFixture("2026-05-05 10:00:00").Start();
         var p = game.Preferences;
 
-        Assert.Equal(game.Clock.Now, Get(p, LaunchKeys.FirstLaunchTime));
-        Assert.Equal("1.4.0", p.GetString(LaunchKeys.InstallVersion, null));
+        Assert.Equal(game.Clock.Now, Get(p, UserDataKeys.FirstLaunchTime));
+        Assert.Equal("1.4.0", p.GetString(UserDataKeys.InstallVersion, null));
         Assert.Equal("2026-05-05 00:00:00", game.Product.User["install_date"]);
         Assert.Equal(
             (1, 1, 0),
-            (Get(p, LaunchKeys.LoginDays), Get(p, LaunchKeys.StreakLoginDays), Get(p, LaunchKeys.MaxStreakLoginDays))
+            (
+                Get(p, UserDataKeys.LoginDays),
+                Get(p, UserDataKeys.StreakLoginDays),
+                Get(p, UserDataKeys.MaxStreakLoginDays)
+            )
         );
         Assert.Equal(
             (0, 1, 1, 0),
@@ -47,7 +52,7 @@ public sealed class LaunchTrackingTests
                 game.Product.User["max_streak_login_days"]
             )
         );
-        Assert.False(p.Values.ContainsKey(LaunchKeys.DaysSinceLastLogin));
+        Assert.False(p.Values.ContainsKey(UserDataKeys.DaysSinceLastLogin));
         Assert.DoesNotContain(game.Product.Events, e => e.Name.EndsWith("_retention", StringComparison.Ordinal));
     }
 
@@ -72,20 +77,28 @@ public sealed class LaunchTrackingTests
     public void Login_days_and_the_streak_count_local_days()
     {
         var (p, _) = Launches("2026-05-05 10:00:00", "2026-05-05 23:30:00");
-        Assert.Equal((1, 1), (Get(p, LaunchKeys.LoginDays), Get(p, LaunchKeys.StreakLoginDays)));
+        Assert.Equal((1, 1), (Get(p, UserDataKeys.LoginDays), Get(p, UserDataKeys.StreakLoginDays)));
 
         (p, _) = Launches("2026-05-05 23:30:00", "2026-05-06 00:10:00", "2026-05-07 09:00:00");
         Assert.Equal(
             (3, 3, 3),
-            (Get(p, LaunchKeys.LoginDays), Get(p, LaunchKeys.StreakLoginDays), Get(p, LaunchKeys.MaxStreakLoginDays))
+            (
+                Get(p, UserDataKeys.LoginDays),
+                Get(p, UserDataKeys.StreakLoginDays),
+                Get(p, UserDataKeys.MaxStreakLoginDays)
+            )
         );
 
         (p, _) = Launches("2026-05-05 10:00:00", "2026-05-06 10:00:00", "2026-05-09 10:00:00");
         Assert.Equal(
             (3, 1, 2),
-            (Get(p, LaunchKeys.LoginDays), Get(p, LaunchKeys.StreakLoginDays), Get(p, LaunchKeys.MaxStreakLoginDays))
+            (
+                Get(p, UserDataKeys.LoginDays),
+                Get(p, UserDataKeys.StreakLoginDays),
+                Get(p, UserDataKeys.MaxStreakLoginDays)
+            )
         );
-        Assert.Equal(3, Get(p, LaunchKeys.DaysSinceLastLogin));
+        Assert.Equal(3, Get(p, UserDataKeys.DaysSinceLastLogin));
     }
 
     [Fact]
@@ -93,37 +106,35 @@ public sealed class LaunchTrackingTests
     {
         var p = new MemoryPreferences();
         using (new AnalyticsFixture("2026-05-05 10:00:00", p).Start())
-            p.SetInt(LaunchKeys.FinishLevelCountToday, 4);
+            p.SetInt(UserDataKeys.FinishLevelCountToday, 4);
         using (new AnalyticsFixture("2026-05-05 18:00:00", p).Start())
-            Assert.Equal(4, Get(p, LaunchKeys.FinishLevelCountToday));
+            Assert.Equal(4, Get(p, UserDataKeys.FinishLevelCountToday));
         using (new AnalyticsFixture("2026-05-06 08:00:00", p).Start())
-            Assert.Equal(0, Get(p, LaunchKeys.FinishLevelCountToday));
+            Assert.Equal(0, Get(p, UserDataKeys.FinishLevelCountToday));
     }
 
     private static void Background(AnalyticsFixture game, double seconds)
     {
-        Screen.Minimised = true;
-        game.Clock.Runtime.Step();
+        AppLifecycle.RaiseMinimisedChanged(true);
         game.Clock.Time.Advance(TimeSpan.FromSeconds(seconds));
-        Screen.Minimised = false;
-        game.Clock.Runtime.Step();
+        AppLifecycle.RaiseMinimisedChanged(false);
     }
 
     [Fact]
     public void A_return_after_more_than_thirty_seconds_begins_a_new_session()
     {
         using var game = new AnalyticsFixture("2026-05-05 23:00:00").Start();
-        Assert.Equal(1, Get(game.Preferences, LaunchKeys.DailySessionCount));
+        Assert.Equal(1, Get(game.Preferences, UserDataKeys.DailySessionCount));
 
         Background(game, 30);
-        Assert.Equal(1, Get(game.Preferences, LaunchKeys.DailySessionCount));
+        Assert.Equal(1, Get(game.Preferences, UserDataKeys.DailySessionCount));
 
         Background(game, 30.5);
-        Assert.Equal(2, Get(game.Preferences, LaunchKeys.DailySessionCount));
-        Assert.Equal(game.Clock.Now, Get(game.Preferences, LaunchKeys.LastSessionStartTime));
+        Assert.Equal(2, Get(game.Preferences, UserDataKeys.DailySessionCount));
+        Assert.Equal(game.Clock.Now, Get(game.Preferences, UserDataKeys.LastSessionStartTime));
 
         Background(game, 3600); // back after midnight
-        Assert.Equal(1, Get(game.Preferences, LaunchKeys.DailySessionCount));
+        Assert.Equal(1, Get(game.Preferences, UserDataKeys.DailySessionCount));
     }
 
     [Fact]
@@ -132,11 +143,11 @@ public sealed class LaunchTrackingTests
         using var game = new AnalyticsFixture().Start();
         game.Clock.Time.Advance(TimeSpan.FromSeconds(125.7));
         Background(game, 600);
-        Assert.Equal(125, Get(game.Preferences, LaunchKeys.UserAccumulateTime));
+        Assert.Equal(125, Get(game.Preferences, UserDataKeys.UserAccumulateTime));
 
         game.Clock.Time.Advance(TimeSpan.FromSeconds(10));
-        game.Analytics.OnApplicationQuit();
-        Assert.Equal(135, Get(game.Preferences, LaunchKeys.UserAccumulateTime));
+        AppLifecycle.RaiseQuitting();
+        Assert.Equal(135, Get(game.Preferences, UserDataKeys.UserAccumulateTime));
     }
 
     private const string Rules = """
@@ -152,13 +163,13 @@ public sealed class LaunchTrackingTests
         using var game = new AnalyticsFixture(settings: new() { ["cpe_events_for_ua"] = Rules }).Start().UntilFetched();
         game.Clock.Runtime.Step();
         var p = game.Preferences;
-        Assert.Equal((2, 1), (game.Analytics.CpeEventInfos!.Count, Get(p, LaunchKeys.LoginDays)));
+        Assert.Equal((2, 1), (game.Analytics.CpeEventInfos!.Count, Get(p, UserDataKeys.LoginDays)));
 
         game.Analytics.ReportCpeEvents("rv", 4);
         game.Analytics.ReportCpeEvents("rv", 6);
         Assert.DoesNotContain(game.Product.Events, e => e.Name == "cpe_rv_5"); // the first login day of two
 
-        p.SetInt(LaunchKeys.LoginDays, 2);
+        p.SetInt(UserDataKeys.LoginDays, 2);
         game.Analytics.ReportCpeEvents("inter", 9);
         game.Analytics.ReportCpeEvents("rv", 5);
         game.Analytics.ReportCpeEvents("rv", 7);
@@ -170,6 +181,7 @@ public sealed class LaunchTrackingTests
     public void An_engaged_time_rule_fires_at_the_first_pause_after_its_minutes()
     {
         using var game = new AnalyticsFixture(settings: new() { ["cpe_events_for_ua"] = Rules }).Start().UntilFetched();
+        game.Clock.Runtime.Step(); // the rules are read on the frame after the fetch
         game.Clock.Time.Advance(TimeSpan.FromSeconds(590));
         Background(game, 5);
         Assert.DoesNotContain(game.Product.Events, e => e.Name == "cpe_time_10");

@@ -1,3 +1,4 @@
+using Tarn.App;
 using Tarn.Data;
 using Xunit;
 
@@ -90,10 +91,10 @@ public sealed class InventoryTests : IDisposable
         var inventory = new InventoryManager(sync, _game.Preferences);
         inventory.Startup();
         _game.Step();
-        Assert.NotEqual(App.ManagerStatus.Started, inventory.Status);
+        Assert.NotEqual(ManagerStatus.Started, inventory.Status);
         _game.Account.SignedIn = false;
         sync.Startup();
         _game.Step();
-        Assert.Equal(App.ManagerStatus.Started, inventory.Status);
+        Assert.Equal(ManagerStatus.Started, inventory.Status);
     }
 }

@@ -2,12 +2,14 @@ using System.Globalization;
 using System.Text.Json;
 using Tarn.App.Config;
 using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Hosting;
 
 namespace Tarn.App.Analytics;
 
 // Launches, login days and streaks, first-week retention, sessions, foreground time and the engagement events.
-// Minimising the window is the game going to the background; restoring it, coming back.
+// Minimising the window sends the game to the background and restoring it brings it back.
 public sealed partial class AnalyticsManager
 {
     /// <summary>A return from the background after longer than this begins a new session.</summary>
@@ -18,9 +20,8 @@ public sealed partial class AnalyticsManager
     private const string CpeFlagSuffix = "_CpeAdEventFlag";
     private const string CpeLogPrefix = "[CpeUaEvent] ";
 
-    private DateTime _startTime;
+    private DateTime _startTime = TimeUtils.LocalNow();
     private DateTime? _pausedAt;
-    private bool _minimised;
 
     /// <summary>The engagement rules of the remote configuration; none until it has been fetched.</summary>
     public List<CpeEventInfo>? CpeEventInfos { get; private set; }
@@ -31,13 +32,13 @@ public sealed partial class AnalyticsManager
     /// </summary>
     public void TrackUserLaunchTime()
     {
-        var first = (long)Preferences.GetInt(LaunchKeys.FirstLaunchTime, 0);
-        var last = (long)Preferences.GetInt(LaunchKeys.LastLaunchTime, 0);
+        var first = (long)Preferences.GetInt(UserDataKeys.FirstLaunchTime, 0);
+        var last = (long)Preferences.GetInt(UserDataKeys.LastLaunchTime, 0);
         var now = TimeUtils.GetUnixTimestamp();
         if (first == 0)
         {
-            Preferences.SetInt(LaunchKeys.FirstLaunchTime, (int)now);
-            Preferences.SetString(LaunchKeys.InstallVersion, services.AppVersion);
+            Preferences.SetInt(UserDataKeys.FirstLaunchTime, (int)now);
+            Preferences.SetString(UserDataKeys.InstallVersion, services.AppVersion);
             ProductAnalytics.UserSet(AnalyticsUserProperties.INSTALL_DATE, TimeUtils.FormatUnixTimeForDate(now));
             first = now;
         }
@@ -45,38 +46,38 @@ public sealed partial class AnalyticsManager
         if (elapsed is >= FirstRetentionSeconds and <= LastRetentionSeconds)
         {
             var day = (int)(elapsed / TimeUtils.SECONDS_PER_DAY);
-            if (day != Preferences.GetInt(LaunchKeys.LastRetentionDay, 0))
+            if (day != Preferences.GetInt(UserDataKeys.LastRetentionDay, 0))
             {
                 LogEvent(string.Format(CultureInfo.InvariantCulture, "Day_{0}_retention", day), AnalyticsPlatform.All);
-                Preferences.SetInt(LaunchKeys.LastRetentionDay, day);
+                Preferences.SetInt(UserDataKeys.LastRetentionDay, day);
             }
         }
         if (last == 0 || !TimeUtils.IsToday(last))
             CountLoginDay(last);
         if (last > 0)
-            Preferences.SetInt(LaunchKeys.DaysSinceLastLogin, TimeUtils.GetDaysElapsed(last));
-        Preferences.SetInt(LaunchKeys.LastLaunchTime, (int)now);
+            Preferences.SetInt(UserDataKeys.DaysSinceLastLogin, TimeUtils.GetDaysElapsed(last));
+        Preferences.SetInt(UserDataKeys.LastLaunchTime, (int)now);
     }
 
     private void CountLoginDay(long last)
     {
-        var loginDays = Preferences.GetInt(LaunchKeys.LoginDays, 0) + 1;
-        Preferences.SetInt(LaunchKeys.LoginDays, loginDays);
-        Preferences.SetInt(LaunchKeys.DailyBackToHomeCount, 0);
-        Preferences.SetInt(LaunchKeys.FinishLevelCountToday, 0);
+        var loginDays = Preferences.GetInt(UserDataKeys.LoginDays, 0) + 1;
+        Preferences.SetInt(UserDataKeys.LoginDays, loginDays);
+        Preferences.SetInt(UserDataKeys.DailyBackToHomeCount, 0);
+        Preferences.SetInt(UserDataKeys.FinishLevelCountToday, 0);
         var streak = 1;
-        var maxStreak = Preferences.GetInt(LaunchKeys.MaxStreakLoginDays, 0);
+        var maxStreak = Preferences.GetInt(UserDataKeys.MaxStreakLoginDays, 0);
         if (last > 0 && TimeUtils.IsYesterday(last))
         {
-            streak = Preferences.GetInt(LaunchKeys.StreakLoginDays, 0) + 1;
+            streak = Preferences.GetInt(UserDataKeys.StreakLoginDays, 0) + 1;
             if (maxStreak < streak)
             {
                 maxStreak = streak;
-                Preferences.SetInt(LaunchKeys.MaxStreakLoginDays, maxStreak);
+                Preferences.SetInt(UserDataKeys.MaxStreakLoginDays, maxStreak);
             }
         }
-        Preferences.SetInt(LaunchKeys.StreakLoginDays, streak);
-        var first = Preferences.GetInt(LaunchKeys.FirstLaunchTime, 0);
+        Preferences.SetInt(UserDataKeys.StreakLoginDays, streak);
+        var first = Preferences.GetInt(UserDataKeys.FirstLaunchTime, 0);
         SetUserProperty(AnalyticsUserProperties.INSTALL_DAYS, TimeUtils.GetDaysElapsed(first));
         SetUserProperty(AnalyticsUserProperties.LOGIN_DAYS, loginDays);
         SetUserProperty(AnalyticsUserProperties.STREAK_LOGIN_DAYS, streak);
@@ -87,32 +88,37 @@ public sealed partial class AnalyticsManager
     public async Task BeginNewSession(DateTime now)
     {
         await Wait.Until(() => services.UserData.Status == ManagerStatus.Started, Token);
-        var lastStart = Preferences.GetInt(LaunchKeys.LastSessionStartTime, 0);
-        var count = TimeUtils.IsToday(lastStart) ? Preferences.GetInt(LaunchKeys.DailySessionCount, 0) + 1 : 1;
-        Preferences.SetInt(LaunchKeys.DailySessionCount, count);
-        Preferences.SetInt(LaunchKeys.LastSessionStartTime, (int)TimeUtils.DateTimeToUnixTime(now));
+        var lastStart = Preferences.GetInt(UserDataKeys.LastSessionStartTime, 0);
+        var count = TimeUtils.IsToday(lastStart) ? Preferences.GetInt(UserDataKeys.DailySessionCount, 0) + 1 : 1;
+        Preferences.SetInt(UserDataKeys.DailySessionCount, count);
+        Preferences.SetInt(UserDataKeys.LastSessionStartTime, (int)TimeUtils.DateTimeToUnixTime(now));
     }
 
     /// <summary>Adds the whole seconds since the foreground stretch began, and checks the engaged-time rules.</summary>
     public void UpdateAccumulateTime()
     {
         var seconds = (int)(TimeUtils.LocalNow() - _startTime).TotalSeconds;
-        var total = Preferences.GetInt(LaunchKeys.UserAccumulateTime, 0) + seconds;
-        Preferences.SetInt(LaunchKeys.UserAccumulateTime, total);
+        var total = Preferences.GetInt(UserDataKeys.UserAccumulateTime, 0) + seconds;
+        Preferences.SetInt(UserDataKeys.UserAccumulateTime, total);
         ReportCpeEvents(CpeEventType.EngagedTime, total / TimeUtils.SECONDS_PER_MINUTE);
         _startTime = TimeUtils.LocalNow();
     }
 
-    protected override void Update()
+    protected override void Awake()
     {
-        if (Screen.Minimised != _minimised)
-            OnApplicationPause(Screen.Minimised);
+        AppLifecycle.MinimisedChanged += OnApplicationPause;
+        AppLifecycle.Quitting += OnApplicationQuit;
+    }
+
+    protected override void OnDestroy()
+    {
+        AppLifecycle.MinimisedChanged -= OnApplicationPause;
+        AppLifecycle.Quitting -= OnApplicationQuit;
     }
 
     /// <summary>The game went to the background (true) or came back (false).</summary>
     public void OnApplicationPause(bool paused)
     {
-        _minimised = paused;
         var now = TimeUtils.LocalNow();
         if (paused)
         {
@@ -140,7 +146,7 @@ public sealed partial class AnalyticsManager
         {
             if (!string.Equals(rule.Type, eventType, StringComparison.Ordinal))
                 continue;
-            if (value < rule.Threshold || Preferences.GetInt(LaunchKeys.LoginDays, 0) < rule.Days)
+            if (value < rule.Threshold || Preferences.GetInt(UserDataKeys.LoginDays, 0) < rule.Days)
                 continue;
             if (string.IsNullOrEmpty(rule.Name))
                 continue;

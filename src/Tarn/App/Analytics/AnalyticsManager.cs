@@ -1,5 +1,6 @@
 using Tarn.App.Config;
 using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 
 namespace Tarn.App.Analytics;
@@ -16,9 +17,6 @@ public sealed partial class AnalyticsManager(AnalyticsServices services) : BaseM
 
     /// <summary>How many cached user properties the services take comfortably.</summary>
     public const int USER_PROPS_WARNING_LIMIT = 23;
-
-    private const string AttributionDeeplinkKey = "adjustDeeplink";
-    private const string AttributionInfoKey = "adjustAttrInfoStr";
 
     private bool _preinstallTrackingEnabled = services.PreinstallTrackingEnabled;
     private Dictionary<string, object?>? _savedUserProps;
@@ -188,7 +186,7 @@ public sealed partial class AnalyticsManager(AnalyticsServices services) : BaseM
     {
         Log.Info("[AnalyticsManager] Deeplink received: " + url);
         if (!string.IsNullOrEmpty(url))
-            Preferences.SetString(AttributionDeeplinkKey, url);
+            Preferences.SetString(UserDataKeys.AdjustDeeplink, url);
         OnDeeplinkEvent?.Invoke(url);
     }
 
@@ -196,11 +194,11 @@ public sealed partial class AnalyticsManager(AnalyticsServices services) : BaseM
     public void HandleAttribution(AttributionData data)
     {
         var joined = (data.Network ?? "") + (data.Campaign ?? "");
-        if (joined.Length == 0 || joined == Preferences.GetString(AttributionInfoKey, ""))
+        if (joined.Length == 0 || joined == Preferences.GetString(UserDataKeys.AdjustAttrInfoStr, ""))
             return;
         ProductAnalytics.TrackAttributionData(data);
         TrackBackendUserProperty(data);
-        Preferences.SetString(AttributionInfoKey, joined);
+        Preferences.SetString(UserDataKeys.AdjustAttrInfoStr, joined);
     }
 
     private void TrackBackendUserProperty(AttributionData data)

@@ -1,5 +1,6 @@
 using Tarn.App.Config;
 using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 
 namespace Tarn.App.Analytics;
@@ -15,8 +16,6 @@ public sealed class AttributionAdapter(
     BackendManager? backend
 ) : IAttributionAdapter
 {
-    public const string ReinstallReportedKey = "reinst_adjust_reported";
-    public const string ReinstallKey = "reinst_adjust";
     private const string RedownloadMember = "is_redownload_install";
     private const string ReinstallProperty = "reinstall_by_adjust";
     private const string RedownloadBackendProperty = "ad_redownload";
@@ -63,13 +62,13 @@ public sealed class AttributionAdapter(
         if (
             attribution.RawResponse?.GetValueOrDefault(RedownloadMember) is not { } raw
             || !LooseValue.TryToBool(raw, out var redownload)
-            || preferences.GetInt(ReinstallReportedKey, 0) != 0
+            || preferences.GetInt(UserDataKeys.ReinstallByAdjustReported, 0) != 0
         )
             return;
         ProductAnalytics.UserSet(ReinstallProperty, redownload);
         backend?.SetUserProperty(RedownloadBackendProperty, redownload ? "1" : "0");
-        preferences.SetInt(ReinstallKey, redownload ? 1 : 0);
-        preferences.SetInt(ReinstallReportedKey, 1);
+        preferences.SetInt(UserDataKeys.IsReinstallByAdjust, redownload ? 1 : 0);
+        preferences.SetInt(UserDataKeys.ReinstallByAdjustReported, 1);
     }
 
     private void HandleDeeplink(string url)

@@ -1,0 +1,46 @@
+using Tarn.App.Analytics;
+using Tarn.Common;
+using Tarn.Tests.Common;
+using Xunit;
+
+namespace Tarn.Tests.App;
+
+public sealed class StandInTests : IDisposable
+{
+    private readonly TestClock _clock = TestClock.AtUtc("2026-05-05 10:00:00");
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarn-standin-").FullName;
+
+    public StandInTests() => IoUtils.DataFolder = _folder;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_service_log_keeps_the_newest_lines_across_runs()
+    {
+        var log = new ServiceLog();
+        for (var i = 0; i < ServiceLog.MaxLines + 5; i++)
+            log.Write("backend", "event " + i);
+        _clock.StepUntil(() => IoUtils.PendingWriteCount == 0);
+
+        var reopened = new ServiceLog();
+        Assert.Equal(ServiceLog.MaxLines, reopened.Lines.Count);
+        Assert.Equal($"{_clock.Now} backend event 5", reopened.Lines[0]);
+        Assert.EndsWith($"event {ServiceLog.MaxLines + 4}", reopened.Lines[^1]);
+    }
+
+    [Theory]
+    [InlineData(false, "Organic", "device-7")]
+    [InlineData(true, null, "")]
+    public void The_attribution_stand_in_answers_once_on_a_later_frame(bool fail, string? network, string deviceId)
+    {
+        var client = new LoggedAttributionClient(new ServiceLog(), "device-7") { Fail = fail };
+        var answers = new List<string?>();
+        client.RequestAttribution(a => answers.Add(a.Network));
+        client.GetDeviceId(answers.Add);
+        Assert.Empty(answers);
+
+        _clock.Run(0.1);
+
+        Assert.Equal([network, deviceId], answers);
+    }
+}
