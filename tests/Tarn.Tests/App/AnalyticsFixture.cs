@@ -113,7 +113,7 @@ internal sealed class StartedManager : IGameManager
 internal sealed class AnalyticsFixture : IDisposable
 {
     public readonly TestClock Clock;
-    public readonly string Folder;
+    private readonly TempDataFolder? _data;
     public readonly MemoryPreferences Preferences;
     public readonly Dictionary<string, string> Settings;
     public readonly FakeEventServer Server = new();
@@ -124,7 +124,6 @@ internal sealed class AnalyticsFixture : IDisposable
     public readonly BackendManager Backend;
     public readonly AnalyticsManager Analytics;
     public readonly ABTestingManager ABTesting;
-    private readonly bool _ownsFolder;
 
     public AnalyticsFixture(
         string localTime = "2026-05-05 10:00:00",
@@ -134,9 +133,10 @@ internal sealed class AnalyticsFixture : IDisposable
     )
     {
         Clock = TestClock.AtLocal(TestClock.Berlin, localTime);
-        _ownsFolder = folder is null;
-        Folder = folder ?? Directory.CreateTempSubdirectory("tarn-analytics-").FullName;
-        IoUtils.DataFolder = Folder;
+        if (folder is null)
+            _data = new TempDataFolder();
+        else
+            IoUtils.DataFolder = folder;
         ProductAnalytics.Reset();
         CorvaneAnalytics.Reset();
         AppLifecycle.Reset();
@@ -199,7 +199,6 @@ internal sealed class AnalyticsFixture : IDisposable
         Settle();
         Assert.Empty(Clock.Runtime.StepErrors);
         AppLifecycle.Reset();
-        if (_ownsFolder)
-            Directory.Delete(Folder, recursive: true);
+        _data?.Dispose();
     }
 }

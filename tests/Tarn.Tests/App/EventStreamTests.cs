@@ -10,12 +10,10 @@ namespace Tarn.Tests.App;
 public sealed class EventStreamTests : IDisposable
 {
     private readonly TestClock _clock = TestClock.AtUtc("2026-05-05 10:00:00");
-    private readonly string _folder = Directory.CreateTempSubdirectory("tarn-stream-").FullName;
+    private readonly TempDataFolder _data = new();
     private readonly FakeEventServer _server = new();
 
-    public EventStreamTests() => IoUtils.DataFolder = _folder;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _data.Dispose();
 
     private CorvaneAnalyticsImpl Open() => new(_server, "1.4.0");
 
@@ -120,13 +118,13 @@ public sealed class EventStreamTests : IDisposable
     [Fact]
     public void A_damaged_cache_file_reads_as_absent_and_is_kept_aside()
     {
-        System.IO.File.WriteAllText(Path.Combine(_folder, CorvaneAnalyticsImpl.CACHE_FILE_NAME), "{\"events\": [");
+        System.IO.File.WriteAllText(Path.Combine(_data.Path, CorvaneAnalyticsImpl.CACHE_FILE_NAME), "{\"events\": [");
 
         var stream = Open();
         stream.LogEvent("Game_start", null);
 
         Assert.Single(File(CorvaneAnalyticsImpl.CACHE_FILE_NAME)!.events);
-        Assert.Single(Directory.GetFiles(_folder, CorvaneAnalyticsImpl.CACHE_FILE_NAME + ".damaged*"));
+        Assert.Single(Directory.GetFiles(_data.Path, CorvaneAnalyticsImpl.CACHE_FILE_NAME + ".damaged*"));
     }
 }
 
@@ -135,19 +133,12 @@ public sealed class AnalyticsStartTests
     [Fact]
     public void A_damaged_cache_file_does_not_stop_the_analytics_start_or_the_launch_tracking()
     {
-        var folder = Directory.CreateTempSubdirectory("tarn-start-").FullName;
-        try
-        {
-            System.IO.File.WriteAllText(Path.Combine(folder, CorvaneAnalyticsImpl.REPORTING_FILE_NAME), "not json");
-            using var game = new AnalyticsFixture(folder: folder).Start();
+        using var data = new TempDataFolder();
+        System.IO.File.WriteAllText(Path.Combine(data.Path, CorvaneAnalyticsImpl.REPORTING_FILE_NAME), "not json");
+        using var game = new AnalyticsFixture(folder: data.Path).Start();
 
-            Assert.Equal(ManagerStatus.Started, game.Analytics.Status);
-            Assert.Equal(1, game.Preferences.GetInt(UserDataKeys.LoginDays, 0));
-            Assert.Null(CorvaneAnalytics.Impl!.ReportingEvents);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(ManagerStatus.Started, game.Analytics.Status);
+        Assert.Equal(1, game.Preferences.GetInt(UserDataKeys.LoginDays, 0));
+        Assert.Null(CorvaneAnalytics.Impl!.ReportingEvents);
     }
 }

@@ -8,11 +8,9 @@ namespace Tarn.Tests.App;
 public sealed class StandInTests : IDisposable
 {
     private readonly TestClock _clock = TestClock.AtUtc("2026-05-05 10:00:00");
-    private readonly string _folder = Directory.CreateTempSubdirectory("tarn-standin-").FullName;
+    private readonly TempDataFolder _data = new();
 
-    public StandInTests() => IoUtils.DataFolder = _folder;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void The_service_log_keeps_the_newest_lines_across_runs()
