@@ -1,0 +1,67 @@
+using Tarn.Engine;
+
+namespace Tarn.Glaze;
+
+/// <summary>
+/// Components added on demand, actions run later for as long as their node lives, and localized texts put on a node
+/// in one call.
+/// </summary>
+public static class SceneObjectExtensions
+{
+    /// <summary>The table that texts come from when none is named.</summary>
+    public const string DefaultTable = "Language";
+
+    public static T GetOrAddComponent<T>(this Node node)
+        where T : Component, new() => node.GetOrAdd<T>();
+
+    /// <summary>
+    /// Runs the action after a delay of game time (a time scale of 0 holds it), unless the node is destroyed first;
+    /// then the action is dropped quietly. An error thrown by the action is logged as a failed flow.
+    /// </summary>
+    public static Task ScheduleTask(this Node node, float delay, Action? action)
+    {
+        var task = AfterDelay(delay, action, node.Token);
+        task.Forget();
+        return task;
+    }
+
+    public static void ScheduleTask(this Component component, float delay, Action action) =>
+        AfterDelay(delay, action, component.Node.Token).Forget();
+
+    /// <summary>Tests the condition once a frame and runs the action once it holds, unless the node goes first.</summary>
+    public static void ScheduleTaskUntil(this Component component, Func<bool> condition, Action action) =>
+        Run(Wait.Until(condition, component.Node.Token), action).Forget();
+
+    public static void ScheduleTaskNextFrame(this Component component, Action action) =>
+        Run(Wait.NextFrame(component.Node.Token), action).Forget();
+
+    /// <summary>Puts the entry's text, with its placeholders filled, on the node's label; a node without one is left.</summary>
+    public static void SetLocalizedString(this Component component, string table, string key, params object?[] args) =>
+        component.Node.SetLocalizedString(table, key, args);
+
+    public static void SetLocalizedString(this Component component, string key, params object?[] args) =>
+        component.Node.SetLocalizedString(DefaultTable, key, args);
+
+    public static void SetLocalizedString(this Node node, string key, params object?[] args) =>
+        node.SetLocalizedString(DefaultTable, key, args);
+
+    public static void SetLocalizedString(this Node node, string table, string key, params object?[] args)
+    {
+        if (node.Get<Tarn.Engine.Ui.Label>() is not { } label || node.Runtime is not { } engine)
+            return;
+        label.Text = engine.Strings.Format(table, key, args);
+    }
+
+    private static async Task AfterDelay(float delay, Action? action, CancellationToken token)
+    {
+        if (!await Wait.Seconds(delay, token).SuppressCancel())
+            return;
+        action?.Invoke();
+    }
+
+    private static async Task Run(Task wait, Action action)
+    {
+        if (await wait.SuppressCancel())
+            action();
+    }
+}
