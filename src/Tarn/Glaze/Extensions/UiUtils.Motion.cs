@@ -29,6 +29,7 @@ public static partial class UiUtils
             target = bottomBound;
         else
             return;
+        scrollRect.StopMovement();
         scrollRect.Enabled = false;
         Tween
             .To(() => content.AnchoredPosition.Y, v => content.SetAnchoredY(v), target, elasticity)

@@ -18,42 +18,26 @@ public sealed class CustomContentSizeFitter : ContentSizeFitter
     public float MaxWidth
     {
         get => _maxWidth;
-        set
-        {
-            _maxWidth = value;
-            _minWidth = MathF.Min(_minWidth, value);
-        }
+        set => (_minWidth, _maxWidth) = WithMax(_minWidth, value);
     }
 
     /// <summary>Setting it above the largest width raises that too.</summary>
     public float MinWidth
     {
         get => _minWidth;
-        set
-        {
-            _minWidth = value;
-            _maxWidth = MathF.Max(_maxWidth, value);
-        }
+        set => (_minWidth, _maxWidth) = WithMin(value, _maxWidth);
     }
 
     public float MaxHeight
     {
         get => _maxHeight;
-        set
-        {
-            _maxHeight = value;
-            _minHeight = MathF.Min(_minHeight, value);
-        }
+        set => (_minHeight, _maxHeight) = WithMax(_minHeight, value);
     }
 
     public float MinHeight
     {
         get => _minHeight;
-        set
-        {
-            _minHeight = value;
-            _maxHeight = MathF.Max(_maxHeight, value);
-        }
+        set => (_minHeight, _maxHeight) = WithMin(value, _maxHeight);
     }
 
     public override void SetLayoutHorizontal() => FitWithin(0);
@@ -63,6 +47,10 @@ public sealed class CustomContentSizeFitter : ContentSizeFitter
     /// <summary>Sets the limits as a template stores them, without the setters' ordering.</summary>
     public void SetLimits(float minWidth, float maxWidth, float minHeight, float maxHeight) =>
         (_minWidth, _maxWidth, _minHeight, _maxHeight) = (minWidth, maxWidth, minHeight, maxHeight);
+
+    private static (float Min, float Max) WithMax(float min, float max) => (MathF.Min(min, max), max);
+
+    private static (float Min, float Max) WithMin(float min, float max) => (min, MathF.Max(max, min));
 
     private void FitWithin(int axis)
     {
