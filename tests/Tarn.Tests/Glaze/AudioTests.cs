@@ -243,3 +243,41 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(2, clicks);
     }
 }
+
+public sealed class AudioSwitchTests : IDisposable
+{
+    private readonly Tarn.Tests.Data.DataFixture _game = new();
+
+    public void Dispose()
+    {
+        EngineAudio.Detach();
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void The_switches_are_read_from_the_players_preferences()
+    {
+        var sync = _game.StartLocal();
+        var prefs = new Tarn.Data.UserDataManager(
+            _game.Preferences,
+            sync,
+            new Tarn.Data.InventoryManager(sync, _game.Preferences),
+            "2.0.0"
+        );
+        var manager = _game.Runtime.AddRoot(new Node("Audio")).Add(new AudioManager { UserData = prefs });
+        var music = _game.Runtime.AddRoot(new Node("Bgm")).Add(new BgmSource());
+        _game.Step();
+
+        prefs.IsSoundOn = false;
+        prefs.IsMusicOn = false;
+        manager.PlayOneShot(GameSounds.Click);
+        music.Play();
+        Assert.Equal(0, EngineAudio.Mixer.ActiveVoices);
+
+        prefs.IsSoundOn = true;
+        prefs.IsMusicOn = true;
+        manager.PlayOneShot(GameSounds.Click);
+        music.Play();
+        Assert.Equal(2, EngineAudio.Mixer.ActiveVoices);
+    }
+}

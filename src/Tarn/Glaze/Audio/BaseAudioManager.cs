@@ -1,3 +1,4 @@
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
 
@@ -5,9 +6,9 @@ namespace Tarn.Glaze;
 
 /// <summary>
 /// The framework's sound manager: one shared source on its own node, plus sources on other nodes that register
-/// through <see cref="NewAudio"/>. Every play obeys the player's sound switch and the music plays its music switch;
-/// the player data reports both through <see cref="IsSoundOn"/> and <see cref="IsMusicOn"/>, at start and on each
-/// change. Operations that take a target play on that node's own source (null: the shared one).
+/// through <see cref="NewAudio"/>. Every play obeys the player's sound switch, and the music also the music switch;
+/// the switches are read from <see cref="UserData"/>, which reports each change through <see cref="IsSoundOn"/> and
+/// <see cref="IsMusicOn"/>. Operations that take a target play on that node's own source (null: the shared one).
 /// </summary>
 public abstract class BaseAudioManager : Component
 {
@@ -19,11 +20,17 @@ public abstract class BaseAudioManager : Component
     public static BaseAudioManager? Current =>
         _current.IsAlive() && _current!.Node.Runtime == Runtime.Current ? _current : null;
 
-    /// <summary>The player's sound switch as last reported; on until told otherwise.</summary>
-    public bool SoundEnabled { get; private set; } = true;
+    private bool _soundSwitch = true;
+    private bool _musicSwitch = true;
 
-    /// <summary>The player's music switch as last reported; on until told otherwise.</summary>
-    public bool MusicEnabled { get; private set; } = true;
+    /// <summary>The player's preferences, which hold the switches; until they are given, the last reported ones count.</summary>
+    public BaseUserDataManager? UserData { get; set; }
+
+    /// <summary>The player's sound switch.</summary>
+    public bool SoundEnabled => UserData?.IsSoundOn ?? _soundSwitch;
+
+    /// <summary>The player's music switch.</summary>
+    public bool MusicEnabled => UserData?.IsMusicOn ?? _musicSwitch;
 
     /// <summary>The shared source, on the manager's own node.</summary>
     protected AudioSource SharedSource => _audioSource ??= Node.GetOrAdd<AudioSource>();
@@ -49,7 +56,7 @@ public abstract class BaseAudioManager : Component
     /// <summary>The player switched sound; switching off stops everything that sounds.</summary>
     public virtual void IsSoundOn(bool isOn)
     {
-        SoundEnabled = isOn;
+        _soundSwitch = isOn;
         if (!isOn)
             StopAllAudio();
     }
@@ -57,7 +64,7 @@ public abstract class BaseAudioManager : Component
     /// <summary>The player switched music.</summary>
     public virtual void IsMusicOn(bool isOn)
     {
-        MusicEnabled = isOn;
+        _musicSwitch = isOn;
         if (isOn)
             PlayMusic();
         else
