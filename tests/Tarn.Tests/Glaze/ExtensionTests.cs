@@ -59,6 +59,19 @@ public sealed class ExtensionTests
         Assert.Equal(100, stretched.Height);
     }
 
+    [Fact]
+    public void Alpha_setters_keep_the_colour()
+    {
+        var scene = new UiScene();
+        var image = Solid(scene.Root, "Icon", V(10, 10)).Get<Image>()!;
+        image.Color = new SkiaSharp.SKColor(10, 20, 30);
+        image.SetAlpha(0.5f);
+        Assert.Equal(new SkiaSharp.SKColor(10, 20, 30, 128), image.Color);
+        var sprite = new Node("Sprite").Add(new WorldSprite { Color = new Vector4(0.1f, 0.2f, 0.3f, 1) });
+        sprite.SetAlpha(0.25f);
+        Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.25f), sprite.Color);
+    }
+
     [Theory]
     [InlineData(200, 50, 100, 25)]
     [InlineData(50, 400, 50, 400)] // only the width is limited
