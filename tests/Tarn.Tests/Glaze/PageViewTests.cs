@@ -68,7 +68,7 @@ public sealed class PageViewTests
     public void A_drag_snaps_to_a_page(float drag, int page)
     {
         var p = Make(startPage: 2);
-        p.Scene.Drag(V(0, 0), V(drag, 0), steps: 5);
+        p.Scene.Drag(V(0, 0), V(drag, 0), steps: 20);
         Assert.Equal(page, p.View.CurrentPageIndex);
         p.Scene.Seconds(0.5f);
         Assert.Equal(-page * 750, p.Content.AnchoredPosition.X, 1);
@@ -82,10 +82,32 @@ public sealed class PageViewTests
         // Half a window pixel per canvas unit: 400 units of drag are 200 pixels, past the 150 pixel threshold but not
         // half a page of the viewport's 750 units, so the content snaps to the nearest page, the next one.
         var p = Make(windowWidth: 375, startPage: 2);
-        p.Scene.Drag(V(-200, 0), V(200, 0), steps: 5);
+        p.Scene.Drag(V(-200, 0), V(200, 0), steps: 20);
         p.Scene.Seconds(0.5f);
         Assert.Equal(1, p.View.CurrentPageIndex);
         Assert.Equal(-750, p.Content.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void A_sideways_swipe_on_a_list_inside_a_page_turns_the_page_and_an_upward_one_scrolls_the_list()
+    {
+        var p = Make(startPage: 1);
+        var listNode = Solid(p.Cells[1].Node, "List", V(600, 800));
+        var rows = Box(listNode, "Rows", V(0, 3000), anchorMin: V(0, 1), anchorMax: V(1, 1), pivot: V(0.5f, 1));
+        var list = listNode.Add(new ScrollView { Content = rows.Rect, Vertical = true });
+        p.Scene.Step();
+
+        p.Scene.Drag(V(0, -200), V(0, 200), steps: 5);
+        Assert.True(rows.Rect!.AnchoredPosition.Y > 300);
+        Assert.Equal(1, p.View.CurrentPageIndex);
+
+        p.Scene.Seconds(2);
+        var scrolled = rows.Rect.AnchoredPosition.Y;
+        p.Scene.Drag(V(100, 0), V(-150, 0), steps: 5);
+        p.Scene.Seconds(0.5f);
+        Assert.Equal(2, p.View.CurrentPageIndex);
+        Assert.Equal(scrolled, rows.Rect.AnchoredPosition.Y, 1);
+        Assert.Equal(V(0, 0), list.Velocity);
     }
 
     [Fact]

@@ -141,7 +141,7 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
         if (!Interactable)
             return;
         _startDragPixel = e.Position;
-        _startDragCanvas = e.PressCanvasPosition;
+        _startDragCanvas = e.CanvasPosition;
         Tween.Kill(Content.Node);
     }
 
