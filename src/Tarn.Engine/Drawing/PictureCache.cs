@@ -5,19 +5,22 @@ namespace Tarn.Engine.Drawing;
 
 /// <summary>
 /// SVG pictures by address (such as "Pictures/coin.svg"), read once through an opener and rasterised at their
-/// on-screen size through a texture cache, so they stay sharp at any size. A missing or damaged picture is logged
-/// once and drawn as nothing; it never stops the frame.
+/// on-screen size through a texture cache, so they stay sharp at any size. Pictures painted by code are asked of
+/// <c>made</c> first, by the same addresses. A missing or damaged picture is logged once and drawn as nothing; it
+/// never stops the frame.
 /// </summary>
 public sealed class PictureCache
 {
     private readonly Func<string, Stream?> _open;
+    private readonly Func<string, SKPicture?>? _made;
     private readonly TextureCache _textures;
     private readonly Dictionary<string, Loaded?> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<SKColor, SKColorFilter> _tints = [];
 
-    public PictureCache(Func<string, Stream?> open, TextureCache textures)
+    public PictureCache(Func<string, Stream?> open, TextureCache textures, Func<string, SKPicture?>? made = null)
     {
         _open = open;
+        _made = made;
         _textures = textures;
     }
 
@@ -88,7 +91,7 @@ public sealed class PictureCache
         ArgumentNullException.ThrowIfNull(address);
         if (_pictures.TryGetValue(address, out var known))
             return known;
-        var loaded = Load(address) is { } picture ? new Loaded(picture, "picture:" + address) : null;
+        var loaded = (_made?.Invoke(address) ?? Load(address)) is { } picture ? new Loaded(picture, "picture:" + address) : null;
         _pictures[address] = loaded;
         return loaded;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using SkiaSharp;
 using Tarn.Engine.Drawing;
 
 namespace Tarn.Engine.Ui;
@@ -47,12 +48,24 @@ public sealed class UiSystem
         set
         {
             _textures = value;
-            Pictures = new PictureCache(PictureSource ?? (address => Runtime.Assets.Source.Open(address)), value);
+            Pictures = new PictureCache(
+                PictureSource ?? (address => Runtime.Assets.Source.Open(address)),
+                value,
+                MadePicture
+            );
             _drawContext = null;
         }
     }
 
     private TextureCache _textures = new();
+
+    // A picture painted by code is a catalog asset; it stays loaded for the run, as pictures read from files do.
+    private SKPicture? MadePicture(string address) =>
+        Runtime.Assets.Catalog.TryGet(address, out var entry)
+        && !entry.IsBlueprint
+        && typeof(SKPicture).IsAssignableFrom(entry.AssetType)
+            ? Runtime.Assets.Load<SKPicture>(address)
+            : null;
 
     public PictureCache Pictures { get; private set; } = null!;
 
