@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+
+namespace Tarn.Glaze;
+
+public static partial class Kit
+{
+    private const float PriceCoinSize = 62;
+    private const float PriceSpacing = 10;
+
+    /// <summary>A chunky button in a tone, with one label that shrinks or wraps to fit its face.</summary>
+    public static Blueprint Button(
+        string name,
+        Tone tone,
+        string text = "",
+        float width = ButtonWidth,
+        float height = ButtonHeight,
+        float textSize = KitText.ButtonSize
+    ) => Button(name, Palette.Of(tone), text, width, height, textSize);
+
+    /// <summary>A button in any palette, for screens in an event's own colours.</summary>
+    public static Blueprint Button(
+        string name,
+        Palette palette,
+        string text = "",
+        float width = ButtonWidth,
+        float height = ButtonHeight,
+        float textSize = KitText.ButtonSize
+    ) =>
+        Slab(name, palette, width, height)
+            .With(
+                Face(height)
+                    .With(
+                        Text("Text", text, KitText.Button(palette, textSize), width - 2 * TextPadding, height * 0.78f)
+                    )
+            );
+
+    /// <summary>A buy button: its word, the coin and the price in one centred row.</summary>
+    public static Blueprint PriceButton(
+        string name,
+        Tone tone,
+        string text = "",
+        int price = 0,
+        float width = ButtonWidth,
+        float height = ButtonHeight
+    )
+    {
+        var palette = Palette.Of(tone);
+        var style = KitText.Button(palette) with { AutoSize = false, Wrap = false };
+        var row = Blueprint
+            .Node("Row")
+            .Configure(n => n.Stretch(new UiPadding(TextPadding, TextPadding, 0, 0)))
+            .Add(
+                new HorizontalLayout
+                {
+                    ChildAlignment = UiAlign.Center,
+                    Spacing = PriceSpacing,
+                    ChildControlWidth = true,
+                }
+            )
+            .With(
+                Text("Text", text, style, 10, height * 0.7f),
+                Picture("Coin", PriceCoinSize, Coin),
+                Text("Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), style, 10, height * 0.7f)
+            );
+        return Slab(name, palette, width, height).With(Face(height).With(row));
+    }
+
+    /// <summary>A small square button with a white mark, such as the plus beside a counter.</summary>
+    public static Blueprint IconButton(string name, Tone tone, Glyph glyph, float size = 72)
+    {
+        var palette = Palette.Of(tone);
+        return Slab(name, palette, size, size, radius: size * 0.3f, lip: 6)
+            .With(
+                Face(size, lip: 6)
+                    .With(
+                        Blueprint
+                            .Node("Mark")
+                            .Configure(n => n.Stretch())
+                            .Add(new GlyphGraphic { Glyph = glyph, Palette = palette })
+                    )
+            );
+    }
+
+    private static Blueprint Slab(string name, Palette palette, float width, float height, float? radius = null, float lip = 9) =>
+        Blueprint
+            .Node(name)
+            .Configure(n => n.SetSize(new Vector2(width, height)))
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = palette,
+                    Style = SlabStyle.Button with { Radius = radius ?? MathF.Min(36, height * 0.34f), Lip = lip },
+                }
+            )
+            .Add<Button>()
+            .Add<ButtonLook>()
+            .Add<KitButton>();
+
+    // The part of a button above its lip; what it carries sinks with it when pressed.
+    private static Blueprint Face(float height, float lip = 9) =>
+        Blueprint.Node(ButtonLook.FaceName).Configure(n => n.Stretch(new UiPadding(0, 0, 0, lip)));
+}

@@ -1,0 +1,29 @@
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+
+namespace Tarn.Glaze;
+
+/// <summary>What a kit button carries on its face: its label and, on a price button, the price.</summary>
+public sealed class KitButton : Component
+{
+    public Button? Button { get; private set; }
+
+    public Label? Label { get; private set; }
+
+    public Label? Price { get; private set; }
+
+    protected override void Awake()
+    {
+        Button = Get<Button>();
+        Label = Node.Find("Face/Text")?.Get<Label>() ?? Node.Find("Face/Row/Text")?.Get<Label>();
+        Price = Node.Find("Face/Row/Price")?.Get<Label>();
+    }
+
+    public string Text
+    {
+        get => Label?.Text ?? "";
+        set => Label?.Text = value;
+    }
+
+    public void SetPrice(int coins) => Price?.Text = coins.ToString(System.Globalization.CultureInfo.CurrentCulture);
+}
