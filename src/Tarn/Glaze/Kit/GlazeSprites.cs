@@ -98,6 +98,9 @@ public static partial class GlazeSprites
     [Settings(Info + "btn_info_click.png")]
     private static SKPicture SquareInfoPressed() => Paint(ButtonSize, Palette.Blue, Pressed(SquareStyle), Glyphs.Info);
 
+    [Settings(NetErrorDialogContent.NetErrorPicture)]
+    private static SKPicture NoConnection() => Glyphs.NoConnection();
+
     [Settings(Finger)]
     private static SKPicture PointingFinger() => Glyphs.Finger();
 

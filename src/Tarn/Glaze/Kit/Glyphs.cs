@@ -137,4 +137,50 @@ public static class Glyphs
         canvas.DrawPath(solid, paint);
         return recorder.EndRecording();
     }
+
+    /// <summary>A cloud with a red cross badge: the game server could not be reached.</summary>
+    public static SKPicture NoConnection()
+    {
+        var bounds = SKRect.Create(160, 130);
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(bounds);
+        var blue = Palette.Blue;
+        using var cloud = new SKPathBuilder();
+        cloud.AddCircle(58, 62, 30);
+        cloud.AddCircle(92, 50, 38);
+        cloud.AddCircle(122, 72, 24);
+        cloud.AddRoundRect(new SKRoundRect(SKRect.Create(26, 62, 122, 40), 20));
+        using var outlineShape = cloud.Detach();
+        using var shape = outlineShape.Simplify() ?? outlineShape;
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, 12),
+            new SKPoint(0, 102),
+            [blue.Top, blue.Bottom],
+            SKShaderTileMode.Clamp
+        );
+        canvas.DrawPath(shape, paint);
+        paint.Shader = null;
+        paint.Color = SKColors.White.WithAlpha(0xB0);
+        canvas.DrawOval(SKRect.Create(70, 22, 34, 14), paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 5;
+        paint.Color = blue.Outline;
+        canvas.DrawPath(shape, paint);
+        paint.Style = SKPaintStyle.Fill;
+        var red = Palette.Red;
+        var badge = SKRect.Create(98, 70, 52, 52);
+        paint.Color = red.Outline;
+        canvas.DrawCircle(badge.MidX, badge.MidY + 2, 28, paint);
+        paint.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, badge.Top),
+            new SKPoint(0, badge.Bottom),
+            [red.Top, red.Bottom],
+            SKShaderTileMode.Clamp
+        );
+        canvas.DrawCircle(badge.MidX, badge.MidY, 25, paint);
+        paint.Shader = null;
+        Cross(canvas, badge, red);
+        return recorder.EndRecording();
+    }
 }

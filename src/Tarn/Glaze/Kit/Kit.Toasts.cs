@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+
+namespace Tarn.Glaze;
+
+public static partial class Kit
+{
+    private const float TailWidth = 36;
+    private const float TailHeight = 22;
+
+    /// <summary>A passing message: a deep blue pill with its white "Content".</summary>
+    public static Blueprint Toast(string name, float width, float height) =>
+        Blueprint
+            .Node(name)
+            .Configure(n => n.SetSize(new Vector2(width, height)))
+            .Add(new SlabGraphic { Palette = KitColors.Toast, Style = SlabStyle.Panel with { Radius = height / 2, Lip = 6 } })
+            .Add<CanvasGroup>()
+            .With(Text("Content", "", KitText.OnColour(KitColors.Toast, 38), width - 60, height - 24).At(0, 3));
+
+    /// <summary>A speech bubble: a cream "Bg" with its "Text" and a tail under it.</summary>
+    public static Blueprint Bubble(string name, float width = 420, float height = 150) =>
+        Blueprint
+            .Node(name)
+            .Configure(n => n.SetSize(new Vector2(width, height)))
+            .Add<CanvasGroup>()
+            .With(
+                Blueprint
+                    .Node("Bg")
+                    .Configure(n => n.SetSize(new Vector2(width, height)))
+                    .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 30, Lip = 6 } })
+                    .With(
+                        Text("Text", "", KitText.Body(32), width - 40, height - 30).At(0, 3),
+                        Blueprint
+                            .Node("Tail")
+                            .Configure(n =>
+                                n.SetSize(new Vector2(TailWidth, TailHeight))
+                                    .SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 1))
+                            )
+                            .Add<Tail>()
+                    )
+            );
+
+    /// <summary>An arrowed bubble whose one-cell grid holds its "Content"; the "Arrow" moves along its edge.</summary>
+    public static Blueprint ArrowBubble(string name, float width = 390, float height = 130) =>
+        Blueprint
+            .Node(name)
+            .Configure(n => n.SetSize(new Vector2(width, height)))
+            .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 28, Lip = 6 } })
+            .Add<CanvasGroup>()
+            .Add(
+                new GridLayout
+                {
+                    CellSize = new Vector2(370, CommonToast.DefaultTextHeight),
+                    Constraint = GridConstraint.FixedColumnCount,
+                    ConstraintCount = 1,
+                    ChildAlignment = UiAlign.Center,
+                }
+            )
+            .Add(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
+            .With(
+                Text("Content", "", KitText.Body(30), 370, CommonToast.DefaultTextHeight),
+                Blueprint
+                    .Node("Arrow")
+                    .Configure(n =>
+                        n.SetSize(new Vector2(TailWidth, TailHeight))
+                            .SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 1))
+                    )
+                    .Add(new LayoutElement { IgnoreLayout = true })
+                    .Add<Tail>()
+            );
+}

@@ -1,0 +1,47 @@
+using Tarn.Engine.Assets;
+using Tarn.Engine.Audio.Sounds;
+using Tarn.Engine.Drawing;
+
+namespace Tarn.Glaze;
+
+using Engine = Tarn.Engine.Engine;
+
+/// <summary>What the UI framework takes from settings rather than code, loaded once under its type's name.</summary>
+public sealed partial class GlazeSettings
+{
+    public const string Address = nameof(GlazeSettings);
+
+    /// <summary>The root folder of the framework's assets; nothing reads it while the game runs.</summary>
+    public string GlazeBasePath { get; init; } = "Assets/Glaze/";
+
+    /// <summary>The click of the framework's buttons, by its name among the game's sounds.</summary>
+    public string? GlazeBaseButtonAudio { get; init; }
+
+    /// <summary>The table that names the fonts, and its entries for the default and the second font.</summary>
+    public string? TableCollection { get; init; }
+
+    public string? FontEntryName { get; init; }
+
+    public string? LuckyEntryName { get; init; }
+
+    /// <summary>The height the home screen's navigation bar keeps free at the bottom, in canvas units.</summary>
+    public float NavigationBarHeight { get; init; } = 160;
+
+    public Address? ErrorDialogContentPreRes { get; init; }
+
+    public Address? SettingsDialogTemplate { get; init; }
+
+    /// <summary>The settings of the running game.</summary>
+    public static GlazeSettings Default => Engine.Current.Assets.Load<GlazeSettings>(Address);
+
+    [Settings(Address)]
+    private static GlazeSettings Game() =>
+        new()
+        {
+            GlazeBaseButtonAudio = GameSounds.Click,
+            TableCollection = "Fonts",
+            FontEntryName = FontSet.Primary,
+            LuckyEntryName = FontSet.Primary,
+            ErrorDialogContentPreRes = ErrorDialogContent.TemplateAddress,
+        };
+}
