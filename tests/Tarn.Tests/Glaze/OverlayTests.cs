@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Xunit;
+
+namespace Tarn.Tests.Glaze;
+
+public sealed class OverlayTests
+{
+    [Fact]
+    public void One_loading_overlay_however_often_it_is_shown_and_none_after_it_is_dismissed()
+    {
+        using var game = new GlazeScene();
+        var other = game.NewCanvas("Other");
+        var first = GlazeScene.Done(MapleLoading.Show(game.Canvas));
+        var second = GlazeScene.Done(MapleLoading.Show(other));
+        Assert.Same(first, second);
+        Assert.Same(other, first.Node.Parent);
+        Assert.Equal(1, game.Engine.Assets.InstanceCount(MapleLoading.PATH));
+
+        MapleLoading.Dismiss();
+        game.Step();
+        Assert.Null(MapleLoading.Current);
+        Assert.False(first.IsAlive());
+        Assert.Equal(0, game.Engine.Assets.InstanceCount(MapleLoading.PATH));
+        MapleLoading.Dismiss(); // nothing to take away
+    }
+
+    [Fact]
+    public void While_the_overlay_shows_the_back_key_closes_no_dialog_below_it()
+    {
+        TestDialogs.Register();
+        using var game = new GlazeScene();
+        var dialog = GlazeScene.Done(Dialog.ShowContent<PlainDialog>(TestDialogs.Plain));
+        game.Step();
+        GlazeScene.Done(MapleLoading.Show(game.Canvas));
+        game.Step();
+
+        game.Back();
+        game.Seconds(0.1f);
+        Assert.Equal(DialogContent.RESULT_UNKNOWN, dialog.Result);
+
+        MapleLoading.Dismiss();
+        game.Step();
+        game.Back();
+        Assert.Equal(DialogContent.RESULT_CLOSE, dialog.Result);
+    }
+
+    [Fact]
+    public void A_panel_without_exits_goes_at_once_and_one_that_fades_goes_after_its_fade()
+    {
+        using var game = new GlazeScene();
+        var before = Panel.ShowingCount;
+        var plain = Full(game, new Panel());
+        var fading = Full(game, new Panel { DefaultExitAnimTypes = [ExitAnimType.FadeOut] });
+        game.Step();
+        Assert.Equal(before + 2, Panel.ShowingCount);
+
+        Panel.DestroyPanel(plain.Node);
+        Panel.DestroyPanel(fading.Node);
+        game.Step();
+        Assert.False(plain.IsAlive());
+        Assert.True(fading.IsAlive());
+        game.Seconds(0.2f);
+        Assert.False(fading.IsAlive());
+        Assert.Equal(before, Panel.ShowingCount);
+        Panel.DestroyPanel(null);
+    }
+
+    [Fact]
+    public void A_panels_enter_animations_run_together()
+    {
+        using var game = new GlazeScene();
+        var panel = Full(game, new Panel { DefaultEnterAnimTypes = [EnterAnimType.FadeIn, EnterAnimType.ElasticIn] });
+        var child = UiBox(panel.Node, "Body");
+        game.Step(2);
+        Assert.True(panel.Node.Get<CanvasGroup>()!.Alpha < 1);
+        Assert.True(child.LocalScale.X > 0.97f && child.LocalScale.X < 1.011f);
+        game.Seconds(0.1f);
+        Assert.True(child.LocalScale.X > 1f, "the pop overshoots at 0.1 s");
+        game.Seconds(0.15f);
+        Assert.Equal(1, panel.Node.Get<CanvasGroup>()!.Alpha, 3);
+        Assert.Equal(1, child.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_click_blocker_swallows_taps_over_its_parent_until_dismissed()
+    {
+        using var game = new GlazeScene();
+        var area = UiBox(game.Canvas, "Area", new Vector2(400, 400));
+        var button = UiBox(area, "Button", new Vector2(200, 100));
+        button.Add(new Image());
+        var clicks = 0;
+        button.Add<Button>().Clicked.Add(() => clicks++);
+        game.Step();
+
+        var blocker = ClickBlocker.Show(area);
+        game.Tap(button);
+        Assert.Equal(0, clicks);
+        Assert.Equal(ClickBlocker.ObjectName, area.Children[^1].Name);
+
+        blocker.Dismiss();
+        game.Step();
+        game.Tap(button);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_safe_area_keeps_clear_of_the_notch_in_canvas_units()
+    {
+        using var game = new GlazeScene(1500, 2668); // two pixels to the unit
+        Screen.SafeArea = (0, 80, 1500, 2668 - 80);
+        var area = new Node("SafeArea") { Rect = new() };
+        game.Canvas.Add(area);
+        var safe = area.Add<Tarn.Glaze.SafeArea>();
+        Assert.Equal(new Vector2(0, -40), area.Rect!.OffsetMax);
+        Assert.Equal(Vector2.Zero, area.Rect.OffsetMin);
+
+        Screen.SafeArea = (0, 80, 1500, 2668 - 80 - 100);
+        safe.RelayoutSafeArea();
+        Assert.Equal(new Vector2(0, 50), area.Rect.OffsetMin);
+    }
+
+    private static T Full<T>(GlazeScene game, T component)
+        where T : Component
+    {
+        var node = new Node(typeof(T).Name) { Rect = new() };
+        node.Stretch();
+        node.Add(component);
+        game.Canvas.Add(node);
+        return component;
+    }
+
+    private static Node UiBox(Node parent, string name, Vector2? size = null)
+    {
+        var node = new Node(name) { Rect = new() };
+        node.SetSize(size ?? new Vector2(100, 100));
+        return parent.Add(node);
+    }
+}
