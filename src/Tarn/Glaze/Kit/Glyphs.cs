@@ -58,10 +58,10 @@ public static class Glyphs
         var s = MathF.Min(face.Width, face.Height);
         var c = new SKPoint(face.MidX, face.MidY);
         using var path = new SKPathBuilder();
-        path.MoveTo(c.X, c.Y - s * 0.02f);
+        path.MoveTo(c.X, c.Y + s * 0.02f);
         path.LineTo(c.X, c.Y + s * 0.22f);
-        path.MoveTo(c.X, c.Y - s * 0.22f);
-        path.LineTo(c.X, c.Y - s * 0.2f);
+        path.MoveTo(c.X, c.Y - s * 0.25f);
+        path.LineTo(c.X, c.Y - s * 0.23f);
         using var mark = path.Detach();
         Mark(canvas, mark, s, palette.Outline);
     }
@@ -95,6 +95,8 @@ public static class Glyphs
         using var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(bounds);
         var outline = new SKColor(0x23, 0x35, 0x6E);
+        // Leaning a little, as a hand that reaches in to tap.
+        canvas.RotateDegrees(-16, 75, 120);
         using var hand = new SKPathBuilder();
         // The pointing finger, the fist it rises from, and the thumb folded across it.
         hand.AddRoundRect(new SKRoundRect(SKRect.Create(48, 10, 40, 110), 20));
@@ -113,6 +115,7 @@ public static class Glyphs
             canvas.Restore();
             paint.MaskFilter = null;
         }
+        paint.Color = SKColors.White; // a shader's colours are scaled by the paint's alpha
         paint.Shader = SKShader.CreateLinearGradient(
             new SKPoint(30, 10),
             new SKPoint(110, 170),

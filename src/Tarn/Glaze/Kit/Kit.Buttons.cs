@@ -48,7 +48,7 @@ public static partial class Kit
     )
     {
         var palette = Palette.Of(tone);
-        var style = KitText.Button(palette) with { AutoSize = false, Wrap = false };
+        var style = KitText.Button(palette) with { Wrap = false }; // squeezed by the row, each part shrinks to its share
         var row = Blueprint
             .Node("Row")
             .Configure(n => n.Stretch(new UiPadding(TextPadding, TextPadding, 0, 0)))
