@@ -90,11 +90,11 @@ public sealed class BackKeyChainTests
         chain.RegisterListener(() => throw new InvalidOperationException("broken"));
 
         Tarn.Engine.Input.QueueBack();
-        game.Engine.Step();
+        game.Runtime.Step();
 
         Assert.False(olderAsked);
-        Assert.Single(game.Engine.StepErrors);
-        game.Engine.StepErrors.Clear();
+        Assert.Single(game.Runtime.StepErrors);
+        game.Runtime.StepErrors.Clear();
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class BackKeyChainTests
     {
         using var game = new GlazeGame();
         var chain = AndroidBackButtonManager.Instance;
-        game.Engine.ReplaceScene();
+        game.Runtime.ReplaceScene();
         game.Step();
         Assert.Same(chain, AndroidBackButtonManager.Instance);
     }

@@ -9,8 +9,8 @@ public sealed class BlueprintTests
     public void Every_blueprint_of_the_game_builds_with_nothing_missing()
     {
         TestDialogs.Register();
-        using var game = new GlazeScene();
-        var report = BlueprintCheck.Run(game.Engine);
+        using var game = new GlazeGame();
+        var report = BlueprintCheck.Run(game.Runtime);
         Assert.True(report.Ok, report.ToString());
         Assert.Equal(AssetCatalog.Global.Entries.Count(e => e.IsBlueprint), report.Built);
     }

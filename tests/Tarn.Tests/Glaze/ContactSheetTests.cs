@@ -32,7 +32,7 @@ public sealed class ContactSheetTests
     [Fact]
     public void The_sheet_shows_every_piece_and_long_labels_fit_their_buttons()
     {
-        using var game = new GlazeScene(PixelWidth, PixelHeight);
+        using var game = new GlazeGame(PixelWidth, PixelHeight);
         var root = game.Canvas;
         var back = Place(root, Blueprint.Node("Sky").Configure(n => n.Stretch()).Add(new Image { Color = new SKColor(0x5C, 0xB0, 0xF5) }));
         _ = back;
@@ -131,7 +131,7 @@ public sealed class ContactSheetTests
 
         using var surface = SKSurface.Create(new SKImageInfo(PixelWidth, PixelHeight));
         surface.Canvas.Clear(SKColors.Black);
-        UiRenderer.Draw(game.Engine, surface.Canvas, PixelWidth, PixelHeight);
+        UiRenderer.Draw(game.Runtime, surface.Canvas, PixelWidth, PixelHeight);
         using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, "kit-sheet.png"), png.ToArray());
     }
@@ -141,7 +141,7 @@ public sealed class ContactSheetTests
     private static void AssertFits(Label label)
     {
         var box = label.Rect.Size;
-        var layout = UiSystem.For(label.Node.Engine!).Text.Layout(label.Text, label.Style, box.X, box.Y);
+        var layout = UiSystem.For(label.Node.Runtime!).Text.Layout(label.Text, label.Style, box.X, box.Y);
         Assert.True(
             layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f && !layout.BreaksWords,
             $"\"{label.Text}\" takes {layout.Width} x {layout.Height} in {box}"

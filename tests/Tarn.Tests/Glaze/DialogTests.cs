@@ -218,7 +218,7 @@ public sealed class DialogTests
     public void Wrapping_an_existing_content_shows_it_at_once_and_only_once()
     {
         using var game = new GlazeGame();
-        var node = GlazeGame.Done(game.Engine.Assets.InstantiateAsync(TestDialogs.Plain, game.Canvas));
+        var node = GlazeGame.Done(game.Runtime.Assets.InstantiateAsync(TestDialogs.Plain, game.Canvas));
         var content = node.Get<PlainDialog>()!;
         content.EnterAnim = DialogContent.EnterAnimType.SlideFromBottom;
         var called = 0;
@@ -243,8 +243,8 @@ public sealed class DialogTests
         using var game = new GlazeGame();
         var host = GlazeGame.Done(Dialog.ShowEmpty(game.Canvas));
         host.CloseOnContentResult = false;
-        var first = GlazeGame.Done(game.Engine.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas))!;
-        var second = GlazeGame.Done(game.Engine.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas))!;
+        var first = GlazeGame.Done(game.Runtime.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas))!;
+        var second = GlazeGame.Done(game.Runtime.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas))!;
         host.AddDialogContent(first, null);
         host.AddDialogContent(second, null);
         Assert.Same(first, host.Content);

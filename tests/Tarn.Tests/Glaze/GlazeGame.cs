@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Tarn.Tests.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>
 /// A fresh game as the framework sees it: an engine on the game's assets, a "UICanvas" of the reference size, and
@@ -20,16 +19,16 @@ internal sealed class GlazeGame : IDisposable
         Screen.Width = width;
         Screen.Height = height;
         Screen.SafeArea = (0, 0, width, height);
-        Engine = new Engine(TimeProvider.System, new Rng(3)) { ThrowOnStepError = true };
+        Runtime = new Runtime(TimeProvider.System, new Rng(3)) { ThrowOnStepError = true };
         Canvas = NewCanvas("UICanvas");
-        Managers = Engine.AddRoot(new Node("Managers"));
-        Engine.KeepAcrossScenes(Managers);
+        Managers = Runtime.AddRoot(new Node("Managers"));
+        Runtime.KeepAcrossScenes(Managers);
         Glaze = Managers.Add<GlazeManager>();
         Glaze.Startup();
         Step();
     }
 
-    public Engine Engine { get; }
+    public Runtime Runtime { get; }
 
     public Node Canvas { get; }
 
@@ -39,7 +38,7 @@ internal sealed class GlazeGame : IDisposable
 
     public Node NewCanvas(string name)
     {
-        var node = Engine.AddRoot(new Node(name) { Rect = new RectTransform() });
+        var node = Runtime.AddRoot(new Node(name) { Rect = new RectTransform() });
         node.Add(new Canvas());
         return node;
     }
@@ -47,8 +46,8 @@ internal sealed class GlazeGame : IDisposable
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            Engine.Step();
-        Assert.Empty(Engine.StepErrors);
+            Runtime.Step();
+        Assert.Empty(Runtime.StepErrors);
     }
 
     /// <summary>Steps through this much game time.</summary>
@@ -65,7 +64,7 @@ internal sealed class GlazeGame : IDisposable
 
     public void Tap(Vector2 canvasPoint)
     {
-        var pixel = ScreenFit.Of(UiSystem.For(Engine).LogicalSize, Screen.Width, Screen.Height).ToPixel(canvasPoint);
+        var pixel = ScreenFit.Of(UiSystem.For(Runtime).LogicalSize, Screen.Width, Screen.Height).ToPixel(canvasPoint);
         Input.QueueTouch(0, pixel, TouchPhase.Began);
         Step();
         Input.QueueTouch(0, pixel, TouchPhase.Ended);
@@ -86,5 +85,5 @@ internal sealed class GlazeGame : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
-    public void Dispose() => Engine.Shutdown();
+    public void Dispose() => Runtime.Shutdown();
 }

@@ -11,17 +11,17 @@ public sealed class GlazeManagerTests
     [Fact]
     public void The_current_canvas_is_found_by_name_and_found_again_after_a_scene_change()
     {
-        using var game = new GlazeScene();
-        game.Engine.ReplaceScene(new Node("Canvas") { Rect = new() }, new Node("HomeUICanvas") { Rect = new() });
+        using var game = new GlazeGame();
+        game.Runtime.ReplaceScene(new Node("Canvas") { Rect = new() }, new Node("HomeUICanvas") { Rect = new() });
         game.Step();
         Assert.Equal("HomeUICanvas", game.Glaze.CurrentUiCanvas!.Name);
         Assert.Equal(game.Glaze.CurrentUiCanvas.Rect!.SizeDelta, game.Glaze.UiCanvasSize);
 
-        game.Engine.ReplaceScene(new Node("UICanvas") { Rect = new() });
+        game.Runtime.ReplaceScene(new Node("UICanvas") { Rect = new() });
         game.Step();
         Assert.Equal("UICanvas", game.Glaze.CurrentUiCanvas!.Name);
 
-        game.Engine.ReplaceScene(new Node("Elsewhere"));
+        game.Runtime.ReplaceScene(new Node("Elsewhere"));
         game.Step();
         Assert.Null(game.Glaze.CurrentUiCanvas);
         Assert.Equal(System.Numerics.Vector2.Zero, game.Glaze.UiCanvasSize);
@@ -30,7 +30,7 @@ public sealed class GlazeManagerTests
     [Fact]
     public void Sprite_addresses_follow_the_colour_and_the_close_button_style()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var glaze = game.Glaze;
         Assert.Equal("Glaze/Common/Sprites/Dialog/bg_dialog_red.png", GlazeManager.GetBgResPath(DialogColor.Red));
         Assert.Equal("Glaze/Common/Sprites/Button/Close/btn_close2_nor.png", glaze.GetCloseButtonNormalSpritePath());
@@ -48,20 +48,20 @@ public sealed class GlazeManagerTests
     [InlineData(true, 8)]
     public void The_start_step_preloads_the_close_button_and_on_request_the_dialogs(bool dialogs, int sprites)
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var manager = game.Managers.Add(new GlazeManager { NeedPreloadDialogRes = dialogs });
         manager.Startup();
         game.Step();
         Assert.Equal(sprites, manager.PreloadCount);
         Assert.Equal(ManagerStatus.Started, manager.Status);
-        Assert.True(game.Engine.Assets.IsLoaded(GlazeManager.GetBgResPath(DialogColor.Purple)) == dialogs);
+        Assert.True(game.Runtime.Assets.IsLoaded(GlazeManager.GetBgResPath(DialogColor.Purple)) == dialogs);
     }
 
     [Fact]
     public void A_start_step_whose_sprites_do_not_load_leaves_the_manager_shut_down()
     {
-        using var game = new GlazeScene();
-        game.Engine.UseAssets(game.Engine.Assets.Source, new AssetCatalog()); // a catalog without the sprites
+        using var game = new GlazeGame();
+        game.Runtime.UseAssets(game.Runtime.Assets.Source, new AssetCatalog()); // a catalog without the sprites
         var manager = game.Managers.Add<GlazeManager>();
         manager.Startup();
         game.Step(3);

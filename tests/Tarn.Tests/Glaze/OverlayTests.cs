@@ -11,19 +11,19 @@ public sealed class OverlayTests
     [Fact]
     public void One_loading_overlay_however_often_it_is_shown_and_none_after_it_is_dismissed()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var other = game.NewCanvas("Other");
-        var first = GlazeScene.Done(MapleLoading.Show(game.Canvas));
-        var second = GlazeScene.Done(MapleLoading.Show(other));
+        var first = GlazeGame.Done(MapleLoading.Show(game.Canvas));
+        var second = GlazeGame.Done(MapleLoading.Show(other));
         Assert.Same(first, second);
         Assert.Same(other, first.Node.Parent);
-        Assert.Equal(1, game.Engine.Assets.InstanceCount(MapleLoading.PATH));
+        Assert.Equal(1, game.Runtime.Assets.InstanceCount(MapleLoading.PATH));
 
         MapleLoading.Dismiss();
         game.Step();
         Assert.Null(MapleLoading.Current);
         Assert.False(first.IsAlive());
-        Assert.Equal(0, game.Engine.Assets.InstanceCount(MapleLoading.PATH));
+        Assert.Equal(0, game.Runtime.Assets.InstanceCount(MapleLoading.PATH));
         MapleLoading.Dismiss(); // nothing to take away
     }
 
@@ -31,10 +31,10 @@ public sealed class OverlayTests
     public void While_the_overlay_shows_the_back_key_closes_no_dialog_below_it()
     {
         TestDialogs.Register();
-        using var game = new GlazeScene();
-        var dialog = GlazeScene.Done(Dialog.ShowContent<PlainDialog>(TestDialogs.Plain));
+        using var game = new GlazeGame();
+        var dialog = GlazeGame.Done(Dialog.ShowContent<PlainDialog>(TestDialogs.Plain));
         game.Step();
-        GlazeScene.Done(MapleLoading.Show(game.Canvas));
+        GlazeGame.Done(MapleLoading.Show(game.Canvas));
         game.Step();
 
         game.Back();
@@ -50,7 +50,7 @@ public sealed class OverlayTests
     [Fact]
     public void A_panel_without_exits_goes_at_once_and_one_that_fades_goes_after_its_fade()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var before = Panel.ShowingCount;
         var plain = Full(game, new Panel());
         var fading = Full(game, new Panel { DefaultExitAnimTypes = [ExitAnimType.FadeOut] });
@@ -71,7 +71,7 @@ public sealed class OverlayTests
     [Fact]
     public void A_panels_enter_animations_run_together()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var panel = Full(game, new Panel { DefaultEnterAnimTypes = [EnterAnimType.FadeIn, EnterAnimType.ElasticIn] });
         var child = UiBox(panel.Node, "Body");
         game.Step(2);
@@ -87,7 +87,7 @@ public sealed class OverlayTests
     [Fact]
     public void A_click_blocker_swallows_taps_over_its_parent_until_dismissed()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var area = UiBox(game.Canvas, "Area", new Vector2(400, 400));
         var button = UiBox(area, "Button", new Vector2(200, 100));
         button.Add(new Image());
@@ -109,7 +109,7 @@ public sealed class OverlayTests
     [Fact]
     public void The_safe_area_keeps_clear_of_the_notch_in_canvas_units()
     {
-        using var game = new GlazeScene(1500, 2668); // two pixels to the unit
+        using var game = new GlazeGame(1500, 2668); // two pixels to the unit
         Screen.SafeArea = (0, 80, 1500, 2668 - 80);
         var area = new Node("SafeArea") { Rect = new() };
         game.Canvas.Add(area);
@@ -122,7 +122,7 @@ public sealed class OverlayTests
         Assert.Equal(new Vector2(0, 50), area.Rect.OffsetMin);
     }
 
-    private static T Full<T>(GlazeScene game, T component)
+    private static T Full<T>(GlazeGame game, T component)
         where T : Component
     {
         var node = new Node(typeof(T).Name) { Rect = new() };

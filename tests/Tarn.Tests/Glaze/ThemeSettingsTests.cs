@@ -9,7 +9,7 @@ public sealed class ThemeSettingsTests
     [Fact]
     public void Colours_are_found_by_name_by_index_and_by_value()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var scheme = GlazeColorScheme.Default;
         Assert.Equal(new SKColor(0x33, 0x33, 0x33), scheme.GetColor("grey100"));
         Assert.Equal(SKColors.Transparent, scheme.GetColor("grey999"));
@@ -25,7 +25,7 @@ public sealed class ThemeSettingsTests
     [Fact]
     public void Text_styles_are_named_with_their_size_weight_and_colour()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var style = GlazeTextStyle.Default;
         var names = style.GetTextConfigNames();
         Assert.Equal("default (36 B FFFFFF)", names[0]);
@@ -39,11 +39,11 @@ public sealed class ThemeSettingsTests
     [Fact]
     public void The_settings_name_the_click_and_the_error_dialog_that_exist()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var settings = GlazeSettings.Default;
         Assert.Equal(160, settings.NavigationBarHeight);
         Assert.True(Tarn.Engine.Audio.Audio.Library.Contains(settings.GlazeBaseButtonAudio!));
-        Assert.True(game.Engine.Assets.Exists(settings.ErrorDialogContentPreRes!.Value));
-        Assert.True(game.Engine.Assets.Exists(GlazeAssetConfig.Default.HudCoinSprite!.Value));
+        Assert.True(game.Runtime.Assets.Exists(settings.ErrorDialogContentPreRes!.Value));
+        Assert.True(game.Runtime.Assets.Exists(GlazeAssetConfig.Default.HudCoinSprite!.Value));
     }
 }

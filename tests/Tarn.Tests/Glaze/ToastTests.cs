@@ -11,10 +11,10 @@ public sealed class ToastTests
     [Fact]
     public void Toasts_overlap_and_each_goes_after_its_own_time()
     {
-        using var game = new GlazeScene();
-        var first = GlazeScene.Done(Glaze_Toast.ShowNoKey(game.Canvas, "Saved"));
+        using var game = new GlazeGame();
+        var first = GlazeGame.Done(Glaze_Toast.ShowNoKey(game.Canvas, "Saved"));
         game.Seconds(0.5f);
-        var second = GlazeScene.Done(Glaze_Toast.Show(game.Canvas, "GlazeCommon", "Ok"));
+        var second = GlazeGame.Done(Glaze_Toast.Show(game.Canvas, "GlazeCommon", "Ok"));
         Assert.Equal("OK", second.ContentText!.Text);
         game.Seconds(0.85f);
         Assert.True(first.IsAlive() && second.IsAlive());
@@ -31,8 +31,8 @@ public sealed class ToastTests
     [InlineData(0, 0)]
     public void A_tip_is_moved_inside_the_screen_sideways_and_its_root_stays(float x, float shift)
     {
-        using var game = new GlazeScene();
-        var tip = GlazeScene.Done(TextToast.Show(game.Canvas, new Vector2(x, 0), new Vector2(175, 100), 0));
+        using var game = new GlazeGame();
+        var tip = GlazeGame.Done(TextToast.Show(game.Canvas, new Vector2(x, 0), new Vector2(175, 100), 0));
         game.Step();
         Assert.Equal(x, tip.Node.LocalPosition.X, 3);
         Assert.Equal(shift, tip.Node.Find("Bg")!.LocalPosition.X, 3);
@@ -42,8 +42,8 @@ public sealed class ToastTests
     [Fact]
     public void A_tip_that_would_reach_the_top_hangs_below_its_anchor_reading_upright()
     {
-        using var game = new GlazeScene();
-        var tip = GlazeScene.Done(TextToast.Show(game.Canvas, new Vector2(0, 620), new Vector2(300, 100), 20));
+        using var game = new GlazeGame();
+        var tip = GlazeGame.Done(TextToast.Show(game.Canvas, new Vector2(0, 620), new Vector2(300, 100), 20));
         game.Step();
         Assert.Equal(-1, tip.Node.LocalScale.Y);
         Assert.Equal(-620, tip.Node.LocalPosition.Y, 3);
@@ -54,8 +54,8 @@ public sealed class ToastTests
     [Fact]
     public void A_touch_closes_a_tip_once_it_has_faded_in_and_not_before()
     {
-        using var game = new GlazeScene();
-        var tip = GlazeScene.Done(TextToast.Show(game.Canvas, Vector2.Zero, new Vector2(300, 100), 0));
+        using var game = new GlazeGame();
+        var tip = GlazeGame.Done(TextToast.Show(game.Canvas, Vector2.Zero, new Vector2(300, 100), 0));
         game.Step(3);
         game.Tap(new Vector2(300, -500));
         game.Seconds(0.3f);
@@ -69,21 +69,21 @@ public sealed class ToastTests
     [Fact]
     public void A_tip_closes_by_itself_after_three_seconds()
     {
-        using var game = new GlazeScene();
-        var tip = GlazeScene.Done(TextToast.Show(game.Canvas, Vector2.Zero, new Vector2(300, 100), 0));
+        using var game = new GlazeGame();
+        var tip = GlazeGame.Done(TextToast.Show(game.Canvas, Vector2.Zero, new Vector2(300, 100), 0));
         game.Seconds(2.9f);
         Assert.True(tip.IsAlive());
         game.Seconds(0.35f);
         Assert.False(tip.IsAlive());
     }
 
-    private static CommonToast Bubble(GlazeScene game) =>
-        GlazeScene.Done(game.Engine.Assets.InstantiateAsync<CommonToast>(CommonToast.PATH, game.Canvas))!;
+    private static CommonToast Bubble(GlazeGame game) =>
+        GlazeGame.Done(game.Runtime.Assets.InstantiateAsync<CommonToast>(CommonToast.PATH, game.Canvas))!;
 
     [Fact]
     public void A_bubble_text_of_three_lines_widens_its_cell_and_two_lines_keep_it()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var bubble = Bubble(game);
         game.Step();
         var longer = bubble.SetText("GlazeCommon", "NetError-Content", 180);
@@ -100,7 +100,7 @@ public sealed class ToastTests
     [Fact]
     public void A_bubble_ignores_a_fade_out_during_its_fade_in()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var bubble = Bubble(game);
         game.Step();
         bubble.DoFadeIn();
@@ -114,7 +114,7 @@ public sealed class ToastTests
     [Fact]
     public void A_second_timed_showing_cancels_the_first_exit_and_fades_in_again()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var bubble = Bubble(game);
         var group = bubble.Node.Get<CanvasGroup>()!;
         game.Step();
@@ -133,7 +133,7 @@ public sealed class ToastTests
     [Fact]
     public void A_bubble_placed_above_a_point_to_the_right_turns_its_arrow_down()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var bubble = Bubble(game);
         game.Step();
         bubble.SetBottomPos(new Vector3(10, 20, 0), CommonToastDirection.Left, 40);
@@ -152,9 +152,9 @@ public sealed class ToastTests
     [Fact]
     public void A_gained_amount_rises_and_lives_exactly_its_duration_never_less_than_its_fades()
     {
-        using var game = new GlazeScene();
-        var plus = GlazeScene.Done(AddNumberToast.Show(game.Canvas, "+5", new Vector2(0, 100), 1, 42));
-        var brief = GlazeScene.Done(AddNumberToast.Show(game.Canvas, "+1", Vector2.Zero, 0.1f, 42));
+        using var game = new GlazeGame();
+        var plus = GlazeGame.Done(AddNumberToast.Show(game.Canvas, "+5", new Vector2(0, 100), 1, 42));
+        var brief = GlazeGame.Done(AddNumberToast.Show(game.Canvas, "+1", Vector2.Zero, 0.1f, 42));
         Assert.Equal(0.48f, brief.Duration);
         game.Seconds(0.95f);
         Assert.True(plus.IsAlive());
@@ -168,8 +168,8 @@ public sealed class ToastTests
     [Fact]
     public void A_notice_fades_in_with_its_number_and_out_again()
     {
-        using var game = new GlazeScene();
-        var notice = GlazeScene.Done(game.Engine.Assets.InstantiateAsync<Notice>(Notice.PATH, game.Canvas))!;
+        using var game = new GlazeGame();
+        var notice = GlazeGame.Done(game.Runtime.Assets.InstantiateAsync<Notice>(Notice.PATH, game.Canvas))!;
         var group = notice.Node.Get<CanvasGroup>()!;
         game.Step();
         notice.Show(3);

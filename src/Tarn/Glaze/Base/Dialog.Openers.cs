@@ -4,7 +4,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 public sealed partial class Dialog
 {
@@ -72,7 +71,7 @@ public sealed partial class Dialog
     private static Dialog HostOf(Node node) =>
         node.Get<Dialog>() ?? throw new InvalidOperationException($"{PATH} has no {nameof(Dialog)} on its root.");
 
-    private static AssetStore Assets(Node parent) => (parent.Engine ?? Engine.Current).Assets;
+    private static AssetStore Assets(Node parent) => (parent.Runtime ?? Runtime.Current).Assets;
 
     internal static Node CurrentCanvas() =>
         GlazeManager.CurrentUiCanvasOrNull()

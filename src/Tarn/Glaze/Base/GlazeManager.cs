@@ -6,7 +6,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>
 /// The UI framework's manager: which canvas dialogs and toasts open on, and which sprites a dialog colour and the
@@ -49,7 +48,7 @@ public sealed class GlazeManager : BaseManager
 
     /// <summary>The current canvas of the manager of the running game, or none (also when there is no manager).</summary>
     internal static Node? CurrentUiCanvasOrNull() =>
-        _instance.IsAlive() ? _instance.GetCurrentUiCanvas() : FindCanvas(Engine.Current);
+        _instance.IsAlive() ? _instance.GetCurrentUiCanvas() : FindCanvas(Runtime.Current);
 
     public Node? CurrentUiCanvas => GetCurrentUiCanvas();
 
@@ -58,11 +57,11 @@ public sealed class GlazeManager : BaseManager
     {
         if (_currentUiCanvas.IsAlive())
             return _currentUiCanvas;
-        _currentUiCanvas = FindCanvas(Node.Engine ?? Engine.Current);
+        _currentUiCanvas = FindCanvas(Node.Runtime ?? Runtime.Current);
         return _currentUiCanvas;
     }
 
-    private static Node? FindCanvas(Engine engine)
+    private static Node? FindCanvas(Runtime engine)
     {
         foreach (var name in CanvasNames)
             if (FindActive(engine.Roots, name) is { } found)
@@ -91,7 +90,7 @@ public sealed class GlazeManager : BaseManager
 
     private async Task StartupAsync()
     {
-        var clock = (Node.Engine ?? Engine.Current).Clock;
+        var clock = (Node.Runtime ?? Runtime.Current).Clock;
         var began = clock.GetTimestamp();
         var loads = new List<Task<Sprite>> { LoadCloseButtonClickSprite(), LoadCloseButtonNormalSprite() };
         if (NeedPreloadDialogRes)
@@ -181,7 +180,7 @@ public sealed class GlazeManager : BaseManager
     /// <summary>Loads a sprite for the rest of the run: later requests find it loaded.</summary>
     public async Task<Sprite> LoadSprite(string address)
     {
-        var engine = Node?.Engine ?? Engine.Current;
+        var engine = Node?.Runtime ?? Runtime.Current;
         var picture = await engine.Assets.LoadAsync<SKPicture>(address);
         return new Sprite(address, picture, GlazeSprites.BorderOf(address));
     }

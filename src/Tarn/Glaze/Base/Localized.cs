@@ -3,7 +3,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>Texts by table and key, in the current language, with their placeholders filled.</summary>
 public static class Localized
@@ -12,7 +11,7 @@ public static class Localized
     public const string DefaultTable = "Language";
 
     public static string Text(string table, string key, params object?[] args) =>
-        args.Length == 0 ? Engine.Current.Strings.Get(table, key) : Engine.Current.Strings.Format(table, key, args);
+        args.Length == 0 ? Runtime.Current.Strings.Get(table, key) : Runtime.Current.Strings.Format(table, key, args);
 
     public static void SetLocalized(this Label label, string table, string key, params object?[] args) =>
         label.Text = Text(table, key, args);

@@ -5,7 +5,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>Tells the player that something went wrong, in one message, with one button that closes it.</summary>
 public sealed partial class ErrorDialogContent : DialogContent
@@ -34,7 +33,7 @@ public sealed partial class ErrorDialogContent : DialogContent
     public static async Task<ErrorDialogContent> Show(Node parent, string? table, string? key)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var node = await (parent.Engine ?? Engine.Current).Assets.InstantiateAsync(Template, parent);
+        var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(Template, parent);
         var content = node.Get<ErrorDialogContent>();
         if (content is null)
         {

@@ -45,7 +45,7 @@ public sealed class Confetti : Graphic
     /// <summary>Throws a new burst from the centre.</summary>
     public void Burst()
     {
-        var random = (Node.Engine ?? Tarn.Engine.Engine.Current).Random;
+        var random = (Node.Runtime ?? Runtime.Current).Random;
         if (_pieces.Length != Pieces)
             _pieces = new Piece[Pieces];
         for (var i = 0; i < _pieces.Length; i++)

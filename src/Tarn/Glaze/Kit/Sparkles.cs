@@ -20,7 +20,7 @@ public sealed class Sparkles : Graphic
     {
         base.Awake();
         RaycastTarget = false;
-        var random = (Node.Engine ?? Tarn.Engine.Engine.Current).Random;
+        var random = (Node.Runtime ?? Runtime.Current).Random;
         _stars = new (float, float, float, float)[Count];
         for (var i = 0; i < _stars.Length; i++)
             _stars[i] = (random.NextFloat(), random.NextFloat(), 0.5f + 0.5f * random.NextFloat(), random.NextFloat() * 6.28f);

@@ -5,7 +5,6 @@ using Tarn.Maple;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>
 /// The one loading overlay, over everything while a purchase, an advert or a request waits for its answer. While it
@@ -32,7 +31,7 @@ public sealed partial class MapleLoading : Component
         ArgumentNullException.ThrowIfNull(parent);
         if (!instance.IsAlive())
         {
-            var handle = await (parent.Engine ?? Engine.Current).Assets.InstantiateUnownedAsync(PATH, parent);
+            var handle = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateUnownedAsync(PATH, parent);
             _handle = handle;
             instance =
                 handle.Node.Get<MapleLoading>()

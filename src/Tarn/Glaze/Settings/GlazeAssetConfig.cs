@@ -1,8 +1,8 @@
+using Tarn.Engine;
 using Tarn.Engine.Assets;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>The coin pictures of the counters and flying coins, and the reward dialog's template.</summary>
 public sealed partial class GlazeAssetConfig
@@ -15,7 +15,7 @@ public sealed partial class GlazeAssetConfig
 
     public Address? RewardDialog { get; init; }
 
-    public static GlazeAssetConfig Default => Engine.Current.Assets.Load<GlazeAssetConfig>(Address);
+    public static GlazeAssetConfig Default => Runtime.Current.Assets.Load<GlazeAssetConfig>(Address);
 
     [Settings(Address)]
     private static GlazeAssetConfig Game() => new() { HudCoinSprite = Kit.Coin, FlyCoinSprites = [Kit.Coin] };

@@ -1,10 +1,10 @@
 using System.Globalization;
 using SkiaSharp;
+using Tarn.Engine;
 using Tarn.Engine.Assets;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>A named colour of the design system.</summary>
 public readonly record struct ColorKeyValuePair(string Key, SKColor Value)
@@ -28,7 +28,7 @@ public sealed partial class GlazeColorScheme
 
     public List<ColorKeyValuePair> ColorScheme { get; init; } = Defaults();
 
-    public static GlazeColorScheme Default => _default ??= Engine.Current.Assets.Load<GlazeColorScheme>(Address);
+    public static GlazeColorScheme Default => _default ??= Runtime.Current.Assets.Load<GlazeColorScheme>(Address);
 
     /// <summary>The colour of the first entry with the key; clear when there is none.</summary>
     public SKColor GetColor(string key) =>

@@ -1,10 +1,10 @@
+using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>What the UI framework takes from settings rather than code, loaded once under its type's name.</summary>
 public sealed partial class GlazeSettings
@@ -32,7 +32,7 @@ public sealed partial class GlazeSettings
     public Address? SettingsDialogTemplate { get; init; }
 
     /// <summary>The settings of the running game.</summary>
-    public static GlazeSettings Default => Engine.Current.Assets.Load<GlazeSettings>(Address);
+    public static GlazeSettings Default => Runtime.Current.Assets.Load<GlazeSettings>(Address);
 
     [Settings(Address)]
     private static GlazeSettings Game() =>

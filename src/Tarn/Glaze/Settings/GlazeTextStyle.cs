@@ -1,10 +1,10 @@
 using System.Globalization;
 using SkiaSharp;
+using Tarn.Engine;
 using Tarn.Engine.Assets;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>A named text size of the design system.</summary>
 public readonly record struct GlazeTextConfig(string? Key, int FontSize, bool Bold, SKColor Color)
@@ -26,7 +26,7 @@ public sealed partial class GlazeTextStyle
 
     public List<GlazeTextConfig> TextConfigs { get; init; } = Defaults();
 
-    public static GlazeTextStyle Default => _default ??= Engine.Current.Assets.Load<GlazeTextStyle>(Address);
+    public static GlazeTextStyle Default => _default ??= Runtime.Current.Assets.Load<GlazeTextStyle>(Address);
 
     public List<string> GetTextConfigNames() => TextConfigs.ConvertAll(c => c.ToString());
 

@@ -6,7 +6,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>A gained amount ("+5") that rises from a counter and fades, then is gone.</summary>
 public sealed partial class AddNumberToast : Component
@@ -44,7 +43,7 @@ public sealed partial class AddNumberToast : Component
     )
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var node = await (parent.Engine ?? Engine.Current).Assets.InstantiateAsync(PATH, parent);
+        var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(PATH, parent);
         var toast =
             node.Get<AddNumberToast>() ?? throw new InvalidOperationException($"{PATH} has no {nameof(AddNumberToast)}.");
         toast._text = text;

@@ -71,7 +71,7 @@ public sealed partial class CommonToast : Component
 
     private static int LineCount(Label label)
     {
-        var engine = label.Node.Engine ?? Tarn.Engine.Engine.Current;
+        var engine = label.Node.Runtime ?? Runtime.Current;
         return UiSystem.For(engine).Text.Layout(label.Text, label.Style with { AutoSize = false }, label.Rect.Width).LineCount;
     }
 

@@ -6,7 +6,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>A passing message: it fades in, stays a moment, fades out and is gone. Toasts do not queue.</summary>
 public sealed partial class Glaze_Toast : Component
@@ -46,7 +45,7 @@ public sealed partial class Glaze_Toast : Component
     public static async Task<Glaze_Toast> CreateToast(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var node = await (parent.Engine ?? Engine.Current).Assets.InstantiateAsync(DEFAULT_TEMPLATE_PATH, parent);
+        var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(DEFAULT_TEMPLATE_PATH, parent);
         return node.Get<Glaze_Toast>()
             ?? throw new InvalidOperationException($"{DEFAULT_TEMPLATE_PATH} has no {nameof(Glaze_Toast)}.");
     }

@@ -6,7 +6,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>
 /// A speech-bubble tip at an offset from its parent: kept inside the screen sideways, hung below its anchor when it
@@ -48,7 +47,7 @@ public sealed partial class TextToast : Component
     public static async Task<TextToast> Show(Node parent, Vector2 offset, Vector2 size, float topPadding)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var node = await (parent.Engine ?? Engine.Current).Assets.InstantiateAsync(PATH, parent);
+        var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(PATH, parent);
         var toast = node.Get<TextToast>() ?? throw new InvalidOperationException($"{PATH} has no {nameof(TextToast)}.");
         toast.Init(offset, size, topPadding);
         return toast;

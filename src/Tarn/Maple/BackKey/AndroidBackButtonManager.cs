@@ -2,7 +2,6 @@ using Tarn.Engine;
 
 namespace Tarn.Maple;
 
-using Engine = Tarn.Engine.Engine;
 
 /// <summary>
 /// The back key's chain of handlers. What is on screen registers while it is enabled, so the chain mirrors the
@@ -25,9 +24,9 @@ public sealed class AndroidBackButtonManager : Component
     {
         get
         {
-            if (_instance.IsAlive() && _instance.Node.Engine == Engine.Current)
+            if (_instance.IsAlive() && _instance.Node.Runtime == Runtime.Current)
                 return _instance;
-            var engine = Engine.Current;
+            var engine = Runtime.Current;
             var node = engine.AddRoot(new Node(ObjectName));
             engine.KeepAcrossScenes(node);
             _instance = node.Add<AndroidBackButtonManager>();
