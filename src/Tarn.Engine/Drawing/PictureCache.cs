@@ -91,7 +91,9 @@ public sealed class PictureCache
         ArgumentNullException.ThrowIfNull(address);
         if (_pictures.TryGetValue(address, out var known))
             return known;
-        var loaded = (_made?.Invoke(address) ?? Load(address)) is { } picture ? new Loaded(picture, "picture:" + address) : null;
+        var loaded = (_made?.Invoke(address) ?? Load(address)) is { } picture
+            ? new Loaded(picture, "picture:" + address)
+            : null;
         _pictures[address] = loaded;
         return loaded;
     }

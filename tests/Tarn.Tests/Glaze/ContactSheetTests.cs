@@ -27,14 +27,23 @@ public sealed class ContactSheetTests
         ("Cream", Tone.Cream),
     ];
 
-    private static readonly SlabState[] States = [SlabState.Normal, SlabState.Hover, SlabState.Pressed, SlabState.Disabled];
+    private static readonly SlabState[] States =
+    [
+        SlabState.Normal,
+        SlabState.Hover,
+        SlabState.Pressed,
+        SlabState.Disabled,
+    ];
 
     [Fact]
     public void The_sheet_shows_every_piece_and_long_labels_fit_their_buttons()
     {
         using var game = new GlazeGame(PixelWidth, PixelHeight);
         var root = game.Canvas;
-        var back = Place(root, Blueprint.Node("Sky").Configure(n => n.Stretch()).Add(new Image { Color = new SKColor(0x5C, 0xB0, 0xF5) }));
+        var back = Place(
+            root,
+            Blueprint.Node("Sky").Configure(n => n.Stretch()).Add(new Image { Color = new SKColor(0x5C, 0xB0, 0xF5) })
+        );
         _ = back;
 
         // A phone's worth of screen on the left: a buy dialog over its mask, as a screen would make it.
@@ -53,18 +62,21 @@ public sealed class ContactSheetTests
             Kit.Dialog(height: 660, title: "Undo")
                 .At(0, 20)
                 .With(
-                    Kit.Card("Card", 548, 400).At(0, 40).With(
-                        Kit.Rays("Light", 380).At(0, 55),
-                        Kit.Sparkles("Shine", 260).At(0, 60),
-                        Kit.Picture("Icon", 190, "pictures/undo.svg").At(0, 60),
-                        Kit.Text("Count", "x3", KitText.OnColour(Palette.Gold, 52), 120, 70).At(95, -10),
-                        Kit.Body("Desc", width: 480, text: "Take back your last move!").At(0, -130)
-                    ),
+                    Kit.Card("Card", 548, 400)
+                        .At(0, 40)
+                        .With(
+                            Kit.Rays("Light", 380).At(0, 55),
+                            Kit.Sparkles("Shine", 260).At(0, 60),
+                            Kit.Picture("Icon", 190, "pictures/undo.svg").At(0, 60),
+                            Kit.Text("Count", "x3", KitText.OnColour(Palette.Gold, 52), 120, 70).At(95, -10),
+                            Kit.Body("Desc", width: 480, text: "Take back your last move!").At(0, -130)
+                        ),
                     Kit.PriceButton("Buy", Tone.Green, "Buy", 450).At(0, -240)
                 )
         );
         Place(phone, Kit.Finger().At(170, -520));
-        Place(phone, Kit.Bubble("Tip", 300, 110).At(-60, -400)).Find("Bg/Text")!.Get<Label>()!.Text = "Tap a box to start!";
+        Place(phone, Kit.Bubble("Tip", 300, 110).At(-60, -400)).Find("Bg/Text")!.Get<Label>()!.Text =
+            "Tap a box to start!";
         Place(phone, Kit.Toast("Toast", 400, 84).At(-120, -590)).Find("Content")!.Get<Label>()!.Text = "Saved!";
         Place(phone, Kit.Confetti("Confetti").At(0, 380));
 
@@ -73,22 +85,60 @@ public sealed class ContactSheetTests
         var colour = -250f;
         foreach (var dialogColor in new[] { DialogColor.Blue, DialogColor.Red, DialogColor.Purple })
         {
-            var frame = Place(kit, Kit.Dialog(height: 420, color: dialogColor, title: dialogColor.ToString()).At(colour, 470));
+            var frame = Place(
+                kit,
+                Kit.Dialog(height: 420, color: dialogColor, title: dialogColor.ToString()).At(colour, 470)
+            );
             frame.LocalScale = new Vector3(0.38f, 0.38f, 1);
             colour += 250;
         }
         var themed = Place(
             kit,
-            Kit.Dialog(420, Theme.Custom(Palette.Custom(new(0xFF, 0x9A, 0x5C), new(0xE8, 0x4A, 0x1A), new(0xB0, 0x32, 0x0E), new(0x5E, 0x16, 0x06)), Palette.Gold), title: "Lava")
+            Kit.Dialog(
+                    420,
+                    Theme.Custom(
+                        Palette.Custom(
+                            new(0xFF, 0x9A, 0x5C),
+                            new(0xE8, 0x4A, 0x1A),
+                            new(0xB0, 0x32, 0x0E),
+                            new(0x5E, 0x16, 0x06)
+                        ),
+                        Palette.Gold
+                    ),
+                    title: "Lava"
+                )
                 .At(-250, 300)
         );
         themed.LocalScale = new Vector3(0.38f, 0.38f, 1);
-        var spinner = Place(kit, Blueprint.Node("Spinner").Configure(n => n.SetSize(new Vector2(110, 110))).At(0, 300).Add<Spinner>());
+        var spinner = Place(
+            kit,
+            Blueprint.Node("Spinner").Configure(n => n.SetSize(new Vector2(110, 110))).At(0, 300).Add<Spinner>()
+        );
         _ = spinner;
-        Place(kit, Kit.Sprite("CloseRound", "Glaze/Common/Sprites/Button/Close/btn_close2_nor.png").Configure(n => n.SetSize(new Vector2(120, 120))).At(150, 320));
-        Place(kit, Kit.Sprite("CloseSquare", "Glaze/Common/Sprites/Button/Close/btn_close_click.png").Configure(n => n.SetSize(new Vector2(120, 120))).At(250, 320));
-        Place(kit, Kit.Sprite("Info", "Glaze/Common/Sprites/Button/Info/btn_info2_nor.png").Configure(n => n.SetSize(new Vector2(120, 120))).At(150, 230));
-        Place(kit, Kit.Sprite("InfoSquare", "Glaze/Common/Sprites/Button/Info/btn_info_nor.png").Configure(n => n.SetSize(new Vector2(120, 120))).At(250, 230));
+        Place(
+            kit,
+            Kit.Sprite("CloseRound", "Glaze/Common/Sprites/Button/Close/btn_close2_nor.png")
+                .Configure(n => n.SetSize(new Vector2(120, 120)))
+                .At(150, 320)
+        );
+        Place(
+            kit,
+            Kit.Sprite("CloseSquare", "Glaze/Common/Sprites/Button/Close/btn_close_click.png")
+                .Configure(n => n.SetSize(new Vector2(120, 120)))
+                .At(250, 320)
+        );
+        Place(
+            kit,
+            Kit.Sprite("Info", "Glaze/Common/Sprites/Button/Info/btn_info2_nor.png")
+                .Configure(n => n.SetSize(new Vector2(120, 120)))
+                .At(150, 230)
+        );
+        Place(
+            kit,
+            Kit.Sprite("InfoSquare", "Glaze/Common/Sprites/Button/Info/btn_info_nor.png")
+                .Configure(n => n.SetSize(new Vector2(120, 120)))
+                .At(250, 230)
+        );
 
         // Buttons: each tone in each state.
         var looks = new List<(SlabGraphic Slab, SlabState State)>();
@@ -96,7 +146,11 @@ public sealed class ContactSheetTests
         {
             for (var s = 0; s < States.Length; s++)
             {
-                var button = Place(kit, Kit.Button($"{Tones[t].Name}{s}", Tones[t].Tone, Tones[t].Name, 160, 70, 34).At(-270 + s * 175, 170 - t * 82));
+                var button = Place(
+                    kit,
+                    Kit.Button($"{Tones[t].Name}{s}", Tones[t].Tone, Tones[t].Name, 160, 70, 34)
+                        .At(-270 + s * 175, 170 - t * 82)
+                );
                 looks.Add((button.Get<SlabGraphic>()!, States[s]));
             }
         }
@@ -107,7 +161,13 @@ public sealed class ContactSheetTests
             kit,
             Blueprint.Node("Arabic").At(185, -265).With(Kit.PriceButton("Buy", Tone.Blue, "اشترِ الآن", 990, 330))
         );
-        arabic.Find("Buy/Face/Row/Text")!.Get<Label>()!.Style = arabic.Find("Buy/Face/Row/Text")!.Get<Label>()!.Style with { Language = "ar" };
+        arabic.Find("Buy/Face/Row/Text")!.Get<Label>()!.Style = arabic
+            .Find("Buy/Face/Row/Text")!
+            .Get<Label>()!
+            .Style with
+        {
+            Language = "ar",
+        };
         Place(kit, Kit.Counter("Hearts", "pictures/heart.svg", "Full").At(-230, -370));
         Place(kit, Kit.Badge("Badge", "3").At(-40, -350));
         Place(kit, Kit.IconButton("Plus", Tone.Green, Glyph.Plus).At(40, -370));
@@ -115,7 +175,10 @@ public sealed class ContactSheetTests
         var bar = Place(kit, Kit.Progress("Bar", 220, fill: Palette.Gold).At(250, -370)).Get<KitProgress>()!;
         bar.Show(6, 10);
         Place(kit, Kit.Tabs("Tabs", 560, 90, "Shop", "Home", "Team").At(0, -470)).Get<TabStrip>()!.Selected = 1;
-        Place(kit, Kit.ListRow("Row", 680, "pictures/chest.svg", "Level Chest", "Open it after 10 levels", "Open").At(0, -590));
+        Place(
+            kit,
+            Kit.ListRow("Row", 680, "pictures/chest.svg", "Level Chest", "Open it after 10 levels", "Open").At(0, -590)
+        );
 
         game.Seconds(0.4f); // confetti in the air, rays turned a little
         foreach (var (slab, state) in looks)

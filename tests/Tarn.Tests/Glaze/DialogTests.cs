@@ -244,7 +244,9 @@ public sealed class DialogTests
         var host = GlazeGame.Done(Dialog.ShowEmpty(game.Canvas));
         host.CloseOnContentResult = false;
         var first = GlazeGame.Done(game.Runtime.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas))!;
-        var second = GlazeGame.Done(game.Runtime.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas))!;
+        var second = GlazeGame.Done(
+            game.Runtime.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas)
+        )!;
         host.AddDialogContent(first, null);
         host.AddDialogContent(second, null);
         Assert.Same(first, host.Content);
@@ -285,6 +287,9 @@ public sealed class DialogTests
         game.Step();
         Assert.True(task.IsCompletedSuccessfully);
         Assert.Equal(GlazeManager.GetBgResPath(DialogColor.Purple), content.Node.Get<Image>()!.Picture);
-        Assert.Equal(GlazeManager.GetRibbonResPath(DialogColor.Purple), content.Node.Find("Ribbon")!.Get<Image>()!.Picture);
+        Assert.Equal(
+            GlazeManager.GetRibbonResPath(DialogColor.Purple),
+            content.Node.Find("Ribbon")!.Get<Image>()!.Picture
+        );
     }
 }

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Tarn.Tests.Glaze;
 
-
 /// <summary>
 /// A fresh game as the framework sees it: an engine on the game's assets, a "UICanvas" of the reference size, and
 /// the framework's manager started on a managers object that outlives scenes. A player taps, presses back and waits.

@@ -4,7 +4,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-
 public sealed partial class Dialog
 {
     /// <summary>
@@ -26,8 +25,7 @@ public sealed partial class Dialog
         {
             var node = await assets.InstantiateAsync(content, hostNode);
             dialogContent =
-                node.Get<T>()
-                ?? throw new InvalidOperationException($"{content} has no {typeof(T).Name} on its root.");
+                node.Get<T>() ?? throw new InvalidOperationException($"{content} has no {typeof(T).Name} on its root.");
         }
         catch
         {

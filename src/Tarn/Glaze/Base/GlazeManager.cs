@@ -6,7 +6,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>
 /// The UI framework's manager: which canvas dialogs and toasts open on, and which sprites a dialog colour and the
 /// close and information buttons use. Its start step preloads the close button (and, when asked, the dialogs).
@@ -110,7 +109,9 @@ public sealed class GlazeManager : BaseManager
             Log.Error("[GlazeManager] The framework's sprites did not load", e);
             return;
         }
-        Log.Info($"[GlazeManager] GlazeManager StartupAsync cost time: {clock.GetElapsedTime(began).TotalMilliseconds:0} ms");
+        Log.Info(
+            $"[GlazeManager] GlazeManager StartupAsync cost time: {clock.GetElapsedTime(began).TotalMilliseconds:0} ms"
+        );
         Status = ManagerStatus.Started;
     }
 
@@ -142,16 +143,28 @@ public sealed class GlazeManager : BaseManager
     public Task<Sprite> GetDialogRibbonSprite(DialogColor color) => LoadSprite(GetRibbonResPath(color));
 
     public string GetCloseButtonNormalSpritePath() =>
-        CloseSprite("Glaze/Common/Sprites/Button/Close/btn_close2_nor.png", "Glaze/Common/Sprites/Button/Close/btn_close_nor.png");
+        CloseSprite(
+            "Glaze/Common/Sprites/Button/Close/btn_close2_nor.png",
+            "Glaze/Common/Sprites/Button/Close/btn_close_nor.png"
+        );
 
     public string GetCloseButtonClickSpritePath() =>
-        CloseSprite("Glaze/Common/Sprites/Button/Close/btn_close2_click.png", "Glaze/Common/Sprites/Button/Close/btn_close_click.png");
+        CloseSprite(
+            "Glaze/Common/Sprites/Button/Close/btn_close2_click.png",
+            "Glaze/Common/Sprites/Button/Close/btn_close_click.png"
+        );
 
     public string GetInfoButtonNormalSpritePath() =>
-        InfoSprite("Glaze/Common/Sprites/Button/Info/btn_info2_nor.png", "Glaze/Common/Sprites/Button/Info/btn_info_nor.png");
+        InfoSprite(
+            "Glaze/Common/Sprites/Button/Info/btn_info2_nor.png",
+            "Glaze/Common/Sprites/Button/Info/btn_info_nor.png"
+        );
 
     public string GetInfoButtonClickSpritePath() =>
-        InfoSprite("Glaze/Common/Sprites/Button/Info/btn_info2_click.png", "Glaze/Common/Sprites/Button/Info/btn_info_click.png");
+        InfoSprite(
+            "Glaze/Common/Sprites/Button/Info/btn_info2_click.png",
+            "Glaze/Common/Sprites/Button/Info/btn_info_click.png"
+        );
 
     private string CloseSprite(string round, string square) =>
         DefaultCloseButtonStyle switch

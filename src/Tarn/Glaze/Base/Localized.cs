@@ -3,7 +3,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>Texts by table and key, in the current language, with their placeholders filled.</summary>
 public static class Localized
 {

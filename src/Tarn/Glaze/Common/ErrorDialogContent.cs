@@ -5,7 +5,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>Tells the player that something went wrong, in one message, with one button that closes it.</summary>
 public sealed partial class ErrorDialogContent : DialogContent
 {

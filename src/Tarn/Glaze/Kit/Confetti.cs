@@ -93,7 +93,13 @@ public sealed class Confetti : Graphic
             canvas.RotateDegrees(p.Angle);
             // Turning over in the air: the bit narrows and widens.
             canvas.Scale(MathF.Cos(_age * p.Flutter), 1);
-            canvas.DrawRect(-p.Size / 2, -p.Size / 3, p.Size, p.Size * 0.66f, ctx.Fill(p.Colour.WithAlpha((byte)(255 * fade))));
+            canvas.DrawRect(
+                -p.Size / 2,
+                -p.Size / 3,
+                p.Size,
+                p.Size * 0.66f,
+                ctx.Fill(p.Colour.WithAlpha((byte)(255 * fade)))
+            );
             canvas.Restore();
         }
     }

@@ -63,7 +63,13 @@ public static partial class Kit
             .With(
                 Text("Text", text, style, 10, height * 0.7f),
                 Picture("Coin", PriceCoinSize, Coin),
-                Text("Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), style, 10, height * 0.7f)
+                Text(
+                    "Price",
+                    price.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    style,
+                    10,
+                    height * 0.7f
+                )
             );
         return Slab(name, palette, width, height).With(Face(height).With(row));
     }
@@ -84,7 +90,14 @@ public static partial class Kit
             );
     }
 
-    private static Blueprint Slab(string name, Palette palette, float width, float height, float? radius = null, float lip = 9) =>
+    private static Blueprint Slab(
+        string name,
+        Palette palette,
+        float width,
+        float height,
+        float? radius = null,
+        float lip = 9
+    ) =>
         Blueprint
             .Node(name)
             .Configure(n => n.SetSize(new Vector2(width, height)))

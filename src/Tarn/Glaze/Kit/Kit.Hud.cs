@@ -16,9 +16,16 @@ public static partial class Kit
         var counter = Blueprint
             .Node(name)
             .Configure(n => n.SetSize(new Vector2(width, CounterHeight)))
-            .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = CounterHeight / 2, Lip = 6 } })
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = Palette.Cream,
+                    Style = SlabStyle.Panel with { Radius = CounterHeight / 2, Lip = 6 },
+                }
+            )
             .With(
-                Text("Value", value, KitText.Number(), width - CounterIcon - (plus ? 40 : 0), CounterHeight - 10).At(plus ? 6 : 20, 3),
+                Text("Value", value, KitText.Number(), width - CounterIcon - (plus ? 40 : 0), CounterHeight - 10)
+                    .At(plus ? 6 : 20, 3),
                 Picture("Icon", CounterIcon, icon).At(-width / 2 + 12, 0)
             );
         return plus ? counter.With(IconButton("Plus", Tone.Green, Glyph.Plus, 64).At(width / 2 - 8, 0)) : counter;
@@ -29,7 +36,13 @@ public static partial class Kit
         Blueprint
             .Node(name)
             .Configure(n => n.SetSize(new Vector2(size, size)))
-            .Add(new SlabGraphic { Palette = Palette.Red, Style = SlabStyle.Panel with { Radius = size / 2, Lip = 4, Outline = 3 } })
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = Palette.Red,
+                    Style = SlabStyle.Panel with { Radius = size / 2, Lip = 4, Outline = 3 },
+                }
+            )
             .With(Text("Text", text, KitText.OnColour(Palette.Red, KitText.BadgeSize), size - 10, size - 12).At(0, 2));
 
     /// <summary>A progress bar: a deep blue trough, a green fill from the left and its count over both.</summary>
@@ -37,7 +50,13 @@ public static partial class Kit
         Blueprint
             .Node(name)
             .Configure(n => n.SetSize(new Vector2(width, height)))
-            .Add(new SlabGraphic { Palette = KitColors.Track, Style = SlabStyle.Inset with { Radius = height / 2, Outline = 3 } })
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = KitColors.Track,
+                    Style = SlabStyle.Inset with { Radius = height / 2, Outline = 3 },
+                }
+            )
             .With(
                 Blueprint
                     .Node("Fill")

@@ -15,7 +15,13 @@ public static partial class Kit
         Blueprint
             .Node(name)
             .Configure(n => n.SetSize(new Vector2(width, height)))
-            .Add(new SlabGraphic { Palette = KitColors.Toast, Style = SlabStyle.Panel with { Radius = height / 2, Lip = 6 } })
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = KitColors.Toast,
+                    Style = SlabStyle.Panel with { Radius = height / 2, Lip = 6 },
+                }
+            )
             .Add<CanvasGroup>()
             .With(Text("Content", "", KitText.OnColour(KitColors.Toast, 38), width - 60, height - 24).At(0, 3));
 
@@ -29,7 +35,13 @@ public static partial class Kit
                 Blueprint
                     .Node("Bg")
                     .Configure(n => n.SetSize(new Vector2(width, height)))
-                    .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 30, Lip = 6 } })
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = Palette.Cream,
+                            Style = SlabStyle.Panel with { Radius = 30, Lip = 6 },
+                        }
+                    )
                     .With(
                         Text("Text", "", KitText.Body(32), width - 40, height - 30).At(0, 3),
                         Blueprint

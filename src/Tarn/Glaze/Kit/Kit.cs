@@ -44,10 +44,18 @@ public static partial class Kit
     }
 
     /// <summary>A dialog's frame in an event's own theme, painted from its palettes.</summary>
-    public static Blueprint Dialog(float height, Theme theme, float width = DialogWidth, bool close = true, string title = "")
+    public static Blueprint Dialog(
+        float height,
+        Theme theme,
+        float width = DialogWidth,
+        bool close = true,
+        string title = ""
+    )
     {
         var frame = Blueprint.Node("Dialog").Add(new SlabGraphic { Palette = theme.Frame, Style = FrameStyle });
-        var ribbon = Blueprint.Node("Ribbon").Add(new SlabGraphic { Palette = theme.Ribbon, Style = SlabStyle.Button with { Radius = 38, Lip = 10 } });
+        var ribbon = Blueprint
+            .Node("Ribbon")
+            .Add(new SlabGraphic { Palette = theme.Ribbon, Style = SlabStyle.Button with { Radius = 38, Lip = 10 } });
         return Frame(width, height, frame, ribbon, theme, close, title);
     }
 
@@ -73,13 +81,13 @@ public static partial class Kit
         ribbon
             .Configure(n => n.SetSize(new Vector2(ribbonWidth, RibbonHeight)))
             .At(0, height / 2 - RibbonDrop)
-            .With(Text("Title", title, KitText.Title(theme.Ribbon), ribbonWidth - 2 * TextPadding, RibbonHeight - 20).At(0, 6));
+            .With(
+                Text("Title", title, KitText.Title(theme.Ribbon), ribbonWidth - 2 * TextPadding, RibbonHeight - 20)
+                    .At(0, 6)
+            );
         if (close)
             ribbon.With(CloseButton().At(width / 2 - CloseInset, -18));
-        return frame
-            .Configure(n => n.SetSize(new Vector2(width, height)))
-            .Add<CanvasGroup>()
-            .With(ribbon);
+        return frame.Configure(n => n.SetSize(new Vector2(width, height))).Add<CanvasGroup>().With(ribbon);
     }
 
     /// <summary>The close button, dressed by the framework in the style the manager chooses.</summary>
@@ -123,7 +131,15 @@ public static partial class Kit
         var node = Blueprint
             .Node(name)
             .Configure(n => n.SetSize(new Vector2(size, size)))
-            .Add(new Image { Picture = address, PreserveAspect = true, RaycastTarget = false, Color = address is null ? SKColors.Transparent : SKColors.White });
+            .Add(
+                new Image
+                {
+                    Picture = address,
+                    PreserveAspect = true,
+                    RaycastTarget = false,
+                    Color = address is null ? SKColors.Transparent : SKColors.White,
+                }
+            );
         return address is null ? node : node.RequiresPicture(address);
     }
 
@@ -136,7 +152,14 @@ public static partial class Kit
         Blueprint
             .Node(name)
             .Configure(n => n.SetSize(new Vector2(width, height)))
-            .Add(new Label { Text = text, Style = style, RaycastTarget = false });
+            .Add(
+                new Label
+                {
+                    Text = text,
+                    Style = style,
+                    RaycastTarget = false,
+                }
+            );
 
     /// <summary>A text of the string tables, looked up as the blueprint is built.</summary>
     public static Blueprint Text(string name, string table, string key, TextStyle style, float width, float height) =>

@@ -23,7 +23,12 @@ public sealed class Sparkles : Graphic
         var random = (Node.Runtime ?? Runtime.Current).Random;
         _stars = new (float, float, float, float)[Count];
         for (var i = 0; i < _stars.Length; i++)
-            _stars[i] = (random.NextFloat(), random.NextFloat(), 0.5f + 0.5f * random.NextFloat(), random.NextFloat() * 6.28f);
+            _stars[i] = (
+                random.NextFloat(),
+                random.NextFloat(),
+                0.5f + 0.5f * random.NextFloat(),
+                random.NextFloat() * 6.28f
+            );
     }
 
     protected override void Update() => _time += Time.Delta;

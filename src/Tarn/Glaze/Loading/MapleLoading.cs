@@ -5,7 +5,6 @@ using Tarn.Maple;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>
 /// The one loading overlay, over everything while a purchase, an advert or a request waits for its answer. While it
 /// shows, touches and the back key stop at it.
@@ -72,6 +71,9 @@ public sealed partial class MapleLoading : Component
             .Add(new Image { Color = Dialog.DefaultMaskColor })
             .Add(new Panel { DefaultEnterAnimTypes = [EnterAnimType.FadeIn], AnimationDuration = 0.2f })
             .With(
-                Blueprint.Node("Spinner").Configure(n => n.SetSize(new System.Numerics.Vector2(150, 150))).Add<Spinner>()
+                Blueprint
+                    .Node("Spinner")
+                    .Configure(n => n.SetSize(new System.Numerics.Vector2(150, 150)))
+                    .Add<Spinner>()
             );
 }

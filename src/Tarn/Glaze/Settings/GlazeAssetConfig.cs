@@ -3,7 +3,6 @@ using Tarn.Engine.Assets;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>The coin pictures of the counters and flying coins, and the reward dialog's template.</summary>
 public sealed partial class GlazeAssetConfig
 {

@@ -5,7 +5,6 @@ using Tarn.Engine.Assets;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>A named colour of the design system.</summary>
 public readonly record struct ColorKeyValuePair(string Key, SKColor Value)
 {

@@ -5,7 +5,6 @@ using Tarn.Engine.Drawing;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>What the UI framework takes from settings rather than code, loaded once under its type's name.</summary>
 public sealed partial class GlazeSettings
 {

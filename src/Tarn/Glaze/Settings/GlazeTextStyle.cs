@@ -5,7 +5,6 @@ using Tarn.Engine.Assets;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>A named text size of the design system.</summary>
 public readonly record struct GlazeTextConfig(string? Key, int FontSize, bool Bold, SKColor Color)
 {

@@ -6,7 +6,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>A gained amount ("+5") that rises from a counter and fades, then is gone.</summary>
 public sealed partial class AddNumberToast : Component
 {
@@ -45,7 +44,8 @@ public sealed partial class AddNumberToast : Component
         ArgumentNullException.ThrowIfNull(parent);
         var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(PATH, parent);
         var toast =
-            node.Get<AddNumberToast>() ?? throw new InvalidOperationException($"{PATH} has no {nameof(AddNumberToast)}.");
+            node.Get<AddNumberToast>()
+            ?? throw new InvalidOperationException($"{PATH} has no {nameof(AddNumberToast)}.");
         toast._text = text;
         toast._duration = MathF.Max(duration, MinDuration);
         toast._distance = distance;

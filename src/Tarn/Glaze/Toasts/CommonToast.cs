@@ -72,7 +72,10 @@ public sealed partial class CommonToast : Component
     private static int LineCount(Label label)
     {
         var engine = label.Node.Runtime ?? Runtime.Current;
-        return UiSystem.For(engine).Text.Layout(label.Text, label.Style with { AutoSize = false }, label.Rect.Width).LineCount;
+        return UiSystem
+            .For(engine)
+            .Text.Layout(label.Text, label.Style with { AutoSize = false }, label.Rect.Width)
+            .LineCount;
     }
 
     public void ClearRewardItems()

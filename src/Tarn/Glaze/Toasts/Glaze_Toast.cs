@@ -6,7 +6,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>A passing message: it fades in, stays a moment, fades out and is gone. Toasts do not queue.</summary>
 public sealed partial class Glaze_Toast : Component
 {
@@ -54,7 +53,8 @@ public sealed partial class Glaze_Toast : Component
 
     public void SetText(string key, params object?[] args) => SetText(Localized.DefaultTable, key, args);
 
-    public void SetText(string table, string key, params object?[] args) => _contentText?.SetLocalized(table, key, args);
+    public void SetText(string table, string key, params object?[] args) =>
+        _contentText?.SetLocalized(table, key, args);
 
     protected override void Start()
     {
@@ -74,6 +74,5 @@ public sealed partial class Glaze_Toast : Component
     public Tween PlayFadeOutAnim() => Node.GetOrAdd<CanvasGroup>().TweenAlpha(0, AnimationDuration);
 
     [Blueprint("Glaze/Common/Prefabs/Toast.prefab")]
-    private static Blueprint Layout(Glaze_Toast toast) =>
-        Kit.Toast("Toast", 560, 104).RequiresChild("Content");
+    private static Blueprint Layout(Glaze_Toast toast) => Kit.Toast("Toast", 560, 104).RequiresChild("Content");
 }

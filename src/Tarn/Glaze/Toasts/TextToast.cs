@@ -6,7 +6,6 @@ using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 
-
 /// <summary>
 /// A speech-bubble tip at an offset from its parent: kept inside the screen sideways, hung below its anchor when it
 /// would reach the top, and closed after three seconds or by the next touch.
@@ -56,7 +55,8 @@ public sealed partial class TextToast : Component
     public void Init(Vector2 offset, Vector2 size, float topPadding) =>
         (_offset, _size, _topPadding) = (offset, size, topPadding);
 
-    public void SetLocalizedText(string table, string key, params object?[] args) => _text?.SetLocalized(table, key, args);
+    public void SetLocalizedText(string table, string key, params object?[] args) =>
+        _text?.SetLocalized(table, key, args);
 
     public void SetLocalizedText(string key, params object?[] args) =>
         SetLocalizedText(Localized.DefaultTable, key, args);
@@ -82,7 +82,10 @@ public sealed partial class TextToast : Component
         var (w, h) = (canvas.LogicalSize.X, canvas.LogicalSize.Y);
         var right = p.X + _size.X / 2 - w / 2;
         var left = p.X - _size.X / 2 + w / 2;
-        var shift = right > 0 ? -right : left < 0 ? -left : 0;
+        var shift =
+            right > 0 ? -right
+            : left < 0 ? -left
+            : 0;
         if (shift != 0 && _bg is { } bg)
             bg.LocalPosition += new Vector3(shift, 0, 0);
         if (p.Y + _size.Y / 2 - (h / 2 - _topPadding - ScreenInsets.Top(Node)) > 0)
@@ -129,6 +132,5 @@ public sealed partial class TextToast : Component
     }
 
     [Blueprint(PATH)]
-    private static Blueprint Layout(TextToast toast) =>
-        Kit.Bubble("TextToast").RequiresChild("Bg/Text");
+    private static Blueprint Layout(TextToast toast) => Kit.Bubble("TextToast").RequiresChild("Bg/Text");
 }

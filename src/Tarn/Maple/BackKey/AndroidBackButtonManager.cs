@@ -2,7 +2,6 @@ using Tarn.Engine;
 
 namespace Tarn.Maple;
 
-
 /// <summary>
 /// The back key's chain of handlers. What is on screen registers while it is enabled, so the chain mirrors the
 /// stacking order: a press is offered to the newest handler first, then to older ones, until one takes it.
