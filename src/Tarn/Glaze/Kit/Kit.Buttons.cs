@@ -98,9 +98,7 @@ public static partial class Kit
         float? radius = null,
         float lip = 9
     ) =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, height)))
+        Box(name, width, height)
             .Add(
                 new SlabGraphic
                 {

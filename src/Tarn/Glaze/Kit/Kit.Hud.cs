@@ -13,9 +13,7 @@ public static partial class Kit
     /// <summary>A cream counter: its icon overlapping the left end, the number, and a green plus at the right.</summary>
     public static Blueprint Counter(string name, string icon, string value = "0", float width = 230, bool plus = true)
     {
-        var counter = Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, CounterHeight)))
+        var counter = Box(name, width, CounterHeight)
             .Add(
                 new SlabGraphic
                 {
@@ -33,9 +31,7 @@ public static partial class Kit
 
     /// <summary>A red badge with a number, for what waits to be seen.</summary>
     public static Blueprint Badge(string name, string text = "1", float size = 58) =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(size, size)))
+        Box(name, size, size)
             .Add(
                 new SlabGraphic
                 {
@@ -47,9 +43,7 @@ public static partial class Kit
 
     /// <summary>A progress bar: a deep blue trough, a green fill from the left and its count over both.</summary>
     public static Blueprint Progress(string name, float width, float height = 44, Palette? fill = null) =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, height)))
+        Box(name, width, height)
             .Add(
                 new SlabGraphic
                 {
@@ -78,7 +72,7 @@ public static partial class Kit
     /// <summary>A row of tabs, one chosen; <see cref="TabStrip"/> switches them.</summary>
     public static Blueprint Tabs(string name, float width, float height, params string[] labels)
     {
-        var strip = Blueprint.Node(name).Configure(n => n.SetSize(new Vector2(width, height)));
+        var strip = Box(name, width, height);
         var tabWidth = width / Math.Max(1, labels.Length);
         for (var i = 0; i < labels.Length; i++)
             strip.With(
@@ -103,9 +97,7 @@ public static partial class Kit
         var start = -width / 2 + 130;
         var left = KitText.Body(40) with { Align = TextAlign.Start, Wrap = false };
         var small = KitText.Body(KitText.SmallSize) with { Align = TextAlign.Start };
-        return Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, height)))
+        return Box(name, width, height)
             .Add(new SlabGraphic { Palette = CardOnFrame, Style = SlabStyle.Panel with { Radius = 30, Lip = 8 } })
             .With(
                 Picture("Icon", 100, icon).At(-width / 2 + 70, 4),

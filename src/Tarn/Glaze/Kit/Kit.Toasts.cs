@@ -12,9 +12,7 @@ public static partial class Kit
 
     /// <summary>A passing message: a deep blue pill with its white "Content".</summary>
     public static Blueprint Toast(string name, float width, float height) =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, height)))
+        Box(name, width, height)
             .Add(
                 new SlabGraphic
                 {
@@ -27,14 +25,10 @@ public static partial class Kit
 
     /// <summary>A speech bubble: a cream "Bg" with its "Text" and a tail under it.</summary>
     public static Blueprint Bubble(string name, float width = 420, float height = 150) =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, height)))
+        Box(name, width, height)
             .Add<CanvasGroup>()
             .With(
-                Blueprint
-                    .Node("Bg")
-                    .Configure(n => n.SetSize(new Vector2(width, height)))
+                Box("Bg", width, height)
                     .Add(
                         new SlabGraphic
                         {
@@ -56,9 +50,7 @@ public static partial class Kit
 
     /// <summary>An arrowed bubble whose one-cell grid holds its "Content"; the "Arrow" moves along its edge.</summary>
     public static Blueprint ArrowBubble(string name, float width = 390, float height = 130) =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, height)))
+        Box(name, width, height)
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 28, Lip = 6 } })
             .Add<CanvasGroup>()
             .Add(

@@ -92,9 +92,7 @@ public static partial class Kit
 
     /// <summary>The close button, dressed by the framework in the style the manager chooses.</summary>
     public static Blueprint CloseButton(string name = "CloseButton") =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(120, 120)))
+        Box(name, 120, 120)
             .Add(new Image())
             .Add<Button>()
             .Add<Glaze.CloseButton>()
@@ -117,9 +115,7 @@ public static partial class Kit
 
     /// <summary>A cream card set into its frame.</summary>
     public static Blueprint Card(string name, float width, float height, Palette? palette = null) =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, height)))
+        Box(name, width, height)
             .Add(new SlabGraphic { Palette = palette ?? CardOnFrame, Style = SlabStyle.Inset with { Radius = 36 } });
 
     /// <summary>Cream with the frame's deep blue edge, as cards sit in the game's frames.</summary>
@@ -128,9 +124,7 @@ public static partial class Kit
     /// <summary>A picture by address, fitted into a square, that lets touches through.</summary>
     public static Blueprint Picture(string name, float size, string? address = null)
     {
-        var node = Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(size, size)))
+        var node = Box(name, size, size)
             .Add(
                 new Image
                 {
@@ -149,9 +143,7 @@ public static partial class Kit
 
     /// <summary>A text in a style, in a box it shrinks or wraps to fit.</summary>
     public static Blueprint Text(string name, string text, TextStyle style, float width, float height) =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, height)))
+        Box(name, width, height)
             .Add(
                 new Label
                 {
@@ -165,17 +157,18 @@ public static partial class Kit
     public static Blueprint Text(string name, string table, string key, TextStyle style, float width, float height) =>
         Text(name, Localized.Text(table, key), style, width, height).RequiresText(table, key);
 
+    /// <summary>A bare part of the given size, for pieces to build on.</summary>
+    public static Blueprint Box(string name, float width, float height) =>
+        Blueprint.Node(name).Configure(n => n.SetSize(new Vector2(width, height)));
+
     /// <summary>A slowly turning burst of light, behind a reward.</summary>
-    public static Blueprint Rays(string name, float size = 440) =>
-        Blueprint.Node(name).Configure(n => n.SetSize(new Vector2(size, size))).Add<Rays>();
+    public static Blueprint Rays(string name, float size = 440) => Box(name, size, size).Add<Rays>();
 
     /// <summary>Stars that twinkle over a reward.</summary>
-    public static Blueprint Sparkles(string name, float size = 300) =>
-        Blueprint.Node(name).Configure(n => n.SetSize(new Vector2(size, size))).Add<Sparkles>();
+    public static Blueprint Sparkles(string name, float size = 300) => Box(name, size, size).Add<Sparkles>();
 
     /// <summary>A burst of paper bits that flies up when it shows.</summary>
-    public static Blueprint Confetti(string name, float size = 100) =>
-        Blueprint.Node(name).Configure(n => n.SetSize(new Vector2(size, size))).Add<Confetti>();
+    public static Blueprint Confetti(string name, float size = 100) => Box(name, size, size).Add<Confetti>();
 
     /// <summary>The tutorial finger, tapping at what lies above its tip.</summary>
     public static Blueprint Finger(string name = "Finger") =>
