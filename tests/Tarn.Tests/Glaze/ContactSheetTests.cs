@@ -110,35 +110,16 @@ public sealed class ContactSheetTests
                 .At(-250, 300)
         );
         themed.LocalScale = new Vector3(0.38f, 0.38f, 1);
-        var spinner = Place(
-            kit,
-            Blueprint.Node("Spinner").Configure(n => n.SetSize(new Vector2(110, 110))).At(0, 300).Add<Spinner>()
-        );
-        _ = spinner;
-        Place(
-            kit,
-            Kit.Sprite("CloseRound", "Glaze/Common/Sprites/Button/Close/btn_close2_nor.png")
-                .Configure(n => n.SetSize(new Vector2(120, 120)))
-                .At(150, 320)
-        );
-        Place(
-            kit,
-            Kit.Sprite("CloseSquare", "Glaze/Common/Sprites/Button/Close/btn_close_click.png")
-                .Configure(n => n.SetSize(new Vector2(120, 120)))
-                .At(250, 320)
-        );
-        Place(
-            kit,
-            Kit.Sprite("Info", "Glaze/Common/Sprites/Button/Info/btn_info2_nor.png")
-                .Configure(n => n.SetSize(new Vector2(120, 120)))
-                .At(150, 230)
-        );
-        Place(
-            kit,
-            Kit.Sprite("InfoSquare", "Glaze/Common/Sprites/Button/Info/btn_info_nor.png")
-                .Configure(n => n.SetSize(new Vector2(120, 120)))
-                .At(250, 230)
-        );
+        Place(kit, Kit.Box("Spinner", 110, 110).At(0, 300).Add<Spinner>());
+        (string Address, float X, float Y)[] sprites =
+        [
+            ("Glaze/Common/Sprites/Button/Close/btn_close2_nor.png", 150, 320),
+            ("Glaze/Common/Sprites/Button/Close/btn_close_click.png", 250, 320),
+            ("Glaze/Common/Sprites/Button/Info/btn_info2_nor.png", 150, 230),
+            ("Glaze/Common/Sprites/Button/Info/btn_info_nor.png", 250, 230),
+        ];
+        foreach (var (address, x, y) in sprites)
+            Place(kit, Kit.Sprite(address, address).Configure(n => n.SetSize(new Vector2(120, 120))).At(x, y));
 
         // Buttons: each tone in each state.
         var looks = new List<(SlabGraphic Slab, SlabState State)>();
