@@ -40,7 +40,7 @@ public static partial class Kit
     {
         var theme = Theme.Of(color);
         var ribbon = Sprite("Ribbon", GlazeManager.GetRibbonResPath(color));
-        return Frame(width, height, Sprite("Dialog", GlazeManager.GetBgResPath(color)), ribbon, theme, close, title);
+        return Frame(width, height, Sprite("Content", GlazeManager.GetBgResPath(color)), ribbon, theme, close, title);
     }
 
     /// <summary>A dialog's frame in an event's own theme, painted from its palettes.</summary>
@@ -52,7 +52,7 @@ public static partial class Kit
         string title = ""
     )
     {
-        var frame = Blueprint.Node("Dialog").Add(new SlabGraphic { Palette = theme.Frame, Style = FrameStyle });
+        var frame = Blueprint.Node("Content").Add(new SlabGraphic { Palette = theme.Frame, Style = FrameStyle });
         var ribbon = Blueprint
             .Node("Ribbon")
             .Add(new SlabGraphic { Palette = theme.Ribbon, Style = SlabStyle.Button with { Radius = 38, Lip = 10 } });
