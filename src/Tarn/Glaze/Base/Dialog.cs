@@ -32,7 +32,7 @@ public sealed partial class Dialog : Glaze_Panel
     /// <summary>
     /// The mask the openers give a host: a deep blue that dims the screen behind, as the look's shadows are blue.
     /// </summary>
-    public static SKColor DefaultMaskColor { get; set; } = new(0x0A, 0x1C, 0x4A, 0xB4);
+    public static SKColor DefaultMaskColor { get; set; } = new(0x0A, 0x1C, 0x4A, 0xA0);
 
     private CanvasGroup? _canvasGroup;
     private Image? _bg;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 
@@ -21,7 +20,7 @@ public sealed class ButtonLook : Component
     private Vector2 _faceRest;
 
     /// <summary>The sound of a click, from the game's sounds; none for a silent button.</summary>
-    public string? ClickSound { get; set; } = GameSounds.Click;
+    public string? ClickSound { get; set; } = KitSounds.Click;
 
     protected override void Awake()
     {

@@ -1,0 +1,15 @@
+using Tarn.Engine.Audio.Sounds;
+
+namespace Tarn.Glaze;
+
+/// <summary>The sounds of the kit, by their names among the game's sounds: the click of every button and the two tunes.</summary>
+public static class KitSounds
+{
+    public const string Click = GameSounds.Click;
+
+    /// <summary>The calm tune of the home screen.</summary>
+    public const string HomeTune = GameSounds.HomeMusic;
+
+    /// <summary>The tune that plays under a level.</summary>
+    public const string GameTune = GameSounds.GameMusic;
+}
