@@ -113,10 +113,21 @@ public static partial class Kit
         return Blueprint.Node(name).Add(image).RequiresPicture(address);
     }
 
-    /// <summary>A cream card set into its frame.</summary>
-    public static Blueprint Card(string name, float width, float height, Palette? palette = null) =>
-        Box(name, width, height)
-            .Add(new SlabGraphic { Palette = palette ?? CardOnFrame, Style = SlabStyle.Inset with { Radius = 36 } });
+    /// <summary>A cream card set into its frame; what it holds (rays, say) is cut to its edge unless asked not to be.</summary>
+    public static Blueprint Card(string name, float width, float height, Palette? palette = null, bool clip = true)
+    {
+        var card = Box(name, width, height)
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = palette ?? CardOnFrame,
+                    Style = SlabStyle.Inset with { Radius = CardRadius },
+                }
+            );
+        return clip ? card.Add(new Mask { CornerRadius = CardRadius }) : card;
+    }
+
+    private const float CardRadius = 36;
 
     /// <summary>Cream with the frame's deep blue edge, as cards sit in the game's frames.</summary>
     public static readonly Palette CardOnFrame = Palette.Cream with { Outline = new SKColor(0x12, 0x30, 0x7A) };
