@@ -13,7 +13,7 @@ public sealed class KitTests
     [Fact]
     public void A_kit_button_sinks_while_pressed_greys_when_it_cannot_be_used_and_clicks()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var node = Kit.Button("Play", Tone.Green, "Play").At(0, 0).Target;
         game.Canvas.Add(node);
         var clicks = 0;
@@ -42,7 +42,7 @@ public sealed class KitTests
     [Fact]
     public void The_kits_sounds_are_among_the_games_sounds()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         Assert.All(
             [KitSounds.Click, KitSounds.HomeTune, KitSounds.GameTune],
             name => Assert.True(Audio.Library.Contains(name))
@@ -52,7 +52,7 @@ public sealed class KitTests
     [Fact]
     public void A_progress_bar_fills_by_its_count_and_hides_its_fill_when_empty()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var node = Kit.Progress("Bar", 300).Target;
         game.Canvas.Add(node);
         var bar = node.Get<KitProgress>()!;
@@ -70,7 +70,7 @@ public sealed class KitTests
     [Fact]
     public void Clicking_a_tab_chooses_it()
     {
-        using var game = new GlazeScene();
+        using var game = new GlazeGame();
         var node = Kit.Tabs("Tabs", 600, 90, "Shop", "Home", "Team").Target;
         game.Canvas.Add(node);
         var tabs = node.Get<TabStrip>()!;
