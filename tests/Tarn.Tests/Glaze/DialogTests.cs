@@ -244,9 +244,7 @@ public sealed class DialogTests
         var host = GlazeGame.Done(Dialog.ShowEmpty(game.Canvas));
         host.CloseOnContentResult = false;
         var first = GlazeGame.Done(game.Runtime.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas))!;
-        var second = GlazeGame.Done(
-            game.Runtime.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas)
-        )!;
+        var second = GlazeGame.Done(game.Runtime.Assets.InstantiateAsync<PlainDialog>(TestDialogs.Plain, game.Canvas))!;
         host.AddDialogContent(first, null);
         host.AddDialogContent(second, null);
         Assert.Same(first, host.Content);

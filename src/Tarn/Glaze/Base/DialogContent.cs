@@ -156,7 +156,7 @@ public abstract partial class DialogContent : Component
     public void SetTitle(string table, string key, params object?[] args)
     {
         if (_title is not null)
-            _title.SetLocalized(table, key, args);
+            _title.SetLocalizedString(table, key, args);
     }
 
     public void SetAlpha(float alpha)

@@ -51,10 +51,10 @@ public sealed class Panel : Component
 
     protected override void Start()
     {
-        if (IsAutoSetSafeArea && Node.Find("SafeArea") is { Rect: { } safe } area)
+        if (IsAutoSetSafeArea && Node.Find("SafeArea")?.Rect is { } safe)
         {
-            safe.OffsetMax = new Vector2(safe.OffsetMax.X, -ScreenInsets.Top(area));
-            safe.OffsetMin = new Vector2(safe.OffsetMin.X, ScreenInsets.Bottom(area));
+            safe.OffsetMax = new Vector2(safe.OffsetMax.X, -UiUtils.GetNotchHeight());
+            safe.OffsetMin = new Vector2(safe.OffsetMin.X, UiUtils.GetSafeBottom());
         }
         foreach (var type in DefaultEnterAnimTypes)
             PlayEnter(type);

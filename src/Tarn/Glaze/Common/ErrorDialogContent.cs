@@ -60,7 +60,8 @@ public sealed partial class ErrorDialogContent : DialogContent
     {
         if (string.IsNullOrEmpty(table) || string.IsNullOrEmpty(key))
             (table, key) = (DefaultTable, DEFAULT_KEY);
-        _content.SetLocalized(table, key);
+        if (_content.IsAlive())
+            _content.SetLocalizedString(table, key);
     }
 
     public void OnClickButton() => Dismiss(RESULT_CLOSE);

@@ -56,7 +56,7 @@ public sealed partial class CommonToast : Component
     {
         ClearRewardItems();
         _text?.Node.SetActive(true);
-        _text?.SetLocalized(stringTable, key, args);
+        _text?.SetLocalizedString(stringTable, key, args);
         if (_grid is { } grid)
         {
             grid.CellSize = new Vector2(_minWidth, DefaultTextHeight);

@@ -54,7 +54,7 @@ public sealed partial class Glaze_Toast : Component
     public void SetText(string key, params object?[] args) => SetText(Localized.DefaultTable, key, args);
 
     public void SetText(string table, string key, params object?[] args) =>
-        _contentText?.SetLocalized(table, key, args);
+        _contentText?.SetLocalizedString(table, key, args);
 
     protected override void Start()
     {

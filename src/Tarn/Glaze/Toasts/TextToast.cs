@@ -56,7 +56,7 @@ public sealed partial class TextToast : Component
         (_offset, _size, _topPadding) = (offset, size, topPadding);
 
     public void SetLocalizedText(string table, string key, params object?[] args) =>
-        _text?.SetLocalized(table, key, args);
+        _text?.SetLocalizedString(table, key, args);
 
     public void SetLocalizedText(string key, params object?[] args) =>
         SetLocalizedText(Localized.DefaultTable, key, args);
