@@ -82,7 +82,7 @@ public sealed class ContactSheetTests
 
         // The kit on the right, piece by piece.
         var kit = Place(root, Blueprint.Node("Kit").Configure(n => n.SetSize(new Vector2(750, 1334))).At(375, 0));
-        var colour = -250f;
+        var colour = -255f;
         foreach (var dialogColor in new[] { DialogColor.Blue, DialogColor.Red, DialogColor.Purple })
         {
             var frame = Place(
@@ -90,7 +90,7 @@ public sealed class ContactSheetTests
                 Kit.Dialog(height: 420, color: dialogColor, title: dialogColor.ToString()).At(colour, 470)
             );
             frame.LocalScale = new Vector3(0.38f, 0.38f, 1);
-            colour += 250;
+            colour += 245;
         }
         var themed = Place(
             kit,
@@ -153,7 +153,7 @@ public sealed class ContactSheetTests
         Place(kit, Kit.Badge("Badge", "3").At(-40, -350));
         Place(kit, Kit.IconButton("Plus", Tone.Green, Glyph.Plus).At(40, -370));
         Place(kit, Kit.IconButton("Tick", Tone.Blue, Glyph.Tick).At(120, -370));
-        var bar = Place(kit, Kit.Progress("Bar", 220, fill: Palette.Gold).At(250, -370)).Get<KitProgress>()!;
+        var bar = Place(kit, Kit.Progress("Bar", 200, fill: Palette.Gold).At(268, -370)).Get<KitProgress>()!;
         bar.Show(6, 10);
         Place(kit, Kit.Tabs("Tabs", 560, 90, "Shop", "Home", "Team").At(0, -470)).Get<TabStrip>()!.Selected = 1;
         Place(
