@@ -26,26 +26,33 @@ public static class LevelRecordCodec
 
     /// <summary>One level record from a whole document.</summary>
     /// <exception cref="LevelRecordException">The bytes are not one well-formed level record.</exception>
-    public static Puzzle Decode(ReadOnlyMemory<byte> bytes)
+    public static Puzzle Decode(ReadOnlyMemory<byte> bytes) =>
+        DecodeDocument<Puzzle>(bytes) ?? throw new LevelRecordException("A level record is nil.");
+
+    /// <summary>
+    /// One record of any of the level types (or a list of them) from a whole document, under the same bounds; nil
+    /// gives none. A level comes out completed as <see cref="Decode"/> hands it out.
+    /// </summary>
+    /// <exception cref="LevelRecordException">The bytes are not one well-formed record of that type.</exception>
+    public static T? DecodeDocument<T>(ReadOnlyMemory<byte> bytes)
     {
         if (bytes.Length > MaxRecordBytes)
             throw new LevelRecordException($"A level record of {bytes.Length} bytes is larger than any level.");
         var end = MessagePackShape.Check(bytes, MaxDepth);
         if (end != bytes.Length)
             throw new LevelRecordException($"A level record has {bytes.Length - end} stray bytes after its end.");
-        Puzzle? puzzle;
+        T? value;
         try
         {
-            puzzle = MessagePackSerializer.Deserialize<Puzzle>(bytes, Options);
+            value = MessagePackSerializer.Deserialize<T>(bytes, Options);
         }
         catch (MessagePackSerializationException e)
         {
             throw new LevelRecordException($"A level record is damaged: {Innermost(e).Message}", e);
         }
-        if (puzzle is null)
-            throw new LevelRecordException("A level record is nil.");
-        Complete(puzzle);
-        return puzzle;
+        if (value is Puzzle puzzle)
+            Complete(puzzle);
+        return value;
     }
 
     /// <summary>As <see cref="Decode"/>, with the failure as a sentence.</summary>
