@@ -1,0 +1,126 @@
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+
+namespace Tarn.Net;
+
+// The public profile: what others see, the player's pending edits and their upload.
+public sealed partial class AccountManager
+{
+    private const string NameTable = "MapleCommon";
+    private const string DefaultNameKey = "Default-Display-UserName";
+
+    /// <summary>The profile to show: the pending edit or the account, with the default name for a server name.</summary>
+    public PlayerInfo UserInfo => GetDisplayUserInfo();
+
+    public PlayerInfo GetDisplayUserInfo()
+    {
+        var info = _localPlayerInfo ?? _accountInfo;
+        if (IsChangedName())
+            return info;
+        var shown = new PlayerInfo(info);
+        var name = GetDefaultDisplayUserName();
+        if (!string.IsNullOrEmpty(name))
+            shown.Name = name;
+        return shown;
+    }
+
+    public string? GetName() => GetDisplayUserInfo().Name;
+
+    public string? GetAvatar() => GetDisplayUserInfo().Avatar;
+
+    public string? GetOriginDisplayUserName() => (_localPlayerInfo ?? _accountInfo).Name;
+
+    /// <summary>
+    /// Whether the player has a name of their own: one the server did not make up ("Player…"), or any name once the
+    /// player has changed it.
+    /// </summary>
+    public bool IsChangedName()
+    {
+        var name = _localPlayerInfo?.Name ?? _accountInfo.Name;
+        if (string.IsNullOrEmpty(name))
+            return false;
+        return !name.StartsWith(ServerNamePrefix, StringComparison.Ordinal) || _prefs.GetInt(CHANGE_NAME_COUNT) > 0;
+    }
+
+    /// <summary>The localized default name, looked up once and then again after each change of language.</summary>
+    public string? GetDefaultDisplayUserName()
+    {
+        if (_defaultDisplayUserName is null && Strings.TryGet(NameTable, DefaultNameKey, out var name))
+            _defaultDisplayUserName = name;
+        return _defaultDisplayUserName;
+    }
+
+    private void OnLanguageChanged()
+    {
+        if (!IsChangedName() && Strings.TryGet(NameTable, DefaultNameKey, out var name))
+            _defaultDisplayUserName = name;
+    }
+
+    private static Strings Strings => Tarn.Engine.Engine.Current.Strings;
+
+    /// <summary>Applies a whole profile edit; nothing happens for one that equals the account.</summary>
+    public void UpdateUser(PlayerInfo? playerInfo)
+    {
+        if (playerInfo is null || playerInfo.Equals(_accountInfo))
+            return;
+        ApplyEdit(playerInfo);
+    }
+
+    public void UpdateUser(string? name, string? avatar) => ApplyEdit(new PlayerInfo { Name = name, Avatar = avatar });
+
+    public void UpdateAvatarFrame(string? avatarFrame) => ApplyEdit(new PlayerInfo { AvatarFrame = avatarFrame });
+
+    public void UpdateNameEffects(string? nameEffects) => ApplyEdit(new PlayerInfo { NameEffects = nameEffects });
+
+    public void UpdateBadgeToken(string? badgeToken) => ApplyEdit(new PlayerInfo { BadgeToken = badgeToken });
+
+    private void ApplyEdit(PlayerInfo edit)
+    {
+        SaveLocalPlayerInfo(edit);
+        UploadAccountIfNeed().Forget();
+        NotifyUserInfoChanged();
+    }
+
+    private void SaveLocalPlayerInfo(PlayerInfo edit)
+    {
+        _localPlayerInfo ??= new PlayerInfo(_accountInfo);
+        _localPlayerInfo.Merge(edit);
+        _prefs.SetString(LOCAL_PLAYER_INFO, NetJson.Write(_localPlayerInfo));
+        SavePrefs();
+    }
+
+    private void ClearLocalPlayerInfo()
+    {
+        _localPlayerInfo = null;
+        _prefs.DeleteKey(LOCAL_PLAYER_INFO);
+        SavePrefs();
+    }
+
+    private void NotifyUserInfoChanged()
+    {
+        var shown = GetDisplayUserInfo();
+#pragma warning disable CS0618 // still raised for listeners that have not moved on
+        OnAccountInfoChanged?.Invoke(shown.Name, shown.Avatar);
+#pragma warning restore CS0618
+        OnUserInfoChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// Sends the pending edit as it stands now. On success the account takes that snapshot, and the edit is dropped
+    /// only if nothing was edited meanwhile, so the newest edit is never lost.
+    /// </summary>
+    private async Task UploadAccountIfNeed()
+    {
+        if (_localPlayerInfo is null || _localPlayerInfo.Equals(_accountInfo))
+            return;
+        var snapshot = new PlayerInfo(_localPlayerInfo);
+        var token = UserToken;
+        var (status, _) = await _network.PostAsync("user/update", snapshot);
+        if (!status.IsSuccess() || UserToken != token)
+            return;
+        _accountInfo.CopyFrom(snapshot);
+        StoreAccount();
+        if (snapshot.Equals(_localPlayerInfo))
+            ClearLocalPlayerInfo();
+    }
+}
