@@ -227,7 +227,8 @@ public sealed partial class AccountManager
     private async Task HandleBindRsp(AccountType type, bool ok, string rsp, string? askedToken)
     {
         // Asked for an account that has been signed out or deleted since: this device is no longer that player.
-        var user = ok && UserToken == askedToken ? NetJson.Read<AccountInfo>(NetJson.ParseObject(rsp).At("user")) : null;
+        var user =
+            ok && UserToken == askedToken ? NetJson.Read<AccountInfo>(NetJson.ParseObject(rsp).At("user")) : null;
         if (user is not { Token.Length: > 0 })
         {
             NotifySignInResult(SignInResult.Fail);

@@ -91,7 +91,13 @@ public sealed partial class AccountManager : BaseManager
             return;
         var cut = token.IndexOf('_', StringComparison.Ordinal);
         var id =
-            cut >= 0 && int.TryParse(token.AsSpan(0, cut), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            cut >= 0
+            && int.TryParse(
+                token.AsSpan(0, cut),
+                NumberStyles.AllowLeadingSign,
+                CultureInfo.InvariantCulture,
+                out var n
+            )
                 ? n
                 : 0;
         _accountInfo = new AccountInfo

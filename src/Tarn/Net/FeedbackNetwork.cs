@@ -26,8 +26,7 @@ public static class FeedbackNetwork
     public static NetSettings Settings { get; set; } = new();
 
     /// <summary>Sends a feedback record (JSON text); only whether it arrived is reported.</summary>
-    public static void UploadData(string body, Action<bool>? callback) =>
-        POST(body, (ok, _) => callback?.Invoke(ok));
+    public static void UploadData(string body, Action<bool>? callback) => POST(body, (ok, _) => callback?.Invoke(ok));
 
     /// <summary>Asks for an upload token, signed with the key the file service shares with the game.</summary>
     public static void GetTokenFromServer(string uid, string apiKey, string pkgName, Action<bool, string>? callback)

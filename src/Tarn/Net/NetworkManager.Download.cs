@@ -39,7 +39,10 @@ public sealed partial class NetworkManager
         if (string.IsNullOrEmpty(relative) || Path.IsPathRooted(relative))
             return null;
         var full = Path.GetFullPath(Path.Combine(_dataFolder, relative));
-        return full.StartsWith(Path.TrimEndingDirectorySeparator(_dataFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+        return full.StartsWith(
+            Path.TrimEndingDirectorySeparator(_dataFolder) + Path.DirectorySeparatorChar,
+            StringComparison.Ordinal
+        )
             ? full
             : null;
     }

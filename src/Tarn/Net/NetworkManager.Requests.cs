@@ -13,7 +13,7 @@ public sealed partial class NetworkManager
     public void GET(string url, Action<bool, string>? callback) => Start("GET", url, static () => "", callback);
 
     /// <summary>An absent or empty dictionary sends no body.</summary>
-    public void POST(string url, IReadOnlyDictionary<string, object?>? json, Action<bool, string>? callback) =>
+    public void POST(string url, Dictionary<string, object?>? json, Action<bool, string>? callback) =>
         Start("POST", url, () => json is null || json.Count == 0 ? "" : NetJson.Write(json), callback);
 
     /// <summary>An absent record sends no body.</summary>
@@ -21,22 +21,22 @@ public sealed partial class NetworkManager
         Start("POST", url, () => body is null ? "" : NetJson.Write(body), callback);
 
     /// <summary>An absent dictionary sends no body; an empty one sends "{}".</summary>
-    public void PUT(string url, IReadOnlyDictionary<string, object?>? body, Action<bool, string>? callback) =>
+    public void PUT(string url, Dictionary<string, object?>? body, Action<bool, string>? callback) =>
         Start("PUT", url, () => body is null ? "" : NetJson.Write(body), callback);
 
     public void DELETE(string url, Action<bool, string>? callback) => Start("DELETE", url, static () => "", callback);
 
     public Task<(int Status, string Text)> GetAsync(string url) => Exchange("GET", url, "");
 
-    public Task<(int Status, string Text)> PostAsync(string url, IReadOnlyDictionary<string, object?>? json) =>
-        PostAsync<IReadOnlyDictionary<string, object?>>(url, json);
+    public Task<(int Status, string Text)> PostAsync(string url, Dictionary<string, object?>? json) =>
+        PostAsync<Dictionary<string, object?>>(url, json);
 
     /// <summary>An absent record sends no body. A record the JSON writer refuses fails the task.</summary>
     public Task<(int Status, string Text)> PostAsync<T>(string url, T? data) =>
         Exchange("POST", url, data is null ? "" : NetJson.Write(data));
 
     /// <summary>The dictionary is always written: an absent one goes as the JSON text null.</summary>
-    public Task<(int Status, string Text)> PUTAsync(string url, IReadOnlyDictionary<string, object?>? body) =>
+    public Task<(int Status, string Text)> PUTAsync(string url, Dictionary<string, object?>? body) =>
         Exchange("PUT", url, NetJson.Write(body));
 
     /// <summary>(200, payload) for a reply whose code is 200; (code, null) for another code; (status, null) for

@@ -100,8 +100,13 @@ public sealed partial class NetworkManager : BaseManager
 
     private bool IsServerOrigin(Uri address) =>
         _base is not null
-        && Uri.Compare(address, _base, UriComponents.SchemeAndServer, UriFormat.UriEscaped, StringComparison.OrdinalIgnoreCase)
-            == 0;
+        && Uri.Compare(
+            address,
+            _base,
+            UriComponents.SchemeAndServer,
+            UriFormat.UriEscaped,
+            StringComparison.OrdinalIgnoreCase
+        ) == 0;
 
     private async Task<(int Status, string Text)> Exchange(string method, string url, string body)
     {

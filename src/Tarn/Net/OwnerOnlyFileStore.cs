@@ -97,7 +97,9 @@ public sealed class OwnerOnlyFileStore : IProtectedStore
         try
         {
             File.Move(path, aside);
-            Log.Warning($"The protected record {key} could not be understood; it is kept as {Path.GetFileName(aside)}.");
+            Log.Warning(
+                $"The protected record {key} could not be understood; it is kept as {Path.GetFileName(aside)}."
+            );
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

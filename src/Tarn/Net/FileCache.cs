@@ -1,0 +1,61 @@
+namespace Tarn.Net;
+
+/// <summary>A folder of cached files in the data folder, each written whole under a temporary name and renamed.</summary>
+public sealed class FileCache
+{
+    /// <summary>The folder of downloaded pictures.</summary>
+    public const string ImageFolder = "imgCahce";
+
+    private const string TemporarySuffix = ".tmp";
+
+    private readonly string _cacheDirectory;
+
+    public FileCache(string dataFolder, string directoryName)
+    {
+        _cacheDirectory = Path.Combine(Path.GetFullPath(dataFolder), directoryName);
+        Directory.CreateDirectory(_cacheDirectory);
+    }
+
+    /// <summary>The picture cache of a data folder.</summary>
+    public static FileCache Image(string dataFolder) => new(dataFolder, ImageFolder);
+
+    public string GetCacheDirectory() => _cacheDirectory;
+
+    public string PathOf(string fileName)
+    {
+        if (fileName.Length == 0 || fileName != Path.GetFileName(fileName) || fileName is "." or "..")
+            throw new ArgumentException("A cached file is named by a plain file name.", nameof(fileName));
+        return Path.Combine(_cacheDirectory, fileName);
+    }
+
+    public async Task SaveFileAsync(string fileName, byte[] data)
+    {
+        var path = PathOf(fileName);
+        var temporary = path + TemporarySuffix;
+        await File.WriteAllBytesAsync(temporary, data);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>The file's bytes, or null when there is no such file; a read error reaches the caller.</summary>
+    public async Task<byte[]?> LoadFileAsync(string fileName)
+    {
+        var path = PathOf(fileName);
+        return File.Exists(path) ? await File.ReadAllBytesAsync(path) : null;
+    }
+
+    public bool FileExists(string fileName) => File.Exists(PathOf(fileName));
+
+    public void DeleteFile(string fileName)
+    {
+        var path = PathOf(fileName);
+        if (File.Exists(path))
+            File.Delete(path);
+    }
+
+    public void ClearCache()
+    {
+        if (Directory.Exists(_cacheDirectory))
+            Directory.Delete(_cacheDirectory, recursive: true);
+        Directory.CreateDirectory(_cacheDirectory);
+    }
+}
