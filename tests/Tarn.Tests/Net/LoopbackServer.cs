@@ -52,7 +52,8 @@ internal sealed class LoopbackServer : IDisposable
     {
         _answer = answer;
         _listener.Start();
-        _ = AcceptLoop();
+        // Off the frame loop: the test thread's context belongs to the engine, and this server must not run on it.
+        _ = Task.Run(AcceptLoop);
     }
 
     public string Origin => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
@@ -90,7 +91,7 @@ internal sealed class LoopbackServer : IDisposable
             {
                 return;
             }
-            _ = Serve(client);
+            _ = Task.Run(() => Serve(client));
         }
     }
 

@@ -82,6 +82,13 @@ internal sealed class NetGame : IDisposable
         }
     }
 
+    /// <summary>Steps frames straight on, for game time to pass when no reply is awaited.</summary>
+    public void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            Engine.Step();
+    }
+
     public static void Later(Action answer) => LaterAsync(answer).Forget();
 
     private static async Task LaterAsync(Action answer)
