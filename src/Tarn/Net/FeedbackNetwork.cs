@@ -1,5 +1,4 @@
 using System.Net.Http.Headers;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using Tarn.Engine;
@@ -31,7 +30,7 @@ public static class FeedbackNetwork
     /// <summary>Asks for an upload token, signed with the key the file service shares with the game.</summary>
     public static void GetTokenFromServer(string uid, string apiKey, string pkgName, Action<bool, string>? callback)
     {
-        var signature = Md5Hex(Encoding.UTF8.GetBytes(uid + apiKey + pkgName));
+        var signature = NetFiles.Md5Hex(Encoding.UTF8.GetBytes(uid + apiKey + pkgName));
         var body = new JsonObject
         {
             ["uid"] = uid,
@@ -82,7 +81,7 @@ public static class FeedbackNetwork
         }
         var check = new JsonObject
         {
-            ["md5"] = Md5Hex(bytes),
+            ["md5"] = NetFiles.Md5Hex(bytes),
             ["access"] = Access,
             ["token"] = token,
         };
@@ -186,8 +185,4 @@ public static class FeedbackNetwork
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         return content;
     }
-
-#pragma warning disable CA5351 // the services' protocol names files and signs requests by MD5
-    private static string Md5Hex(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
-#pragma warning restore CA5351
 }

@@ -86,7 +86,7 @@ public sealed partial class NetworkManager
         catch (Exception e)
             when (e is HttpRequestException or IOException or UnauthorizedAccessException or OperationCanceledException)
         {
-            TryDelete(temporary);
+            NetFiles.TryDelete(temporary);
             return (false, e.ToString());
         }
     }
@@ -104,14 +104,5 @@ public sealed partial class NetworkManager
         var digest = await MD5.HashDataAsync(file, cancel).ConfigureAwait(false);
 #pragma warning restore CA5351
         return Convert.ToBase64String(digest) == md5;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

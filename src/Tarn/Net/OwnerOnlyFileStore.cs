@@ -71,7 +71,7 @@ public sealed class OwnerOnlyFileStore : IProtectedStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
+            NetFiles.TryDelete(temporary);
             throw new IOException($"The protected record {key} cannot be written: {e.Message}", e);
         }
     }
@@ -116,14 +116,5 @@ public sealed class OwnerOnlyFileStore : IProtectedStore
         }
         Directory.CreateDirectory(_folder, FolderMode);
         File.SetUnixFileMode(_folder, FolderMode);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using SkiaSharp;
 using Tarn.Engine;
@@ -226,21 +225,11 @@ public sealed class UrlSpriteLoader
         catch (Exception e)
             when (e is HttpRequestException or IOException or UnauthorizedAccessException or OperationCanceledException)
         {
-            TryDelete(temporary);
+            NetFiles.TryDelete(temporary);
             return e is OperationCanceledException ? "it timed out" : e.Message;
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-#pragma warning disable CA5351 // the file cache names a picture by its address's MD5
-    private static string CacheName(string url) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(url)));
-#pragma warning restore CA5351
+    /// <summary>The file cache names a picture by its address's digest.</summary>
+    private static string CacheName(string url) => NetFiles.Md5Hex(Encoding.UTF8.GetBytes(url));
 }

@@ -54,6 +54,12 @@ internal sealed class NetGame : IDisposable
         return network;
     }
 
+    public void Run(Task task)
+    {
+        StepUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
     public T Run<T>(Task<T> task)
     {
         StepUntil(() => task.IsCompleted);
