@@ -1,5 +1,6 @@
+using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Engine.Assets;
 
 namespace Tarn.Net;
 
@@ -39,24 +40,26 @@ public sealed partial class AccountManager
         var name = _localPlayerInfo?.Name ?? _accountInfo.Name;
         if (string.IsNullOrEmpty(name))
             return false;
-        return !name.StartsWith(ServerNamePrefix, StringComparison.Ordinal) || _prefs.GetInt(CHANGE_NAME_COUNT) > 0;
+        return !name.StartsWith(ServerNamePrefix, StringComparison.Ordinal)
+            || _prefs.GetInt(UserDataKeys.ChangeNameCount, 0) > 0;
     }
 
-    /// <summary>The localized default name, looked up once and then again after each change of language.</summary>
+    /// <summary>
+    /// The localized default name, looked up once and again after each change of language; null until the game's
+    /// texts are loaded.
+    /// </summary>
     public string? GetDefaultDisplayUserName()
     {
-        if (_defaultDisplayUserName is null && Strings.TryGet(NameTable, DefaultNameKey, out var name))
-            _defaultDisplayUserName = name;
-        return _defaultDisplayUserName;
+        if (TextUtils.Localization is null)
+            return null;
+        return _defaultDisplayUserName ??= TextUtils.GetLocalizedString(NameTable, DefaultNameKey);
     }
 
     private void OnLanguageChanged()
     {
-        if (!IsChangedName() && Strings.TryGet(NameTable, DefaultNameKey, out var name))
-            _defaultDisplayUserName = name;
+        if (!IsChangedName())
+            _defaultDisplayUserName = TextUtils.GetLocalizedString(NameTable, DefaultNameKey);
     }
-
-    private static Strings Strings => Tarn.Engine.Engine.Current.Strings;
 
     /// <summary>Applies a whole profile edit; nothing happens for one that equals the account.</summary>
     public void UpdateUser(PlayerInfo? playerInfo)
@@ -85,15 +88,13 @@ public sealed partial class AccountManager
     {
         _localPlayerInfo ??= new PlayerInfo(_accountInfo);
         _localPlayerInfo.Merge(edit);
-        _prefs.SetString(LOCAL_PLAYER_INFO, NetJson.Write(_localPlayerInfo));
-        SavePrefs();
+        _prefs.SetString(UserDataKeys.LOCAL_PLAYER_INFO, NetJson.Write(_localPlayerInfo));
     }
 
     private void ClearLocalPlayerInfo()
     {
         _localPlayerInfo = null;
-        _prefs.DeleteKey(LOCAL_PLAYER_INFO);
-        SavePrefs();
+        _prefs.DeleteKey(UserDataKeys.LOCAL_PLAYER_INFO);
     }
 
     private void NotifyUserInfoChanged()

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 
 namespace Tarn.Net;
@@ -44,7 +46,9 @@ public sealed partial class AccountManager
     public static bool IsEditor() => false;
 
     public string? GetFacebookAvatar() =>
-        _prefs.HasKey(ACCOUNT_FACEBOOK_AVATAR) ? _prefs.GetString(ACCOUNT_FACEBOOK_AVATAR) : null;
+        _prefs.HasKey(UserDataKeys.ACCOUNT_FACEBOOK_AVATAR)
+            ? _prefs.GetString(UserDataKeys.ACCOUNT_FACEBOOK_AVATAR, null)
+            : null;
 
     protected override void Update()
     {
@@ -75,7 +79,7 @@ public sealed partial class AccountManager
     /// <summary>The native Apple sign-in answered; its members are forwarded unchanged.</summary>
     public void BindApple(string? appleRsp)
     {
-        if (NetJson.ParseObject(appleRsp) is not { } reply)
+        if (JsonUtils.TryParse(appleRsp) is not { } reply)
         {
             NotifySignInResult(SignInResult.Fail);
             return;
@@ -135,8 +139,8 @@ public sealed partial class AccountManager
     {
         ClearAccount();
         ClearLocalPlayerInfo();
-        _data?.ResetAfterSignOut();
-        _data?.DeleteAll();
+        Data?.ResetAfterSignOut();
+        Data?.DeleteAll();
     }
 
     private void PrepareSignIn(Action completion)
@@ -227,8 +231,7 @@ public sealed partial class AccountManager
     private async Task HandleBindRsp(AccountType type, bool ok, string rsp, string? askedToken)
     {
         // Asked for an account that has been signed out or deleted since: this device is no longer that player.
-        var user =
-            ok && UserToken == askedToken ? NetJson.Read<AccountInfo>(NetJson.ParseObject(rsp).At("user")) : null;
+        var user = ok && UserToken == askedToken ? NetJson.Read<AccountInfo>(JsonUtils.TryParse(rsp).At("user")) : null;
         if (user is not { Token.Length: > 0 })
         {
             NotifySignInResult(SignInResult.Fail);
@@ -238,14 +241,11 @@ public sealed partial class AccountManager
         _accountInfo = user;
         StoreAccount();
         if (type == AccountType.FACEBOOK)
-        {
-            _prefs.SetString(ACCOUNT_FACEBOOK_AVATAR, user.Avatar ?? "");
-            SavePrefs();
-        }
+            _prefs.SetString(UserDataKeys.ACCOUNT_FACEBOOK_AVATAR, user.Avatar ?? "");
         var synced = false;
         try
         {
-            synced = _data is not null && await _data.SyncWithServer();
+            synced = Data is not null && await Data.SyncWithServer();
         }
         catch (Exception e)
         {

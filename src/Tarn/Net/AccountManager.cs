@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tarn.App;
+using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Engine.Assets;
 
 namespace Tarn.Net;
 
@@ -12,49 +13,38 @@ namespace Tarn.Net;
 /// A reply to a request asked under another token than the account's now is dropped: it belongs to an account
 /// that has since been signed out, deleted or replaced.
 /// </summary>
-public sealed partial class AccountManager : BaseManager
+public sealed partial class AccountManager : BaseManager, ISyncAccount
 {
-    /// <summary>The account record, in protected storage.</summary>
-    public const string ACCOUNT_INFO = "ACCOUNT";
-
-    /// <summary>The pending profile edit, in the preferences.</summary>
-    public const string LOCAL_PLAYER_INFO = "LOCAL_PLAYER";
-
-    /// <summary>The avatar address a social binding brought, in the preferences.</summary>
-    public const string ACCOUNT_FACEBOOK_AVATAR = "ACCOUNT_FB_AVATAR";
-
-    /// <summary>Where older versions kept the bare session token in the preferences; moved on the first start.</summary>
-    public const string ACCOUNT_TOKEN = "TOKEN";
-
-    /// <summary>How many times the player has changed the name, in the preferences.</summary>
-    public const string CHANGE_NAME_COUNT = "changeNameCount";
-
     /// <summary>Names the server gives new accounts begin so; such a name shows as the default name.</summary>
     private const string ServerNamePrefix = "Player";
 
     private readonly NetworkManager _network;
-    private readonly Prefs _prefs;
+    private readonly DevicePreferences _prefs;
     private readonly NetPlatform _platform;
-    private readonly IAccountData? _data;
 
     private AccountInfo _accountInfo = new();
     private bool _isRegistering;
     private readonly List<Action<bool>?> _registerCallbacks = [];
     private PlayerInfo? _localPlayerInfo;
     private string? _defaultDisplayUserName;
+    private ILocalizedTexts? _texts;
 
     /// <param name="network">The game server's client; this manager gives it the session token.</param>
     /// <param name="prefs">The device preferences.</param>
     /// <param name="platform">Protected storage, the device's details and the sign-ins.</param>
-    /// <param name="data">The stored data that a binding syncs and a sign-out deletes; null while there is none.</param>
-    public AccountManager(NetworkManager network, Prefs prefs, NetPlatform platform, IAccountData? data)
+    public AccountManager(NetworkManager network, DevicePreferences prefs, NetPlatform platform)
     {
         _network = network;
         _prefs = prefs;
         _platform = platform;
-        _data = data;
         network.SessionToken = () => UserToken;
     }
+
+    /// <summary>
+    /// The stored data that a binding syncs and a sign-out deletes, set once the data managers exist (they need this
+    /// manager first); until then a binding reports a partial success and a sign-out deletes only the account.
+    /// </summary>
+    public IAccountData? Data { get; set; }
 
     /// <summary>Raised with the new session token after a registration succeeded.</summary>
     public event Action<string>? OnAccountTokenInit;
@@ -78,15 +68,21 @@ public sealed partial class AccountManager : BaseManager
     {
         MigrateData();
         StartupAsync().Forget();
-        Strings.LanguageChanged += OnLanguageChanged;
+        _texts = TextUtils.Localization;
+        if (_texts is not null)
+            _texts.LanguageChanged += OnLanguageChanged;
     }
 
-    protected override void OnDestroy() => Strings.LanguageChanged -= OnLanguageChanged;
+    protected override void OnDestroy()
+    {
+        if (_texts is not null)
+            _texts.LanguageChanged -= OnLanguageChanged;
+    }
 
     /// <summary>Older versions kept the bare token, "id_rest", in the preferences.</summary>
     private void MigrateData()
     {
-        var token = _prefs.GetString(ACCOUNT_TOKEN);
+        var token = _prefs.GetString(UserDataKeys.ACCOUNT_TOKEN, null);
         if (string.IsNullOrEmpty(token))
             return;
         var cut = token.IndexOf('_', StringComparison.Ordinal);
@@ -108,10 +104,7 @@ public sealed partial class AccountManager : BaseManager
         };
         // The token leaves the preferences only once it is safe in protected storage.
         if (StoreAccount())
-        {
-            _prefs.DeleteKey(ACCOUNT_TOKEN);
-            SavePrefs();
-        }
+            _prefs.DeleteKey(UserDataKeys.ACCOUNT_TOKEN);
     }
 
     private async Task StartupAsync()
@@ -120,7 +113,9 @@ public sealed partial class AccountManager : BaseManager
             _accountInfo = stored;
         if (await SignInAnonymouslyAsync() == AccountErrorCode.Success)
             FetchUserInfo().Forget();
-        _localPlayerInfo = NetJson.Read<PlayerInfo>(NetJson.ParseObject(_prefs.GetString(LOCAL_PLAYER_INFO, "")));
+        _localPlayerInfo = NetJson.Read<PlayerInfo>(
+            JsonUtils.TryParse(_prefs.GetString(UserDataKeys.LOCAL_PLAYER_INFO, null))
+        );
         if (_localPlayerInfo is not null)
             UploadAccountIfNeed().Forget();
         Status = ManagerStatus.Started;
@@ -159,7 +154,7 @@ public sealed partial class AccountManager : BaseManager
     private void OnRegistered(bool ok, string text)
     {
         // The reply holds the account's members at its top level; without a token it is no account.
-        var account = ok ? NetJson.Read<AccountInfo>(NetJson.ParseObject(text)) : null;
+        var account = ok ? NetJson.Read<AccountInfo>(JsonUtils.TryParse(text)) : null;
         ok = account is { Token.Length: > 0 } && !IsRegistered();
         if (ok)
         {
@@ -188,7 +183,7 @@ public sealed partial class AccountManager : BaseManager
             return false;
         if (UserToken != token)
             return true;
-        var user = NetJson.Read<AccountInfo>(NetJson.ParseObject(text).At("payload", "user"));
+        var user = NetJson.Read<AccountInfo>(JsonUtils.TryParse(text).At("payload", "user"));
         if (user is not null && !user.Equals(_accountInfo))
         {
             _accountInfo.CopyFrom(user);
@@ -200,12 +195,12 @@ public sealed partial class AccountManager : BaseManager
     /// <summary>The stored account, or null when there is none or it cannot be understood (it is set aside).</summary>
     private AccountInfo? LoadAccount()
     {
-        var text = _platform.Protected.Read(ACCOUNT_INFO);
+        var text = _platform.Protected.Read(UserDataKeys.ACCOUNT_INFO);
         if (string.IsNullOrEmpty(text))
             return null;
-        if (NetJson.Read<AccountInfo>(NetJson.ParseObject(text)) is { } account)
+        if (NetJson.Read<AccountInfo>(JsonUtils.TryParse(text)) is { } account)
             return account;
-        _platform.Protected.SetAside(ACCOUNT_INFO);
+        _platform.Protected.SetAside(UserDataKeys.ACCOUNT_INFO);
         return null;
     }
 
@@ -214,7 +209,7 @@ public sealed partial class AccountManager : BaseManager
     {
         try
         {
-            _platform.Protected.Write(ACCOUNT_INFO, NetJson.Write(_accountInfo));
+            _platform.Protected.Write(UserDataKeys.ACCOUNT_INFO, NetJson.Write(_accountInfo));
             return true;
         }
         catch (IOException e)
@@ -226,19 +221,7 @@ public sealed partial class AccountManager : BaseManager
 
     private void ClearAccount()
     {
-        _platform.Protected.Delete(ACCOUNT_INFO);
+        _platform.Protected.Delete(UserDataKeys.ACCOUNT_INFO);
         _accountInfo = new AccountInfo();
-    }
-
-    private void SavePrefs()
-    {
-        try
-        {
-            _prefs.Save();
-        }
-        catch (IOException e)
-        {
-            Log.Warning(e.Message);
-        }
     }
 }

@@ -11,7 +11,7 @@ internal sealed class Deadline : IDisposable
     /// <summary>Made on the frame loop, where the engine's clock is read.</summary>
     public Deadline(TimeSpan limit, CancellationToken owner = default)
     {
-        _timer = new CancellationTokenSource(limit, Tarn.Engine.Engine.Current.Clock);
+        _timer = new CancellationTokenSource(limit, Runtime.Current.Clock);
         if (owner.CanBeCanceled)
             _linked = CancellationTokenSource.CreateLinkedTokenSource(_timer.Token, owner);
     }

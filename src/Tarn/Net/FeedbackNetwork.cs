@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.Net;
@@ -30,7 +31,7 @@ public static class FeedbackNetwork
     /// <summary>Asks for an upload token, signed with the key the file service shares with the game.</summary>
     public static void GetTokenFromServer(string uid, string apiKey, string pkgName, Action<bool, string>? callback)
     {
-        var signature = NetFiles.Md5Hex(Encoding.UTF8.GetBytes(uid + apiKey + pkgName));
+        var signature = TextUtils.Md5(uid + apiKey + pkgName);
         var body = new JsonObject
         {
             ["uid"] = uid,
@@ -42,7 +43,7 @@ public static class FeedbackNetwork
             body.ToJsonString(),
             (ok, text) =>
             {
-                var token = ok ? NetJson.ParseObject(text).At("data", "token").AsText() : null;
+                var token = ok ? JsonUtils.TryParse(text).At("data", "token").AsText() : null;
                 callback?.Invoke(!string.IsNullOrEmpty(token), token ?? "");
             }
         );
@@ -69,9 +70,11 @@ public static class FeedbackNetwork
     private static async Task UploadImageAsync(IUploadPicture picture, string token, Action<bool>? callback)
     {
         byte[] bytes;
+        string digest;
         try
         {
-            bytes = await File.ReadAllBytesAsync(picture.LocalPath);
+            digest = IoUtils.Md5(picture.LocalPath);
+            bytes = IoUtils.Binary(picture.LocalPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -81,12 +84,12 @@ public static class FeedbackNetwork
         }
         var check = new JsonObject
         {
-            ["md5"] = NetFiles.Md5Hex(bytes),
+            ["md5"] = digest,
             ["access"] = Access,
             ["token"] = token,
         };
         var (ok, text) = await SendAsync(FileServiceAddress("preUpload"), JsonContent(check.ToJsonString()));
-        var reply = ok ? NetJson.ParseObject(text) : null;
+        var reply = ok ? JsonUtils.TryParse(text) : null;
         switch (reply?["ret"].AsInt())
         {
             case null:
@@ -115,7 +118,7 @@ public static class FeedbackNetwork
         form.Add(new StringContent(token), "token");
         form.Add(new StringContent(Access), "access");
         var (ok, text) = await SendAsync(FileServiceAddress("upload"), form);
-        return ok && TakeUrl(picture, NetJson.ParseObject(text));
+        return ok && TakeUrl(picture, JsonUtils.TryParse(text));
     }
 
     private static bool TakeUrl(IUploadPicture picture, JsonObject? reply)

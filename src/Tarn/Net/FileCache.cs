@@ -1,3 +1,5 @@
+using Tarn.Common;
+
 namespace Tarn.Net;
 
 /// <summary>A folder of cached files in the data folder, each written whole under a temporary name and renamed.</summary>
@@ -10,14 +12,14 @@ public sealed class FileCache
 
     private readonly string _cacheDirectory;
 
-    public FileCache(string dataFolder, string directoryName)
+    public FileCache(string directoryName)
     {
-        _cacheDirectory = Path.Combine(Path.GetFullPath(dataFolder), directoryName);
+        _cacheDirectory = Path.GetFullPath(IoUtils.PersistentDataPathCombine(directoryName));
         Directory.CreateDirectory(_cacheDirectory);
     }
 
-    /// <summary>The picture cache of a data folder.</summary>
-    public static FileCache Image(string dataFolder) => new(dataFolder, ImageFolder);
+    /// <summary>The picture cache, afresh on every use.</summary>
+    public static FileCache Image => new(ImageFolder);
 
     public string GetCacheDirectory() => _cacheDirectory;
 

@@ -6,21 +6,6 @@ namespace Tarn.Net;
 /// <summary>Reading the services' replies: never an exception for a bad reply, only "nothing there".</summary>
 internal static class NetJson
 {
-    /// <summary>The text as a JSON object, or null when it is not one.</summary>
-    public static JsonObject? ParseObject(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return null;
-        try
-        {
-            return JsonNode.Parse(text) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>A member of an object by a path of names, or null when any step is missing or not an object.</summary>
     public static JsonNode? At(this JsonNode? node, params ReadOnlySpan<string> path)
     {

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.Net;
@@ -34,17 +34,13 @@ public sealed partial class NetworkManager
     }
 
     /// <summary>The full path of a path relative to the data folder, or null when it would end up outside it.</summary>
-    private string? DataPath(string relative)
+    private static string? DataPath(string relative)
     {
         if (string.IsNullOrEmpty(relative) || Path.IsPathRooted(relative))
             return null;
-        var full = Path.GetFullPath(Path.Combine(_dataFolder, relative));
-        return full.StartsWith(
-            Path.TrimEndingDirectorySeparator(_dataFolder) + Path.DirectorySeparatorChar,
-            StringComparison.Ordinal
-        )
-            ? full
-            : null;
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(IoUtils.DataFolder));
+        var full = Path.GetFullPath(IoUtils.PersistentDataPathCombine(relative));
+        return full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
     private static async Task<(bool Ok, string Error)> Fetch(
@@ -75,7 +71,7 @@ public sealed partial class NetworkManager
                     return (false, "");
                 }
             }
-            if (!await Verify(temporary, size, md5, cancel).ConfigureAwait(false))
+            if (!await IoUtils.VerificateFile(temporary, size, md5).ConfigureAwait(false))
             {
                 File.Delete(temporary);
                 return (false, VerificationFailed);
@@ -89,20 +85,5 @@ public sealed partial class NetworkManager
             NetFiles.TryDelete(temporary);
             return (false, e.ToString());
         }
-    }
-
-    /// <summary>The file exists, has the size when one is given, and the digest when one is given (letter case counts).</summary>
-    private static async Task<bool> Verify(string path, uint size, string md5, CancellationToken cancel)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists || (size != 0 && info.Length != size))
-            return false;
-        if (string.IsNullOrEmpty(md5))
-            return true;
-        await using var file = File.OpenRead(path);
-#pragma warning disable CA5351 // the digest is the package descriptor's checksum, not a security check
-        var digest = await MD5.HashDataAsync(file, cancel).ConfigureAwait(false);
-#pragma warning restore CA5351
-        return Convert.ToBase64String(digest) == md5;
     }
 }

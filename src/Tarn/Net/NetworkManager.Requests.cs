@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 
 namespace Tarn.Net;
@@ -23,6 +25,9 @@ public sealed partial class NetworkManager
     /// <summary>An absent dictionary sends no body; an empty one sends "{}".</summary>
     public void PUT(string url, Dictionary<string, object?>? body, Action<bool, string>? callback) =>
         Start("PUT", url, () => body is null ? "" : NetJson.Write(body), callback);
+
+    void ISyncServerClient.POST(string url, IDictionary<string, object?>? json, Action<bool, string>? callback) =>
+        Start("POST", url, () => json is null || json.Count == 0 ? "" : NetJson.Write(json), callback);
 
     public void DELETE(string url, Action<bool, string>? callback) => Start("DELETE", url, static () => "", callback);
 
@@ -50,7 +55,7 @@ public sealed partial class NetworkManager
     public async Task<JsonObject?> GETJsonObjectAsync(string url)
     {
         var (status, text) = await GetAsync(url);
-        return status.IsSuccess() ? NetJson.ParseObject(text) : null;
+        return status.IsSuccess() ? JsonUtils.TryParse(text) : null;
     }
 
     /// <summary>
@@ -67,7 +72,7 @@ public sealed partial class NetworkManager
             url = ReleaseFolder + "/" + url;
         }
         var (status, text) = await GetAsync(url);
-        var value = status.IsSuccess() ? NetJson.Read<T>(NetJson.ParseObject(text)?[package]) : default;
+        var value = status.IsSuccess() ? NetJson.Read<T>(JsonUtils.TryParse(text)?[package]) : default;
         callback?.Invoke(value);
         return value;
     }
@@ -83,7 +88,7 @@ public sealed partial class NetworkManager
         if (!reply.Status.IsSuccess())
             return (reply.Status, null);
         // A reply without an integer code is as unreadable as one that is not JSON: a failure, not an error.
-        if (NetJson.ParseObject(reply.Text) is not { } envelope || envelope["code"].AsInt() is not int code)
+        if (JsonUtils.TryParse(reply.Text) is not { } envelope || envelope["code"].AsInt() is not int code)
             return (0, null);
         return code.IsSuccess() ? (code, envelope["payload"]) : (code, null);
     }

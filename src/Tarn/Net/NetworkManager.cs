@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using Tarn.App;
+using Tarn.Data;
 using Tarn.Engine;
 
 namespace Tarn.Net;
@@ -11,7 +12,7 @@ namespace Tarn.Net;
 /// beginning "http"), carries the device headers and, to the base address's own origin only, the account's session
 /// token, and ends in exactly one answer on the frame loop: the HTTP status (0 when no reply arrived) and the body.
 /// </summary>
-public sealed partial class NetworkManager : BaseManager
+public sealed partial class NetworkManager : BaseManager, ISyncServerClient
 {
     /// <summary>Redirects followed before the redirect itself is taken as the answer.</summary>
     public const int MaxRedirects = 5;
@@ -21,7 +22,6 @@ public sealed partial class NetworkManager : BaseManager
     private const string JsonMediaType = "application/json";
 
     private readonly IDeviceInfo _device;
-    private readonly string _dataFolder;
     private readonly Uri? _base;
     private readonly HttpClient _http = HttpTransport.Create(followRedirects: false);
     private readonly CancellationTokenSource _lifetime = new();
@@ -29,11 +29,9 @@ public sealed partial class NetworkManager : BaseManager
 
     /// <param name="settings">Where the game server is; without an address every request fails at once.</param>
     /// <param name="device">The device's headers and its advertising id.</param>
-    /// <param name="dataFolder">The writable data folder that downloads land in.</param>
-    public NetworkManager(NetSettings settings, IDeviceInfo device, string dataFolder)
+    public NetworkManager(NetSettings settings, IDeviceInfo device)
     {
         _device = device;
-        _dataFolder = Path.GetFullPath(dataFolder);
         if (Uri.TryCreate(settings.ServerBaseUrl, UriKind.Absolute, out var address) && HttpTransport.IsHttp(address))
             _base = address;
         else if (settings.ServerBaseUrl.Length > 0)

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tarn.Common;
 
 namespace Tarn.Net;
 
@@ -222,7 +223,9 @@ public sealed class RandomNameService(NetworkManager network)
                 return null;
             names = _defaultNames.GetRange(0, count);
         }
-        var removed = names!.RemoveAll(static name => RemoveNonAscii(name).Length == 0);
+        var removed = names!.RemoveAll(static name =>
+            TextUtils.TryRemoveNonAsciiCharacters(name, out var printable) ? printable.Length == 0 : name.Length == 0
+        );
         if (removed > 0)
         {
             Shuffle();
@@ -237,7 +240,7 @@ public sealed class RandomNameService(NetworkManager network)
         var (status, text) = await network.GetAsync($"user/getRandomNameList?size={count}");
         if (
             !status.IsSuccess()
-            || NetJson.ParseObject(text).At("payload", "list") is not JsonArray list
+            || JsonUtils.TryParse(text).At("payload", "list") is not JsonArray list
             || list.Count < count
         )
             return (false, null);
@@ -245,7 +248,5 @@ public sealed class RandomNameService(NetworkManager network)
         return (true, [.. list.Select(static name => name?.ToString() ?? "")]);
     }
 
-    private void Shuffle() => Tarn.Engine.Engine.Current.Random.Shuffle(_defaultNames);
-
-    private static string RemoveNonAscii(string text) => string.Concat(text.Where(static c => c is >= ' ' and <= '~'));
+    private void Shuffle() => _defaultNames.Shuffle();
 }

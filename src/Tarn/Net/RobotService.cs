@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarn.Common;
 
 namespace Tarn.Net;
 
@@ -20,9 +21,7 @@ public sealed class RobotService(NetworkManager network)
             "racePlayers",
             new Dictionary<string, object?> { ["level_counts"] = levelCounts }
         );
-        var players = status.IsSuccess()
-            ? NetJson.Read<List<RacePlayer?>>(NetJson.ParseObject(text)?["players"])
-            : null;
+        var players = status.IsSuccess() ? NetJson.Read<List<RacePlayer?>>(JsonUtils.TryParse(text)?["players"]) : null;
         // A list with holes in it is as unreadable as no list.
         return players is null || players.Contains(null) ? null : players.ConvertAll(static p => p!);
     }

@@ -1,5 +1,5 @@
-using System.Text;
 using SkiaSharp;
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 
@@ -30,20 +30,14 @@ public sealed class UrlSpriteLoader
     private const string TemporarySuffix = ".tmp";
 
     private readonly string _readOnlyFolder;
-    private readonly FileCache _files;
     private readonly LRUCache<string, SKImage> _spriteCache = new(MemoryCapacity);
     private readonly Dictionary<string, TaskCompletionSource<SKImage?>> _loadingTasks = [];
     private string _builtinAB = "";
     private string _builtinCacheDir = "";
     private Bundle? _bundle;
 
-    /// <param name="dataFolder">The writable data folder, which holds the file cache.</param>
     /// <param name="readOnlyFolder">The folder shipped with the game, which holds the built-in bundles.</param>
-    public UrlSpriteLoader(string dataFolder, string readOnlyFolder)
-    {
-        _readOnlyFolder = readOnlyFolder;
-        _files = FileCache.Image(dataFolder);
-    }
+    public UrlSpriteLoader(string readOnlyFolder) => _readOnlyFolder = readOnlyFolder;
 
     public void SetBuiltinAssetBundle(string bundleName, string path)
     {
@@ -86,9 +80,10 @@ public sealed class UrlSpriteLoader
     {
         if (string.IsNullOrEmpty(url))
             return false;
-        if (_spriteCache.ContainsKey(url) || BuiltinCopy(url) is not null || _files.FileExists(CacheName(url)))
+        var files = FileCache.Image;
+        if (_spriteCache.ContainsKey(url) || BuiltinCopy(url) is not null || files.FileExists(CacheName(url)))
             return true;
-        return await DownloadImage(url, _files.PathOf(CacheName(url)));
+        return await DownloadImage(url, files.PathOf(CacheName(url)));
     }
 
     /// <summary>Completes the address's waiters with <paramref name="sprite"/>; a picture already cached wins.</summary>
@@ -140,16 +135,17 @@ public sealed class UrlSpriteLoader
     {
         if (BuiltinCopy(url) is { } name && CreateSprite(await _bundle!.ReadBytesAsync(name)) is { } builtin)
             return builtin;
+        var files = FileCache.Image;
         var fileName = CacheName(url);
-        if (await _files.LoadFileAsync(fileName) is { } cached)
+        if (await files.LoadFileAsync(fileName) is { } cached)
         {
             if (CreateSprite(cached) is { } sprite)
                 return sprite;
-            _files.DeleteFile(fileName);
+            files.DeleteFile(fileName);
         }
-        if (!await DownloadImage(url, _files.PathOf(fileName)))
+        if (!await DownloadImage(url, files.PathOf(fileName)))
             return null;
-        return await _files.LoadFileAsync(fileName) is { } fresh ? CreateSprite(fresh) : null;
+        return await files.LoadFileAsync(fileName) is { } fresh ? CreateSprite(fresh) : null;
     }
 
     private SKImage? Finish(string url, SKImage? sprite)
@@ -231,5 +227,5 @@ public sealed class UrlSpriteLoader
     }
 
     /// <summary>The file cache names a picture by its address's digest.</summary>
-    private static string CacheName(string url) => NetFiles.Md5Hex(Encoding.UTF8.GetBytes(url));
+    private static string CacheName(string url) => TextUtils.Md5(url);
 }

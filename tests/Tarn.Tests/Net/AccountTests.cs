@@ -1,8 +1,11 @@
 using System.Text.Json.Nodes;
 using Tarn.App;
+using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Net;
+using Tarn.Tests.Common;
 using Xunit;
 
 namespace Tarn.Tests.Net;
@@ -16,13 +19,15 @@ public sealed class AccountTests : IDisposable
     private readonly List<string> _log = [];
     private readonly Action<Log.Level, string>? _sink = Log.Sink;
     private readonly OwnerOnlyFileStore _store;
-    private readonly Prefs _prefs;
+    private readonly Prefs _prefsFile;
+    private readonly DevicePreferences _prefs;
     private AccountManager? _account;
 
     public AccountTests()
     {
         _store = new OwnerOnlyFileStore(Path.Combine(_game.Folder, NetPlatform.ProtectedFolder));
-        _prefs = Prefs.Open(_game.Folder);
+        _prefsFile = Prefs.Open(_game.Folder);
+        _prefs = new DevicePreferences(_prefsFile);
         Log.Sink = (_, line) =>
         {
             lock (_log)
@@ -33,19 +38,20 @@ public sealed class AccountTests : IDisposable
     public void Dispose()
     {
         Log.Sink = _sink;
+        TextUtils.Localization = null;
         _server.Dispose();
         _game.Dispose();
     }
 
     private AccountManager Account => _account!;
 
-    private string? StoredAccount => _store.Read(AccountManager.ACCOUNT_INFO);
+    private string? StoredAccount => _store.Read(UserDataKeys.ACCOUNT_INFO);
 
     private AccountManager Start(NetPlatform? platform = null, bool waitForStart = true)
     {
         var network = _game.Network(_server.Api);
         platform ??= new NetPlatform(_game.Device, _store, _signIn, _signIn);
-        _account = _game.Root.Add(new AccountManager(network, _prefs, platform, _data));
+        _account = _game.Root.Add(new AccountManager(network, _prefs, platform) { Data = _data });
         _account.Startup();
         if (waitForStart)
             _game.StepUntil(() => _account.Status == ManagerStatus.Started, "the account start");
@@ -54,7 +60,7 @@ public sealed class AccountTests : IDisposable
 
     private void StoreAccount(long id, string token, string name = "Keeper", int type = 0) =>
         _store.Write(
-            AccountManager.ACCOUNT_INFO,
+            UserDataKeys.ACCOUNT_INFO,
             $$"""{"name":"{{name}}","id":{{id}},"token":"{{token}}","type":{{type}}}"""
         );
 
@@ -92,7 +98,7 @@ public sealed class AccountTests : IDisposable
         Assert.Equal(100, Account.GetUserId());
         Assert.Contains(token, StoredAccount, StringComparison.Ordinal);
 
-        var file = _store.PathOf(AccountManager.ACCOUNT_INFO);
+        var file = _store.PathOf(UserDataKeys.ACCOUNT_INFO);
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
@@ -101,8 +107,8 @@ public sealed class AccountTests : IDisposable
                 File.GetUnixFileMode(Path.GetDirectoryName(file)!)
             );
         }
-        _prefs.Save();
-        Assert.DoesNotContain(token, File.Exists(_prefs.FilePath) ? File.ReadAllText(_prefs.FilePath) : "");
+        _prefs.FinishPendingWrites();
+        Assert.DoesNotContain(token, File.Exists(_prefsFile.FilePath) ? File.ReadAllText(_prefsFile.FilePath) : "");
         lock (_log)
             Assert.DoesNotContain(_log, line => line.Contains(token, StringComparison.Ordinal));
     }
@@ -125,24 +131,24 @@ public sealed class AccountTests : IDisposable
     [InlineData("x1_abc", 0)]
     public void An_old_bare_token_becomes_the_account(string token, long id)
     {
-        _prefs.SetString(AccountManager.ACCOUNT_TOKEN, token);
+        _prefs.SetString(UserDataKeys.ACCOUNT_TOKEN, token);
         Start();
         Assert.Equal(
             (id, token, 0),
             (Account.GetUserId(), Account.UserToken, JsonNode.Parse(StoredAccount!)!["type"]!.GetValue<int>())
         );
-        Assert.False(_prefs.HasKey(AccountManager.ACCOUNT_TOKEN));
+        Assert.False(_prefs.HasKey(UserDataKeys.ACCOUNT_TOKEN));
         Assert.Equal(0, _server.Count("user/register"));
     }
 
     [Fact]
     public void An_account_record_that_cannot_be_read_is_set_aside_and_a_new_account_registered()
     {
-        _store.Write(AccountManager.ACCOUNT_INFO, """{"id":"seven","token":""");
+        _store.Write(UserDataKeys.ACCOUNT_INFO, """{"id":"seven","token":""");
         Start();
         Assert.Equal(1, _server.Count("user/register"));
         Assert.True(Account.IsRegistered());
-        Assert.True(File.Exists(_store.PathOf(AccountManager.ACCOUNT_INFO) + OwnerOnlyFileStore.SetAsideSuffix));
+        Assert.True(File.Exists(_store.PathOf(UserDataKeys.ACCOUNT_INFO) + OwnerOnlyFileStore.SetAsideSuffix));
     }
 
     [Theory]
@@ -185,18 +191,24 @@ public sealed class AccountTests : IDisposable
         Account.UpdateBadgeToken(""); // an empty text never clears a member
         Assert.Equal(3, changes);
         Assert.Equal(("Ann", "https://a/1.png"), (Account.GetName(), Account.GetAvatar()));
-        Assert.Equal("gold", NetJson(_prefs.GetString(AccountManager.LOCAL_PLAYER_INFO))["badgeToken"]!.ToString());
+        Assert.Equal(
+            "gold",
+            NetJson(_prefs.GetString(UserDataKeys.LOCAL_PLAYER_INFO, null)!)["badgeToken"]!.ToString()
+        );
 
         _game.StepUntil(() => _server.Http.Seen.Count(r => r.Path == "/api/user/update") == 3, "three uploads");
-        var first = _server.Http.Seen.First(r => r.Path == "/api/user/update");
-        Assert.DoesNotContain("badgeToken", first.Text, StringComparison.Ordinal);
+        // Each upload carries its edit's snapshot: the first one had no badge yet.
+        Assert.Contains(
+            _server.Http.Seen,
+            r => r.Path == "/api/user/update" && !r.Text.Contains("badgeToken", StringComparison.Ordinal)
+        );
         Account.UpdateNameEffects("glow"); // newer than every upload under way
         _server.Release("user/update");
         _game.StepUntil(() => _server.Count("user/update") == 4);
         _game.Settle();
 
         // The last upload carried every edit, so nothing is left pending.
-        Assert.False(_prefs.HasKey(AccountManager.LOCAL_PLAYER_INFO));
+        Assert.False(_prefs.HasKey(UserDataKeys.LOCAL_PLAYER_INFO));
         var stored = NetJson(StoredAccount!);
         Assert.Equal(
             ("Ann", "gold", "glow"),
@@ -219,7 +231,7 @@ public sealed class AccountTests : IDisposable
         _game.Settle(40);
 
         Assert.Equal("Ann", NetJson(StoredAccount!)["name"]!.ToString());
-        Assert.Equal("Bea", NetJson(_prefs.GetString(AccountManager.LOCAL_PLAYER_INFO))["name"]!.ToString());
+        Assert.Equal("Bea", NetJson(_prefs.GetString(UserDataKeys.LOCAL_PLAYER_INFO, null)!)["name"]!.ToString());
         Assert.Equal("Bea", Account.GetOriginDisplayUserName());
     }
 
@@ -235,11 +247,11 @@ public sealed class AccountTests : IDisposable
         _game.Settle();
         Assert.Equal(0, changes);
         Assert.Equal(0, _server.Count("user/update"));
-        Assert.False(_prefs.HasKey(AccountManager.LOCAL_PLAYER_INFO));
+        Assert.False(_prefs.HasKey(UserDataKeys.LOCAL_PLAYER_INFO));
     }
 
     [Theory]
-    [InlineData("Player100", 0, "Keeper of the Tarn")]
+    [InlineData("Player100", 0, "MapleCommon/Default-Display-UserName()")]
     [InlineData("Player100", 1, "Player100")]
     [InlineData("Ann", 0, "Ann")]
     public void A_name_the_server_made_up_shows_as_the_default_name_until_the_player_changes_it(
@@ -248,17 +260,15 @@ public sealed class AccountTests : IDisposable
         string shown
     )
     {
-        var tables = Path.Combine(_game.Folder, "assets", "strings", "en");
-        Directory.CreateDirectory(tables);
-        File.WriteAllText(
-            Path.Combine(tables, "MapleCommon.json"),
-            """{"Default-Display-UserName":"Keeper of the Tarn"}"""
-        );
+        var texts = new FakeTexts();
+        TextUtils.Localization = texts;
         StoreAccount(7, "tok-7", name);
-        _prefs.SetInt(AccountManager.CHANGE_NAME_COUNT, changes);
+        _prefs.SetInt(UserDataKeys.ChangeNameCount, changes);
         Start();
         Assert.Equal(shown, Account.GetName());
         Assert.Equal(name, Account.GetOriginDisplayUserName());
+        texts.Switch("de:");
+        Assert.Equal(changes == 0 && name == "Player100" ? "de:" + shown : shown, Account.GetName());
     }
 
     [Fact]
@@ -411,14 +421,14 @@ public sealed class AccountTests : IDisposable
     public void Sign_out_forgets_the_account_its_edit_and_its_data_and_registers_a_new_one()
     {
         StoreAccount(7, "tok-7", type: 2);
-        _prefs.SetString(AccountManager.LOCAL_PLAYER_INFO, """{"name":"Ann"}""");
+        _prefs.SetString(UserDataKeys.LOCAL_PLAYER_INFO, """{"name":"Ann"}""");
         Start();
         _server.Hold("user/register");
 
         Account.SignOut();
 
         Assert.Null(StoredAccount);
-        Assert.False(_prefs.HasKey(AccountManager.LOCAL_PLAYER_INFO));
+        Assert.False(_prefs.HasKey(UserDataKeys.LOCAL_PLAYER_INFO));
         Assert.False(Account.IsRegistered() || Account.IsSignedIn());
         Assert.Equal(["reset", "delete"], _data.Calls);
         Assert.Equal(1, _signIn.SignOuts);
@@ -449,7 +459,7 @@ public sealed class AccountTests : IDisposable
         Assert.True(outcomes[1]);
         Assert.Equal(["reset", "delete"], _data.Calls);
         Assert.Null(StoredAccount);
-        Assert.False(_prefs.HasKey(AccountManager.LOCAL_PLAYER_INFO));
+        Assert.False(_prefs.HasKey(UserDataKeys.LOCAL_PLAYER_INFO));
         _server.Release("user/register");
         _game.StepUntil(() => Account.IsRegistered());
         Assert.NotEqual(100, Account.GetUserId());

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Net;
@@ -32,12 +33,13 @@ internal sealed class NetGame : IDisposable
     {
         Folder = Directory.CreateTempSubdirectory("tarn-net-").FullName;
         Clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
-        Engine = new Engine.Engine(Clock, new Rng(5)) { ThrowOnStepError = true };
+        Engine = new Runtime(Clock, new Rng(5)) { ThrowOnStepError = true };
+        IoUtils.DataFolder = Folder;
         Engine.UseAssets(new AssetFiles(Path.Combine(Folder, "assets")));
         Root = Engine.AddRoot(new Node("Managers"));
     }
 
-    public Engine.Engine Engine { get; }
+    public Runtime Engine { get; }
 
     public FakeTimeProvider Clock { get; }
 
@@ -49,7 +51,7 @@ internal sealed class NetGame : IDisposable
 
     public NetworkManager Network(string baseUrl)
     {
-        var network = Root.Add(new NetworkManager(new NetSettings { ServerBaseUrl = baseUrl }, Device, Folder));
+        var network = Root.Add(new NetworkManager(new NetSettings { ServerBaseUrl = baseUrl }, Device));
         network.Startup();
         return network;
     }

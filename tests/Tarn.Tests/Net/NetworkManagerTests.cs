@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Tarn.Data;
 using Tarn.Net;
 using Xunit;
 
@@ -98,8 +99,16 @@ public sealed class NetworkManagerTests : IDisposable
         _game.Run(network.PostAsync("f", values));
         Assert.Equal("""{"n":3,"s":"x","l":[1,2],"z":null}""", _server.Last.Text);
 
-        network.DELETE("user", (_, _) => done++);
+        // The save sync's view of the client keeps the same rule: nothing to send, no body.
+        ((ISyncServerClient)network).POST("g", new Dictionary<string, object?>(), (_, _) => done++);
         _game.StepUntil(() => done == 3);
+        Assert.Equal(
+            ("/api/g", "", null),
+            (_server.Last.Target, _server.Last.Text, _server.Last.Header("Content-Type"))
+        );
+
+        network.DELETE("user", (_, _) => done++);
+        _game.StepUntil(() => done == 4);
         Assert.Equal(("DELETE", "/api/user", ""), (_server.Last.Method, _server.Last.Target, _server.Last.Text));
     }
 

@@ -34,7 +34,7 @@ public sealed class UrlSpriteLoaderTests : IDisposable
         return data.ToArray();
     }
 
-    private UrlSpriteLoader Loader() => new(_game.Folder, _readOnly);
+    private UrlSpriteLoader Loader() => new(_readOnly);
 
     private string Url(string name) => _server.Origin + "/media/" + name;
 
@@ -192,7 +192,7 @@ public sealed class UrlSpriteLoaderTests : IDisposable
     [Fact]
     public void The_file_cache_writes_reads_deletes_and_clears()
     {
-        var files = FileCache.Image(_game.Folder);
+        var files = FileCache.Image;
         _game.Run(files.SaveFileAsync("k", [1, 2]));
         Assert.Equal([1, 2], _game.Run(files.LoadFileAsync("k"))!);
         Assert.Null(_game.Run(files.LoadFileAsync("missing")));
