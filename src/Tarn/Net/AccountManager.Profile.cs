@@ -10,6 +10,10 @@ public sealed partial class AccountManager
     private const string NameTable = "MapleCommon";
     private const string DefaultNameKey = "Default-Display-UserName";
 
+    // Uploads are numbered as they begin, so that only the newest one to succeed shapes the account.
+    private long _uploadsBegun;
+    private long _newestUploadApplied;
+
     /// <summary>The profile to show: the pending edit or the account, with the default name for a server name.</summary>
     public PlayerInfo UserInfo => GetDisplayUserInfo();
 
@@ -107,18 +111,21 @@ public sealed partial class AccountManager
     }
 
     /// <summary>
-    /// Sends the pending edit as it stands now. On success the account takes that snapshot, and the edit is dropped
-    /// only if nothing was edited meanwhile, so the newest edit is never lost.
+    /// Sends the pending edit as it stands now. On success the account takes that snapshot unless a newer one has
+    /// already landed, and the edit is dropped only if nothing was edited meanwhile, so the newest edit is never lost.
     /// </summary>
     private async Task UploadAccountIfNeed()
     {
         if (_localPlayerInfo is null || _localPlayerInfo.Equals(_accountInfo))
             return;
         var snapshot = new PlayerInfo(_localPlayerInfo);
+        var order = ++_uploadsBegun;
         var token = UserToken;
         var (status, _) = await _network.PostAsync("user/update", snapshot);
-        if (!status.IsSuccess() || UserToken != token)
+        // A reply that comes after a newer upload's must not take the account back to an older profile.
+        if (!status.IsSuccess() || UserToken != token || order < _newestUploadApplied)
             return;
+        _newestUploadApplied = order;
         _accountInfo.CopyFrom(snapshot);
         StoreAccount();
         if (snapshot.Equals(_localPlayerInfo))

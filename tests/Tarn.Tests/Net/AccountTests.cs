@@ -182,9 +182,11 @@ public sealed class AccountTests : IDisposable
     {
         Start();
         _game.StepUntil(() => _server.Count("user/info") == 1);
+        _game.Settle();
         var changes = 0;
         Account.OnUserInfoChanged += () => changes++;
-        _server.Hold("user/update");
+        // The first upload's reply is held back until the newer ones have landed.
+        _server.Hold("user/update", r => !r.Text.Contains("badgeToken", StringComparison.Ordinal));
 
         Account.UpdateUser("Ann", "https://a/1.png");
         Account.UpdateBadgeToken("gold");
@@ -195,25 +197,16 @@ public sealed class AccountTests : IDisposable
             "gold",
             NetJson(_prefs.GetString(UserDataKeys.LOCAL_PLAYER_INFO, null)!)["badgeToken"]!.ToString()
         );
+        _game.StepUntil(() => !_prefs.HasKey(UserDataKeys.LOCAL_PLAYER_INFO), "the newest upload");
 
-        _game.StepUntil(() => _server.Http.Seen.Count(r => r.Path == "/api/user/update") == 3, "three uploads");
-        // Each upload carries its edit's snapshot: the first one had no badge yet.
-        Assert.Contains(
-            _server.Http.Seen,
-            r => r.Path == "/api/user/update" && !r.Text.Contains("badgeToken", StringComparison.Ordinal)
-        );
-        Account.UpdateNameEffects("glow"); // newer than every upload under way
         _server.Release("user/update");
-        _game.StepUntil(() => _server.Count("user/update") == 4);
+        _game.StepUntil(() => _server.Count("user/update") == 3);
         _game.Settle();
 
-        // The last upload carried every edit, so nothing is left pending.
-        Assert.False(_prefs.HasKey(UserDataKeys.LOCAL_PLAYER_INFO));
+        // The late reply to the oldest upload does not take the badge back off the account.
         var stored = NetJson(StoredAccount!);
-        Assert.Equal(
-            ("Ann", "gold", "glow"),
-            (stored["name"]!.ToString(), stored["badgeToken"]!.ToString(), stored["nameEffects"]!.ToString())
-        );
+        Assert.Equal(("Ann", "gold"), (stored["name"]!.ToString(), stored["badgeToken"]!.ToString()));
+        Assert.Equal("gold", Account.UserInfo.BadgeToken);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ internal sealed class FakeGameServer : IDisposable
 {
     private readonly Lock _lock = new();
     private readonly Dictionary<string, long> _tokens = [];
-    private readonly Dictionary<string, ManualResetEventSlim> _held = [];
+    private readonly Dictionary<string, (ManualResetEventSlim Gate, Func<SeenRequest, bool> Which)> _held = [];
     private long _nextId = 100;
 
     public FakeGameServer() => Http = new LoopbackServer(Answer);
@@ -31,23 +31,23 @@ internal sealed class FakeGameServer : IDisposable
 
     public int Count(string path) => Http.Seen.Count(r => r.Path == "/api/" + path);
 
-    /// <summary>Replies to <paramref name="path"/> wait until <see cref="Release"/>.</summary>
-    public void Hold(string path)
+    /// <summary>Replies to <paramref name="path"/> (those <paramref name="which"/> picks) wait until released.</summary>
+    public void Hold(string path, Func<SeenRequest, bool>? which = null)
     {
         lock (_lock)
-            _held[path] = new ManualResetEventSlim();
+            _held[path] = (new ManualResetEventSlim(), which ?? (_ => true));
     }
 
     public void Release(string path)
     {
         lock (_lock)
-            _held[path].Set();
+            _held[path].Gate.Set();
     }
 
     public void Dispose()
     {
         lock (_lock)
-            foreach (var gate in _held.Values)
+            foreach (var (gate, _) in _held.Values)
                 gate.Set();
         Http.Dispose();
     }
@@ -55,9 +55,10 @@ internal sealed class FakeGameServer : IDisposable
     private Answer Answer(SeenRequest request)
     {
         var path = request.Path["/api/".Length..];
-        ManualResetEventSlim? gate;
+        ManualResetEventSlim? gate = null;
         lock (_lock)
-            gate = _held.GetValueOrDefault(path);
+            if (_held.TryGetValue(path, out var held) && held.Which(request))
+                gate = held.Gate;
         gate?.Wait(TimeSpan.FromSeconds(10));
         if (Refuse(request))
             return Tests.Net.Answer.Json("{}", 500);
