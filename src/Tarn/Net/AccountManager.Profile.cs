@@ -71,15 +71,34 @@ public sealed partial class AccountManager
         if (playerInfo is null || playerInfo.Equals(_accountInfo))
             return;
         ApplyEdit(playerInfo);
+        var shown = GetDisplayUserInfo();
+        LogEvent(
+            "Profile_update",
+            new Dictionary<string, object?>
+            {
+                // The avatar's place among the built-in avatars, which only the avatar service knows; there is none yet.
+                ["avatar_id"] = -1,
+                ["frame_id"] = shown.AvatarFrame,
+                ["name_style_id"] = shown.NameEffects,
+            }
+        );
     }
 
-    public void UpdateUser(string? name, string? avatar) => ApplyEdit(new PlayerInfo { Name = name, Avatar = avatar });
+    public void UpdateUser(string? name, string? avatar)
+    {
+        LogEvent("User_update_profile_click");
+        ApplyEdit(new PlayerInfo { Name = name, Avatar = avatar });
+    }
 
     public void UpdateAvatarFrame(string? avatarFrame) => ApplyEdit(new PlayerInfo { AvatarFrame = avatarFrame });
 
     public void UpdateNameEffects(string? nameEffects) => ApplyEdit(new PlayerInfo { NameEffects = nameEffects });
 
-    public void UpdateBadgeToken(string? badgeToken) => ApplyEdit(new PlayerInfo { BadgeToken = badgeToken });
+    public void UpdateBadgeToken(string? badgeToken)
+    {
+        LogEvent("Profile_equip_token", new Dictionary<string, object?> { ["token_id"] = badgeToken });
+        ApplyEdit(new PlayerInfo { BadgeToken = badgeToken });
+    }
 
     private void ApplyEdit(PlayerInfo edit)
     {

@@ -41,9 +41,11 @@ public sealed partial class AccountManager
 
     public void SetFacebookSigninSupport(bool supported) => _isFacebookSignSupport = supported;
 
-    public static bool IsSignInAppleSupported() => false;
+#pragma warning disable CA1822 // asked of the account like its other questions
+    public bool IsSignInAppleSupported() => false;
 
-    public static bool IsEditor() => false;
+    public bool IsEditor() => false;
+#pragma warning restore CA1822
 
     public string? GetFacebookAvatar() =>
         _prefs.HasKey(UserDataKeys.ACCOUNT_FACEBOOK_AVATAR)
@@ -59,11 +61,24 @@ public sealed partial class AccountManager
         _wasFocused = focused;
     }
 
-    public void SignInFacebook() => PrepareSignIn(InitFacebook);
+    public void SignInFacebook()
+    {
+        PrepareSignIn(InitFacebook);
+        LogEvent("SignIn_Facebook_click");
+    }
 
-    public void SignInGoogle() => PrepareSignIn(() => _platform.Google.SignIn(BindGoogle));
+    public void SignInGoogle()
+    {
+        PrepareSignIn(() => _platform.Google.SignIn(BindGoogle));
+        LogEvent("SignIn_Google_click");
+    }
 
-    public void SignInApple() => PrepareSignIn(() => NotifySignInResult(SignInResult.Fail));
+    /// <summary>There is no Apple sign-in on this platform: the attempt fails once the account exists.</summary>
+    public void SignInApple()
+    {
+        PrepareSignIn(() => NotifySignInResult(SignInResult.Fail));
+        LogEvent("SignIn_Apple_click");
+    }
 
     /// <summary>The platform's sign-in answered with its id token; empty when it failed.</summary>
     public void BindGoogle(string? idToken)
@@ -109,6 +124,7 @@ public sealed partial class AccountManager
     /// <summary>Ends the account on this device and starts a new anonymous one.</summary>
     public void SignOut()
     {
+        LogEvent("SignOut_click");
         SignOutThirdPartyAccount();
         ForgetAccount();
         SignInAnonymously(null);
@@ -117,6 +133,7 @@ public sealed partial class AccountManager
     /// <summary>Deletes the account on the server; on success this device starts afresh, as after a sign-out.</summary>
     public void DeleteAccount(Action<bool>? callback)
     {
+        LogEvent("Delete_account_click");
         SignOutThirdPartyAccount();
         var token = UserToken;
         _network.DELETE(
@@ -242,6 +259,14 @@ public sealed partial class AccountManager
         StoreAccount();
         if (type == AccountType.FACEBOOK)
             _prefs.SetString(UserDataKeys.ACCOUNT_FACEBOOK_AVATAR, user.Avatar ?? "");
+        LogEvent(
+            type switch
+            {
+                AccountType.APPLE => "SignIn_Apple_success",
+                AccountType.GOOGLE => "SignIn_Google_success",
+                _ => "SignIn_Facebook_success",
+            }
+        );
         var synced = false;
         try
         {

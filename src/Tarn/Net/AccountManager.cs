@@ -1,5 +1,7 @@
 using System.Globalization;
 using Tarn.App;
+using Tarn.App.Analytics;
+using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
@@ -45,6 +47,12 @@ public sealed partial class AccountManager : BaseManager, ISyncAccount
     /// manager first); until then a binding reports a partial success and a sign-out deletes only the account.
     /// </summary>
     public IAccountData? Data { get; set; }
+
+    /// <summary>Where the account's events go; null while there is no analytics.</summary>
+    public AnalyticsManager? Analytics { get; set; }
+
+    /// <summary>Told the account id as the analytics and crash-report user; null while there is no backend.</summary>
+    public BackendManager? Backend { get; set; }
 
     /// <summary>Raised with the new session token after a registration succeeded.</summary>
     public event Action<string>? OnAccountTokenInit;
@@ -161,6 +169,7 @@ public sealed partial class AccountManager : BaseManager, ISyncAccount
             account!.Type = AccountType.ANONYMOUS;
             _accountInfo = account;
             StoreAccount();
+            Backend?.SetUserId(account.Id.ToString(CultureInfo.InvariantCulture));
             OnAccountTokenInit?.Invoke(account.Token!);
         }
         else if (IsRegistered())
@@ -191,6 +200,10 @@ public sealed partial class AccountManager : BaseManager, ISyncAccount
         }
         return true;
     }
+
+    /// <summary>An event of the account, to every analytics service.</summary>
+    private void LogEvent(string name, Dictionary<string, object?>? parameters = null) =>
+        Analytics?.LogEvent(name, parameters, AnalyticsPlatform.All);
 
     /// <summary>The stored account, or null when there is none or it cannot be understood (it is set aside).</summary>
     private AccountInfo? LoadAccount()

@@ -38,11 +38,11 @@ public sealed partial class NetworkManager
 
     /// <summary>An absent record sends no body. A record the JSON writer refuses fails the task.</summary>
     public Task<(int Status, string Text)> PostAsync<T>(string url, T? data) =>
-        Exchange("POST", url, data is null ? "" : NetJson.Write(data));
+        Exchange("POST", url, () => data is null ? "" : NetJson.Write(data));
 
     /// <summary>The dictionary is always written: an absent one goes as the JSON text null.</summary>
     public Task<(int Status, string Text)> PUTAsync(string url, Dictionary<string, object?>? body) =>
-        Exchange("PUT", url, NetJson.Write(body));
+        Exchange("PUT", url, () => NetJson.Write(body));
 
     /// <summary>(200, payload) for a reply whose code is 200; (code, null) for another code; (status, null) for
     /// another HTTP status; (0, null) for a reply that is not an object with an integer code.</summary>
@@ -82,6 +82,21 @@ public sealed partial class NetworkManager
 
     public void GETOnlineRelease(string url, Action<OnlineReleasePkg?>? callback) =>
         GETOnlineReleaseAsync(url, callback).Forget();
+
+    /// <summary>A body the JSON writer refuses fails the returned task, as a failure to send would.</summary>
+    private Task<(int Status, string Text)> Exchange(string method, string url, Func<string> body)
+    {
+        string text;
+        try
+        {
+            text = body();
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
+        {
+            return Task.FromException<(int, string)>(e);
+        }
+        return Exchange(method, url, text);
+    }
 
     private static (int Code, JsonNode? Payload) Unwrap((int Status, string Text) reply)
     {

@@ -1,10 +1,13 @@
 using System.Text.Json.Nodes;
 using Tarn.App;
+using Tarn.App.Analytics;
+using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Net;
+using Tarn.Tests.App;
 using Tarn.Tests.Common;
 using Xunit;
 
@@ -111,6 +114,20 @@ public sealed class AccountTests : IDisposable
         Assert.DoesNotContain(token, File.Exists(_prefsFile.FilePath) ? File.ReadAllText(_prefsFile.FilePath) : "");
         lock (_log)
             Assert.DoesNotContain(_log, line => line.Contains(token, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_account_that_cannot_be_stored_lasts_the_run_and_names_no_secret()
+    {
+        _store.Fail = true;
+        Start();
+        Assert.True(Account.IsRegistered());
+        Assert.Null(StoredAccount);
+        lock (_log)
+        {
+            Assert.Contains(_log, line => line.Contains("could not be stored", StringComparison.Ordinal));
+            Assert.DoesNotContain(_log, line => line.Contains(Account.UserToken!, StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -485,6 +502,59 @@ public sealed class AccountTests : IDisposable
         Assert.Equal(fresh, (Account.GetUserId(), Account.UserToken, Account.GetOriginDisplayUserName()));
         Assert.Equal(fresh.Item2, JsonNode.Parse(StoredAccount!)!["token"]!.ToString());
         Assert.False(Account.IsSignedIn());
+    }
+
+    [Fact]
+    public void The_account_tells_analytics_what_the_player_did()
+    {
+        var managers = _game.Root;
+        var backend = managers.Add(
+            new BackendManager(new StandInBackendClient(new Dictionary<string, string>(), new ServiceLog()))
+        );
+        var analytics = managers.Add(
+            new AnalyticsManager(
+                new AnalyticsServices
+                {
+                    Preferences = new MemoryPreferences(),
+                    UserData = new StartedManager(),
+                    EventServer = new FakeEventServer(),
+                    Backend = backend,
+                    CreateAttributionAdapter = () => new NullAdapter(),
+                    AppVersion = "1.4.0",
+                }
+            )
+        );
+        Start();
+        Account.Analytics = analytics;
+        var reports = Reports();
+        _signIn.IdToken = "google-proof";
+
+        Account.UpdateUser("Ann", null);
+        Account.UpdateBadgeToken("gold");
+        Account.UpdateUser(new PlayerInfo { AvatarFrame = "blue" });
+        Account.SignInGoogle();
+        _game.StepUntil(() => reports.Count == 1);
+        Account.SignInApple();
+        _game.StepUntil(() => reports.Count == 2);
+        Account.SignOut();
+        Account.DeleteAccount(null);
+
+        List<string> events;
+        lock (_log)
+            events = [.. _log.Where(l => l.StartsWith("LogEvent:", StringComparison.Ordinal)).Select(l => l[9..])];
+        Assert.Equal(
+            [
+                "User_update_profile_click",
+                "Profile_equip_token",
+                "Profile_update",
+                "SignIn_Google_click",
+                "SignIn_Google_success",
+                "SignIn_Apple_click",
+                "SignOut_click",
+                "Delete_account_click",
+            ],
+            events
+        );
     }
 
     private static JsonObject NetJson(string text) => JsonNode.Parse(text)!.AsObject();

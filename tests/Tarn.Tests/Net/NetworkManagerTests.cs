@@ -237,6 +237,22 @@ public sealed class NetworkManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_cannot_be_written_fails_once_and_sends_nothing()
+    {
+        var network = _game.Network(_server.Api);
+        var unwritable = new Dictionary<string, object?> { ["f"] = (Action)(() => { }) };
+        var calls = new List<(bool, string)>();
+
+        network.POST("x", unwritable, (ok, text) => calls.Add((ok, text)));
+        var task = network.PostAsync("x", unwritable);
+        _game.Settle();
+
+        Assert.Equal([(false, "")], calls);
+        Assert.True(task.IsFaulted);
+        Assert.Empty(_server.Seen);
+    }
+
+    [Fact]
     public void Without_a_server_address_the_answer_comes_at_once()
     {
         var network = _game.Network("");
