@@ -111,7 +111,7 @@ public sealed partial class NetworkManager : BaseManager, ISyncServerClient
         var address = Resolve(url);
         if (address is null)
         {
-            Log.Warning(
+            Log.Info(
                 _base is null && !url.StartsWith("http", StringComparison.Ordinal)
                     ? $"No {method} request sent: the game server has no address."
                     : $"No {method} request sent: its address is not an http or https address."
