@@ -59,17 +59,34 @@ public sealed class Strings
     /// <summary>Whether a language's own table holds a key, without falling back.</summary>
     public bool Has(string table, string key, string language = English) => Table(language, table).ContainsKey(key);
 
-    /// <summary>The text with its placeholders filled, formatted in the current language's culture.</summary>
-    public string Format(string table, string key, params object?[] args)
+    /// <summary>
+    /// The text of a key in a given language, falling back to English, then the key, without reporting a miss: for
+    /// texts that must read the same whatever the player picked.
+    /// </summary>
+    public string GetIn(string language, string table, string key)
     {
-        var text = Get(table, key);
+        EntryName.Check(language);
+        return Table(language, table).TryGetValue(key, out var text) || Table(English, table).TryGetValue(key, out text)
+            ? text
+            : key;
+    }
+
+    /// <summary>The text with its placeholders filled, formatted in the current language's culture.</summary>
+    public string Format(string table, string key, params object?[] args) => Fill(Get(table, key), args);
+
+    /// <summary>
+    /// Fills a text's numbered placeholders in the current language's culture; a text with bad placeholders is
+    /// reported and given back as it stands.
+    /// </summary>
+    public string Fill(string text, params object?[] args)
+    {
         try
         {
             return string.Format(Culture, text, args);
         }
         catch (FormatException e)
         {
-            Log.Warning($"The text of \"{key}\" in {table} ({_language}) has bad placeholders: {e.Message}");
+            Log.Warning($"The text \"{text}\" ({_language}) has bad placeholders: {e.Message}");
             return text;
         }
     }

@@ -40,6 +40,21 @@ public sealed class StringsTests
     }
 
     [Fact]
+    public void A_text_in_a_named_language_falls_back_alike_and_is_not_reported_missing()
+    {
+        using var game = GameWithTables();
+        var strings = game.Runtime.Strings;
+        var missing = 0;
+        strings.MissingAsked += (_, _) => missing++;
+        Assert.Equal("Spielen", strings.GetIn("de", "Language", "play"));
+        Assert.Equal("Level {0}", strings.GetIn("de", "Language", "level"));
+        Assert.Equal("quit", strings.GetIn("de", "Language", "quit"));
+        Assert.Equal("en", strings.Language);
+        Assert.Equal(0, missing);
+        Assert.Throws<ArgumentException>(() => strings.GetIn("../x", "Language", "play"));
+    }
+
+    [Fact]
     public void Missing_keys_are_reported_and_the_language_is_a_safe_name()
     {
         using var game = GameWithTables();
