@@ -30,6 +30,7 @@ public sealed record I18nString
     public string Key { get; }
 
     /// <summary>Texts or numbers for the entry's placeholders; none when it has no placeholders.</summary>
+    [JsonConverter(typeof(I18nArgumentsConverter))]
     public IReadOnlyList<object>? Arguments { get; }
 
     public static I18nString Default(string key, params object[] arguments) => new(StringTables.Default, key, arguments);
@@ -59,6 +60,15 @@ public sealed record I18nString
         var name = await new I18nString(table, key).GetStringAsync();
         return Glaze(RewardsTitleKey, name);
     }
+
+    // Two references to one text with equal arguments are the same text, whatever lists hold the arguments.
+    public bool Equals(I18nString? other) =>
+        other is not null
+        && Table == other.Table
+        && Key == other.Key
+        && (Arguments ?? []).SequenceEqual(other.Arguments ?? []);
+
+    public override int GetHashCode() => HashCode.Combine(Table, Key, Arguments?.Count ?? 0);
 
     public override string ToString() =>
         Arguments is { Count: > 0 } a ? $"{Table}/{Key}({string.Join(", ", a)})" : $"{Table}/{Key}";
