@@ -9,7 +9,11 @@ namespace Tarn.App.Localization;
 /// </summary>
 internal sealed class I18nArgumentsConverter : JsonConverter<IReadOnlyList<object>?>
 {
-    public override IReadOnlyList<object>? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override IReadOnlyList<object>? Read(
+        ref Utf8JsonReader reader,
+        Type typeToConvert,
+        JsonSerializerOptions options
+    )
     {
         if (reader.TokenType == JsonTokenType.Null)
             return null;

@@ -33,7 +33,8 @@ public sealed record I18nString
     [JsonConverter(typeof(I18nArgumentsConverter))]
     public IReadOnlyList<object>? Arguments { get; }
 
-    public static I18nString Default(string key, params object[] arguments) => new(StringTables.Default, key, arguments);
+    public static I18nString Default(string key, params object[] arguments) =>
+        new(StringTables.Default, key, arguments);
 
     public static I18nString Glaze(string key, params object[] arguments) => new(StringTables.Glaze, key, arguments);
 

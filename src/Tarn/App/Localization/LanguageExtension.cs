@@ -72,7 +72,7 @@ public static class LanguageExtension
 
     /// <summary>Every language, in the order the language list shows them.</summary>
     public static IReadOnlyList<Language> SupportedLanguages { get; } =
-        [.. Enumerable.Range(0, Table.Length).OrderBy(i => Table[i].Place).Select(i => (Language)i)];
+    [.. Enumerable.Range(0, Table.Length).OrderBy(i => Table[i].Place).Select(i => (Language)i)];
 
     public static string GetLanguageCultureCode(this Language language) => Entry(language).Code;
 

@@ -103,7 +103,9 @@ public static class AssetBundleHelper
     {
         var bytes =
             LoadMsgPackFromBundle(bundleName, assetName)
-            ?? throw new BundleException($"The bundle {bundleName} cannot be opened, so \"{assetName}\" cannot be read.");
+            ?? throw new BundleException(
+                $"The bundle {bundleName} cannot be opened, so \"{assetName}\" cannot be read."
+            );
         return MessagePackSerializer.Deserialize<T>(bytes);
     }
 

@@ -51,7 +51,8 @@ public static class SettingsAssetUtils
             yield return (property.Name, property.PropertyType, property.GetValue(settings));
     }
 
-    private static bool IsReference(Type declared) => (Nullable.GetUnderlyingType(declared) ?? declared) == typeof(Address);
+    private static bool IsReference(Type declared) =>
+        (Nullable.GetUnderlyingType(declared) ?? declared) == typeof(Address);
 
     private static bool IsEmptyReference(object value) => value is Address { IsEmpty: true };
 }

@@ -109,7 +109,9 @@ public sealed class LocalizationTests : IDisposable
     public void A_new_language_raises_its_event_sets_texts_again_and_lets_the_overlay_go_after_a_hold()
     {
         var manager = Started(Settings("en-US", null, "en", "de"));
-        int shown = 0, dismissed = 0, changed = 0;
+        int shown = 0,
+            dismissed = 0,
+            changed = 0;
         manager.ShowOverlay = () =>
         {
             shown++;
