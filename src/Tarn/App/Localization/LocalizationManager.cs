@@ -52,7 +52,12 @@ public sealed class LocalizationManager : BaseManager
             if (value == CurrentLocale || Settings.GetLocale(value.Identifier) is null)
                 return;
             BeforeLanguageChange();
-            Settings.SelectLocale(value);
+            // Before the start flow the settings may hold this locale already: then nothing will report it.
+            if (!Settings.SelectLocale(value))
+            {
+                _currentLocale = Settings.SelectedLocale;
+                AfterLanguageChange();
+            }
         }
     }
 
