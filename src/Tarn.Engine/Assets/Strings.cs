@@ -72,13 +72,16 @@ public sealed class Strings
     }
 
     /// <summary>The text with its placeholders filled, formatted in the current language's culture.</summary>
-    public string Format(string table, string key, params object?[] args) => Fill(Get(table, key), args);
+    public string Format(string table, string key, params object?[] args) =>
+        Fill(Get(table, key), args, $"The text of \"{key}\" in {table}");
 
     /// <summary>
     /// Fills a text's numbered placeholders in the current language's culture; a text with bad placeholders is
     /// reported and given back as it stands.
     /// </summary>
-    public string Fill(string text, params object?[] args)
+    public string Fill(string text, params object?[] args) => Fill(text, args, $"The text \"{text}\"");
+
+    private string Fill(string text, object?[] args, string what)
     {
         try
         {
@@ -86,7 +89,7 @@ public sealed class Strings
         }
         catch (FormatException e)
         {
-            Log.Warning($"The text \"{text}\" ({_language}) has bad placeholders: {e.Message}");
+            Log.Warning($"{what} ({_language}) has bad placeholders: {e.Message}");
             return text;
         }
     }
