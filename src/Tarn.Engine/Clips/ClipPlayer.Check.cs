@@ -42,6 +42,11 @@ public sealed partial class ClipPlayer
         return problems.Distinct().ToList();
     }
 
+    /// <summary>Whether the library offers the clip; the blueprint check asks this for a declared clip.</summary>
+    public bool HasClip(string clip) => Library?.Has(clip) ?? false;
+
+    public bool HasEvent(string clip, string eventName) => Library?.Find(clip)?.HasEvent(eventName) ?? false;
+
     private string? CheckTarget(string path, ClipChannel channel)
     {
         if (Resolve(path) is not { } node)

@@ -12,7 +12,7 @@ namespace Tarn.Engine.Clips;
 /// Time counts from the first animate step after a clip is played or queued on an idle track: that step shows
 /// time 0, raises the events at 0, and adds no time.
 /// </remarks>
-public sealed partial class ClipPlayer : Component, IAnimated
+public sealed partial class ClipPlayer : Component, IAnimated, Assets.IClipSet
 {
     public const int TrackCount = 2;
 

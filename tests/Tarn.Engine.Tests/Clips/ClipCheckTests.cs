@@ -21,6 +21,17 @@ public sealed class ClipCheckTests
     }
 
     [Fact]
+    public void A_player_answers_the_blueprint_check_for_the_clips_and_events_of_its_library()
+    {
+        Tarn.Engine.Assets.IClipSet player = new ClipFixture(Claim()).Player;
+        Assert.True(player.HasClip("claim_double"));
+        Assert.False(player.HasClip("open"));
+        Assert.True(player.HasEvent("claim_double", "star_light_close"));
+        Assert.False(player.HasEvent("claim_double", "burst"));
+        Assert.False(new ClipPlayer().HasClip("claim_double")); // no library yet
+    }
+
+    [Fact]
     public void The_check_names_each_clip_event_node_and_graphic_that_is_asked_for_and_missing()
     {
         var tint = Clip.Build("blush", 1f).Tint("Lid", (0, "#FFFFFF")).MoveX("Hinge", (0, 0));
