@@ -1,0 +1,96 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
+
+namespace Tarn.Glaze;
+
+/// <summary>The tutorials' pointing hand: made under a parent, then shown on what the player should tap.</summary>
+public sealed partial class Finger : Component
+{
+    public const string Address = "Glaze/Common/Prefabs/Finger.prefab";
+    public const string TapClip = "tap";
+
+    /// <summary>How far the hand stands beside the point, so that its fingertip rather than its middle is on it.</summary>
+    private const float SideOffset = 12f;
+
+    private const float FadeSeconds = 0.24f;
+
+    private Image? _fingerSkeleton;
+    private Vector3 _originScale = Vector3.One;
+
+    [Blueprint(Address)]
+    private static Blueprint Layout(Finger finger) =>
+        WidgetParts
+            .Box("Finger", 120, 150)
+            .Add(new ClipPlayer { Library = TapClips })
+            .With(
+                // The fingertip is the hand's pivot, so the hand presses about the point it shows.
+                WidgetParts
+                    .Picture("Hand", HandPicture, 120, 150)
+                    .Configure(n => n.SetAnchors(new Vector2(0.5f), pivot: new Vector2(0.37f, 0.93f)))
+            )
+            .RequiresChild("Hand")
+            .RequiresClip(TapClip);
+
+    private const string HandPicture = "pictures/ui/finger.svg";
+
+    /// <summary>The hand presses down and springs back, over and over.</summary>
+    private static readonly ClipLibrary TapClips = new ClipLibrary("Finger").Add(
+        Clip.Build(TapClip, 1.1f)
+            .Scale("Hand", (0, 1), (0.25f, 0.86f, Ease.InQuad), (0.4f, 0.86f), (0.7f, 1.04f, Ease.OutBack), (1.1f, 1))
+            .Rotate("Hand", (0, 0), (0.25f, 8, Ease.InQuad), (0.4f, 8), (0.7f, -2, Ease.OutQuad), (1.1f, 0))
+    );
+
+    /// <summary>Makes a finger under the parent; it starts transparent.</summary>
+    public static async Task<Finger> Show(Node parent)
+    {
+        var finger = await Runtime.Current.Assets.InstantiateAsync<Finger>(Address, parent);
+        return finger ?? throw new InvalidOperationException($"{Address} has no Finger on its root.");
+    }
+
+    protected override void Awake()
+    {
+        _fingerSkeleton = Node.Find("Hand")?.Get<Image>();
+        _originScale = Node.LocalScale;
+    }
+
+    protected override void Start()
+    {
+        if (_fingerSkeleton is not null)
+            _fingerSkeleton.Alpha = 0;
+        Node.Get<ClipPlayer>()?.Play(TapClip, loop: true);
+    }
+
+    protected override void OnDestroy() => KillFades();
+
+    /// <summary>Puts the fingertip on the point and fades in; mirrored, the hand points from the other side.</summary>
+    public void ShowFinger(Vector2 anchoredPosition, bool flipX)
+    {
+        Node.UiRect().AnchoredPosition = anchoredPosition with
+        {
+            X = anchoredPosition.X + (flipX ? -SideOffset : SideOffset),
+        };
+        Node.LocalScale = _originScale with { X = flipX ? -_originScale.X : _originScale.X };
+        FadeTo(1);
+    }
+
+    /// <summary>Fades out where it stands; it can be shown again.</summary>
+    public void HideFinger() => FadeTo(0);
+
+    private void FadeTo(float alpha)
+    {
+        if (_fingerSkeleton is not { } image)
+            return;
+        KillFades();
+        Tween.To(() => image.Alpha, v => image.Alpha = v, alpha, FadeSeconds).SetTarget(image);
+    }
+
+    private void KillFades()
+    {
+        if (_fingerSkeleton is not null)
+            Tween.Kill(_fingerSkeleton);
+    }
+}

@@ -1,0 +1,111 @@
+using Tarn.Common;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
+
+namespace Tarn.Glaze;
+
+/// <summary>
+/// The countdown of event icons, banners and dialogs: a ticking clock and the time left, fed by the
+/// <see cref="CountdownHelper"/> beside it. When the time is up the clock stops and the text says so.
+/// </summary>
+public sealed partial class Timer : Component
+{
+    public const string Address = "Glaze/Common/Prefabs/Timer.prefab";
+    public const string LoopClip = "clock_loop";
+    public const string StopClip = "clock_stop";
+    public const string FinishedTable = "MapleCommon";
+    public const string FinishedKey = "Time-Finished";
+
+    private ClipPlayer? _skeleton;
+    private Label? _countdownText;
+    private CountdownHelper? _countdownHelper;
+
+    public CountdownHelper CountdownHelper =>
+        _countdownHelper ?? throw new InvalidOperationException($"{Node.Path}: a Timer needs a CountdownHelper.");
+
+    [Blueprint(Address)]
+    private static Blueprint Layout(Timer timer) =>
+        WidgetParts
+            .Box("Timer", 220, 64)
+            .Add(new CountdownHelper())
+            .With(
+                WidgetParts
+                    .Box("Spine", 64, 64)
+                    .At(-78, 2)
+                    .Add(new ClipPlayer { Library = ClockClips })
+                    .With(
+                        WidgetParts.Picture("Body", "pictures/ui/clock.svg", 64, 64),
+                        // The hand turns about the face's centre, a little below the picture's.
+                        WidgetParts
+                            .Picture("Hand", "pictures/ui/clock_hand.svg", 64, 64)
+                            .Configure(n => n.SetPivotKeepPlace(new System.Numerics.Vector2(0.5f, 0.45f)))
+                    )
+                    .RequiresClip(LoopClip)
+                    .RequiresClip(StopClip),
+                WidgetParts.Text("Text", TextStyle.OnColour(Palette.Blue.Outline, 34), 150, 56).At(34, 0)
+            )
+            .RequiresChild("Spine")
+            .RequiresChild("Text")
+            .RequiresText(FinishedTable, FinishedKey);
+
+    /// <summary>The clock ticks round once a second with a little jolt; stopped, it springs back to twelve.</summary>
+    private static readonly ClipLibrary ClockClips = new ClipLibrary("Clock").Add(
+        Clip.Build(LoopClip, 1f)
+            .Rotate("Hand", (0, 0), (0.12f, -95, Ease.OutBack), (0.5f, -180), (0.62f, -275, Ease.OutBack), (1f, -360))
+            .Scale("Body", (0, 1), (0.08f, 1.06f), (0.2f, 1), (0.5f, 1), (0.58f, 1.06f), (0.7f, 1)),
+        Clip.Build(StopClip, 0.5f)
+            .Rotate("Hand", (0, -40), (0.35f, 8, Ease.OutQuad), (0.5f, 0))
+            .Scale("Body", (0, 1.12f), (0.25f, 0.95f), (0.5f, 1))
+    );
+
+    protected override void Awake()
+    {
+        _skeleton = Node.Find("Spine")?.Get<ClipPlayer>();
+        _countdownText = Node.Find("Text")?.Get<Label>();
+        _countdownHelper = Node.Get<CountdownHelper>();
+        if (_countdownHelper is null)
+            return;
+        _countdownHelper.OnTimerStart += OnTimerStart;
+        _countdownHelper.OnTimerTick += OnTimeTicked;
+        _countdownHelper.OnTimerStoped += OnTimeStopped;
+    }
+
+    protected override void Start()
+    {
+        CheckRTL();
+        if (Node.Runtime is { } runtime)
+            runtime.Strings.LanguageChanged += CheckRTL;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Node.Runtime is { } runtime)
+            runtime.Strings.LanguageChanged -= CheckRTL;
+    }
+
+    /// <summary>Sets the text in the current language, which also gives it that language's direction.</summary>
+    public void CheckRTL()
+    {
+        if (_countdownText is not null && Node.Runtime is { } runtime)
+            _countdownText.Style = _countdownText.Style with { Language = runtime.Strings.Language };
+    }
+
+    public void OnTimerStart() => _skeleton?.Play(LoopClip, loop: true);
+
+    public void OnTimeTicked(long time)
+    {
+        if (_countdownText is not null)
+            _countdownText.Text = TimeFormatter.Instance.FormatTimeLeft(time);
+    }
+
+    public void OnTimeStopped()
+    {
+        _skeleton?.Play(StopClip);
+        if (_countdownText is not null && Node.Runtime is { } runtime)
+            _countdownText.Text = runtime.Strings.Get(FinishedTable, FinishedKey);
+    }
+}
