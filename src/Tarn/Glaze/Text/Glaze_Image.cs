@@ -1,0 +1,32 @@
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+
+namespace Tarn.Glaze;
+
+/// <summary>Typed access to an image, and pictures put on it by address at their own size.</summary>
+public class Glaze_Image : Component
+{
+    private Image? _image;
+
+    public Image? Image => _image.IsAlive() ? _image : _image = Node.Get<Image>();
+
+    /// <summary>Shows the picture at its own size; the callback hears the address, with or without an image.</summary>
+    public void SetSprite(string picture, Action<string>? callback = null)
+    {
+        if (Image is { } image)
+        {
+            image.Picture = picture;
+            image.SetNativeSize();
+        }
+        callback?.Invoke(picture);
+    }
+
+    /// <summary>As <see cref="SetSprite"/> once the picture is known to exist; a missing one changes nothing.</summary>
+    public void SetSpriteAsync(string path, Action<string>? callback = null)
+    {
+        if (Node.Runtime?.Assets.Exists(path) == true)
+            SetSprite(path, callback);
+        else
+            Log.Warning($"{Node.Path}: the picture \"{path}\" does not exist.");
+    }
+}
