@@ -1,0 +1,206 @@
+using SkiaSharp;
+using Tarn.Engine;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Xunit;
+using static Tarn.Tests.Glaze.WidgetScene;
+
+namespace Tarn.Tests.Glaze;
+
+public sealed class TextTests
+{
+    private static (WidgetScene Scene, Label Label, Glaze_Text Text) Titled(
+        string text,
+        TextAlign align,
+        bool autoAlign = true
+    )
+    {
+        var scene = new WidgetScene();
+        var node = scene.Root.Add(new Node("Title") { Rect = new RectTransform { SizeDelta = V(500, 80) } });
+        var label = node.Add(new Label { Text = text, Style = TextStyle.OnCream(40) with { Align = align } });
+        node.Add(new LocalizedFontComponent());
+        var glaze = node.Add(new Glaze_Text { AutoAlignRTL = autoAlign });
+        return (scene, label, glaze);
+    }
+
+    [Fact]
+    public void A_left_title_turns_right_in_a_right_to_left_language_and_back_when_the_language_changes()
+    {
+        var (scene, label, glaze) = Titled("مرحبا بك", TextAlign.Left);
+        scene.Runtime.Strings.Language = "ar";
+        scene.Step();
+        Assert.Equal(TextAlign.Right, label.Style.Align);
+        Assert.Equal("ar", label.Style.Language);
+
+        // Checking again leaves the string alone: the renderer shapes it, nothing reverses it by hand.
+        glaze.CheckRTL();
+        glaze.CheckRTL();
+        Assert.Equal("مرحبا بك", label.Text);
+        Assert.True(scene.Ui.Text.Layout(label.Text, label.Style).RightToLeft);
+
+        scene.Runtime.Strings.Language = "en";
+        Assert.Equal(TextAlign.Left, label.Style.Align);
+        Assert.Equal("en", label.Style.Language);
+    }
+
+    [Fact]
+    public void A_centred_text_keeps_its_alignment_and_with_the_handling_off_nothing_changes_but_the_font()
+    {
+        var (scene, label, _) = Titled("سلام", TextAlign.Center);
+        scene.Runtime.Strings.Language = "fa";
+        scene.Step();
+        Assert.Equal((TextAlign.Center, "fa"), (label.Style.Align, label.Style.Language));
+
+        var (off, offLabel, offText) = Titled("Hi", TextAlign.Left);
+        offText.AutoRTL = false;
+        off.Runtime.Strings.Language = "he";
+        off.Step();
+        Assert.Equal(TextAlign.Left, offLabel.Style.Align);
+        Assert.Equal("he", offLabel.Style.Language); // the language's fonts are still bound
+    }
+
+    [Fact]
+    public void An_art_title_writes_every_active_layer_and_an_inactive_one_keeps_its_text()
+    {
+        var scene = new WidgetScene();
+        var title = scene.Root.Add(new Node("Title") { Rect = new RectTransform() });
+        var face = title.Add(new Label { Text = "old" });
+        var shadow = title.Add(new Node("Shadow")).Add(new Label { Text = "old" });
+        var hidden = title.Add(new Node("Glow"));
+        var glow = hidden.Add(new Label { Text = "old" });
+        hidden.SetActive(false);
+        var art = title.Add(new ArtTitle());
+        art.SetTitle("Level 27");
+        Assert.Equal(("Level 27", "Level 27", "old"), (face.Text, shadow.Text, glow.Text));
+
+        var later = new TaskCompletionSource<string>();
+        art.SetTitleAsync(later.Task);
+        title.Destroy();
+        scene.Step();
+        later.SetResult("Level 28"); // the title is gone: nothing is written
+        scene.Step();
+        Assert.Equal("Level 27", face.Text);
+    }
+
+    private sealed class Store : IProductPrices
+    {
+        public readonly Dictionary<string, TaskCompletionSource<string>> Asked = [];
+
+        public Task<string> GetProductPriceAsync(string id, CancellationToken token) => Ask(id, token);
+
+        public Task<string> GetProductOriginalPriceWithDiscountAsync(
+            string id,
+            float discount,
+            CancellationToken token
+        ) => Ask($"{id}/{discount}", token);
+
+        private Task<string> Ask(string key, CancellationToken token)
+        {
+            var answer = new TaskCompletionSource<string>();
+            token.Register(() => answer.TrySetCanceled(token));
+            Asked[key] = answer;
+            return answer.Task;
+        }
+    }
+
+    [Fact]
+    public void A_price_label_shows_only_the_answer_for_the_product_last_asked_for()
+    {
+        var scene = new WidgetScene();
+        var store = new Store();
+        Glaze_Price.Prices = store;
+        try
+        {
+            var node = scene.Root.Add(new Node("Price") { Rect = new RectTransform { SizeDelta = V(200, 60) } });
+            var loading = node.Add(new Node("Loading"));
+            var label = node.Add(new Label { Text = "old" });
+            var price = node.Add(new Glaze_Price());
+            Assert.Equal("", label.Text);
+            Assert.True(loading.ActiveSelf);
+
+            price.SetId("tarn.coins.small");
+            price.SetIdWithDiscount("tarn.coins.big", 0.5f);
+            store.Asked["tarn.coins.big/0.5"].SetResult("$9.98");
+            store.Asked["tarn.coins.small"].SetResult("$0.99"); // arrives later, but was superseded
+            scene.Step();
+            Assert.Equal("$9.98", label.Text);
+            Assert.False(loading.ActiveSelf);
+
+            price.SetId("tarn.coins.huge");
+            store.Asked["tarn.coins.huge"].SetResult(""); // no price yet: the label keeps what it had
+            scene.Step();
+            Assert.Equal("$9.98", label.Text);
+
+            var silent = scene.Root.Add(new Node("Silent"));
+            silent.Add(new Node("Loading"));
+            silent.Add(new Label()).Node.Add(new Glaze_Price()).SetId("tarn.never");
+            scene.Seconds(2);
+            Assert.True(silent.Find("Loading")!.ActiveSelf);
+        }
+        finally
+        {
+            Glaze_Price.Prices = null;
+        }
+    }
+
+    [Fact]
+    public void Text_effects_write_the_outline_weight_and_underlay_into_the_label()
+    {
+        var scene = new WidgetScene();
+        var node = scene.Root.Add(new Node("Title") { Rect = new RectTransform { SizeDelta = V(400, 80) } });
+        var label = node.Add(new Label { Text = "Level 27", Style = TextStyle.OnCream(40) });
+        var effect = node.Add(
+            new TextEffectRealtime
+            {
+                OutlineColor = SKColors.DarkRed,
+                OutlineWidth = 0.2f,
+                FaceDilate = 0.5f,
+                EnableUnderlay = true,
+                UnderlayOffsetY = -0.5f,
+            }
+        );
+        Assert.Equal(SKColors.DarkRed, label.Style.Outline);
+        Assert.Equal(0.2f, label.Style.OutlineWidth);
+        Assert.True(label.Style.Fatten > TextStyle.DefaultFatten);
+        Assert.NotNull(label.Style.Underlay);
+        Assert.True(label.Style.UnderlayOffset.Y > 0); // down on screen
+
+        effect.EnableUnderlay = false;
+        effect.OutlineWidth = 0;
+        effect.ApplyFontSettings();
+        Assert.Null(label.Style.Underlay);
+        Assert.Null(label.Style.Outline);
+    }
+
+    [Fact]
+    public void A_tap_on_a_link_opens_only_a_web_address_and_a_tap_beside_it_opens_nothing()
+    {
+        var scene = new WidgetScene();
+        var opened = new List<Uri>();
+        HyperlinkParser.Opener = opened.Add;
+        try
+        {
+            var node = scene.Root.Add(new Node("Terms") { Rect = new RectTransform { SizeDelta = V(700, 60) } });
+            node.Add(new Label { Text = "", Style = TextStyle.OnCream(32) with { Align = TextAlign.Left } });
+            var links = node.Add(new HyperlinkParser());
+            links.SetText(
+                "Read <link=\"https://tarn.example/terms\">the terms</link> and <link=\"file:///etc/passwd\">this</link>"
+            );
+            Assert.Equal("Read the terms and this", node.Get<Label>()!.Text);
+            scene.Step();
+
+            var label = node.Get<Label>()!;
+            float Middle(int start, int end) => (label.CaretRect(start).Left + label.CaretRect(end).Left) / 2 - 350;
+            scene.Tap(V(Middle(5, 14), 0));
+            scene.Tap(V(Middle(19, 23), 0)); // not a web address: refused
+            scene.Tap(V(Middle(0, 4), 0)); // beside every link
+            Assert.Equal([new Uri("https://tarn.example/terms")], opened);
+            Assert.False(HyperlinkParser.Open("javascript:alert(1)"));
+        }
+        finally
+        {
+            HyperlinkParser.Opener = null;
+        }
+    }
+}
