@@ -21,12 +21,15 @@ public class Glaze_Image : Component
         callback?.Invoke(picture);
     }
 
-    /// <summary>As <see cref="SetSprite"/> once the picture is known to exist; a missing one changes nothing.</summary>
-    public void SetSpriteAsync(string path, Action<string>? callback = null)
+    /// <summary>As <see cref="SetSprite"/> once the picture is loaded; a missing one changes nothing.</summary>
+    public void SetSpriteAsync(string path, Action<string>? callback = null) => Load(path, callback).Forget();
+
+    private async Task Load(string path, Action<string>? callback)
     {
-        if (Node.Runtime?.Assets.Exists(path) == true)
-            SetSprite(path, callback);
-        else
-            Log.Warning($"{Node.Path}: the picture \"{path}\" does not exist.");
+        if (Image is not { } image)
+            return;
+        await image.SetSpriteAsync(path, Token, useNativeSize: true);
+        if (image.Picture == path)
+            callback?.Invoke(path);
     }
 }

@@ -66,13 +66,9 @@ public class Glaze_Text : Component
             label.Style = label.Style with { Color = color };
     }
 
-    /// <summary>Whether the player's language reads right to left.</summary>
-    public static bool IsUiRtl(Runtime? runtime) =>
-        runtime is not null && FontSet.IsRightToLeft(runtime.Strings.Language);
-
     public void CheckRTL()
     {
-        if (IsUiRtl(Node.Runtime))
+        if (UiUtils.IsUiRtl)
             FixArabic();
         else
             RevertFixedArabic();

@@ -56,13 +56,14 @@ public sealed class CheatItem : Component
             return;
         Tween.Kill(icon);
         icon.Alpha = 0;
-        if (Node.Runtime?.Assets.Exists(path) != true)
-        {
-            Log.Warning($"The debug item icon \"{path}\" does not exist.");
-            return;
-        }
-        icon.Picture = path;
-        Tween.To(() => icon.Alpha, v => icon.Alpha = v, 1f, IconFadeSeconds).SetTarget(icon);
+        FadeInWhenLoaded(icon, path).Forget();
+    }
+
+    private static async Task FadeInWhenLoaded(Image icon, string path)
+    {
+        await icon.SetSpriteAsync(path, icon.Token);
+        if (icon.IsAlive() && icon.Picture == path)
+            _ = Tween.To(() => icon.Alpha, v => icon.Alpha = v, 1f, IconFadeSeconds).SetTarget(icon);
     }
 
     public void SetSelected(bool isSelected) => _tick?.SetActive(isSelected);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.Engine;
-using Tarn.Engine.Audio;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 
@@ -95,10 +94,11 @@ public class Glaze_Button
         OnPointerUpEvent.Clear();
     }
 
+    /// <summary>Plays the click through the audio manager, which stays quiet while the player's sound is off.</summary>
     public void PlayClickButtonSound()
     {
         if (EnableClickAudio)
-            Audio.PlayUi(ClickSound);
+            BaseAudioManager.Current?.PlayOneShot(ClickSound);
     }
 
     public void PlayVibration()
@@ -138,15 +138,7 @@ public class Glaze_Button
     public void DisableButtonQuickTouch()
     {
         if (_button is { IsActiveAndEnabled: true, Interactable: true } button)
-            DisableForSeconds(button, PreventDuration).Forget();
-    }
-
-    private static async Task DisableForSeconds(Button button, float seconds)
-    {
-        button.Enabled = false;
-        // A button destroyed meanwhile is left alone.
-        if (await Wait.Seconds(seconds, button.Token).SuppressCancel())
-            button.Enabled = true;
+            button.DisableTouchForSeconds(PreventDuration);
     }
 
     private bool IsReady => _button is { IsInteractable: true };

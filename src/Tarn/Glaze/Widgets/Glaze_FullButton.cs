@@ -1,5 +1,4 @@
 using Tarn.Engine;
-using Tarn.Engine.Audio;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 
@@ -46,7 +45,7 @@ public class Glaze_FullButton : Component
     public void PlayClickButtonSound()
     {
         if (EnableClickAudio)
-            Audio.PlayUi(ClickSound);
+            BaseAudioManager.Current?.PlayOneShot(ClickSound);
     }
 
     /// <summary>Holds the button off after a click; only <see cref="EnableButton"/> brings it back.</summary>

@@ -105,7 +105,6 @@ public sealed partial class Timer : Component
     public void OnTimeStopped()
     {
         _skeleton?.Play(StopClip);
-        if (_countdownText is not null && Node.Runtime is { } runtime)
-            _countdownText.Text = runtime.Strings.Get(FinishedTable, FinishedKey);
+        _countdownText?.SetLocalizedString(FinishedTable, FinishedKey);
     }
 }
