@@ -59,6 +59,4 @@ internal static class BarParts
         rect.GetWorldCorners(after);
         rect.AnchoredPosition += before[0] - after[0];
     }
-
-    public static void SetWidth(RectTransform rect, float width) => rect.SetSizeWithCurrentAnchors(0, width);
 }

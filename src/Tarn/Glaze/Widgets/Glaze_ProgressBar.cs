@@ -123,9 +123,9 @@ public sealed partial class Glaze_ProgressBar : Component
     {
         var shown = _barWidth * _currPercent;
         if (BarType == ProgressBarType.Cut && MaskRect is { } mask && mask.Node.ActiveSelf)
-            BarParts.SetWidth(mask, shown);
+            mask.SetStretchWidth(shown);
         else if (BarRect is { } bar)
-            BarParts.SetWidth(bar, shown);
+            bar.SetStretchWidth(shown);
         if (Text is null)
             return;
         switch (TextType)

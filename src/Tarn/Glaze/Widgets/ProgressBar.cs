@@ -217,13 +217,13 @@ public partial class ProgressBar : Component
     public virtual void UpdateProgress()
     {
         if (Mask is not null)
-            BarParts.SetWidth(Mask, width * currPercent);
+            Mask.SetStretchWidth(width * currPercent);
         else if (barImage is not null)
         {
             if (barImage.Type == ImageType.Filled)
                 barImage.FillAmount = currPercent;
             else
-                BarParts.SetWidth(barImage.Rect, width * currPercent);
+                barImage.Rect.SetStretchWidth(width * currPercent);
         }
         if (meshText is null || formatStr.Length == 0)
             return;

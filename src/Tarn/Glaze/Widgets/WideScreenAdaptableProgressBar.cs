@@ -22,14 +22,14 @@ public sealed class WideScreenAdaptableProgressBar : ProgressBar
     /// <summary>Resizes the background to <paramref name="bgWidth"/> and makes <paramref name="barWidth"/> the full width.</summary>
     public void SetWidth(float bgWidth, float barWidth)
     {
-        BarParts.SetWidth(Node.UiRect(), bgWidth);
+        Node.UiRect().SetStretchWidth(bgWidth);
         if (Mask is not null && Bar?.Rect is { } barRect)
         {
-            BarParts.SetWidth(Mask, barWidth);
-            BarParts.SetWidth(barRect, barWidth);
+            Mask.SetStretchWidth(barWidth);
+            barRect.SetStretchWidth(barWidth);
         }
         else if (Bar?.Rect is { } rect)
-            BarParts.SetWidth(rect, barWidth);
+            rect.SetStretchWidth(barWidth);
         EnsureObject();
         width = barWidth;
     }
