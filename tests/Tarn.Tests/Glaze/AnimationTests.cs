@@ -172,7 +172,9 @@ public sealed class AnimationTests
         var camera = scene.Runtime.AddRoot(new Node("Camera")).Add(new Camera());
         var board = scene.Runtime.AddRoot(new Node("Board"));
         board.Add(new RotateGesture { Camera = camera });
-        GestureGate.PanelShown = () => panelShown;
+        var panel = scene.Root.Add(new Node("Panel"));
+        panel.SetActive(panelShown);
+        panel.Add(new Panel());
         try
         {
             scene.Step();
@@ -190,7 +192,8 @@ public sealed class AnimationTests
         }
         finally
         {
-            GestureGate.PanelShown = null;
+            panel.Destroy(); // the count of panels shown outlives the scene
+            scene.Step();
         }
     }
 

@@ -84,6 +84,7 @@ public sealed class WidgetSheetTests
             ],
             1
         );
+        scene.Runtime.AddRoot(new Node("Managers")).Add(new GlazeManager());
         var info = scene.Root.Add(new Node("Info") { Rect = new RectTransform() });
         info.Rect!.AnchoredPosition = V(300, -200);
         info.Add(new Image());

@@ -16,9 +16,12 @@ public class RotateGesture : Component
 
     public bool IsEnableWhenPanelShow { get; set; }
 
+    // A panel over the screen pauses what lies behind it, unless this gesture is told to go on.
+    private bool PanelBlocks => !IsEnableWhenPanelShow && Panel.ShowingCount > 0;
+
     protected override void Update()
     {
-        if (GestureGate.Blocks(IsEnableWhenPanelShow) || GestureInput.touchCount != 1 || Camera is null)
+        if (PanelBlocks || GestureInput.touchCount != 1 || Camera is null)
             return;
         var touch = GestureInput.GetTouch(0);
         if (touch.Phase != TouchPhase.Moved || IsPointerOverSceneObject(touch.FingerId))

@@ -15,12 +15,15 @@ public class TwoFingerRotateGesture : Component
 
     public bool IsEnableWhenPanelShow { get; set; }
 
+    // A panel over the screen pauses what lies behind it, unless this gesture is told to go on.
+    private bool PanelBlocks => !IsEnableWhenPanelShow && Panel.ShowingCount > 0;
+
     /// <summary>From the first finger to the second at the previous step, in window pixels.</summary>
     public Vector2 RotationBeforePosition { get; private set; }
 
     protected override void Update()
     {
-        if (GestureGate.Blocks(IsEnableWhenPanelShow) || GestureInput.touchCount != 2 || Camera is null)
+        if (PanelBlocks || GestureInput.touchCount != 2 || Camera is null)
             return;
         var t0 = GestureInput.GetTouch(0);
         var t1 = GestureInput.GetTouch(1);

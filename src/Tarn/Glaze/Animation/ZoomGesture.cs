@@ -16,6 +16,9 @@ public class ZoomGesture : Component
 
     public bool IsEnableWhenPanelShow { get; set; }
 
+    // A panel over the screen pauses what lies behind it, unless this gesture is told to go on.
+    private bool PanelBlocks => !IsEnableWhenPanelShow && Panel.ShowingCount > 0;
+
     private float _lastDistance;
 
     protected override void Awake()
@@ -26,7 +29,7 @@ public class ZoomGesture : Component
 
     protected override void Update()
     {
-        if (GestureGate.Blocks(IsEnableWhenPanelShow) || GestureInput.touchCount != 2)
+        if (PanelBlocks || GestureInput.touchCount != 2)
             return;
         var t0 = GestureInput.GetTouch(0);
         var t1 = GestureInput.GetTouch(1);

@@ -56,8 +56,8 @@ public class Glaze_Button
     /// <summary>The opacity of "Content" while <see cref="DisableButton"/> holds the button off.</summary>
     public float DisableAlpha { get; set; } = 1f;
 
-    /// <summary>The sound a click plays on the UI bus.</summary>
-    public string ClickSound { get; set; } = GameSounds.Click;
+    /// <summary>The sound a click plays; the framework settings' button sound when not set.</summary>
+    public string? ClickSound { get; set; }
 
     /// <summary>Where vibration goes; the host's vibration service sets it. Nothing vibrates without one.</summary>
     public static Action? Vibrate { get; set; }
@@ -98,7 +98,9 @@ public class Glaze_Button
     public void PlayClickButtonSound()
     {
         if (EnableClickAudio)
-            BaseAudioManager.Current?.PlayOneShot(ClickSound);
+            BaseAudioManager.Current?.PlayOneShot(
+                ClickSound ?? GlazeSettings.Default.GlazeBaseButtonAudio ?? GameSounds.Click
+            );
     }
 
     public void PlayVibration()

@@ -16,7 +16,8 @@ public class Glaze_FullButton : Component
 
     public bool EnableClickAudio { get; set; } = true;
 
-    public string ClickSound { get; set; } = GameSounds.Click;
+    /// <summary>The sound a click plays; the framework settings' button sound when not set.</summary>
+    public string? ClickSound { get; set; }
 
     public Button Button =>
         (_button.IsAlive() ? _button : _button = Node.Get<Button>())
@@ -45,7 +46,9 @@ public class Glaze_FullButton : Component
     public void PlayClickButtonSound()
     {
         if (EnableClickAudio)
-            BaseAudioManager.Current?.PlayOneShot(ClickSound);
+            BaseAudioManager.Current?.PlayOneShot(
+                ClickSound ?? GlazeSettings.Default.GlazeBaseButtonAudio ?? GameSounds.Click
+            );
     }
 
     /// <summary>Holds the button off after a click; only <see cref="EnableButton"/> brings it back.</summary>

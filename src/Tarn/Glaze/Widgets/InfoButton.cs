@@ -4,33 +4,36 @@ using Tarn.Engine.Ui;
 namespace Tarn.Glaze;
 
 /// <summary>
-/// Dresses an information button: the framework's "i" picture at its own size, swapped for the pressed picture
-/// while the finger is down. A picture that does not exist leaves the image as it was.
+/// Dresses an information button with the framework's information pictures: the normal one at its own size, swapped
+/// for the pressed one while the finger is down. A picture that fails to load leaves the image as it was.
 /// </summary>
 public class InfoButton : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public const string DefaultNormalPicture = "pictures/ui/info.svg";
-    public const string DefaultPressedPicture = "pictures/ui/info_pressed.svg";
-
     private string? _normal;
     private string? _pressed;
 
-    public string NormalPicture { get; set; } = DefaultNormalPicture;
+    protected override void Awake() => SetImageAsync().Forget();
 
-    public string PressedPicture { get; set; } = DefaultPressedPicture;
-
-    protected override void Start() => SetImage();
-
-    /// <summary>Puts the pictures on the image; public so that a screen can re-dress a button it changed.</summary>
-    public void SetImage()
+    public async Task SetImageAsync()
     {
-        var assets = Node.Runtime?.Assets;
-        if (assets is null || Node.Get<Image>() is not { } image || !assets.Exists(NormalPicture))
+        Sprite normal;
+        Sprite click;
+        try
+        {
+            var manager = GlazeManager.Instance;
+            normal = await manager.LoadInfoButtonNormalSprite();
+            click = await manager.LoadInfoButtonClickSprite();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Warning($"{Node.Path}: the information button keeps its picture: {e.Message}");
             return;
-        _normal = NormalPicture;
-        _pressed = assets.Exists(PressedPicture) ? PressedPicture : NormalPicture;
-        image.Picture = _normal;
+        }
+        if (!this.IsAlive() || Node.Get<Image>() is not { } image)
+            return;
+        image.SetSprite(normal);
         image.SetNativeSize();
+        (_normal, _pressed) = (normal.Address, click.Address);
     }
 
     public void OnPointerDown(PointerEvent e)
