@@ -49,7 +49,12 @@ public sealed partial class SyncDataManager
                 var reply = ok ? JsonUtils.Parse(text) : null;
                 if (reply is null)
                     return;
-                var code = reply.TryGetInt("code", out var c) ? c : 0;
+                // No code is an acceptance; a code that is not a number is not, and the changes stay pending.
+                if (!reply.TryGetInt("code", out var code) && reply.ContainsKey("code"))
+                {
+                    Log.Warning("[SyncData] the upload was answered without a readable code; it is sent again later.");
+                    return;
+                }
                 if (code == RESULT_DATA_IS_OLD)
                     _needFetchServerData = true;
                 else if (code == RESULT_OK && ContentVersion == sentAt)

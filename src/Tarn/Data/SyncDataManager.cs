@@ -126,6 +126,8 @@ public sealed partial class SyncDataManager : BaseSyncDataManager
             callback?.Invoke(false);
             return;
         }
+        // Counted before the upload takes its mark, so a merge's own save is not mistaken for a change in flight.
+        MarkContentChanged();
         if (updates is { Count: > 0 })
         {
             if (
@@ -141,7 +143,6 @@ public sealed partial class SyncDataManager : BaseSyncDataManager
             HasLocalChange = false;
             _isSyncing = false;
         }
-        MarkContentChanged();
         _needFetchServerData = false;
         callback?.Invoke(true);
         RaiseDataUpdated();

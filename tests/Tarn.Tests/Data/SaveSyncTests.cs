@@ -44,6 +44,43 @@ public sealed class SaveSyncTests : IDisposable
     }
 
     [Fact]
+    public void An_accepted_upload_of_the_merge_clears_the_changes_it_carried()
+    {
+        var sync = StartWith("""{"lv":12}""");
+        sync.SetInt("coin", 900); // a change made before the server's copy arrived
+        _game.Server.Answer(true, Envelope("""{"lv":12,"coin":500}"""));
+        Assert.Equal(900L, _game.Server.Last.Body!["coin"]);
+
+        _game.Server.Answer(true, Accepted);
+        Assert.False(sync.HasPendingChange);
+    }
+
+    [Theory]
+    [InlineData("{}", false, false)]
+    [InlineData("""{"code":0}""", false, false)]
+    [InlineData("""{"code":40001001}""", true, true)]
+    [InlineData("""{"code":500}""", true, false)]
+    [InlineData("""{"code":"busy"}""", true, false)]
+    [InlineData("""{"code":5000000000}""", true, false)]
+    public void Only_an_upload_answered_with_success_takes_the_pending_changes(
+        string reply,
+        bool stillPending,
+        bool fetchesFirst
+    )
+    {
+        var sync = StartWith("""{"lv":5}""");
+        _game.Server.Answer(true, Envelope("{}"));
+        _game.Server.Answer(true, Accepted);
+
+        sync.SetInt("coin", 10);
+        sync.UploadIfDirty();
+        _game.Server.Answer(true, reply);
+        Assert.False(sync.IsSyncing);
+        Assert.Equal(stillPending, sync.HasPendingChange);
+        Assert.Equal(fetchesFirst, sync.NeedFetchServerData);
+    }
+
+    [Fact]
     public void A_higher_server_level_takes_over_the_store_its_file_and_sends_the_player_home()
     {
         var sync = StartWith("""{"lv":10,"coin":500}""");
