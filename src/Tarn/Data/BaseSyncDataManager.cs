@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Engine.Hosting;
 
 namespace Tarn.Data;
 
@@ -105,7 +106,14 @@ public partial class BaseSyncDataManager : BaseManager
         SyncWithServer(_ => Status = ManagerStatus.Started);
     }
 
-    protected override void OnDestroy() => FinishPendingWrites();
+    // The host tells of the end of the run without destroying the scene, so pending writes are finished then too.
+    protected override void Awake() => AppLifecycle.Quitting += FinishPendingWrites;
+
+    protected override void OnDestroy()
+    {
+        AppLifecycle.Quitting -= FinishPendingWrites;
+        FinishPendingWrites();
+    }
 
     public void RegisterConflictResolver(IConflictResolver resolver) => _resolver = resolver;
 

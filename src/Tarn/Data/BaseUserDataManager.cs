@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Engine.Hosting;
 
 namespace Tarn.Data;
 
@@ -28,7 +29,14 @@ public abstract partial class BaseUserDataManager : BaseManager
 
     public abstract override void Startup();
 
-    protected override void OnDestroy() => _preferences.FinishPendingWrites();
+    // The host tells of the end of the run without destroying the scene, so pending writes are finished then too.
+    protected override void Awake() => AppLifecycle.Quitting += _preferences.FinishPendingWrites;
+
+    protected override void OnDestroy()
+    {
+        AppLifecycle.Quitting -= _preferences.FinishPendingWrites;
+        _preferences.FinishPendingWrites();
+    }
 
     public int GetInt(string key, int defaultValue) => _preferences.GetInt(key, defaultValue);
 

@@ -4,6 +4,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Hosting;
 using Tarn.Tests.Common;
 using Xunit;
 
@@ -74,6 +75,7 @@ internal sealed class DataFixture : IDisposable
 
     public DataFixture()
     {
+        AppLifecycle.Reset();
         Store = Prefs.Open(Folder);
         Preferences = new DevicePreferences(Store);
         Runtime.AddRoot(_managers);
@@ -129,6 +131,7 @@ internal sealed class DataFixture : IDisposable
 
     public void Dispose()
     {
+        AppLifecycle.Reset();
         try
         {
             Directory.Delete(Folder, recursive: true);

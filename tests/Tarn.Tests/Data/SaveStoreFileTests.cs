@@ -1,5 +1,7 @@
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Hosting;
 using Xunit;
 
 namespace Tarn.Tests.Data;
@@ -117,6 +119,22 @@ public sealed class SaveStoreFileTests : IDisposable
         sync.FinishPendingWrites();
         SpinUntil(() => !sync.IsWriting);
         Assert.Equal(7L, _game.FileContent(_game.DataFile)!["coin"]);
+    }
+
+    [Fact]
+    public void The_end_of_the_run_writes_what_the_store_and_the_preferences_hold_pending()
+    {
+        var sync = _game.StartLocal();
+        var prefs = _game
+            .Runtime.AddRoot(new Node("Player"))
+            .Add(new UserDataManager(_game.Preferences, sync, new(sync, _game.Preferences), DataFixture.AppVersion));
+        sync.SetInt("coin", 5);
+        prefs.LoginDays = 3;
+
+        // The host reports the end of the run before the frame that would have saved ends, and destroys nothing.
+        AppLifecycle.RaiseQuitting();
+        Assert.Equal(5L, _game.FileContent(_game.DataFile)!["coin"]);
+        Assert.Equal(3, Prefs.Open(_game.Folder).GetInt(UserDataKeys.LoginDays));
     }
 
     [Fact]
