@@ -1,3 +1,5 @@
+using Tarn.Glaze;
+
 namespace Tarn.Data;
 
 public abstract partial class BaseUserDataManager
@@ -116,16 +118,26 @@ public abstract partial class BaseUserDataManager
 
     // ---- Settings: on unless switched off ----
 
+    /// <summary>The sound switch; switching it off stops whatever sounds.</summary>
     public bool IsSoundOn
     {
         get => GetInt(UserDataKeys.Sound, 1) == 1;
-        set => SetBool(UserDataKeys.Sound, value);
+        set
+        {
+            SetBool(UserDataKeys.Sound, value);
+            BaseAudioManager.Current?.IsSoundOn(value);
+        }
     }
 
+    /// <summary>The music switch; the background music starts or stops with it.</summary>
     public bool IsMusicOn
     {
         get => GetInt(UserDataKeys.Music, 1) == 1;
-        set => SetBool(UserDataKeys.Music, value);
+        set
+        {
+            SetBool(UserDataKeys.Music, value);
+            BaseAudioManager.Current?.IsMusicOn(value);
+        }
     }
 
     public bool IsVibrate

@@ -1,5 +1,8 @@
 using Tarn.Data;
+using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Audio;
+using Tarn.Glaze;
 using Tarn.Tests.Common;
 using Xunit;
 
@@ -37,6 +40,29 @@ public sealed class PreferencesTests : IDisposable
         _game.Store.SetString("sound", "0");
         Assert.True(prefs.IsSoundOn);
         prefs.IsSoundOn = false;
+        Assert.False(prefs.IsSoundOn);
+    }
+
+    private sealed class SwitchListener : BaseAudioManager
+    {
+        public readonly List<string> Told = [];
+
+        public override SoundClip? GetAudioClip(string name) => null;
+
+        public override void IsSoundOn(bool isOn) => Told.Add($"sound {isOn}");
+
+        public override void IsMusicOn(bool isOn) => Told.Add($"music {isOn}");
+    }
+
+    [Fact]
+    public void Switching_sound_or_music_tells_the_sound_manager()
+    {
+        var prefs = NewPreferences();
+        var sound = _game.Runtime.AddRoot(new Node("Audio")).Add(new SwitchListener());
+        prefs.IsSoundOn = false;
+        prefs.IsMusicOn = false;
+        prefs.IsMusicOn = true;
+        Assert.Equal(["sound False", "music False", "music True"], sound.Told);
         Assert.False(prefs.IsSoundOn);
     }
 
