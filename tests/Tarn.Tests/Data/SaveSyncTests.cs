@@ -233,6 +233,12 @@ public sealed class SaveSyncTests : IDisposable
         Assert.False(sync.IsSyncing);
         Assert.Equal(1, sync.GetInt("a", 0));
         Assert.Single(_game.Server.Requests);
+
+        bool? answer = null;
+        sync.SyncWithServer(result => answer = result);
+        _game.Server.Answer(true, Envelope("""{"lv":5,"a":3,"coin":"5"}"""));
+        Assert.False(answer);
+        Assert.Equal(1, sync.GetInt("a", 0));
     }
 
     [Fact]
