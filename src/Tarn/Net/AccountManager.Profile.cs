@@ -14,6 +14,9 @@ public sealed partial class AccountManager
     private long _uploadsBegun;
     private long _newestUploadApplied;
 
+    [Obsolete("The avatar service lists the built-in avatars.")]
+    private List<string>? _builtinAvatarUrls;
+
     /// <summary>The profile to show: the pending edit or the account, with the default name for a server name.</summary>
     public PlayerInfo UserInfo => GetDisplayUserInfo();
 
@@ -64,6 +67,18 @@ public sealed partial class AccountManager
         if (!IsChangedName())
             _defaultDisplayUserName = TextUtils.GetLocalizedString(NameTable, DefaultNameKey);
     }
+
+#pragma warning disable CS0618 // the old avatar list stays for callers that have not moved to the avatar service
+    [Obsolete("Ask the avatar service for the built-in avatars.")]
+    public List<string>? GetBuiltinAvatarUrls() => _builtinAvatarUrls;
+
+    [Obsolete("Ask the avatar service for the built-in avatars.")]
+    public void SetBuiltinAvatarUrls(List<string>? urls) => _builtinAvatarUrls = urls;
+
+    /// <summary>One of the old built-in avatars, evenly drawn; empty when there are none.</summary>
+    [Obsolete("Ask the avatar service for the built-in avatars.")]
+    public string TryGetRandomAvatar() => _builtinAvatarUrls is { Count: > 0 } urls ? urls.RandomPick() : "";
+#pragma warning restore CS0618
 
     /// <summary>Applies a whole profile edit; nothing happens for one that equals the account.</summary>
     public void UpdateUser(PlayerInfo? playerInfo)

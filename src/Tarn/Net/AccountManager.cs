@@ -181,19 +181,21 @@ public sealed partial class AccountManager : BaseManager, ISyncAccount
             callback?.Invoke(ok);
     }
 
-    /// <summary>Refreshes the profile from the server; true when it answered 200.</summary>
+    /// <summary>
+    /// Refreshes the profile from the server; true when it answered 200 with the account's profile. A reply without
+    /// one, or one for an account that has been signed out since, changes nothing and counts as a failure.
+    /// </summary>
     public async Task<bool> FetchUserInfo()
     {
         var token = UserToken;
         if (string.IsNullOrEmpty(token))
             return false;
         var (status, text) = await _network.GetAsync("user/info");
-        if (!status.IsSuccess())
+        if (!status.IsSuccess() || UserToken != token)
             return false;
-        if (UserToken != token)
-            return true;
-        var user = NetJson.Read<AccountInfo>(JsonUtils.TryParse(text).At("payload", "user"));
-        if (user is not null && !user.Equals(_accountInfo))
+        if (NetJson.Read<AccountInfo>(JsonUtils.TryParse(text).At("payload", "user")) is not { } user)
+            return false;
+        if (!user.Equals(_accountInfo))
         {
             _accountInfo.CopyFrom(user);
             StoreAccount();

@@ -194,6 +194,21 @@ public sealed class AccountTests : IDisposable
         Assert.Equal("Server Name", NetJson(StoredAccount!)["name"]!.ToString());
     }
 
+    [Theory]
+    [InlineData(500, """{"code":500}""")]
+    [InlineData(200, """{"code":200}""")]
+    [InlineData(200, """{"code":200,"payload":{"user":"nobody"}}""")]
+    [InlineData(200, "not json")]
+    public void A_profile_refresh_without_the_profile_fails_and_keeps_the_stored_one(int status, string body)
+    {
+        StoreAccount(7, "tok-7", "Kept");
+        _server.Failures["user/info"] = (status, body);
+        Start();
+        Assert.False(_game.Run(Account.FetchUserInfo()));
+        Assert.Equal("Kept", Account.GetName());
+        Assert.Equal("Kept", NetJson(StoredAccount!)["name"]!.ToString());
+    }
+
     [Fact]
     public void Edits_stay_pending_until_an_upload_of_the_newest_one_succeeds()
     {
