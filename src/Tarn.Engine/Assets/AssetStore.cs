@@ -67,6 +67,17 @@ public sealed partial class AssetStore
         return handle.Asset;
     }
 
+    /// <summary>
+    /// Reads a file of another source, such as an open bundle, with this store's readers. Nothing is kept: the caller
+    /// owns what it gets.
+    /// </summary>
+    public T ReadFrom<T>(IAssetSource source, string path)
+        where T : class
+    {
+        var key = new AssetKey(new Address(path), typeof(T));
+        return (T)Read(key, source, ReaderOf(key));
+    }
+
     /// <summary>Loads an asset for a caller that releases the handle itself.</summary>
     public AssetHandle<T> LoadUnowned<T>(Address address)
         where T : class => Acquire<T>(address);
