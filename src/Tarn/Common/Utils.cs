@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tarn.App.Resources;
+using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tweens;
+using Tarn.Glaze;
 
 namespace Tarn.Common;
 
@@ -50,6 +53,16 @@ public static class Utils
     public static float GetCurrentCanvasWidth() => CanvasSize().X;
 
     public static float GetCurrentCanvasHeight() => CanvasSize().Y;
+
+    /// <summary>Moves a UI node down by the screen's top inset, so it clears a notch; a screen without one leaves it.</summary>
+    public static void SetNotchPos(Node transform)
+    {
+        var notch = UiUtils.GetNotchHeight();
+        if (notch <= 0)
+            return;
+        var rect = transform.Rect ?? throw new ArgumentException($"{transform} is not a UI node.", nameof(transform));
+        rect.AnchoredPosition -= new Vector2(0, notch);
+    }
 
     /// <summary>The lower edge of the screen's safe area, in screen pixels.</summary>
     public static float GetBottomNotchHeight()
@@ -112,6 +125,18 @@ public static class Utils
             .Append(button.TweenScale(BreathScale, BreathStep).Loops(BreathRounds, LoopType.Yoyo))
             .Loops(-1)
             .SetTarget(button);
+    }
+
+    /// <summary>An entry of a built-in bundle, read as <typeparamref name="T"/> with the engine's asset readers.</summary>
+    public static T LoadBundleAs<T>(string bundleName, string name)
+        where T : class
+    {
+        var bundle =
+            AssetBundleHelper.Load(bundleName)
+            ?? throw new BundleException(
+                $"The built-in bundle {bundleName} cannot be opened, so \"{name}\" cannot be read."
+            );
+        return Runtime.Current.Assets.ReadFrom<T>(bundle, name);
     }
 
     private static Vector2 CanvasSize() =>

@@ -1,4 +1,6 @@
 using Tarn.Common;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
 using Xunit;
 
 namespace Tarn.Tests.Common;
@@ -241,5 +243,25 @@ public sealed class TimeUtilsTests
         TestClock.AtLocal(zone, "2026-07-01 12:00");
         Assert.Equal(hours, TimeUtils.GetTimeZoneDouble(), 5);
         Assert.Equal(zone, TimeUtils.GetTimeZone());
+    }
+
+    [Fact]
+    public void Labels_show_the_time_left_and_the_month_of_the_current_language()
+    {
+        using var app = new AppFixture();
+        app.Write(
+            "strings/en/MapleCommon.json",
+            """{ "Time-Minute-Second": "{0}m {1}s", "Time-MonthYear-Mar": "March {0}" }"""
+        );
+        var label = app.Runtime.AddRoot(new Node("Time")).Add(new Label());
+
+        TimeUtils.SetFormatTimeLeft(label, 61);
+        Assert.Equal("1m 1s", label.Text);
+        TimeUtils.SetMonthYearText(label, 2025, 3);
+        Assert.Equal("March 2025", label.Text);
+        TimeUtils.SetMonthYearText(label, 2025, 13);
+        Assert.Equal("2025-13", label.Text);
+        TimeUtils.SetMonthYearText(label, 2025, 0);
+        Assert.Equal("2025-00", label.Text);
     }
 }

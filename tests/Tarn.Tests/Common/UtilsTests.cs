@@ -1,6 +1,8 @@
+using System.IO.Compression;
 using System.Numerics;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
 using Xunit;
 
@@ -60,6 +62,12 @@ public sealed class UtilsTests
         {
             Assert.Equal(1, Utils.GetRatioOfDesignWithScreen(), 4);
             Assert.Equal(40, Utils.GetBottomNotchHeight());
+            var bar = new Node("Bar") { Rect = new() { AnchoredPosition = new(5, -10) } };
+            Utils.SetNotchPos(bar);
+            Assert.Equal(new Vector2(5, -90), bar.Rect.AnchoredPosition);
+            Screen.SafeArea = (0, 0, 750, 1334);
+            Utils.SetNotchPos(bar);
+            Assert.Equal(new Vector2(5, -90), bar.Rect.AnchoredPosition);
         }
         finally
         {
@@ -88,5 +96,23 @@ public sealed class UtilsTests
         other.SetActive(false);
         _clock.Run(1);
         Assert.Equal(Vector3.One, other.LocalScale);
+    }
+
+    [Fact]
+    public void An_entry_of_a_built_in_bundle_is_read_as_the_type_asked_for()
+    {
+        using var app = new AppFixture();
+        using (var memory = new MemoryStream())
+        {
+            using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+            using (var entry = new StreamWriter(zip.CreateEntry("greeting").Open()))
+                entry.Write("hello");
+            app.Write($"{AssetFiles.BundleFolder}/texts", memory.ToArray());
+        }
+
+        Assert.Equal("hello", Utils.LoadBundleAs<string>("texts", "greeting"));
+        Assert.Equal("hello"u8.ToArray(), Utils.LoadBundleAs<byte[]>("texts", "greeting"));
+        Assert.Throws<AssetNotFoundException>(() => Utils.LoadBundleAs<string>("texts", "farewell"));
+        Assert.Throws<BundleException>(() => Utils.LoadBundleAs<string>("absent", "greeting"));
     }
 }
