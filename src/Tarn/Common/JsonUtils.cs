@@ -40,13 +40,20 @@ public static class JsonUtils
             return null;
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            var reply = JsonNode.Parse(text, documentOptions: OneValuePerName) as JsonObject;
+            // Strings are decoded only when read; writing the object out reads them all, so a broken escape fails
+            // here instead of in whoever reads the member later.
+            _ = reply?.ToJsonString();
+            return reply;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return null;
         }
     }
+
+    // An object document cannot hold a name twice, and would fail only when a member is first read.
+    private static readonly JsonDocumentOptions OneValuePerName = new() { AllowDuplicateProperties = false };
 
     public static string Serialize(object? value) =>
         value is null ? "null" : JsonSerializer.Serialize(value, value.GetType(), Options);

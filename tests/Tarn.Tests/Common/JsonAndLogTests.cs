@@ -18,9 +18,22 @@ public sealed class JsonAndLogTests
         Assert.Null(JsonUtils.TryParse(text));
     }
 
+    [Theory]
+    [InlineData("""{"s":"\ud800"}""")]
+    [InlineData("""{"code":200,"list":["ok","\ud800"]}""")]
+    [InlineData("""{"\ud800":1}""")]
+    public void A_string_that_is_not_valid_text_fails_the_parse_without_throwing(string text)
+    {
+        Assert.Null(JsonUtils.Parse(text));
+        Assert.Null(JsonUtils.TryParse(text));
+    }
+
     [Fact]
-    public void A_string_that_is_not_valid_text_fails_the_parse_without_throwing() =>
-        Assert.Null(JsonUtils.Parse("""{"s":"\ud800"}"""));
+    public void An_object_document_with_a_name_twice_is_not_handed_out()
+    {
+        Assert.Null(JsonUtils.TryParse("""{"code":200,"payload":{"a":1,"a":2}}"""));
+        Assert.Equal(2L, JsonUtils.Parse("""{"a":1,"a":2}""")!["a"]); // the loose map keeps the last
+    }
 
     [Fact]
     public void Objects_parse_to_loose_values()
