@@ -90,8 +90,8 @@ public static class Utils
     {
         var rect = ui.Rect ?? throw new ArgumentException($"{ui} is not a UI node.", nameof(ui));
         var position = new Vector2(ui.LocalPosition.X, ui.LocalPosition.Y);
-        var min = position - rect.SizeDelta * rect.Pivot;
-        var max = position + rect.SizeDelta * (Vector2.One - rect.Pivot);
+        var min = position - rect.Size * rect.Pivot;
+        var max = position + rect.Size * (Vector2.One - rect.Pivot);
         return [new(min.X, min.Y), new(min.X, max.Y), new(max.X, max.Y), new(max.X, min.Y)];
     }
 
@@ -140,7 +140,7 @@ public static class Utils
     }
 
     private static Vector2 CanvasSize() =>
-        GetCurrentUiCanvas()?.Rect?.SizeDelta ?? throw new InvalidOperationException("No UI canvas is loaded.");
+        GetCurrentUiCanvas()?.Rect?.Size ?? throw new InvalidOperationException("No UI canvas is loaded.");
 
     private static Node? FindActive(string name)
     {

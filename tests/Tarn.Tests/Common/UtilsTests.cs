@@ -51,6 +51,21 @@ public sealed class UtilsTests
         node.Rect.Pivot = Vector2.Zero;
         node.LocalPosition = new Vector3(10, 0, 0);
         Assert.Equal(new Vector2(110, 50), Utils.GetUiCornersPosition(node)[2]);
+
+        // A rectangle stretched over its parent is as large as the parent, whatever its own size beyond the anchors.
+        var card = new Node("Card") { Rect = new() { SizeDelta = new(100, 50) } };
+        var filling = card.Add(
+            new Node("Fill")
+            {
+                Rect = new()
+                {
+                    AnchorMin = Vector2.Zero,
+                    AnchorMax = Vector2.One,
+                    SizeDelta = Vector2.Zero,
+                },
+            }
+        );
+        Assert.Equal(Utils.GetUiCornersPosition(card), Utils.GetUiCornersPosition(filling));
     }
 
     [Fact]
