@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Tarn.App.Resources;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 
 namespace Tarn.Common;
 
@@ -119,6 +121,41 @@ public static partial class IoUtils
     {
         var text = await ReadTextFileAsync(path);
         return !string.IsNullOrEmpty(text) && TryDeserialize<T>(path, text, out var value) ? value : default;
+    }
+
+    /// <summary>
+    /// A record from a text of the game's built-in assets (".json" is assumed when the path names no extension); the
+    /// default when there is none. Text that is not valid for the record gives the JSON error to the caller.
+    /// </summary>
+    public static T? ReadJsonFileFromResource<T>(string path)
+    {
+        var assets = Runtime.Current.Assets;
+        var address = ConfigUtils.PathOf(path);
+        if (!assets.Exists(address))
+            return default;
+        return DeserializeReleasing<T>(assets.LoadUnowned<string>(address));
+    }
+
+    /// <summary>As <see cref="ReadJsonFileFromResource"/>, the text read off the frame loop; errors fault the task.</summary>
+    public static async Task<T?> ReadJsonFileFromResourcesAsync<T>(string path)
+    {
+        var assets = Runtime.Current.Assets;
+        var address = ConfigUtils.PathOf(path);
+        if (!assets.Exists(address))
+            return default;
+        return DeserializeReleasing<T>(await assets.LoadUnownedAsync<string>(address));
+    }
+
+    private static T? DeserializeReleasing<T>(AssetHandle<string> text)
+    {
+        try
+        {
+            return JsonUtils.Deserialize<T>(text.Asset);
+        }
+        finally
+        {
+            text.Release();
+        }
     }
 
     private static bool TryDeserialize<T>(string path, string text, out T? value)

@@ -187,6 +187,29 @@ public sealed class StateFileTests : IDisposable
     }
 
     [Fact]
+    public async Task Built_in_texts_read_as_records()
+    {
+        using var app = new AppFixture();
+        app.Write("ConfigJson/Race.json", """{"Score":4,"Name":"Tarn"}""");
+        app.Write("ConfigJson/Broken.json", "[1,");
+
+        Assert.Equal("Tarn", IoUtils.ReadJsonFileFromResource<Race>("ConfigJson/Race")!.Name);
+        Assert.Null(IoUtils.ReadJsonFileFromResource<Race>("ConfigJson/None"));
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() =>
+            IoUtils.ReadJsonFileFromResource<Race>("ConfigJson/Broken")
+        );
+
+        var read = IoUtils.ReadJsonFileFromResourcesAsync<Race>("ConfigJson/Race.json");
+        app.StepUntil(() => read.IsCompleted);
+        Assert.Equal(4, (await read)!.Score);
+        Assert.Null(await IoUtils.ReadJsonFileFromResourcesAsync<Race>("ConfigJson/None"));
+        var broken = IoUtils.ReadJsonFileFromResourcesAsync<Race>("ConfigJson/Broken");
+        app.StepUntil(() => broken.IsCompleted);
+        await Assert.ThrowsAnyAsync<System.Text.Json.JsonException>(() => broken);
+        Assert.Equal(0, app.Runtime.Assets.LoadedCount);
+    }
+
+    [Fact]
     public void Files_and_folders()
     {
         IoUtils.CreateDirectory("puzzles/inner");

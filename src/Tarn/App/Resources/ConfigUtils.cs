@@ -27,5 +27,6 @@ public static class ConfigUtils
         }
     }
 
-    private static string PathOf(string jsonPath) => Path.HasExtension(jsonPath) ? jsonPath : jsonPath + Extension;
+    /// <summary>The asset path of a configuration text: ".json" is added when the path names no extension.</summary>
+    internal static string PathOf(string jsonPath) => Path.HasExtension(jsonPath) ? jsonPath : jsonPath + Extension;
 }
