@@ -136,6 +136,18 @@ public sealed class TextLayout
             DrawAll(canvas, paint, offset);
             paint.MaskFilter = null;
         }
+        if (_style.Glow is { } glow)
+        {
+            paint.Color = glow;
+            paint.StrokeWidth = (_style.Fatten + 2 * _style.GlowWidth) * size;
+            using var blur =
+                _style.GlowBlur > 0
+                    ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, _style.GlowBlur * size / BlurSigmas)
+                    : null;
+            paint.MaskFilter = blur;
+            DrawAll(canvas, paint, default);
+            paint.MaskFilter = null;
+        }
         if (_style.Outline is { } outline)
         {
             paint.Color = outline;

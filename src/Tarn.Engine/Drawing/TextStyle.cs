@@ -69,6 +69,15 @@ public sealed record TextStyle
     /// <summary>The underlay's blur radius, times the size.</summary>
     public float UnderlayBlur { get; init; }
 
+    /// <summary>A soft halo around the letters, behind the outline, or null for none.</summary>
+    public SKColor? Glow { get; init; }
+
+    /// <summary>How far the halo's solid part reaches beyond the letters' edge, times the size.</summary>
+    public float GlowWidth { get; init; }
+
+    /// <summary>The halo's blur radius, times the size.</summary>
+    public float GlowBlur { get; init; }
+
     /// <summary>Fill from this colour at the top of each line to <see cref="Color"/> at its foot, or null for flat.</summary>
     public SKColor? GradientTop { get; init; }
 
@@ -112,6 +121,14 @@ public sealed record TextStyle
             right = Math.Max(right, stroke + blur + UnderlayOffset.X * size);
             top = Math.Max(top, stroke + blur - UnderlayOffset.Y * size);
             bottom = Math.Max(bottom, stroke + blur + UnderlayOffset.Y * size);
+        }
+        if (Glow is not null)
+        {
+            var halo = (Fatten + 2 * GlowWidth) * size / 2 + GlowBlur * size;
+            left = Math.Max(left, halo);
+            right = Math.Max(right, halo);
+            top = Math.Max(top, halo);
+            bottom = Math.Max(bottom, halo);
         }
         return new SKRect(left, top, right, bottom);
     }

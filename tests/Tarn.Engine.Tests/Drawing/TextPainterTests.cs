@@ -185,12 +185,18 @@ public sealed class TextPainterTests
     }
 
     [Theory]
-    [InlineData("en", TextAlign.Center, "Take back your last move!")]
-    [InlineData("en", TextAlign.Start, "Level 27")]
-    [InlineData("ar", TextAlign.Start, "تراجع عن آخر 3 حركات!")]
-    [InlineData("th", TextAlign.End, "ย้อนกลับการเดินครั้งล่าสุด")]
-    [InlineData("vi", TextAlign.Right, "Tiếng Việt Ở Ỗ")]
-    public void The_drawn_pixels_stay_inside_the_ink_bounds_and_the_box(string language, TextAlign align, string text)
+    [InlineData("en", TextAlign.Center, "Take back your last move!", false)]
+    [InlineData("en", TextAlign.Start, "Level 27", false)]
+    [InlineData("en", TextAlign.Start, "Level 27", true)]
+    [InlineData("ar", TextAlign.Start, "تراجع عن آخر 3 حركات!", false)]
+    [InlineData("th", TextAlign.End, "ย้อนกลับการเดินครั้งล่าสุด", true)]
+    [InlineData("vi", TextAlign.Right, "Tiếng Việt Ở Ỗ", false)]
+    public void The_drawn_pixels_stay_inside_the_ink_bounds_and_the_box(
+        string language,
+        TextAlign align,
+        string text,
+        bool glow
+    )
     {
         var box = SKRect.Create(20, 20, 260, 120);
         var style = new TextStyle
@@ -200,9 +206,20 @@ public sealed class TextPainterTests
             Size = 48,
             AutoSize = true,
             Outline = SKColors.Navy,
-            Underlay = SKColors.Navy,
-            UnderlayBlur = 0.12f,
         };
+        // The halo reaches further than the outline, so it alone decides the bounds where it is on.
+        style = glow
+            ? style with
+            {
+                Glow = SKColors.Cyan,
+                GlowWidth = 0.08f,
+                GlowBlur = 0.1f,
+            }
+            : style with
+            {
+                Underlay = SKColors.Navy,
+                UnderlayBlur = 0.12f,
+            };
         using var surface = SKSurface.Create(new SKImageInfo(300, 160));
         surface.Canvas.Clear(SKColors.Transparent);
 
