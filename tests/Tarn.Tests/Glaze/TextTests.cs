@@ -145,7 +145,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void Text_effects_write_the_outline_weight_and_underlay_into_the_label()
+    public void Text_effects_write_the_outline_weight_underlay_and_glow_into_the_label()
     {
         var scene = new WidgetScene();
         var node = scene.Root.Add(new Node("Title") { Rect = new RectTransform { SizeDelta = V(400, 80) } });
@@ -158,6 +158,8 @@ public sealed class TextTests
                 FaceDilate = 0.5f,
                 EnableUnderlay = true,
                 UnderlayOffsetY = -0.5f,
+                EnableGlow = true,
+                GlowOffset = 0.4f,
             }
         );
         Assert.Equal(SKColors.DarkRed, label.Style.Outline);
@@ -165,11 +167,15 @@ public sealed class TextTests
         Assert.True(label.Style.Fatten > TextStyle.DefaultFatten);
         Assert.NotNull(label.Style.Underlay);
         Assert.True(label.Style.UnderlayOffset.Y > 0); // down on screen
+        Assert.Equal(new SKColor(0, 0xFF, 0xFF, 191), label.Style.Glow); // cyan at the default power of 0.75
+        Assert.True(label.Style.GlowWidth > 0 && label.Style.GlowBlur > 0);
 
         effect.EnableUnderlay = false;
+        effect.EnableGlow = false;
         effect.OutlineWidth = 0;
         effect.ApplyFontSettings();
         Assert.Null(label.Style.Underlay);
+        Assert.Null(label.Style.Glow);
         Assert.Null(label.Style.Outline);
     }
 

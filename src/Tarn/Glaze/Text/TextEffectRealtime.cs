@@ -6,7 +6,7 @@ using Tarn.Engine.Ui;
 namespace Tarn.Glaze;
 
 /// <summary>
-/// Gives one label its own outline, weight and underlay, whatever style the others of its kind share. Widths and
+/// Gives one label its own outline, weight, underlay and glow, whatever style the others of its kind share. Widths and
 /// offsets are fractions of the font size, so the look holds at any size.
 /// </summary>
 public class TextEffectRealtime : Component
@@ -19,6 +19,12 @@ public class TextEffectRealtime : Component
 
     /// <summary>How far a full underlay offset moves it, as a fraction of the size.</summary>
     private const float OffsetToShift = 0.2f;
+
+    /// <summary>How far a full glow offset or outer width reaches beyond the letters, as a fraction of the size.</summary>
+    private const float GlowToReach = 0.25f;
+
+    /// <summary>How soft a full inner and outer glow is: its blur, as a fraction of the size.</summary>
+    private const float GlowToBlur = 0.25f;
 
     private Label? _textComponent;
 
@@ -45,9 +51,28 @@ public class TextEffectRealtime : Component
     /// <summary>−1 to 1: a thinner or bolder underlay.</summary>
     public float UnderlayDilate { get; set; }
 
+    public bool EnableGlow { get; set; }
+    public SKColor GlowColor { get; set; } = new(0, 0xFF, 0xFF);
+
+    /// <summary>0 to 1: pushes the halo out from the letters' edge.</summary>
+    public float GlowOffset { get; set; }
+
+    /// <summary>0 to 1: how far the halo fades in towards the letters.</summary>
+    public float GlowInner { get; set; } = 0.05f;
+
+    /// <summary>0 to 1: how far the halo fades out beyond the letters.</summary>
+    public float GlowOuter { get; set; } = 0.05f;
+
+    /// <summary>0 to 1: the halo's strength.</summary>
+    public float GlowPower { get; set; } = 0.75f;
+
     /// <summary>The fattening stroke of a face dilation from −1 (thin) to 1 (bold).</summary>
     internal static float Fatten(float dilate) =>
         Math.Max(0, TextStyle.DefaultFatten + Math.Clamp(dilate, -1f, 1f) * DilateToFatten);
+
+    // The power scales the halo's opacity: a full one is as strong as its colour.
+    private static SKColor Glow(SKColor color, float power) =>
+        color.WithAlpha((byte)MathF.Round(color.Alpha * Math.Clamp(power, 0f, 1f)));
 
     public Label? Text
     {
@@ -77,6 +102,9 @@ public class TextEffectRealtime : Component
                 -Math.Clamp(UnderlayOffsetY, -1f, 1f) * OffsetToShift
             ),
             UnderlayBlur = Math.Clamp(UnderlaySoftness + Math.Max(0, UnderlayDilate), 0f, 1f) * SoftnessToBlur,
+            Glow = EnableGlow ? Glow(GlowColor, GlowPower) : null,
+            GlowWidth = Math.Clamp(GlowOffset, 0f, 1f) * GlowToReach,
+            GlowBlur = (Math.Clamp(GlowInner, 0f, 1f) + Math.Clamp(GlowOuter, 0f, 1f)) * GlowToBlur,
         };
         if (style != label.Style)
             label.Style = style;
