@@ -17,6 +17,7 @@ public sealed class TextLayout
     internal const float BlurSigmas = 3f;
 
     private readonly TextStyle _style;
+    private readonly TextBlock _block;
     private readonly Run[] _runs;
     private readonly SKRect _reach;
     private readonly float _blockWidth;
@@ -24,6 +25,8 @@ public sealed class TextLayout
     internal TextLayout(TextBlock block, string text, TextStyle style, float size, bool alignedInWidth)
     {
         _style = style;
+        _block = block;
+        ShownText = text;
         Size = size;
         _reach = style.Reach(size);
         var overhang = block.MeasuredOverhang;
@@ -82,6 +85,60 @@ public sealed class TextLayout
     /// <summary>Glyph runs in visual order: the first code point of each, its left edge and its family.</summary>
     public IEnumerable<(int CodePoint, float X, string Family)> Pieces =>
         _runs.Select(run => (run.FirstCodePoint, run.X, run.Family));
+
+    /// <summary>The text as shown, colour tags taken out: what the character indices below count in (UTF-16).</summary>
+    public string ShownText { get; }
+
+    /// <summary>The index of the character under a point of the box the text is drawn in, or -1 beside them all.</summary>
+    public int CharacterAt(SKRect box, SKPoint point)
+    {
+        var origin = Origin(box);
+        var hit = _block.HitTest(point.X - origin.X, point.Y - origin.Y);
+        // Above or below the lines, the block still answers for the nearest line: that is beside the text.
+        return hit.OverLine < 0 || hit.OverCodePointIndex < 0 ? -1 : Utf16Index(hit.OverCodePointIndex);
+    }
+
+    /// <summary>
+    /// Where the characters from <paramref name="start"/> to <paramref name="end"/> stand when drawn into the box, on
+    /// the line of the first of them (a range that runs on to the next line ends at its line's end).
+    /// </summary>
+    public SKRect CharacterBounds(SKRect box, int start, int end)
+    {
+        var first = _block.GetCaretInfo(new CaretPosition(CodePointIndex(start)));
+        // The alternative position of a caret at a line break is the end of the line before.
+        var last = _block.GetCaretInfo(new CaretPosition(CodePointIndex(end), altPosition: true));
+        var line = _block.Lines[first.LineIndex];
+        if (last.LineIndex != first.LineIndex)
+            last = _block.GetCaretInfo(new CaretPosition(line.End, altPosition: true));
+        var origin = Origin(box);
+        return new SKRect(
+            origin.X + Math.Min(first.CaretXCoord, last.CaretXCoord),
+            origin.Y + line.YCoord,
+            origin.X + Math.Max(first.CaretXCoord, last.CaretXCoord),
+            origin.Y + line.YCoord + line.Height
+        );
+    }
+
+    // The text block counts in code points; callers count in UTF-16, where a character beyond the first plane is two.
+    private int CodePointIndex(int utf16Index)
+    {
+        var end = Math.Clamp(utf16Index, 0, ShownText.Length);
+        var count = 0;
+        for (var i = 0; i < end; i++)
+        {
+            if (!char.IsLowSurrogate(ShownText[i]))
+                count++;
+        }
+        return count;
+    }
+
+    private int Utf16Index(int codePointIndex)
+    {
+        var i = 0;
+        for (var seen = 0; seen < codePointIndex && i < ShownText.Length; seen++)
+            i += char.IsHighSurrogate(ShownText[i]) && i + 1 < ShownText.Length ? 2 : 1;
+        return i;
+    }
 
     /// <summary>Where the text's ink falls when drawn into the box, decorations included.</summary>
     public SKRect InkBounds(SKRect box)

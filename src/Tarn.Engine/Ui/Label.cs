@@ -88,6 +88,30 @@ public sealed class Label : Graphic
     }
 
     /// <summary>
+    /// The index of the character under a point of the rect's frame (origin at the top-left corner, y down), on any
+    /// line, or -1 beside them all. Indices count in the text as shown, colour tags taken out.
+    /// </summary>
+    public int CharacterAt(Vector2 point)
+    {
+        var size = Rect.Size;
+        return Painter
+            .Layout(_text, _style, size.X, size.Y)
+            .CharacterAt(SKRect.Create(0, 0, size.X, size.Y), new SKPoint(point.X, point.Y));
+    }
+
+    /// <summary>
+    /// Where the characters from <paramref name="start"/> to <paramref name="end"/> stand in the rect's frame, on the
+    /// line of the first of them. Indices count in the text as shown, colour tags taken out.
+    /// </summary>
+    public SKRect CharacterBounds(int start, int end)
+    {
+        var size = Rect.Size;
+        return Painter
+            .Layout(_text, _style, size.X, size.Y)
+            .CharacterBounds(SKRect.Create(0, 0, size.X, size.Y), start, end);
+    }
+
+    /// <summary>
     /// Where a caret before the character at <paramref name="index"/> (a UTF-16 index) stands on a one-line text, in
     /// the rect's frame: origin at the top-left corner, y down.
     /// </summary>

@@ -235,6 +235,30 @@ public sealed class TextPainterTests
         );
     }
 
+    [Theory]
+    [InlineData("en", "Tap the words to read more")]
+    [InlineData("ar", "اضغط على الكلمات لتقرأ المزيد")]
+    public void Characters_are_found_and_placed_on_every_line_of_a_wrapped_text(string language, string text)
+    {
+        var box = SKRect.Create(0, 0, 240, 400);
+        var layout = Painter.Layout(text, new TextStyle { Language = language, Size = 40 }, box.Width, box.Height);
+        Assert.True(layout.LineCount > 1);
+        var last = text.Length - 1;
+        var first = layout.CharacterBounds(box, 0, 1);
+        var end = layout.CharacterBounds(box, last, last + 1);
+        Assert.True(end.Top >= first.Bottom - 0.5f, $"first {first}, last {end}");
+        Assert.True(first.Width > 0 && end.Width > 0);
+        Assert.Equal(0, layout.CharacterAt(box, new SKPoint(first.MidX, first.MidY)));
+        Assert.Equal(last, layout.CharacterAt(box, new SKPoint(end.MidX, end.MidY)));
+        Assert.Equal(-1, layout.CharacterAt(box, new SKPoint(box.MidX, box.Bottom - 1)));
+
+        // A range that runs past its line's end stops there, on the first line.
+        var word = text.IndexOf(' ', StringComparison.Ordinal);
+        var across = layout.CharacterBounds(box, 0, text.Length);
+        Assert.Equal(first.Top, across.Top, 0.01f);
+        Assert.True(across.Width >= layout.CharacterBounds(box, 0, word).Width);
+    }
+
     private static SKRectI PaintedBounds(SKSurface surface)
     {
         using var image = surface.Snapshot();
