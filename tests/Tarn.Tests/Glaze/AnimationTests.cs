@@ -136,7 +136,13 @@ public sealed class AnimationTests
         wrapped.Add(new Label { Text = "Take back your last move", Style = TextStyle.OnCream(40) });
         var lines = wrapped.Add(new TextVerbatimEnlargeAnim { IsPlayOnStart = false });
         scene.Step();
-        Assert.True(lines.PlayTextEnlargeAnim(-10, 30, 2, 5).IsCompleted); // two lines: shown at once
+        var run = lines.PlayTextEnlargeAnim(-10, 30, 2, 5); // wraps onto two lines, and pops in on both
+        Assert.False(run.IsCompleted);
+        Assert.Equal(0, wrapped.Get<Label>()!.Alpha);
+        for (var frame = 0; frame < 200 && !run.IsCompleted; frame++)
+            scene.Step();
+        Assert.True(run.IsCompleted);
+        Assert.Equal(1, wrapped.Get<Label>()!.Alpha);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Drawing;
@@ -180,28 +181,36 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void A_tap_on_a_link_opens_only_a_web_address_and_a_tap_beside_it_opens_nothing()
+    public void A_tap_on_a_link_on_any_line_opens_only_a_web_address_and_a_tap_beside_it_opens_nothing()
     {
         var scene = new WidgetScene();
         var opened = new List<Uri>();
         HyperlinkParser.Opener = opened.Add;
         try
         {
-            var node = scene.Root.Add(new Node("Terms") { Rect = new RectTransform { SizeDelta = V(700, 60) } });
+            var node = scene.Root.Add(new Node("Terms") { Rect = new RectTransform { SizeDelta = V(320, 240) } });
             node.Add(new Label { Text = "", Style = TextStyle.OnCream(32) with { Align = TextAlign.Left } });
             var links = node.Add(new HyperlinkParser());
             links.SetText(
                 "Read <link=\"https://tarn.example/terms\">the terms</link> and <link=\"file:///etc/passwd\">this</link>"
+                    + " or ask for <link=\"https://tarn.example/help\">help</link>"
             );
-            Assert.Equal("Read the terms and this", node.Get<Label>()!.Text);
+            var label = node.Get<Label>()!;
+            Assert.Equal("Read the terms and this or ask for help", label.Text);
             scene.Step();
 
-            var label = node.Get<Label>()!;
-            float Middle(int start, int end) => (label.CaretRect(start).Left + label.CaretRect(end).Left) / 2 - 350;
-            scene.Tap(V(Middle(5, 14), 0));
-            scene.Tap(V(Middle(19, 23), 0)); // not a web address: refused
-            scene.Tap(V(Middle(0, 4), 0)); // beside every link
-            Assert.Equal([new Uri("https://tarn.example/terms")], opened);
+            // From the label's frame (top-left, y down) to the canvas (centre, y up).
+            Vector2 Middle(int start, int end)
+            {
+                var box = label.CharacterBounds(start, end);
+                return V(box.MidX - 160, 120 - box.MidY);
+            }
+            Assert.True(label.CharacterBounds(35, 39).Top > label.CharacterBounds(5, 14).Bottom - 1);
+            scene.Tap(Middle(5, 14));
+            scene.Tap(Middle(19, 23)); // not a web address: refused
+            scene.Tap(Middle(0, 4)); // beside every link
+            scene.Tap(Middle(35, 39)); // on a lower line
+            Assert.Equal([new Uri("https://tarn.example/terms"), new Uri("https://tarn.example/help")], opened);
             Assert.False(HyperlinkParser.Open("javascript:alert(1)"));
         }
         finally

@@ -6,7 +6,7 @@ using Tarn.Engine.Ui;
 namespace Tarn.Glaze;
 
 /// <summary>
-/// Pops a one-line label in character by character: each starts a little small, swells past its size and settles,
+/// Pops a label in character by character, on every line: each starts a little small, swells past its size and settles,
 /// a new one joining every few frames. While it runs it draws the characters itself and keeps the label hidden.
 /// </summary>
 public sealed class TextVerbatimEnlargeAnim : Graphic
@@ -52,8 +52,7 @@ public sealed class TextVerbatimEnlargeAnim : Graphic
         if (_text is null)
             return;
         _characters = Characters(_text.Text);
-        // Characters are placed along one line; a text that wraps shows at once rather than in wrong places.
-        if (_characters.Length == 0 || LineCount(_text) > 1)
+        if (_characters.Length == 0)
             return;
         _offsets.Clear();
         _states.Clear();
@@ -90,15 +89,6 @@ public sealed class TextVerbatimEnlargeAnim : Graphic
             if (--_runs == 0 && _text.IsAlive())
                 _text.Alpha = labelAlpha;
         }
-    }
-
-    private static int LineCount(Label label)
-    {
-        var size = label.Rect.Size;
-        return UiSystem
-            .For(label.Node.Runtime ?? Runtime.Current)
-            .Text.Layout(label.Text, label.Style, size.X, size.Y)
-            .LineCount;
     }
 
     /// <summary>One frame of the characters' states: the first <paramref name="count"/> move on one step.</summary>
@@ -155,11 +145,7 @@ public sealed class TextVerbatimEnlargeAnim : Graphic
             index += character.Length;
             if (string.IsNullOrWhiteSpace(character))
                 continue;
-            var left = _text.CaretRect(start);
-            var right = _text.CaretRect(index);
-            var x0 = Math.Min(left.Left, right.Left);
-            var x1 = Math.Max(left.Left, right.Left);
-            var cell = new SKRect(x0, left.Top, x1, left.Bottom);
+            var cell = _text.CharacterBounds(start, index);
             if (cell.Width <= 0)
                 continue;
             // Each corner moves out by the offset: the character scales about its centre.

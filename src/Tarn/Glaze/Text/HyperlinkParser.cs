@@ -6,7 +6,7 @@ using Tarn.Engine.Ui;
 namespace Tarn.Glaze;
 
 /// <summary>
-/// Opens the link under a tap on a one-line label. Links are written <c>&lt;link="https://…"&gt;words&lt;/link&gt;</c>
+/// Opens the link under a tap on a label, on any of its lines. Links are written <c>&lt;link="https://…"&gt;words&lt;/link&gt;</c>
 /// in the text given to <see cref="SetText"/>; the label shows the words. Only web addresses (http and https) are
 /// opened: a link text comes from tables and servers, and must not reach files, other apps or scripts.
 /// </summary>
@@ -47,20 +47,8 @@ public sealed partial class HyperlinkParser : Component, IPointerClickHandler
     {
         if (Node.Get<Label>() is not { } label)
             return -1;
-        for (var i = 0; i < _links.Count; i++)
-        {
-            var (start, end, _) = _links[i];
-            var a = label.CaretRect(start);
-            var b = label.CaretRect(end);
-            if (
-                point.X >= MathF.Min(a.Left, b.Left)
-                && point.X <= MathF.Max(a.Left, b.Left)
-                && point.Y >= a.Top
-                && point.Y <= a.Bottom
-            )
-                return i;
-        }
-        return -1;
+        var character = label.CharacterAt(point);
+        return character < 0 ? -1 : _links.FindIndex(link => character >= link.Start && character < link.End);
     }
 
     public void OnPointerClick(PointerEvent e)
