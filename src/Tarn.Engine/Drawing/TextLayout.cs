@@ -196,7 +196,7 @@ public sealed class TextLayout
         if (_style.Glow is { } glow)
         {
             paint.Color = glow;
-            paint.StrokeWidth = (_style.Fatten + 2 * _style.GlowWidth) * size;
+            paint.StrokeWidth = silhouette + 2 * _style.GlowWidth * size;
             using var blur =
                 _style.GlowBlur > 0
                     ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, _style.GlowBlur * size / BlurSigmas)

@@ -72,7 +72,7 @@ public sealed record TextStyle
     /// <summary>A soft halo around the letters, behind the outline, or null for none.</summary>
     public SKColor? Glow { get; init; }
 
-    /// <summary>How far the halo's solid part reaches beyond the letters' edge, times the size.</summary>
+    /// <summary>How far the halo's solid part reaches beyond the letters and their outline, times the size.</summary>
     public float GlowWidth { get; init; }
 
     /// <summary>The halo's blur radius, times the size.</summary>
@@ -124,7 +124,7 @@ public sealed record TextStyle
         }
         if (Glow is not null)
         {
-            var halo = (Fatten + 2 * GlowWidth) * size / 2 + GlowBlur * size;
+            var halo = stroke + (GlowWidth + GlowBlur) * size;
             left = Math.Max(left, halo);
             right = Math.Max(right, halo);
             top = Math.Max(top, halo);
