@@ -85,6 +85,31 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void A_fade_that_names_no_ease_slows_into_its_end()
+    {
+        using var game = new GlazeGame();
+        var panel = Full(game, new Panel { DefaultEnterAnimTypes = [EnterAnimType.FadeIn], AnimationDuration = 1 });
+        game.Step();
+        game.Seconds(0.5f);
+        // Out-quad is three quarters of the way at half time; a linear fade would be at one half.
+        Assert.Equal(0.75f, panel.Node.Get<CanvasGroup>()!.Alpha, 0.04f);
+    }
+
+    [Fact]
+    public void A_panel_fits_its_safe_area_child_between_the_notch_and_the_bottom_bar()
+    {
+        using var game = new GlazeGame(1500, 2668); // two pixels to the unit
+        Screen.SafeArea = (0, 80, 1500, 2668 - 80 - 100);
+        var panel = Full(game, new Panel());
+        var area = UiBox(panel.Node, "SafeArea").Rect!;
+        area.OffsetMin = new Vector2(12, 0);
+        area.OffsetMax = new Vector2(-12, 0);
+        game.Step();
+        Assert.Equal(new Vector2(0, -40), area.OffsetMax);
+        Assert.Equal(new Vector2(0, 50), area.OffsetMin);
+    }
+
+    [Fact]
     public void A_click_blocker_swallows_taps_over_its_parent_until_dismissed()
     {
         using var game = new GlazeGame();

@@ -12,9 +12,6 @@ namespace Tarn.Glaze;
 /// </summary>
 public sealed class GlazeManager : BaseManager
 {
-    /// <summary>Switches the home screen to its home page.</summary>
-    public delegate void JumpToHomePageHandler();
-
     private static readonly string[] CanvasNames = ["UICanvas", "HomeUICanvas", "Canvas"];
 
     private static GlazeManager? _instance;
@@ -35,7 +32,7 @@ public sealed class GlazeManager : BaseManager
     public bool NeedPreloadDialogRes { get; set; }
 
     /// <summary>Set by the start sequence; invoked only when set.</summary>
-    public JumpToHomePageHandler? JumpToHomePage { get; set; }
+    public JumpToHomePage? JumpToHomePage { get; set; }
 
     protected override void Awake() => _instance = this;
 

@@ -53,8 +53,8 @@ public sealed class Panel : Component
     {
         if (IsAutoSetSafeArea && Node.Find("SafeArea")?.Rect is { } safe)
         {
-            safe.OffsetMax = new Vector2(safe.OffsetMax.X, -UiUtils.GetNotchHeight());
-            safe.OffsetMin = new Vector2(safe.OffsetMin.X, UiUtils.GetSafeBottom());
+            safe.OffsetMax = new Vector2(0, -UiUtils.GetNotchHeight());
+            safe.OffsetMin = new Vector2(0, UiUtils.GetSafeBottom());
         }
         foreach (var type in DefaultEnterAnimTypes)
             PlayEnter(type);

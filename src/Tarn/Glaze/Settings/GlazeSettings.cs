@@ -1,4 +1,4 @@
-using Tarn.Engine;
+using Tarn.App.Resources;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
@@ -6,10 +6,8 @@ using Tarn.Engine.Drawing;
 namespace Tarn.Glaze;
 
 /// <summary>What the UI framework takes from settings rather than code, loaded once under its type's name.</summary>
-public sealed partial class GlazeSettings
+public sealed partial class GlazeSettings : SingletonSettingsAsset<GlazeSettings>
 {
-    public const string Address = nameof(GlazeSettings);
-
     /// <summary>The root folder of the framework's assets; nothing reads it while the game runs.</summary>
     public string GlazeBasePath { get; init; } = "Assets/Glaze/";
 
@@ -31,9 +29,10 @@ public sealed partial class GlazeSettings
     public Address? SettingsDialogTemplate { get; init; }
 
     /// <summary>The settings of the running game.</summary>
-    public static GlazeSettings Default => Runtime.Current.Assets.Load<GlazeSettings>(Address);
+    public static GlazeSettings Default =>
+        Instance ?? throw new InvalidOperationException("The game's assets hold no framework settings.");
 
-    [Settings(Address)]
+    [Settings(nameof(GlazeSettings))]
     private static GlazeSettings Game() =>
         new()
         {
