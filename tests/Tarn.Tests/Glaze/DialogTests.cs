@@ -271,7 +271,10 @@ public sealed class DialogTests
         content.SetAlpha(-0.2f);
         Assert.Equal(0, group.Alpha);
         content.SetTitle("Undo");
-        Assert.Equal("Undo", content.Title!.Text);
+        Assert.Equal("Undo", content.Title!.TextComponent!.Text);
+        content.SetTitle("GlazeCommon", "Ok");
+        game.Step();
+        Assert.Equal(Localized.Text("GlazeCommon", "Ok"), content.Title.TextComponent!.Text);
         Assert.Equal("#882b54", DialogContent.GetTipsSideColorHex(DialogColor.Red));
         Assert.Throws<NotImplementedException>(() => DialogContent.GetTipsSideColorHex((DialogColor)7));
     }

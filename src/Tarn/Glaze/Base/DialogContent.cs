@@ -39,7 +39,7 @@ public abstract partial class DialogContent : Component
     protected Canvas? _canvas;
     protected CanvasGroup? _canvasGroup;
     protected Image? _bg;
-    protected Label? _title;
+    protected Glaze_Text? _title;
     protected Button? _closeBtn;
     protected Image? _ribbon;
     protected Image? _tipsSide;
@@ -54,7 +54,7 @@ public abstract partial class DialogContent : Component
 
     public int Result => _result;
 
-    public Label? Title => _title;
+    public Glaze_Text? Title => _title;
 
     public Button? CloseButton => _closeBtn;
 
@@ -63,7 +63,7 @@ public abstract partial class DialogContent : Component
         _canvas = Node.GetInParent<Canvas>();
         _canvasGroup = Get<CanvasGroup>();
         _bg ??= Get<Image>();
-        _title ??= Node.Find("Ribbon/Title")?.Get<Label>();
+        _title ??= Node.Find("Ribbon/Title")?.Get<Glaze_Text>();
         _closeBtn ??= Node.Find("Ribbon/CloseButton")?.Get<Button>();
         _tipsSide = Node.Find("TipsBg/Side")?.Get<Image>();
         _ribbon = Node.Find("Ribbon")?.Get<Image>();
@@ -147,11 +147,7 @@ public abstract partial class DialogContent : Component
 
     public virtual void OnClickCloseButton() => Dismiss(RESULT_CLOSE);
 
-    public void SetTitle(string text)
-    {
-        if (_title is not null)
-            _title.Text = text;
-    }
+    public void SetTitle(string text) => _title?.SetText(text);
 
     public void SetTitle(string table, string key, params object?[] args)
     {

@@ -83,6 +83,7 @@ public static partial class Kit
             .At(0, height / 2 - RibbonDrop)
             .With(
                 Text("Title", title, KitText.Title(theme.Ribbon), ribbonWidth - 2 * TextPadding, RibbonHeight - 20)
+                    .Add<Glaze_Text>()
                     .At(0, 6)
             );
         if (close)
