@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Touches = Tarn.Glaze.InputWrapper.Input;
 
 namespace Tarn.Glaze;
 
@@ -109,7 +110,7 @@ public sealed partial class TextToast : Component
 
     protected override void Update()
     {
-        if (_state == State.Show && Input.Touches.Count > 0 && Input.Touches[0].Phase == TouchPhase.Began)
+        if (_state == State.Show && Touches.touchCount > 0 && Touches.GetTouch(0).Phase == TouchPhase.Began)
             FadeOut();
     }
 
