@@ -12,6 +12,7 @@ public sealed class GlazeManagerTests
     public void The_current_canvas_is_found_by_name_and_found_again_after_a_scene_change()
     {
         using var game = new GlazeGame();
+        Assert.Equal(new System.Numerics.Vector2(750, 1334), game.Glaze.UiCanvasSize); // the root canvas's size
         game.Runtime.ReplaceScene(new Node("Canvas") { Rect = new() }, new Node("HomeUICanvas") { Rect = new() });
         game.Step();
         Assert.Equal("HomeUICanvas", game.Glaze.CurrentUiCanvas!.Name);
