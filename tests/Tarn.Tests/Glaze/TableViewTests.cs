@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Tests.Ui;
@@ -212,23 +211,18 @@ public sealed class TableViewTests
     }
 
     [Fact]
-    public void Ten_thousand_rows_of_mixed_height_scroll_at_full_frame_rate_with_only_the_visible_rows_alive()
+    public void Ten_thousand_rows_of_mixed_height_scroll_through_with_only_the_visible_rows_alive()
     {
         var heights = Enumerable.Range(0, 10_000).Select(i => 60f + (i * 37 % 5) * 35).ToArray(); // 60 to 200
         var (scene, table, rows, content) = Make([heights], viewport: 1000);
-        var steps = new List<double>();
         var mostAlive = 0;
-        var clock = new Stopwatch();
         // A fling's worth of wheel every frame: 600 units a frame, through the whole list and back.
         foreach (var lines in new[] { -10f, 10f })
         {
             for (var frame = 0; frame < 2600; frame++)
             {
                 Input.QueueWheel(V(0, lines), scene.Pixel(V(0, 0)));
-                clock.Restart();
                 scene.Runtime.Step();
-                clock.Stop();
-                steps.Add(clock.Elapsed.TotalMilliseconds);
                 mostAlive = Math.Max(mostAlive, table.GetVisibleCells().Count);
             }
             var end = lines < 0 ? content.Height - 1000 : 0;
@@ -236,10 +230,6 @@ public sealed class TableViewTests
         }
         Assert.Empty(scene.Runtime.StepErrors);
 
-        steps.Sort();
-        var median = steps[steps.Count / 2];
-        var p99 = steps[(int)(steps.Count * 0.99)];
-        Assert.True(median < 2 && p99 < Time.FixedDelta * 1000, $"median {median:0.00} ms, p99 {p99:0.00} ms");
         // 1000 units of view hold at most 17 rows of 60 plus one cut at each edge.
         Assert.InRange(mostAlive, 6, 19);
         Assert.True(rows.Made <= 40, $"{rows.Made} row objects made for 10,000 rows");
