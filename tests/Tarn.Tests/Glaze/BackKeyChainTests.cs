@@ -106,4 +106,25 @@ public sealed class BackKeyChainTests
         game.Step();
         Assert.Same(chain, AndroidBackButtonManager.Instance);
     }
+
+    [Fact]
+    public void A_shown_click_mask_stops_the_back_key_and_a_hidden_one_lets_it_through()
+    {
+        using var game = new GlazeGame();
+        var olderAsked = 0;
+        AndroidBackButtonManager.Instance.RegisterListener(() => ++olderAsked > 0);
+        var mask = Tarn.Glaze.UiUtils.CreateMask(game.Canvas);
+        game.Step();
+
+        game.Back();
+        Assert.Equal(0, olderAsked);
+
+        mask.Node.SetActive(false);
+        game.Back();
+        Assert.Equal(1, olderAsked);
+
+        mask.Node.SetActive(true);
+        game.Back();
+        Assert.Equal(1, olderAsked);
+    }
 }
