@@ -27,11 +27,15 @@ public enum FillMethod
 
 /// <summary>
 /// A picture by address, or a solid rectangle with optional rounded corners when there is none. The picture is
-/// tinted by <see cref="Graphic.Color"/> and rasterised once at its on-screen size.
+/// tinted by <see cref="Graphic.Color"/> and rasterised once at its on-screen size. A raster set by code (a picture
+/// from the network) is drawn in place of the address's picture.
 /// </summary>
 public sealed class Image : Graphic, IPictureSlot, ITintable
 {
     private string? _picture;
+
+    /// <summary>A raster drawn in place of <see cref="Picture"/>, stretched or fitted like it; null for none.</summary>
+    public SKImage? Raster { get; set; }
 
     // Clips tint a picture through the colour it is multiplied by.
     Vector4 ITintable.Tint
@@ -100,9 +104,12 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
 
     /// <summary>The picture's own size, or null without one.</summary>
     public Vector2? NativeSize =>
-        _picture is not null && Node?.Runtime is { } engine && UiSystem.For(engine).Pictures.Picture(_picture) is { } p
+        Raster is { } raster ? new Vector2(raster.Width, raster.Height)
+        : _picture is not null
+        && Node?.Runtime is { } engine
+        && UiSystem.For(engine).Pictures.Picture(_picture) is { } p
             ? new Vector2(p.CullRect.Width, p.CullRect.Height)
-            : null;
+        : null;
 
     public override float? Preferred(int axis) => NativeSize is { } size ? size[axis] : null;
 
@@ -135,8 +142,10 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
                 canvas.ClipRect(FillRect(bounds), antialias: true);
             }
         }
-        var picture = _picture is null ? null : ctx.Pictures.Picture(_picture);
-        if (picture is null)
+        var picture = _picture is null || Raster is not null ? null : ctx.Pictures.Picture(_picture);
+        if (Raster is { } raster)
+            DrawRaster(ctx, raster, PreserveAspect ? Fit(SKRect.Create(raster.Width, raster.Height), bounds) : bounds);
+        else if (picture is null)
         {
             if (_picture is null)
                 DrawShape(ctx, bounds);
@@ -161,6 +170,17 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
         {
             ctx.Canvas.DrawRect(bounds, paint);
         }
+    }
+
+    // A raster is already pixels: it is drawn as it is, with no copy in the texture cache.
+    private void DrawRaster(UiDrawContext ctx, SKImage raster, SKRect dest)
+    {
+        using var paint = new SKPaint
+        {
+            Color = SKColors.White.WithAlpha((byte)Math.Clamp(MathF.Round(ctx.Opacity * 255), 0, 255)),
+            ColorFilter = ctx.Filter(Color),
+        };
+        ctx.Canvas.DrawImage(raster, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
 
     private void DrawPicture(UiDrawContext ctx, SKPicture picture, SKRect dest) =>
