@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tarn.App.Localization;
 using Tarn.Engine;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tests.Ui;
@@ -325,5 +326,15 @@ public sealed class ExtensionTests
         label.SetLocalizedString("GlazeCommon", "No-Such-Key");
         Assert.Equal("No-Such-Key", label.Text); // a missing entry shows its key
         Box(scene.Root, "Bare", V(10, 10)).SetLocalizedString("Anything"); // nothing to put it on
+
+        // A node that keeps its text current is handed the entry itself, so it follows a change of language.
+        var kept = Box(scene.Root, "Kept", V(100, 50));
+        var keptLabel = kept.Add(new Label());
+        var live = kept.Add(new LocalizedLabel());
+        live.SetLocalizedString("GlazeCommon", "Other-Key", 3);
+        Assert.Equal(new I18nString("GlazeCommon", "Other-Key", 3), live.Text);
+        Assert.Equal("Other-Key", keptLabel.Text);
+        live.SetLocalizedString(text: null);
+        Assert.Equal("Other-Key", live.Text!.Key);
     }
 }

@@ -1,3 +1,4 @@
+using Tarn.App.Localization;
 using Tarn.Engine;
 
 namespace Tarn.Glaze;
@@ -35,21 +36,36 @@ public static class SceneObjectExtensions
     public static void ScheduleTaskNextFrame(this Component component, Action action) =>
         Run(Wait.NextFrame(component.Node.Token), action).Forget();
 
-    /// <summary>Puts the entry's text, with its placeholders filled, on the node's label; a node without one is left.</summary>
+    /// <summary>
+    /// Puts the entry's text, with its placeholders filled, on the node: a node that keeps its text current
+    /// (<see cref="LocalizedLabel"/>) is given the entry and follows changes of language; a plain label gets the text
+    /// once; a node with neither is left.
+    /// </summary>
     public static void SetLocalizedString(this Component component, string table, string key, params object?[] args) =>
         component.Node.SetLocalizedString(table, key, args);
 
     public static void SetLocalizedString(this Component component, string key, params object?[] args) =>
         component.Node.SetLocalizedString(DefaultTable, key, args);
 
+    /// <summary>As above, for a named text; none leaves the text as it is.</summary>
+    public static void SetLocalizedString(this Component component, I18nString? text)
+    {
+        if (text is not null)
+            Apply(component.Node, text);
+    }
+
     public static void SetLocalizedString(this Node node, string key, params object?[] args) =>
         node.SetLocalizedString(DefaultTable, key, args);
 
-    public static void SetLocalizedString(this Node node, string table, string key, params object?[] args)
+    public static void SetLocalizedString(this Node node, string table, string key, params object?[] args) =>
+        Apply(node, new I18nString(table, key, args.Select(a => a ?? "").ToArray()));
+
+    private static void Apply(Node node, I18nString text)
     {
-        if (node.Get<Tarn.Engine.Ui.Label>() is not { } label || node.Runtime is not { } engine)
-            return;
-        label.Text = engine.Strings.Format(table, key, args);
+        if (node.Get<LocalizedLabel>() is { } kept)
+            kept.Text = text;
+        else if (node.Get<Tarn.Engine.Ui.Label>() is { } label && node.Runtime is { } engine)
+            label.Text = text.Resolve(engine.Strings);
     }
 
     private static async Task AfterDelay(float delay, Action? action, CancellationToken token)
