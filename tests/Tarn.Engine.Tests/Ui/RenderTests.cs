@@ -29,6 +29,32 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void A_raster_set_by_code_is_drawn_in_place_of_the_picture_and_takes_the_tint()
+    {
+        var scene = new UiScene();
+        using var pixels = new SKBitmap(2, 1);
+        pixels.SetPixel(0, 0, SKColors.White);
+        pixels.SetPixel(1, 0, SKColors.Black);
+        using var raster = SKImage.FromBitmap(pixels);
+        var avatar = UiScene.Box(scene.Root, "Avatar", V(200, 100));
+        var image = avatar.Add(
+            new Image
+            {
+                Picture = "Pictures/missing.svg",
+                Raster = raster,
+                Color = SKColors.Red,
+            }
+        );
+        scene.Step();
+        Assert.Equal(new System.Numerics.Vector2(2, 1), image.NativeSize);
+
+        using var bitmap = scene.Draw(SKColors.Blue);
+        Assert.Equal(SKColors.Red, bitmap.GetPixel(375 - 80, 667)); // white, tinted
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(375 + 80, 667));
+        Assert.Equal(SKColors.Blue, bitmap.GetPixel(375 + 120, 667)); // outside the rect
+    }
+
+    [Fact]
     public void Canvases_draw_in_sorting_order_and_siblings_in_order()
     {
         var scene = new UiScene();

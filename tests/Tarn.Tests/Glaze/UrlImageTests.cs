@@ -65,7 +65,9 @@ public sealed class UrlImageTests : IDisposable
         _game.Run(_urlImage.SetUrlSpriteAsync(Url("a.png")));
         Assert.NotNull(_image.Raster);
 
+        _image.Picture = "Pictures/placeholder.svg";
         _game.Run(_urlImage.SetUrlSpriteAsync(Url("missing.png")));
         Assert.Null(_image.Raster);
+        Assert.Null(_image.Picture);
     }
 }

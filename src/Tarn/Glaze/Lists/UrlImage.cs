@@ -29,7 +29,9 @@ public sealed class UrlImage : Component
         if (IsDestroyed || _url != url || Node.Get<Image>() is not { } image)
             return;
         image.Raster = sprite;
-        if (sprite is not null && nativeSize)
+        if (sprite is null)
+            image.Picture = null; // no picture for the address: the image shows none
+        else if (nativeSize)
             image.SetNativeSize();
     }
 }
