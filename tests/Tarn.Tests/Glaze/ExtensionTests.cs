@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SkiaSharp;
 using Tarn.App.Localization;
 using Tarn.Engine;
 using Tarn.Engine.Rendering;
@@ -316,6 +317,20 @@ public sealed class ExtensionTests
         var copy = UiUtils.CreatNewUICanvas(scene.Root, overlayMode: true);
         Assert.Equal(("Canvas (Cloned)", 5), (copy.Name, copy.Get<Canvas>()!.SortingOrder));
         Assert.Null(copy.Parent);
+    }
+
+    [Fact]
+    public void A_readable_copy_keeps_the_pixels_after_the_source_is_gone()
+    {
+        using var bitmap = new SKBitmap(2, 1);
+        bitmap.SetPixel(0, 0, SKColors.Teal);
+        bitmap.SetPixel(1, 0, SKColors.Orange);
+        var source = SKImage.FromBitmap(bitmap);
+        using var copy = UiUtils.DuplicateTextureCanRead(source);
+        source.Dispose();
+
+        using var read = SKBitmap.FromImage(copy);
+        Assert.Equal((SKColors.Teal, SKColors.Orange), (read.GetPixel(0, 0), read.GetPixel(1, 0)));
     }
 
     [Fact]

@@ -114,6 +114,18 @@ public static partial class UiUtils
         return root;
     }
 
+    /// <summary>
+    /// A copy of the picture's pixels in memory (32-bit RGBA), readable whatever held the source; the caller owns it.
+    /// </summary>
+    public static SKImage DuplicateTextureCanRead(SKImage source)
+    {
+        var info = new SKImageInfo(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        if (!source.ReadPixels(info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
+            throw new InvalidOperationException("The picture's pixels could not be read.");
+        return SKImage.FromPixelCopy(info, bitmap.GetPixels(), bitmap.RowBytes);
+    }
+
     /// <summary>Whether the player's language reads right to left.</summary>
     public static bool IsUiRtl => Runtime.Current is { } engine && FontSet.IsRightToLeft(engine.Strings.Language);
 }
