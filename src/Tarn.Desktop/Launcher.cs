@@ -9,7 +9,8 @@ public static class Launcher
     public const int ExitUsage = 2;
     public const int ExitFailure = 1;
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// <param name="firstScene">Makes the roots of the scene that the window opens on.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, Func<Node[]> firstScene)
     {
         LaunchSettings settings;
         try
@@ -38,7 +39,7 @@ public static class Launcher
             using var host = DesktopHost.Start(TimeProvider.System, SeedFromSystem());
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host));
-            StartGame(host, settings);
+            StartGame(host, settings, firstScene);
             host.Run();
             return 0;
         }
@@ -57,15 +58,15 @@ public static class Launcher
         }
     }
 
-    /// <summary>Puts the first scene up. Until the game has its own, that is the sample scene.</summary>
-    private static void StartGame(DesktopHost host, LaunchSettings settings)
+    /// <summary>Puts the first scene up.</summary>
+    private static void StartGame(DesktopHost host, LaunchSettings settings, Func<Node[]> firstScene)
     {
         Log.Info($"Saved data in {settings.DataPath}");
         if (settings.Server is not null)
             Log.Info($"Game server: {settings.Server}");
         if (settings.Link is not null)
             Log.Info($"Opened by the link {settings.Link}");
-        host.Runtime.ReplaceScene(SampleScene.CreateRoots());
+        host.Runtime.ReplaceScene(firstScene());
     }
 
     private static void Stop(PosixSignalContext context, DesktopHost host)

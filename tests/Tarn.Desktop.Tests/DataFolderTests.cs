@@ -54,7 +54,7 @@ public sealed class DataFolderTests : IDisposable
     {
         var data = Path.Combine(_root, "untouched");
         var errors = new StringWriter();
-        var code = Launcher.Run(["--data", data, .. extra], TextWriter.Null, errors);
+        var code = Launcher.Run(["--data", data, .. extra], TextWriter.Null, errors, () => []);
         Assert.Equal(Launcher.ExitUsage, code);
         Assert.StartsWith("tarn-keeper: ", errors.ToString());
         Assert.False(Directory.Exists(data));

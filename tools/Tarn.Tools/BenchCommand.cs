@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Tarn.Desktop;
 using Tarn.Engine;
+using Tarn.Tools.Sample;
 
 namespace Tarn.Tools;
 

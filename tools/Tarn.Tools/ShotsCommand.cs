@@ -4,6 +4,7 @@ using SkiaSharp;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
+using Tarn.Tools.Sample;
 
 namespace Tarn.Tools;
 
@@ -20,14 +21,15 @@ public static partial class ShotsCommand
     private const int SheetColumns = 4;
     private const int LabelHeight = 36;
 
-    /// <summary>One state of one screen: how to reach it from a fresh scene.</summary>
-    private sealed record Shot(string Screen, string State, Action<DesktopHost> Reach);
+    /// <summary>One state of one screen: how to reach it from a fresh scene, and frames to let it move before the picture.</summary>
+    private sealed record Shot(string Screen, string State, Action<DesktopHost> Reach, int Settle = SettleFrames);
 
     private static readonly Shot[] Shots =
     [
         new("sample", "idle", _ => { }),
-        new("sample", "clicked", host => Click(host, "Canvas/Sample/Button")),
-        new("sample", "typed", _ => Input.QueueText("Tarn")),
+        new("sample", "cube-popped", host => Press(host, SampleBoardPoint(host, "Box3/Cube3")), Settle: 10),
+        new("sample", "cheer", host => Click(host, "Canvas/Panel/Play"), Settle: 14),
+        new("sample", "list-scrolled", host => Drag(host, "Canvas/Panel/Well/List", new Vector2(0, -260))),
     ];
 
     public static int Run(string[] args)
@@ -49,7 +51,7 @@ public static partial class ShotsCommand
             host.Runtime.ReplaceScene(SampleScene.CreateRoots());
             host.StepAndDraw();
             shot.Reach(host);
-            for (var i = 0; i < SettleFrames; i++)
+            for (var i = 0; i < shot.Settle; i++)
                 host.StepAndDraw();
             var path = Path.Combine(dir, name + ".png");
             using (var bitmap = host.Renderer.ReadPixels(Screen.Width, Screen.Height))
@@ -63,16 +65,42 @@ public static partial class ShotsCommand
     }
 
     /// <summary>Presses a UI node at its centre on screen and lets go a few frames later.</summary>
-    private static void Click(DesktopHost host, string path)
+    private static void Click(DesktopHost host, string path) => Press(host, CentreOf(host, path));
+
+    private static void Press(DesktopHost host, Vector2 at)
     {
-        var node = host.Runtime.Find(path) ?? throw new InvalidOperationException($"The screen has no '{path}'.");
-        var at =
-            HeadlessHost.ScreenCentre(node) ?? throw new InvalidOperationException($"'{path}' is not on a canvas.");
         Input.QueueTouch(0, at, TouchPhase.Began);
         for (var i = 0; i < 4; i++)
             host.StepAndDraw();
         Input.QueueTouch(0, at, TouchPhase.Ended);
     }
+
+    /// <summary>Drags from a UI node's centre by this many pixels (y down) over a few frames, and lets go.</summary>
+    private static void Drag(DesktopHost host, string path, Vector2 by)
+    {
+        const int Steps = 8;
+        var from = CentreOf(host, path);
+        Input.QueueTouch(0, from, TouchPhase.Began);
+        host.StepAndDraw();
+        for (var i = 1; i <= Steps; i++)
+        {
+            Input.QueueTouch(0, from + by * i / Steps, TouchPhase.Moved);
+            host.StepAndDraw();
+        }
+        Input.QueueTouch(0, from + by, TouchPhase.Ended);
+    }
+
+    private static Vector2 CentreOf(DesktopHost host, string path)
+    {
+        var node = host.Runtime.Find(path) ?? throw new InvalidOperationException($"The screen has no '{path}'.");
+        return HeadlessHost.ScreenCentre(node) ?? throw new InvalidOperationException($"'{path}' is not on a canvas.");
+    }
+
+    private static Vector2 SampleBoardPoint(DesktopHost host, string cube) =>
+        (
+            host.Runtime.Find(SampleBoard.RootName)?.Get<SampleBoard>()
+            ?? throw new InvalidOperationException("The sample board is not up.")
+        ).ScreenPointOf(cube);
 
     private static (string Dir, string? Only, string? Language) Parse(string[] args)
     {

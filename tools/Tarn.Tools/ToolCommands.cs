@@ -10,6 +10,7 @@ public static class ToolCommands
         ["shots"] = ShotsCommand.Run,
         ["bench"] = BenchCommand.Run,
         ["render-preview"] = RenderPreview.Preview.Run,
+        ["play"] = args => Launcher.Run(args, Console.Out, Console.Error, Sample.SampleScene.CreateRoots),
     };
 
     public static int Run(string[] args)

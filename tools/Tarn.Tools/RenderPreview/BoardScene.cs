@@ -70,31 +70,14 @@ internal static class BoardScene
         var tray = new MeshBuilder();
         tray.AddTray(new Vector3(1.42f, 0.55f, 3.9f), 0.14f, 0.16f, 0.06f, 2);
         var trayMesh = tray.ToMesh("Tray");
-        var trayFloor = new Material("TrayFloor")
-        {
-            Color = Hex("#F2DDB5"),
-            Gloss = 0.1f,
-            Rim = 0.05f,
-        };
-        var trayWall = new Material("TrayWall")
-        {
-            Color = Hex("#FFFBF2"),
-            Color2 = Hex("#F3E3C6"),
-            Gloss = 0.3f,
-            Rim = 0.2f,
-        };
+        var trayFloor = BoardLook.TrayFloor();
+        var trayWall = BoardLook.TrayWall();
 
         var cube = new MeshBuilder();
         cube.AddRoundedCube(new Vector3(1.12f, 0.62f, 0.76f), 0.16f, 2, 0.72f, 0.05f);
         var cubeMesh = cube.ToMesh("Cube");
-        var cubeMaterial = new Material("Cube")
-        {
-            Color = Vector4.One,
-            Color2 = new Vector4(0.78f, 0.78f, 0.8f, 1),
-            Gloss = 0.7f,
-            Rim = 0.35f,
-        };
-        var faceMaterial = new Material("CubeFace") { Gloss = 0.3f, Rim = 0.1f };
+        var cubeMaterial = BoardLook.Cube();
+        var faceMaterial = BoardLook.CubeFace();
         var symbols = Symbols();
 
         var random = new Rng(7);
@@ -120,7 +103,7 @@ internal static class BoardScene
                     {
                         Color = color,
                         OutlineWidth = 0.025f,
-                        OutlineColor = color * new Vector4(0.45f, 0.45f, 0.55f, 1),
+                        OutlineColor = BoardLook.OutlineOf(color),
                     };
                     renderer.SetMaterial(1, faceMaterial);
                     renderer.SetOverrides(1, new PropertyBlock { Color = color * new Vector4(0.9f, 0.9f, 0.92f, 1) });
@@ -188,32 +171,10 @@ internal static class BoardScene
         var node = root.Add(new Node("Road"));
         var renderer = node.Add<MeshRenderer>();
         renderer.Mesh = road.ToMesh("Road");
-        renderer.Materials =
-        [
-            new Material("Belt")
-            {
-                Color = Hex("#3F4A7A"),
-                Gloss = 0.15f,
-                Rim = 0.05f,
-            },
-            new Material("Wall")
-            {
-                Color = Hex("#FFFFFF"),
-                Color2 = Hex("#DCE6F5"),
-                Gloss = 0.4f,
-                Rim = 0.2f,
-            },
-        ];
+        renderer.Materials = [BoardLook.Belt(), BoardLook.BeltWall()];
 
-        var slice = new MeshBuilder();
-        slice.AddSlice(new Vector2(0.66f, 0.6f), 0.09f, 0.1f, 2);
-        var sliceMesh = slice.ToMesh("Slice");
-        var sliceMaterial = new Material("Slice")
-        {
-            Color2 = new Vector4(0.8f, 0.8f, 0.82f, 1),
-            Gloss = 0.6f,
-            Rim = 0.3f,
-        };
+        var sliceMesh = BoardLook.SliceMesh();
+        var sliceMaterial = BoardLook.Slice();
         var runs = new[] { ("#F5404F", 20, 6), ("#FFD027", 12, 32), ("#FF8A1E", 16, 62) };
         foreach (var (hex, count, first) in runs)
         {
