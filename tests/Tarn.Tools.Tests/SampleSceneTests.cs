@@ -21,6 +21,7 @@ public sealed class SampleSceneTests : IDisposable
         await _game.Step();
         _board = _game.Runtime.Find(SampleBoard.RootName)!.Get<SampleBoard>()!;
         _card = await _game.Until<SampleCard>();
+        await _game.Wait(1f); // the panel rises into place
     }
 
     [Fact]

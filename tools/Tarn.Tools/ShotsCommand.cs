@@ -17,6 +17,7 @@ public static partial class ShotsCommand
     private const int Width = 540;
     private const int Height = 960;
     private const int SettleFrames = 30;
+    private const int EnterFrames = 45;
     private const int ThumbWidth = 270;
     private const int SheetColumns = 4;
     private const int LabelHeight = 36;
@@ -30,6 +31,13 @@ public static partial class ShotsCommand
         new("sample", "cube-popped", host => Press(host, SampleBoardPoint(host, "Box3/Cube3")), Settle: 10),
         new("sample", "cheer", host => Click(host, "Canvas/Panel/Play"), Settle: 14),
         new("sample", "list-scrolled", host => Drag(host, "Canvas/Panel/Well/List", new Vector2(0, -260))),
+        // Last: the finger stays down, and the next scene would feel it.
+        new(
+            "sample",
+            "button-held",
+            host => Input.QueueTouch(0, CentreOf(host, "Canvas/Panel/Play"), TouchPhase.Began),
+            Settle: 12
+        ),
     ];
 
     public static int Run(string[] args)
@@ -49,7 +57,8 @@ public static partial class ShotsCommand
             var name = $"{shot.Screen}-{shot.State}";
             Console.Error.WriteLine($"shot {files.Count + 1}/{chosen.Length}: {name}");
             host.Runtime.ReplaceScene(SampleScene.CreateRoots());
-            host.StepAndDraw();
+            for (var i = 0; i < EnterFrames; i++) // the screen comes in before the player acts
+                host.StepAndDraw();
             shot.Reach(host);
             for (var i = 0; i < shot.Settle; i++)
                 host.StepAndDraw();

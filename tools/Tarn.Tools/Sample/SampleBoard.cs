@@ -13,8 +13,8 @@ namespace Tarn.Tools.Sample;
 /// <summary>
 /// The sample's board: boxes of glossy rounded cubes, each with its face symbol, above a short belt carrying slices,
 /// under the game's camera. A press picks a cube through its collider: the cube hops, bursts into stars in its own
-/// colour and pops, the pop climbing while the presses come quickly. Presses are logged, so scripted runs can check
-/// that they arrived.
+/// colour and pops, the pop climbing while the presses come quickly; a press beside the cubes clicks. Presses are
+/// logged, so scripted runs can check that they arrived.
 /// </summary>
 public sealed partial class SampleBoard : Component
 {
@@ -67,11 +67,14 @@ public sealed partial class SampleBoard : Component
     {
         Presses++;
         // What the UI covers is the UI's to answer.
-        var hit = EventSystem.HitTest(at) is null ? Picking.Raycast(_camera, at) : null;
+        var onUi = EventSystem.HitTest(at) is not null;
+        var hit = onUi ? null : Picking.Raycast(_camera, at);
         Picked = hit is { } h && _cubes.ContainsKey(h.Node) ? h.Node.Name : null;
         Log.Info($"Pointer pressed at {at.X:0},{at.Y:0}" + (Picked is null ? "" : $" on {Picked}"));
         if (Picked is not null)
             Pop(hit!.Value.Node);
+        else if (!onUi)
+            Audio.PlayUi(GameSounds.Click); // the board answers every press, if only with a soft click
     }
 
     private void Pop(Node cube)

@@ -59,6 +59,7 @@ public sealed partial class SampleCard
             }
         );
         var card = panel.Add<SampleCard>();
+        card._bar = bar;
         card._badge = badge;
         card._count = count;
 
@@ -67,8 +68,10 @@ public sealed partial class SampleCard
         AddList(well);
 
         card._button = Box(panel, "Play", new Vector2(330, 112), new Vector2(0, -194));
-        card._button.Add(new SlabGraphic { Palette = Palette.Green, Style = SlabStyle.Button with { Radius = 40 } });
         card._button.Add(new Button { Transition = Transition.None }).Clicked.Add(card.Click);
+        var face = card._button.Add(
+            new SlabGraphic { Palette = Palette.Green, Style = SlabStyle.Button with { Radius = 40 } }
+        );
         Box(card._button, "Caption", new Vector2(280, 84), new Vector2(0, 5))
             .Add(
                 new Label

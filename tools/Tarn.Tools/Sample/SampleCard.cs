@@ -24,10 +24,17 @@ public sealed partial class SampleCard : Component
     private const float PopScale = 1.14f;
     private const float PopUp = 0.08f;
     private const float PopSettle = 0.45f;
+    private const float EnterSeconds = 0.55f;
+    private const float FadeSeconds = 0.3f;
+
+    // Short enough that nothing starts off the screen.
+    private const float BarDrop = 90;
+    private const float PanelRise = 160;
 
     private ClipPlayer _clips = null!;
     private ParticleEmitter _confetti = null!;
     private Node _button = null!;
+    private Node _bar = null!;
     private Node _badge = null!;
     private Label _count = null!;
     private SampleBoard? _board;
@@ -42,6 +49,23 @@ public sealed partial class SampleCard : Component
     public ClipPlayer Clips => _clips;
 
     public ParticleEmitter Confetti => _confetti;
+
+    /// <summary>The title drops in and the panel rises, each fading in and overshooting a little.</summary>
+    protected override void Start()
+    {
+        EnterFrom(_bar, BarDrop, delay: 0);
+        EnterFrom(Node, -PanelRise, delay: 0.08f);
+    }
+
+    private static void EnterFrom(Node node, float offset, float delay)
+    {
+        var home = node.LocalPosition.Y;
+        node.LocalPosition += new Vector3(0, offset, 0);
+        node.TweenLocalMoveY(home, EnterSeconds).Ease(Ease.OutBack).Delay(delay);
+        var group = node.GetOrAdd<CanvasGroup>();
+        group.Alpha = 0;
+        Tween.To(() => group.Alpha, a => group.Alpha = a, 1f, FadeSeconds).Delay(delay).SetTarget(group);
+    }
 
     private void Click()
     {
