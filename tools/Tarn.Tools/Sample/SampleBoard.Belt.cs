@@ -93,12 +93,8 @@ public sealed partial class SampleBoard
         var sliceMaterial = BoardLook.Slice();
         foreach (var (colour, count, from) in SliceRuns)
         {
-            var block = new PropertyBlock
-            {
-                Color = CubeColours[colour],
-                OutlineWidth = 0.02f,
-                OutlineColor = BoardLook.OutlineOf(CubeColours[colour]),
-            };
+            // No outline: bright slices stand out against the dark belt, and a slice is too thin to need one.
+            var block = new PropertyBlock { Color = CubeColours[colour] };
             for (var k = 0; k < count; k++)
             {
                 var node = root.Add(new Node("Slice"));

@@ -45,6 +45,10 @@ public sealed partial class SampleBoard
 
     private static readonly Vector4 GroundColour = Rgba.Hex("#9CCBF6");
 
+    // From the top of the screen to behind the panel: what the panel hides costs a clear and nothing more.
+    private static readonly Vector3 GroundSize = new(12, 0.2f, 13.3f);
+    private static readonly Vector3 GroundCentre = new(0, -0.1f, -0.15f);
+
     /// <summary>The board, with its component on the root.</summary>
     public static Node Create()
     {
@@ -62,8 +66,8 @@ public sealed partial class SampleBoard
         root.Add(new Node("Light") { LocalEuler = Light.TopLeftEuler }).Add<Light>();
 
         var ground = new MeshBuilder();
-        ground.AddRoundedBox(new Vector3(40, 0.2f, 40), 0, 0, BoxFaces.Top);
-        var groundNode = root.Add(new Node("Ground") { LocalPosition = new Vector3(0, -0.1f, 0) });
+        ground.AddRoundedBox(GroundSize, 0, 0, BoxFaces.Top);
+        var groundNode = root.Add(new Node("Ground") { LocalPosition = GroundCentre });
         var groundRenderer = groundNode.Add(
             new MeshRenderer
             {
@@ -110,7 +114,7 @@ public sealed partial class SampleBoard
         var trayWall = BoardLook.TrayWall();
 
         var cube = new MeshBuilder();
-        cube.AddRoundedCube(CubeSize, 0.16f, 3, 0.72f, 0.05f);
+        cube.AddRoundedCube(CubeSize, 0.16f, 2, 0.72f, 0.05f);
         var cubeMesh = cube.ToMesh("Cube");
         var cubeMaterial = BoardLook.Cube();
         var faceMaterial = BoardLook.CubeFace();
