@@ -1,5 +1,4 @@
 using Tarn.App.Analytics;
-using Tarn.Common;
 using Tarn.Tests.Common;
 using Xunit;
 
@@ -18,7 +17,9 @@ public sealed class StandInTests : IDisposable
         var log = new ServiceLog();
         for (var i = 0; i < ServiceLog.MaxLines + 5; i++)
             log.Write("backend", "event " + i);
-        _clock.StepUntil(() => IoUtils.PendingWriteCount == 0);
+        // Waits for this log's own file: writes of other files, such as one left by an earlier test on an engine
+        // that no longer steps, are not this test's to wait for.
+        _clock.StepUntil(() => log.Saved.IsCompleted);
 
         var reopened = new ServiceLog();
         Assert.Equal(ServiceLog.MaxLines, reopened.Lines.Count);

@@ -25,6 +25,9 @@ public sealed class ServiceLog
 
     public IReadOnlyList<string> Lines => _lines;
 
+    /// <summary>Completes once the newest lines are on the disk.</summary>
+    public Task Saved { get; private set; } = Task.CompletedTask;
+
     /// <summary>Adds one line, stamped with the Unix time and the service's name, dropping the oldest beyond the bound.</summary>
     public void Write(string service, string text)
     {
@@ -32,7 +35,8 @@ public sealed class ServiceLog
         _lines.Add($"{stamp} {service} {text}");
         if (_lines.Count > MaxLines)
             _lines.RemoveRange(0, _lines.Count - MaxLines);
-        IoUtils.WriteJsonFileAsync(_file, _lines).Forget();
+        Saved = IoUtils.WriteJsonFileAsync(_file, _lines);
+        Saved.Forget();
     }
 
     /// <summary>An event or property map as "name {key=value, ...}", numbers in the invariant culture.</summary>
