@@ -113,6 +113,9 @@ public sealed class AttributionAdapter(
 
     public void GetAdvertisingId(Action<string> callback) => client.GetAdvertisingId(callback);
 
+    /// <summary>Whether this is the editor's adapter; the game's never is.</summary>
+    public static bool IsEditor() => false;
+
     /// <summary>Every parameter as its text, as the service takes them.</summary>
     internal static List<KeyValuePair<string, string>> CallbackParameters(
         IReadOnlyDictionary<string, object?>? parameters
