@@ -1,5 +1,6 @@
 using Tarn.App.Analytics;
 using Tarn.Common;
+using Tarn.Tests.Common;
 using Xunit;
 
 namespace Tarn.Tests.App;
@@ -160,6 +161,23 @@ public sealed class AnalyticsRoutingTests : IDisposable
                 .. _game.BackendLines("user property share"),
             ]
         );
+    }
+
+    [Fact]
+    public void Numbers_go_out_in_one_form_whatever_the_players_culture()
+    {
+        using var culture = new CultureScope("de-DE");
+        _game.Analytics.LogEvent(
+            "Stage_clear_150",
+            new Dictionary<string, object?> { ["score"] = 2.5 },
+            AnalyticsPlatform.All
+        );
+        _game.Analytics.SetUserProperty("lt_ad_value", 23.76);
+
+        var sent = _game.Attribution.Events.Single(e => e.Token == AttributionTokens.Get("Stage_clear_150"));
+        Assert.Equal([new("score", "2.5")], sent.CallbackParameters);
+        Assert.Contains("score=2.5", _game.BackendLines("event Stage_clear_150").Single());
+        Assert.Equal(["user property lt_ad_value=23.0"], _game.BackendLines("user property lt_ad_value"));
     }
 
     [Fact]
