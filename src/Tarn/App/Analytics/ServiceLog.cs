@@ -25,7 +25,7 @@ public sealed class ServiceLog
 
     public IReadOnlyList<string> Lines => _lines;
 
-    /// <summary>Completes once the newest lines are on the disk.</summary>
+    /// <summary>Completes once the newest lines are on the disk, or their write failed (which is logged).</summary>
     public Task Saved { get; private set; } = Task.CompletedTask;
 
     /// <summary>Adds one line, stamped with the Unix time and the service's name, dropping the oldest beyond the bound.</summary>
