@@ -1,0 +1,48 @@
+using System.Globalization;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Net.Push;
+
+/// <summary>One reward of a bonus: its icon on a glow, and its count.</summary>
+public sealed partial class BonusRewardCell : Component
+{
+    public const string PATH = "Net/Push/BonusRewardCell.blueprint";
+
+    private const float Size = 200;
+
+    private Image? _icon;
+    private Label? _count;
+
+    public RewardItem? Reward { get; private set; }
+
+    /// <summary>Builds the cell for the reward under the parent.</summary>
+    public static async Task<BonusRewardCell> Show(RewardItem reward, Node parent)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(PATH, parent);
+        var cell = node.Get<BonusRewardCell>() ?? throw new InvalidOperationException($"{PATH} has no cell.");
+        cell.Set(reward);
+        return cell;
+    }
+
+    private void Set(RewardItem reward)
+    {
+        Reward = reward;
+        _icon?.Picture = reward.Type.GetIconPath();
+        _count?.Text = "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(BonusRewardCell cell) =>
+        Kit.Box("BonusRewardCell", Size, Size)
+            .With(
+                Kit.Rays("Light", Size * 1.4f),
+                Kit.Picture("Icon", Size * 0.7f, RewardType.Coin.GetIconPath()).Into(out cell._icon).At(0, 15),
+                Kit.Text("Count", "", KitText.Number(64), Size, 80).Into(out cell._count).At(0, -75)
+            );
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Net.Push;
+
+/// <summary>Shows what a bonus link holds; the claim button confirms it, the close button leaves it unclaimed.</summary>
+public sealed partial class PushBonusDialogContent : DialogContent
+{
+    public const string PATH = "Net/Push/PushBonusDialogContent.blueprint";
+    public const string Table = "Push";
+
+    /// <summary>The host's fade, short: the dialog follows a link straight away.</summary>
+    public const float Fade = 0.03f;
+
+    /// <summary>Cells are drawn at this share of their size, so that several fit in a row.</summary>
+    public const float CellScale = 0.6f;
+
+    private Node? _rewardsParent;
+    private Button? _claimBtn;
+    private readonly List<BonusRewardCell> _rewardCells = [];
+    private List<RewardItem> _rewards = [];
+
+    /// <summary>Runs when the player claims, before the dialog closes.</summary>
+    public event Action? OnClickClaimButton;
+
+    public IReadOnlyList<BonusRewardCell> RewardCells => _rewardCells;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _rewardsParent ??= Node.Find("TipsBg/Bg");
+        _claimBtn ??= Node.Find("ClaimButton")?.Get<Button>();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _claimBtn?.Clicked.Add(OnClaimClicked);
+    }
+
+    /// <summary>Opens the dialog under the parent with the rewards in the order given.</summary>
+    public static async Task<PushBonusDialogContent> Show(
+        Node parent,
+        List<RewardItem> rewards,
+        PushSettings_SO? settings = null
+    )
+    {
+        var template = (settings ?? PushSettings_SO.Instance).PushBonusDialogContent;
+        var content = await Dialog.ShowContent<PushBonusDialogContent>(parent, template, Fade);
+        content.Initial(rewards);
+        return content;
+    }
+
+    public void Initial(List<RewardItem> rewards)
+    {
+        _rewards = rewards;
+        CreateRewardCells().Forget();
+    }
+
+    /// <summary>Builds the cells one after another, in the order of the rewards.</summary>
+    public async Task CreateRewardCells()
+    {
+        if (!_rewardsParent.IsAlive())
+            return;
+        foreach (var reward in _rewards)
+        {
+            var cell = await BonusRewardCell.Show(reward, _rewardsParent);
+            cell.Node.LocalScale = new Vector3(CellScale);
+            _rewardCells.Add(cell);
+        }
+    }
+
+    public void OnClaimClicked()
+    {
+        OnClickClaimButton?.Invoke();
+        Dismiss(RESULT_CLOSE);
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(PushBonusDialogContent dialog) =>
+        Kit.Dialog(height: 640, color: DialogColor.Purple, title: Localized.Text(Table, "Bonus-Title"))
+            .RequiresText(Table, "Bonus-Title")
+            .With(
+                Kit.Card("TipsBg", 548, 360)
+                    .At(0, 50)
+                    .With(
+                        Kit.Text("Desc", Table, "Bonus-Desc", KitText.Body(), 480, 70).At(0, 120),
+                        Kit.Box("Bg", 520, 200)
+                            .At(0, -40)
+                            .Add(
+                                new HorizontalLayout { ChildAlignment = UiAlign.Center, Spacing = -60 }
+                            )
+                    ),
+                Kit.Button("ClaimButton", Tone.Green, Localized.Text(Table, "Claim"), width: 300)
+                    .RequiresText(Table, "Claim")
+                    .At(0, -218)
+            )
+            .RequiresChild("TipsBg/Bg")
+            .RequiresChild("ClaimButton");
+}
