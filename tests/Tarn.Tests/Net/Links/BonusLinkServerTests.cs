@@ -1,0 +1,81 @@
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Net;
+using Tarn.Net.Links;
+using Tarn.Net.Push;
+using Xunit;
+
+namespace Tarn.Tests.Net.Links;
+
+/// <summary>A bonus link given at launch, redeemed at the game's own stand-in server over real HTTP.</summary>
+public sealed class BonusLinkServerTests : IDisposable
+{
+    private const string Link = "tarnkeeper://push/b/welcome";
+
+    private readonly StandInServer _server = new();
+    private readonly LinksGame _game = new();
+
+    public BonusLinkServerTests() =>
+        File.WriteAllText(
+            Path.Combine(_server.DataFolder, "bonus.json"),
+            """{ "welcome": { "rewards": [{ "type": "COINS", "count": 100 }, { "type": "UNDO", "count": 2 }] } }"""
+        );
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _server.Dispose();
+    }
+
+    private AccountManager StartAccount()
+    {
+        var network = _game.StartNetwork(_server.Api);
+        var signIn = new FakeSignIn();
+        var store = new OwnerOnlyFileStore(Path.Combine(_game.Folder, NetPlatform.ProtectedFolder));
+        var account = _game.Ui.Managers.Add(
+            new AccountManager(network, _game.Prefs, new NetPlatform(new FakeDevice(), store, signIn, signIn))
+        );
+        account.Startup();
+        _game.StepUntil(() => account.Status == ManagerStatus.Started && account.IsRegistered(), "the registration");
+        return account;
+    }
+
+    [Fact]
+    public void A_launch_link_pays_once_and_says_so_the_second_time()
+    {
+        StartAccount();
+        var links = _game.Links(Link);
+
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is { RewardCells.Count: 2 }, "the bonus dialog");
+        var dialog = _game.Find<PushBonusDialogContent>()!;
+        Assert.Equal(["coin x100", "undo x2"], dialog.RewardCells.Select(c => c.Reward!.ToString()));
+        _game.TapWhenShown(dialog, "ClaimButton");
+
+        var (rewards, way) = Assert.Single(_game.Granted);
+        Assert.Equal(RewardEarnWay.Deeplink, way);
+        Assert.Equal([100, 2], rewards.Select(r => r.Count));
+        Assert.True(links.HasRedeemed("welcome"));
+        // The server has recorded the claim: this account is not offered the bonus again.
+        var status = _game.StepUntilDone(_game.Network!.GetJsonAsync("bonus/consume/welcome/multiple"));
+        Assert.Equal(1, (int)status.Payload!["status"]!);
+
+        links.HandleDeeplink(Link);
+        _game.StepUntil(() => _game.Errors.Count == 1, "the message");
+        Assert.Equal(DeeplinkManager.ClaimedRewardKey, _game.Errors[0]);
+        Assert.Null(_game.Find<PushBonusDialogContent>());
+        Assert.Single(_game.Granted);
+    }
+
+    [Fact]
+    public void A_bonus_this_account_claimed_on_another_device_is_refused_by_the_server()
+    {
+        StartAccount();
+        var claim = _game.StepUntilDone(_game.Network!.PostAsync("bonus/consume/welcome", null));
+        Assert.Equal(200, claim.Status);
+
+        _game.Links(Link);
+        _game.StepUntil(() => _game.Errors.Count == 1, "the message");
+        Assert.Equal(DeeplinkManager.RewardExpiredKey, _game.Errors[0]);
+        Assert.Null(_game.Find<PushBonusDialogContent>());
+    }
+}
