@@ -1,0 +1,170 @@
+using Tarn.Data;
+using Tarn.Net.Links;
+using Tarn.Net.Push;
+using Xunit;
+
+namespace Tarn.Tests.Net.Links;
+
+/// <summary>Which links are bonus links, and what a redemption does with each kind of reply.</summary>
+public sealed class DeeplinkTests : IDisposable
+{
+    private readonly LinksGame _game = new();
+    private readonly LoopbackServer _server;
+    private string _reply = """{"code":200,"payload":{"status":0,"rewards":[{"type":"COINS","count":100}]}}""";
+    private int _status = 200;
+
+    public DeeplinkTests()
+    {
+        _server = new LoopbackServer(r =>
+            r.Method == "GET" ? Answer.Json(_reply, _status) : Answer.Json("""{"code":200}""")
+        );
+        _game.StartNetwork(_server.Api);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _server.Dispose();
+    }
+
+    private int Lookups => _server.Seen.Count(r => r.Method == "GET");
+
+    [Theory]
+    [InlineData("tarnkeeper://push/b/t1", "t1")]
+    [InlineData("https://tarn.example/B/MixedCase", "MixedCase")]
+    [InlineData("tarnkeeper://push/b/t1/", "t1/")]
+    [InlineData("tarnkeeper://push/b/a%2Fb?x=1#f", "a/b")]
+    [InlineData("tarnkeeper://push/b/t1/more", null)]
+    [InlineData("tarnkeeper://push/x/b/t1", null)]
+    [InlineData("tarnkeeper://push/b/", null)]
+    [InlineData("b/t1", null)]
+    [InlineData("not a link", null)]
+    public void A_bonus_link_is_b_then_one_token(string link, string? token) =>
+        Assert.Equal(token, BonusLink.TokenOf(link));
+
+    [Fact]
+    public void A_link_waits_until_the_game_has_left_the_splash()
+    {
+        _game.Handler.Ready = false;
+        _game.Links("tarnkeeper://push/b/t1");
+        _game.Settle();
+        Assert.Equal(0, Lookups);
+
+        _game.Handler.Ready = true;
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is not null, "the bonus dialog");
+    }
+
+    [Fact]
+    public void A_second_link_with_the_same_token_does_nothing_while_the_first_is_open()
+    {
+        var links = _game.Links("tarnkeeper://push/b/t1");
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is not null, "the bonus dialog");
+        links.HandleDeeplink("tarnkeeper://push/B/t1");
+        _game.Settle();
+        Assert.Equal(1, Lookups);
+        Assert.Empty(_game.Errors);
+
+        // Closed without claiming: nothing is granted or recorded, and the token rests for the run.
+        var dialog = _game.Find<PushBonusDialogContent>()!;
+        _game.TapWhenShown(dialog, "Ribbon/CloseButton");
+        Assert.Empty(_game.Granted);
+        Assert.False(links.HasRedeemed("t1"));
+        links.HandleDeeplink("tarnkeeper://push/b/t1");
+        _game.Settle();
+        Assert.Equal(1, Lookups);
+    }
+
+    [Fact]
+    public void Only_whole_recorded_tokens_count_as_redeemed()
+    {
+        _game.Prefs.SetString(UserDataKeys.RedeemedTokens, "summer2026;t1x");
+        var links = _game.Links();
+        Assert.True(links.HasRedeemed("summer2026"));
+        Assert.True(links.HasRedeemed("t1x"));
+        Assert.False(links.HasRedeemed("summer"));
+        Assert.False(links.HasRedeemed("t1"));
+
+        links.SaveRedeemToken("t1");
+        Assert.Equal("summer2026;t1x;t1", _game.Prefs.GetString(UserDataKeys.RedeemedTokens, ""));
+    }
+
+    [Fact]
+    public void A_token_goes_to_the_server_as_one_escaped_segment_and_one_holding_the_separator_is_ignored()
+    {
+        var links = _game.Links("tarnkeeper://push/b/a%2Fb%3Fc");
+        _game.StepUntil(() => Lookups == 1, "the look-up");
+        Assert.Equal("/api/bonus/consume/a%2Fb%3Fc/multiple", _server.Seen[^1].Target);
+
+        links.HandleDeeplink("tarnkeeper://push/b/x%3By");
+        _game.Settle();
+        Assert.Equal(1, Lookups);
+        Assert.Empty(_game.Errors);
+    }
+
+    public static TheoryData<int, string, string?> Replies =>
+        new()
+        {
+            { 500, """{"code":500}""", null },
+            { 200, "not json", DeeplinkManager.RewardExpiredKey },
+            { 200, """{"code":200}""", null },
+            { 200, """{"payload":{"status":2,"rewards":[]}}""", DeeplinkManager.RewardExpiredKey },
+            { 200, """{"payload":{"status":0}}""", null },
+            { 200, """{"payload":{"rewards":[{"type":"GEMS","count":5},{"type":"LEVEL","count":0}]}}""", DeeplinkManager.UpgradeKey },
+        };
+
+    [Theory]
+    [MemberData(nameof(Replies))]
+    public void A_reply_without_a_bonus_shows_its_message_and_frees_the_token(int status, string body, string? message)
+    {
+        (_status, _reply) = (status, body);
+        var links = _game.Links("tarnkeeper://push/b/t1");
+        _game.StepUntil(() => Lookups == 1, "the look-up");
+        _game.Settle();
+        Assert.Equal(message is null ? [] : [message], _game.Errors);
+        Assert.Null(_game.Find<PushBonusDialogContent>());
+
+        links.HandleDeeplink("tarnkeeper://push/b/t1");
+        _game.StepUntil(() => Lookups == 2, "a second look-up");
+    }
+
+    [Fact]
+    public void Rewards_win_over_a_level_and_the_highest_level_wins_alone()
+    {
+        _reply = """{"payload":{"status":0,"rewards":[{"type":"COINS","count":100},{"type":"LEVEL","count":50}]}}""";
+        _game.Links("tarnkeeper://push/b/mixed");
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is { RewardCells.Count: 1 }, "the bonus dialog");
+        Assert.Null(_game.Find<PushLevelDialogContent>());
+    }
+
+    [Fact]
+    public void A_level_bonus_is_confirmed_then_recorded_and_the_player_moved()
+    {
+        _reply = """{"payload":{"status":0,"rewards":[{"type":"LEVEL","count":30},{"type":"LEVEL","count":50},"x"]}}""";
+        var links = _game.Links("tarnkeeper://push/b/jump");
+        _game.StepUntil(() => _game.Find<PushLevelDialogContent>() is not null, "the level dialog");
+        Assert.Empty(_game.Handler.Levels);
+
+        _game.TapWhenShown(_game.Find<PushLevelDialogContent>()!, "OkButton");
+        Assert.Equal([50], _game.Handler.Levels);
+        Assert.True(links.HasRedeemed("jump"));
+        _game.StepUntil(() => _server.Seen.Any(r => r is { Method: "POST", Path: "/api/bonus/consume/jump" }), "the claim");
+    }
+
+    [Fact]
+    public void Reward_names_map_through_the_table_or_else_as_the_kinds_own_keys()
+    {
+        var table = new PushSettings_SO { ServerKeysValuePairs = [new("COINS", "coin"), new("BAD", "nothing")] };
+        Assert.Equal(RewardType.Coin, table.GetRewardTypeByServerKey("COINS"));
+        Assert.Equal(RewardType.Unknown, table.GetRewardTypeByServerKey("coin"));
+        Assert.Null(table.GetRewardTypeByServerKey("BAD"));
+        Assert.False(table.ShouldUseRewardTypeKey());
+        Assert.True(new PushSettings_SO().ShouldUseRewardTypeKey());
+
+        _reply = """{"payload":{"status":0,"rewards":[{"type":"coin","count":7},{"type":"COINS","count":9}]}}""";
+        var links = _game.Links();
+        links.Settings = new PushSettings_SO();
+        links.HandleDeeplink("tarnkeeper://push/b/keys");
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is { RewardCells.Count: 1 }, "the bonus dialog");
+        Assert.Equal(7, _game.Find<PushBonusDialogContent>()!.RewardCells[0].Reward!.Count);
+    }
+}
