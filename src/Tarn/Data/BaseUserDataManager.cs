@@ -103,12 +103,16 @@ public abstract partial class BaseUserDataManager : BaseManager
 
     public void AddOwnedToken(string tokenId) => SyncData.AddSetMember(SyncUserDataKeys.OWNED_TOKENS, tokenId);
 
+    /// <summary>Raised as the per-player preferences are forgotten, for what the platform keeps of the player.</summary>
+    public event Action? OnResetAfterSignOut;
+
     /// <summary>
     /// Forgets the per-player preferences after a sign-out, so the counters restart as on a first launch. Everything
     /// else (consent, push records, the skin, the install version) stays with the device.
     /// </summary>
     public virtual void ResetAfterSignOut()
     {
+        OnResetAfterSignOut?.Invoke();
         foreach (var key in PlayerPreferences)
             _preferences.DeleteKey(key);
     }

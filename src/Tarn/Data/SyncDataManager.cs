@@ -59,6 +59,12 @@ public sealed partial class SyncDataManager : BaseSyncDataManager
     /// <summary>The next upload check fetches and merges before anything is uploaded.</summary>
     public bool NeedFetchServerData => _needFetchServerData;
 
+    /// <summary>
+    /// Raised whenever an upload check finds a local change, for every account and before the account is looked at,
+    /// so that other copies of the store (the platform's cloud save) follow it.
+    /// </summary>
+    public event Action? UploadCheckFoundChange;
+
     /// <summary>A change that no upload or merge has taken yet.</summary>
     public bool HasPendingChange => HasLocalChange;
 
@@ -187,6 +193,8 @@ public sealed partial class SyncDataManager : BaseSyncDataManager
     /// </summary>
     public override void UploadIfDirty()
     {
+        if (HasLocalChange)
+            UploadCheckFoundChange?.Invoke();
         if (!_account.IsSignedIn())
             return;
         if (!HasLocalChange || _isSyncing)
