@@ -33,16 +33,28 @@ public sealed partial class BonusRewardCell : Component
     private void Set(RewardItem reward)
     {
         Reward = reward;
-        _icon?.Picture = reward.Type.GetIconPath();
+        _icon?.Picture = IconOf(reward.Type);
         _count?.Text = "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The kit's picture of the kind where it has one, else the kind's own icon.</summary>
+    public static string IconOf(RewardType type) => Icons.GetValueOrDefault(type) ?? type.GetIconPath();
+
+    private static readonly Dictionary<RewardType, string> Icons = new()
+    {
+        [RewardType.Coin] = Kit.Coin,
+        [RewardType.Heart] = "pictures/heart.svg",
+        [RewardType.Undo] = "pictures/undo.svg",
+        [RewardType.Shuffle] = "pictures/shuffle.svg",
+        [RewardType.Path] = "pictures/path.svg",
+    };
 
     [Blueprint(PATH)]
     private static Blueprint Layout(BonusRewardCell cell) =>
         Kit.Box("BonusRewardCell", Size, Size)
             .With(
                 Kit.Rays("Light", Size * 1.4f),
-                Kit.Picture("Icon", Size * 0.7f, RewardType.Coin.GetIconPath()).Into(out cell._icon).At(0, 15),
+                Kit.Picture("Icon", Size * 0.7f, Kit.Coin).Into(out cell._icon).At(0, 15),
                 Kit.Text("Count", "", KitText.Number(64), Size, 80).Into(out cell._count).At(0, -75)
             );
 }
