@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
@@ -55,6 +56,6 @@ public sealed partial class BonusRewardCell : Component
             .With(
                 Kit.Rays("Light", Size * 1.4f),
                 Kit.Picture("Icon", Size * 0.7f, Kit.Coin).Into(out cell._icon).At(0, 15),
-                Kit.Text("Count", "", KitText.Number(64), Size, 80).Into(out cell._count).At(0, -75)
+                Kit.Text("Count", "", KitText.OnColour(Palette.Gold, 64), Size, 80).Into(out cell._count).At(40, -60)
             );
 }

@@ -13,6 +13,9 @@ public sealed partial class PushLevelDialogContent : DialogContent
 
     private const string Table = PushBonusDialogContent.Table;
 
+    /// <summary>The chest: a bonus that opens the way ahead.</summary>
+    public const string LevelPicture = "pictures/chest.svg";
+
     private Button? _okBtn;
 
     /// <summary>Runs when the player confirms, before the dialog closes.</summary>
@@ -52,6 +55,7 @@ public sealed partial class PushLevelDialogContent : DialogContent
                     .At(0, 40)
                     .With(
                         Kit.Rays("Light", 300).At(0, 50),
+                        Kit.Picture("Icon", 150, LevelPicture).At(0, 55),
                         Kit.Text("Desc", Table, "Level-Desc", KitText.Body(), 480, 120).At(0, -70)
                     ),
                 Kit.Button("OkButton", Tone.Green, Localized.Text(Table, "Level-Go"), width: 300)
