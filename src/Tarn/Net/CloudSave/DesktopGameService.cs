@@ -71,11 +71,7 @@ public sealed class DesktopGameService(IProtectedStore store, bool signedIn = fa
 
     private int Write(int progress, byte[] data)
     {
-        var slot = new JsonObject
-        {
-            ["progress"] = progress,
-            ["data"] = Convert.ToBase64String(data),
-        };
+        var slot = new JsonObject { ["progress"] = progress, ["data"] = Convert.ToBase64String(data) };
         try
         {
             store.Write(SlotKey, slot.ToJsonString());

@@ -17,7 +17,10 @@ public static class BonusLink
         if (!Uri.TryCreate(link, UriKind.Absolute, out var address))
             return null;
         var segments = address.Segments;
-        if (segments.Length != 3 || !string.Equals(segments[1].ToLowerInvariant(), BonusSegment, StringComparison.Ordinal))
+        if (
+            segments.Length != 3
+            || !string.Equals(segments[1].ToLowerInvariant(), BonusSegment, StringComparison.Ordinal)
+        )
             return null;
         var token = Uri.UnescapeDataString(segments[2]);
         return token.Length == 0 ? null : token;

@@ -99,7 +99,10 @@ public sealed partial class DeeplinkManager : BaseManager
     public void SaveRedeemToken(string token)
     {
         var old = _prefs.GetString(UserDataKeys.RedeemedTokens, "") ?? "";
-        _prefs.SetString(UserDataKeys.RedeemedTokens, old.Length == 0 ? token : old + BonusLink.RecordSeparator + token);
+        _prefs.SetString(
+            UserDataKeys.RedeemedTokens,
+            old.Length == 0 ? token : old + BonusLink.RecordSeparator + token
+        );
         _network.POST(ConsumePath(token), null, null);
         FinishRedeeming(token);
     }
@@ -110,8 +113,7 @@ public sealed partial class DeeplinkManager : BaseManager
     /// <summary>The redemption address of a token, escaped as one path segment.</summary>
     private static string ConsumePath(string token) => "bonus/consume/" + Uri.EscapeDataString(token);
 
-    private Task Error(string key) =>
-        ShowError?.Invoke(key) ?? ShowErrorDialog(key);
+    private Task Error(string key) => ShowError?.Invoke(key) ?? ShowErrorDialog(key);
 
     private async Task ShowErrorDialog(string key)
     {

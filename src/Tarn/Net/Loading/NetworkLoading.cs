@@ -33,7 +33,8 @@ public sealed partial class NetworkLoading : Component
         var showing = ShowInto(node => shown = node);
         if (showing.Exception?.InnerException is { } error)
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
-        return shown ?? throw new InvalidOperationException($"{PATH} is not built in the call; use {nameof(ShowAsync)}.");
+        return shown
+            ?? throw new InvalidOperationException($"{PATH} is not built in the call; use {nameof(ShowAsync)}.");
     }
 
     // Runs to its end inside the call when the template is built at once.

@@ -92,9 +92,7 @@ public sealed partial class PushBonusDialogContent : DialogContent
                         Kit.Text("Desc", Table, "Bonus-Desc", KitText.Body(), 480, 70).At(0, 120),
                         Kit.Box("Bg", 520, 200)
                             .At(0, -40)
-                            .Add(
-                                new HorizontalLayout { ChildAlignment = UiAlign.Center, Spacing = -60 }
-                            )
+                            .Add(new HorizontalLayout { ChildAlignment = UiAlign.Center, Spacing = -60 })
                     ),
                 Kit.Button("ClaimButton", Tone.Green, Localized.Text(Table, "Claim"), width: 300)
                     .RequiresText(Table, "Claim")

@@ -36,8 +36,7 @@ public sealed class GameServiceTests : IDisposable
             }.ToJsonString()
         );
 
-    private Dictionary<string, object?> SlotStore() =>
-        JsonUtils.Parse(Encoding.UTF8.GetString(_service.Read().Data!))!;
+    private Dictionary<string, object?> SlotStore() => JsonUtils.Parse(Encoding.UTF8.GetString(_service.Read().Data!))!;
 
     private GameServiceManager Start(int localLevel, IGameService? service = null)
     {
@@ -163,7 +162,8 @@ public sealed class GameServiceTests : IDisposable
 
         public void LoadGameData(Action<int, int, byte[]?> loaded) => inner.LoadGameData(loaded);
 
-        public void SaveGameData(int progress, byte[] data, Action<int> saved) => inner.SaveGameData(progress, data, saved);
+        public void SaveGameData(int progress, byte[] data, Action<int> saved) =>
+            inner.SaveGameData(progress, data, saved);
 
         public void DeleteGameData() => inner.DeleteGameData();
     }

@@ -39,7 +39,13 @@ public sealed class DeeplinkHandlerTests : IDisposable
     [InlineData(10, 5, 30, 30, 30)]
     [InlineData(10, 5, 60, 60, NormalLevels)]
     [InlineData(50, 35, 20, 50, 35)] // a level behind the player takes nothing away
-    public void A_level_jump_moves_the_player_forward_only(int level, int normal, int jump, int expected, int expectedNormal)
+    public void A_level_jump_moves_the_player_forward_only(
+        int level,
+        int normal,
+        int jump,
+        int expected,
+        int expectedNormal
+    )
     {
         _user.CurrentPuzzleIndex = level;
         _user.NormalPuzzleIndex = normal;

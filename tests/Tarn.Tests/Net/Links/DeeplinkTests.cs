@@ -109,7 +109,11 @@ public sealed class DeeplinkTests : IDisposable
             { 200, """{"code":200}""", null },
             { 200, """{"payload":{"status":2,"rewards":[]}}""", DeeplinkManager.RewardExpiredKey },
             { 200, """{"payload":{"status":0}}""", null },
-            { 200, """{"payload":{"rewards":[{"type":"GEMS","count":5},{"type":"LEVEL","count":0}]}}""", DeeplinkManager.UpgradeKey },
+            {
+                200,
+                """{"payload":{"rewards":[{"type":"GEMS","count":5},{"type":"LEVEL","count":0}]}}""",
+                DeeplinkManager.UpgradeKey
+            },
         };
 
     [Theory]
@@ -147,7 +151,10 @@ public sealed class DeeplinkTests : IDisposable
         _game.TapWhenShown(_game.Find<PushLevelDialogContent>()!, "OkButton");
         Assert.Equal([50], _game.Handler.Levels);
         Assert.True(links.HasRedeemed("jump"));
-        _game.StepUntil(() => _server.Seen.Any(r => r is { Method: "POST", Path: "/api/bonus/consume/jump" }), "the claim");
+        _game.StepUntil(
+            () => _server.Seen.Any(r => r is { Method: "POST", Path: "/api/bonus/consume/jump" }),
+            "the claim"
+        );
     }
 
     [Fact]

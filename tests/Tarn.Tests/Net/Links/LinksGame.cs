@@ -53,7 +53,11 @@ internal sealed class LinksGame : IDisposable
     public DeeplinkManager Links(string? launchLink = null)
     {
         var links = Ui.Managers.Add(
-            new DeeplinkManager(Network ?? StartNetwork("http://127.0.0.1:9/api/"), Prefs, new LaunchLinkSource(launchLink))
+            new DeeplinkManager(
+                Network ?? StartNetwork("http://127.0.0.1:9/api/"),
+                Prefs,
+                new LaunchLinkSource(launchLink)
+            )
             {
                 Handler = Handler,
                 ShowError = key =>

@@ -54,7 +54,9 @@ public sealed class PushScreensTests
                 _ = PushLevelDialogContent.Show(game.Canvas);
                 break;
             case "guide":
-                var prefs = new DevicePreferences(Tarn.Engine.Assets.Prefs.Open(Directory.CreateTempSubdirectory().FullName));
+                var prefs = new DevicePreferences(
+                    Tarn.Engine.Assets.Prefs.Open(Directory.CreateTempSubdirectory().FullName)
+                );
                 var push = game.Managers.Add(
                     new PushManager(
                         game.Managers.Add(new Tarn.Net.NetworkManager(new(), new Tarn.Tests.Net.FakeDevice())),

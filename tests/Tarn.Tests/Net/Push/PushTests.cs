@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tarn.Common;
 using Tarn.Data;
+using Tarn.Engine;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
-using Tarn.Engine;
 using Tarn.Tests.Common;
 using Tarn.Tests.Glaze;
 using Tarn.Tests.Net.Links;
@@ -131,7 +131,10 @@ public sealed class PushTests : IDisposable
         _notifications.Permission = NotificationPermission.Denied;
         var now = TimeUtils.GetUnixTimestamp();
         _game.Prefs.SetInt(UserDataKeys.FirstLaunchTime, (int)(now - daysSinceFirstLaunch * TimeUtils.SECONDS_PER_DAY));
-        _game.Prefs.SetInt(UserDataKeys.LastPushShowTime, (int)(now - daysSinceLastShowing * TimeUtils.SECONDS_PER_DAY));
+        _game.Prefs.SetInt(
+            UserDataKeys.LastPushShowTime,
+            (int)(now - daysSinceLastShowing * TimeUtils.SECONDS_PER_DAY)
+        );
         _game.Prefs.SetInt(UserDataKeys.PushGuideShowCount, shown);
         Assert.Equal(shows, PushGuideDialog.IsPushGuideDialogShouldShow(push));
     }
