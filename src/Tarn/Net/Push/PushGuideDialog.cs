@@ -4,6 +4,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
+using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
@@ -29,7 +30,6 @@ public sealed partial class PushGuideDialog : Component
     private Button? _okBtn;
     private Button? _closeBtn;
     private bool _isRequesting;
-    private bool _wasFocused = true;
     private PushManager? _push;
 
     public static bool IsPushGuideDialogShouldShow(PushManager push)
@@ -76,15 +76,16 @@ public sealed partial class PushGuideDialog : Component
         _okBtn?.Clicked.Add(OnOk);
         _closeBtn?.Clicked.Add(OnCloseClicked);
         LogEvent("Notification_popup_show");
-        _wasFocused = Screen.Focused;
     }
 
-    protected override void Update()
+    protected override void OnEnable() => AppLifecycle.FocusChanged += OnFocusChanged;
+
+    protected override void OnDisable() => AppLifecycle.FocusChanged -= OnFocusChanged;
+
+    private void OnFocusChanged(bool focused)
     {
-        var focused = Screen.Focused;
-        if (focused && !_wasFocused)
+        if (focused)
             OnReturnToForeground();
-        _wasFocused = focused;
     }
 
     private void OnOk()

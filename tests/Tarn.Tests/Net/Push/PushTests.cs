@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Hosting;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
 using Tarn.Tests.Common;
@@ -160,10 +161,11 @@ public sealed class PushTests : IDisposable
         var push = Push();
         var guide = _game.StepUntilDone(PushGuideDialog.Show(_game.Ui.Canvas, push));
         _game.Ui.Seconds(0.5f);
-        Screen.Focused = false;
+        AppLifecycle.RaiseFocusChanged(false);
         _game.Ui.Step();
+        Assert.True(guide.Node.IsAlive());
         _notifications.Permission = NotificationPermission.Allowed;
-        Screen.Focused = true;
+        AppLifecycle.RaiseFocusChanged(true);
         _game.Ui.Seconds(0.5f);
         Assert.False(guide.Node.IsAlive());
     }
