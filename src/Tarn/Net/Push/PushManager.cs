@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.App.Config;
+using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
@@ -60,14 +61,8 @@ public sealed partial class PushManager : BaseManager, IPushReceiver
     /// <summary>Where a notification's page is opened; null drops it.</summary>
     public DeeplinkManager? Deeplinks { get; set; }
 
-    /// <summary>The language layer, whose changes upload the record again.</summary>
-    public ILocalizedTexts? Texts { get; set; }
-
-    /// <summary>True once the localization has picked the language.</summary>
-    public Func<bool> IsLocalizationStarted { get; set; } = static () => true;
-
-    /// <summary>The current language's code.</summary>
-    public Func<string> LanguageCode { get; set; } = static () => "en";
+    /// <summary>The language: its changes upload the record again, and uploads wait for it to start.</summary>
+    public LocalizationManager? Localization { get; set; }
 
     /// <summary>True once the account has started, so that the upload carries its token.</summary>
     public Func<bool> IsAccountStarted { get; set; } = static () => true;
@@ -110,8 +105,8 @@ public sealed partial class PushManager : BaseManager, IPushReceiver
 
     public override void Startup()
     {
-        if (Texts is not null)
-            Texts.LanguageChanged += UploadUserInfo;
+        if (Localization is not null)
+            Localization.OnLanguageChanged += UploadUserInfo;
         if (IsDataDirty)
             UploadUserInfo();
         Status = ManagerStatus.Started;
@@ -119,8 +114,8 @@ public sealed partial class PushManager : BaseManager, IPushReceiver
 
     protected override void OnDestroy()
     {
-        if (Texts is not null)
-            Texts.LanguageChanged -= UploadUserInfo;
+        if (Localization is not null)
+            Localization.OnLanguageChanged -= UploadUserInfo;
     }
 
     public void OnPushTokenReceived(string token) => OnFirebaseMessageTokenReceived(token);
@@ -155,7 +150,7 @@ public sealed partial class PushManager : BaseManager, IPushReceiver
 
     private async Task UploadUserInfoAsync()
     {
-        await Wait.Until(IsLocalizationStarted, Token);
+        await Wait.Until(() => Localization is not { Status: not ManagerStatus.Started }, Token);
         await Wait.Until(IsAccountStarted, Token);
         IsDataDirty = true;
         var analyticsId = AnalyticsInstanceId();
@@ -169,7 +164,7 @@ public sealed partial class PushManager : BaseManager, IPushReceiver
                 ["firebase_id"] = analyticsId,
                 ["adjust_id"] = Analytics?.AttributionDeviceId,
                 ["timezone"] = TimeZone(),
-                ["language"] = LanguageCode(),
+                ["language"] = Localization?.CurrentLanguageCode ?? Locale.English.Identifier,
             };
         }
         catch (Exception e) when (e is not OperationCanceledException)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -34,6 +36,14 @@ internal sealed class LinksGame : IDisposable
     public readonly TestHandler Handler = new();
     public readonly List<string> Errors = [];
     public readonly List<(IReadOnlyList<RewardItem> Rewards, string Way)> Granted = [];
+
+    // A test that starts the languages changes these statics; each test gets them back as they were.
+    private readonly (CultureInfo, CultureInfo, CultureInfo?, CultureInfo?) _cultures = (
+        CultureInfo.CurrentCulture,
+        CultureInfo.CurrentUICulture,
+        CultureInfo.DefaultThreadCurrentCulture,
+        CultureInfo.DefaultThreadCurrentUICulture
+    );
 
     public LinksGame()
     {
@@ -114,6 +124,14 @@ internal sealed class LinksGame : IDisposable
     public void Dispose()
     {
         Ui.Dispose();
+        TimeFormatter.Instance.Dispose();
+        TextUtils.Localization = null;
+        (
+            CultureInfo.CurrentCulture,
+            CultureInfo.CurrentUICulture,
+            CultureInfo.DefaultThreadCurrentCulture,
+            CultureInfo.DefaultThreadCurrentUICulture
+        ) = _cultures;
         try
         {
             Directory.Delete(Folder, recursive: true);

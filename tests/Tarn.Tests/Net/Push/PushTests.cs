@@ -1,11 +1,11 @@
 using System.Numerics;
+using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
-using Tarn.Tests.Common;
 using Tarn.Tests.Glaze;
 using Tarn.Tests.Net.Links;
 using Xunit;
@@ -44,15 +44,22 @@ public sealed class PushTests : IDisposable
     [Fact]
     public void A_new_token_uploads_the_record_once_and_a_language_change_uploads_it_again()
     {
-        var texts = new FakeTexts();
+        var localization = _game.Ui.Managers.Add(
+            new LocalizationManager(
+                new LocalizationSettings(_game.Ui.Runtime.Strings, _game.Prefs, "en-US", [Locale.English, new("de")])
+            )
+        );
         var push = Push();
-        push.Texts = texts;
+        push.Localization = localization;
         push.AnalyticsInstanceId = () => "fid-1";
         push.Startup();
 
         push.OnFirebaseMessageTokenReceived("tok-1");
         push.OnFirebaseMessageTokenReceived("tok-1");
         push.OnFirebaseMessageTokenReceived("");
+        _game.Settle();
+        Assert.Equal(0, Uploads); // not before the language has started
+        localization.Startup();
         _game.StepUntil(() => Uploads == 1 && !push.IsDataDirty, "the upload");
         _game.Settle();
         Assert.Equal(1, Uploads);
@@ -62,10 +69,12 @@ public sealed class PushTests : IDisposable
             record.Keys
         );
         Assert.Equal("tok-1", record["firebase_push_token"]);
+        Assert.Equal("en", record["language"]);
         Assert.True(push.IsFirebaseIdUploaded);
 
-        texts.Switch("de");
+        localization.CurrentLocale = new Locale("de");
         _game.StepUntil(() => Uploads == 2, "the second upload");
+        Assert.Equal("de", JsonUtils.Parse(_server.Seen[^1].Text)!["language"]);
     }
 
     [Fact]
