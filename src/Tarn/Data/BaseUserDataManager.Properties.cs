@@ -143,7 +143,11 @@ public abstract partial class BaseUserDataManager
     public bool IsVibrate
     {
         get => GetInt(UserDataKeys.Vibrate, 1) == 1;
-        set => SetBool(UserDataKeys.Vibrate, value);
+        set
+        {
+            SetBool(UserDataKeys.Vibrate, value);
+            Managers.Vibration?.PlayTiny(); // switching on answers with one tiny pulse; off plays none
+        }
     }
 
     public bool RateUsEnabled

@@ -1,0 +1,156 @@
+using MessagePack;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Events;
+using Tarn.Levels;
+
+namespace Tarn.App;
+
+/// <summary>
+/// The service locator. One persistent object carries it and every manager beside it; when that object joins the
+/// game, this fills the static slots in a fixed order, runs each manager's start step, and reports ready once all of
+/// them have started, or after <see cref="MAX_WAIT_TIME"/> seconds whatever they say. A slot whose feature is not in
+/// the game stays empty; every reader treats an empty slot as the feature being absent.
+/// </summary>
+public sealed partial class Managers : Component
+{
+    /// <summary>Seconds of game time after which the game goes on even if a manager never reports started.</summary>
+    public const float MAX_WAIT_TIME = 5.0f;
+
+    public const string ObjectName = "Managers";
+
+    private static bool _isReady;
+
+    private readonly List<IGameManager> _startSequence = [];
+
+    /// <summary>True once the level records' MessagePack options are the serializer's defaults, once per process.</summary>
+    public static bool IsMessagePackerResolverRegistered { get; private set; }
+
+    /// <summary>The one live managers component, or null before the managers object has joined the game.</summary>
+    public static Managers? Instance { get; private set; }
+
+    public static BaseSyncDataManager? SyncData { get; private set; }
+
+    public static UserDataManager? UserData { get; private set; }
+
+    public static InventoryManager? Inventory { get; private set; }
+
+    public static VibrationManager? Vibration { get; private set; }
+
+    public static UpdateManager? Updates { get; private set; }
+
+    public static EventManager? Event { get; private set; }
+
+    /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
+    public DevicePreferences? Preferences { get; init; }
+
+    /// <summary>The account as the save sync sees it, from the host.</summary>
+    public ISyncAccount? Account { get; init; }
+
+    /// <summary>The managers in the order their start steps ran.</summary>
+    public IReadOnlyList<IGameManager> StartSequence => _startSequence;
+
+    public static bool IsReady() => _isReady;
+
+    /// <summary>Forgets the slots and the readiness, for a fresh game in the same process.</summary>
+    public static void Reset()
+    {
+        Instance = null;
+        SyncData = null;
+        UserData = null;
+        Inventory = null;
+        Vibration = null;
+        Updates = null;
+        Event = null;
+        _isReady = false;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive() && Instance != this)
+        {
+            Log.Warning("A second managers object was made; it removes itself and the first one stays.");
+            Node.Destroy();
+            return;
+        }
+        Instance = this;
+        CallBridge.Initialize();
+        RegisterMessagePackOptions();
+        LoadCommon();
+        LoadFramework();
+        LoadProject();
+        StartManagers().Forget();
+        Node.Runtime!.KeepAcrossScenes(Node);
+        ForceReadyLater().Forget();
+    }
+
+    /// <summary>Lets every manager forget the player's data after a sign-out, in start order.</summary>
+    public void ClearData()
+    {
+        foreach (var manager in _startSequence)
+        {
+            if (manager is not BaseManager clearable)
+                continue;
+            try
+            {
+                clearable.ClearData();
+            }
+            catch (Exception e)
+            {
+                // One manager that fails to forget must not keep the others holding the old player's data.
+                Log.Error($"{manager.GetType().Name} failed to clear its data", e);
+            }
+        }
+    }
+
+    /// <summary>Makes the level records' options the serializer's defaults; the first call in a process does it.</summary>
+    public static void AwakeFirstStep() => RegisterMessagePackOptions();
+
+    private static void RegisterMessagePackOptions()
+    {
+        Log.Debug("msp register start..");
+        if (IsMessagePackerResolverRegistered)
+            return;
+        IsMessagePackerResolverRegistered = true;
+        MessagePackSerializer.DefaultOptions = LevelRecordCodec.Options;
+    }
+
+    private void LoadCommon()
+    {
+        SyncData = Node.Get<BaseSyncDataManager>();
+        UserData = Node.Get<UserDataManager>();
+        Inventory = Node.Get<InventoryManager>();
+        Vibration = Node.Get<VibrationManager>();
+        Append(SyncData, UserData, Inventory, Vibration);
+    }
+
+    private void LoadFramework()
+    {
+        Updates = Node.Get<UpdateManager>();
+        Event = Node.GetOrAdd<EventManager>();
+        Append(Updates, Event);
+    }
+
+    private void LoadProject()
+    {
+        if (SyncData is not null)
+            SyncData.PrimaryKey = SyncUserDataKeys.LEVEL;
+        if (Updates is not null)
+            WireUpdateCheck(Updates);
+    }
+
+    // The texts are ready as soon as the engine is; the account is the host's.
+    private void WireUpdateCheck(UpdateManager updates)
+    {
+        var strings = Node.Runtime!.Strings;
+        updates.LanguageCode = () => strings.Language;
+        updates.AccountStarted = () => Account?.Status == ManagerStatus.Started;
+    }
+
+    private void Append(params IGameManager?[] managers)
+    {
+        foreach (var manager in managers)
+            if (manager is not null)
+                _startSequence.Add(manager);
+    }
+}

@@ -1,0 +1,43 @@
+using Tarn.Engine;
+
+namespace Tarn.App;
+
+/// <summary>
+/// Decides where the player goes from the splash: after a short pause it waits for the managers, then enters home,
+/// or the game scene straight away for a player who has not won a level yet. The splash overlay covers both changes
+/// and is carried into the next scene, which dismisses it.
+/// </summary>
+public sealed class SplashController : Component
+{
+    private const float PauseSeconds = 0.2f;
+
+    /// <summary>The splash overlay it brought up.</summary>
+    public SplashLoadingPanel? splashLoadingPanel { get; private set; }
+
+    protected override void Awake() => BringOverlay().Forget();
+
+    private async Task BringOverlay() =>
+        splashLoadingPanel = await Node.Runtime!.Assets.InstantiateAsync<SplashLoadingPanel>(
+            SplashLoadingPanel.PATH,
+            null
+        );
+
+    // The frame rate is the engine's own fixed 60 and the host keeps the screen awake while the game runs.
+    protected override void Start() => StartAsync().Forget();
+
+    public async Task StartAsync()
+    {
+        await Wait.Seconds(PauseSeconds, Token);
+        await Wait.Until(Managers.IsReady, Token);
+        if ((Managers.UserData?.CurrentPuzzleIndex ?? 0) != 0)
+            GameSceneManager.EnterHome(false).Forget();
+        else
+            GameSceneManager.EnterGame(GameEnterRoute.Splash, false).Forget();
+    }
+
+    /// <summary>Asks nothing in this game.</summary>
+    public void ShowPrivacyDialog() { }
+
+    /// <summary>Asks nothing in this game.</summary>
+    public Task RequestAttPermission() => Task.CompletedTask;
+}

@@ -1,0 +1,49 @@
+using Tarn.Engine;
+
+namespace Tarn.App;
+
+/// <summary>The bridge to the device's vibrator. Off a device with one, nothing vibrates and nothing is logged.</summary>
+public static class Vibration
+{
+    public const int DefaultAmplitude = -1;
+    private const long DefaultMilliseconds = 300;
+
+    private static bool initialized;
+
+    /// <summary>The vibrator of this platform; the host sets it where there is one.</summary>
+    public static IVibrator? Device { get; set; }
+
+    public static void Init() => initialized = true;
+
+    public static void Vibrate() => Vibrate(DefaultMilliseconds, DefaultAmplitude);
+
+    public static void Vibrate(long milliseconds, int amplitude) => Guard(d => d.OneShot(milliseconds, amplitude));
+
+    public static void Vibrate(long[] pattern, int repeat) => Guard(d => d.Waveform(pattern, repeat));
+
+    public static void Cancel() => Guard(static d => d.Cancel());
+
+    /// <summary>Forgets the device, for a fresh game in the same process.</summary>
+    public static void Reset()
+    {
+        Device = null;
+        initialized = false;
+    }
+
+    // A vibrator that fails is not worth stopping the game for.
+    private static void Guard(Action<IVibrator> call)
+    {
+        if (Device is not { } device)
+            return;
+        if (!initialized)
+            Init();
+        try
+        {
+            call(device);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Vibrate failed: {e.Message}");
+        }
+    }
+}
