@@ -1,3 +1,4 @@
+using Tarn.App;
 using Tarn.Glaze;
 
 namespace Tarn.Data;
