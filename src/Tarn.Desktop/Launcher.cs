@@ -1,5 +1,8 @@
 using System.Runtime.InteropServices;
+using Tarn.App;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Maple;
 
 namespace Tarn.Desktop;
 
@@ -9,8 +12,9 @@ public static class Launcher
     public const int ExitUsage = 2;
     public const int ExitFailure = 1;
 
-    /// <param name="firstScene">Makes the roots of the scene that the window opens on.</param>
-    public static int Run(string[] args, TextWriter output, TextWriter errors, Func<Node[]> firstScene)
+    /// <param name="firstScene">Makes the roots of the scene that the window opens on; the game's own start when
+    /// left out.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter errors, Func<Node[]>? firstScene = null)
     {
         LaunchSettings settings;
         try
@@ -58,15 +62,35 @@ public static class Launcher
         }
     }
 
-    /// <summary>Puts the first scene up.</summary>
-    private static void StartGame(DesktopHost host, LaunchSettings settings, Func<Node[]> firstScene)
+    /// <summary>Puts the first scene up: the one given, else the game's own (the managers object and the splash).</summary>
+    private static void StartGame(DesktopHost host, LaunchSettings settings, Func<Node[]>? firstScene)
     {
         Log.Info($"Saved data in {settings.DataPath}");
         if (settings.Server is not null)
-            Log.Info($"Game server: {settings.Server}");
+        {
+            ProjectConstants.SERVER_BASE_URL = ServerBase(settings.Server).ToString();
+            Log.Info($"Game server: {ProjectConstants.SERVER_BASE_URL}");
+        }
         if (settings.Link is not null)
             Log.Info($"Opened by the link {settings.Link}");
-        host.Runtime.ReplaceScene(firstScene());
+        DeviceUtils.Opener = new DesktopOpener();
+        if (firstScene is not null)
+        {
+            host.Runtime.ReplaceScene(firstScene());
+            return;
+        }
+        var prefs = Prefs.Open(settings.DataPath);
+        GameStart.Begin(host.Runtime, ManagersSetup.Offline(settings.DataPath, prefs, AppVersion));
+    }
+
+    /// <summary>The running version, as the save merge and the first-launch record keep it.</summary>
+    public static string AppVersion => typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    /// <summary>The game server's API address: the given address when it names one, else its "api/" folder.</summary>
+    public static Uri ServerBase(Uri server)
+    {
+        var folder = server.AbsolutePath.EndsWith('/') ? server : new Uri(server + "/");
+        return folder.AbsolutePath.EndsWith("/api/", StringComparison.Ordinal) ? folder : new Uri(folder, "api/");
     }
 
     private static void Stop(PosixSignalContext context, DesktopHost host)

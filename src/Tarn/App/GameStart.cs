@@ -1,0 +1,33 @@
+using Tarn.Common;
+using Tarn.Engine;
+
+namespace Tarn.App;
+
+/// <summary>Puts the game's first scene up: the persistent managers object, then the splash, which leads on.</summary>
+public static class GameStart
+{
+    /// <summary>
+    /// Points the file helpers at the data folder, then adds the managers object and the splash scene. The scene
+    /// change that follows runs on the frame loop.
+    /// </summary>
+    public static Node Begin(Runtime runtime, ManagersSetup setup)
+    {
+        IoUtils.DataFolder = setup.DataFolder;
+        runtime.AddRoot(ManagersObject.Create(setup));
+        // Blueprints build at once, so the task has finished here.
+        var splash = runtime.Assets.InstantiateAsync(SplashScene.PATH, null);
+        if (splash.Exception is { } failed)
+            throw failed.InnerException ?? failed;
+        return runtime.Find(SplashScene.RootName)!;
+    }
+
+    /// <summary>Forgets the shell's statics, for a fresh game in the same process.</summary>
+    public static void ResetStatics()
+    {
+        Managers.Reset();
+        GameSceneManager.Reset();
+        LoadingPanel.Reset();
+        SceneHelper.Reset();
+        Vibration.Reset();
+    }
+}
