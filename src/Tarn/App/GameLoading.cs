@@ -57,7 +57,7 @@ public sealed partial class GameLoading : LoadingPanel
     protected override Task PlayDismissAnim() => FadeOutAndDestroy(FadeSeconds);
 
     [Blueprint(PATH)]
-    private static Blueprint Layout(GameLoading loading) =>
+    internal static Blueprint Layout(GameLoading loading) =>
         ShellLook
             .Overlay("GameLoading", SortingOrder)
             .With(

@@ -10,24 +10,7 @@ public sealed partial class Managers
     private async Task StartManagers()
     {
         AppLifecycle.Quitting += OnQuitting;
-        foreach (var manager in _startSequence)
-        {
-            try
-            {
-                manager.Startup();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{manager.GetType().Name} failed to start: {e.Message}", e);
-            }
-        }
-        await Wait.NextFrame(Token);
-        var started = 0;
-        while (started < _startSequence.Count)
-        {
-            started = _startSequence.Count(static m => m.Status == ManagerStatus.Started);
-            await Wait.NextFrame(Token);
-        }
+        await _startSequence.Run(Token);
         _isReady = true;
     }
 
@@ -36,7 +19,7 @@ public sealed partial class Managers
         await Wait.Seconds(MAX_WAIT_TIME, Token);
         if (_isReady)
             return;
-        var waiting = _startSequence.Where(static m => m.Status != ManagerStatus.Started).Select(m => m.GetType().Name);
+        var waiting = _startSequence.Waiting.Select(static m => m.GetType().Name);
         Log.Warning($"Going on without waiting longer for {string.Join(", ", waiting)} to start.");
         _isReady = true;
     }

@@ -21,7 +21,7 @@ public sealed partial class Managers : Component
 
     private static bool _isReady;
 
-    private readonly List<IGameManager> _startSequence = [];
+    private readonly StartSequence _startSequence = new();
 
     /// <summary>True once the level records' MessagePack options are the serializer's defaults, once per process.</summary>
     public static bool IsMessagePackerResolverRegistered { get; private set; }
@@ -48,7 +48,7 @@ public sealed partial class Managers : Component
     public ISyncAccount? Account { get; init; }
 
     /// <summary>The managers in the order their start steps ran.</summary>
-    public IReadOnlyList<IGameManager> StartSequence => _startSequence;
+    public IReadOnlyList<IGameManager> StartSequence => _startSequence.Managers;
 
     public static bool IsReady() => _isReady;
 
@@ -85,23 +85,7 @@ public sealed partial class Managers : Component
     }
 
     /// <summary>Lets every manager forget the player's data after a sign-out, in start order.</summary>
-    public void ClearData()
-    {
-        foreach (var manager in _startSequence)
-        {
-            if (manager is not BaseManager clearable)
-                continue;
-            try
-            {
-                clearable.ClearData();
-            }
-            catch (Exception e)
-            {
-                // One manager that fails to forget must not keep the others holding the old player's data.
-                Log.Error($"{manager.GetType().Name} failed to clear its data", e);
-            }
-        }
-    }
+    public void ClearData() => _startSequence.ClearData();
 
     /// <summary>Makes the level records' options the serializer's defaults; the first call in a process does it.</summary>
     public static void AwakeFirstStep() => RegisterMessagePackOptions();
@@ -121,14 +105,14 @@ public sealed partial class Managers : Component
         UserData = Node.Get<UserDataManager>();
         Inventory = Node.Get<InventoryManager>();
         Vibration = Node.Get<VibrationManager>();
-        Append(SyncData, UserData, Inventory, Vibration);
+        _startSequence.Append(SyncData, UserData, Inventory, Vibration);
     }
 
     private void LoadFramework()
     {
         Updates = Node.Get<UpdateManager>();
         Event = Node.GetOrAdd<EventManager>();
-        Append(Updates, Event);
+        _startSequence.Append(Updates, Event);
     }
 
     private void LoadProject()
@@ -145,12 +129,5 @@ public sealed partial class Managers : Component
         var strings = Node.Runtime!.Strings;
         updates.LanguageCode = () => strings.Language;
         updates.AccountStarted = () => Account?.Status == ManagerStatus.Started;
-    }
-
-    private void Append(params IGameManager?[] managers)
-    {
-        foreach (var manager in managers)
-            if (manager is not null)
-                _startSequence.Add(manager);
     }
 }

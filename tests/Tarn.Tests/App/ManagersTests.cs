@@ -1,0 +1,93 @@
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Hosting;
+using Xunit;
+
+namespace Tarn.Tests.AppShell;
+
+public sealed class ManagersTests : IDisposable
+{
+    private readonly ShellGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_managers_object_fills_its_slots_and_starts_them_in_order_across_scene_changes()
+    {
+        var node = _game.StartManagers();
+        var managers = Managers.Instance!;
+        Assert.Same(node, managers.Node);
+        Assert.Equal(
+            [
+                typeof(SyncDataManager),
+                typeof(UserDataManager),
+                typeof(InventoryManager),
+                typeof(VibrationManager),
+                typeof(UpdateManager),
+                typeof(Tarn.Events.EventManager),
+            ],
+            managers.StartSequence.Select(m => m.GetType())
+        );
+        Assert.Equal(SyncUserDataKeys.LEVEL, Managers.SyncData!.PrimaryKey);
+        Assert.NotNull(CallBridge.DefaultInstance);
+        Assert.True(Managers.IsMessagePackerResolverRegistered);
+
+        _game.Until(Managers.IsReady, 1f);
+        _game.Runtime.ReplaceScene();
+        _game.Step();
+        Assert.True(node.IsLive);
+        Assert.Same(managers, Managers.Instance);
+    }
+
+    [Fact]
+    public void A_second_managers_object_removes_itself_and_changes_no_slot()
+    {
+        _game.StartManagers();
+        var first = Managers.Instance;
+        var sync = Managers.SyncData;
+        var second = _game.StartManagers();
+        _game.Step();
+        Assert.False(second.IsLive);
+        Assert.Same(first, Managers.Instance);
+        Assert.Same(sync, Managers.SyncData);
+    }
+
+    [Fact]
+    public void Without_a_server_every_manager_starts_within_a_few_frames()
+    {
+        _game.StartManagers();
+        _game.Until(Managers.IsReady, 0.2f);
+        Assert.All(Managers.Instance!.StartSequence, m => Assert.Equal(ManagerStatus.Started, m.Status));
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_holds_readiness_back_for_five_seconds_and_no_longer()
+    {
+        var server = new HangingServer();
+        _game.StartManagers(_game.Setup(new SignedInAccount(), server));
+        _game.Run(Managers.MAX_WAIT_TIME - 0.1f);
+        Assert.NotEmpty(server.Asked);
+        Assert.False(Managers.IsReady());
+        _game.Run(0.1f);
+        Assert.True(Managers.IsReady());
+        Assert.Contains(_game.LogLines, l => l.Contains("without waiting longer for SyncDataManager", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Quitting_writes_the_preferences_that_are_still_pending()
+    {
+        _game.StartManagers();
+        Managers.UserData!.SetInt("probe", 7);
+        AppLifecycle.RaiseQuitting();
+        Assert.Equal(7, Tarn.Engine.Assets.Prefs.Open(_game.Folder).GetInt("probe"));
+    }
+
+    [Fact]
+    public void The_platform_s_privacy_message_stores_the_consent_whatever_it_carries()
+    {
+        _game.StartManagers();
+        _game.Runtime.Find(CallBridge.ObjectName)!.SendMessage("AcceptPrivacy", "");
+        Assert.Equal(1, Managers.UserData!.GetInt(UserDataKeys.AcceptPrivacy, 0));
+    }
+}

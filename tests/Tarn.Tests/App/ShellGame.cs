@@ -1,0 +1,114 @@
+using Microsoft.Extensions.Time.Testing;
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Hosting;
+using Tarn.Maple;
+
+namespace Tarn.Tests.AppShell;
+
+/// <summary>An account that is signed in, so the save store waits for the server's copy before it starts.</summary>
+internal sealed class SignedInAccount : ISyncAccount
+{
+    public ManagerStatus Status => ManagerStatus.Started;
+
+    public string? UserToken => "token-1";
+
+    public bool IsSignedIn() => true;
+}
+
+/// <summary>A game server that takes every request and never answers.</summary>
+internal sealed class HangingServer : ISyncServerClient
+{
+    public readonly List<string> Asked = [];
+
+    public void GET(string url, Action<bool, string>? callback) => Asked.Add(url);
+
+    public void POST(string url, IDictionary<string, object?>? json, Action<bool, string>? callback) => Asked.Add(url);
+}
+
+/// <summary>Addresses handed to the platform.</summary>
+internal sealed class RecordingOpener : IUrlOpener
+{
+    public readonly List<Uri> Opened = [];
+
+    public void Open(Uri address) => Opened.Add(address);
+}
+
+/// <summary>
+/// A fresh headless game with the shell's statics reset, a fake clock, a data folder of its own and every log line
+/// kept. Errors are collected rather than thrown, so tests can show what was logged.
+/// </summary>
+internal sealed class ShellGame : IDisposable
+{
+    public const string AppVersion = "2.0.0";
+
+    private readonly Action<Log.Level, string>? _previousSink;
+    private readonly List<string> _log = [];
+
+    public ShellGame(AssetCatalog? catalog = null)
+    {
+        GameStart.ResetStatics();
+        Clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
+        Host = new HeadlessHost(1, Clock, Clock.Advance);
+        if (catalog is not null)
+            Runtime.UseAssets(AssetFiles.NextToProgram(), catalog);
+        Folder = Directory.CreateTempSubdirectory("tarn-shell-").FullName;
+        Prefs = Prefs.Open(Folder);
+        _previousSink = Log.Sink;
+        Log.Sink = (level, text) => _log.Add($"[{level}] {text}");
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public FakeTimeProvider Clock { get; }
+
+    public string Folder { get; }
+
+    public Prefs Prefs { get; }
+
+    public IReadOnlyList<string> LogLines => _log;
+
+    public IEnumerable<string> Errors => _log.Where(l => l.StartsWith("[Error]", StringComparison.Ordinal));
+
+    public ManagersSetup Setup(ISyncAccount? account = null, ISyncServerClient? server = null) =>
+        new(Folder, Prefs, AppVersion, account ?? new LocalAccount(), server ?? new NoServer());
+
+    /// <summary>The managers object and the splash, as the program starts them.</summary>
+    public void Start(ManagersSetup? setup = null) => GameStart.Begin(Runtime, setup ?? Setup());
+
+    /// <summary>Only the managers object, for tests of what lies beside the splash.</summary>
+    public Node StartManagers(ManagersSetup? setup = null)
+    {
+        Tarn.Common.IoUtils.DataFolder = Folder;
+        return Runtime.AddRoot(ManagersObject.Create(setup ?? Setup()));
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Run(float seconds) => Host.Run(seconds);
+
+    public void Until(Func<bool> condition, float timeoutSeconds = 10f) => Host.Until(condition, timeoutSeconds);
+
+    /// <summary>The live root scenes, persistent ones left out.</summary>
+    public IEnumerable<string> SceneRoots =>
+        Runtime.Roots.Where(r => r.IsLive && !Runtime.IsPersistent(r)).Select(r => r.Name);
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        Tarn.Engine.Log.Sink = _previousSink;
+        GameStart.ResetStatics();
+        DeviceUtils.Opener = null;
+        Input.Reset();
+        AppLifecycle.Reset();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException) { }
+    }
+}
