@@ -34,7 +34,9 @@ public sealed class PlaceholderScene : Component
         card.Add(new Image { Color = Palette.Cream.Top, CornerRadius = 40 });
         var title = card.Add(new Node("Title"));
         title.SetSize(new Vector2(CardWidth - 60, 90)).SetAnchoredPosition(new Vector2(0, 50));
-        title.Add(new Label { Text = $"The {sceneType.ToString().ToLowerInvariant()} scene", Style = TextStyle.OnCream(52) });
+        title.Add(
+            new Label { Text = $"The {sceneType.ToString().ToLowerInvariant()} scene", Style = TextStyle.OnCream(52) }
+        );
         var note = card.Add(new Node("Note"));
         note.SetSize(new Vector2(CardWidth - 60, 90)).SetAnchoredPosition(new Vector2(0, -50));
         note.Add(new Label { Text = "is not built yet.", Style = TextStyle.OnCream(36) });

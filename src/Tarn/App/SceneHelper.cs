@@ -36,7 +36,8 @@ public sealed class SceneHelper : Component
         Instance.IELoadScene(address, true, ok => callback?.Invoke(ok)).Forget();
 
     /// <summary>Loads the scene switched off; <see cref="AllowSceneActivation"/> lets it take over.</summary>
-    public static void LoadSceneWaittingForActive(string address) => Instance.IELoadScene(address, false, null).Forget();
+    public static void LoadSceneWaittingForActive(string address) =>
+        Instance.IELoadScene(address, false, null).Forget();
 
     public static void AllowSceneActivation(Action<bool>? callback) =>
         Instance.IEAllowSceneActivation(ok => callback?.Invoke(ok)).Forget();
@@ -52,7 +53,17 @@ public sealed class SceneHelper : Component
     /// it take over with <see cref="AllowSceneActivation"/>. A failed load calls back with false.
     /// </summary>
     public static void LoadSceneWithAnim(string address, Action<bool>? callback) =>
-        Instance.IELoadScene(address, false, ok => { if (!ok) callback?.Invoke(false); }).Forget();
+        Instance
+            .IELoadScene(
+                address,
+                false,
+                ok =>
+                {
+                    if (!ok)
+                        callback?.Invoke(false);
+                }
+            )
+            .Forget();
 
     public static void ReloadSceneWithAnim()
     {

@@ -31,12 +31,26 @@ public static class ShellLook
         Blueprint
             .Node("Logo")
             .Configure(n => n.SetSize(new Vector2(LogoSize, LogoSize)).SetAnchoredPosition(at))
-            .Add(new Image { Picture = LogoPicture, PreserveAspect = true, RaycastTarget = false })
+            .Add(
+                new Image
+                {
+                    Picture = LogoPicture,
+                    PreserveAspect = true,
+                    RaycastTarget = false,
+                }
+            )
             .RequiresPicture(LogoPicture);
 
     public static Blueprint TitleText(Vector2 at) =>
         Blueprint
             .Node("Title")
             .Configure(n => n.SetSize(new Vector2(Canvas.ReferenceWidth - 80, TitleHeight)).SetAnchoredPosition(at))
-            .Add(new Label { Text = Title, Style = TextStyle.On(Palette.Gold, 104), RaycastTarget = false });
+            .Add(
+                new Label
+                {
+                    Text = Title,
+                    Style = TextStyle.On(Palette.Gold, 104),
+                    RaycastTarget = false,
+                }
+            );
 }

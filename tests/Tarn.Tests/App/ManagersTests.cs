@@ -71,7 +71,10 @@ public sealed class ManagersTests : IDisposable
         Assert.False(Managers.IsReady());
         _game.Run(0.1f);
         Assert.True(Managers.IsReady());
-        Assert.Contains(_game.LogLines, l => l.Contains("without waiting longer for SyncDataManager", StringComparison.Ordinal));
+        Assert.Contains(
+            _game.LogLines,
+            l => l.Contains("without waiting longer for SyncDataManager", StringComparison.Ordinal)
+        );
     }
 
     [Fact]

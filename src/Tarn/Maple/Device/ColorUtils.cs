@@ -56,11 +56,17 @@ public static class ColorUtils
     }
 
     /// <summary>0xRRGGBB, opaque.</summary>
-    public static Vector4 RGB(int value) => new((value >> 16 & 0xFF) / 255f, (value >> 8 & 0xFF) / 255f, (value & 0xFF) / 255f, 1f);
+    public static Vector4 RGB(int value) =>
+        new((value >> 16 & 0xFF) / 255f, (value >> 8 & 0xFF) / 255f, (value & 0xFF) / 255f, 1f);
 
     /// <summary>0xRRGGBBAA.</summary>
     public static Vector4 RGBA(uint value) =>
-        new((value >> 24 & 0xFF) / 255f, (value >> 16 & 0xFF) / 255f, (value >> 8 & 0xFF) / 255f, (value & 0xFF) / 255f);
+        new(
+            (value >> 24 & 0xFF) / 255f,
+            (value >> 16 & 0xFF) / 255f,
+            (value >> 8 & 0xFF) / 255f,
+            (value & 0xFF) / 255f
+        );
 
     // Each of four hex digits doubled: 0xRGBA to 0xRRGGBBAA.
     private static uint Widen(uint rgba)
