@@ -20,7 +20,9 @@ public static class SaveCommand
     {
         var (folder, level) = Parse(args);
         if (Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any())
-            throw new UsageException($"'{folder}' is not empty; name a new or empty folder, so no save is overwritten.");
+            throw new UsageException(
+                $"'{folder}' is not empty; name a new or empty folder, so no save is overwritten."
+            );
         Directory.CreateDirectory(folder);
         using (var data = DataFolder.Open(folder))
             Write(data.Path, level);
@@ -68,7 +70,11 @@ public static class SaveCommand
         {
             if (args[i] == "--level")
             {
-                if (i + 1 >= args.Length || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                if (
+                    i + 1 >= args.Length
+                    || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+                    || n < 1
+                )
                     throw new UsageException($"--level needs a level number, 1 or more: {Usage}.");
                 level = n;
             }

@@ -2,6 +2,7 @@ using MessagePack;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
+using Tarn.Glaze;
 using Tarn.Levels;
 
 namespace Tarn.App;
@@ -41,6 +42,8 @@ public sealed partial class Managers : Component
 
     public static EventManager? Event { get; private set; }
 
+    public static AudioManager? Audio { get; private set; }
+
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
@@ -62,6 +65,7 @@ public sealed partial class Managers : Component
         Vibration = null;
         Updates = null;
         Event = null;
+        Audio = null;
         _isReady = false;
     }
 
@@ -121,6 +125,9 @@ public sealed partial class Managers : Component
             SyncData.PrimaryKey = SyncUserDataKeys.LEVEL;
         if (Updates is not null)
             WireUpdateCheck(Updates);
+        Audio = Node.GetOrAdd<AudioManager>();
+        Audio.UserData = UserData;
+        _startSequence.Append(Audio);
     }
 
     // The texts are ready as soon as the engine is; the account is the host's.

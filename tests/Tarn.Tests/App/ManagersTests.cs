@@ -26,6 +26,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(VibrationManager),
                 typeof(UpdateManager),
                 typeof(Tarn.Events.EventManager),
+                typeof(Tarn.Glaze.AudioManager),
             ],
             managers.StartSequence.Select(m => m.GetType())
         );
