@@ -67,10 +67,12 @@ public static class Launcher
     {
         Log.Info($"Saved data in {settings.DataPath}");
         if (settings.Server is not null)
-        {
             ProjectConstants.SERVER_BASE_URL = ServerBase(settings.Server).ToString();
-            Log.Info($"Game server: {ProjectConstants.SERVER_BASE_URL}");
-        }
+        Log.Info(
+            ProjectConstants.SERVER_BASE_URL.Length > 0
+                ? $"Game server: {ProjectConstants.SERVER_BASE_URL}"
+                : "No game server: the game plays offline."
+        );
         if (settings.Link is not null)
             Log.Info($"Opened by the link {settings.Link}");
         DeviceUtils.Opener = new DesktopOpener();
@@ -80,7 +82,14 @@ public static class Launcher
             return;
         }
         var prefs = Prefs.Open(settings.DataPath);
-        GameStart.Begin(host.Runtime, ManagersSetup.Offline(settings.DataPath, prefs, AppVersion));
+        var setup = ManagersSetup.Desktop(
+            settings.DataPath,
+            prefs,
+            AppVersion,
+            ProjectConstants.SERVER_BASE_URL,
+            host.Runtime.Clock.LocalTimeZone
+        );
+        GameStart.Begin(host.Runtime, setup);
     }
 
     /// <summary>The running version, as the save merge and the first-launch record keep it.</summary>

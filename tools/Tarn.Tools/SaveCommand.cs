@@ -43,9 +43,10 @@ public static class SaveCommand
         GameStart.ResetStatics();
         try
         {
-            var setup = ManagersSetup.Offline(folder, Prefs.Open(folder), Launcher.AppVersion);
+            // No server: the save is the device's own until the player first plays with one.
+            var setup = ManagersSetup.Desktop(folder, Prefs.Open(folder), Launcher.AppVersion, "", TimeZoneInfo.Utc);
             Tarn.Common.IoUtils.DataFolder = folder;
-            host.Runtime.AddRoot(ManagersObject.Create(setup));
+            host.Runtime.AddRoot(ManagersObject.Create(host.Runtime, setup));
             host.Until(Managers.IsReady, StartSeconds);
             var user = Managers.UserData ?? throw new InvalidOperationException("The player data did not start.");
             // The level shown is the index of the next level plus one.

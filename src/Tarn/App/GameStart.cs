@@ -13,7 +13,7 @@ public static class GameStart
     public static Node Begin(Runtime runtime, ManagersSetup setup)
     {
         IoUtils.DataFolder = setup.DataFolder;
-        runtime.AddRoot(ManagersObject.Create(setup));
+        runtime.AddRoot(ManagersObject.Create(runtime, setup));
         // Blueprints build at once, so the task has finished here.
         var splash = runtime.Assets.InstantiateAsync(SplashScene.PATH, null);
         if (splash.Exception is { } failed)

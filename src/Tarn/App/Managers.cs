@@ -1,9 +1,11 @@
 using MessagePack;
+using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
 using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Net;
 
 namespace Tarn.App;
 
@@ -30,6 +32,12 @@ public sealed partial class Managers : Component
     /// <summary>The one live managers component, or null before the managers object has joined the game.</summary>
     public static Managers? Instance { get; private set; }
 
+    public static LocalizationManager? Localization { get; private set; }
+
+    public static NetworkManager? Network { get; private set; }
+
+    public static AccountManager? Account { get; private set; }
+
     public static BaseSyncDataManager? SyncData { get; private set; }
 
     public static UserDataManager? UserData { get; private set; }
@@ -37,6 +45,8 @@ public sealed partial class Managers : Component
     public static InventoryManager? Inventory { get; private set; }
 
     public static VibrationManager? Vibration { get; private set; }
+
+    public static GlazeManager? Glaze { get; private set; }
 
     public static UpdateManager? Updates { get; private set; }
 
@@ -47,9 +57,6 @@ public sealed partial class Managers : Component
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
-    /// <summary>The account as the save sync sees it, from the host.</summary>
-    public ISyncAccount? Account { get; init; }
-
     /// <summary>The managers in the order their start steps ran.</summary>
     public IReadOnlyList<IGameManager> StartSequence => _startSequence.Managers;
 
@@ -59,10 +66,14 @@ public sealed partial class Managers : Component
     public static void Reset()
     {
         Instance = null;
+        Localization = null;
+        Network = null;
+        Account = null;
         SyncData = null;
         UserData = null;
         Inventory = null;
         Vibration = null;
+        Glaze = null;
         Updates = null;
         Event = null;
         Audio = null;
@@ -105,18 +116,22 @@ public sealed partial class Managers : Component
 
     private void LoadCommon()
     {
+        Localization = Node.Get<LocalizationManager>();
+        Network = Node.Get<NetworkManager>();
+        Account = Node.Get<AccountManager>();
         SyncData = Node.Get<BaseSyncDataManager>();
         UserData = Node.Get<UserDataManager>();
         Inventory = Node.Get<InventoryManager>();
         Vibration = Node.Get<VibrationManager>();
-        _startSequence.Append(SyncData, UserData, Inventory, Vibration);
+        _startSequence.Append(Localization, Network, Account, SyncData, UserData, Inventory, Vibration);
     }
 
     private void LoadFramework()
     {
+        Glaze = Node.Get<GlazeManager>();
         Updates = Node.Get<UpdateManager>();
         Event = Node.GetOrAdd<EventManager>();
-        _startSequence.Append(Updates, Event);
+        _startSequence.Append(Glaze, Updates, Event);
     }
 
     private void LoadProject()
@@ -125,16 +140,22 @@ public sealed partial class Managers : Component
             SyncData.PrimaryKey = SyncUserDataKeys.LEVEL;
         if (Updates is not null)
             WireUpdateCheck(Updates);
+        if (Localization is not null)
+        {
+            // A change of language runs behind the scene-change overlay.
+            Localization.ShowOverlay = GameSceneManager.ShowSceneLoading;
+            Localization.DismissOverlay = LoadingPanel.TryDismiss;
+        }
         Audio = Node.GetOrAdd<AudioManager>();
         Audio.UserData = UserData;
         _startSequence.Append(Audio);
     }
 
-    // The texts are ready as soon as the engine is; the account is the host's.
-    private void WireUpdateCheck(UpdateManager updates)
+    // The notice is asked for in the player's language, once the account and the texts have started.
+    private static void WireUpdateCheck(UpdateManager updates)
     {
-        var strings = Node.Runtime!.Strings;
-        updates.LanguageCode = () => strings.Language;
+        updates.LanguageCode = () =>
+            Localization?.Status == ManagerStatus.Started ? Localization.CurrentLanguageCode : null;
         updates.AccountStarted = () => Account?.Status == ManagerStatus.Started;
     }
 }

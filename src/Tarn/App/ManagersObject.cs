@@ -1,6 +1,9 @@
+using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
+using Tarn.Glaze;
+using Tarn.Net;
 
 namespace Tarn.App;
 
@@ -9,23 +12,29 @@ public static class ManagersObject
 {
     /// <summary>
     /// Builds the object, detached; <see cref="Managers"/> fills its slots and starts the managers when the object
-    /// joins the game. The components are made in the order the player data needs them: sync, inventory, preferences.
+    /// joins the game. The components are made in the order they need each other: the game-server client and the
+    /// account, then the save store, the inventory and the preferences.
     /// </summary>
-    public static Node Create(ManagersSetup setup)
+    public static Node Create(Runtime runtime, ManagersSetup setup)
     {
         var preferences = new DevicePreferences(setup.Prefs);
         var node = new Node(Managers.ObjectName);
         node.Add<MainThreadDispatcher>();
-        var sync = node.Add(
-            new SyncDataManager(preferences, setup.DataFolder, setup.Account, setup.Server, setup.AppVersion)
+        node.Add(new LocalizationManager(new LocalizationSettings(runtime.Strings, preferences)));
+        var network = node.Add(
+            new NetworkManager(new NetSettings { ServerBaseUrl = setup.ServerBaseUrl }, setup.Platform.Device)
         );
+        var account = node.Add(new AccountManager(network, preferences, setup.Platform));
+        var sync = node.Add(new SyncDataManager(preferences, setup.DataFolder, account, network, setup.AppVersion));
         var inventory = node.Add(new InventoryManager(sync, preferences));
-        node.Add(new UserDataManager(preferences, sync, inventory, setup.AppVersion));
+        var user = node.Add(new UserDataManager(preferences, sync, inventory, setup.AppVersion));
+        account.Data = new AccountData(user, sync);
         node.Add<VibrationManager>();
-        node.Add(new UpdateManager(preferences, setup.Server));
+        node.Add<GlazeManager>();
+        node.Add(new UpdateManager(preferences, network));
         node.Add<EventManager>();
         // Last, so every manager beside it has made itself before the start sequence runs.
-        node.Add(new Managers { Preferences = preferences, Account = setup.Account });
+        node.Add(new Managers { Preferences = preferences });
         return node;
     }
 }

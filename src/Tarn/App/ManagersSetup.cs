@@ -1,26 +1,42 @@
-using Tarn.Data;
 using Tarn.Engine.Assets;
+using Tarn.Net;
 
 namespace Tarn.App;
 
 /// <summary>
-/// What the host gives the managers object: the data folder and its preferences, the running version, and the game
-/// server as the save sync and the update check reach it.
+/// What the host gives the managers object: the data folder and its preferences, the running version, the game
+/// server's address and the platform's stand-ins for device, protected storage and sign-in.
 /// </summary>
 /// <param name="DataFolder">The writable data folder; its files belong to this game alone while it runs.</param>
 /// <param name="Prefs">The device preferences, opened on <paramref name="DataFolder"/>.</param>
 /// <param name="AppVersion">The running version, recorded with merges and at the first launch.</param>
-/// <param name="Account">The account as the save sync sees it.</param>
-/// <param name="Server">The game server's client for the save sync and the update check.</param>
+/// <param name="Platform">The device, protected storage and sign-in of this platform.</param>
+/// <param name="ServerBaseUrl">The game server's address, ending in "/api/"; empty when there is none, and then
+/// every request fails at once.</param>
 public sealed record ManagersSetup(
     string DataFolder,
     Prefs Prefs,
     string AppVersion,
-    ISyncAccount Account,
-    ISyncServerClient Server
+    NetPlatform Platform,
+    string ServerBaseUrl
 )
 {
-    /// <summary>The account and server of a game that has no game server to talk to.</summary>
-    public static ManagersSetup Offline(string dataFolder, Prefs prefs, string appVersion) =>
-        new(dataFolder, prefs, appVersion, new LocalAccount(), new NoServer());
+    /// <summary>This app's identifier, as the device reports it to the game server.</summary>
+    public const string PackageName = "tarn.keeper";
+
+    /// <summary>The desktop's stand-ins for the phone's services, on the data folder.</summary>
+    public static ManagersSetup Desktop(
+        string dataFolder,
+        Prefs prefs,
+        string appVersion,
+        string serverBaseUrl,
+        TimeZoneInfo timeZone
+    ) =>
+        new(
+            dataFolder,
+            prefs,
+            appVersion,
+            NetPlatform.Desktop(dataFolder, appVersion, PackageName, timeZone),
+            serverBaseUrl
+        );
 }

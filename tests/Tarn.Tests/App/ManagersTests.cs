@@ -20,10 +20,14 @@ public sealed class ManagersTests : IDisposable
         Assert.Same(node, managers.Node);
         Assert.Equal(
             [
+                typeof(Tarn.App.Localization.LocalizationManager),
+                typeof(Tarn.Net.NetworkManager),
+                typeof(Tarn.Net.AccountManager),
                 typeof(SyncDataManager),
                 typeof(UserDataManager),
                 typeof(InventoryManager),
                 typeof(VibrationManager),
+                typeof(Tarn.Glaze.GlazeManager),
                 typeof(UpdateManager),
                 typeof(Tarn.Events.EventManager),
                 typeof(Tarn.Glaze.AudioManager),
@@ -65,17 +69,18 @@ public sealed class ManagersTests : IDisposable
     [Fact]
     public void A_server_that_never_answers_holds_readiness_back_for_five_seconds_and_no_longer()
     {
-        var server = new HangingServer();
-        _game.StartManagers(_game.Setup(new SignedInAccount(), server));
+        using var server = new HangingServer();
+        _game.Start(_game.Setup(server.BaseUrl));
         _game.Run(Managers.MAX_WAIT_TIME - 0.1f);
-        Assert.NotEmpty(server.Asked);
         Assert.False(Managers.IsReady());
+        Assert.Equal(["Splash"], _game.SceneRoots);
         _game.Run(0.1f);
         Assert.True(Managers.IsReady());
         Assert.Contains(
             _game.LogLines,
-            l => l.Contains("without waiting longer for SyncDataManager", StringComparison.Ordinal)
+            l => l.Contains("without waiting longer for AccountManager", StringComparison.Ordinal)
         );
+        _game.Until(() => _game.SceneRoots.Contains("GameScene"), 1f);
     }
 
     [Fact]

@@ -8,24 +8,16 @@ using Tarn.Maple;
 
 namespace Tarn.Tests.AppShell;
 
-/// <summary>An account that is signed in, so the save store waits for the server's copy before it starts.</summary>
-internal sealed class SignedInAccount : ISyncAccount
+/// <summary>A game server on loopback that takes every connection and never answers; closed, it resets them.</summary>
+internal sealed class HangingServer : IDisposable
 {
-    public ManagerStatus Status => ManagerStatus.Started;
+    private readonly System.Net.Sockets.TcpListener _listener = new(System.Net.IPAddress.Loopback, 0);
 
-    public string? UserToken => "token-1";
+    public HangingServer() => _listener.Start();
 
-    public bool IsSignedIn() => true;
-}
+    public string BaseUrl => $"http://127.0.0.1:{((System.Net.IPEndPoint)_listener.LocalEndpoint).Port}/api/";
 
-/// <summary>A game server that takes every request and never answers.</summary>
-internal sealed class HangingServer : ISyncServerClient
-{
-    public readonly List<string> Asked = [];
-
-    public void GET(string url, Action<bool, string>? callback) => Asked.Add(url);
-
-    public void POST(string url, IDictionary<string, object?>? json, Action<bool, string>? callback) => Asked.Add(url);
+    public void Dispose() => _listener.Stop();
 }
 
 /// <summary>Addresses handed to the platform.</summary>
@@ -74,8 +66,9 @@ internal sealed class ShellGame : IDisposable
 
     public IEnumerable<string> Errors => _log.Where(l => l.StartsWith("[Error]", StringComparison.Ordinal));
 
-    public ManagersSetup Setup(ISyncAccount? account = null, ISyncServerClient? server = null) =>
-        new(Folder, Prefs, AppVersion, account ?? new LocalAccount(), server ?? new NoServer());
+    /// <summary>The desktop's stand-ins; no server address unless given, so every request fails at once.</summary>
+    public ManagersSetup Setup(string serverBaseUrl = "") =>
+        ManagersSetup.Desktop(Folder, Prefs, AppVersion, serverBaseUrl, TimeZoneInfo.Utc);
 
     /// <summary>The managers object and the splash, as the program starts them.</summary>
     public void Start(ManagersSetup? setup = null) => GameStart.Begin(Runtime, setup ?? Setup());
@@ -84,7 +77,7 @@ internal sealed class ShellGame : IDisposable
     public Node StartManagers(ManagersSetup? setup = null)
     {
         Tarn.Common.IoUtils.DataFolder = Folder;
-        return Runtime.AddRoot(ManagersObject.Create(setup ?? Setup()));
+        return Runtime.AddRoot(ManagersObject.Create(Runtime, setup ?? Setup()));
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
