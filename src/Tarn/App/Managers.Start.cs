@@ -10,7 +10,9 @@ public sealed partial class Managers
     private async Task StartManagers()
     {
         AppLifecycle.Quitting += OnQuitting;
+        var began = Time.UnscaledNow;
         await _startSequence.Run(Token);
+        Log.Info($"Every manager started, {Time.UnscaledNow - began:0.00} s after the start steps.");
         _isReady = true;
     }
 
