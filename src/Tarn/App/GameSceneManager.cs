@@ -71,6 +71,7 @@ public static class GameSceneManager
             if (withAnimation)
                 await ShowSceneLoading();
             await LoadSceneAndWait(sceneType, scenePath);
+            Log.Info($"Entered the {sceneType} scene.");
         }
         catch
         {
