@@ -34,15 +34,28 @@ public sealed class CallBridge : Component
     // The platform sends its messages by name to the object.
     protected override bool OnMessage(string message, object? argument)
     {
+        var text = argument as string ?? "";
         switch (message)
         {
+            case nameof(GoogleSignInRsp):
+                GoogleSignInRsp(text);
+                return true;
+            case nameof(AppleSignInRsp):
+                AppleSignInRsp(text);
+                return true;
             case nameof(AcceptPrivacy):
-                AcceptPrivacy(argument as string ?? "");
+                AcceptPrivacy(text);
                 return true;
             default:
                 return false;
         }
     }
+
+    /// <summary>The sign-in's id token, empty when it failed; the account reports the failure itself.</summary>
+    public void GoogleSignInRsp(string idToken) => Managers.Account?.BindGoogle(idToken);
+
+    /// <summary>The sign-in's reply as JSON text; the account treats anything but an object as a failure.</summary>
+    public void AppleSignInRsp(string reply) => Managers.Account?.BindApple(reply);
 
     /// <summary>The player accepted the privacy terms outside the game; the argument is not read.</summary>
     public void AcceptPrivacy(string _)

@@ -99,4 +99,17 @@ public sealed class ManagersTests : IDisposable
         _game.Runtime.Find(CallBridge.ObjectName)!.SendMessage("AcceptPrivacy", "");
         Assert.Equal(1, Managers.UserData!.GetInt(UserDataKeys.AcceptPrivacy, 0));
     }
+
+    [Theory]
+    [InlineData("GoogleSignInRsp", "")]
+    [InlineData("AppleSignInRsp", "not an object")]
+    public void A_failed_sign_in_from_the_platform_reaches_the_account_as_a_failure(string message, string reply)
+    {
+        _game.StartManagers();
+        var results = new List<Tarn.Net.AccountManager.SignInResult>();
+        Managers.Account!.OnSignInChanged += results.Add;
+        Assert.True(_game.Runtime.Find(CallBridge.ObjectName)!.SendMessage(message, reply));
+        _game.Step();
+        Assert.Equal([Tarn.Net.AccountManager.SignInResult.Fail], results);
+    }
 }
