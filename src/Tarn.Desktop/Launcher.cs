@@ -88,7 +88,10 @@ public static class Launcher
             AppVersion,
             ProjectConstants.SERVER_BASE_URL,
             host.Runtime.Clock.LocalTimeZone
-        );
+        ) with
+        {
+            Settings = settings.Config.Values,
+        };
         GameStart.Begin(host.Runtime, setup);
     }
 

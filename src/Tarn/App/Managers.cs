@@ -1,4 +1,6 @@
 using MessagePack;
+using Tarn.App.Analytics;
+using Tarn.App.Config;
 using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine;
@@ -38,6 +40,10 @@ public sealed partial class Managers : Component
 
     public static AccountManager? Account { get; private set; }
 
+    public static AnalyticsManager? Analytics { get; private set; }
+
+    public static BackendManager? Backend { get; private set; }
+
     public static BaseSyncDataManager? SyncData { get; private set; }
 
     public static UserDataManager? UserData { get; private set; }
@@ -54,6 +60,10 @@ public sealed partial class Managers : Component
 
     public static AudioManager? Audio { get; private set; }
 
+    public static ConfigManager? Config { get; private set; }
+
+    public static ABTestingManager? ABTesting { get; private set; }
+
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
@@ -69,6 +79,8 @@ public sealed partial class Managers : Component
         Localization = null;
         Network = null;
         Account = null;
+        Analytics = null;
+        Backend = null;
         SyncData = null;
         UserData = null;
         Inventory = null;
@@ -77,6 +89,8 @@ public sealed partial class Managers : Component
         Updates = null;
         Event = null;
         Audio = null;
+        Config = null;
+        ABTesting = null;
         _isReady = false;
     }
 
@@ -119,11 +133,23 @@ public sealed partial class Managers : Component
         Localization = Node.Get<LocalizationManager>();
         Network = Node.Get<NetworkManager>();
         Account = Node.Get<AccountManager>();
+        Analytics = Node.Get<AnalyticsManager>();
+        Backend = Node.Get<BackendManager>();
         SyncData = Node.Get<BaseSyncDataManager>();
         UserData = Node.Get<UserDataManager>();
         Inventory = Node.Get<InventoryManager>();
         Vibration = Node.Get<VibrationManager>();
-        _startSequence.Append(Localization, Network, Account, SyncData, UserData, Inventory, Vibration);
+        _startSequence.Append(
+            Localization,
+            Network,
+            Account,
+            Analytics,
+            Backend,
+            SyncData,
+            UserData,
+            Inventory,
+            Vibration
+        );
     }
 
     private void LoadFramework()
@@ -148,7 +174,10 @@ public sealed partial class Managers : Component
         }
         Audio = Node.GetOrAdd<AudioManager>();
         Audio.UserData = UserData;
-        _startSequence.Append(Audio);
+        if (Inventory is not null)
+            Config = new ConfigManager(new InventoryStart(Inventory));
+        ABTesting = Node.Get<ABTestingManager>();
+        _startSequence.Append(Audio, Config, ABTesting);
     }
 
     // The notice is asked for in the player's language, once the account and the texts have started.

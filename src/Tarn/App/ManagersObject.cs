@@ -1,3 +1,5 @@
+using Tarn.App.Analytics;
+using Tarn.App.Config;
 using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine;
@@ -25,10 +27,40 @@ public static class ManagersObject
             new NetworkManager(new NetSettings { ServerBaseUrl = setup.ServerBaseUrl }, setup.Platform.Device)
         );
         var account = node.Add(new AccountManager(network, preferences, setup.Platform));
+        // The outside services' stand-ins write to one bounded log in the data folder; nothing leaves the machine.
+        var serviceLog = new ServiceLog();
+        var backend = new BackendManager(new StandInBackendClient(setup.Settings, serviceLog));
         var sync = node.Add(new SyncDataManager(preferences, setup.DataFolder, account, network, setup.AppVersion));
         var inventory = node.Add(new InventoryManager(sync, preferences));
-        var user = node.Add(new UserDataManager(preferences, sync, inventory, setup.AppVersion));
+        var user = new UserDataManager(preferences, sync, inventory, setup.AppVersion);
+        var userPreferences = new UserDataPreferences(user);
+        var analytics = node.Add(
+            new AnalyticsManager(
+                new AnalyticsServices
+                {
+                    Preferences = userPreferences,
+                    UserData = user,
+                    EventServer = new EventStreamServer(network, account),
+                    Backend = backend,
+                    CreateAttributionAdapter = () =>
+                        new AttributionAdapter(
+                            new LoggedAttributionClient(serviceLog, ""),
+                            AttributionSettings.Load(setup.Settings),
+                            userPreferences,
+                            backend
+                        ),
+                    AppVersion = setup.AppVersion,
+                    LocalizationStarted = () => Managers.Localization?.Status == ManagerStatus.Started,
+                    LanguageCode = () => Managers.Localization?.CurrentLanguageCode ?? "en",
+                }
+            )
+        );
+        node.Add(backend);
+        node.Add(user);
         account.Data = new AccountData(user, sync);
+        account.Analytics = analytics;
+        account.Backend = backend;
+        node.Add(new ABTestingManager(backend, userPreferences, analytics));
         node.Add<VibrationManager>();
         node.Add<GlazeManager>();
         node.Add(new UpdateManager(preferences, network));

@@ -21,6 +21,9 @@ public sealed record ManagersSetup(
     string ServerBaseUrl
 )
 {
+    /// <summary>Settings from the host's configuration, over the built-in ones of the services that read them.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
     /// <summary>This app's identifier, as the device reports it to the game server.</summary>
     public const string PackageName = "tarn.keeper";
 

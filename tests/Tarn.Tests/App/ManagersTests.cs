@@ -23,6 +23,8 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.App.Localization.LocalizationManager),
                 typeof(Tarn.Net.NetworkManager),
                 typeof(Tarn.Net.AccountManager),
+                typeof(Tarn.App.Analytics.AnalyticsManager),
+                typeof(Tarn.App.Config.BackendManager),
                 typeof(SyncDataManager),
                 typeof(UserDataManager),
                 typeof(InventoryManager),
@@ -31,6 +33,8 @@ public sealed class ManagersTests : IDisposable
                 typeof(UpdateManager),
                 typeof(Tarn.Events.EventManager),
                 typeof(Tarn.Glaze.AudioManager),
+                typeof(Tarn.App.Config.ConfigManager),
+                typeof(Tarn.App.Config.ABTestingManager),
             ],
             managers.StartSequence.Select(m => m.GetType())
         );

@@ -86,12 +86,24 @@ internal sealed class ShellGame : IDisposable
 
     public void Until(Func<bool> condition, float timeoutSeconds = 10f) => Host.Until(condition, timeoutSeconds);
 
+    // File writes finish on the frame loop; one left in flight would hold its file for every later game.
+    private void SettleWrites()
+    {
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while (Tarn.Common.IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Runtime.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>The live root scenes, persistent ones left out.</summary>
     public IEnumerable<string> SceneRoots =>
         Runtime.Roots.Where(r => r.IsLive && !Runtime.IsPersistent(r)).Select(r => r.Name);
 
     public void Dispose()
     {
+        SettleWrites();
         Runtime.Shutdown();
         Tarn.Engine.Log.Sink = _previousSink;
         GameStart.ResetStatics();
