@@ -6,9 +6,15 @@ namespace Tarn.Tests.Common;
 public sealed class TimeFormatterTests : IDisposable
 {
     private readonly FakeTexts _texts = new();
-    private readonly TimeFormatter _formatter = TimeFormatter.Instance;
+    private readonly TimeFormatter _formatter;
 
-    public TimeFormatterTests() => TestClock.AtUtc("2026-05-05 10:00:00");
+    public TimeFormatterTests()
+    {
+        TestClock.AtUtc("2026-05-05 10:00:00");
+        // A whole game started by an earlier test leaves the shared formatter set up; each test starts from none.
+        TimeFormatter.Instance.Dispose();
+        _formatter = TimeFormatter.Instance;
+    }
 
     public void Dispose() => _formatter.Dispose();
 
