@@ -108,12 +108,9 @@ public sealed class EventManagerTests
     [Fact]
     public void An_error_in_a_listener_ends_the_dispatch_and_reaches_the_raiser()
     {
-        _bus.RegisterEvent(
-            EventKeys.OnGameFail,
-            () => throw new NotImplementedException("OnGameWin should contains X")
-        );
+        _bus.RegisterEvent(EventKeys.OnGameFail, () => throw new InvalidOperationException("a listener failed"));
         _bus.RegisterEvent(EventKeys.OnGameFail, Plain);
-        Assert.Throws<NotImplementedException>(() => _bus.DispatchEvent(EventKeys.OnGameFail));
+        Assert.Throws<InvalidOperationException>(() => _bus.DispatchEvent(EventKeys.OnGameFail));
         Assert.Empty(_calls);
     }
 

@@ -276,7 +276,7 @@ public sealed class DialogTests
         game.Step();
         Assert.Equal(Localized.Text("GlazeCommon", "Ok"), content.Title.TextComponent!.Text);
         Assert.Equal("#882b54", DialogContent.GetTipsSideColorHex(DialogColor.Red));
-        Assert.Throws<NotImplementedException>(() => DialogContent.GetTipsSideColorHex((DialogColor)7));
+        Assert.Throws<ArgumentOutOfRangeException>(() => DialogContent.GetTipsSideColorHex((DialogColor)7));
     }
 
     [Fact]

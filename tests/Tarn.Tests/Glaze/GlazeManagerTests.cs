@@ -39,9 +39,9 @@ public sealed class GlazeManagerTests
         glaze.DefaultCloseButtonStyle = CloseButton.Style.Square;
         Assert.Equal("Glaze/Common/Sprites/Button/Close/btn_close_click.png", glaze.GetCloseButtonClickSpritePath());
         glaze.DefaultCloseButtonStyle = (CloseButton.Style)9;
-        var error = Assert.Throws<NotImplementedException>(glaze.GetCloseButtonNormalSpritePath);
+        var error = Assert.Throws<InvalidOperationException>(glaze.GetCloseButtonNormalSpritePath);
         Assert.Equal("Unknown CloseButtonStyle 9", error.Message);
-        Assert.Throws<NotImplementedException>(() => GlazeManager.GetRibbonResPath((DialogColor)3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GlazeManager.GetRibbonResPath((DialogColor)3));
     }
 
     [Theory]

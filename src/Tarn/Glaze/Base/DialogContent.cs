@@ -181,6 +181,6 @@ public abstract partial class DialogContent : Component
             DialogColor.Blue => "#2158aa",
             DialogColor.Red => "#882b54",
             DialogColor.Purple => "#642ba9",
-            _ => throw new NotImplementedException($"Unknown DialogColor {color}"),
+            _ => throw new ArgumentOutOfRangeException(nameof(color), color, $"Unknown DialogColor {color}"),
         };
 }

@@ -123,7 +123,7 @@ public sealed class GlazeManager : BaseManager
             DialogColor.Blue => "Glaze/Common/Sprites/Dialog/bg_dialog_blue.png",
             DialogColor.Red => "Glaze/Common/Sprites/Dialog/bg_dialog_red.png",
             DialogColor.Purple => "Glaze/Common/Sprites/Dialog/bg_dialog_purple.png",
-            _ => throw new NotImplementedException($"Unknown DialogColor {color}"),
+            _ => throw new ArgumentOutOfRangeException(nameof(color), color, $"Unknown DialogColor {color}"),
         };
 
     public static string GetRibbonResPath(DialogColor color) =>
@@ -132,7 +132,7 @@ public sealed class GlazeManager : BaseManager
             DialogColor.Blue => "Glaze/Common/Sprites/Dialog/img_dialog_title_blue.png",
             DialogColor.Red => "Glaze/Common/Sprites/Dialog/img_dialog_title_red.png",
             DialogColor.Purple => "Glaze/Common/Sprites/Dialog/img_dialog_title_purple.png",
-            _ => throw new NotImplementedException($"Unknown DialogColor {color}"),
+            _ => throw new ArgumentOutOfRangeException(nameof(color), color, $"Unknown DialogColor {color}"),
         };
 
     public Task<Sprite> GetDialogBgSprite(DialogColor color) => LoadSprite(GetBgResPath(color));
@@ -168,7 +168,7 @@ public sealed class GlazeManager : BaseManager
         {
             CloseButton.Style.Round => round,
             CloseButton.Style.Square => square,
-            _ => throw new NotImplementedException($"Unknown CloseButtonStyle {DefaultCloseButtonStyle}"),
+            _ => throw new InvalidOperationException($"Unknown CloseButtonStyle {DefaultCloseButtonStyle}"),
         };
 
     private string InfoSprite(string round, string square) =>
@@ -176,7 +176,7 @@ public sealed class GlazeManager : BaseManager
         {
             CloseButton.Style.Round => round,
             CloseButton.Style.Square => square,
-            _ => throw new NotImplementedException($"Unknown InfoButtonStyle {DefaultCloseButtonStyle}"),
+            _ => throw new InvalidOperationException($"Unknown InfoButtonStyle {DefaultCloseButtonStyle}"),
         };
 
     public Task<Sprite> LoadCloseButtonNormalSprite() => LoadSprite(GetCloseButtonNormalSpritePath());

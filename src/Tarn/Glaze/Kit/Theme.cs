@@ -19,7 +19,7 @@ public sealed record Theme(Palette Frame, Palette Ribbon, Palette Card, Palette 
             DialogColor.Blue => Blue,
             DialogColor.Red => Red,
             DialogColor.Purple => Purple,
-            _ => throw new NotImplementedException($"Unknown DialogColor {color}"),
+            _ => throw new ArgumentOutOfRangeException(nameof(color), color, $"Unknown DialogColor {color}"),
         };
 
     /// <summary>An event's own theme, from its frame and ribbon palettes; cards and the main action stay the game's.</summary>
