@@ -25,7 +25,7 @@ public sealed class KitProgress : Component
     /// <summary>Shows a count such as "5/7" and fills the bar by it.</summary>
     public void Show(int done, int total)
     {
-        Value = total > 0 ? done / (float)total : 0;
+        Value = ProgressBar.Fraction(done, total);
         Label?.Text = $"{done}/{total}";
     }
 

@@ -91,7 +91,7 @@ public sealed partial class Glaze_ProgressBar : Component
     {
         _currCount = count;
         _totalCount = total;
-        _currPercent = total == 0 ? 0f : Math.Clamp(count / (float)total, 0f, 1f);
+        _currPercent = ProgressBar.Fraction(count, total);
         EnsureObjectIfNeeded();
         UpdateProgress();
     }

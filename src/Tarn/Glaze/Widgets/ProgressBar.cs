@@ -212,7 +212,8 @@ public partial class ProgressBar : Component
         UpdateProgress();
     }
 
-    protected static float Fraction(float count, int total) => total == 0 ? 0f : Math.Clamp(count / total, 0f, 1f);
+    /// <summary>How full a bar of this count out of this total is; a total of 0 is an empty bar.</summary>
+    internal static float Fraction(float count, int total) => total == 0 ? 0f : Math.Clamp(count / total, 0f, 1f);
 
     public virtual void UpdateProgress()
     {
