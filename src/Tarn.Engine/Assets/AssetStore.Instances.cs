@@ -37,6 +37,12 @@ public sealed partial class AssetStore
         }
     }
 
+    /// <summary>
+    /// As <see cref="InstantiateAsync(string, Node?)"/>, now: for callers that must have the object in the same step,
+    /// such as pools and board builders. Throws what the task would fail with.
+    /// </summary>
+    public Node Instantiate(Address address, Node? parent) => Instantiate(address, parent, owned: true).Node;
+
     /// <summary>An instantiation that no cell records: the caller releases the handle, which destroys the object.</summary>
     public Task<InstanceHandle> InstantiateUnownedAsync(Address address, Node? parent)
     {
