@@ -1,0 +1,175 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Rendering;
+using Tarn.Engine.Tweens;
+using Tarn.Levels;
+
+namespace Tarn.Game;
+
+/// <summary>
+/// One cube in a box: the view of its record, whose depth grows with the slices it holds. It also sits on the finish
+/// cube, which has no record and only plays clips.
+/// </summary>
+public sealed class Cube : Component
+{
+    public const string RootName = "CubeRoot";
+    public const string MeshPath = "CubeRoot/Mesh";
+    public const string SquarePath = "CubeRoot/Skeleton/Base/Control/Square";
+
+    private const float DismissTime = 0.1f;
+    private const float DismissScale = 0.01f;
+    private const float RevealDelay = 0.15f;
+
+    private CubeInfo? _info;
+    private Box? _box;
+    private MeshRenderer? _meshRenderer;
+    private ClipPlayer? _anim;
+    private Node? _square;
+    private GroupColorLockKey? _groupKey;
+    private CubeNumLock? _numLock;
+    private GameLoader? _gameLoader;
+    private float _sizeInterval = 0.1f;
+    private CancellationToken _token;
+
+    // The size the view shows or is on its way to; the record runs ahead of it while slices fly.
+    private int _shownSize;
+
+    public CubeInfo? Info => _info;
+
+    public Box? Box => _box;
+
+    /// <summary>The record has fewer slices than the view shows.</summary>
+    public bool NeedsShrink => _info is not null && _info.Size < _shownSize;
+
+    protected override void Awake()
+    {
+        _token = Token;
+        _meshRenderer = Node.Find(MeshPath)?.Get<MeshRenderer>();
+        _anim = Node.Find(RootName)?.Get<ClipPlayer>();
+        _square = Node.Find(SquarePath);
+    }
+
+    protected override void OnDestroy() => Tween.Kill(Node);
+
+    /// <summary>Binds the view to its record and dresses it.</summary>
+    public void Init(CubeInfo info, Box box, GameLoader gameLoader, string anim)
+    {
+        _info = info;
+        _box = box;
+        _gameLoader = gameLoader;
+        info.CubeSc = this;
+        Node.Position = box.GetCubePos(info);
+        Node.Rotation = box.Node.Rotation;
+        SetShownSize(info.Size);
+        if (anim.Length > 0)
+            PlayAnim(anim);
+        RefreshSquareSprite();
+    }
+
+    private void SetShownSize(int size)
+    {
+        _shownSize = size;
+        Node.LocalScale = new Vector3(1, 1, _sizeInterval * size);
+    }
+
+    /// <summary>Plays a clip, unless the cube is number-locked.</summary>
+    public void PlayAnim(string animName)
+    {
+        if (_anim?.Library is not { } library || !library.Has(animName))
+            return;
+        if (_info is null || _info.NumLock < 1)
+            _anim.Play(animName);
+    }
+
+    /// <summary>Switches the view on after the delay and grows it to its record's size.</summary>
+    public async Task PlayAddAnim(float delay, float interval)
+    {
+        var info = _info!;
+        var target = _box!.GetCubePos(info);
+        var size = info.Size;
+        if (delay > 0)
+            await Wait.Seconds(delay, _token);
+        Node.SetActive(true);
+        _shownSize = size;
+        _ = Node.TweenMove(target, interval);
+        _ = Node.TweenScale(new Vector3(1, 1, _sizeInterval * size), interval);
+        RefreshSquareSprite();
+    }
+
+    /// <summary>Shrinks the view to its record's size, then destroys it when empty.</summary>
+    public async Task PlayDescAnim(float interval)
+    {
+        var info = _info!;
+        _shownSize = info.Size;
+        _ = Node.TweenMove(_box!.GetCubePos(info), interval);
+        _ = Node.TweenScale(new Vector3(1, 1, _sizeInterval * info.Size), interval);
+        await Wait.Seconds(interval, _token);
+        RefreshSquareSprite();
+        CheckEmpty();
+    }
+
+    /// <summary>Destroys the view when its record holds no slice.</summary>
+    public void CheckEmpty()
+    {
+        if (!this.IsAlive() || _info is not { Size: <= 0 })
+            return;
+        _box?.Cubes.Remove(this);
+        Node.Destroy();
+    }
+
+    /// <summary>Shrinks the view away and destroys it.</summary>
+    public void PlayDismissAnim()
+    {
+        _ = Node.TweenScale(DismissScale, DismissTime)
+            .OnComplete(() =>
+            {
+                _box?.Cubes.Remove(this);
+                Node.Destroy();
+            });
+    }
+
+    /// <summary>Turns a hidden cube into its colour.</summary>
+    public async Task HiddenSecret()
+    {
+        if (_info is null)
+            return;
+        _info.IsSecret = false;
+        if (GameController.Current?.Data is { } data)
+            data.SecretClearCount++;
+        await Wait.Seconds(RevealDelay, _token);
+        RefreshSquareSprite();
+    }
+
+    /// <summary>Counts the cube's number lock down; the box may be finished by its opening alone.</summary>
+    public async Task TryDescNumLock()
+    {
+        if (_info is not { NumLock: >= 1 } || !_numLock.IsAlive())
+            return;
+        await Task.CompletedTask;
+        if (_info.NumLock < 1)
+        {
+            _numLock = null;
+            _box?.TryHandleFinish();
+            GameController.Current?.CheckGameOver();
+        }
+    }
+
+    /// <summary>Hands the key view over and clears the key from the record.</summary>
+    public GroupColorLockKey? TakeGroupColorLockKey()
+    {
+        var key = _groupKey;
+        _groupKey = null;
+        _info?.ClearGroupColorLockKey();
+        RefreshSquareSprite();
+        return key;
+    }
+
+    /// <summary>The face icon: shown on a full cube and on a hidden one.</summary>
+    public void RefreshSquareSprite()
+    {
+        if (_square is null || _info is null)
+            return;
+        _square.SetActive(_info.IsSecret || _info.IsFull());
+    }
+}

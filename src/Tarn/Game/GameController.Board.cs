@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Rendering;
+using Tarn.Levels;
+
+namespace Tarn.Game;
+
+// Board building: the loaded level becomes boxes, roll doors, decorations, roads and arrows, and the camera fits it.
+public sealed partial class GameController
+{
+    private const float ArrowsPerUnit = 0.25f;
+    private const float ToolBarInset = 175;
+
+    /// <summary>The cosine of the cameras' 25 degrees off straight down: how deep the board looks.</summary>
+    private const float BoardDepthFactor = 0.90630776f;
+
+    private const float BoardWidthMargin = 0.5f;
+    private const float CameraSizeMargin = 0.4f;
+    private const float FirstLevelsMinCameraSize = 8;
+    private const float MinCameraSize = 9.6f;
+    private const int FirstLevelsCount = 4;
+
+    private void CreateBoxes()
+    {
+        var loader = _gameLoader!;
+        foreach (var info in Data!.Boxes)
+        {
+            var node = Runtime.Current.Assets.Instantiate(GetBoxObject(info), GameRoot);
+            var box = node.GetOrAdd<Box>();
+            box.Init(info, loader);
+            _boxes.Add(box);
+        }
+    }
+
+    /// <summary>The template of a box record's kind; the first match wins.</summary>
+    public Address GetBoxObject(BoxInfo box)
+    {
+        var loader = _gameLoader!;
+        if (box.BoxType == BoxType.Long)
+            return loader.LongBox!.Value;
+        if (box.IsEnterOnly)
+            return loader.BoxEnterOnly!.Value;
+        if (box.LimitedColor >= 1)
+            return loader.LimitedColorBox!.Value;
+        if (box.BoxType == BoxType.Single)
+            return loader.SingleTypeBox!.Value;
+        return loader.Box!.Value;
+    }
+
+    private void CreateGroupRollDoors()
+    {
+        _groupRollDoors.Clear();
+        _unlockingGroupIds.Clear();
+    }
+
+    private Task CreateMap() => Task.CompletedTask;
+
+    /// <summary>Whether a decoration of this name is built with the skin in use.</summary>
+    public bool IsMapItemSupport(string itemName) =>
+        (IsBlueSkin ? SupportBlueStyleMapItems : SupportMapItems).Contains(itemName);
+
+    /// <summary>Sizes both board cameras to fit the board between the top bar and the tool bar.</summary>
+    private void UpdateCamera()
+    {
+        if (_mainCamera is null || GameRoot is null)
+            return;
+        var bounds = new Bounds(Vector3.Zero, Vector3.Zero);
+        foreach (var renderer in GameRoot.GetAllInChildren<MeshRenderer>())
+        {
+            var b = renderer.WorldBounds;
+            if (!b.IsEmpty)
+                bounds = bounds.Encapsulate(b);
+        }
+        var size = GetCameraSize(bounds.Size.X, bounds.Size.Z, Screen.Width, Screen.Height);
+        _mainCamera.OrthographicSize = size;
+        if (_topCamera is not null)
+            _topCamera.OrthographicSize = size;
+    }
+
+    private float GetCameraSize(float width, float depth, int pixelWidth, int pixelHeight)
+    {
+        var scale = pixelWidth / (float)Engine.Ui.Canvas.ReferenceWidth;
+        var canvasHeight = pixelHeight / scale;
+        var margin = ToolBarInset + (_topFlag?.SizeDelta.Y ?? 0);
+        var fitDepth = depth * BoardDepthFactor * canvasHeight / (2 * (canvasHeight - 2 * margin));
+        var fitWidth = (width + BoardWidthMargin) / (2 * (pixelWidth / (float)pixelHeight));
+        var size = MathF.Max(fitDepth, fitWidth) + CameraSizeMargin;
+        var least =
+            (Managers.UserData?.CurrentPuzzleIndex ?? 0) < FirstLevelsCount ? FirstLevelsMinCameraSize : MinCameraSize;
+        return MathF.Max(size, least);
+    }
+}

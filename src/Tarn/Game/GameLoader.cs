@@ -1,0 +1,129 @@
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Audio;
+using Tarn.Levels;
+
+namespace Tarn.Game;
+
+/// <summary>
+/// The game scene's asset loader, beside the controller: for one level it takes the templates, sounds and pictures
+/// the scene needs (a feature's only when the level has that feature), keeps them until the scene closes, and pools
+/// the conveyor's slices.
+/// </summary>
+public sealed class GameLoader : Component
+{
+    /// <summary>The one pool key of the conveyor's slices.</summary>
+    public const string SlicePoolKey = "Slice";
+
+    public Address? Box { get; private set; }
+    public Address? BoxEnterOnly { get; private set; }
+    public Address? LimitedColorBox { get; private set; }
+    public Address? SingleTypeBox { get; private set; }
+    public Address? LongBox { get; private set; }
+    public Address? BoxLock { get; private set; }
+    public Address? AdjacentLock { get; private set; }
+    public Address? NumLock { get; private set; }
+    public Address? CubeNumLock { get; private set; }
+    public Address? Slice { get; private set; }
+    public Address? Cube { get; private set; }
+    public Address? FinishCube { get; private set; }
+    public Address? FinishLongCube { get; private set; }
+    public Address? GameRoad { get; private set; }
+    public Address? RoadArrow { get; private set; }
+    public Address? FlyPath { get; private set; }
+    public Address? GroupColorLock { get; private set; }
+    public Address? GroupKey { get; private set; }
+    public Address? LevelHardPanel { get; private set; }
+    public Address? LevelExpertPanel { get; private set; }
+    public Address? NewPlayerTutorialTemplate { get; private set; }
+    public Address? FailTutorialTemplate { get; private set; }
+    public Address? FeatureUnlockDialogTemplate { get; private set; }
+    public Address? ToolPathBoxEffect { get; private set; }
+    public Address? ToolShuffleMask { get; private set; }
+    public Address? BoxFinishEffect { get; private set; }
+    public Address? BoxNormalEffect { get; private set; }
+
+    public SoundClip? SlicePopIn { get; private set; }
+    public SoundClip? SlicePopOut { get; private set; }
+    public float SlicePopOutPitch { get; private set; } = 1.0f;
+    public SoundClip? MatchClip { get; private set; }
+    public SoundClip? AccClip { get; private set; }
+    public SoundClip? DecClip { get; private set; }
+    public SoundClip? AccShortClip { get; private set; }
+    public SoundClip? UndoClip { get; private set; }
+    public SoundClip? ShuffleClip { get; private set; }
+    public SoundClip? PathClip { get; private set; }
+    public SoundClip? StartShakeClip { get; private set; }
+    public SoundClip? Fail { get; private set; }
+    public SoundClip? FailShow { get; private set; }
+    public SoundClip? OnlyEnterRockBlast { get; private set; }
+    public SoundClip? ColorLockOpen { get; private set; }
+
+    // Picture addresses.
+    public string? SpeedSprite;
+    public string? UnSpeedSprite;
+    public string? LevelTitleBgHardImage;
+    public string? LevelTitleBgExpertImage;
+    public string? TopLeftArmHardImage;
+    public string? TopLeftArmExpertImage;
+
+    private readonly Dictionary<string, Stack<PooledSceneObject>> _sceneObjectPools = [];
+
+    /// <summary>Loads what the level needs: the three steps run together and the task ends with the last.</summary>
+    public Task LoadAssetsAsync(GameData gameData) =>
+        Task.WhenAll(LoadDefaultAssets(), LoadAudio(gameData), LoadCustomerAssets(gameData));
+
+    public Task LoadDefaultAssets() => Task.CompletedTask;
+
+    public Task LoadAudio(GameData gameData) => Task.CompletedTask;
+
+    public Task LoadCustomerAssets(GameData gameData) => Task.CompletedTask;
+
+    /// <summary>A slice from the pool, made under the parent when the pool is empty, switched on.</summary>
+    public Slice GetSlice(Node parent)
+    {
+        var pooled =
+            GetPooledSceneObject<PooledSlice>(SlicePoolKey, Slice!.Value, parent)
+            ?? throw new InvalidOperationException("The slice pool holds something that is not a slice.");
+        pooled.Node.SetActive(true);
+        return pooled.Node.Get<Slice>()
+            ?? throw new InvalidOperationException($"The slice template {Slice.Value.Key} has no Slice component.");
+    }
+
+    /// <summary>An object of a pool; a new one from the template under the parent when the pool is empty.</summary>
+    public T? GetPooledSceneObject<T>(string key, Address template, Node parent)
+        where T : PooledSceneObject, new()
+    {
+        if (!_sceneObjectPools.TryGetValue(key, out var pool))
+            _sceneObjectPools[key] = pool = new Stack<PooledSceneObject>();
+        if (pool.TryPop(out var item))
+            return item as T;
+        var node = Runtime.Current.Assets.Instantiate(template, parent);
+        var created = node.Add(new T());
+        created.Initialize(key, this);
+        return created;
+    }
+
+    public void RecyclePooledSceneObject(string key, PooledSceneObject item)
+    {
+        if (!_sceneObjectPools.TryGetValue(key, out var pool))
+            _sceneObjectPools[key] = pool = new Stack<PooledSceneObject>();
+        pool.Push(item);
+    }
+
+    /// <summary>Objects waiting in a pool.</summary>
+    public int PooledCount(string key) => _sceneObjectPools.TryGetValue(key, out var pool) ? pool.Count : 0;
+
+    protected override void OnDestroy()
+    {
+        foreach (var pool in _sceneObjectPools.Values)
+        {
+            foreach (var item in pool)
+            {
+                if (item.IsAlive())
+                    item.Node.Destroy();
+            }
+        }
+        _sceneObjectPools.Clear();
+    }
+}

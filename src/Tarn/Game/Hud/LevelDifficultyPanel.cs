@@ -1,0 +1,6 @@
+using Tarn.Engine;
+
+namespace Tarn.Game;
+
+/// <summary>An in-level hint.</summary>
+public sealed partial class LevelDifficultyPanel : Component { }
