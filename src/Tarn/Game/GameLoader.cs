@@ -77,7 +77,35 @@ public sealed class GameLoader : Component
 
     public Task LoadAudio(GameData gameData) => Task.CompletedTask;
 
-    public Task LoadCustomerAssets(GameData gameData) => Task.CompletedTask;
+    /// <summary>The board's templates: the core set for every level, a box kind's only when the level has it.</summary>
+    public async Task LoadCustomerAssets(GameData gameData)
+    {
+        Box = await LoadTemplate(BareTemplates.BoxAddress);
+        BoxEnterOnly = await LoadTemplate(BareTemplates.BoxEnterOnlyAddress);
+        Cube = await LoadTemplate(BareTemplates.CubeAddress);
+        FinishCube = await LoadTemplate(BareTemplates.FinishCubeAddress);
+        Slice = await LoadTemplate(BareTemplates.SliceAddress);
+        if (gameData.HasLimitedColor())
+            LimitedColorBox = await LoadTemplate(BareTemplates.LimitedColorBoxAddress);
+        if (gameData.HasSingleTypeBox())
+            SingleTypeBox = await LoadTemplate(BareTemplates.SingleTypeBoxAddress);
+        if (gameData.HasLongTypeBox())
+        {
+            LongBox = await LoadTemplate(BareTemplates.LongBoxAddress);
+            FinishLongCube = await LoadTemplate(BareTemplates.FinishCubeAddress);
+        }
+    }
+
+    /// <summary>A template is a blueprint: it is made, not loaded, so taking it only checks that it is there.</summary>
+    private Task<Address?> LoadTemplate(string address)
+    {
+        var key = new Address(address);
+        return Runtime.Current.Assets.Exists(key)
+            ? Task.FromResult<Address?>(key)
+            : Task.FromException<Address?>(
+                new AssetNotFoundException($"The board template {address} is not in the game.")
+            );
+    }
 
     /// <summary>A slice from the pool, made under the parent when the pool is empty, switched on.</summary>
     public Slice GetSlice(Node parent)

@@ -62,6 +62,7 @@ public sealed class Cube : Component
         Node.Position = box.GetCubePos(info);
         Node.Rotation = box.Node.Rotation;
         SetShownSize(info.Size);
+        BareTemplates.Paint(_meshRenderer, info.Type);
         if (anim.Length > 0)
             PlayAnim(anim);
         RefreshSquareSprite();

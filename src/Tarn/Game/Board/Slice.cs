@@ -43,6 +43,7 @@ public sealed class Slice : Component
         Node.Position = position;
         Node.Rotation = rotation;
         Node.LocalScale = Vector3.One;
+        BareTemplates.Paint(_meshRenderer, info.Type);
     }
 
     private static GameData Data => GameController.Current!.Data!;
