@@ -64,6 +64,10 @@ public sealed partial class Managers : Component
 
     public static ABTestingManager? ABTesting { get; private set; }
 
+    public static PuzzleStore? PuzzleStore { get; private set; }
+
+    public static PuzzleExperimentManager? PuzzleExperiments { get; private set; }
+
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
@@ -91,6 +95,8 @@ public sealed partial class Managers : Component
         Audio = null;
         Config = null;
         ABTesting = null;
+        PuzzleStore = null;
+        PuzzleExperiments = null;
         _isReady = false;
     }
 
@@ -177,7 +183,9 @@ public sealed partial class Managers : Component
         if (Inventory is not null)
             Config = new ConfigManager(new InventoryStart(Inventory));
         ABTesting = Node.Get<ABTestingManager>();
-        _startSequence.Append(Audio, Config, ABTesting);
+        PuzzleStore = Node.Get<PuzzleStore>();
+        PuzzleExperiments = Node.Get<PuzzleExperimentManager>();
+        _startSequence.Append(Audio, Config, ABTesting, PuzzleStore, PuzzleExperiments);
     }
 
     // The notice is asked for in the player's language, once the account and the texts have started.

@@ -5,6 +5,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
 using Tarn.Glaze;
+using Tarn.Levels;
 using Tarn.Net;
 
 namespace Tarn.App;
@@ -61,6 +62,17 @@ public static class ManagersObject
         account.Analytics = analytics;
         account.Backend = backend;
         node.Add(new ABTestingManager(backend, userPreferences, analytics));
+        var levels = new LevelStoreServices
+        {
+            Preferences = preferences,
+            Progress = new UserLevelProgress(user),
+            Network = network,
+            IsRegistered = account.IsRegistered,
+            AnalyticsStarted = () => analytics.Status == ManagerStatus.Started,
+            LogEvent = (name, parameters) => analytics.LogEvent(name, parameters, AnalyticsPlatform.All),
+        };
+        var experiments = node.Add(new PuzzleExperimentManager(levels));
+        node.Add(new PuzzleStore(levels, experiments));
         node.Add<VibrationManager>();
         node.Add<GlazeManager>();
         node.Add(new UpdateManager(preferences, network));

@@ -16,15 +16,16 @@ public sealed class ExperimentPuzzleBundle(int id, Bundle bundle)
 
     public int ExperimentId { get; } = id;
 
-    public string IndexEntryName => ExperimentId.ToString(CultureInfo.InvariantCulture) + "_index";
+    public static string IndexEntryName(int experimentId) =>
+        experimentId.ToString(CultureInfo.InvariantCulture) + "_index";
 
-    public string LevelEntryName(int levelId) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_p{1}", ExperimentId, levelId);
+    public static string LevelEntryName(int experimentId, int levelId) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}_p{1}", experimentId, levelId);
 
     /// <summary>Reads the index; true when it lists at least one level.</summary>
     public async Task<bool> LoadIndex()
     {
-        var ids = await LoadMsgpack<List<PuzzleId>>(IndexEntryName);
+        var ids = await LoadMsgpack<List<PuzzleId>>(IndexEntryName(ExperimentId));
         PuzzleIds = ids is { Count: > 0 } && !ids.Contains(null!) ? ids : null;
         return PuzzleIds is not null;
     }
@@ -41,7 +42,7 @@ public sealed class ExperimentPuzzleBundle(int id, Bundle bundle)
         if (index < 0 || index >= ids.Count)
             return (0, default);
         var id = ids[index].Id;
-        return (id, await LoadMsgpack<T>(LevelEntryName(id)));
+        return (id, await LoadMsgpack<T>(LevelEntryName(ExperimentId, id)));
     }
 
     public Task<T?> LoadMsgpack<T>(string assetName) => BundleEntries.Read<T>(Bundle, assetName);
