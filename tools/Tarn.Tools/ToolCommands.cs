@@ -10,6 +10,7 @@ public static class ToolCommands
         ["shots"] = ShotsCommand.Run,
         ["bench"] = BenchCommand.Run,
         ["save"] = SaveCommand.Run,
+        ["levels"] = Levels.LevelsCommand.Run,
         ["render-preview"] = RenderPreview.Preview.Run,
         ["play"] = args => Launcher.Run(args, Console.Out, Console.Error, Sample.SampleScene.CreateRoots),
     };

@@ -125,6 +125,7 @@ internal sealed class TarnServer : IAsyncDisposable
         BonusEndpoints.Map(api, context, log);
         NoticeEndpoints.Map(api, context, log);
         EventEndpoints.Map(api, context);
+        Levels.LevelEndpoints.Map(app, api, context, log);
         FeedbackEndpoints.Map(app, context, log);
         MediaEndpoints.Map(app, context);
         return app;

@@ -125,5 +125,8 @@ public abstract partial class AssetBundlePuzzleStore
     }
 
     private void LogFailure(double duration, string error) =>
-        Services.LogEvent(DownloadFailedEvent, new Dictionary<string, object?> { ["duration"] = duration, ["error"] = error });
+        Services.LogEvent(
+            DownloadFailedEvent,
+            new Dictionary<string, object?> { ["duration"] = duration, ["error"] = error }
+        );
 }

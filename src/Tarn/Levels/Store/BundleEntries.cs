@@ -18,8 +18,13 @@ internal static class BundleEntries
             return LevelRecordCodec.DecodeDocument<T>(bytes);
         }
         catch (Exception e)
-            when (e is LevelRecordException or BundleException or IOException or ObjectDisposedException
-                or KeyNotFoundException)
+            when (e
+                    is LevelRecordException
+                        or BundleException
+                        or IOException
+                        or ObjectDisposedException
+                        or KeyNotFoundException
+            )
         {
             return default;
         }

@@ -39,7 +39,9 @@ public static class LevelBundleWriter
             ),
         };
         foreach (var folder in folders)
-            entries.Add((PuzzleFolder.EntryName(folder.Id), Encode(folder.Levels.Select(l => new PuzzleId(l.Id)).ToList())));
+            entries.Add(
+                (PuzzleFolder.EntryName(folder.Id), Encode(folder.Levels.Select(l => new PuzzleId(l.Id)).ToList()))
+            );
         AddLevels(entries, folders.SelectMany(f => f.Levels), PuzzleBundle.LevelEntryName);
         return Zip(entries);
     }
@@ -49,7 +51,10 @@ public static class LevelBundleWriter
     {
         var entries = new List<(string, byte[])>
         {
-            (ExperimentPuzzleBundle.IndexEntryName(experimentId), Encode(levels.Select(l => new PuzzleId(l.Id)).ToList())),
+            (
+                ExperimentPuzzleBundle.IndexEntryName(experimentId),
+                Encode(levels.Select(l => new PuzzleId(l.Id)).ToList())
+            ),
         };
         AddLevels(entries, levels, id => ExperimentPuzzleBundle.LevelEntryName(experimentId, id));
         return Zip(entries);

@@ -44,7 +44,8 @@ public sealed class PuzzleFolder
     public int HardLevel => Attr?.GetInt(HardLevelKey) ?? 0;
 
     /// <summary>The name of the bundle entry that holds this folder's id list.</summary>
-    public static string EntryName(int folderId) => "f" + folderId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string EntryName(int folderId) =>
+        "f" + folderId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public override string ToString() => $"folder {Id}";
 }

@@ -200,11 +200,10 @@ public sealed class PuzzleStore(LevelStoreServices services, PuzzleExperimentMan
         var played = Progress.CurrentPuzzleIndex - Progress.NormalPuzzleIndex;
         var loops = bundle.GetLoopPuzzleCount();
         var normals = bundle.GetNormalPuzzleCount();
-        var id = loops >= 1
-            ? await bundle.GetLoopPuzzleId(played)
-            : normals >= 1
-                ? await bundle.GetNormalPuzzleId(PuzzleBundle.NonNegativeModulo(played, normals))
-                : null;
+        var id =
+            loops >= 1 ? await bundle.GetLoopPuzzleId(played)
+            : normals >= 1 ? await bundle.GetNormalPuzzleId(PuzzleBundle.NonNegativeModulo(played, normals))
+            : null;
         return await Read(bundle, id ?? throw new LevelRecordException("The level bundle has no level to repeat."));
     }
 

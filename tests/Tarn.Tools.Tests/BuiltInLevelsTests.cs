@@ -1,0 +1,113 @@
+using Tarn.Levels;
+using Tarn.Tools.Levels;
+using Xunit;
+
+namespace Tarn.Tools.Tests;
+
+public sealed class BuiltInLevelsTests
+{
+    public static TheoryData<string, Puzzle> Levels()
+    {
+        var data = new TheoryData<string, Puzzle>();
+        var n = 1;
+        foreach (var level in BuiltInLevels.First())
+            data.Add($"level {n++}", level);
+        foreach (var (feature, level) in BuiltInLevels.Features())
+            data.Add(feature.ToString(), level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_authored_level_is_sound_and_can_be_won(string name, Puzzle level)
+    {
+        Assert.Empty(LevelValidator.Validate(level));
+        var boxes = level.Boxes!;
+        var colors = boxes.SelectMany(b => b.Cubes!).Select(c => c.Type).ToHashSet();
+        foreach (var box in boxes)
+        {
+            Assert.All(box.Cubes!, c => Assert.InRange(c.Type % CubeData.LongBoxColorOffset, 1, 14));
+            if (box.LockColor > 0)
+                Assert.Contains(box.LockColor, colors);
+            if (box.LimitedColor > 0)
+                Assert.Contains(box.LimitedColor, colors);
+            if (box.BoxType == BoxType.Long)
+                Assert.True(box.LockColor == 0 && box.NumLock == 0 && box.IsAdjacentLocked == 0, name);
+            if (box.BoxType == BoxType.Single)
+                Assert.Equal(0, box.Cubes![0].IsSecret);
+        }
+        foreach (var group in level.Groups!)
+            Assert.InRange(group.LockedByColor, 1, LevelValidator.MaxGroupKeyColor);
+        Assert.True(LevelPlayer.Solve(level) is not null, $"{name} cannot be won.");
+    }
+
+    [Fact]
+    public void The_first_level_has_two_boxes_and_is_won_by_tapping_each_once()
+    {
+        var first = BuiltInLevels.First()[0];
+        Assert.Equal(2, first.Boxes!.Count);
+        Assert.Equal([0, 1], LevelPlayer.Solve(first));
+    }
+
+    [Fact]
+    public void The_checker_finds_no_win_where_there_is_none()
+    {
+        var short_ = BuiltInLevels.First()[0];
+        short_.Boxes![1].Cubes![3].Type = 3; // one cube of 3 can never fill a box
+        Assert.Null(LevelPlayer.Solve(short_));
+
+        var locked = BuiltInLevels.First()[2];
+        locked.Boxes![2].LockColor = 4; // opens only when the box it holds shut is finished
+        Assert.Null(LevelPlayer.Solve(locked));
+    }
+
+    [Fact]
+    public void Each_feature_level_uses_its_feature()
+    {
+        foreach (var (feature, level) in BuiltInLevels.Features())
+        {
+            var data = LevelPlayer.Replay(level, []);
+            var has = feature switch
+            {
+                FeatureType.SecretCube => level.Boxes!.Exists(b => b.Cubes!.Exists(c => c.IsSecret > 0)),
+                FeatureType.ColorLock => data.HasColorLock(),
+                FeatureType.EnterOnly => data.HasEnterOnlyBox(),
+                FeatureType.NumLock => data.HasNumLockBox(),
+                FeatureType.GroupColorLock => data.HasGroupColorLock() || level.Groups!.Count > 0,
+                FeatureType.LimitedColor => data.HasLimitedColor(),
+                FeatureType.AdjacentLock => data.HasAdjacentLock(),
+                FeatureType.SingleBox => data.HasSingleTypeBox(),
+                FeatureType.LongBox => data.HasLongTypeBox(),
+                FeatureType.CubeNumLock => data.HasCubeNumLock(),
+                _ => false,
+            };
+            Assert.True(has, feature.ToString());
+        }
+    }
+
+    [Fact]
+    public void The_committed_bundles_are_the_ones_the_source_builds()
+    {
+        var built = Entries(BuiltInLevels.Bundle());
+        foreach (var relative in LevelsCommand.BundlePaths)
+        {
+            var path = Path.Combine(RepositoryAssets(), relative);
+            Assert.True(File.Exists(path), $"{path} is missing; run tarn-tools levels build.");
+            Assert.Equal(built, Entries(File.ReadAllBytes(path)));
+        }
+    }
+
+    private static Dictionary<string, string> Entries(byte[] zip)
+    {
+        using var bundle = Tarn.Engine.Assets.Bundle.Open(new MemoryStream(zip), "built");
+        return bundle.Names.ToDictionary(n => n, n => Convert.ToHexString(bundle.ReadBytes(n)));
+    }
+
+    private static string RepositoryAssets()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Tarn.slnx")))
+            folder = folder.Parent;
+        return Path.Combine(folder!.FullName, "assets");
+    }
+}
