@@ -85,7 +85,10 @@ public sealed class LevelReleaseServerTests : IDisposable
         _store.Game.StepUntil(() => _store.Events.Count == 1, "the failed download");
 
         var (name, parameters) = _store.Events[0];
-        Assert.Equal((AssetBundlePuzzleStore.DownloadFailedEvent, NetworkManager.VerificationFailed), (name, parameters["error"]));
+        Assert.Equal(
+            (AssetBundlePuzzleStore.DownloadFailedEvent, NetworkManager.VerificationFailed),
+            (name, parameters["error"])
+        );
         Assert.Equal(0u, store.DownloadedVersion);
         Assert.False(File.Exists(store.GetDownloadFile(1800)));
         var (id, _) = _store.Game.Run(store.GetCurPuzzle());
@@ -125,7 +128,10 @@ public sealed class LevelReleaseServerTests : IDisposable
         var services = _store.Services(Register());
         var experiments = _store.Game.Root.Add(new PuzzleExperimentManager(services));
         experiments.Startup();
-        _store.Game.StepUntil(() => experiments.Experiments is [{ } e] && experiments.IsExpirementDataReady(e), "the download");
+        _store.Game.StepUntil(
+            () => experiments.Experiments is [{ } e] && experiments.IsExpirementDataReady(e),
+            "the download"
+        );
         var store = _store.Start(new PuzzleStore(services, experiments));
 
         int Play()
