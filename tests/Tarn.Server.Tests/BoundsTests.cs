@@ -69,6 +69,6 @@ public sealed class BoundsTests
         await using var server = await TestServer.StartAsync();
         using var device = await server.RegisterAsync();
 
-        Assert.Equal(HttpStatusCode.NotFound, (await device.GetAsync("api/online_release/default?lv=3")).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await device.GetAsync("api/no_such_call?lv=3")).Status);
     }
 }

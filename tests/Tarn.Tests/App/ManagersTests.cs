@@ -35,6 +35,8 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Glaze.AudioManager),
                 typeof(Tarn.App.Config.ConfigManager),
                 typeof(Tarn.App.Config.ABTestingManager),
+                typeof(Tarn.Levels.PuzzleStore),
+                typeof(Tarn.Levels.PuzzleExperimentManager),
             ],
             managers.StartSequence.Select(m => m.GetType())
         );
