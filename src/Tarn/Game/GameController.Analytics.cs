@@ -23,6 +23,7 @@ public sealed partial class GameController
             return;
         }
         var userData = Managers.UserData;
+        var experiments = Managers.PuzzleExperiments;
         var map = new Dictionary<string, object?>
         {
             ["pid"] = data.Id,
@@ -44,8 +45,12 @@ public sealed partial class GameController
             ["failReason"] = data.FailReason,
             ["fails"] = data.FailCount,
             ["restarts"] = (userData?.CurrentLevelPlayCount ?? 0) - 1,
+            ["puzzleVersion"] = Managers.PuzzleStore?.PuzzleVersion ?? 0,
             ["main_lv"] = data.GetPuzzleMainLevel(),
             ["actual_lv"] = data.GetPuzzleActualLevel(),
+            ["puzzle_exp_id"] = experiments?.GetExperimentId() ?? 0,
+            ["puzzle_exp_group"] = experiments?.GetExperimentGroup(),
+            ["puzzle_exp_lv"] = experiments?.GetExperimentPuzzleIndex() ?? -1,
         };
         if (para is not null)
         {

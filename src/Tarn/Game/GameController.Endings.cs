@@ -103,7 +103,8 @@ public sealed partial class GameController
         Managers.SyncData?.UploadIfDirty();
     }
 
-    private static int NormalLevelCount() => int.MaxValue;
+    // The designed levels' count; the store answers from the last open bundle while a new one opens.
+    private static int NormalLevelCount() => Managers.PuzzleStore?.GetNormalPuzzleCount() ?? 0;
 
     private async Task JumpNextPuzzle()
     {

@@ -40,7 +40,10 @@ public sealed class GamePlayPropertyTests
                 }
                 // Let the board settle: pops end, landings end, and what can move has moved on.
                 board.Game.Until(board.IsSettled, 10f).GetAwaiter().GetResult();
-                board.Game.Wait(3f).GetAwaiter().GetResult();
+                // A jam needs a moment to be noticed; a win moves on to the next level's scene soon after, so the
+                // watch ends at the win.
+                for (var f = 0; f < 180 && !board.Controller.IsGameOver; f++)
+                    board.Game.Step().GetAwaiter().GetResult();
                 AssertSound(board, total);
                 if (board.IsSettled() && board.Data.IsGameOver())
                     Assert.True(board.Controller.IsGameOver, "a won board that has settled is over");
