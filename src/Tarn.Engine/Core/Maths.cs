@@ -36,6 +36,44 @@ public static class Maths
         return new Vector3(Wrap(x * Rad2Deg), Wrap(y * Rad2Deg), Wrap(z * Rad2Deg));
     }
 
+    /// <summary>
+    /// The rotation that turns +z onto <paramref name="forward"/> with +y as near <paramref name="up"/> as it can be;
+    /// the identity for a zero forward, and any upright turn when forward runs along up.
+    /// </summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        if (forward.LengthSquared() < 1e-12f)
+            return Quaternion.Identity;
+        var f = Vector3.Normalize(forward);
+        var right = Vector3.Cross(up, f);
+        if (right.LengthSquared() < 1e-12f)
+            right = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, f);
+        right = Vector3.Normalize(right);
+        var trueUp = Vector3.Cross(f, right);
+        var basis = new Matrix4x4(
+            right.X,
+            right.Y,
+            right.Z,
+            0,
+            trueUp.X,
+            trueUp.Y,
+            trueUp.Z,
+            0,
+            f.X,
+            f.Y,
+            f.Z,
+            0,
+            0,
+            0,
+            0,
+            1
+        );
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    /// <summary><see cref="LookRotation(Vector3, Vector3)"/> with world up.</summary>
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+
     private static float Wrap(float degrees)
     {
         var d = degrees % 360f;
