@@ -110,7 +110,7 @@ public static partial class GlazeSprites
     /// Records a slab, and a glyph on its face, as a picture whose bounds hold the shadow and the outline: the slab
     /// itself starts where its reach ends.
     /// </summary>
-    private static SKPicture Paint(
+    internal static SKPicture Paint(
         SKSize size,
         Palette palette,
         SlabStyle style,

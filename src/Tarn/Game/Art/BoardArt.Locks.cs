@@ -1,0 +1,240 @@
+using System.Numerics;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Particles;
+using Tarn.Engine.Rendering;
+
+namespace Tarn.Game.Art;
+
+// The locks: each an object that says what it is and opens with a move of its own.
+public static partial class BoardArt
+{
+    /// <summary>Where a box's locks sit along it: over the last cube's place, by the open end.</summary>
+    private const float LockZ = 1.3f;
+
+    /// <summary>
+    /// A clamp in the lock's colour across the box's open end, its two hands gripping the walls; it lets go with
+    /// "ColorBoxUnlockLeft" or "ColorBoxUnlockRight" (event "Open" when the hands are off) and sparks.
+    /// </summary>
+    public static Blueprint ColorLock()
+    {
+        var m = Kit.Materials;
+        var mesh = Kit.Meshes;
+        var colour = m.ColorLocks[0];
+        var top = Node("Point", new Vector3(0, 0.62f, 0))
+            .With(
+                Piece("ColorLockTop", mesh.ClampBar, Vector3.Zero, materials: colour),
+                Piece(
+                    "HingeL",
+                    mesh.Hinge,
+                    new Vector3(-0.74f, 0, 0),
+                    new Vector3(90, 0, 0),
+                    new Vector3(1, 0.9f, 1),
+                    m.Metal
+                ),
+                Piece(
+                    "HingeR",
+                    mesh.Hinge,
+                    new Vector3(0.74f, 0, 0),
+                    new Vector3(90, 0, 0),
+                    new Vector3(1, 0.9f, 1),
+                    m.Metal
+                ),
+                Node("Received").With(Sprite("Img", Kit.Textures.KeyHole, new Vector3(0, 0.2f, 0), 0.34f)),
+                Node("UnlockSparks")
+                    .Add(new ParticleEmitter { Settings = Effects.Sparks(colour.Color, 28) })
+                    .Active(false)
+            );
+        var hands = Node("DownPoint", new Vector3(0, 0.62f, 0))
+            .With(
+                Node("ColorLockHand1", new Vector3(-0.76f, 0, 0))
+                    .With(Piece("Hand", mesh.ClampHand, new Vector3(0, -0.26f, 0), materials: colour)),
+                Node("ColorLockHand2", new Vector3(0.76f, 0, 0))
+                    .With(Piece("Hand", mesh.ClampHand, new Vector3(0, -0.26f, 0), materials: colour))
+            );
+        return Node("BoxLock")
+            .With(
+                Node("ColorLock", new Vector3(0, 0, LockZ))
+                    .Add(new ClipPlayer { Library = BoardClips.ColorLock })
+                    .With(top, hands)
+            )
+            .RequiresChild("ColorLock/Point/ColorLockTop")
+            .RequiresChild("ColorLock/DownPoint/ColorLockHand1")
+            .RequiresChild("ColorLock/DownPoint/ColorLockHand2")
+            .RequiresChild("ColorLock/Point/Received/Img")
+            .RequiresChild("ColorLock/Point/UnlockSparks")
+            .RequiresClip(BoardClips.UnlockLeft)
+            .RequiresClip(BoardClips.UnlockRight);
+    }
+
+    /// <summary>
+    /// Snow heaped over the whole box with its count standing above; each count puffs snow ("IceCubeSmall"), the
+    /// opening blows it apart ("IceCube").
+    /// </summary>
+    public static Blueprint BoxNumLock()
+    {
+        var m = Kit.Materials;
+        var mesh = Kit.Meshes;
+        var heap = Node("NumLock")
+            .With(
+                Piece("Snow", mesh.SnowSlab, new Vector3(0, 0.62f, 0), materials: m.Snow),
+                Piece(
+                    "Lump1",
+                    mesh.Bush,
+                    new Vector3(-0.3f, 0.9f, -0.9f),
+                    new Vector3(0, 20, 0),
+                    new Vector3(1.1f),
+                    m.Snow
+                ),
+                Piece("Lump2", mesh.Bush, new Vector3(0.32f, 0.88f, 0.6f), new Vector3(0, -35, 0), materials: m.Snow),
+                Piece(
+                    "Icicle",
+                    mesh.IceShell,
+                    new Vector3(0, 0.92f, -0.1f),
+                    scale: new Vector3(0.5f, 0.35f, 0.5f),
+                    materials: m.Ice
+                )
+            );
+        return Node("NumLock")
+            .With(
+                heap,
+                CountCanvas(new Vector3(0, 1.45f, 0), 0.7f),
+                Node("IceCubeSmall", new Vector3(0, 1.1f, 0))
+                    .Add(new ParticleEmitter { Settings = Effects.Snow(16, playOnEnable: false) }),
+                Node("IceCube", new Vector3(0, 0.8f, 0))
+                    .Add(new ParticleEmitter { Settings = Effects.Snow(60, playOnEnable: true) })
+                    .Active(false)
+            )
+            .RequiresChild("NumLock")
+            .RequiresChild("Canvas/Count")
+            .RequiresChild("IceCubeSmall")
+            .RequiresChild("IceCube");
+    }
+
+    /// <summary>A wooden crate nailed over the box; it bursts into chips ("UnlockEffect") when a neighbour finishes.</summary>
+    public static Blueprint AdjacentLock()
+    {
+        var m = Kit.Materials;
+        var mesh = Kit.Meshes;
+        var crate = Node("AdjacentLock")
+            .With(
+                Piece("SideL", mesh.CrateSide, new Vector3(-0.7f, 0.45f, 0), materials: m.WoodDark),
+                Piece("SideR", mesh.CrateSide, new Vector3(0.7f, 0.45f, 0), materials: m.WoodDark)
+            );
+        for (var i = 0; i < 6; i++)
+            crate.With(
+                Piece(
+                    $"Plank{i + 1}",
+                    mesh.Plank,
+                    new Vector3(0, 0.74f + (i % 2) * 0.01f, StackStart + 0.08f + i * 0.56f),
+                    new Vector3(0, (i % 3 - 1) * 3, 0),
+                    null,
+                    m.Wood
+                )
+            );
+        crate.With(
+            Piece(
+                "Brace",
+                mesh.Plank,
+                new Vector3(0, 0.82f, 0),
+                new Vector3(0, 64, 0),
+                new Vector3(2.3f, 1, 0.45f),
+                m.WoodDark
+            )
+        );
+        return Node("AdjacentLock")
+            .With(
+                crate,
+                Node("UnlockEffect", new Vector3(0, 0.8f, 0))
+                    .Add(new ParticleEmitter { Settings = Effects.Rubble(m.Wood.Color, 36) })
+                    .Active(false)
+            )
+            .RequiresChild("AdjacentLock")
+            .RequiresChild("UnlockEffect");
+    }
+
+    /// <summary>A clear ice shell round one cube, its count above it; each count puffs frost ("IceCubeSmall").</summary>
+    public static Blueprint CubeNumLock() =>
+        Node("CubeNumLock")
+            .With(
+                Piece(
+                    "Ice",
+                    Kit.Meshes.IceShell,
+                    new Vector3(0, CubeFoot + CubeHeight / 2, 0),
+                    materials: Kit.Materials.IceGlass
+                ),
+                CountCanvas(new Vector3(0, 0.25f, 0), 0.5f),
+                Node("IceCubeSmall", new Vector3(0, 0.1f, 0))
+                    .Add(new ParticleEmitter { Settings = Effects.Snow(14, playOnEnable: false) })
+            )
+            .RequiresChild("Canvas/Count")
+            .RequiresChild("IceCubeSmall");
+
+    /// <summary>
+    /// A key standing upright on its cube, head up; its renderers take the key's colour through their overrides. The
+    /// shaft is its first renderer, so the key's head is the shaft's up.
+    /// </summary>
+    public static Blueprint GroupKey()
+    {
+        var m = Kit.Materials;
+        var mesh = Kit.Meshes;
+        var tint = m.GroupLocks[0];
+        return Node("GroupKey", new Vector3(0, CubeFoot + CubeHeight + 0.02f, 0))
+            .With(
+                Piece("Shaft", mesh.KeyShaft, new Vector3(0, 0.21f, 0), materials: tint),
+                Piece("Tooth1", mesh.KeyTooth, new Vector3(0.08f, 0.06f, 0), materials: tint),
+                Piece("Tooth2", mesh.KeyTooth, new Vector3(0.08f, 0.16f, 0), materials: tint),
+                Piece("Head", mesh.KeyRing, new Vector3(0, 0.58f, 0), new Vector3(90, 0, 0), materials: tint)
+            );
+    }
+
+    /// <summary>
+    /// A roll door over a group of boxes, made at a width of 1.44 to be stretched: "KeyLockBox" (the rails),
+    /// "KeyLockDoorL" and "KeyLockDoorR" (pivots at the door's ends, each above its shutter), "KeyLock" (the padlock,
+    /// its first renderer the body, its key hole a sprite), and a clip player whose one clip opens it.
+    /// </summary>
+    public static Blueprint RollDoor()
+    {
+        var m = Kit.Materials;
+        var mesh = Kit.Meshes;
+        var padlock = Node("KeyLock", new Vector3(0, 0.22f, -(TrayLength + 0.1f) / 2 - 0.05f))
+            .With(
+                Piece("Body", mesh.PadBody, Vector3.Zero, materials: m.GroupLocks[0]),
+                Piece("Shackle", mesh.PadShackle, new Vector3(0, 0.12f, 0), materials: m.Steel),
+                Node("Hole", new Vector3(0, -0.02f, -0.09f))
+                    .Add(new WorldSprite { Texture = Kit.Textures.KeyHole, Size = new Vector2(0.22f) })
+            );
+        return Node("GroupColorLock")
+            .Add(new ClipPlayer { Library = BoardClips.Door })
+            .With(
+                Piece("KeyLockBox", mesh.DoorBody, Vector3.Zero, materials: m.DoorFrame),
+                Node("KeyLockDoorL", new Vector3(-0.72f, 0, 0))
+                    .With(Piece("Shutter", mesh.DoorPanel, Vector3.Zero, materials: m.DoorShutter)),
+                Node("KeyLockDoorR", new Vector3(0.72f, 0, 0))
+                    .With(Piece("Shutter", mesh.DoorPanel, Vector3.Zero, new Vector3(0, 180, 0), null, m.DoorShutter)),
+                padlock
+            )
+            .RequiresChild("KeyLockBox")
+            .RequiresChild("KeyLockDoorL")
+            .RequiresChild("KeyLockDoorR")
+            .RequiresChild("KeyLock")
+            .RequiresClip(BoardClips.DoorOpen);
+    }
+
+    // The count of a number lock: a label that always faces the player.
+    private static Blueprint CountCanvas(Vector3 position, float fontSize) =>
+        Node("Canvas", position)
+            .With(
+                Node("Count")
+                    .Add(
+                        new WorldLabel
+                        {
+                            Text = "",
+                            FontSize = fontSize,
+                            Billboard = true,
+                            OutlineColor = Rgba.Hex("#12307A"),
+                            OutlineWidth = 0.2f,
+                        }
+                    )
+            );
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using SkiaSharp;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Rendering;
+
+namespace Tarn.Game.Art;
+
+// The belt's arrows, the floor and the decorations round the board.
+public static partial class BoardArt
+{
+    /// <summary>Names of the decorations; the blue skin has them all, the normal skin the first two.</summary>
+    public static IReadOnlyList<string> DecorationNames { get; } =
+    [
+        "Enter",
+        "Exit",
+        "Decor1",
+        "Decor2",
+        "Decor3",
+        "Decor4",
+        "Decor5",
+        "Decor6",
+        "Decor7",
+        "Decor8",
+        "Decor9",
+        "Decor10",
+        "Decor11",
+    ];
+
+    /// <summary>A pale chevron lying on the belt, pointing along the arrow's +z.</summary>
+    public static Blueprint ArrowModel() =>
+        Node("RoadArrow")
+            .With(
+                Node("Arrow", Vector3.Zero, new Vector3(90, 0, 0))
+                    .Add(new WorldSprite { Texture = Kit.Textures.Arrow, Size = new Vector2(0.5f) })
+            );
+
+    /// <summary>
+    /// The floor under the board: "BgColor" (normal skin), "BgColorLight" (blue skin, off until switched), and a faint
+    /// pattern "Pattern/BgIcon" that the blue skin hides. The collider catches a finger resting on the floor.
+    /// </summary>
+    public static Blueprint Background() =>
+        Node("GameBg")
+            .Add(new BoxCollider { Center = new Vector3(0, -0.35f, 0), Size = new Vector3(80, 0.1f, 80) })
+            .With(
+                Piece("BgColor", Kit.Meshes.Ground, new Vector3(0, -0.3f, 0), materials: Kit.Materials.Ground),
+                Piece("BgColorLight", Kit.Meshes.Ground, new Vector3(0, -0.3f, 0), materials: Kit.Materials.GroundBlue)
+                    .Active(false),
+                Node("Pattern")
+                    .With(
+                        Node("BgIcon", new Vector3(0, -0.19f, 0), new Vector3(90, 0, 0))
+                            .Add(new WorldSprite { Texture = FloorPattern(), Size = new Vector2(40) })
+                    )
+            )
+            .RequiresChild("BgColor")
+            .RequiresChild("BgColorLight");
+
+    /// <summary>A decoration by name, in a skin; an unknown name is an error.</summary>
+    public static Blueprint Decoration(string name, bool blue)
+    {
+        var m = Kit.Materials;
+        var mesh = Kit.Meshes;
+        var gate = blue ? m.Gate : m.DoorFrame;
+        return name switch
+        {
+            "Enter" => Gateway(name, gate, m.Leaf),
+            "Exit" => Gateway(name, gate, m.GateRed),
+            "Decor1" => Tree(name, 1f),
+            "Decor2" => Pine(name),
+            "Decor3" => Swaying(name, Piece("Bush", mesh.Bush, new Vector3(0, 0.16f, 0), materials: m.Leaf)),
+            "Decor4" => Flowers(name),
+            "Decor5" => Decor(
+                name,
+                Piece("Rock", mesh.Rock, new Vector3(0, 0.15f, 0), materials: m.Stone),
+                Piece("Pebble", mesh.Stone, new Vector3(0.36f, 0.1f, 0.1f), materials: m.Stone)
+            ),
+            "Decor6" => Mushroom(name),
+            "Decor7" => Decor(
+                name,
+                Tree("Left", 0.8f).Configure(n => n.LocalPosition = new Vector3(-0.3f, 0, 0)),
+                Tree("Right", 1.1f).Configure(n => n.LocalPosition = new Vector3(0.35f, 0, 0.2f))
+            ),
+            "Decor8" => Decor(
+                name,
+                Piece("Post", mesh.Post, new Vector3(0, 0.45f, 0), materials: m.DoorFrame),
+                Piece("Lamp", mesh.Cap, new Vector3(0, 0.95f, 0), materials: m.Gate)
+            ),
+            "Decor9" => Fence(name),
+            "Decor10" => Decor(
+                name,
+                Piece("Rock", mesh.Rock, new Vector3(-0.2f, 0.15f, 0), materials: m.Stone),
+                Piece("Bush", mesh.Bush, new Vector3(0.25f, 0.16f, 0.1f), materials: m.Leaf)
+            ),
+            "Decor11" => Tree(name, 1.4f),
+            _ => throw new ArgumentException($"There is no decoration \"{name}\".", nameof(name)),
+        };
+    }
+
+    private static Blueprint Decor(string name, params Blueprint[] parts) => Node(name).With(parts);
+
+    // A piece whose "Top" sways in the breeze.
+    private static Blueprint Swaying(string name, params Blueprint[] top) =>
+        Node(name).Add(new ClipPlayer { Library = BoardClips.Decor }).With(Node("Top").With(top));
+
+    private static Blueprint Tree(string name, float size) =>
+        Node(name, Vector3.Zero, scale: new Vector3(size))
+            .Add(new ClipPlayer { Library = BoardClips.Decor })
+            .With(
+                Piece("Trunk", Kit.Meshes.Trunk, new Vector3(0, 0.25f, 0), materials: Kit.Materials.Bark),
+                Node("Top")
+                    .With(Piece("Crown", Kit.Meshes.Crown, new Vector3(0, 0.72f, 0), materials: Kit.Materials.Leaf))
+            );
+
+    private static Blueprint Pine(string name) =>
+        Swaying(
+            name,
+            Piece("Trunk", Kit.Meshes.Trunk, new Vector3(0, 0.2f, 0), materials: Kit.Materials.Bark),
+            Piece(
+                "Low",
+                Kit.Meshes.Crown,
+                new Vector3(0, 0.55f, 0),
+                scale: new Vector3(1.1f, 0.6f, 1.1f),
+                materials: Kit.Materials.Leaf
+            ),
+            Piece(
+                "Mid",
+                Kit.Meshes.Crown,
+                new Vector3(0, 0.85f, 0),
+                scale: new Vector3(0.8f, 0.55f, 0.8f),
+                materials: Kit.Materials.Leaf
+            ),
+            Piece(
+                "High",
+                Kit.Meshes.Crown,
+                new Vector3(0, 1.1f, 0),
+                scale: new Vector3(0.5f, 0.5f, 0.5f),
+                materials: Kit.Materials.Leaf
+            )
+        );
+
+    private static Blueprint Flowers(string name)
+    {
+        var parts = new List<Blueprint>
+        {
+            Piece(
+                "Leaves",
+                Kit.Meshes.Bush,
+                new Vector3(0, 0.08f, 0),
+                scale: new Vector3(1, 0.5f, 1),
+                materials: Kit.Materials.Leaf
+            ),
+        };
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i * MathF.Tau / 5;
+            parts.Add(
+                Piece(
+                    $"Petal{i + 1}",
+                    Kit.Meshes.Petal,
+                    new Vector3(0.18f * MathF.Cos(a), 0.2f, 0.15f * MathF.Sin(a)),
+                    new Vector3(0, 30 * i, 0),
+                    null,
+                    Kit.Materials.Flower
+                )
+            );
+        }
+        return Swaying(name, [.. parts]);
+    }
+
+    private static Blueprint Mushroom(string name) =>
+        Swaying(
+            name,
+            Piece(
+                "Stem",
+                Kit.Meshes.Trunk,
+                new Vector3(0, 0.12f, 0),
+                scale: new Vector3(0.9f, 0.5f, 0.9f),
+                materials: Kit.Materials.TrayWall
+            ),
+            Piece("Cap", Kit.Meshes.Cap, new Vector3(0, 0.3f, 0), materials: Kit.Materials.GateRed)
+        );
+
+    private static Blueprint Fence(string name)
+    {
+        var parts = new List<Blueprint>();
+        for (var i = 0; i < 3; i++)
+            parts.Add(
+                Piece(
+                    $"Post{i + 1}",
+                    Kit.Meshes.Post,
+                    new Vector3(-0.5f + 0.5f * i, 0.25f, 0),
+                    scale: new Vector3(0.7f, 0.55f, 0.7f),
+                    materials: Kit.Materials.Wood
+                )
+            );
+        parts.Add(
+            Piece(
+                "Rail",
+                Kit.Meshes.Plank,
+                new Vector3(0, 0.34f, 0),
+                scale: new Vector3(0.75f, 0.8f, 0.2f),
+                materials: Kit.Materials.WoodDark
+            )
+        );
+        return Decor(name, [.. parts]);
+    }
+
+    // Where the belt comes in or goes out: two posts under an arch, a lamp in the arch's colour.
+    private static Blueprint Gateway(string name, Material frame, Material lamp) =>
+        Node(name)
+            .With(
+                Piece("PostL", Kit.Meshes.Post, new Vector3(-0.7f, 0.45f, 0), materials: frame),
+                Piece("PostR", Kit.Meshes.Post, new Vector3(0.7f, 0.45f, 0), materials: frame),
+                Piece("Arch", Kit.Meshes.Arch, new Vector3(0, 0.95f, 0), materials: frame),
+                Piece("Lamp", Kit.Meshes.Cap, new Vector3(0, 1.1f, 0), scale: new Vector3(0.6f), materials: lamp)
+            );
+
+    // Soft rounded squares, faint, for the floor.
+    private static Texture FloorPattern()
+    {
+        const int Size = 512;
+        const int Cells = 8;
+        using var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0x1C) };
+            var cell = Size / (float)Cells;
+            for (var y = 0; y < Cells; y++)
+            for (var x = 0; x < Cells; x++)
+                if ((x + y) % 2 == 0)
+                    canvas.DrawRoundRect(
+                        new SKRect(x * cell + 8, y * cell + 8, (x + 1) * cell - 8, (y + 1) * cell - 8),
+                        16,
+                        16,
+                        paint
+                    );
+        }
+        return Texture.FromBitmap(bitmap, "FloorPattern");
+    }
+}

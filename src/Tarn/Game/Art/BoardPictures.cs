@@ -1,0 +1,238 @@
+using System.Numerics;
+using SkiaSharp;
+using Tarn.Engine.Rendering;
+
+namespace Tarn.Game.Art;
+
+/// <summary>
+/// The small pictures of the board, painted once per game into textures: each colour's face symbol (so that colour
+/// is never the only cue), the hidden cube's mark and stripes, the finished box's tick, the long-box sign, the key
+/// hole, the belt's arrow and the combo badges of a finished box.
+/// </summary>
+internal static class BoardPictures
+{
+    private const int Pixels = 128;
+    private const float Unit = Pixels / 96f; // the outlines below are drawn in a 96-unit square, y down
+
+    // One outline per cube colour, in colour order.
+    private static readonly string[] Symbols =
+    [
+        "M48 82C20 64 9 47 13 32 17 17 36 13 48 28 60 13 79 17 83 32 87 47 76 64 48 82Z", // heart
+        "M48 16A32 32 0 1 1 47.9 16Z", // circle
+        "M48 12Q51 12 53 16L86 74Q88 80 82 80H14Q8 80 10 74L43 16Q45 12 48 12Z", // triangle
+        "M26 18H70Q78 18 78 26V70Q78 78 70 78H26Q18 78 18 70V26Q18 18 26 18Z", // square
+        "M48 9 59 36 87 37 65 55 73 83 48 67 23 83 31 55 9 37 37 36Z", // star
+        "M48 8 84 48 48 88 12 48Z", // diamond
+        "M48 6Q53 43 90 48Q53 53 48 90Q43 53 6 48Q43 43 48 6Z", // sparkle
+        "M48 8C61 29 77 45 77 61A29 29 0 0 1 19 61C19 45 35 29 48 8Z", // drop
+        "M60 10A38 38 0 1 0 86 64 30 30 0 1 1 60 10Z", // moon
+        "M48 9 82 29V67L48 87 14 67V29Z", // hexagon
+        "M38 12H58V38H84V58H58V84H38V58H12V38H38Z", // plus
+        "M58 6 18 54H44L36 90 78 38H52Z", // bolt
+        "M48 12A36 36 0 1 1 47.9 12ZM48 32A16 16 0 1 0 48.1 32Z", // ring
+        "M12 76 18 26 35 46 48 16 61 46 78 26 84 76Z", // crown
+    ];
+
+    private const string Tick = "M16 50 38 72 82 26";
+    private const string KeyHoleShape = "M48 14A18 18 0 0 1 58 47L66 84H30L38 47A18 18 0 0 1 48 14Z";
+    private const string Chevron = "M22 18 62 48 22 78";
+    private const string LinkShape = "M30 34H66A14 14 0 0 1 66 62H30A14 14 0 0 1 30 34Z";
+
+    private static readonly SKColor Shade = new(0x12, 0x30, 0x7A, 0x48);
+
+    /// <summary>The face symbol of a cube colour: white, or in the colour's own dark hue on a light colour.</summary>
+    public static Texture Symbol(int index)
+    {
+        var colour = BoardColors.Cube(index);
+        var ink = BoardColors.IsLight(colour) ? ToSk(BoardColors.Outline(colour)) : new SKColor(0xFF, 0xFF, 0xFF, 0xF4);
+        return Paint($"Symbol{index + 1}", canvas => FillPath(canvas, Symbols[index % Symbols.Length], ink));
+    }
+
+    /// <summary>The question mark of a hidden cube.</summary>
+    public static Texture Secret() =>
+        Paint("Secret", canvas => DrawText(canvas, "?", 108, new SKColor(0xFF, 0xFF, 0xFF, 0xF4), 4));
+
+    /// <summary>Two-tone slate stripes for the body of a hidden cube: nothing like any cube colour.</summary>
+    public static Texture SecretStripes()
+    {
+        using var bitmap = NewBitmap(64);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(new SKColor(0x5A, 0x5F, 0x7E));
+            using var stripe = new SKPaint
+            {
+                IsAntialias = true,
+                Color = new SKColor(0x6F, 0x75, 0x98),
+                StrokeWidth = 9,
+            };
+            for (var x = -64; x < 128; x += 21)
+                canvas.DrawLine(x, 64, x + 64, 0, stripe);
+        }
+        return Texture.FromBitmap(bitmap, "SecretStripes");
+    }
+
+    /// <summary>The tick on a finished box.</summary>
+    public static Texture Finished() =>
+        Paint(
+            "Finished",
+            canvas =>
+            {
+                StrokePath(canvas, Tick, Shade, 19, dy: 4);
+                StrokePath(canvas, Tick, new SKColor(0x1A, 0x5C, 0xC4), 19);
+                StrokePath(canvas, Tick, SKColors.White, 12);
+            }
+        );
+
+    /// <summary>The sign of a long-box colour: a link, two boxes' worth.</summary>
+    public static Texture LongSign() =>
+        Paint(
+            "LongSign",
+            canvas =>
+            {
+                StrokePath(canvas, LinkShape, Shade, 12, dy: 3, dx: -9);
+                StrokePath(canvas, LinkShape, SKColors.White, 10, dx: -9);
+                StrokePath(canvas, LinkShape, Shade, 12, dy: 3, dx: 9);
+                StrokePath(canvas, LinkShape, SKColors.White, 10, dx: 9);
+            }
+        );
+
+    /// <summary>Bright bands across a long-box slice, so that it reads apart from a plain slice of its colour.</summary>
+    public static Texture LongStripes()
+    {
+        using var bitmap = NewBitmap(32);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.White);
+            using var band = new SKPaint { Color = new SKColor(0xC8, 0xCC, 0xD8) };
+            canvas.DrawRect(0, 12, 32, 8, band);
+        }
+        return Texture.FromBitmap(bitmap, "LongStripes");
+    }
+
+    /// <summary>The hole a group key goes into.</summary>
+    public static Texture KeyHole() =>
+        Paint("KeyHole", canvas => FillPath(canvas, KeyHoleShape, new SKColor(0x2A, 0x2C, 0x48)));
+
+    /// <summary>The chevron that rides the belt, pointing up the texture (along travel once laid flat).</summary>
+    public static Texture Arrow() =>
+        Paint(
+            "Arrow",
+            canvas =>
+            {
+                canvas.RotateDegrees(-90, Pixels / 2f, Pixels / 2f);
+                StrokePath(canvas, Chevron, new SKColor(0xC9, 0xD6, 0xFF, 0xC8), 13);
+            }
+        );
+
+    /// <summary>The badge of the n-th box finished in a row: a gold star with its number.</summary>
+    public static Texture Combo(int n) =>
+        Paint(
+            $"Combo{n}",
+            canvas =>
+            {
+                FillPath(canvas, Symbols[4], new SKColor(0x7A, 0x3D, 0x08), scale: 1.04f, dy: 3);
+                FillPath(canvas, Symbols[4], new SKColor(0xFF, 0xC2, 0x2E));
+                DrawText(canvas, $"x{n}", n < 10 ? 44 : 36, SKColors.White, 3, new SKColor(0x7A, 0x3D, 0x08), 8);
+            }
+        );
+
+    private static Texture Paint(string name, Action<SKCanvas> draw)
+    {
+        using var bitmap = NewBitmap(Pixels);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas);
+        }
+        return Texture.FromBitmap(bitmap, name);
+    }
+
+    private static SKBitmap NewBitmap(int size) =>
+        new(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+    private static void FillPath(SKCanvas canvas, string outline, SKColor colour, float scale = 1, float dy = 0)
+    {
+        using var path = SKPath.ParseSvgPathData(outline);
+        path.FillType = SKPathFillType.EvenOdd;
+        canvas.Save();
+        canvas.Translate(Pixels / 2f, Pixels / 2f + dy);
+        canvas.Scale(Unit * scale);
+        canvas.Translate(-48, -48);
+        if (dy == 0 && scale == 1)
+        {
+            // A faint shade under the mark presses it into the face.
+            using var shade = new SKPaint { IsAntialias = true, Color = Shade };
+            canvas.Save();
+            canvas.Translate(0, 3);
+            canvas.DrawPath(path, shade);
+            canvas.Restore();
+        }
+        using var paint = new SKPaint { IsAntialias = true, Color = colour };
+        canvas.DrawPath(path, paint);
+        canvas.Restore();
+    }
+
+    private static void StrokePath(
+        SKCanvas canvas,
+        string outline,
+        SKColor colour,
+        float width,
+        float dy = 0,
+        float dx = 0
+    )
+    {
+        using var path = SKPath.ParseSvgPathData(outline);
+        canvas.Save();
+        canvas.Translate(dx * Unit, dy * Unit);
+        canvas.Scale(Unit);
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Color = colour,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = width,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+        };
+        canvas.DrawPath(path, paint);
+        canvas.Restore();
+    }
+
+    private static void DrawText(
+        SKCanvas canvas,
+        string text,
+        float size,
+        SKColor colour,
+        float shadeDrop,
+        SKColor? outline = null,
+        float outlineWidth = 0
+    )
+    {
+        using var typeface = SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold) ?? SKTypeface.Default;
+        using var font = new SKFont(typeface, size * Unit);
+        var baseline = Pixels / 2f + (-font.Metrics.Ascent - font.Metrics.Descent) / 2;
+        using var shade = new SKPaint { IsAntialias = true, Color = Shade };
+        canvas.DrawText(text, Pixels / 2f, baseline + shadeDrop * Unit, SKTextAlign.Center, font, shade);
+        if (outline is { } o)
+        {
+            using var stroke = new SKPaint
+            {
+                IsAntialias = true,
+                Color = o,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = outlineWidth,
+                StrokeJoin = SKStrokeJoin.Round,
+            };
+            canvas.DrawText(text, Pixels / 2f, baseline, SKTextAlign.Center, font, stroke);
+        }
+        using var fill = new SKPaint { IsAntialias = true, Color = colour };
+        canvas.DrawText(text, Pixels / 2f, baseline, SKTextAlign.Center, font, fill);
+    }
+
+    private static SKColor ToSk(Vector4 c) =>
+        new(
+            (byte)(Math.Clamp(c.X, 0, 1) * 255),
+            (byte)(Math.Clamp(c.Y, 0, 1) * 255),
+            (byte)(Math.Clamp(c.Z, 0, 1) * 255)
+        );
+}

@@ -1,0 +1,107 @@
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Audio;
+using Tarn.Glaze;
+
+namespace Tarn.Game.Assets;
+
+/// <summary>
+/// Plays the game scene's sound effects, through the app's sound manager or on a box's own source, and keeps the
+/// five rapid-fire kinds from piling up: each of those sounds at most once per <see cref="AudioRequestInterval"/>.
+/// </summary>
+public sealed class GameAudioPlayer : Component
+{
+    /// <summary>Seconds of game time in which a throttled kind sounds once.</summary>
+    public const float AudioRequestInterval = 0.04f;
+
+    public enum RequestKey
+    {
+        SlicePopIn = 0,
+        SlicePopOut = 1,
+        ColorLockOpen = 2,
+        NumLockBlast = 3,
+        AdjacentLockBlast = 4,
+    }
+
+    private readonly HashSet<RequestKey> _requestedKeys = [];
+
+    /// <summary>The player of the game scene while it is up.</summary>
+    public static GameAudioPlayer? Current { get; private set; }
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this)
+            Current = null;
+    }
+
+    /// <summary>Once, on the sound manager's shared source; silent while the sound setting is off.</summary>
+    public void PlayOneShot(SoundClip? clip)
+    {
+        if (clip is not null)
+            BaseAudioManager.Current?.PlayOneShot(clip);
+    }
+
+    /// <summary>Once on a box's own source at a pitch, when the sound setting is on and both exist.</summary>
+    public void PlayBoxAudio(AudioSource? source, SoundClip? clip, float pitch)
+    {
+        if (!IsSoundOn || source is null || clip is null)
+            return;
+        source.Pitch = pitch;
+        source.PlayOneShot(clip);
+    }
+
+    public void PlaySlicePopIn(AudioSource? source, SoundClip? clip, float pitch)
+    {
+        if (TryRequest(RequestKey.SlicePopIn))
+            PlayBoxAudio(source, clip, pitch);
+    }
+
+    public void PlaySlicePopOut(AudioSource? source, SoundClip? clip, float pitch)
+    {
+        if (TryRequest(RequestKey.SlicePopOut))
+            PlayBoxAudio(source, clip, pitch);
+    }
+
+    public void PlayColorLockOpen(SoundClip? clip)
+    {
+        if (TryRequest(RequestKey.ColorLockOpen))
+            PlayOneShot(clip);
+    }
+
+    public void PlayNumLockBlast(SoundClip? clip)
+    {
+        if (TryRequest(RequestKey.NumLockBlast))
+            PlayOneShot(clip);
+    }
+
+    public void PlayAdjacentLockBlast(SoundClip? clip)
+    {
+        if (TryRequest(RequestKey.AdjacentLockBlast))
+            PlayOneShot(clip);
+    }
+
+    /// <summary>Allows a kind once per interval: a request while one is held is dropped, not queued.</summary>
+    public bool TryRequest(RequestKey key)
+    {
+        if (!_requestedKeys.Add(key))
+            return false;
+        ResetRequest(key).Forget();
+        return true;
+    }
+
+    public async Task ResetRequest(RequestKey key)
+    {
+        try
+        {
+            await Wait.Seconds(AudioRequestInterval, Node.Token);
+        }
+        finally
+        {
+            _requestedKeys.Remove(key);
+        }
+    }
+
+    private static bool IsSoundOn => Managers.UserData?.IsSoundOn ?? true;
+}
