@@ -23,7 +23,11 @@ public static partial class ShotsCommand
     private const int LabelHeight = 36;
 
     /// <summary>One state of one screen: how to reach it from a fresh scene, and frames to let it move before the picture.</summary>
-    private sealed record Shot(string Screen, string State, Action<DesktopHost> Reach, int Settle = SettleFrames);
+    private sealed record Shot(string Screen, string State, Action<DesktopHost> Reach, int Settle = SettleFrames)
+    {
+        /// <summary>The scene the shot starts from: the sample unless it names another.</summary>
+        public Func<Node[]> Scene { get; init; } = SampleScene.CreateRoots;
+    }
 
     private static readonly Shot[] Shots =
     [
@@ -31,6 +35,12 @@ public static partial class ShotsCommand
         new("sample", "cube-popped", host => Press(host, SampleBoardPoint(host, "Box3/Cube3")), Settle: 10),
         new("sample", "cheer", host => Click(host, "Canvas/Panel/Play"), Settle: 14),
         new("sample", "list-scrolled", host => Drag(host, "Canvas/Panel/Well/List", new Vector2(0, -260))),
+        new("board", "blue", _ => { }) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)] },
+        new("board", "normal", _ => { }) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue: false)] },
+        new("board", "blue-opening", _ => { }, Settle: 55)
+        {
+            Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)],
+        },
         // Last: the finger stays down, and the next scene would feel it.
         new(
             "sample",
@@ -56,7 +66,7 @@ public static partial class ShotsCommand
         {
             var name = $"{shot.Screen}-{shot.State}";
             Console.Error.WriteLine($"shot {files.Count + 1}/{chosen.Length}: {name}");
-            host.Runtime.ReplaceScene(SampleScene.CreateRoots());
+            host.Runtime.ReplaceScene(shot.Scene());
             for (var i = 0; i < EnterFrames; i++) // the screen comes in before the player acts
                 host.StepAndDraw();
             shot.Reach(host);

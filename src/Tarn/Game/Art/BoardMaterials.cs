@@ -60,13 +60,14 @@ public sealed class BoardMaterials
     /// <summary>The stand of a single box.</summary>
     public Material Pedestal { get; } = Lit("Pedestal", "#5CC0FF", "#2680F0", 0.5f, 0.3f, outline: "#12307A");
 
-    public Material Belt { get; } = Lit("Belt", "#3D4263", "#343956", 0.15f, 0.05f);
+    // The road's mesh is wound as its sections were laid out, so its surfaces are drawn from both sides.
+    public Material Belt { get; } = TwoSided(Lit("Belt", "#3D4263", "#343956", 0.15f, 0.05f));
 
-    public Material BeltWall { get; } = Lit("BeltWall", "#FFF8EC", "#E9D9BC", 0.4f, 0.2f);
+    public Material BeltWall { get; } = TwoSided(Lit("BeltWall", "#FFF8EC", "#E9D9BC", 0.4f, 0.2f));
 
-    public Material BeltBlue { get; } = Lit("BeltBlue", "#3F4A8C", "#36407A", 0.15f, 0.05f);
+    public Material BeltBlue { get; } = TwoSided(Lit("BeltBlue", "#3F4A8C", "#36407A", 0.15f, 0.05f));
 
-    public Material BeltWallBlue { get; } = Lit("BeltWallBlue", "#FFFFFF", "#D3E4FA", 0.45f, 0.25f);
+    public Material BeltWallBlue { get; } = TwoSided(Lit("BeltWallBlue", "#FFFFFF", "#D3E4FA", 0.45f, 0.25f));
 
     public Material Metal { get; } = Lit("Metal", "#FFE27A", "#E8921C", 0.95f, 0.4f, outline: "#7A3D08");
 
@@ -166,6 +167,12 @@ public sealed class BoardMaterials
             OutlineWidth = outline is null ? 0 : 0.02f,
             OutlineColor = outline is null ? default : Rgba.Hex(outline),
         };
+
+    private static Material TwoSided(Material material)
+    {
+        material.Cull = CullMode.Off;
+        return material;
+    }
 
     // A large backdrop draws last among opaque surfaces, so the depth test spares what the board covers.
     private static Material Flat(string name, string colour) =>

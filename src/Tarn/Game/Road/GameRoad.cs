@@ -81,16 +81,19 @@ public sealed partial class GameRoad : Component
 
     protected override void Awake() => InitUI();
 
+    // Finds the renderer and gives it the road's mesh; the road may be given its path before it wakes.
     private void InitUI()
     {
+        if (_pathMeshRenderer is not null)
+            return;
         _pathMeshRenderer = Node.GetOrAdd<MeshRenderer>();
-        _pathRoadMesh = new Mesh("Road");
         _pathMeshRenderer.Mesh = _pathRoadMesh;
     }
 
     /// <summary>Shows a path: builds its mesh and remembers the walls' own colour.</summary>
     public void InitCurve(GamePath path)
     {
+        InitUI();
         _path = path;
         UpdatePathMesh();
         _originWallColor = WallColor;

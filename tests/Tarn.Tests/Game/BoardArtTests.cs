@@ -1,0 +1,135 @@
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Rendering;
+using Tarn.Game.Art;
+using Tarn.Testing;
+using Xunit;
+
+namespace Tarn.Tests.Game;
+
+public sealed class BoardArtTests
+{
+    /// <summary>Each model with the names its code finds, as the game's Parts name them.</summary>
+    public static TheoryData<string, string[]> Models =>
+        new()
+        {
+            { "Box", ["BoxCard"] },
+            { "EnterOnly", ["BoxCard", "Decorate/Decorate1", "Decorate/Decorate4", "StoneBurst", "OnlyEnterBox"] },
+            { "ColorLimited", ["BoxCard", "Guide", "Guide/Icon"] },
+            { "Single", ["BoxCard", "Canvas/Count", "BoxSingleOpen", "BoxSingleDone"] },
+            { "Long", ["BoxCard"] },
+            {
+                "Cube",
+                [
+                    "CubeRoot",
+                    "CubeRoot/Mesh",
+                    "CubeRoot/Skeleton/Base/Control/Square",
+                    "Skeleton|cube_entrance",
+                    "Skeleton|cube_one",
+                    "Skeleton|cube_click",
+                    "Skeleton|cube_static",
+                ]
+            },
+            { "FinishCube", ["CubeRoot/Mesh", "CubeRoot/Skeleton/Base/Control/Square", "Skeleton|cube_static"] },
+            { "FinishLongCube", ["CubeRoot/Mesh", "CubeRoot/Skeleton/Base/Control/Square"] },
+            { "Slice", ["Mesh"] },
+            {
+                "ColorLock",
+                [
+                    "ColorLock/Point/ColorLockTop",
+                    "ColorLock/DownPoint/ColorLockHand1",
+                    "ColorLock/DownPoint/ColorLockHand2",
+                    "ColorLock/Point/Received/Img",
+                    "ColorLock/Point/UnlockSparks",
+                    "ColorBoxUnlockLeft",
+                    "ColorBoxUnlockRight",
+                ]
+            },
+            { "NumLock", ["NumLock", "Canvas/Count", "IceCubeSmall", "IceCube"] },
+            { "AdjacentLock", ["AdjacentLock", "UnlockEffect"] },
+            { "CubeNumLock", ["Canvas/Count", "IceCubeSmall"] },
+            { "RollDoor", ["KeyLockBox", "KeyLockDoorL", "KeyLockDoorR", "KeyLock"] },
+        };
+
+    private static Blueprint Build(string model) =>
+        model switch
+        {
+            "Box" => BoardArt.Box(BoxKind.Normal),
+            "EnterOnly" => BoardArt.Box(BoxKind.EnterOnly),
+            "ColorLimited" => BoardArt.Box(BoxKind.ColorLimited),
+            "Single" => BoardArt.Box(BoxKind.Single),
+            "Long" => BoardArt.Box(BoxKind.Long),
+            "Cube" => BoardArt.Cube(),
+            "FinishCube" => BoardArt.FinishCube(),
+            "FinishLongCube" => BoardArt.FinishCube(isLong: true),
+            "Slice" => BoardArt.Slice(),
+            "ColorLock" => BoardArt.ColorLock(),
+            "NumLock" => BoardArt.BoxNumLock(),
+            "AdjacentLock" => BoardArt.AdjacentLock(),
+            "CubeNumLock" => BoardArt.CubeNumLock(),
+            "RollDoor" => BoardArt.RollDoor(),
+            _ => throw new ArgumentException(model),
+        };
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public async Task A_model_has_the_children_and_clips_its_code_asks_for_and_declares_them(
+        string model,
+        string[] names
+    )
+    {
+        using var game = new TestGame();
+        var blueprint = Build(model);
+        var root = blueprint.Target;
+        game.Runtime.AddRoot(root);
+        await game.Step();
+        var clips = root.GetAllInChildren<ClipPlayer>(includeInactive: true).Where(p => p.Library is not null).ToList();
+        foreach (var name in names)
+        {
+            var found = root.Find(name) is not null || clips.Any(p => p.Library!.Has(name));
+            Assert.True(found, $"{model} lacks {name}");
+            Assert.Contains(blueprint.Requirements, r => r.Subject == name);
+        }
+    }
+
+    [Fact]
+    public async Task Boxes_take_taps_and_stand_open_towards_the_belt()
+    {
+        using var game = new TestGame();
+        foreach (var kind in Enum.GetValues<BoxKind>())
+        {
+            var box = BoardArt.Box(kind).Target;
+            Assert.NotNull(box.Get<Collider>());
+            Assert.NotNull(box.Get<Engine.Audio.AudioSource>());
+            Assert.NotEmpty(box.Find(BoardArt.BoxCardName)!.GetAllInChildren<MeshRenderer>(includeInactive: true));
+        }
+        // A full stack of four fits the tray, and the last slice lands inside it.
+        var tray = BoardKit.Of(game.Runtime).Meshes.Tray.Bounds;
+        Assert.True(
+            tray.Min.Z <= BoardArt.StackStart - 0.05f && tray.Max.Z >= BoardArt.StackStart + 4 * BoardArt.CubePitch
+        );
+        await game.Step();
+    }
+
+    [Fact]
+    public async Task Every_decoration_of_both_skins_builds_and_an_unknown_one_is_an_error()
+    {
+        using var game = new TestGame();
+        foreach (var name in BoardArt.DecorationNames)
+            Assert.NotEmpty(BoardArt.Decoration(name, blue: true).Target.GetAllInChildren<MeshRenderer>());
+        Assert.NotNull(BoardArt.Decoration("Enter", blue: false));
+        Assert.Throws<ArgumentException>(() => BoardArt.Decoration("Castle", blue: true));
+        await game.Step();
+    }
+
+    [Fact]
+    public void Light_colours_carry_a_dark_symbol_and_the_rest_a_white_one()
+    {
+        var light = Enumerable
+            .Range(0, BoardColors.Count)
+            .Where(i => BoardColors.IsLight(BoardColors.Cubes[i]))
+            .Select(i => i + 1);
+        Assert.Equal([3, 11, 13], light);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Engine.Rendering;
+using Tarn.Game.Art;
+using Tarn.Game.Road;
+using Tarn.Levels;
+using Tarn.Testing;
+using Tarn.Tests.Puzzle;
+using Xunit;
+
+namespace Tarn.Tests.Game;
+
+public sealed class PathArrowAndBackgroundTests
+{
+    private static (PathArrow Arrow, GameData Data) NewArrow(TestGame game, bool circle)
+    {
+        var level = TestLevels.Board(20, TestLevels.Box(0, 1));
+        if (circle)
+            level.Paths![0].IsCircle = 1;
+        var data = TestLevels.Play(level);
+        var arrow = game.Runtime.AddRoot(new Node("Arrow")).Add<PathArrow>();
+        arrow.Data = data;
+        return (arrow, data);
+    }
+
+    [Fact]
+    public async Task An_arrow_shows_at_the_next_point_just_over_the_belt()
+    {
+        using var game = new TestGame();
+        var (arrow, data) = NewArrow(game, circle: false);
+        arrow.Init(3);
+        await game.Wait(0.1f);
+        Assert.Equal(4, arrow.PathIndex);
+        Assert.Equal(data.GetPosByPathIndex(4).Y - 0.45f, arrow.Node.Position.Y, 4);
+        Assert.True(Vector3.Distance(arrow.GetPosByPathIndex(4), arrow.Node.Position) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task From_the_last_point_an_arrow_glides_to_the_first_on_a_ring_and_jumps_there_otherwise(bool circle)
+    {
+        using var game = new TestGame();
+        var (arrow, data) = NewArrow(game, circle);
+        Assert.Equal(circle, data.IsPathCircle);
+        var last = data.PathPoints.Count - 1;
+        arrow.Init(last - 1);
+        await game.Wait(0.1f);
+        arrow.MoveNextPath(0.5f);
+        await game.Step();
+        Assert.Equal(0, arrow.PathIndex);
+        var atStart = Vector3.Distance(arrow.Node.Position, arrow.GetPosByPathIndex(0)) < 1e-3f;
+        Assert.Equal(!circle, atStart);
+    }
+
+    [Fact]
+    public async Task A_finger_resting_on_the_floor_is_a_long_press_and_a_short_tap_is_nothing()
+    {
+        using var game = new TestGame();
+        var root = game.Runtime.AddRoot(new Node("Board"));
+        var camera = root.Add(
+                new Node("Camera") { LocalPosition = new Vector3(0, 10, 0), LocalEuler = new Vector3(90, 0, 0) }
+            )
+            .Add<Camera>();
+        var floor = BoardArt.Background().Add<GameBg>().Target;
+        root.Add(floor);
+        var bg = floor.Get<GameBg>()!;
+        bg.MainCamera = camera;
+        var pressed = 0;
+        var cancelled = 0;
+        bg.OnLongPress += () => pressed++;
+        bg.OnLongPressCancel += () => cancelled++;
+        var centre = new Vector2(270, 480);
+
+        Input.QueueTouch(0, centre, TouchPhase.Began);
+        await game.Wait(0.2f);
+        Input.QueueTouch(0, centre, TouchPhase.Ended);
+        await game.Step(2);
+        Assert.Equal((0, 0), (pressed, cancelled));
+
+        Input.QueueTouch(0, centre, TouchPhase.Began);
+        await game.Wait(0.25f);
+        Assert.Equal(0, pressed);
+        await game.Wait(0.1f);
+        Assert.Equal(1, pressed);
+        await game.Wait(0.15f);
+        Input.QueueTouch(0, centre, TouchPhase.Ended);
+        await game.Step(2);
+        Assert.Equal((1, 1), (pressed, cancelled));
+    }
+}
