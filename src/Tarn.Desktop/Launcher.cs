@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Maple;
+using Tarn.Net;
 
 namespace Tarn.Desktop;
 
@@ -27,6 +28,7 @@ public static class Launcher
             }
             // Everything that can be refused is checked before anything is written.
             var config = options.ConfigFile is null ? GameConfig.Empty : GameConfig.Load(options.ConfigFile);
+            CheckNetSettings(config, options.ConfigFile);
             var dataPath = options.DataDir ?? DataFolder.DefaultPath(Environment.GetEnvironmentVariable);
             settings = new LaunchSettings(dataPath, config, options.Server, options.Link);
         }
@@ -68,11 +70,8 @@ public static class Launcher
         Log.Info($"Saved data in {settings.DataPath}");
         if (settings.Server is not null)
             ProjectConstants.SERVER_BASE_URL = ServerBase(settings.Server).ToString();
-        Log.Info(
-            ProjectConstants.SERVER_BASE_URL.Length > 0
-                ? $"Game server: {ProjectConstants.SERVER_BASE_URL}"
-                : "No game server: the game plays offline."
-        );
+        var server = NetSettings.Load(settings.Config.Values, ProjectConstants.SERVER_BASE_URL).ServerBaseUrl;
+        Log.Info(server.Length > 0 ? $"Game server: {server}" : "No game server: the game plays offline.");
         if (settings.Link is not null)
             Log.Info($"Opened by the link {settings.Link}");
         DeviceUtils.Opener = new DesktopOpener();
@@ -87,12 +86,26 @@ public static class Launcher
             prefs,
             AppVersion,
             ProjectConstants.SERVER_BASE_URL,
-            host.Runtime.Clock.LocalTimeZone
+            host.Runtime.Clock.LocalTimeZone,
+            settings.Link
         ) with
         {
             Settings = settings.Config.Values,
         };
         GameStart.Begin(host.Runtime, setup);
+    }
+
+    /// <summary>The configuration's network settings are refused at the start, before the game reads them.</summary>
+    private static void CheckNetSettings(GameConfig config, string? source)
+    {
+        try
+        {
+            NetSettings.Load(config.Values);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new UsageException($"{e.Message} Fix it in the config file '{source}'.");
+        }
     }
 
     /// <summary>The running version, as the save merge and the first-launch record keep it.</summary>

@@ -25,6 +25,7 @@ public static class GameStart
     public static void ResetStatics()
     {
         Managers.Reset();
+        ManagersObject.ResetServices();
         GameSceneManager.Reset();
         LoadingPanel.Reset();
         SceneHelper.Reset();

@@ -8,6 +8,9 @@ using Tarn.Events;
 using Tarn.Glaze;
 using Tarn.Levels;
 using Tarn.Net;
+using Tarn.Net.CloudSave;
+using Tarn.Net.Links;
+using Tarn.Net.Push;
 
 namespace Tarn.App;
 
@@ -68,6 +71,12 @@ public sealed partial class Managers : Component
 
     public static PuzzleExperimentManager? PuzzleExperiments { get; private set; }
 
+    public static PushManager? Push { get; private set; }
+
+    public static DeeplinkManager? Deeplink { get; private set; }
+
+    public static GameServiceManager? GameService { get; private set; }
+
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
@@ -97,6 +106,9 @@ public sealed partial class Managers : Component
         ABTesting = null;
         PuzzleStore = null;
         PuzzleExperiments = null;
+        Push = null;
+        Deeplink = null;
+        GameService = null;
         _isReady = false;
     }
 
@@ -145,16 +157,20 @@ public sealed partial class Managers : Component
         UserData = Node.Get<UserDataManager>();
         Inventory = Node.Get<InventoryManager>();
         Vibration = Node.Get<VibrationManager>();
+        Deeplink = Node.Get<DeeplinkManager>();
+        Push = Node.Get<PushManager>();
         _startSequence.Append(
             Localization,
             Network,
             Account,
             Analytics,
+            Deeplink,
             Backend,
             SyncData,
             UserData,
             Inventory,
-            Vibration
+            Vibration,
+            Push
         );
     }
 
@@ -182,11 +198,34 @@ public sealed partial class Managers : Component
         Audio.UserData = UserData;
         if (Inventory is not null)
             Config = new ConfigManager(new InventoryStart(Inventory));
+        if (Deeplink is not null)
+            WireDeeplinks(Deeplink);
         ABTesting = Node.Get<ABTestingManager>();
         PuzzleStore = Node.Get<PuzzleStore>();
         PuzzleExperiments = Node.Get<PuzzleExperimentManager>();
         _startSequence.Append(Audio, Config, ABTesting, PuzzleStore, PuzzleExperiments);
+        GameService = Node.Get<GameServiceManager>();
+        _startSequence.Append(GameService);
     }
+
+    // Links wait for the start and the splash; a bonus's rewards go to the inventory, and a level jump reloads the
+    // scene entered as from a link.
+    private static void WireDeeplinks(DeeplinkManager deeplink)
+    {
+        deeplink.IsAppReady = IsReady;
+        if (UserData is { } user)
+            deeplink.Handler = new DeeplinkHandler(
+                user,
+                static () => GameSceneManager.CurSceneType == SceneType.Splash,
+                NormalLevelCount,
+                static () => GameSceneManager.ReloadScene(GameEnterRoute.Deeplink).Forget()
+            );
+        if (Inventory is { } inventory)
+            deeplink.ShowRewards = (rewards, way) => GameUtils.ReceiveRewardsData([.. rewards], way, inventory);
+    }
+
+    /// <summary>The designed levels of the level store's current bundle; none without a store.</summary>
+    private static int NormalLevelCount() => PuzzleStore?.GetNormalPuzzleCount() ?? 0;
 
     // The notice is asked for in the player's language, once the account and the texts have started.
     private static void WireUpdateCheck(UpdateManager updates)

@@ -7,6 +7,9 @@ using Tarn.Events;
 using Tarn.Glaze;
 using Tarn.Levels;
 using Tarn.Net;
+using Tarn.Net.CloudSave;
+using Tarn.Net.Links;
+using Tarn.Net.Push;
 
 namespace Tarn.App;
 
@@ -16,21 +19,31 @@ public static class ManagersObject
     /// <summary>
     /// Builds the object, detached; <see cref="Managers"/> fills its slots and starts the managers when the object
     /// joins the game. The components are made in the order they need each other: the game-server client and the
-    /// account, then the save store, the inventory and the preferences.
+    /// account, then the save store, the inventory and the preferences. The process-wide services beside them (race
+    /// robots and names, pictures by address, the feedback client's settings) are made here too.
     /// </summary>
     public static Node Create(Runtime runtime, ManagersSetup setup)
     {
         var preferences = new DevicePreferences(setup.Prefs);
         var node = new Node(Managers.ObjectName);
         node.Add<MainThreadDispatcher>();
-        node.Add(new LocalizationManager(new LocalizationSettings(runtime.Strings, preferences)));
-        var network = node.Add(
-            new NetworkManager(new NetSettings { ServerBaseUrl = setup.ServerBaseUrl }, setup.Platform.Device)
-        );
+        var localization = node.Add(new LocalizationManager(new LocalizationSettings(runtime.Strings, preferences)));
+        var netSettings = NetSettings.Load(setup.Settings, setup.ServerBaseUrl, ProjectConstants.FEEDBACK_API_KEY);
+        var network = node.Add(new NetworkManager(netSettings, setup.Platform.Device));
+        CreateNetServices(network, netSettings, setup);
         var account = node.Add(new AccountManager(network, preferences, setup.Platform));
+        var deeplink = node.Add(new DeeplinkManager(network, preferences, setup.Links));
+        var push = new PushManager(network, preferences, setup.Notifications)
+        {
+            Deeplinks = deeplink,
+            Localization = localization,
+            IsAccountStarted = () => account.Status == ManagerStatus.Started,
+        };
         // The outside services' stand-ins write to one bounded log in the data folder; nothing leaves the machine.
         var serviceLog = new ServiceLog();
-        var backend = new BackendManager(new StandInBackendClient(setup.Settings, serviceLog));
+        var backend = new BackendManager(new StandInBackendClient(setup.Settings, serviceLog), push);
+        push.AnalyticsInstanceId = () => backend.AnalyticsInstanceId;
+        push.PushConfig = () => backend.GetStringRemoteConfig(RemoteConfigKeys.PUSH_CONFIG);
         var sync = node.Add(new SyncDataManager(preferences, setup.DataFolder, account, network, setup.AppVersion));
         var inventory = node.Add(new InventoryManager(sync, preferences));
         var user = new UserDataManager(preferences, sync, inventory, setup.AppVersion);
@@ -74,11 +87,44 @@ public static class ManagersObject
         var experiments = node.Add(new PuzzleExperimentManager(levels));
         node.Add(new PuzzleStore(levels, experiments));
         node.Add<VibrationManager>();
+        push.Analytics = analytics;
+        node.Add(push);
         node.Add<GlazeManager>();
         node.Add(new UpdateManager(preferences, network));
         node.Add<EventManager>();
+        var gameService = node.Add(
+            new GameServiceManager(setup.GameService, sync, preferences) { Analytics = analytics }
+        );
+        user.DeleteCloudSave = gameService.DeleteGameServiceData;
+        user.OnResetAfterSignOut += analytics.TrackUserLaunchTime;
         // Last, so every manager beside it has made itself before the start sequence runs.
         node.Add(new Managers { Preferences = preferences });
         return node;
+    }
+
+    private static void CreateNetServices(NetworkManager network, NetSettings settings, ManagersSetup setup)
+    {
+        FeedbackNetwork.Settings = settings;
+        RobotService.Instance = new RobotService(network);
+        RandomNameService.Instance = new RandomNameService(network);
+        var pictures = new UrlSpriteLoader(setup.ReadOnlyFolder, settings.DownloadTimeout);
+        pictures.SetBuiltinAssetBundle(BuiltinUrlImageBundle, BuiltinUrlImagePrefix);
+        UrlSpriteLoader.Instance = pictures;
+        UrlImage.Loader = pictures;
+    }
+
+    /// <summary>The built-in bundle of copies of remote pictures, and the prefix of their names inside it.</summary>
+    public const string BuiltinUrlImageBundle = "builtinurlimage";
+
+    public const string BuiltinUrlImagePrefix = "Assets/Tarn/BuiltinResources/UrlImage/";
+
+    /// <summary>Forgets the process-wide services, for a fresh game in the same process.</summary>
+    public static void ResetServices()
+    {
+        FeedbackNetwork.Settings = new NetSettings();
+        RobotService.Instance = null;
+        RandomNameService.Instance = null;
+        UrlSpriteLoader.Instance = null;
+        UrlImage.Loader = null;
     }
 }

@@ -1,11 +1,15 @@
 using Tarn.Engine.Assets;
 using Tarn.Net;
+using Tarn.Net.CloudSave;
+using Tarn.Net.Links;
+using Tarn.Net.Push;
 
 namespace Tarn.App;
 
 /// <summary>
 /// What the host gives the managers object: the data folder and its preferences, the running version, the game
-/// server's address and the platform's stand-ins for device, protected storage and sign-in.
+/// server's address and the platform's stand-ins for device, protected storage, sign-in, links, notifications and
+/// the cloud save slot.
 /// </summary>
 /// <param name="DataFolder">The writable data folder; its files belong to this game alone while it runs.</param>
 /// <param name="Prefs">The device preferences, opened on <paramref name="DataFolder"/>.</param>
@@ -24,16 +28,30 @@ public sealed record ManagersSetup(
     /// <summary>Settings from the host's configuration, over the built-in ones of the services that read them.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>The link that launched the app and those that reach it later; none unless the host has one.</summary>
+    public ILinkSource Links { get; init; } = new LaunchLinkSource(null);
+
+    /// <summary>The platform's notification permission and settings screen.</summary>
+    public INotificationPlatform Notifications { get; init; } = new DesktopNotifications();
+
+    /// <summary>The platform's game service with its one cloud save slot, kept in the protected storage.</summary>
+    public IGameService GameService { get; init; } = new DesktopGameService(Platform.Protected);
+
+    /// <summary>The folder shipped with the game, which holds its built-in bundles.</summary>
+    public string ReadOnlyFolder { get; init; } = AssetFiles.NextToProgram().Root;
+
     /// <summary>This app's identifier, as the device reports it to the game server.</summary>
     public const string PackageName = "tarn.keeper";
 
     /// <summary>The desktop's stand-ins for the phone's services, on the data folder.</summary>
+    /// <param name="launchLink">The link given on the command line, or null.</param>
     public static ManagersSetup Desktop(
         string dataFolder,
         Prefs prefs,
         string appVersion,
         string serverBaseUrl,
-        TimeZoneInfo timeZone
+        TimeZoneInfo timeZone,
+        string? launchLink = null
     ) =>
         new(
             dataFolder,
@@ -41,5 +59,8 @@ public sealed record ManagersSetup(
             appVersion,
             NetPlatform.Desktop(dataFolder, appVersion, PackageName, timeZone),
             serverBaseUrl
-        );
+        )
+        {
+            Links = new LaunchLinkSource(launchLink),
+        };
 }

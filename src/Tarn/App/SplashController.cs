@@ -3,8 +3,8 @@ using Tarn.Engine;
 namespace Tarn.App;
 
 /// <summary>
-/// Decides where the player goes from the splash: after a short pause it waits for the managers, then enters home,
-/// or the game scene straight away for a player who has not won a level yet. The splash overlay covers both changes
+/// Decides where the player goes from the splash: after a short pause it waits for the managers and asks once for
+/// the notification permission, then enters home, or the game scene straight away for a player who has not won a level yet. The splash overlay covers both changes
 /// and is carried into the next scene, which dismisses it.
 /// </summary>
 public sealed class SplashController : Component
@@ -29,6 +29,9 @@ public sealed class SplashController : Component
     {
         await Wait.Seconds(PauseSeconds, Token);
         await Wait.Until(Managers.IsReady, Token);
+        // The answer changes nothing here: a refusal only means no notifications.
+        if (Managers.Push is { } push)
+            await push.RequestAndroidNotificationPermission();
         if ((Managers.UserData?.CurrentPuzzleIndex ?? 0) != 0)
             GameSceneManager.EnterHome(false).Forget();
         else

@@ -103,7 +103,10 @@ public abstract partial class BaseUserDataManager : BaseManager
 
     public void AddOwnedToken(string tokenId) => SyncData.AddSetMember(SyncUserDataKeys.OWNED_TOKENS, tokenId);
 
-    /// <summary>Raised as the per-player preferences are forgotten, for what the platform keeps of the player.</summary>
+    /// <summary>
+    /// Raised once the per-player preferences are forgotten, so that the launch tracking can count this launch as a
+    /// first one.
+    /// </summary>
     public event Action? OnResetAfterSignOut;
 
     /// <summary>
@@ -112,9 +115,9 @@ public abstract partial class BaseUserDataManager : BaseManager
     /// </summary>
     public virtual void ResetAfterSignOut()
     {
-        OnResetAfterSignOut?.Invoke();
         foreach (var key in PlayerPreferences)
             _preferences.DeleteKey(key);
+        OnResetAfterSignOut?.Invoke();
     }
 
     private static readonly string[] PlayerPreferences =

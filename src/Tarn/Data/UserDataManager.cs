@@ -91,12 +91,21 @@ public sealed class UserDataManager : BaseUserDataManager
         }
     }
 
+    /// <summary>Empties the platform's cloud save slot; null where the platform keeps none.</summary>
+    public Action? DeleteCloudSave { get; set; }
+
+    /// <summary>
+    /// Forgets the player's preferences and progress after a sign-out, lets every manager forget its part, puts the
+    /// starting items back and empties the cloud save slot, which belonged to the player who signed out.
+    /// </summary>
     public override void ResetAfterSignOut()
     {
         base.ResetAfterSignOut();
         foreach (var key in ProgressPreferences)
             DeleteKey(key);
+        Managers.Instance?.ClearData();
         ResetInventoryAfterSignOut().Forget();
+        DeleteCloudSave?.Invoke();
     }
 
     private static readonly string[] ProgressPreferences =

@@ -145,7 +145,7 @@ public static class FeedbackNetwork
             Log.Warning("No feedback request sent: the service has no http or https address.");
             return (false, "");
         }
-        using var deadline = new Deadline(HttpTransport.RequestTimeout);
+        using var deadline = new Deadline(Settings.RequestTimeout);
         var (ok, text, error) = await Post(uri, content, deadline.Token);
         if (error is not null)
             Log.Info($"A feedback request got no reply: {error}");

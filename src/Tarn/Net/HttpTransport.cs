@@ -3,9 +3,6 @@ namespace Tarn.Net;
 /// <summary>The HTTP clients the game shares. Time-outs are each request's own (<see cref="Deadline"/>).</summary>
 internal static class HttpTransport
 {
-    /// <summary>Every request but a file download gives up after this long.</summary>
-    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
-
     private static HttpClient? _plain;
 
     /// <summary>For requests that carry no account token: redirects are followed by the client itself.</summary>

@@ -23,6 +23,7 @@ public sealed partial class NetworkManager : BaseManager, ISyncServerClient
 
     private readonly IDeviceInfo _device;
     private readonly Uri? _base;
+    private readonly TimeSpan _timeout;
     private readonly HttpClient _http = HttpTransport.Create(followRedirects: false);
     private readonly CancellationTokenSource _lifetime = new();
     private string? _advertisingId;
@@ -32,6 +33,7 @@ public sealed partial class NetworkManager : BaseManager, ISyncServerClient
     public NetworkManager(NetSettings settings, IDeviceInfo device)
     {
         _device = device;
+        _timeout = settings.RequestTimeout;
         if (Uri.TryCreate(settings.ServerBaseUrl, UriKind.Absolute, out var address) && HttpTransport.IsHttp(address))
             _base = address;
         else if (settings.ServerBaseUrl.Length > 0)
@@ -120,7 +122,7 @@ public sealed partial class NetworkManager : BaseManager, ISyncServerClient
         }
         var headers = DeviceHeaders();
         var token = SessionToken();
-        using var deadline = new Deadline(HttpTransport.RequestTimeout, _lifetime.Token);
+        using var deadline = new Deadline(_timeout, _lifetime.Token);
         var (status, text, error) = await Send(new HttpMethod(method), address, headers, token, body, deadline.Token);
         if (error is not null)
             Log.Info($"A {method} request to the game server got no reply: {error}");

@@ -6,6 +6,9 @@ namespace Tarn.Net;
 /// <summary>Player names for race opponents: from the game server when it answers, else from the game's own list.</summary>
 public sealed class RandomNameService(NetworkManager network)
 {
+    /// <summary>The game's one service, made with the managers; null before they are.</summary>
+    public static RandomNameService? Instance { get; set; }
+
     /// <summary>Nicknames of the kind players type, for when the server has none to give.</summary>
     private static readonly string[] BuiltinNames =
     [

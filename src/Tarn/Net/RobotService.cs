@@ -6,6 +6,9 @@ namespace Tarn.Net;
 /// <summary>Real-looking player profiles for the races' simulated opponents, by skill level, from the game server.</summary>
 public sealed class RobotService(NetworkManager network)
 {
+    /// <summary>The game's one service, made with the managers; null before they are.</summary>
+    public static RobotService? Instance { get; set; }
+
     /// <summary>
     /// Asks for <c>count</c> players at each skill level, in the map's order. Null when the server did not answer with
     /// an object holding a "players" list.

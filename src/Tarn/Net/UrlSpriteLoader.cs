@@ -30,6 +30,7 @@ public sealed class UrlSpriteLoader
     private const string TemporarySuffix = ".tmp";
 
     private readonly string _readOnlyFolder;
+    private readonly TimeSpan _downloadTimeout;
     private readonly LRUCache<string, SKImage> _spriteCache = new(MemoryCapacity);
     private readonly Dictionary<string, TaskCompletionSource<SKImage?>> _loadingTasks = [];
     private string _builtinAB = "";
@@ -37,7 +38,15 @@ public sealed class UrlSpriteLoader
     private Bundle? _bundle;
 
     /// <param name="readOnlyFolder">The folder shipped with the game, which holds the built-in bundles.</param>
-    public UrlSpriteLoader(string readOnlyFolder) => _readOnlyFolder = readOnlyFolder;
+    /// <param name="downloadTimeout">How long a download may take; the network settings' default when left out.</param>
+    public UrlSpriteLoader(string readOnlyFolder, TimeSpan? downloadTimeout = null)
+    {
+        _readOnlyFolder = readOnlyFolder;
+        _downloadTimeout = downloadTimeout ?? NetSettings.DefaultDownloadTimeout;
+    }
+
+    /// <summary>The game's one loader, made with the managers; null before they are.</summary>
+    public static UrlSpriteLoader? Instance { get; set; }
 
     public void SetBuiltinAssetBundle(string bundleName, string path)
     {
@@ -105,7 +114,7 @@ public sealed class UrlSpriteLoader
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || !HttpTransport.IsHttp(address))
             return false;
-        using var deadline = new Deadline(HttpTransport.RequestTimeout);
+        using var deadline = new Deadline(_downloadTimeout);
         var error = await Fetch(address, filePath, deadline.Token);
         if (error is not null)
             Log.Info($"A picture could not be downloaded: {error}");

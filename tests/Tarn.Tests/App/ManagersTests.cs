@@ -24,11 +24,13 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Net.NetworkManager),
                 typeof(Tarn.Net.AccountManager),
                 typeof(Tarn.App.Analytics.AnalyticsManager),
+                typeof(Tarn.Net.Links.DeeplinkManager),
                 typeof(Tarn.App.Config.BackendManager),
                 typeof(SyncDataManager),
                 typeof(UserDataManager),
                 typeof(InventoryManager),
                 typeof(VibrationManager),
+                typeof(Tarn.Net.Push.PushManager),
                 typeof(Tarn.Glaze.GlazeManager),
                 typeof(UpdateManager),
                 typeof(Tarn.Events.EventManager),
@@ -37,9 +39,19 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.App.Config.ABTestingManager),
                 typeof(Tarn.Levels.PuzzleStore),
                 typeof(Tarn.Levels.PuzzleExperimentManager),
+                typeof(Tarn.Net.CloudSave.GameServiceManager),
             ],
             managers.StartSequence.Select(m => m.GetType())
         );
+        Assert.Same(Managers.Push, managers.StartSequence[10]);
+        Assert.Same(Managers.Deeplink, managers.StartSequence[4]);
+        Assert.Same(Managers.GameService, managers.StartSequence[^1]);
+        Assert.NotNull(Managers.Deeplink!.Handler);
+        // The process-wide services come with the managers, and the url images load through the one loader.
+        Assert.NotNull(Tarn.Net.RobotService.Instance);
+        Assert.NotNull(Tarn.Net.RandomNameService.Instance);
+        Assert.Same(Tarn.Net.UrlSpriteLoader.Instance, Tarn.Glaze.UrlImage.Loader);
+        Assert.NotNull(Tarn.Glaze.UrlImage.Loader);
         Assert.Equal(SyncUserDataKeys.LEVEL, Managers.SyncData!.PrimaryKey);
         Assert.NotNull(CallBridge.DefaultInstance);
         Assert.True(Managers.IsMessagePackerResolverRegistered);
