@@ -33,6 +33,25 @@ public sealed class DataFolder : IDisposable
         return System.IO.Path.Combine(home, ".local", "share", "tarn-keeper");
     }
 
+    /// <summary>
+    /// Where the user's local sign-in identity is kept: beside the default data folder, shared by every data folder
+    /// of this user, as a platform account is shared by the apps of a phone. Null when no home folder is known.
+    /// </summary>
+    public static string? IdentityPath(Func<string, string?> environment)
+    {
+        try
+        {
+            return System.IO.Path.Combine(
+                System.IO.Path.GetDirectoryName(DefaultPath(environment))!,
+                "tarn-keeper-identity"
+            );
+        }
+        catch (UsageException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Creates the folder if needed and locks it; refuses when another game holds it.</summary>
     public static DataFolder Open(string path)
     {

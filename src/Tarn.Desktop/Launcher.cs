@@ -87,7 +87,8 @@ public static class Launcher
             AppVersion,
             ProjectConstants.SERVER_BASE_URL,
             host.Runtime.Clock.LocalTimeZone,
-            settings.Link
+            settings.Link,
+            DataFolder.IdentityPath(Environment.GetEnvironmentVariable)
         ) with
         {
             Settings = settings.Config.Values,

@@ -45,6 +45,8 @@ public sealed class DataFolderTests : IDisposable
     {
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, DataFolder.DefaultPath(name => env.GetValueOrDefault(name)));
+        // The sign-in identity lies beside it, shared by every data folder of the user.
+        Assert.Equal(expected + "-identity", DataFolder.IdentityPath(name => env.GetValueOrDefault(name)));
     }
 
     [Theory]
@@ -57,6 +59,19 @@ public sealed class DataFolderTests : IDisposable
         var code = Launcher.Run(["--data", data, .. extra], TextWriter.Null, errors, () => []);
         Assert.Equal(Launcher.ExitUsage, code);
         Assert.StartsWith("tarn-keeper: ", errors.ToString());
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void A_network_setting_that_cannot_be_used_refuses_the_start_by_name()
+    {
+        var data = Path.Combine(_root, "untouched");
+        var config = Path.Combine(_root, "config.json");
+        File.WriteAllText(config, """{ "request_timeout_seconds": "soon" }""");
+        var errors = new StringWriter();
+        var code = Launcher.Run(["--data", data, "--config", config], TextWriter.Null, errors, () => []);
+        Assert.Equal(Launcher.ExitUsage, code);
+        Assert.Contains("request_timeout_seconds", errors.ToString());
         Assert.False(Directory.Exists(data));
     }
 }

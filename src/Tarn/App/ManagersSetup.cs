@@ -45,19 +45,22 @@ public sealed record ManagersSetup(
 
     /// <summary>The desktop's stand-ins for the phone's services, on the data folder.</summary>
     /// <param name="launchLink">The link given on the command line, or null.</param>
+    /// <param name="identityFolder">Where the user's local sign-in identity is kept, shared by their data folders;
+    /// null for no sign-in.</param>
     public static ManagersSetup Desktop(
         string dataFolder,
         Prefs prefs,
         string appVersion,
         string serverBaseUrl,
         TimeZoneInfo timeZone,
-        string? launchLink = null
+        string? launchLink = null,
+        string? identityFolder = null
     ) =>
         new(
             dataFolder,
             prefs,
             appVersion,
-            NetPlatform.Desktop(dataFolder, appVersion, PackageName, timeZone),
+            NetPlatform.Desktop(dataFolder, appVersion, PackageName, timeZone, identityFolder),
             serverBaseUrl
         )
         {

@@ -14,15 +14,19 @@ public sealed class PlaceholderScene : Component
     private const float CardWidth = 560;
     private const float CardHeight = 260;
 
+    public const string UiCanvasName = "UICanvas";
+
     public SceneType Stands { get; private set; }
 
     public static string NameOf(SceneType sceneType) => $"{sceneType}Scene";
 
     public static Node Create(SceneType sceneType)
     {
-        var root = new Node(NameOf(sceneType)) { Rect = new RectTransform() };
+        var scene = new Node(NameOf(sceneType)) { Rect = new RectTransform() };
+        scene.Add(new PlaceholderScene { Stands = sceneType });
+        // Named as the scenes name their canvas, so that dialogs find it.
+        var root = scene.Add(new Node(UiCanvasName) { Rect = new RectTransform() });
         root.Add(new Canvas());
-        root.Add(new PlaceholderScene { Stands = sceneType });
         var sky = root.Add(new Node("Sky"));
         sky.Stretch();
         sky.Add(new Image { Picture = ShellLook.SkyPicture });
@@ -40,7 +44,7 @@ public sealed class PlaceholderScene : Component
         var note = card.Add(new Node("Note"));
         note.SetSize(new Vector2(CardWidth - 60, 90)).SetAnchoredPosition(new Vector2(0, -50));
         note.Add(new Label { Text = "is not built yet.", Style = TextStyle.OnCream(36) });
-        return root;
+        return scene;
     }
 
     protected override void Start()

@@ -11,10 +11,19 @@ public sealed record NetPlatform(
     /// <summary>The protected records' folder inside the data folder.</summary>
     public const string ProtectedFolder = "protected";
 
-    /// <summary>The desktop's stand-ins: this machine's details, an owner-only folder, no sign-in.</summary>
-    public static NetPlatform Desktop(string dataFolder, string appVersion, string packageName, TimeZoneInfo timeZone)
+    /// <summary>
+    /// The desktop's stand-ins: this machine's details, an owner-only folder, and the sign-in of the local identity
+    /// kept in <paramref name="identityFolder"/> (none when it is null).
+    /// </summary>
+    public static NetPlatform Desktop(
+        string dataFolder,
+        string appVersion,
+        string packageName,
+        TimeZoneInfo timeZone,
+        string? identityFolder = null
+    )
     {
-        var signIn = new DesktopSignIn();
+        var signIn = new DesktopSignIn(identityFolder is null ? null : new OwnerOnlyFileStore(identityFolder));
         return new NetPlatform(
             new DesktopDeviceInfo(appVersion, packageName, timeZone),
             new OwnerOnlyFileStore(Path.Combine(dataFolder, ProtectedFolder)),

@@ -39,14 +39,19 @@ internal sealed class ShellGame : IDisposable
     private readonly Action<Log.Level, string>? _previousSink;
     private readonly List<string> _log = [];
 
-    public ShellGame(AssetCatalog? catalog = null)
+    private readonly bool _ownsFolder;
+
+    /// <param name="catalog">The assets, when the test needs other than the program's.</param>
+    /// <param name="folder">The data folder of an earlier game, to play a restart of that install; it is kept.</param>
+    public ShellGame(AssetCatalog? catalog = null, string? folder = null)
     {
         GameStart.ResetStatics();
         Clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
         Host = new HeadlessHost(1, Clock, Clock.Advance);
         if (catalog is not null)
             Runtime.UseAssets(AssetFiles.NextToProgram(), catalog);
-        Folder = Directory.CreateTempSubdirectory("tarn-shell-").FullName;
+        _ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("tarn-shell-").FullName;
         Prefs = Prefs.Open(Folder);
         _previousSink = Log.Sink;
         Log.Sink = (level, text) => _log.Add($"[{level}] {text}");
@@ -67,8 +72,8 @@ internal sealed class ShellGame : IDisposable
     public IEnumerable<string> Errors => _log.Where(l => l.StartsWith("[Error]", StringComparison.Ordinal));
 
     /// <summary>The desktop's stand-ins; no server address unless given, so every request fails at once.</summary>
-    public ManagersSetup Setup(string serverBaseUrl = "") =>
-        ManagersSetup.Desktop(Folder, Prefs, AppVersion, serverBaseUrl, TimeZoneInfo.Utc);
+    public ManagersSetup Setup(string serverBaseUrl = "", string? launchLink = null, string? identityFolder = null) =>
+        ManagersSetup.Desktop(Folder, Prefs, AppVersion, serverBaseUrl, TimeZoneInfo.Utc, launchLink, identityFolder);
 
     /// <summary>The managers object and the splash, as the program starts them.</summary>
     public void Start(ManagersSetup? setup = null) => GameStart.Begin(Runtime, setup ?? Setup());
@@ -85,6 +90,41 @@ internal sealed class ShellGame : IDisposable
     public void Run(float seconds) => Host.Run(seconds);
 
     public void Until(Func<bool> condition, float timeoutSeconds = 10f) => Host.Until(condition, timeoutSeconds);
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, giving replies from a real server the real time they take;
+    /// fails after ten seconds of it.
+    /// </summary>
+    public void Await(Func<bool> done, string what)
+    {
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && limit.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            SpinWait.SpinUntil(() => Runtime.Context.HasWork, 5);
+            Step();
+        }
+        Xunit.Assert.True(done(), $"The game never saw {what}.");
+    }
+
+    /// <summary>The first active component of this type in the scene, or null.</summary>
+    public T? Find<T>()
+        where T : Component
+    {
+        foreach (var root in Runtime.Roots)
+            if (root.IsLive && root.GetInChildren<T>() is { IsActiveAndEnabled: true } found)
+                return found;
+        return null;
+    }
+
+    /// <summary>Taps a node as a finger would.</summary>
+    public void Tap(Node node) => Host.Tap(node.Path);
+
+    /// <summary>Ends the run as closing the window does: whatever is pending is written.</summary>
+    public void Quit()
+    {
+        AppLifecycle.RaiseQuitting();
+        SettleWrites();
+    }
 
     // File writes finish on the frame loop; one left in flight would hold its file for every later game.
     private void SettleWrites()
@@ -110,6 +150,8 @@ internal sealed class ShellGame : IDisposable
         DeviceUtils.Opener = null;
         Input.Reset();
         AppLifecycle.Reset();
+        if (!_ownsFolder)
+            return;
         try
         {
             Directory.Delete(Folder, recursive: true);
