@@ -13,7 +13,8 @@ public sealed partial class BonusRewardCell : Component
 {
     public const string PATH = "Net/Push/BonusRewardCell.blueprint";
 
-    private const float Size = 200;
+    /// <summary>The cell's side before the dialog scales it.</summary>
+    public const float Size = 200;
 
     private Image? _icon;
     private Label? _count;
@@ -48,6 +49,12 @@ public sealed partial class BonusRewardCell : Component
         [RewardType.Undo] = "pictures/undo.svg",
         [RewardType.Shuffle] = "pictures/shuffle.svg",
         [RewardType.Path] = "pictures/path.svg",
+        [RewardType.InfinityHeart] = "pictures/inf_heart.svg",
+        [RewardType.CardPack_1] = "pictures/card_1.svg",
+        [RewardType.CardPack_2] = "pictures/card_2.svg",
+        [RewardType.CardPack_3] = "pictures/card_3.svg",
+        [RewardType.CardPack_4] = "pictures/card_4.svg",
+        [RewardType.CardPack_5] = "pictures/card_5.svg",
     };
 
     [Blueprint(PATH)]

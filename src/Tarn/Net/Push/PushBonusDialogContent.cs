@@ -72,8 +72,22 @@ public sealed partial class PushBonusDialogContent : DialogContent
             var cell = await BonusRewardCell.Show(reward, _rewardsParent);
             cell.Node.LocalScale = new Vector3(CellScale);
             _rewardCells.Add(cell);
+            FitRow();
         }
     }
+
+    // The row's layout places cells by their unscaled width, and from the left edge once they overflow it: a full
+    // row draws them closer together, so that they still span the box.
+    private void FitRow()
+    {
+        if (_rewardsParent?.Get<HorizontalLayout>() is not { } row || _rewardsParent.Rect is not { } box)
+            return;
+        var count = _rewardCells.Count;
+        var fit = count > 1 ? (box.Size.X - count * BonusRewardCell.Size) / (count - 1) : RowSpacing;
+        row.Spacing = MathF.Min(RowSpacing, fit);
+    }
+
+    private const float RowSpacing = -60;
 
     public void OnClaimClicked()
     {
@@ -92,7 +106,7 @@ public sealed partial class PushBonusDialogContent : DialogContent
                         Kit.Text("Desc", Table, "Bonus-Desc", KitText.Body(), 480, 70).At(0, 120),
                         Kit.Box("Bg", 520, 200)
                             .At(0, -40)
-                            .Add(new HorizontalLayout { ChildAlignment = UiAlign.Center, Spacing = -60 })
+                            .Add(new HorizontalLayout { ChildAlignment = UiAlign.Center, Spacing = RowSpacing })
                     ),
                 Kit.Button("ClaimButton", Tone.Green, Localized.Text(Table, "Claim"), width: 300)
                     .RequiresText(Table, "Claim")

@@ -55,9 +55,12 @@ public sealed class BonusLinkServerTests : IDisposable
         Assert.Equal(RewardEarnWay.Deeplink, way);
         Assert.Equal([100, 2], rewards.Select(r => r.Count));
         Assert.True(links.HasRedeemed("welcome"));
-        // The server has recorded the claim: this account is not offered the bonus again.
-        var status = _game.StepUntilDone(_game.Network!.GetJsonAsync("bonus/consume/welcome/multiple"));
-        Assert.Equal(1, (int)status.Payload!["status"]!);
+        // The server records the claim (the claim goes unanswered, so ask until it has): no second offer.
+        var claimed = 0;
+        for (var tries = 0; tries < 20 && claimed != 1; tries++)
+            claimed = (int)
+                _game.StepUntilDone(_game.Network!.GetJsonAsync("bonus/consume/welcome/multiple")).Payload!["status"]!;
+        Assert.Equal(1, claimed);
 
         links.HandleDeeplink(Link);
         _game.StepUntil(() => _game.Errors.Count == 1, "the message");

@@ -18,7 +18,7 @@ public sealed class PushScreensTests
     private const int Width = 750;
     private const int Height = 1334;
 
-    public static TheoryData<string> Screens => new() { "bonus", "level", "guide", "loading" };
+    public static TheoryData<string> Screens => new() { "bonus", "bonus-kinds", "level", "guide", "loading" };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -48,6 +48,18 @@ public sealed class PushScreensTests
                 _ = PushBonusDialogContent.Show(
                     game.Canvas,
                     [RewardItem.Coin(100), new(RewardType.Undo, 2), new(RewardType.Shuffle, 1)]
+                );
+                break;
+            case "bonus-kinds": // every other kind a bonus can hold, each with its own picture
+                _ = PushBonusDialogContent.Show(
+                    game.Canvas,
+                    [
+                        new(RewardType.Heart, 2),
+                        new(RewardType.InfinityHeart, 1800),
+                        new(RewardType.CardPack_1, 1),
+                        new(RewardType.CardPack_3, 1),
+                        new(RewardType.CardPack_5, 1),
+                    ]
                 );
                 break;
             case "level":
