@@ -90,6 +90,7 @@ public sealed class WholeGameTests : IDisposable
             """{ "welcome": { "rewards": [{ "type": "COINS", "count": 100 }, { "type": "UNDO", "count": 2 }] } }"""
         );
         var folder = NewFolder();
+        Play(folder, _ => Managers.UserData!.CurrentPuzzleIndex = 3); // a returning player, who starts at home
         Play(
             folder,
             game =>
