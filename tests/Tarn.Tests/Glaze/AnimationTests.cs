@@ -64,7 +64,7 @@ public sealed class AnimationTests
     public void A_pressed_button_shrinks_until_released()
     {
         var scene = new WidgetScene();
-        var node = scene.Add(GlazeButtons.Slab("Go", Palette.Green, 300, 110));
+        var node = scene.Add(Kit.Button("Go", Palette.Green, "", 300, 110));
         node.Add(new BtnClickScaleAnim());
         scene.Step();
         scene.Press(V(0, 0));
@@ -174,7 +174,7 @@ public sealed class AnimationTests
     )
     {
         var scene = new WidgetScene();
-        scene.Add(GlazeButtons.Slab("Pause", Palette.Blue, 200, 200), V(0, 400));
+        scene.Add(Kit.Button("Pause", Palette.Blue, "", 200, 200), V(0, 400));
         var camera = scene.Runtime.AddRoot(new Node("Camera")).Add(new Camera());
         var board = scene.Runtime.AddRoot(new Node("Board"));
         board.Add(new RotateGesture { Camera = camera });

@@ -72,7 +72,11 @@ public sealed class BarTests
     {
         var scene = new WidgetScene();
         var bar = scene.Make<ProgressBar>(ProgressBar.Address);
-        var fill = bar.Bar!.Get<Image>()!;
+        var picture = bar.Node.Add(
+            new Node("Picture") { Rect = new RectTransform { SizeDelta = new System.Numerics.Vector2(420, 46) } }
+        );
+        var fill = picture.Add(new Image());
+        bar.Bar = picture;
         bar.Mask = null;
         bar.EnsureObject();
         bar.SetPercent(0.25f);

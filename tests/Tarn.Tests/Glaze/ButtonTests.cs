@@ -26,7 +26,7 @@ public sealed class ButtonTests
         )
         {
             Scene = new WidgetScene(width, height);
-            var node = Scene.Add(GlazeButtons.Slab("Play", Palette.Green, 300, 110, "Play"));
+            var node = Scene.Add(Kit.Button("Play", Palette.Green, "Play", 300, 110));
             Glaze = node.Get<Glaze_Button>()!;
             Glaze.PreventClickType = prevent;
             Glaze.DisableAlpha = 0.5f;
@@ -103,7 +103,7 @@ public sealed class ButtonTests
         var content = view.Add(new Node("Rows") { Rect = new RectTransform { SizeDelta = V(600, 2000) } });
         view.Add(new Image());
         var scroll = view.Add(new ScrollView { Content = content.Rect });
-        var button = GlazeButtons.Slab("Row", Palette.Blue, 300, 110).Target;
+        var button = Kit.Button("Row", Palette.Blue, "", 300, 110).Target;
         content.Add(button);
         scene.Step();
         var glaze = button.Get<Glaze_Button>()!;
@@ -136,7 +136,7 @@ public sealed class ButtonTests
     public void A_full_button_plays_once_and_stays_off_until_enabled()
     {
         var scene = new WidgetScene();
-        var node = scene.Add(GlazeButtons.Slab("Claim", Palette.Gold, 300, 110));
+        var node = scene.Add(Kit.Button("Claim", Palette.Gold, "", 300, 110));
         var full = node.Add(new Glaze_FullButton());
         node.Get<Glaze_Button>()!.PreventClickType = ButtonPreventClickType.None;
         scene.Step();

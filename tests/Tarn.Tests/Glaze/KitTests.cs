@@ -14,28 +14,29 @@ public sealed class KitTests
     public void A_kit_button_sinks_while_pressed_greys_when_it_cannot_be_used_and_clicks()
     {
         using var game = new GlazeGame();
+        var sounds = game.Managers.Add<AudioManager>();
         var node = Kit.Button("Play", Tone.Green, "Play").At(0, 0).Target;
         game.Canvas.Add(node);
         var clicks = 0;
         node.Get<Button>()!.Clicked.Add(() => clicks++);
         var slab = node.Get<SlabGraphic>()!;
-        var face = node.Find("Face")!;
+        var content = node.Find("Content")!;
         game.Step();
-        var rest = face.Rect!.AnchoredPosition;
+        var rest = content.Rect!.AnchoredPosition;
 
         var pixel = ScreenFit.Of(UiSystem.For(game.Runtime).LogicalSize, 750, 1334).ToPixel(Vector2.Zero);
         Input.QueueTouch(0, pixel, TouchPhase.Began);
         game.Step();
         Assert.Equal(SlabState.Pressed, slab.State);
-        Assert.True(face.Rect.AnchoredPosition.Y < rest.Y, "the face sinks into the lip");
+        Assert.Equal(rest.Y - slab.PressedSink, content.Rect.AnchoredPosition.Y, 3); // the label sinks with the face
         Input.QueueTouch(0, pixel, TouchPhase.Ended);
         game.Step();
         Assert.Equal(1, clicks);
-        Assert.True(Audio.Ui.IsPlaying, "the click sounds");
-        Assert.Equal(rest, face.Rect.AnchoredPosition);
+        Assert.True(sounds.IsPlaying(), "the click sounds");
+        Assert.Equal(rest, content.Rect.AnchoredPosition);
+        Assert.Equal(SlabState.Normal, slab.State); // the guard against a second click does not grey it
 
         node.Get<Button>()!.Interactable = false;
-        game.Step();
         Assert.Equal(SlabState.Disabled, slab.State);
     }
 
@@ -50,21 +51,20 @@ public sealed class KitTests
     }
 
     [Fact]
-    public void A_progress_bar_fills_by_its_count_and_hides_its_fill_when_empty()
+    public void A_kit_progress_bar_fills_by_its_count_inside_its_trough()
     {
         using var game = new GlazeGame();
         var node = Kit.Progress("Bar", 300).Target;
         game.Canvas.Add(node);
-        var bar = node.Get<KitProgress>()!;
-        var fill = node.Find("Fill")!;
+        var bar = node.Get<ProgressBar>()!;
+        game.Step();
 
-        bar.Show(5, 7);
-        Assert.Equal("5/7", bar.Label!.Text);
-        Assert.Equal((300 - 10) * 5 / 7f, fill.Rect!.Size.X, 2);
-        bar.Show(0, 7);
-        Assert.False(fill.ActiveSelf);
-        bar.Value = 0.01f;
-        Assert.Equal(44 - 10, fill.Rect.Size.X, 2); // never narrower than it is tall
+        bar.SetPercent(5, 7);
+        Assert.Equal("5/7", node.Find("Text")!.Get<Label>()!.Text);
+        Assert.Equal((300 - 2 * ProgressBar.TroughInset) * 5 / 7f, node.Find("Mask")!.Rect!.Size.X, 2);
+        Assert.Equal(300, node.Find("Bg")!.Rect!.Size.X, 2); // the trough keeps the width asked for
+        bar.SetPercent(0, 7);
+        Assert.Equal(0, node.Find("Mask")!.Rect!.Size.X, 2);
     }
 
     [Fact]

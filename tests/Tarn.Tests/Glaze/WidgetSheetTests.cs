@@ -48,12 +48,12 @@ public sealed class WidgetSheetTests
     public void Every_widget_draws_in_each_of_its_states()
     {
         var scene = new WidgetScene();
-        var normal = scene.Add(GlazeButtons.Slab("Normal", Palette.Green, 220, 100, "Play"), V(-250, 560));
-        var hover = scene.Add(GlazeButtons.Slab("Hover", Palette.Green, 220, 100, "Play"), V(0, 560));
-        var pressed = scene.Add(GlazeButtons.Slab("Pressed", Palette.Green, 220, 100, "Play"), V(250, 560));
-        var off = scene.Add(GlazeButtons.Slab("Off", Palette.Blue, 220, 100, "Later"), V(-250, 420));
-        scene.Add(GlazeButtons.Slab("Gold", Palette.Gold, 220, 100, "Claim"), V(0, 420));
-        scene.Add(GlazeButtons.Slab("Red", Palette.Red, 220, 100, "Quit"), V(250, 420));
+        var normal = scene.Add(Kit.Button("Normal", Palette.Green, "Play", 220, 100), V(-250, 560));
+        var hover = scene.Add(Kit.Button("Hover", Palette.Green, "Play", 220, 100), V(0, 560));
+        var pressed = scene.Add(Kit.Button("Pressed", Palette.Green, "Play", 220, 100), V(250, 560));
+        var off = scene.Add(Kit.Button("Off", Palette.Blue, "Later", 220, 100), V(-250, 420));
+        scene.Add(Kit.Button("Gold", Palette.Gold, "Claim", 220, 100), V(0, 420));
+        scene.Add(Kit.Button("Red", Palette.Red, "Quit", 220, 100), V(250, 420));
         var shine = scene.Add(GlazeButtons.Highlighted("Shine", Palette.Green, 400, 110, "Continue"), V(0, 285));
         off.Get<Glaze_Button>()!.DisableAlpha = 0.6f;
         scene.Step();

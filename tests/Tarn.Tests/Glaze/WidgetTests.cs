@@ -140,8 +140,8 @@ public sealed class WidgetTests
         var content = view.Add(new Node("Rows") { Rect = new RectTransform { SizeDelta = V(600, 3000) } });
         view.Add(new Image());
         var scroll = view.Add(new ScrollView { Content = content.Rect, Inertia = false });
-        var top = scene.Add(GlazeButtons.Slab("Top", Palette.Blue, 90, 90), V(300, 400)).Get<Button>()!;
-        var bottom = scene.Add(GlazeButtons.Slab("Bottom", Palette.Blue, 90, 90), V(300, -400)).Get<Button>()!;
+        var top = scene.Add(Kit.Button("Top", Palette.Blue, "", 90, 90), V(300, 400)).Get<Button>()!;
+        var bottom = scene.Add(Kit.Button("Bottom", Palette.Blue, "", 90, 90), V(300, -400)).Get<Button>()!;
         scene
             .Root.Add(new Node("Jump"))
             .Add(

@@ -31,7 +31,7 @@ public static partial class Kit
     ) =>
         Slab(name, palette, width, height)
             .With(
-                Face(height)
+                Face()
                     .With(
                         Text("Text", text, KitText.Button(palette, textSize), width - 2 * TextPadding, height * 0.78f)
                     )
@@ -71,7 +71,7 @@ public static partial class Kit
                     height * 0.7f
                 )
             );
-        return Slab(name, palette, width, height).With(Face(height).With(row));
+        return Slab(name, palette, width, height).With(Face().With(row));
     }
 
     /// <summary>A small square button with a white mark, such as the plus beside a counter.</summary>
@@ -80,7 +80,7 @@ public static partial class Kit
         var palette = Palette.Of(tone);
         return Slab(name, palette, size, size, radius: size * 0.3f, lip: 6)
             .With(
-                Face(size, lip: 6)
+                Face(lip: 6)
                     .With(
                         Blueprint
                             .Node("Mark")
@@ -90,6 +90,10 @@ public static partial class Kit
             );
     }
 
+    /// <summary>
+    /// A bare slab button: the slab shows the button's state, <see cref="Glaze_Button"/> sinks its "Content" with the
+    /// face, clicks, guards against double clicks and hands drags to the list behind it.
+    /// </summary>
     private static Blueprint Slab(
         string name,
         Palette palette,
@@ -97,20 +101,17 @@ public static partial class Kit
         float height,
         float? radius = null,
         float lip = 9
-    ) =>
-        Box(name, width, height)
-            .Add(
-                new SlabGraphic
-                {
-                    Palette = palette,
-                    Style = SlabStyle.Button with { Radius = radius ?? MathF.Min(36, height * 0.34f), Lip = lip },
-                }
-            )
-            .Add<Button>()
-            .Add<ButtonLook>()
+    )
+    {
+        var style = SlabStyle.Button with { Radius = radius ?? MathF.Min(36, height * 0.34f), Lip = lip };
+        return Box(name, width, height)
+            .Add(new SlabGraphic { Palette = palette, Style = style })
+            .Add(new Button { Transition = Transition.None })
+            .Add(new Glaze_Button { DownOffset = SlabGraphic.PressedSinkOf(style) })
             .Add<KitButton>();
+    }
 
     // The part of a button above its lip; what it carries sinks with it when pressed.
-    private static Blueprint Face(float height, float lip = 9) =>
-        Blueprint.Node(ButtonLook.FaceName).Configure(n => n.Stretch(new UiPadding(0, 0, 0, lip)));
+    private static Blueprint Face(float lip = 9) =>
+        Blueprint.Node(KitButton.ContentName).Configure(n => n.Stretch(new UiPadding(0, 0, 0, lip)));
 }

@@ -41,33 +41,16 @@ public static partial class Kit
             )
             .With(Text("Text", text, KitText.OnColour(Palette.Red, KitText.BadgeSize), size - 10, size - 12).At(0, 2));
 
-    /// <summary>A progress bar: a deep blue trough, a green fill from the left and its count over both.</summary>
-    public static Blueprint Progress(string name, float width, float height = 44, Palette? fill = null) =>
-        Box(name, width, height)
-            .Add(
-                new SlabGraphic
-                {
-                    Palette = KitColors.Track,
-                    Style = SlabStyle.Inset with { Radius = height / 2, Outline = 3 },
-                }
-            )
-            .With(
-                Blueprint
-                    .Node("Fill")
-                    .Configure(n =>
-                        n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f))
-                            .SetAnchoredPosition(new Vector2(KitProgress.Inset, 0))
-                    )
-                    .Add(
-                        new SlabGraphic
-                        {
-                            Palette = fill ?? Palette.Green,
-                            Style = SlabStyle.Button with { Radius = height / 2, Lip = 0, Outline = 0, Shadow = false },
-                        }
-                    ),
-                Text("Text", "", KitText.OnColour(KitColors.Track, height * 0.72f), width - 20, height)
-            )
-            .Add<KitProgress>();
+    /// <summary>
+    /// A progress bar: a deep blue trough, a fill from the left and its count over both; its
+    /// <see cref="ProgressBar"/> shows a count (<c>SetPercent(5, 7)</c>) or a fraction.
+    /// </summary>
+    public static Blueprint Progress(string name, float width, float height = 44, Palette? fill = null)
+    {
+        var bar = new ProgressBar();
+        var inset = 2 * ProgressBar.TroughInset;
+        return ProgressBar.Template(bar, width - inset, height - inset, fill, name).Add(bar);
+    }
 
     /// <summary>A row of tabs, one chosen; <see cref="TabStrip"/> switches them.</summary>
     public static Blueprint Tabs(string name, float width, float height, params string[] labels)

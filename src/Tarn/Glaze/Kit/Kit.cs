@@ -97,7 +97,7 @@ public static partial class Kit
             .Add(new Image())
             .Add<Button>()
             .Add<Glaze.CloseButton>()
-            .Add(new ButtonLook())
+            .Add<Glaze_Button>()
             .RequiresPicture("Glaze/Common/Sprites/Button/Close/btn_close2_nor.png")
             .RequiresPicture("Glaze/Common/Sprites/Button/Close/btn_close2_click.png");
 
@@ -134,9 +134,13 @@ public static partial class Kit
     public static readonly Palette CardOnFrame = Palette.Cream with { Outline = new SKColor(0x12, 0x30, 0x7A) };
 
     /// <summary>A picture by address, fitted into a square, that lets touches through.</summary>
-    public static Blueprint Picture(string name, float size, string? address = null)
+    public static Blueprint Picture(string name, float size, string? address = null) =>
+        Picture(name, size, size, address);
+
+    /// <summary>A picture by address, fitted into a box of its own shape, that lets touches through.</summary>
+    public static Blueprint Picture(string name, float width, float height, string? address)
     {
-        var node = Box(name, size, size)
+        var node = Box(name, width, height)
             .Add(
                 new Image
                 {
@@ -182,12 +186,7 @@ public static partial class Kit
     /// <summary>A burst of paper bits that flies up when it shows.</summary>
     public static Blueprint Confetti(string name, float size = 100) => Box(name, size, size).Add<Confetti>();
 
-    /// <summary>The tutorial finger, tapping at what lies above its tip.</summary>
+    /// <summary>The tutorial finger, tapping at the point of the part's centre.</summary>
     public static Blueprint Finger(string name = "Finger") =>
-        Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(150, 190)).SetPivotKeepPlace(new Vector2(0.45f, 0.95f)))
-            .Add(new Image { Picture = GlazeSprites.Finger, RaycastTarget = false })
-            .Add<FingerTap>()
-            .RequiresPicture(GlazeSprites.Finger);
+        Glaze.Finger.Part(name).Add(new Finger { StartsHidden = false });
 }

@@ -6,6 +6,9 @@ namespace Tarn.Glaze;
 /// <summary>What a kit button carries on its face: its label and, on a price button, the price.</summary>
 public sealed class KitButton : Component
 {
+    /// <summary>The child above the lip that sinks with the face when pressed.</summary>
+    public const string ContentName = "Content";
+
     public Button? Button { get; private set; }
 
     public Label? Label { get; private set; }
@@ -15,8 +18,8 @@ public sealed class KitButton : Component
     protected override void Awake()
     {
         Button = Get<Button>();
-        Label = Node.Find("Face/Text")?.Get<Label>() ?? Node.Find("Face/Row/Text")?.Get<Label>();
-        Price = Node.Find("Face/Row/Price")?.Get<Label>();
+        Label = Node.Find("Content/Text")?.Get<Label>() ?? Node.Find("Content/Row/Text")?.Get<Label>();
+        Price = Node.Find("Content/Row/Price")?.Get<Label>();
     }
 
     public string Text

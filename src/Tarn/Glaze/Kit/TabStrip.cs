@@ -52,7 +52,7 @@ public sealed class TabStrip : Component
             var chosen = i == _selected;
             slab.Palette = chosen ? Palette.Blue : KitColors.Idle;
             tab.Rect!.AnchoredPosition = tab.Rect.AnchoredPosition with { Y = home + (chosen ? Raise : 0) };
-            if (tab.Find("Face/Text")?.Get<Label>() is { } label)
+            if (tab.Find("Content/Text")?.Get<Label>() is { } label)
                 label.Style = KitText.Button(slab.Palette, label.Style.Size);
         }
     }

@@ -31,8 +31,7 @@ internal static class BarParts
             .RequiresPicture(TrackPicture);
 
     public static Blueprint Fill(string name, float width, float height) =>
-        WidgetParts
-            .Box(name, width, height)
+        Kit.Box(name, width, height)
             .Add(
                 new Image
                 {
@@ -45,7 +44,16 @@ internal static class BarParts
             .RequiresPicture(FillPicture);
 
     public static Blueprint Label(string name, float width, float height) =>
-        WidgetParts.Text(name, TextStyle.OnColour(Palette.Blue.Outline, height * 0.62f), width, height);
+        Kit.Text(
+            name,
+            "",
+            TextStyle.OnColour(Palette.Blue.Outline, height * 0.62f) with
+            {
+                AutoSize = true,
+            },
+            width,
+            height
+        );
 
     /// <summary>Anchors the rect at its parent's centre, or another point, keeping its size and its place.</summary>
     public static void AnchorKeepPlace(RectTransform rect, Vector2 anchor)

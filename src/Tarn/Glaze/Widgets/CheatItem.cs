@@ -22,12 +22,11 @@ public sealed class CheatItem : Component
 
     /// <summary>The item's template: a cream tile with the icon, the tick and the timed mark.</summary>
     internal static Blueprint Template() =>
-        GlazeButtons
-            .Slab("CheatItem", Palette.Cream, 132, 132)
+        Kit.Button("CheatItem", Palette.Cream, "", 132, 132)
             .With(
-                WidgetParts.Picture("Icon", "pictures/coin.svg", 92, 92).At(0, 6),
-                WidgetParts.Picture("Infinity", "pictures/ui/infinity.svg", 56, 30).At(-30, -36).Active(false),
-                WidgetParts.Picture("Tick", "pictures/ui/tick.svg", 50, 50).At(44, 44).Active(false)
+                Kit.Picture("Icon", 92, 92, "pictures/coin.svg").At(0, 6),
+                Kit.Picture("Infinity", 56, 30, "pictures/ui/infinity.svg").At(-30, -36).Active(false),
+                Kit.Picture("Tick", 50, 50, "pictures/ui/tick.svg").At(44, 44).Active(false)
             );
 
     protected override void Awake()

@@ -36,14 +36,12 @@ public sealed partial class CheatItemSelector : Component
     private static Blueprint Layout(CheatItemSelector selector)
     {
         Node? content = null;
-        var layout = WidgetParts
-            .Box("CheatItemSelector", Width, Height)
-            .Add(new ButtonSlab { Palette = Palette.Blue, Style = SlabStyle.Panel })
+        var layout = Kit.Box("CheatItemSelector", Width, Height)
+            .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Panel })
             .With(
-                WidgetParts
-                    .Box("Scroll", Width - 60, Height - 80)
+                Kit.Box("Scroll", Width - 60, Height - 80)
                     .At(0, -6)
-                    .Add(new ButtonSlab { Palette = Palette.Cream, Style = SlabStyle.Inset })
+                    .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset })
                     .Add(new ScrollView { Vertical = true, Horizontal = false })
                     .Into(out selector._scrollRect)
                     .With(
@@ -69,10 +67,9 @@ public sealed partial class CheatItemSelector : Component
                             .Into(out content)
                     ),
                 CheatItem.Template().Add<CheatItem>().Into(out selector._cheatItemTemplate).Active(false),
-                GlazeButtons
-                    .Slab("Close", Palette.Red, 84, 84)
+                Kit.Button("Close", Palette.Red, "", 84, 84)
                     .At(Width / 2 - 18, Height / 2 - 18)
-                    .With(WidgetParts.Picture("Icon", "pictures/ui/close.svg", 50, 50).At(0, 4))
+                    .With(Kit.Picture("Icon", 50, 50, "pictures/ui/close.svg").At(0, 4))
                     .Into(out selector._closeBtn)
             );
         selector._scrollRect!.Content = content!.Rect;

@@ -22,18 +22,22 @@ public sealed partial class Finger : Component
     private Vector3 _originScale = Vector3.One;
 
     [Blueprint(Address)]
-    private static Blueprint Layout(Finger finger) =>
-        WidgetParts
-            .Box("Finger", 120, 150)
+    private static Blueprint Layout(Finger finger) => Part("Finger");
+
+    /// <summary>The hand, its pivot on the fingertip at the part's centre, and its tapping clip.</summary>
+    internal static Blueprint Part(string name) =>
+        Kit.Box(name, 120, 150)
             .Add(new ClipPlayer { Library = TapClips })
             .With(
                 // The fingertip is the hand's pivot, so the hand presses about the point it shows.
-                WidgetParts
-                    .Picture("Hand", HandPicture, 120, 150)
+                Kit.Picture("Hand", 120, 150, HandPicture)
                     .Configure(n => n.SetAnchors(new Vector2(0.5f), pivot: new Vector2(0.37f, 0.93f)))
             )
             .RequiresChild("Hand")
             .RequiresClip(TapClip);
+
+    /// <summary>Whether the hand starts transparent, to be faded in by <see cref="ShowFinger"/>; a kit part shows at once.</summary>
+    internal bool StartsHidden { get; init; } = true;
 
     private const string HandPicture = "pictures/ui/finger.svg";
 
@@ -59,7 +63,7 @@ public sealed partial class Finger : Component
 
     protected override void Start()
     {
-        if (_fingerSkeleton is not null)
+        if (_fingerSkeleton is not null && StartsHidden)
             _fingerSkeleton.Alpha = 0;
         Node.Get<ClipPlayer>()?.Play(TapClip, loop: true);
     }

@@ -8,8 +8,7 @@ using Tarn.Engine.Ui;
 namespace Tarn.Glaze;
 
 /// <summary>
-/// The framework's slab buttons as blueprint parts: a slab in a tone, a <see cref="Glaze_Button"/>, and a "Content"
-/// child that sinks with the face and holds the "Text" label. The kit's ready-made buttons are built from these.
+/// The highlighted slab button: a kit button with a shine that sweeps across its face and a breathing pulse.
 /// </summary>
 public static class GlazeButtons
 {
@@ -20,44 +19,6 @@ public static class GlazeButtons
     private const float ShineWidth = 70f;
     private const string ShinePicture = "pictures/ui/shine.svg";
 
-    /// <summary>A slab button of the given palette and size with a label on its face.</summary>
-    public static Blueprint Slab(
-        string name,
-        Palette palette,
-        float width,
-        float height,
-        string text = "",
-        float fontSize = 44f
-    )
-    {
-        var lip = Math.Min(SlabStyle.Button.Lip, height / 3);
-        var slab = new ButtonSlab { Palette = palette };
-        return Blueprint
-            .Node(name)
-            .Configure(n => n.SetSize(new Vector2(width, height)))
-            .Add(slab)
-            .Add(new Button { Transition = Transition.None })
-            .Add(new Glaze_Button { DownOffset = slab.PressedSink })
-            .With(
-                Blueprint
-                    .Node("Content")
-                    .Configure(n => n.Stretch(new UiPadding(0, 0, 0, lip)))
-                    .With(
-                        Blueprint
-                            .Node("Text")
-                            .Configure(n => n.Stretch(new UiPadding(24, 24, 6, 6)))
-                            .Add(
-                                new Label
-                                {
-                                    Text = text,
-                                    RaycastTarget = false,
-                                    Style = TextStyle.On(palette, fontSize) with { AutoSize = true, Wrap = false },
-                                }
-                            )
-                    )
-            );
-    }
-
     /// <summary>
     /// A slab button with a shine that sweeps across its face every few seconds and a breathing pulse: the look of the
     /// one button a screen wants pressed.
@@ -66,7 +27,7 @@ public static class GlazeButtons
     {
         var player = new ClipPlayer { Library = SweepLibrary(width) };
         var breath = new BreathAnim { MaxScale = 1.06f };
-        return Slab(name, palette, width, height, text)
+        return Kit.Button(name, palette, text, width, height)
             .Add(breath)
             .With(
                 Blueprint

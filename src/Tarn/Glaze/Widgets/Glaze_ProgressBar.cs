@@ -57,12 +57,10 @@ public sealed partial class Glaze_ProgressBar : Component
         Node? fill = null;
         Node? mask = null;
         Label? text = null;
-        var layout = WidgetParts
-            .Box("Glaze_ProgressBar", width, height)
+        var layout = Kit.Box("Glaze_ProgressBar", width, height)
             .With(
                 BarParts.Track("Bg"),
-                WidgetParts
-                    .Box("Mask", width, height)
+                Kit.Box("Mask", width, height)
                     .Configure(n => n.SetAnchors(new(0.5f), pivot: new(0, 0.5f)))
                     .Add(new Mask { ShowGraphic = false })
                     .Active(false)

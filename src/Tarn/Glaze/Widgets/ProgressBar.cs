@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 
@@ -55,34 +56,67 @@ public partial class ProgressBar : Component
     [Blueprint(WideScreenAdaptableProgressBar.Address)]
     private static Blueprint WideLayout(WideScreenAdaptableProgressBar bar) => Template(bar, 600, 46);
 
-    /// <summary>A track, a masked glossy fill that grows from the left, and a count label over it.</summary>
-    protected static Blueprint Template(ProgressBar bar, float width, float height)
+    /// <summary>How far the trough reaches beyond the fill on every side.</summary>
+    public const float TroughInset = 5;
+
+    /// <summary>
+    /// A deep blue trough, a glossy fill revealed from the left by a rounded mask, and the count over both. The bar's
+    /// own rect, <paramref name="width"/> by <paramref name="height"/>, is the fill's full extent; the trough reaches
+    /// <see cref="TroughInset"/> beyond it.
+    /// </summary>
+    internal static Blueprint Template(
+        ProgressBar bar,
+        float width,
+        float height,
+        Palette? fill = null,
+        string name = "ProgressBar"
+    )
     {
+        var inner = new System.Numerics.Vector2(width, height);
         RectTransform? mask = null;
-        Node? fill = null;
+        Node? bright = null;
         Node? label = null;
-        var layout = WidgetParts
-            .Box("ProgressBar", width, height)
+        var layout = Kit.Box(name, inner.X, inner.Y)
             .With(
-                BarParts.Track("Bg"),
-                WidgetParts
-                    .Box("Mask", width, height)
+                Blueprint
+                    .Node("Bg")
+                    .Configure(n => n.Stretch(new UiPadding(-TroughInset)))
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = KitColors.Track,
+                            Style = SlabStyle.Inset with { Radius = height / 2 + TroughInset, Outline = 3 },
+                        }
+                    ),
+                Kit.Box("Mask", inner.X, inner.Y)
                     .Configure(n =>
                     {
                         n.SetAnchors(new(0, 0.5f), pivot: new(0, 0.5f));
                         n.Rect!.AnchoredPosition = default;
                         mask = n.Rect;
                     })
-                    .Add(new Mask { CornerRadius = height / 2, ShowGraphic = false })
+                    .Add(new Mask { CornerRadius = inner.Y / 2, ShowGraphic = false })
                     .With(
-                        BarParts
-                            .Fill("Bar", width, height)
+                        Kit.Box("Bar", inner.X, inner.Y)
                             .Configure(n => n.SetAnchors(new(0, 0.5f), pivot: new(0, 0.5f)))
-                            .Into(out fill)
+                            .Add(
+                                new SlabGraphic
+                                {
+                                    Palette = fill ?? Palette.Green,
+                                    Style = SlabStyle.Button with
+                                    {
+                                        Radius = inner.Y / 2,
+                                        Lip = 0,
+                                        Outline = 0,
+                                        Shadow = false,
+                                    },
+                                }
+                            )
+                            .Into(out bright)
                     ),
-                BarParts.Label("Text", width - 40, height).Into(out label)
+                BarParts.Label("Text", width - 10, height + 2 * TroughInset).Into(out label)
             );
-        (bar.Mask, bar.Bar, bar.Text, bar.Style) = (mask, fill, label, TextStyle.Number);
+        (bar.Mask, bar.Bar, bar.Text, bar.Style) = (mask, bright, label, TextStyle.Number);
         return layout;
     }
 

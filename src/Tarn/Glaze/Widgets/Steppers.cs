@@ -40,23 +40,19 @@ public sealed partial class Steppers : Component
 
     [Blueprint(Address)]
     private static Blueprint Layout(Steppers steppers) =>
-        WidgetParts
-            .Box("Steppers", 360, 96)
+        Kit.Box("Steppers", 360, 96)
             .With(
-                WidgetParts
-                    .Box("Field", 176, 80)
-                    .Add(new ButtonSlab { Palette = Palette.Cream, Style = SlabStyle.Inset }),
-                WidgetParts.Text("Text", TextStyle.OnCream(46), 150, 70, "0"),
+                Kit.Box("Field", 176, 80).Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset }),
+                Kit.Text("Text", "0", TextStyle.OnCream(46) with { AutoSize = true }, 150, 70),
                 StepButton("DecreaseButton", Palette.Blue, "pictures/ui/minus.svg").At(-132, 0),
                 StepButton("IncreaseButton", Palette.Green, "pictures/ui/plus.svg").At(132, 0)
             )
             .RequiresChild("Text");
 
     private static Blueprint StepButton(string name, Palette palette, string picture) =>
-        GlazeButtons
-            .Slab(name, palette, 92, 92)
+        Kit.Button(name, palette, "", 92, 92)
             .Configure(n => n.Get<Glaze_Button>()!.PreventClickType = ButtonPreventClickType.None)
-            .With(WidgetParts.Picture("Icon", picture, 52, 52).At(0, 4));
+            .With(Kit.Picture("Icon", 52, 52, picture).At(0, 4));
 
     protected override void Awake()
     {

@@ -29,24 +29,22 @@ public sealed partial class Timer : Component
 
     [Blueprint(Address)]
     private static Blueprint Layout(Timer timer) =>
-        WidgetParts
-            .Box("Timer", 220, 64)
+        Kit.Box("Timer", 220, 64)
             .Add(new CountdownHelper())
             .With(
-                WidgetParts
-                    .Box("Spine", 64, 64)
+                Kit.Box("Spine", 64, 64)
                     .At(-78, 2)
                     .Add(new ClipPlayer { Library = ClockClips })
                     .With(
-                        WidgetParts.Picture("Body", "pictures/ui/clock.svg", 64, 64),
+                        Kit.Picture("Body", 64, 64, "pictures/ui/clock.svg"),
                         // The hand turns about the face's centre, a little below the picture's.
-                        WidgetParts
-                            .Picture("Hand", "pictures/ui/clock_hand.svg", 64, 64)
+                        Kit.Picture("Hand", 64, 64, "pictures/ui/clock_hand.svg")
                             .Configure(n => n.SetPivotKeepPlace(new System.Numerics.Vector2(0.5f, 0.45f)))
                     )
                     .RequiresClip(LoopClip)
                     .RequiresClip(StopClip),
-                WidgetParts.Text("Text", TextStyle.OnColour(Palette.Blue.Outline, 34), 150, 56).At(34, 0)
+                Kit.Text("Text", "", TextStyle.OnColour(Palette.Blue.Outline, 34) with { AutoSize = true }, 150, 56)
+                    .At(34, 0)
             )
             .RequiresChild("Spine")
             .RequiresChild("Text")
