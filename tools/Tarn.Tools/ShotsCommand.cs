@@ -4,13 +4,15 @@ using SkiaSharp;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
+using Tarn.Engine.Ui;
 using Tarn.Tools.Sample;
+using Tarn.Tools.Shots;
 
 namespace Tarn.Tools;
 
 /// <summary>
-/// <c>shots DIR [--only NAME] [--language CODE]</c>: a PNG of every screen in each of its main states, drawn by the
-/// real window and renderer, and a contact sheet of them all.
+/// <c>shots DIR [--only NAME] [--language CODE]</c>: a PNG of every screen in each of its main states and of every
+/// board of the kit, drawn by the real window and renderer, with a contact sheet of them all and one of the kit.
 /// </summary>
 public static partial class ShotsCommand
 {
@@ -21,6 +23,11 @@ public static partial class ShotsCommand
     private const int ThumbWidth = 270;
     private const int SheetColumns = 4;
     private const int LabelHeight = 36;
+    private const int KitWidth = 750; // the kit is drawn at one pixel a canvas unit, to be looked at full size
+    private const int KitHeight = 1334;
+    private const int KitEnterFrames = 4;
+    private const int ReleaseFrames = 3;
+    private const string KitGroup = "kit";
 
     /// <summary>One state of one screen: how to reach it from a fresh scene, and frames to let it move before the picture.</summary>
     private sealed record Shot(string Screen, string State, Action<DesktopHost> Reach, int Settle = SettleFrames)
@@ -54,33 +61,81 @@ public static partial class ShotsCommand
     {
         var (dir, only, language) = Parse(args);
         var chosen = Shots.Where(s => only is null || s.Screen == only || $"{s.Screen}-{s.State}" == only).ToArray();
-        if (chosen.Length == 0)
-            throw new UsageException(
-                $"No screen is called '{only}'; the screens are {string.Join(", ", Shots.Select(s => s.Screen).Distinct())}."
-            );
+        var boards = KitBoards.All.Where(b => only is null || only == KitGroup || b.Name == only).ToArray();
+        if (chosen.Length == 0 && boards.Length == 0)
+            throw new UsageException($"No screen is called '{only}'; the screens are {string.Join(", ", Names())}.");
         Directory.CreateDirectory(dir);
-        _ = language; // the screens so far show no translated text
         var files = new List<(string Label, string Path)>();
+        var total = chosen.Length + boards.Length;
+        if (chosen.Length > 0)
+            ShootScreens(chosen, dir, files, total);
+        var kit = boards.Length > 0 ? ShootKit(boards, dir, language ?? "en", files, total) : [];
+        WriteContactSheet(files, Path.Combine(dir, "contact-sheet.png"));
+        if (kit.Count > 0)
+            WriteContactSheet(kit, Path.Combine(dir, "kit-sheet.png"));
+        Console.Error.WriteLine(
+            $"{files.Count} pictures and {(kit.Count > 0 ? "two contact sheets" : "a contact sheet")} in {Path.GetFullPath(dir)}"
+        );
+        return 0;
+    }
+
+    private static IEnumerable<string> Names() =>
+        Shots.Select(s => s.Screen).Distinct().Append(KitGroup).Concat(KitBoards.All.Select(b => b.Name));
+
+    // The sample screens have no translated words yet; the kit's boards show each language.
+    private static void ShootScreens(Shot[] chosen, string dir, List<(string Label, string Path)> files, int total)
+    {
         using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (Width, Height), sound: false);
         foreach (var shot in chosen)
         {
             var name = $"{shot.Screen}-{shot.State}";
-            Console.Error.WriteLine($"shot {files.Count + 1}/{chosen.Length}: {name}");
+            Console.Error.WriteLine($"shot {files.Count + 1}/{total}: {name}");
             host.Runtime.ReplaceScene(shot.Scene());
             for (var i = 0; i < EnterFrames; i++) // the screen comes in before the player acts
                 host.StepAndDraw();
             shot.Reach(host);
             for (var i = 0; i < shot.Settle; i++)
                 host.StepAndDraw();
-            var path = Path.Combine(dir, name + ".png");
-            using (var bitmap = host.Renderer.ReadPixels(Screen.Width, Screen.Height))
-                Save(bitmap, path);
-            files.Add((name, path));
+            files.Add((name, Capture(host, dir, name)));
         }
-        var sheet = Path.Combine(dir, "contact-sheet.png");
-        WriteContactSheet(files, sheet);
-        Console.Error.WriteLine($"{files.Count} pictures and a contact sheet in {Path.GetFullPath(dir)}");
-        return 0;
+    }
+
+    private static List<(string Label, string Path)> ShootKit(
+        KitBoard[] boards,
+        string dir,
+        string language,
+        List<(string Label, string Path)> files,
+        int total
+    )
+    {
+        var kit = new List<(string Label, string Path)>();
+        using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (KitWidth, KitHeight), sound: false);
+        KitStage.Prepare(host.Runtime, language);
+        foreach (var board in boards)
+        {
+            Console.Error.WriteLine($"shot {files.Count + 1}/{total}: {board.Name}");
+            var stage = KitStage.Open(host.Runtime, board, language);
+            for (var i = 0; i < KitEnterFrames; i++) // built and laid out before anyone touches it
+                host.StepAndDraw();
+            stage.Act();
+            for (var i = 0; i < board.Settle; i++)
+                host.StepAndDraw();
+            var path = Capture(host, dir, board.Name);
+            files.Add((board.Name, path));
+            kit.Add((board.Name, path));
+            stage.Release();
+            for (var i = 0; i < ReleaseFrames; i++)
+                host.StepAndDraw();
+        }
+        return kit;
+    }
+
+    private static string Capture(DesktopHost host, string dir, string name)
+    {
+        var path = Path.Combine(dir, name + ".png");
+        using (var bitmap = host.Renderer.ReadPixels(Screen.Width, Screen.Height))
+            Save(bitmap, path);
+        return path;
     }
 
     /// <summary>Presses a UI node at its centre on screen and lets go a few frames later.</summary>
@@ -168,23 +223,41 @@ public static partial class ShotsCommand
 
     private static void WriteContactSheet(List<(string Label, string Path)> files, string path)
     {
-        var thumbHeight = ThumbWidth * Height / Width;
-        var rows = (files.Count + SheetColumns - 1) / SheetColumns;
-        var cols = Math.Min(files.Count, SheetColumns);
-        using var sheet = new SKBitmap(cols * ThumbWidth, rows * (thumbHeight + LabelHeight));
-        using var canvas = new SKCanvas(sheet);
-        canvas.Clear(new SKColor(0xFF, 0xF9, 0xEA));
-        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x6B, 0x3F, 0x1D) };
-        using var font = new SKFont(SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold), 22);
-        var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
-        for (var i = 0; i < files.Count; i++)
+        var images = files.Select(f => (f.Label, Image: SKImage.FromEncodedData(f.Path))).ToList();
+        try
         {
-            var x = i % SheetColumns * ThumbWidth;
-            var y = i / SheetColumns * (thumbHeight + LabelHeight);
-            using var image = SKImage.FromEncodedData(files[i].Path);
-            canvas.DrawImage(image, new SKRect(x, y, x + ThumbWidth, y + thumbHeight), sampling);
-            canvas.DrawText(files[i].Label, x + ThumbWidth / 2f, y + thumbHeight + 26, SKTextAlign.Center, font, paint);
+            // Every picture is a phone screen; the tallest shape sets the cell, each keeps its own.
+            var thumbHeight = images.Max(i => ThumbWidth * i.Image.Height / i.Image.Width);
+            var rows = (images.Count + SheetColumns - 1) / SheetColumns;
+            var cols = Math.Min(images.Count, SheetColumns);
+            using var sheet = new SKBitmap(cols * ThumbWidth, rows * (thumbHeight + LabelHeight));
+            using var canvas = new SKCanvas(sheet);
+            canvas.Clear(new SKColor(0xFF, 0xF9, 0xEA));
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x6B, 0x3F, 0x1D) };
+            using var font = new SKFont(SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold), 22);
+            var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
+            for (var i = 0; i < images.Count; i++)
+            {
+                var x = i % SheetColumns * ThumbWidth;
+                var y = i / SheetColumns * (thumbHeight + LabelHeight);
+                var image = images[i].Image;
+                var height = ThumbWidth * image.Height / image.Width;
+                canvas.DrawImage(image, new SKRect(x, y, x + ThumbWidth, y + height), sampling);
+                canvas.DrawText(
+                    images[i].Label,
+                    x + ThumbWidth / 2f,
+                    y + thumbHeight + 26,
+                    SKTextAlign.Center,
+                    font,
+                    paint
+                );
+            }
+            Save(sheet, path);
         }
-        Save(sheet, path);
+        finally
+        {
+            foreach (var (_, image) in images)
+                image.Dispose();
+        }
     }
 }

@@ -49,9 +49,11 @@ public static partial class Kit
     {
         var palette = Palette.Of(tone);
         var style = KitText.Button(palette) with { Wrap = false }; // squeezed by the row, each part shrinks to its share
+        var mirror = new RectHorizontalMirror(); // in a language that reads right to left, the word comes first there
         var row = Blueprint
             .Node("Row")
             .Configure(n => n.Stretch(new UiPadding(TextPadding, TextPadding, 0, 0)))
+            .Configure(mirror.MirrorNodeList.Add)
             .Add(
                 new HorizontalLayout
                 {
@@ -71,7 +73,7 @@ public static partial class Kit
                     height * 0.7f
                 )
             );
-        return Slab(name, palette, width, height).With(Face().With(row));
+        return Slab(name, palette, width, height).Add(mirror).With(Face().With(row));
     }
 
     /// <summary>A small square button with a white mark, such as the plus beside a counter.</summary>

@@ -80,13 +80,22 @@ public static partial class Kit
         var start = -width / 2 + 130;
         var left = KitText.Body(40) with { Align = TextAlign.Start, Wrap = false };
         var small = KitText.Body(KitText.SmallSize) with { Align = TextAlign.Start };
+        var mirror = new RectHorizontalMirror(); // right to left, the icon stands at the right and the button at the left
         return Box(name, width, height)
             .Add(new SlabGraphic { Palette = CardOnFrame, Style = SlabStyle.Panel with { Radius = 30, Lip = 8 } })
+            .Add(mirror)
             .With(
-                Picture("Icon", 100, icon).At(-width / 2 + 70, 4),
-                Text("Title", title, left, textWidth, 50).At(start + textWidth / 2, 26),
-                Text("Desc", text, small, textWidth, 56).At(start + textWidth / 2, -24),
-                Button("Button", Tone.Green, action, 170, 86, textSize: 36).At(width / 2 - 100, 4)
+                Picture("Icon", 100, icon).At(-width / 2 + 70, 4).Configure(mirror.MirrorNodeList.Add),
+                Text("Title", title, left, textWidth, 56)
+                    .At(start + textWidth / 2, 30)
+                    .Configure(mirror.MirrorNodeList.Add),
+                // Room for two lines: a German line of text often wraps.
+                Text("Desc", text, small, textWidth, 64)
+                    .At(start + textWidth / 2, -28)
+                    .Configure(mirror.MirrorNodeList.Add),
+                Button("Button", Tone.Green, action, 170, 86, textSize: 36)
+                    .At(width / 2 - 100, 4)
+                    .Configure(mirror.MirrorNodeList.Add)
             );
     }
 }

@@ -24,6 +24,7 @@ public static partial class Kit
     private const float RibbonDrop = 14;
     private const float CloseInset = 24;
     private const float TextPadding = 22;
+    private const float RibbonTextPadding = 36; // a title stops well short of the ribbon's rounded ends
 
     /// <summary>
     /// A dialog's frame in one of the framework's colours: the frame, the title ribbon with its "Title", and the
@@ -82,8 +83,13 @@ public static partial class Kit
             .Configure(n => n.SetSize(new Vector2(ribbonWidth, RibbonHeight)))
             .At(0, height / 2 - RibbonDrop)
             .With(
-                Text("Title", title, KitText.Title(theme.Ribbon), ribbonWidth - 2 * TextPadding, RibbonHeight - 20)
-                    .Add<Glaze_Text>()
+                Text(
+                        "Title",
+                        title,
+                        KitText.Title(theme.Ribbon),
+                        ribbonWidth - 2 * RibbonTextPadding,
+                        RibbonHeight - 20
+                    )
                     .At(0, 6)
             );
         if (close)
@@ -157,7 +163,10 @@ public static partial class Kit
     public static Blueprint Body(string name, float width, float height = 110, string text = "") =>
         Text(name, text, KitText.Body(), width, height);
 
-    /// <summary>A text in a style, in a box it shrinks or wraps to fit.</summary>
+    /// <summary>
+    /// A text in a style, in a box it shrinks or wraps to fit, laid out in the game's language (right to left in
+    /// Arabic) and following it when it changes.
+    /// </summary>
     public static Blueprint Text(string name, string text, TextStyle style, float width, float height) =>
         Box(name, width, height)
             .Add(
@@ -167,7 +176,8 @@ public static partial class Kit
                     Style = style,
                     RaycastTarget = false,
                 }
-            );
+            )
+            .Add<Glaze_Text>();
 
     /// <summary>A text of the string tables, looked up as the blueprint is built.</summary>
     public static Blueprint Text(string name, string table, string key, TextStyle style, float width, float height) =>

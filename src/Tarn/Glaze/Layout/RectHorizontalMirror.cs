@@ -42,6 +42,15 @@ public sealed class RectHorizontalMirror : Component
             _strings.LanguageChanged -= CheckUiRtl;
     }
 
+    /// <summary>A copy mirrors its own parts, in the direction the original had laid them out.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        MirrorNodeList = [.. MirrorNodeList.Select(n => map.Get(n)!)];
+        RotateNodeList = [.. RotateNodeList.Select(n => map.Get(n)!)];
+        ScaleNodeList = [.. ScaleNodeList.Select(n => map.Get(n)!)];
+        _strings = null;
+    }
+
     public void CheckUiRtl()
     {
         var rtl = UiUtils.IsUiRtl;
