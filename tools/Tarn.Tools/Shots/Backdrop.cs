@@ -30,14 +30,7 @@ internal sealed class Backdrop : Graphic
             DrawBoard(canvas, b, paint);
             return;
         }
-        paint.Shader = SKShader.CreateLinearGradient(
-            new SKPoint(0, b.Top),
-            new SKPoint(0, b.Bottom),
-            [SkyTop, SkyBottom],
-            SKShaderTileMode.Clamp
-        );
-        canvas.DrawRect(b, paint);
-        paint.Shader = null;
+        FillFading(canvas, b, paint, SkyTop, SkyBottom);
         paint.Color = SKColors.White.WithAlpha(0xE8);
         Cloud(canvas, paint, b.Left + b.Width * 0.28f, b.Top + b.Height * 0.17f, b.Width * 0.12f);
         Cloud(canvas, paint, b.Left + b.Width * 0.78f, b.Top + b.Height * 0.30f, b.Width * 0.09f);
@@ -46,12 +39,13 @@ internal sealed class Backdrop : Graphic
             new SKRect(b.Left - b.Width * 0.3f, b.Bottom - b.Height * 0.2f, b.Right * 0.9f, b.Bottom + b.Height * 0.2f),
             paint
         );
-        paint.Shader = SKShader.CreateLinearGradient(
+        using var hill = SKShader.CreateLinearGradient(
             new SKPoint(0, b.Bottom - b.Height * 0.16f),
             new SKPoint(0, b.Bottom),
             [NearHillTop, NearHillBottom],
             SKShaderTileMode.Clamp
         );
+        paint.Shader = hill;
         canvas.DrawOval(
             new SKRect(
                 b.Left + b.Width * 0.1f,
@@ -66,14 +60,7 @@ internal sealed class Backdrop : Graphic
     // Rows of empty trays, so that a dialog plainly sits over a level.
     private static void DrawBoard(SKCanvas canvas, SKRect b, SKPaint paint)
     {
-        paint.Shader = SKShader.CreateLinearGradient(
-            new SKPoint(0, b.Top),
-            new SKPoint(0, b.Bottom),
-            [BoardTop, BoardBottom],
-            SKShaderTileMode.Clamp
-        );
-        canvas.DrawRect(b, paint);
-        paint.Shader = null;
+        FillFading(canvas, b, paint, BoardTop, BoardBottom);
         paint.Color = Tray;
         var cell = b.Width / 6;
         for (var row = 0; row < 5; row++)
@@ -91,6 +78,19 @@ internal sealed class Backdrop : Graphic
             );
         paint.Color = Tarn.Glaze.Dialog.DefaultMaskColor;
         canvas.DrawRect(b, paint);
+    }
+
+    private static void FillFading(SKCanvas canvas, SKRect b, SKPaint paint, SKColor top, SKColor bottom)
+    {
+        using var shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, b.Top),
+            new SKPoint(0, b.Bottom),
+            [top, bottom],
+            SKShaderTileMode.Clamp
+        );
+        paint.Shader = shader;
+        canvas.DrawRect(b, paint);
+        paint.Shader = null;
     }
 
     private static void Cloud(SKCanvas canvas, SKPaint paint, float x, float y, float r)

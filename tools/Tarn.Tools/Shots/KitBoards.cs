@@ -141,13 +141,7 @@ public static partial class KitBoards
         _ = info;
         Caption(stage, "close, close held, information", 0, -375, 520);
         // Buttons in an event's own colours.
-        var lava = Palette.Custom(
-            new(0xFF, 0x9A, 0x5C),
-            new(0xE8, 0x4A, 0x1A),
-            new(0xB0, 0x32, 0x0E),
-            new(0x5E, 0x16, 0x06)
-        );
-        stage.Place(Kit.Button("Lava", lava, stage.T("Play"), 300, 100), -170, -480);
+        stage.Place(Kit.Button("Lava", Lava, stage.T("Play"), 300, 100), -170, -480);
         stage.Place(Kit.Button("Purple", Theme.Of(DialogColor.Purple).Frame, stage.T("Open"), 300, 100), 170, -480);
         Caption(stage, "an event's own palettes", 0, -570, 520);
     }
