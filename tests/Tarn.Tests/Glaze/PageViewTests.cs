@@ -77,6 +77,19 @@ public sealed class PageViewTests
     }
 
     [Fact]
+    public void A_quick_swipe_counts_from_where_the_finger_went_down()
+    {
+        // The window's first motion report is already 100 units on; the swipe is 160 in all, past the threshold.
+        var p = Make(startPage: 2);
+        p.Scene.Press(V(0, 0));
+        p.Scene.MoveTo(V(-100, 0));
+        p.Scene.MoveTo(V(-160, 0));
+        p.Scene.Release(V(-160, 0));
+        p.Scene.Seconds(0.5f);
+        Assert.Equal(3, p.View.CurrentPageIndex);
+    }
+
+    [Fact]
     public void A_swipe_on_a_small_window_turns_one_page_not_two()
     {
         // Half a window pixel per canvas unit: 400 units of drag are 200 pixels, past the 150 pixel threshold but not

@@ -140,8 +140,10 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
     {
         if (!Interactable)
             return;
-        _startDragPixel = e.Position;
-        _startDragCanvas = e.CanvasPosition;
+        // Measured from where the finger went down: by the time a drag is recognised, a quick swipe has already
+        // travelled part of its way, and that part counts towards turning the page.
+        _startDragPixel = e.PressPosition;
+        _startDragCanvas = e.PressCanvasPosition;
         Tween.Kill(Content.Node);
     }
 
