@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using SkiaSharp;
+using Tarn.App.Localization;
+using Tarn.Common;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
@@ -110,6 +112,11 @@ public static partial class ShotsCommand
     {
         var kit = new List<(string Label, string Path)>();
         using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (KitWidth, KitHeight), sound: false);
+        // Times left read in the language, as the game's localization sets them up at its start.
+        var locale = new LocalizationSettings(host.Runtime.Strings, preferences: null, systemLocale: language);
+        locale.Initialize();
+        using var times = TimeFormatter.Instance;
+        times.Initialization(locale);
         KitStage.Prepare(host.Runtime, language);
         foreach (var board in boards)
         {
