@@ -11,12 +11,15 @@ namespace Tarn.Tests.Game;
 /// <summary>The game scene opened on a level of the test's own, played by taps on the board.</summary>
 internal sealed class BoardGame : IDisposable
 {
-    public BoardGame(Level level, ulong seed = 1)
+    /// <param name="prepare">Changes the loaded play state before the board is built, for states no record makes.</param>
+    public BoardGame(Level level, ulong seed = 1, Action<GameData>? prepare = null)
     {
         Game = new TestGame(seed);
         var scene = Game.Runtime.Assets.Instantiate(GameSceneManager.GAME_SCENE, null);
         Controller = scene.Get<GameController>()!;
-        Controller.UsePlayState(GameData.Load(level, 7, 0, new Rng(seed)));
+        var data = GameData.Load(level, 7, 0, new Rng(seed));
+        prepare?.Invoke(data);
+        Controller.UsePlayState(data);
         Game.Until(() => Controller.IsGameStarted, 5f).GetAwaiter().GetResult();
         // The cube views appear one after another just after the start.
         Game.Wait(0.5f).GetAwaiter().GetResult();

@@ -51,4 +51,31 @@ public sealed class GameEndingTests
 
         Assert.Equal(1, board.Data.PlayStepCount);
     }
+
+    [Fact]
+    public async Task A_conveyor_that_jams_only_once_its_last_landing_has_settled_loses()
+    {
+        // The pop fills the conveyor while the far box still has room for five: no jam when the pop settles. The
+        // five landings then fill that box, and the fifteen slices left have nowhere to go.
+        using var board = new BoardGame(
+            Board(2, Box(-4, 2, 1, 1), Box(4, 1, 1, 1, 1)),
+            prepare: data =>
+            {
+                data.Boxes[1].PathIndex = data.PathPoints.Count * 2 / 3;
+                data.Boxes[1].CubeInfos[^1].Size = 5;
+            }
+        );
+
+        await board.Tap(0);
+        await board.Game.Until(() => board.Data.Boxes[0].State == BoxState.OnPopup, 1f);
+        await board.Game.Until(() => board.Data.Boxes[0].State == BoxState.Free, 5f);
+        await board.Game.Step(2);
+        Assert.Equal(BoxState.Free, board.Data.Boxes[1].State);
+        Assert.False(board.Data.Boxes[1].IsFinished(), "the far box is still open when the pop settles");
+        Assert.False(board.Controller.IsGameFailed);
+
+        await board.Game.Until(() => board.Controller.IsGameFailed, 10f);
+        Assert.True(board.Data.Boxes[1].IsFinished());
+        Assert.Equal(15, board.Data.TransferSlice.Count);
+    }
 }
