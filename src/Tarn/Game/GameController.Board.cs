@@ -3,7 +3,9 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
+using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Maple;
 
 namespace Tarn.Game;
 
@@ -81,9 +83,12 @@ public sealed partial class GameController
 
     private float GetCameraSize(float width, float depth, int pixelWidth, int pixelHeight)
     {
-        var scale = pixelWidth / (float)Engine.Ui.Canvas.ReferenceWidth;
-        var canvasHeight = pixelHeight / scale;
-        var margin = ToolBarInset + (_topFlag?.SizeDelta.Y ?? 0);
+        var canvasHeight = pixelHeight / _gameCanvas.GetExpandScale();
+        // The board keeps clear of whichever end is taller: the notch with the top flag, or the tool bar.
+        var margin = MathF.Max(
+            ScreenHelper.GetCanvasNotchHeight(_gameCanvas) + (_topFlag?.Height ?? 0),
+            ScreenHelper.GetCanvasSafeBottom(_gameCanvas) + ToolBarInset
+        );
         var fitDepth = depth * BoardDepthFactor * canvasHeight / (2 * (canvasHeight - 2 * margin));
         var fitWidth = (width + BoardWidthMargin) / (2 * (pixelWidth / (float)pixelHeight));
         var size = MathF.Max(fitDepth, fitWidth) + CameraSizeMargin;
