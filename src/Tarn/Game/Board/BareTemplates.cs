@@ -135,7 +135,15 @@ public static partial class BareTemplates
     private static Blueprint Limited(Box box) => BoxLayout(false);
 
     [Blueprint(SingleTypeBoxAddress)]
-    private static Blueprint Single(Box box) => BoxLayout(false);
+    private static Blueprint Single(Box box) =>
+        BoxLayout(false)
+            .With(
+                Blueprint
+                    .Node("Canvas")
+                    .Configure(n => n.LocalPosition = new Vector3(0, 1.2f, 1.6f))
+                    .With(Blueprint.Node("Count").Add<WorldLabel>(label => label.Billboard = true))
+            )
+            .RequiresChild(Box.SingleCountPath);
 
     [Blueprint(LongBoxAddress)]
     private static Blueprint Long(Box box) => BoxLayout(true);

@@ -87,6 +87,7 @@ public sealed partial class Box : Component
         Node.Position = info.Pos;
         if (info.BoxType != BoxType.Single)
             Node.Rotation = Maths.FromEuler(info.Rotation);
+        InitSpecial();
         CreateCube().Forget();
     }
 
@@ -122,6 +123,7 @@ public sealed partial class Box : Component
         if (cube is null)
             return;
         CreateCube(cube, delay, CubeOneClip).Forget();
+        UpdateBoxDecorate().Forget();
     }
 
     /// <summary>Bounces the full cubes once; a stream of landings bounces them at most once a window.</summary>
@@ -149,10 +151,18 @@ public sealed partial class Box : Component
     public void OnSliceLeft(SliceInfo slice)
     {
         _ = slice;
-        foreach (var cube in Cubes)
+        var emptied = false;
+        foreach (var cube in Cubes.ToArray())
         {
-            if (cube.IsAlive() && cube.NeedsShrink)
-                cube.PlayDescAnim(CubeShrinkTime).Forget();
+            if (!cube.IsAlive() || !cube.NeedsShrink)
+                continue;
+            emptied |= cube.Info is { Size: <= 0 };
+            cube.PlayDescAnim(CubeShrinkTime).Forget();
+        }
+        if (emptied && _info.BoxType == BoxType.Single)
+        {
+            UpdateHiddenCube().Forget();
+            UpdateCubeCount();
         }
     }
 
@@ -211,6 +221,13 @@ public sealed partial class Box : Component
     private async Task CreateCube()
     {
         await Wait.Seconds(FirstCubeDelay, _token);
+        if (_info.BoxType == BoxType.Single)
+        {
+            // A single box shows only its top cube and a count of the cubes left.
+            UpdateHiddenCube().Forget();
+            UpdateCubeCount();
+            return;
+        }
         foreach (var info in _info.CubeInfos.ToArray())
         {
             CreateCube(info, 0, CubeEntranceClip).Forget();
@@ -242,11 +259,27 @@ public sealed partial class Box : Component
     private async Task PlayFullAnim()
     {
         await Wait.Seconds(FinishShowDelay, _token);
+        UpdateFinishDecorate().Forget();
+        if (_info.GetTopCube() is { } top)
+            CreateFinishCube(top.Type);
         foreach (var cube in Cubes.ToArray())
         {
             if (cube.IsAlive())
                 cube.PlayDismissAnim();
         }
+    }
+
+    /// <summary>The one cube a finished box shows on its card, in the colour it collected.</summary>
+    private void CreateFinishCube(int type)
+    {
+        var template = _info.BoxType == BoxType.Long ? _gameLoader.FinishLongCube : _gameLoader.FinishCube;
+        if (template is not { } address)
+            return;
+        var node = Runtime.Current.Assets.Instantiate(address, _boxCard ?? Node);
+        node.Position = Node.TransformPoint(GetFinishCubePos());
+        node.Rotation = Node.Rotation;
+        _finishCube = node.GetOrAdd<Cube>();
+        BareTemplates.Paint(node.Find(Cube.MeshPath)?.Get<MeshRenderer>(), type);
     }
 
     // ---- Sounds --------------------------------------------------------------------------------------------------

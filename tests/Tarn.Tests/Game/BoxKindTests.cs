@@ -1,0 +1,38 @@
+using Tarn.Engine;
+using Tarn.Engine.Rendering;
+using Tarn.Levels;
+using Xunit;
+using static Tarn.Tests.Game.BoardGame;
+
+namespace Tarn.Tests.Game;
+
+public sealed class BoxKindTests
+{
+    [Fact]
+    public async Task A_single_box_shows_its_top_cube_and_count_and_gives_nothing_while_its_next_cube_rises()
+    {
+        var single = Box(-3, 2, 2, 1);
+        single.BoxType = BoxType.Single;
+        using var board = new BoardGame(Board(4, single, Box(3, 1, 1, 1)));
+        var box = board.BoxAt(0);
+        var count = box.Node.Find("Canvas/Count")!.Get<WorldLabel>()!;
+        await board.Game.Until(() => !box.IsCreatingCube, 2f);
+
+        var shown = Assert.Single(box.Cubes);
+        Assert.Same(board.Data.Boxes[0].GetTopCube(), shown.Info);
+        Assert.Equal("3", count.Text);
+
+        await board.Tap(0);
+        await board.Game.Until(() => board.Data.Boxes[0].State == BoxState.Free && box.IsCreatingCube, 3f);
+        await board.Tap(0);
+        Assert.Equal(1, board.Data.PlayStepCount);
+        Assert.Equal(20, board.Data.Boxes[0].GetSliceCount());
+        Assert.Equal("2", count.Text);
+
+        await board.Game.Until(() => !box.IsCreatingCube, 2f);
+        shown = Assert.Single(box.Cubes, c => c.IsAlive());
+        Assert.Same(board.Data.Boxes[0].GetTopCube(), shown.Info);
+        await board.Tap(0);
+        Assert.Equal(2, board.Data.PlayStepCount);
+    }
+}
