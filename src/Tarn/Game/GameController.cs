@@ -138,6 +138,9 @@ public sealed partial class GameController : Component
     /// <summary>The level has loaded and its clocks and taps run.</summary>
     public bool IsGameStarted => _isGameStart;
 
+    /// <summary>Steps of the normal clock since the level started.</summary>
+    public int TickCount => _tickCount;
+
     /// <summary>The camera that draws the board.</summary>
     public Camera? MainCamera => _mainCamera;
 }

@@ -78,4 +78,24 @@ public sealed class GameEndingTests
         Assert.True(board.Data.Boxes[1].IsFinished());
         Assert.Equal(15, board.Data.TransferSlice.Count);
     }
+
+    [Fact]
+    public async Task A_held_fail_test_declares_no_loss_until_its_last_hold_is_released()
+    {
+        using var board = new BoardGame(Board(1, Box(-2, 2, 1), Box(2, 2, 2)));
+        board.Controller.HoldFailTest();
+        board.Controller.HoldFailTest();
+
+        await board.Tap(0);
+        await board.Game.Until(() => board.Data.Boxes[0].State == BoxState.OnPopup, 1f);
+        await board.Game.Until(() => board.Data.Boxes[0].State == BoxState.Free, 5f);
+        await board.Game.Wait(1f);
+        Assert.True(board.Data.IsGameFailed(), "the conveyor is jammed");
+        board.Controller.ReleaseFailTest();
+        await board.Game.Wait(1f);
+        Assert.False(board.Controller.IsGameFailed);
+
+        board.Controller.ReleaseFailTest();
+        await board.Game.Until(() => board.Controller.IsGameFailed, 1f);
+    }
 }

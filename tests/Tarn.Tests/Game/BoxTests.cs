@@ -6,7 +6,7 @@ using static Tarn.Tests.Game.BoardGame;
 
 namespace Tarn.Tests.Game;
 
-public sealed class BoxKindTests
+public sealed class BoxTests
 {
     [Fact]
     public async Task A_single_box_shows_its_top_cube_and_count_and_gives_nothing_while_its_next_cube_rises()
@@ -34,5 +34,21 @@ public sealed class BoxKindTests
         Assert.Same(board.Data.Boxes[0].GetTopCube(), shown.Info);
         await board.Tap(0);
         Assert.Equal(2, board.Data.PlayStepCount);
+    }
+
+    [Fact]
+    public async Task A_box_that_a_new_cube_of_one_slice_fills_is_handled_as_finished()
+    {
+        // A part cube below a whole one: the next slice of the colour starts a fifth cube and fills the box.
+        using var board = new BoardGame(
+            Board(2, Box(-3, 2, 1), Box(3, 1, 1, 1, 1)),
+            prepare: data => data.Boxes[1].CubeInfos[2].Size = 9
+        );
+
+        await board.Tap(0);
+        await board.Game.Until(() => board.Data.Boxes[1].IsFinished(), 5f);
+
+        Assert.Equal(5, board.Data.Boxes[1].CubeInfos.Count);
+        Assert.True(board.BoxAt(1).IsFinishHandled);
     }
 }
