@@ -55,7 +55,37 @@ public sealed partial class GameController
     {
         _groupRollDoors.Clear();
         _unlockingGroupIds.Clear();
+        var data = Data!;
+        if (!data.HasGroupColorLock())
+            return;
+        foreach (var group in data.Groups)
+        {
+            if (group.LockedByColor <= 0 || !group.IsLocked)
+                continue;
+            var boxes = new List<Box>();
+            foreach (var index in group.BoxIndexes)
+            {
+                if (index >= 0 && index < _boxes.Count)
+                    boxes.Add(_boxes[index]);
+                else
+                    Log.Warning($"Skip invalid group color lock box index. group={group.Id}, boxIndex={index}");
+            }
+            if (boxes.Count == 0)
+            {
+                Log.Warning($"Skip group color lock view because group has no valid boxes. group={group.Id}");
+                continue;
+            }
+            var node = new Node($"GroupRollDoor_{group.Id}");
+            (GameRoot ?? Node).Add(node);
+            var door = node.Add<GroupRollDoor>();
+            door.Init(group, boxes, _gameLoader?.GroupColorLock);
+            _groupRollDoors[group.Id] = door;
+        }
     }
+
+    /// <summary>The door of a group, while it stands.</summary>
+    public GroupRollDoor? GetGroupRollDoor(int groupId) =>
+        _groupRollDoors.TryGetValue(groupId, out var door) && door.IsAlive() ? door : null;
 
     private Task CreateMap() => Task.CompletedTask;
 

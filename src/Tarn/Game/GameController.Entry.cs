@@ -100,6 +100,7 @@ public sealed partial class GameController
         _token.ThrowIfCancellationRequested();
         CreateBoxes();
         CreateGroupRollDoors();
+        TryUnlockAvailableGroupColorLockKeys();
         await CreateMap();
         UpdateCamera();
         await LoadingPanel.TryDismiss();

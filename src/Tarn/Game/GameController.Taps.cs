@@ -95,6 +95,8 @@ public sealed partial class GameController
         box.Info.State = BoxState.Free;
         box.RemoveEmptyCube();
         box.CheckHiddenSecret();
+        TryUnlockAvailableGroupColorLockKeys();
+        CheckRemoveNoSolutionLockBoxes();
         CheckGameFailed().Forget();
         CheckSpeedUp();
     }

@@ -89,6 +89,19 @@ public sealed class GameLoader : Component
             LimitedColorBox = await LoadTemplate(BareTemplates.LimitedColorBoxAddress);
         if (gameData.HasSingleTypeBox())
             SingleTypeBox = await LoadTemplate(BareTemplates.SingleTypeBoxAddress);
+        if (gameData.HasColorLock())
+            BoxLock = await LoadTemplate(LockTemplates.ColorLockAddress);
+        if (gameData.HasNumLockBox())
+            NumLock = await LoadTemplate(LockTemplates.NumLockAddress);
+        if (gameData.HasAdjacentLock())
+            AdjacentLock = await LoadTemplate(LockTemplates.AdjacentLockAddress);
+        if (gameData.HasCubeNumLock())
+            CubeNumLock = await LoadTemplate(LockTemplates.CubeNumLockAddress);
+        if (gameData.HasGroupColorLock())
+        {
+            GroupColorLock = await LoadTemplate(LockTemplates.GroupColorLockAddress);
+            GroupKey = await LoadTemplate(LockTemplates.GroupKeyAddress);
+        }
         if (gameData.HasLongTypeBox())
         {
             LongBox = await LoadTemplate(BareTemplates.LongBoxAddress);

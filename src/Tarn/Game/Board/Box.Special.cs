@@ -34,11 +34,12 @@ public sealed partial class Box
     /// <summary>A single box is raising its next cube; it gives nothing away meanwhile.</summary>
     public bool IsCreatingCube => _onCreatingCube;
 
-    // The lock views are the locks' own; a long box has none of these parts.
+    // A long box has none of these parts.
     private void InitSpecial()
     {
         if (_info.BoxType == BoxType.Long)
             return;
+        InitLockViews();
         if (_info.IsEnterOnly)
         {
             for (var i = 1; i <= DecorateCount; i++)

@@ -179,6 +179,7 @@ public sealed partial class Box : Component
         _info.ClearCubes();
         var cubes = _info.CubeInfos;
         var type = 0;
+        var revealed = false;
         for (var i = cubes.Count - 1; i >= 0; i--)
         {
             var cube = cubes[i];
@@ -187,11 +188,15 @@ public sealed partial class Box : Component
             type = cube.Type;
             cube.IsSecret = false;
             _info.IsLastUnlockSecret = true;
+            revealed = true;
             if (cube.CubeSc is Cube view && view.IsAlive())
                 view.HiddenSecret().Forget();
             else if (GameController.Current?.Data is { } data)
                 data.SecretClearCount++;
         }
+        // A revealed run may hold a group's key.
+        if (revealed)
+            GameController.Current?.TryUnlockAvailableGroupColorLockKeys();
     }
 
     /// <summary>Tap feedback: a vibration and the cubes' tap animation.</summary>
@@ -212,6 +217,7 @@ public sealed partial class Box : Component
         if (_isFinishHandled || !_info.IsFinished())
             return false;
         _isFinishHandled = true;
+        GameController.Current?.HandleBoxFinished(this);
         PlayFullAnim().Forget();
         return true;
     }

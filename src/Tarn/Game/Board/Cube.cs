@@ -66,6 +66,8 @@ public sealed class Cube : Component
         if (anim.Length > 0)
             PlayAnim(anim);
         RefreshSquareSprite();
+        RefreshGroupKey();
+        InitNumLock();
     }
 
     private void SetShownSize(int size)
@@ -142,19 +144,68 @@ public sealed class Cube : Component
         RefreshSquareSprite();
     }
 
-    /// <summary>Counts the cube's number lock down; the box may be finished by its opening alone.</summary>
+    /// <summary>
+    /// Counts the cube's number lock down. Its opening holds the fail test, and once it is over the box may be
+    /// finished by it alone, the level won, or a key uncovered.
+    /// </summary>
     public async Task TryDescNumLock()
     {
         if (_info is not { NumLock: >= 1 } || !_numLock.IsAlive())
             return;
-        await Task.CompletedTask;
-        if (_info.NumLock < 1)
+        var controller = GameController.Current;
+        controller?.HoldFailTest();
+        try
         {
-            _numLock = null;
-            _box?.TryHandleFinish();
-            GameController.Current?.CheckGameOver();
+            await _numLock.DecNumLock();
+            if (_info.NumLock < 1)
+            {
+                _numLock = null;
+                _box?.TryHandleFinish();
+                controller?.OnLockOpened();
+            }
+        }
+        finally
+        {
+            controller?.ReleaseFailTest();
         }
     }
+
+    private void InitNumLock()
+    {
+        if (_info is not { NumLock: >= 1 } || _box is null || _gameLoader?.CubeNumLock is not { } template)
+            return;
+        _numLock = Runtime.Current.Assets.Instantiate(template, Node).Get<CubeNumLock>();
+        _numLock?.Init(_info, _box.Info).Forget();
+    }
+
+    /// <summary>Keeps the key view in step with the record: one while it carries a key, none otherwise.</summary>
+    public void RefreshGroupKey()
+    {
+        if (_info is not { GroupKeyId: >= 1 })
+        {
+            DestroyGroupKey();
+            return;
+        }
+        if (!_groupKey.IsAlive())
+        {
+            if (_gameLoader?.GroupKey is not { } template)
+                return;
+            _groupKey = Runtime.Current.Assets.Instantiate(template, Node).GetOrAdd<GroupColorLockKey>();
+        }
+        _groupKey.Init(_info.GroupKeyColor);
+    }
+
+    public void DestroyGroupKey()
+    {
+        _groupKey?.DestroySelf();
+        _groupKey = null;
+    }
+
+    /// <summary>The cube number lock's view while it stands.</summary>
+    public CubeNumLock? NumLockView => _numLock;
+
+    /// <summary>The key view standing on the cube.</summary>
+    public GroupColorLockKey? GroupKeyView => _groupKey;
 
     /// <summary>Hands the key view over and clears the key from the record.</summary>
     public GroupColorLockKey? TakeGroupColorLockKey()

@@ -1,6 +1,102 @@
 using Tarn.Engine;
+using Tarn.Engine.Audio;
+using Tarn.Engine.Audio.Sounds;
+using Tarn.Engine.Particles;
+using Tarn.Engine.Rendering;
+using Tarn.Glaze;
+using Tarn.Levels;
 
 namespace Tarn.Game;
 
-/// <summary>A lock view of the board.</summary>
-public sealed partial class BoxNumLock : Component { }
+/// <summary>
+/// Snow heaped over a number-locked box with its count: it counts down one for each box finished while no other lock
+/// holds its box, and blows apart at the last count.
+/// </summary>
+public sealed partial class BoxNumLock : Component
+{
+    public const string NumLockPath = "NumLock";
+    public const string CanvasPath = "Canvas";
+    public const string CountPath = "Count";
+    public const string DecParticlePath = "IceCubeSmall";
+    public const string UnlockParticlePath = "IceCube";
+
+    /// <summary>The whole opening.</summary>
+    public const float UnlockDuration = BlastDelay + BurstDelay + HideDelay + RemoveDelay;
+
+    private const float BlastDelay = 0.45f;
+    private const float BurstDelay = 0.3f;
+    private const float HideDelay = 0.05f;
+    private const float RemoveDelay = 0.9f;
+
+    /// <summary>The snow's sound; the level's own when it loaded one.</summary>
+    public SoundClip? SnowBlastClip { get; set; }
+
+    private WorldLabel? _countText;
+    private BoxInfo? _boxInfo;
+    private Node? _canvas;
+    private Node? _numLockObj;
+    private ParticleEmitter? _decParticle;
+    private Node? _unlockParticle;
+    private bool _onPlayingUnlockAnim;
+    private CancellationToken _token;
+
+    public bool IsUnlocking => _onPlayingUnlockAnim;
+
+    /// <summary>The count the label shows now.</summary>
+    public string ShownCount => _countText?.Text ?? "";
+
+    protected override void Awake()
+    {
+        _token = Token;
+        _numLockObj = Node.Find(NumLockPath);
+        _canvas = Node.Find(CanvasPath);
+        _countText = _canvas?.Find(CountPath)?.Get<WorldLabel>();
+        _decParticle = Node.Find(DecParticlePath)?.GetInChildren<ParticleEmitter>(true);
+        _unlockParticle = Node.Find(UnlockParticlePath);
+    }
+
+    public void Init(BoxInfo info)
+    {
+        _boxInfo = info;
+        _canvas?.SetRotationZ(info.Rotation.Y);
+        NumberLockCount.Show(_countText, info.NumLock);
+    }
+
+    /// <summary>
+    /// One box finished: counts down unless another lock still holds the box; the last count plays the opening and
+    /// only then frees the record.
+    /// </summary>
+    public async Task DecNumLock()
+    {
+        if (_boxInfo is not { } info || _onPlayingUnlockAnim || info.HasBlockingLockExceptNumLock())
+            return;
+        NumberLockCount.Animate(_countText, _decParticle, info.NumLock - 1, particleAtZero: false, _token).Forget();
+        if (info.NumLock > 1)
+        {
+            LockLooks.VibrateTiny();
+            info.NumLock--;
+            return;
+        }
+        await UnLock();
+        info.NumLock--;
+    }
+
+    public async Task UnLock()
+    {
+        _onPlayingUnlockAnim = true;
+        await Wait.Seconds(BlastDelay, _token);
+        LockLooks.PlaySound(SnowBlastClip, GameSounds.SnowBurst);
+        LockLooks.VibrateLight();
+        await Wait.Seconds(BurstDelay, _token);
+        if (_unlockParticle is not null)
+        {
+            _unlockParticle.SetActive(true);
+            LockLooks.PlayParticles(_unlockParticle);
+        }
+        await Wait.Seconds(HideDelay, _token);
+        _numLockObj?.SetActive(false);
+        _canvas?.SetActive(false);
+        await Wait.Seconds(RemoveDelay, _token);
+        Node.Destroy();
+    }
+}

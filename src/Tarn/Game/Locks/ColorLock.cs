@@ -1,6 +1,95 @@
+using System.Numerics;
+using Tarn.App;
 using Tarn.Engine;
+using Tarn.Engine.Audio.Sounds;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Rendering;
+using Tarn.Glaze;
 
 namespace Tarn.Game;
 
-/// <summary>A lock view of the board.</summary>
-public sealed partial class ColorLock : Component { }
+/// <summary>
+/// The clamp of a colour-locked box, in the lock's colour; it lets go when a box of that colour finishes, and is
+/// gone when its opening ends.
+/// </summary>
+public sealed partial class ColorLock : Component
+{
+    public const string TopPath = "ColorLock/Point/ColorLockTop";
+    public const string Hand1Path = "ColorLock/DownPoint/ColorLockHand1";
+    public const string Hand2Path = "ColorLock/DownPoint/ColorLockHand2";
+    public const string AnimPath = "ColorLock";
+    public const string TickPath = "ColorLock/Point/Received/Img";
+    public const string EffectPath = "ColorLock/Point/UnlockSparks";
+    public const string UnlockLeftClip = "ColorBoxUnlockLeft";
+    public const string UnlockRightClip = "ColorBoxUnlockRight";
+
+    /// <summary>The whole opening, from the box's point of view.</summary>
+    public const float UnlockDuration = SparksDelay + RemoveDelay;
+
+    private const float SparksDelay = 0.5f;
+    private const float RemoveDelay = 1.55f;
+    private const float HalfTurn = 180f;
+
+    private MeshRenderer? _topMeshRenderer;
+    private MeshRenderer? _hand1MeshRenderer;
+    private MeshRenderer? _hand2MeshRenderer;
+    private ClipPlayer? _anim;
+    private Node? _tick;
+    private Node? _effect;
+    private bool _onPlayingUnlockAnim;
+    private GameLoader? _gameLoader;
+    private float _rotationY;
+
+    /// <summary>The opening has started.</summary>
+    public bool IsUnlocking => _onPlayingUnlockAnim;
+
+    protected override void Awake()
+    {
+        _topMeshRenderer = FirstRenderer(TopPath);
+        _hand1MeshRenderer = FirstRenderer(Hand1Path);
+        _hand2MeshRenderer = FirstRenderer(Hand2Path);
+        _anim = Node.Find(AnimPath)?.Get<ClipPlayer>();
+        _tick = Node.Find(TickPath);
+        _effect = Node.Find(EffectPath);
+    }
+
+    // A named part may carry its mesh itself or on a child piece.
+    private MeshRenderer? FirstRenderer(string path) =>
+        Node.Find(path) is { } part ? part.Get<MeshRenderer>() ?? part.GetInChildren<MeshRenderer>(true) : null;
+
+    /// <summary>Colours the clamp and turns its tick with the box (Euler degrees).</summary>
+    public void Init(int type, Vector3 rotation, GameLoader? gameLoader)
+    {
+        _gameLoader = gameLoader;
+        _rotationY = rotation.Y;
+        foreach (
+            var renderer in (ReadOnlySpan<MeshRenderer?>)[_topMeshRenderer, _hand1MeshRenderer, _hand2MeshRenderer]
+        )
+            LockLooks.Paint(renderer, type);
+        _tick?.SetRotationZ(_rotationY);
+    }
+
+    /// <summary>The opening leaves away from the belt: to the left for a box turned between 0 and 180 degrees.</summary>
+    public string GetUnlockAnimName() => _rotationY > 0 && _rotationY < HalfTurn ? UnlockLeftClip : UnlockRightClip;
+
+    /// <summary>Plays the opening and removes the lock; a second call while it opens does nothing.</summary>
+    public async Task UnLock()
+    {
+        if (_onPlayingUnlockAnim)
+            return;
+        _onPlayingUnlockAnim = true;
+        var token = Token;
+        if (GameController.Current?.Data is { } data)
+            data.ColorLockClearCount++;
+        LockLooks.PlayClip(_anim, GetUnlockAnimName());
+        await Wait.Seconds(SparksDelay, token);
+        if (_effect is not null)
+        {
+            _effect.SetActive(true);
+            LockLooks.PlayParticles(_effect);
+        }
+        LockLooks.PlaySound(_gameLoader?.ColorLockOpen, GameSounds.Unlock);
+        await Wait.Seconds(RemoveDelay, token);
+        Node.Destroy();
+    }
+}

@@ -1,6 +1,99 @@
 using Tarn.Engine;
+using Tarn.Engine.Audio;
+using Tarn.Engine.Audio.Sounds;
+using Tarn.Engine.Particles;
+using Tarn.Engine.Rendering;
+using Tarn.Levels;
 
 namespace Tarn.Game;
 
-/// <summary>A lock view of the board.</summary>
-public sealed partial class CubeNumLock : Component { }
+/// <summary>
+/// An ice block round one cube with its count: it counts down one for each box finished while the cube's box has no
+/// lock at all, and melts away at the last count, after which the box may count as finished.
+/// </summary>
+public sealed partial class CubeNumLock : Component
+{
+    public const string CanvasPath = "Canvas";
+    public const string CountPath = "Count";
+    public const string DecParticlePath = "IceCubeSmall";
+
+    /// <summary>The whole opening.</summary>
+    public const float UnlockDuration = ShakeDelay + HideDelay + RemoveDelay;
+
+    private const float ShakeDelay = 0.45f;
+    private const float HideDelay = 0.35f;
+    private const float RemoveDelay = 0.4f;
+
+    /// <summary>The crack at the end of each count; the level's own when it loaded one.</summary>
+    public SoundClip? IceBlastClip { get; set; }
+
+    private WorldLabel? _countText;
+    private CubeInfo? _cubeInfo;
+    private BoxInfo? _boxInfo;
+    private Node? _canvas;
+    private ParticleEmitter? _decParticle;
+    private bool _onPlayingUnlockAnim;
+    private bool _isLoaded;
+    private CancellationToken _token;
+
+    public bool IsUnlocking => _onPlayingUnlockAnim;
+
+    public string ShownCount => _countText?.Text ?? "";
+
+    protected override void Awake()
+    {
+        _token = Token;
+        _canvas = Node.Find(CanvasPath);
+        _countText = _canvas?.Find(CountPath)?.Get<WorldLabel>();
+        _decParticle = Node.Find(DecParticlePath)?.GetInChildren<ParticleEmitter>(true);
+        _isLoaded = true;
+    }
+
+    /// <summary>Binds the records and shows the count once the lock object is ready.</summary>
+    public async Task Init(CubeInfo info, BoxInfo boxInfo)
+    {
+        _cubeInfo = info;
+        _boxInfo = boxInfo;
+        await Wait.Until(() => _isLoaded, _token);
+        // The count stays upright and unturned whatever the box's turn, so it reads the same on every box.
+        if (_canvas is not null)
+            _canvas.Rotation = System.Numerics.Quaternion.Identity;
+        NumberLockCount.Show(_countText, info.NumLock);
+    }
+
+    /// <summary>
+    /// One box finished: counts down unless the cube's box has any lock; the last count plays the opening and only
+    /// then frees the record.
+    /// </summary>
+    public async Task DecNumLock()
+    {
+        if (_cubeInfo is not { } info || _onPlayingUnlockAnim || _boxInfo is null || _boxInfo.HasBlockingLock())
+            return;
+        UpdateLockState(info.NumLock - 1).Forget();
+        if (info.NumLock > 1)
+        {
+            LockLooks.VibrateTiny();
+            info.NumLock--;
+            return;
+        }
+        await UnLock();
+        info.NumLock--;
+    }
+
+    public async Task UpdateLockState(int curLockNum)
+    {
+        await NumberLockCount.Animate(_countText, _decParticle, curLockNum, particleAtZero: true, _token);
+        LockLooks.PlaySound(IceBlastClip, GameSounds.IceBreak);
+    }
+
+    public async Task UnLock()
+    {
+        _onPlayingUnlockAnim = true;
+        await Wait.Seconds(ShakeDelay, _token);
+        LockLooks.VibrateLight();
+        await Wait.Seconds(HideDelay, _token);
+        _canvas?.SetActive(false);
+        await Wait.Seconds(RemoveDelay, _token);
+        Node.Destroy();
+    }
+}

@@ -1,0 +1,42 @@
+using Tarn.Engine;
+using Tarn.Engine.Audio;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Particles;
+using Tarn.Engine.Rendering;
+
+namespace Tarn.Game;
+
+/// <summary>What the lock views share of the board's look: their colours, clips, particles and sounds.</summary>
+public static class LockLooks
+{
+    /// <summary>Gives a lock part the colour of a play colour.</summary>
+    public static void Paint(MeshRenderer? renderer, int type) => BareTemplates.Paint(renderer, type);
+
+    /// <summary>Plays a clip when the player has it; a model without the clip simply stays as it is.</summary>
+    public static void PlayClip(ClipPlayer? player, string clip)
+    {
+        if (player?.Library is { } library && library.Has(clip))
+            player.Play(clip);
+    }
+
+    /// <summary>Starts every particle emitter on the node and under it.</summary>
+    public static void PlayParticles(Node? node)
+    {
+        if (node is null)
+            return;
+        foreach (var emitter in node.GetAllInChildren<ParticleEmitter>(includeInactive: true))
+            emitter.Play();
+    }
+
+    /// <summary>A one-shot on the effects bus: the level's own clip when it loaded one, else the named sound.</summary>
+    public static void PlaySound(SoundClip? clip, string fallback)
+    {
+        clip ??= Audio.Library.Get(fallback);
+        if (clip is not null)
+            new SoundPlayer(AudioBus.Effects).PlayOneShot(clip);
+    }
+
+    public static void VibrateLight() => App.Managers.Vibration?.PlayLight();
+
+    public static void VibrateTiny() => App.Managers.Vibration?.PlayTiny();
+}
