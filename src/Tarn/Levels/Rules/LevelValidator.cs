@@ -4,7 +4,8 @@ namespace Tarn.Levels;
 
 /// <summary>
 /// The checks an authored level must pass before it ships: every colour a lock or limit names is a cube colour, no
-/// cube is colourless, boarding points lie on the conveyor, and every group has a key colour and a key.
+/// cube is colourless, no long box is locked, boarding points lie on the conveyor, and every group has a key colour
+/// and a key.
 /// </summary>
 public static class LevelValidator
 {
@@ -33,6 +34,9 @@ public static class LevelValidator
                 problems.Add($"Box {i} is locked by colour {box.LockColor}, which no cube has.");
             if (!colors.Contains(box.LimitedColor))
                 problems.Add($"Box {i} is limited to colour {box.LimitedColor}, which no cube has.");
+            // A long box shows no lock, so a lock on one could never be opened.
+            if (box.BoxType == BoxType.Long && (box.LockColor > 0 || box.NumLock > 0 || box.IsAdjacentLocked > 0))
+                problems.Add($"Box {i} is a long box with a lock, which can never open.");
             if (box.PathIndexV2 > pointCount)
                 problems.Add($"Box {i} boards at point {box.PathIndexV2} of a conveyor of {pointCount} points.");
         }
