@@ -1,0 +1,46 @@
+using Tarn.Tools.Levels.Layouts;
+using Xunit;
+
+namespace Tarn.Tools.Tests;
+
+public sealed class LayoutTests
+{
+    [Fact]
+    public void Every_layout_is_sound_at_every_box_count_it_offers()
+    {
+        var problems = new List<string>();
+        foreach (var shape in LayoutLibrary.Shapes)
+        {
+            for (var n = shape.MinBoxes; n <= shape.MaxBoxes; n++)
+            {
+                var layout = shape.Build(n);
+                Assert.Equal(n, layout.Slots.Count);
+                problems.AddRange(LayoutCheck.Problems(layout).Select(p => $"{n} boxes: {p}"));
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_library_offers_twenty_layouts_with_open_belts_and_several_belts_among_them()
+    {
+        Assert.True(LayoutLibrary.Shapes.Count >= 20);
+        Assert.Equal(LayoutLibrary.Shapes.Count, LayoutLibrary.Shapes.Select(s => s.Name).Distinct().Count());
+        var built = LayoutLibrary.Shapes.Select(s => s.Build(s.MinBoxes)).ToList();
+        Assert.Contains(built, l => l.Paths.Count > 1);
+        Assert.Contains(built, l => l.Decor.Any(d => d.Name == Decorator.Enter) && l.Decor.Any(d => d.Name == Decorator.Exit));
+        Assert.Contains(built, l => l.Slots.Any(s => s.Yaw % 90 != 0));
+    }
+
+    [Fact]
+    public void The_check_finds_boxes_that_overlap_and_boxes_that_miss_the_belt()
+    {
+        var layout = LayoutLibrary.Named("belt-below").Build(3);
+        var slots = layout.Slots.ToList();
+        slots[1] = slots[0] with { At = slots[0].At + new System.Numerics.Vector2(0.5f, 0) };
+        Assert.Contains(LayoutCheck.Problems(layout with { Slots = slots }), p => p.Contains("overlap"));
+        slots = layout.Slots.ToList();
+        slots[2] = slots[2] with { At = slots[2].At + new System.Numerics.Vector2(0, -1.5f) };
+        Assert.Contains(LayoutCheck.Problems(layout with { Slots = slots }), p => p.Contains("away from the belt"));
+    }
+}

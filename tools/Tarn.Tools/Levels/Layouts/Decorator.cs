@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tarn.Levels;
+
+namespace Tarn.Tools.Levels.Layouts;
+
+/// <summary>Dresses a layout: "Enter" and "Exit" at the ends of open belts, and a few decorations in clear ground.</summary>
+internal static class Decorator
+{
+    public const string Enter = "Enter";
+    public const string Exit = "Exit";
+
+    /// <summary>Decorations of the board's skins, by name.</summary>
+    public static readonly string[] Names = [.. Enumerable.Range(1, 11).Select(i => $"Decor{i}")];
+
+    /// <summary>Decorations are judged as discs of this radius.</summary>
+    public const float DecorRadius = 0.55f;
+
+    private const float EndOffset = 0.9f;
+    private const int MostDecorations = 4;
+    private const float DecorSpacing = 2.6f;
+    private const float GridStep = 0.7f;
+    private const float HalfWidth = 5.0f;
+    private const float HalfDepth = 7.0f;
+
+    public static BoardLayout Dress(BoardLayout layout)
+    {
+        var decor = new List<MapComponent>();
+        foreach (var path in layout.Paths.Where(p => p.IsCircle == 0))
+        {
+            var points = path.ControlPoints!;
+            var first = Flat(points[0].Position);
+            var last = Flat(points[^1].Position);
+            var inDir = Vector2.Normalize(Flat(points[0].OutTangent) - first);
+            var outDir = Vector2.Normalize(last - Flat(points[^1].InTangent));
+            decor.Add(At(Enter, first - inDir * EndOffset, inDir));
+            decor.Add(At(Exit, last + outDir * EndOffset, outDir));
+        }
+        var belt = LayoutCheck.BeltPoints(layout.Paths);
+        var trays = layout.Slots.Select(s => Footprint.Of(s, false)).ToList();
+        // The same layout always gets the same decorations: their order follows from its name.
+        var seed = (uint)layout.Name.Aggregate(17, (h, c) => h * 31 + c);
+        var spots = new List<Vector2>();
+        for (var x = -HalfWidth; x <= HalfWidth; x += GridStep)
+        {
+            for (var z = -HalfDepth; z <= HalfDepth; z += GridStep)
+            {
+                var p = new Vector2(x, z);
+                if (trays.Any(t => t.Distance(p) < DecorRadius + 0.35f))
+                    continue;
+                if (belt.Any(b => Vector2.Distance(b, p) < DecorRadius + LayoutCheck.BeltHalfWidth + 0.3f))
+                    continue;
+                if (decor.Any(d => Vector2.Distance(Flat(d.Position), p) < DecorSpacing))
+                    continue;
+                spots.Add(p);
+            }
+        }
+        var picked = 0;
+        var order = spots.OrderBy(p => Hash(p, seed)).ToList();
+        foreach (var spot in order)
+        {
+            if (picked == MostDecorations)
+                break;
+            if (decor.Any(d => Vector2.Distance(Flat(d.Position), spot) < DecorSpacing))
+                continue;
+            var name = Names[(int)((Hash(spot, seed) >> 8) % (uint)Names.Length)];
+            var yaw = (Hash(spot, seed ^ 0x9E37) % 24) * 15f;
+            decor.Add(new MapComponent(name, BeltBuilder.V(spot), new Vector3(0, yaw, 0), Vector3.One));
+            picked++;
+        }
+        return layout with { Decor = decor };
+    }
+
+    private static MapComponent At(string name, Vector2 p, Vector2 dir) =>
+        new(
+            name,
+            BeltBuilder.V(SlotRows.Round(p)),
+            new Vector3(0, MathF.Round(MathF.Atan2(dir.X, dir.Y) * 180 / MathF.PI, 2), 0),
+            Vector3.One
+        );
+
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static uint Hash(Vector2 p, uint seed)
+    {
+        var h = seed ^ (uint)MathF.Round(p.X * 100) * 73856093u ^ (uint)MathF.Round(p.Y * 100) * 19349663u;
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        return h ^ (h >> 15);
+    }
+}

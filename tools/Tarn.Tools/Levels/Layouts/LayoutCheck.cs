@@ -1,0 +1,195 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Levels;
+
+namespace Tarn.Tools.Levels.Layouts;
+
+/// <summary>
+/// What a layout must hold before cubes go on it: no two trays touch, the belt keeps clear of every tray but at its
+/// open end, every box opens onto its own point of the belt, the belt keeps clear of itself, decorations stand in
+/// clear ground, and the whole fits a portrait window round the origin.
+/// </summary>
+internal static class LayoutCheck
+{
+    /// <summary>Half the belt's width with its walls.</summary>
+    public const float BeltHalfWidth = 0.82f;
+
+    /// <summary>Least gap between a tray and the belt's centre line: a tray's open end stands 0.45 from it.</summary>
+    private const float TrayClearance = 0.38f;
+
+    private const float TrayGap = 0.08f;
+
+    /// <summary>How far a box's jump-out point may lie from its boarding point.</summary>
+    private const float BoardingReach = 0.3f;
+
+    /// <summary>Least number of belt points between two boxes' boarding points.</summary>
+    public const int BoardingSpacing = 3;
+
+    /// <summary>Parts of the belt this far apart along it must stay a belt's width apart across.</summary>
+    private const float SelfClearAlong = 2.6f;
+
+    private const float SelfClearance = 1.5f;
+
+    public const float MaxWidth = 12.6f;
+    public const float MaxDepth = 16.5f;
+    private const float MaxOffCentre = 1.6f;
+
+    /// <summary>Belt points a cube of slices needs, with the gap between colours.</summary>
+    public const int PointsPerCube = 11;
+
+    /// <summary>Extensions the belt must have room for beyond its capacity: the path tool's and a revive's.</summary>
+    public const int ExtensionCubes = 4;
+
+    public static List<Vector2> BeltPoints(IEnumerable<GamePath> paths)
+    {
+        var points = new List<Vector2>();
+        foreach (var path in paths)
+        {
+            foreach (var p in GameUtils.GetEquidistantPoints(path.ControlPoints ?? [], 50, 0))
+                points.Add(new Vector2(p.X, p.Z));
+        }
+        return points;
+    }
+
+    /// <summary>A record with one cube in each box, for the game's own sampling of belt and boarding points.</summary>
+    public static Puzzle Skeleton(BoardLayout layout) =>
+        new()
+        {
+            PathLength = 1,
+            Paths = layout.Paths,
+            Boxes = [.. layout.Slots.Select(s => new BoxData { Position = s.Position, Rotation = s.Rotation, Cubes = [new CubeData(1, 0, 0, 0)] })],
+        };
+
+    /// <summary>Each box's 1-based boarding point, and the belt's point count.</summary>
+    public static (int[] Boarding, int Points) Boarding(BoardLayout layout)
+    {
+        var data = GameData.Load(Skeleton(layout), 0, 0, new Rng(1));
+        return ([.. data.Boxes.Select(b => b.PathIndex + 1)], data.PathPoints.Count);
+    }
+
+    /// <summary>The most cubes the belt can carry while leaving room for two extensions.</summary>
+    public static int MostCapacity(BoardLayout layout) => Boarding(layout).Points / PointsPerCube - ExtensionCubes;
+
+    /// <summary>One sentence per fault; empty for a sound layout.</summary>
+    public static List<string> Problems(BoardLayout layout, IReadOnlyList<bool>? isLong = null)
+    {
+        var problems = new List<string>();
+        var trays = layout.Slots.Select((s, i) => Footprint.Of(s, isLong is not null && isLong[i])).ToList();
+        for (var i = 0; i < trays.Count; i++)
+        {
+            for (var j = i + 1; j < trays.Count; j++)
+            {
+                if (trays[i].Overlaps(trays[j], TrayGap))
+                    problems.Add($"{layout.Name}: boxes {i} and {j} overlap.");
+            }
+        }
+        var belt = BeltPoints(layout.Paths);
+        for (var i = 0; i < trays.Count; i++)
+        {
+            var near = belt.Min(p => trays[i].Distance(p));
+            if (near < TrayClearance)
+                problems.Add($"{layout.Name}: the belt runs over box {i} ({near:0.00} from it).");
+        }
+        CheckBoarding(layout, problems);
+        CheckSelfClearance(layout, problems);
+        CheckDecor(layout, trays, belt, problems);
+        var (min, max) = Bounds(layout, trays, belt);
+        var size = max - min;
+        if (size.X > MaxWidth || size.Y > MaxDepth)
+            problems.Add($"{layout.Name}: {size.X:0.0} wide and {size.Y:0.0} deep is too big for a portrait window.");
+        var centre = (min + max) / 2;
+        if (MathF.Abs(centre.X) > MaxOffCentre || MathF.Abs(centre.Y) > MaxOffCentre)
+            problems.Add($"{layout.Name}: the board's centre is at {centre}, far from where the camera looks.");
+        return problems;
+    }
+
+    public static (Vector2 Min, Vector2 Max) Bounds(BoardLayout layout, List<Footprint> trays, List<Vector2> belt)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in trays.SelectMany(t => t.Corners()))
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        foreach (var p in belt)
+        {
+            min = Vector2.Min(min, p - new Vector2(BeltHalfWidth));
+            max = Vector2.Max(max, p + new Vector2(BeltHalfWidth));
+        }
+        return (min, max);
+    }
+
+    private static void CheckBoarding(BoardLayout layout, List<string> problems)
+    {
+        var data = GameData.Load(Skeleton(layout), 0, 0, new Rng(1));
+        var n = data.PathPoints.Count;
+        for (var i = 0; i < data.Boxes.Count; i++)
+        {
+            var box = data.Boxes[i];
+            var gap = Vector3.Distance(box.GetJumpOutPos() with { Y = 0 }, data.PathPoints[box.PathIndex] with { Y = 0 });
+            if (gap > BoardingReach)
+                problems.Add($"{layout.Name}: box {i} opens {gap:0.00} away from the belt.");
+            for (var j = 0; j < i; j++)
+            {
+                var d = Math.Abs(box.PathIndex - data.Boxes[j].PathIndex);
+                if (Math.Min(d, n - d) < BoardingSpacing)
+                    problems.Add($"{layout.Name}: boxes {j} and {i} open onto the same stretch of belt.");
+            }
+        }
+    }
+
+    private static void CheckSelfClearance(BoardLayout layout, List<string> problems)
+    {
+        var paths = layout.Paths.Select(p => BeltPoints([p])).ToList();
+        for (var k = 0; k < paths.Count; k++)
+        {
+            var belt = paths[k];
+            var along = new float[belt.Count];
+            for (var i = 1; i < belt.Count; i++)
+                along[i] = along[i - 1] + Vector2.Distance(belt[i - 1], belt[i]);
+            var closed = layout.Paths[k].IsCircle > 0;
+            for (var i = 0; i < belt.Count; i += 3)
+            {
+                for (var j = i + 3; j < belt.Count; j += 3)
+                {
+                    var apart = along[j] - along[i];
+                    if (closed)
+                        apart = MathF.Min(apart, along[^1] - apart);
+                    if (apart > SelfClearAlong && Vector2.Distance(belt[i], belt[j]) < SelfClearance)
+                    {
+                        problems.Add($"{layout.Name}: the belt comes too close to itself near {belt[i]}.");
+                        return;
+                    }
+                }
+                for (var other = k + 1; other < paths.Count; other++)
+                {
+                    if (paths[other].Any(q => Vector2.Distance(belt[i], q) < SelfClearance))
+                    {
+                        problems.Add($"{layout.Name}: two belts come too close near {belt[i]}.");
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    private static void CheckDecor(BoardLayout layout, List<Footprint> trays, List<Vector2> belt, List<string> problems)
+    {
+        var decor = layout.Decor;
+        for (var i = 0; i < decor.Count; i++)
+        {
+            var p = Decorator.Flat(decor[i].Position);
+            if (trays.Any(t => t.Distance(p) < Decorator.DecorRadius))
+                problems.Add($"{layout.Name}: decoration {decor[i].Name} stands on a box.");
+            var isEnd = decor[i].Name is Decorator.Enter or Decorator.Exit;
+            if (!isEnd && belt.Any(b => Vector2.Distance(b, p) < Decorator.DecorRadius + BeltHalfWidth))
+                problems.Add($"{layout.Name}: decoration {decor[i].Name} stands on the belt.");
+            for (var j = 0; j < i; j++)
+            {
+                if (Vector2.Distance(Decorator.Flat(decor[j].Position), p) < 2 * Decorator.DecorRadius)
+                    problems.Add($"{layout.Name}: decorations {j} and {i} overlap.");
+            }
+        }
+    }
+}

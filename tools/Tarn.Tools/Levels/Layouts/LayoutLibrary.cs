@@ -1,0 +1,318 @@
+using System.Numerics;
+using Tarn.Levels;
+using static Tarn.Tools.Levels.Layouts.BeltBuilder;
+using static Tarn.Tools.Levels.Layouts.SlotRows;
+
+namespace Tarn.Tools.Levels.Layouts;
+
+/// <summary>
+/// The board layouts: loops of many shapes, open belts from "Enter" to "Exit", boards of several belts, boxes on one
+/// side, on both, inside the loop and at angles. Each is centred on the origin, where the game's camera looks, and
+/// sized for a portrait window.
+/// </summary>
+internal static partial class LayoutLibrary
+{
+    private const float Bend = 1.2f;
+
+    public static readonly IReadOnlyList<LayoutShape> Shapes =
+    [
+        new("oval-both", 4, 12, OvalBoth),
+        new("oval-below", 2, 6, n => OvalOneSide("oval-below", n, above: false)),
+        new("oval-above", 2, 6, n => OvalOneSide("oval-above", n, above: true)),
+        new("oval-inside", 3, 10, OvalInside),
+        new("oval-in-out", 4, 10, OvalInOut),
+        new("tall-loop", 4, 10, TallLoop),
+        new("frame", 5, 11, Frame),
+        new("diamond", 4, 8, Diamond),
+        new("hexagon", 6, 8, Hexagon),
+        new("triangle", 3, 9, Triangle),
+        new("belt-below", 2, 6, n => StraightOpen("belt-below", n, both: false)),
+        new("belt-both", 4, 12, n => StraightOpen("belt-both", n, both: true)),
+        new("u-belt", 4, 10, UBelt),
+        new("l-belt", 3, 9, LBelt),
+        new("s-belt", 4, 10, SBelt),
+        new("chevron", 3, 4, Chevron),
+        new("two-belts", 4, 12, TwoBelts),
+        new("two-loops", 4, 10, TwoLoops),
+        new("spine", 4, 10, Spine),
+        new("step-loop", 4, 10, StepLoop),
+        new("fan", 3, 6, Fan),
+        new("wide-c", 4, 11, WideC),
+    ];
+
+    public static LayoutShape Named(string name) =>
+        Shapes.FirstOrDefault(s => s.Name == name) ?? throw new ArgumentException($"No layout is named '{name}'.");
+
+    private static BoardLayout Make(string name, List<GamePath> paths, IEnumerable<BoxSlot> slots) =>
+        Decorator.Dress(new BoardLayout(name, paths, [.. slots], []));
+
+    private static int RowMax(float length) => Math.Max(1, (int)((length - 1.42f) / Pitch) + 1);
+
+    private static BoardLayout OvalBoth(int n)
+    {
+        var rows = Share(n, 6, 6);
+        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.4f;
+        var loop = Rectangle(Vector2.Zero, half, 1.4f);
+        return Make(
+            "oval-both",
+            [Closed(loop, 1.4f)],
+            [.. Along(loop[0], loop[1], rows[0], left: true), .. Along(loop[2], loop[3], rows[1], left: true)]
+        );
+    }
+
+    private static BoardLayout OvalOneSide(string name, int n, bool above)
+    {
+        var half = n * Pitch / 2 + 0.6f;
+        var z = above ? -1.6f : 1.6f;
+        var loop = Rectangle(new Vector2(0, z), half, 1.6f);
+        var slots = above ? Along(loop[0], loop[1], n, left: true) : Along(loop[2], loop[3], n, left: true);
+        return Make(name, [Closed(loop, 1.6f)], slots);
+    }
+
+    /// <summary>A tall loop with the boxes inside it, facing the runs above and below them.</summary>
+    private static BoardLayout OvalInside(int n)
+    {
+        var rows = Share(n, 5, 5);
+        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.2f;
+        var loop = Rectangle(Vector2.Zero, half, rows[1] > 0 ? 4.5f : 2.7f);
+        var top = Along(loop[0], loop[1], rows[0], left: false);
+        var bottom = Along(loop[2], loop[3], rows[1], left: false);
+        return Make("oval-inside", [Closed(loop, Bend)], [.. top, .. bottom]);
+    }
+
+    /// <summary>Boxes outside above the loop, and inside it facing its lower run.</summary>
+    private static BoardLayout OvalInOut(int n)
+    {
+        var rows = Share(n, 5, 5);
+        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.3f;
+        var loop = Rectangle(new Vector2(0, -1.4f), half, 2.6f);
+        return Make(
+            "oval-in-out",
+            [Closed(loop, Bend)],
+            [.. Along(loop[0], loop[1], rows[0], left: true), .. Along(loop[2], loop[3], rows[1], left: false)]
+        );
+    }
+
+    /// <summary>A loop taller than wide, the boxes turned to face its sides.</summary>
+    private static BoardLayout TallLoop(int n)
+    {
+        var rows = Share(n, 5, 5);
+        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.5f;
+        var loop = Rectangle(Vector2.Zero, 1.3f, half);
+        return Make(
+            "tall-loop",
+            [Closed(loop, 1.3f)],
+            [.. Along(loop[1], loop[2], rows[0], left: true), .. Along(loop[3], loop[0], rows[1], left: true)]
+        );
+    }
+
+    /// <summary>A square frame with boxes above it and on both sides, the side ones turned.</summary>
+    private static BoardLayout Frame(int n)
+    {
+        var rows = Share(n, 3, 4, 4);
+        var loop = Rectangle(new Vector2(0, -2.4f), 2.0f, 3.3f);
+        return Make(
+            "frame",
+            [Closed(loop, Bend)],
+            [
+                .. Along(loop[0], loop[1], rows[0], left: true),
+                .. Along(loop[1], loop[2], rows[1], left: true),
+                .. Along(loop[3], loop[0], rows[2], left: true),
+            ]
+        );
+    }
+
+    /// <summary>A loop turned on its corner; boxes stand at angles along its sides.</summary>
+    private static BoardLayout Diamond(int n)
+    {
+        var rows = Share(n, 2, 2, 2, 2);
+        var loop = Polygon(Vector2.Zero, 4.0f, 4, 90);
+        var slots = new List<BoxSlot>();
+        for (var s = 0; s < 4; s++)
+            slots.AddRange(Along(loop[s], loop[(s + 1) % 4], rows[s], left: true));
+        return Make("diamond", [Closed(loop, Bend)], slots);
+    }
+
+    private static BoardLayout Hexagon(int n)
+    {
+        var rows = Share(n, 1, 2, 1, 1, 2, 1);
+        var loop = Polygon(Vector2.Zero, 3.0f, 6, 0);
+        var slots = new List<BoxSlot>();
+        for (var s = 0; s < 6; s++)
+            slots.AddRange(Along(loop[s], loop[(s + 1) % 6], rows[s], left: true));
+        return Make("hexagon", [Closed(loop, Bend)], slots);
+    }
+
+    private static BoardLayout Triangle(int n)
+    {
+        var rows = Share(n, 3, 3, 3);
+        var loop = Polygon(new Vector2(0, 0.4f), 3.6f, 3, -90);
+        var slots = new List<BoxSlot>();
+        for (var s = 0; s < 3; s++)
+            slots.AddRange(Along(loop[s], loop[(s + 1) % 3], rows[s], left: true));
+        return Make("triangle", [Closed(loop, Bend)], slots);
+    }
+
+    private static BoardLayout StraightOpen(string name, int n, bool both)
+    {
+        var rows = both ? Share(n, 6, 6) : [n, 0];
+        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.8f;
+        Vector2 a = new(-half, 0), b = new(half, 0);
+        return Make(
+            name,
+            [Open([a, b], Bend)],
+            [.. Along(a, b, rows[1], left: true, along: Stagger(a, b, rows)), .. Along(a, b, rows[0], left: false)]
+        );
+    }
+
+    /// <summary>Where a second row across the same run is centred: half a box along, so each opens onto its own point.</summary>
+    private static float Stagger(Vector2 a, Vector2 b, int[] rows) =>
+        (rows[0] - rows[1]) % 2 == 0 ? 0.5f + Pitch / 2 / Vector2.Distance(a, b) : 0.5f;
+
+    /// <summary>Down the left, across the bottom, up the right; the boxes inside the U.</summary>
+    private static BoardLayout UBelt(int n)
+    {
+        var rows = Share(n, 4, 3, 3);
+        const float width = 4.6f;
+        Vector2 a = new(-width, 5.0f), b = new(-width, -4.5f), c = new(width, -4.5f), d = new(width, 5.0f);
+        return Make(
+            "u-belt",
+            [Open([a, b, c, d], 1.4f)],
+            [
+                .. Along(b, c, rows[0], left: true),
+                .. Along(a, b, rows[1], left: true, along: 0.316f),
+                .. Along(c, d, rows[2], left: true, along: 0.684f),
+            ]
+        );
+    }
+
+    private static BoardLayout LBelt(int n)
+    {
+        var rows = Share(n, 4, 5);
+        Vector2 a = new(-4.2f, 6.0f), b = new(-4.2f, -1.6f), c = new(5.0f, -1.6f);
+        return Make(
+            "l-belt",
+            [Open([a, b, c], 1.4f)],
+            [.. Along(a, b, rows[0], left: true, along: 0.42f), .. Along(b, c, rows[1], left: false, along: 0.55f)]
+        );
+    }
+
+    /// <summary>A belt that winds back and forth; boxes in the channels between its runs.</summary>
+    private static BoardLayout SBelt(int n)
+    {
+        var rows = Share(n, 5, 5);
+        const float w = 5.3f;
+        Vector2 a = new(-w, 6.6f), b = new(w, 6.6f), c = new(w, 0), d = new(-w, 0), e = new(-w, -6.6f), f = new(w, -6.6f);
+        return Make(
+            "s-belt",
+            [Open([a, b, c, d, e, f], 1.4f)],
+            [.. Along(a, b, rows[0], left: false), .. Along(e, f, rows[1], left: true)]
+        );
+    }
+
+    /// <summary>An open belt bent like a roof; boxes below both slopes, at angles.</summary>
+    private static BoardLayout Chevron(int n)
+    {
+        var rows = Share(n, 2, 2);
+        Vector2 a = new(-5.0f, -1.5f), b = new(0, 2.0f), c = new(5.0f, -1.5f);
+        return Make(
+            "chevron",
+            [Open([a, b, c], 1.6f)],
+            [.. Along(a, b, rows[0], left: false, along: 0.38f), .. Along(b, c, rows[1], left: false, along: 0.62f)]
+        );
+    }
+
+    /// <summary>Two belts, one above the other, one conveyor: slices leave the upper and join the lower.</summary>
+    private static BoardLayout TwoBelts(int n)
+    {
+        var rows = Share(n, 6, 6);
+        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.6f;
+        Vector2 a = new(-half, 3.0f), b = new(half, 3.0f), c = new(half, -3.0f), d = new(-half, -3.0f);
+        return Make(
+            "two-belts",
+            [Open([a, b], Bend), Open([c, d], Bend)],
+            [.. Along(a, b, rows[0], left: true), .. Along(c, d, rows[1], left: true)]
+        );
+    }
+
+    /// <summary>Two small loops side by side as one conveyor, boxes above and below each.</summary>
+    private static BoardLayout TwoLoops(int n)
+    {
+        var rows = Share(n, 3, 3, 2, 2);
+        var left = Rectangle(new Vector2(-2.6f, 2.6f), 1.9f, 1.1f);
+        var right = Rectangle(new Vector2(2.6f, -2.6f), 1.9f, 1.1f);
+        return Make(
+            "two-loops",
+            [Closed(left, 1.1f), Closed(right, 1.1f)],
+            [
+                .. Along(left[0], left[1], rows[0], left: true),
+                .. Along(right[2], right[3], rows[1], left: true),
+                .. Along(left[2], left[3], rows[2], left: true),
+                .. Along(right[0], right[1], rows[3], left: true),
+            ]
+        );
+    }
+
+    /// <summary>One upright belt through the middle; boxes either side of it, turned to face it.</summary>
+    private static BoardLayout Spine(int n)
+    {
+        var rows = Share(n, 5, 5);
+        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.0f;
+        Vector2 a = new(0, half), b = new(0, -half);
+        return Make(
+            "spine",
+            [Open([a, b], Bend)],
+            [.. Along(a, b, rows[0], left: true), .. Along(a, b, rows[1], left: false, along: Stagger(a, b, rows))]
+        );
+    }
+
+    /// <summary>A loop with a step in it: two rows of boxes at different heights.</summary>
+    private static BoardLayout StepLoop(int n)
+    {
+        var rows = Share(n, 3, 3, 4);
+        Vector2[] loop = [new(-5.0f, 1.2f), new(0, 1.2f), new(0, 3.4f), new(5.0f, 3.4f), new(5.0f, -1.4f), new(-5.0f, -1.4f)];
+        return Make(
+            "step-loop",
+            [Closed(loop, 0.9f)],
+            [
+                .. Along(loop[0], loop[1], rows[1], left: true, along: 0.4f),
+                .. Along(loop[2], loop[3], rows[0], left: true),
+                .. Along(loop[4], loop[5], rows[2], left: true),
+            ]
+        );
+    }
+
+    /// <summary>A loop with a round top; boxes spread around it like a fan, each at its own angle.</summary>
+    private static BoardLayout Fan(int n)
+    {
+        var loop = Polygon(new Vector2(0, -1.0f), 2.5f, 10, 108);
+        var slots = new List<BoxSlot>();
+        // Sides of the ten-sided loop, in pairs either side of the top one, each take one box.
+        var used = n switch
+        {
+            3 => new[] { 9, 0, 1 },
+            4 => new[] { 8, 9, 1, 2 },
+            5 => new[] { 8, 9, 0, 1, 2 },
+            _ => new[] { 7, 8, 9, 1, 2, 3 },
+        };
+        foreach (var s in used)
+            slots.AddRange(Along(loop[s], loop[(s + 1) % 10], 1, left: true));
+        return Make("fan", [Closed(loop, 0.8f)], slots);
+    }
+
+    /// <summary>A belt around three sides of a wide C, boxes inside its arms and along its back.</summary>
+    private static BoardLayout WideC(int n)
+    {
+        var rows = Share(n, 5, 3, 3);
+        Vector2 a = new(5.2f, 5.6f), b = new(-4.6f, 5.6f), c = new(-4.6f, -5.6f), d = new(5.2f, -5.6f);
+        return Make(
+            "wide-c",
+            [Open([a, b, c, d], 1.4f)],
+            [
+                .. Along(b, c, rows[0], left: true),
+                .. Along(a, b, rows[1], left: true, along: 0.3f),
+                .. Along(c, d, rows[2], left: true, along: 0.7f),
+            ]
+        );
+    }
+}
