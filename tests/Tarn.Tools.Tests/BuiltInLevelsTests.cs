@@ -86,14 +86,21 @@ public sealed class BuiltInLevelsTests
     }
 
     [Fact]
-    public void The_committed_bundles_are_the_ones_the_source_builds()
+    public void Every_level_of_the_committed_bundles_is_sound_and_they_open_with_the_teaching_levels()
     {
-        var built = Entries(BuiltInLevels.Bundle());
+        var teaching = TeachingLevels.All().Select(LevelRecordCodec.Encode).Select(Convert.ToHexString).ToList();
         foreach (var relative in LevelsCommand.BundlePaths)
         {
             var path = Path.Combine(RepositoryAssets(), relative);
-            Assert.True(File.Exists(path), $"{path} is missing; run tarn-tools levels build.");
-            Assert.Equal(built, Entries(File.ReadAllBytes(path)));
+            Assert.True(File.Exists(path), $"{path} is missing; run ./dev levels build.");
+            var levels = BundleReader.Levels(path);
+            Assert.True(levels.Count >= 600, $"{path} holds {levels.Count} levels.");
+            Assert.Equal(teaching, levels.Take(10).Select(LevelRecordCodec.Encode).Select(Convert.ToHexString));
+            for (var i = 0; i < levels.Count; i++)
+                Assert.True(
+                    LevelValidator.Validate(levels[i]).Count == 0,
+                    $"{relative} level {i + 1}: {string.Join(" ", LevelValidator.Validate(levels[i]))}"
+                );
         }
     }
 

@@ -28,7 +28,10 @@ public sealed class LayoutTests
         Assert.Equal(LayoutLibrary.Shapes.Count, LayoutLibrary.Shapes.Select(s => s.Name).Distinct().Count());
         var built = LayoutLibrary.Shapes.Select(s => s.Build(s.MinBoxes)).ToList();
         Assert.Contains(built, l => l.Paths.Count > 1);
-        Assert.Contains(built, l => l.Decor.Any(d => d.Name == Decorator.Enter) && l.Decor.Any(d => d.Name == Decorator.Exit));
+        Assert.Contains(
+            built,
+            l => l.Decor.Any(d => d.Name == Decorator.Enter) && l.Decor.Any(d => d.Name == Decorator.Exit)
+        );
         Assert.Contains(built, l => l.Slots.Any(s => s.Yaw % 90 != 0));
     }
 

@@ -1,9 +1,13 @@
+using System.Diagnostics;
 using Tarn.Desktop;
 using Tarn.Levels;
 
 namespace Tarn.Tools.Levels;
 
-/// <summary><c>levels build [ASSETS]</c>: writes the built-in level bundles into the asset folder.</summary>
+/// <summary>
+/// <c>levels build</c>: makes both built-in level bundles from their recipes and draws the measured difficulty
+/// curve. <c>levels check [FIRST LAST]</c>: plays every level of both bundles to a win.
+/// </summary>
 public static class LevelsCommand
 {
     /// <summary>Where the bundles go below the asset folder, as the level store looks for them.</summary>
@@ -13,19 +17,59 @@ public static class LevelsCommand
         Path.Combine("bundles", PuzzleStore.PuzzlesFolder, PuzzleStore.ProBuiltinName),
     ];
 
+    /// <summary>The recipes, in the order of <see cref="BundlePaths"/>.</summary>
+    public static readonly string[] RecipeNames = ["puzzle.json", "puzzle_pro.json"];
+
+    public const string CurveFile = "level-curve.svg";
+
     public static int Run(string[] args)
     {
-        if (args.Length is < 1 or > 2 || args[0] != "build")
-            throw new UsageException("use: levels build [ASSET-FOLDER]");
-        var assets = args.Length == 2 ? args[1] : Path.Combine(Directory.GetCurrentDirectory(), "assets");
-        var bytes = BuiltInLevels.Bundle();
-        foreach (var relative in BundlePaths)
+        var root = RepositoryRoot();
+        return args switch
         {
-            var path = Path.Combine(assets, relative);
+            ["build"] => Build(root),
+            ["check"] => LevelCheck.Run(root, 1, int.MaxValue),
+            ["check", var first, var last]
+                when int.TryParse(first, out var f) && int.TryParse(last, out var l) && f >= 1 && l >= f =>
+                LevelCheck.Run(root, f, l),
+            _ => throw new UsageException("use: levels build | levels check [FIRST LAST]"),
+        };
+    }
+
+    private static int Build(string root)
+    {
+        var built = new List<BuiltBundle>();
+        for (var i = 0; i < BundlePaths.Length; i++)
+        {
+            var recipe = Recipe.Load(Path.Combine(Recipe.Folder, RecipeNames[i]));
+            var clock = Stopwatch.StartNew();
+            var bundle = BundleBuilder.Build(
+                recipe,
+                (done, total) =>
+                {
+                    if (done % 50 == 0 || done == total)
+                        Console.WriteLine($"{recipe.Name}: {done} of {total} levels made");
+                }
+            );
+            var path = Path.Combine(root, "assets", BundlePaths[i]);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, bytes);
-            Console.WriteLine($"wrote {path} ({bytes.Length} bytes)");
+            File.WriteAllBytes(path, bundle.File);
+            Console.WriteLine(
+                $"wrote {path} ({bundle.Levels.Count} levels, {bundle.File.Length} bytes) in {clock.Elapsed.TotalSeconds:0}s"
+            );
+            built.Add(bundle);
         }
+        var curve = Path.Combine(root, "docs", CurveFile);
+        File.WriteAllText(curve, CurvePlot.Svg(built));
+        Console.WriteLine($"wrote {curve}");
         return 0;
+    }
+
+    public static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(Directory.GetCurrentDirectory());
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Tarn.slnx")))
+            folder = folder.Parent;
+        return folder?.FullName ?? throw new UsageException("run it inside the repository.");
     }
 }

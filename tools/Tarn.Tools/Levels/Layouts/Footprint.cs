@@ -46,7 +46,10 @@ internal readonly record struct Footprint(Vector2 Centre, Vector2 Forward, float
         var b = other.Corners();
         foreach (var axis in new[] { Forward, Right, other.Forward, other.Right })
         {
-            float minA = float.MaxValue, maxA = float.MinValue, minB = float.MaxValue, maxB = float.MinValue;
+            float minA = float.MaxValue,
+                maxA = float.MinValue,
+                minB = float.MaxValue,
+                maxB = float.MinValue;
             foreach (var p in a)
             {
                 var v = Vector2.Dot(p, axis);

@@ -57,7 +57,15 @@ internal static class LayoutCheck
         {
             PathLength = 1,
             Paths = layout.Paths,
-            Boxes = [.. layout.Slots.Select(s => new BoxData { Position = s.Position, Rotation = s.Rotation, Cubes = [new CubeData(1, 0, 0, 0)] })],
+            Boxes =
+            [
+                .. layout.Slots.Select(s => new BoxData
+                {
+                    Position = s.Position,
+                    Rotation = s.Rotation,
+                    Cubes = [new CubeData(1, 0, 0, 0)],
+                }),
+            ],
         };
 
     /// <summary>Each box's 1-based boarding point, and the belt's point count.</summary>
@@ -70,8 +78,14 @@ internal static class LayoutCheck
     /// <summary>The most cubes the belt can carry while leaving room for two extensions.</summary>
     public static int MostCapacity(BoardLayout layout) => Boarding(layout).Points / PointsPerCube - ExtensionCubes;
 
+    /// <summary>Whether some place of the layout has room behind it for a long tray.</summary>
+    public static bool HasLongSlot(BoardLayout layout) =>
+        Enumerable
+            .Range(0, layout.Slots.Count)
+            .Any(i => Problems(layout, [.. layout.Slots.Select((_, j) => j == i)], withFit: false).Count == 0);
+
     /// <summary>One sentence per fault; empty for a sound layout.</summary>
-    public static List<string> Problems(BoardLayout layout, IReadOnlyList<bool>? isLong = null)
+    public static List<string> Problems(BoardLayout layout, IReadOnlyList<bool>? isLong = null, bool withFit = true)
     {
         var problems = new List<string>();
         var trays = layout.Slots.Select((s, i) => Footprint.Of(s, isLong is not null && isLong[i])).ToList();
@@ -93,6 +107,8 @@ internal static class LayoutCheck
         CheckBoarding(layout, problems);
         CheckSelfClearance(layout, problems);
         CheckDecor(layout, trays, belt, problems);
+        if (!withFit)
+            return problems;
         var (min, max) = Bounds(layout, trays, belt);
         var size = max - min;
         if (size.X > MaxWidth || size.Y > MaxDepth)
@@ -127,7 +143,16 @@ internal static class LayoutCheck
         for (var i = 0; i < data.Boxes.Count; i++)
         {
             var box = data.Boxes[i];
-            var gap = Vector3.Distance(box.GetJumpOutPos() with { Y = 0 }, data.PathPoints[box.PathIndex] with { Y = 0 });
+            var gap = Vector3.Distance(
+                box.GetJumpOutPos() with
+                {
+                    Y = 0,
+                },
+                data.PathPoints[box.PathIndex] with
+                {
+                    Y = 0,
+                }
+            );
             if (gap > BoardingReach)
                 problems.Add($"{layout.Name}: box {i} opens {gap:0.00} away from the belt.");
             for (var j = 0; j < i; j++)

@@ -157,7 +157,8 @@ internal static partial class LayoutLibrary
     {
         var rows = both ? Share(n, 6, 6) : [n, 0];
         var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.8f;
-        Vector2 a = new(-half, 0), b = new(half, 0);
+        Vector2 a = new(-half, 0),
+            b = new(half, 0);
         return Make(
             name,
             [Open([a, b], Bend)],
@@ -174,7 +175,10 @@ internal static partial class LayoutLibrary
     {
         var rows = Share(n, 4, 3, 3);
         const float width = 4.6f;
-        Vector2 a = new(-width, 5.0f), b = new(-width, -4.5f), c = new(width, -4.5f), d = new(width, 5.0f);
+        Vector2 a = new(-width, 5.0f),
+            b = new(-width, -4.5f),
+            c = new(width, -4.5f),
+            d = new(width, 5.0f);
         return Make(
             "u-belt",
             [Open([a, b, c, d], 1.4f)],
@@ -189,7 +193,9 @@ internal static partial class LayoutLibrary
     private static BoardLayout LBelt(int n)
     {
         var rows = Share(n, 4, 5);
-        Vector2 a = new(-4.2f, 6.0f), b = new(-4.2f, -1.6f), c = new(5.0f, -1.6f);
+        Vector2 a = new(-4.2f, 6.0f),
+            b = new(-4.2f, -1.6f),
+            c = new(5.0f, -1.6f);
         return Make(
             "l-belt",
             [Open([a, b, c], 1.4f)],
@@ -202,7 +208,12 @@ internal static partial class LayoutLibrary
     {
         var rows = Share(n, 5, 5);
         const float w = 5.3f;
-        Vector2 a = new(-w, 6.6f), b = new(w, 6.6f), c = new(w, 0), d = new(-w, 0), e = new(-w, -6.6f), f = new(w, -6.6f);
+        Vector2 a = new(-w, 6.6f),
+            b = new(w, 6.6f),
+            c = new(w, 0),
+            d = new(-w, 0),
+            e = new(-w, -6.6f),
+            f = new(w, -6.6f);
         return Make(
             "s-belt",
             [Open([a, b, c, d, e, f], 1.4f)],
@@ -210,15 +221,17 @@ internal static partial class LayoutLibrary
         );
     }
 
-    /// <summary>An open belt bent like a roof; boxes below both slopes, at angles.</summary>
+    /// <summary>An open belt bent like a roof; boxes above both slopes, at angles.</summary>
     private static BoardLayout Chevron(int n)
     {
         var rows = Share(n, 2, 2);
-        Vector2 a = new(-5.0f, -1.5f), b = new(0, 2.0f), c = new(5.0f, -1.5f);
+        Vector2 a = new(-5.0f, -1.5f),
+            b = new(0, 2.0f),
+            c = new(5.0f, -1.5f);
         return Make(
             "chevron",
             [Open([a, b, c], 1.6f)],
-            [.. Along(a, b, rows[0], left: false, along: 0.38f), .. Along(b, c, rows[1], left: false, along: 0.62f)]
+            [.. Along(a, b, rows[0], left: true, along: 0.45f), .. Along(b, c, rows[1], left: true, along: 0.55f)]
         );
     }
 
@@ -227,7 +240,10 @@ internal static partial class LayoutLibrary
     {
         var rows = Share(n, 6, 6);
         var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.6f;
-        Vector2 a = new(-half, 3.0f), b = new(half, 3.0f), c = new(half, -3.0f), d = new(-half, -3.0f);
+        Vector2 a = new(-half, 3.0f),
+            b = new(half, 3.0f),
+            c = new(half, -3.0f),
+            d = new(-half, -3.0f);
         return Make(
             "two-belts",
             [Open([a, b], Bend), Open([c, d], Bend)],
@@ -258,7 +274,8 @@ internal static partial class LayoutLibrary
     {
         var rows = Share(n, 5, 5);
         var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.0f;
-        Vector2 a = new(0, half), b = new(0, -half);
+        Vector2 a = new(0, half),
+            b = new(0, -half);
         return Make(
             "spine",
             [Open([a, b], Bend)],
@@ -270,7 +287,15 @@ internal static partial class LayoutLibrary
     private static BoardLayout StepLoop(int n)
     {
         var rows = Share(n, 3, 3, 4);
-        Vector2[] loop = [new(-5.0f, 1.2f), new(0, 1.2f), new(0, 3.4f), new(5.0f, 3.4f), new(5.0f, -1.4f), new(-5.0f, -1.4f)];
+        Vector2[] loop =
+        [
+            new(-5.0f, 1.2f),
+            new(0, 1.2f),
+            new(0, 3.4f),
+            new(5.0f, 3.4f),
+            new(5.0f, -1.4f),
+            new(-5.0f, -1.4f),
+        ];
         return Make(
             "step-loop",
             [Closed(loop, 0.9f)],
@@ -304,7 +329,10 @@ internal static partial class LayoutLibrary
     private static BoardLayout WideC(int n)
     {
         var rows = Share(n, 5, 3, 3);
-        Vector2 a = new(5.2f, 5.6f), b = new(-4.6f, 5.6f), c = new(-4.6f, -5.6f), d = new(5.2f, -5.6f);
+        Vector2 a = new(5.2f, 5.6f),
+            b = new(-4.6f, 5.6f),
+            c = new(-4.6f, -5.6f),
+            d = new(5.2f, -5.6f);
         return Make(
             "wide-c",
             [Open([a, b, c, d], 1.4f)],

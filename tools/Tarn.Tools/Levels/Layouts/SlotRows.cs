@@ -48,7 +48,10 @@ internal static class SlotRows
                 }
             }
             if (!placed)
-                throw new ArgumentOutOfRangeException(nameof(boxes), $"{boxes} boxes do not fit rows of {string.Join(", ", rowSizes)}.");
+                throw new ArgumentOutOfRangeException(
+                    nameof(boxes),
+                    $"{boxes} boxes do not fit rows of {string.Join(", ", rowSizes)}."
+                );
         }
         return counts;
     }
@@ -59,6 +62,8 @@ internal static class SlotRows
     private static float RoundYaw(float yaw)
     {
         var r = MathF.Round(yaw, 2);
-        return r <= -180 ? r + 360 : r == 0 ? 0 : r;
+        return r <= -180 ? r + 360
+            : r == 0 ? 0
+            : r;
     }
 }

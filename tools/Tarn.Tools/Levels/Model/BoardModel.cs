@@ -172,10 +172,7 @@ internal sealed partial class BoardModel
     public bool CanTap(int index)
     {
         var box = Boxes[index];
-        return !box.IsFinished
-            && box.CanPopup(GroupLocked)
-            && box.TopRunLength() > 0
-            && Occupancy() < Capacity;
+        return !box.IsFinished && box.CanPopup(GroupLocked) && box.TopRunLength() > 0 && Occupancy() < Capacity;
     }
 
     public bool HasMove()

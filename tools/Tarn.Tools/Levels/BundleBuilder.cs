@@ -1,0 +1,106 @@
+using Tarn.Levels;
+using Tarn.Tools.Levels.Model;
+
+namespace Tarn.Tools.Levels;
+
+/// <summary>A built bundle: its file and every level with what was measured of it.</summary>
+internal sealed record BuiltBundle(Recipe Recipe, byte[] File, List<MadeLevel> Levels);
+
+/// <summary>
+/// Builds a bundle from its recipe: the ten hand-made levels, then the planned campaign made level by level on all
+/// cores (each level from its own seed, so the order of work does not matter), then the loop levels; normal folders
+/// first.
+/// </summary>
+internal static class BundleBuilder
+{
+    public const int LoopFolderId = 100;
+    public const int LoopLevelIdBase = 10_000;
+
+    public static BuiltBundle Build(Recipe recipe, Action<int, int>? progress = null, int? onlyLevels = null)
+    {
+        var plans = CampaignPlanner.Plan(recipe);
+        if (onlyLevels is { } limit)
+            plans = plans.Take(limit).ToList();
+        var first = TeachingLevels
+            .All()
+            .Select(
+                (p, i) =>
+                {
+                    var plan = new LevelPlan(
+                        i + 1,
+                        LevelKind.First,
+                        HardLevel.Normal,
+                        "",
+                        FeatureType.None,
+                        0,
+                        p.Boxes!.Count
+                    );
+                    var model = BoardModel.From(p);
+                    return new MadeLevel(
+                        plan,
+                        p,
+                        CasualPlayer.WinRate(model, recipe.Plays, (ulong)i),
+                        RandomTapper.WinRate(model, recipe.Plays, (ulong)i),
+                        0
+                    );
+                }
+            )
+            .ToList();
+        var done = 0;
+        var made = plans
+            .AsParallel()
+            .AsOrdered()
+            .Select(plan =>
+            {
+                var level = LevelGenerator.Make(plan, recipe);
+                progress?.Invoke(Interlocked.Increment(ref done), plans.Count);
+                return level;
+            })
+            .ToList();
+        var all = first.Concat(made).ToList();
+        CheckDistinct(all);
+        var normal = all.Where(l => l.Plan.Number <= recipe.NormalLevels).ToList();
+        var loop = all.Where(l => l.Plan.Number > recipe.NormalLevels).ToList();
+        var folders = new List<BundleFolderSource>();
+        for (var f = 0; f * recipe.FolderSize < normal.Count; f++)
+        {
+            var slice = normal.Skip(f * recipe.FolderSize).Take(recipe.FolderSize);
+            folders.Add(new BundleFolderSource(f + 1, false, [.. slice.Select(l => (l.Plan.Number, l.Puzzle))]));
+        }
+        if (loop.Count > 0)
+            folders.Add(
+                new BundleFolderSource(LoopFolderId, true, [.. loop.Select((l, i) => (LoopLevelIdBase + i, l.Puzzle))])
+            );
+        return new BuiltBundle(recipe, LevelBundleWriter.Folders(folders), all);
+    }
+
+    /// <summary>No two levels of a bundle may be the same but for colours.</summary>
+    private static void CheckDistinct(List<MadeLevel> levels)
+    {
+        var seen = new Dictionary<string, int>();
+        foreach (var level in levels)
+        {
+            var key = Shape(level.Puzzle);
+            if (seen.TryGetValue(key, out var other))
+                throw new InvalidOperationException($"Levels {other} and {level.Plan.Number} differ only in colours.");
+            seen[key] = level.Plan.Number;
+        }
+    }
+
+    /// <summary>A level written with its colours renamed in order of first appearance.</summary>
+    public static string Shape(Puzzle puzzle)
+    {
+        var names = new Dictionary<int, int>();
+        int Name(int c) =>
+            c == 0 ? 0
+            : names.TryGetValue(c % CubeData.LongBoxColorOffset, out var n)
+                ? n + (c / CubeData.LongBoxColorOffset) * 100
+            : (names[c % CubeData.LongBoxColorOffset] = names.Count + 1) + (c / CubeData.LongBoxColorOffset) * 100;
+        var boxes = puzzle.Boxes!.Select(b =>
+            $"{b.Position.X:0.0},{b.Position.Z:0.0}:{(int)b.BoxType}{b.IsEnterOnly}{b.NumLock}{b.IsAdjacentLocked}/{Name(b.LockColor)}/{Name(b.LimitedColor)}["
+            + string.Join(",", b.Cubes!.Select(c => $"{Name(c.Type)}{c.IsSecret}{c.GroupKeyId}{c.NumLock}"))
+            + "]"
+        );
+        return $"{puzzle.PathLength}|{string.Join(";", boxes)}|{puzzle.Groups!.Count}";
+    }
+}
