@@ -29,10 +29,10 @@ internal static class TeachingLevels
         var levels = new List<Puzzle>
         {
             // Tap the second box: its red joins the reds, then the blues.
-            Level(4, B(2, 2, 2, 1), B(1, 1, 1), B(2)),
+            Level(4, B(1, 1, 1), B(2, 2, 2, 1), B(2)),
             Level(4, B(1, 1, 2, 2), B(2, 2, 1, 1), B(), B(3, 3, 3), B(3)),
-            // A conveyor of two: popping a run of three with nowhere to go jams it.
-            Level(2, B(1, 2, 2, 2), B(2, 1, 1, 1), B(3, 3, 3, 1), B(3, 2), B()),
+            // A conveyor of two: a run of three pops only in part, and the meter shows why.
+            Level(2, B(1, 2, 2, 2), B(2, 1, 1, 1), B(3, 3, 3), B(3), B()),
             // One careless tap strands a colour: the undo tool is there for it.
             Level(3, B(1, 1, 1, 2), B(2, 2, 2, 3), B(3, 3, 3, 1)),
             Level(4, B(1, 1, 2, 2), B(2, 2, 3, 3), B(3, 3, 1, 1), B(), B(4, 4, 4), B(4)),
