@@ -14,7 +14,13 @@ public sealed class SplashController : Component
     /// <summary>The splash overlay it brought up.</summary>
     public SplashLoadingPanel? splashLoadingPanel { get; private set; }
 
-    protected override void Awake() => BringOverlay().Forget();
+    protected override void Awake()
+    {
+        BringOverlay().Forget();
+        // A new player is told what the game keeps before anything else; the panel outlives the splash.
+        if (Managers.UserData is { } user && PrivacyPanel.IsPending(user))
+            PrivacyPanel.Show(Node.Runtime!);
+    }
 
     private async Task BringOverlay() =>
         splashLoadingPanel = await Node.Runtime!.Assets.InstantiateAsync<SplashLoadingPanel>(

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Tarn.App;
+using Tarn.App.Analytics;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
@@ -8,52 +10,91 @@ namespace Tarn.Tests.AppShell;
 
 public sealed class ConsentPanelTests : IDisposable
 {
-    private readonly ShellGame _game = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarn-consent-").FullName;
 
-    public ConsentPanelTests() => _game.StartManagers();
-
-    public void Dispose() => _game.Dispose();
-
-    private static Node Panel(string buttonPath, out Button button)
+    public void Dispose()
     {
-        var root = new Node("Panel") { Rect = new RectTransform() };
-        var node = root;
-        foreach (var name in buttonPath.Split('/'))
-            node = node.Add(new Node(name) { Rect = new RectTransform() });
-        button = node.Add<Button>();
-        return root;
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException) { }
+    }
+
+    /// <summary>One launch on the test's folder, up to the scene after the splash.</summary>
+    private ShellGame Launch()
+    {
+        var game = new ShellGame(folder: _folder);
+        game.Start();
+        game.Await(
+            () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
+            "the splash and its overlay give way"
+        );
+        return game;
+    }
+
+    private List<string> PrivacyEvents() =>
+        (JsonSerializer.Deserialize<List<string>>(File.ReadAllText(Path.Combine(_folder, ServiceLog.FileName))) ?? [])
+            .Where(l => l.Contains(" event Privacy_", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf(" event ", StringComparison.Ordinal) + 7)..].Split(' ')[0])
+            .ToList();
+
+    [Fact]
+    public void A_new_player_accepts_the_privacy_panel_once_and_it_stays_away_from_then_on()
+    {
+        using (var first = Launch())
+        {
+            var panel = first.Find<PrivacyPanel>();
+            Assert.NotNull(panel); // it outlived the splash that brought it
+            first.Run(0.5f);
+            first.Tap(panel.Node.Find(PrivacyPanel.AcceptButtonPath)!);
+            first.Run(0.5f);
+            Assert.Null(first.Find<PrivacyPanel>());
+            Assert.Equal(1, Managers.UserData!.GetInt(UserDataKeys.AcceptPrivacy, 0));
+            Assert.Empty(first.Errors);
+            first.Quit();
+        }
+        Assert.Equal([PrivacyPanel.ShowEvent, PrivacyPanel.AcceptEvent], PrivacyEvents());
+
+        using (var second = Launch())
+        {
+            second.Run(0.5f);
+            Assert.Null(second.Find<PrivacyPanel>());
+            second.Quit();
+        }
+        Assert.Equal(2, PrivacyEvents().Count);
     }
 
     [Fact]
-    public void Accepting_the_privacy_panel_stores_the_consent_and_closes_it()
+    public void A_player_who_closes_the_game_without_accepting_is_asked_again()
     {
-        var root = Panel(PrivacyPanel.AcceptButtonPath, out var accept);
-        root.Add<PrivacyPanel>();
-        _game.Runtime.AddRoot(root);
-        accept.Clicked.Invoke();
-        _game.Step();
-        Assert.Equal(1, Managers.UserData!.GetInt(UserDataKeys.AcceptPrivacy, 0));
-        Assert.False(root.IsLive);
+        using (var first = Launch())
+            first.Quit();
+        using var second = Launch();
+        Assert.NotNull(second.Find<PrivacyPanel>());
+        Assert.NotEqual(1, Managers.UserData!.GetInt(UserDataKeys.AcceptPrivacy, 0));
+        second.Quit();
     }
 
     [Fact]
     public void The_tracking_panel_names_the_product_and_tells_its_listener_before_it_closes()
     {
-        var root = Panel(AttPanel.ContinueButtonPath, out var go);
-        var content = root.Find("SafeArea/Bg")!
-            .Add(new Node("Scroll View") { Rect = new RectTransform() })
-            .Add(new Node("Viewport") { Rect = new RectTransform() })
-            .Add(new Node("Content") { Rect = new RectTransform() })
-            .Add(new Label());
-        var panel = root.Add<AttPanel>();
+        using var game = new ShellGame(folder: _folder);
+        game.StartManagers();
+        var panel = game.Runtime.Assets.Instantiate(AttPanel.PATH, null).Get<AttPanel>()!;
         var heard = 0;
-        panel.OnContinueClickEvent += () => heard++;
-        _game.Runtime.AddRoot(root);
-        _game.Step();
+        panel.OnContinueClickEvent += () => heard += panel.IsAlive() ? 1 : 100;
+        game.Run(0.5f);
+        var content = panel
+            .Node.Find(AttPanel.ScrollPath)!
+            .GetAllInChildren<Label>()
+            .Single(l => l.Node.Name == "Content");
         Assert.Contains(ProjectConstants.PRODUCT_NAME_ANDROID, content.Text, StringComparison.Ordinal);
-        go.Clicked.Invoke();
-        _game.Step();
+        Assert.DoesNotContain("{0}", content.Text, StringComparison.Ordinal);
+        game.Tap(panel.Node.Find(AttPanel.ContinueButtonPath)!);
+        game.Step();
         Assert.Equal(1, heard);
-        Assert.False(root.IsLive);
+        Assert.False(panel.Node.IsLive);
+        Assert.Empty(game.Errors);
     }
 }

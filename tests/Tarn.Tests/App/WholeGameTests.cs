@@ -49,6 +49,13 @@ public sealed class WholeGameTests : IDisposable
             () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
             "the splash and its overlay give way"
         );
+        // Until the player accepts, every launch opens on the privacy panel.
+        if (game.Find<PrivacyPanel>() is { } privacy)
+        {
+            game.Run(0.5f); // its entrance
+            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
+            game.Await(() => game.Find<PrivacyPanel>() is null, "the privacy panel close");
+        }
         play(game);
         game.Quit();
     }
