@@ -50,6 +50,9 @@ public static partial class ShotsCommand
         {
             Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)],
         },
+        new("consent", "privacy", ConsentShots.Privacy) { Scene = ConsentShots.Backdrop },
+        new("consent", "tracking", ConsentShots.Tracking) { Scene = ConsentShots.Backdrop },
+        new("consent", "tracking-guide", ConsentShots.Guide) { Scene = ConsentShots.Backdrop },
         // Last: the finger stays down, and the next scene would feel it.
         new(
             "sample",

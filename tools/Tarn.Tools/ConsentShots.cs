@@ -1,0 +1,41 @@
+using Tarn.App;
+using Tarn.Desktop;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Tools;
+
+/// <summary>The consent panels as a new player meets them: over the splash's sky and logo.</summary>
+internal static class ConsentShots
+{
+    public const string CanvasName = "Backdrop";
+
+    /// <summary>A canvas of the splash's sky, logo and title, for the panels to lie over.</summary>
+    public static Node[] Backdrop()
+    {
+        // The game's blueprints register as its module loads; the shots name them only by address.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(PrivacyPanel).Module.ModuleHandle);
+        var canvas = new Node(CanvasName) { Rect = new RectTransform() };
+        canvas.Add(new Canvas());
+        var sky = canvas.Add(new Node("Sky") { Rect = new RectTransform() }).Stretch();
+        sky.Add(new Image { Picture = ShellLook.SkyPicture });
+        var logo = canvas.Add(new Node("Logo") { Rect = new RectTransform() });
+        logo.SetSize(new System.Numerics.Vector2(420, 420)).SetAnchoredPosition(new System.Numerics.Vector2(0, 210));
+        logo.Add(new Image { Picture = ShellLook.LogoPicture, PreserveAspect = true });
+        return [canvas];
+    }
+
+    public static void Privacy(DesktopHost host) => host.Runtime.Assets.Instantiate(PrivacyPanel.PATH, null);
+
+    public static void Tracking(DesktopHost host) => host.Runtime.Assets.Instantiate(AttPanel.PATH, null);
+
+    /// <summary>The guide, in the framework's dialog frame, whose close button the framework's manager dresses.</summary>
+    public static void Guide(DesktopHost host)
+    {
+        host.Runtime.AddRoot(new Node("Managers")).Add<GlazeManager>().Startup();
+        Dialog
+            .ShowContent<AttGuideDialog>(host.Runtime.Find(CanvasName)!, AttGuideDialog.PATH, Dialog.DefaultFade)
+            .Forget();
+    }
+}
