@@ -95,8 +95,10 @@ public sealed partial class GameController
         if (IsEnded)
             _stopTickInterval += IsGameOver ? StopTickGrowthAfterWin : StopTickGrowthAfterLoss;
         _tickCount++;
+        UpdatePathWarning();
         UpdateTransferSlice(interval, false);
         UpdateTransferArrow(interval);
+        UpdateUIState();
     }
 
     /// <summary>One conveyor step: the jumps into boxes first, then the moves.</summary>
@@ -421,11 +423,11 @@ public sealed partial class GameController
     public void CheckSpeedUp()
     {
         if (Data!.IsGameCanSpeedUp() && !_isTransferSpeedUp)
-            _isTransferSpeedUp = true;
+            SetSpeedUp(true);
     }
 
-    /// <summary>Whether every slice moves on the fast clock.</summary>
-    public bool IsTransferSpeedUp => _isTransferSpeedUp;
+    /// <summary>Whether every slice moves on the fast clock: the speed-up is on or the speed control is held.</summary>
+    public bool IsTransferSpeedUp => _isSpeedBtnPressed || _isTransferSpeedUp;
 
     public void ExtendSlicePopInVibrationWindow(float duration)
     {

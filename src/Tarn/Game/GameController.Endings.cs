@@ -58,6 +58,8 @@ public sealed partial class GameController
 
     private void GameOver()
     {
+        if (_newPlayerTutorial.IsAlive())
+            _newPlayerTutorial.Hide().Forget();
         LogDoneEvent();
         OnGameWin();
         if ((Managers.UserData?.CurrentPuzzleIndex ?? 0) <= DirectNextLevelIndex)
@@ -186,7 +188,7 @@ public sealed partial class GameController
     {
         await Wait.Seconds(FailMusicStopDelay, _token);
         BgmSource.Current?.Stop().Forget();
-        await Wait.Seconds(FailDialogDelay, _token);
+        await Wait.Seconds(IsFailTutorial() ? FailDialogDelayWithHint : FailDialogDelay, _token);
         HideBottomNode(true, FailToolBarSlideTime);
     }
 }

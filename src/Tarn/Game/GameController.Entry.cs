@@ -30,7 +30,9 @@ public sealed partial class GameController
 
     protected override void Start()
     {
-        // The tool and pause buttons are bound by the HUD.
+        _toolUndo?.Clicked.Add(OnClickToolUndo);
+        _toolShuffle?.Clicked.Add(OnClickToolShuffle);
+        _toolPath?.Clicked.Add(OnClickToolPath);
         EnterLevel().Forget();
         // The heart spent at entry is taken by the hearts.
         if (Managers.UserData is { PendingLevelChangeAnim: true } userData)
@@ -98,14 +100,22 @@ public sealed partial class GameController
             return;
         }
         _token.ThrowIfCancellationRequested();
+        CheckLightSkin();
+        InitUI();
+        CheckGameAbTest();
         CreateBoxes();
         CreateGroupRollDoors();
         TryUnlockAvailableGroupColorLockKeys();
         await CreateMap();
         UpdateCamera();
+        CheckFeatureTutorial();
+        CheckHardLevelAnim();
         await LoadingPanel.TryDismiss();
         _token.ThrowIfCancellationRequested();
         OnLoadFinished();
+        await CheckHardLevelShowAnim();
+        CheckNewPlayerTutorial();
+        await CheckFeatureTutorialDone();
         _canvasAnim?.Play(GameScene.CanvasStartClip);
     }
 

@@ -51,7 +51,11 @@ public sealed partial class GameController
             return;
         }
         if (_onUsingToolShuffle)
+        {
+            if (box.Info.CanShuffle())
+                DoUseToolShuffle(box).Forget();
             return;
+        }
         var isPopup = false;
         if (box.CanPopupSlice() && box.Info.GetTopCubes(false).Count > 0)
         {
@@ -64,7 +68,11 @@ public sealed partial class GameController
         box.PlayClickedAnim(isPopup);
     }
 
-    private void OnClickBox() { }
+    private void OnClickBox()
+    {
+        if (_newPlayerTutorial.IsAlive())
+            _newPlayerTutorial.OnClickBox(_capacity);
+    }
 
     private void LogFirstClickEvent(BoxInfo boxInfo) =>
         LogGameEvent(

@@ -107,6 +107,27 @@ public sealed class GameLoader : Component
             LongBox = await LoadTemplate(BareTemplates.LongBoxAddress);
             FinishLongCube = await LoadTemplate(BareTemplates.FinishCubeAddress);
         }
+        await LoadHudAssets(gameData);
+    }
+
+    // The tools' pieces for every level; the banners and hints only for the levels that show them.
+    private async Task LoadHudAssets(GameData gameData)
+    {
+        FlyPath = await LoadTemplate(HudTemplates.FlyPathAddress);
+        ToolPathBoxEffect = await LoadTemplate(HudTemplates.ToolPathBoxEffectAddress);
+        ToolShuffleMask = await LoadTemplate(HudTemplates.ToolShuffleMaskAddress);
+        if (gameData.GetHardLevel() == HardLevel.Hard)
+            LevelHardPanel = await LoadTemplate(LevelDifficultyPanel.HardAddress);
+        else if (gameData.GetHardLevel() == HardLevel.VeryHard)
+            LevelExpertPanel = await LoadTemplate(LevelDifficultyPanel.ExpertAddress);
+        if (GameController.Current is not { } controller)
+            return;
+        if (controller.IsNewPlayerTutorial())
+            NewPlayerTutorialTemplate = await LoadTemplate(NewPlayerTutorial.Address);
+        if (controller.IsFailTutorial())
+            FailTutorialTemplate = await LoadTemplate(NewPlayerTutorial.FailAddress);
+        if (controller.IsFeatureTutorial() != FeatureType.None)
+            FeatureUnlockDialogTemplate = await LoadTemplate(FeatureUnlockDialog.Address);
     }
 
     /// <summary>A template is a blueprint: it is made, not loaded, so taking it only checks that it is there.</summary>

@@ -1,6 +1,0 @@
-using Tarn.Engine;
-
-namespace Tarn.Game;
-
-/// <summary>An in-level hint.</summary>
-public sealed partial class LevelDifficultyPanel : Component { }
