@@ -28,17 +28,7 @@ public sealed partial class GameController
         data.FinishBoxCount++;
         if (boxInfo.IsEnterOnly)
             data.OnlyEnterClearCount++;
-        if (data.IsLogFirstBoxEvent)
-            return;
-        data.IsLogFirstBoxEvent = true;
-        LogGameEvent(
-            "Game_clear_first_box",
-            new Dictionary<string, object?>
-            {
-                ["boxId"] = data.Boxes.IndexOf(boxInfo) + 1,
-                ["colorType"] = data.GetRealColorType(boxInfo.GetTopType()),
-            }
-        );
+        LogFirstFinishBoxEvent(boxInfo);
     }
 
     /// <summary>

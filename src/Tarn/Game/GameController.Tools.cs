@@ -209,6 +209,7 @@ public sealed partial class GameController
         PlayClip(_gameLoader?.ShuffleClip);
         await box.ShuffleCubes();
         box.CheckHiddenSecret();
+        TryUnlockAvailableGroupColorLockKeys();
         OnToolShuffleFinish();
         // The new order may leave the conveyor with nowhere to go.
         CheckGameFailed().Forget();
