@@ -16,10 +16,7 @@ public sealed partial class GameController
     /// <summary>Resumes the lost level; the conveyor grows once the flying icon lands. Called by the fail dialog.</summary>
     public void Revive(string way, string route)
     {
-        LogGameEvent(
-            "Game_revive",
-            new Dictionary<string, object?> { ["revive_way"] = way, ["revive_route"] = route }
-        );
+        LogGameEvent("Game_revive", new Dictionary<string, object?> { ["revive_way"] = way, ["revive_route"] = route });
         IsGameFailed = false;
         PlayClip(_gameLoader?.PathClip);
         PlayAddPathAnim(_center?.Position ?? Vector3.Zero);

@@ -100,9 +100,10 @@ public sealed partial class GameController
     /// <summary>The first feature of this level that the player has not been introduced to; none when all are known.</summary>
     public FeatureType IsFeatureTutorial()
     {
-        if (Data is not { } data)
+        // Without the player's preferences nothing could remember the introduction, so none is shown.
+        if (Data is not { } data || Managers.UserData is not { } userData)
             return FeatureType.None;
-        var known = (FeatureType)(Managers.UserData?.FeatureTutorialState ?? 0);
+        var known = (FeatureType)userData.FeatureTutorialState;
         foreach (var (feature, has) in Features)
         {
             if (!known.HasFlag(feature) && has(data))
@@ -117,11 +118,12 @@ public sealed partial class GameController
         var feature = IsFeatureTutorial();
         if (feature == FeatureType.None)
             return;
-        if (Managers.UserData is { } userData)
-            userData.FeatureTutorialState |= (int)feature;
+        Managers.UserData!.FeatureTutorialState |= (int)feature;
         if (_gameLoader?.FeatureUnlockDialogTemplate is not { } template || _gameCanvas is null)
             return;
-        _featureUnlockDialog = Runtime.Current.Assets.Instantiate(template, _gameCanvas.Node).Get<FeatureUnlockDialog>();
+        _featureUnlockDialog = Runtime
+            .Current.Assets.Instantiate(template, _gameCanvas.Node)
+            .Get<FeatureUnlockDialog>();
         _featureUnlockDialog?.Init(feature);
     }
 

@@ -22,7 +22,12 @@ internal sealed class HudGame : IDisposable
     public const string Top = Canvas + "SafeArea/Top/";
     public const string Bottom = Canvas + "Bottom/";
 
-    public HudGame(Level level, Action<UserDataManager, InventoryManager>? player = null, ulong seed = 1)
+    public HudGame(
+        Level level,
+        Action<UserDataManager, InventoryManager>? player = null,
+        Action<GameData>? state = null,
+        ulong seed = 1
+    )
     {
         GameStart.ResetStatics();
         Game = new TestGame(seed);
@@ -33,7 +38,9 @@ internal sealed class HudGame : IDisposable
         player?.Invoke(Managers.UserData!, Managers.Inventory!);
         var scene = Game.Runtime.Assets.Instantiate(GameSceneManager.GAME_SCENE, null);
         Controller = scene.Get<GameController>()!;
-        Controller.UsePlayState(GameData.Load(level, 7, 0, new Rng(seed)));
+        var data = GameData.Load(level, 7, 0, new Rng(seed));
+        state?.Invoke(data);
+        Controller.UsePlayState(data);
         Run(Game.Until(() => Controller.IsGameStarted, 5f));
         Run(Game.Wait(0.5f));
     }
@@ -54,7 +61,8 @@ internal sealed class HudGame : IDisposable
         Game.Runtime.Find(path) ?? throw new InvalidOperationException($"{path} is not in the scene.");
 
     public T Get<T>(string path)
-        where T : Component => Find(path).Get<T>() ?? throw new InvalidOperationException($"{path} has no {typeof(T).Name}.");
+        where T : Component =>
+        Find(path).Get<T>() ?? throw new InvalidOperationException($"{path} has no {typeof(T).Name}.");
 
     public string Text(string path) => Get<Label>(path).Text;
 
@@ -73,5 +81,22 @@ internal sealed class HudGame : IDisposable
 
     public bool AllFree() => Data.Boxes.TrueForAll(b => b.State == BoxState.Free);
 
-    public void Dispose() => Game.Dispose();
+    // The managers are process-wide: their pending writes finish and their slots empty before the next test.
+    public void Dispose()
+    {
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Game.Runtime.Step();
+            Thread.Sleep(1);
+        }
+        try
+        {
+            Game.Dispose();
+        }
+        finally
+        {
+            GameStart.ResetStatics();
+        }
+    }
 }

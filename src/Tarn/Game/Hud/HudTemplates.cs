@@ -50,9 +50,7 @@ public static partial class HudTemplates
                 Blueprint.Node("Mask").Configure(n => n.Stretch()).Add(new Image { Color = MaskColor }),
                 Blueprint
                     .Node("ShuffleTips")
-                    .Configure(n =>
-                        n.SetAnchors(new(0, 0), new(1, 0), new(0.5f, 0)).SetSize(new(-40, 280))
-                    )
+                    .Configure(n => n.SetAnchors(new(0, 0), new(1, 0), new(0.5f, 0)).SetSize(new(-40, 280)))
                     .With(
                         Kit.Box("Bg", 680, 280)
                             .Add(

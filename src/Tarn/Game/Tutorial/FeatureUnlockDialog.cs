@@ -6,6 +6,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Levels;
 
 namespace Tarn.Game;
 
@@ -44,7 +45,11 @@ public sealed partial class FeatureUnlockDialog : Component
                             .At(0, 60)
                             .With(Kit.Rays("Light", 420).At(0, 40), Kit.Picture("Icon", 260).At(0, 40)),
                         Kit.Body("Desc", 500, 130).At(0, -205),
-                        Kit.Button("ContinueBtn", Tone.Green, Localized.Text(Localized.DefaultTable, "Feature-Continue"))
+                        Kit.Button(
+                                "ContinueBtn",
+                                Tone.Green,
+                                Localized.Text(Localized.DefaultTable, "Feature-Continue")
+                            )
                             .RequiresText(Localized.DefaultTable, "Feature-Continue")
                             .At(0, -320)
                     )

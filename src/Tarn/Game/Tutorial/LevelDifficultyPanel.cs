@@ -28,8 +28,7 @@ public sealed partial class LevelDifficultyPanel : Component
     private static Blueprint Hard(LevelDifficultyPanel panel) => Layout(Palette.Red, "Level-Hard-Banner");
 
     [Blueprint(ExpertAddress)]
-    private static Blueprint Expert(LevelDifficultyPanel panel) =>
-        Layout(KitColors.Purple, "Level-Expert-Banner");
+    private static Blueprint Expert(LevelDifficultyPanel panel) => Layout(KitColors.Purple, "Level-Expert-Banner");
 
     private static Blueprint Layout(Palette palette, string key) =>
         Blueprint

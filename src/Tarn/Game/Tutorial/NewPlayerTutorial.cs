@@ -46,10 +46,7 @@ public sealed partial class NewPlayerTutorial : Component
         Blueprint
             .Node("NewPlayerTutorial")
             .Configure(n => n.Stretch())
-            .With(
-                Kit.Bubble("Tip", 470, 150).Active(false),
-                Kit.Finger().Active(false)
-            )
+            .With(Kit.Bubble("Tip", 470, 150).Active(false), Kit.Finger().Active(false))
             .RequiresChild("Tip/Bg/Text")
             .RequiresText(Localized.DefaultTable, Level1Key)
             .RequiresText(Localized.DefaultTable, Level2Key)
