@@ -35,6 +35,9 @@ public static partial class GameCanvas
 
     private const float TopHeight = 210;
     private const float BottomHeight = 250;
+
+    // Heights above the bottom bar's middle: the tools stand 130 units above the screen's bottom edge.
+    private const float ToolY = 130 - BottomHeight / 2;
     private const float ToolSize = 150;
     private const float ToolSpacing = 180;
     private const float RoundButtonSize = 100;
@@ -59,11 +62,12 @@ public static partial class GameCanvas
                     .Add<Tarn.Glaze.SafeArea>()
                     .With(
                         Blueprint.Node("Center").Configure(n => n.SetSize(new Vector2(10, 10))),
+                        // Where the flags of timed events hang, under the top bar; it takes no height of its own.
                         Blueprint
                             .Node("TopFlag")
                             .Configure(n =>
                                 n.SetAnchors(new Vector2(0, 1), pivot: new Vector2(0, 1))
-                                    .SetSize(new Vector2(160, 160))
+                                    .SetSize(new Vector2(160, 0))
                                     .SetAnchoredPosition(new Vector2(20, -TopHeight))
                             ),
                         blue ? BlueTop() : NormalTop()
@@ -331,9 +335,9 @@ public static partial class GameCanvas
         BottomBar()
             .With(
                 Strip("ImgBottom", Palette.Blue, 150),
-                Tool("Undo", InventoryKeys.TOOL_UNDO, UndoPicture).At(-ToolSpacing, 130),
-                Tool("Shuffle", InventoryKeys.TOOL_SHUFFLE, ShufflePicture).At(0, 130),
-                Tool("Path", InventoryKeys.TOOL_PATH, PathPicture).At(ToolSpacing, 130)
+                Tool("Undo", InventoryKeys.TOOL_UNDO, UndoPicture).At(-ToolSpacing, ToolY),
+                Tool("Shuffle", InventoryKeys.TOOL_SHUFFLE, ShufflePicture).At(0, ToolY),
+                Tool("Path", InventoryKeys.TOOL_PATH, PathPicture).At(ToolSpacing, ToolY)
             );
 
     // The pause button stands at the left of the tools and the speed button between them; the controller shifts the
@@ -345,7 +349,7 @@ public static partial class GameCanvas
             .With(
                 Strip("ImgBottom", Palette.Blue, 150),
                 Kit.Box("ImgBottom2", 3 * ToolSpacing + 20, 190)
-                    .At(BlueToolsCentre, 124)
+                    .At(BlueToolsCentre, ToolY - 6)
                     .Add(
                         new SlabGraphic
                         {
@@ -354,11 +358,11 @@ public static partial class GameCanvas
                             RaycastTarget = false,
                         }
                     ),
-                PauseButton().At(-300, 124),
-                SpeedButton().At(-190, 124),
-                Tool("Undo", InventoryKeys.TOOL_UNDO, UndoPicture).At(BlueToolsCentre - ToolSpacing, 130),
-                Tool("Shuffle", InventoryKeys.TOOL_SHUFFLE, ShufflePicture).At(BlueToolsCentre, 130),
-                Tool("Path", InventoryKeys.TOOL_PATH, PathPicture).At(BlueToolsCentre + ToolSpacing, 130)
+                PauseButton().At(-300, ToolY - 6),
+                SpeedButton().At(-190, ToolY - 6),
+                Tool("Undo", InventoryKeys.TOOL_UNDO, UndoPicture).At(BlueToolsCentre - ToolSpacing, ToolY),
+                Tool("Shuffle", InventoryKeys.TOOL_SHUFFLE, ShufflePicture).At(BlueToolsCentre, ToolY),
+                Tool("Path", InventoryKeys.TOOL_PATH, PathPicture).At(BlueToolsCentre + ToolSpacing, ToolY)
             );
 
     /// <summary>
