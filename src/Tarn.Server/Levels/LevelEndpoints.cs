@@ -41,6 +41,7 @@ internal static class LevelEndpoints
         if (
             BundleFile.From(release, server, log) is not { } file
             || !release["dataVersion"].TryGetInteger(out var version)
+            || version is < 0 or > uint.MaxValue
         )
         {
             log.LogWarning("{File} has no usable release of type {Type}.", ReleaseFile, type);
