@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tarn.Common;
 using Tarn.Engine;
@@ -29,13 +30,10 @@ public abstract partial class AssetBundlePuzzleStore
             Services.Progress.CurrentPuzzleIndex
         );
         var reply = await network.GETJsonObjectAsync(path);
-        if (reply?[type == DefaultReleaseType ? DefaultPackageMember : type] is not JsonObject member)
+        if (reply?[type == DefaultReleaseType ? DefaultPackageMember : type] is not { } member)
             return;
-        if (NetJson.Read<OnlineReleasePkg>(member) is not { } package)
-        {
-            Log.Warning($"The level update's package is not a package record: {member.ToJsonString()}");
+        if (ReadPackage(member) is not { } package)
             return;
-        }
         if (_puzzleBundle is null || package.DataVersion > _puzzleBundle.Version)
             await DownloadOnlineAssets(package, type);
     }
@@ -122,6 +120,23 @@ public abstract partial class AssetBundlePuzzleStore
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The package the server offers; a member of another shape ends the check with an error.</summary>
+    /// <exception cref="InvalidDataException">The member does not read as a package record.</exception>
+    private static OnlineReleasePkg? ReadPackage(JsonNode member)
+    {
+        try
+        {
+            return member.Deserialize<OnlineReleasePkg>();
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+        {
+            throw new InvalidDataException(
+                $"The level update's package is not a package record: {member.ToJsonString()}",
+                e
+            );
+        }
     }
 
     private void LogFailure(double duration, string error) =>

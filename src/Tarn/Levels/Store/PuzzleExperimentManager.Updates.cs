@@ -61,7 +61,6 @@ public sealed partial class PuzzleExperimentManager
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {
-            Log.Warning($"The matched experiments do not read: {e.Message}");
             return null;
         }
         var closed = _closedExperiments ?? [];
@@ -84,11 +83,9 @@ public sealed partial class PuzzleExperimentManager
         try
         {
             var data = e.Group!.Data!;
+            // Refused like a failed download: no data file, so the experiment is never ready.
             if (!BundleAddress.IsAllowed(data.Resource))
-            {
-                Log.Warning($"Experiment {e.Id}'s bundle is not downloaded: {BundleAddress.Refused}.");
                 return;
-            }
             IoUtils.CreateDirectory(EXP_DOWNLOAD_DIR);
             var target = DataFileRelative(e);
             await network.DownloadFileAsync(

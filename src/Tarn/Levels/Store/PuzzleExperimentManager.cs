@@ -94,10 +94,7 @@ public sealed partial class PuzzleExperimentManager : BaseManager
             foreach (var file in Directory.EnumerateFiles(GetExperimentDownloadDir()))
                 IoUtils.DeleteFile(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The experiments' files could not all be deleted: {e.Message}");
-        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         _runningExp = null;
         _experiments = null;
         _closedExperiments = null;
@@ -171,10 +168,7 @@ public sealed partial class PuzzleExperimentManager : BaseManager
         {
             bundle = new ExperimentPuzzleBundle(e.Id, await Bundle.OpenAsync(path));
         }
-        catch (BundleException error)
-        {
-            Log.Info(error.Message);
-        }
+        catch (BundleException) { }
         if (bundle is not null && await bundle.LoadIndex())
         {
             e.Bundle = bundle;
