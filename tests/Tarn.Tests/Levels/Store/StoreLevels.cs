@@ -25,6 +25,20 @@ internal static class StoreLevels
     public static byte[] Bundle(params BundleFolderSource[] folders) => LevelBundleWriter.Folders(folders);
 
     public static Bundle Open(byte[] bytes) => Tarn.Engine.Assets.Bundle.Open(new MemoryStream(bytes), "test");
+
+    /// <summary>A bundle entry holding any value in its MessagePack form.</summary>
+    public static (string, byte[]) Entry<T>(string name, T value) =>
+        (name, MessagePack.MessagePackSerializer.Serialize(value, LevelRecordCodec.Options));
+
+    /// <summary>A bundle entry holding a level that says which it is.</summary>
+    public static (string, byte[]) Level(string name, int id) => (name, LevelRecordCodec.Encode(Marked(id)));
+
+    public static Bundle OpenEntries(params (string, byte[])[] entries) => Open(LevelBundleWriter.Zip(entries));
+
+    public static PuzzleFolder FolderRecord(int id, int count, bool loop = false) =>
+        new(id, new Dictionary<string, object?> { ["puzzleCount"] = count, ["isLoop"] = loop });
+
+    public static List<PuzzleId> Ids(params int[] ids) => [.. ids.Select(i => new PuzzleId(i))];
 }
 
 /// <summary>A level store on a test engine, with a built-in bundle of its own and the analytics events it logged.</summary>
