@@ -85,17 +85,24 @@ public sealed class PuzzleStoreTests : IDisposable
         Assert.Empty(_game.Events);
     }
 
-    [Fact]
-    public void At_start_a_normal_index_beyond_the_bundle_comes_back_to_its_end()
+    [Theory]
+    [InlineData(35, 7)]
+    [InlineData(7, 7)] // the normal levels used up: left alone
+    public void At_start_a_normal_index_beyond_the_bundle_comes_back_to_its_end(int normal, int after)
     {
-        _game.Progress.NormalPuzzleIndex = 35;
+        _game.Progress.NormalPuzzleIndex = normal;
         _game.Start(new PuzzleStore(_game.Services()));
         _game.Game.Settle();
 
+        Assert.Equal(after, _game.Progress.NormalPuzzleIndex);
+        if (normal == after)
+        {
+            Assert.Empty(_game.Events);
+            return;
+        }
         var (name, parameters) = Assert.Single(_game.Events);
         Assert.Equal(PuzzleStore.ResetNormalIndexEvent, name);
-        Assert.Equal((35, 7), ((int)parameters["normal_index"]!, (int)parameters["normal_count"]!));
-        Assert.Equal(7, _game.Progress.NormalPuzzleIndex);
+        Assert.Equal((normal, 7), ((int)parameters["normal_index"]!, (int)parameters["normal_count"]!));
     }
 
     [Theory]
