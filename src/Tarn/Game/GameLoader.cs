@@ -1,6 +1,9 @@
+using Tarn.App;
+using Tarn.App.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
+using Tarn.Game.Assets;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -67,79 +70,122 @@ public sealed class GameLoader : Component
     public string? TopLeftArmHardImage;
     public string? TopLeftArmExpertImage;
 
+    private readonly GameAssetsConfig _config = GameAssetsConfig.Instance;
     private readonly Dictionary<string, Stack<PooledSceneObject>> _sceneObjectPools = [];
 
     /// <summary>Loads what the level needs: the three steps run together and the task ends with the last.</summary>
     public Task LoadAssetsAsync(GameData gameData) =>
         Task.WhenAll(LoadDefaultAssets(), LoadAudio(gameData), LoadCustomerAssets(gameData));
 
-    public Task LoadDefaultAssets() => Task.CompletedTask;
+    /// <summary>The speed button's two faces.</summary>
+    public async Task LoadDefaultAssets()
+    {
+        SpeedSprite = await LoadSprite(_config.SpeedImage);
+        UnSpeedSprite = await LoadSprite(_config.UnSpeedImage);
+    }
 
-    public Task LoadAudio(GameData gameData) => Task.CompletedTask;
+    /// <summary>The level's sounds: the common set, and a feature's sound only when the level has that feature.</summary>
+    public async Task LoadAudio(GameData gameData)
+    {
+        SlicePopIn = await LoadAssetAsync<SoundClip>(_config.SlicePopIn);
+        SlicePopOut = await LoadAssetAsync<SoundClip>(_config.SlicePopOut);
+        AccClip = await LoadAssetAsync<SoundClip>(_config.AccelerateAudio);
+        DecClip = await LoadAssetAsync<SoundClip>(_config.DecelerateAudio);
+        AccShortClip = await LoadAssetAsync<SoundClip>(_config.AccelerateShortAudio);
+        UndoClip = await LoadAssetAsync<SoundClip>(_config.ToolUndoAudio);
+        ShuffleClip = await LoadAssetAsync<SoundClip>(_config.ToolShuffleAudio);
+        PathClip = await LoadAssetAsync<SoundClip>(_config.ToolPathAudio);
+        StartShakeClip = await LoadAssetAsync<SoundClip>(_config.StartShakeAudio);
+        Fail = await LoadAssetAsync<SoundClip>(_config.Fail);
+        FailShow = await LoadAssetAsync<SoundClip>(_config.FailShow);
+        if (gameData.HasEnterOnlyBox())
+            OnlyEnterRockBlast = await LoadAssetAsync<SoundClip>(_config.OnlyEnterRockBlast);
+        if (gameData.HasColorLock() || gameData.HasGroupColorLock())
+            ColorLockOpen = await LoadAssetAsync<SoundClip>(_config.ColorLockOpen);
+        // Asking the box-effect test is what enrols the player in it.
+        var groupB = Managers.ABTesting?.IsGameBoxEffectTestGroupB() ?? false;
+        MatchClip = await LoadAssetAsync<SoundClip>(groupB ? _config.Match2 : _config.Match);
+    }
 
     /// <summary>The board's templates: the core set for every level, a box kind's only when the level has it.</summary>
     public async Task LoadCustomerAssets(GameData gameData)
     {
-        Box = await LoadTemplate(BareTemplates.BoxAddress);
-        BoxEnterOnly = await LoadTemplate(BareTemplates.BoxEnterOnlyAddress);
-        Cube = await LoadTemplate(BareTemplates.CubeAddress);
-        FinishCube = await LoadTemplate(BareTemplates.FinishCubeAddress);
-        Slice = await LoadTemplate(BareTemplates.SliceAddress);
-        if (gameData.HasLimitedColor())
-            LimitedColorBox = await LoadTemplate(BareTemplates.LimitedColorBoxAddress);
-        if (gameData.HasSingleTypeBox())
-            SingleTypeBox = await LoadTemplate(BareTemplates.SingleTypeBoxAddress);
-        if (gameData.HasColorLock())
-            BoxLock = await LoadTemplate(LockTemplates.ColorLockAddress);
+        Box = await LoadTemplate(_config.BoxTemplate);
+        BoxEnterOnly = await LoadTemplate(_config.BoxEnterOnlyTemplate);
+        Cube = await LoadTemplate(_config.CubeTemplate);
+        FinishCube = await LoadTemplate(_config.FinishCubeTemplate);
+        Slice = await LoadTemplate(_config.SliceTemplate);
+        GameRoad = await LoadTemplate(_config.GameRoadTemplate);
+        RoadArrow = await LoadTemplate(_config.RoadArrowTemplate);
+        BoxFinishEffect = await LoadTemplate(_config.BoxFinishEffectTemplate);
+        BoxNormalEffect = await LoadTemplate(_config.BoxNormalEffectTemplate);
         if (gameData.HasNumLockBox())
-            NumLock = await LoadTemplate(LockTemplates.NumLockAddress);
-        if (gameData.HasAdjacentLock())
-            AdjacentLock = await LoadTemplate(LockTemplates.AdjacentLockAddress);
+            NumLock = await LoadTemplate(_config.NumLockTemplate);
         if (gameData.HasCubeNumLock())
-            CubeNumLock = await LoadTemplate(LockTemplates.CubeNumLockAddress);
-        if (gameData.HasGroupColorLock())
-        {
-            GroupColorLock = await LoadTemplate(LockTemplates.GroupColorLockAddress);
-            GroupKey = await LoadTemplate(LockTemplates.GroupKeyAddress);
-        }
+            CubeNumLock = await LoadTemplate(_config.CubeNumLockTemplate);
+        if (gameData.HasColorLock())
+            BoxLock = await LoadTemplate(_config.BoxLockTemplate);
+        if (gameData.HasLimitedColor())
+            LimitedColorBox = await LoadTemplate(_config.BoxColorLimitedTemplate);
+        if (gameData.HasSingleTypeBox())
+            SingleTypeBox = await LoadTemplate(_config.BoxSingleTemplate);
         if (gameData.HasLongTypeBox())
         {
-            LongBox = await LoadTemplate(BareTemplates.LongBoxAddress);
-            FinishLongCube = await LoadTemplate(BareTemplates.FinishCubeAddress);
+            LongBox = await LoadTemplate(_config.LongBoxTemplate);
+            FinishLongCube = await LoadTemplate(_config.FinishLongCubeTemplate);
         }
+        if (gameData.HasGroupColorLock())
+        {
+            GroupColorLock = await LoadTemplate(_config.GroupColorLockTemplate);
+            GroupKey = await LoadTemplate(_config.GroupKeyTemplate);
+        }
+        if (gameData.HasAdjacentLock())
+            AdjacentLock = await LoadTemplate(_config.AdjacentLockTemplate);
         await LoadHudAssets(gameData);
     }
 
-    // The tools' pieces for every level; the banners and hints only for the levels that show them.
+    // The tools' pieces for every level; the difficulty's pictures and banner, and the hints, only where they show.
     private async Task LoadHudAssets(GameData gameData)
     {
-        FlyPath = await LoadTemplate(HudTemplates.FlyPathAddress);
-        ToolPathBoxEffect = await LoadTemplate(HudTemplates.ToolPathBoxEffectAddress);
-        ToolShuffleMask = await LoadTemplate(HudTemplates.ToolShuffleMaskAddress);
+        FlyPath = await LoadTemplate(_config.FlyPathTemplate);
+        ToolPathBoxEffect = await LoadTemplate(_config.ToolPathBoxEffectTemplate);
+        ToolShuffleMask = await LoadTemplate(_config.ToolShuffleMaskTemplate);
         if (gameData.GetHardLevel() == HardLevel.Hard)
-            LevelHardPanel = await LoadTemplate(LevelDifficultyPanel.HardAddress);
+        {
+            LevelTitleBgHardImage = await LoadSprite(_config.LevelTitleBgHardImage);
+            TopLeftArmHardImage = await LoadSprite(_config.TopLeftArmHardImage);
+            LevelHardPanel = await LoadTemplate(_config.LevelHardPanelTemplate);
+        }
         else if (gameData.GetHardLevel() == HardLevel.VeryHard)
-            LevelExpertPanel = await LoadTemplate(LevelDifficultyPanel.ExpertAddress);
+        {
+            LevelTitleBgExpertImage = await LoadSprite(_config.LevelTitleBgExpertImage);
+            TopLeftArmExpertImage = await LoadSprite(_config.TopLeftArmExpertImage);
+            LevelExpertPanel = await LoadTemplate(_config.LevelExpertPanelTemplate);
+        }
         if (GameController.Current is not { } controller)
             return;
         if (controller.IsNewPlayerTutorial())
-            NewPlayerTutorialTemplate = await LoadTemplate(NewPlayerTutorial.Address);
+            NewPlayerTutorialTemplate = await LoadTemplate(_config.NewPlayerTutorialTemplate);
         if (controller.IsFailTutorial())
-            FailTutorialTemplate = await LoadTemplate(NewPlayerTutorial.FailAddress);
+            FailTutorialTemplate = await LoadTemplate(_config.FailTutorialTemplate);
         if (controller.IsFeatureTutorial() != FeatureType.None)
-            FeatureUnlockDialogTemplate = await LoadTemplate(FeatureUnlockDialog.Address);
+            FeatureUnlockDialogTemplate = await LoadTemplate(_config.FeatureUnlockDialogTemplate);
     }
 
+    /// <summary>One asset of the level, kept until the loader's object goes.</summary>
+    public Task<T> LoadAssetAsync<T>(Address reference)
+        where T : class => AddressableUtils.AsyncLoadAs<T>(Node, reference);
+
     /// <summary>A template is a blueprint: it is made, not loaded, so taking it only checks that it is there.</summary>
-    private Task<Address?> LoadTemplate(string address)
-    {
-        var key = new Address(address);
-        return Runtime.Current.Assets.Exists(key)
-            ? Task.FromResult<Address?>(key)
+    private static Task<Address?> LoadTemplate(Address address) =>
+        Runtime.Current.Assets.Exists(address)
+            ? Task.FromResult<Address?>(address)
             : Task.FromException<Address?>(
-                new AssetNotFoundException($"The board template {address} is not in the game.")
+                new AssetNotFoundException($"The board template {address.Key} is not in the game.")
             );
-    }
+
+    /// <summary>A picture is drawn by its address, so taking it only checks that it is there.</summary>
+    private static async Task<string?> LoadSprite(Address address) => (await LoadTemplate(address))?.Key;
 
     /// <summary>A slice from the pool, made under the parent when the pool is empty, switched on.</summary>
     public Slice GetSlice(Node parent)

@@ -285,7 +285,7 @@ public sealed partial class Box : Component
         node.Position = Node.TransformPoint(GetFinishCubePos());
         node.Rotation = Node.Rotation;
         _finishCube = node.GetOrAdd<Cube>();
-        BareTemplates.Paint(node.Find(Cube.MeshPath)?.Get<MeshRenderer>(), type);
+        _finishCube.DressFinished(type);
     }
 
     // ---- Sounds --------------------------------------------------------------------------------------------------

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tweens;
+using Tarn.Game.Art;
+using Tarn.Game.Assets;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -11,7 +14,7 @@ namespace Tarn.Game;
 /// One cube in a box: the view of its record, whose depth grows with the slices it holds. It also sits on the finish
 /// cube, which has no record and only plays clips.
 /// </summary>
-public sealed class Cube : Component
+public sealed partial class Cube : Component
 {
     public const string RootName = "CubeRoot";
     public const string MeshPath = "CubeRoot/Mesh";
@@ -20,12 +23,17 @@ public sealed class Cube : Component
     private const float DismissTime = 0.1f;
     private const float DismissScale = 0.01f;
     private const float RevealDelay = 0.15f;
+    private static readonly Vector3 SecretParticleOffset = new(0, 0.7f, 0);
+
+    /// <summary>The particle of a hidden cube showing its colour.</summary>
+    public Address SecretParticle { get; set; } = new(GameTemplates.SecretParticle);
 
     private CubeInfo? _info;
     private Box? _box;
     private MeshRenderer? _meshRenderer;
     private ClipPlayer? _anim;
     private Node? _square;
+    private WorldSprite? _squareSprite;
     private GroupColorLockKey? _groupKey;
     private CubeNumLock? _numLock;
     private GameLoader? _gameLoader;
@@ -48,6 +56,7 @@ public sealed class Cube : Component
         _meshRenderer = Node.Find(MeshPath)?.Get<MeshRenderer>();
         _anim = Node.Find(RootName)?.Get<ClipPlayer>();
         _square = Node.Find(SquarePath);
+        _squareSprite = _square?.Get<WorldSprite>();
     }
 
     protected override void OnDestroy() => Tween.Kill(Node);
@@ -62,10 +71,9 @@ public sealed class Cube : Component
         Node.Position = box.GetCubePos(info);
         Node.Rotation = box.Node.Rotation;
         SetShownSize(info.Size);
-        BareTemplates.Paint(_meshRenderer, info.Type);
         if (anim.Length > 0)
             PlayAnim(anim);
-        RefreshSquareSprite();
+        InitSquareSprite();
         RefreshGroupKey();
         InitNumLock();
     }
@@ -140,8 +148,18 @@ public sealed class Cube : Component
         _info.IsSecret = false;
         if (GameController.Current?.Data is { } data)
             data.SecretClearCount++;
+        PlaySecretParticle();
         await Wait.Seconds(RevealDelay, _token);
+        if (_meshRenderer is not null)
+            _meshRenderer.Material = Config.GetMatByType(_info.Type);
         RefreshSquareSprite();
+    }
+
+    /// <summary>The reveal's puff, over the cube; it goes with the cube.</summary>
+    private void PlaySecretParticle()
+    {
+        var particle = Runtime.Current.Assets.Instantiate(SecretParticle, Node);
+        particle.LocalPosition = SecretParticleOffset;
     }
 
     /// <summary>
@@ -217,11 +235,49 @@ public sealed class Cube : Component
         return key;
     }
 
-    /// <summary>The face icon: shown on a full cube and on a hidden one.</summary>
+    // The colour's material, or the hidden look, and the face icon to match.
+    private void InitSquareSprite()
+    {
+        if (_meshRenderer is not null && _info is not null)
+            _meshRenderer.Material = _info.IsSecret ? Config.GetSecretMat() : Config.GetMatByType(_info.Type);
+        RefreshSquareSprite();
+    }
+
+    /// <summary>The face icon: the hidden icon at any size, the colour's symbol once the cube is full.</summary>
     public void RefreshSquareSprite()
     {
         if (_square is null || _info is null)
             return;
+        if (_squareSprite is not null)
+        {
+            _squareSprite.Texture = _info.IsSecret
+                ? Config.GetCubeSecretSprite()
+                : Config.GetCubeSpriteByType(_info.Type);
+            _squareSprite.Color = Vector4.One;
+        }
         _square.SetActive(_info.IsSecret || _info.IsFull());
     }
+
+    /// <summary>
+    /// The cube of a finished box: the colour it collected and the finish mark, which faces the player, so it reads
+    /// upright however the box is turned.
+    /// </summary>
+    public void DressFinished(int type)
+    {
+        if (_meshRenderer is not null)
+            _meshRenderer.Material = Config.GetMatByType(type);
+        if (_squareSprite is not null)
+            _squareSprite.Texture = Config.GetCubeFinishSprite();
+    }
+
+    private static GameAssetsConfig Config => GameAssetsConfig.Instance;
+
+    [Blueprint(GameTemplates.Cube)]
+    private static Blueprint CubeLayout(Cube cube) => BoardArt.Cube();
+
+    [Blueprint(GameTemplates.FinishCube)]
+    private static Blueprint FinishLayout(Cube cube) => BoardArt.FinishCube();
+
+    [Blueprint(GameTemplates.FinishLongCube)]
+    private static Blueprint FinishLongLayout(Cube cube) => BoardArt.FinishCube(isLong: true);
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tweens;
+using Tarn.Game.Art;
+using Tarn.Game.Assets;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -10,7 +13,7 @@ namespace Tarn.Game;
 /// A slice out of its box: the view and motion of its record as it jumps onto the conveyor, rides it one point a step
 /// and jumps into a box.
 /// </summary>
-public sealed class Slice : Component
+public sealed partial class Slice : Component
 {
     public const string MeshName = "Mesh";
 
@@ -43,7 +46,9 @@ public sealed class Slice : Component
         Node.Position = position;
         Node.Rotation = rotation;
         Node.LocalScale = Vector3.One;
-        BareTemplates.Paint(_meshRenderer, info.Type);
+        // Long-box colours have materials of their own, which carry the long box's sign.
+        if (_meshRenderer is not null)
+            _meshRenderer.Material = GameAssetsConfig.Instance.GetSliceMatByType(info.Type);
     }
 
     private static GameData Data => GameController.Current!.Data!;
@@ -117,4 +122,7 @@ public sealed class Slice : Component
         var pitch = -MathF.Asin(Math.Clamp(direction.Y, -1, 1));
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
     }
+
+    [Blueprint(GameTemplates.Slice)]
+    private static Blueprint Layout(Slice slice) => BoardArt.Slice();
 }

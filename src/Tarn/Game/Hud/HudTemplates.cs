@@ -5,15 +5,16 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Game.Assets;
 
 namespace Tarn.Game;
 
 /// <summary>The tools' passing pieces: the flying path icon, the burst on the meter, and the shuffle's mask and tip.</summary>
 public static partial class HudTemplates
 {
-    public const string FlyPathAddress = "Game/Blueprint/Hud/FlyPath.blueprint";
-    public const string ToolPathBoxEffectAddress = "Game/Blueprint/Hud/ToolPathBoxEffect.blueprint";
-    public const string ToolShuffleMaskAddress = "Game/Blueprint/Hud/ToolShuffleMask.blueprint";
+    public const string FlyPathAddress = GameTemplates.FlyPath;
+    public const string ToolPathBoxEffectAddress = GameTemplates.ToolPathBoxEffect;
+    public const string ToolShuffleMaskAddress = GameTemplates.ToolShuffleMask;
     public const string ShuffleTipKey = "Shuffle-Tip";
 
     private static readonly SKColor MaskColor = new(0x0B, 0x18, 0x40, 0xA8);

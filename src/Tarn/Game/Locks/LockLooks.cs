@@ -3,14 +3,19 @@ using Tarn.Engine.Audio;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Rendering;
+using Tarn.Game.Assets;
 
 namespace Tarn.Game;
 
 /// <summary>What the lock views share of the board's look: their colours, clips, particles and sounds.</summary>
 public static class LockLooks
 {
-    /// <summary>Gives a lock part the colour of a play colour.</summary>
-    public static void Paint(MeshRenderer? renderer, int type) => BareTemplates.Paint(renderer, type);
+    /// <summary>Gives a lock part the lock material of a play colour.</summary>
+    public static void Paint(MeshRenderer? renderer, int type)
+    {
+        if (renderer is not null)
+            renderer.Material = GameAssetsConfig.Instance.GetLockMatByType(type);
+    }
 
     /// <summary>Plays a clip when the player has it; a model without the clip simply stays as it is.</summary>
     public static void PlayClip(ClipPlayer? player, string clip)

@@ -4,6 +4,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tweens;
+using Tarn.Game.Assets;
 
 namespace Tarn.Game;
 
@@ -13,13 +14,12 @@ namespace Tarn.Game;
 /// </summary>
 public static partial class LockTemplates
 {
-    public const string Folder = "Game/Blueprint/Board/";
-    public const string ColorLockAddress = Folder + "BoxLock.blueprint";
-    public const string NumLockAddress = Folder + "NumLock.blueprint";
-    public const string AdjacentLockAddress = Folder + "AdjacentLock.blueprint";
-    public const string CubeNumLockAddress = Folder + "CubeNumLock.blueprint";
-    public const string GroupKeyAddress = Folder + "GroupKey.blueprint";
-    public const string GroupColorLockAddress = Folder + "GroupColorLock.blueprint";
+    public const string ColorLockAddress = GameTemplates.BoxLock;
+    public const string NumLockAddress = GameTemplates.NumLock;
+    public const string AdjacentLockAddress = GameTemplates.AdjacentLock;
+    public const string CubeNumLockAddress = GameTemplates.CubeNumLock;
+    public const string GroupKeyAddress = GameTemplates.GroupKey;
+    public const string GroupColorLockAddress = GameTemplates.GroupColorLock;
 
     /// <summary>The roll door's opening clip.</summary>
     public const string DoorOpenClip = "KeyLockOpen";

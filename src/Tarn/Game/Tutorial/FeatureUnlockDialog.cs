@@ -7,6 +7,7 @@ using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Game.Assets;
 
 namespace Tarn.Game;
 
@@ -16,7 +17,7 @@ namespace Tarn.Game;
 /// </summary>
 public sealed partial class FeatureUnlockDialog : Component
 {
-    public const string Address = "Game/Blueprint/Tutorial/FeatureUnlockDialog.blueprint";
+    public const string Address = GameTemplates.FeatureUnlockDialog;
     private const float CardWidth = 600;
     private const float CardHeight = 720;
     private const float EnterTime = 0.3f;

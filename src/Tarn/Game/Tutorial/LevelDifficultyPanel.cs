@@ -7,14 +7,15 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Game.Assets;
 
 namespace Tarn.Game;
 
 /// <summary>The banner that opens a hard or very hard level: it swings in, holds, fades and goes.</summary>
 public sealed partial class LevelDifficultyPanel : Component
 {
-    public const string HardAddress = "Game/Blueprint/Tutorial/LevelHardPanel.blueprint";
-    public const string ExpertAddress = "Game/Blueprint/Tutorial/LevelExpertPanel.blueprint";
+    public const string HardAddress = GameTemplates.LevelHardPanel;
+    public const string ExpertAddress = GameTemplates.LevelExpertPanel;
     public const string IdleClip = "idle";
     private const float TextFadeIn = 0.16f;
     private const float HoldTime = 1.4f;

@@ -5,6 +5,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Game.Assets;
 
 namespace Tarn.Game;
 
@@ -14,8 +15,8 @@ namespace Tarn.Game;
 /// </summary>
 public sealed partial class NewPlayerTutorial : Component
 {
-    public const string Address = "Game/Blueprint/Tutorial/NewPlayerTutorial.blueprint";
-    public const string FailAddress = "Game/Blueprint/Tutorial/FailTutorial.blueprint";
+    public const string Address = GameTemplates.NewPlayerTutorial;
+    public const string FailAddress = GameTemplates.FailTutorial;
     public const string Level1Key = "NewPlayer-Tutorial-1";
     public const string Level2Key = "NewPlayer-Tutorial-2";
     public const string Level3Key = "NewPlayer-Tutorial-3";
