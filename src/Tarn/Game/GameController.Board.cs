@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tarn.App;
+using Tarn.App.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
+using Tarn.Game.Assets;
+using Tarn.Game.Road;
 using Tarn.Glaze;
 using Tarn.Levels;
 using Tarn.Maple;
@@ -87,28 +90,100 @@ public sealed partial class GameController
     public GroupRollDoor? GetGroupRollDoor(int groupId) =>
         _groupRollDoors.TryGetValue(groupId, out var door) && door.IsAlive() ? door : null;
 
-    private Task CreateMap() => Task.CompletedTask;
+    /// <summary>The decorations, which load on their own, then the roads and their arrows.</summary>
+    private async Task CreateMap()
+    {
+        foreach (var com in Data!.Puzzle.MapData ?? [])
+            CreateMapItem(com).Forget();
+        await CreateRoad();
+    }
+
+    private Task CreateRoad()
+    {
+        if (_gameLoader?.GameRoad is { } template)
+        {
+            foreach (var path in Data!.Puzzle.Paths ?? [])
+            {
+                var road = Runtime.Current.Assets.Instantiate(template, GameRoot).GetOrAdd<GameRoad>();
+                road.InitCurve(path);
+                _roads.Add(road);
+            }
+        }
+        CreateArrow();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Arrows spread evenly over the conveyor's points, one per four units of path.</summary>
+    private void CreateArrow()
+    {
+        var data = Data!;
+        var count = (int)(data.GetPathDistance() * ArrowsPerUnit);
+        if (count < 1 || _gameLoader?.RoadArrow is not { } template)
+            return;
+        var points = data.PathPoints.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var arrow = Runtime.Current.Assets.Instantiate(template, _mapRoot ?? GameRoot).GetOrAdd<PathArrow>();
+            arrow.Init((int)(points / (float)count * i));
+            _pathArrows.Add(arrow);
+        }
+    }
+
+    /// <summary>A decoration of the level, from the skin's folder; one that fails to load is left out.</summary>
+    private async Task CreateMapItem(MapComponent? com)
+    {
+        if (com?.Name is not { } name || !IsMapItemSupport(name))
+            return;
+        try
+        {
+            var node = await AddressableUtils.AsyncLoadAsSceneObject(
+                GameTemplates.Decoration(name, IsBlueSkin),
+                _mapRoot
+            );
+            node.Position = com.Position;
+            node.Rotation = Maths.FromEuler(com.Rotation);
+            node.LocalScale = com.Scale;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Warning($"The decoration {name} could not be built: {e.Message}");
+        }
+    }
 
     /// <summary>Whether a decoration of this name is built with the skin in use.</summary>
     public bool IsMapItemSupport(string itemName) =>
         (IsBlueSkin ? SupportBlueStyleMapItems : SupportMapItems).Contains(itemName);
 
-    /// <summary>Sizes both board cameras to fit the board between the top bar and the tool bar.</summary>
+    /// <summary>
+    /// Sizes both board cameras to fit the board between the top bar and the tool bar, and points them at the board's
+    /// middle, so that a level laid out away from the origin still shows whole.
+    /// </summary>
     private void UpdateCamera()
     {
         if (_mainCamera is null || GameRoot is null)
             return;
-        var bounds = new Bounds(Vector3.Zero, Vector3.Zero);
+        var board = Bounds.Empty;
         foreach (var renderer in GameRoot.GetAllInChildren<MeshRenderer>())
         {
+            // The floor reaches far past the board on every side; it is not part of what must show.
+            if (_gameBg is not null && renderer.Node.IsSelfOrDescendantOf(_gameBg.Node))
+                continue;
             var b = renderer.WorldBounds;
             if (!b.IsEmpty)
-                bounds = bounds.Encapsulate(b);
+                board = board.Encapsulate(b);
         }
+        var bounds = new Bounds(Vector3.Zero, Vector3.Zero);
+        if (!board.IsEmpty)
+            bounds = bounds.Encapsulate(board);
         var size = GetCameraSize(bounds.Size.X, bounds.Size.Z, Screen.Width, Screen.Height);
-        _mainCamera.OrthographicSize = size;
-        if (_topCamera is not null)
-            _topCamera.OrthographicSize = size;
+        var centre = board.IsEmpty ? Vector3.Zero : board.Center with { Y = 0 };
+        foreach (var camera in (ReadOnlySpan<Camera?>)[_mainCamera, _topCamera])
+        {
+            if (camera is null)
+                continue;
+            camera.OrthographicSize = size;
+            camera.Node.Position = GameScene.CameraPosition(camera.Node.Rotation, centre);
+        }
     }
 
     private float GetCameraSize(float width, float depth, int pixelWidth, int pixelHeight)

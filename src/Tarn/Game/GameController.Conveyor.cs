@@ -134,12 +134,13 @@ public sealed partial class GameController
         }
     }
 
+    // Arrows step on every other normal step, gliding over two intervals so that each glide ends as the next begins.
     private void UpdateTransferArrow(float interval)
     {
         if (_tickCount % 2 != 0)
             return;
-        // Arrows step on every other normal step, over two intervals.
-        _ = interval;
+        foreach (var arrow in _pathArrows)
+            arrow.MoveNextPath(interval * 2);
     }
 
     /// <summary>Lets the slice jump into the first box, in board order, that takes it now.</summary>

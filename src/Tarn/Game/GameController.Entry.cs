@@ -4,6 +4,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Ui;
 using Tarn.Events;
+using Tarn.Game.Road;
 using Tarn.Glaze;
 using Tarn.Levels;
 
@@ -23,7 +24,7 @@ public sealed partial class GameController
         GameRoot = Node.Find(GameScene.GameRootName);
         _mainCamera = Node.Find(GameScene.MainCameraName)?.Get<Camera>();
         _topCamera = Node.Find(GameScene.TopCameraName)?.Get<Camera>();
-        _gameBg = GameRoot?.Find(GameScene.GameBgName);
+        _gameBg = GameRoot?.Find(GameScene.GameBgName)?.Get<GameBg>();
         _mapRoot = GameRoot?.Find(GameScene.MapName);
         CreateCanvas();
     }

@@ -4,6 +4,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Ui;
+using Tarn.Game.Road;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -83,11 +84,11 @@ public sealed partial class GameController : Component
     private Camera? _topCamera;
     private float _deltaTime;
     private Node? _mapRoot;
-    private readonly List<Node> _roads = [];
+    private readonly List<GameRoad> _roads = [];
     private float _warningProgress;
     private bool _isShowWarning;
     private int _warningDelta = 5;
-    private readonly List<Node> _pathArrows = [];
+    private readonly List<PathArrow> _pathArrows = [];
     private double _slicePopInVibrationEndTime;
     private double _slicePopOutVibrationEndTime;
     private bool _isPlayingSlicePopInVibration;
@@ -112,7 +113,7 @@ public sealed partial class GameController : Component
     private RectTransform? _addNum;
     private Image? _progressFill;
     private RectTransform? _bottomNode;
-    private Node? _gameBg;
+    private GameBg? _gameBg;
     private Button? _toolUndo;
     private Button? _toolShuffle;
     private Button? _toolPath;

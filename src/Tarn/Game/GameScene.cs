@@ -3,6 +3,8 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
+using Tarn.Game.Art;
+using Tarn.Game.Road;
 
 namespace Tarn.Game;
 
@@ -56,11 +58,16 @@ public static partial class GameScene
                 ),
                 Blueprint.Node(UICameraName),
                 Blueprint.Node(LightName).Configure(n => n.LocalEuler = Light.TopLeftEuler).Add<Light>(),
-                Blueprint.Node(GameRootName).With(Blueprint.Node(MapName), Blueprint.Node(GameBgName))
+                Blueprint.Node(GameRootName).With(Blueprint.Node(MapName), BoardArt.Background().Add<GameBg>())
             )
             .RequiresChild(GameRootName + "/" + MapName)
+            .RequiresChild(GameRootName + "/" + GameBgName)
             .RequiresChild(MainCameraName)
             .RequiresChild(TopCameraName);
+
+    /// <summary>Where a board camera of this rotation stands to look at a point on the board.</summary>
+    public static Vector3 CameraPosition(Quaternion rotation, Vector3 target) =>
+        target - Vector3.Transform(Vector3.UnitZ, rotation) * CameraDistance;
 
     private static Blueprint BoardCamera(string name, Action<Camera> configure) =>
         Blueprint
@@ -68,7 +75,7 @@ public static partial class GameScene
             .Configure(node =>
             {
                 node.LocalEuler = new Vector3(CameraPitch, 0, 0);
-                node.LocalPosition = -Vector3.Transform(Vector3.UnitZ, node.LocalRotation) * CameraDistance;
+                node.LocalPosition = CameraPosition(node.LocalRotation, Vector3.Zero);
             })
             .Add<Camera>(camera =>
             {

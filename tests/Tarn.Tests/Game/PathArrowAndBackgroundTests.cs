@@ -12,22 +12,23 @@ namespace Tarn.Tests.Game;
 
 public sealed class PathArrowAndBackgroundTests
 {
-    private static (PathArrow Arrow, GameData Data) NewArrow(TestGame game, bool circle)
+    // An arrow of its own on a running level, which the conveyor's clock does not move.
+    private static (BoardGame Board, PathArrow Arrow, GameData Data) NewArrow(bool circle)
     {
         var level = TestLevels.Board(20, TestLevels.Box(0, 1));
         if (circle)
             level.Paths![0].IsCircle = 1;
-        var data = TestLevels.Play(level);
-        var arrow = game.Runtime.AddRoot(new Node("Arrow")).Add<PathArrow>();
-        arrow.Data = data;
-        return (arrow, data);
+        var board = new BoardGame(level);
+        var arrow = board.Game.Runtime.AddRoot(new Node("Arrow")).Add<PathArrow>();
+        return (board, arrow, board.Data);
     }
 
     [Fact]
     public async Task An_arrow_shows_at_the_next_point_just_over_the_belt()
     {
-        using var game = new TestGame();
-        var (arrow, data) = NewArrow(game, circle: false);
+        var (board, arrow, data) = NewArrow(circle: false);
+        using var _ = board;
+        var game = board.Game;
         arrow.Init(3);
         await game.Wait(0.1f);
         Assert.Equal(4, arrow.PathIndex);
@@ -40,8 +41,9 @@ public sealed class PathArrowAndBackgroundTests
     [InlineData(false)]
     public async Task From_the_last_point_an_arrow_glides_to_the_first_on_a_ring_and_jumps_there_otherwise(bool circle)
     {
-        using var game = new TestGame();
-        var (arrow, data) = NewArrow(game, circle);
+        var (board, arrow, data) = NewArrow(circle);
+        using var _ = board;
+        var game = board.Game;
         Assert.Equal(circle, data.IsPathCircle);
         var last = data.PathPoints.Count - 1;
         arrow.Init(last - 1);

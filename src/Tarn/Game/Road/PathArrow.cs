@@ -19,8 +19,8 @@ public sealed partial class PathArrow : Component
 
     private int _pathIndex;
 
-    /// <summary>The level the arrow rides; the board builder sets it before <see cref="Init"/>.</summary>
-    public GameData? Data { get; set; }
+    /// <summary>The level the arrow rides: the running one.</summary>
+    private static GameData? Data => GameController.Current?.Data;
 
     /// <summary>The conveyor point the arrow is at or heading to.</summary>
     public int PathIndex => _pathIndex;
