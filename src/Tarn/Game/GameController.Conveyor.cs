@@ -1,4 +1,5 @@
 using Tarn.Engine;
+using Tarn.Game.Assets;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -196,6 +197,7 @@ public sealed partial class GameController
         data.UndoData.UpdateUndoBox(slice, box.Info);
         if (box.PushSlice(slice.Type, SliceJumpTime))
         {
+            box.PlayCubeAddEffect(GameAssetsConfig.Instance.GetCubeColor(slice.Type));
             ExtendSlicePopInVibrationWindow(PopInVibrationWindow);
         }
         else
@@ -444,6 +446,7 @@ public sealed partial class GameController
         {
             while (Time.Now < _slicePopInVibrationEndTime)
             {
+                GameVibrationHelper.PlaySlicePopIn();
                 await Wait.Seconds(GetSliceInterval(false), _token);
             }
         }

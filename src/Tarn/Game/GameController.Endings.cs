@@ -3,6 +3,7 @@ using Tarn.App.Analytics;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Events;
+using Tarn.Game.Assets;
 using Tarn.Glaze;
 using Tarn.Levels;
 
@@ -181,6 +182,7 @@ public sealed partial class GameController
         data.FailCount++;
         data.FailReason = TransferJam;
         LogGameEvent("Game_fail");
+        GameAudioPlayer.Current?.PlayOneShot(_gameLoader?.Fail);
         ShowFailDialog().Forget();
     }
 

@@ -4,6 +4,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Ui;
 using Tarn.Events;
+using Tarn.Game.Assets;
 using Tarn.Game.Road;
 using Tarn.Glaze;
 using Tarn.Levels;
@@ -127,6 +128,7 @@ public sealed partial class GameController
             userData.CurrentLevelPlayCount++;
         LogGameEnterEvent();
         Managers.Event?.DispatchEvent(EventKeys.OnEnterGame);
+        GameAudioPlayer.Current?.PlayOneShot(_gameLoader?.StartShakeClip);
         BgmSource.Current?.Play();
     }
 

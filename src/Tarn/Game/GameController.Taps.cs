@@ -1,6 +1,7 @@
 using Tarn.Engine;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Ui;
+using Tarn.Game.Assets;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -119,10 +120,11 @@ public sealed partial class GameController
 
     public void ExtendSlicePopOutVibrationWindow(float duration, bool playFirstVibration)
     {
+        if (playFirstVibration)
+            GameVibrationHelper.PlaySlicePopOutFirst();
         _slicePopOutVibrationEndTime = Math.Max(_slicePopOutVibrationEndTime, Time.Now + duration);
         if (!_isPlayingSlicePopOutVibration)
             PlaySlicePopOutVibration().Forget();
-        _ = playFirstVibration;
     }
 
     private async Task PlaySlicePopOutVibration()
@@ -132,7 +134,10 @@ public sealed partial class GameController
         {
             await Wait.Seconds(GetSliceInterval(false), _token);
             while (Time.Now < _slicePopOutVibrationEndTime)
+            {
+                GameVibrationHelper.PlaySlicePopOut();
                 await Wait.Seconds(GetSliceInterval(false), _token);
+            }
         }
         finally
         {

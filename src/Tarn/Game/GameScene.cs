@@ -4,6 +4,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
 using Tarn.Game.Art;
+using Tarn.Game.Assets;
 using Tarn.Game.Road;
 
 namespace Tarn.Game;
@@ -44,6 +45,7 @@ public static partial class GameScene
         Blueprint
             .Node(RootName)
             .Add<GameLoader>()
+            .Add<GameAudioPlayer>()
             .With(
                 BoardCamera(MainCameraName, camera => camera.LayerMask = ~(1 << TopLayer)),
                 BoardCamera(

@@ -41,10 +41,25 @@ public sealed class GameAssetsTests
             Assert.NotNull(game.Runtime.Assets.Load<SoundClip>(sound));
         Assert.NotNull(game.Runtime.Assets.Load<SkiaSharp.SKPicture>(config.SpeedImage));
         Assert.NotNull(game.Runtime.Assets.Load<SkiaSharp.SKPicture>(config.TopLeftArmExpertImage));
-        // The templates this branch owns are registered; the rest come with their components.
+        // The board's templates are registered; the HUD's come with its canvases.
         foreach (
             var template in new[]
             {
+                config.BoxTemplate,
+                config.BoxEnterOnlyTemplate,
+                config.BoxColorLimitedTemplate,
+                config.BoxSingleTemplate,
+                config.LongBoxTemplate,
+                config.CubeTemplate,
+                config.FinishCubeTemplate,
+                config.FinishLongCubeTemplate,
+                config.SliceTemplate,
+                config.BoxLockTemplate,
+                config.NumLockTemplate,
+                config.AdjacentLockTemplate,
+                config.CubeNumLockTemplate,
+                config.GroupKeyTemplate,
+                config.GroupColorLockTemplate,
                 config.GameRoadTemplate,
                 config.RoadArrowTemplate,
                 config.BoxFinishEffectTemplate,

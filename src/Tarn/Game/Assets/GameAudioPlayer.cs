@@ -25,15 +25,18 @@ public sealed class GameAudioPlayer : Component
 
     private readonly HashSet<RequestKey> _requestedKeys = [];
 
-    /// <summary>The player of the game scene while it is up.</summary>
-    public static GameAudioPlayer? Current { get; private set; }
+    private static GameAudioPlayer? _current;
 
-    protected override void Awake() => Current = this;
+    /// <summary>The player of the running game's scene while it is up.</summary>
+    public static GameAudioPlayer? Current =>
+        _current.IsAlive() && _current.Node.Runtime == Runtime.Current ? _current : null;
+
+    protected override void Awake() => _current = this;
 
     protected override void OnDestroy()
     {
-        if (Current == this)
-            Current = null;
+        if (_current == this)
+            _current = null;
     }
 
     /// <summary>Once, on the sound manager's shared source; silent while the sound setting is off.</summary>

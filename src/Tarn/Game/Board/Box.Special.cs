@@ -49,6 +49,7 @@ public sealed partial class Box
                     _decorators.Add(decorator);
             }
         }
+        InitLimitedColor();
         if (_info.BoxType == BoxType.Single)
             _singleBoxText = Node.Find(SingleCountPath)?.Get<WorldLabel>();
         UpdateBoxDecorate().Forget();
@@ -118,7 +119,11 @@ public sealed partial class Box
         await Wait.Seconds(FinishDecorateDelay, _token);
         foreach (var decorator in _decorators)
             decorator.SetActive(false);
-        Node.Find(StoneBurstName)?.SetActive(true);
+        if (Node.Find(StoneBurstName) is { } burst)
+        {
+            burst.SetActive(true);
+            PlayBoxAudio(_gameLoader.OnlyEnterRockBlast);
+        }
         Node.Find(OnlyEnterBoxName)?.SetActive(false);
     }
 

@@ -4,6 +4,7 @@ using Tarn.Engine.Audio;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tweens;
+using Tarn.Game.Assets;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -119,6 +120,7 @@ public sealed partial class Box : Component
     /// <summary>A new cube of one slice on top, shown after the delay.</summary>
     public void AddCube(int type, float delay)
     {
+        PlayCubeAddEffect(Config.GetCubeColor(type));
         var cube = _info.AddCube(type, 1);
         if (cube is null)
             return;
@@ -151,6 +153,7 @@ public sealed partial class Box : Component
     public void OnSliceLeft(SliceInfo slice)
     {
         _ = slice;
+        PlayJumpAudio();
         var emptied = false;
         foreach (var cube in Cubes.ToArray())
         {
@@ -202,6 +205,7 @@ public sealed partial class Box : Component
     /// <summary>Tap feedback: a vibration and the cubes' tap animation.</summary>
     public void PlayClickedAnim(bool isPopup)
     {
+        GameVibrationHelper.PlayBoxTap(isPopup);
         if (_finishCube.IsAlive())
         {
             _finishCube.PlayAnim(CubeStaticClip);
@@ -262,8 +266,10 @@ public sealed partial class Box : Component
 
     // ---- Finish --------------------------------------------------------------------------------------------------
 
+    // The finish shows once the last slice's jump has ended.
     private async Task PlayFullAnim()
     {
+        var finishCount = (GameController.Current?.Data?.FinishBoxCount ?? 1) - 1;
         await Wait.Seconds(FinishShowDelay, _token);
         UpdateFinishDecorate().Forget();
         if (_info.GetTopCube() is { } top)
@@ -273,6 +279,7 @@ public sealed partial class Box : Component
             if (cube.IsAlive())
                 cube.PlayDismissAnim();
         }
+        PlayFinishEffect(finishCount);
     }
 
     /// <summary>The one cube a finished box shows on its card, in the colour it collected.</summary>
@@ -292,8 +299,6 @@ public sealed partial class Box : Component
 
     /// <summary>The pitch of a landing: higher the longer the combo runs.</summary>
     public static float PopInPitch(int combo) => MathF.Min(PopInPitchBase + PopInPitchPerCombo * combo, PopInPitchMax);
-
-    private void PlayPopInAudio() { }
 
     // ---- Layout --------------------------------------------------------------------------------------------------
 

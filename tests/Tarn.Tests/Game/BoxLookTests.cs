@@ -1,0 +1,58 @@
+using Tarn.Engine;
+using Tarn.Engine.Audio;
+using Tarn.Engine.Rendering;
+using Tarn.Game;
+using Tarn.Game.Art;
+using Tarn.Game.Assets;
+using Tarn.Levels;
+using Xunit;
+using static Tarn.Tests.Game.BoardGame;
+
+namespace Tarn.Tests.Game;
+
+public sealed class BoxLookTests
+{
+    private static GameAssetsConfig Config => GameAssetsConfig.Instance;
+
+    [Fact]
+    public async Task A_box_kept_for_one_colour_wears_it_and_a_hidden_top_run_shows_its_colour_with_a_puff()
+    {
+        var kept = Box(0, 3);
+        kept.LimitedColor = 3;
+        var hidden = Box(3, 1, 2);
+        hidden.Cubes![1].IsSecret = 1;
+        using var board = new BoardGame(Board(4, Box(-3, 3, 3), kept, hidden));
+
+        var box = board.BoxAt(1);
+        Assert.Same(Config.GetMatByType(3), box.Node.Find(Tarn.Game.Box.GuideName)!.Get<MeshRenderer>()!.Material);
+        Assert.Same(Config.GetMatByType(3), box.Node.Find(BoardArt.BoxCardName)!.Get<MeshRenderer>()!.Materials[0]);
+        Assert.Same(
+            Config.GetCubeSpriteByType(3),
+            box.Node.Find(Tarn.Game.Box.GuideIconPath)!.Get<WorldSprite>()!.Texture
+        );
+
+        var revealed = board.BoxAt(2).Cubes[^1];
+        Assert.False(revealed.Info!.IsSecret);
+        Assert.NotNull(revealed.Node.GetInChildren<BoardEffect>());
+        Assert.Same(Config.GetMatByType(2), revealed.Node.Find(Cube.MeshPath)!.Get<MeshRenderer>()!.Material);
+        await board.Game.Step();
+    }
+
+    [Fact]
+    public async Task Landings_pop_in_higher_with_the_combo_and_a_finished_box_closes_with_its_cube_and_a_burst()
+    {
+        using var board = new BoardGame(Board(4, Box(-3, 1, 1, 1, 2), Box(3, 2, 2, 2)));
+        var target = board.BoxAt(1);
+        var source = target.Node.Get<AudioSource>()!;
+
+        await board.Tap(0);
+        await board.Game.Until(() => board.Data.Boxes[1].IsFinished(), 10f);
+        Assert.InRange(source.Pitch, Tarn.Game.Box.PopInPitch(2), Tarn.Game.Box.PopInPitch(10));
+        await board.Game.Until(() => target.Cubes.Count == 0, 2f);
+
+        var finish = Assert.Single(target.Node.GetAllInChildren<Cube>());
+        Assert.Same(Config.GetMatByType(2), finish.Node.Find(Cube.MeshPath)!.Get<MeshRenderer>()!.Material);
+        Assert.Same(Config.GetCubeFinishSprite(), finish.Node.Find(Cube.SquarePath)!.Get<WorldSprite>()!.Texture);
+        Assert.Contains(target.Node.GetAllInChildren<BoardEffect>(), e => e.Node.Find("Text") is not null);
+    }
+}
