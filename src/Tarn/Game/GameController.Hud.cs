@@ -39,7 +39,7 @@ public sealed partial class GameController
         var hard = data.GetHardLevel();
         if (hard != HardLevel.Normal)
             _topNode?.Node.Find(hard == HardLevel.Hard ? "Avatar/AvatarHard" : "Avatar/AvatarExpert")?.SetActive(true);
-        if (_gameBg is not { } bg)
+        if (_gameBg?.Node is not { } bg)
             return;
         bg.Find("BgColor")?.SetActive(false);
         bg.Find("BgColorLight")?.SetActive(true);

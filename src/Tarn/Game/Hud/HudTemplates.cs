@@ -4,8 +4,8 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
-using Tarn.Glaze;
 using Tarn.Game.Assets;
+using Tarn.Glaze;
 
 namespace Tarn.Game;
 

@@ -5,9 +5,9 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Tarn.Game.Assets;
 using Tarn.Glaze;
 using Tarn.Levels;
-using Tarn.Game.Assets;
 
 namespace Tarn.Game;
 
