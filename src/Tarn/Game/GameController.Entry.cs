@@ -18,6 +18,8 @@ public sealed partial class GameController
     {
         if (Current is null)
             _current = this;
+        else
+            _waiting = this;
         if (Managers.SyncData is { } sync)
             sync.OnPrimaryKeySync += OnPrimaryKeyChange;
         _token = Token;
@@ -47,6 +49,8 @@ public sealed partial class GameController
             sync.OnPrimaryKeySync -= OnPrimaryKeyChange;
         if (_current == this)
             _current = null;
+        if (_waiting == this)
+            _waiting = null;
     }
 
     private bool IsBlueSkin => Managers.UserData?.IsBlueSkin ?? true;

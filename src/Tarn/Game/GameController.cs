@@ -45,9 +45,26 @@ public sealed partial class GameController : Component
 
     private static GameController? _current;
 
+    // A controller made while another is still registered: the next level's, made in the frame the old scene goes.
+    // It takes over once the registered one is gone.
+    private static GameController? _waiting;
+
     /// <summary>The live controller of the running game, or null once it has been destroyed.</summary>
-    public static GameController? Current =>
-        _current.IsAlive() && _current.Node.Runtime == Runtime.Current ? _current : null;
+    public static GameController? Current
+    {
+        get
+        {
+            if (!IsLiveHere(_current) && IsLiveHere(_waiting))
+            {
+                _current = _waiting;
+                _waiting = null;
+            }
+            return IsLiveHere(_current) ? _current : null;
+        }
+    }
+
+    private static bool IsLiveHere(GameController? controller) =>
+        controller.IsAlive() && controller.Node.Runtime == Runtime.Current;
 
     /// <summary>The level's play state; null until the entry sequence has loaded it.</summary>
     public GameData? Data { get; private set; }

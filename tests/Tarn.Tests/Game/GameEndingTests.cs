@@ -98,4 +98,24 @@ public sealed class GameEndingTests
         board.Controller.ReleaseFailTest();
         await board.Game.Until(() => board.Controller.IsGameFailed, 1f);
     }
+
+    [Fact]
+    public async Task The_next_level_s_controller_takes_over_once_the_old_scene_is_gone_and_plays()
+    {
+        // A win's next level: the new scene is made in the frame the old one is destroyed at its end.
+        using var board = new BoardGame(Board(3, Box(-3, 1, 1, 1, 2), Box(0, 2, 2, 2), Box(3, 1)));
+        var next = board.Game.Runtime.Assets.Instantiate(Tarn.App.GameSceneManager.GAME_SCENE, null);
+        var controller = next.Get<GameController>()!;
+        controller.UsePlayState(GameData.Load(Board(3, Box(-3, 1, 1, 1, 2), Box(0, 2, 2, 2), Box(3, 1)), 8, 0, new(2)));
+        Assert.Same(board.Controller, GameController.Current);
+
+        board.Controller.Node.Destroy();
+        await board.Game.Until(() => controller.IsGameStarted, 5f);
+        Assert.Same(controller, GameController.Current);
+
+        await board.Game.Wait(0.5f);
+        await board.Game.TapWorld(board.PixelOf(controller.Boxes[0]));
+        await board.Game.Until(() => controller.Data!.TransferSlice.Count > 0, 5f);
+        await board.Game.Until(() => controller.Data!.Boxes[1].IsFinished(), 10f);
+    }
 }
