@@ -122,6 +122,36 @@ public sealed class GameAssetsTests
         Assert.Null(GameAudioPlayer.Current);
     }
 
+    // Asks from a per-frame step, as the conveyor does on each of its steps (every 0.05 s, three frames).
+    private sealed class Asker : Component
+    {
+        public GameAudioPlayer? Player { get; set; }
+        public int Every { get; set; }
+        public int Granted { get; private set; }
+        private int _frame;
+
+        protected override void Update()
+        {
+            if (_frame++ % Every == 0 && Player!.TryRequest(GameAudioPlayer.RequestKey.SlicePopIn))
+                Granted++;
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 20)] // every conveyor step sounds
+    [InlineData(1, 20)] // asked every frame: once per three frames, the first past 0.04 s
+    [InlineData(2, 15)] // two frames (0.033 s) is too soon, four sounds
+    public async Task Asks_from_the_frame_loop_sound_once_per_interval(int everyFrames, int sounds)
+    {
+        using var game = new TestGame();
+        var player = game.Runtime.AddRoot(new Node("Audio")).Add<GameAudioPlayer>();
+        var asker = game.Runtime.AddRoot(new Node("Asker")).Add<Asker>();
+        asker.Player = player;
+        asker.Every = everyFrames;
+        await game.Step(60);
+        Assert.Equal(sounds, asker.Granted);
+    }
+
     [Fact]
     public async Task A_box_sound_sets_the_pitch_and_nothing_plays_without_a_source_or_clip()
     {

@@ -14,6 +14,8 @@ public sealed class GameAudioPlayer : Component
     /// <summary>Seconds of game time in which a throttled kind sounds once.</summary>
     public const float AudioRequestInterval = 0.04f;
 
+    private const double ClockSlack = 1e-6;
+
     public enum RequestKey
     {
         SlicePopIn = 0,
@@ -23,7 +25,8 @@ public sealed class GameAudioPlayer : Component
         AdjacentLockBlast = 4,
     }
 
-    private readonly HashSet<RequestKey> _requestedKeys = [];
+    // The kinds held back, each with the game time it last sounded.
+    private readonly Dictionary<RequestKey, double> _requestedKeys = [];
 
     private static GameAudioPlayer? _current;
 
@@ -86,14 +89,21 @@ public sealed class GameAudioPlayer : Component
     }
 
     /// <summary>Allows a kind once per interval: a request while one is held is dropped, not queued.</summary>
+    /// <remarks>
+    /// The hold is measured in game time rather than left to the reset alone: the conveyor asks every 0.05 seconds,
+    /// three frames, and a reset due in the same frame may resume only after the ask, which would drop every other
+    /// sound.
+    /// </remarks>
     public bool TryRequest(RequestKey key)
     {
-        if (!_requestedKeys.Add(key))
+        if (_requestedKeys.TryGetValue(key, out var since) && !IsDue(since))
             return false;
+        _requestedKeys[key] = Time.Now;
         ResetRequest(key).Forget();
         return true;
     }
 
+    /// <summary>Releases a kind once its interval has passed, unless it has sounded again meanwhile.</summary>
     public async Task ResetRequest(RequestKey key)
     {
         try
@@ -102,9 +112,13 @@ public sealed class GameAudioPlayer : Component
         }
         finally
         {
-            _requestedKeys.Remove(key);
+            if (_requestedKeys.TryGetValue(key, out var since) && IsDue(since))
+                _requestedKeys.Remove(key);
         }
     }
+
+    // A hair of slack for the clock's float steps.
+    private static bool IsDue(double since) => Time.Now - since >= AudioRequestInterval - ClockSlack;
 
     private static bool IsSoundOn => Managers.UserData?.IsSoundOn ?? true;
 }
