@@ -61,6 +61,31 @@ public sealed class GameRoadTests
     }
 
     [Fact]
+    public async Task The_belt_faces_up_and_each_wall_faces_out_of_itself()
+    {
+        using var game = new TestGame();
+        var road = NewRoad(game);
+        road.InitCurve(TwoPoints(0));
+        await game.Step();
+        var positions = road.Mesh.Positions.ToArray();
+        var belt = road.Mesh.GetIndices(0).ToArray();
+        var walls = road.Mesh.GetIndices(1).ToArray();
+        for (var i = 0; i < belt.Length; i += 3)
+            Assert.True(Normal(positions, belt, i).Y > 0, $"belt triangle {i / 3} faces down");
+        // Along +x, right is -z: the right wall's core runs at z = -0.425, the left wall's at +0.425.
+        for (var i = 0; i < walls.Length; i += 3)
+        {
+            var centre = (positions[walls[i]] + positions[walls[i + 1]] + positions[walls[i + 2]]) / 3;
+            var core = new Vector3(centre.X, 0, centre.Z < 0 ? -0.425f : 0.425f);
+            Assert.True(Vector3.Dot(Normal(positions, walls, i), centre - core) > 0, $"wall triangle {i / 3} faces in");
+        }
+        Assert.True(road.Mesh.Normals[GameRoad.sectionVertCount].Y > 0.99f, "the belt is lit from above");
+    }
+
+    private static Vector3 Normal(Vector3[] positions, int[] indices, int i) =>
+        Mesh.FaceNormal(positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]]);
+
+    [Fact]
     public async Task A_path_of_one_point_or_none_stays_empty()
     {
         using var game = new TestGame();

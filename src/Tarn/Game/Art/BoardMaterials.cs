@@ -60,12 +60,12 @@ public sealed class BoardMaterials
     /// <summary>The stand of a single box.</summary>
     public Material Pedestal { get; } = Lit("Pedestal", "#5CC0FF", "#2680F0", 0.5f, 0.3f, outline: "#12307A");
 
-    // The road's mesh is wound as its sections were laid out, so its surfaces are drawn from both sides.
-    public Material Belt { get; } = TwoSided(Lit("Belt", "#3D4263", "#343956", 0.15f, 0.05f));
+    public Material Belt { get; } = Lit("Belt", "#3D4263", "#343956", 0.15f, 0.05f);
 
+    // The road's walls are open shells, hollow where a path ends, so their insides are drawn too.
     public Material BeltWall { get; } = TwoSided(Lit("BeltWall", "#FFF8EC", "#E9D9BC", 0.4f, 0.2f));
 
-    public Material BeltBlue { get; } = TwoSided(Lit("BeltBlue", "#3F4A8C", "#36407A", 0.15f, 0.05f));
+    public Material BeltBlue { get; } = Lit("BeltBlue", "#3F4A8C", "#36407A", 0.15f, 0.05f);
 
     public Material BeltWallBlue { get; } = TwoSided(Lit("BeltWallBlue", "#FFFFFF", "#D3E4FA", 0.45f, 0.25f));
 

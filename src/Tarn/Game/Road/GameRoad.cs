@@ -188,11 +188,13 @@ public sealed partial class GameRoad : Component
         }
     }
 
+    // The section's corners are listed counter-clockwise as seen from outside; our front faces are clockwise, so each
+    // triangle is laid down with its last two corners swapped, facing up and out.
     private static void AddTriangle(List<int> list, int a, int b, int c)
     {
         list.Add(a);
-        list.Add(b);
         list.Add(c);
+        list.Add(b);
     }
 
     /// <summary>Tints the walls for a warning level: 0 leaves their colour, 100 and more is the full blush.</summary>
