@@ -122,6 +122,21 @@ public sealed class GameAssetsTests
         Assert.Null(GameAudioPlayer.Current);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    [InlineData(115)]
+    [InlineData(200)]
+    public async Task A_colour_code_the_skin_lacks_is_named_in_the_error(int type)
+    {
+        using var game = new TestGame();
+        var c = GameAssetsConfig.Instance;
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => c.GetMatByType(type));
+        Assert.Contains($"Colour code {type} ", error.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentOutOfRangeException>(() => c.GetCubeColor(type));
+        await game.Step();
+    }
+
     // Asks from a per-frame step, as the conveyor does on each of its steps (every 0.05 s, three frames).
     private sealed class Asker : Component
     {

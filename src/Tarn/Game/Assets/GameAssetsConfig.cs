@@ -115,18 +115,29 @@ public sealed partial class GameAssetsConfig
     /// <summary>The colour index of a code: code - 101 for long-box colours, code - 1 otherwise.</summary>
     public static int GetColorIndex(int type) => IsLongColor(type) ? type - LongColorStart : type - 1;
 
-    public Material GetMatByType(int type) => (IsLongColor(type) ? LongBoxCubeMats : CubeMats)[GetColorIndex(type)];
+    public Material GetMatByType(int type) => ByColor(IsLongColor(type) ? LongBoxCubeMats : CubeMats, type);
 
-    public Material GetSliceMatByType(int type) =>
-        (IsLongColor(type) ? LongBoxSliceMats : SliceMats)[GetColorIndex(type)];
+    public Material GetSliceMatByType(int type) => ByColor(IsLongColor(type) ? LongBoxSliceMats : SliceMats, type);
 
-    public Material GetLockMatByType(int type) => ColorLockMats[GetColorIndex(type)];
+    public Material GetLockMatByType(int type) => ByColor(ColorLockMats, type);
 
-    public Vector4 GetCubeColor(int type) => (IsLongColor(type) ? LongBoxCubeColors : CubeColors)[GetColorIndex(type)];
+    public Vector4 GetCubeColor(int type) => ByColor(IsLongColor(type) ? LongBoxCubeColors : CubeColors, type);
 
     /// <summary>Every long-box colour shows the one long-box sign; other colours their own symbol.</summary>
-    public Texture GetCubeSpriteByType(int type) =>
-        IsLongColor(type) ? LongBoxCubeSprite : CubeSprites[GetColorIndex(type)];
+    public Texture GetCubeSpriteByType(int type) => IsLongColor(type) ? LongBoxCubeSprite : ByColor(CubeSprites, type);
+
+    // A level holds only the colours the skin has; one that holds another is malformed, and says which code it was.
+    private static T ByColor<T>(IReadOnlyList<T> list, int type)
+    {
+        var index = GetColorIndex(type);
+        if ((uint)index >= (uint)list.Count)
+            throw new ArgumentOutOfRangeException(
+                nameof(type),
+                type,
+                $"Colour code {type} is not one of the skin's {list.Count} colours."
+            );
+        return list[index];
+    }
 
     /// <summary>The padlock material of a key colour 1 to 5; null outside them or beyond the list.</summary>
     public Material? GetGroupLockMatByType(int type)
