@@ -33,7 +33,12 @@ public static partial class GameScene
     /// <summary>The board's cameras look down at 65 degrees from level: 25 degrees off straight down.</summary>
     public const float CameraPitch = 65f;
 
-    private const float CameraDistance = 30f;
+    /// <summary>
+    /// How far the board cameras stand back. An orthographic view looks the same from any distance, but a finger's ray
+    /// reaches only <see cref="Road.GameBg.RayLength"/>: from here the floor lies within it across the whole view,
+    /// even at the top of a tall board, where the view's rays meet the floor farthest off.
+    /// </summary>
+    private const float CameraDistance = 20f;
     private const float CameraFar = CameraDistance * 2;
     private const int TopCameraDepth = 1;
 

@@ -10,7 +10,9 @@ namespace Tarn.Game.Road;
 public sealed class GameBg : Component
 {
     private const float DefaultLongPress = 0.3f;
-    private const float RayLength = 30;
+
+    /// <summary>How far a finger's ray looks for the floor.</summary>
+    public const float RayLength = 30;
 
     private Camera? _mainCamera;
     private bool _isPointerDown;
