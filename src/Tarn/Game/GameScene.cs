@@ -35,7 +35,7 @@ public static partial class GameScene
 
     /// <summary>
     /// How far the board cameras stand back. An orthographic view looks the same from any distance, but a finger's ray
-    /// reaches only <see cref="Road.GameBg.RayLength"/>: from here the floor lies within it across the whole view,
+    /// reaches only <see cref="GameBg.RayLength"/>: from here the floor lies within it across the whole view,
     /// even at the top of a tall board, where the view's rays meet the floor farthest off.
     /// </summary>
     private const float CameraDistance = 20f;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Hosting;
 using Tarn.Engine.Rendering;
+using Tarn.Engine.Ui;
 using Tarn.Game.Art;
 using Tarn.Game.Road;
 using Tarn.Levels;
@@ -89,5 +91,49 @@ public sealed class PathArrowAndBackgroundTests
         Input.QueueTouch(0, centre, TouchPhase.Ended);
         await game.Step(2);
         Assert.Equal((1, 1), (pressed, cancelled));
+    }
+}
+
+public sealed class GameBackgroundTests
+{
+    [Fact]
+    public async Task In_the_game_the_floor_is_in_reach_everywhere_and_a_finger_on_the_hud_presses_nothing()
+    {
+        // A wide, deep board, so that the cameras' view is large and its top meets the floor farthest off.
+        var near = BoardGame.Box(-6, 1);
+        near.Position = new Vector3(-6, 0, 7);
+        var far = BoardGame.Box(6, 1);
+        far.Position = new Vector3(6, 0, -9);
+        using var hud = new HudGame(BoardGame.Board(2, near, far), (player, _) => player.CurrentPuzzleIndex = 5);
+        var game = hud.Game;
+        var camera = hud.Controller.MainCamera!;
+        var bg = hud.Get<GameBg>("GameScene/GameRoot/GameBg");
+        var pressed = 0;
+        var cancelled = 0;
+        bg.OnLongPress += () => pressed++;
+        bg.OnLongPressCancel += () => cancelled++;
+
+        // Down the window's left edge, from the very top to the very bottom, a finger's ray finds the floor.
+        for (var y = 0f; y <= 1; y += 0.125f)
+        {
+            var pixel = new Vector2(2, MathF.Min(y * Screen.Height, Screen.Height - 1));
+            var hit = Picking.Raycast(game.Runtime, camera.ScreenPointToRay(pixel), GameBg.RayLength);
+            Assert.True(hit?.Node.Get<GameBg>() is not null, $"the floor is out of reach at {pixel}");
+        }
+
+        var open = Enumerable
+            .Range(1, 9)
+            .Select(i => new Vector2(2, Screen.Height * i / 10f))
+            .First(p => EventSystem.HitTest(p) is null);
+        Input.QueueTouch(0, open, TouchPhase.Began);
+        await game.Wait(0.5f);
+        Input.QueueTouch(0, open, TouchPhase.Ended);
+        await game.Step(2);
+        Assert.Equal((1, 1), (pressed, cancelled));
+
+        var pause = HeadlessHost.ScreenCentre(hud.Find(HudGame.Bottom + "PauseBtn"))!.Value;
+        Input.QueueTouch(0, pause, TouchPhase.Began);
+        await game.Wait(0.5f);
+        Assert.Equal(1, pressed);
     }
 }
