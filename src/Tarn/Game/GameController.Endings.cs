@@ -151,7 +151,13 @@ public sealed partial class GameController
         _failCheckPending = true;
         try
         {
-            await Wait.Until(_canTestFail ??= CanTestFail, _token);
+            // A flow that woke on the same frame may still start an opening (an adjacency lock let go on a stuck
+            // board): the test looks again at the frame's end, and waits on while anything holds it.
+            do
+            {
+                await Wait.Until(_canTestFail ??= CanTestFail, _token);
+                await Wait.EndOfFrame(_token);
+            } while (!CanTestFail());
         }
         finally
         {

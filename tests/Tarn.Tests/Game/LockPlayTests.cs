@@ -143,6 +143,32 @@ public sealed class LockPlayTests
     }
 
     [Fact]
+    public async Task A_jam_that_an_adjacency_lock_is_letting_go_of_by_itself_is_no_loss()
+    {
+        // The pop jams the conveyor with 1s that only the crated box could take, and nothing can open its crate but
+        // the stuck board. A fail test already waits when the crate's watch begins (as after a finish elsewhere), so
+        // both wake on the frame the pop settles, the fail test first.
+        var locked = Box(2, 1);
+        locked.IsAdjacentLocked = 1;
+        using var board = new BoardGame(Board(1, Box(-2, 2, 1), locked));
+        var box = board.Data.Boxes[1];
+
+        await board.Tap(0);
+        await board.Game.Until(() => board.Data.Boxes[0].State == BoxState.OnPopup, 1f);
+        board.Controller.CheckGameFailed().Forget();
+        board.BoxAt(1).CheckNoSolutionRemoveLock().Forget();
+        await board.Game.Until(() => board.Data.Boxes[0].State == BoxState.Free, 5f);
+        await board.Game.Step(2);
+        Assert.True(box.IsAdjacentLocked, "the crate is still opening");
+        Assert.False(board.Controller.IsGameFailed);
+
+        await board.Game.Until(() => !box.IsAdjacentLocked, AdjacentLock.UnlockDuration + 0.2f);
+        await board.Game.Until(() => board.Data.TransferSlice.Count == 0, 10f);
+        Assert.False(board.Controller.IsGameFailed);
+        Assert.Equal(20, box.GetSliceCount());
+    }
+
+    [Fact]
     public async Task A_last_box_finished_by_its_cube_lock_opening_wins_the_level()
     {
         var frozen = Box(0, 2, 2, 2);
