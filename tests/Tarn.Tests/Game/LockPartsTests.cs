@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Audio;
 using Tarn.Game;
+using Tarn.Game.Assets;
 using Tarn.Levels;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
@@ -46,9 +48,40 @@ public sealed class LockPartsTests
         // One box: at least the door's own width, whatever the box.
         Assert.True(GroupRollDoor.TryCalculateLocalBounds(single.Visual!, out var one));
         Assert.True(one.Size.X >= GroupRollDoor.DefaultWidth - 0.01f);
+        // Only the padlock's body wears the group's key colour, in the skin's own material.
+        var padlock = GroupRollDoor.FindDescendant(row.Visual!, GroupRollDoor.KeyLockNames)!;
+        Assert.Same(
+            GameAssetsConfig.Instance.GetGroupLockMatByType(3),
+            padlock.GetInChildren<Tarn.Engine.Rendering.MeshRenderer>()!.Material
+        );
         Assert.True(row.TryGetKeyInsertPose(out var hole, out _, out var inward));
         Assert.Equal(-Vector3.UnitY, inward);
         Assert.True(hole.Y > GroupRollDoor.FixedWorldY);
+    }
+
+    [Fact]
+    public async Task The_box_locks_wear_the_skins_lock_colour_and_carry_their_own_sounds()
+    {
+        var clamped = Box(-1.55f, 1);
+        clamped.LockColor = 2;
+        var snowed = Box(0, 2, 1);
+        snowed.NumLock = 2;
+        snowed.Cubes![0].NumLock = 1;
+        var crated = Box(1.55f, 2);
+        crated.IsAdjacentLocked = 1;
+        using var board = new BoardGame(Board(4, clamped, snowed, crated));
+        var assets = board.Game.Runtime.Assets;
+
+        var clamp = board.BoxAt(0).ColorLockView!;
+        foreach (var path in new[] { ColorLock.TopPath, ColorLock.Hand1Path, ColorLock.Hand2Path })
+        {
+            var part = clamp.Node.Find(path)!.GetInChildren<Tarn.Engine.Rendering.MeshRenderer>()!;
+            Assert.Same(GameAssetsConfig.Instance.GetLockMatByType(2), part.Material);
+        }
+        Assert.Same(assets.Load<SoundClip>(GameSoundAssets.SnowBlast), board.BoxAt(1).NumLockView!.SnowBlastClip);
+        var ice = ((Cube)board.Data.Boxes[1].CubeInfos[0].CubeSc!).NumLockView!;
+        Assert.Same(assets.Load<SoundClip>(GameSoundAssets.IceBlast), ice.IceBlastClip);
+        Assert.Same(assets.Load<SoundClip>(GameSoundAssets.CrateBlast), board.BoxAt(2).AdjacentLockView!.BlastClip);
     }
 
     [Theory]

@@ -191,9 +191,10 @@ public static partial class BoardArt
     /// <summary>
     /// A roll door over a group of boxes, made at a width of 1.44 to be stretched: "KeyLockBox" (the rails),
     /// "KeyLockDoorL" and "KeyLockDoorR" (pivots at the door's ends, each above its shutter), "KeyLock" (the padlock,
-    /// its first renderer the body, its key hole a sprite), and a clip player whose one clip opens it.
+    /// its first renderer the body, its key hole a sprite), and a clip player whose one clip opens it: the one given,
+    /// when a template makes the player its root component.
     /// </summary>
-    public static Blueprint RollDoor()
+    public static Blueprint RollDoor(ClipPlayer? player = null)
     {
         var m = Kit.Materials;
         var mesh = Kit.Meshes;
@@ -205,7 +206,7 @@ public static partial class BoardArt
                     .Add(new WorldSprite { Texture = Kit.Textures.KeyHole, Size = new Vector2(0.22f) })
             );
         return Node("GroupColorLock")
-            .Add(new ClipPlayer { Library = BoardClips.Door })
+            .Add(player ?? new ClipPlayer(), p => p.Library = BoardClips.Door)
             .With(
                 Piece("KeyLockBox", mesh.DoorBody, Vector3.Zero, materials: m.DoorFrame),
                 Node("KeyLockDoorL", new Vector3(-0.72f, 0, 0))

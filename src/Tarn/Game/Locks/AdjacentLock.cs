@@ -1,6 +1,6 @@
 using Tarn.Engine;
 using Tarn.Engine.Audio;
-using Tarn.Engine.Audio.Sounds;
+using Tarn.Game.Assets;
 
 namespace Tarn.Game;
 
@@ -20,7 +20,7 @@ public sealed partial class AdjacentLock : Component
     private const float HideDelay = 0.1f;
     private const float RemoveDelay = 0.6f;
 
-    /// <summary>The burst's sound; the level's own when it loaded one.</summary>
+    /// <summary>The burst's sound, set on the template.</summary>
     public SoundClip? BlastClip { get; set; }
 
     private bool _onPlayingUnlockAnim;
@@ -49,7 +49,7 @@ public sealed partial class AdjacentLock : Component
             LockLooks.PlayParticles(_unlockEffect);
         }
         LockLooks.VibrateLight();
-        LockLooks.PlaySound(BlastClip, GameSounds.LockBreak);
+        GameAudioPlayer.Current?.PlayAdjacentLockBlast(BlastClip);
         await Wait.Seconds(HideDelay, token);
         _lockObject?.SetActive(false);
         await Wait.Seconds(RemoveDelay, token);

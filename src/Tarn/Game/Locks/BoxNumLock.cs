@@ -1,8 +1,8 @@
 using Tarn.Engine;
 using Tarn.Engine.Audio;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Rendering;
+using Tarn.Game.Assets;
 using Tarn.Glaze;
 using Tarn.Levels;
 
@@ -28,7 +28,7 @@ public sealed partial class BoxNumLock : Component
     private const float HideDelay = 0.05f;
     private const float RemoveDelay = 0.9f;
 
-    /// <summary>The snow's sound; the level's own when it loaded one.</summary>
+    /// <summary>The snow's sound, set on the template.</summary>
     public SoundClip? SnowBlastClip { get; set; }
 
     private WorldLabel? _countText;
@@ -85,7 +85,7 @@ public sealed partial class BoxNumLock : Component
     {
         _onPlayingUnlockAnim = true;
         await Wait.Seconds(BlastDelay, _token);
-        LockLooks.PlaySound(SnowBlastClip, GameSounds.SnowBurst);
+        GameAudioPlayer.Current?.PlayNumLockBlast(SnowBlastClip);
         LockLooks.VibrateLight();
         await Wait.Seconds(BurstDelay, _token);
         if (_unlockParticle is not null)

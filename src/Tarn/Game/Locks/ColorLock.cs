@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
+using Tarn.Game.Assets;
 using Tarn.Glaze;
 
 namespace Tarn.Game;
@@ -88,7 +88,7 @@ public sealed partial class ColorLock : Component
             _effect.SetActive(true);
             LockLooks.PlayParticles(_effect);
         }
-        LockLooks.PlaySound(_gameLoader?.ColorLockOpen, GameSounds.Unlock);
+        GameAudioPlayer.Current?.PlayColorLockOpen(_gameLoader?.ColorLockOpen);
         await Wait.Seconds(RemoveDelay, token);
         Node.Destroy();
     }

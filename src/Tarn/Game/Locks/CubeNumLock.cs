@@ -1,8 +1,8 @@
 using Tarn.Engine;
 using Tarn.Engine.Audio;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Rendering;
+using Tarn.Game.Assets;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -24,7 +24,7 @@ public sealed partial class CubeNumLock : Component
     private const float HideDelay = 0.35f;
     private const float RemoveDelay = 0.4f;
 
-    /// <summary>The crack at the end of each count; the level's own when it loaded one.</summary>
+    /// <summary>The crack at the end of each count, set on the template.</summary>
     public SoundClip? IceBlastClip { get; set; }
 
     private WorldLabel? _countText;
@@ -83,7 +83,7 @@ public sealed partial class CubeNumLock : Component
     public async Task UpdateLockState(int curLockNum)
     {
         await NumberLockCount.Animate(_countText, _decParticle, curLockNum, particleAtZero: true, _token);
-        LockLooks.PlaySound(IceBlastClip, GameSounds.IceBreak);
+        GameAudioPlayer.Current?.PlayNumLockBlast(IceBlastClip);
     }
 
     public async Task UnLock()

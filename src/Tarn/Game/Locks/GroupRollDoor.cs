@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
+using Tarn.Game.Assets;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -112,7 +112,7 @@ public sealed partial class GroupRollDoor : Component
             return;
         _isUnlocked = true;
         if (_referenceBox.IsAlive())
-            LockLooks.PlaySound(_referenceBox.GameLoader?.ColorLockOpen, GameSounds.DoorRoll);
+            GameAudioPlayer.Current?.PlayColorLockOpen(_referenceBox.GameLoader?.ColorLockOpen);
         if (TryPlayUnlockAnimation(out var length))
             DestroyAfter(MathF.Max(length, MinDestroyDelay)).Forget();
         else
@@ -184,6 +184,11 @@ public sealed partial class GroupRollDoor : Component
             );
             return;
         }
+        if (GameAssetsConfig.Instance.GetGroupLockMatByType(color) is not { } material)
+        {
+            Log.Warning($"GroupRollDoor material not applied: material missing. group={groupInfo.Id}, color={color}");
+            return;
+        }
         var renderer = _visualRoot is null
             ? null
             : FindDescendant(_visualRoot, KeyLockNames)?.GetInChildren<MeshRenderer>(true);
@@ -194,7 +199,7 @@ public sealed partial class GroupRollDoor : Component
             );
             return;
         }
-        renderer.Overrides ??= new PropertyBlock();
-        renderer.Overrides.Color = GroupColorLockConstants.GetColorByType(color);
+        for (var slot = 0; slot < renderer.Materials.Count; slot++)
+            renderer.SetMaterial(slot, material);
     }
 }

@@ -33,14 +33,6 @@ public static class LockLooks
             emitter.Play();
     }
 
-    /// <summary>A one-shot on the effects bus: the level's own clip when it loaded one, else the named sound.</summary>
-    public static void PlaySound(SoundClip? clip, string fallback)
-    {
-        clip ??= Audio.Library.Get(fallback);
-        if (clip is not null)
-            new SoundPlayer(AudioBus.Effects).PlayOneShot(clip);
-    }
-
     public static void VibrateLight() => App.Managers.Vibration?.PlayLight();
 
     public static void VibrateTiny() => App.Managers.Vibration?.PlayTiny();
