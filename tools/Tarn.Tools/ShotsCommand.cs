@@ -50,6 +50,13 @@ public static partial class ShotsCommand
         {
             Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)],
         },
+        new("locks", "closed", LockShots.Closed) { Scene = LockShots.Empty },
+        new("locks", "clamp-opening", LockShots.ClampOpening, Settle: 42) { Scene = LockShots.Empty },
+        new("locks", "snow-opening", LockShots.SnowOpening, Settle: 50) { Scene = LockShots.Empty },
+        new("locks", "crate-opening", LockShots.CrateOpening, Settle: 42) { Scene = LockShots.Empty },
+        new("locks", "ice-opening", LockShots.IceOpening, Settle: 30) { Scene = LockShots.Empty },
+        new("locks", "key-flying", LockShots.KeyFlying, Settle: 22) { Scene = LockShots.Empty },
+        new("locks", "door-opening", LockShots.DoorOpening, Settle: 36) { Scene = LockShots.Empty },
         new("consent", "privacy", ConsentShots.Privacy) { Scene = ConsentShots.Backdrop },
         new("consent", "tracking", ConsentShots.Tracking) { Scene = ConsentShots.Backdrop },
         new("consent", "tracking-guide", ConsentShots.Guide) { Scene = ConsentShots.Backdrop },
