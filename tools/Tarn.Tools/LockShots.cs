@@ -15,6 +15,7 @@ internal static class LockShots
 {
     private const float Pitch = 1.55f;
     private const float RowZ = 2.4f;
+    private const float BeltEnd = 4.6f;
     private const int StartFrames = 90;
 
     // Far row, open ends towards the belt: clamp, snow, crate, ice. Near row: the key (under another colour, so that
@@ -37,11 +38,13 @@ internal static class LockShots
 
     public static void CrateOpening(DesktopHost host) => Box(Open(host), CrateBox).AdjacentLockView?.UnLock().Forget();
 
+    /// <summary>Two counts: the first takes it to 1, the second opens it, as two finishes would.</summary>
     public static void IceOpening(DesktopHost host)
     {
         var controller = Open(host);
         var cube = controller.Data!.Boxes[IceBox].CubeInfos[1].CubeSc as Cube;
-        cube?.NumLockView?.UnLock().Forget();
+        cube?.NumLockView?.DecNumLock().Forget();
+        cube?.NumLockView?.DecNumLock().Forget();
     }
 
     /// <summary>The key leaves its cube for the door, which opens once it has turned.</summary>
@@ -66,6 +69,9 @@ internal static class LockShots
         controller.UsePlayState(GameData.Load(Level(), 7, 0, new Rng(1)));
         for (var i = 0; i < StartFrames; i++)
             host.StepAndDraw();
+        // A player with no data stands at the first level, whose hint would cover the board.
+        controller.NewPlayerHint?.Node.Destroy();
+        host.StepAndDraw();
         return controller;
     }
 
@@ -90,13 +96,13 @@ internal static class LockShots
                 {
                     ControlPoints =
                     [
-                        new(new(-6, 0, 0), new(-6, 0, 0), new(-2, 0, 0)),
-                        new(new(6, 0, 0), new(2, 0, 0), new(6, 0, 0)),
+                        new(new(-BeltEnd, 0, 0), new(-BeltEnd, 0, 0), new(-BeltEnd / 3, 0, 0)),
+                        new(new(BeltEnd, 0, 0), new(BeltEnd / 3, 0, 0), new(BeltEnd, 0, 0)),
                     ],
                 },
             ],
-            Boxes = [clamp, snow, crate, ice, key, Near(2, 2, 2), Near(3, 3, 1)],
-            Groups = [new GroupData(GroupId, [5, 6], 4)],
+            Boxes = [clamp, snow, crate, ice, key, Near(1, 8, 8), Near(3, 2, 2), Near(4, 3, 1), Far(4, 9, 9)],
+            Groups = [new GroupData(GroupId, [6, 7], 4)],
         };
     }
 
@@ -115,5 +121,5 @@ internal static class LockShots
             Cubes = [.. colours.Select(c => new CubeData(c, 0, 0, 0))],
         };
 
-    private static float Column(int i) => (i - 1.5f) * Pitch;
+    private static float Column(int i) => (i - 2f) * Pitch;
 }

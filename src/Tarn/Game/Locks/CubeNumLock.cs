@@ -2,6 +2,7 @@ using Tarn.Engine;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Rendering;
+using Tarn.Engine.Tweens;
 using Tarn.Game.Assets;
 using Tarn.Levels;
 
@@ -93,6 +94,8 @@ public sealed partial class CubeNumLock : Component
         LockLooks.VibrateLight();
         await Wait.Seconds(HideDelay, _token);
         _canvas?.SetActive(false);
+        // The ice melts into the cube rather than vanishing at once.
+        _ = Node.TweenScale(0, RemoveDelay).Ease(Ease.InBack);
         await Wait.Seconds(RemoveDelay, _token);
         Node.Destroy();
     }
