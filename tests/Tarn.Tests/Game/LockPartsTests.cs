@@ -105,6 +105,8 @@ public sealed class LockPartsTests
         {
             // Four runs: the lower and upper pairs swap.
             { [1, 2, 3, 4], [3, 4, 1, 2] },
+            // The swap is of the first four cubes, not of the runs: a cube above them stays on top.
+            { [1, 1, 2, 3, 4], [2, 3, 1, 1, 4] },
             // Two or three runs: the top run goes to the bottom, its topmost cube lowest.
             { [1, 2, 2], [2, 2, 1] },
             { [1, 2, 3], [3, 1, 2] },

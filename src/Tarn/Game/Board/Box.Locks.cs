@@ -18,6 +18,7 @@ public sealed partial class Box
     private const float ShuffleStepTime = 0.2f;
     private const float ShuffleSideStep = 0.5f;
     private const float UndoShrinkTime = 0.02f;
+    private const int SwappedCubes = 4;
 
     private ColorLock? _colorLock;
     private BoxNumLock? _numLock;
@@ -189,10 +190,11 @@ public sealed partial class Box
             ShuffleLongBoxCubes(groups);
         else if (groups.Count == 4)
         {
+            // The first four cubes trade places in pairs; a cube above them stays where it is.
             (cubes[0], cubes[2]) = (cubes[2], cubes[0]);
             (cubes[1], cubes[3]) = (cubes[3], cubes[1]);
-            for (var i = 0; i < cubes.Count; i++)
-                PlayCubeShuffle(cubes[i], i < 2);
+            for (var i = 0; i < SwappedCubes; i++)
+                PlayCubeShuffle(cubes[i], i < SwappedCubes / 2);
         }
         else if (groups.Count is 2 or 3)
         {

@@ -70,7 +70,7 @@ public sealed partial class BoxNumLock : Component
     {
         if (_boxInfo is not { } info || _onPlayingUnlockAnim || info.HasBlockingLockExceptNumLock())
             return;
-        NumberLockCount.Animate(_countText, _decParticle, info.NumLock - 1, particleAtZero: false, _token).Forget();
+        UpdateLockState(info.NumLock - 1).Forget();
         if (info.NumLock > 1)
         {
             LockLooks.VibrateTiny();
@@ -80,6 +80,10 @@ public sealed partial class BoxNumLock : Component
         await UnLock();
         info.NumLock--;
     }
+
+    /// <summary>The count animation; no puff for the last count, which the opening's burst follows.</summary>
+    public Task UpdateLockState(int curLockNum) =>
+        NumberLockCount.Animate(_countText, _decParticle, curLockNum, particleAtZero: false, _token);
 
     public async Task UnLock()
     {
