@@ -7,7 +7,7 @@ using Tarn.Game.Assets;
 
 namespace Tarn.Game;
 
-/// <summary>What the lock views share of the board's look: their colours, clips, particles and sounds.</summary>
+/// <summary>What the lock views share of the board's look: their colours, clips, particles and vibrations.</summary>
 public static class LockLooks
 {
     /// <summary>Gives a lock part the lock material of a play colour.</summary>

@@ -1,10 +1,7 @@
-using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Clips;
-using Tarn.Engine.Rendering;
-using Tarn.Engine.Tweens;
 using Tarn.Game.Assets;
 
 namespace Tarn.Game;
