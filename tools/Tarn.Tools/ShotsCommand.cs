@@ -74,25 +74,43 @@ public static partial class ShotsCommand
         var (dir, only, language) = Parse(args);
         var chosen = Shots.Where(s => only is null || s.Screen == only || $"{s.Screen}-{s.State}" == only).ToArray();
         var boards = KitBoards.All.Where(b => only is null || only == KitGroup || b.Name == only).ToArray();
-        if (chosen.Length == 0 && boards.Length == 0)
+        var games = GameShots
+            .All.Where(g =>
+                only is null
+                || only == GameShots.Group
+                || g.Name == only
+                || g.Name.StartsWith(only + "-", StringComparison.Ordinal)
+            )
+            .ToArray();
+        if (chosen.Length == 0 && boards.Length == 0 && games.Length == 0)
             throw new UsageException($"No screen is called '{only}'; the screens are {string.Join(", ", Names())}.");
         Directory.CreateDirectory(dir);
         var files = new List<(string Label, string Path)>();
-        var total = chosen.Length + boards.Length;
+        var total = chosen.Length + boards.Length + games.Length;
         if (chosen.Length > 0)
             ShootScreens(chosen, dir, files, total);
+        var game = games.Length > 0 ? ShootGame(games, dir, files, total) : [];
         var kit = boards.Length > 0 ? ShootKit(boards, dir, language ?? "en", files, total) : [];
         WriteContactSheet(files, Path.Combine(dir, "contact-sheet.png"));
         if (kit.Count > 0)
             WriteContactSheet(kit, Path.Combine(dir, "kit-sheet.png"));
+        if (game.Count > 0)
+            WriteContactSheet(game, Path.Combine(dir, "game-sheet.png"));
+        var sheets = 1 + (kit.Count > 0 ? 1 : 0) + (game.Count > 0 ? 1 : 0);
         Console.Error.WriteLine(
-            $"{files.Count} pictures and {(kit.Count > 0 ? "two contact sheets" : "a contact sheet")} in {Path.GetFullPath(dir)}"
+            $"{files.Count} pictures and {(sheets == 1 ? "a contact sheet" : $"{sheets} contact sheets")} in {Path.GetFullPath(dir)}"
         );
         return 0;
     }
 
     private static IEnumerable<string> Names() =>
-        Shots.Select(s => s.Screen).Distinct().Append(KitGroup).Concat(KitBoards.All.Select(b => b.Name));
+        Shots
+            .Select(s => s.Screen)
+            .Distinct()
+            .Append(KitGroup)
+            .Concat(KitBoards.All.Select(b => b.Name))
+            .Append(GameShots.Group)
+            .Concat(GameShots.All.Select(g => g.Name));
 
     // The sample screens have no translated words yet; the kit's boards show each language.
     private static void ShootScreens(Shot[] chosen, string dir, List<(string Label, string Path)> files, int total)
@@ -145,6 +163,52 @@ public static partial class ShotsCommand
                 host.StepAndDraw();
         }
         return kit;
+    }
+
+    // The game scene at one pixel a canvas unit, as the kit, to be set beside the sketches at full size.
+    private static List<(string Label, string Path)> ShootGame(
+        GameShot[] shots,
+        string dir,
+        List<(string Label, string Path)> files,
+        int total
+    )
+    {
+        var game = new List<(string Label, string Path)>();
+        using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (KitWidth, KitHeight), sound: false);
+        // The managers talk a lot as they start; only what went wrong is worth reading here.
+        var sink = Log.Sink;
+        Log.Sink = static (level, text) =>
+        {
+            if (level >= Log.Level.Warning)
+                Console.Error.WriteLine(text);
+        };
+        try
+        {
+            foreach (var shot in shots)
+                game.Add(ShootGame(host, shot, dir, files, total));
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+        return game;
+    }
+
+    private static (string Label, string Path) ShootGame(
+        DesktopHost host,
+        GameShot shot,
+        string dir,
+        List<(string Label, string Path)> files,
+        int total
+    )
+    {
+        Console.Error.WriteLine($"shot {files.Count + 1}/{total}: {shot.Name}");
+        using var stage = GameStage.Open(host, shot);
+        shot.Act(stage);
+        stage.Frames(shot.Settle);
+        var picture = (shot.Name, Capture(host, dir, shot.Name));
+        files.Add(picture);
+        return picture;
     }
 
     private static string Capture(DesktopHost host, string dir, string name)
