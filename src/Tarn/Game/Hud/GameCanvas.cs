@@ -25,6 +25,7 @@ public static partial class GameCanvas
     public const string PausePicture = "pictures/hud/pause.svg";
     public const string SpeedPicture = "pictures/hud/speed.svg";
     public const string UnSpeedPicture = "pictures/hud/unspeed.svg";
+    private const string BeltPicture = "pictures/hud/belt.svg";
     private const string BarTrackPicture = "pictures/ui/bar_track.svg";
     private const string BarFillPicture = "pictures/ui/bar_fill.svg";
 
@@ -33,7 +34,8 @@ public static partial class GameCanvas
 
     public static readonly SKColor MeterWarning = new(0xFF, 0x00, 0x00);
 
-    private const float TopHeight = 210;
+    // The board keeps this far from the top of the safe area; everything of the top bar stays inside it.
+    private const float TopHeight = 175;
     private const float BottomHeight = 250;
 
     // Heights above the bottom bar's middle: the tools stand 130 units above the screen's bottom edge.
@@ -41,7 +43,6 @@ public static partial class GameCanvas
     private const float ToolSize = 150;
     private const float ToolSpacing = 180;
     private const float RoundButtonSize = 100;
-    private const float MeterWidth = 300;
     private const float MeterHeight = 46;
 
     [Blueprint(GameScene.UICanvasLightAddress)]
@@ -102,10 +103,10 @@ public static partial class GameCanvas
     private static Blueprint BlueTop() =>
         TopBar()
             .With(
-                Arm().At(-300, -40),
-                Avatar().At(-235, -5),
-                LevelMedallion().At(-235, -5),
-                Capacity(withLevel: false, width: 400, height: 120).At(85, -5),
+                Arm().At(BlueAvatarX - 62, 30),
+                Avatar().At(BlueAvatarX, 8),
+                LevelMedallion().At(BlueAvatarX, 8),
+                Capacity(withLevel: false, width: 420, height: 112).At(BlueAvatarX + 330, 8),
                 AddNum().At(BlueAvatarX + 280, -85)
             )
             .RequiresChild("Avatar/AvatarHard")
@@ -113,21 +114,21 @@ public static partial class GameCanvas
             .RequiresChild("Arm");
 
     /// <summary>The blue skin's medallion stands here; the plus-two label rises beside it.</summary>
-    public const float BlueAvatarX = -235;
+    public const float BlueAvatarX = -250;
 
     private static Blueprint NormalTop() =>
         TopBar()
             .With(
-                Capacity(withLevel: true, width: 380, height: 150).At(0, -10),
-                LevelInPanel().At(0, 22),
-                PauseButton().At(300, 0),
-                SpeedButton().At(-300, 0),
+                Capacity(withLevel: true, width: 360, height: 128).At(0, 12),
+                LevelInPanel().At(0, 38),
+                PauseButton().At(300, 12),
+                SpeedButton().At(-300, 12),
                 AddNum().At(180, -85)
             );
 
     /// <summary>The top-left ornament of the blue skin; dressed for hard and very hard levels.</summary>
     private static Blueprint Arm() =>
-        Kit.Box("Arm", 150, 150)
+        Kit.Box("Arm", 110, 110)
             .Add(
                 new Image
                 {
@@ -139,32 +140,32 @@ public static partial class GameCanvas
 
     /// <summary>The round medallion behind the level number, with the difficulty ribbons of hard levels.</summary>
     private static Blueprint Avatar() =>
-        Kit.Box("Avatar", 150, 150)
+        Kit.Box("Avatar", 140, 140)
             .Add(
                 new SlabGraphic
                 {
                     Palette = Palette.Gold,
-                    Style = SlabStyle.Panel with { Radius = 75, Lip = 8, Outline = 4 },
+                    Style = SlabStyle.Panel with { Radius = 70, Lip = 8, Outline = 4 },
                     RaycastTarget = false,
                 }
             )
             .With(
-                Kit.Box("Inner", 112, 112)
+                Kit.Box("Inner", 104, 104)
                     .At(0, 6)
                     .Add(
                         new SlabGraphic
                         {
                             Palette = Palette.Blue,
-                            Style = SlabStyle.Inset with { Radius = 56, Outline = 3 },
+                            Style = SlabStyle.Inset with { Radius = 52, Outline = 3 },
                             RaycastTarget = false,
                         }
                     ),
-                DifficultyRibbon("AvatarHard", Palette.Red, "Level-Hard").At(0, -70),
-                DifficultyRibbon("AvatarExpert", KitColors.Purple, "Level-Expert").At(0, -70)
+                DifficultyRibbon("AvatarHard", Palette.Red, "Level-Hard").At(0, -60),
+                DifficultyRibbon("AvatarExpert", KitColors.Purple, "Level-Expert").At(0, -60)
             );
 
     private static Blueprint DifficultyRibbon(string name, Palette palette, string key) =>
-        Kit.Box(name, 170, 52)
+        Kit.Box(name, 160, 48)
             .Active(false)
             .Add(
                 new SlabGraphic
@@ -175,23 +176,23 @@ public static partial class GameCanvas
                 }
             )
             .With(
-                Kit.Text("Text", Localized.DefaultTable, key, KitText.OnColour(palette, KitText.SmallSize), 150, 40)
+                Kit.Text("Text", Localized.DefaultTable, key, KitText.OnColour(palette, KitText.SmallSize), 140, 36)
                     .At(0, 3)
             );
 
     private static Blueprint LevelMedallion() =>
-        Kit.Box("Level", 112, 112)
+        Kit.Box("Level", 104, 104)
             .With(
                 Kit.Text(
                         "Word",
                         Localized.DefaultTable,
                         "Game-Level",
                         KitText.OnColour(Palette.Blue, KitText.SmallSize),
-                        100,
+                        104,
                         34
                     )
                     .At(0, 30),
-                Kit.Text("LevelNum", "1", KitText.OnColour(Palette.Blue, 54), 100, 62).At(0, -12)
+                Kit.Text("LevelNum", "1", KitText.OnColour(Palette.Blue, 50), 92, 56).At(0, -8)
             );
 
     private static Blueprint LevelInPanel()
@@ -202,7 +203,7 @@ public static partial class GameCanvas
                 new HorizontalLayout
                 {
                     ChildAlignment = UiAlign.Center,
-                    Spacing = 12,
+                    Spacing = 0,
                     ChildControlWidth = true,
                 }
             )
@@ -214,10 +215,15 @@ public static partial class GameCanvas
 
     /// <summary>
     /// The conveyor's capacity meter: a blue panel, "Bg" over it for the difficulty's background, and the bar with its
-    /// count, fill and the green flash of growth. The difficulty labels sit above it, hidden.
+    /// count, fill and the green flash of growth. With the level in the panel the bar runs along its foot; alone, a
+    /// small conveyor stands before the bar to say what it counts. The difficulty ribbon hangs from its lower edge.
     /// </summary>
-    private static Blueprint Capacity(bool withLevel, float width, float height) =>
-        Kit.Box("Capacity", width, height)
+    private static Blueprint Capacity(bool withLevel, float width, float height)
+    {
+        var meterWidth = withLevel ? width - 60 : width - 130;
+        var meterX = withLevel ? 0 : 40;
+        var meterY = withLevel ? -24 : 0;
+        var capacity = Kit.Box("Capacity", width, height)
             .Add(
                 new SlabGraphic
                 {
@@ -231,14 +237,18 @@ public static partial class GameCanvas
                     .Node("Bg")
                     .Configure(n => n.Stretch())
                     .Add(new Image { RaycastTarget = false, Color = SKColors.Transparent }),
-                Meter().At(0, withLevel ? -30 : 0),
-                DifficultyRibbon("HardText", Palette.Red, "Level-Hard").At(0, height / 2 + 14),
-                DifficultyRibbon("ExpertText", KitColors.Purple, "Level-Expert").At(0, height / 2 + 14)
+                Meter(meterWidth).At(meterX, meterY),
+                DifficultyRibbon("HardText", Palette.Red, "Level-Hard").At(0, -height / 2 - 6),
+                DifficultyRibbon("ExpertText", KitColors.Purple, "Level-Expert").At(0, -height / 2 - 6)
             );
+        return withLevel
+            ? capacity
+            : capacity.With(Kit.Picture("Icon", 88, BeltPicture).At(-width / 2 + 62, 2)).RequiresPicture(BeltPicture);
+    }
 
     // The slider's fill rect is bound by the controller when it sets the meter up.
-    private static Blueprint Meter() =>
-        Kit.Box("Progress", MeterWidth, MeterHeight)
+    private static Blueprint Meter(float width) =>
+        Kit.Box("Progress", width, MeterHeight)
             .Add(
                 new Image
                 {
@@ -282,8 +292,7 @@ public static partial class GameCanvas
                             RaycastTarget = false,
                         }
                     ),
-                Kit.Text("Text", "0/0", KitText.OnColour(KitColors.Track, 34) with { Wrap = false }, MeterWidth, 44)
-                    .At(0, 2)
+                Kit.Text("Text", "0/0", KitText.OnColour(KitColors.Track, 34) with { Wrap = false }, width, 44).At(0, 2)
             );
 
     /// <summary>The "+2" that rises beside the meter when the conveyor grows.</summary>

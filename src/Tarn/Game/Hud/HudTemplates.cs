@@ -18,6 +18,7 @@ public static partial class HudTemplates
     public const string ShuffleTipKey = "Shuffle-Tip";
 
     private static readonly SKColor MaskColor = new(0x0B, 0x18, 0x40, 0xA8);
+    private const float TipHeight = 250;
 
     [Blueprint(FlyPathAddress)]
     private static Blueprint FlyPath(CanvasGroup group) =>
@@ -51,9 +52,10 @@ public static partial class HudTemplates
                 Blueprint.Node("Mask").Configure(n => n.Stretch()).Add(new Image { Color = MaskColor }),
                 Blueprint
                     .Node("ShuffleTips")
-                    .Configure(n => n.SetAnchors(new(0, 0), new(1, 0), new(0.5f, 0)).SetSize(new(-40, 280)))
+                    .Configure(n => n.SetAnchors(new(0, 0), new(1, 0), new(0.5f, 0)).SetSize(new(0, TipHeight)))
                     .With(
-                        Kit.Box("Bg", 680, 280)
+                        // A sheet that rises over the tool bar; its foot runs under the screen's lower edge.
+                        Kit.Box("Bg", 710, TipHeight)
                             .Add(
                                 new SlabGraphic
                                 {
@@ -62,10 +64,12 @@ public static partial class HudTemplates
                                 }
                             )
                             .With(
-                                Kit.Picture("Icon", 120, GameCanvas.ShufflePicture).At(-250, 20),
-                                Kit.Text("Text", Localized.DefaultTable, ShuffleTipKey, KitText.Body(40), 440, 150)
-                                    .At(60, 20),
-                                Kit.CloseButton("CloseBtn").At(310, 110)
+                                Kit.Card("Well", 150, 150)
+                                    .At(-245, 18)
+                                    .With(Kit.Picture("Icon", 116, GameCanvas.ShufflePicture).At(0, 4)),
+                                Kit.Text("Text", Localized.DefaultTable, ShuffleTipKey, KitText.Body(42), 420, 150)
+                                    .At(80, 18),
+                                Kit.CloseButton("CloseBtn").At(300, 92)
                             )
                     )
             )

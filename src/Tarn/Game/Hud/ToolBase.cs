@@ -1,4 +1,5 @@
 using System.Globalization;
+using SkiaSharp;
 using Tarn.App;
 using Tarn.App.Config;
 using Tarn.Data;
@@ -16,6 +17,10 @@ public sealed class ToolBase : Component
     public const int UndoUnlockLevel = 4;
     public const int ShuffleUnlockLevel = 7;
     public const int PathUnlockLevel = 9;
+
+    // A tool that cannot be used now shows its picture faded, beside the greyed button.
+    private static readonly SKColor UsableTint = SKColors.White;
+    private static readonly SKColor UnusableTint = new(0xFF, 0xFF, 0xFF, 0x8C);
 
     private string _key = "";
     private Node? _lock;
@@ -120,6 +125,13 @@ public sealed class ToolBase : Component
         }
         if (_button is not null)
             _button.Interactable = !locked;
+        TintIcon(true);
+    }
+
+    private void TintIcon(bool usable)
+    {
+        if (_icon?.Get<Image>() is { } picture)
+            picture.Color = usable ? UsableTint : UnusableTint;
     }
 
     /// <summary>Whether the tool can be used now; the count is left as it stands.</summary>
@@ -129,6 +141,7 @@ public sealed class ToolBase : Component
             return;
         if (_button is not null)
             _button.Interactable = canUse;
+        TintIcon(canUse);
         var count = Count;
         _addIcon?.SetActive(canUse && count < 1);
         _num?.SetActive(canUse && count > 0);

@@ -19,7 +19,7 @@ public sealed partial class FeatureUnlockDialog : Component
 {
     public const string Address = GameTemplates.FeatureUnlockDialog;
     private const float CardWidth = 600;
-    private const float CardHeight = 720;
+    private const float CardHeight = 790;
     private const float EnterTime = 0.3f;
 
     private Label? _title;
@@ -42,17 +42,17 @@ public sealed partial class FeatureUnlockDialog : Component
                     .Add<Button>(b => b.Transition = Transition.None),
                 Kit.Dialog(CardHeight, CardWidth, close: false, title: "")
                     .With(
-                        Kit.Card("Card", 520, 420)
-                            .At(0, 60)
-                            .With(Kit.Rays("Light", 420).At(0, 40), Kit.Picture("Icon", 260).At(0, 40)),
-                        Kit.Body("Desc", 500, 130).At(0, -205),
+                        Kit.Card("Card", 500, 360)
+                            .At(0, 95)
+                            .With(Kit.Rays("Light", 400).At(0, 0), Kit.Picture("Icon", 250).At(0, 0)),
+                        Kit.Body("Desc", 510, 140).At(0, -170),
                         Kit.Button(
                                 "ContinueBtn",
                                 Tone.Green,
                                 Localized.Text(Localized.DefaultTable, "Feature-Continue")
                             )
                             .RequiresText(Localized.DefaultTable, "Feature-Continue")
-                            .At(0, -320)
+                            .At(0, -322)
                     )
             )
             .RequiresChild("Content/Ribbon/Title")

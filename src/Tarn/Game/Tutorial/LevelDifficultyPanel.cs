@@ -42,7 +42,7 @@ public sealed partial class LevelDifficultyPanel : Component
                     .Configure(n => n.Stretch())
                     .Add(new Image { Color = new SKColor(0x0B, 0x18, 0x40, 0x90), RaycastTarget = false })
                     .Add<CanvasGroup>(),
-                Kit.Box("Banner", 760, 190)
+                Kit.Box("Banner", 690, 180)
                     .Add(
                         new SlabGraphic
                         {
@@ -54,7 +54,7 @@ public sealed partial class LevelDifficultyPanel : Component
                     .Add<CanvasGroup>()
                     .With(
                         Kit.Sparkles("Sparkles", 600),
-                        Kit.Text("Text", Localized.DefaultTable, key, KitText.OnColour(palette, 84), 680, 130).At(0, 6)
+                        Kit.Text("Text", Localized.DefaultTable, key, KitText.OnColour(palette, 80), 620, 120).At(0, 6)
                     )
             )
             .RequiresClip(IdleClip)
