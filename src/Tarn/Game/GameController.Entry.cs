@@ -37,6 +37,7 @@ public sealed partial class GameController
         _toolUndo?.Clicked.Add(OnClickToolUndo);
         _toolShuffle?.Clicked.Add(OnClickToolShuffle);
         _toolPath?.Clicked.Add(OnClickToolPath);
+        BindSpeedPress();
         EnterLevel().Forget();
         // The heart spent at entry is taken by the hearts.
         if (Managers.UserData is { PendingLevelChangeAnim: true } userData)

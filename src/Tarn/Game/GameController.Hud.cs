@@ -174,6 +174,9 @@ public sealed partial class GameController
         {
             _warningProgress += _warningDelta;
         }
+        var progress = (int)_warningProgress;
+        foreach (var road in _roads)
+            road.SetWarningByProgress(progress);
     }
 
     /// <summary>The pulse value the roads show now: 0 when calm, up to 150 at the peak of the warning.</summary>
@@ -234,6 +237,15 @@ public sealed partial class GameController
         if (LevelIndex >= SpeedUpSoundFromLevelIndex)
             PlayClip(speedUp ? _gameLoader?.AccClip : _gameLoader?.DecClip);
         UpdateSpeedBtn();
+    }
+
+    // A finger resting on the board's floor is the speed control: the conveyor runs fast until it lifts.
+    private void BindSpeedPress()
+    {
+        if (_gameBg is not { } bg)
+            return;
+        bg.OnLongPress += () => OnSpeedBtnChange(true);
+        bg.OnLongPressCancel += () => OnSpeedBtnChange(false);
     }
 
     /// <summary>Holding the speed control runs the conveyor fast until it is let go.</summary>

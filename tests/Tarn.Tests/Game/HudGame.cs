@@ -26,15 +26,28 @@ internal sealed class HudGame : IDisposable
         Level level,
         Action<UserDataManager, InventoryManager>? player = null,
         Action<GameData>? state = null,
-        ulong seed = 1
+        ulong seed = 1,
+        IReadOnlyDictionary<string, string>? settings = null
     )
     {
         GameStart.ResetStatics();
         Game = new TestGame(seed);
         IoUtils.DataFolder = Game.DataFolder;
-        var setup = ManagersSetup.Desktop(Game.DataFolder, Prefs.Open(Game.DataFolder), "2.0.0", "", TimeZoneInfo.Utc);
+        var setup = ManagersSetup.Desktop(
+            Game.DataFolder,
+            Prefs.Open(Game.DataFolder),
+            "2.0.0",
+            "",
+            TimeZoneInfo.Utc
+        ) with
+        {
+            Settings = settings ?? new Dictionary<string, string>(),
+        };
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Run(Game.Until(Managers.IsReady, 10f));
+        // The remote configuration arrives on a later frame than the managers' start.
+        if (settings is not null)
+            Run(Game.Until(() => Managers.Backend!.IsRemoteConfigReady, 5f));
         player?.Invoke(Managers.UserData!, Managers.Inventory!);
         var scene = Game.Runtime.Assets.Instantiate(GameSceneManager.GAME_SCENE, null);
         Controller = scene.Get<GameController>()!;

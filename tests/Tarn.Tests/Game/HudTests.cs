@@ -91,4 +91,57 @@ public sealed class HudTests
         Assert.False(hud.Controller.IsGameFailed);
         Assert.Contains(hud.Game.LogLines, line => line.Contains("Game_revive", StringComparison.Ordinal));
     }
+
+    private static readonly Dictionary<string, string> GroupB = new() { ["game_speed_up_test_group"] = "1" };
+
+    [Theory]
+    [InlineData(true, 4, true)]
+    [InlineData(true, 3, false)]
+    [InlineData(false, 4, false)]
+    public void The_speed_toggle_is_for_group_b_from_level_five(bool groupB, int levelIndex, bool shown)
+    {
+        using var hud = new HudGame(
+            Board(3, Box(-3, 1, 2)),
+            (p, _) =>
+            {
+                AtLevel(p, levelIndex);
+                p.IsGameSpeedUp = true;
+            },
+            settings: groupB ? GroupB : null
+        );
+
+        Assert.Equal(shown, hud.Find(HudGame.Bottom + "Speed").ActiveSelf);
+        Assert.Equal(shown, hud.Controller.IsTransferSpeedUp);
+        Assert.Equal(shown ? 110 : 50, hud.Find(HudGame.Bottom + "Shuffle").LocalPosition.X, 1);
+    }
+
+    [Fact]
+    public async Task The_speed_toggle_starts_from_the_stored_choice_and_stores_each_change()
+    {
+        using var hud = new HudGame(
+            Board(3, Box(-3, 1, 2)),
+            (p, _) =>
+            {
+                AtLevel(p, 4);
+                p.IsGameSpeedUp = true;
+            },
+            settings: GroupB
+        );
+        var icon = hud.Get<Image>(HudGame.Bottom + "Speed/Icon");
+        var on = icon.Picture;
+
+        await hud.Game.Tap(HudGame.Bottom + "Speed");
+        await hud.Game.Step();
+        Assert.False(hud.Controller.IsTransferSpeedUp);
+        Assert.False(hud.Player.IsGameSpeedUp);
+        Assert.NotEqual(on, icon.Picture);
+        Assert.Contains(hud.Game.LogLines, line => line.Contains("Game_speed_up_close", StringComparison.Ordinal));
+
+        // A button rests a moment after a click before it takes the next.
+        await hud.Game.Wait(0.5f);
+        await hud.Game.Tap(HudGame.Bottom + "Speed");
+        await hud.Game.Step();
+        Assert.True(hud.Controller.IsTransferSpeedUp && hud.Player.IsGameSpeedUp);
+        Assert.Equal(on, icon.Picture);
+    }
 }
