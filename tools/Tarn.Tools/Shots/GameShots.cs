@@ -31,7 +31,7 @@ internal static class GameShots
         new("game-normal", ToolsOpenLevel, _ => { }) { Normal = true },
         new("game-hint-level1", 0, _ => { }),
         new("game-hint-level2", 1, _ => { }),
-        new("game-hint-level3", 2, s => s.TapBox(0), TapSettle),
+        new("game-hint-level3", 2, PopOnce, TapSettle),
         new("game-hint-fail", PlainLevel, ShowFailHint) { Seen = false },
         .. FeatureSchedule.Order.Select(
             (feature, i) =>
@@ -80,8 +80,8 @@ internal static class GameShots
         stage.Controller.ShowFailTutorial(shade);
     }
 
-    // One pop (from the first box that gives one), then the conveyor is given one cube of room more than it carries.
-    private static void NearlyFull(GameStage stage)
+    // Taps the boxes in turn until one gives a run to the conveyor.
+    private static void PopOnce(GameStage stage)
     {
         var data = stage.Controller.Data!;
         for (var i = 0; i < stage.Controller.Boxes.Count && data.TransferSlice.Count == 0; i++)
@@ -89,6 +89,13 @@ internal static class GameShots
             stage.TapBox(i);
             stage.Frames(10);
         }
+    }
+
+    // One pop, then the conveyor is given one cube of room more than it carries.
+    private static void NearlyFull(GameStage stage)
+    {
+        var data = stage.Controller.Data!;
+        PopOnce(stage);
         stage.Until(
             () => data.TransferSlice.Count > 0 && data.Boxes.TrueForAll(b => b.State == BoxState.Free),
             5,

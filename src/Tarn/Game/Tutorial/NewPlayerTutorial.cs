@@ -47,7 +47,8 @@ public sealed partial class NewPlayerTutorial : Component
         Blueprint
             .Node("NewPlayerTutorial")
             .Configure(n => n.Stretch())
-            .With(Kit.Bubble("Tip", 470, 150).Active(false), Kit.Finger().Active(false))
+            // The finger comes from behind the bubble, so that it never covers the words.
+            .With(Kit.Finger().Active(false), Kit.Bubble("Tip", 470, 150).Active(false))
             .RequiresChild("Tip/Bg/Text")
             .RequiresText(Localized.DefaultTable, Level1Key)
             .RequiresText(Localized.DefaultTable, Level2Key)
