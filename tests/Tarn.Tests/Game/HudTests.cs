@@ -27,6 +27,8 @@ public sealed class HudTests
         Assert.Equal(GameCanvas.MeterWarning, fill.Color);
         Assert.True(hud.Controller.IsShowWarning);
         Assert.True(hud.Controller.WarningProgress > 0);
+        var road = Assert.Single(hud.Controller.Node.GetAllInChildren<Tarn.Game.Road.GameRoad>());
+        Assert.True(road.WallColor.Y < road.OriginWallColor.Y, "the walls blush while the conveyor is nearly full");
         Assert.Equal(0.5f, hud.Get<Slider>(HudGame.Top + "Capacity/Progress").Value, 3);
     }
 
