@@ -138,7 +138,7 @@ public sealed partial class AssetStore
     {
         var source = Source;
         var context = _engine.Context;
-        _ = Task.Run(() =>
+        context.RunOnWorker(() =>
         {
             object? asset = null;
             Exception? error = null;

@@ -44,8 +44,8 @@ public sealed class Bundle : IAssetSource, IDisposable
         return Open(file, path);
     }
 
-    /// <summary>Opens a bundle off the frame loop.</summary>
-    public static Task<Bundle> OpenAsync(string path) => Task.Run(() => Open(path));
+    /// <summary>Opens a bundle off the frame loop; the task completes on it.</summary>
+    public static Task<Bundle> OpenAsync(string path) => Worker.Run(() => Open(path));
 
     /// <summary>Opens a bundle from a stream, which it then owns.</summary>
     public static Bundle Open(Stream stream, string name)
@@ -93,7 +93,7 @@ public sealed class Bundle : IAssetSource, IDisposable
         }
     }
 
-    public Task<byte[]> ReadBytesAsync(string name) => Task.Run(() => ReadBytes(name));
+    public Task<byte[]> ReadBytesAsync(string name) => Worker.Run(() => ReadBytes(name));
 
     public Stream OpenEntry(string name) => new MemoryStream(ReadBytes(name), writable: false);
 

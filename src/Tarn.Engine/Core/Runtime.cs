@@ -75,6 +75,13 @@ public sealed partial class Runtime
     /// <summary>True while a frame runs; set by hosts to turn step errors into test failures.</summary>
     public bool ThrowOnStepError { get; set; }
 
+    /// <summary>
+    /// Set by hosts that step frames by hand: each frame first waits up to this long (real time) for the work handed
+    /// to worker threads through <see cref="Context"/>, so that such work takes no game time however busy the machine
+    /// is. Left unset, as in a window, a frame never waits for it.
+    /// </summary>
+    public TimeSpan? WorkerPatience { get; set; }
+
     /// <summary>Roots of the running scenes, persistent ones first.</summary>
     public IReadOnlyList<Node> Roots => _roots;
 
@@ -88,6 +95,8 @@ public sealed partial class Runtime
         Time.Advance();
 
         _phase = 1;
+        if (WorkerPatience is { } patience && !Context.WaitForWorkers(patience))
+            throw new TimeoutException($"Work handed to a worker thread was still running after {patience.TotalSeconds} s.");
         Context.Drain();
 
         _phase = 2;

@@ -6,11 +6,15 @@ namespace Tarn.Engine.Hosting;
 /// <summary>
 /// The engine without a window: a hand-stepped clock, seeded randomness and input that goes through the same queues
 /// a window fills. Each <see cref="Step"/> moves the clock by one logic frame, so waits, tweens and the wall clock
-/// agree with a windowed run of the same seed and input.
+/// agree with a windowed run of the same seed and input. Work handed to worker threads comes back before the next
+/// frame, so a file read takes no game time however loaded the machine is.
 /// </summary>
 public sealed partial class HeadlessHost
 {
     private static readonly TimeSpan FrameSpan = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    // Long enough for any file or picture read on the busiest machine; a read that takes longer has hung.
+    private static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(30);
     private readonly Action<TimeSpan>? _advanceClock;
 
     /// <param name="seed">Seeds <see cref="Engine.Random"/>.</param>
@@ -34,7 +38,7 @@ public sealed partial class HeadlessHost
         Screen.Height = height;
         Screen.Density = 1f;
         Screen.SafeArea = (0, 0, width, height);
-        Runtime = new Runtime(clock, new Rng(seed));
+        Runtime = new Runtime(clock, new Rng(seed)) { WorkerPatience = WorkerPatience };
     }
 
     public Runtime Runtime { get; }

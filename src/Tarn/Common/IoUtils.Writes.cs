@@ -83,7 +83,7 @@ public static partial class IoUtils
         var temp = TempPath(full);
         try
         {
-            await File.WriteAllBytesAsync(temp, bytes);
+            await Worker.Run(() => File.WriteAllBytes(temp, bytes));
             File.Move(temp, full, overwrite: true);
         }
         catch (Exception e)
@@ -148,8 +148,8 @@ public static partial class IoUtils
         var temp = TempPath(writes.FullPath);
         try
         {
-            write.Json = JsonUtils.Serialize(write.Data);
-            await File.WriteAllTextAsync(temp, write.Json, Utf8);
+            var json = write.Json = JsonUtils.Serialize(write.Data);
+            await Worker.Run(() => File.WriteAllText(temp, json, Utf8));
             // Deleted or flushed meanwhile: this older text must not come back over it.
             if (generation != writes.Generation)
                 TryDelete(temp);

@@ -60,7 +60,7 @@ public static partial class IoUtils
             return null;
         try
         {
-            return await File.ReadAllTextAsync(full, Encoding.UTF8);
+            return await Worker.Run(() => File.ReadAllText(full, Encoding.UTF8));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,7 +76,7 @@ public static partial class IoUtils
             return null;
         try
         {
-            return await File.ReadAllBytesAsync(full);
+            return await Worker.Run(() => File.ReadAllBytes(full));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -84,7 +84,7 @@ public partial class BaseSyncDataManager
         var write = ++_nextWrite;
         var version = ContentVersion;
         var frameLoop = Runtime.Current.Context;
-        _ = Task.Run(() =>
+        frameLoop.RunOnWorker(() =>
         {
             try
             {

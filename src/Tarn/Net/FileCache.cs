@@ -1,4 +1,5 @@
 using Tarn.Common;
+using Tarn.Engine;
 
 namespace Tarn.Net;
 
@@ -34,7 +35,7 @@ public sealed class FileCache
     {
         var path = PathOf(fileName);
         var temporary = path + TemporarySuffix;
-        await File.WriteAllBytesAsync(temporary, data);
+        await Worker.Run(() => File.WriteAllBytes(temporary, data));
         File.Move(temporary, path, overwrite: true);
     }
 
@@ -42,7 +43,7 @@ public sealed class FileCache
     public async Task<byte[]?> LoadFileAsync(string fileName)
     {
         var path = PathOf(fileName);
-        return File.Exists(path) ? await File.ReadAllBytesAsync(path) : null;
+        return File.Exists(path) ? await Worker.Run(() => File.ReadAllBytes(path)) : null;
     }
 
     public bool FileExists(string fileName) => File.Exists(PathOf(fileName));
