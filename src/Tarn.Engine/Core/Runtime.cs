@@ -96,7 +96,9 @@ public sealed partial class Runtime
 
         _phase = 1;
         if (WorkerPatience is { } patience && !Context.WaitForWorkers(patience))
-            throw new TimeoutException($"Work handed to a worker thread was still running after {patience.TotalSeconds} s.");
+            throw new TimeoutException(
+                $"Work handed to a worker thread was still running after {patience.TotalSeconds} s."
+            );
         Context.Drain();
 
         _phase = 2;

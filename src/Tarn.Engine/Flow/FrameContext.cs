@@ -9,6 +9,7 @@ namespace Tarn.Engine;
 public sealed class FrameContext : SynchronizationContext
 {
     private readonly Lock _lock = new();
+
     // Counts the work on worker threads; a plain monitor, so that waiting hosts can sleep on it.
     private readonly object _workerGate = new();
     private int _workers;

@@ -10,5 +10,6 @@ public static class Worker
     public static Task<T> Run<T>(Func<T> work) =>
         Runtime.Current is { } engine ? engine.Context.Offload(work) : Task.Run(work);
 
-    public static Task Run(Action work) => Runtime.Current is { } engine ? engine.Context.Offload(work) : Task.Run(work);
+    public static Task Run(Action work) =>
+        Runtime.Current is { } engine ? engine.Context.Offload(work) : Task.Run(work);
 }

@@ -1,5 +1,6 @@
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Maple;
 
 namespace Tarn.App;
 
@@ -30,5 +31,10 @@ public static class GameStart
         LoadingPanel.Reset();
         SceneHelper.Reset();
         Vibration.Reset();
+        MainThreadDispatcher.Reset();
+        IoUtils.Reset();
+        TimeFormatter.Reset();
+        TextUtils.Localization = null;
+        DeviceUtils.Opener = null;
     }
 }

@@ -41,6 +41,14 @@ public sealed class MainThreadDispatcher : Component
         await Wait.NextFrame();
     }
 
+    /// <summary>Forgets the dispatcher and drops what an earlier game queued, for a fresh game in the same process.</summary>
+    public static void Reset()
+    {
+        lock (_executionQueue)
+            _executionQueue.Clear();
+        _instance = null;
+    }
+
     protected override void Awake() => _instance = this;
 
     protected override void Update()

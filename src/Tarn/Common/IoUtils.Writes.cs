@@ -34,6 +34,16 @@ public static partial class IoUtils
     private static readonly Dictionary<string, FileWrites> _writes = [];
     private static long _tempCounter;
 
+    /// <summary>
+    /// Forgets the data folder and every write in flight, for a fresh game in the same process: a write of the last
+    /// game whose answer went to that game's frame loop would otherwise be counted as pending for ever.
+    /// </summary>
+    public static void Reset()
+    {
+        _writes.Clear();
+        _dataFolder = null;
+    }
+
     /// <summary>Files that have writes in flight.</summary>
     public static int PendingWriteCount => _writes.Count;
 

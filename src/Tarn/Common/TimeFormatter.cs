@@ -31,6 +31,9 @@ public sealed class TimeFormatter : IDisposable
 
     public static TimeFormatter Instance => _instance ??= new TimeFormatter();
 
+    /// <summary>Forgets the formatter and the texts it took, for a fresh game in the same process.</summary>
+    public static void Reset() => _instance?.Dispose();
+
     /// <summary>Takes the language once; later calls do nothing.</summary>
     public void Initialization(ILocalizedTexts texts)
     {

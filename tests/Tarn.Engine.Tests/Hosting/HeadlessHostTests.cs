@@ -33,6 +33,48 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public async Task Work_on_a_worker_thread_comes_back_in_the_next_frame_however_long_it_takes()
+    {
+        // A slow read (a loaded machine) and a failing one: each flow resumes on the frame loop in the first frame.
+        var release = new ManualResetEventSlim();
+        var seen = new List<(string What, long Frame, int Thread)>();
+        var loop = Environment.CurrentManagedThreadId;
+        async Task Read()
+        {
+            var text = await Worker.Run(() =>
+            {
+                release.Wait();
+                return "read";
+            });
+            seen.Add((text, Time.FrameCount, Environment.CurrentManagedThreadId));
+        }
+        async Task Fail()
+        {
+            try
+            {
+                await Worker.Run(() => throw new IOException("gone"));
+            }
+            catch (IOException e)
+            {
+                seen.Add((e.Message, Time.FrameCount, Environment.CurrentManagedThreadId));
+            }
+        }
+        Read().Forget();
+        Fail().Forget();
+        var slow = Task.Run(
+            () =>
+            {
+                Thread.Sleep(200);
+                release.Set();
+            },
+            TestContext.Current.CancellationToken
+        );
+        await _game.Step();
+        Assert.Equal([("gone", 1L, loop), ("read", 1L, loop)], seen.OrderBy(s => s.What));
+        await slow;
+    }
+
+    [Fact]
     public async Task Game_time_the_wall_clock_and_waits_move_together()
     {
         var start = _game.Clock.GetUtcNow();

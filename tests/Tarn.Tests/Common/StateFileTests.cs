@@ -20,6 +20,9 @@ public sealed class StateFileTests : IDisposable
 
     public StateFileTests()
     {
+        // The writes' continuations must come back to the frame loop, as in the game, not to the test runner's
+        // threads, where they would race the next request for the same file.
+        SynchronizationContext.SetSynchronizationContext(_clock.Runtime.Context);
         IoUtils.DataFolder = _folder;
         Log.ErrorLogged += OnError;
     }
@@ -55,8 +58,6 @@ public sealed class StateFileTests : IDisposable
     [Fact]
     public void A_waiting_write_saves_the_live_record_as_it_stands_when_its_turn_comes()
     {
-        // The writes' continuations must come back to the frame loop, as in the game, not to the test runner's threads.
-        SynchronizationContext.SetSynchronizationContext(_clock.Runtime.Context);
         var race = new Race { Score = 1 };
         IoUtils.WriteJsonFileAsync("unicorn_data", race).Forget();
         IoUtils.WriteJsonFileAsync("unicorn_data", race).Forget();

@@ -15,6 +15,7 @@ internal sealed class TestClock
 
     private TestClock(DateTimeOffset utcNow, TimeZoneInfo zone, ulong seed)
     {
+        Tarn.App.GameStart.ResetStatics();
         Time = new FakeTimeProvider(utcNow);
         Time.SetLocalTimeZone(zone);
         Runtime = new Runtime(Time, new Rng(seed)) { ThrowOnStepError = true };

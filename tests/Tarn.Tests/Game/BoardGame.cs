@@ -14,6 +14,8 @@ internal sealed class BoardGame : IDisposable
     /// <param name="prepare">Changes the loaded play state before the board is built, for states no record makes.</param>
     public BoardGame(Level level, ulong seed = 1, Action<GameData>? prepare = null)
     {
+        // Nothing an earlier game left in the game's statics reaches this one.
+        Tarn.App.GameStart.ResetStatics();
         Game = new TestGame(seed);
         var scene = Game.Runtime.Assets.Instantiate(GameSceneManager.GAME_SCENE, null);
         Controller = scene.Get<GameController>()!;

@@ -14,6 +14,8 @@ internal sealed class GlazeGame : IDisposable
 {
     public GlazeGame(int width = 750, int height = 1334)
     {
+        // Nothing an earlier game left in the game's statics reaches this one.
+        Tarn.App.GameStart.ResetStatics();
         Input.Reset();
         Screen.Width = width;
         Screen.Height = height;

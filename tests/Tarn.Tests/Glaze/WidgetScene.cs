@@ -14,6 +14,8 @@ internal sealed class WidgetScene
 {
     public WidgetScene(int width = 750, int height = 1334)
     {
+        // Nothing an earlier game left in the game's statics reaches this one.
+        Tarn.App.GameStart.ResetStatics();
         Tarn.Engine.Input.Reset();
         Screen.Width = width;
         Screen.Height = height;

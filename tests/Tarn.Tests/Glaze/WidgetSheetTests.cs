@@ -38,7 +38,7 @@ public sealed class WidgetSheetTests
 
     private static void Save(SKBitmap bitmap, string name)
     {
-        var path = Path.Combine(Path.GetTempPath(), "tarn-widgets", name);
+        var path = Path.Combine(AppContext.BaseDirectory, "tarn-widgets", name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var file = File.Create(path);
         bitmap.Encode(SKEncodedImageFormat.Png, 100).SaveTo(file);

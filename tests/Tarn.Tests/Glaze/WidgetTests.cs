@@ -90,9 +90,9 @@ public sealed class WidgetTests
     [Fact]
     public void A_timer_started_with_a_time_already_past_shows_finished_and_the_stopped_clock_at_once()
     {
+        var scene = new WidgetScene();
         using var formatter = TimeFormatter.Instance;
         formatter.Initialization(new FakeTexts());
-        var scene = new WidgetScene();
         var timer = scene.Make<GlazeTimer>(GlazeTimer.Address);
         var clock = timer.Node.Find("Spine")!.Get<ClipPlayer>()!;
         var text = timer.Node.Find("Text")!.Get<Label>()!;

@@ -31,6 +31,8 @@ internal sealed class NetGame : IDisposable
 {
     public NetGame()
     {
+        // Nothing an earlier game left in the game's statics reaches this one.
+        Tarn.App.GameStart.ResetStatics();
         Folder = Directory.CreateTempSubdirectory("tarn-net-").FullName;
         Clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
         Engine = new Runtime(Clock, new Rng(5)) { ThrowOnStepError = true };
