@@ -9,9 +9,6 @@ namespace Tarn.Game;
 // Taps: a tap on a free box sends its top run onto the conveyor, one slice after another, while there is room.
 public sealed partial class GameController
 {
-    /// <summary>How far the tap's ray reaches into the board, in world units.</summary>
-    private const float TapRayLength = 30f;
-
     private const float PopSettleTime = 0.3f;
     private const float PopOutVibrationWindow = 0.3f;
 
@@ -31,8 +28,9 @@ public sealed partial class GameController
     {
         if (IsGameFailed || _tickPauseCount > 0 || _mainCamera is null)
             return;
+        // The ray reaches through the camera's whole depth: the far rows of a tall board lie beyond its focus.
         var ray = _mainCamera.ScreenPointToRay(touch.Position);
-        if (Picking.Raycast(Node.Runtime!, ray, TapRayLength) is not { } hit)
+        if (Picking.Raycast(Node.Runtime!, ray, _mainCamera.Far - _mainCamera.Near) is not { } hit)
             return;
         if (hit.Node.GetInParent<Box>() is not { } box)
             return;

@@ -13,8 +13,8 @@ internal sealed partial class BoardModel
             changed = false;
             for (var i = 0; i < Belt.Count; i++)
             {
-                var (color, source) = Belt[i];
-                var target = Target(color, source);
+                var (color, source, point) = Belt[i];
+                var target = Target(color, OrderFor(source, point));
                 if (target < 0)
                     continue;
                 Belt.RemoveAt(i--);
@@ -30,11 +30,22 @@ internal sealed partial class BoardModel
         } while (changed);
     }
 
-    /// <summary>The first box along the belt from the slice's box that takes it, or -1.</summary>
-    private int Target(int color, int source)
+    /// <summary>The order in which a slice meets the boxes: from its box when it boards, else from where it rides.</summary>
+    private int[] OrderFor(int source, int point)
+    {
+        if (point == BeltSlice.Boarding)
+            return _shared.Order[source];
+        return _shared.Riding.GetOrAdd(
+            (point, source),
+            key => OrderAlong(Boxes, key.Point, key.Source, _shared.PointCount, atPointFirst: true)
+        );
+    }
+
+    /// <summary>The first box along the belt that takes the slice, or -1.</summary>
+    private int Target(int color, int[] order)
     {
         var limited = Array.IndexOf(_shared.LimitedColors, color) >= 0;
-        foreach (var b in _shared.Order[source])
+        foreach (var b in order)
         {
             var box = Boxes[b];
             if (limited && box.Limited != color)
@@ -138,8 +149,8 @@ internal sealed partial class BoardModel
     private bool IsNoSolution()
     {
         var counts = new Dictionary<int, int>();
-        foreach (var (color, _) in Belt)
-            counts[color] = counts.GetValueOrDefault(color) + 1;
+        foreach (var slice in Belt)
+            counts[slice.Color] = counts.GetValueOrDefault(slice.Color) + 1;
         foreach (var (color, count) in counts)
         {
             if (count >= GameData.GetSliceCapacityByType(color))

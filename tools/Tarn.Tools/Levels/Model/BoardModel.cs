@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tarn.Engine;
 using Tarn.Levels;
 
@@ -18,7 +19,7 @@ internal sealed partial class BoardModel
     public ModelBox[] Boxes = [];
     public bool[] GroupLocked = [];
     public int[] GroupIds = [];
-    public List<(int Color, int Source)> Belt = [];
+    public List<BeltSlice> Belt = [];
     public int Capacity;
 
     // Shared by every copy of one board: they never change during play.
@@ -34,18 +35,35 @@ internal sealed partial class BoardModel
 
         /// <summary>Per adjacency-locked box, the boxes that open it when finished.</summary>
         public int[][] AdjacentSources = [];
+
+        /// <summary>The orders for slices read off a riding conveyor, by point and source box, made as needed.</summary>
+        public readonly ConcurrentDictionary<(int Point, int Source), int[]> Riding = new();
     }
 
     public int PointCount => _shared.PointCount;
 
     public static BoardModel From(Puzzle puzzle)
     {
-        var data = GameData.Load(puzzle, 0, 0, new Rng(1));
-        var model = new BoardModel { Capacity = puzzle.PathLength };
+        var model = Read(puzzle, GameData.Load(puzzle, 0, 0, new Rng(1)), _ => false);
+        foreach (var box in model.Boxes)
+            box.RevealTop();
+        model.UnlockByKeys();
+        model.Settle();
+        return model;
+    }
+
+    /// <summary>
+    /// The board as a play state holds it, slices on the conveyor where they ride. The state is read as it stands:
+    /// nothing is settled, so a board read at rest stays as the game has it.
+    /// </summary>
+    /// <param name="finishHandled">Whether the game has already handled the finish of the box at an index.</param>
+    public static BoardModel Read(Puzzle puzzle, GameData data, Func<int, bool> finishHandled)
+    {
+        var model = new BoardModel { Capacity = data.GetTransferMaxGroup() };
         var shared = new Shared { PointCount = Math.Max(1, data.PathPoints.Count) };
         shared.LimitedColors = [.. data.LimitedColor];
         model.GroupIds = [.. data.Groups.Select(g => g.Id)];
-        model.GroupLocked = [.. data.Groups.Select(_ => true)];
+        model.GroupLocked = [.. data.Groups.Select(g => g.IsLocked)];
         model.Boxes = new ModelBox[data.Boxes.Count];
         for (var i = 0; i < data.Boxes.Count; i++)
         {
@@ -60,37 +78,47 @@ internal sealed partial class BoardModel
                 EnterOnly = info.IsEnterOnly,
                 Point = info.PathIndex,
                 Group = info.GroupInfo is { } g ? data.Groups.IndexOf(g) : -1,
+                FinishHandled = finishHandled(i),
             };
             foreach (var cube in info.CubeInfos)
-                box.Cubes.Add(new ModelCube(cube.Type, cube.Size, cube.IsSecret, cube.GroupKeyId, cube.NumLock));
+            {
+                if (cube.Size > 0)
+                    box.Cubes.Add(new ModelCube(cube.Type, cube.Size, cube.IsSecret, cube.GroupKeyId, cube.NumLock));
+            }
             model.Boxes[i] = box;
         }
+        foreach (var slice in data.TransferSlice)
+            model.Belt.Add(new BeltSlice(slice.Type, data.Boxes.IndexOf(slice.SourceBox), Math.Max(0, slice.PathIndex)));
         var n = shared.PointCount;
         shared.Order = new int[model.Boxes.Length][];
         shared.AdjacentSources = new int[model.Boxes.Length][];
         for (var s = 0; s < model.Boxes.Length; s++)
         {
-            var from = model.Boxes[s].Point;
-            shared.Order[s] =
-            [
-                .. Enumerable
-                    .Range(0, model.Boxes.Length)
-                    .OrderBy(b =>
-                    {
-                        var d = ((model.Boxes[b].Point - from) % n + n) % n;
-                        return d == 0 ? n + (b == s ? 1 : 0) : d;
-                    })
-                    .ThenBy(b => b),
-            ];
+            shared.Order[s] = OrderAlong(model.Boxes, model.Boxes[s].Point, s, n, atPointFirst: false);
             shared.AdjacentSources[s] = [.. AdjacentLockRules.FindSourceIndexes(puzzle.Boxes, s)];
         }
         model._shared = shared;
-        foreach (var box in model.Boxes)
-            box.RevealTop();
-        model.UnlockByKeys();
-        model.Settle();
         return model;
     }
+
+    /// <summary>
+    /// Every box in the order a slice standing at the point passes them. A slice that has just boarded moves on
+    /// before it looks (boxes at its own point come last, its source box after them); one that rides looks at its
+    /// point first.
+    /// </summary>
+    private static int[] OrderAlong(ModelBox[] boxes, int from, int source, int n, bool atPointFirst) =>
+        [
+            .. Enumerable
+                .Range(0, boxes.Length)
+                .OrderBy(b =>
+                {
+                    var d = ((boxes[b].Point - from) % n + n) % n;
+                    if (d != 0)
+                        return d * 2;
+                    return (atPointFirst ? 0 : n * 2) + (b == source ? 1 : 0);
+                })
+                .ThenBy(b => b),
+        ];
 
     public BoardModel Clone()
     {
@@ -134,7 +162,7 @@ internal sealed partial class BoardModel
         Span<int> colors = stackalloc int[32];
         Span<int> counts = stackalloc int[32];
         var kinds = 0;
-        foreach (var (color, _) in Belt)
+        foreach (var (color, _, _) in Belt)
         {
             var k = 0;
             while (k < kinds && colors[k] != color)
@@ -201,7 +229,7 @@ internal sealed partial class BoardModel
             while (top.Size > 0 && Belt.Count / GameData.SliceCountPerGroup < Capacity)
             {
                 top.Size--;
-                Belt.Add((top.Color, index));
+                Belt.Add(new BeltSlice(top.Color, index, BeltSlice.Boarding));
                 box.LastPop = top.Color;
                 box.LastSecret = false;
             }
@@ -235,8 +263,8 @@ internal sealed partial class BoardModel
         foreach (var locked in GroupLocked)
             Mix(locked ? 1 : 2);
         var counts = new SortedDictionary<int, int>();
-        foreach (var (color, _) in Belt)
-            counts[color] = counts.GetValueOrDefault(color) + 1;
+        foreach (var slice in Belt)
+            counts[slice.Color] = counts.GetValueOrDefault(slice.Color) + 1;
         foreach (var (color, count) in counts)
             Mix(color * 1000 + count);
         return h;
