@@ -1,69 +1,111 @@
 using System.Diagnostics;
+using System.Globalization;
 using Tarn.Levels;
-using Tarn.Tools.Levels.Model;
+using Tarn.Tools.Levels.Check;
 
 namespace Tarn.Tools.Levels;
 
 /// <summary>
-/// Plays every level of both bundles to a win, three times, planning afresh after every tap, on all cores, and
-/// names each level that fails. The player here is the rules model; the game scene's driver, which taps the real
-/// board through the test host at a human pace, takes its place through <see cref="ILevelRun"/>.
+/// Wins every level of both bundles in the real game, three times with different pauses between taps, on all cores,
+/// and names each level that is not won. The game keeps its state in statics, so each core runs a worker process
+/// that plays one game at a time (<see cref="CheckWorker"/>).
 /// </summary>
 internal static class LevelCheck
 {
     public const int Runs = 3;
 
-    /// <summary>One attempt at one level; true when it is won.</summary>
+    /// <summary>Seconds between progress lines.</summary>
+    private const double ProgressInterval = 15;
+
+    /// <summary>One attempt at one level; the run's number varies the pauses between taps.</summary>
     public interface ILevelRun
     {
-        bool Win(Puzzle level, int run);
+        RunResult Play(Puzzle level, int run);
     }
 
-    /// <summary>Wins on the model: after each tap the solver plans again from the board as it stands.</summary>
-    public sealed class ModelRun : ILevelRun
-    {
-        public bool Win(Puzzle level, int run)
-        {
-            var board = BoardModel.From(level);
-            for (var taps = 0; taps < CasualPlayer.MaxTaps && !board.IsWon; taps++)
-            {
-                var plan = Solver.Solve(board, Solver.DefaultBudget * (run + 1));
-                if (plan is null || plan.Count == 0)
-                    return false;
-                board.Tap(plan[0]);
-            }
-            return board.IsWon;
-        }
-    }
+    private sealed record Item(int Bundle, string Name, int Number);
 
-    public static int Run(string root, int first, int last, ILevelRun? player = null)
+    public static int Run(string root, int first, int last)
     {
-        player ??= new ModelRun();
-        var work = new List<(string Bundle, int Number, Puzzle Level)>();
-        foreach (var relative in LevelsCommand.BundlePaths)
+        var work = new List<Item>();
+        for (var b = 0; b < LevelsCommand.BundlePaths.Length; b++)
         {
-            var path = Path.Combine(root, "assets", relative);
-            var name = Path.GetFileName(path);
-            var levels = BundleReader.Levels(path);
-            for (var n = first; n <= Math.Min(last, levels.Count); n++)
-                work.Add((name, n, levels[n - 1]));
+            var path = Path.Combine(root, "assets", LevelsCommand.BundlePaths[b]);
+            var count = BundleReader.Levels(path).Count;
+            for (var n = first; n <= Math.Min(last, count); n++)
+                work.Add(new Item(b, Path.GetFileName(path), n));
         }
+        var cores = Math.Max(1, Math.Min(Environment.ProcessorCount, work.Count));
+        Console.WriteLine(
+            $"Playing {work.Count} levels in the game, {Runs} times each, on {cores} cores; each tap waits for a settled board."
+        );
+        var verdicts = new LevelVerdict?[work.Count];
         var clock = Stopwatch.StartNew();
+        var next = -1;
         var done = 0;
-        var failed = work.AsParallel()
-            .AsOrdered()
-            .Where(item =>
+        var lost = 0;
+        var lastReport = 0.0;
+        var report = new Lock();
+        var threads = Enumerable
+            .Range(0, cores)
+            .Select(_ => new Thread(() =>
             {
-                var won = Enumerable.Range(0, Runs).All(r => player.Win(item.Level, r));
-                var n = Interlocked.Increment(ref done);
-                if (n % 100 == 0)
-                    Console.WriteLine($"{n} of {work.Count} levels played ({clock.Elapsed.TotalSeconds:0}s)");
-                return !won;
-            })
+                using var worker = new WorkerProcess(root);
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < work.Count)
+                {
+                    var verdict = worker.Play(work[i].Bundle, work[i].Number);
+                    verdicts[i] = verdict;
+                    lock (report)
+                    {
+                        done++;
+                        if (!verdict.Won)
+                        {
+                            lost++;
+                            Console.WriteLine($"{work[i].Name} level {work[i].Number} was not won ({verdict.Reason})");
+                        }
+                        var seconds = clock.Elapsed.TotalSeconds;
+                        if (seconds - lastReport >= ProgressInterval || done == work.Count)
+                        {
+                            lastReport = seconds;
+                            Console.WriteLine(
+                                $"{done} of {work.Count} levels played, {lost} not won ({seconds:0}s)"
+                            );
+                        }
+                    }
+                }
+            }))
             .ToList();
-        foreach (var (bundle, number, _) in failed)
-            Console.WriteLine($"{bundle} level {number} was not won");
-        Console.WriteLine($"{work.Count - failed.Count} of {work.Count} levels won");
-        return failed.Count == 0 ? 0 : 1;
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        return Summarise(work, verdicts, clock.Elapsed, cores);
+    }
+
+    private static int Summarise(List<Item> work, LevelVerdict?[] verdicts, TimeSpan took, int cores)
+    {
+        var failed = 0;
+        for (var i = 0; i < work.Count; i++)
+        {
+            if (verdicts[i] is not { Won: true })
+            {
+                failed++;
+                Console.WriteLine($"{work[i].Name} level {work[i].Number} was not won ({verdicts[i]?.Reason})");
+            }
+        }
+        foreach (var bundle in work.GroupBy(w => w.Name))
+        {
+            var won = bundle.Count(w => verdicts[work.IndexOf(w)] is { Won: true });
+            Console.WriteLine($"{bundle.Key}: {won} of {bundle.Count()} levels won");
+        }
+        var played = verdicts.OfType<LevelVerdict>().ToList();
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{took.TotalMinutes:0.0} minutes on {cores} cores; {played.Sum(v => v.Taps)} taps, "
+                    + $"{played.Sum(v => v.Replans)} plans made again, {played.Sum(v => v.GameSeconds) / 3600:0.0} hours of game time"
+            )
+        );
+        Console.WriteLine($"{work.Count - failed} of {work.Count} levels won");
+        return failed == 0 ? 0 : 1;
     }
 }

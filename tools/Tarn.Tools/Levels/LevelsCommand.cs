@@ -32,22 +32,9 @@ public static class LevelsCommand
             ["check", var first, var last]
                 when int.TryParse(first, out var f) && int.TryParse(last, out var l) && f >= 1 && l >= f =>
                 LevelCheck.Run(root, f, l),
-            ["probe", var first, var last] => Probe(root, int.Parse(first, System.Globalization.CultureInfo.InvariantCulture), int.Parse(last, System.Globalization.CultureInfo.InvariantCulture)),
+            [Check.CheckWorker.Command] => Check.CheckWorker.Run(root),
             _ => throw new UsageException("use: levels build | levels check [FIRST LAST]"),
         };
-    }
-
-    private static int Probe(string root, int first, int last)
-    {
-        var levels = BundleReader.Levels(Path.Combine(root, "assets", BundlePaths[0]));
-        var run = new Check.GameRun();
-        for (var n = first; n <= last; n += 23)
-        {
-            var clock = Stopwatch.StartNew();
-            var r = run.Play(levels[n - 1], 0);
-            Console.WriteLine($"{n}: won={r.Won} taps={r.Taps} replans={r.Replans} game={r.GameSeconds:0}s real={clock.Elapsed.TotalSeconds:0.00}s {r.Reason}");
-        }
-        return 0;
     }
 
     private static int Build(string root)

@@ -48,8 +48,6 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
         new(-0.4f, 0, -0.6f),
     ];
 
-    public bool Win(Puzzle level, int run) => Play(level, run).Won;
-
     /// <summary>One attempt: the run's number seeds the game and its pauses.</summary>
     public RunResult Play(Puzzle level, int run)
     {
@@ -61,7 +59,6 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
         {
             var board = Board.Open(game, level, seed);
             List<int>? plan = null;
-            ulong expected = 0;
             var refused = 0;
             while (result.Taps < MaxTaps)
             {
@@ -79,7 +76,8 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
                 game.Host.Run(pauses.Range(0f, MaxPause));
                 board.Settle(SettleTimeout, ForcedOpeningWait);
                 var model = board.Model();
-                if (plan is null || plan.Count == 0 || model.Key() != expected)
+                // The rest of the plan stands while it still wins from the board as the game has it.
+                if (plan is null || !Solver.Wins(model, plan))
                 {
                     if (plan is not null)
                         result.Replans++;
@@ -91,8 +89,8 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
                     }
                 }
                 var box = plan[0];
-                var after = model.Clone();
-                after.Tap(box);
+                if (Environment.GetEnvironmentVariable("TARN_DEBUG") is not null)
+                    Console.Error.WriteLine($"tap {box} plan {string.Join(",", plan)}\n{model.Describe()}");
                 if (!board.Tap(box))
                 {
                     if (++refused > MaxRefusedTaps)
@@ -106,7 +104,6 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
                 refused = 0;
                 result.Taps++;
                 plan.RemoveAt(0);
-                expected = after.Key();
             }
             if (!result.Won && result.Reason is null)
                 result.Reason = $"not won after {result.Taps} taps";

@@ -5,7 +5,8 @@ namespace Tarn.Tools.Levels.Model;
 // Slices finding boxes, and what finished boxes and keys open.
 internal sealed partial class BoardModel
 {
-    private void Settle()
+    /// <param name="returning">Whether a slice may go back into the box it left, once round the conveyor.</param>
+    private void Settle(bool returning = true)
     {
         bool changed;
         do
@@ -14,7 +15,7 @@ internal sealed partial class BoardModel
             for (var i = 0; i < Belt.Count; i++)
             {
                 var (color, source, point) = Belt[i];
-                var target = Target(color, OrderFor(source, point));
+                var target = Target(color, OrderFor(source, point), returning ? -1 : source);
                 if (target < 0)
                     continue;
                 Belt.RemoveAt(i--);
@@ -41,12 +42,14 @@ internal sealed partial class BoardModel
         );
     }
 
-    /// <summary>The first box along the belt that takes the slice, or -1.</summary>
-    private int Target(int color, int[] order)
+    /// <summary>The first box along the belt that takes the slice, or -1; never the excluded box.</summary>
+    private int Target(int color, int[] order, int excluded)
     {
         var limited = Array.IndexOf(_shared.LimitedColors, color) >= 0;
         foreach (var b in order)
         {
+            if (b == excluded)
+                continue;
             var box = Boxes[b];
             if (limited && box.Limited != color)
                 continue;
@@ -68,6 +71,31 @@ internal sealed partial class BoardModel
                 return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The game's jam test: the conveyor is full and no slice on it can enter a box with room, where a slice going
+    /// straight back into the box it left, with the colour that box last gave, does not count.
+    /// </summary>
+    private bool IsJamAfterPop()
+    {
+        if (Occupancy() < Capacity)
+            return false;
+        foreach (var (color, source, _) in Belt)
+        {
+            var limited = Array.IndexOf(_shared.LimitedColors, color) >= 0;
+            for (var b = 0; b < Boxes.Length; b++)
+            {
+                var box = Boxes[b];
+                if (limited && box.Limited != color)
+                    continue;
+                if (b == source && !box.IsEmpty && color == box.LastPop && !box.LastSecret)
+                    continue;
+                if (box.Slices < box.Capacity && box.CanJumpSlice(color, GroupLocked))
+                    return false;
+            }
+        }
+        return true;
     }
 
     private void OnFinished(int index)

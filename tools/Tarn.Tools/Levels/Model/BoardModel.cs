@@ -22,6 +22,9 @@ internal sealed partial class BoardModel
     public List<BeltSlice> Belt = [];
     public int Capacity;
 
+    /// <summary>The game's jam test has ended the level: a full conveyor whose slices can only go back where they came from.</summary>
+    public bool Jammed;
+
     // Shared by every copy of one board: they never change during play.
     private Shared _shared = null!;
 
@@ -79,6 +82,8 @@ internal sealed partial class BoardModel
                 Point = info.PathIndex,
                 Group = info.GroupInfo is { } g ? data.Groups.IndexOf(g) : -1,
                 FinishHandled = finishHandled(i),
+                LastPop = info.LastPopupType,
+                LastSecret = info.IsLastUnlockSecret,
             };
             foreach (var cube in info.CubeInfos)
             {
@@ -129,6 +134,7 @@ internal sealed partial class BoardModel
             GroupIds = GroupIds,
             Belt = [.. Belt],
             Capacity = Capacity,
+            Jammed = Jammed,
             _shared = _shared,
         };
         for (var i = 0; i < Boxes.Length; i++)
@@ -200,7 +206,11 @@ internal sealed partial class BoardModel
     public bool CanTap(int index)
     {
         var box = Boxes[index];
-        return !box.IsFinished && box.CanPopup(GroupLocked) && box.TopRunLength() > 0 && Occupancy() < Capacity;
+        return !Jammed
+            && !box.IsFinished
+            && box.CanPopup(GroupLocked)
+            && box.TopRunLength() > 0
+            && Occupancy() < Capacity;
     }
 
     public bool HasMove()
@@ -213,8 +223,8 @@ internal sealed partial class BoardModel
         return false;
     }
 
-    /// <summary>Lost: not won and no tap pops anything (a full conveyor that nothing takes from, or a dead end).</summary>
-    public bool IsLost => !IsWon && !HasMove();
+    /// <summary>Lost: jammed, or not won and no tap pops anything (a full conveyor that nothing takes from, or a dead end).</summary>
+    public bool IsLost => Jammed || (!IsWon && !HasMove());
 
     /// <summary>A tap on a box, and everything that follows until the board is at rest.</summary>
     public void Tap(int index)
@@ -242,6 +252,10 @@ internal sealed partial class BoardModel
         }
         box.RevealTop();
         UnlockByKeys();
+        // The game tests for a jam once the pop has ended and the boxes are still, which is before any slice of
+        // the pop has come round again to the box it left.
+        Settle(returning: false);
+        Jammed = IsJamAfterPop();
         Settle();
     }
 
@@ -262,11 +276,28 @@ internal sealed partial class BoardModel
         }
         foreach (var locked in GroupLocked)
             Mix(locked ? 1 : 2);
+        Mix(Jammed ? 3 : 4);
         var counts = new SortedDictionary<int, int>();
         foreach (var slice in Belt)
             counts[slice.Color] = counts.GetValueOrDefault(slice.Color) + 1;
         foreach (var (color, count) in counts)
             Mix(color * 1000 + count);
         return h;
+    }
+
+    public string Describe()
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"cap {Capacity} occ {Occupancy()} belt ");
+        foreach (var g in Belt.GroupBy(b => b.Color)) sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{g.Key}x{g.Count()} ");
+        sb.AppendLine();
+        for (var i = 0; i < Boxes.Length; i++)
+        {
+            var b = Boxes[i];
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"  {i} {b.Type} p{b.Point} lock{b.LockColor} num{b.NumLock} lim{b.Limited} adj{b.Adjacent} eo{b.EnterOnly} g{b.Group}: ");
+            foreach (var c in b.Cubes) sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{c.Color}/{c.Size}{(c.Secret ? "?" : "")}{(c.Key > 0 ? "k" : "")}{(c.NumLock > 0 ? "n" + c.NumLock : "")} ");
+            sb.AppendLine();
+        }
+        return sb.ToString();
     }
 }
