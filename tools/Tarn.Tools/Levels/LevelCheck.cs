@@ -102,6 +102,7 @@ internal static class LevelCheck
             string.Create(
                 CultureInfo.InvariantCulture,
                 $"{took.TotalMinutes:0.0} minutes on {cores} cores; {played.Sum(v => v.Taps)} taps, "
+                    + $"{played.Sum(v => v.Surprises)} boards other than the model foresaw, "
                     + $"{played.Sum(v => v.Replans)} plans made again, {played.Sum(v => v.GameSeconds) / 3600:0.0} hours of game time"
             )
         );

@@ -32,7 +32,7 @@ internal static class CheckWorker
     /// <summary>Every run of one level, stopping at the first that is lost.</summary>
     public static LevelVerdict Play(LevelCheck.ILevelRun player, Puzzle level)
     {
-        var verdict = new LevelVerdict(true, 0, 0, 0, "");
+        var verdict = new LevelVerdict(true, 0, 0, 0, 0, "");
         for (var run = 0; run < LevelCheck.Runs; run++)
         {
             var result = player.Play(level, run);
@@ -40,6 +40,7 @@ internal static class CheckWorker
             {
                 Taps = verdict.Taps + result.Taps,
                 Replans = verdict.Replans + result.Replans,
+                Surprises = verdict.Surprises + result.Surprises,
                 GameSeconds = verdict.GameSeconds + result.GameSeconds,
             };
             if (!result.Won)
@@ -50,7 +51,7 @@ internal static class CheckWorker
 }
 
 /// <summary>What the runs of one level came to, as one line between a worker and the check.</summary>
-internal sealed record LevelVerdict(bool Won, int Taps, int Replans, float GameSeconds, string Reason)
+internal sealed record LevelVerdict(bool Won, int Taps, int Replans, int Surprises, float GameSeconds, string Reason)
 {
     public string Format() =>
         string.Join(
@@ -58,6 +59,7 @@ internal sealed record LevelVerdict(bool Won, int Taps, int Replans, float GameS
             Won ? "won" : "lost",
             Taps.ToString(CultureInfo.InvariantCulture),
             Replans.ToString(CultureInfo.InvariantCulture),
+            Surprises.ToString(CultureInfo.InvariantCulture),
             GameSeconds.ToString("0.0", CultureInfo.InvariantCulture),
             Reason.ReplaceLineEndings(" ")
         );
@@ -67,12 +69,13 @@ internal sealed record LevelVerdict(bool Won, int Taps, int Replans, float GameS
     {
         var parts = line?.Split('\t');
         if (
-            parts is not { Length: 5 }
+            parts is not { Length: 6 }
             || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var taps)
             || !int.TryParse(parts[2], CultureInfo.InvariantCulture, out var replans)
-            || !float.TryParse(parts[3], CultureInfo.InvariantCulture, out var seconds)
+            || !int.TryParse(parts[3], CultureInfo.InvariantCulture, out var surprises)
+            || !float.TryParse(parts[4], CultureInfo.InvariantCulture, out var seconds)
         )
             return null;
-        return new LevelVerdict(parts[0] == "won", taps, replans, seconds, parts[4]);
+        return new LevelVerdict(parts[0] == "won", taps, replans, surprises, seconds, parts[5]);
     }
 }

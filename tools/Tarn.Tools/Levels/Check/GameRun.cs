@@ -60,6 +60,8 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
             var board = Board.Open(game, level, seed);
             List<int>? plan = null;
             var refused = 0;
+            BoardModel? foreseen = null, before = null;
+            var lastTap = -1;
             while (result.Taps < MaxTaps)
             {
                 board.Settle(SettleTimeout, ForcedOpeningWait);
@@ -76,6 +78,12 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
                 game.Host.Run(pauses.Range(0f, MaxPause));
                 board.Settle(SettleTimeout, ForcedOpeningWait);
                 var model = board.Model();
+                if (foreseen is not null && foreseen.Key() != model.Key())
+                {
+                    result.Surprises++;
+                    if (Environment.GetEnvironmentVariable("TARN_SURPRISE") is not null)
+                        Console.Error.WriteLine($"SURPRISE after tap {lastTap}\nBEFORE\n{before!.Describe()}PREDICTED\n{foreseen.Describe()}REAL\n{model.Describe()}");
+                }
                 // The rest of the plan stands while it still wins from the board as the game has it.
                 if (plan is null || !Solver.Wins(model, plan))
                 {
@@ -89,6 +97,10 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
                     }
                 }
                 var box = plan[0];
+                before = model;
+                lastTap = box;
+                foreseen = model.Clone();
+                foreseen.Tap(box);
                 if (Environment.GetEnvironmentVariable("TARN_DEBUG") is not null)
                     Console.Error.WriteLine($"tap {box} plan {string.Join(",", plan)}\n{model.Describe()}");
                 if (!board.Tap(box))
@@ -231,8 +243,11 @@ internal sealed class RunResult
     public bool Won;
     public int Taps;
 
-    /// <summary>Times the game did other than the model foresaw, so that the plan was made again.</summary>
+    /// <summary>Times the plan no longer won from the board as the game had it, and was made again.</summary>
     public int Replans;
+
+    /// <summary>Taps after which the board was not the one the model foresaw.</summary>
+    public int Surprises;
 
     public float GameSeconds;
 

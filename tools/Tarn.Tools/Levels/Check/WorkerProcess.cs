@@ -30,7 +30,7 @@ internal sealed class WorkerProcess : IDisposable
         lock (_errors)
             why = string.Join(" | ", _errors);
         Stop();
-        return new LevelVerdict(false, 0, 0, 0, $"the worker stopped: {answer} {why}".Trim());
+        return new LevelVerdict(false, 0, 0, 0, 0, $"the worker stopped: {answer} {why}".Trim());
     }
 
     private Process Start()

@@ -5,30 +5,71 @@ namespace Tarn.Tools.Levels.Model;
 // Slices finding boxes, and what finished boxes and keys open.
 internal sealed partial class BoardModel
 {
-    /// <param name="returning">Whether a slice may go back into the box it left, once round the conveyor.</param>
-    private void Settle(bool returning = true)
+    /// <summary>
+    /// Lands every slice that some box takes, the nearest first: slices ride at one pace, and a box that pops holds
+    /// back those behind it, so the slice with the shortest way to a box that takes it gets there first. Each
+    /// landing changes what the boxes take, so the next is chosen afresh.
+    /// </summary>
+    /// <param name="popped">
+    /// A box whose pop has just ended, or -1: the slices it gave of the colour it gave last do not yet come back to
+    /// it, being still on their way round.
+    /// </param>
+    private void Settle(int popped = -1)
     {
-        bool changed;
-        do
+        while (true)
         {
-            changed = false;
-            for (var i = 0; i < Belt.Count; i++)
+            if (LandNearest(popped))
+                continue;
+            if (UnlockByKeys() || ForceAdjacentLocks())
+                continue;
+            return;
+        }
+    }
+
+    private bool LandNearest(int popped)
+    {
+        var best = -1;
+        var bestTarget = -1;
+        var bestWay = int.MaxValue;
+        for (var i = 0; i < Belt.Count; i++)
+        {
+            var slice = Belt[i];
+            // The slices of one pop ride together: the first of them stands for the rest.
+            if (i > 0 && Belt[i - 1] == slice)
+                continue;
+            var held = slice.Source == popped && slice.Color == Boxes[popped].LastPop;
+            var target = Target(slice.Color, OrderFor(slice.Source, slice.Point), held ? popped : -1);
+            if (target < 0)
+                continue;
+            var way = Way(slice, Boxes[target].Point);
+            if (way < bestWay)
             {
-                var (color, source, point) = Belt[i];
-                var target = Target(color, OrderFor(source, point), returning ? -1 : source);
-                if (target < 0)
-                    continue;
-                Belt.RemoveAt(i--);
-                var box = Boxes[target];
-                box.Land(color);
-                changed = true;
-                if (!box.FinishHandled && !box.IsEmpty && box.IsFinished)
-                    OnFinished(target);
+                best = i;
+                bestTarget = target;
+                bestWay = way;
             }
-            changed |= UnlockByKeys();
-            if (!changed)
-                changed = ForceAdjacentLocks();
-        } while (changed);
+        }
+        if (best < 0)
+            return false;
+        var box = Boxes[bestTarget];
+        box.Land(Belt[best].Color);
+        Belt.RemoveAt(best);
+        if (!box.FinishHandled && !box.IsEmpty && box.IsFinished)
+            OnFinished(bestTarget);
+        return true;
+    }
+
+    /// <summary>
+    /// Points a slice rides to reach a point: one that has just left its box boards there and moves on before it
+    /// looks, so its own point is a whole round away.
+    /// </summary>
+    private int Way(BeltSlice slice, int to)
+    {
+        var n = _shared.PointCount;
+        if (slice.Point != BeltSlice.Boarding)
+            return ((to - slice.Point) % n + n) % n;
+        var way = ((to - Boxes[slice.Source].Point) % n + n) % n;
+        return way == 0 ? n : way;
     }
 
     /// <summary>The order in which a slice meets the boxes: from its box when it boards, else from where it rides.</summary>

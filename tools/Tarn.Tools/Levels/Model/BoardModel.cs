@@ -254,7 +254,7 @@ internal sealed partial class BoardModel
         UnlockByKeys();
         // The game tests for a jam once the pop has ended and the boxes are still, which is before any slice of
         // the pop has come round again to the box it left.
-        Settle(returning: false);
+        Settle(popped: index);
         Jammed = IsJamAfterPop();
         Settle();
     }
@@ -289,7 +289,7 @@ internal sealed partial class BoardModel
     {
         var sb = new System.Text.StringBuilder();
         sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"cap {Capacity} occ {Occupancy()} belt ");
-        foreach (var g in Belt.GroupBy(b => b.Color)) sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{g.Key}x{g.Count()} ");
+        foreach (var g in Belt.GroupBy(b => b.Color)) sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{g.Key}x{g.Count()}@{string.Join(",", g.Select(x => x.Point).Distinct().Take(12))}s{g.First().Source} ");
         sb.AppendLine();
         for (var i = 0; i < Boxes.Length; i++)
         {
