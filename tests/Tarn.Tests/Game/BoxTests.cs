@@ -1,8 +1,10 @@
+using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Rendering;
 using Tarn.Levels;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
+using Level = Tarn.Levels.Puzzle;
 
 namespace Tarn.Tests.Game;
 
@@ -34,6 +36,27 @@ public sealed class BoxTests
         Assert.Same(board.Data.Boxes[0].GetTopCube(), shown.Info);
         await board.Tap(0);
         Assert.Equal(2, board.Data.PlayStepCount);
+    }
+
+    [Fact]
+    public async Task A_tap_reaches_a_box_in_the_far_row_of_a_deep_board()
+    {
+        var near = Box(0, 1, 1);
+        var far = Box(0, 2, 2);
+        far.Position = new Vector3(0, 0, 8f);
+        using var board = new BoardGame(
+            new Level
+            {
+                PathLength = 4,
+                Paths = [Straight(z: 0), Straight(z: 10)],
+                Boxes = [near, far],
+            }
+        );
+
+        await board.Tap(1);
+
+        Assert.Equal(1, board.Data.PlayStepCount);
+        Assert.Equal(BoxState.OnPopup, board.Data.Boxes[1].State);
     }
 
     [Fact]

@@ -60,8 +60,7 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
             var board = Board.Open(game, level, seed);
             List<int>? plan = null;
             var refused = 0;
-            BoardModel? foreseen = null, before = null;
-            var lastTap = -1;
+            BoardModel? foreseen = null;
             while (result.Taps < MaxTaps)
             {
                 board.Settle(SettleTimeout, ForcedOpeningWait);
@@ -79,11 +78,7 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
                 board.Settle(SettleTimeout, ForcedOpeningWait);
                 var model = board.Model();
                 if (foreseen is not null && foreseen.Key() != model.Key())
-                {
                     result.Surprises++;
-                    if (Environment.GetEnvironmentVariable("TARN_SURPRISE") is not null)
-                        Console.Error.WriteLine($"SURPRISE after tap {lastTap}\nBEFORE\n{before!.Describe()}PREDICTED\n{foreseen.Describe()}REAL\n{model.Describe()}");
-                }
                 // The rest of the plan stands while it still wins from the board as the game has it.
                 if (plan is null || !Solver.Wins(model, plan))
                 {
@@ -97,12 +92,8 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
                     }
                 }
                 var box = plan[0];
-                before = model;
-                lastTap = box;
                 foreseen = model.Clone();
                 foreseen.Tap(box);
-                if (Environment.GetEnvironmentVariable("TARN_DEBUG") is not null)
-                    Console.Error.WriteLine($"tap {box} plan {string.Join(",", plan)}\n{model.Describe()}");
                 if (!board.Tap(box))
                 {
                     if (++refused > MaxRefusedTaps)
@@ -111,6 +102,7 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
                         break;
                     }
                     plan = null;
+                    foreseen = null;
                     continue;
                 }
                 refused = 0;

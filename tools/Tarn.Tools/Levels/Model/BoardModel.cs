@@ -284,20 +284,4 @@ internal sealed partial class BoardModel
             Mix(color * 1000 + count);
         return h;
     }
-
-    public string Describe()
-    {
-        var sb = new System.Text.StringBuilder();
-        sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"cap {Capacity} occ {Occupancy()} belt ");
-        foreach (var g in Belt.GroupBy(b => b.Color)) sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{g.Key}x{g.Count()}@{string.Join(",", g.Select(x => x.Point).Distinct().Take(12))}s{g.First().Source} ");
-        sb.AppendLine();
-        for (var i = 0; i < Boxes.Length; i++)
-        {
-            var b = Boxes[i];
-            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"  {i} {b.Type} p{b.Point} lock{b.LockColor} num{b.NumLock} lim{b.Limited} adj{b.Adjacent} eo{b.EnterOnly} g{b.Group}: ");
-            foreach (var c in b.Cubes) sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{c.Color}/{c.Size}{(c.Secret ? "?" : "")}{(c.Key > 0 ? "k" : "")}{(c.NumLock > 0 ? "n" + c.NumLock : "")} ");
-            sb.AppendLine();
-        }
-        return sb.ToString();
-    }
 }
