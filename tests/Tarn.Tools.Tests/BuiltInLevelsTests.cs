@@ -91,7 +91,7 @@ public sealed class BuiltInLevelsTests
         var teaching = TeachingLevels.All().Select(LevelRecordCodec.Encode).Select(Convert.ToHexString).ToList();
         foreach (var relative in LevelsCommand.BundlePaths)
         {
-            var path = Path.Combine(RepositoryAssets(), relative);
+            var path = Path.Combine(Repository.Assets(), relative);
             Assert.True(File.Exists(path), $"{path} is missing; run ./dev levels build.");
             var levels = BundleReader.Levels(path);
             Assert.True(levels.Count >= 600, $"{path} holds {levels.Count} levels.");
@@ -108,13 +108,5 @@ public sealed class BuiltInLevelsTests
     {
         using var bundle = Tarn.Engine.Assets.Bundle.Open(new MemoryStream(zip), "built");
         return bundle.Names.ToDictionary(n => n, n => Convert.ToHexString(bundle.ReadBytes(n)));
-    }
-
-    private static string RepositoryAssets()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Tarn.slnx")))
-            folder = folder.Parent;
-        return Path.Combine(folder!.FullName, "assets");
     }
 }

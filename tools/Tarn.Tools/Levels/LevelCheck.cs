@@ -68,9 +68,7 @@ internal static class LevelCheck
                         if (seconds - lastReport >= ProgressInterval || done == work.Count)
                         {
                             lastReport = seconds;
-                            Console.WriteLine(
-                                $"{done} of {work.Count} levels played, {lost} not won ({seconds:0}s)"
-                            );
+                            Console.WriteLine($"{done} of {work.Count} levels played, {lost} not won ({seconds:0}s)");
                         }
                     }
                 }

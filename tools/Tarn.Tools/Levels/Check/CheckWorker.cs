@@ -14,7 +14,9 @@ internal static class CheckWorker
 
     public static int Run(string root)
     {
-        var bundles = LevelsCommand.BundlePaths.Select(p => BundleReader.Levels(Path.Combine(root, "assets", p))).ToList();
+        var bundles = LevelsCommand
+            .BundlePaths.Select(p => BundleReader.Levels(Path.Combine(root, "assets", p)))
+            .ToList();
         // Answers go to the real standard output; anything else the game prints goes to standard error.
         using var answers = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         Console.SetOut(Console.Error);

@@ -20,9 +20,7 @@ internal sealed class WorkerProcess : IDisposable
     public LevelVerdict Play(int bundle, int number)
     {
         var process = _process ??= Start();
-        process.StandardInput.WriteLine(
-            string.Create(CultureInfo.InvariantCulture, $"{bundle} {number}")
-        );
+        process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{bundle} {number}"));
         var answer = process.StandardOutput.ReadLine();
         if (LevelVerdict.Parse(answer) is { } verdict)
             return verdict;

@@ -93,7 +93,9 @@ internal sealed partial class BoardModel
             model.Boxes[i] = box;
         }
         foreach (var slice in data.TransferSlice)
-            model.Belt.Add(new BeltSlice(slice.Type, data.Boxes.IndexOf(slice.SourceBox), Math.Max(0, slice.PathIndex)));
+            model.Belt.Add(
+                new BeltSlice(slice.Type, data.Boxes.IndexOf(slice.SourceBox), Math.Max(0, slice.PathIndex))
+            );
         var n = shared.PointCount;
         shared.Order = new int[model.Boxes.Length][];
         shared.AdjacentSources = new int[model.Boxes.Length][];
