@@ -8,7 +8,7 @@ public static class ToolCommands
     private static readonly Dictionary<string, Func<string[], int>> Commands = new(StringComparer.Ordinal)
     {
         ["shots"] = ShotsCommand.Run,
-        ["bench"] = BenchCommand.Run,
+        ["bench"] = Bench.BenchCommand.Run,
         ["save"] = SaveCommand.Run,
         ["levels"] = Levels.LevelsCommand.Run,
         ["render-preview"] = RenderPreview.Preview.Run,

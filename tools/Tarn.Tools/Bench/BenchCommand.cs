@@ -1,0 +1,260 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Tarn.Desktop;
+using Tarn.Engine;
+using Tarn.Engine.Hosting;
+using Tarn.Tools.Sample;
+
+namespace Tarn.Tools.Bench;
+
+/// <summary>
+/// <c>bench</c>: the performance figures, as one JSON object on the last line. Every figure but the first frame is
+/// taken on the busiest level in the game's own scene, played by scripted taps, at 540 x 960 in the real window; a
+/// drawn frame is timed until the GPU has finished it. Each figure is measured in several runs: the object holds the
+/// median of the runs, and under "spread" every run's value in the order they ran (the first run is the coldest).
+/// </summary>
+public static class BenchCommand
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int Runs = 3;
+    private const ulong Seed = 1;
+
+    /// <summary>Frames for the cube views to come in and the HUD's entrance to finish before the board counts as idle.</summary>
+    private const int SettleFrames = 150;
+
+    private const int IdleFrames = 300;
+    private const int PlayFrames = 600;
+    private const float FillTimeoutSeconds = 30;
+    private const float LoadTimeoutSeconds = 10;
+    private const float HeadlessPlaySeconds = 120;
+
+    /// <summary>The least share of play frames with a full conveyor for the frame figure to stand for a full one.</summary>
+    private const double LeastFullShare = 0.5;
+
+    private static readonly string[] Order =
+    [
+        "play_frame_ms",
+        "logic_ms_p99",
+        "level_load_ms",
+        "idle_bytes_per_frame",
+        "headless_speed",
+    ];
+
+    private static readonly Dictionary<string, (double Target, bool AtMost)> Targets = new(StringComparer.Ordinal)
+    {
+        ["play_frame_ms"] = (16, true),
+        ["logic_ms_p99"] = (1, true),
+        ["level_load_ms"] = (100, true),
+        ["idle_bytes_per_frame"] = (256, true),
+        ["headless_speed"] = (100, false),
+        ["first_frame_ms"] = (1000, true),
+    };
+
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0)
+            throw new UsageException($"bench takes no options, but got '{args[0]}'.");
+        var spread = new SortedDictionary<string, List<double>>(StringComparer.Ordinal);
+        void Note(string name, double value) =>
+            (spread.TryGetValue(name, out var list) ? list : spread[name] = []).Add(Round(value));
+
+        using (var host = DesktopHost.Start(TimeProvider.System, Seed, size: (Width, Height), sound: false))
+        {
+            Note("first_frame_ms", FirstFrame(host));
+            for (var run = 1; run <= Runs; run++)
+            {
+                Progress($"window run {run}/{Runs}");
+                var window = new WindowRun(host);
+                Note("level_load_ms", window.Load());
+                Note("idle_bytes_per_frame", window.IdleBytesPerFrame());
+                var (frame, logic, full) = window.Play();
+                Note("play_frame_ms", frame);
+                Note("logic_ms_p99", logic);
+                Note("play_full_share", full);
+            }
+        }
+        for (var run = 1; run <= Runs; run++)
+        {
+            Progress($"headless run {run}/{Runs}");
+            Note("headless_speed", HeadlessSpeed());
+        }
+
+        var figures = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (name, values) in spread)
+            figures[name] = Round(Samples.Of(values).Median);
+        figures["runs"] = Runs;
+        figures["spread"] = spread;
+        Summarise(figures);
+        Console.WriteLine(JsonSerializer.Serialize(figures));
+        return 0;
+    }
+
+    /// <summary>Process start to the first frame shown, on the engine's sample scene, as the window opens.</summary>
+    private static double FirstFrame(DesktopHost host)
+    {
+        double? shown = null;
+        host.FirstFrameShown += () => shown = SinceProcessStart();
+        host.Runtime.ReplaceScene(SampleScene.CreateRoots());
+        host.StepAndDraw();
+        host.Renderer.Finish();
+        var first = shown ?? SinceProcessStart();
+        Progress($"first frame after {first:0} ms");
+        return first;
+    }
+
+    /// <summary>One run in the window: the level loaded afresh, left idle, then played with a full conveyor.</summary>
+    private sealed class WindowRun(DesktopHost host)
+    {
+        private BusyBoard? _board;
+
+        private BusyBoard Board => _board ?? throw new InvalidOperationException("The level is not loaded.");
+
+        /// <summary>The scene built and its first frame drawn, with no overlay to wait for.</summary>
+        public double Load()
+        {
+            host.Runtime.ReplaceScene();
+            Frame(); // the old scene goes at the end of this frame
+            GC.Collect();
+            var start = Stopwatch.GetTimestamp();
+            _board = BusyBoard.Open(host.Runtime, Seed);
+            FramesUntil(() => Board.IsStarted, LoadTimeoutSeconds, "the level to start");
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Progress($"  level built and drawn in {ms:0.0} ms");
+            return ms;
+        }
+
+        /// <summary>Bytes allocated on the frame loop per frame, stepped and drawn, while nobody touches the board.</summary>
+        public double IdleBytesPerFrame()
+        {
+            for (var i = 0; i < SettleFrames; i++)
+                Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < IdleFrames; i++)
+                Frame();
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
+            Progress($"  idle board: {bytes:0} bytes a frame over {IdleFrames} frames");
+            return bytes;
+        }
+
+        /// <summary>
+        /// The conveyor filled, then frames played with the finger keeping it full: the median whole frame while it
+        /// is full, the 99th percentile of the logic alone, and the share of frames it was full.
+        /// </summary>
+        public (double FrameMs, double LogicP99, double FullShare) Play()
+        {
+            var board = Board;
+            FramesUntil(
+                () =>
+                {
+                    board.BeforeFrame();
+                    return board.IsFull;
+                },
+                FillTimeoutSeconds,
+                "the conveyor to fill"
+            );
+            var full = new Samples();
+            var all = new Samples();
+            var logic = new Samples();
+            for (var i = 0; i < PlayFrames && !board.IsEnded; i++)
+            {
+                board.BeforeFrame();
+                var wasFull = board.IsFull;
+                var (frameMs, logicMs) = TimedFrame();
+                all.Add(frameMs);
+                logic.Add(logicMs);
+                if (wasFull)
+                    full.Add(frameMs);
+                if ((i + 1) % 200 == 0)
+                    Progress($"  {i + 1}/{PlayFrames} frames played, {board.SlicesOnConveyor} slices on the conveyor");
+            }
+            var share = full.Count / (double)all.Count;
+            if (share < LeastFullShare)
+                throw new InvalidOperationException(
+                    $"The conveyor was full in only {share:P0} of the frames played; the busy level no longer keeps it full."
+                );
+            Progress(
+                $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms"
+            );
+            return (full.Median, logic.Percentile(0.99), share);
+        }
+
+        private void FramesUntil(Func<bool> condition, float timeoutSeconds, string what)
+        {
+            for (var frames = 0; !condition(); frames++)
+            {
+                if (frames * Time.FixedDelta > timeoutSeconds)
+                    throw new TimeoutException($"Waited {timeoutSeconds} s of game time for {what}, in vain.");
+                Frame();
+            }
+        }
+
+        private void Frame() => TimedFrame();
+
+        /// <summary>One logic frame and its drawing, timed whole and for the logic alone.</summary>
+        private (double FrameMs, double LogicMs) TimedFrame()
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Runtime.Step();
+            var stepped = Stopwatch.GetTimestamp();
+            host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
+            host.Window.Swap();
+            host.Renderer.Finish();
+            var end = Stopwatch.GetTimestamp();
+            return (
+                Stopwatch.GetElapsedTime(start, end).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds
+            );
+        }
+    }
+
+    /// <summary>Game seconds per real second with no window: the busiest level played until won or out of time.</summary>
+    private static double HeadlessSpeed()
+    {
+        var host = new HeadlessHost(Seed, width: Width, height: Height);
+        try
+        {
+            var board = BusyBoard.Open(host.Runtime, Seed);
+            host.Until(() => board.IsStarted, LoadTimeoutSeconds, "the level to start");
+            var frames = 0;
+            var start = Stopwatch.GetTimestamp();
+            while (!board.IsEnded && frames * Time.FixedDelta < HeadlessPlaySeconds)
+            {
+                board.BeforeFrame();
+                host.Step();
+                frames++;
+            }
+            var real = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var speed = frames * Time.FixedDelta / real;
+            Progress(
+                $"  {frames * Time.FixedDelta:0} game seconds in {real:0.00} s ({speed:0}x), the level {(board.Controller.IsGameOver ? "won" : board.IsEnded ? "lost" : "still in play")}"
+            );
+            return speed;
+        }
+        finally
+        {
+            host.Runtime.Shutdown();
+        }
+    }
+
+    /// <summary>A line per figure on the error stream: its value, its target, and whether it is met.</summary>
+    private static void Summarise(SortedDictionary<string, object> figures)
+    {
+        Progress("figure                 value     target");
+        foreach (var name in Order.Append("first_frame_ms"))
+        {
+            if (!figures.TryGetValue(name, out var boxed) || boxed is not double value)
+                continue;
+            var (target, atMost) = Targets[name];
+            var met = atMost ? value <= target : value >= target;
+            Progress($"{name, -22} {value, 9:0.##} {(atMost ? "<=" : ">=")} {target, -5} {(met ? "met" : "MISSED")}");
+        }
+    }
+
+    private static void Progress(string line) => Console.Error.WriteLine(line);
+
+    private static double SinceProcessStart() =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    private static double Round(double value) => Math.Round(value, 2, MidpointRounding.AwayFromZero);
+}

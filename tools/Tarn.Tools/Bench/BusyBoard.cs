@@ -1,0 +1,96 @@
+using System.Numerics;
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Game;
+using Tarn.Levels;
+
+namespace Tarn.Tools.Bench;
+
+/// <summary>
+/// The busiest level opened in the game's own scene, and a finger that keeps its conveyor full: whenever the conveyor
+/// has room it taps the next giving box that can pop, through the same input queue a window fills, and lifts the
+/// finger on the next frame.
+/// </summary>
+public sealed class BusyBoard
+{
+    /// <summary>A point just above a box's tray, where a player's finger lands on it.</summary>
+    private static readonly Vector3 TapPoint = new(0, 0.3f, 0);
+
+    private readonly IReadOnlyList<int> _donors;
+    private Vector2? _pressed;
+    private int _next;
+
+    private BusyBoard(GameController controller, IReadOnlyList<int> donors)
+    {
+        Controller = controller;
+        _donors = donors;
+    }
+
+    public GameController Controller { get; }
+
+    /// <summary>Builds the game scene as a root of the running scene, playing the busiest level.</summary>
+    public static BusyBoard Open(Runtime runtime, ulong seed)
+    {
+        var (level, donors) = BusyLevel.Create();
+        var scene = runtime.Assets.Instantiate(GameSceneManager.GAME_SCENE, null);
+        var controller =
+            scene.Get<GameController>()
+            ?? throw new InvalidOperationException($"{GameSceneManager.GAME_SCENE} has no game controller.");
+        controller.UsePlayState(GameData.Load(level, id: 1, levelPlayCount: 0, new Rng(seed)));
+        return new BusyBoard(controller, donors);
+    }
+
+    public bool IsStarted => Controller.IsGameStarted;
+
+    /// <summary>Won or lost: the level is no longer in play.</summary>
+    public bool IsEnded => Controller.IsGameOver || Controller.IsGameFailed;
+
+    /// <summary>Slices on the conveyor now.</summary>
+    public int SlicesOnConveyor => Controller.Data?.TransferSlice.Count ?? 0;
+
+    /// <summary>The conveyor holds as many cubes as it can.</summary>
+    public bool IsFull => Controller.Data is { } data && data.GetTransferGroup() >= data.GetTransferMaxGroup();
+
+    /// <summary>Whether a giving box still has cubes to pop.</summary>
+    public bool HasCubesToGive => _donors.Any(i => Controller.Boxes[i].Info.CubeInfos.Count > 0);
+
+    /// <summary>Call before each frame: lifts the finger put down the frame before, or taps when there is room.</summary>
+    public void BeforeFrame()
+    {
+        if (_pressed is { } at)
+        {
+            Input.QueueTouch(0, at, TouchPhase.Ended);
+            _pressed = null;
+            return;
+        }
+        if (!IsStarted || IsEnded || Controller.Data is not { } data || !data.CanCubeJumpToTransfer())
+            return;
+        if (NextDonor() is not { } box)
+            return;
+        var pixel = PixelOf(box);
+        Input.QueueTouch(0, pixel, TouchPhase.Began);
+        _pressed = pixel;
+    }
+
+    /// <summary>The next giving box, round the row, that is free and has a run on top.</summary>
+    private Box? NextDonor()
+    {
+        for (var k = 0; k < _donors.Count; k++)
+        {
+            var box = Controller.Boxes[_donors[(_next + k) % _donors.Count]];
+            if (box.Info.State == BoxState.Free && box.CanPopupSlice() && box.Info.GetTopCubes(false).Count > 0)
+            {
+                _next = (_next + k + 1) % _donors.Count;
+                return box;
+            }
+        }
+        return null;
+    }
+
+    private Vector2 PixelOf(Box box)
+    {
+        var camera = Controller.MainCamera ?? throw new InvalidOperationException("The game scene has no camera.");
+        var at = camera.WorldToScreenPoint(box.Node.TransformPoint(TapPoint));
+        return new Vector2(at.X, at.Y);
+    }
+}
