@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Engine.Rendering;
+using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Levels;
 
@@ -13,9 +15,6 @@ namespace Tarn.Tools.Bench;
 /// </summary>
 public sealed class BusyBoard
 {
-    /// <summary>A point just above a box's tray, where a player's finger lands on it.</summary>
-    private static readonly Vector3 TapPoint = new(0, 0.3f, 0);
-
     private readonly IReadOnlyList<int> _donors;
     private Vector2? _pressed;
     private int _next;
@@ -65,32 +64,42 @@ public sealed class BusyBoard
         }
         if (!IsStarted || IsEnded || Controller.Data is not { } data || !data.CanCubeJumpToTransfer())
             return;
-        if (NextDonor() is not { } box)
+        if (NextDonor() is not { } pixel)
             return;
-        var pixel = PixelOf(box);
         Input.QueueTouch(0, pixel, TouchPhase.Began);
         _pressed = pixel;
     }
 
-    /// <summary>The next giving box, round the row, that is free and has a run on top.</summary>
-    private Box? NextDonor()
+    /// <summary>Where to tap the next giving box, round the rows, that is free, has a run on top and is in sight.</summary>
+    private Vector2? NextDonor()
     {
         for (var k = 0; k < _donors.Count; k++)
         {
             var box = Controller.Boxes[_donors[(_next + k) % _donors.Count]];
-            if (box.Info.State == BoxState.Free && box.CanPopupSlice() && box.Info.GetTopCubes(false).Count > 0)
-            {
-                _next = (_next + k + 1) % _donors.Count;
-                return box;
-            }
+            if (box.Info.State != BoxState.Free || !box.CanPopupSlice() || box.Info.GetTopCubes(false).Count == 0)
+                continue;
+            if (PixelOf(box) is not { } pixel)
+                continue;
+            _next = (_next + k + 1) % _donors.Count;
+            return pixel;
         }
         return null;
     }
 
-    private Vector2 PixelOf(Box box)
+    /// <summary>The middle of the top of the box's tray on screen, when a tap there reaches this box.</summary>
+    private Vector2? PixelOf(Box box)
     {
         var camera = Controller.MainCamera ?? throw new InvalidOperationException("The game scene has no camera.");
-        var at = camera.WorldToScreenPoint(box.Node.TransformPoint(TapPoint));
-        return new Vector2(at.X, at.Y);
+        var top = box.Node.Get<BoxCollider>() is { } collider
+            ? collider.Center + new Vector3(0, collider.Size.Y / 2, 0)
+            : Vector3.Zero;
+        var at = camera.WorldToScreenPoint(box.Node.TransformPoint(top));
+        var pixel = new Vector2(at.X, at.Y);
+        if (pixel.X < 0 || pixel.Y < 0 || pixel.X >= Screen.Width || pixel.Y >= Screen.Height)
+            return null;
+        // The game takes a touch on the HUD for the HUD, and a touch on the board for what it hits first.
+        if (EventSystem.HitTest(pixel) is not null)
+            return null;
+        return Picking.Raycast(camera, pixel)?.Node.GetInParent<Box>() == box ? pixel : null;
     }
 }

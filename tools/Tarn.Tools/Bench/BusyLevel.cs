@@ -20,9 +20,9 @@ public static class BusyLevel
     private const float Spacing = AdjacentLockRules.BoxFootprintWidth;
 
     // The conveyor's rectangle, and how far a box stands behind the edge it serves.
-    private const float HalfWidth = 6f;
-    private const float HalfDepth = 5f;
-    private const float Corner = 1.2f;
+    private const float HalfWidth = 4.8f;
+    private const float HalfDepth = 5.5f;
+    private const float Corner = 0.9f;
     private const float BoxReach = 2.2f;
     private const int OuterRowLength = 7;
 
@@ -100,30 +100,27 @@ public static class BusyLevel
         return new GamePath { ControlPoints = controls };
     }
 
-    // The conveyor's mouths where the loop closes, and the eleven ornaments round the board.
+    // The conveyor's mouths where the loop closes, and the eleven ornaments: a row down the middle of the loop, between
+    // the giving boxes, and the rest beside the loop's ends.
     private static List<MapComponent> Decorations()
     {
-        var (w, d) = (HalfWidth, HalfDepth);
+        var (w, d, r) = (HalfWidth, HalfDepth, Corner);
         var decor = new List<MapComponent>
         {
             new("Enter", new(-w + 0.4f, 0, -d), Vector3.Zero, Vector3.One),
-            new("Exit", new(-w - 0.4f, 0, -d + 0.6f), new(0, 90, 0), Vector3.One),
+            new("Exit", new(-w - r, 0, -d + r + 0.4f), new(0, 90, 0), Vector3.One),
         };
-        var spots = new Vector3[]
-        {
-            new(-w - 2.4f, 0, 7.8f),
-            new(w + 2.4f, 0, 7.8f),
-            new(-w - 2.6f, 0, 3f),
-            new(w + 2.6f, 0, 3f),
-            new(-w - 2.6f, 0, -1f),
-            new(w + 2.6f, 0, -1f),
-            new(-w - 2.4f, 0, -5f),
-            new(w + 2.4f, 0, -5f),
-            new(-w - 2f, 0, -8.4f),
-            new(w + 2f, 0, -8.4f),
-            new(0, 0, 0),
-        };
-        for (var i = 0; i < spots.Length; i++)
+        var spots = new List<Vector3>();
+        for (var i = 0; i < 6; i++)
+            spots.Add(new(-w + 0.6f + i * (2 * w - 1.2f) / 5, 0, 0));
+        spots.AddRange([
+            new(-w - r - 0.9f, 0, 3),
+            new(w + r + 0.9f, 0, 3),
+            new(-w - r - 0.9f, 0, -2),
+            new(w + r + 0.9f, 0, -2),
+        ]);
+        spots.Add(new(w + r + 0.9f, 0, 0.5f));
+        for (var i = 0; i < spots.Count; i++)
             decor.Add(new($"Decor{i + 1}", spots[i], new(0, i * 33 % 360, 0), Vector3.One));
         return decor;
     }
