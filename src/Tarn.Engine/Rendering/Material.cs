@@ -32,6 +32,7 @@ public enum CullMode
 /// <summary>
 /// The look of a surface. Materials are shared: every renderer that uses the same material (and the same mesh) is
 /// drawn in one instanced call, and per-object differences go in a <see cref="PropertyBlock"/>, not a new material.
+/// Colours travel with each instance, so materials that differ only in their colours share a call too.
 /// </summary>
 public sealed class Material
 {
@@ -91,6 +92,32 @@ public sealed class Material
     public bool IsTransparent => Blend != BlendMode.Opaque;
 
     internal bool WritesDepth => DepthWrite ?? !IsTransparent;
+
+    /// <summary>
+    /// Orders materials by what a draw call must set for them: shader, blending, culling, depth, shadows and the
+    /// highlight. Colours travel with each instance, so materials that compare equal here draw in one call.
+    /// </summary>
+    internal static int CompareDrawState(Material a, Material b)
+    {
+        if (ReferenceEquals(a, b))
+            return 0;
+        var c = ((int)a.Shader).CompareTo((int)b.Shader); // an enum would box
+        if (c == 0)
+            c = ((int)a.Blend).CompareTo((int)b.Blend);
+        if (c == 0)
+            c = ((int)a.Cull).CompareTo((int)b.Cull);
+        if (c == 0)
+            c = a.DepthTest.CompareTo(b.DepthTest);
+        if (c == 0)
+            c = a.WritesDepth.CompareTo(b.WritesDepth);
+        if (c == 0)
+            c = a.ReceivesShadows.CompareTo(b.ReceivesShadows);
+        if (c == 0)
+            c = a.Gloss.CompareTo(b.Gloss);
+        if (c == 0)
+            c = a.Rim.CompareTo(b.Rim);
+        return c;
+    }
 
     /// <summary>A copy to change without touching the original.</summary>
     public Material Clone(string? name = null)

@@ -28,7 +28,7 @@ public readonly record struct DrawBatch(
 
 /// <summary>
 /// One camera's frame, before any GL call: the renderers it sees, sorted and grouped into instanced batches. Opaque
-/// surfaces sort by material, mesh and texture so that equal ones fall together; blended ones back to front, merging
+/// surfaces sort by draw state, mesh and texture so that equal ones fall together; blended ones back to front, merging
 /// neighbours that match. Outlines and shadow casters get batches of their own. Reused from frame to frame, so a
 /// steady scene allocates nothing.
 /// </summary>
@@ -272,7 +272,10 @@ public sealed class RenderList
     private static bool SameMesh(in DrawItem a, in DrawItem b) => a.Mesh == b.Mesh && a.SubMesh == b.SubMesh;
 
     private static bool SameState(in DrawItem a, in DrawItem b) =>
-        SameMesh(a, b) && a.Material == b.Material && a.Texture == b.Texture;
+        SameMesh(a, b)
+        && a.Texture == b.Texture
+        && a.Material.SortOrder == b.Material.SortOrder
+        && Material.CompareDrawState(a.Material, b.Material) == 0;
 
     private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
     {
@@ -305,9 +308,7 @@ public sealed class RenderList
     {
         var c = a.Material.SortOrder.CompareTo(b.Material.SortOrder);
         if (c == 0)
-            c = ((int)a.Material.Shader).CompareTo((int)b.Material.Shader); // an enum would box
-        if (c == 0)
-            c = a.Material.Id.CompareTo(b.Material.Id);
+            c = Material.CompareDrawState(a.Material, b.Material);
         if (c == 0)
             c = a.Mesh.Id.CompareTo(b.Mesh.Id);
         if (c == 0)

@@ -54,7 +54,7 @@ public sealed class RenderListTests
     {
         var scene = new Scene();
         var plastic = new Material("Plastic");
-        var other = new Material("Other");
+        var other = new Material("Other") { Gloss = 0.9f };
         scene.Add(Cube, plastic, new Vector3(-2, 0, 0), new PropertyBlock { Color = new Vector4(1, 0, 0, 1) });
         scene.Add(Other, plastic, new Vector3(0, 0, 0));
         scene.Add(Cube, other, new Vector3(0, 0, 2));
@@ -66,6 +66,30 @@ public sealed class RenderListTests
         Assert.Equal(2, cubes.Count);
         var colours = list.Instances.Slice(cubes.First, cubes.Count).ToArray().Select(i => i.Color).ToHashSet();
         Assert.Equal([new Vector4(1, 0, 0, 1), new Vector4(0, 0, 1, 1)], colours);
+    }
+
+    [Fact]
+    public void Materials_that_differ_only_in_colour_draw_as_one_batch_in_their_own_colours()
+    {
+        var scene = new Scene();
+        var red = new Material("Red") { Color = new Vector4(1, 0, 0, 1) };
+        var blue = new Material("Blue") { Color = new Vector4(0, 0, 1, 1), Color2 = new Vector4(0, 0, 0.5f, 1) };
+        var matte = new Material("Matte") { Color = new Vector4(0, 1, 0, 1), Gloss = 0 };
+        var late = new Material("Late") { SortOrder = 1 };
+        scene.Add(Cube, red, new Vector3(-2, 0, 0));
+        scene.Add(Cube, blue, new Vector3(0, 0, 0));
+        scene.Add(Cube, matte, new Vector3(2, 0, 0));
+        scene.Add(Cube, late, new Vector3(0, 0, 2));
+
+        var list = scene.Build();
+        Assert.Equal(3, list.Opaque.Count);
+        var shared = Assert.Single(list.Opaque, b => b.Count == 2);
+        var instances = list.Instances.Slice(shared.First, shared.Count).ToArray();
+        Assert.Equal(
+            [(red.Color, red.Color), (blue.Color, blue.Color2!.Value)],
+            instances.Select(i => (i.Color, i.Color2)).OrderBy(c => c.Item1.Z)
+        );
+        Assert.Same(late, list.Opaque[^1].Material);
     }
 
     [Fact]
