@@ -84,8 +84,13 @@ public static class BenchCommand
         foreach (var (name, values) in spread)
             figures[name] = Round(Samples.Of(values).Median);
         figures["runs"] = Runs;
+        if (LoadAverage() is { } load)
+            figures["load_average"] = load;
         figures["spread"] = spread;
         Summarise(figures);
+        Progress(
+            $"load average {LoadAverage()?.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"} on {Environment.ProcessorCount} cores"
+        );
         Console.WriteLine(JsonSerializer.Serialize(figures));
         return 0;
     }
@@ -252,6 +257,30 @@ public static class BenchCommand
     }
 
     private static void Progress(string line) => Console.Error.WriteLine(line);
+
+    /// <summary>
+    /// The machine's one-minute load average, where the system tells it: frame times on a shared machine with more
+    /// runnable threads than cores say more about the neighbours than about the game.
+    /// </summary>
+    private static double? LoadAverage()
+    {
+        const string LoadFile = "/proc/loadavg";
+        try
+        {
+            var first = File.ReadAllText(LoadFile).Split(' ')[0];
+            return double.TryParse(first, System.Globalization.CultureInfo.InvariantCulture, out var load)
+                ? load
+                : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     private static double SinceProcessStart() =>
         (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
