@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Tweens;
 using Tarn.Game.Art;
 using Tarn.Game.Assets;
 using Tarn.Levels;
@@ -43,14 +42,41 @@ public sealed partial class PathArrow : Component
         var target = GetPosByPathIndex(_pathIndex);
         if (data.PathSectionIndices.Contains(_pathIndex) && !data.IsPathCircle)
         {
-            Tween.Kill(Node);
+            _glide = default;
             Node.Position = target;
             return;
         }
-        Node.TweenMove(target, interval).Ease(Ease.Linear);
+        // Every arrow glides on every other conveyor step for as long as the level runs, so the glide is the
+        // arrow's own: a tween per step would allocate on an idle board. A new glide starts where the arrow stands.
         var direction = target - Node.Position;
-        if (direction.LengthSquared() >= StillSquared)
-            Node.TweenRotation(Maths.LookRotation(Vector3.Normalize(direction)), interval);
+        var turns = direction.LengthSquared() >= StillSquared;
+        _glide = new Glide(
+            Node.Position,
+            target,
+            Node.Rotation,
+            turns ? Maths.LookRotation(Vector3.Normalize(direction)) : Node.Rotation,
+            MathF.Max(interval, float.Epsilon)
+        );
+    }
+
+    private Glide _glide;
+
+    // A linear move and a shortest-way turn over the same time; Duration 0 is no glide.
+    private record struct Glide(Vector3 From, Vector3 To, Quaternion FromTurn, Quaternion ToTurn, float Duration)
+    {
+        public float Elapsed;
+    }
+
+    protected override void Update()
+    {
+        if (_glide.Duration <= 0)
+            return;
+        _glide.Elapsed += Time.Delta;
+        var t = MathF.Min(1, _glide.Elapsed / _glide.Duration);
+        Node.Position = Vector3.Lerp(_glide.From, _glide.To, t);
+        Node.Rotation = Quaternion.Slerp(_glide.FromTurn, _glide.ToTurn, t);
+        if (t >= 1)
+            _glide = default;
     }
 
     /// <summary>The conveyor point of an index, lowered from slice height to just over the belt.</summary>
