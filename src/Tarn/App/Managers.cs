@@ -6,6 +6,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
 using Tarn.Glaze;
+using Tarn.Home.Hearts;
 using Tarn.Levels;
 using Tarn.Net;
 using Tarn.Net.CloudSave;
@@ -77,6 +78,8 @@ public sealed partial class Managers : Component
 
     public static GameServiceManager? GameService { get; private set; }
 
+    public static BaseHeartManager? Heart { get; private set; }
+
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
@@ -109,6 +112,7 @@ public sealed partial class Managers : Component
         Push = null;
         Deeplink = null;
         GameService = null;
+        Heart = null;
         _isReady = false;
     }
 
@@ -203,7 +207,8 @@ public sealed partial class Managers : Component
         ABTesting = Node.Get<ABTestingManager>();
         PuzzleStore = Node.Get<PuzzleStore>();
         PuzzleExperiments = Node.Get<PuzzleExperimentManager>();
-        _startSequence.Append(Audio, Config, ABTesting, PuzzleStore, PuzzleExperiments);
+        Heart = Node.Get<BaseHeartManager>();
+        _startSequence.Append(Audio, Config, ABTesting, PuzzleStore, PuzzleExperiments, Heart);
         GameService = Node.Get<GameServiceManager>();
         _startSequence.Append(GameService);
     }

@@ -5,6 +5,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
 using Tarn.Glaze;
+using Tarn.Home.Hearts;
 using Tarn.Levels;
 using Tarn.Net;
 using Tarn.Net.CloudSave;
@@ -71,6 +72,7 @@ public static class ManagersObject
         );
         node.Add(backend);
         node.Add(user);
+        node.Add(new HeartManager(user, sync));
         account.Data = new AccountData(user, sync);
         account.Analytics = analytics;
         account.Backend = backend;

@@ -25,12 +25,21 @@ public sealed class RewardItem
 
     /// <summary>
     /// Grants the item: a time-limited kind extends its timed item, any other kind but hearts is added to the
-    /// inventory, <paramref name="gainWay"/> saying where it came from. Hearts belong to the hearts manager.
+    /// inventory, <paramref name="gainWay"/> saying where it came from. Hearts and infinite hearts go to the hearts
+    /// manager: hearts beyond the maximum wait in its bank.
     /// </summary>
     public void Claim(InventoryManager inventory, string gainWay)
     {
         if (Type == RewardType.InfinityHeart || Type == RewardType.Heart)
-            throw new InvalidOperationException($"{Type} rewards are granted by the hearts manager.");
+        {
+            var hearts =
+                App.Managers.Heart ?? throw new InvalidOperationException($"{Type} rewards need the hearts manager.");
+            if (Type == RewardType.Heart)
+                hearts.AddFreeHeart(Home.Hearts.FreeHeartType.Free, null, Count);
+            else
+                hearts.AddInfinite(Count);
+            return;
+        }
         if (Type.IsTimeLimited())
             inventory.AddTime(Type.Key, Count, gainWay);
         else

@@ -87,6 +87,7 @@ public sealed partial class GameController
     private void OnGameWin()
     {
         var data = Data!;
+        Managers.Heart?.AddHeart();
         if (Managers.UserData is { } userData)
         {
             userData.CurrentPuzzleIndex++;

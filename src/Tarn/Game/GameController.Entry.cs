@@ -39,7 +39,7 @@ public sealed partial class GameController
         _toolPath?.Clicked.Add(OnClickToolPath);
         BindSpeedPress();
         EnterLevel().Forget();
-        // The heart spent at entry is taken by the hearts.
+        Managers.Heart?.UseHeart();
         if (Managers.UserData is { PendingLevelChangeAnim: true } userData)
             userData.PendingLevelChangeAnim = false;
     }
@@ -102,6 +102,7 @@ public sealed partial class GameController
         {
             // A level that cannot load would leave the overlay up for good: say why and go home.
             Log.Error($"The level could not be loaded, so the player goes home: {e.Message}");
+            Managers.Heart?.AddHeart(); // the level was never played: its heart comes back
             LoadingPanel.TryDismiss().Forget();
             GameSceneManager.EnterHome(true).Forget();
             return;

@@ -85,6 +85,5 @@ public sealed class RewardTests
         Assert.Equal(600, inventory.GetLeftTimeInSeconds("boost"));
         Assert.Equal(1, inventory.GetAmount("unknown", 0));
         Assert.Equal(0, inventory.GetAmount("card_1", 0));
-        Assert.Throws<InvalidOperationException>(() => RewardItem.Heart(1).Claim(inventory, RewardEarnWay.LevelBox));
     }
 }

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Tarn.Home.Hearts;
+
+/// <summary>The heart counter as the hearts' screens drive it.</summary>
+public interface IHeartHud
+{
+    void SetTop(int order);
+
+    void RevertToOriginLayer();
+
+    Vector3 GetIconPos();
+
+    void PlayShakeAnimation();
+
+    void SetAutoUpdate(bool isAuto);
+
+    void PlaySparks();
+}
+
+/// <summary>The monthly pass as the hearts read it at start-up: whether it has started and owns the golden pass.</summary>
+public interface IHeartPass
+{
+    App.ManagerStatus Status { get; }
+
+    bool IsVip { get; }
+}

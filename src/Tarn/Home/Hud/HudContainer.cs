@@ -1,0 +1,82 @@
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Home.Hud;
+
+/// <summary>Holds the coin and heart counters, so that dialogs can lift both above themselves and put them back.</summary>
+public sealed partial class HudContainer : Component
+{
+    public const string PATH = "Common/Prefab/HudContainer.prefab";
+
+    /// <summary>How long the counters take to fade in or out.</summary>
+    public const float FadeSeconds = 0.03f;
+
+    private static HudContainer? _current;
+
+    public static HudContainer? Current => _current.IsAlive() ? _current : null;
+
+    public CoinHud? CoinHud { get; private set; }
+
+    public Glaze_HeartHud? HeartHud { get; private set; }
+
+    public static async Task<HudContainer> Show(Node parent)
+    {
+        var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(PATH, parent);
+        return node.Get<HudContainer>()
+            ?? throw new InvalidOperationException($"{PATH} has no {nameof(HudContainer)}.");
+    }
+
+    protected override void Awake()
+    {
+        if (Current is not null)
+        {
+            Node.Destroy();
+            return;
+        }
+        _current = this;
+        CoinHud = Node.Find("CoinHud")?.Get<CoinHud>();
+        HeartHud = Node.Find("HeartHud")?.Get<Glaze_HeartHud>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_current == this)
+            _current = null;
+    }
+
+    public static void TrySetTop()
+    {
+        if (Current is not { } hud)
+            return;
+        hud.CoinHud?.SetTop(1);
+        hud.HeartHud?.SetTop(1);
+        ShowHud(true);
+    }
+
+    public static void TryRevertToOriginLayer()
+    {
+        if (Current is not { } hud)
+            return;
+        hud.CoinHud?.RevertToOriginLayer();
+        hud.HeartHud?.RevertToOriginLayer();
+        ShowHud(false);
+    }
+
+    public static void ShowHud(bool show)
+    {
+        if (Current is not { } hud)
+            return;
+        hud.CoinHud?.CanvasGroup?.TweenAlpha(show ? 1 : 0, FadeSeconds);
+        hud.HeartHud?.CanvasGroup?.TweenAlpha(show ? 1 : 0, FadeSeconds);
+    }
+
+    public void DisableClick()
+    {
+        CoinHud?.DisableClick(false);
+        if (HeartHud?.Get<Button>() is { } button)
+            button.Interactable = false;
+    }
+}

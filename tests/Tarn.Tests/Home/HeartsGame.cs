@@ -1,0 +1,50 @@
+using Tarn.App;
+using Tarn.Common;
+using Tarn.Data;
+using Tarn.Engine.Assets;
+using Tarn.Home.Hearts;
+using Tarn.Testing;
+
+namespace Tarn.Tests.Home;
+
+/// <summary>The game's managers on a fake clock, with the preferences a test may set before they start.</summary>
+internal sealed class HeartsGame : IDisposable
+{
+    public HeartsGame(Action<Prefs>? before = null)
+    {
+        GameStart.ResetStatics();
+        Game = new TestGame();
+        IoUtils.DataFolder = Game.DataFolder;
+        var prefs = Prefs.Open(Game.DataFolder);
+        before?.Invoke(prefs);
+        var setup = ManagersSetup.Desktop(Game.DataFolder, prefs, "2.0.0", "", TimeZoneInfo.Utc);
+        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
+        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
+    }
+
+    public TestGame Game { get; }
+
+    public BaseHeartManager Hearts => Managers.Heart!;
+
+    public int Now => (int)TimeUtils.GetUnixTimestamp();
+
+    public void Advance(int seconds) => Game.Clock.Advance(TimeSpan.FromSeconds(seconds));
+
+    public void Dispose()
+    {
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Game.Runtime.Step();
+            Thread.Sleep(1);
+        }
+        try
+        {
+            Game.Dispose();
+        }
+        finally
+        {
+            GameStart.ResetStatics();
+        }
+    }
+}
