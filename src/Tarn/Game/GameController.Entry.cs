@@ -7,6 +7,7 @@ using Tarn.Events;
 using Tarn.Game.Assets;
 using Tarn.Game.Road;
 using Tarn.Glaze;
+using Tarn.Home.Hud;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -40,6 +41,7 @@ public sealed partial class GameController
         BindSpeedPress();
         EnterLevel().Forget();
         Managers.Heart?.UseHeart();
+        HudContainer.Current?.DisableClick();
         if (Managers.UserData is { PendingLevelChangeAnim: true } userData)
             userData.PendingLevelChangeAnim = false;
     }
@@ -80,6 +82,7 @@ public sealed partial class GameController
         _greenHeight = _capacity?.Find("Progress/HighGreen");
         _addNum = top?.Find("AddNum")?.Rect;
         _progressFill = _capacity?.Find("Progress/FillArea/Fill")?.Get<Image>();
+        CreateHudContainer();
         _bottomNode = canvas.Find("Bottom")?.Rect;
         var bottom = _bottomNode?.Node;
         _toolUndo = bottom?.Find("Undo")?.Get<Button>();

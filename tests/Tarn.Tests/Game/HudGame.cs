@@ -8,6 +8,7 @@ using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Levels;
 using Tarn.Testing;
+using Tarn.Tests.Common;
 using Level = Tarn.Levels.Puzzle;
 
 namespace Tarn.Tests.Game;
@@ -94,22 +95,5 @@ internal sealed class HudGame : IDisposable
 
     public bool AllFree() => Data.Boxes.TrueForAll(b => b.State == BoxState.Free);
 
-    // The managers are process-wide: their pending writes finish and their slots empty before the next test.
-    public void Dispose()
-    {
-        var until = System.Diagnostics.Stopwatch.StartNew();
-        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Game.Runtime.Step();
-            Thread.Sleep(1);
-        }
-        try
-        {
-            Game.Dispose();
-        }
-        finally
-        {
-            GameStart.ResetStatics();
-        }
-    }
+    public void Dispose() => Game.DisposeWithManagers();
 }

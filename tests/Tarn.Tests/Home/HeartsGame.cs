@@ -4,6 +4,7 @@ using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Home.Hearts;
 using Tarn.Testing;
+using Tarn.Tests.Common;
 
 namespace Tarn.Tests.Home;
 
@@ -30,21 +31,5 @@ internal sealed class HeartsGame : IDisposable
 
     public void Advance(int seconds) => Game.Clock.Advance(TimeSpan.FromSeconds(seconds));
 
-    public void Dispose()
-    {
-        var until = System.Diagnostics.Stopwatch.StartNew();
-        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Game.Runtime.Step();
-            Thread.Sleep(1);
-        }
-        try
-        {
-            Game.Dispose();
-        }
-        finally
-        {
-            GameStart.ResetStatics();
-        }
-    }
+    public void Dispose() => Game.DisposeWithManagers();
 }

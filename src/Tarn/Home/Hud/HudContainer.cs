@@ -69,8 +69,28 @@ public sealed partial class HudContainer : Component
     {
         if (Current is not { } hud)
             return;
-        hud.CoinHud?.CanvasGroup?.TweenAlpha(show ? 1 : 0, FadeSeconds);
-        hud.HeartHud?.CanvasGroup?.TweenAlpha(show ? 1 : 0, FadeSeconds);
+        Fade(hud.CoinHud, show);
+        Fade(hud.HeartHud, show);
+    }
+
+    // A counter faded out lets taps through to what lies beneath it.
+    private static void Fade(Glaze_BaseHud? counter, bool show)
+    {
+        if (counter?.CanvasGroup is not { } group)
+            return;
+        group.BlocksRaycasts = show;
+        group.TweenAlpha(show ? 1 : 0, FadeSeconds);
+    }
+
+    /// <summary>Hides both counters at once, for a screen where they show only above dialogs.</summary>
+    public void HideAtOnce()
+    {
+        foreach (var counter in new Glaze_BaseHud?[] { CoinHud, HeartHud })
+            if (counter?.CanvasGroup is { } group)
+            {
+                group.Alpha = 0;
+                group.BlocksRaycasts = false;
+            }
     }
 
     public void DisableClick()
