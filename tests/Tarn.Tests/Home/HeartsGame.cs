@@ -1,8 +1,11 @@
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
+using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Ui;
 using Tarn.Home.Hearts;
+using Tarn.Home.Hud;
 using Tarn.Testing;
 using Tarn.Tests.Common;
 
@@ -21,7 +24,14 @@ internal sealed class HeartsGame : IDisposable
         var setup = ManagersSetup.Desktop(Game.DataFolder, prefs, "2.0.0", "", TimeZoneInfo.Utc);
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
+        var canvas = Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        Game.Runtime.Assets.Instantiate(HudContainer.PATH, canvas);
     }
+
+    public const string Content = "UICanvas/Dialog/SafeArea/Content/";
+
+    public HudContainer Hud => HudContainer.Current!;
 
     public TestGame Game { get; }
 

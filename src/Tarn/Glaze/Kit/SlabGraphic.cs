@@ -30,11 +30,16 @@ public sealed class SlabGraphic : Graphic
         }
     }
 
+    /// <summary>Shows the held-off look while its control still takes clicks, so that a tap can say why.</summary>
+    public bool LooksDisabled { get; set; }
+
     /// <summary>The state the slab shows now; setting it changes the style's state, which a control overrides.</summary>
     public SlabState State
     {
         get
         {
+            if (LooksDisabled)
+                return SlabState.Disabled;
             if (Control is not { } control)
                 return _style.State;
             // Only a control held off shows greyed: the quick switch-off after a click must not flicker.

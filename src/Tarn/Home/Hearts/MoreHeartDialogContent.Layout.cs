@@ -1,0 +1,80 @@
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Home.Hearts;
+
+// The frame is laid out for two buttons: the card hangs from the top and the buttons stand on the bottom, so the
+// frame can grow or shrink by a row without moving either.
+public sealed partial class MoreHeartDialogContent
+{
+    public const string PATH = "Glaze/HeartBank/Prefabs/MoreHeartDialogContent.prefab";
+
+    private const float Height = 930;
+    private const float ButtonWidth = 440;
+    private const float ButtonHeight = 116;
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(MoreHeartDialogContent dialog) =>
+        Kit.Dialog(height: Height, color: DialogColor.Red, title: Localized.Text(HeartsKit.Table, "MoreHeart-Title"))
+            .RequiresText(HeartsKit.Table, "MoreHeart-Title")
+            .With(
+                Kit.Card("Card", 548, 420)
+                    .FromTop(330)
+                    .With(
+                        Kit.Rays("Rays", 400).At(0, 55),
+                        Kit.Sparkles("Sparkles", 300).At(0, 55),
+                        Kit.Picture("Heart", 210, HeartsKit.HeartPicture)
+                            .At(0, 55)
+                            .With(Kit.Text("Num", "0", KitText.OnColour(Palette.Red, 84), 130, 100).At(0, 6)),
+                        Kit.Text("NextText", HeartsKit.Table, "MoreHeart-NextIn", KitText.Body(), 480, 46).At(0, -110),
+                        Kit.Text("TimeLabel", "", KitText.Number(52), 300, 60).At(0, -160)
+                    ),
+                Kit.PriceButton(
+                        "RefillBtn",
+                        Tone.Green,
+                        Localized.Text(HeartsKit.Table, "MoreHeart-Refill"),
+                        HeartManager.REFILL_PRICE,
+                        ButtonWidth,
+                        ButtonHeight
+                    )
+                    .RequiresText(HeartsKit.Table, "MoreHeart-Refill")
+                    .FromBottom(100 + ButtonRowHeight),
+                Kit.Button("ExtraBtn", Tone.Blue, "", ButtonWidth, ButtonHeight)
+                    .FromBottom(100)
+                    .OnFace(
+                        Kit.Picture("Heart", 96, HeartsKit.HeartPicture)
+                            .At(-ButtonWidth / 2 + 70, 4)
+                            .With(Kit.Badge("Count").At(34, 30)),
+                        Kit.Picture("HeartGray", 96, HeartsKit.HeartPicture)
+                            .At(-ButtonWidth / 2 + 70, 4)
+                            .Add(new CanvasGroup { Alpha = 0.45f }),
+                        Kit.Text(
+                                "EnableText",
+                                HeartsKit.Table,
+                                "MoreHeart-Bank",
+                                KitText.Button(Palette.Blue),
+                                ButtonWidth - 170,
+                                80
+                            )
+                            .At(50, 4),
+                        Kit.Text(
+                                "DisableText",
+                                HeartsKit.Table,
+                                "MoreHeart-BankEmpty",
+                                KitText.Button(Palette.Blue),
+                                ButtonWidth - 170,
+                                80
+                            )
+                            .At(50, 4)
+                    )
+                    .RequiresText(HeartsKit.Table, "MoreHeart-Bank")
+                    .RequiresText(HeartsKit.Table, "MoreHeart-BankEmpty")
+            )
+            .RequiresChild("Card/TimeLabel")
+            .RequiresChild("Card/Heart/Num")
+            .RequiresChild("RefillBtn/Content/Row/Price")
+            .RequiresChild("ExtraBtn/Content/Heart/Count")
+            .RequiresChild("ExtraBtn/Content/HeartGray");
+}

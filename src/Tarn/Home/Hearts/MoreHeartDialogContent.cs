@@ -1,0 +1,297 @@
+using System.Globalization;
+using Tarn.App;
+using Tarn.App.Analytics;
+using Tarn.Common;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Home.Hud;
+
+namespace Tarn.Home.Hearts;
+
+/// <summary>
+/// Offers hearts when there are none (or too few): the hearts and the time to the next, a refill for coins, and the
+/// bank of free hearts; inside a level the bank is taken whole. Ends with <see cref="RESULT_ENTER_GAME"/> when hearts
+/// were won on a path that leads straight into a level.
+/// </summary>
+public sealed partial class MoreHeartDialogContent : DialogContent
+{
+    public const int RESULT_ENTER_GAME = 2;
+
+    public const string HostlessName = "MoreHeart";
+
+    /// <summary>What the content's height changes by for each button more or less than the two it is laid out for.</summary>
+    public const float ButtonRowHeight = 150;
+
+    private const int LaidOutButtons = 2;
+    private const float LabelSeconds = 1f;
+
+    private int _refillHeartPrice;
+    private JumpHeartDialogSourceScene _scene;
+    private Label? _timeLabel;
+    private Label? _heartNum;
+    private Label? _coinCount;
+    private Button? _refillBtn;
+    private Glaze_Button? _extraBtn;
+    private Node? _extraBtnEnableHeart;
+    private Node? _extraBtnDisableHeart;
+    private Node? _extraBtnEnableText;
+    private Node? _extraBtnDisableText;
+    private Node? _extraBtnCount;
+    private bool _isHide;
+    private CancellationTokenSource? _timeRoutine;
+
+    public JumpHeartDialogSourceScene Scene => _scene;
+
+    public bool IsHidden => _isHide;
+
+    /// <summary>Opens the dialog in a host of its own on the current UI canvas.</summary>
+    public static async Task<MoreHeartDialogContent> ShowInDialog(JumpHeartDialogSourceScene source)
+    {
+        var content = await Dialog.ShowContent<MoreHeartDialogContent>(
+            HeartBankSettings.Default.MoreHeartDialog,
+            Dialog.DefaultFade
+        );
+        content.Init(source);
+        return content;
+    }
+
+    /// <summary>Opens the dialog without a host, under a dialog's own parent.</summary>
+    public static async Task<MoreHeartDialogContent> Show(Node parent, JumpHeartDialogSourceScene source)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var address = HeartBankSettings.Default.MoreHeartDialog;
+        var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(address, parent);
+        node.Name = HostlessName; // beside the dialog that opened it, which is its host's "Content"
+        var content =
+            node.Get<MoreHeartDialogContent>()
+            ?? throw new InvalidOperationException($"{address} has no {nameof(MoreHeartDialogContent)}.");
+        content.Init(source);
+        return content;
+    }
+
+    protected override void Awake()
+    {
+        // A slide entry would leave the content transparent when it comes back from hiding: it pops and fades.
+        EnterAnim = EnterAnimType.Popup;
+        ExitAnim = ExitAnimType.FadeOut;
+        base.Awake();
+        _timeLabel = Node.Find("Card/TimeLabel")?.Get<Label>();
+        _heartNum = Node.Find("Card/Heart/Num")?.Get<Label>();
+        _refillBtn = Node.Find("RefillBtn")?.Get<Button>();
+        _coinCount = Node.Find("RefillBtn/Content/Row/Price")?.Get<Label>();
+        _extraBtn = Node.Find("ExtraBtn")?.Get<Glaze_Button>();
+        var extra = _extraBtn?.Node;
+        _extraBtnEnableHeart = extra?.Find("Content/Heart");
+        _extraBtnDisableHeart = extra?.Find("Content/HeartGray");
+        _extraBtnEnableText = extra?.Find("Content/EnableText");
+        _extraBtnDisableText = extra?.Find("Content/DisableText");
+        _extraBtnCount = extra?.Find("Content/Heart/Count");
+    }
+
+    /// <summary>Prepares the dialog for where it was opened from; the openers call it before its first frame.</summary>
+    public void Init(JumpHeartDialogSourceScene source)
+    {
+        var hearts = Hearts;
+        _scene = source;
+        _refillHeartPrice = hearts.GetRefillHeartPrice();
+        SetExtraLook(enabled: true);
+        var recover = hearts.GetRecoverTime();
+        if (recover >= 0)
+            UpdateRecoverTime(TimeUtils.FormatSecondToMS(recover));
+        _coinCount?.Text = _refillHeartPrice.ToString(CultureInfo.InvariantCulture);
+        var banked = hearts.GetTotalFreeHeartCount();
+        _extraBtnCount?.SetActive(banked >= 1);
+        if (banked >= 1 && _extraBtnCount?.Find("Text")?.Get<Label>() is { } count)
+            count.Text = banked.ToString(CultureInfo.InvariantCulture);
+        if (banked < 1 && (source == JumpHeartDialogSourceScene.TryAgainBoosterIn || !CanRequestFreeLives()))
+            GrayExtraBtn();
+        hearts.GetCurrentHeartHud()?.SetTop(1);
+        Glaze_CoinHud.Current?.SetTop(1);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _refillBtn?.Clicked.Add(OnRefillClicked);
+        _extraBtn?.Button.Clicked.Add(OnExtraBtnClicked);
+        _closeBtn?.Clicked.Add(OnCloseClicked);
+        SetupButtons();
+        LogEvent("More_heart_dialog_show");
+    }
+
+    protected override void OnContentEnable()
+    {
+        if (_timeRoutine is not null)
+            return;
+        _timeRoutine = CancellationTokenSource.CreateLinkedTokenSource(Token);
+        UpdateTimeLabel(_timeRoutine.Token).Forget();
+    }
+
+    protected override void OnContentDisable()
+    {
+        _timeRoutine?.Cancel();
+        _timeRoutine = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        Hearts.GetCurrentHeartHud()?.RevertToOriginLayer();
+        Glaze_CoinHud.Current?.RevertToOriginLayer();
+    }
+
+    // The key is taken and does nothing: the dialog closes by its buttons only, and nothing beneath it hears the key.
+    public override bool OnAndroidBackButtonPressed() => true;
+
+    public override void Show()
+    {
+        _isHide = false;
+        base.Show();
+    }
+
+    public override void Hide()
+    {
+        _isHide = true;
+        base.Hide();
+    }
+
+    public void SetButtonsInteractable(bool interactable)
+    {
+        _closeBtn?.Interactable = interactable;
+        _refillBtn?.Interactable = interactable;
+        _extraBtn?.Button.Interactable = interactable;
+    }
+
+    /// <summary>Whether the team feature is open, so that team mates could be asked for lives.</summary>
+    public static bool CanRequestFreeLives() => false;
+
+    public void UpdateRecoverTime(string text)
+    {
+        _timeLabel?.Text = text;
+        _heartNum?.Text = Hearts.GetHeartCount().ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static BaseHeartManager Hearts =>
+        Managers.Heart ?? throw new InvalidOperationException("The out-of-hearts dialog needs the hearts manager.");
+
+    private async Task UpdateTimeLabel(CancellationToken token)
+    {
+        while (!token.IsCancellationRequested)
+        {
+            var hearts = Hearts;
+            if (hearts.GetHeartCount() == hearts.MAX_HEART)
+                UpdateRecoverTime(Localized.Text("GlazeCommon", "Heart-Full"));
+            else if (hearts.GetRecoverTime() is var seconds and >= 0)
+                UpdateRecoverTime(TimeUtils.FormatSecondToMS(seconds));
+            await Wait.Seconds(LabelSeconds, token);
+        }
+    }
+
+    private void SetupButtons()
+    {
+        var extra = Hearts.GetTotalFreeHeartCount() >= 1;
+        // Rewarded videos are not in the game yet, so the video button is never among them.
+        var buttons = 1 + (extra ? 1 : 0);
+        if (Node.Rect is { } rect && buttons != LaidOutButtons)
+            rect.SizeDelta = rect.SizeDelta with
+            {
+                Y = rect.SizeDelta.Y + (buttons - LaidOutButtons) * ButtonRowHeight,
+            };
+        if (!extra)
+            _extraBtn?.Node.SetActive(false);
+        // Without a shop to make up the difference, a refill the coins cannot pay is held off.
+        if ((Managers.Inventory?.GetAmount(InventoryKeys.COIN, 0) ?? 0) < _refillHeartPrice)
+        {
+            if (_refillBtn?.Get<Glaze_Button>() is { } glazeButton)
+                glazeButton.DisableButton();
+            else
+                _refillBtn?.Interactable = false;
+        }
+    }
+
+    private void SetExtraLook(bool enabled)
+    {
+        _extraBtnDisableHeart?.SetActive(!enabled);
+        _extraBtnDisableText?.SetActive(!enabled);
+        _extraBtnEnableHeart?.SetActive(enabled);
+        _extraBtnEnableText?.SetActive(enabled);
+    }
+
+    // Looks held off but stays clickable, so that a tap can say why.
+    private void GrayExtraBtn()
+    {
+        _extraBtn?.Get<SlabGraphic>()?.LooksDisabled = true;
+        SetExtraLook(enabled: false);
+    }
+
+    private int ObtainedResult => _scene == JumpHeartDialogSourceScene.HudIn ? RESULT_CLOSE : RESULT_ENTER_GAME;
+
+    private void OnRefillClicked()
+    {
+        SetButtonsInteractable(false);
+        var hearts = Hearts;
+        // The hearts may have filled up while the dialog was open: nothing is left to pay for.
+        if (hearts.IsHeartFull())
+            Dismiss(ObtainedResult);
+        else if (Managers.Inventory?.Use(InventoryKeys.COIN, _refillHeartPrice, ConsumptionWay.BUY_HEART) == true)
+        {
+            hearts.FillFullHeart(FillHeartWay.Coin);
+            Dismiss(ObtainedResult);
+        }
+        else
+            Dismiss(RESULT_CLOSE);
+        LogEvent("More_heart_dialog_coin");
+    }
+
+    private void OnExtraBtnClicked()
+    {
+        var banked = Hearts.GetTotalFreeHeartCount();
+        if (_scene == JumpHeartDialogSourceScene.TryAgainBoosterIn)
+        {
+            if (banked < 1)
+                ShowNoFreeLivesToast().Forget();
+            else
+            {
+                SetButtonsInteractable(false);
+                Hearts.FillFullHeart(FillHeartWay.FreeHeart);
+                Dismiss(RESULT_ENTER_GAME);
+            }
+        }
+        else
+            ShowHeartBank().Forget();
+        LogEvent("More_heart_dialog_bank");
+    }
+
+    private async Task ShowNoFreeLivesToast()
+    {
+        var toast = await Glaze_Toast.Show(Node, "GlazeCommon", "HeartBank-NoFreeLives");
+        if (_extraBtn is { } extra && toast.IsAlive())
+            toast.Node.LocalPosition = extra.Node.LocalPosition + new System.Numerics.Vector3(0, 130, 0);
+    }
+
+    private async Task ShowHeartBank()
+    {
+        SetButtonsInteractable(false);
+        Hide();
+        var parent = Node.Parent ?? Node;
+        var bank = await HeartBankDialogContent.Show(parent);
+        var result = await bank.GetResult();
+        if (result == HeartBankDialogContent.RESULT_JUMP_TEAM)
+        {
+            Dismiss(RESULT_CLOSE);
+            return;
+        }
+        if (Hearts.GetHeartCount() < 1)
+        {
+            Show();
+            SetButtonsInteractable(true);
+            return;
+        }
+        Dismiss(_scene == JumpHeartDialogSourceScene.HomeBoosterIn ? RESULT_ENTER_GAME : RESULT_CLOSE);
+    }
+
+    private void OnCloseClicked() => LogEvent("More_heart_dialog_close");
+
+    private static void LogEvent(string name) => Managers.Analytics?.LogEvent(name, AnalyticsPlatform.All);
+}

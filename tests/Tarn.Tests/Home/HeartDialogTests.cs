@@ -1,0 +1,149 @@
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Home.Hearts;
+using Xunit;
+
+namespace Tarn.Tests.Home;
+
+public sealed class HeartDialogTests
+{
+    private static void Player(int hearts, int coins)
+    {
+        Managers.UserData!.SetInt(UserDataKeys.Heart, hearts);
+        Managers.Heart!.LastRecoverHeartTime = (int)Tarn.Common.TimeUtils.GetUnixTimestamp();
+        var inventory = Managers.Inventory!;
+        inventory.Use(InventoryKeys.COIN, inventory.Coin, "test");
+        inventory.Add(InventoryKeys.COIN, coins, "test");
+    }
+
+    [Fact]
+    public async Task With_no_hearts_play_offers_a_refill_that_pays_once_for_a_double_click()
+    {
+        using var game = new HeartsGame();
+        Player(hearts: 0, coins: 1000);
+        var dialog = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HomeBoosterIn);
+        await game.Game.Wait(0.5f);
+        Assert.Equal("0", game.Game.Runtime.Find(HeartsGame.Content + "Card/Heart/Num")!.Get<Engine.Ui.Label>()!.Text);
+        Assert.Equal(
+            "15:00",
+            game.Game.Runtime.Find(HeartsGame.Content + "Card/TimeLabel")!.Get<Engine.Ui.Label>()!.Text
+        );
+        // No bank and no team: only the refill is offered, and the frame is a row shorter.
+        Assert.False(game.Game.Runtime.Find(HeartsGame.Content + "ExtraBtn")!.ActiveSelf);
+        Assert.Equal(930 - MoreHeartDialogContent.ButtonRowHeight, dialog.Node.Rect!.SizeDelta.Y);
+
+        await game.Game.Tap(HeartsGame.Content + "RefillBtn");
+        Assert.False(game.Game.Runtime.Find(HeartsGame.Content + "RefillBtn")!.Get<Engine.Ui.Button>()!.IsInteractable);
+        await game.Game.Wait(0.5f);
+        Assert.Equal(MoreHeartDialogContent.RESULT_ENTER_GAME, dialog.Result);
+        Assert.Equal(100, Managers.Inventory!.Coin);
+        Assert.Equal(5, game.Hearts.GetHeartCount());
+    }
+
+    [Fact]
+    public async Task Short_of_coins_the_refill_is_held_off_and_full_hearts_close_it_without_charge()
+    {
+        using var game = new HeartsGame();
+        Player(hearts: 0, coins: 500);
+        var poor = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HudIn);
+        await game.Game.Wait(0.5f);
+        Assert.False(game.Game.Runtime.Find(HeartsGame.Content + "RefillBtn")!.Get<Engine.Ui.Button>()!.IsInteractable);
+        poor.Dismiss(Tarn.Glaze.DialogContent.RESULT_CLOSE);
+        await game.Game.Wait(0.5f);
+
+        Player(hearts: 4, coins: 1000);
+        var dialog = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HudIn);
+        await game.Game.Wait(0.5f);
+        game.Advance(900);
+        await game.Game.Wait(1.1f);
+        Assert.Equal(
+            "Full",
+            game.Game.Runtime.Find(HeartsGame.Content + "Card/TimeLabel")!.Get<Engine.Ui.Label>()!.Text
+        );
+        await game.Game.Tap(HeartsGame.Content + "RefillBtn");
+        await game.Game.Wait(0.5f);
+        Assert.False(dialog.IsAlive());
+        Assert.Equal(1000, Managers.Inventory!.Coin);
+    }
+
+    [Fact]
+    public async Task In_a_level_the_bank_fills_the_hearts_at_once()
+    {
+        using var game = new HeartsGame();
+        Player(hearts: 5, coins: 0);
+        game.Hearts.AddFreeHeart(FreeHeartType.Free, null, 3);
+        Managers.UserData!.SetInt(UserDataKeys.Heart, 1);
+        var dialog = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.TryAgainBoosterIn);
+        await game.Game.Wait(0.5f);
+        Assert.Equal(
+            "3",
+            game.Game.Runtime.Find(HeartsGame.Content + "ExtraBtn/Content/Heart/Count/Text")!
+                .Get<Engine.Ui.Label>()!
+                .Text
+        );
+        await game.Game.Tap(HeartsGame.Content + "ExtraBtn");
+        await game.Game.Wait(0.5f);
+        Assert.Equal(MoreHeartDialogContent.RESULT_ENTER_GAME, dialog.Result);
+        Assert.Equal(4, game.Hearts.HeartCount);
+        Assert.Equal(0, game.Hearts.GetTotalFreeHeartCount());
+    }
+
+    [Fact]
+    public async Task A_banked_heart_flies_to_the_counter_and_a_name_shows_as_typed()
+    {
+        using var game = new HeartsGame();
+        Player(hearts: 5, coins: 0);
+        game.Hearts.AddFreeHeart(FreeHeartType.Free, null, 1);
+        game.Hearts.AddFreeHeart(FreeHeartType.Team, "<b>Ana</b>", 1);
+        Managers.UserData!.SetInt(UserDataKeys.Heart, 3);
+        var counter = game.Hud.HeartHud!;
+        await game.Game.Wait(0.5f);
+        Assert.Equal(3, counter.CurrentNumber);
+
+        var more = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HudIn);
+        await game.Game.Wait(0.5f);
+        await game.Game.Tap(HeartsGame.Content + "ExtraBtn");
+        var bank = await game.Game.Until<HeartBankDialogContent>();
+        await game.Game.Wait(0.5f);
+        Assert.True(more.IsHidden);
+        Assert.Equal(2, bank.Cells.Count);
+        var row = bank.Cells[1];
+        var title = row.Node.Find("Bg/Type")!.Get<Engine.Ui.Label>()!;
+        Assert.Equal("<b>Ana</b>", title.Text);
+        Assert.False(title.Style.RichTags);
+
+        row.OnUseClicked();
+        bank.Cells[0].OnUseClicked(); // ignored while the heart flies
+        await game.Game.Step(2);
+        Assert.Equal(4, game.Hearts.HeartCount);
+        Assert.Equal([new FreeHeart(FreeHeartType.Free, null)], game.Hearts.GetFreeHearts());
+        Assert.Equal(3, counter.CurrentNumber); // frozen until the heart lands
+        await game.Game.Wait(1.6f);
+        Assert.Equal(4, counter.CurrentNumber);
+
+        bank.OnClickCloseButton();
+        await game.Game.Wait(0.5f);
+        Assert.Equal(DialogContentResult, more.Result);
+    }
+
+    private const int DialogContentResult = Tarn.Glaze.DialogContent.RESULT_CLOSE;
+
+    [Fact]
+    public async Task Closing_the_bank_while_a_heart_flies_resumes_the_counter()
+    {
+        using var game = new HeartsGame();
+        Player(hearts: 5, coins: 0);
+        game.Hearts.AddFreeHeart(FreeHeartType.Free, null, 1);
+        Managers.UserData!.SetInt(UserDataKeys.Heart, 2);
+        await game.Game.Wait(0.2f);
+        var bank = await HeartBankDialogContent.ShowInDialog(game.Game.Runtime.Find("UICanvas")!);
+        await game.Game.Wait(0.5f);
+        bank.Cells[0].OnUseClicked();
+        await game.Game.Step(2);
+        bank.Node.Destroy();
+        await game.Game.Wait(0.5f);
+        Assert.True(game.Hud.HeartHud!.AutoUpdate);
+        Assert.Equal(3, game.Hud.HeartHud.CurrentNumber);
+    }
+}
