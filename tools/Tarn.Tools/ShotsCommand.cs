@@ -60,6 +60,10 @@ public static partial class ShotsCommand
         new("consent", "privacy", ConsentShots.Privacy) { Scene = ConsentShots.Backdrop },
         new("consent", "tracking", ConsentShots.Tracking) { Scene = ConsentShots.Backdrop },
         new("consent", "tracking-guide", ConsentShots.Guide) { Scene = ConsentShots.Backdrop },
+        new("hearts", "out-of-hearts", HeartShots.OutOfHearts) { Scene = HeartShots.Backdrop },
+        new("hearts", "out-of-hearts-level", HeartShots.OutOfHeartsInLevel) { Scene = HeartShots.Backdrop },
+        new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
+        new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
         // Last: the finger stays down, and the next scene would feel it.
         new(
             "sample",

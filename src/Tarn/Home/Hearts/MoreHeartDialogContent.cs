@@ -198,8 +198,16 @@ public sealed partial class MoreHeartDialogContent : DialogContent
             {
                 Y = rect.SizeDelta.Y + (buttons - LaidOutButtons) * ButtonRowHeight,
             };
-        if (!extra)
-            _extraBtn?.Node.SetActive(false);
+        if (!extra && _extraBtn is { } extraBtn)
+        {
+            extraBtn.Node.SetActive(false);
+            // The refill takes the freed place at the bottom of the shorter frame.
+            if (_refillBtn?.Node.Rect is { } refill)
+                refill.AnchoredPosition = refill.AnchoredPosition with
+                {
+                    Y = refill.AnchoredPosition.Y - ButtonRowHeight,
+                };
+        }
         // Without a shop to make up the difference, a refill the coins cannot pay is held off.
         if ((Managers.Inventory?.GetAmount(InventoryKeys.COIN, 0) ?? 0) < _refillHeartPrice)
         {

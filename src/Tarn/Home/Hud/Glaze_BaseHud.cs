@@ -27,6 +27,10 @@ public class Glaze_BaseHud : Component
     protected Node? _icon;
     protected float _increaseAnimTime = IncreaseAnimTime;
     private Tween? _numTween;
+    private CancellationTokenSource? _sparksRun;
+
+    /// <summary>How long the sparkle twinkles once started.</summary>
+    public const float SparksSeconds = 0.9f;
     private bool _followsInventory;
 
     /// <summary>The inventory item followed; empty for none.</summary>
@@ -90,13 +94,22 @@ public class Glaze_BaseHud : Component
 
     public virtual Vector3 GetIconPos() => _icon?.Position ?? Vector3.Zero;
 
-    /// <summary>Restarts the sparkle over the counter.</summary>
+    /// <summary>Restarts the sparkle over the counter; it twinkles a moment and goes.</summary>
     public virtual void PlaySparks()
     {
         if (Node.Find("HudSparks") is not { } sparks)
             return;
+        _sparksRun?.Cancel();
+        _sparksRun = CancellationTokenSource.CreateLinkedTokenSource(Token);
         sparks.SetActive(false);
         sparks.SetActive(true);
+        HideSparksLater(sparks, _sparksRun.Token).Forget();
+    }
+
+    private static async Task HideSparksLater(Node sparks, CancellationToken token)
+    {
+        await Wait.Seconds(SparksSeconds, token);
+        sparks.SetActive(false);
     }
 
     /// <summary>Draws the counter on its own canvas in the given order, so it shows above a dialog's mask.</summary>

@@ -48,6 +48,7 @@ public class Glaze_HeartHud : Glaze_BaseHud, IHeartHud
             return;
         SetNumber(_hearts.GetHeartCount());
         _hearts.OnHeartChanged += OnHeartCountChanged;
+        RefreshTimeLabel(); // the label matches the number from the first frame
     }
 
     protected override void OnEnable()
@@ -74,8 +75,10 @@ public class Glaze_HeartHud : Glaze_BaseHud, IHeartHud
 
     public void OnHeartCountChanged()
     {
-        if (AutoUpdate && Managers.Heart is { } hearts)
-            IncreaseTo(hearts.GetHeartCount(), _increaseAnimTime, null);
+        if (!AutoUpdate || Managers.Heart is not { } hearts)
+            return;
+        IncreaseTo(hearts.GetHeartCount(), _increaseAnimTime, null);
+        RefreshTimeLabel(); // a count that just filled or emptied shows its label at once, not up to a second later
     }
 
     public void RefreshTimeLabel()

@@ -14,24 +14,30 @@ public sealed partial class HudContainer
     private const float IconSize = 86;
     public const string HeartPicture = "pictures/heart.svg";
     public const string CoinPicture = "pictures/coin.svg";
+    public const string InfinitePicture = "pictures/inf_heart.svg";
 
     [Blueprint(PATH)]
     private static Blueprint Layout(HudContainer container) =>
         Kit.Box("HudContainer", 700, 100)
             .With(
                 Counter("CoinHud", CoinPicture, plus: true).Add(new CoinHud()).At(-190, 0),
-                Counter("HeartHud", HeartPicture, plus: false)
+                Counter(
+                        "HeartHud",
+                        HeartPicture,
+                        plus: false,
+                        Kit.Text("TimeText", "", TimeStyle, 150, 34).At(20, -50),
+                        Kit.Text("FullText", "GlazeCommon", "Heart-Full", TimeStyle, 150, 34).At(20, -50)
+                    )
                     .Add(new Glaze_HeartHud())
                     .At(160, 0)
-                    .With(
-                        Kit.Text("TimeText", "", KitText.Body(26), 120, 30).At(20, -44),
-                        Kit.Text("FullText", "GlazeCommon", "Heart-Full", KitText.Body(26), 120, 30).At(20, -44)
-                    )
             )
             .RequiresChild("CoinHud")
             .RequiresChild("HeartHud");
 
-    private static Blueprint Counter(string name, string icon, bool plus)
+    // The time under the heart counter, white on the sky.
+    private static readonly TextStyle TimeStyle = KitText.OnColour(Palette.Blue, 28);
+
+    private static Blueprint Counter(string name, string icon, bool plus, params Blueprint[] labels)
     {
         var counter = Kit.Box(name, CounterWidth, CounterHeight)
             .Add(new CanvasGroup())
@@ -49,9 +55,12 @@ public sealed partial class HudContainer
                         Kit.Text("Text", "0", KitText.Number(), CounterWidth - IconSize - 40, CounterHeight - 10)
                             .At(6, 3),
                         Kit.Picture("Icon", IconSize, icon).At(-CounterWidth / 2 + 12, 0),
-                        Kit.Picture("InfiniteIcon", IconSize, icon).At(-CounterWidth / 2 + 12, 0)
-                    ),
-                Kit.Sparkles("HudSparks", 160)
+                        Kit.Picture("InfiniteIcon", IconSize, InfinitePicture)
+                            .At(-CounterWidth / 2 + 12, 0)
+                            .Active(false)
+                    )
+                    .With(labels),
+                Kit.Sparkles("HudSparks", 160).Active(false)
             );
         return plus
             ? counter.With(Kit.IconButton("Add", Tone.Green, Glyph.Plus, 64).At(CounterWidth / 2 - 8, 0))
