@@ -39,6 +39,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.App.Config.ABTestingManager),
                 typeof(Tarn.Levels.PuzzleStore),
                 typeof(Tarn.Levels.PuzzleExperimentManager),
+                typeof(Tarn.Home.Hearts.HeartManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
             ],
             managers.StartSequence.Select(m => m.GetType())

@@ -62,7 +62,7 @@ public sealed partial class HeartBankDialogContent : DialogContent
     protected override void Start()
     {
         base.Start();
-        var bank = Hearts.GetFreeHearts();
+        var bank = Managers.Heart?.GetFreeHearts() ?? [];
         _scrollRect?.Node.SetActive(bank.Count >= 1);
         if (_freeLifePrototype is not { } prototype || _scrollRect?.Content is not { } content)
             return;
@@ -80,7 +80,11 @@ public sealed partial class HeartBankDialogContent : DialogContent
     public void UpdateSubheading()
     {
         if (_subheading is not null)
-            _subheading.Text = Localized.Text(HeartsKit.Table, "HeartBank-Subheading", Hearts.GetTotalFreeHeartCount());
+            _subheading.Text = Localized.Text(
+                HeartsKit.Table,
+                "HeartBank-Subheading",
+                Managers.Heart?.GetTotalFreeHeartCount() ?? 0
+            );
     }
 
     private static BaseHeartManager Hearts =>

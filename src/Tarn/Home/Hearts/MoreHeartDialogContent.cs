@@ -137,7 +137,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
 
     protected override void OnDestroy()
     {
-        Hearts.GetCurrentHeartHud()?.RevertToOriginLayer();
+        Managers.Heart?.GetCurrentHeartHud()?.RevertToOriginLayer();
         Glaze_CoinHud.Current?.RevertToOriginLayer();
     }
 
@@ -169,7 +169,8 @@ public sealed partial class MoreHeartDialogContent : DialogContent
     public void UpdateRecoverTime(string text)
     {
         _timeLabel?.Text = text;
-        _heartNum?.Text = Hearts.GetHeartCount().ToString(CultureInfo.InvariantCulture);
+        if (Managers.Heart is { } hearts)
+            _heartNum?.Text = hearts.GetHeartCount().ToString(CultureInfo.InvariantCulture);
     }
 
     private static BaseHeartManager Hearts =>
@@ -177,9 +178,9 @@ public sealed partial class MoreHeartDialogContent : DialogContent
 
     private async Task UpdateTimeLabel(CancellationToken token)
     {
-        while (!token.IsCancellationRequested)
+        // Without the hearts (a bare template under test) there is nothing to count.
+        while (!token.IsCancellationRequested && Managers.Heart is { } hearts)
         {
-            var hearts = Hearts;
             if (hearts.GetHeartCount() == hearts.MAX_HEART)
                 UpdateRecoverTime(Localized.Text("GlazeCommon", "Heart-Full"));
             else if (hearts.GetRecoverTime() is var seconds and >= 0)
@@ -190,7 +191,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
 
     private void SetupButtons()
     {
-        var extra = Hearts.GetTotalFreeHeartCount() >= 1;
+        var extra = (Managers.Heart?.GetTotalFreeHeartCount() ?? 0) >= 1;
         // Rewarded videos are not in the game yet, so the video button is never among them.
         var buttons = 1 + (extra ? 1 : 0);
         if (Node.Rect is { } rect && buttons != LaidOutButtons)
