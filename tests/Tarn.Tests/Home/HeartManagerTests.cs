@@ -130,4 +130,18 @@ public sealed class HeartManagerTests
         Assert.Equal(2, game.Hearts.GetTotalFreeHeartCount());
         Assert.Equal(600, game.Hearts.InfiniteLeftTime);
     }
+
+    [Fact]
+    public void An_older_install_s_bank_moves_from_the_synced_store()
+    {
+        using var game = new HeartsGame(savedStore: "{\"lv\":3,\"freeheart\":\"[0,4]\"}");
+        Assert.Equal(
+            [new FreeHeart(FreeHeartType.Free, null), new FreeHeart(FreeHeartType.Team, null)],
+            game.Hearts.GetFreeHearts()
+        );
+        Assert.Equal(
+            "[{\"Type\":0,\"SourceName\":null},{\"Type\":4,\"SourceName\":null}]",
+            Managers.UserData!.GetString(UserDataKeys.FreeHearts, null)
+        );
+    }
 }

@@ -14,13 +14,15 @@ namespace Tarn.Tests.Home;
 /// <summary>The game's managers on a fake clock, with the preferences a test may set before they start.</summary>
 internal sealed class HeartsGame : IDisposable
 {
-    public HeartsGame(Action<Prefs>? before = null)
+    public HeartsGame(Action<Prefs>? before = null, string? savedStore = null)
     {
         GameStart.ResetStatics();
         Game = new TestGame();
         IoUtils.DataFolder = Game.DataFolder;
         var prefs = Prefs.Open(Game.DataFolder);
         before?.Invoke(prefs);
+        if (savedStore is not null)
+            File.WriteAllText(Path.Combine(Game.DataFolder, BaseSyncDataManager.DataFileName), savedStore);
         var setup = ManagersSetup.Desktop(Game.DataFolder, prefs, "2.0.0", "", TimeZoneInfo.Utc);
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
