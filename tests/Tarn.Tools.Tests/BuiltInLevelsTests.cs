@@ -104,6 +104,39 @@ public sealed class BuiltInLevelsTests
         }
     }
 
+    /// <summary>Whether a level record has each feature, in the order the features are introduced.</summary>
+    private static readonly (FeatureType Feature, Func<Puzzle, bool> Has)[] FeatureTests =
+    [
+        (FeatureType.SecretCube, p => p.Boxes!.Any(b => b.Cubes!.Any(c => c.IsSecret != 0))),
+        (FeatureType.ColorLock, p => p.Boxes!.Any(b => b.LockColor > 0)),
+        (FeatureType.EnterOnly, p => p.Boxes!.Any(b => b.IsEnterOnly != 0)),
+        (FeatureType.NumLock, p => p.Boxes!.Any(b => b.NumLock > 0)),
+        (FeatureType.GroupColorLock, p => p.Groups?.Any(g => g.LockedByColor > 0) ?? false),
+        (FeatureType.LimitedColor, p => p.Boxes!.Any(b => b.LimitedColor > 0)),
+        (FeatureType.AdjacentLock, p => p.Boxes!.Any(b => b.IsAdjacentLocked != 0)),
+        (FeatureType.SingleBox, p => p.Boxes!.Any(b => b.BoxType == BoxType.Single)),
+        (FeatureType.LongBox, p => p.Boxes!.Any(b => b.BoxType == BoxType.Long)),
+        (FeatureType.CubeNumLock, p => p.Boxes!.Any(b => b.Cubes!.Any(c => c.NumLock > 0))),
+    ];
+
+    [Fact]
+    public void Each_feature_first_comes_on_the_level_that_introduces_it()
+    {
+        foreach (var relative in LevelsCommand.BundlePaths)
+        {
+            var levels = BundleReader.Levels(Path.Combine(Repository.Assets(), relative));
+            for (var i = 0; i < FeatureTests.Length; i++)
+            {
+                var (feature, has) = FeatureTests[i];
+                var first = levels.FindIndex(l => has(l)) + 1;
+                Assert.True(
+                    first == FeatureSchedule.FirstLevels[i],
+                    $"{relative}: {feature} first comes on level {first}, not {FeatureSchedule.FirstLevels[i]}."
+                );
+            }
+        }
+    }
+
     private static Dictionary<string, string> Entries(byte[] zip)
     {
         using var bundle = Tarn.Engine.Assets.Bundle.Open(new MemoryStream(zip), "built");

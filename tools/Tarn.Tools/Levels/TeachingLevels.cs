@@ -44,6 +44,10 @@ internal static class TeachingLevels
             Level(3, B(5, 5, 9, 9), B(9, 9, 10, 10), B(10, 10, 11, 11), B(11, 11, 5, 5), B()),
             Level(5, B(9, 9, 9, 10), B(10, 10, 10, 11), B(11, 11, 11, 14), B(14, 14, 14, 2), B(2, 2, 2, 9), B()),
         };
+        // The hidden cube's first level: a cube under the top of two boxes starts hidden.
+        var secret = levels[FeatureSchedule.FirstLevels[0] - 1].Boxes!;
+        secret[0].Cubes![1].IsSecret = 1;
+        secret[2].Cubes![1].IsSecret = 1;
         for (var i = 0; i < levels.Count; i++)
             Place(levels[i], Layouts[i]);
         return levels;
