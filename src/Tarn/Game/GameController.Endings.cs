@@ -199,5 +199,9 @@ public sealed partial class GameController
         BgmSource.Current?.Stop().Forget();
         await Wait.Seconds(IsFailTutorial() ? FailDialogDelayWithHint : FailDialogDelay, _token);
         HideBottomNode(true, FailToolBarSlideTime);
+        if (_gameCanvas is null)
+            return;
+        await Dialogs.FailDialog.Show(_gameCanvas.Node);
+        GameAudioPlayer.Current?.PlayOneShot(_gameLoader?.FailShow);
     }
 }

@@ -39,6 +39,7 @@ public sealed partial class GameController
         _toolShuffle?.Clicked.Add(OnClickToolShuffle);
         _toolPath?.Clicked.Add(OnClickToolPath);
         BindSpeedPress();
+        _pauseBtn?.Clicked.Add(OnClickPauseButton);
         EnterLevel().Forget();
         Managers.Heart?.UseHeart();
         HudContainer.Current?.DisableClick();

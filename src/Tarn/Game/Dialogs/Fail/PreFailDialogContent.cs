@@ -1,0 +1,37 @@
+using Tarn.App.Resources;
+using Tarn.Engine.Assets;
+using Tarn.Glaze;
+
+namespace Tarn.Game.Dialogs;
+
+/// <summary>
+/// The first offer after a loss: a small panel that slides up from below with the free revive (once per player) or
+/// the revive for coins. Closing it declines.
+/// </summary>
+public sealed partial class PreFailDialogContent : ReviveDialogContent
+{
+    public const string PATH = ResourceUtils.PRE_FAIL_DIALOG_CONTENT;
+
+    /// <summary>Chooses the offer; the fail dialog calls it before the panel shows.</summary>
+    public void Init(bool isFreeRevive) => UpdateButtons(isFreeRevive);
+
+    public override void OnClickCloseButton()
+    {
+        if (_result != RESULT_UNKNOWN)
+            return;
+        SetButtonsEnabled(false);
+        Dismiss(RESULT_CLOSE);
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(PreFailDialogContent dialog) =>
+        Kit.Dialog(height: 560, title: Localized.Text(GameDialogs.Table, "PreFail-Title"))
+            .RequiresText(GameDialogs.Table, "PreFail-Title")
+            .At(0, -300)
+            .With(
+                Offer("Offer", 540, 270, "PreFail-Desc").At(0, 40),
+                FreeButtonPart().At(0, -180).Into(out dialog._freeBtn),
+                CoinButtonPart().At(0, -180).Into(out dialog._coinBtn)
+            )
+            .RequiresChild("Ribbon/CloseButton");
+}

@@ -1,0 +1,124 @@
+using Tarn.App;
+using Tarn.App.Analytics;
+using Tarn.App.Resources;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Events;
+using Tarn.Glaze;
+
+namespace Tarn.Game.Dialogs;
+
+/// <summary>
+/// The pause dialog: music, sound and vibration switches, continue, and home and replay through a confirmation.
+/// Every result means "resume"; giving the level up leaves the scene instead. The game has no settings screen, so
+/// the dialog offers no way to it.
+/// </summary>
+public sealed partial class PauseDialogContent : DialogContent
+{
+    public const string PATH = ResourceUtils.PAUSE_DIALOG_CONTENT;
+
+    private PauseToggle? _musicTgl;
+    private PauseToggle? _audioTgl;
+    private PauseToggle? _vibrateTgl;
+    private Button? _homeBtn;
+    private Button? _retryBtn;
+    private Button? _continueBtn;
+
+    /// <summary>Opens the dialog in a host under the parent.</summary>
+    public static Task<PauseDialogContent> Show(Node parent) =>
+        Dialog.ShowContent<PauseDialogContent>(parent, PATH, Dialog.DefaultFade);
+
+    protected override void Start()
+    {
+        base.Start();
+        var user = Managers.UserData;
+        _musicTgl?.InitTargetGraphic(user?.IsMusicOn ?? true);
+        _audioTgl?.InitTargetGraphic(user?.IsSoundOn ?? true);
+        _vibrateTgl?.InitTargetGraphic(user?.IsVibrate ?? true);
+        // Only now: setting the switches to what is stored must store and report nothing.
+        _musicTgl?.Toggle?.ValueChanged.Add(OnMusicValueChanged);
+        _audioTgl?.Toggle?.ValueChanged.Add(OnAudioValueChanged);
+        _vibrateTgl?.Toggle?.ValueChanged.Add(OnVibrateValueChanged);
+        _homeBtn?.Clicked.Add(OnHomeButtonClicked);
+        _retryBtn?.Clicked.Add(OnRetryButtonClicked);
+        _continueBtn?.Clicked.Add(OnContinueButtonClicked);
+    }
+
+    /// <summary>The close button and the actions; the switches stay usable.</summary>
+    public void SetButtonsEnabled(bool enabled) =>
+        GameDialogs.SetInteractable(enabled, _closeBtn, _homeBtn, _retryBtn, _continueBtn);
+
+    public void OnMusicValueChanged(bool isOn)
+    {
+        if (Managers.UserData is { } user)
+            user.IsMusicOn = isOn;
+        LogSetting("music", isOn);
+    }
+
+    public void OnAudioValueChanged(bool isOn)
+    {
+        if (Managers.UserData is { } user)
+            user.IsSoundOn = isOn;
+        LogSetting("sound", isOn);
+    }
+
+    public void OnVibrateValueChanged(bool isOn)
+    {
+        if (Managers.UserData is { } user)
+            user.IsVibrate = isOn;
+        Managers.Vibration?.PlayTiny();
+        LogSetting("vibrate", isOn);
+    }
+
+    private static void LogSetting(string name, bool isOn) =>
+        Managers.Analytics?.LogEvent($"Setting_{name}_{(isOn ? "on" : "off")}", AnalyticsPlatform.All);
+
+    public void OnContinueButtonClicked() => OnClickCloseButton();
+
+    public override void OnClickCloseButton()
+    {
+        SetButtonsEnabled(false);
+        Dismiss(RESULT_CLOSE);
+    }
+
+    public void OnHomeButtonClicked() => ConfirmAsync(PauseConfirmType.Quit).Forget();
+
+    public void OnRetryButtonClicked() => ConfirmAsync(PauseConfirmType.Replay).Forget();
+
+    /// <summary>Asks before the level is given up; a cancel resumes it with both dialogs gone.</summary>
+    public async Task ConfirmAsync(PauseConfirmType type)
+    {
+        SetButtonsEnabled(false);
+        var parent = Node.Parent ?? Node;
+        var confirm = await PauseConfirmDialogContent.Show(parent, type);
+        if (confirm is not null)
+        {
+            Hide();
+            var result = await confirm.GetResult();
+            if (result == RESULT_CLOSE)
+            {
+                Dismiss(RESULT_CLOSE);
+                return;
+            }
+        }
+        // A replay needs a heart: there are no hearts in the game yet, so every replay may go ahead.
+        if (type == PauseConfirmType.Quit)
+            await OnExitGame();
+        else
+            await OnRetry();
+    }
+
+    /// <summary>Gives the level up and goes home.</summary>
+    public Task OnExitGame() => GiveUp("home", () => GameSceneManager.ExitGame().Forget());
+
+    /// <summary>Gives the level up and plays it again.</summary>
+    public Task OnRetry() => GiveUp("restart", () => GameController.Current?.Restart(GameEnterRoute.Quit));
+
+    private static Task GiveUp(string way, Action leave)
+    {
+        GameController.Current?.LogGameEvent("Game_quit", new Dictionary<string, object?> { ["quit_way"] = way });
+        Managers.Event?.DispatchEvent(EventKeys.OnGameFail);
+        leave();
+        return Task.CompletedTask;
+    }
+}
