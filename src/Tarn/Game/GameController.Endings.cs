@@ -119,7 +119,11 @@ public sealed partial class GameController
 
     private async Task ShowWinDialog()
     {
+        if (_newPlayerTutorial.IsAlive())
+            _newPlayerTutorial.Hide().Forget();
         await Wait.Seconds(WinDialogDelay, _token);
+        if (_gameCanvas is not null)
+            Dialogs.WinDialog.Show(_gameCanvas.Node).Forget();
         PlayUIFadeOutAnim();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Game;
+using Tarn.Glaze;
 using Tarn.Levels;
 using Tarn.Testing;
 using Level = Tarn.Levels.Puzzle;
@@ -17,6 +18,8 @@ internal sealed class BoardGame : IDisposable
         // Nothing an earlier game left in the game's statics reaches this one.
         Tarn.App.GameStart.ResetStatics();
         Game = new TestGame(seed);
+        // The screens a level ends with are the framework's dialogs.
+        Game.Runtime.AddRoot(new Node("Managers")).Add<GlazeManager>().Startup();
         var scene = Game.Runtime.Assets.Instantiate(GameSceneManager.GAME_SCENE, null);
         Controller = scene.Get<GameController>()!;
         var data = GameData.Load(level, 7, 0, new Rng(seed));

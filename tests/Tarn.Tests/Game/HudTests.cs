@@ -76,7 +76,15 @@ public sealed class HudTests
     [Fact]
     public async Task A_revive_brings_a_lost_level_back_and_the_room_arrives_when_the_icon_lands()
     {
-        using var hud = new HudGame(Board(1, Box(-2, 2, 1), Box(2, 2, 2)), (p, _) => AtLevel(p, 5));
+        // A player who has seen the fail hint: the hint would lift the meter into the fail dialog.
+        using var hud = new HudGame(
+            Board(1, Box(-2, 2, 1), Box(2, 2, 2)),
+            (p, _) =>
+            {
+                AtLevel(p, 5);
+                p.HasShowFailTutorial = true;
+            }
+        );
         await hud.TapBox(0);
         await hud.Game.Until(() => hud.Controller.IsGameFailed, 5f);
 

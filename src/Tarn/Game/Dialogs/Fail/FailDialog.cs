@@ -1,8 +1,8 @@
 using System.Numerics;
+using SkiaSharp;
 using Tarn.App;
 using Tarn.App.Resources;
 using Tarn.Data;
-using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Tweens;
@@ -78,7 +78,8 @@ public sealed partial class FailDialog : Component
 
     protected override void Start() => StartAsync().Forget();
 
-    public void CheckIsFreeRevive() => _isFreeRevive = Managers.UserData?.GetBool(UserDataKeys.IsReviveFree, true) ?? true;
+    public void CheckIsFreeRevive() =>
+        _isFreeRevive = Managers.UserData?.GetBool(UserDataKeys.IsReviveFree, true) ?? true;
 
     /// <summary>The whole flow; it ends quietly when the dialog goes with its scene.</summary>
     public async Task StartAsync()

@@ -3,8 +3,8 @@ using Tarn.App.Resources;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Ui;
 using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
 namespace Tarn.Game.Dialogs;

@@ -1,0 +1,156 @@
+using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Game.Dialogs;
+
+/// <summary>
+/// The pictures and clips of the win screen: the title with its three stars, the keeper who cheers under it, and
+/// the pile of coins that opens, then flies off one way or the other.
+/// </summary>
+public static class WinArt
+{
+    public const string Animation = "animation";
+    public const string Open = "open";
+    public const string ClaimDirect = "claim_direct";
+    public const string ClaimDouble = "claim_double";
+    public const string StarLightClose = "star_light_close";
+    public const string BodyPicture = "pictures/dialogs/keeper_body.svg";
+    public const string ArmPicture = "pictures/dialogs/keeper_arm.svg";
+    public const string TuftPicture = "pictures/dialogs/keeper_tuft.svg";
+    public const string StarPicture = PauseConfirmDialogContent.StarPicture;
+
+    /// <summary>The logo plays in this long before the keeper comes in.</summary>
+    public const float LogoTime = 1.76f;
+
+    private const float StarY = 96;
+
+    /// <summary>The gold title with its three stars, which pop in one after the other.</summary>
+    public static Blueprint Logo(string name) =>
+        Kit.Box(name, 600, 300)
+            .Add(new ClipPlayer { Library = LogoClips })
+            .With(
+                Kit.Rays("Rays", 620).At(0, 10),
+                Star("StarLeft", 110).At(-150, StarY - 14),
+                Star("StarRight", 110).At(150, StarY - 14),
+                Star("StarMiddle", 140).At(0, StarY + 10),
+                Kit.Box("Ribbon", 560, 130)
+                    .At(0, -30)
+                    .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 44 } })
+                    .With(
+                        Kit.Text("Text", GameDialogs.Table, "Win-Logo", KitText.OnColour(Palette.Gold, 66), 500, 100)
+                            .At(0, 6)
+                    )
+            )
+            .RequiresClip(Animation);
+
+    private static Blueprint Star(string name, float size) => Kit.Picture(name, size, StarPicture);
+
+    private static readonly ClipLibrary LogoClips = new ClipLibrary("WinLogo").Add(
+        Clip.Build(Animation, LogoTime)
+            .Scale("Ribbon", (0, 0.2f), (0.22f, 1.12f, Ease.OutQuad), (0.36f, 0.96f, Ease.InOutSine), (0.46f, 1))
+            .Fade("Ribbon", (0, 0), (0.12f, 1))
+            .Scale("Rays", (0, 0), (0.3f, 0), (0.6f, 1, Ease.OutQuad))
+            .Scale("StarLeft", (0, 0), (0.4f, 0), (0.58f, 1.3f, Ease.OutQuad), (0.7f, 1))
+            .Rotate("StarLeft", (0.4f, -60), (0.7f, -12, Ease.OutQuad))
+            .Scale("StarMiddle", (0, 0), (0.6f, 0), (0.78f, 1.3f, Ease.OutQuad), (0.9f, 1))
+            .Scale("StarRight", (0, 0), (0.8f, 0), (0.98f, 1.3f, Ease.OutQuad), (1.1f, 1))
+            .Rotate("StarRight", (0.8f, 60), (1.1f, 12, Ease.OutQuad))
+            .Scale("Ribbon", (1.2f, 1), (1.4f, 1.06f, Ease.InOutSine), (1.6f, 1, Ease.InOutSine))
+    );
+
+    /// <summary>The keeper: a round blue cube with a green tuft, who jumps up and waves both hands.</summary>
+    public static Blueprint Keeper(string name) =>
+        Kit.Box(name, 260, 280)
+            .Add(new ClipPlayer { Library = KeeperClips })
+            .With(
+                Kit.Box("Rig", 260, 280)
+                    .With(
+                        Kit.Picture("ArmLeft", 78, ArmPicture).At(-104, 10),
+                        Kit.Picture("ArmRight", 78, ArmPicture).At(104, 10),
+                        Kit.Picture("Tuft", 80, TuftPicture).At(8, 118),
+                        Kit.Picture("Body", 220, BodyPicture).At(0, -10)
+                    )
+            )
+            .RequiresClip(Animation);
+
+    private static readonly ClipLibrary KeeperClips = new ClipLibrary("WinKeeper").Add(
+        Clip.Build(Animation, 1.9f)
+            .MoveY("Rig", (0, -260), (0.22f, 30, Ease.OutQuad), (0.36f, -12, Ease.InQuad), (0.46f, 0, Ease.OutQuad))
+            .Scale(
+                "Rig",
+                (0, 0.9f, 1.1f),
+                (0.22f, 0.94f, 1.08f),
+                (0.36f, 1.14f, 0.86f, Ease.OutQuad),
+                (0.5f, 0.98f, 1.03f),
+                (0.62f, 1, 1)
+            )
+            .Rotate(
+                "ArmLeft",
+                (0, 0),
+                (0.4f, 30, Ease.OutQuad),
+                (0.6f, -10, Ease.InOutSine),
+                (0.8f, 30, Ease.InOutSine),
+                (1.0f, -10, Ease.InOutSine),
+                (1.2f, 24, Ease.InOutSine),
+                (1.6f, 0, Ease.InOutSine)
+            )
+            .Rotate(
+                "ArmRight",
+                (0, 0),
+                (0.4f, -30, Ease.OutQuad),
+                (0.6f, 10, Ease.InOutSine),
+                (0.8f, -30, Ease.InOutSine),
+                (1.0f, 10, Ease.InOutSine),
+                (1.2f, -24, Ease.InOutSine),
+                (1.6f, 0, Ease.InOutSine)
+            )
+            .Rotate("Tuft", (0.3f, 0), (0.5f, -18, Ease.OutQuad), (0.8f, 12, Ease.InOutSine), (1.2f, 0, Ease.InOutSine))
+            .MoveY("Rig", (1.0f, 0), (1.18f, 26, Ease.OutQuad), (1.36f, 0, Ease.InQuad))
+            .Scale("Rig", (1.36f, 1, 1), (1.44f, 1.08f, 0.92f), (1.6f, 1, 1, Ease.OutQuad))
+    );
+
+    /// <summary>The pile of coins: it bursts open, then leaps off to the counter, once or as a double shower.</summary>
+    public static Blueprint CoinPile(string name) =>
+        Kit.Box(name, 300, 240)
+            .Add(new ClipPlayer { Library = CoinClips })
+            .With(
+                Kit.Picture("CoinBackLeft", 110, Kit.Coin).At(-70, 30),
+                Kit.Picture("CoinBackRight", 110, Kit.Coin).At(70, 30),
+                Kit.Picture("CoinLeft", 130, Kit.Coin).At(-52, -22),
+                Kit.Picture("CoinRight", 130, Kit.Coin).At(52, -22),
+                Kit.Picture("CoinTop", 150, Kit.Coin).At(0, 10)
+            )
+            .RequiresClip(Open)
+            .RequiresClip(ClaimDirect)
+            .RequiresClipEvent(ClaimDouble, StarLightClose);
+
+    private static readonly string[] Coins = ["CoinBackLeft", "CoinBackRight", "CoinLeft", "CoinRight", "CoinTop"];
+
+    private static readonly ClipLibrary CoinClips = new ClipLibrary("WinCoins").Add(
+        OpenClip(),
+        Clip.Build(ClaimDirect, 0.45f)
+            .Scale("", (0, 1), (0.1f, 1.12f, Ease.OutQuad), (0.45f, 0, Ease.InQuad))
+            .MoveY("", (0, 0), (0.1f, -10), (0.45f, 120, Ease.InQuad)),
+        Clip.Build(ClaimDouble, 0.9f)
+            .Scale("", (0, 1), (0.2f, 1.3f, Ease.OutQuad), (0.35f, 1.2f), (0.6f, 0, Ease.InQuad))
+            .Rotate("", (0, 0), (0.2f, -8), (0.35f, 8), (0.6f, 0))
+            .Event(0.5f, StarLightClose)
+    );
+
+    // Each coin leaps out of the middle in turn, and the front one lands last, biggest.
+    private static Clip OpenClip()
+    {
+        var clip = Clip.Build(Open, 0.7f);
+        for (var i = 0; i < Coins.Length; i++)
+        {
+            var start = i * 0.08f;
+            clip.Scale(Coins[i], (0, 0), (start, 0), (start + 0.18f, 1.2f, Ease.OutQuad), (start + 0.3f, 1));
+            clip.Rotate(Coins[i], (start, (i % 2 == 0 ? -1 : 1) * 40), (start + 0.3f, 0, Ease.OutQuad));
+        }
+        return clip;
+    }
+}

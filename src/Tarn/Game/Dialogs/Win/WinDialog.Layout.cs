@@ -1,0 +1,39 @@
+using SkiaSharp;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Game.Dialogs;
+
+public sealed partial class WinDialog
+{
+    [Blueprint(PATH)]
+    private static Blueprint Layout(WinDialog dialog) =>
+        Blueprint
+            .Node("WinDialog")
+            .Configure(n => n.Stretch())
+            .Add(new Image { Color = new SKColor(0x0A, 0x1C, 0x4A), RaycastTarget = true })
+            .Into(out dialog._mask)
+            .With(
+                Blueprint
+                    .Node("SafeArea")
+                    .Configure(n => n.Stretch())
+                    .Add<Glaze.SafeArea>()
+                    .Into(out dialog._safeArea)
+                    .With(
+                        Kit.Confetti("FireworkLeft", 120).At(-230, 380).Active(false).Into(out dialog._fireworkLeft),
+                        Kit.Confetti("FireworkRight", 120).At(230, 380).Active(false).Into(out dialog._fireworkRight),
+                        Blueprint
+                            .Node("WinLogoDialogContent")
+                            .Configure(n => n.Stretch())
+                            .Add<WinLogoDialogContent>(c => c.PlayOnStart = false)
+                            .Into(out dialog._logoDialogContent)
+                            .With(WinArt.Logo("Logo").At(0, 300), WinArt.Keeper("Ip").At(0, -120))
+                            .RequiresChild("Logo")
+                            .RequiresChild("Ip"),
+                        WinDialogContent.Stage(out dialog._winDialogContent)
+                    )
+            )
+            .RequiresChild("SafeArea/WinDialogContent");
+}

@@ -1,0 +1,437 @@
+using System.Globalization;
+using System.Numerics;
+using Tarn.App;
+using Tarn.App.Config;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Audio.Sounds;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Levels;
+
+namespace Tarn.Game.Dialogs;
+
+/// <summary>
+/// The reward stage of the win screen: the title, the level's coins and the button that claims them, and the road to
+/// the next level feature. A tap while it comes in skips to its final look. Claiming adds the coins at once and ends
+/// the stage with 0 once they are on their way. The game has no rewarded videos, so no doubling is offered.
+/// </summary>
+public sealed partial class WinDialogContent : DialogContent
+{
+    public const float TitleRise = 62;
+    public const float ClaimEndDelay = 0.4f;
+    public const float NoProgressCoinsY = 125;
+    private const float LightTurnTime = 8;
+
+    private Node? _artTitle;
+    private Button? _claimButtonCenter;
+    private Node? _coinsNode;
+    private Node? _coinsBgLight;
+    private Node? _coinShineEffect;
+    private Node? _coinSparkEffect;
+    private ClipPlayer? _coinsSkeleton;
+    private Label? _coinText;
+    private Node? _featureProgressNode;
+    private ProgressBar? _featureProgressBar;
+    private Image? _featureProgressIcon;
+    private Node? _featureProgressEffect;
+    private Node? _featureProgressIconBackLight;
+    private string _showAudioClip = GameSounds.Coin;
+    private string _coinAudioClip = GameSounds.Coin;
+    private string _coinCollectAudioClip = GameSounds.CoinCollect;
+
+    private int _coinCount = 10;
+    private float _artTitlePosY;
+    private Sequence? _seq1;
+    private Sequence? _seq2;
+    private CancellationTokenSource? _cancelTokenSource;
+    private CancellationToken _token;
+    private bool _isCanSkipAnims = true;
+    private bool _isSkippingAnims;
+    private bool _isAnimsDone;
+    private bool _isEventBannerSetupDone;
+    private Button? _activeClaimButton;
+    private int _featureProgressEndCount;
+    private int _featureProgressTotalCount;
+    private bool _shouldShowFeatureProgress;
+    private bool _isClaimed;
+
+    /// <summary>The coins the level pays.</summary>
+    public int CoinCount => _coinCount;
+
+    public bool IsAnimsDone => _isAnimsDone;
+
+    public bool ShouldShowFeatureProgress => _shouldShowFeatureProgress;
+
+    public Button? ClaimButton => _activeClaimButton;
+
+    public ProgressBar? FeatureProgressBar => _featureProgressBar;
+
+    public ClipPlayer? CoinPile => _coinsSkeleton;
+
+    // Replaces the base step: this stage has no frame, and it is set up while its screen is still hidden.
+    protected override void Awake()
+    {
+        _token = Token;
+        _cancelTokenSource = CancellationTokenSource.CreateLinkedTokenSource(_token);
+        _canvasGroup = Get<CanvasGroup>();
+        _artTitlePosY = _artTitle?.LocalPosition.Y ?? 0;
+        InitButtons();
+        InitFeatureProgress();
+        SetUpEventBannerIfAny();
+    }
+
+    protected override void OnDestroy()
+    {
+        _cancelTokenSource?.Cancel();
+        _cancelTokenSource?.Dispose();
+        _cancelTokenSource = null;
+    }
+
+    private void InitButtons()
+    {
+        var hard = GameController.Current?.Data?.GetHardLevel() ?? Levels.HardLevel.Normal;
+        _coinCount = ConfigManager.GetFinishLevelCoinCount((int)hard);
+        if (_coinText is not null)
+            _coinText.Text = "+" + _coinCount.ToString(CultureInfo.InvariantCulture);
+        _activeClaimButton = _claimButtonCenter;
+        SetupButton(_activeClaimButton);
+        _activeClaimButton?.Clicked.Add(OnClaimButtonClick);
+    }
+
+    private static void SetupButton(Button? button)
+    {
+        if (button is null)
+            return;
+        button.Node.GetOrAdd<CanvasGroup>().Alpha = 0;
+        button.Interactable = false;
+    }
+
+    private void InitFeatureProgress()
+    {
+        var shown = TryGetFeatureProgressInfo(out var start, out var end, out var total, out var icon);
+        if (_featureProgressNode is not { } node)
+            return;
+        node.SetActive(shown);
+        _shouldShowFeatureProgress = shown;
+        if (!shown)
+        {
+            if (_coinsNode is { } coins)
+                coins.LocalPosition = coins.LocalPosition with { Y = NoProgressCoinsY };
+            return;
+        }
+        node.GetOrAdd<CanvasGroup>().Alpha = 0;
+        _featureProgressEndCount = end;
+        _featureProgressTotalCount = total;
+        _featureProgressBar?.SetPercent(start, total);
+        if (_featureProgressIcon is not null && icon is not null)
+            _featureProgressIcon.Picture = FeaturePicture(icon);
+    }
+
+    /// <summary>
+    /// The way to the level where the next feature comes in: the bar's count before and after this win, and its
+    /// length. False past the designed levels or the last feature.
+    /// </summary>
+    public static bool TryGetFeatureProgressInfo(out int start, out int end, out int total, out string? icon)
+    {
+        start = end = total = 0;
+        icon = null;
+        var normal = Managers.UserData?.NormalPuzzleIndex ?? 0;
+        if (Managers.PuzzleStore is not { } store || !store.IsNormalPuzzle(normal))
+            return false;
+        var previous = 0;
+        foreach (var (level, picture) in ConfigManager.FeatureUnlockLevels)
+        {
+            if (level < normal + 1)
+            {
+                previous = level;
+                continue;
+            }
+            total = level - previous;
+            var done = normal + 1 - previous;
+            if (done >= 0)
+            {
+                end = Math.Min(done, total);
+                start = end - 1 < 0 ? 0 : Math.Min(end - 1, total);
+            }
+            icon = picture;
+            return total > 0;
+        }
+        return false;
+    }
+
+    // The features come in the order of the unlock list; each has its picture among the level features'.
+    private static readonly FeatureType[] FeatureOrder =
+    [
+        FeatureType.SecretCube,
+        FeatureType.ColorLock,
+        FeatureType.EnterOnly,
+        FeatureType.NumLock,
+        FeatureType.GroupColorLock,
+        FeatureType.LimitedColor,
+        FeatureType.AdjacentLock,
+        FeatureType.SingleBox,
+        FeatureType.LongBox,
+        FeatureType.CubeNumLock,
+    ];
+
+    /// <summary>The picture of the feature an unlock entry names.</summary>
+    public static string FeaturePicture(string icon)
+    {
+        var levels = ConfigManager.FeatureUnlockLevels;
+        for (var i = 0; i < levels.Count && i < FeatureOrder.Length; i++)
+        {
+            if (levels[i].Icon == icon)
+                return FeatureUnlockDialog.PictureOf(FeatureOrder[i]);
+        }
+        throw new ArgumentException($"{icon} is not the icon of a level feature.", nameof(icon));
+    }
+
+    // The game has no timed events yet, so there is no banner to set up; the stage must not wait for one.
+    private void SetUpEventBannerIfAny() => _isEventBannerSetupDone = true;
+
+    /// <summary>Runs the banner setup again when a race starts while the stage shows; nothing subscribes it yet.</summary>
+    public void OnRaceStart() => SetUpEventBannerIfAny();
+
+    private Task ShowEventBannerAsync() => Wait.Until(() => _isEventBannerSetupDone, _token);
+
+    /// <summary>The entry: the title drops in, then the coins burst open and the button fades in.</summary>
+    public void PlayAnim() => PlayAnimAsync().Forget();
+
+    private async Task PlayAnimAsync()
+    {
+        if (_isSkippingAnims || _cancelTokenSource is not { } source)
+            return;
+        var skip = source.Token;
+        if (_artTitle is { } title)
+        {
+            var group = title.GetOrAdd<CanvasGroup>();
+            group.Alpha = 0;
+            title.LocalPosition = title.LocalPosition with { Y = _artTitlePosY + TitleRise };
+            title.LocalScale = new Vector3(0.3f, 0.3f, 1);
+            title.SetActive(true);
+            _seq1 = Tween
+                .Sequence()
+                .Append(title.TweenScale(new Vector3(1.3f, 1.3f, 1), 0.13f))
+                .Join(group.TweenAlpha(1, 0.13f))
+                .Append(title.TweenScale(new Vector3(1.18f, 1.18f, 1), 0.13f).Ease(Ease.InQuad))
+                .Append(title.TweenScale(new Vector3(1.24f, 1.24f, 1), 0.13f).Ease(Ease.InOutSine))
+                .SetTarget(title);
+            await _seq1.AsyncWaitForCompletion(skip);
+            await Wait.Seconds(0.4f, skip);
+            _seq2 = Tween
+                .Sequence()
+                .Append(title.TweenLocalMoveY(_artTitlePosY - 6, 0.2f).Ease(Ease.InOutSine))
+                .Join(title.TweenScale(0.96f, 0.2f).Ease(Ease.OutSine))
+                .Append(title.TweenLocalMoveY(_artTitlePosY, 0.27f).Ease(Ease.OutCubic))
+                .Join(title.TweenScale(1, 0.27f).Ease(Ease.OutCubic))
+                .SetTarget(title);
+            await Wait.Seconds(0.2f, skip);
+        }
+        _isCanSkipAnims = false;
+        Managers.Vibration?.PlayTiny();
+        BaseAudioManager.Current?.PlayOneShot(_showAudioClip);
+        TurnLight();
+        _coinsSkeleton?.Node.SetActive(true);
+        _coinsSkeleton?.Play(WinArt.Open);
+        await Wait.Seconds(0.1f, _token);
+        FadeIn(_activeClaimButton?.Node);
+        if (_shouldShowFeatureProgress)
+            FadeIn(_featureProgressNode);
+        await ShowEventBannerAsync();
+        await Wait.Seconds(0.2f, skip);
+        SetAnimsDoneState();
+    }
+
+    private void TurnLight()
+    {
+        if (_coinsBgLight is not { } light)
+            return;
+        light.SetActive(true);
+        UiUtils.DoRotate360(light, LightTurnTime).SetTarget(light);
+    }
+
+    private static void FadeIn(Node? node)
+    {
+        if (node is not null)
+            node.GetOrAdd<CanvasGroup>().TweenAlpha(1, 0.13f).SetTarget(node);
+    }
+
+    /// <summary>A tap while the title comes in: everything pops into its final place at once.</summary>
+    public void OnSkipAnims()
+    {
+        if (_isSkippingAnims || _isAnimsDone || !_isCanSkipAnims)
+            return;
+        _isSkippingAnims = true;
+        SkipAsync().Forget();
+    }
+
+    private async Task SkipAsync()
+    {
+        Node.SetActive(true);
+        _cancelTokenSource?.Cancel();
+        _seq1?.Kill();
+        _seq2?.Kill();
+        await PlaySkipAnims();
+        SetAnimsDoneState();
+        await ShowEventBannerAsync();
+    }
+
+    private async Task PlaySkipAnims()
+    {
+        _seq1?.Kill();
+        _seq2?.Kill();
+        if (_artTitle is { } title)
+            title.LocalPosition = title.LocalPosition with { Y = _artTitlePosY };
+        if (_coinsSkeleton is { } pile)
+        {
+            var entry = pile.Current() ?? pile.Play(WinArt.Open);
+            entry.TimeScale = 0;
+            pile.Seek(pile.Duration(WinArt.Open));
+        }
+        Managers.Vibration?.PlayTiny();
+        BaseAudioManager.Current?.PlayOneShot(_showAudioClip);
+        PlayNodePopShowAnim(_artTitle, 0, 1);
+        PlayNodePopShowAnim(_coinsSkeleton?.Node, 0.03f, 1);
+        PlayNodePopShowAnim(_coinsBgLight, 0.03f, 1.24f);
+        PlayNodePopShowAnim(_activeClaimButton?.Node, 0.06f, 1);
+        if (_shouldShowFeatureProgress)
+            PlayNodePopShowAnim(_featureProgressNode, 0.06f, 1);
+        TurnLight();
+        await Wait.Seconds(0.3f, _token);
+    }
+
+    /// <summary>One part pops in after the delay: it fades up, swells past its size and settles.</summary>
+    public static void PlayNodePopShowAnim(Node? node, float delay, float scale)
+    {
+        if (node is null)
+            return;
+        Tween.Kill(node);
+        var group = node.GetOrAdd<CanvasGroup>();
+        Tween.Kill(group);
+        group.Alpha = 0;
+        node.LocalScale = new Vector3(0.88f * scale, 0.88f * scale, 1);
+        node.SetActive(true);
+        group.TweenAlpha(1, 0.16f).Delay(delay).Ease(Ease.OutSine).SetTarget(group);
+        Tween
+            .Sequence()
+            .AppendInterval(delay)
+            .Append(node.TweenScale(1.04f * scale, 0.18f).Ease(Ease.OutBack, 1.2f))
+            .Append(node.TweenScale(scale, 0.08f).Ease(Ease.OutSine))
+            .SetTarget(node);
+    }
+
+    private void SetAnimsDoneState()
+    {
+        if (_isAnimsDone)
+            return;
+        _isAnimsDone = true;
+        PlayFeatureProgressAnim().Forget();
+        _coinSparkEffect?.SetActive(true);
+        _coinShineEffect?.SetActive(true);
+        if (_activeClaimButton is { } claim)
+            claim.Interactable = true;
+    }
+
+    private async Task PlayFeatureProgressAnim()
+    {
+        if (!_shouldShowFeatureProgress || _featureProgressBar is not { } bar)
+            return;
+        await bar.IncreaseTo(_featureProgressEndCount, 0.35f).AsyncWaitForCompletion(_token);
+        if (_featureProgressEndCount < _featureProgressTotalCount || _featureProgressIcon?.Node is not { } icon)
+            return;
+        var s = icon.LocalScale;
+        Tween.Kill(icon);
+        await Tween
+            .Sequence()
+            .AppendInterval(0.1f)
+            .Append(icon.TweenScale(s * 1.16f, 0.2f).Ease(Ease.OutBack, 1.4f))
+            .Append(icon.TweenScale(s * 0.85f, 0.15f).Ease(Ease.InOutSine))
+            .AppendCallback(() =>
+            {
+                _featureProgressEffect?.SetActive(true);
+                Managers.Vibration?.PlayTiny();
+                _featureProgressIconBackLight?.SetActive(true);
+            })
+            .Append(icon.TweenScale(s, 0.08f).Ease(Ease.OutSine))
+            .SetTarget(Node)
+            .AsyncWaitForCompletion(_token);
+    }
+
+    /// <summary>Claims the level's coins; the button takes no second press.</summary>
+    public void OnClaimButtonClick()
+    {
+        if (_activeClaimButton is { } claim)
+            claim.Enabled = false;
+        RewardCoins(false, RewardEarnWay.GameWin);
+    }
+
+    /// <summary>Adds the coins, doubled or not, and sends them off; the stage then ends with 0.</summary>
+    public void RewardCoins(bool isDouble, string way)
+    {
+        if (_isClaimed)
+            return;
+        _isClaimed = true;
+        FadeOut(_activeClaimButton?.Node);
+        FadeOut(_artTitle);
+        if (_shouldShowFeatureProgress)
+            FadeOut(_featureProgressNode);
+        var amount = isDouble ? _coinCount * 2 : _coinCount;
+        Managers.Inventory?.Add(InventoryKeys.COIN, amount, way);
+        if (isDouble)
+            PlayDoubleCoinAnim();
+        else
+            PlayCommonCoinAnim();
+    }
+
+    private static void FadeOut(Node? node)
+    {
+        if (node is not null)
+            node.GetOrAdd<CanvasGroup>().TweenAlpha(0, 0.2f).SetTarget(node);
+    }
+
+    // The game has no coin counter in the level to fly the coins to, so the pile leaps away and the stage ends.
+    private void PlayCommonCoinAnim()
+    {
+        HideEffects();
+        BaseAudioManager.Current?.PlayOneShot(_coinCollectAudioClip);
+        _coinsSkeleton?.Play(WinArt.ClaimDirect);
+        this.ScheduleTask(ClaimEndDelay, () => Dismiss(RESULT_CLOSE));
+    }
+
+    private void PlayDoubleCoinAnim()
+    {
+        BaseAudioManager.Current?.PlayOneShot(_coinAudioClip);
+        if (_coinsSkeleton is not { } pile)
+        {
+            Dismiss(RESULT_CLOSE);
+            return;
+        }
+        var entry = pile.Play(WinArt.ClaimDouble);
+        DoubleFlight(entry).Forget();
+    }
+
+    private async Task DoubleFlight(ClipEntry entry)
+    {
+        await entry.WaitEvent(WinArt.StarLightClose, _token);
+        HideEffects();
+        BaseAudioManager.Current?.PlayOneShot(_coinCollectAudioClip);
+        Dismiss(RESULT_CLOSE);
+    }
+
+    private void HideEffects()
+    {
+        _coinSparkEffect?.SetActive(false);
+        _coinShineEffect?.SetActive(false);
+        if (_coinsBgLight is { } light)
+        {
+            Tween.Kill(light);
+            light.SetActive(false);
+        }
+    }
+
+    /// <summary>Sets the result and leaves the stage on screen: it goes with the win screen.</summary>
+    public override void Dismiss(int result) => _result = result;
+}
