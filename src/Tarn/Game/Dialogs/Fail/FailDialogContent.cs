@@ -64,6 +64,7 @@ public sealed partial class FailDialogContent : ReviveDialogContent
     [Blueprint(PATH)]
     private static Blueprint Layout(FailDialogContent dialog) =>
         Kit.Dialog(height: 760, color: DialogColor.Red, title: Localized.Text(GameDialogs.Table, "Fail-Title"))
+            .Configure(n => n.Name = "FailDialogContent")
             .RequiresText(GameDialogs.Table, "Fail-Title")
             .With(
                 Offer("AddPath", 540, 380, "Fail-Desc").At(0, 90).Into(out dialog._addPathNode),

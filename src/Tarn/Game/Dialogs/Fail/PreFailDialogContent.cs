@@ -26,6 +26,7 @@ public sealed partial class PreFailDialogContent : ReviveDialogContent
     [Blueprint(PATH)]
     private static Blueprint Layout(PreFailDialogContent dialog) =>
         Kit.Dialog(height: 560, title: Localized.Text(GameDialogs.Table, "PreFail-Title"))
+            .Configure(n => n.Name = "PreFailDialogContent")
             .RequiresText(GameDialogs.Table, "PreFail-Title")
             .At(0, -300)
             .With(

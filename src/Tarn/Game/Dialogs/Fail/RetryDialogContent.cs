@@ -85,6 +85,7 @@ public sealed partial class RetryDialogContent : DialogContent
     [Blueprint(PATH)]
     private static Blueprint Layout(RetryDialogContent dialog) =>
         Kit.Dialog(height: 640, close: false, title: Localized.Text("GlazeCommon", "Common-Level", 1))
+            .Configure(n => n.Name = "RetryDialogContent")
             .RequiresText("GlazeCommon", "Common-Level")
             .With(
                 Kit.Card("TipsBg", 540, 290)

@@ -58,14 +58,21 @@ public sealed partial class PauseConfirmDialogContent : DialogContent
 
     [Blueprint(ResourceUtils.QUIT_LEVEL_DIALOG_CONTENT)]
     private static Blueprint QuitLayout(PauseConfirmDialogContent dialog) =>
-        Layout(dialog, "Quit-Title", "Quit-Desc", "Quit-Confirm");
+        Layout(dialog, "QuitLevelDialogContent", "Quit-Title", "Quit-Desc", "Quit-Confirm");
 
     [Blueprint(ResourceUtils.REPLAY_DIALOG_CONTENT)]
     private static Blueprint ReplayLayout(PauseConfirmDialogContent dialog) =>
-        Layout(dialog, "Replay-Title", "Replay-Desc", "Replay-Confirm");
+        Layout(dialog, "ReplayDialogContent", "Replay-Title", "Replay-Desc", "Replay-Confirm");
 
-    private static Blueprint Layout(PauseConfirmDialogContent dialog, string title, string desc, string confirm) =>
+    private static Blueprint Layout(
+        PauseConfirmDialogContent dialog,
+        string name,
+        string title,
+        string desc,
+        string confirm
+    ) =>
         Kit.Dialog(height: 720, color: DialogColor.Red, title: Localized.Text(GameDialogs.Table, title))
+            .Configure(n => n.Name = name)
             .RequiresText(GameDialogs.Table, title)
             .With(
                 Kit.Card("LoseBg", 540, 330)

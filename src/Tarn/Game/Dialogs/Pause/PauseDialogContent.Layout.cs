@@ -24,6 +24,7 @@ public sealed partial class PauseDialogContent
     [Blueprint(PATH)]
     private static Blueprint Layout(PauseDialogContent dialog) =>
         Kit.Dialog(height: 800, title: Localized.Text(GameDialogs.Table, "Pause-Title"))
+            .Configure(n => n.Name = "PauseDialogContent")
             .RequiresText(GameDialogs.Table, "Pause-Title")
             .With(
                 Kit.Card("Switches", 540, 250)
