@@ -14,16 +14,23 @@ internal static class ConsentShots
     /// <summary>A canvas of the splash's sky, logo and title, for the panels to lie over.</summary>
     public static Node[] Backdrop()
     {
-        // The game's blueprints register as its module loads; the shots name them only by address.
-        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(PrivacyPanel).Module.ModuleHandle);
-        var canvas = new Node(CanvasName) { Rect = new RectTransform() };
-        canvas.Add(new Canvas());
-        var sky = canvas.Add(new Node("Sky") { Rect = new RectTransform() }).Stretch();
-        sky.Add(new Image { Picture = ShellLook.SkyPicture });
+        var canvas = Sky(CanvasName);
         var logo = canvas.Add(new Node("Logo") { Rect = new RectTransform() });
         logo.SetSize(new System.Numerics.Vector2(420, 420)).SetAnchoredPosition(new System.Numerics.Vector2(0, 210));
         logo.Add(new Image { Picture = ShellLook.LogoPicture, PreserveAspect = true });
         return [canvas];
+    }
+
+    /// <summary>A canvas of the splash's sky alone, with the game's blueprints registered.</summary>
+    public static Node Sky(string name)
+    {
+        // The game's blueprints register as its module loads; the shots name them only by address.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(PrivacyPanel).Module.ModuleHandle);
+        var canvas = new Node(name) { Rect = new RectTransform() };
+        canvas.Add(new Canvas());
+        var sky = canvas.Add(new Node("Sky") { Rect = new RectTransform() }).Stretch();
+        sky.Add(new Image { Picture = ShellLook.SkyPicture });
+        return canvas;
     }
 
     public static void Privacy(DesktopHost host) => host.Runtime.Assets.Instantiate(PrivacyPanel.PATH, null);

@@ -64,6 +64,13 @@ public static partial class ShotsCommand
         new("hearts", "out-of-hearts-level", HeartShots.OutOfHeartsInLevel) { Scene = HeartShots.Backdrop },
         new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
         new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
+        new("level-end", "win-title", LevelEndShots.Win, Settle: 200) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "win-coins", LevelEndShots.Win, Settle: 330) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "pre-fail", LevelEndShots.PreFail, Settle: 240) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "fail", LevelEndShots.Fail) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "retry", LevelEndShots.Retry) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "pause", LevelEndShots.Pause) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "quit", LevelEndShots.Quit) { Scene = LevelEndShots.Backdrop },
         // Last: the finger stays down, and the next scene would feel it.
         new(
             "sample",

@@ -28,7 +28,9 @@ public sealed partial class PreFailDialogContent : ReviveDialogContent
         Kit.Dialog(height: 560, title: Localized.Text(GameDialogs.Table, "PreFail-Title"))
             .Configure(n => n.Name = "PreFailDialogContent")
             .RequiresText(GameDialogs.Table, "PreFail-Title")
-            .At(0, -300)
+            // High enough that its slide from below starts on screen: a text first drawn off the screen's edge shows
+            // as a dark box in the window.
+            .At(0, -60)
             .With(
                 Offer("Offer", 540, 270, "PreFail-Desc").At(0, 40),
                 FreeButtonPart().At(0, -180).Into(out dialog._freeBtn),

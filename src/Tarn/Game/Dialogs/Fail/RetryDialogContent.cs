@@ -94,7 +94,7 @@ public sealed partial class RetryDialogContent : DialogContent
                         Kit.Rays("Light", 300).At(0, 45),
                         Kit.Picture("Heart", 150, HeartPicture)
                             .At(0, 45)
-                            .With(Kit.Text("Cost", "-1", KitText.OnColour(Palette.Red, 52), 100, 64).At(84, -42)),
+                            .With(Kit.Text("Cost", "-1", KitText.OnColour(Palette.Red, 64), 110, 76).At(88, -44)),
                         Kit.Picture("UnlimitedHeart", 150, UnlimitedHeartPicture).At(0, 45),
                         Kit.Text("Desc", GameDialogs.Table, "Retry-Desc", KitText.Body(), 480, 80).At(0, -95)
                     ),

@@ -14,8 +14,6 @@ public sealed partial class PauseDialogContent
     public const string MusicPicture = "pictures/dialogs/music.svg";
     public const string SoundPicture = "pictures/dialogs/sound.svg";
     public const string VibratePicture = "pictures/dialogs/vibrate.svg";
-    public const string HomePicture = "pictures/house.svg";
-    public const string ReplayPicture = "pictures/dialogs/replay.svg";
 
     private const float SwitchSize = 128;
     private const float SwitchGap = 170;
@@ -40,17 +38,16 @@ public sealed partial class PauseDialogContent
                     .RequiresText(GameDialogs.Table, "Pause-Continue")
                     .At(0, -90)
                     .Into(out dialog._continueBtn),
-                Action("HomeBtn", HomePicture, "Pause-Home").At(-135, -240).Into(out dialog._homeBtn),
-                Action("RetryBtn", ReplayPicture, "Pause-Replay").At(135, -240).Into(out dialog._retryBtn)
+                Action("HomeBtn", "Pause-Home").At(-135, -240).Into(out dialog._homeBtn),
+                Action("RetryBtn", "Pause-Replay").At(135, -240).Into(out dialog._retryBtn)
             )
             .RequiresChild("Switches/Music/On")
             .RequiresChild("Switches/Music/Off");
 
-    // A blue action with its picture before its word.
-    private static Blueprint Action(string name, string picture, string key) =>
+    // A blue action beside its neighbour.
+    private static Blueprint Action(string name, string key) =>
         Kit.Button(name, Tone.Blue, Localized.Text(GameDialogs.Table, key), ActionWidth, 100, 40)
-            .RequiresText(GameDialogs.Table, key)
-            .With(Kit.Picture("Icon", 62, picture).At(-ActionWidth / 2 + 10, 46));
+            .RequiresText(GameDialogs.Table, key);
 
     /// <summary>A round switch: its face on and off, its picture and its name under it.</summary>
     public static Blueprint Switch(string name, string picture, string key) =>

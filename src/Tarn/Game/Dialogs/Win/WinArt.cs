@@ -31,6 +31,7 @@ public static class WinArt
     /// <summary>The gold title with its three stars, which pop in one after the other.</summary>
     public static Blueprint Logo(string name) =>
         Kit.Box(name, 600, 300)
+            .Add<CanvasGroup>()
             .Add(new ClipPlayer { Library = LogoClips })
             .With(
                 Kit.Rays("Rays", 620).At(0, 10),
@@ -60,6 +61,9 @@ public static class WinArt
             .Scale("StarRight", (0, 0), (0.8f, 0), (0.98f, 1.3f, Ease.OutQuad), (1.1f, 1))
             .Rotate("StarRight", (0.8f, 60), (1.1f, 12, Ease.OutQuad))
             .Scale("Ribbon", (1.2f, 1), (1.4f, 1.06f, Ease.InOutSine), (1.6f, 1, Ease.InOutSine))
+            // The title makes way for the reward's own, which drops in as this one goes.
+            .Fade("", (0, 1), (1.56f, 1), (LogoTime, 0, Ease.InQuad))
+            .Scale("", (0, 1), (1.56f, 1), (LogoTime, 1.15f, Ease.InQuad))
     );
 
     /// <summary>The keeper: a round blue cube with a green tuft, who jumps up and waves both hands.</summary>

@@ -29,7 +29,13 @@ public sealed partial class WinDialog
                             .Configure(n => n.Stretch())
                             .Add<WinLogoDialogContent>(c => c.PlayOnStart = false)
                             .Into(out dialog._logoDialogContent)
-                            .With(WinArt.Logo("Logo").At(0, 300), WinArt.Keeper("Ip").At(0, -120))
+                            .With(
+                                WinArt.Logo("Logo").At(0, 300),
+                                WinArt
+                                    .Keeper("Ip")
+                                    .At(-240, -170)
+                                    .Configure(n => n.LocalScale = new System.Numerics.Vector3(0.8f, 0.8f, 1))
+                            )
                             .RequiresChild("Logo")
                             .RequiresChild("Ip"),
                         WinDialogContent.Stage(out dialog._winDialogContent)

@@ -50,11 +50,16 @@ public sealed partial class WinDialogContent
                     .With(
                         Kit.Rays("BgLight", 560).Active(false).Into(out stage._coinsBgLight),
                         Kit.Sparkles("Shine", 460).Active(false).Into(out stage._coinShineEffect),
-                        WinArt.CoinPile("CoinPile").Active(false).Into(out stage._coinsSkeleton),
-                        Kit.Sparkles("Spark", 340).Active(false).Into(out stage._coinSparkEffect),
-                        Kit.Text("Count", "+20", KitText.OnColour(Palette.Gold, 76), 300, 96)
-                            .At(0, -150)
-                            .Into(out stage._coinText)
+                        WinArt
+                            .CoinPile("CoinPile")
+                            .With(
+                                Kit.Text("Count", "+20", KitText.OnColour(Palette.Gold, 76), 300, 96)
+                                    .At(0, -150)
+                                    .Into(out stage._coinText)
+                            )
+                            .Active(false)
+                            .Into(out stage._coinsSkeleton),
+                        Kit.Sparkles("Spark", 340).Active(false).Into(out stage._coinSparkEffect)
                     ),
                 Kit.Button("ClaimCenter", Tone.Green, Localized.Text(GameDialogs.Table, "Win-Claim"))
                     .RequiresText(GameDialogs.Table, "Win-Claim")
