@@ -4,6 +4,7 @@ using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
+using Tarn.Home.Hearts;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
 using Level = Tarn.Levels.Puzzle;
@@ -212,6 +213,101 @@ public sealed class LevelDialogsTests
 
         Assert.True(Logged(hud, "Game_fail_quit"));
         Assert.Equal(SceneType.Home, GameSceneManager.CurSceneType);
+    }
+
+    // The player has spent the last heart, and none is due back for a while.
+    private static void NoHearts()
+    {
+        var hearts = Managers.Heart!;
+        hearts.LastRecoverHeartTime = (int)Tarn.Common.TimeUtils.GetUnixTimestamp();
+        hearts.HeartCount = 0;
+    }
+
+    private static async Task<RetryDialogContent> GiveUp(HudGame hud)
+    {
+        await Lose(hud);
+        await hud.Game.Wait(0.6f);
+        await hud.Game.Back();
+        await hud.Game.Until(() => hud.Game.Find<FailDialogContent>() is not null, 2f);
+        await hud.Game.Wait(0.3f);
+        await hud.Game.Back();
+        var retry = await hud.Game.Until<RetryDialogContent>(2f);
+        await hud.Game.Wait(0.3f);
+        return retry;
+    }
+
+    [Fact]
+    public async Task Retry_without_a_heart_asks_for_one_once_and_comes_back_when_none_was_gained()
+    {
+        using var hud = Player(5, hintSeen: true);
+        var retry = await GiveUp(hud);
+        NoHearts();
+        Assert.True(hud.Find(Retry + "TipsBg/Heart").ActiveSelf);
+
+        await hud.Game.Tap(Retry + "RetryBtn");
+        retry.OnClickRetry();
+        retry.OnClickClose();
+        var more = await hud.Game.Until<MoreHeartDialogContent>(2f);
+        Assert.Single(hud.Find(Canvas + "FailDialog/SafeArea").GetAllInChildren<MoreHeartDialogContent>(true));
+        Assert.Equal(JumpHeartDialogSourceScene.TryAgainBoosterIn, more.Scene);
+        await hud.Game.Wait(0.3f);
+        await hud.Game.Tap(
+            Canvas + "FailDialog/SafeArea/" + MoreHeartDialogContent.HostlessName + "/Ribbon/CloseButton"
+        );
+        await hud.Game.Until(() => hud.Game.Find<MoreHeartDialogContent>() is null, 2f);
+        await hud.Game.Wait(0.5f);
+
+        Assert.False(GameSceneManager.OnChangeScene);
+        Assert.False(retry.IsRestarting);
+        Assert.True(retry.Node.ActiveInHierarchy);
+        Assert.False(Logged(hud, "Game_fail_quit"));
+
+        // A heart come back meanwhile: the next press plays again without asking.
+        Managers.Heart!.HeartCount = 1;
+        await hud.Game.Tap(Retry + "RetryBtn");
+        await hud.Game.Until(() => GameSceneManager.OnChangeScene, 2f);
+        Assert.Null(hud.Game.Find<MoreHeartDialogContent>());
+        Assert.Equal((int)GameEnterRoute.Fail, hud.Player.GetInt(GameSceneManager.LastRouteEnterGame, -1));
+    }
+
+    [Fact]
+    public async Task Retry_with_infinite_hearts_shows_them_and_plays_again_at_once()
+    {
+        using var hud = Player(5, hintSeen: true);
+        NoHearts();
+        Managers.Heart!.AddInfinite(600);
+        await GiveUp(hud);
+        Assert.True(hud.Find(Retry + "TipsBg/UnlimitedHeart").ActiveSelf);
+        Assert.False(hud.Find(Retry + "TipsBg/Heart").ActiveSelf);
+
+        await hud.Game.Tap(Retry + "RetryBtn");
+        await hud.Game.Until(() => GameSceneManager.OnChangeScene, 2f);
+        Assert.Null(hud.Game.Find<MoreHeartDialogContent>());
+    }
+
+    [Fact]
+    public async Task A_confirmed_replay_without_a_heart_asks_for_one_and_keeps_the_level_when_none_was_gained()
+    {
+        using var hud = Player(5, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        NoHearts();
+        await hud.Game.Tap(PauseButton(hud));
+        var pause = await hud.Game.Until<PauseDialogContent>(2f);
+        await hud.Game.Wait(0.3f);
+        await hud.Game.Tap(Pause + "RetryBtn");
+        await hud.Game.Until<PauseConfirmDialogContent>(1f);
+        await hud.Game.Wait(0.3f);
+        await hud.Game.Tap(Canvas + "Dialog/SafeArea/ReplayDialogContent/ConfirmBtn");
+        var more = await hud.Game.Until<MoreHeartDialogContent>(2f);
+        Assert.Equal(JumpHeartDialogSourceScene.TryAgainBoosterIn, more.Scene);
+        await hud.Game.Wait(0.3f);
+        more.OnClickCloseButton();
+        await hud.Game.Until(() => hud.Game.Find<MoreHeartDialogContent>() is null, 2f);
+        await hud.Game.Wait(0.5f);
+
+        Assert.False(GameSceneManager.OnChangeScene);
+        Assert.False(Logged(hud, "Game_quit"));
+        Assert.True(pause.Node.ActiveInHierarchy);
+        Assert.True(hud.Get<Button>(Pause + "RetryBtn").Interactable);
     }
 
     [Fact]

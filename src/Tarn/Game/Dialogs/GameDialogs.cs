@@ -1,6 +1,8 @@
 using Tarn.App;
 using Tarn.App.Analytics;
+using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Home.Hearts;
 
 namespace Tarn.Game.Dialogs;
 
@@ -12,6 +14,22 @@ public static class GameDialogs
 
     /// <summary>The number of the level being played, as players read it.</summary>
     public static int LevelNumber => (Managers.UserData?.CurrentPuzzleIndex ?? 0) + 1;
+
+    /// <summary>Whether the next attempt can pay its heart; a game without hearts never asks for one.</summary>
+    public static bool IsHeartEnough => Managers.Heart?.IsHeartEnough() ?? true;
+
+    /// <summary>
+    /// Whether a heart is at hand for another attempt. Without one the out-of-hearts dialog opens under the parent
+    /// first, and the hearts are asked again once it has closed, whatever it ended with.
+    /// </summary>
+    public static async Task<bool> EnsureHeartAsync(Node parent)
+    {
+        if (IsHeartEnough)
+            return true;
+        var dialog = await MoreHeartDialogContent.Show(parent, JumpHeartDialogSourceScene.TryAgainBoosterIn);
+        await dialog.GetResult();
+        return IsHeartEnough;
+    }
 
     /// <summary>Reports a screen of the level's end with the level's number.</summary>
     public static void LogWithLevel(string name) =>

@@ -9,8 +9,9 @@ using Tarn.Glaze;
 namespace Tarn.Game.Dialogs;
 
 /// <summary>
-/// The last screen of a lost level: play it again, or close it to go home. A retry leaves the scene and so never
-/// ends the content; presses while it is on its way are ignored.
+/// The last screen of a lost level: play it again for a heart, or close it to go home. A retry leaves the scene and
+/// so never ends the content; presses while it is on its way, or while the out-of-hearts dialog asks for a heart,
+/// are ignored.
 /// </summary>
 public sealed partial class RetryDialogContent : DialogContent
 {
@@ -52,9 +53,9 @@ public sealed partial class RetryDialogContent : DialogContent
     {
         base.Start();
         _btnRetry?.Clicked.Add(OnClickRetry);
-        // The game has no infinite hearts yet: a retry always shows what it costs.
-        _unlimitedHeart?.SetActive(false);
-        _heart?.SetActive(true);
+        var infinite = Managers.Heart?.IsInfinite() ?? false;
+        _unlimitedHeart?.SetActive(infinite);
+        _heart?.SetActive(!infinite);
         InitTitle();
     }
 
@@ -71,15 +72,23 @@ public sealed partial class RetryDialogContent : DialogContent
         Dismiss(RESULT_CLOSE);
     }
 
-    /// <summary>Plays the level again; the new attempt pays its heart when it starts.</summary>
-    public Task RestartGame()
+    /// <summary>
+    /// Plays the level again; the new attempt pays its heart when it starts. Without a heart the out-of-hearts dialog
+    /// comes first, and when it brought none this screen comes back.
+    /// </summary>
+    public async Task RestartGame()
     {
         if (_restarting || _result != RESULT_UNKNOWN)
-            return Task.CompletedTask;
+            return;
         _restarting = true;
         Hide();
+        if (!await GameDialogs.EnsureHeartAsync(Node.Parent ?? Node))
+        {
+            ShowAfterHide();
+            _restarting = false;
+            return;
+        }
         GameController.Current?.Restart(GameEnterRoute.Fail);
-        return Task.CompletedTask;
     }
 
     [Blueprint(PATH)]

@@ -10,8 +10,8 @@ namespace Tarn.Game.Dialogs;
 
 /// <summary>
 /// The pause dialog: music, sound and vibration switches, continue, and home and replay through a confirmation.
-/// Every result means "resume"; giving the level up leaves the scene instead. The game has no settings screen, so
-/// the dialog offers no way to it.
+/// Every result means "resume"; giving the level up leaves the scene instead, and a replay needs a heart. The game
+/// has no settings screen, so the dialog offers no way to it.
 /// </summary>
 public sealed partial class PauseDialogContent : DialogContent
 {
@@ -101,11 +101,21 @@ public sealed partial class PauseDialogContent : DialogContent
                 return;
             }
         }
-        // A replay needs a heart: there are no hearts in the game yet, so every replay may go ahead.
         if (type == PauseConfirmType.Quit)
+        {
             await OnExitGame();
-        else
-            await OnRetry();
+            return;
+        }
+        if (confirm is null && !GameDialogs.IsHeartEnough)
+            Hide();
+        if (!await GameDialogs.EnsureHeartAsync(parent))
+        {
+            // Not given up after all: the level waits behind the dialog again.
+            ShowAfterHide();
+            SetButtonsEnabled(true);
+            return;
+        }
+        await OnRetry();
     }
 
     /// <summary>Gives the level up and goes home.</summary>
