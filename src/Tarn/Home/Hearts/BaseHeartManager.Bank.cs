@@ -76,7 +76,10 @@ public partial class BaseHeartManager
         }
     }
 
-    /// <summary>The bank row's title key; a team mate's heart shows the sender's name instead.</summary>
+    /// <summary>
+    /// The bank row's title key. A team mate's heart has none: its row shows the sender's name and never asks.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A type without a title of its own.</exception>
     public static string GetCellLocalizationKey(FreeHeartType type) =>
         type switch
         {
@@ -84,7 +87,7 @@ public partial class BaseHeartManager
             FreeHeartType.StarChest => "HeartBank-StarChest",
             FreeHeartType.SpecialCol => "HeartBank-SpecialCol",
             FreeHeartType.LevelChest => "HeartBank-LevelChest",
-            _ => throw new NotImplementedException($"A {type} heart has no bank title."),
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "This kind of heart has no bank title."),
         };
 
     public static string GetCellContentKey(FreeHeartType type) =>
