@@ -208,7 +208,7 @@ public sealed partial class Managers : Component
         PuzzleStore = Node.Get<PuzzleStore>();
         PuzzleExperiments = Node.Get<PuzzleExperimentManager>();
         Heart = Node.Get<BaseHeartManager>();
-        _startSequence.Append(Audio, Config, ABTesting, PuzzleStore, PuzzleExperiments, Heart);
+        _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, ABTesting);
         GameService = Node.Get<GameServiceManager>();
         _startSequence.Append(GameService);
     }

@@ -4,8 +4,8 @@ namespace Tarn.App;
 
 /// <summary>
 /// Decides where the player goes from the splash: after a short pause it waits for the managers and asks once for
-/// the notification permission, then enters home, or the game scene straight away for a player who has not won a level yet. The splash overlay covers both changes
-/// and is carried into the next scene, which dismisses it.
+/// the notification permission, then enters home, or the game scene straight away for a player who has not won a
+/// level yet. The splash overlay covers both changes and is carried into the next scene, which dismisses it.
 /// </summary>
 public sealed class SplashController : Component
 {

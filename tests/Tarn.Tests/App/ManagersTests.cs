@@ -35,11 +35,11 @@ public sealed class ManagersTests : IDisposable
                 typeof(UpdateManager),
                 typeof(Tarn.Events.EventManager),
                 typeof(Tarn.Glaze.AudioManager),
-                typeof(Tarn.App.Config.ConfigManager),
-                typeof(Tarn.App.Config.ABTestingManager),
                 typeof(Tarn.Levels.PuzzleStore),
                 typeof(Tarn.Levels.PuzzleExperimentManager),
+                typeof(Tarn.App.Config.ConfigManager),
                 typeof(Tarn.Home.Hearts.HeartManager),
+                typeof(Tarn.App.Config.ABTestingManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
             ],
             managers.StartSequence.Select(m => m.GetType())
