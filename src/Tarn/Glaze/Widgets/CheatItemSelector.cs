@@ -45,14 +45,7 @@ public sealed partial class CheatItemSelector : Component
                     .Add(new ScrollView { Vertical = true, Horizontal = false })
                     .Into(out selector._scrollRect)
                     .With(
-                        Blueprint
-                            .Node("Content")
-                            .Configure(n =>
-                            {
-                                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                                n.Rect!.SizeDelta = Vector2.Zero;
-                            })
-                            .Add(
+                        Kit.ScrollContent(
                                 new GridLayout
                                 {
                                     CellSize = new Vector2(132, 132),
@@ -63,7 +56,6 @@ public sealed partial class CheatItemSelector : Component
                                     ChildAlignment = UiAlign.Top,
                                 }
                             )
-                            .Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize })
                             .Into(out content)
                     ),
                 CheatItem.Template().Add<CheatItem>().Into(out selector._cheatItemTemplate).Active(false),

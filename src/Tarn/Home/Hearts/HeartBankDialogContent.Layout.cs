@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
@@ -32,14 +31,7 @@ public sealed partial class HeartBankDialogContent
                     .Add(new ScrollView { Vertical = true, Horizontal = false })
                     .Into(out dialog._scrollRect)
                     .With(
-                        Blueprint
-                            .Node("Content")
-                            .Configure(n =>
-                            {
-                                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                                n.Rect!.SizeDelta = Vector2.Zero;
-                            })
-                            .Add(
+                        Kit.ScrollContent(
                                 new VerticalLayout
                                 {
                                     Spacing = 14,
@@ -47,7 +39,6 @@ public sealed partial class HeartBankDialogContent
                                     ChildAlignment = UiAlign.Top,
                                 }
                             )
-                            .Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize })
                             .Into(out content)
                     ),
                 HeartBankCell.Template().Add<HeartBankCell>().Into(out dialog._freeLifePrototype).Active(false)

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Ui;
+
+namespace Tarn.Glaze;
+
+public static partial class Kit
+{
+    /// <summary>
+    /// The content of a vertical scroll view: pinned to the view's top, as wide as the view, and as tall as what
+    /// <paramref name="layout"/> lays out in it. The caller hands its node to the view's <c>Content</c>.
+    /// </summary>
+    public static Blueprint ScrollContent(LayoutGroup layout, string name = "Content") =>
+        Blueprint
+            .Node(name)
+            .Configure(n =>
+            {
+                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+                n.Rect!.SizeDelta = Vector2.Zero;
+            })
+            .Add(layout)
+            .Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+}
