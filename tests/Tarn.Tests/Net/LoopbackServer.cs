@@ -39,7 +39,8 @@ internal sealed record Answer(int Status, byte[] Body, string ContentType = "app
 
 /// <summary>
 /// A small HTTP/1.1 server on loopback that answers each request with whatever the test says, one request per
-/// connection, and keeps every request it saw.
+/// connection, and keeps every request it saw. While held, it takes requests but keeps its answers back, so a test
+/// can act while a request is under way.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
@@ -47,6 +48,7 @@ internal sealed class LoopbackServer : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly List<SeenRequest> _seen = [];
     private readonly Func<SeenRequest, Answer> _answer;
+    private readonly ManualResetEventSlim _open = new(initialState: true);
 
     public LoopbackServer(Func<SeenRequest, Answer> answer)
     {
@@ -72,8 +74,14 @@ internal sealed class LoopbackServer : IDisposable
 
     public SeenRequest Last => Seen[^1];
 
+    /// <summary>Answers nothing more until <see cref="Release"/>; requests are still seen as they come.</summary>
+    public void Hold() => _open.Reset();
+
+    public void Release() => _open.Set();
+
     public void Dispose()
     {
+        _open.Set();
         _stop.Cancel();
         _listener.Stop();
     }
@@ -107,6 +115,7 @@ internal sealed class LoopbackServer : IDisposable
                     return;
                 lock (_seen)
                     _seen.Add(request);
+                _open.Wait();
                 var answer = _answer(request);
                 if (answer.Hang)
                 {

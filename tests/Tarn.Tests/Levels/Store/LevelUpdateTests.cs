@@ -11,7 +11,6 @@ namespace Tarn.Tests.Levels.Store;
 public sealed class LevelUpdateTests : IDisposable
 {
     private readonly StoreGame _store = new();
-    private readonly ManualResetEventSlim _gate = new(initialState: true);
     private readonly LoopbackServer _server;
     private string _release = "{}";
     private byte[] _file = Bundle(Folder(1, false, 40, 41));
@@ -19,17 +18,14 @@ public sealed class LevelUpdateTests : IDisposable
     public LevelUpdateTests()
     {
         _server = new LoopbackServer(r =>
-        {
-            _gate.Wait();
-            return r.Path.StartsWith("/api/online_release/", StringComparison.Ordinal) ? Answer.Json(_release)
-                : r.Path == "/p" ? Answer.Bytes(_file)
-                : Answer.Json("{}", 404);
-        });
+            r.Path.StartsWith("/api/online_release/", StringComparison.Ordinal) ? Answer.Json(_release)
+            : r.Path == "/p" ? Answer.Bytes(_file)
+            : Answer.Json("{}", 404)
+        );
     }
 
     public void Dispose()
     {
-        _gate.Set();
         _server.Dispose();
         _store.Dispose();
     }
@@ -112,12 +108,12 @@ public sealed class LevelUpdateTests : IDisposable
     public void A_release_type_that_changes_during_the_download_throws_the_download_away()
     {
         var store = _store.Start(NewStore());
-        _gate.Reset();
+        _server.Hold();
         var download = store.DownloadOnlineAssets(Offer(1800), "default");
         _store.Game.StepUntil(() => _server.Seen.Count > 0, "the download's start");
 
         _store.Progress.DeeplinkType = DeeplinkType.IapStyle;
-        _gate.Set();
+        _server.Release();
         _store.Game.Run(download);
 
         Assert.False(File.Exists(Path.Combine(Downloads, "puzzle_1800")));

@@ -10,24 +10,20 @@ namespace Tarn.Tests.Levels.Store;
 public sealed class PuzzleExperimentManagerTests : IDisposable
 {
     private readonly StoreGame _store = new();
-    private readonly ManualResetEventSlim _gate = new(initialState: true);
     private readonly LoopbackServer _server;
     private string _matched = """{"matchedExpList":[]}""";
 
     public PuzzleExperimentManagerTests()
     {
         _server = new LoopbackServer(r =>
-        {
-            _gate.Wait();
-            return r.Path == "/api/experiment/v2/assetbundle" ? Answer.Json(_matched)
-                : r.Path == "/exp7" ? Answer.Bytes(Seven)
-                : Answer.Json("{}", 404);
-        });
+            r.Path == "/api/experiment/v2/assetbundle" ? Answer.Json(_matched)
+            : r.Path == "/exp7" ? Answer.Bytes(Seven)
+            : Answer.Json("{}", 404)
+        );
     }
 
     public void Dispose()
     {
-        _gate.Set();
         _server.Dispose();
         _store.Dispose();
     }
@@ -223,12 +219,12 @@ public sealed class PuzzleExperimentManagerTests : IDisposable
         var bundle = experiments.RunningExperiment!.Bundle!;
         var late = Experiment(9, "c", data: true);
         late.Group!.Data!.Resource = _server.Origin + "/exp7";
-        _gate.Reset();
+        _server.Hold();
         var download = experiments.DownloadExperimentAssetBundle(late);
         _store.Game.StepUntil(() => _server.Seen.Count > 0, "the download's start");
 
         experiments.ClearData();
-        _gate.Set();
+        _server.Release();
         _store.Game.Run(download);
 
         Assert.Null(bundle.Bundle);
