@@ -384,17 +384,9 @@ public static partial class GameCanvas
             .With(
                 Kit.Picture("Image", 104, picture).At(0, 8),
                 Kit.Badge("Num", "0", 56).At(ToolSize / 2 - 12, -ToolSize / 2 + 12),
-                Kit.Box("Add", 56, 56)
+                Tag("Add", 56, 56, Palette.Green, 28)
                     .At(ToolSize / 2 - 12, -ToolSize / 2 + 12)
                     .Active(false)
-                    .Add(
-                        new SlabGraphic
-                        {
-                            Palette = Palette.Green,
-                            Style = SlabStyle.Panel with { Radius = 28, Lip = 4, Outline = 3 },
-                            RaycastTarget = false,
-                        }
-                    )
                     .With(
                         Blueprint
                             .Node("Mark")
@@ -406,17 +398,21 @@ public static partial class GameCanvas
             )
             .RequiresPicture(picture);
 
-    private static Blueprint Price() =>
-        Kit.Box("Price", 124, 46)
-            .Active(false)
+    // A small slab laid on a tool (its plus, price or lock level); taps go through it to the tool.
+    private static Blueprint Tag(string name, float width, float height, Palette palette, float radius) =>
+        Kit.Box(name, width, height)
             .Add(
                 new SlabGraphic
                 {
-                    Palette = Palette.Gold,
-                    Style = SlabStyle.Panel with { Radius = 22, Lip = 4, Outline = 3 },
+                    Palette = palette,
+                    Style = SlabStyle.Panel with { Radius = radius, Lip = 4, Outline = 3 },
                     RaycastTarget = false,
                 }
-            )
+            );
+
+    private static Blueprint Price() =>
+        Tag("Price", 124, 46, Palette.Gold, 22)
+            .Active(false)
             .With(
                 Kit.Picture("Coin", 40, Kit.Coin).At(-38, 2),
                 Kit.Text("Count", "0", KitText.OnColour(Palette.Gold, 28) with { Wrap = false }, 76, 38).At(16, 3)
@@ -427,16 +423,8 @@ public static partial class GameCanvas
             .Active(false)
             .With(
                 Kit.Picture("Icon", 84, LockPicture).At(0, 14),
-                Kit.Box("LockedLevel", 112, 44)
+                Tag("LockedLevel", 112, 44, KitColors.Track, 22)
                     .At(0, -ToolSize / 2 + 8)
-                    .Add(
-                        new SlabGraphic
-                        {
-                            Palette = KitColors.Track,
-                            Style = SlabStyle.Panel with { Radius = 22, Lip = 4, Outline = 3 },
-                            RaycastTarget = false,
-                        }
-                    )
                     .With(
                         Kit.Text("Text", "", KitText.OnColour(KitColors.Track, 28) with { Wrap = false }, 100, 38)
                             .At(0, 3)
