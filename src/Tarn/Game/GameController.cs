@@ -4,6 +4,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Ui;
+using Tarn.Game.Art;
 using Tarn.Game.Road;
 using Tarn.Levels;
 
@@ -23,22 +24,7 @@ public sealed partial class GameController : Component
     public const float SliceJumpTime = 0.4f;
 
     /// <summary>Decoration names built with the blue skin.</summary>
-    public static readonly IReadOnlyList<string> SupportBlueStyleMapItems =
-    [
-        "Enter",
-        "Exit",
-        "Decor1",
-        "Decor2",
-        "Decor3",
-        "Decor4",
-        "Decor5",
-        "Decor6",
-        "Decor7",
-        "Decor8",
-        "Decor9",
-        "Decor10",
-        "Decor11",
-    ];
+    public static readonly IReadOnlyList<string> SupportBlueStyleMapItems = BoardArt.DecorationNames;
 
     /// <summary>Decoration names built with the normal skin.</summary>
     public static readonly IReadOnlyList<string> SupportMapItems = ["Enter", "Exit"];
