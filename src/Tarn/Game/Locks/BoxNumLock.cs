@@ -15,9 +15,6 @@ namespace Tarn.Game;
 public sealed partial class BoxNumLock : Component
 {
     public const string NumLockPath = "NumLock";
-    public const string CanvasPath = "Canvas";
-    public const string CountPath = "Count";
-    public const string DecParticlePath = "IceCubeSmall";
     public const string UnlockParticlePath = "IceCube";
 
     /// <summary>The whole opening.</summary>
@@ -49,9 +46,7 @@ public sealed partial class BoxNumLock : Component
     {
         _token = Token;
         _numLockObj = Node.Find(NumLockPath);
-        _canvas = Node.Find(CanvasPath);
-        _countText = _canvas?.Find(CountPath)?.Get<WorldLabel>();
-        _decParticle = Node.Find(DecParticlePath)?.GetInChildren<ParticleEmitter>(true);
+        (_canvas, _countText, _decParticle) = NumberLockCount.Find(Node);
         _unlockParticle = Node.Find(UnlockParticlePath);
     }
 
@@ -70,14 +65,7 @@ public sealed partial class BoxNumLock : Component
     {
         if (_boxInfo is not { } info || _onPlayingUnlockAnim || info.HasBlockingLockExceptNumLock())
             return;
-        UpdateLockState(info.NumLock - 1).Forget();
-        if (info.NumLock > 1)
-        {
-            LockLooks.VibrateTiny();
-            info.NumLock--;
-            return;
-        }
-        await UnLock();
+        await NumberLockCount.CountDown(info.NumLock, UpdateLockState, UnLock);
         info.NumLock--;
     }
 

@@ -14,10 +14,6 @@ namespace Tarn.Game;
 /// </summary>
 public sealed partial class CubeNumLock : Component
 {
-    public const string CanvasPath = "Canvas";
-    public const string CountPath = "Count";
-    public const string DecParticlePath = "IceCubeSmall";
-
     /// <summary>The whole opening.</summary>
     public const float UnlockDuration = ShakeDelay + HideDelay + RemoveDelay;
 
@@ -44,9 +40,7 @@ public sealed partial class CubeNumLock : Component
     protected override void Awake()
     {
         _token = Token;
-        _canvas = Node.Find(CanvasPath);
-        _countText = _canvas?.Find(CountPath)?.Get<WorldLabel>();
-        _decParticle = Node.Find(DecParticlePath)?.GetInChildren<ParticleEmitter>(true);
+        (_canvas, _countText, _decParticle) = NumberLockCount.Find(Node);
         _isLoaded = true;
     }
 
@@ -70,14 +64,7 @@ public sealed partial class CubeNumLock : Component
     {
         if (_cubeInfo is not { } info || _onPlayingUnlockAnim || _boxInfo is null || _boxInfo.HasBlockingLock())
             return;
-        UpdateLockState(info.NumLock - 1).Forget();
-        if (info.NumLock > 1)
-        {
-            LockLooks.VibrateTiny();
-            info.NumLock--;
-            return;
-        }
-        await UnLock();
+        await NumberLockCount.CountDown(info.NumLock, UpdateLockState, UnLock);
         info.NumLock--;
     }
 
