@@ -12,19 +12,7 @@ internal static class FeatureSchedule
     /// <summary>The levels on which the features first appear, one per feature in flag order.</summary>
     public static readonly int[] FirstLevels = [6, 21, 51, 101, 151, 201, 251, 301, 351, 401];
 
-    public static readonly FeatureType[] Order =
-    [
-        FeatureType.SecretCube,
-        FeatureType.ColorLock,
-        FeatureType.EnterOnly,
-        FeatureType.NumLock,
-        FeatureType.GroupColorLock,
-        FeatureType.LimitedColor,
-        FeatureType.AdjacentLock,
-        FeatureType.SingleBox,
-        FeatureType.LongBox,
-        FeatureType.CubeNumLock,
-    ];
+    public static IReadOnlyList<FeatureType> Order => FeatureTypes.InUnlockOrder;
 
     /// <summary>Levels after a feature's first during which it comes back more often.</summary>
     private const int SpotlightLevels = 30;
@@ -42,7 +30,7 @@ internal static class FeatureSchedule
         var intro = IntroducedAt(level);
         if (intro != FeatureType.None)
             return intro;
-        var known = Enumerable.Range(0, Order.Length).Where(i => FirstLevels[i] < level).ToList();
+        var known = Enumerable.Range(0, Order.Count).Where(i => FirstLevels[i] < level).ToList();
         if (known.Count == 0)
             return FeatureType.None;
         var features = FeatureType.None;

@@ -162,29 +162,16 @@ public sealed partial class WinDialogContent : DialogContent
         return false;
     }
 
-    // The features come in the order of the unlock list; each has its picture among the level features'.
-    private static readonly FeatureType[] FeatureOrder =
-    [
-        FeatureType.SecretCube,
-        FeatureType.ColorLock,
-        FeatureType.EnterOnly,
-        FeatureType.NumLock,
-        FeatureType.GroupColorLock,
-        FeatureType.LimitedColor,
-        FeatureType.AdjacentLock,
-        FeatureType.SingleBox,
-        FeatureType.LongBox,
-        FeatureType.CubeNumLock,
-    ];
-
-    /// <summary>The picture of the feature an unlock entry names.</summary>
+    /// <summary>
+    /// The picture of the feature an unlock entry names; the unlock list names the features in their unlock order.
+    /// </summary>
     public static string FeaturePicture(string icon)
     {
         var levels = ConfigManager.FeatureUnlockLevels;
-        for (var i = 0; i < levels.Count && i < FeatureOrder.Length; i++)
+        for (var i = 0; i < levels.Count && i < FeatureTypes.InUnlockOrder.Count; i++)
         {
             if (levels[i].Icon == icon)
-                return FeatureUnlockDialog.PictureOf(FeatureOrder[i]);
+                return FeatureUnlockDialog.PictureOf(FeatureTypes.InUnlockOrder[i]);
         }
         throw new ArgumentException($"{icon} is not the icon of a level feature.", nameof(icon));
     }
