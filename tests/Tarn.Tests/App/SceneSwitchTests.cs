@@ -22,7 +22,7 @@ public sealed class SceneSwitchTests : IDisposable
 
     [Theory]
     [InlineData(0, "GameScene", SceneType.Game, 0)]
-    [InlineData(5, "HomeScene", SceneType.Home, -1)]
+    [InlineData(5, "HomeController", SceneType.Home, -1)]
     public void The_splash_waits_its_pause_then_enters_home_or_straight_into_the_game(
         int level,
         string scene,
@@ -47,7 +47,7 @@ public sealed class SceneSwitchTests : IDisposable
         _game.Step();
         var overlay = Assert.IsType<SplashLoadingPanel>(LoadingPanel.Current);
         _game.Run(2.9f);
-        Assert.Contains("HomeScene", _game.SceneRoots);
+        Assert.Contains("HomeController", _game.SceneRoots);
         Assert.True(overlay.IsAlive());
         Assert.Equal(1f, overlay.Alpha);
         _game.Run(0.45f);
@@ -59,7 +59,7 @@ public sealed class SceneSwitchTests : IDisposable
     public void A_change_asked_for_while_another_runs_is_dropped_but_the_route_is_stored()
     {
         StartInHomeAtLevel(2);
-        _game.Until(() => _game.SceneRoots.Contains("HomeScene") && !GameSceneManager.OnChangeScene, 1f);
+        _game.Until(() => _game.SceneRoots.Contains("HomeController") && !GameSceneManager.OnChangeScene, 1f);
         var first = GameSceneManager.EnterHome(true);
         var second = GameSceneManager.EnterHome(true);
         var third = GameSceneManager.EnterGame(GameEnterRoute.WinNext, true);
@@ -69,7 +69,7 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Equal((int)GameEnterRoute.WinNext, StoredRoute);
         _game.Until(() => first.IsCompleted, 1f);
         _game.Step();
-        Assert.Equal(["HomeScene"], _game.SceneRoots);
+        Assert.Equal(["HomeController"], _game.SceneRoots);
         Assert.Equal(SceneType.Home, GameSceneManager.CurSceneType);
         Assert.False(GameSceneManager.OnChangeScene);
     }
@@ -91,7 +91,7 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.Contains("GameScene", _game.SceneRoots);
         _game.Run(0.2f);
         Assert.Equal(1f, overlay.Alpha, 0.01f);
-        Assert.Contains("HomeScene", _game.SceneRoots);
+        Assert.Contains("HomeController", _game.SceneRoots);
     }
 
     [Fact]

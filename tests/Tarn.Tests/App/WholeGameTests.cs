@@ -84,7 +84,7 @@ public sealed class WholeGameTests : IDisposable
                 Assert.Equal(625, Amount(InventoryKeys.COIN));
                 Assert.Equal(1, Amount("undo"));
                 Assert.Equal(4, Managers.UserData!.CurrentPuzzleIndex);
-                Assert.Contains("HomeScene", game.SceneRoots); // a player past the first level comes home
+                Assert.Contains("HomeController", game.SceneRoots); // a player past the first level comes home
             }
         );
     }

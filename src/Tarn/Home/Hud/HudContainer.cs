@@ -31,7 +31,9 @@ public sealed partial class HudContainer : Component
 
     protected override void Awake()
     {
-        if (Current is not null)
+        // A second holder in the same scene removes itself; the holder of a scene being entered takes over from
+        // the one of the scene it replaces, which is still standing while the new scene is built.
+        if (Current is { } other && other.Node.Root == Node.Root)
         {
             Node.Destroy();
             return;

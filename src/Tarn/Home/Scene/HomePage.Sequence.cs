@@ -1,0 +1,83 @@
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Maple;
+using Tarn.Net.Push;
+
+namespace Tarn.Home.Scene;
+
+// The start sequence: each step awaited in turn, each bound to the page's life. A step that fails is logged and
+// left out, so that one broken part never leaves the mask or the overlay up for good.
+public sealed partial class HomePage
+{
+    /// <summary>How far above the safe top, beyond the notch, the top bar starts its slide-in.</summary>
+    public const float TopStartOffset = 225;
+
+    public const float TopOvershootY = -135;
+    public const float TopRestY = -75;
+    public const float TopOvershootSeconds = 0.17f;
+    public const float TopSettleSeconds = 0.12f;
+
+    public async Task StartAsync()
+    {
+        IsAnimPlaying = true;
+        _clickMask?.SetActive(true);
+        if (_topNode is { } top)
+            top.SetAnchoredY(ScreenHelper.GetCanvasNotchHeight(Node.GetInParent<Canvas>()) + TopStartOffset);
+        await RunStep(nameof(LoadingPanel), LoadingPanel.TryDismiss);
+        await RunStep(nameof(CheckForceUpdate), CheckForceUpdate);
+        await RunStep(nameof(PlayEnterAnims), PlayEnterAnims);
+        await RunStep(nameof(CheckPushGuide), CheckPushGuide);
+        IsAnimPlaying = false;
+        if (_clickMask.IsAlive())
+            _clickMask!.SetActive(false);
+    }
+
+    /// <summary>Shows a pending update notice and waits until it has been dealt with.</summary>
+    public async Task CheckForceUpdate()
+    {
+        if (Managers.Updates is not { } updates)
+            return;
+        var done = false;
+        updates.ShowDialogIfNeed(() => done = true);
+        await Wait.Until(() => done, _token);
+    }
+
+    /// <summary>The page's sound and the top bar sliding down past its place and back.</summary>
+    public async Task PlayEnterAnims()
+    {
+        Managers.Audio?.PlayOneShot(HomeInAudioClip);
+        if (_topNode is { } top)
+            _ = Tween
+                .Sequence()
+                .Append(Tween.To(() => top.AnchoredPosition.Y, top.SetAnchoredY, TopOvershootY, TopOvershootSeconds))
+                .Append(Tween.To(() => top.AnchoredPosition.Y, top.SetAnchoredY, TopRestY, TopSettleSeconds))
+                .SetTarget(top.Node);
+        await Wait.Seconds(TopOvershootSeconds, _token);
+    }
+
+    /// <summary>The notification guide, when it is due; waits until it has gone.</summary>
+    public async Task CheckPushGuide()
+    {
+        if (Managers.Push is not { } push || !PushGuideDialog.IsPushGuideDialogShouldShow(push))
+            return;
+        if (GlazeManager.CurrentUiCanvasOrNull() is not { } canvas)
+            return;
+        var guide = await PushGuideDialog.Show(canvas, push);
+        await Wait.Until(() => !guide.IsAlive(), _token);
+    }
+
+    private static async Task RunStep(string name, Func<Task> step)
+    {
+        try
+        {
+            await step();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error($"The home page's {name} step failed and is left out: {e.Message}");
+        }
+    }
+}

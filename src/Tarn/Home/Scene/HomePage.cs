@@ -1,0 +1,70 @@
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Audio.Sounds;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Home.Hud;
+
+namespace Tarn.Home.Scene;
+
+/// <summary>
+/// The home tab: the top bar with the counters, the play button's and the level chest's places, and the clear mask
+/// that holds the page still while its start sequence runs. Every entry into home runs that sequence once.
+/// </summary>
+public sealed partial class HomePage : Component
+{
+    /// <summary>The message every manager with a step before entering home answers.</summary>
+    public const string EventBeforeEnterHome = "EventBeforeEnterHome";
+
+    private RectTransform? _topNode;
+    private Node? _clickMask;
+    private ClickDetector? _clickDetector;
+    private CancellationToken _token;
+
+    /// <summary>The sound of the page coming in.</summary>
+    public string HomeInAudioClip { get; set; } = GameSounds.Whoosh;
+
+    /// <summary>True from the first step of the start sequence to its last.</summary>
+    public bool IsAnimPlaying { get; private set; }
+
+    /// <summary>Where the play button stands.</summary>
+    public Node? PlayButtonSlot { get; private set; }
+
+    /// <summary>Where the level chest stands.</summary>
+    public Node? LevelBoxMachineSlot { get; private set; }
+
+    public RectTransform? TopNode => _topNode;
+
+    public Node? ClickMask => _clickMask;
+
+    protected override void Awake()
+    {
+        _token = Token;
+        _topNode = Node.Find(HomeScene.TopPath)?.Rect;
+        _clickMask = Node.Find(HomeScene.ClickMaskName);
+        PlayButtonSlot = Node.Find(HomeScene.PlayButtonPath);
+        LevelBoxMachineSlot = Node.Find(HomeScene.LevelBoxMachinePath);
+        if (_topNode is not null)
+            CreateHud(_topNode.Node);
+        _clickMask?.GetOrAdd<Button>();
+        Managers.Instance?.Node.SendMessage(EventBeforeEnterHome);
+        _clickDetector = Node.GetOrAdd<ClickDetector>();
+        _clickDetector.Enabled = false;
+    }
+
+    protected override void Start() => StartAsync().Forget();
+
+    protected override void OnDestroy() => _clickDetector?.OnClick.Clear();
+
+    public void SetClickDetectorActive(bool active)
+    {
+        if (_clickDetector.IsAlive())
+            _clickDetector!.Enabled = active;
+    }
+
+    private static void CreateHud(Node top)
+    {
+        if (Runtime.Current.Assets.Exists(HudContainer.PATH))
+            Runtime.Current.Assets.Instantiate(HudContainer.PATH, top);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Tarn.App;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Home.Scene;
+
+/// <summary>
+/// The home scene: the place itself behind everything, the four pages side by side in a paged view that only code
+/// turns, and the tab bar along the bottom. The home page holds the top bar and the places of the play button and
+/// the level chest.
+/// </summary>
+public static partial class HomeScene
+{
+    public const string UICanvasName = "UICanvas";
+    public const string PageViewName = "PageView";
+    public const string NavigationBarName = "NavigationBar";
+    public const string ShopPageName = "ShopPage";
+    public const string RankPageName = "RankPage";
+    public const string HomePageName = "HomePage";
+    public const string TeamPageName = "TeamPage";
+    public const string ClickMaskName = "ClickMask";
+    public const string TopPath = "SafeArea/Top";
+    public const string PlayButtonPath = "SafeArea/PlayButton";
+    public const string LevelBoxMachinePath = "SafeArea/LevelBoxMachine";
+
+    /// <summary>The string table of the scene's own words.</summary>
+    public const string Table = "Home";
+
+    private const float PageWidth = Canvas.ReferenceWidth;
+    private const float TopHeight = 110;
+
+    /// <summary>Where the play button's and the chest's places stand on the home page, from its centre.</summary>
+    public static readonly Vector2 PlayButtonAt = new(0, -330);
+
+    public static readonly Vector2 LevelBoxMachineAt = new(0, 80);
+
+    public const float PlayButtonWidth = 420;
+    public const float PlayButtonHeight = 150;
+    public const float LevelBoxMachineSize = 360;
+
+    private static readonly string[] PageNames = [ShopPageName, RankPageName, HomePageName, TeamPageName];
+
+    [Blueprint(GameSceneManager.HOME_SCENE)]
+    private static Blueprint Layout(HomeController controller) =>
+        Blueprint
+            .Node(HomeController.RootName)
+            .With(Blueprint.Node(UICanvasName).Add(new Canvas()).With(ShellLook.Sky(), Pages(), NavigationBarLayout()))
+            .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{TopPath}")
+            .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{PlayButtonPath}")
+            .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{LevelBoxMachinePath}")
+            .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{ClickMaskName}")
+            .RequiresChild($"{UICanvasName}/{NavigationBarName}/Cursor")
+            .RequiresChild($"{UICanvasName}/{NavigationBarName}/Buttons");
+
+    // Swipes are off, the scroll view's own drag included: only the tab bar and code turn the pages.
+    private static Blueprint Pages()
+    {
+        var content = Blueprint
+            .Node("Content")
+            .Configure(n =>
+                n.SetAnchors(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f))
+                    .SetSize(new Vector2(PageWidth * PageNames.Length, 0))
+            );
+        for (var i = 0; i < PageNames.Length; i++)
+            content.With(Page(i));
+        var viewport = Blueprint.Node("Viewport").Configure(n => n.Stretch()).Add(new Mask()).With(content);
+        return Blueprint
+            .Node(PageViewName)
+            .Configure(n => n.Stretch())
+            .Add(
+                new ScrollView
+                {
+                    Horizontal = false,
+                    Vertical = false,
+                    Enabled = false,
+                }
+            )
+            .Add(new PageView { Interactable = false })
+            .With(viewport)
+            .Configure(n =>
+            {
+                var scroll = n.Get<ScrollView>()!;
+                scroll.Viewport = n.Find("Viewport")!.Rect!;
+                scroll.Content = n.Find("Viewport/Content")!.Rect!;
+            });
+    }
+
+    private static Blueprint Page(int index)
+    {
+        var name = PageNames[index];
+        var page = Blueprint
+            .Node(name)
+            .Configure(n =>
+                n.SetAnchors(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f))
+                    .SetSize(new Vector2(PageWidth, 0))
+                    .SetAnchoredPosition(new Vector2(index * PageWidth, 0))
+            )
+            .Add(new PageViewCell());
+        return index switch
+        {
+            HomeController.SHOP_PAGE_INDEX => page.Add(new ShopPage()).With(SafeArea()),
+            HomeController.HOME_PAGE_INDEX => page.Add(new HomePage()).With(HomePageLayout(), ClickMask()),
+            HomeController.TEAM_PAGE_INDEX => page.Add(new TeamPage()).With(SafeArea()),
+            _ => page.With(SafeArea()),
+        };
+    }
+
+    private static Blueprint SafeArea() =>
+        Blueprint.Node("SafeArea").Configure(n => n.Stretch()).Add<Tarn.Glaze.SafeArea>();
+
+    private static Blueprint HomePageLayout() =>
+        SafeArea()
+            .With(
+                Blueprint
+                    .Node("LevelBoxMachine")
+                    .Configure(n =>
+                        n.SetSize(new Vector2(LevelBoxMachineSize, LevelBoxMachineSize))
+                            .SetAnchoredPosition(LevelBoxMachineAt)
+                    ),
+                Blueprint
+                    .Node("PlayButton")
+                    .Configure(n =>
+                        n.SetSize(new Vector2(PlayButtonWidth, PlayButtonHeight)).SetAnchoredPosition(PlayButtonAt)
+                    ),
+                Blueprint
+                    .Node("Top")
+                    .Configure(n =>
+                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f))
+                            .SetSize(new Vector2(0, TopHeight))
+                            .SetAnchoredPosition(new Vector2(0, HomePage.TopRestY))
+                    )
+            );
+
+    // Clear, and above the page: it takes every touch while the start sequence runs.
+    private static Blueprint ClickMask() =>
+        Blueprint
+            .Node(ClickMaskName)
+            .Configure(n => n.Stretch())
+            .Add(new Image { Color = SkiaSharp.SKColors.Transparent })
+            .Active(false);
+}
