@@ -64,6 +64,8 @@ public static partial class ShotsCommand
         new("hearts", "out-of-hearts-level", HeartShots.OutOfHeartsInLevel) { Scene = HeartShots.Backdrop },
         new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
         new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
+        new("home", "home", HomeShots.Home, Settle: HomeShots.SettleFrames) { Scene = HomeShots.Managers },
+        new("home", "team-tab", HomeShots.Team) { Scene = HomeShots.Managers },
         new("level-end", "win-title", LevelEndShots.Win, Settle: 200) { Scene = LevelEndShots.Backdrop },
         new("level-end", "win-coins", LevelEndShots.Win, Settle: 330) { Scene = LevelEndShots.Backdrop },
         new("level-end", "pre-fail", LevelEndShots.PreFail, Settle: 240) { Scene = LevelEndShots.Backdrop },

@@ -55,18 +55,18 @@ public static partial class HomeScene
             .RequiresChild($"{UICanvasName}/{NavigationBarName}/Cursor")
             .RequiresChild($"{UICanvasName}/{NavigationBarName}/Buttons");
 
-    // Swipes are off, the scroll view's own drag included: only the tab bar and code turn the pages.
+    // Pages are as large as the viewport, which sizes them once it stands. Swipes are off, the scroll view's own drag included: only the tab bar and code turn the pages.
     private static Blueprint Pages()
     {
         var content = Blueprint
             .Node("Content")
             .Configure(n =>
-                n.SetAnchors(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f))
-                    .SetSize(new Vector2(PageWidth * PageNames.Length, 0))
+                n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f))
+                    .SetSize(new Vector2(PageWidth * PageNames.Length, Canvas.ReferenceHeight))
             );
         for (var i = 0; i < PageNames.Length; i++)
             content.With(Page(i));
-        var viewport = Blueprint.Node("Viewport").Configure(n => n.Stretch()).Add(new Mask()).With(content);
+        var viewport = Blueprint.Node("Viewport").Configure(n => n.Stretch()).With(content);
         return Blueprint
             .Node(PageViewName)
             .Configure(n => n.Stretch())
@@ -94,8 +94,8 @@ public static partial class HomeScene
         var page = Blueprint
             .Node(name)
             .Configure(n =>
-                n.SetAnchors(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f))
-                    .SetSize(new Vector2(PageWidth, 0))
+                n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f))
+                    .SetSize(new Vector2(PageWidth, Canvas.ReferenceHeight))
                     .SetAnchoredPosition(new Vector2(index * PageWidth, 0))
             )
             .Add(new PageViewCell());

@@ -1,0 +1,95 @@
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Home.Hud;
+using Tarn.Home.Scene;
+using Xunit;
+
+namespace Tarn.Tests.Home;
+
+public sealed class HomeSceneTests : IDisposable
+{
+    private const string Tabs = "HomeController/UICanvas/NavigationBar/Buttons/";
+
+    private readonly HeartsGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private Tarn.Testing.TestGame Game => _game.Game;
+
+    /// <summary>The home scene in place of the hearts game's bare canvas, after its first frame.</summary>
+    private async Task<HomeController> Enter()
+    {
+        Game.Runtime.Find("UICanvas")!.Destroy();
+        await Game.Step();
+        Game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        await Game.Step();
+        return HomeController.Current!;
+    }
+
+    private static float ContentX(HomeController home) => home.PageView!.ScrollRect.Content!.AnchoredPosition.X;
+
+    [Fact]
+    public async Task Home_opens_on_the_home_page_at_once_counts_the_return_and_frees_the_page_after_its_sequence()
+    {
+        var before = Managers.UserData!.DailyBackToHomeCount;
+        var home = await Enter();
+        var page = home.HomePage!;
+        Assert.Equal(before + 1, Managers.UserData.DailyBackToHomeCount);
+        Assert.Equal(HomeController.HOME_PAGE_INDEX, home.CurrentPageIndex);
+        Assert.Equal(HomeController.HOME_PAGE_INDEX, home.PageView!.CurrentPageIndex);
+        await Game.Step();
+        Assert.Equal(home.PageView!.GetPositionX(HomeController.HOME_PAGE_INDEX), ContentX(home), 1);
+        Assert.True(page.IsAnimPlaying);
+        Assert.True(page.ClickMask!.ActiveSelf);
+        Assert.NotNull(page.TopNode!.Node.Find("HudContainer"));
+        Assert.Same(HudContainer.Current, page.TopNode.Node.Find("HudContainer")!.Get<HudContainer>());
+
+        await Game.Wait(1);
+        Assert.False(page.IsAnimPlaying);
+        Assert.False(page.ClickMask.ActiveSelf);
+        Assert.Equal(HomePage.TopRestY, page.TopNode.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public async Task A_tab_turns_the_pages_and_asks_for_other_pages_or_the_current_one_change_nothing()
+    {
+        var home = await Enter();
+        await Game.Wait(1);
+        home.JumpToPage(4);
+        home.JumpToPage(-1);
+        home.JumpToPage(HomeController.HOME_PAGE_INDEX);
+        await Game.Wait(0.3f);
+        Assert.Equal(HomeController.HOME_PAGE_INDEX, home.CurrentPageIndex);
+        Assert.Equal(home.PageView!.GetPositionX(HomeController.HOME_PAGE_INDEX), ContentX(home), 1);
+
+        await Game.Tap(Tabs + "Tab-Team");
+        await Game.Wait(0.3f);
+        Assert.Equal(HomeController.TEAM_PAGE_INDEX, home.CurrentPageIndex);
+        Assert.Equal(home.PageView!.GetPositionX(HomeController.TEAM_PAGE_INDEX), ContentX(home), 1);
+        Assert.False(home.HomePage!.TopNode!.Node.ActiveInHierarchy); // a page out of sight is switched off
+
+        // Too few coins for a new team: the shop, with its tab.
+        home.Node.FindDeep(HomeScene.TeamPageName)!.Get<TeamPage>()!.OnCreateTeamCoinNotEnough();
+        await Game.Wait(0.3f);
+        Assert.Equal(HomeController.SHOP_PAGE_INDEX, home.CurrentPageIndex);
+        Assert.Equal(0, ContentX(home), 1);
+    }
+
+    [Fact]
+    public async Task A_newer_save_during_the_start_sequence_reloads_home_only_once_the_sequence_has_ended()
+    {
+        var home = await Enter();
+        Assert.True(home.HomePage!.IsAnimPlaying);
+        home.OnPrimaryKeySync();
+        while (home.HomePage.IsAnimPlaying)
+        {
+            Assert.False(GameSceneManager.OnChangeScene);
+            await Game.Step();
+        }
+        await Game.Step();
+        Assert.True(GameSceneManager.OnChangeScene);
+        await Game.Until(() => !GameSceneManager.OnChangeScene && HomeController.Current != home, 5);
+        Assert.NotNull(HomeController.Current);
+        Assert.False(home.IsAlive());
+    }
+}
