@@ -47,7 +47,7 @@ public static partial class HomeScene
     private static Blueprint Layout(HomeController controller) =>
         Blueprint
             .Node(HomeController.RootName)
-            .With(Blueprint.Node(UICanvasName).Add(new Canvas()).With(ShellLook.Sky(), Pages(), NavigationBarLayout()))
+            .With(Blueprint.Node(UICanvasName).Add(new Canvas()).With(Place(), Pages(), NavigationBarLayout()))
             .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{TopPath}")
             .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{PlayButtonPath}")
             .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{LevelBoxMachinePath}")
