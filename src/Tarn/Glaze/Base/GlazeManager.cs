@@ -34,6 +34,9 @@ public sealed class GlazeManager : BaseManager
     /// <summary>Set by the start sequence; invoked only when set.</summary>
     public JumpToHomePage? JumpToHomePage { get; set; }
 
+    /// <summary>How collected reward cells leave the screen; the start sequence installs the game's.</summary>
+    public Home.Rewards.BaseRewardItemDismissAnimator? RewardItemDismissAnimatorProvider { get; set; }
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()

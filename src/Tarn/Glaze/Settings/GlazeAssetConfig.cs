@@ -16,5 +16,11 @@ public sealed partial class GlazeAssetConfig : SingletonSettingsAsset<GlazeAsset
         Instance ?? throw new InvalidOperationException("The game's assets hold no framework asset settings.");
 
     [Settings(nameof(GlazeAssetConfig))]
-    private static GlazeAssetConfig Game() => new() { HudCoinSprite = Kit.Coin, FlyCoinSprites = [Kit.Coin] };
+    private static GlazeAssetConfig Game() => 
+        new()
+        {
+            HudCoinSprite = Kit.Coin,
+            FlyCoinSprites = [Kit.Coin],
+            RewardDialog = Home.Rewards.RewardDialog.PATH,
+        };
 }
