@@ -60,7 +60,7 @@ internal static class HeartShots
     }
 
     // Waits for the managers, then gives the player the hearts, coins and banked hearts of the shot.
-    private static void Player(DesktopHost host, int hearts, int coins, int banked)
+    internal static void Player(DesktopHost host, int hearts, int coins, int banked)
     {
         for (var i = 0; i < StartSeconds * 60 && !Managers.IsReady(); i++)
             host.StepAndDraw();

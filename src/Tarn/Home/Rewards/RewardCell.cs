@@ -83,7 +83,8 @@ public sealed partial class RewardCell : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(PATH, parent);
-        var cell = node.Get<RewardCell>() ?? throw new InvalidOperationException($"{PATH} has no {nameof(RewardCell)}.");
+        var cell =
+            node.Get<RewardCell>() ?? throw new InvalidOperationException($"{PATH} has no {nameof(RewardCell)}.");
         await cell.Init(item, showBackLight, true, isRewardDialog, canShowInfoIcon);
         return cell;
     }

@@ -38,7 +38,6 @@ public sealed partial class RewardDialog
                     .Configure(n => n.Stretch())
                     .Add<Glaze.SafeArea>()
                     .With(
-                        Kit.Sparkles("Shine", 700).At(0, 0).Configure(n => n.SetScale(1)),
                         Kit.Box("Firework", 620, 360).At(0, 250),
                         RewardArt.Fireworks("FireworksL").At(-215, 330),
                         RewardArt.Fireworks("FireworksR").At(215, 330).Configure(n => n.SetScaleX(-1)),
@@ -47,8 +46,7 @@ public sealed partial class RewardDialog
                             .At(0, TitleY - 110)
                             .Add<CanvasGroup>()
                             .Active(false),
-                        Kit.Text("Text", TitleTable, TapKey, KitText.OnColour(Palette.Blue, 40), 600, 70)
-                            .At(0, -460)
+                        Kit.Text("Text", TitleTable, TapKey, KitText.OnColour(Palette.Blue, 40), 600, 70).At(0, -460)
                     )
             )
             .RequiresChild("Mask")
@@ -70,7 +68,9 @@ public sealed partial class RewardDialog
                 Kit.Rays("Glow", 640).Configure(n => n.SetScale(0.8f)),
                 Kit.Box("Ribbon", 520, 124)
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 44 } })
-                    .With(Kit.Text("Text", "", KitText.OnColour(Palette.Gold, 62) with { Wrap = false }, 460, 96).At(0, 6))
+                    .With(
+                        Kit.Text("Text", "", KitText.OnColour(Palette.Gold, 62) with { Wrap = false }, 460, 96).At(0, 6)
+                    )
             );
 
     [Blueprint(SpecialSparksPath)]

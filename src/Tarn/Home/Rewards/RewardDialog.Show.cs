@@ -75,9 +75,7 @@ public sealed partial class RewardDialog
             node.SetScale(0.5f * scale);
             _ = Tween
                 .Sequence()
-                .Append(
-                    node.TweenLocalMove(new Vector3(positions[i], 0), PopMoveSeconds).Ease(Ease.OutCubic)
-                )
+                .Append(node.TweenLocalMove(new Vector3(positions[i], 0), PopMoveSeconds).Ease(Ease.OutCubic))
                 .Join(node.TweenScale(scale, PopMoveSeconds).Ease(Ease.InOutSine))
                 .Append(node.TweenScale(0.9f * scale, PopMoveSeconds).Ease(Ease.InOutSine))
                 .Append(node.TweenScale(scale, PopSettleSeconds).Ease(Ease.InOutSine))

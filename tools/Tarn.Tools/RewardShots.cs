@@ -1,0 +1,39 @@
+using Tarn.Data;
+using Tarn.Desktop;
+using Tarn.Engine;
+using Tarn.Home.Rewards;
+
+namespace Tarn.Tools;
+
+/// <summary>The reward dialog and the reward toasts over the sky, with the counters the rewards go to.</summary>
+internal static class RewardShots
+{
+    private static List<RewardItem> Chest() =>
+        [
+            RewardItem.Coin(500),
+            new RewardItem(RewardType.InfinityHeart, 1800),
+            new RewardItem(RewardType.Undo, 2),
+            new RewardItem(RewardType.Shuffle, 1),
+            new RewardItem(RewardType.Path, 1),
+        ];
+
+    public static void Dialog(DesktopHost host)
+    {
+        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
+        RewardDialog.Show(Chest(), "shots").Forget();
+    }
+
+    public static void Single(DesktopHost host)
+    {
+        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
+        RewardDialog.Show([RewardItem.Coin(200)], "shots").Forget();
+    }
+
+    public static void Collect(DesktopHost host)
+    {
+        Dialog(host);
+        for (var i = 0; i < 70; i++)
+            host.StepAndDraw();
+        host.Runtime.Find("UICanvas")!.GetInChildren<RewardDialog>()!.ReceiveReward();
+    }
+}
