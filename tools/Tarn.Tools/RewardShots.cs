@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
@@ -27,6 +28,27 @@ internal static class RewardShots
     {
         HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
         RewardDialog.Show([RewardItem.Coin(200)], "shots").Forget();
+    }
+
+    public static void DetailToast(DesktopHost host)
+    {
+        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
+        var canvas = host.Runtime.Find("UICanvas")!;
+        RewardDetailToast.Show(Chest(), canvas, new Vector2(180, 120)).Forget();
+        RewardDetailToast
+            .Show(
+                [RewardItem.Coin(80), new RewardItem(RewardType.Undo, 1)],
+                canvas,
+                new Vector2(-200, -260),
+                RewardDetailToastStyle.Dark
+            )
+            .Forget();
+    }
+
+    public static void ClaimToast(DesktopHost host)
+    {
+        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
+        ClaimRewardsToast.Show(Chest(), host.Runtime.Find("UICanvas")!, new Vector2(0, -100)).Forget();
     }
 
     public static void Collect(DesktopHost host)

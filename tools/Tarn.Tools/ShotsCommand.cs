@@ -68,6 +68,8 @@ public static partial class ShotsCommand
         new("home", "team-tab", HomeShots.Team) { Scene = HomeShots.Managers },
         new("rewards", "dialog", RewardShots.Dialog, Settle: 70) { Scene = HeartShots.Backdrop },
         new("rewards", "dialog-single", RewardShots.Single, Settle: 70) { Scene = HeartShots.Backdrop },
+        new("rewards", "detail-toast", RewardShots.DetailToast, Settle: 30) { Scene = HeartShots.Backdrop },
+        new("rewards", "claim-toast", RewardShots.ClaimToast, Settle: 45) { Scene = HeartShots.Backdrop },
         new("rewards", "dialog-collect", RewardShots.Collect, Settle: 12) { Scene = HeartShots.Backdrop },
         new("level-end", "win-title", LevelEndShots.Win, Settle: 200) { Scene = LevelEndShots.Backdrop },
         new("level-end", "win-coins", LevelEndShots.Win, Settle: 330) { Scene = LevelEndShots.Backdrop },

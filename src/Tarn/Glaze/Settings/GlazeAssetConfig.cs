@@ -16,7 +16,7 @@ public sealed partial class GlazeAssetConfig : SingletonSettingsAsset<GlazeAsset
         Instance ?? throw new InvalidOperationException("The game's assets hold no framework asset settings.");
 
     [Settings(nameof(GlazeAssetConfig))]
-    private static GlazeAssetConfig Game() => 
+    private static GlazeAssetConfig Game() =>
         new()
         {
             HudCoinSprite = Kit.Coin,
