@@ -96,12 +96,9 @@ public sealed class StateFileTests : IDisposable
         IoUtils
             .WriteJsonFileAsync("streak_line_data", new Race { Score = 2, Name = new string('x', 100_000) })
             .Forget();
-        var deadline = Environment.TickCount64 + 10_000;
-        while (!Directory.GetFiles(_folder, "*.tmp").Any(f => new FileInfo(f).Length > 100_000))
-        {
-            Assert.True(Environment.TickCount64 < deadline, "the temporary file never appeared");
-            Thread.Sleep(1);
-        }
+        // The worker writes the temporary file; putting it in place waits for the next frame, which never comes.
+        Assert.True(_clock.Runtime.Context.WaitForWorkers(TimeSpan.FromMinutes(1)), "the write never finished");
+        Assert.Contains(Directory.GetFiles(_folder, "*.tmp"), f => new FileInfo(f).Length > 100_000);
 
         Assert.Equal(before, File.ReadAllText(PathOf("streak_line_data")));
         Assert.Equal(1, IoUtils.ReadJsonFile<Race>("streak_line_data")!.Score);
