@@ -43,6 +43,12 @@ public sealed partial class AssetStore
     /// </summary>
     public Node Instantiate(Address address, Node? parent) => Instantiate(address, parent, owned: true).Node;
 
+    /// <summary>
+    /// Builds the blueprint and leaves it detached: nothing of it runs until it joins the game (as a root, under a
+    /// live parent, or through <see cref="Runtime.SwapScene"/>). Destroying it releases the instantiation.
+    /// </summary>
+    public Node InstantiateDetached(Address address) => BuildInstance(address, owned: true).Node;
+
     /// <summary>An instantiation that no cell records: the caller releases the handle, which destroys the object.</summary>
     public Task<InstanceHandle> InstantiateUnownedAsync(Address address, Node? parent)
     {
@@ -61,21 +67,29 @@ public sealed partial class AssetStore
 
     private InstanceHandle Instantiate(Address address, Node? parent, bool owned)
     {
+        if (parent is not null && !parent.IsAlive())
+            throw new InvalidOperationException($"Cannot build {address} under {parent.Path}: it has been destroyed.");
+        var handle = BuildInstance(address, owned);
+        var node = handle.Node;
+        if (parent is null)
+            _engine.AddRoot(node);
+        else
+            node.SetParent(parent);
+        return handle;
+    }
+
+    // The tree, detached and counted; an owned one is released when it is destroyed.
+    private InstanceHandle BuildInstance(Address address, bool owned)
+    {
         address.ThrowIfEmpty();
         if (!Catalog.TryGet(address, out var entry))
             throw Missing(address);
-        if (parent is not null && !parent.IsAlive())
-            throw new InvalidOperationException($"Cannot build {address} under {parent.Path}: it has been destroyed.");
-        var (root, tree) = Build(entry);
+        var (_, tree) = Build(entry);
         var node = tree.Target;
         var handle = new InstanceHandle(this, address, node);
         _instances[address] = _instances.GetValueOrDefault(address) + 1;
         if (owned)
             AddressCell.Of(node).Handle = handle;
-        if (parent is null)
-            _engine.AddRoot(node);
-        else
-            node.SetParent(parent);
         return handle;
     }
 

@@ -3,6 +3,7 @@ namespace Tarn.Engine;
 public sealed partial class Runtime
 {
     private readonly HashSet<Node> _persistent = [];
+    private readonly List<Node> _swappingIn = [];
 
     /// <summary>Keeps a root alive across scene changes.</summary>
     public void KeepAcrossScenes(Node root)
@@ -16,7 +17,8 @@ public sealed partial class Runtime
 
     /// <summary>
     /// Replaces the running scene: every root that is not kept across scenes is destroyed at the end of this frame,
-    /// and the new roots join at once.
+    /// and the new roots join at once, beside the old ones. For a scene that must not meet the old one, see
+    /// <see cref="SwapScene"/>.
     /// </summary>
     public void ReplaceScene(params Node[] roots)
     {
@@ -27,9 +29,48 @@ public sealed partial class Runtime
             AddRoot(root);
     }
 
-    /// <summary>Destroys every root, kept ones too, at once. Used when a test or the host ends a game.</summary>
+    /// <summary>
+    /// Puts a scene, built detached, in place of the running one: every root that is not kept across scenes is
+    /// destroyed at the end of this frame (between frames, of the next one), and the scene joins right after them,
+    /// before layout. Its creation steps therefore never see the scene it replaces, and no frame is drawn without a
+    /// scene. The caller built it first, so a scene that fails to build leaves the old one standing.
+    /// </summary>
+    public void SwapScene(Node scene)
+    {
+        if (scene.Runtime is not null || scene.Parent is not null || scene.IsDestroyed)
+            throw new InvalidOperationException($"{scene.Path} must be detached and alive to be swapped in.");
+        foreach (var old in _roots.ToArray())
+            if (!_persistent.Contains(old))
+                old.Destroy();
+        foreach (var waiting in _swappingIn)
+            waiting.DestroyNow(); // a newer swap in the same frame wins; the older scene never joins
+        _swappingIn.Clear();
+        _swappingIn.Add(scene);
+    }
+
+    /// <summary>True while a scene handed to <see cref="SwapScene"/> waits for the end of the frame to join.</summary>
+    public bool IsSwappingIn(Node scene) => _swappingIn.Contains(scene);
+
+    private void JoinSwappedScenes()
+    {
+        if (_swappingIn.Count == 0)
+            return;
+        var scenes = _swappingIn.ToArray();
+        _swappingIn.Clear();
+        foreach (var scene in scenes)
+            AddRoot(scene);
+    }
+
+    /// <summary>
+    /// Destroys every root, kept ones too, at once. Used when a test or the host ends a game. What was already
+    /// asked to go goes first, while the rest still stands.
+    /// </summary>
     public void Shutdown()
     {
+        RunDestruction();
+        foreach (var waiting in _swappingIn)
+            waiting.DestroyNow();
+        _swappingIn.Clear();
         foreach (var root in _roots.ToArray())
             root.DestroyNow();
         _persistent.Clear();

@@ -136,6 +136,7 @@ public sealed partial class Runtime
 
         _phase = 8;
         RunDestruction();
+        JoinSwappedScenes();
         RunSystems(FramePhase.Layout);
         _phase = 0;
     }

@@ -101,6 +101,68 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void A_swapped_scene_joins_only_after_the_old_one_is_destroyed_and_in_the_same_frame()
+    {
+        var managers = new Node("Managers");
+        _engine.KeepAcrossScenes(managers);
+        var old = _engine.AddRoot(new Node("Game"));
+        old.Add(new Probe(_log, "old"));
+        _engine.Step();
+        _log.Clear();
+
+        var next = new Node("Game");
+        var probe = next.Add(new Probe(_log, "next"));
+        // The new scene's creation step looks for the one it replaces, as a one-per-game holder does.
+        probe.OnAwakeDo = () => _log.Add($"sees old: {old.IsAlive()}");
+        _engine.SwapScene(next);
+        Assert.Empty(_log);
+        Assert.True(_engine.IsSwappingIn(next));
+        _engine.Step();
+
+        Assert.Equal(["old.destroy", "next.awake", "sees old: False", "next.enable"], _log.Where(IsLife));
+        Assert.Equal([managers, next], _engine.Roots);
+        Assert.False(_engine.IsSwappingIn(next));
+        // A scene that already belongs to the game cannot be swapped in.
+        Assert.Throws<InvalidOperationException>(() => _engine.SwapScene(next));
+    }
+
+    [Fact]
+    public void Of_two_swaps_in_one_frame_the_newer_scene_joins_and_the_older_never_wakes()
+    {
+        var first = new Node("First");
+        first.Add(new Probe(_log, "first"));
+        var second = new Node("Second");
+        second.Add(new Probe(_log, "second"));
+        _engine.SwapScene(first);
+        _engine.SwapScene(second);
+        _engine.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.Equal([second], _engine.Roots);
+        Assert.DoesNotContain("first.awake", _log);
+    }
+
+    [Fact]
+    public void Shutdown_first_destroys_what_was_asked_to_go_while_the_rest_still_stands()
+    {
+        var managers = new Node("Managers");
+        var keeper = managers.Add(new Probe(_log, "managers"));
+        _engine.KeepAcrossScenes(managers);
+        var canvas = _engine.AddRoot(new Node("Canvas"));
+        canvas.Add(new Probe(_log, "canvas")).OnDestroyDo = () => _log.Add($"managers live: {keeper.IsAlive()}");
+        _engine.Step();
+        _log.Clear();
+        canvas.Destroy();
+        _engine.Shutdown();
+        Assert.Equal(["canvas.destroy", "managers live: True", "managers.destroy"], _log.Where(IsLife));
+    }
+
+    // Creation, enabling and destruction; the per-frame steps of the frame the old scene lives through are left out.
+    private static bool IsLife(string line) =>
+        !line.EndsWith(".disable", StringComparison.Ordinal)
+        && !line.EndsWith(".update", StringComparison.Ordinal)
+        && !line.EndsWith(".late", StringComparison.Ordinal);
+
+    [Fact]
     public void Reparenting_with_keep_world_keeps_the_place_and_moves_life_with_the_tree()
     {
         var a = _engine.AddRoot(new Node("A") { LocalPosition = new Vector3(10, 0, 0) });

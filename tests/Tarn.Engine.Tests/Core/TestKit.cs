@@ -9,6 +9,7 @@ internal sealed class Probe(List<string> journal, string tag) : Component
     public Action? OnAwakeDo;
     public Action? OnUpdateDo;
     public Action? OnStartDo;
+    public Action? OnDestroyDo;
     public Node? Other;
     public string Seen = "";
 
@@ -38,7 +39,11 @@ internal sealed class Probe(List<string> journal, string tag) : Component
 
     protected override void OnDisable() => journal.Add($"{tag}.disable");
 
-    protected override void OnDestroy() => journal.Add($"{tag}.destroy");
+    protected override void OnDestroy()
+    {
+        journal.Add($"{tag}.destroy");
+        OnDestroyDo?.Invoke();
+    }
 
     protected override bool OnMessage(string message, object? argument)
     {
