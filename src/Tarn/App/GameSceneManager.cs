@@ -105,37 +105,36 @@ public static class GameSceneManager
         {
             var preloaded = _homeSceneHandle!;
             _homeSceneHandle = null;
-            SceneSwap.LeaveFor(runtime, preloaded);
-            preloaded.SetActive(true);
-            await Wait.NextFrame();
+            await SceneSwap.Enter(runtime, preloaded);
             return;
         }
         var address = scenePath ?? SplashScene.PATH;
         Node scene;
         try
         {
-            scene = await Build(runtime, sceneType, address);
+            scene = Build(runtime, sceneType, address);
         }
         catch (Exception e)
         {
             throw new SceneLoadException(address, e);
         }
-        SceneSwap.LeaveFor(runtime, scene);
-        await Wait.NextFrame();
+        await SceneSwap.Enter(runtime, scene);
     }
 
-    /// <summary>Builds the home scene ahead, switched off; the next change to home only switches it on.</summary>
-    public static async Task<Node> PreloadHomeScene()
+    /// <summary>
+    /// Builds the home scene ahead, detached; nothing of it runs until the next change to home swaps it in.
+    /// </summary>
+    public static Node PreloadHomeScene()
     {
-        var scene = await Build(Runtime.Current, SceneType.Home, HOME_SCENE);
-        scene.SetActive(false);
+        var scene = Build(Runtime.Current, SceneType.Home, HOME_SCENE);
+        _homeSceneHandle?.Destroy();
         _homeSceneHandle = scene;
         return scene;
     }
 
     // Until a scene's own blueprint is registered at its address, a stand-in that names it takes its place.
-    private static Task<Node> Build(Runtime runtime, SceneType sceneType, string address) =>
+    private static Node Build(Runtime runtime, SceneType sceneType, string address) =>
         runtime.Assets.Exists(address)
-            ? runtime.Assets.InstantiateAsync(address, null)
-            : Task.FromResult(runtime.AddRoot(PlaceholderScene.Create(sceneType)));
+            ? runtime.Assets.InstantiateDetached(address)
+            : PlaceholderScene.Create(sceneType);
 }

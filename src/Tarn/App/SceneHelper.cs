@@ -94,17 +94,21 @@ public sealed class SceneHelper : Component
             return;
         }
         var scene = await handle;
-        SceneSwap.LeaveFor(Node.Runtime!, scene);
-        scene.SetActive(true);
-        await Wait.NextFrame();
+        await SceneSwap.Enter(Node.Runtime!, scene);
         callback?.Invoke(true);
     }
 
-    private static async Task<Node> LoadSwitchedOff(string address)
+    // Built detached: nothing of the scene runs until it is let in.
+    private static Task<Node> LoadSwitchedOff(string address)
     {
-        var scene = await Runtime.Current.Assets.InstantiateAsync(address, null);
-        scene.SetActive(false);
-        return scene;
+        try
+        {
+            return Task.FromResult(Runtime.Current.Assets.InstantiateDetached(address));
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<Node>(e);
+        }
     }
 
     private static async Task<bool> Succeeded(Task<Node> load)

@@ -6,13 +6,15 @@ namespace Tarn.App;
 public static class SceneSwap
 {
     /// <summary>
-    /// The old scene goes only once the new one stands, so a failed load leaves the player where they were. The
-    /// old roots go at the end of this frame.
+    /// Puts a scene, built detached, in place of the running one. The scene is built before anything changes, so a
+    /// failed load leaves the player where they were; the old roots go at the end of this frame and the new scene
+    /// joins right after them, so nothing in it meets the scene it replaces (a one-per-game holder such as the
+    /// counters' would otherwise find the old one and remove itself). Completes once the scene has had its first
+    /// frame.
     /// </summary>
-    public static void LeaveFor(Runtime runtime, Node scene)
+    public static Task Enter(Runtime runtime, Node scene)
     {
-        foreach (var root in runtime.Roots.ToArray())
-            if (root != scene && !runtime.IsPersistent(root))
-                root.Destroy();
+        runtime.SwapScene(scene);
+        return Wait.Until(() => !runtime.IsSwappingIn(scene));
     }
 }

@@ -17,10 +17,8 @@ public sealed partial class GameController
 {
     protected override void Awake()
     {
-        if (Current is null)
-            _current = this;
-        else
-            _waiting = this;
+        // The scene it stands in joins only once the one it replaces is gone (see SceneSwap).
+        _current = this;
         if (Managers.SyncData is { } sync)
             sync.OnPrimaryKeySync += OnPrimaryKeyChange;
         _token = Token;
@@ -53,8 +51,6 @@ public sealed partial class GameController
             sync.OnPrimaryKeySync -= OnPrimaryKeyChange;
         if (_current == this)
             _current = null;
-        if (_waiting == this)
-            _waiting = null;
     }
 
     private bool IsBlueSkin => Managers.UserData?.IsBlueSkin ?? true;

@@ -31,23 +31,8 @@ public sealed partial class GameController : Component
 
     private static GameController? _current;
 
-    // A controller made while another is still registered: the next level's, made in the frame the old scene goes.
-    // It takes over once the registered one is gone.
-    private static GameController? _waiting;
-
     /// <summary>The live controller of the running game, or null once it has been destroyed.</summary>
-    public static GameController? Current
-    {
-        get
-        {
-            if (!IsLiveHere(_current) && IsLiveHere(_waiting))
-            {
-                _current = _waiting;
-                _waiting = null;
-            }
-            return IsLiveHere(_current) ? _current : null;
-        }
-    }
+    public static GameController? Current => IsLiveHere(_current) ? _current : null;
 
     private static bool IsLiveHere(GameController? controller) =>
         controller.IsAlive() && controller.Node.Runtime == Runtime.Current;

@@ -1,4 +1,5 @@
 using Tarn.Data;
+using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Game;
 using Xunit;
@@ -30,6 +31,30 @@ public sealed class HudTests
         var road = Assert.Single(hud.Controller.Node.GetAllInChildren<Tarn.Game.Road.GameRoad>());
         Assert.True(road.WallColor.Y < road.OriginWallColor.Y, "the walls blush while the conveyor is nearly full");
         Assert.Equal(0.5f, hud.Get<Slider>(HudGame.Top + "Capacity/Progress").Value, 3);
+    }
+
+    [Fact]
+    public async Task The_next_level_s_scene_keeps_its_counters_and_its_controller_takes_over()
+    {
+        using var hud = new HudGame(Board(2, Box(-3, 1, 2)), (p, _) => AtLevel(p, 5));
+        var old = hud.Controller;
+        var oldCounters = Tarn.Home.Hud.HudContainer.Current;
+        Assert.NotNull(oldCounters);
+
+        var change = Tarn.App.GameSceneManager.EnterGame(Tarn.App.GameEnterRoute.WinNext, true);
+        await hud.Game.Until(() => change.IsCompleted, 5f);
+        await change;
+
+        var next = GameController.Current;
+        Assert.NotNull(next);
+        Assert.NotSame(old, next);
+        Assert.False(old.IsAlive());
+        // The new scene's holder found no other when it was made, so it stayed and is the one dialogs reach.
+        var counters = Tarn.Home.Hud.HudContainer.Current;
+        Assert.NotNull(counters);
+        Assert.NotSame(oldCounters, counters);
+        Assert.True(counters.Node.IsSelfOrDescendantOf(next.Node));
+        await hud.Game.Until(() => next.IsGameStarted, 5f);
     }
 
     [Fact]
