@@ -21,6 +21,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private const int PreciseMs = 2;
     private readonly InputTranslator _input;
     private readonly FramePump _pump = new(Stopwatch.Frequency);
+    private readonly DrawPacer _pacer = new(Stopwatch.Frequency);
+    private bool? _keptAwake; // as last told to the display; unknown at first
     private volatile bool _stopRequested;
     private long _last = -1; // before the first turn of the loop
 
@@ -112,7 +114,8 @@ public sealed unsafe class DesktopHost : IDisposable
         _last = now;
         for (var i = 0; i < frames; i++)
             Runtime.Step();
-        if (frames > 0 && !Screen.Minimised)
+        KeepAwakeAsAsked();
+        if (frames > 0 && !Screen.Minimised && _pacer.IsDue(now, Screen.TargetFrameRate))
             Present();
         Sleep();
         return true;
@@ -133,6 +136,19 @@ public sealed unsafe class DesktopHost : IDisposable
             _input.Handle(e);
         if (_input.TakeResized())
             UpdateScreen();
+    }
+
+    // The game says when the display may not sleep; the display is told only of a change.
+    private void KeepAwakeAsAsked()
+    {
+        if (_keptAwake == Screen.NeverSleep)
+            return;
+        _keptAwake = Screen.NeverSleep;
+        var told = Screen.NeverSleep ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+        if (!told)
+            Log.Warning(
+                $"The display could not be told to {(Screen.NeverSleep ? "stay awake" : "sleep as usual")}: {SDL_GetError()}"
+            );
     }
 
     private void UpdateScreen()

@@ -4,6 +4,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Maple;
 using Tarn.Net;
+using Tarn.Net.Links;
 
 namespace Tarn.Desktop;
 
@@ -73,7 +74,7 @@ public static class Launcher
         var server = NetSettings.Load(settings.Config.Values, ProjectConstants.SERVER_BASE_URL).ServerBaseUrl;
         Log.Info(server.Length > 0 ? $"Game server: {server}" : "No game server: the game plays offline.");
         if (settings.Link is not null)
-            Log.Info($"Opened by the link {settings.Link}");
+            Log.Info($"Opened by the link {BonusLink.ForLog(settings.Link)}");
         DeviceUtils.Opener = new DesktopOpener();
         if (firstScene is not null)
         {

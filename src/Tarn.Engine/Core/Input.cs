@@ -163,4 +163,13 @@ public static class Screen
 
     /// <summary>True while the window has keyboard focus.</summary>
     public static bool Focused { get; set; } = true;
+
+    /// <summary>
+    /// The most frames a second the host draws; 0 or less leaves it at one draw after each batch of logic frames.
+    /// Logic runs at its fixed rate whatever this says.
+    /// </summary>
+    public static int TargetFrameRate { get; set; }
+
+    /// <summary>True keeps the display from dimming or sleeping while the game runs.</summary>
+    public static bool NeverSleep { get; set; }
 }

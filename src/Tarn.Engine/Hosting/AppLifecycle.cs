@@ -41,5 +41,7 @@ public static class AppLifecycle
         Quitting = null;
         Screen.Focused = true;
         Screen.Minimised = false;
+        Screen.TargetFrameRate = 0;
+        Screen.NeverSleep = false;
     }
 }

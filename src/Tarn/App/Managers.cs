@@ -200,14 +200,14 @@ public sealed partial class Managers : Component
         }
         Audio = Node.GetOrAdd<AudioManager>();
         Audio.UserData = UserData;
-        if (Inventory is not null)
-            Config = new ConfigManager(new InventoryStart(Inventory));
+        PuzzleStore = Node.Get<PuzzleStore>();
+        PuzzleExperiments = Node.Get<PuzzleExperimentManager>();
+        // Made whatever the object carries; it waits for the inventory, which a whole managers object has.
+        Config = new ConfigManager(new InventoryStart(static () => Inventory));
+        Heart = Node.Get<BaseHeartManager>();
         if (Deeplink is not null)
             WireDeeplinks(Deeplink);
         ABTesting = Node.Get<ABTestingManager>();
-        PuzzleStore = Node.Get<PuzzleStore>();
-        PuzzleExperiments = Node.Get<PuzzleExperimentManager>();
-        Heart = Node.Get<BaseHeartManager>();
         _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, ABTesting);
         GameService = Node.Get<GameServiceManager>();
         _startSequence.Append(GameService);

@@ -28,8 +28,15 @@ public sealed class SplashController : Component
             null
         );
 
-    // The frame rate is the engine's own fixed 60 and the host keeps the screen awake while the game runs.
-    protected override void Start() => StartAsync().Forget();
+    /// <summary>Frames a second the game is drawn at from the splash on.</summary>
+    public const int TargetFrameRate = 60;
+
+    protected override void Start()
+    {
+        Screen.TargetFrameRate = TargetFrameRate;
+        Screen.NeverSleep = true;
+        StartAsync().Forget();
+    }
 
     public async Task StartAsync()
     {

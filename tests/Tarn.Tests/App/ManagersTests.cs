@@ -131,4 +131,60 @@ public sealed class ManagersTests : IDisposable
         _game.Step();
         Assert.Equal([Tarn.Net.AccountManager.SignInResult.Fail], results);
     }
+
+    [Theory]
+    [InlineData("https://app.example/applovin/iap?campaign=7", true)]
+    [InlineData("https://app.example/applovin/store", false)]
+    [InlineData("", false)]
+    public void An_attribution_link_of_the_purchase_campaign_moves_the_player_to_those_levels(string link, bool moves)
+    {
+        var product = new Tarn.Tests.App.RecordingProductClient();
+        _game.Runtime.AddRoot(new Node("ProductAnalytics")).Add(product);
+        _game.StartManagers();
+        _game.Until(Managers.IsReady, 1f);
+        var store = Managers.PuzzleStore!;
+        Assert.Equal("Version: default-1718", store.GetCurrentOnlineReleaseInfo());
+
+        Managers.Analytics!.HandleDeeplink(link);
+        _game.Until(() => !store.IsLoadingBundle, 2f);
+
+        Assert.Equal(moves ? DeeplinkType.IapStyle : DeeplinkType.None, Managers.UserData!.DeeplinkType);
+        Assert.Equal(moves ? "Version: pro-1009" : "Version: default-1718", store.GetCurrentOnlineReleaseInfo());
+        Assert.Equal(moves ? 1 : (object?)null, product.User.GetValueOrDefault("deeplink_type"));
+        Assert.Equal(moves, _game.LogLines.Any(l => l.Contains("purchase-style levels", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Quitting_takes_the_screen_down_while_the_managers_still_stand()
+    {
+        _game.Start();
+        _game.Until(() => _game.SceneRoots.Contains("GameScene"), 2f);
+        _game.Step();
+        var canvas = Tarn.Common.Utils.GetCurrentUiCanvas();
+        Assert.NotNull(canvas);
+        var witness = canvas.Add(new DestroyWitness());
+
+        AppLifecycle.RaiseQuitting();
+        _game.Runtime.Shutdown();
+
+        Assert.True(witness.ManagersStood);
+    }
+
+    // Whether the managers object was still there when the canvas went; the end of a run takes everything down.
+    private sealed class DestroyWitness : Component
+    {
+        public bool? ManagersStood;
+
+        protected override void OnDestroy() => ManagersStood = Managers.Instance.IsAlive();
+    }
+
+    [Fact]
+    public void The_splash_s_first_frame_sets_sixty_frames_a_second_and_keeps_the_display_awake()
+    {
+        Assert.Equal((0, false), (Screen.TargetFrameRate, Screen.NeverSleep));
+        _game.Start();
+        _game.Step();
+        Assert.Equal((SplashController.TargetFrameRate, true), (Screen.TargetFrameRate, Screen.NeverSleep));
+        Assert.Equal(60, SplashController.TargetFrameRate);
+    }
 }

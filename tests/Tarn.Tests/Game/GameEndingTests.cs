@@ -102,16 +102,16 @@ public sealed class GameEndingTests
     [Fact]
     public async Task The_next_level_s_controller_takes_over_once_the_old_scene_is_gone_and_plays()
     {
-        // A win's next level: the new scene is made in the frame the old one is destroyed at its end.
+        // A win's next level: the new scene joins at the end of the frame that destroys the old one.
         using var board = new BoardGame(Board(3, Box(-3, 1, 1, 1, 2), Box(0, 2, 2, 2), Box(3, 1)));
-        var next = board.Game.Runtime.Assets.Instantiate(Tarn.App.GameSceneManager.GAME_SCENE, null);
-        var controller = next.Get<GameController>()!;
-        controller.UsePlayState(GameData.Load(Board(3, Box(-3, 1, 1, 1, 2), Box(0, 2, 2, 2), Box(3, 1)), 8, 0, new(2)));
+        var next = board.Game.Runtime.Assets.InstantiateDetached(Tarn.App.GameSceneManager.GAME_SCENE);
+        board.Game.Runtime.SwapScene(next);
         Assert.Same(board.Controller, GameController.Current);
-
-        board.Controller.Node.Destroy();
-        await board.Game.Until(() => controller.IsGameStarted, 5f);
+        await board.Game.Step();
+        var controller = next.Get<GameController>()!;
         Assert.Same(controller, GameController.Current);
+        controller.UsePlayState(GameData.Load(Board(3, Box(-3, 1, 1, 1, 2), Box(0, 2, 2, 2), Box(3, 1)), 8, 0, new(2)));
+        await board.Game.Until(() => controller.IsGameStarted, 5f);
 
         await board.Game.Wait(0.5f);
         await board.Game.TapWorld(board.PixelOf(controller.Boxes[0]));

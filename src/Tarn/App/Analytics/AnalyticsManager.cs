@@ -2,6 +2,7 @@ using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Net.Links;
 
 namespace Tarn.App.Analytics;
 
@@ -184,7 +185,7 @@ public sealed partial class AnalyticsManager(AnalyticsServices services) : BaseM
 
     public void HandleDeeplink(string url)
     {
-        Log.Info("[AnalyticsManager] Deeplink received: " + url);
+        Log.Info("[AnalyticsManager] Deeplink received: " + BonusLink.ForLog(url));
         if (!string.IsNullOrEmpty(url))
             Preferences.SetString(UserDataKeys.AdjustDeeplink, url);
         OnDeeplinkEvent?.Invoke(url);

@@ -2,6 +2,7 @@ using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Net.Links;
 
 namespace Tarn.App.Analytics;
 
@@ -73,7 +74,7 @@ public sealed class AttributionAdapter(
 
     private void HandleDeeplink(string url)
     {
-        Log.Info("Attribution deep link: " + url);
+        Log.Info("Attribution deep link: " + BonusLink.ForLog(url));
         OnDeeplinkReceived?.Invoke(url);
     }
 

@@ -11,10 +11,13 @@ public interface IStartingInventory
     void SetInitValues(IEnumerable<KeyValuePair<string, int>> values);
 }
 
-/// <summary>The player's inventory as the starting inventory goes into it.</summary>
-public sealed class InventoryStart(InventoryManager inventory) : IStartingInventory
+/// <summary>
+/// The player's inventory as the starting inventory goes into it, read from its slot when asked; without one it never
+/// reports started.
+/// </summary>
+public sealed class InventoryStart(Func<InventoryManager?> inventory) : IStartingInventory
 {
-    public ManagerStatus Status => inventory.Status;
+    public ManagerStatus Status => inventory()?.Status ?? ManagerStatus.Shutdown;
 
-    public void SetInitValues(IEnumerable<KeyValuePair<string, int>> values) => inventory.SetInitValues(values);
+    public void SetInitValues(IEnumerable<KeyValuePair<string, int>> values) => inventory()?.SetInitValues(values);
 }

@@ -26,6 +26,20 @@ public static class BonusLink
         return token.Length == 0 ? null : token;
     }
 
+    /// <summary>
+    /// The link as a log may show it: a bonus link's token pays out to whoever holds it, so it is left out, with the
+    /// query and fragment; any other text is shown as it stands.
+    /// </summary>
+    public static string ForLog(string? link)
+    {
+        if (TokenOf(link) is null)
+            return link ?? "";
+        var address = new Uri(link!, UriKind.Absolute);
+        return $"{address.Scheme}://{address.Authority}/{address.Segments[1]}{HiddenToken}";
+    }
+
+    private const string HiddenToken = "(token not shown)";
+
     /// <summary>A token that can be recorded and sent: it must not break the record apart.</summary>
     public static bool IsUsable(string token) => token.Length > 0 && !token.Contains(RecordSeparator);
 }

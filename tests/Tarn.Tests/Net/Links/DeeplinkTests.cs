@@ -42,6 +42,17 @@ public sealed class DeeplinkTests : IDisposable
     public void A_bonus_link_is_b_then_one_token(string link, string? token) =>
         Assert.Equal(token, BonusLink.TokenOf(link));
 
+    [Theory]
+    [InlineData("tarnkeeper://push/b/SECRET7?x=1#f", "tarnkeeper://push/b/(token not shown)")]
+    [InlineData("https://tarn.example:8443/B/SECRET7/", "https://tarn.example:8443/B/(token not shown)")]
+    [InlineData("tarnkeeper://level/12", "tarnkeeper://level/12")]
+    [InlineData(null, "")]
+    public void A_link_is_logged_without_its_bonus_token(string? link, string logged)
+    {
+        Assert.Equal(logged, BonusLink.ForLog(link));
+        Assert.DoesNotContain("SECRET7", BonusLink.ForLog(link), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_link_waits_until_the_game_has_left_the_splash()
     {
