@@ -6,6 +6,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
 using Tarn.Glaze;
+using Tarn.Home.Chest;
 using Tarn.Home.Hearts;
 using Tarn.Levels;
 using Tarn.Net;
@@ -80,6 +81,8 @@ public sealed partial class Managers : Component
 
     public static BaseHeartManager? Heart { get; private set; }
 
+    public static LevelBoxManager? LevelBox { get; private set; }
+
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
@@ -113,6 +116,7 @@ public sealed partial class Managers : Component
         Deeplink = null;
         GameService = null;
         Heart = null;
+        LevelBox = null;
         _isReady = false;
     }
 
@@ -205,10 +209,11 @@ public sealed partial class Managers : Component
         // Made whatever the object carries; it waits for the inventory, which a whole managers object has.
         Config = new ConfigManager(new InventoryStart(static () => Inventory));
         Heart = Node.Get<BaseHeartManager>();
+        LevelBox = Node.Get<LevelBoxManager>();
         if (Deeplink is not null)
             WireDeeplinks(Deeplink);
         ABTesting = Node.Get<ABTestingManager>();
-        _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, ABTesting);
+        _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, LevelBox, ABTesting);
         GameService = Node.Get<GameServiceManager>();
         _startSequence.Append(GameService);
     }

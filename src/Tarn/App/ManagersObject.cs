@@ -5,6 +5,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
 using Tarn.Glaze;
+using Tarn.Home.Chest;
 using Tarn.Home.Hearts;
 using Tarn.Levels;
 using Tarn.Net;
@@ -73,6 +74,7 @@ public static class ManagersObject
         node.Add(backend);
         node.Add(user);
         node.Add(new HeartManager(user, sync));
+        node.Add(new LevelBoxManager(user));
         account.Data = new AccountData(user, sync);
         account.Analytics = analytics;
         account.Backend = backend;

@@ -39,6 +39,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Levels.PuzzleExperimentManager),
                 typeof(Tarn.App.Config.ConfigManager),
                 typeof(Tarn.Home.Hearts.HeartManager),
+                typeof(Tarn.Home.Chest.LevelBoxManager),
                 typeof(Tarn.App.Config.ABTestingManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
             ],
