@@ -87,7 +87,13 @@ public static class LevelBoxArt
                         Feet(),
                         Kit.Box("Neck", 120, 70)
                             .At(0, 40)
-                            .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Panel with { Radius = 18, Lip = 6 } }),
+                            .Add(
+                                new SlabGraphic
+                                {
+                                    Palette = Palette.Gold,
+                                    Style = SlabStyle.Panel with { Radius = 18, Lip = 6 },
+                                }
+                            ),
                         Dome().At(0, DomeY),
                         Drops(),
                         Body().At(0, BodyY),
@@ -111,9 +117,7 @@ public static class LevelBoxArt
             .RequiresChild("Chest/" + SparkChild);
 
     private static Blueprint Feet() =>
-        Kit.Box("Feet", 400, 40)
-            .At(0, -236)
-            .With(Foot("FootLeft").At(-130, 0), Foot("FootRight").At(130, 0));
+        Kit.Box("Feet", 400, 40).At(0, -236).With(Foot("FootLeft").At(-130, 0), Foot("FootRight").At(130, 0));
 
     private static Blueprint Foot(string name) =>
         Kit.Box(name, 90, 36)
@@ -144,7 +148,13 @@ public static class LevelBoxArt
                 Kit.Picture("Glass", 300, 260, DomeFront),
                 Kit.Box("Cap", 90, 44)
                     .At(0, 126)
-                    .Add(new SlabGraphic { Palette = Palette.Red, Style = SlabStyle.Button with { Radius = 22, Lip = 6 } })
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = Palette.Red,
+                            Style = SlabStyle.Button with { Radius = 22, Lip = 6 },
+                        }
+                    )
             );
     }
 
@@ -153,7 +163,9 @@ public static class LevelBoxArt
     {
         var drops = Kit.Box("Drops", 120, 200).At(0, 40);
         for (var i = 0; i < DropCount; i++)
-            drops.With(Kit.Picture($"Drop{i}", 64, 44, Slice(i + 1)).At(0, 60).Configure(n => n.LocalScale = Vector3.Zero));
+            drops.With(
+                Kit.Picture($"Drop{i}", 64, 44, Slice(i + 1)).At(0, 60).Configure(n => n.LocalScale = Vector3.Zero)
+            );
         return drops;
     }
 
@@ -223,7 +235,7 @@ public static class LevelBoxArt
                             )
                     ),
                 Notches("Bar1", 5),
-                Notches("Bar2", 10),
+                Notches("Bar2", 10).Active(false),
                 Kit.Text("Text", "0%", KitText.OnColour(Palette.Blue, 24), BarWidth - 20, BarHeight + 6).At(0, 1)
             );
         return bar;
@@ -312,12 +324,17 @@ public static class LevelBoxArt
         var clip = Clip.Build(Idle, 3.2f)
             .Scale("Rig/Dome/Pile", (0, 1), (1.6f, 1.03f, Ease.InOutSine), (3.2f, 1, Ease.InOutSine))
             .MoveY("Rig/Body/Window/ChestIcon", (0, 0), (0.8f, 4, Ease.InOutSine), (1.6f, 0, Ease.InOutSine), (3.2f, 0))
-            .Rotate("Rig/Body/Window/ChestIcon", (1.6f, 0), (1.9f, -5, Ease.InOutSine), (2.2f, 5, Ease.InOutSine), (2.5f, 0));
+            .Rotate(
+                "Rig/Body/Window/ChestIcon",
+                (1.6f, 0),
+                (1.9f, -5, Ease.InOutSine),
+                (2.2f, 5, Ease.InOutSine),
+                (2.5f, 0)
+            );
         Rest(clip);
         for (var i = 0; i < BulbCount; i++)
         {
-            var t = i * 0.32f;
-            clip.Fade($"Rig/Body/Bulbs/Bulb{i}", (0, 0.55f), (t, 0.55f), (t + 0.3f, 1), (t + 0.9f, 0.55f), (3.2f, 0.55f));
+            clip.Fade($"Rig/Body/Bulbs/Bulb{i}", Blink(i * 0.32f + 0.01f, 0.3f, 0.6f, 0.55f, 3.2f));
         }
         return clip;
     }
@@ -331,11 +348,14 @@ public static class LevelBoxArt
         Rest(clip);
         for (var i = 0; i < BulbCount; i++)
         {
-            var t = i * 0.16f;
-            clip.Fade($"Rig/Body/Bulbs/Bulb{i}", (0, 0.5f), (t, 0.5f), (t + 0.08f, 1), (t + 0.24f, 0.5f), (0.8f, 0.5f));
+            clip.Fade($"Rig/Body/Bulbs/Bulb{i}", Blink(i * 0.13f + 0.01f, 0.08f, 0.16f, 0.5f, 0.8f));
         }
         return clip;
     }
+
+    // A bulb that is dim, lights up at a time, and dims again before the clip's end.
+    private static Key[] Blink(float at, float rise, float fall, float dim, float end) =>
+        [(0, dim), (at, dim), (at + rise, 1), (at + rise + fall, dim), (end, dim)];
 
     // What the clips that move parts must put back, so that a clip cut short leaves no part astray.
     private static void Rest(Clip clip)
@@ -363,7 +383,14 @@ public static class LevelBoxArt
         {
             var start = 0.2f + i * 0.16f;
             var path = $"Rig/Drops/Drop{i}";
-            clip.Scale(path, (0, 0), (start, 0), (start + 0.06f, 1, Ease.OutQuad), (start + 0.34f, 0.8f), (start + 0.36f, 0));
+            clip.Scale(
+                path,
+                (0, 0),
+                (start, 0),
+                (start + 0.06f, 1, Ease.OutQuad),
+                (start + 0.34f, 0.8f),
+                (start + 0.36f, 0)
+            );
             clip.MoveY(path, (0, 60), (start, 60), (start + 0.36f, -90, Ease.InQuad));
             clip.Rotate(path, (start, i * 40 - 40), (start + 0.36f, i * 90 - 30));
             var land = start + 0.36f;
@@ -387,7 +414,12 @@ public static class LevelBoxArt
     {
         var clip = DropClip(Last, ReplaceTime + 0.3f);
         clip.Event(FullTime, TextScaleEvent)
-            .Scale("Rig/Body/Bar/Text", (FullTime, 1), (FullTime + 0.12f, 1.5f, Ease.OutQuad), (FullTime + 0.3f, 1, Ease.InOutSine))
+            .Scale(
+                "Rig/Body/Bar/Text",
+                (FullTime, 1),
+                (FullTime + 0.12f, 1.5f, Ease.OutQuad),
+                (FullTime + 0.3f, 1, Ease.InOutSine)
+            )
             .Event(RockerTime, RockerEvent)
             .Rotate(
                 "Rig/Lever",
@@ -435,9 +467,28 @@ public static class LevelBoxArt
 
     private static readonly ClipLibrary ChestClips = new ClipLibrary("LevelBoxChest").Add(
         Clip.Build(Jump, 1.2f)
-            .Scale("Box", (0, 0.6f, 0.6f), (0.12f, 1.25f, 0.85f, Ease.OutQuad), (0.26f, 0.92f, 1.1f), (0.4f, 1.05f, 0.97f), (0.55f, 1, 1))
-            .Rotate("Box/Hinge", (0, 0), (ParticleTime, 0), (ParticleTime + 0.14f, 40, Ease.OutQuad), (0.5f, 30, Ease.InOutSine))
-            .MoveY("Box/Hinge/Lift", (0, 0), (ParticleTime, 0), (ParticleTime + 0.14f, 34, Ease.OutQuad), (0.5f, 24, Ease.InOutSine))
+            .Scale(
+                "Box",
+                (0, 0.6f, 0.6f),
+                (0.12f, 1.25f, 0.85f, Ease.OutQuad),
+                (0.26f, 0.92f, 1.1f),
+                (0.4f, 1.05f, 0.97f),
+                (0.55f, 1, 1)
+            )
+            .Rotate(
+                "Box/Hinge",
+                (0, 0),
+                (ParticleTime, 0),
+                (ParticleTime + 0.14f, 40, Ease.OutQuad),
+                (0.5f, 30, Ease.InOutSine)
+            )
+            .MoveY(
+                "Box/Hinge/Lift",
+                (0, 0),
+                (ParticleTime, 0),
+                (ParticleTime + 0.14f, 34, Ease.OutQuad),
+                (0.5f, 24, Ease.InOutSine)
+            )
             .Scale("Glow", (0, 0), (ParticleTime, 0), (ParticleTime + 0.2f, 1.2f, Ease.OutQuad), (0.6f, 1))
             .Scale("Rays", (0, 0), (ParticleTime + 0.05f, 0), (ParticleTime + 0.4f, 1, Ease.OutQuad))
             .Event(ParticleTime, ParticleEvent)

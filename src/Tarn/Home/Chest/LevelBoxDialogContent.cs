@@ -1,5 +1,8 @@
+using System.Globalization;
 using Tarn.App;
 using Tarn.App.Resources;
+using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
@@ -16,7 +19,8 @@ public sealed partial class LevelBoxDialogContent : DialogContent
 
     private Button? _continueBtn;
     private ProgressBar? _progressBar;
-    private Node? _rewardCell;
+    private Image? _rewardIcon;
+    private Label? _rewardCount;
 
     public static Task<LevelBoxDialogContent> ShowInDialog() =>
         Dialog.ShowContent<LevelBoxDialogContent>(ResourceUtils.LevelBoxDialogContent, Dialog.DefaultFade);
@@ -26,7 +30,8 @@ public sealed partial class LevelBoxDialogContent : DialogContent
         base.Awake();
         _continueBtn = Node.Find("ContinueBtn")?.Get<Button>();
         _progressBar = Node.Find("Card/Progress")?.Get<ProgressBar>();
-        _rewardCell = Node.Find("Card/Reward");
+        _rewardIcon = Node.Find("Card/Reward/Icon")?.Get<Image>();
+        _rewardCount = Node.Find("Card/Reward/Count")?.Get<Label>();
     }
 
     protected override void Start()
@@ -37,8 +42,25 @@ public sealed partial class LevelBoxDialogContent : DialogContent
             return;
         var stage = chest.GetCurStageInfo();
         _progressBar?.SetPercent(stage.Progress, stage.Goal);
-        if (stage.Reward is { } reward && _rewardCell is { } cell)
-            BonusRewardCell.Show(reward, cell).Forget();
+        if (stage.Reward is { } reward)
+            ShowReward(reward);
+    }
+
+    // The stage's first reward: its picture, and its count as a number of coins, a time or a number of items.
+    private void ShowReward(RewardItem reward)
+    {
+        _rewardIcon?.Picture = BonusRewardCell.IconOf(reward.Type);
+        _rewardCount?.Text = CountText(reward);
+    }
+
+    public static string CountText(RewardItem reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        if (reward.Type == RewardType.Coin)
+            return reward.Count.ToString(CultureInfo.InvariantCulture);
+        if (reward.Type.IsTimeLimited())
+            return TimeUtils.FormatTimeLeft(reward.Count);
+        return "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
     }
 
     [Blueprint(ResourceUtils.LevelBoxDialogContent)]
@@ -49,7 +71,14 @@ public sealed partial class LevelBoxDialogContent : DialogContent
                 Kit.Card("Card", 548, 480)
                     .At(0, 60)
                     .With(
-                        Kit.Box("Reward", 200, 200).At(0, 90),
+                        Kit.Box("Reward", 200, 200)
+                            .At(0, 90)
+                            .With(
+                                Kit.Rays("Light", 300),
+                                Kit.Sparkles("Sparkles", 260),
+                                Kit.Picture("Icon", 150, Kit.Coin).At(0, 10),
+                                Kit.Text("Count", "", KitText.OnColour(Palette.Gold, 52), 240, 64).At(40, -62)
+                            ),
                         Kit.Text("Desc", Table, "LevelBox-Desc", KitText.Body(), 480, 110).At(0, -80),
                         Kit.Progress("Progress", 440, 50).At(0, -180)
                     ),
@@ -59,5 +88,6 @@ public sealed partial class LevelBoxDialogContent : DialogContent
             )
             .RequiresChild("ContinueBtn")
             .RequiresChild("Card/Progress")
-            .RequiresChild("Card/Reward");
+            .RequiresChild("Card/Reward/Icon")
+            .RequiresChild("Card/Reward/Count");
 }

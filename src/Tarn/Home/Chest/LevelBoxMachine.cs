@@ -66,6 +66,7 @@ public sealed partial class LevelBoxMachine : Component
     private int _progressOffset;
     private int _lastProgress;
     private bool _animsDone;
+    private bool _started;
     private RewardAnimState _rewardAnimState = RewardAnimState.None;
     private Tween? _progressMaskTween;
     private Tween? _progressTextTween;
@@ -96,6 +97,7 @@ public sealed partial class LevelBoxMachine : Component
 
     protected override void Start()
     {
+        _started = true;
         _cancellationToken = Token;
         var chest = Chest;
         if (!chest.IsUnlock)
@@ -121,6 +123,9 @@ public sealed partial class LevelBoxMachine : Component
     /// <summary>Plays the progress since the last visit, and the payout of a full stage; ends when all of it is over.</summary>
     public async Task PlayAnims()
     {
+        // The stage on display is read in the first frame; asked before it, the machine would miss its payout.
+        if (!_started)
+            await Wait.Until(() => _started, Token);
         if (!Chest.IsUnlock)
             return;
         CheckAddAnimation();

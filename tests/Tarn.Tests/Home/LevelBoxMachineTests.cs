@@ -1,0 +1,131 @@
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Home.Chest;
+using Xunit;
+
+namespace Tarn.Tests.Home;
+
+public sealed class LevelBoxMachineTests : IDisposable
+{
+    private readonly HeartsGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private async Task<LevelBoxMachine> Home(int finished, int viewed)
+    {
+        Managers.UserData!.CurrentPuzzleIndex = finished;
+        if (viewed > 0)
+            Managers.UserData.SetInt(UserDataKeys.LEVEL_BOX_LAST_VIEWED_LEVEL, viewed);
+        var node = _game.Game.Runtime.Assets.Instantiate(LevelBoxMachine.PATH, _game.Game.Runtime.Find("UICanvas")!);
+        await _game.Game.Step();
+        return node.Get<LevelBoxMachine>()!;
+    }
+
+    private static string Percent(LevelBoxMachine machine) =>
+        machine.Node.Find("Rig/Body/Bar/Text")!.Get<Label>()!.Text;
+
+    private static float MaskWidth(LevelBoxMachine machine) =>
+        machine.Node.Find("Rig/Body/Bar/Mask")!.Rect!.SizeDelta.X;
+
+    [Fact]
+    public async Task Two_won_levels_fill_the_bar_without_a_payout()
+    {
+        var machine = await Home(finished: 6, viewed: 4);
+        Assert.False(machine.IsGetRewards());
+        Assert.Equal(("0%", 0f), (Percent(machine), MaskWidth(machine)));
+        var anims = machine.PlayAnims();
+        Assert.Equal(6, Managers.LevelBox!.LastViewedLevel);
+        machine.OnSkipAnimsEvent(); // a tap changes nothing without a payout
+        await _game.Game.Until(() => anims.IsCompleted);
+        Assert.Equal(("40%", 80f), (Percent(machine), MaskWidth(machine)));
+        Assert.True(Managers.Heart!.InfiniteLeftTime <= 0);
+    }
+
+    [Fact]
+    public async Task The_ninth_level_fills_the_first_stage_and_the_chest_pays_thirty_minutes_of_hearts()
+    {
+        var machine = await Home(finished: 9, viewed: 7);
+        Assert.True(machine.IsGetRewards());
+        Assert.Equal("60%", Percent(machine));
+        var anims = machine.PlayAnims();
+        Assert.Equal(LevelBoxMachine.RewardAnimState.MachineSkippable, machine.State);
+        await _game.Game.Until(() => MaskWidth(machine) == 210f);
+        Assert.Equal("100%", Percent(machine));
+        await _game.Game.Until(() => machine.State == LevelBoxMachine.RewardAnimState.ChestSkippable);
+        Assert.InRange(Managers.Heart!.InfiniteLeftTime, 1790, 1800);
+        Assert.Equal(9, Managers.UserData!.GetInt(UserDataKeys.LEVEL_BOX_LAST_VIEWED_LEVEL, 0));
+        Assert.True(machine.Node.Find("Chest")!.ActiveSelf);
+        await _game.Game.Until(() => anims.IsCompleted);
+        Assert.False(machine.Node.Find("Chest")!.ActiveSelf);
+        Assert.Equal("0%", Percent(machine)); // the next stage
+        Assert.InRange(Managers.Heart.InfiniteLeftTime, 1700, 1800); // paid once
+    }
+
+    [Fact]
+    public async Task Leaving_home_before_the_chest_jumps_keeps_the_payout_for_the_next_visit()
+    {
+        var machine = await Home(finished: 9, viewed: 7);
+        machine.PlayAnims().Forget();
+        await _game.Game.Wait(1f);
+        machine.Node.Destroy();
+        await _game.Game.Step(2);
+        Assert.True(Managers.Heart!.InfiniteLeftTime <= 0);
+        Assert.Equal(7, Managers.LevelBox!.LastViewedLevel);
+
+        var again = await Home(finished: 9, viewed: 0);
+        Assert.True(again.IsGetRewards());
+        var anims = again.PlayAnims();
+        await _game.Game.Until(() => anims.IsCompleted);
+        Assert.InRange(Managers.Heart.InfiniteLeftTime, 1700, 1800);
+        Assert.Equal(9, Managers.LevelBox.LastViewedLevel);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false)] // during the machine's animation: no chest, the rewards at once
+    [InlineData(2.2f, true)] // during the chest's jump: the chest is put away
+    public async Task A_tap_skips_to_the_paid_stage(float after, bool chestOut)
+    {
+        var machine = await Home(finished: 15, viewed: 7);
+        var shuffles = Managers.Inventory!.GetAmount(RewardType.Shuffle.Key, 0);
+        var anims = machine.PlayAnims();
+        await _game.Game.Wait(after);
+        Assert.Equal(chestOut, machine.Node.Find("Chest")!.ActiveSelf);
+        machine.OnSkipAnimsEvent();
+        await _game.Game.Step();
+        Assert.False(machine.Node.Find("Chest")!.ActiveSelf);
+        Assert.Equal("20%", Percent(machine)); // finished 15: 1 of 5 into the third stage; the second is not paid
+        await _game.Game.Until(() => anims.IsCompleted);
+        Assert.InRange(Managers.Heart!.InfiniteLeftTime, 1790, 1800);
+        Assert.Equal(shuffles, Managers.Inventory.GetAmount(RewardType.Shuffle.Key, 0));
+        Assert.Equal(15, Managers.LevelBox!.LastViewedLevel);
+    }
+
+    [Fact]
+    public async Task A_locked_chest_idles_without_its_percentage()
+    {
+        var machine = await Home(finished: 2, viewed: 0);
+        Assert.False(machine.IsGetRewards());
+        await machine.PlayAnims();
+        Assert.False(machine.Node.Find("Rig/Body/Bar/Text")!.ActiveSelf);
+        Assert.False(machine.AnimsDone);
+    }
+
+    [Fact]
+    public async Task Once_idle_a_tap_on_the_machine_opens_the_dialog_with_the_stage_and_its_first_reward()
+    {
+        var machine = await Home(finished: 16, viewed: 14);
+        var anims = machine.PlayAnims();
+        machine.OnClickBtn();
+        await _game.Game.Until(() => anims.IsCompleted);
+        Assert.Null(_game.Game.Find<LevelBoxDialogContent>());
+        machine.OnClickBtn();
+        var dialog = await _game.Game.Until<LevelBoxDialogContent>();
+        await _game.Game.Wait(0.5f);
+        Assert.Equal("2/5", dialog.Node.FindDeep("Progress")!.GetInChildren<Label>()!.Text);
+        Assert.Equal("pictures/inf_heart.svg", dialog.Node.FindDeep("Icon")!.Get<Image>()!.Picture);
+        await _game.Game.Tap(HeartsGame.Content + "ContinueBtn");
+        await _game.Game.Until(() => !dialog.IsAlive());
+    }
+}
