@@ -404,7 +404,9 @@ public static class LevelBoxArt
         clip.Event(ProgressTime, ProgressEvent);
         clip.Rotate("Rig/Lever", (0, 0));
         clip.Scale("Rig/Body/Window/ChestIcon", (0, 1));
-        clip.Fade("Rig/Body/Window/ChestIcon", (0, 1));
+        // "last" fades the chest in the window out itself, as the one that jumps takes its place.
+        if (name == First)
+            clip.Fade("Rig/Body/Window/ChestIcon", (0, 1));
         return clip;
     }
 
