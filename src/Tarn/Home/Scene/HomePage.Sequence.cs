@@ -29,6 +29,7 @@ public sealed partial class HomePage
         await RunStep(nameof(LoadingPanel), LoadingPanel.TryDismiss);
         await RunStep(nameof(CheckForceUpdate), CheckForceUpdate);
         await RunStep(nameof(PlayEnterAnims), PlayEnterAnims);
+        await RunStep(nameof(CheckLevelBoxAnim), CheckLevelBoxAnim);
         await RunStep(nameof(CheckPushGuide), CheckPushGuide);
         IsAnimPlaying = false;
         if (_clickMask.IsAlive())
@@ -56,6 +57,27 @@ public sealed partial class HomePage
                 .Append(Tween.To(() => top.AnchoredPosition.Y, top.SetAnchoredY, TopRestY, TopSettleSeconds))
                 .SetTarget(top.Node);
         await Wait.Seconds(TopOvershootSeconds, _token);
+    }
+
+    /// <summary>
+    /// The level chest's progress since the last visit, and its payout when a stage is full; a tap anywhere meanwhile
+    /// goes to the chest, which skips what can be skipped.
+    /// </summary>
+    public async Task CheckLevelBoxAnim()
+    {
+        if (_levelBoxMachine is not { } machine || !machine.IsAlive())
+            return;
+        SetClickDetectorActive(true);
+        _clickDetector?.OnClick.Add(machine.OnSkipAnimsEvent);
+        try
+        {
+            await machine.PlayAnims();
+        }
+        finally
+        {
+            _clickDetector?.OnClick.Remove(machine.OnSkipAnimsEvent);
+            SetClickDetectorActive(false);
+        }
     }
 
     /// <summary>The notification guide, when it is due; waits until it has gone.</summary>

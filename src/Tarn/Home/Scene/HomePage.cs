@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Home.Chest;
 using Tarn.Home.Hud;
 
 namespace Tarn.Home.Scene;
@@ -19,6 +20,7 @@ public sealed partial class HomePage : Component
     private RectTransform? _topNode;
     private Node? _clickMask;
     private ClickDetector? _clickDetector;
+    private LevelBoxMachine? _levelBoxMachine;
     private CancellationToken _token;
 
     /// <summary>The sound of the page coming in.</summary>
@@ -44,6 +46,8 @@ public sealed partial class HomePage : Component
         _clickMask = Node.Find(HomeScene.ClickMaskName);
         PlayButtonSlot = Node.Find(HomeScene.PlayButtonPath);
         LevelBoxMachineSlot = Node.Find(HomeScene.LevelBoxMachinePath);
+        if (LevelBoxMachineSlot is { } slot)
+            _levelBoxMachine = CreateLevelBoxMachine(slot);
         if (_topNode is not null)
             CreateHud(_topNode.Node);
         _clickMask?.GetOrAdd<Button>();
@@ -60,6 +64,21 @@ public sealed partial class HomePage : Component
     {
         if (_clickDetector.IsAlive())
             _clickDetector!.Enabled = active;
+    }
+
+    /// <summary>The level chest, when the page has one.</summary>
+    public LevelBoxMachine? LevelBoxMachine => _levelBoxMachine;
+
+    // The machine is scaled down to stand inside its place.
+    private static LevelBoxMachine? CreateLevelBoxMachine(Node slot)
+    {
+        if (Managers.LevelBox is null || !Runtime.Current.Assets.Exists(LevelBoxMachine.PATH))
+            return null;
+        var machine = Runtime.Current.Assets.Instantiate(LevelBoxMachine.PATH, slot);
+        var size = slot.Rect!.Size;
+        var scale = Math.Min(size.X / LevelBoxArt.Size.X, size.Y / LevelBoxArt.Size.Y);
+        machine.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+        return machine.Get<LevelBoxMachine>();
     }
 
     private static void CreateHud(Node top)
