@@ -10,11 +10,12 @@ public sealed class TeachingLevelsTests
     private const int TrapLevel = 4;
 
     [Fact]
-    public void The_casual_player_wins_nearly_every_play_of_the_first_ten_levels()
+    public void The_casual_player_wins_nearly_every_play_of_the_first_ten_levels_and_careless_taps_fall_into_the_trap()
     {
-        var rates = TeachingLevels.All().Select(l => CasualPlayer.WinRate(BoardModel.From(l), 40, 3)).ToList();
+        var boards = TeachingLevels.All().Select(BoardModel.From).ToList();
+        var rates = boards.Select(b => CasualPlayer.WinRate(b, 200, 3)).ToList();
         var shown = string.Join(", ", rates.Select((r, i) => $"{i + 1}: {r:0.00}"));
-        for (var i = 0; i < rates.Count; i++)
-            Assert.True(rates[i] >= (i + 1 == TrapLevel ? 0.85f : 0.95f), shown);
+        Assert.All(rates, r => Assert.True(r >= 0.95f, shown));
+        Assert.InRange(RandomTapper.WinRate(boards[TrapLevel - 1], 200, 3), 0, 0.7f);
     }
 }

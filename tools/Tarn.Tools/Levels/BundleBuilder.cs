@@ -39,8 +39,8 @@ internal static class BundleBuilder
                     return new MadeLevel(
                         plan,
                         p,
-                        CasualPlayer.WinRate(model, recipe.Plays, (ulong)i),
-                        RandomTapper.WinRate(model, recipe.Plays, (ulong)i),
+                        CasualPlayer.WinRate(model, recipe.MeasurePlays, (ulong)i),
+                        RandomTapper.WinRate(model, recipe.MeasurePlays, (ulong)i),
                         0
                     );
                 }
@@ -59,6 +59,7 @@ internal static class BundleBuilder
             .ToList();
         var all = first.Concat(made).ToList();
         CheckDistinct(all);
+        CheckCurve(all, recipe);
         var normal = all.Where(l => l.Plan.Number <= recipe.NormalLevels).ToList();
         var loop = all.Where(l => l.Plan.Number > recipe.NormalLevels).ToList();
         var folders = new List<BundleFolderSource>();
@@ -72,6 +73,29 @@ internal static class BundleBuilder
                 new BundleFolderSource(LoopFolderId, true, [.. loop.Select((l, i) => (LoopLevelIdBase + i, l.Puzzle))])
             );
         return new BuiltBundle(recipe, LevelBundleWriter.Folders(folders), all);
+    }
+
+    /// <summary>
+    /// Every level must be measured in its kind's band, and from the recipe's level on tapping at random may seldom
+    /// win it: a level the generator could not bring on target fails the build rather than going in.
+    /// </summary>
+    private static void CheckCurve(List<MadeLevel> levels, Recipe recipe)
+    {
+        var off = new List<string>();
+        foreach (var level in levels)
+        {
+            var band = recipe.BandOf(level.Plan.Kind);
+            if (!band.Holds(level.CasualRate))
+                off.Add(
+                    $"level {level.Plan.Number} ({level.Plan.Kind}): casual wins {level.CasualRate:P0}, not {band.Low:P0}-{band.High:P0}"
+                );
+            if (level.Plan.Number >= recipe.RandomTapsFrom && level.RandomRate > recipe.RandomTapsMost)
+                off.Add(
+                    $"level {level.Plan.Number}: random taps win {level.RandomRate:P0}, more than {recipe.RandomTapsMost:P0}"
+                );
+        }
+        if (off.Count > 0)
+            throw new InvalidOperationException($"{recipe.Name}: levels off target:\n  {string.Join("\n  ", off)}");
     }
 
     /// <summary>No two levels of a bundle may be the same but for colours.</summary>

@@ -48,8 +48,13 @@ internal static class CampaignPlanner
                 LevelKind.Easy => -1,
                 _ => 0,
             };
-            colors = Math.Clamp(intro ? FewestColors : colors, FewestColors, MostColors);
-            var spare = kind is LevelKind.Easy || colors <= 4 ? 2 : 1 + random.Range(0, 2);
+            // Past the first levels a board of three colours is too small for random taps to lose.
+            var fewest = n >= recipe.RandomTapsFrom ? FewestColors + 1 : FewestColors;
+            colors = Math.Clamp(intro ? fewest : colors, fewest, MostColors);
+            var spare =
+                kind is LevelKind.Easy || colors <= 4 ? 2
+                : kind is LevelKind.Hard or LevelKind.VeryHard ? 1
+                : 1 + random.Range(0, 2);
             var boxes = colors + spare;
             if (features.HasFlag(FeatureType.SingleBox))
                 boxes++;

@@ -16,7 +16,8 @@ internal sealed record MadeLevel(LevelPlan Plan, Puzzle Puzzle, float CasualRate
 /// </summary>
 internal static partial class LevelGenerator
 {
-    private const int RandomPlays = 24;
+    /// <summary>How far outside the band a quick look may fall and still be measured properly.</summary>
+    private const float GlanceSlack = 0.15f;
     private const int LockPlacements = 4;
 
     private const FeatureType Locks =
@@ -29,10 +30,18 @@ internal static partial class LevelGenerator
         var layout = shape.Build(plan.Boxes);
         var (boarding, points) = LayoutCheck.Boarding(layout);
         var mostCapacity = Math.Max(2, points / LayoutCheck.PointsPerCube - LayoutCheck.ExtensionCubes);
+        var randomMatters = plan.Number >= recipe.RandomTapsFrom;
         var tight = 0;
         MadeLevel? best = null;
-        // A level with no winnable try yet keeps trying, ever looser, a while longer.
-        for (var attempt = 0; attempt < recipe.Attempts || (best is null && attempt < 4 * recipe.Attempts); attempt++)
+        var bestMiss = float.MaxValue;
+        // A level off target tries on a while; one with no winnable try yet, ever looser, longer still.
+        for (
+            var attempt = 0;
+            attempt < recipe.Attempts
+                || (bestMiss > 0 && attempt < 3 * recipe.Attempts)
+                || (best is null && attempt < 4 * recipe.Attempts);
+            attempt++
+        )
         {
             var random = new Rng(recipe.Seed * 1_000_003UL + (ulong)plan.Number * 7919UL + (ulong)attempt);
             var capacity = Math.Clamp(BaseCapacity(plan) - tight, 2, mostCapacity);
@@ -42,26 +51,41 @@ internal static partial class LevelGenerator
             if (puzzle is null)
                 continue;
             var model = BoardModel.From(puzzle);
-            var rate = CasualPlayer.WinRate(model, recipe.Plays, random.NextUInt());
-            if (rate <= 0)
+            var glance = CasualPlayer.WinRate(model, recipe.Plays, random.NextUInt());
+            if (glance <= 0)
             {
                 tight--;
                 continue;
             }
-            var made = new MadeLevel(plan, puzzle, rate, -1, attempt + 1);
-            if (best is null || Math.Abs(rate - band.Middle) < Math.Abs(best.CasualRate - band.Middle))
-                best = made;
-            if (band.Holds(rate))
+            // A quick look steers the search; a try that may be on target is measured properly, and only the
+            // proper measurement decides.
+            if (Math.Abs(glance - band.Middle) > (band.High - band.Low) / 2 + GlanceSlack && best is not null)
+            {
+                tight += glance > band.Middle ? 1 : -1;
+                continue;
+            }
+            var rate = CasualPlayer.WinRate(model, recipe.MeasurePlays, random.NextUInt());
+            var randomRate = RandomTapper.WinRate(model, recipe.MeasurePlays, random.NextUInt());
+            var tooLucky = randomMatters && randomRate > recipe.RandomTapsMost;
+            var miss = Miss(rate, band) + (tooLucky ? randomRate - recipe.RandomTapsMost : 0);
+            if (rate > 0 && miss < bestMiss)
+            {
+                best = new MadeLevel(plan, puzzle, rate, randomRate, attempt + 1);
+                bestMiss = miss;
+            }
+            if (miss == 0)
                 break;
-            tight += rate > band.High ? 1 : -1;
+            // Random taps win where the conveyor forgives too much: a tighter board parts sensible play from luck.
+            tight += rate > band.High || (tooLucky && rate >= band.Low) ? 1 : -1;
         }
-        if (best is null)
-            throw new InvalidOperationException(
+        return best
+            ?? throw new InvalidOperationException(
                 $"Level {plan.Number} ({plan.Layout}, {plan.Colors} colours, {plan.Boxes} boxes, {plan.Features}) could not be made winnable."
             );
-        var randomRate = RandomTapper.WinRate(BoardModel.From(best.Puzzle), RandomPlays, (ulong)plan.Number);
-        return best with { RandomRate = randomRate };
     }
+
+    /// <summary>How far a win rate lies outside the band; 0 inside it.</summary>
+    private static float Miss(float rate, Band band) => MathF.Max(0, MathF.Max(band.Low - rate, rate - band.High));
 
     /// <summary>Conveyor capacity in cubes to start from: more room on bigger boards and easier levels.</summary>
     private static int BaseCapacity(LevelPlan plan) =>

@@ -44,20 +44,32 @@ public static class LevelsCommand
         {
             var recipe = Recipe.Load(Path.Combine(Recipe.Folder, RecipeNames[i]));
             var clock = Stopwatch.StartNew();
-            var bundle = BundleBuilder.Build(
-                recipe,
-                (done, total) =>
-                {
-                    if (done % 50 == 0 || done == total)
-                        Console.WriteLine($"{recipe.Name}: {done} of {total} levels made");
-                }
-            );
+            BuiltBundle bundle;
+            try
+            {
+                bundle = BundleBuilder.Build(
+                    recipe,
+                    (done, total) =>
+                    {
+                        if (done % 50 == 0 || done == total)
+                            Console.WriteLine($"{recipe.Name}: {done} of {total} levels made");
+                    }
+                );
+            }
+            catch (InvalidOperationException e)
+            {
+                // The bundle on disk stays as it was: a level off target or unwinnable does not go in.
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
             var path = Path.Combine(root, "assets", BundlePaths[i]);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bundle.File);
             Console.WriteLine(
                 $"wrote {path} ({bundle.Levels.Count} levels, {bundle.File.Length} bytes) in {clock.Elapsed.TotalSeconds:0}s"
             );
+            foreach (var line in CurveSummary.Lines(bundle))
+                Console.WriteLine(line);
             built.Add(bundle);
         }
         var curve = Path.Combine(root, "docs", CurveFile);

@@ -12,8 +12,10 @@ internal sealed record Band(float Low, float High)
 }
 
 /// <summary>
-/// How one bundle is built: its seed, how many levels, how fast boards grow, how often hard levels come, and the win
-/// rates each kind of level is held to. Read from a small JSON file beside the builder.
+/// How one bundle is built: its seed, how many levels, how fast boards grow, how often hard levels come, the win
+/// rates each kind of level is held to, and from which level on tapping at random may win a level at most how often.
+/// A try is first glanced at with a few plays of the simulated player and, if it may be on target, measured with many.
+/// Read from a small JSON file beside the builder.
 /// </summary>
 internal sealed record Recipe(
     string Name,
@@ -26,9 +28,12 @@ internal sealed record Recipe(
     int HardEvery,
     int VeryHardEvery,
     int Plays,
+    int MeasurePlays,
     int Attempts,
     Dictionary<string, float[]> Bands,
-    float FeatureChance
+    float FeatureChance,
+    int RandomTapsFrom,
+    float RandomTapsMost
 )
 {
     private static readonly JsonSerializerOptions Json = new()

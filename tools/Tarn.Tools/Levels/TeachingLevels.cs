@@ -33,8 +33,9 @@ internal static class TeachingLevels
             Level(4, B(1, 1, 2, 2), B(2, 2, 1, 1), B(), B(3, 3, 3), B(3)),
             // A conveyor of two: a run of three pops only in part, and the meter shows why.
             Level(2, B(1, 2, 2, 2), B(2, 1, 1, 1), B(3, 3, 3), B(3), B()),
-            // One careless tap strands a colour: the undo tool is there for it.
-            Level(3, B(1, 1, 1, 2), B(2, 2, 2, 3), B(3, 3, 3, 1)),
+            // One careless tap strands a colour (a second tap on a box pours its base onto a belt that nothing
+            // takes from): the undo tool is there for it.
+            Level(4, B(1, 1, 1, 2), B(2, 2, 2, 3), B(3, 3, 3, 1)),
             Level(4, B(1, 1, 2, 2), B(2, 2, 3, 3), B(3, 3, 1, 1), B(), B(4, 4, 4), B(4)),
             Level(5, B(1, 1, 1, 2), B(2, 2, 2, 3), B(3, 3, 3, 4), B(4, 4, 4, 1)),
             // Colours buried under others: the shuffle tool brings them up.
