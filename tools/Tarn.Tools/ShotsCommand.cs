@@ -14,7 +14,8 @@ namespace Tarn.Tools;
 
 /// <summary>
 /// <c>shots DIR [--only NAME] [--language CODE]</c>: a PNG of every screen in each of its main states and of every
-/// board of the kit, drawn by the real window and renderer, with a contact sheet of them all and one of the kit.
+/// board of the kit, drawn by the real window and renderer, with a contact sheet of them all and one of the kit, and
+/// contact sheets of the campaign's boards.
 /// </summary>
 public static partial class ShotsCommand
 {
@@ -110,7 +111,11 @@ public static partial class ShotsCommand
                 || g.Name.StartsWith(only + "-", StringComparison.Ordinal)
             )
             .ToArray();
-        if (chosen.Length == 0 && boards.Length == 0 && games.Length == 0)
+        var sheets = BoardSheets
+            .All()
+            .Where(s => only is null || only == BoardSheets.Group || $"{BoardSheets.Group}-{s.Name}" == only)
+            .ToArray();
+        if (chosen.Length == 0 && boards.Length == 0 && games.Length == 0 && sheets.Length == 0)
             throw new UsageException($"No screen is called '{only}'; the screens are {string.Join(", ", Names())}.");
         Directory.CreateDirectory(dir);
         var files = new List<(string Label, string Path)>();
@@ -119,14 +124,16 @@ public static partial class ShotsCommand
             ShootScreens(chosen, dir, files, total);
         var game = games.Length > 0 ? ShootGame(games, dir, files, total) : [];
         var kit = boards.Length > 0 ? ShootKit(boards, dir, language ?? "en", files, total) : [];
-        WriteContactSheet(files, Path.Combine(dir, "contact-sheet.png"));
+        if (files.Count > 0)
+            WriteContactSheet(files, Path.Combine(dir, "contact-sheet.png"));
         if (kit.Count > 0)
             WriteContactSheet(kit, Path.Combine(dir, "kit-sheet.png"));
         if (game.Count > 0)
             WriteContactSheet(game, Path.Combine(dir, "game-sheet.png"));
-        var sheets = 1 + (kit.Count > 0 ? 1 : 0) + (game.Count > 0 ? 1 : 0);
+        var boardPictures = sheets.Length > 0 ? ShootBoards(sheets, dir) : 0;
+        var sheetCount = (files.Count > 0 ? 1 : 0) + (kit.Count > 0 ? 1 : 0) + (game.Count > 0 ? 1 : 0) + sheets.Length;
         Console.Error.WriteLine(
-            $"{files.Count} pictures and {(sheets == 1 ? "a contact sheet" : $"{sheets} contact sheets")} in {Path.GetFullPath(dir)}"
+            $"{files.Count + boardPictures} pictures and {(sheetCount == 1 ? "a contact sheet" : $"{sheetCount} contact sheets")} in {Path.GetFullPath(dir)}"
         );
         return 0;
     }
@@ -138,7 +145,9 @@ public static partial class ShotsCommand
             .Append(KitGroup)
             .Concat(KitBoards.All.Select(b => b.Name))
             .Append(GameShots.Group)
-            .Concat(GameShots.All.Select(g => g.Name));
+            .Concat(GameShots.All.Select(g => g.Name))
+            .Append(BoardSheets.Group)
+            .Concat(BoardSheets.All().Select(s => $"{BoardSheets.Group}-{s.Name}"));
 
     // The sample screens have no translated words yet; the kit's boards show each language.
     private static void ShootScreens(Shot[] chosen, string dir, List<(string Label, string Path)> files, int total)
@@ -202,6 +211,46 @@ public static partial class ShotsCommand
     )
     {
         var game = new List<(string Label, string Path)>();
+        WithGameHost(host =>
+        {
+            foreach (var shot in shots)
+                game.Add(ShootGame(host, shot, dir, files, total));
+        });
+        return game;
+    }
+
+    /// <summary>The boards of the campaign in the game scene, a sheet of them per layout and one across the campaign.</summary>
+    private static int ShootBoards(BoardSheets.Sheet[] sheets, string dir)
+    {
+        var levels = BoardSheets.Campaign();
+        var pictures = Path.Combine(dir, BoardSheets.Group);
+        Directory.CreateDirectory(pictures);
+        var shot = new List<(string Label, string Path)>();
+        var total = sheets.Sum(s => s.Levels.Count);
+        WithGameHost(host =>
+        {
+            foreach (var sheet in sheets)
+            {
+                var pictured = new List<(string Label, string Path)>();
+                foreach (var number in sheet.Levels)
+                {
+                    var (_, path) = ShootGame(
+                        host,
+                        BoardSheets.Shot(sheet.Name, number, levels[number - 1]),
+                        pictures,
+                        shot,
+                        total
+                    );
+                    pictured.Add(($"level {number}", path));
+                }
+                WriteContactSheet(pictured, Path.Combine(dir, $"{BoardSheets.Group}-{sheet.Name}.png"));
+            }
+        });
+        return shot.Count;
+    }
+
+    private static void WithGameHost(Action<DesktopHost> shoot)
+    {
         using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (KitWidth, KitHeight), sound: false);
         // The managers talk a lot as they start; only what went wrong is worth reading here.
         var sink = Log.Sink;
@@ -212,14 +261,12 @@ public static partial class ShotsCommand
         };
         try
         {
-            foreach (var shot in shots)
-                game.Add(ShootGame(host, shot, dir, files, total));
+            shoot(host);
         }
         finally
         {
             Log.Sink = sink;
         }
-        return game;
     }
 
     private static (string Label, string Path) ShootGame(

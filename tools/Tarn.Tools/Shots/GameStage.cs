@@ -128,16 +128,24 @@ internal sealed class GameStage : IDisposable
     /// <summary>Runs frames until the condition holds; a shot whose state never comes fails with what it waited for.</summary>
     public void Until(Func<bool> done, float seconds, string what) => StepUntil(Host, done, seconds, what);
 
-    // Frames before the scene is up are not drawn: there is nothing to see yet.
+    // Frames before the scene is up are not drawn: there is nothing to see yet. They keep to the wall clock, as a
+    // window's would: the managers' files are read off the frame, and on a busy machine undrawn frames would
+    // otherwise run out the managers' patience before a file has been read.
     private static void StepUntil(DesktopHost host, Func<bool> done, float seconds, string what, bool draw = true)
     {
         var frames = (int)(seconds * 60);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames && !done(); i++)
         {
             if (draw)
                 host.StepAndDraw();
             else
+            {
                 host.Runtime.Step();
+                var ahead = TimeSpan.FromSeconds(i / 60.0) - clock.Elapsed;
+                if (ahead > TimeSpan.Zero)
+                    Thread.Sleep(ahead);
+            }
         }
         if (!done())
             throw new InvalidOperationException($"Waited {seconds} seconds for {what}, in vain.");

@@ -1,0 +1,77 @@
+using Tarn.Levels;
+using Tarn.Tools.Levels;
+
+namespace Tarn.Tools.Shots;
+
+/// <summary>
+/// The built-in campaign's boards as the game shows them, for contact sheets: one sheet per layout with levels that
+/// use it from the smallest board to the largest, and one sheet sampling the campaign from the first level to the
+/// last, so that boards can be looked through for how they differ, fill the window and stay clear of each other.
+/// </summary>
+internal static class BoardSheets
+{
+    public const string Group = "boards";
+    public const string CampaignSheet = "campaign";
+    private const int PerLayout = 8;
+    private const int CampaignSamples = 24;
+
+    // Hard levels open with a banner; the board is pictured once it has gone.
+    private const int BannerFrames = 150;
+
+    /// <summary>One contact sheet: its name and the levels on it, 1-based.</summary>
+    public sealed record Sheet(string Name, IReadOnlyList<int> Levels);
+
+    /// <summary>Every sheet: the layouts in library order, then the campaign.</summary>
+    public static IReadOnlyList<Sheet> All()
+    {
+        var recipe = Recipe.Load(Path.Combine(Recipe.Folder, LevelsCommand.RecipeNames[0]));
+        var normal = CampaignPlanner.Plan(recipe).Where(p => p.Number <= recipe.NormalLevels).ToList();
+        var sheets = new List<Sheet>();
+        foreach (var shape in Levels.Layouts.LayoutLibrary.Shapes)
+        {
+            // From the smallest board the layout is given to the largest.
+            var uses = normal.Where(p => p.Layout == shape.Name).OrderBy(p => p.Boxes).ThenBy(p => p.Number).ToList();
+            var picks = Spread(uses, PerLayout).OrderBy(p => p.Number);
+            sheets.Add(new Sheet(shape.Name, [.. picks.Select(p => p.Number).Order()]));
+        }
+        var step = recipe.NormalLevels / CampaignSamples;
+        sheets.Add(
+            new Sheet(
+                CampaignSheet,
+                [.. Enumerable.Range(0, CampaignSamples).Select(i => Math.Max(1, i * step + step / 2))]
+            )
+        );
+        return sheets;
+    }
+
+    /// <summary>At most <paramref name="count"/> items taken evenly from first to last.</summary>
+    private static IEnumerable<T> Spread<T>(List<T> items, int count) =>
+        items.Count <= count
+            ? items
+            : Enumerable.Range(0, count).Select(i => items[i * (items.Count - 1) / (count - 1)]).Distinct();
+
+    /// <summary>The shot of one level of the built-in bundle, drawn in place of the player's own level.</summary>
+    public static GameShot Shot(string sheet, int number, Puzzle level) =>
+        new($"{Group}-{sheet}-{number}", number - 1, _ => { })
+        {
+            Level = p => CopyInto(level, p),
+            Before = level.HardLevel > 0 ? BannerFrames : GameShot.SettleFrames,
+        };
+
+    /// <summary>The levels of the built-in bundle, read as the game reads them.</summary>
+    public static List<Puzzle> Campaign() =>
+        BundleReader.Levels(Path.Combine(LevelsCommand.RepositoryRoot(), "assets", LevelsCommand.BundlePaths[0]));
+
+    private static void CopyInto(Puzzle from, Puzzle to)
+    {
+        to.HardLevel = from.HardLevel;
+        to.PathLength = from.PathLength;
+        to.PathSectionDistance = from.PathSectionDistance;
+        to.Boxes = from.Boxes;
+        to.Paths = from.Paths;
+        to.MapData = from.MapData;
+        to.Groups = from.Groups;
+        to.Covers = from.Covers;
+        to.SurpriseDatas = from.SurpriseDatas;
+    }
+}
