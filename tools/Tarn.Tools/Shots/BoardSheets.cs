@@ -12,7 +12,7 @@ internal static class BoardSheets
 {
     public const string Group = "boards";
     public const string CampaignSheet = "campaign";
-    private const int PerLayout = 8;
+    private const int PerLayout = 6;
     private const int CampaignSamples = 24;
 
     // Hard levels open with a banner; the board is pictured once it has gone.
@@ -34,11 +34,12 @@ internal static class BoardSheets
             var picks = Spread(uses, PerLayout).OrderBy(p => p.Number);
             sheets.Add(new Sheet(shape.Name, [.. picks.Select(p => p.Number).Order()]));
         }
-        var step = recipe.NormalLevels / CampaignSamples;
+        // Evenly from the first level to the last; the step is no multiple of the hard levels' rhythm.
+        var last = recipe.NormalLevels;
         sheets.Add(
             new Sheet(
                 CampaignSheet,
-                [.. Enumerable.Range(0, CampaignSamples).Select(i => Math.Max(1, i * step + step / 2))]
+                [.. Enumerable.Range(0, CampaignSamples).Select(k => 1 + k * (last - 1) / (CampaignSamples - 1))]
             )
         );
         return sheets;
