@@ -34,14 +34,15 @@ internal static class BoardSheets
             var picks = Spread(uses, PerLayout).OrderBy(p => p.Number);
             sheets.Add(new Sheet(shape.Name, [.. picks.Select(p => p.Number).Order()]));
         }
-        // Evenly from the first level to the last; the step is no multiple of the hard levels' rhythm.
-        var last = recipe.NormalLevels;
-        sheets.Add(
-            new Sheet(
-                CampaignSheet,
-                [.. Enumerable.Range(0, CampaignSamples).Select(k => 1 + k * (last - 1) / (CampaignSamples - 1))]
-            )
-        );
+        // Evenly over the campaign, with a step prime to the layout cycle and no multiple of the hard levels' rhythm,
+        // so that the sample meets many layouts and every kind of level.
+        var step = (recipe.NormalLevels - 1) / (CampaignSamples - 1);
+        while (
+            System.Numerics.BigInteger.GreatestCommonDivisor(step, Levels.Layouts.LayoutLibrary.Shapes.Count) != 1
+            || step % recipe.HardEvery == 0
+        )
+            step--;
+        sheets.Add(new Sheet(CampaignSheet, [.. Enumerable.Range(0, CampaignSamples).Select(k => 1 + k * step)]));
         return sheets;
     }
 
