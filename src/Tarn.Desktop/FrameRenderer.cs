@@ -8,14 +8,16 @@ using Tarn.Engine.Ui;
 namespace Tarn.Desktop;
 
 /// <summary>
-/// Draws a frame on the window's GL context: canvases placed below the board, the board, the UI through Skia, then the
-/// board's layer that goes above the UI. Skia is flushed before any own GL call and told to forget its GL state after.
+/// Draws a frame on the window's GL context: canvases placed below the board, the board with its edges smoothed (when
+/// the framebuffer has no multisampling of its own), the UI through Skia, then the board's layer that goes above the
+/// UI. Skia is flushed before any own GL call and told to forget its GL state after.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
     private readonly GL _gl;
     private readonly SkiaGl _skia;
     private readonly WorldRenderer _world;
+    private readonly EdgeSmoothing _smoothing;
     private readonly int _samples;
 
     public FrameRenderer(Func<string, nint> getProcAddress, int samples)
@@ -33,6 +35,7 @@ public sealed class FrameRenderer : IDisposable
             );
         }
         _world = new WorldRenderer(_gl);
+        _smoothing = new EdgeSmoothing(_gl);
         _samples = samples;
         Renderer = _gl.GetStringS(StringName.Renderer) ?? "unknown";
     }
@@ -56,6 +59,8 @@ public sealed class FrameRenderer : IDisposable
         _skia.Flush();
 
         _world.Draw(runtime, width, height, aboveUi: false);
+        if (_samples == 0 && _world.DrawCalls > 0) // a frame with no board has no edges to smooth
+            _smoothing.Apply(width, height);
 
         _skia.ResetContext();
         UiRenderer.Draw(runtime, canvas, width, height);
@@ -86,6 +91,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _smoothing.Dispose();
         _world.Dispose();
         _skia.Dispose();
         _gl.Dispose();

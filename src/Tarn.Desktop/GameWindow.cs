@@ -5,7 +5,8 @@ namespace Tarn.Desktop;
 
 /// <summary>
 /// The SDL window with its OpenGL 3.3 core context: portrait, about four fifths of the display's height, resizable and
-/// sharp on dense displays. Asks for 4x multisampling and goes without when the driver has none.
+/// sharp on dense displays. Asks for no multisampling: the board's edges are smoothed in a pass of their own, which
+/// costs a slow GPU far less (see <see cref="Tarn.Engine.Rendering.EdgeSmoothing"/>).
 /// </summary>
 public sealed unsafe class GameWindow : IDisposable
 {
@@ -14,7 +15,6 @@ public sealed unsafe class GameWindow : IDisposable
     private const int PortraitWide = 9;
     private const int PortraitTall = 16;
     private const int MinWidth = 270;
-    private const int Samples = 4;
 
     private SDL_Window* _window;
     private SDL_GLContextState* _context;
@@ -28,7 +28,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public SDL_Window* Handle => _window;
 
-    /// <summary>Multisamples of the window's framebuffer: 4, or 0 when the driver offered none.</summary>
+    /// <summary>Multisamples of the window's framebuffer: 0, as asked.</summary>
     public int SampleCount { get; }
 
     /// <summary>Opens the window. The video system must be up. Throws <see cref="UsageException"/> without GL 3.3.</summary>
@@ -40,23 +40,20 @@ public sealed unsafe class GameWindow : IDisposable
             SDL_WindowFlags.SDL_WINDOW_OPENGL
             | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
             | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        foreach (var samples in new[] { Samples, 0 })
+        SetGlAttributes(samples: 0);
+        var window = SDL_CreateWindow(Title, w, h, flags);
+        if (window is not null)
         {
-            SetGlAttributes(samples);
-            var window = SDL_CreateWindow(Title, w, h, flags);
-            if (window is null)
-                continue;
             var context = SDL_GL_CreateContext(window);
-            if (context is null)
+            if (context is not null)
             {
-                SDL_DestroyWindow(window);
-                continue;
+                SDL_GL_MakeCurrent(window, context);
+                var made = new GameWindow(window, context, samples: 0);
+                SDL_SetWindowMinimumSize(window, MinWidth, MinWidth * PortraitTall / PortraitWide);
+                WindowIcon.Apply(window);
+                return made;
             }
-            SDL_GL_MakeCurrent(window, context);
-            var made = new GameWindow(window, context, samples);
-            SDL_SetWindowMinimumSize(window, MinWidth, MinWidth * PortraitTall / PortraitWide);
-            WindowIcon.Apply(window);
-            return made;
+            SDL_DestroyWindow(window);
         }
         throw new UsageException(
             $"Tarn Keeper needs OpenGL 3.3, which this system does not offer ({SDL_GetError()}); install or update the "

@@ -118,4 +118,60 @@ internal static class Shaders
         #version 330 core
         void main() { }
         """;
+
+    /// <summary>One triangle that covers the screen, made from the vertex index alone.</summary>
+    public const string FullScreen = """
+        #version 330 core
+        void main() {
+            vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
+            gl_Position = vec4(corner * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Edge smoothing: where the brightness round a pixel changes sharply, the edge's direction is taken from the
+    /// four diagonal neighbours and the pixel is blended with two or four reads along it; a wider blend that would
+    /// leave the neighbourhood's range of brightness (a thin line, a corner) gives way to the narrower one.
+    /// </summary>
+    public const string Smoothing = """
+        #version 330 core
+        uniform sampler2D u_texture;
+        out vec4 o_color;
+
+        const vec3 LumaWeights = vec3(0.299, 0.587, 0.114);
+        const float LeastContrast = 1.0 / 24.0;  // below this the pixel is flat and left as drawn
+        const float RelativeContrast = 1.0 / 8.0;
+        const float DirectionReduce = 1.0 / 8.0;
+        const float LeastReduce = 1.0 / 128.0;
+        const float Reach = 8.0;  // the longest blend along an edge, in pixels
+
+        float Luma(vec2 uv) { return dot(texture(u_texture, uv).rgb, LumaWeights); }
+
+        void main() {
+            vec2 texel = 1.0 / vec2(textureSize(u_texture, 0));
+            vec2 uv = gl_FragCoord.xy * texel;
+            vec3 centre = texture(u_texture, uv).rgb;
+            float m = dot(centre, LumaWeights);
+            float nw = Luma(uv + vec2(-0.5, 0.5) * texel);
+            float ne = Luma(uv + vec2(0.5, 0.5) * texel);
+            float sw = Luma(uv + vec2(-0.5, -0.5) * texel);
+            float se = Luma(uv + vec2(0.5, -0.5) * texel);
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(LeastContrast, hi * RelativeContrast)) {
+                o_color = vec4(centre, 1.0);
+                return;
+            }
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.25 * DirectionReduce, LeastReduce);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-Reach), vec2(Reach)) * texel;
+            vec3 near = 0.5 * (texture(u_texture, uv + dir * (1.0 / 3.0 - 0.5)).rgb
+                + texture(u_texture, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 far = near * 0.5 + 0.25 * (texture(u_texture, uv - dir * 0.5).rgb
+                + texture(u_texture, uv + dir * 0.5).rgb);
+            float farLuma = dot(far, LumaWeights);
+            o_color = vec4(farLuma < lo || farLuma > hi ? near : far, 1.0);
+        }
+        """;
 }

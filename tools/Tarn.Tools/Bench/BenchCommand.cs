@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Tarn.App;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
@@ -19,6 +20,10 @@ public static class BenchCommand
     private const int Height = 960;
     private const int Runs = 3;
     private const ulong Seed = 1;
+    private const int HomeFrames = 300;
+
+    /// <summary>The value of a figure that cannot be taken in this build.</summary>
+    private const string Absent = "absent";
 
     /// <summary>Frames for the cube views to come in and the HUD's entrance to finish before the board counts as idle.</summary>
     private const int SettleFrames = 150;
@@ -39,6 +44,7 @@ public static class BenchCommand
         "level_load_ms",
         "idle_bytes_per_frame",
         "headless_speed",
+        "home_frame_ms",
     ];
 
     private static readonly Dictionary<string, (double Target, bool AtMost)> Targets = new(StringComparer.Ordinal)
@@ -49,6 +55,7 @@ public static class BenchCommand
         ["idle_bytes_per_frame"] = (256, true),
         ["headless_speed"] = (100, false),
         ["first_frame_ms"] = (1000, true),
+        ["home_frame_ms"] = (6, true),
     };
 
     public static int Run(string[] args)
@@ -56,6 +63,7 @@ public static class BenchCommand
         if (args.Length > 0)
             throw new UsageException($"bench takes no options, but got '{args[0]}'.");
         var spread = new SortedDictionary<string, List<double>>(StringComparer.Ordinal);
+        var hasHome = false;
         void Note(string name, double value) =>
             (spread.TryGetValue(name, out var list) ? list : spread[name] = []).Add(Round(value));
 
@@ -73,6 +81,15 @@ public static class BenchCommand
                 Note("logic_ms_p99", logic);
                 Note("play_full_share", full);
             }
+            hasHome = host.Runtime.Assets.Exists(GameSceneManager.HOME_SCENE);
+            if (hasHome)
+                for (var run = 1; run <= Runs; run++)
+                {
+                    Progress($"home run {run}/{Runs}");
+                    Note("home_frame_ms", HomeFrame(host));
+                }
+            else
+                Progress("no home scene yet: home_frame_ms is absent");
         }
         for (var run = 1; run <= Runs; run++)
         {
@@ -83,6 +100,8 @@ public static class BenchCommand
         var figures = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var (name, values) in spread)
             figures[name] = Round(Samples.Of(values).Median);
+        if (!hasHome)
+            figures["home_frame_ms"] = Absent;
         figures["runs"] = Runs;
         if (LoadAverage() is { } load)
             figures["load_average"] = load;
@@ -106,6 +125,40 @@ public static class BenchCommand
         var first = shown ?? SinceProcessStart();
         Progress($"first frame after {first:0} ms");
         return first;
+    }
+
+    /// <summary>
+    /// The home scene entered afresh as a player at level 27 finds it, its entrance left to settle: the median whole
+    /// frame of a home that nobody touches.
+    /// </summary>
+    private static double HomeFrame(DesktopHost host)
+    {
+        host.Runtime.ReplaceScene(HomeShots.Managers());
+        TimedFrame(host); // the old scene goes at the end of this frame
+        HomeShots.Home(host);
+        for (var i = 0; i < HomeShots.SettleFrames; i++)
+            TimedFrame(host);
+        var frames = new Samples();
+        for (var i = 0; i < HomeFrames; i++)
+            frames.Add(TimedFrame(host).FrameMs);
+        Progress($"  home frame median {frames.Median:0.00} ms over {HomeFrames} frames, worst {frames.Max:0.0} ms");
+        return frames.Median;
+    }
+
+    /// <summary>One logic frame and its drawing, timed whole and for the logic alone.</summary>
+    private static (double FrameMs, double LogicMs) TimedFrame(DesktopHost host)
+    {
+        var start = Stopwatch.GetTimestamp();
+        host.Runtime.Step();
+        var stepped = Stopwatch.GetTimestamp();
+        host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
+        host.Window.Swap();
+        host.Renderer.Finish();
+        var end = Stopwatch.GetTimestamp();
+        return (
+            Stopwatch.GetElapsedTime(start, end).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds
+        );
     }
 
     /// <summary>One run in the window: the level loaded afresh, left idle, then played with a full conveyor.</summary>
@@ -194,23 +247,9 @@ public static class BenchCommand
             }
         }
 
-        private void Frame() => TimedFrame();
+        private void Frame() => BenchCommand.TimedFrame(host);
 
-        /// <summary>One logic frame and its drawing, timed whole and for the logic alone.</summary>
-        private (double FrameMs, double LogicMs) TimedFrame()
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Runtime.Step();
-            var stepped = Stopwatch.GetTimestamp();
-            host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
-            host.Window.Swap();
-            host.Renderer.Finish();
-            var end = Stopwatch.GetTimestamp();
-            return (
-                Stopwatch.GetElapsedTime(start, end).TotalMilliseconds,
-                Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds
-            );
-        }
+        private (double FrameMs, double LogicMs) TimedFrame() => BenchCommand.TimedFrame(host);
     }
 
     /// <summary>Game seconds per real second with no window: the busiest level played until won or out of time.</summary>
