@@ -3,6 +3,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Home.Chest;
+using Tarn.Home.Rewards;
 using Xunit;
 
 namespace Tarn.Tests.Home;
@@ -43,24 +44,55 @@ public sealed class LevelBoxMachineTests : IDisposable
         Assert.True(Managers.Heart!.InfiniteLeftTime <= 0);
     }
 
+    // The reward dialog's one tap, once it takes it; the payout ends when the dialog has gone.
+    private async Task Collect(LevelBoxMachine machine, Task anims)
+    {
+        var dialog = await _game.Game.Until<RewardDialog>();
+        await _game.Game.Until(() => dialog.CanClick, 5f);
+        await _game.Game.Tap(RewardDialogPath);
+        Assert.False(anims.IsCompleted);
+        await _game.Game.Until(() => anims.IsCompleted, 5f);
+        Assert.False(dialog.IsAlive());
+        Assert.Equal(LevelBoxMachine.RewardAnimState.None, machine.State);
+        Assert.True(machine.AnimsDone);
+    }
+
+    private const string RewardDialogPath = "UICanvas/RewardDialog";
+
     [Fact]
-    public async Task The_ninth_level_fills_the_first_stage_and_the_chest_pays_thirty_minutes_of_hearts()
+    public async Task The_ninth_level_fills_the_first_stage_and_the_chest_jumps_into_the_reward_dialog_with_thirty_minutes_of_hearts()
     {
         var machine = await Home(finished: 9, viewed: 7);
         Assert.True(machine.IsGetRewards());
         Assert.Equal("60%", Percent(machine));
         var anims = machine.PlayAnims();
         Assert.Equal(LevelBoxMachine.RewardAnimState.MachineSkippable, machine.State);
+        Assert.Equal(7, Managers.LevelBox!.LastViewedLevel); // a paying stage stores nothing before its grant
         await _game.Game.Until(() => MaskWidth(machine) == 210f);
         Assert.Equal("100%", Percent(machine));
-        await _game.Game.Until(() => machine.State == LevelBoxMachine.RewardAnimState.ChestSkippable);
-        Assert.InRange(Managers.Heart!.InfiniteLeftTime, 1790, 1800);
+
+        // The frame of the grant stores the level seen with it.
+        await _game.Game.Until(() => Managers.Heart!.InfiniteLeftTime > 0, 5f);
         Assert.Equal(9, Managers.UserData!.GetInt(UserDataKeys.LEVEL_BOX_LAST_VIEWED_LEVEL, 0));
-        Assert.True(machine.Node.Find("Chest")!.ActiveSelf);
-        await _game.Game.Until(() => anims.IsCompleted);
-        Assert.False(machine.Node.Find("Chest")!.ActiveSelf);
+        Assert.InRange(Managers.Heart!.InfiniteLeftTime, 1790, 1800);
+
+        await _game.Game.Until(() => machine.State == LevelBoxMachine.RewardAnimState.ChestSkippable);
+        var dialog = machine.RewardDialog!;
+        var chest = dialog.Node.Find("Chest")!;
+        Assert.True(chest.ActiveSelf); // moved under the dialog, behind its cells
+        Assert.True(chest.SiblingIndex < dialog.Node.Find("SafeArea")!.SiblingIndex);
+        Assert.Empty(dialog.RewardCells);
+        await _game.Game.Until(() => machine.State == LevelBoxMachine.RewardAnimState.RewardsShown, 2f);
+        await _game.Game.Until(() => dialog.RewardCells.Count == 1);
+        Assert.Equal(RewardType.InfinityHeart, dialog.Items.Single().Type);
+        await _game.Game.Wait(0.6f);
+        Assert.Equal(1f, dialog.Node.Find("Mask")!.Get<CanvasGroup>()!.Alpha);
+        Assert.Equal(0f, chest.LocalPosition.Y, 1f); // landed in the middle of the dialog
         Assert.Equal("0%", Percent(machine)); // the next stage
+
+        await Collect(machine, anims);
         Assert.InRange(Managers.Heart.InfiniteLeftTime, 1700, 1800); // paid once
+        Assert.Equal(RewardEarnWay.LevelBox, dialog.RewardEarnWay);
     }
 
     [Fact]
@@ -77,7 +109,7 @@ public sealed class LevelBoxMachineTests : IDisposable
         var again = await Home(finished: 9, viewed: 0);
         Assert.True(again.IsGetRewards());
         var anims = again.PlayAnims();
-        await _game.Game.Until(() => anims.IsCompleted);
+        await Collect(again, anims);
         Assert.InRange(Managers.Heart.InfiniteLeftTime, 1700, 1800);
         Assert.Equal(9, Managers.LevelBox.LastViewedLevel);
     }
@@ -91,12 +123,16 @@ public sealed class LevelBoxMachineTests : IDisposable
         var shuffles = Managers.Inventory!.GetAmount(RewardType.Shuffle.Key, 0);
         var anims = machine.PlayAnims();
         await _game.Game.Wait(after);
-        Assert.Equal(chestOut, machine.Node.Find("Chest")!.ActiveSelf);
+        Assert.Equal(chestOut, machine.State == LevelBoxMachine.RewardAnimState.ChestSkippable);
         machine.OnSkipAnimsEvent();
         await _game.Game.Step();
-        Assert.False(machine.Node.Find("Chest")!.ActiveSelf);
+        Assert.Equal(LevelBoxMachine.RewardAnimState.RewardsShown, machine.State);
+        var dialog = machine.RewardDialog!;
+        Assert.DoesNotContain(new[] { machine.Node, dialog.Node }, n => n.Find("Chest") is { ActiveSelf: true });
         Assert.Equal("20%", Percent(machine)); // finished 15: 1 of 5 into the third stage; the second is not paid
-        await _game.Game.Until(() => anims.IsCompleted);
+        await _game.Game.Until(() => dialog.RewardCells.Count == 1, 2f);
+        machine.OnSkipAnimsEvent(); // the rewards pop once
+        await Collect(machine, anims);
         Assert.InRange(Managers.Heart!.InfiniteLeftTime, 1790, 1800);
         Assert.Equal(shuffles, Managers.Inventory.GetAmount(RewardType.Shuffle.Key, 0));
         Assert.Equal(15, Managers.LevelBox!.LastViewedLevel);
@@ -124,7 +160,11 @@ public sealed class LevelBoxMachineTests : IDisposable
         var dialog = await _game.Game.Until<LevelBoxDialogContent>();
         await _game.Game.Wait(0.5f);
         Assert.Equal("2/5", dialog.Node.FindDeep("Progress")!.GetInChildren<Label>()!.Text);
-        Assert.Equal("pictures/inf_heart.svg", dialog.Node.FindDeep("Icon")!.Get<Image>()!.Picture);
+        var cell = dialog.RewardCell!;
+        Assert.Equal(RewardType.InfinityHeart, cell.RewardItem!.Type); // the first of the stage's two rewards
+        Assert.Equal("pictures/inf_heart.svg", cell.Node.Find("Icon")!.Get<Image>()!.Picture);
+        Assert.True(cell.Node.Find("BackLight")!.ActiveSelf);
+        Assert.False(cell.IsInRewardDialog);
         await _game.Game.Tap(HeartsGame.Content + "ContinueBtn");
         await _game.Game.Until(() => !dialog.IsAlive());
     }

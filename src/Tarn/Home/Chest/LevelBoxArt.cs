@@ -179,7 +179,7 @@ public static class LevelBoxArt
                     .With(
                         Kit.Picture("Glow", 200, Glow).At(0, -4),
                         Kit.Sparkles("Sparkles", 220),
-                        ChestPicture("ChestIcon", 104).At(0, -4)
+                        ChestPicture("ChestIcon", 104).Add<CanvasGroup>().At(0, -4)
                     ),
                 Bar().At(0, BarY - BodyY)
             );

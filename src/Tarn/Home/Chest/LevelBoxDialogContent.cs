@@ -1,14 +1,12 @@
-using System.Globalization;
+using System.Numerics;
 using Tarn.App;
 using Tarn.App.Resources;
-using Tarn.Common;
-using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Net.Push;
+using Tarn.Home.Rewards;
 
 namespace Tarn.Home.Chest;
 
@@ -17,10 +15,15 @@ public sealed partial class LevelBoxDialogContent : DialogContent
 {
     public const string Table = "LevelBox";
 
+    /// <summary>The reward cell's side in the dialog.</summary>
+    private const float RewardSide = 200;
+
     private Button? _continueBtn;
     private ProgressBar? _progressBar;
-    private Image? _rewardIcon;
-    private Label? _rewardCount;
+    private RewardCell? _rewardCell;
+
+    /// <summary>The cell that shows the stage's first reward.</summary>
+    public RewardCell? RewardCell => _rewardCell;
 
     public static Task<LevelBoxDialogContent> ShowInDialog() =>
         Dialog.ShowContent<LevelBoxDialogContent>(ResourceUtils.LevelBoxDialogContent, Dialog.DefaultFade);
@@ -30,8 +33,13 @@ public sealed partial class LevelBoxDialogContent : DialogContent
         base.Awake();
         _continueBtn = Node.Find("ContinueBtn")?.Get<Button>();
         _progressBar = Node.Find("Card/Progress")?.Get<ProgressBar>();
-        _rewardIcon = Node.Find("Card/Reward/Icon")?.Get<Image>();
-        _rewardCount = Node.Find("Card/Reward/Count")?.Get<Label>();
+        if (Node.Find("Card/Reward") is { } slot)
+        {
+            var cell = (Node.Runtime ?? Runtime.Current).Assets.Instantiate(RewardCell.PATH, slot);
+            var scale = RewardSide / RewardLayoutHelper.CELL_SIZE;
+            cell.LocalScale = new Vector3(scale, scale, 1);
+            _rewardCell = cell.Get<RewardCell>();
+        }
     }
 
     protected override void Start()
@@ -43,24 +51,7 @@ public sealed partial class LevelBoxDialogContent : DialogContent
         var stage = chest.GetCurStageInfo();
         _progressBar?.SetPercent(stage.Progress, stage.Goal);
         if (stage.Reward is { } reward)
-            ShowReward(reward);
-    }
-
-    // The stage's first reward: its picture, and its count as a number of coins, a time or a number of items.
-    private void ShowReward(RewardItem reward)
-    {
-        _rewardIcon?.Picture = BonusRewardCell.IconOf(reward.Type);
-        _rewardCount?.Text = CountText(reward);
-    }
-
-    public static string CountText(RewardItem reward)
-    {
-        ArgumentNullException.ThrowIfNull(reward);
-        if (reward.Type == RewardType.Coin)
-            return reward.Count.ToString(CultureInfo.InvariantCulture);
-        if (reward.Type.IsTimeLimited())
-            return TimeUtils.FormatTimeLeft(reward.Count);
-        return "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
+            _rewardCell?.Init(reward, true, false, false, false).Forget();
     }
 
     [Blueprint(ResourceUtils.LevelBoxDialogContent)]
@@ -71,14 +62,7 @@ public sealed partial class LevelBoxDialogContent : DialogContent
                 Kit.Card("Card", 548, 480)
                     .At(0, 60)
                     .With(
-                        Kit.Box("Reward", 200, 200)
-                            .At(0, 90)
-                            .With(
-                                Kit.Rays("Light", 300),
-                                Kit.Sparkles("Sparkles", 260),
-                                Kit.Picture("Icon", 150, Kit.Coin).At(0, 10),
-                                Kit.Text("Count", "", KitText.OnColour(Palette.Gold, 52), 240, 64).At(40, -62)
-                            ),
+                        Kit.Box("Reward", RewardSide, RewardSide).At(0, 104).With(Kit.Sparkles("Sparkles", 260)),
                         Kit.Text("Desc", Table, "LevelBox-Desc", KitText.Body(), 480, 110).At(0, -80),
                         Kit.Progress("Progress", 440, 50).At(0, -180)
                     ),
@@ -88,6 +72,5 @@ public sealed partial class LevelBoxDialogContent : DialogContent
             )
             .RequiresChild("ContinueBtn")
             .RequiresChild("Card/Progress")
-            .RequiresChild("Card/Reward/Icon")
-            .RequiresChild("Card/Reward/Count");
+            .RequiresChild("Card/Reward");
 }

@@ -39,7 +39,9 @@ public static partial class HomeScene
 
     public const float PlayButtonWidth = 420;
     public const float PlayButtonHeight = 150;
-    public const float LevelBoxMachineSize = 360;
+
+    /// <summary>The chest machine stands at its full size: it is the centre of the page.</summary>
+    public static readonly Vector2 LevelBoxMachineSize = new(440, 540);
 
     private static readonly string[] PageNames = [ShopPageName, RankPageName, HomePageName, TeamPageName];
 
@@ -116,10 +118,7 @@ public static partial class HomeScene
             .With(
                 Blueprint
                     .Node("LevelBoxMachine")
-                    .Configure(n =>
-                        n.SetSize(new Vector2(LevelBoxMachineSize, LevelBoxMachineSize))
-                            .SetAnchoredPosition(LevelBoxMachineAt)
-                    ),
+                    .Configure(n => n.SetSize(LevelBoxMachineSize).SetAnchoredPosition(LevelBoxMachineAt)),
                 Blueprint
                     .Node("PlayButton")
                     .Configure(n =>
