@@ -4,6 +4,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Home.Chest;
 using Tarn.Home.Rewards;
+using Tarn.Home.Scene;
 using Xunit;
 
 namespace Tarn.Tests.Home;
@@ -136,6 +137,56 @@ public sealed class LevelBoxMachineTests : IDisposable
         Assert.InRange(Managers.Heart!.InfiniteLeftTime, 1790, 1800);
         Assert.Equal(shuffles, Managers.Inventory.GetAmount(RewardType.Shuffle.Key, 0));
         Assert.Equal(15, Managers.LevelBox!.LastViewedLevel);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a tap anywhere during the machine's animation skips to the rewards
+    public async Task Coming_home_after_the_ninth_level_the_chest_pays_and_the_page_goes_on(bool skip)
+    {
+        Managers.UserData!.CurrentPuzzleIndex = 9;
+        _game.Game.Runtime.Find("UICanvas")!.Destroy();
+        await _game.Game.Step();
+        _game.Game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        await _game.Game.Until(() => HomeController.Current?.HomePage?.LevelBoxMachine is { AnimsDone: false });
+        var page = HomeController.Current!.HomePage!;
+        var machine = page.LevelBoxMachine!;
+        await _game.Game.Until(() => machine.State == LevelBoxMachine.RewardAnimState.MachineSkippable, 5f);
+        if (skip)
+        {
+            await _game.Game.Tap(
+                $"HomeController/UICanvas/PageView/Viewport/Content/HomePage/{HomeScene.ClickMaskName}"
+            );
+            Assert.Equal(LevelBoxMachine.RewardAnimState.RewardsShown, machine.State);
+        }
+        var dialog = await _game.Game.Until<RewardDialog>(5f);
+        await _game.Game.Until(() => dialog.CanClick, 5f);
+        Assert.True(page.IsAnimPlaying);
+        await _game.Game.Tap("HomeController/UICanvas/RewardDialog");
+        await _game.Game.Until(() => !page.IsAnimPlaying, 5f);
+        Assert.InRange(Managers.Heart!.InfiniteLeftTime, 1790, 1800);
+        Assert.Equal(9, Managers.LevelBox!.LastViewedLevel);
+        Assert.Equal("0%", Percent(machine));
+    }
+
+    [Fact]
+    public async Task A_reward_dialog_that_cannot_open_still_ends_the_payout_with_the_grant_kept()
+    {
+        Managers.UserData!.CurrentPuzzleIndex = 9;
+        var node = _game.Game.Runtime.Assets.Instantiate(
+            LevelBoxMachine.PATH,
+            _game.Game.Runtime.AddRoot(new Node("Top") { Rect = new RectTransform() })
+        );
+        _game.Game.Runtime.Find("UICanvas")!.Destroy(); // nowhere for the dialog to open
+        await _game.Game.Step();
+        var machine = node.Get<LevelBoxMachine>()!;
+        var anims = machine.PlayAnims();
+        await _game.Game.Wait(0.5f);
+        machine.OnSkipAnimsEvent();
+        await _game.Game.Until(() => anims.IsCompleted, 2f);
+        Assert.InRange(Managers.Heart!.InfiniteLeftTime, 1790, 1800);
+        Assert.Equal(9, Managers.LevelBox!.LastViewedLevel);
+        Assert.Equal("0%", Percent(machine));
     }
 
     [Fact]

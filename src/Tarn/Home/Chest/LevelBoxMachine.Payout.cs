@@ -87,9 +87,9 @@ public sealed partial class LevelBoxMachine
         try
         {
             var opening = RewardDialog.ShowWithChest(stage.Rewards, RewardEarnWay.LevelBox);
-            // The grant ran before the dialog's first wait: the level seen is stored with it.
-            if (!opening.IsFaulted)
-                Chest.OnViewed();
+            // The grant ran before the dialog's first wait, and stands even when the dialog then fails to open:
+            // the level seen is stored with it.
+            Chest.OnViewed();
             var dialog = await opening;
             _rewardDialog = dialog;
             // Home went away while the dialog loaded: it shows its rewards on its own.
@@ -102,7 +102,7 @@ public sealed partial class LevelBoxMachine
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            Log.Error($"The level chest's reward dialog did not open: {e.Message}");
+            Log.Warning($"The level chest's reward dialog did not open: {e.Message}");
             return null;
         }
     }
