@@ -10,6 +10,21 @@ public sealed class PointerEvent
 {
     internal PointerEvent(int pointerId) => PointerId = pointerId;
 
+    /// <summary>
+    /// A press made by code rather than a finger: the mouse, pressed on <paramref name="target"/>, over it and still
+    /// able to click, so that its handlers show a press exactly as for a real one.
+    /// </summary>
+    public static PointerEvent PressOn(Node target) =>
+        new(0)
+        {
+            RawPointerPress = target,
+            PointerPress = target,
+            ClickTarget = target,
+            PointerEnter = target,
+            EligibleForClick = true,
+            IsPressed = true,
+        };
+
     /// <summary>The touch id; the mouse is 0.</summary>
     public int PointerId { get; }
 
