@@ -70,6 +70,14 @@ public sealed class LevelDialogsTests
         reward.OnClaimButtonClick();
 
         Assert.Equal(before + 20, hud.Inventory.Coin);
+        // The coins fly into the counter, which shows the old amount until the first lands.
+        var counter = Tarn.Home.Hud.Glaze_CoinHud.Current!;
+        await hud.Game.Step(2);
+        Assert.NotNull(hud.Game.Find<Tarn.Home.Flight.FlyCoin>());
+        Assert.Equal(before, counter.CurrentNumber);
+        await hud.Game.Until(() => hud.Game.Find<Tarn.Home.Flight.ClaimCoinAnim>() is null, 3f);
+        await hud.Game.Wait(0.35f);
+        Assert.Equal(before + 20, counter.CurrentNumber);
         await hud.Game.Until(() => GameSceneManager.OnChangeScene, 3f);
         Assert.Equal(before + 20, hud.Inventory.Coin);
         Assert.Equal(SceneType.Game, GameSceneManager.CurSceneType);

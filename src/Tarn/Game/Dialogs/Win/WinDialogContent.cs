@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tarn.App;
 using Tarn.App.Config;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Audio.Sounds;
@@ -9,6 +10,8 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Home.Flight;
+using Tarn.Home.Hud;
 using Tarn.Levels;
 
 namespace Tarn.Game.Dialogs;
@@ -22,6 +25,15 @@ public sealed partial class WinDialogContent : DialogContent
 {
     public const float TitleRise = 62;
     public const float ClaimEndDelay = 0.4f;
+
+    // The double claim's shower: how many coins, how far they spread and how fast, and how long they hang there.
+    private const int DoubleCoins = 20;
+    private const float DoubleSpread = 350;
+    private const float DoubleSpacing = 120;
+    private const int DoubleAttempts = 30;
+    private const float DoubleSpreadSeconds = 0.53f;
+    private const float DoubleGatherDelay = 0.56f;
+    private const int MaxDoubleVibrations = 8;
     public const float NoProgressCoinsY = 125;
     private const float LightTurnTime = 8;
 
@@ -365,12 +377,16 @@ public sealed partial class WinDialogContent : DialogContent
         FadeOut(_artTitle);
         if (_shouldShowFeatureProgress)
             FadeOut(_featureProgressNode);
+        // The counters freeze before the grant, so the coins can count them up as they land.
+        Glaze_CoinHud.Current?.CanvasGroup?.Alpha = 1;
+        Glaze_CoinHud.TrySetAutoUpdate(false);
         var amount = isDouble ? _coinCount * 2 : _coinCount;
         Managers.Inventory?.Add(InventoryKeys.COIN, amount, way);
+        HudContainer.TrySetTop();
         if (isDouble)
             PlayDoubleCoinAnim();
         else
-            PlayCommonCoinAnim();
+            PlayCommonCoinAnim(amount);
     }
 
     private static void FadeOut(Node? node)
@@ -379,13 +395,23 @@ public sealed partial class WinDialogContent : DialogContent
             node.GetOrAdd<CanvasGroup>().TweenAlpha(0, 0.2f).SetTarget(node);
     }
 
-    // The game has no coin counter in the level to fly the coins to, so the pile leaps away and the stage ends.
-    private void PlayCommonCoinAnim()
+    // The pile leaps away and its coins fly to the counter; the stage ends a moment after the last lands.
+    private void PlayCommonCoinAnim(int amount)
     {
         HideEffects();
-        BaseAudioManager.Current?.PlayOneShot(_coinCollectAudioClip);
         _coinsSkeleton?.Play(WinArt.ClaimDirect);
-        this.ScheduleTask(ClaimEndDelay, () => Dismiss(RESULT_CLOSE));
+        ClaimCoinAnim
+            .Play(amount, PileOnCanvas(), () => this.ScheduleTask(ClaimEndDelay, () => Dismiss(RESULT_CLOSE)))
+            .Forget();
+    }
+
+    // Where the coin pile stands, in the current UI canvas's space.
+    private Vector2 PileOnCanvas()
+    {
+        if (_coinsSkeleton?.Node is not { } pile || Utils.GetCurrentUiCanvas() is not { } canvas)
+            return Vector2.Zero;
+        var local = canvas.InverseTransformPoint(pile.Position);
+        return new Vector2(local.X, local.Y);
     }
 
     private void PlayDoubleCoinAnim()
@@ -400,11 +426,80 @@ public sealed partial class WinDialogContent : DialogContent
         DoubleFlight(entry).Forget();
     }
 
+    // A shower of coins spreads out of the pile, then streams into the counter one after another.
     private async Task DoubleFlight(ClipEntry entry)
     {
         await entry.WaitEvent(WinArt.StarLightClose, _token);
+        if (Glaze_CoinHud.Current is not { } hud || Utils.GetCurrentUiCanvas() is not { } canvas)
+        {
+            Dismiss(RESULT_CLOSE);
+            return;
+        }
         HideEffects();
-        BaseAudioManager.Current?.PlayOneShot(_coinCollectAudioClip);
+        var start = new Vector3(PileOnCanvas(), 0);
+        var offsets = PoissonDiskSamplingHelper.GenerateLayoutPosInCircle(
+            DoubleCoins,
+            DoubleSpread,
+            DoubleSpacing,
+            DoubleAttempts
+        );
+        var sprites = await FlyCoin.LoadSprites(Node);
+        var random = Runtime.Current.Random;
+        var coins = new List<Node>(offsets.Count);
+        if (await FlyCoin.LoadTemplate(canvas) is { } template)
+        {
+            template.SetActive(false);
+            foreach (var offset in offsets)
+            {
+                var coin = template.Clone(canvas);
+                coin.Get<FlyCoin>()?.SetSprites(sprites);
+                coin.LocalPosition = start;
+                coin.LocalScale = Vector3.Zero;
+                coin.SetActive(true);
+                _ = coin.TweenScale(random.Range(0.5f, 1f), DoubleSpreadSeconds).Ease(Ease.OutQuart);
+                _ = coin.TweenLocalMove(start + new Vector3(offset, 0), DoubleSpreadSeconds).Ease(Ease.OutQuart);
+                coins.Add(coin);
+            }
+            template.Destroy();
+        }
+        try
+        {
+            await Wait.Seconds(DoubleGatherDelay, _token);
+            BaseAudioManager.Current?.PlayOneShot(_coinCollectAudioClip);
+            var target = hud.Node.Find("Bg/Icon") is { } icon
+                ? hud.Node.InverseTransformPoint(icon.Position)
+                : Vector3.Zero;
+            var first = true;
+            var vibrations = 0;
+            foreach (var coin in coins)
+            {
+                coin.SetParent(hud.Node, keepWorld: true);
+                _ = coin.TweenScale(0.7f, 0.33f);
+                _ = coin.TweenLocalMove(target, 0.43f)
+                    .Ease(Ease.OutSine)
+                    .OnComplete(() =>
+                    {
+                        if (first)
+                        {
+                            first = false;
+                            Glaze_CoinHud.TrySetAutoUpdate(true);
+                            hud.PlayShakeAnimation();
+                        }
+                        if (vibrations++ < MaxDoubleVibrations)
+                            Managers.Vibration?.PlayLight();
+                        coin.Destroy();
+                    });
+                await Wait.Seconds(0.03f, _token);
+            }
+            await Wait.Seconds(0.45f, _token);
+        }
+        finally
+        {
+            // Coins still on the canvas when the dialog goes would stay there.
+            foreach (var coin in coins)
+                if (coin.IsAlive() && coin.Parent == canvas)
+                    coin.Destroy();
+        }
         Dismiss(RESULT_CLOSE);
     }
 
@@ -419,6 +514,11 @@ public sealed partial class WinDialogContent : DialogContent
         }
     }
 
-    /// <summary>Sets the result and leaves the stage on screen: it goes with the win screen.</summary>
-    public override void Dismiss(int result) => _result = result;
+    /// <summary>Sets the result and leaves the stage on screen: it goes with the win screen. The counters drop back.</summary>
+    public override void Dismiss(int result)
+    {
+        _result = result;
+        Glaze_CoinHud.Current?.RevertToOriginLayer();
+        Glaze_HeartHud.Current?.RevertToOriginLayer();
+    }
 }
