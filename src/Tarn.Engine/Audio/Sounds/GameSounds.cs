@@ -43,6 +43,8 @@ public static class GameSounds
     public const string HeartClaim = "heart_claim.mp3";
     public const string Banner = "banner.mp3";
     public const string ChestOpen = "chest_open.mp3";
+    public const string LevelChange = "level_change.mp3";
+    public const string SlotWheel = "slot_wheel.mp3";
     public const string HomeMusic = "music_home.mp3";
     public const string GameMusic = "music_game.mp3";
 
@@ -118,6 +120,18 @@ public static class GameSounds
             [Win] = Chime([N("C5"), N("E5"), N("G5"), N("C6"), N("E6")], 0.09f, 1.3f, -6, 0.6f),
             [Reward] = Chime([N("G5"), N("B5"), N("D6"), N("G6")], 0.07f, 0.9f, -7, 0.45f),
             [Unlock] = Chime([N("D5"), N("A5"), N("D6")], 0.11f, 1.1f, -7, 0.5f),
+            [LevelChange] = new Sound([
+                .. WhooshLayers(600, 2800, 0.25f, 0, 0.5f),
+                .. BellLayers(N("C5"), 0.9f, 0.7f, 0.12f, -0.2f),
+                .. BellLayers(N("G5"), 0.85f, 0.7f, 0.165f, 0.2f),
+                .. BellLayers(N("C6"), 0.8f, 0.7f, 0.21f, -0.2f),
+                .. BellLayers(N("E6"), 0.75f, 0.8f, 0.255f, 0.2f),
+            ])
+            {
+                PeakDb = -8,
+                Reverb = new Reverb(0.3f, 0.4f, 0.3f),
+            },
+            [SlotWheel] = Wood(1500, 0.03f, 0.6f, -13),
             [HeartClaim] = Chime([N("E5"), N("B5")], 0.08f, 0.8f, -9, 0.35f),
             [Fail] = new Sound([
                 .. MarimbaLayers(N("G4"), 0.8f, 0.6f, 0),

@@ -1,0 +1,146 @@
+using Tarn.App;
+using Tarn.Engine.Ui;
+using Tarn.Game;
+using Tarn.Home.Hearts;
+using Tarn.Home.Play;
+using Tarn.Levels;
+using Xunit;
+
+namespace Tarn.Tests.Home;
+
+public sealed class PlayButtonTests
+{
+    private const string Btn = "UICanvas/PlayButton/Btn";
+
+    // The home page's button, built after the counters, for a player at a level (0-based index).
+    private static async Task<PlayButton> Button(HeartsGame game, int index, bool wonJustNow = false)
+    {
+        Managers.UserData!.CurrentPuzzleIndex = index;
+        Managers.UserData.PendingLevelChangeAnim = wonJustNow;
+        Managers.UserData.LastLevelHardTag = HardLevel.Hard;
+        var button = PlayButton.Create(game.Game.Runtime.Find("UICanvas")!);
+        var init = button.InitAsync(); // the level store answers on a later frame
+        await game.Game.Until(() => init.IsCompleted, 5f);
+        button.PlayEnterAnim();
+        await game.Game.Wait(0.6f);
+        return button;
+    }
+
+    private static string Label(PlayButton button) => button.Node.Find("Btn/Text")!.Get<Label>()!.Text;
+
+    [Fact]
+    public async Task The_button_comes_in_showing_the_next_level_and_a_tap_with_a_heart_enters_it()
+    {
+        using var game = new HeartsGame();
+        var button = await Button(game, 11);
+        Assert.Equal(1, button.Get<CanvasGroup>()!.Alpha);
+        Assert.Equal("Level 12", Label(button));
+        Assert.False(button.Node.Find("UnlimitedTip")!.ActiveSelf);
+
+        await game.Game.Tap(Btn);
+        await game.Game.Until(() => GameController.Current is { IsGameStarted: true }, 10f);
+
+        Assert.Equal(SceneType.Game, GameSceneManager.CurSceneType);
+        await game.Game.Wait(0.5f);
+        var levelNumber = game.Game.Runtime.Find(Tarn.Tests.Game.HudGame.Top + "Level/LevelNum")!.Get<Label>()!;
+        Assert.Equal("12", levelNumber.Text);
+        Assert.Equal((int)GameEnterRoute.Home, Managers.UserData!.GetInt(GameSceneManager.LastRouteEnterGame, -1));
+        Assert.Contains(game.Game.LogLines, l => l.Contains(PlayButton.ClickEvent, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task After_a_win_the_button_shows_the_won_level_then_turns_into_the_next()
+    {
+        using var game = new HeartsGame();
+        var button = await Button(game, 12, wonJustNow: true);
+        Assert.Equal("Level 12", Label(button));
+        Assert.Equal(PlayButtonArt.HardState, button.CurrentState);
+        Assert.True(button.Node.Find("Btn/HardTag")!.ActiveSelf);
+
+        var change = button.PlayChangeLevelAnim();
+        await game.Game.Wait(0.45f);
+        Assert.Equal("Level 12", Label(button));
+        await game.Game.Wait(0.25f);
+        Assert.True(change.IsCompleted);
+        Assert.Equal("Level 13", Label(button));
+        Assert.True(button.Node.Find("Btn/LevelChange")!.ActiveSelf);
+        Assert.Equal(button.HardLevel == HardLevel.Normal, !button.Node.Find("Btn/HardTag")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(HardLevel.Normal, false, "")]
+    [InlineData(HardLevel.Hard, true, "Hard")]
+    [InlineData(HardLevel.VeryHard, true, "Expert")]
+    public async Task Each_difficulty_has_its_look_and_tag(HardLevel level, bool tagged, string tag)
+    {
+        using var game = new HeartsGame();
+        var button = await Button(game, 3);
+        button.UpdateStyle(HardLevel.VeryHard); // the look it leaves is replaced whole
+        button.UpdateStyle(level);
+        var expected = level switch
+        {
+            HardLevel.Hard => PlayButtonArt.HardState,
+            HardLevel.VeryHard => PlayButtonArt.VeryHardState,
+            _ => PlayButtonArt.NormalState,
+        };
+        Assert.Equal(expected, button.CurrentState);
+        Assert.Equal(expected.Highlighted, button.Btn!.Get<Image>()!.Picture);
+        Assert.Equal(tagged, button.Node.Find("Btn/HardTag")!.ActiveSelf);
+        if (tagged)
+            Assert.Equal(tag, button.Node.Find("Btn/HardTag/Text")!.Get<Label>()!.Text);
+
+        button.UpdateStyle((HardLevel)7); // an unknown difficulty leaves the look as it was
+        Assert.Equal(expected, button.CurrentState);
+    }
+
+    [Fact]
+    public async Task Infinite_hearts_show_their_countdown_which_hides_itself_when_they_end()
+    {
+        using var game = new HeartsGame();
+        game.Hearts.AddInfinite(2);
+        var button = await Button(game, 3);
+        var tip = button.Node.Find("UnlimitedTip")!;
+        Assert.True(tip.ActiveSelf);
+        Assert.NotEqual("", tip.Find("Time")!.Get<Label>()!.Text);
+
+        game.Advance(3);
+        await game.Game.Wait(1.2f);
+        Assert.False(tip.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Without_hearts_a_tap_offers_more_and_closing_without_one_stays_home()
+    {
+        using var game = new HeartsGame();
+        while (game.Hearts.GetHeartCount() > 0)
+            game.Hearts.UseHeart();
+        await Button(game, 3);
+
+        await game.Game.Tap(Btn);
+        var dialog = await game.Game.Until<MoreHeartDialogContent>(3f);
+        await game.Game.Wait(0.5f);
+        dialog.Dismiss(0);
+        await game.Game.Wait(0.5f);
+
+        Assert.Null(GameController.Current);
+        Assert.False(GameSceneManager.OnChangeScene);
+    }
+
+    [Fact]
+    public async Task A_pressed_feedback_shows_the_press_without_clicking()
+    {
+        using var game = new HeartsGame();
+        var button = await Button(game, 3);
+        var clicks = 0;
+        button.Btn!.Clicked.Add(() => clicks++);
+
+        var press = button.PlayClickFeedback(0.3f);
+        await game.Game.Step(2);
+        Assert.True(button.Btn.IsPressed);
+        Assert.Equal(PlayButtonArt.NormalState.Pressed, button.Btn.Get<Image>()!.Picture);
+        await game.Game.Wait(0.35f);
+        Assert.True(press.IsCompleted);
+        Assert.False(button.Btn.IsPressed);
+        Assert.Equal(0, clicks);
+    }
+}
