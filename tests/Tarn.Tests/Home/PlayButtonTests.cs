@@ -3,6 +3,7 @@ using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Home.Hearts;
 using Tarn.Home.Play;
+using Tarn.Home.Scene;
 using Tarn.Levels;
 using Xunit;
 
@@ -65,6 +66,35 @@ public sealed class PlayButtonTests
         Assert.Equal("Level 13", Label(button));
         Assert.True(button.Node.Find("Btn/LevelChange")!.ActiveSelf);
         Assert.Equal(button.HardLevel == HardLevel.Normal, !button.Node.Find("Btn/HardTag")!.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task At_home_after_a_win_the_button_turns_to_the_next_level_and_a_tap_starts_that_level()
+    {
+        using var game = new HeartsGame();
+        Managers.UserData!.CurrentPuzzleIndex = 12;
+        Managers.UserData.PendingLevelChangeAnim = true;
+        game.Game.Runtime.Find("UICanvas")!.Destroy();
+        await game.Game.Step();
+        game.Game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        await game.Game.Step();
+        var page = HomeController.Current!.HomePage!;
+        var button = page.PlayButton!;
+        Assert.Equal("Level 12", Label(button));
+        Assert.Equal(0, button.Get<CanvasGroup>()!.Alpha);
+
+        await game.Game.Until(() => !page.IsAnimPlaying, 5f);
+        Assert.Equal("Level 13", Label(button));
+        Assert.Equal(1, button.Get<CanvasGroup>()!.Alpha);
+        Assert.False(Managers.UserData.PendingLevelChangeAnim);
+
+        await game.Game.Tap(
+            $"HomeController/{HomeScene.UICanvasName}/{HomeScene.PageViewName}/Viewport/Content/"
+                + $"{HomeScene.HomePageName}/{HomeScene.PlayButtonPath}/PlayButton/Btn"
+        );
+        await game.Game.Until(() => GameController.Current is { IsGameStarted: true }, 10f);
+        await game.Game.Wait(0.5f);
+        Assert.Equal("13", game.Game.Runtime.Find(Tarn.Tests.Game.HudGame.Top + "Level/LevelNum")!.Get<Label>()!.Text);
     }
 
     [Theory]

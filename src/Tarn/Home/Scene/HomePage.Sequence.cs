@@ -26,6 +26,7 @@ public sealed partial class HomePage
         _clickMask?.SetActive(true);
         if (_topNode is { } top)
             top.SetAnchoredY(ScreenHelper.GetCanvasNotchHeight(Node.GetInParent<Canvas>()) + TopStartOffset);
+        await RunStep(nameof(PlayButton.InitAsync), () => PlayButton?.InitAsync() ?? Task.CompletedTask);
         await RunStep(nameof(LoadingPanel), LoadingPanel.TryDismiss);
         await RunStep(nameof(CheckForceUpdate), CheckForceUpdate);
         await RunStep(nameof(PlayEnterAnims), PlayEnterAnims);
@@ -34,6 +35,36 @@ public sealed partial class HomePage
         IsAnimPlaying = false;
         if (_clickMask.IsAlive())
             _clickMask!.SetActive(false);
+        PlayIdleAnimation().Forget();
+    }
+
+    /// <summary>Seconds after the sequence before the play button's light starts sweeping.</summary>
+    public const float IdleDelay = 2f;
+
+    /// <summary>How long into a paying chest's animations the play button turns to the next level.</summary>
+    public const float ChangeLevelDuringPayoutDelay = 1.37f;
+
+    private async Task ChangeLevelDuringPayout()
+    {
+        await Wait.Seconds(ChangeLevelDuringPayoutDelay, _token);
+        CheckLevelBtnChangeAnim().Forget();
+    }
+
+    /// <summary>After a won level: the play button turns the won level into the next one, once.</summary>
+    public async Task CheckLevelBtnChangeAnim()
+    {
+        if (Managers.UserData is not { PendingLevelChangeAnim: true } userData)
+            return;
+        userData.PendingLevelChangeAnim = false;
+        if (PlayButton is { } button)
+            await button.PlayChangeLevelAnim();
+    }
+
+    /// <summary>The page's idle life: a moment after it settles, the play button's light starts sweeping.</summary>
+    public async Task PlayIdleAnimation()
+    {
+        await Wait.Seconds(IdleDelay, _token);
+        PlayButton?.PlaySweepAnim().Forget();
     }
 
     /// <summary>Shows a pending update notice and waits until it has been dealt with.</summary>
@@ -50,6 +81,7 @@ public sealed partial class HomePage
     public async Task PlayEnterAnims()
     {
         Managers.Audio?.PlayOneShot(HomeInAudioClip);
+        PlayButton?.PlayEnterAnim();
         if (_topNode is { } top)
             _ = Tween
                 .Sequence()
@@ -66,12 +98,21 @@ public sealed partial class HomePage
     public async Task CheckLevelBoxAnim()
     {
         if (_levelBoxMachine is not { } machine || !machine.IsAlive())
+        {
+            await CheckLevelBtnChangeAnim();
             return;
+        }
+        // A paying chest holds the page for a while: the play button turns to the next level meanwhile.
+        var chestPays = machine.IsGetRewards();
         SetClickDetectorActive(true);
         _clickDetector?.OnClick.Add(machine.OnSkipAnimsEvent);
         try
         {
+            if (chestPays)
+                ChangeLevelDuringPayout().Forget();
             await machine.PlayAnims();
+            if (!chestPays)
+                await CheckLevelBtnChangeAnim();
         }
         finally
         {

@@ -5,6 +5,7 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Chest;
 using Tarn.Home.Hud;
+using Tarn.Home.Play;
 
 namespace Tarn.Home.Scene;
 
@@ -32,6 +33,9 @@ public sealed partial class HomePage : Component
     /// <summary>Where the play button stands.</summary>
     public Node? PlayButtonSlot { get; private set; }
 
+    /// <summary>The play button, in its place; none where the place is missing.</summary>
+    public PlayButton? PlayButton { get; private set; }
+
     /// <summary>Where the level chest stands.</summary>
     public Node? LevelBoxMachineSlot { get; private set; }
 
@@ -50,6 +54,9 @@ public sealed partial class HomePage : Component
             _levelBoxMachine = CreateLevelBoxMachine(slot);
         if (_topNode is not null)
             CreateHud(_topNode.Node);
+        // After the counters: the button listens to the heart counter that stands when it is made.
+        if (PlayButtonSlot is { } slot && Runtime.Current.Assets.Exists(PlayButton.PATH))
+            PlayButton = PlayButton.Create(slot);
         _clickMask?.GetOrAdd<Button>();
         Managers.Instance?.Node.SendMessage(EventBeforeEnterHome);
         _clickDetector = Node.GetOrAdd<ClickDetector>();
