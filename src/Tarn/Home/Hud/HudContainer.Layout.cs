@@ -29,10 +29,14 @@ public sealed partial class HudContainer
                         Kit.Text("FullText", "GlazeCommon", "Heart-Full", TimeStyle, 150, 34).At(20, -50)
                     )
                     .Add(new Glaze_HeartHud())
+                    .Add(new Play.Glaze_FreeHeart())
+                    .With(Play.Glaze_FreeHeart.Badge().At(CounterWidth / 2 - 6, CounterHeight / 2 - 4))
                     .At(160, 0)
             )
             .RequiresChild("CoinHud")
-            .RequiresChild("HeartHud");
+            .RequiresChild("HeartHud")
+            .RequiresChild("HeartHud/" + Play.Glaze_FreeHeart.BadgeName + "/Count")
+            .RequiresText("GlazeCommon", Play.Glaze_FreeHeart.FullHeartKey);
 
     // The time under the heart counter, white on the sky.
     private static readonly TextStyle TimeStyle = KitText.OnColour(Palette.Blue, 28);
