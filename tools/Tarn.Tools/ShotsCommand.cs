@@ -82,6 +82,17 @@ public static partial class ShotsCommand
         new("rewards", "detail-toast", RewardShots.DetailToast, Settle: 30) { Scene = HeartShots.Backdrop },
         new("rewards", "claim-toast", RewardShots.ClaimToast, Settle: 45) { Scene = HeartShots.Backdrop },
         new("rewards", "dialog-collect", RewardShots.Collect, Settle: 12) { Scene = HeartShots.Backdrop },
+        new("play", "level-change", PlayShots.LevelChange, Settle: PlayShots.ChangeBurstFrames)
+        {
+            Scene = HomeShots.Managers,
+        },
+        new("play", "hard-infinite", PlayShots.HardWithInfiniteHearts) { Scene = HomeShots.Managers },
+        new("play", "expert", PlayShots.Expert) { Scene = HomeShots.Managers },
+        new("play", "coin-flight", PlayShots.CoinFlight, Settle: PlayShots.CoinsInAirFrames)
+        {
+            Scene = HomeShots.Managers,
+        },
+        new("play", "roller", PlayShots.Roller, Settle: 50) { Scene = HomeShots.Managers },
         new("level-end", "win-title", LevelEndShots.Win, Settle: 200) { Scene = LevelEndShots.Backdrop },
         new("level-end", "win-coins", LevelEndShots.Win, Settle: 330) { Scene = LevelEndShots.Backdrop },
         new("level-end", "pre-fail", LevelEndShots.PreFail, Settle: 240) { Scene = LevelEndShots.Backdrop },

@@ -34,14 +34,13 @@ public sealed partial class Glaze_MultiplierRoller
     [Blueprint(PATH)]
     private static Blueprint Layout(Glaze_MultiplierRoller roller) =>
         Kit.Box("MultiplierRoller", StripWidth + 2 * TrackPadding, CellHeight + 2 * TrackPadding)
-            .Add(new SlabGraphic { Palette = KitColors.Track, Style = SlabStyle.Inset with { Radius = 34 } })
+            .Add(
+                new SlabGraphic { Palette = KitColors.Track, Style = SlabStyle.Inset with { Radius = 34, Outline = 3 } }
+            )
             .Add(new CanvasGroup())
             .Add(new AudioSource { Bus = AudioBus.Effects })
             .With(
-                Kit.Box("Mask", StripWidth, CellHeight)
-                    .Add(new Mask { CornerRadius = 26 })
-                    .Add(new Image())
-                    .With(CellsLayout()),
+                Kit.Box("Mask", StripWidth, CellHeight).Add(new Mask { CornerRadius = 26 }).With(CellsLayout()),
                 Kit.Picture("Cursor", NeedleWidth, NeedleHeight, NeedlePicture)
             )
             .RequiresChild("Mask")

@@ -15,12 +15,13 @@ public sealed partial class PlayButton
 {
     private const float LabelSize = 68;
     private const float TagTextSize = 28;
-    private const float TipWidth = 236;
+    private const float TipWidth = 210;
     private const float TipHeight = 56;
     private const float TipIconSize = 74;
     private static readonly Vector2 TagPosition = new(158, 62);
     private const float TagTilt = -9;
-    private const float TipY = 118;
+    private const float TipY = 126;
+    private const float TipX = -50;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(PlayButton button) =>
@@ -30,7 +31,7 @@ public sealed partial class PlayButton
             .With(
                 Kit.Sparkles("BtnSparks", FaceSize.X + 80).At(FaceOffset.X, FaceOffset.Y).Active(false),
                 ButtonFace(),
-                UnlimitedTip().At(0, TipY).Active(false)
+                UnlimitedTip().At(TipX, TipY).Active(false)
             )
             .RequiresClip(EnterClip)
             .RequiresChild("Btn/Text")

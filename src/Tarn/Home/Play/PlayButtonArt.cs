@@ -96,16 +96,31 @@ public static partial class PlayButtonArt
     [Settings(Folder + "btn_expert_disable.png")]
     private static SKPicture ExpertOff() => Face(Palette.Red, SlabState.Disabled);
 
+    // Deep tags, so that their pale words stand out.
+    private static readonly Palette HardTagPalette = Palette.Custom(
+        KitColors.Hex(0x8A4DEB),
+        KitColors.Hex(0x4E1FA0),
+        KitColors.Hex(0x3B1678),
+        KitColors.Hex(0x1E0A45)
+    );
+
+    private static readonly Palette VeryHardTagPalette = Palette.Custom(
+        KitColors.Hex(0xE8244B),
+        KitColors.Hex(0x9E0E32),
+        KitColors.Hex(0x7A0A26),
+        KitColors.Hex(0x450514)
+    );
+
     [Settings(HardTag)]
-    private static SKPicture HardTagPicture() => Tag(KitColors.Pink);
+    private static SKPicture HardTagPicture() => Tag(HardTagPalette);
 
     [Settings(VeryHardTag)]
-    private static SKPicture ExpertTagPicture() => Tag(KitColors.Orange);
+    private static SKPicture ExpertTagPicture() => Tag(VeryHardTagPalette);
 
     private static SKPicture Face(Palette palette, SlabState state) =>
         GlazeSprites.Paint(new SKSize(FaceSize.X, FaceSize.Y), palette, FaceStyle with { State = state });
 
-    // A small slab with a skull-free flame: difficulty reads as heat, not danger.
+    // A small slab with a flame: difficulty reads as heat.
     private static SKPicture Tag(Palette palette) =>
         GlazeSprites.Paint(new SKSize(TagSize.X, TagSize.Y), palette, TagStyle, DrawFlame);
 

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Desktop;
+using Tarn.Engine;
+using Tarn.Home.Flight;
+using Tarn.Home.Hearts;
+using Tarn.Home.Hud;
+using Tarn.Home.Play;
+using Tarn.Home.Scene;
+using Tarn.Levels;
+
+namespace Tarn.Tools;
+
+/// <summary>
+/// The home page's play button in its moments (turning a won level into the next, a hard level's look with the
+/// infinite hearts' countdown and the heart bank's badge, an expert level), coins flying into the counter, and the
+/// multiplier roller.
+/// </summary>
+internal static class PlayShots
+{
+    private const int WonLevelIndex = 12;
+    private const int HomeSettle = HomeShots.SettleFrames;
+    private const int InfiniteSeconds = 1800;
+
+    /// <summary>Frames into the home page's sequence when the change-level burst is at its brightest.</summary>
+    public const int ChangeBurstFrames = 64;
+
+    /// <summary>Frames after a flight's launch when all its coins are in the air.</summary>
+    public const int CoinsInAirFrames = 34;
+
+    public static void LevelChange(DesktopHost host)
+    {
+        if (Managers.UserData is { } user)
+        {
+            user.CurrentPuzzleIndex = WonLevelIndex;
+            user.PendingLevelChangeAnim = true;
+            user.LastLevelHardTag = HardLevel.Normal;
+        }
+        Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+    }
+
+    public static void HardWithInfiniteHearts(DesktopHost host)
+    {
+        Managers.Heart?.AddInfinite(InfiniteSeconds);
+        Managers.Heart?.AddFreeHeart(FreeHeartType.Free, "shots", 3);
+        Settled(host, HardLevel.Hard);
+    }
+
+    public static void Expert(DesktopHost host) => Settled(host, HardLevel.VeryHard);
+
+    public static void CoinFlight(DesktopHost host)
+    {
+        Settled(host, null);
+        Glaze_CoinHud.TrySetAutoUpdate(false);
+        Managers.Inventory?.Add(InventoryKeys.COIN, 60, "shots");
+        ClaimCoinAnim.Play(60, new Vector2(0, -120), null).Forget();
+    }
+
+    public static void Roller(DesktopHost host)
+    {
+        Settled(host, null);
+        if (Tarn.Common.Utils.GetCurrentUiCanvas() is not { } canvas)
+            return;
+        var roller = Runtime.Current.Assets.Instantiate(Glaze_MultiplierRoller.PATH, canvas);
+        roller.LocalPosition = new Vector3(0, 120, 0);
+        roller.Get<Glaze_MultiplierRoller>()?.StartRoller();
+    }
+
+    // Home settled at level 27, the play button in the given look.
+    private static void Settled(DesktopHost host, HardLevel? look)
+    {
+        HomeShots.Home(host);
+        for (var i = 0; i < HomeSettle; i++)
+            host.StepAndDraw();
+        if (look is { } hard && HomeController.Current?.HomePage?.PlayButton is { } button)
+            button.UpdateStyle(hard);
+    }
+}
