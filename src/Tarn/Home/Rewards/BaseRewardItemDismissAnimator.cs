@@ -64,6 +64,11 @@ public abstract class BaseRewardItemDismissAnimator
     private static void FlyCoins(RewardCell cell, RewardItem item, CancellationToken token)
     {
         var node = cell.Node;
+        if (node.GetInParent<Canvas>()?.Node is { } canvas)
+        {
+            var start = canvas.InverseTransformPoint(node.Position);
+            Flight.ClaimCoinAnim.Play(item.Count, new Vector2(start.X, start.Y), null).Forget();
+        }
         _ = node.TweenScale(0, CoinShrinkSeconds).SetTarget(node);
         var stay = MathF.Min(MaxFlyingCoins - 1, item.Count - 1) * CoinInterval + CoinCellStay;
         HideAfter(node, stay, token).Forget();

@@ -55,8 +55,8 @@ public sealed partial class HomePage : Component
         if (_topNode is not null)
             CreateHud(_topNode.Node);
         // After the counters: the button listens to the heart counter that stands when it is made.
-        if (PlayButtonSlot is { } slot && Runtime.Current.Assets.Exists(PlayButton.PATH))
-            PlayButton = PlayButton.Create(slot);
+        if (PlayButtonSlot is { } buttonSlot && Runtime.Current.Assets.Exists(PlayButton.PATH))
+            PlayButton = PlayButton.Create(buttonSlot);
         _clickMask?.GetOrAdd<Button>();
         Managers.Instance?.Node.SendMessage(EventBeforeEnterHome);
         _clickDetector = Node.GetOrAdd<ClickDetector>();
