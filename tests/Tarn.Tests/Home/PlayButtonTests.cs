@@ -139,6 +139,26 @@ public sealed class PlayButtonTests
     }
 
     [Fact]
+    public async Task A_reward_landing_on_the_button_shakes_it_sparkles_and_shows_infinite_hearts_at_once()
+    {
+        using var game = new HeartsGame();
+        var button = await Button(game, 3);
+        var tip = button.Node.Find("UnlimitedTip")!;
+        var sparks = button.Node.Find("BtnSparks")!;
+        Assert.False(tip.ActiveSelf);
+
+        game.Hearts.AddInfinite(1800);
+        button.PlayShakeAnim();
+        Assert.True(tip.ActiveSelf);
+        Assert.True(sparks.ActiveSelf);
+        await game.Game.Wait(0.06f);
+        Assert.True(button.Btn!.Node.LocalScale.X < 0.95f);
+        await game.Game.Wait(PlayButton.SparksSeconds);
+        Assert.Equal(1, button.Btn.Node.LocalScale.X, 3);
+        Assert.False(sparks.ActiveSelf);
+    }
+
+    [Fact]
     public async Task Without_hearts_a_tap_offers_more_and_closing_without_one_stays_home()
     {
         using var game = new HeartsGame();

@@ -29,6 +29,9 @@ public sealed partial class PlayButton : Component
 
     public const string ClickEvent = "Home_play_click";
 
+    /// <summary>How long the sparks twinkle after a reward lands.</summary>
+    public const float SparksSeconds = 0.9f;
+
     private static readonly SKColor NormalOutline = KitColors.Hex(0x041501);
     private static readonly SKColor HardOutline = KitColors.Hex(0x11003C);
     private static readonly SKColor VeryHardOutline = KitColors.Hex(0x2B0001);
@@ -49,6 +52,7 @@ public sealed partial class PlayButton : Component
     private Glaze_HeartHud? _heartHud;
     private bool _sweepAnimDone;
     private HardLevel _hardLevel;
+    private CancellationTokenSource? _sparksRun;
 
     public PlayBtnSpriteState PlayBtnNormalSpriteState { get; set; } = PlayButtonArt.NormalState;
 
@@ -127,10 +131,13 @@ public sealed partial class PlayButton : Component
     /// <summary>A reward has landed on the button: it squashes, springs back and sparkles.</summary>
     public void PlayShakeAnim()
     {
-        if (Node.Parent?.Find("BtnSparks") is { } sparks)
+        if (_btn?.Node.Parent?.Find("BtnSparks") is { } sparks)
         {
             sparks.SetActive(false);
             sparks.SetActive(true);
+            _sparksRun?.Cancel();
+            _sparksRun = CancellationTokenSource.CreateLinkedTokenSource(Token);
+            HideSparksLater(sparks, _sparksRun.Token).Forget();
         }
         if (_btn?.Node is { } btn)
             Tween
@@ -140,6 +147,12 @@ public sealed partial class PlayButton : Component
                 .Append(btn.TweenScale(1f, 0.13f).Ease(Ease.InOutSine))
                 .SetTarget(btn);
         UpdateUnlimitedTip();
+    }
+
+    private static async Task HideSparksLater(Node sparks, CancellationToken token)
+    {
+        await Wait.Seconds(SparksSeconds, token);
+        sparks.SetActive(false);
     }
 
     /// <summary>Sweeps the light across the button every few seconds until the player enters a level.</summary>
