@@ -97,6 +97,26 @@ public sealed class PlayButtonTests
         Assert.Equal("13", game.Game.Runtime.Find(Tarn.Tests.Game.HudGame.Top + "Level/LevelNum")!.Get<Label>()!.Text);
     }
 
+    [Fact]
+    public async Task A_tap_on_the_button_while_home_comes_in_only_shows_its_press()
+    {
+        using var game = new HeartsGame();
+        Managers.UserData!.CurrentPuzzleIndex = 5;
+        game.Game.Runtime.Find("UICanvas")!.Destroy();
+        await game.Game.Step();
+        game.Game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        await game.Game.Step(2);
+        var page = HomeController.Current!.HomePage!;
+        var btn = page.PlayButton!.Btn!;
+        Assert.True(page.ClickMask!.ActiveSelf);
+
+        await game.Game.TapWorld(Tarn.Engine.Hosting.HeadlessHost.ScreenCentre(btn.Node)!.Value);
+        Assert.True(btn.IsPressed);
+        await game.Game.Wait(0.15f);
+        Assert.False(btn.IsPressed);
+        Assert.False(GameSceneManager.OnChangeScene);
+    }
+
     [Theory]
     [InlineData(HardLevel.Normal, false, "")]
     [InlineData(HardLevel.Hard, true, "Hard")]

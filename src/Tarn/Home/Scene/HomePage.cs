@@ -58,6 +58,7 @@ public sealed partial class HomePage : Component
         if (PlayButtonSlot is { } buttonSlot && Runtime.Current.Assets.Exists(PlayButton.PATH))
             PlayButton = PlayButton.Create(buttonSlot);
         _clickMask?.GetOrAdd<Button>();
+        _clickMask?.GetOrAdd<PlayButtonMaskRelay>().Button = PlayButton;
         Managers.Instance?.Node.SendMessage(EventBeforeEnterHome);
         _clickDetector = Node.GetOrAdd<ClickDetector>();
         _clickDetector.Enabled = false;
