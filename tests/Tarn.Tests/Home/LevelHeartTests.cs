@@ -1,5 +1,7 @@
 using Tarn.App;
+using Tarn.Game;
 using Tarn.Home.Hud;
+using Tarn.Testing;
 using Tarn.Tests.Game;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
@@ -20,6 +22,26 @@ public sealed class LevelHeartTests
 
         hud.Controller.CheatWin();
         await hud.Game.Step();
+        Assert.Equal(5, hearts.GetHeartCount());
+    }
+
+    [Fact]
+    public async Task A_level_that_cannot_load_gives_its_heart_back_and_goes_home()
+    {
+        using var game = new HeartsGame();
+        var hearts = game.Hearts;
+        // No level stands at this place, so the level store cannot give the level to play.
+        Managers.UserData!.NormalPuzzleIndex = -1;
+        Assert.Equal(5, hearts.GetHeartCount());
+
+        game.Game.Runtime.Assets.Instantiate(GameSceneManager.GAME_SCENE, null);
+        var logged = await Assert.ThrowsAsync<GameTestException>(() => game.Game.Wait(1f));
+        Assert.Contains("could not be loaded", logged.Message, StringComparison.Ordinal);
+        await game.Game.Until(
+            () => GameSceneManager.CurSceneType == SceneType.Home && !GameSceneManager.OnChangeScene,
+            5f
+        );
+
         Assert.Equal(5, hearts.GetHeartCount());
     }
 }
