@@ -103,6 +103,20 @@ public sealed class LevelDialogsTests
         await hud.Game.Until(() => dialog.RewardContent.IsAnimsDone, 1f);
     }
 
+    [Fact]
+    public async Task A_win_screen_taken_away_mid_flow_leads_nowhere()
+    {
+        using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        hud.Controller.CheatWin();
+        var dialog = await hud.Game.Until<WinDialog>(3f);
+        await hud.Game.Wait(1.0f);
+        dialog.Node.Destroy();
+        await hud.Game.Wait(6f);
+
+        Assert.False(GameSceneManager.OnChangeScene);
+        Assert.Same(hud.Controller, GameController.Current);
+    }
+
     [Theory]
     [InlineData(3, 3, 4, 6)]
     [InlineData(5, 5, 6, 6)]

@@ -110,13 +110,35 @@ public sealed class HeartManagerTests
     }
 
     [Fact]
-    public void The_bank_is_read_before_the_start_waits_so_an_early_gift_adds_to_it()
+    public async Task The_bank_is_read_before_the_start_waits_so_an_early_gift_adds_to_it()
     {
         using var game = new HeartsGame(prefs =>
             prefs.SetString(UserDataKeys.FreeHearts, "[{\"Type\":0,\"SourceName\":null}]")
         );
-        game.Hearts.AddFreeHeart(FreeHeartType.Free, null, 1);
-        Assert.Equal(2, game.Hearts.GetTotalFreeHeartCount());
+        // A second manager whose start is held at its first wait by a pass that never starts.
+        var pass = new HeldPass();
+        var held = new HeartManager(Managers.UserData!, Managers.SyncData!) { Pass = pass };
+        game.Game.Runtime.AddRoot(new Tarn.Engine.Node("HeldHearts")).Add(held);
+        held.Startup();
+        await game.Game.Step(2);
+        Assert.NotEqual(ManagerStatus.Started, held.Status);
+
+        held.AddFreeHeart(FreeHeartType.Team, "Bo", 1);
+        Assert.Equal(2, held.GetTotalFreeHeartCount());
+        pass.Status = ManagerStatus.Started;
+        await game.Game.Until(() => held.Status == ManagerStatus.Started, 2f);
+        Assert.Equal(
+            [new FreeHeart(FreeHeartType.Free, null), new FreeHeart(FreeHeartType.Team, "Bo")],
+            held.GetFreeHearts()
+        );
+        Assert.Contains("Bo", Managers.UserData!.GetString(UserDataKeys.FreeHearts, null), StringComparison.Ordinal);
+    }
+
+    private sealed class HeldPass : IHeartPass
+    {
+        public ManagerStatus Status { get; set; } = ManagerStatus.Initializing;
+
+        public bool IsVip => false;
     }
 
     [Fact]
