@@ -1,7 +1,9 @@
 using Tarn.App;
 using Tarn.Data;
+using Tarn.Engine;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using Tarn.Home.Scene;
 using Xunit;
 
 namespace Tarn.Tests.Home;
@@ -32,6 +34,27 @@ public sealed class CounterTests
         Glaze_CoinHud.TrySetAutoUpdate(true);
         await game.Game.Step();
         Assert.Null(game.Game.Find<AddNumberToast>());
+    }
+
+    [Fact]
+    public async Task A_tap_on_the_coin_counter_at_home_opens_the_shop_and_in_a_level_does_nothing()
+    {
+        using var game = new HeartsGame();
+        var level = game.Hud.CoinHud!;
+        await game.Game.Tap(level.Node.Path); // the bare canvas stands for a level: there is no shop to open
+        Assert.Null(HomeController.Current);
+
+        game.Game.Runtime.Find("UICanvas")!.Destroy();
+        await game.Game.Step();
+        GameSceneManager.EnterHome(false).Forget();
+        await game.Game.Until(() => HomeController.Current is not null && !GameSceneManager.OnChangeScene, 5f);
+        await game.Game.Wait(3f);
+        var home = HomeController.Current!;
+        Assert.Equal(HomeController.HOME_PAGE_INDEX, home.CurrentPageIndex);
+
+        await game.Game.Tap(HudContainer.Current!.CoinHud!.Node.Path);
+        await game.Game.Wait(0.3f);
+        Assert.Equal(HomeController.SHOP_PAGE_INDEX, home.CurrentPageIndex);
     }
 
     [Fact]

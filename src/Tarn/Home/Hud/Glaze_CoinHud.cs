@@ -4,6 +4,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 
 namespace Tarn.Home.Hud;
 
@@ -58,6 +59,9 @@ public class Glaze_CoinHud : Glaze_BaseHud
     {
         base.Start();
         _originLocalPos = new Vector2(Node.LocalPosition.X, Node.LocalPosition.Y);
+        // The framework's coin picture, where the game's assets name one.
+        if (_icon?.Get<Image>() is { } icon && GlazeAssetConfig.Instance?.HudCoinSprite is { IsEmpty: false } sprite)
+            icon.Picture = sprite.Key;
     }
 
     public override void SetAutoUpdate(bool isAuto)
