@@ -5,6 +5,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Levels;
 
@@ -64,7 +65,11 @@ public sealed partial class GameController
         if (inventory.GetAmount(toolType, 0) >= 1)
             return true;
         if (Managers.UserData?.DeeplinkType != DeeplinkType.IapStyle)
+        {
+            if (_gameCanvas is not null)
+                BuyToolDialog.Show(toolType, _gameCanvas.Node).Forget();
             return false;
+        }
         var price = ConfigManager.GetToolPrice(toolType);
         if (inventory.Coin < price)
             return false;

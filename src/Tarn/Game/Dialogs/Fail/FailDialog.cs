@@ -9,6 +9,7 @@ using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Events;
 using Tarn.Glaze;
+using Tarn.Home.Hud;
 
 namespace Tarn.Game.Dialogs;
 
@@ -85,6 +86,9 @@ public sealed partial class FailDialog : Component
     public async Task StartAsync()
     {
         var hintDue = !(Managers.UserData?.HasShowFailTutorial ?? false);
+        // The counters show over a paid offer, so the player sees the coins a revive would take.
+        if (!_isFreeRevive)
+            HudContainer.TrySetTop();
         GameDialogs.LogWithLevel("Game_fail_dialog_banner_show");
         _mask?.SetAlpha(_isFreeRevive ? FreeMaskAlpha : PaidMaskAlpha);
         if (_preFailDialogContent is not { } offer)
@@ -118,6 +122,7 @@ public sealed partial class FailDialog : Component
         if (result != DialogContent.RESULT_CLOSE)
         {
             Managers.UserData?.SetBool(UserDataKeys.IsReviveFree, false);
+            HudContainer.TryRevertToOriginLayer();
             ReviveGame(result, RoutePreFail);
             return;
         }
@@ -126,11 +131,14 @@ public sealed partial class FailDialog : Component
 
     private async Task FailScreen()
     {
+        if (_isFreeRevive)
+            HudContainer.TrySetTop();
         GameDialogs.LogWithLevel("Game_fail_dialog_show");
         _mask?.SetAlpha(FailMaskAlpha);
         var fail = await FailDialogContent.Show(_safeArea!);
         CurrentContent = fail;
         var result = await fail.GetResult();
+        HudContainer.TryRevertToOriginLayer();
         if (result != DialogContent.RESULT_CLOSE)
         {
             ReviveGame(result, fail.ReviveRoute);

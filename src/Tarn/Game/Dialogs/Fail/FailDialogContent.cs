@@ -4,6 +4,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
+using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
@@ -11,18 +12,28 @@ namespace Tarn.Game.Dialogs;
 
 /// <summary>
 /// The second offer, over an almost opaque backdrop: the same revive, or the free one still unspent. Closing gives
-/// the level up. The game has no timed events, streaks or hearts yet, so giving up warns of nothing they would lose.
+/// the level up, once the warnings of what that costs have had their say.
 /// </summary>
 public sealed partial class FailDialogContent : ReviveDialogContent
 {
     public const string PATH = ResourceUtils.FAIL_DIALOG_CONTENT;
     public const string RouteFail = "fail";
+    public const string RouteFailHeart = "fail_heart";
+    public const int MaxLoseItems = 2;
+    private const float ShrinkTime = 0.16f;
 
     private Node? _addPathNode;
+    private LoseContainer? _loseContainer;
+    private bool _showLoseContainer;
     private Finger? _finger;
 
     /// <summary>The analytics route of a revive from this screen.</summary>
     public string ReviveRoute { get; private set; } = RouteFail;
+
+    public LoseContainer? LoseContainer => _loseContainer;
+
+    /// <summary>What giving up from this screen can cost, in the order the warnings show.</summary>
+    public static IReadOnlyList<LoseItemRule> LoseCandidates { get; } = [LoseItemRule.LoseHeartsRule];
 
     /// <summary>Loads the screen into the fail dialog's safe area.</summary>
     public static async Task<FailDialogContent> Show(Node parent)
@@ -38,6 +49,7 @@ public sealed partial class FailDialogContent : ReviveDialogContent
         base.Start();
         ReviveRoute = RouteFail;
         _addPathNode?.SetActive(true);
+        _loseContainer?.Node.SetActive(false);
         UpdateButtons(Managers.UserData?.GetBool(UserDataKeys.IsReviveFree, false) ?? false);
     }
 
@@ -52,11 +64,55 @@ public sealed partial class FailDialogContent : ReviveDialogContent
         }
     }
 
-    /// <summary>Gives the level up: nothing the player holds is at stake, so there is no warning to show first.</summary>
+    /// <summary>The first press shows the warnings; each later one the next warning, until the last lets go.</summary>
     public override void OnClickCloseButton()
     {
         if (_result != RESULT_UNKNOWN)
             return;
+        if (!_showLoseContainer)
+        {
+            ShowLoseItems();
+            return;
+        }
+        if (_loseContainer is { } container && container.OnClickSwitchNext())
+            return;
+        GiveUp();
+    }
+
+    /// <summary>Swaps the offer's picture for the warnings; with nothing at stake the level is given up at once.</summary>
+    public void ShowLoseItems()
+    {
+        if (!LoseCandidates.Any(rule => rule.Condition()))
+        {
+            GiveUp();
+            return;
+        }
+        if (Managers.Heart is { } hearts && !hearts.IsInfinite())
+        {
+            GameDialogs.LogWithLevel("Game_fail_heart_dialog_show");
+            ReviveRoute = RouteFailHeart;
+        }
+        _showLoseContainer = true;
+        ShowLoseItemsAsync(LoseCandidates).Forget();
+    }
+
+    public async Task ShowLoseItemsAsync(IReadOnlyList<LoseItemRule> rules)
+    {
+        if (_addPathNode is { } offer)
+        {
+            await offer.TweenScale(0, ShrinkTime).Ease(Ease.OutQuad).SetTarget(offer).AsyncWaitForCompletion(Token);
+            if (!offer.IsAlive())
+                return;
+            offer.SetActive(false);
+        }
+        if (_loseContainer is not { } container)
+            return;
+        container.Node.SetActive(true);
+        container.SetLoseItems(rules, MaxLoseItems);
+    }
+
+    private void GiveUp()
+    {
         SetButtonsEnabled(false);
         Dismiss(RESULT_CLOSE);
     }
@@ -68,6 +124,7 @@ public sealed partial class FailDialogContent : ReviveDialogContent
             .RequiresText(GameDialogs.Table, "Fail-Title")
             .With(
                 Offer("AddPath", 540, 380, "Fail-Desc").At(0, 90).Into(out dialog._addPathNode),
+                LoseContainer.Part("LoseContainer", 540, 380).At(0, 90).Active(false).Into(out dialog._loseContainer),
                 FreeButtonPart()
                     .At(0, -240)
                     .With(Kit.Finger().At(80, -50).Active(false).Into(out dialog._finger))

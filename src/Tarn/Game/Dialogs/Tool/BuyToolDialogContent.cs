@@ -1,0 +1,125 @@
+using System.Globalization;
+using Tarn.App;
+using Tarn.App.Config;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Home.Hud;
+
+namespace Tarn.Game.Dialogs;
+
+/// <summary>
+/// Offers one more of a tool that has run out, for its coin price. The tool goes into the inventory; the player taps
+/// the tool again to use it.
+/// </summary>
+public sealed partial class BuyToolDialogContent : DialogContent
+{
+    public const string CountPath = "Content/Row/Price";
+    public const string IconsPath = "TipsBg/Content/";
+    private static readonly string[] ToolKeys =
+    [
+        InventoryKeys.TOOL_UNDO,
+        InventoryKeys.TOOL_SHUFFLE,
+        InventoryKeys.TOOL_PATH,
+    ];
+
+    private string _toolKey = "";
+    private Button? _coinBtn;
+    private Glaze_Text? _desc;
+
+    public string ToolKey => _toolKey;
+
+    public Button? CoinButton => _coinBtn;
+
+    /// <summary>Fills the offer for one of the three tools; any other key is refused.</summary>
+    public void Init(string toolKey)
+    {
+        var price = ConfigManager.GetToolPrice(toolKey);
+        _toolKey = toolKey;
+        SetTitle(Localized.DefaultTable, TitleKey(toolKey));
+        _desc?.SetLocalizedString(Localized.DefaultTable, DescKey(toolKey));
+        foreach (var key in ToolKeys)
+            Node.Find(IconsPath + key)?.SetActive(key == toolKey);
+        if (_coinBtn?.Node.Find(CountPath)?.Get<Label>() is { } count)
+            count.Text = string.Format(CultureInfo.InvariantCulture, "{0}", price);
+    }
+
+    public static string TitleKey(string toolKey) => "Tool-" + toolKey;
+
+    public static string DescKey(string toolKey) => "Buy-Tool-" + toolKey;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _coinBtn ??= Node.Find("CoinBtn")?.Get<Button>();
+        _desc ??= Node.Find("TipsBg/Desc")?.Get<Glaze_Text>();
+    }
+
+    protected override void Start()
+    {
+        HudContainer.TrySetTop();
+        base.Start();
+        _coinBtn?.Clicked.Add(OnClickCoinBtn);
+    }
+
+    protected override void OnDestroy() => HudContainer.TryRevertToOriginLayer();
+
+    /// <summary>
+    /// Pays the price and takes the tool. With too few coins nothing is spent and the offer stays; the shop the
+    /// player would buy coins in is not in the game yet.
+    /// </summary>
+    public void OnClickCoinBtn()
+    {
+        if (_result != RESULT_UNKNOWN || Managers.Inventory is not { } inventory)
+            return;
+        var price = ConfigManager.GetToolPrice(_toolKey);
+        if (inventory.GetAmount(InventoryKeys.COIN, 0) < price)
+            return;
+        // Paid once: the offer takes no further press on its way out.
+        GameDialogs.SetInteractable(false, _coinBtn, _closeBtn);
+        inventory.Use(InventoryKeys.COIN, price, ConsumptionWay.GetBuyToolWay(_toolKey));
+        AddTool(RewardEarnWay.BuyToolByCoin, 1);
+        Dismiss(RESULT_CLOSE);
+    }
+
+    public void OnClickCloseBtn() => OnClickCloseButton();
+
+    public void AddTool(string earnWay, int count) => Managers.Inventory?.Add(_toolKey, count, earnWay);
+
+    /// <summary>The offer in its frame: the tool in a glow on a card, what it does, and the price button.</summary>
+    public static Blueprint Part() =>
+        Kit.Dialog(height: 700, color: DialogColor.Blue, title: "")
+            .Configure(n => n.Name = "BuyToolDialogContent")
+            .Add<BuyToolDialogContent>()
+            .With(
+                Kit.Card("TipsBg", 548, 400)
+                    .At(0, 70)
+                    .With(
+                        Kit.Rays("Light", 380).At(0, 60),
+                        Kit.Sparkles("Sparkles", 300).At(0, 60),
+                        Kit.Box("Content", 200, 200)
+                            .At(0, 60)
+                            .With(
+                                Kit.Picture(InventoryKeys.TOOL_UNDO, 190, GameCanvas.UndoPicture).Active(false),
+                                Kit.Picture(InventoryKeys.TOOL_SHUFFLE, 190, GameCanvas.ShufflePicture).Active(false),
+                                Kit.Picture(InventoryKeys.TOOL_PATH, 190, GameCanvas.PathPicture).Active(false)
+                            ),
+                        Kit.Text("Desc", "", KitText.Body(), 480, 110).At(0, -130)
+                    ),
+                Kit.PriceButton("CoinBtn", Tone.Green, Localized.Text(Localized.DefaultTable, "BuyTool-Button"))
+                    .RequiresText(Localized.DefaultTable, "BuyTool-Button")
+                    .At(0, -235)
+            )
+            .RequiresChild("Ribbon/CloseButton")
+            .RequiresChild("CoinBtn/" + CountPath)
+            .RequiresChild("TipsBg/Desc")
+            .RequiresText(Localized.DefaultTable, TitleKey(InventoryKeys.TOOL_UNDO))
+            .RequiresText(Localized.DefaultTable, TitleKey(InventoryKeys.TOOL_SHUFFLE))
+            .RequiresText(Localized.DefaultTable, TitleKey(InventoryKeys.TOOL_PATH))
+            .RequiresText(Localized.DefaultTable, DescKey(InventoryKeys.TOOL_UNDO))
+            .RequiresText(Localized.DefaultTable, DescKey(InventoryKeys.TOOL_SHUFFLE))
+            .RequiresText(Localized.DefaultTable, DescKey(InventoryKeys.TOOL_PATH));
+}
