@@ -47,7 +47,7 @@ public sealed partial class GameController
         if (stage == 1)
         {
             var point = _boxes.Count > 1 ? OverlayPointOf(tutorial, _boxes[1]) : Vector2.Zero;
-            tutorial.ShowLevel1(point.X, point.Y);
+            tutorial.ShowLevel1(point);
         }
         else if (stage == 2)
         {
@@ -84,7 +84,7 @@ public sealed partial class GameController
         if (_failPlayerTutorial is not { } hint)
             return;
         hint.Initialize(0);
-        hint.ShowFail(hint.LocalPointOf(_capacity));
+        hint.ShowFail(_capacity.LocalPosition);
     }
 
     /// <summary>Puts the meter back in the top bar and takes the hint away; called by the fail dialog.</summary>
@@ -150,8 +150,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Plays the difficulty banner to its end; at once when there is none.</summary>
-    public Task CheckHardLevelShowAnim() =>
-        _difficultyPanel.IsAlive() ? _difficultyPanel.Play(_gameLoader?.AccClip) : Task.CompletedTask;
+    public Task CheckHardLevelShowAnim() => _difficultyPanel.IsAlive() ? _difficultyPanel.Play() : Task.CompletedTask;
 
     /// <summary>The difficulty banner, while it shows.</summary>
     public LevelDifficultyPanel? DifficultyBanner => _difficultyPanel.IsAlive() ? _difficultyPanel : null;
@@ -161,6 +160,17 @@ public sealed partial class GameController
         (Managers.ABTesting?.IsGameSpeedUpTestGroupB() ?? false)
         && LevelIndex > 3
         && !(Managers.UserData?.HasShowSpeedUpTutorial ?? false);
+
+    /// <summary>Introduces the speed button once, to the players of the test group it is meant for.</summary>
+    public async Task CheckSpeedUpTutorial()
+    {
+        if (!ShouldShowSpeedUpTutorial() || _gameCanvas is null)
+            return;
+        if (Managers.UserData is { } user)
+            user.HasShowSpeedUpTutorial = true;
+        var dialog = await SpeedUpTutorialDialogContent.Show(_gameCanvas.Node);
+        await Wait.Until(() => !dialog.IsAlive(), _token);
+    }
 
     /// <summary>Reports the level's first finished box, once per level.</summary>
     public void LogFirstFinishBoxEvent(BoxInfo boxInfo)

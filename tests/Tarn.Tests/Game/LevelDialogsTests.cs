@@ -204,6 +204,9 @@ public sealed class LevelDialogsTests
         await hud.Game.Until(() => hud.Game.Find<FailDialogContent>() is not null, 2f);
         await hud.Game.Wait(0.3f);
         await hud.Game.Tap(Fail + "Ribbon/CloseButton");
+        await hud.Game.Wait(0.5f);
+        Assert.Equal(0, fails);
+        await hud.Game.Tap(Fail + "Ribbon/CloseButton");
         var retry = await hud.Game.Until<RetryDialogContent>(2f);
         Assert.Equal(1, fails);
         await hud.Game.Wait(0.3f);
@@ -226,8 +229,7 @@ public sealed class LevelDialogsTests
         await hud.Game.Wait(0.6f);
         await hud.Game.Tap(PreFail + "Ribbon/CloseButton");
         await hud.Game.Until(() => hud.Game.Find<FailDialogContent>() is not null, 2f);
-        await hud.Game.Wait(0.3f);
-        await hud.Game.Back();
+        await PastTheWarnings(hud);
         await hud.Game.Until<RetryDialogContent>(2f);
         await hud.Game.Wait(0.3f);
         await hud.Game.Back();
@@ -245,14 +247,32 @@ public sealed class LevelDialogsTests
         hearts.HeartCount = 0;
     }
 
+    // The fail screen's first close shows what giving up costs (a heart, unless they are infinite), the next one
+    // gives up.
+    private static async Task PastTheWarnings(HudGame hud)
+    {
+        await hud.Game.Wait(0.3f);
+        await hud.Game.Back();
+        await hud.Game.Wait(0.5f);
+        if (hud.Game.Find<FailDialogContent>() is { Result: DialogContent.RESULT_UNKNOWN })
+            await hud.Game.Back();
+    }
+
+    // Each confirm press shows the next warning (the level's stars, then the heart); the last one confirms.
+    private static async Task ConfirmPastTheWarnings(HudGame hud, string confirmation)
+    {
+        await hud.Game.Tap(Canvas + "Dialog/SafeArea/" + confirmation + "/ConfirmBtn");
+        await hud.Game.Wait(0.5f);
+        await hud.Game.Tap(Canvas + "Dialog/SafeArea/" + confirmation + "/ConfirmBtn");
+    }
+
     private static async Task<RetryDialogContent> GiveUp(HudGame hud)
     {
         await Lose(hud);
         await hud.Game.Wait(0.6f);
         await hud.Game.Back();
         await hud.Game.Until(() => hud.Game.Find<FailDialogContent>() is not null, 2f);
-        await hud.Game.Wait(0.3f);
-        await hud.Game.Back();
+        await PastTheWarnings(hud);
         var retry = await hud.Game.Until<RetryDialogContent>(2f);
         await hud.Game.Wait(0.3f);
         return retry;
@@ -318,7 +338,7 @@ public sealed class LevelDialogsTests
         await hud.Game.Tap(Pause + "RetryBtn");
         await hud.Game.Until<PauseConfirmDialogContent>(1f);
         await hud.Game.Wait(0.3f);
-        await hud.Game.Tap(Canvas + "Dialog/SafeArea/ReplayDialogContent/ConfirmBtn");
+        await ConfirmPastTheWarnings(hud, "ReplayDialogContent");
         var more = await hud.Game.Until<MoreHeartDialogContent>(2f);
         Assert.Equal(JumpHeartDialogSourceScene.TryAgainBoosterIn, more.Scene);
         await hud.Game.Wait(0.3f);
@@ -386,7 +406,7 @@ public sealed class LevelDialogsTests
         await hud.Game.Tap(Pause + button);
         await hud.Game.Until<PauseConfirmDialogContent>(1f);
         await hud.Game.Wait(0.3f);
-        await hud.Game.Tap(Canvas + "Dialog/SafeArea/" + confirmation + "/ConfirmBtn");
+        await ConfirmPastTheWarnings(hud, confirmation);
         await hud.Game.Step(2);
 
         Assert.True(Logged(hud, "Game_quit"));

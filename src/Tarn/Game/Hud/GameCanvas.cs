@@ -26,6 +26,7 @@ public static partial class GameCanvas
     public const string SpeedPicture = "pictures/hud/speed.svg";
     public const string UnSpeedPicture = "pictures/hud/unspeed.svg";
     private const string BeltPicture = "pictures/hud/belt.svg";
+    private const string MeterGlowPicture = "pictures/hud/meter_glow.svg";
     private const string BarTrackPicture = "pictures/ui/bar_track.svg";
     private const string BarFillPicture = "pictures/ui/bar_fill.svg";
 
@@ -233,6 +234,8 @@ public static partial class GameCanvas
                 }
             )
             .With(
+                // The glow of a meter that a hint points at; off until then.
+                Kit.Picture("Light", width + 44, height + 44, MeterGlowPicture).Active(false),
                 Blueprint
                     .Node("Bg")
                     .Configure(n => n.Stretch())

@@ -1,126 +1,268 @@
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
-using Tarn.Game.Assets;
 using Tarn.Glaze;
 
 namespace Tarn.Game;
 
 /// <summary>
-/// The hints of the first three levels and of the first loss: a speech bubble with its text and the kit's finger.
-/// The overlay lets every touch through, so the player taps the board under it.
+/// The hints of a new player: a line and the finger on the first level, a line on the second, the capacity meter
+/// lifted out of the dark with a line, an arrow and a tap prompt after the first tap of the third, and a line beside
+/// the meter on the first lost level. Until the third level's mask comes, every touch goes through to the board.
 /// </summary>
 public sealed partial class NewPlayerTutorial : Component
 {
-    public const string Address = GameTemplates.NewPlayerTutorial;
-    public const string FailAddress = GameTemplates.FailTutorial;
-    public const string Level1Key = "NewPlayer-Tutorial-1";
-    public const string Level2Key = "NewPlayer-Tutorial-2";
-    public const string Level3Key = "NewPlayer-Tutorial-3";
-    public const string FailKey = "NewPlayer-Tutorial-Fail";
+    public enum TutorialStage
+    {
+        None = 0,
+        Level1 = 1,
+        Level2 = 2,
+        Level3 = 3,
+        Fail = 4,
+    }
 
-    private const int LastStage = 3;
-    private const float TipAbovePoint = 250;
-    private const float FailTipBelow = 180;
-    private const float FadeTime = 0.25f;
-    private const float Level2TipY = 330;
+    private const float TextAboveNavigation = 305;
+    private const float TextPopTime = 0.08f;
+    private const float FailTextPopTime = 0.2f;
+    private const float FailTextBelow = 180;
+    private const float Level3TextBelow = 520;
+    private const float ArrowBelow = 180;
+    private const float Level3Delay = 1f;
+    private const float MaskFadeTime = 0.3f;
+    private const float TapFadeTime = 0.5f;
+    private const float HideDelay = 1f;
+    private const float HideTime = 0.08f;
+    private const float HiddenScale = 0.2f;
+    private const float BreathInterval = 3f;
 
-    private int _stage;
-    private bool _hasClicked;
-    private Node? _tip;
-    private Label? _text;
-    private Node? _finger;
+    private Node? _textNode;
+    private Node? _arrowTextNode;
+    private Node? _bigArrow;
+    private Finger? _finger;
+    private Node? _bgMask;
+    private Node? _topMask;
+    private Button? _tapBtn;
+    private CancellationToken _token;
+    private TutorialStage _stage;
+    private bool _hasClickedBox;
 
-    /// <summary>The stage of the hint: 1 to 3, or 0.</summary>
-    public int Stage => _stage;
+    // The meter while it is lifted into this overlay, and where it came from.
+    private Node? _liftedMeter;
+    private Node? _meterParent;
 
-    [Blueprint(Address)]
-    private static Blueprint Layout(NewPlayerTutorial tutorial) => Overlay();
+    public TutorialStage Stage => _stage;
 
-    [Blueprint(FailAddress)]
-    private static Blueprint FailLayout(NewPlayerTutorial tutorial) => Overlay();
-
-    private static Blueprint Overlay() =>
-        Blueprint
-            .Node("NewPlayerTutorial")
-            .Configure(n => n.Stretch())
-            // The finger comes from behind the bubble, so that it never covers the words.
-            .With(Kit.Finger().Active(false), Kit.Bubble("Tip", 470, 150).Active(false))
-            .RequiresChild("Tip/Bg/Text")
-            .RequiresText(Localized.DefaultTable, Level1Key)
-            .RequiresText(Localized.DefaultTable, Level2Key)
-            .RequiresText(Localized.DefaultTable, Level3Key)
-            .RequiresText(Localized.DefaultTable, FailKey);
+    /// <summary>Whether the meter stands in this overlay now.</summary>
+    public bool HoldsMeter => _liftedMeter is not null;
 
     protected override void Awake()
     {
-        _tip = Node.Find("Tip");
-        _text = Node.Find("Tip/Bg/Text")?.Get<Label>();
-        _finger = Node.Find("Finger");
-        // A hint points at the board; it must never take the tap meant for it.
-        foreach (var graphic in Node.GetAllInChildren<Graphic>(includeInactive: true))
-            graphic.RaycastTarget = false;
+        _token = Token;
+        HideAllNodes();
+        _topMask?.Get<Button>()?.Clicked.Add(OnClickTopMask);
     }
 
-    /// <summary>Starts a stage with every part hidden; the third stage waits, hidden, for the first tap.</summary>
+    /// <summary>Starts a stage with every part hidden; the third level's overlay stays off until the first tap.</summary>
     public void Initialize(int stage)
     {
-        _stage = stage is >= 1 and <= LastStage ? stage : 0;
-        _hasClicked = false;
-        _tip?.SetActive(false);
-        _finger?.SetActive(false);
-        Node.SetActive(_stage != LastStage);
+        _stage = stage is >= 1 and <= 3 ? (TutorialStage)stage : TutorialStage.None;
+        _hasClickedBox = false;
+        HideAllNodes();
+        Node.SetActive(_stage != TutorialStage.Level3);
     }
 
-    /// <summary>The first level: the text over the point and the finger on it.</summary>
-    public void ShowLevel1(float x, float y)
+    /// <summary>The first level: the line, and the finger on the point.</summary>
+    public void ShowLevel1(Vector2 point)
     {
-        ShowTip(Level1Key, new Vector2(x, y + TipAbovePoint));
-        ShowFinger(new Vector2(x, y));
-    }
-
-    public void ShowLevel2() => ShowTip(Level2Key, new Vector2(0, Level2TipY));
-
-    /// <summary>The first tap on a box: the first level's finger goes, the third level's hint comes at the meter.</summary>
-    public void OnClickBox(Node? node)
-    {
-        if (_hasClicked)
-            return;
-        _hasClicked = true;
-        if (_stage == 1)
-        {
-            _finger?.SetActive(false);
-        }
-        else if (_stage == LastStage && node is not null)
-        {
-            Node.SetActive(true);
-            var at = LocalPointOf(node);
-            ShowTip(Level3Key, new Vector2(0, at.Y - FailTipBelow - 40));
-            ShowFinger(at);
-        }
-    }
-
-    /// <summary>The first loss: the text below the meter (centred on the blue skin), and the finger on it.</summary>
-    public void ShowFail(Vector2 position)
-    {
+        _stage = TutorialStage.Level1;
         Node.SetActive(true);
-        var centred = Managers.UserData?.IsBlueSkin ?? true;
-        ShowTip(FailKey, new Vector2(centred ? 0 : position.X, position.Y - FailTipBelow));
-        ShowFinger(position);
+        InitTextNode(TextPopTime);
+        SetText(Level1Key);
+        if (_finger is { } finger)
+        {
+            finger.Node.SetActive(true);
+            finger.ShowFinger(point, flipX: false);
+        }
     }
 
-    /// <summary>Fades the hint out and removes it.</summary>
+    public void ShowLevel2()
+    {
+        _stage = TutorialStage.Level2;
+        Node.SetActive(true);
+        InitTextNode(TextPopTime);
+        SetText(Level2Key);
+    }
+
+    /// <summary>The first loss: the line under the meter, centred in the blue skin, and the finger.</summary>
+    public void ShowFail(Vector3 meter)
+    {
+        _stage = TutorialStage.Fail;
+        Node.SetActive(true);
+        InitTextNode(FailTextPopTime);
+        if (_textNode is not null)
+            _textNode.LocalPosition = BelowMeter(meter, FailTextBelow);
+        SetText(FailKey);
+        _finger?.Node.SetActive(true);
+    }
+
+    /// <summary>The first tap on a box: the first level's finger fades, the third level's hint begins.</summary>
+    public void OnClickBox(Node? meter)
+    {
+        if (_hasClickedBox)
+            return;
+        _hasClickedBox = true;
+        if (_stage == TutorialStage.Level3 && meter is not null)
+            ShowLevel3(meter);
+        else if (_stage == TutorialStage.Level1)
+            _finger?.HideFinger();
+    }
+
+    public void ShowLevel3(Node meter) => ShowLevel3Async(meter).Forget();
+
+    private async Task ShowLevel3Async(Node meter)
+    {
+        await Wait.Seconds(Level3Delay, _token);
+        if (_bgMask is { } mask)
+        {
+            mask.SetActive(true);
+            if (mask.Get<CanvasGroup>() is { } group)
+            {
+                group.Alpha = 0;
+                _ = group.TweenAlpha(1, MaskFadeTime);
+            }
+        }
+        Node.SetActive(true);
+        LiftMeter(meter);
+        var m = meter.LocalPosition;
+        if (_textNode is not null)
+        {
+            _textNode.SetActive(true);
+            _textNode.LocalScale = Vector3.One;
+            _textNode.LocalPosition = BelowMeter(m, Level3TextBelow);
+            SetText(Level3Key);
+        }
+        if (_bigArrow is not null)
+        {
+            _bigArrow.SetActive(true);
+            _bigArrow.LocalPosition = m with { Y = m.Y - ArrowBelow };
+            _bigArrow.Get<ClipPlayer>()?.Play(BobClip, loop: true);
+        }
+        await Wait.Seconds(Level3Delay, _token);
+        if (!this.IsAlive() || !Node.ActiveInHierarchy)
+        {
+            PutMeterBack();
+            return;
+        }
+        _topMask?.SetActive(true);
+        if (_tapBtn is { } tap)
+        {
+            tap.Node.SetActive(true);
+            if (tap.Get<CanvasGroup>() is { } group)
+            {
+                group.Alpha = 0;
+                _ = group.TweenAlpha(1, TapFadeTime);
+            }
+            var breath = tap.Get<BreathAnim>() ?? tap.Node.Add<BreathAnim>();
+            breath.Play(0, BreathInterval);
+        }
+    }
+
+    /// <summary>The tap that ends the third level's hint.</summary>
+    public void OnClickTopMask()
+    {
+        if (_stage == TutorialStage.Level3)
+            Finish();
+    }
+
+    /// <summary>Shrinks the line away a second from now and removes the overlay; a hidden one goes at once.</summary>
     public async Task Hide()
     {
-        if (Node.Get<CanvasGroup>() is not { } group)
-            group = Node.Add(new CanvasGroup { BlocksRaycasts = false });
-        await group.TweenAlpha(0, FadeTime);
+        if (!Node.ActiveInHierarchy)
+        {
+            Finish();
+            return;
+        }
+        await Wait.Seconds(HideDelay, _token);
+        var shrinking = _stage == TutorialStage.Level3 ? _arrowTextNode : _textNode;
+        if (_bgMask is { ActiveSelf: true } mask && mask.Get<Image>() is { } image)
+            _ = image.TweenAlpha(0, HideTime);
+        if (shrinking is null)
+        {
+            Finish();
+            return;
+        }
+        await shrinking.TweenScale(HiddenScale, HideTime).SetTarget(shrinking).AsyncWaitForCompletion(_token);
+        Finish();
+    }
+
+    // Every way out of the overlay passes here, so the meter is never taken away with it.
+    private void Finish()
+    {
+        PutMeterBack();
         if (this.IsAlive())
             Node.Destroy();
     }
+
+    private void LiftMeter(Node meter)
+    {
+        if (_liftedMeter is null)
+        {
+            _meterParent = meter.Parent;
+            _liftedMeter = meter;
+        }
+        meter.SetParent(Node.Find(SafeAreaName) ?? Node, keepWorld: true);
+        meter.Find(MeterLightName)?.SetActive(true);
+    }
+
+    private void PutMeterBack()
+    {
+        if (_liftedMeter is not { } meter)
+            return;
+        _liftedMeter = null;
+        if (!meter.IsAlive())
+            return;
+        meter.Find(MeterLightName)?.SetActive(false);
+        if (_meterParent.IsAlive())
+            meter.SetParent(_meterParent, keepWorld: true);
+    }
+
+    private void HideAllNodes()
+    {
+        _textNode?.SetActive(false);
+        _arrowTextNode?.SetActive(false);
+        _finger?.Node.SetActive(false);
+    }
+
+    private void InitTextNode(float duration)
+    {
+        if (_textNode is null)
+            return;
+        _textNode.SetAnchoredPosition(new Vector2(0, ScreenInsets.Bottom(Node) + TextAboveNavigation));
+        _textNode.SetActive(true);
+        _textNode.LocalScale = Vector3.Zero;
+        _ = _textNode.TweenScale(1, duration);
+    }
+
+    private void SetText(string key) => _textNode?.Find("Desc")?.SetLocalizedString(Localized.DefaultTable, key);
+
+    // The blue skin's meter stands in the middle of the top bar; the normal skin's follows it across.
+    private static Vector3 BelowMeter(Vector3 meter, float below) =>
+        (Managers.UserData?.IsBlueSkin ?? false)
+            ? new Vector3(0, meter.Y - below, 0)
+            : meter with
+            {
+                Y = meter.Y - below,
+            };
+
+    /// <summary>The text the hint shows now, or null when it shows none.</summary>
+    public string? ShownText =>
+        _textNode is { ActiveInHierarchy: true } node ? node.Find("Desc")?.Get<Label>()?.Text : null;
+
+    public bool IsFingerShown =>
+        _finger is { Node.ActiveInHierarchy: true } finger && finger.Node.Find("Hand")?.Get<Image>()?.Alpha > 0.5f;
 
     /// <summary>Where a node stands in this overlay's own space.</summary>
     public Vector2 LocalPointOf(Node node)
@@ -128,29 +270,4 @@ public sealed partial class NewPlayerTutorial : Component
         var local = Node.InverseTransformPoint(node.Position);
         return new Vector2(local.X, local.Y);
     }
-
-    private void ShowTip(string key, Vector2 at)
-    {
-        if (_tip is null)
-            return;
-        if (_text is not null)
-            _text.Text = Localized.Text(Localized.DefaultTable, key);
-        _tip.SetAnchoredPosition(at);
-        _tip.SetActive(true);
-        _tip.LocalScale = new Vector3(0.6f);
-        _tip.TweenScale(1, FadeTime).Ease(Ease.OutBack);
-    }
-
-    private void ShowFinger(Vector2 at)
-    {
-        if (_finger is null)
-            return;
-        _finger.SetAnchoredPosition(at);
-        _finger.SetActive(true);
-    }
-
-    /// <summary>The text the hint shows now, or null when it shows none.</summary>
-    public string? ShownText => _tip is { ActiveSelf: true } ? _text?.Text : null;
-
-    public bool IsFingerShown => _finger is { ActiveSelf: true };
 }

@@ -50,6 +50,8 @@ public sealed partial class BuyToolDialog : Component
         _buyToolDialogContent?.Init(toolKey);
     }
 
+    protected override void Awake() => Init();
+
     protected override void Start() => StartAsync().Forget();
 
     public async Task StartAsync()

@@ -1,0 +1,91 @@
+using SkiaSharp;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Game.Assets;
+using Tarn.Glaze;
+
+namespace Tarn.Game;
+
+public sealed partial class FeatureUnlockDialog
+{
+    public const string Address = GameTemplates.FeatureUnlockDialog;
+    public const string PictureFolder = "pictures/features/";
+    public const string NewKey = "Feature-New";
+    public const string ContinueKey = "Feature-Continue";
+    private const float CardWidth = 600;
+    private const float CardHeight = 830;
+    private const float PlateWidth = 420;
+    private static readonly SKColor Shade = new(0x0B, 0x18, 0x40, 0xB0);
+
+    // A dark shade that closes the dialog on any tap, the frame with "New Feature!" on its ribbon, and the feature's
+    // board on a card with its name on a gold plate at the foot.
+    [Blueprint(Address)]
+    private static Blueprint Layout(FeatureUnlockDialog dialog) =>
+        Blueprint
+            .Node("FeatureUnlockDialog")
+            .Configure(n => n.Stretch())
+            .With(
+                Blueprint
+                    .Node("FullScreenBtn")
+                    .Configure(n => n.Stretch())
+                    .Add(new Image { Color = Shade })
+                    .Add<Button>(b => b.Transition = Transition.None)
+                    .Into(out dialog._fullButton),
+                Kit.Dialog(CardHeight, CardWidth, close: false, title: Localized.Text(Localized.DefaultTable, NewKey))
+                    .RequiresText(Localized.DefaultTable, NewKey)
+                    .With(
+                        Kit.Card("Card", 520, 420)
+                            .At(0, 120)
+                            .With(
+                                Kit.Rays("Light", 460).At(0, 40),
+                                Kit.Sparkles("Sparkles", 420).At(0, 40),
+                                Kit.Picture("Icon", 340).At(0, 40).Into(out dialog._featureImage)
+                            ),
+                        Kit.Box("Plate", PlateWidth, 92)
+                            .At(0, -95)
+                            .Add(
+                                new SlabGraphic
+                                {
+                                    Palette = Palette.Gold,
+                                    Style = SlabStyle.Button with { Radius = 32, Lip = 8 },
+                                    RaycastTarget = false,
+                                }
+                            )
+                            .With(
+                                // A soft halo and a drop shadow under the name give the plate's lettering depth.
+                                Kit.Text("Glow", "", KitText.OnColour(Palette.Cream, 52), PlateWidth - 40, 74)
+                                    .At(0, 4)
+                                    .Add(new CanvasGroup { Alpha = 0.45f, BlocksRaycasts = false })
+                                    .Configure(n => n.LocalScale = new System.Numerics.Vector3(1.05f))
+                                    .Into(out dialog._titleText3),
+                                Kit.Text("Shadow", "", KitText.OnColour(Palette.Gold, 52), PlateWidth - 40, 74)
+                                    .At(0, -3)
+                                    .Add(new CanvasGroup { Alpha = 0.35f, BlocksRaycasts = false })
+                                    .Into(out dialog._titleText2),
+                                Kit.Text("Title", "", KitText.OnColour(Palette.Gold, 52), PlateWidth - 40, 74)
+                                    .At(0, 4)
+                                    .Into(out dialog._titleText1)
+                            ),
+                        Kit.Text("Desc", "", KitText.Body(), 510, 130).At(0, -215).Into(out dialog._descriptionText),
+                        Kit.Button("ContinueBtn", Tone.Green, Localized.Text(Localized.DefaultTable, ContinueKey))
+                            .RequiresText(Localized.DefaultTable, ContinueKey)
+                            .Add<BreathAnim>(b => b.MaxScale = 1.06f)
+                            .At(0, -345)
+                            .Into(out dialog._continueButton)
+                    )
+            )
+            .RequiresChild("Content/Plate/Title")
+            .RequiresChild("Content/Desc")
+            .RequiresChild("Content/Card/Icon")
+            .RequiresPicture(PictureFolder + "SecretCube.svg")
+            .RequiresPicture(PictureFolder + "ColorLock.svg")
+            .RequiresPicture(PictureFolder + "EnterOnly.svg")
+            .RequiresPicture(PictureFolder + "NumLock.svg")
+            .RequiresPicture(PictureFolder + "GroupColorLock.svg")
+            .RequiresPicture(PictureFolder + "LimitedColor.svg")
+            .RequiresPicture(PictureFolder + "AdjacentLock.svg")
+            .RequiresPicture(PictureFolder + "SingleBox.svg")
+            .RequiresPicture(PictureFolder + "LongSlot.svg")
+            .RequiresPicture(PictureFolder + "CubeNumLock.svg");
+}
