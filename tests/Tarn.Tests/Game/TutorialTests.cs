@@ -1,4 +1,6 @@
+using Tarn.Engine;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Glaze;
 using Tarn.Levels;
@@ -10,41 +12,93 @@ namespace Tarn.Tests.Game;
 
 public sealed class TutorialTests
 {
+    private const string Hint = HudGame.Canvas + "NewPlayerTutorial/";
+    private const string Meter = HudGame.Top + "Capacity";
+
     private static string Text(string key) => Localized.Text(Localized.DefaultTable, key);
 
+    private static Level TwoBoxes => Board(3, Box(-3, 1, 2), Box(3, 2));
+
+    private static HudGame AtLevel(int index, Level? level = null) =>
+        new(level ?? TwoBoxes, (p, _) => p.CurrentPuzzleIndex = index);
+
     [Fact]
-    public async Task The_first_level_points_at_its_second_box_until_the_first_tap()
+    public async Task The_first_level_points_at_its_second_box_and_the_first_tap_takes_only_the_finger()
     {
-        using var hud = new HudGame(Board(3, Box(-3, 1, 2), Box(3, 2)));
+        using var hud = AtLevel(0);
         var hint = hud.Controller.NewPlayerHint!;
         Assert.Equal(Text(NewPlayerTutorial.Level1Key), hint.ShownText);
         Assert.True(hint.IsFingerShown);
-        // The finger stands over the second box, to its right of the screen's middle.
-        Assert.True(hud.Find("GameScene/UICanvas/NewPlayerTutorial/Finger").LocalPosition.X > 100);
+        // The finger stands over the second box, right of the screen's middle.
+        Assert.True(hud.Find(Hint + "Finger").LocalPosition.X > 100);
 
         await hud.TapBox(0);
+        await hud.Game.Wait(0.3f);
 
         Assert.False(hint.IsFingerShown);
+        Assert.Equal(Text(NewPlayerTutorial.Level1Key), hint.ShownText);
         Assert.Equal(1, hud.Data.PlayStepCount);
     }
 
     [Fact]
-    public async Task The_third_level_shows_its_hint_at_the_meter_only_after_the_first_tap()
+    public async Task The_third_level_lifts_the_meter_a_second_after_the_first_tap_and_the_closing_tap_gives_it_back()
     {
-        using var hud = new HudGame(Board(3, Box(-3, 1, 2), Box(3, 2)), (p, _) => p.CurrentPuzzleIndex = 2);
+        using var hud = AtLevel(2);
         var hint = hud.Controller.NewPlayerHint!;
+        var meter = hud.Find(Meter);
+        var bar = meter.Parent;
         Assert.False(hint.Node.ActiveSelf);
 
         await hud.TapBox(0);
+        await hud.Game.Wait(0.5f);
+        Assert.False(hint.Node.ActiveSelf);
+        // A second tap while the hint waits starts nothing more.
+        await hud.TapBox(1);
+        await hud.Game.Wait(0.6f);
 
         Assert.True(hint.Node.ActiveSelf);
         Assert.Equal(Text(NewPlayerTutorial.Level3Key), hint.ShownText);
+        Assert.Same(hud.Find(Hint + NewPlayerTutorial.SafeAreaName), meter.Parent);
+        Assert.True(meter.Find(NewPlayerTutorial.MeterLightName)!.ActiveSelf);
+        Assert.False(hud.Find(Hint + "TopMask").ActiveSelf);
+
+        await hud.Game.Wait(1.1f);
+        await hud.Game.Tap(Hint + "TopMask");
+        await hud.Game.Step(2);
+
+        Assert.Null(hud.Controller.NewPlayerHint);
+        Assert.Same(bar, meter.Parent);
+        Assert.False(meter.Find(NewPlayerTutorial.MeterLightName)!.ActiveSelf);
     }
 
     [Fact]
-    public void Later_levels_have_no_hint()
+    public async Task A_third_level_won_under_its_hint_keeps_the_meter()
     {
-        using var hud = new HudGame(Board(3, Box(-3, 1, 2), Box(3, 2)), (p, _) => p.CurrentPuzzleIndex = 3);
+        using var hud = AtLevel(2);
+        var meter = hud.Find(Meter);
+        var bar = meter.Parent;
+        await hud.TapBox(0);
+        await hud.Game.Wait(1.2f);
+        Assert.True(hud.Controller.NewPlayerHint!.HoldsMeter);
+
+        hud.Controller.CheatWin();
+        await hud.Game.Until(() => hud.Controller.NewPlayerHint is null, 3f);
+
+        Assert.True(meter.IsAlive());
+        Assert.Same(bar, meter.Parent);
+        Assert.False(meter.Find(NewPlayerTutorial.MeterLightName)!.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task A_hint_never_shown_goes_at_once_when_hidden_and_later_levels_have_none()
+    {
+        using (var later = AtLevel(3))
+            Assert.Null(later.Controller.NewPlayerHint);
+
+        using var hud = AtLevel(2);
+        var hint = hud.Controller.NewPlayerHint!;
+        await hint.Hide();
+        await hud.Game.Step(1);
         Assert.Null(hud.Controller.NewPlayerHint);
     }
 
@@ -75,35 +129,61 @@ public sealed class TutorialTests
         Assert.Equal(seen | (int)expected, hud.Player.FeatureTutorialState);
     }
 
-    [Fact]
-    public async Task The_level_opens_its_canvas_only_once_the_introduction_is_closed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_level_opens_its_canvas_only_once_the_introduction_is_closed(bool anywhere)
     {
         using var hud = new HudGame(Featured(), (p, _) => p.CurrentPuzzleIndex = 5);
         var clips = hud.Get<ClipPlayer>("GameScene/UICanvas");
         Assert.Null(clips.Current());
-        Assert.Equal(
-            Text("Feature-SecretCube-Title"),
-            hud.Text("GameScene/UICanvas/FeatureUnlockDialog/Content/Ribbon/Title")
-        );
+        const string dialog = HudGame.Canvas + "FeatureUnlockDialog/";
+        Assert.Equal(Text("Feature-SecretCube-Title"), hud.Text(dialog + "Content/Plate/Title"));
+        Assert.True(hud.Get<BreathAnim>(dialog + "Content/ContinueBtn").IsPlaying);
 
-        await hud.Game.Tap("GameScene/UICanvas/FeatureUnlockDialog/Content/ContinueBtn");
+        // A tap anywhere off the card lands on the shade behind it.
+        if (anywhere)
+            hud.Get<Button>(dialog + "FullScreenBtn").Clicked.Invoke();
+        else
+            await hud.Game.Tap(dialog + "Content/ContinueBtn");
         await hud.Game.Step(2);
 
         Assert.Null(hud.Controller.FeatureIntroduction);
         Assert.Equal(GameScene.CanvasStartClip, clips.Current()?.Clip.Name);
     }
 
+    [Fact]
+    public void The_long_box_goes_by_its_slot_and_nothing_but_a_single_feature_is_introduced()
+    {
+        using var hud = new HudGame(Featured(), (p, _) => p.CurrentPuzzleIndex = 5);
+        var dialog = hud.Controller.FeatureIntroduction!;
+
+        dialog.Init(FeatureType.LongBox);
+        Assert.Equal("Feature-LongSlot-Title", dialog.GetTileKey());
+        Assert.Equal("Feature-LongSlot-Desc", dialog.GetDescription());
+        Assert.EndsWith("LongSlot.svg", dialog.GetFeatureSprite());
+        Assert.Equal(
+            Text("Feature-LongSlot-Title"),
+            hud.Text(HudGame.Canvas + "FeatureUnlockDialog/Content/Plate/Title")
+        );
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => dialog.Init(FeatureType.SecretCube | FeatureType.ColorLock));
+        Assert.Throws<ArgumentOutOfRangeException>(() => dialog.Init(FeatureType.None));
+    }
+
     [Theory]
-    [InlineData(HardLevel.Normal, false)]
-    [InlineData(HardLevel.Hard, true)]
-    [InlineData(HardLevel.VeryHard, true)]
-    public async Task Hard_levels_open_with_a_banner_that_goes_by_itself(HardLevel hard, bool banner)
+    [InlineData(HardLevel.Normal, null)]
+    [InlineData(HardLevel.Hard, "Level-Hard-Banner")]
+    [InlineData(HardLevel.VeryHard, "Level-Expert-Banner")]
+    public async Task Hard_levels_open_with_their_banner_that_goes_by_itself(HardLevel hard, string? words)
     {
         var level = Board(3, Box(-3, 1, 2));
         level.HardLevel = (int)hard;
         using var hud = new HudGame(level, (p, _) => p.CurrentPuzzleIndex = 5);
 
-        Assert.Equal(banner, hud.Controller.DifficultyBanner is not null);
+        Assert.Equal(words is not null, hud.Controller.DifficultyBanner is not null);
+        if (words is not null)
+            Assert.Equal(Text(words), hud.Text(HudGame.Canvas + "LevelDifficultyPanel/Text"));
         Assert.Equal(
             hard != HardLevel.Normal,
             hud.Find(HudGame.Top + "Avatar/AvatarHard").ActiveSelf
@@ -116,22 +196,38 @@ public sealed class TutorialTests
     [Fact]
     public void The_first_fail_hint_lifts_the_meter_above_the_dialog_and_puts_it_back()
     {
-        using var hud = new HudGame(Board(3, Box(-3, 1, 2)), (p, _) => p.CurrentPuzzleIndex = 5);
+        using var hud = AtLevel(5, Board(3, Box(-3, 1, 2)));
         Assert.True(hud.Controller.IsFailTutorial());
         var dialog = new Tarn.Engine.Node("Dialog");
         hud.Find("GameScene/UICanvas").Add(dialog);
-        var meter = hud.Find(HudGame.Top + "Capacity");
+        var meter = hud.Find(Meter);
 
         hud.Controller.ShowFailTutorial(dialog);
         Assert.Same(dialog, meter.Parent);
-        Assert.Equal(
-            Text(NewPlayerTutorial.FailKey),
-            dialog.Find("NewPlayerTutorial")!.Get<NewPlayerTutorial>()!.ShownText
-        );
+        var hint = dialog.Find("NewPlayerTutorial")!.Get<NewPlayerTutorial>()!;
+        Assert.Equal(NewPlayerTutorial.TutorialStage.Fail, hint.Stage);
+        Assert.Equal(Text(NewPlayerTutorial.FailKey), hint.ShownText);
 
         hud.Controller.ResetFailTutorial();
         Assert.Same(hud.Find(HudGame.Top.TrimEnd('/')), meter.Parent);
         hud.Player.HasShowFailTutorial = true;
         Assert.False(hud.Controller.IsFailTutorial());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_speed_up_introduction_closes_with_its_button_or_the_back_key(bool back)
+    {
+        using var hud = AtLevel(5, Board(3, Box(-3, 1, 2)));
+        var dialog = await SpeedUpTutorialDialogContent.Show(hud.Find(HudGame.Canvas.TrimEnd('/')));
+        await hud.Game.Wait(0.4f);
+
+        if (back)
+            await hud.Game.Back();
+        else
+            await hud.Game.Tap(HudGame.Canvas + "Dialog/SafeArea/SpeedUpTutorialDialogContent/CloseButton");
+
+        Assert.Equal(DialogContent.RESULT_CLOSE, await dialog.GetResult());
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class SpeedUpTutorialDialogContent : DialogContent
     [Blueprint(PATH)]
     private static Blueprint Layout(SpeedUpTutorialDialogContent dialog) =>
         Kit.Dialog(height: 700, title: Localized.Text(Localized.DefaultTable, TitleKey))
+            .Configure(n => n.Name = "SpeedUpTutorialDialogContent")
             .RequiresText(Localized.DefaultTable, TitleKey)
             .With(
                 Kit.Card("TipsBg", 540, 400)
