@@ -33,4 +33,23 @@ internal static class LevelEndShots
 
     public static void Quit(DesktopHost host) =>
         PauseConfirmDialogContent.Show(Canvas(host), PauseConfirmType.Quit).Forget();
+
+    /// <summary>The fail screen after its first close, warning of the heart that giving up costs.</summary>
+    public static void FailWarning(DesktopHost host) => ShowFailWarning(Canvas(host)).Forget();
+
+    private static async Task ShowFailWarning(Node canvas)
+    {
+        var fail = await FailDialogContent.Show(canvas);
+        await Wait.Seconds(0.4f);
+        // The backdrop has no hearts to lose, so the heart's warning is asked for as if they were at stake.
+        await fail.ShowLoseItemsAsync([LoseItemRule.LoseHeartsRule with { Condition = () => true }]);
+    }
+
+    public static void BuyUndo(DesktopHost host) => BuyToolDialog.Show("undo", Canvas(host)).Forget();
+
+    public static void BuyShuffle(DesktopHost host) => BuyToolDialog.Show("shuffle", Canvas(host)).Forget();
+
+    public static void BuyPath(DesktopHost host) => BuyToolDialog.Show("path", Canvas(host)).Forget();
+
+    public static void SpeedUp(DesktopHost host) => Tarn.Game.SpeedUpTutorialDialogContent.Show(Canvas(host)).Forget();
 }

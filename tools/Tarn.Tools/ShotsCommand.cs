@@ -100,6 +100,11 @@ public static partial class ShotsCommand
         new("level-end", "retry", LevelEndShots.Retry) { Scene = LevelEndShots.Backdrop },
         new("level-end", "pause", LevelEndShots.Pause) { Scene = LevelEndShots.Backdrop },
         new("level-end", "quit", LevelEndShots.Quit) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "fail-warning", LevelEndShots.FailWarning, Settle: 90) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "buy-undo", LevelEndShots.BuyUndo) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "buy-shuffle", LevelEndShots.BuyShuffle) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "buy-path", LevelEndShots.BuyPath) { Scene = LevelEndShots.Backdrop },
+        new("level-end", "speed-up", LevelEndShots.SpeedUp) { Scene = LevelEndShots.Backdrop },
         // Last: the finger stays down, and the next scene would feel it.
         new(
             "sample",

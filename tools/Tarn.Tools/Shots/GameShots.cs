@@ -22,6 +22,9 @@ internal static class GameShots
     private const int BannerFrames = 20;
     private const int AfterBannerFrames = 150;
     private const int TapSettle = 60;
+
+    // The third level's hint comes a second after the first tap, and its tap prompt a second later.
+    private const int Level3HintSettle = 150;
     private const int AllFeatures = (1 << 10) - 1;
     private static readonly SKColor DialogShade = new(0x0B, 0x18, 0x40, 0xB0);
 
@@ -31,7 +34,7 @@ internal static class GameShots
         new("game-normal", ToolsOpenLevel, _ => { }) { Normal = true },
         new("game-hint-level1", 0, _ => { }),
         new("game-hint-level2", 1, _ => { }),
-        new("game-hint-level3", 2, PopOnce, TapSettle),
+        new("game-hint-level3", 2, PopOnce, Level3HintSettle),
         new("game-hint-fail", PlainLevel, ShowFailHint) { Seen = false },
         .. FeatureSchedule.Order.Select(
             (feature, i) =>

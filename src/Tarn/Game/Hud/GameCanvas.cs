@@ -235,7 +235,18 @@ public static partial class GameCanvas
             )
             .With(
                 // The glow of a meter that a hint points at; off until then.
-                Kit.Picture("Light", width + 44, height + 44, MeterGlowPicture).Active(false),
+                Kit.Box("Light", width + 44, height + 44)
+                    .Add(
+                        new Image
+                        {
+                            Picture = MeterGlowPicture,
+                            Type = ImageType.Sliced,
+                            SliceBorder = new Vector4(46),
+                            RaycastTarget = false,
+                        }
+                    )
+                    .RequiresPicture(MeterGlowPicture)
+                    .Active(false),
                 Blueprint
                     .Node("Bg")
                     .Configure(n => n.Stretch())

@@ -25,6 +25,7 @@ public sealed partial class NewPlayerTutorial
     public const string ArrowPicture = "pictures/ui/arrow_up.svg";
     public const string BobClip = "bob";
     private const float TextWidth = 560;
+    private const float TapPromptY = -380;
     private const float TextHeight = 160;
     private static readonly SKColor MaskColor = new(0x0A, 0x1C, 0x4A, 0xC8);
 
@@ -66,7 +67,7 @@ public sealed partial class NewPlayerTutorial
                     .Active(false)
                     .Into(out tutorial._topMask),
                 Kit.Text("TapBtn", Localized.DefaultTable, TapKey, KitText.OnColour(Palette.Blue, 44), 520, 80)
-                    .Configure(n => n.SetAnchors(new Vector2(0.5f, 0)).SetAnchoredPosition(new Vector2(0, 150)))
+                    .At(0, TapPromptY)
                     .Add(new CanvasGroup { BlocksRaycasts = false })
                     .Add(new Button { Transition = Transition.None })
                     .Active(false)

@@ -107,6 +107,7 @@ public sealed partial class BuyToolDialogContent : DialogContent
                                 Kit.Picture(InventoryKeys.TOOL_SHUFFLE, 190, GameCanvas.ShufflePicture).Active(false),
                                 Kit.Picture(InventoryKeys.TOOL_PATH, 190, GameCanvas.PathPicture).Active(false)
                             ),
+                        Kit.Text("Plus", "+1", KitText.OnColour(Palette.Green, 60), 110, 76).At(100, -10),
                         Kit.Text("Desc", "", KitText.Body(), 480, 110).At(0, -130)
                     ),
                 Kit.PriceButton("CoinBtn", Tone.Green, Localized.Text(Localized.DefaultTable, "BuyTool-Button"))
