@@ -39,8 +39,7 @@ public sealed partial class FeatureUnlockDialog
                             .At(0, 120)
                             .With(
                                 Kit.Rays("Light", 460).At(0, 40),
-                                Kit.Sparkles("Sparkles", 420).At(0, 40),
-                                Kit.Picture("Icon", 340).At(0, 40).Into(out dialog._featureImage)
+                                Kit.Picture("Icon", 380).At(0, 30).Into(out dialog._featureImage)
                             ),
                         Kit.Box("Plate", PlateWidth, 92)
                             .At(0, -95)
@@ -56,8 +55,7 @@ public sealed partial class FeatureUnlockDialog
                                 // A soft halo and a drop shadow under the name give the plate's lettering depth.
                                 Kit.Text("Glow", "", KitText.OnColour(Palette.Cream, 52), PlateWidth - 40, 74)
                                     .At(0, 4)
-                                    .Add(new CanvasGroup { Alpha = 0.45f, BlocksRaycasts = false })
-                                    .Configure(n => n.LocalScale = new System.Numerics.Vector3(1.05f))
+                                    .Add(new CanvasGroup { Alpha = 0.35f, BlocksRaycasts = false })
                                     .Into(out dialog._titleText3),
                                 Kit.Text("Shadow", "", KitText.OnColour(Palette.Gold, 52), PlateWidth - 40, 74)
                                     .At(0, -3)

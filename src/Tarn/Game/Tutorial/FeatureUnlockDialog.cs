@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Tweens;
@@ -57,7 +58,10 @@ public sealed partial class FeatureUnlockDialog : Component
         foreach (var text in new[] { _titleText1, _titleText2, _titleText3 })
             text?.SetLocalizedString(title);
         if (_featureImage is not null)
+        {
             _featureImage.Picture = GetFeatureSprite();
+            _featureImage.Color = SKColors.White;
+        }
         _descriptionText?.SetLocalizedString(GetDescription());
         _continueButton?.Clicked.Add(OnClickContinueButton);
         _fullButton?.Clicked.Add(OnClickContinueButton);
