@@ -49,6 +49,12 @@ public sealed class LevelDialogsTests
             ? HudGame.Bottom + "PauseBtn"
             : HudGame.Top + "PauseBtn";
 
+    // The coin and heart counters are lifted over the dialogs while a revive has a price.
+    private static bool CountersOnTop() =>
+        Tarn.Home.Hud.HudContainer.Current is { CoinHud: { } coins, HeartHud: { } hearts }
+        && coins.Node.Get<Canvas>() is { IsDestroyed: false }
+        && hearts.Node.Get<Canvas>() is { IsDestroyed: false };
+
     private static bool Logged(HudGame hud, string text) =>
         hud.Game.LogLines.Any(line => line.Contains(text, StringComparison.Ordinal));
 
@@ -142,6 +148,8 @@ public sealed class LevelDialogsTests
         Assert.True(hud.Player.HasShowFailTutorial);
         await hud.Game.Wait(0.5f);
         Assert.NotNull(hud.Controller.Loader?.FailTutorialTemplate);
+        // A free offer costs nothing, so the counters stay in their own layer.
+        Assert.False(CountersOnTop());
 
         await hud.Game.Wait(1.2f);
         await hud.Game.Tap(PreFail + "FreeBtn");
@@ -175,9 +183,11 @@ public sealed class LevelDialogsTests
         await rich.Game.Wait(0.6f);
         var offer = rich.Game.Find<PreFailDialogContent>()!;
         Assert.False(offer.FreeButton!.Node.ActiveSelf);
+        Assert.True(CountersOnTop());
         await rich.Game.Tap(PreFail + "CoinBtn");
         offer.OnClickCoinButton();
         await rich.Game.Step(2);
+        Assert.False(CountersOnTop());
         Assert.Equal(100, rich.Inventory.Coin);
         Assert.False(rich.Controller.IsGameFailed);
 

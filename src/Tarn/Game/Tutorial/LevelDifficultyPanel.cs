@@ -54,9 +54,9 @@ public sealed partial class LevelDifficultyPanel : Component
                     .Add(new CanvasGroup { BlocksRaycasts = false })
                     .Add(new ClipPlayer { Library = Clips })
                     .With(
-                        Kit.Sparkles("Sparkles", 700),
-                        Kit.Picture("FlameLeft", 130, flame).At(-BannerWidth / 2 + 10, 40),
-                        Kit.Picture("FlameRight", 130, flame).At(BannerWidth / 2 - 10, 40),
+                        Kit.Sparkles("Sparkles", 420),
+                        Kit.Picture("FlameLeft", 120, flame).At(-BannerWidth / 2 + 40, BannerHeight / 2 + 20),
+                        Kit.Picture("FlameRight", 120, flame).At(BannerWidth / 2 - 40, BannerHeight / 2 + 20),
                         Kit.Box("Banner", BannerWidth, BannerHeight)
                             .Add(
                                 new SlabGraphic

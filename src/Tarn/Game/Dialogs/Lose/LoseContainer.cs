@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
@@ -17,6 +18,7 @@ public sealed partial class LoseContainer : Component
     public const int DefaultMaxShowCount = 2;
     private const float PopTime = 0.16f;
     private const float MascotFadeTime = 0.1f;
+    private const string SwitchSound = GameSounds.Whoosh;
 
     private ClipPlayer? _ipSkeleton;
     private Node? _loseBg;
@@ -99,6 +101,7 @@ public sealed partial class LoseContainer : Component
         _isSwitching = true;
         _loseIndex++;
         var token = Token;
+        BaseAudioManager.Current?.PlayOneShot(SwitchSound, Node);
         var shrink = old.TweenScale(0, PopTime).Ease(Ease.OutQuad);
         var next = await LoadWarning(_loseItemRules[_loseIndex]);
         if (next is null)

@@ -4,6 +4,7 @@ using Tarn.App.Config;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -82,6 +83,7 @@ public sealed partial class BuyToolDialogContent : DialogContent
         GameDialogs.SetInteractable(false, _coinBtn, _closeBtn);
         inventory.Use(InventoryKeys.COIN, price, ConsumptionWay.GetBuyToolWay(_toolKey));
         AddTool(RewardEarnWay.BuyToolByCoin, 1);
+        BaseAudioManager.Current?.PlayOneShot(GameSounds.CoinCollect, Node);
         Dismiss(RESULT_CLOSE);
     }
 
