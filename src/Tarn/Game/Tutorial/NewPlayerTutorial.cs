@@ -5,6 +5,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Home.Scene;
 
 namespace Tarn.Game;
 
@@ -240,7 +241,7 @@ public sealed partial class NewPlayerTutorial : Component
     {
         if (_textNode is null)
             return;
-        _textNode.SetAnchoredPosition(new Vector2(0, ScreenInsets.Bottom(Node) + TextAboveNavigation));
+        _textNode.SetAnchoredPosition(new Vector2(0, NavigationBar.GetNavigationBottomOffset() + TextAboveNavigation));
         _textNode.SetActive(true);
         _textNode.LocalScale = Vector3.Zero;
         _ = _textNode.TweenScale(1, duration);
