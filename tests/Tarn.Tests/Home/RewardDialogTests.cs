@@ -1,6 +1,9 @@
+using System.Numerics;
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Ui;
 using Tarn.Home.Hud;
 using Tarn.Home.Rewards;
 using Xunit;
@@ -133,5 +136,37 @@ public sealed class RewardDialogTests
         using var again = new HeartsGame(savedStore: stored);
         Assert.Equal(expected, Managers.Inventory!.Coin);
         Assert.Equal(shuffles, Managers.Inventory.GetAmount(RewardType.Shuffle.Key, 0));
+    }
+
+    [Fact]
+    public async Task A_chest_plays_above_the_backdrop_and_its_events_bring_the_rewards_and_the_fireworks()
+    {
+        using var game = new HeartsGame();
+        await game.Game.Wait(0.2f);
+        var chestNode = new Node("Chest") { Rect = new RectTransform() };
+        chestNode.SetParent(game.Game.Runtime.Find("UICanvas")!);
+        chestNode.LocalPosition = new Vector3(0, -300, 0);
+        chestNode.LocalScale = new Vector3(0.5f);
+        var spark = new Node(RewardDialog.ChestSparkName);
+        spark.SetParent(chestNode);
+        var open = Clip.Build("open", 1.5f)
+            .Event(0.3f, RewardDialog.ParticleEvent)
+            .Event(0.5f, RewardDialog.RewardsEvent)
+            .Event(0.6f, RewardDialog.FireworkEvent);
+        var chest = chestNode.Add(new ClipPlayer { Library = new ClipLibrary("TestChest").Add(open) });
+
+        var dialog = await RewardDialog.ShowWithChest([RewardItem.Coin(40), RewardItem.Heart(1)], "test");
+        await game.Game.Wait(0.3f);
+        Assert.Empty(dialog.RewardCells); // the chest comes first
+        var playing = dialog.PlayChestAnim(chest, "open", 0.49f, 100, 0.26f);
+        Assert.Same(dialog.Node, chestNode.Parent);
+        await game.Game.Until(() => playing.IsCompleted, 1f);
+        await game.Game.Wait(1.2f);
+        Assert.Equal(0, chestNode.LocalPosition.Length(), 2);
+        Assert.Equal(1, chestNode.LocalScale.X, 3);
+        Assert.Equal(60, spark.LocalPosition.Y, 2);
+        Assert.Equal(2, dialog.RewardCells.Count);
+        Assert.Equal(4, dialog.Node.Find("SafeArea/Firework")!.GetAllInChildren<Firework>(includeInactive: true).Count);
+        await game.Game.Until(() => dialog.CanClick, 2f);
     }
 }

@@ -88,8 +88,7 @@ public sealed partial class RewardDialog : Component
         _descGroup = desc?.Get<CanvasGroup>();
         _fullBtn = Get<Button>();
         _btnText = Node.Find("SafeArea/Text")?.Get<Label>();
-        Node.TryGetComponentSafe<RectTransform>("SafeArea/Firework", out var fireworks);
-        _fireworksParent = fireworks?.Node;
+        _fireworksParent = Node.Find("SafeArea/Firework");
         _titleGroup?.Alpha = 0;
         _descGroup?.Alpha = 0;
         _mask?.Alpha = 0;
