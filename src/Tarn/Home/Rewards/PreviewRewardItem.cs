@@ -41,15 +41,40 @@ public sealed partial class PreviewRewardItem : Component
     {
         ArgumentNullException.ThrowIfNull(item);
         RewardItem = item;
-        UpdateIcon().Forget();
+        ShowIcon().Forget();
         UpdateCountText();
     }
 
-    /// <summary>Shows the kind's icon; a kind without one fails the task and leaves the icon as it was.</summary>
+    // The preview shows whether or not its icon could be drawn; a kind without one is worth a note, not a failure.
+    private async Task ShowIcon()
+    {
+        try
+        {
+            await UpdateIcon();
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Warning($"[PreviewRewardItem] No icon for {RewardItem}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Shows the kind's icon. A kind without one fails the task and blanks the icon, rather than leave an earlier
+    /// reward's there.
+    /// </summary>
     public async Task UpdateIcon()
     {
-        if (RewardItem is { } item)
+        if (RewardItem is not { } item)
+            return;
+        try
+        {
             await _icon.SetSpriteAsync(RewardIcons.Of(item.Type));
+        }
+        catch
+        {
+            _icon?.Picture = null;
+            throw;
+        }
     }
 
     /// <summary>As a cell counts, except that a pack reads "x2" like any other kind.</summary>
