@@ -18,16 +18,16 @@ internal static class RewardShots
             new RewardItem(RewardType.Path, 1),
         ];
 
-    public static void Dialog(DesktopHost host)
-    {
-        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
-        RewardDialog.Show(Chest(), "shots").Forget();
-    }
+    public static void Dialog(DesktopHost host) => ShowOverCounters(host, Chest());
 
-    public static void Single(DesktopHost host)
+    public static void Single(DesktopHost host) => ShowOverCounters(host, [RewardItem.Coin(200)]);
+
+    // The counters have had their first frame, as on the home page, so that they stay on the amounts before the grant.
+    private static void ShowOverCounters(DesktopHost host, List<RewardItem> items)
     {
         HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
-        RewardDialog.Show([RewardItem.Coin(200)], "shots").Forget();
+        host.StepAndDraw();
+        RewardDialog.Show(items, "shots").Forget();
     }
 
     public static void DetailToast(DesktopHost host)
