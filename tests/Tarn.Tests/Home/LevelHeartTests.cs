@@ -37,6 +37,8 @@ public sealed class LevelHeartTests
         game.Game.Runtime.Assets.Instantiate(GameSceneManager.GAME_SCENE, null);
         var logged = await Assert.ThrowsAsync<GameTestException>(() => game.Game.Wait(1f));
         Assert.Contains("could not be loaded", logged.Message, StringComparison.Ordinal);
+        // Home, on its way in, shows the level to play next: give it one that exists.
+        Managers.UserData!.NormalPuzzleIndex = 0;
         await game.Game.Until(
             () => GameSceneManager.CurSceneType == SceneType.Home && !GameSceneManager.OnChangeScene,
             5f
