@@ -1,3 +1,5 @@
+using Tarn.Ads;
+using Tarn.Ads.Sdk;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Maple;
@@ -36,5 +38,11 @@ public static class GameStart
         TimeFormatter.Reset();
         TextUtils.Localization = null;
         DeviceUtils.Opener = null;
+        KestrelAdHandler.Reset();
+        KestrelSdkCallbacks.Reset();
+        KestrelSdkAndroid.Unbind();
+        KestrelLogger.LogEnabled = false;
+        AdCallBridge.Reset();
+        AdConfig.IosMaxAppId = "";
     }
 }

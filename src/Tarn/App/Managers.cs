@@ -1,4 +1,6 @@
 using MessagePack;
+using Tarn.Ads;
+using Tarn.Ads.Sdk;
 using Tarn.App.Analytics;
 using Tarn.App.Config;
 using Tarn.App.Localization;
@@ -57,6 +59,8 @@ public sealed partial class Managers : Component
 
     public static VibrationManager? Vibration { get; private set; }
 
+    public static AdManager? Ads { get; private set; }
+
     public static GlazeManager? Glaze { get; private set; }
 
     public static UpdateManager? Updates { get; private set; }
@@ -104,6 +108,7 @@ public sealed partial class Managers : Component
         UserData = null;
         Inventory = null;
         Vibration = null;
+        Ads = null;
         Glaze = null;
         Updates = null;
         Event = null;
@@ -132,6 +137,7 @@ public sealed partial class Managers : Component
         CallBridge.Initialize();
         RegisterMessagePackOptions();
         LoadCommon();
+        LoadAds();
         LoadFramework();
         LoadProject();
         StartManagers().Forget();
@@ -182,6 +188,18 @@ public sealed partial class Managers : Component
         );
     }
 
+    // The revenue receiver comes first, so the ad manager's start step finds it.
+    private void LoadAds()
+    {
+        Ads = Node.Get<AdManager>();
+        if (Ads is null)
+            return;
+        AdCallBridge.AdInitialize();
+        if (Network is { } network)
+            KestrelAdHandler.IsOffline = network.IsOffline;
+        _startSequence.Append(Ads);
+    }
+
     private void LoadFramework()
     {
         Glaze = Node.Get<GlazeManager>();
@@ -204,6 +222,13 @@ public sealed partial class Managers : Component
         }
         Audio = Node.GetOrAdd<AudioManager>();
         Audio.UserData = UserData;
+        if (Ads is not null)
+        {
+            // Sounds stand still while an ad covers the screen, as game time does.
+            Ads.OnEventHandler_AdShownCallBack += Audio.PauseAllAudio;
+            Ads.OnEventHandler_AdClosedCallBack += Audio.UnPauseAllAudio;
+            Ads.AdDelegate = new AdDelegate();
+        }
         PuzzleStore = Node.Get<PuzzleStore>();
         PuzzleExperiments = Node.Get<PuzzleExperimentManager>();
         // Made whatever the object carries; it waits for the inventory, which a whole managers object has.

@@ -1,3 +1,6 @@
+using Tarn.Ads;
+using Tarn.Ads.Sdk;
+using Tarn.Ads.StandIn;
 using Tarn.App.Analytics;
 using Tarn.App.Config;
 using Tarn.App.Localization;
@@ -93,6 +96,10 @@ public static class ManagersObject
         node.Add<VibrationManager>();
         push.Analytics = analytics;
         node.Add(push);
+        AdConfig.IosMaxAppId = setup.Settings.GetValueOrDefault(AdConfig.IosMaxAppIdSetting, "");
+        KestrelSdkBridge.Bind(setup.AdSdk ?? new LocalAdSdk(serviceLog));
+        AdCallBridge.Platform = setup.AdPlatform;
+        node.Add(new AdManager(setup.AdPlatform));
         node.Add<GlazeManager>();
         node.Add(new UpdateManager(preferences, network));
         node.Add<EventManager>();

@@ -1,3 +1,6 @@
+using Tarn.Ads;
+using Tarn.Ads.Sdk;
+using Tarn.Ads.StandIn;
 using Tarn.Engine.Assets;
 using Tarn.Net;
 using Tarn.Net.CloudSave;
@@ -36,6 +39,12 @@ public sealed record ManagersSetup(
 
     /// <summary>The platform's game service with its one cloud save slot, kept in the protected storage.</summary>
     public IGameService GameService { get; init; } = new DesktopGameService(Platform.Protected);
+
+    /// <summary>The ad SDK's native side; the desktop's own placards unless a test gives another.</summary>
+    public IAdSdkPlugin? AdSdk { get; init; }
+
+    /// <summary>The phone's platform beside the ad SDK; the desktop has none of it.</summary>
+    public IAdPlatform AdPlatform { get; init; } = new DesktopAdPlatform();
 
     /// <summary>The folder shipped with the game, which holds its built-in bundles.</summary>
     public string ReadOnlyFolder { get; init; } = AssetFiles.NextToProgram().Root;

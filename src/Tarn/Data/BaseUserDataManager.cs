@@ -47,6 +47,10 @@ public abstract partial class BaseUserDataManager : BaseManager
 
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
+    public float GetFloat(string key, float defaultValue) => _preferences.GetFloat(key, defaultValue);
+
+    public void SetFloat(string key, float value) => _preferences.SetFloat(key, value);
+
     public string? GetString(string key, string? defaultValue) => _preferences.GetString(key, defaultValue);
 
     public void SetString(string key, string value) => _preferences.SetString(key, value);

@@ -20,6 +20,14 @@ public sealed class DevicePreferences(Prefs store)
         Changed();
     }
 
+    public float GetFloat(string key, float defaultValue) => store.GetFloat(key, defaultValue);
+
+    public void SetFloat(string key, float value)
+    {
+        store.SetFloat(key, value);
+        Changed();
+    }
+
     // The store hands the default back as it is, so no text can be told apart from an empty one.
     public string? GetString(string key, string? defaultValue) => store.GetString(key, defaultValue!);
 

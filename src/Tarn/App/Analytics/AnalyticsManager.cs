@@ -106,6 +106,13 @@ public sealed partial class AnalyticsManager(AnalyticsServices services) : BaseM
             _attributionAdapter?.LogIapRevenue(name, parameters, revenue, currency);
     }
 
+    /// <summary>An attribution event named by its token alone.</summary>
+    public void LogAttributionToken(string token) => _attributionAdapter?.LogEventWithToken(token);
+
+    /// <summary>An attribution event named by its token, with a revenue amount.</summary>
+    public void LogAttributionToken(string token, double revenue, string currency) =>
+        _attributionAdapter?.LogEventWithToken(token, revenue, currency);
+
     public void LogBackend(string name, IReadOnlyDictionary<string, object?>? parameters) =>
         Backend.LogEvent(name, parameters);
 

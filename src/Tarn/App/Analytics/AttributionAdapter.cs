@@ -90,6 +90,12 @@ public sealed class AttributionAdapter(
             client.TrackEvent(new AttributionEvent(token, []));
     }
 
+    public void LogEventWithToken(string token, double revenue, string currency)
+    {
+        if (!string.IsNullOrEmpty(token))
+            client.TrackEvent(new AttributionEvent(token, [], revenue, currency));
+    }
+
     public void LogIapRevenue(
         string eventName,
         IReadOnlyDictionary<string, object?>? parameters,

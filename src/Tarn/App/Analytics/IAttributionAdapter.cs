@@ -13,6 +13,9 @@ public interface IAttributionAdapter
 
     void LogEventWithToken(string token);
 
+    /// <summary>Sends the event of a token with a revenue amount.</summary>
+    void LogEventWithToken(string token, double revenue, string currency);
+
     void LogIapRevenue(
         string eventName,
         IReadOnlyDictionary<string, object?>? parameters,

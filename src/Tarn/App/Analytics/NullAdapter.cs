@@ -25,6 +25,8 @@ public sealed class NullAdapter : IAttributionAdapter
 
     public void LogEventWithToken(string token) { }
 
+    public void LogEventWithToken(string token, double revenue, string currency) { }
+
     public void LogIapRevenue(
         string eventName,
         IReadOnlyDictionary<string, object?>? parameters,
