@@ -31,6 +31,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(InventoryManager),
                 typeof(VibrationManager),
                 typeof(Tarn.Net.Push.PushManager),
+                typeof(Tarn.Ads.AdManager),
                 typeof(Tarn.Glaze.GlazeManager),
                 typeof(UpdateManager),
                 typeof(Tarn.Events.EventManager),
