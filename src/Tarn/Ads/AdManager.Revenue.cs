@@ -107,7 +107,11 @@ public sealed partial class AdManager
         var n = RemoteConfig?.GetIntRemoteConfig(RemoteConfigKeys.ADS_SHOWED_COUNT) ?? 0;
         if (n < 1 || AdsShowedCnt < n)
             return;
-        Analytics?.LogEvent(RemoteConfigKeys.ADS_SHOWED_COUNT, RevenueParameters(AdsShowedCntRevenue), AnalyticsPlatform.Backend);
+        Analytics?.LogEvent(
+            RemoteConfigKeys.ADS_SHOWED_COUNT,
+            RevenueParameters(AdsShowedCntRevenue),
+            AnalyticsPlatform.Backend
+        );
         AdsShowedCnt = 0;
         AdsShowedCntRevenue = 0;
     }

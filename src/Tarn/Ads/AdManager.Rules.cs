@@ -194,7 +194,12 @@ public sealed partial class AdManager
             var formatDays = GetQueryParamInt(query, daysKey);
             var formatLevel = GetQueryParamInt(query, levelKey);
             var days = GetQueryParamInt(query, "days");
-            return (formatDays > 0 ? formatDays : days > 0 ? days : -1, formatLevel > 0 ? formatLevel : -1);
+            return (
+                formatDays > 0 ? formatDays
+                : days > 0 ? days
+                : -1,
+                formatLevel > 0 ? formatLevel : -1
+            );
         }
         catch (Exception e) when (e is UriFormatException or InvalidOperationException)
         {

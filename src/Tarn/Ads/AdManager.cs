@@ -165,7 +165,9 @@ public sealed partial class AdManager : BaseManager
         RegisterCallbacks();
         SetupTAPluginIfEnable();
         KestrelAdSdk.SetDayCountSinceInstall(User!.LoginDays);
-        KestrelAdSdk.SetUserId((Managers.Account?.GetUserId() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        KestrelAdSdk.SetUserId(
+            (Managers.Account?.GetUserId() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         KestrelAdSdk.SetMute(true);
         InitAdRevenueEventConfig();
         OnAdImpressionRevenue += ReportAdRevenueEvent;

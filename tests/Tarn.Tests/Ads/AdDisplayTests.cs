@@ -1,10 +1,10 @@
-using Xunit;
 using Tarn.Ads;
 using Tarn.Ads.Sdk;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
 using Tarn.Glaze;
+using Xunit;
 
 namespace Tarn.Tests.Ads;
 

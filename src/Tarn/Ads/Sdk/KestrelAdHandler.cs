@@ -71,7 +71,9 @@ public sealed partial class KestrelAdHandler
             return;
         _isInitSuccess = false;
         KestrelSdkCallbacks.OnSdkInitializedCallback += AdSdkCallbacks_OnSdkInitializedEvent;
-        currentmeidation = SdkConversions.Rc2Mediation(KestrelSdkBridge.GetRcInt(KestrelRemoteConfigKeys.AdSdkMediation, 0));
+        currentmeidation = SdkConversions.Rc2Mediation(
+            KestrelSdkBridge.GetRcInt(KestrelRemoteConfigKeys.AdSdkMediation, 0)
+        );
         KestrelSdkBridge.InitializeSdk(currentmeidation);
     }
 
@@ -175,7 +177,8 @@ public sealed partial class KestrelAdHandler
     public bool RewardedVideoLoaded(string id) => IsSuccessStatus(id);
 
     /// <summary>A load may be asked for only from these states.</summary>
-    public bool IsNeedToLoadAd(string id) => GetStatusBydId(id) is LoadAdStatus.Idle or LoadAdStatus.Shown or LoadAdStatus.Failed;
+    public bool IsNeedToLoadAd(string id) =>
+        GetStatusBydId(id) is LoadAdStatus.Idle or LoadAdStatus.Shown or LoadAdStatus.Failed;
 
     // ---- Placement flags --------------------------------------------------------------------------------------
 

@@ -25,7 +25,8 @@ public static class KestrelAdSdk
 
     public static void ShowMediationDebugger() => KestrelSdkBridge.ShowMediationDebugger();
 
-    public static void SetAdjustTokens(KestrelAdjustTokens adjustTokens) => KestrelSdkBridge.SetAdjustTokens(adjustTokens);
+    public static void SetAdjustTokens(KestrelAdjustTokens adjustTokens) =>
+        KestrelSdkBridge.SetAdjustTokens(adjustTokens);
 
     public static int GetFrequencyOfEvent(CountedEvent eventIndex) => KestrelSdkBridge.GetFrequencyOfEvent(eventIndex);
 

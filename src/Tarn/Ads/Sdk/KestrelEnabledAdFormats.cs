@@ -18,7 +18,8 @@ public sealed class KestrelEnabledAdFormats
     public bool IsOpenEnabled { get; }
     public bool IsRewardedEnabled { get; }
 
-    public bool IsAnyEnabled() => IsBannerEnabled || IsMRecEnabled || IsInterEnabled || IsOpenEnabled || IsRewardedEnabled;
+    public bool IsAnyEnabled() =>
+        IsBannerEnabled || IsMRecEnabled || IsInterEnabled || IsOpenEnabled || IsRewardedEnabled;
 
     /// <summary>Every format starts enabled.</summary>
     public sealed class Builder

@@ -73,7 +73,11 @@ public sealed class LocalAdSdk(ServiceLog? log = null) : IAdSdkPlugin
             case "getRcString" or "getRcDouble" or "getRcInt" or "getRcBool":
                 return args[1];
             case "loadInterstitial":
-                Load((string)args[0]!, Messages.CallbackTypeInterstitialLoaded, Messages.CallbackTypeInterstitialLoadFailed);
+                Load(
+                    (string)args[0]!,
+                    Messages.CallbackTypeInterstitialLoaded,
+                    Messages.CallbackTypeInterstitialLoadFailed
+                );
                 return null;
             case "loadRv":
                 Load((string)args[0]!, Messages.CallbackTypeRvLoaded, Messages.CallbackTypeRvLoadFailed);
@@ -114,8 +118,14 @@ public sealed class LocalAdSdk(ServiceLog? log = null) : IAdSdkPlugin
     private static bool IsSetter(string method) =>
         method.StartsWith("set", StringComparison.Ordinal)
         || method.StartsWith("enable", StringComparison.Ordinal)
-        || method is "showBanner" or "hideBanner" or "showMRec" or "hideMRec" or "showOpenAd"
-            or "onRemoteConfigFetchCompleted" or "showMediationDebugger";
+        || method
+            is "showBanner"
+                or "hideBanner"
+                or "showMRec"
+                or "hideMRec"
+                or "showOpenAd"
+                or "onRemoteConfigFetchCompleted"
+                or "showMediationDebugger";
 
     private void Load(string adId, string loaded, string failed) => LoadLater(adId, loaded, failed).Forget();
 
@@ -124,7 +134,14 @@ public sealed class LocalAdSdk(ServiceLog? log = null) : IAdSdkPlugin
         await Wait.SecondsUnscaled(LoadSeconds);
         if (FailLoads)
         {
-            Deliver(new() { ["type"] = failed, ["ad_id"] = adId, ["error"] = "No fill on this desktop." });
+            Deliver(
+                new()
+                {
+                    ["type"] = failed,
+                    ["ad_id"] = adId,
+                    ["error"] = "No fill on this desktop.",
+                }
+            );
             return;
         }
         _loaded.Add(adId);
@@ -148,7 +165,14 @@ public sealed class LocalAdSdk(ServiceLog? log = null) : IAdSdkPlugin
             );
         if (!_loaded.Remove(adId) || Screen.IsAlive())
         {
-            Send(new() { ["type"] = failed, ["ad_id"] = adId, ["error"] = "No advert is loaded." });
+            Send(
+                new()
+                {
+                    ["type"] = failed,
+                    ["ad_id"] = adId,
+                    ["error"] = "No advert is loaded.",
+                }
+            );
             return;
         }
         PlayLater(adId, rewarded, displayed, opened, closed).Forget();
@@ -168,10 +192,9 @@ public sealed class LocalAdSdk(ServiceLog? log = null) : IAdSdkPlugin
             ["adformat"] = rewarded ? "REWARDED" : "INTER",
             ["ad_unit_id"] = adId,
         };
-        Runtime.Current.Find(AdCallBridge.ObjectName)?.SendMessage(
-            nameof(AdCallBridge.OnAdImpressionRevenue),
-            JsonSerializer.Serialize(revenue)
-        );
+        Runtime
+            .Current.Find(AdCallBridge.ObjectName)
+            ?.SendMessage(nameof(AdCallBridge.OnAdImpressionRevenue), JsonSerializer.Serialize(revenue));
         try
         {
             await screen.WaitForClose();
@@ -193,7 +216,8 @@ public sealed class LocalAdSdk(ServiceLog? log = null) : IAdSdkPlugin
         }
     }
 
-    private void Send(Dictionary<string, object?> message, Action? before = null) => SendLater(message, before).Forget();
+    private void Send(Dictionary<string, object?> message, Action? before = null) =>
+        SendLater(message, before).Forget();
 
     private async Task SendLater(Dictionary<string, object?> message, Action? before)
     {
@@ -203,10 +227,9 @@ public sealed class LocalAdSdk(ServiceLog? log = null) : IAdSdkPlugin
     }
 
     private static void Deliver(Dictionary<string, object?> message) =>
-        Runtime.Current.Find(KestrelSdkCallbacks.ObjectName)?.SendMessage(
-            KestrelSdkCallbacks.MessageName,
-            JsonSerializer.Serialize(message)
-        );
+        Runtime
+            .Current.Find(KestrelSdkCallbacks.ObjectName)
+            ?.SendMessage(KestrelSdkCallbacks.MessageName, JsonSerializer.Serialize(message));
 
     private static string Describe(object? value) =>
         value switch
