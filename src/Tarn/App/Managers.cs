@@ -15,6 +15,7 @@ using Tarn.Net;
 using Tarn.Net.CloudSave;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
+using Tarn.Shop.Purchase;
 
 namespace Tarn.App;
 
@@ -87,6 +88,8 @@ public sealed partial class Managers : Component
 
     public static LevelBoxManager? LevelBox { get; private set; }
 
+    public static IapManager? Iap { get; private set; }
+
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
@@ -122,6 +125,8 @@ public sealed partial class Managers : Component
         GameService = null;
         Heart = null;
         LevelBox = null;
+        Iap = null;
+        Glaze_Price.Prices = null;
         _isReady = false;
     }
 
@@ -241,6 +246,10 @@ public sealed partial class Managers : Component
         _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, LevelBox, ABTesting);
         GameService = Node.Get<GameServiceManager>();
         _startSequence.Append(GameService);
+        Iap = Node.Get<IapManager>();
+        if (Iap is not null)
+            Glaze_Price.Prices = Iap;
+        _startSequence.Append(Iap);
     }
 
     // Links wait for the start and the splash; a bonus's rewards go to the inventory, and a level jump reloads the

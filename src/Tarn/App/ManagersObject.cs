@@ -15,6 +15,7 @@ using Tarn.Net;
 using Tarn.Net.CloudSave;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
+using Tarn.Shop.Purchase;
 
 namespace Tarn.App;
 
@@ -106,6 +107,7 @@ public static class ManagersObject
         var gameService = node.Add(
             new GameServiceManager(setup.GameService, sync, preferences) { Analytics = analytics }
         );
+        node.Add(new IapManager(setup.Billing, sync, user));
         user.DeleteCloudSave = gameService.DeleteGameServiceData;
         user.OnResetAfterSignOut += analytics.TrackUserLaunchTime;
         // Last, so every manager beside it has made itself before the start sequence runs.

@@ -6,6 +6,7 @@ using Tarn.Net;
 using Tarn.Net.CloudSave;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
+using Tarn.Shop.Purchase;
 
 namespace Tarn.App;
 
@@ -45,6 +46,10 @@ public sealed record ManagersSetup(
 
     /// <summary>The phone's platform beside the ad SDK; the desktop has none of it.</summary>
     public IAdPlatform AdPlatform { get; init; } = new DesktopAdPlatform();
+
+    /// <summary>Makes the platform's store client; its messages go to the given node. No money is taken by the
+    /// local one.</summary>
+    public Func<Engine.Node, IBillingClient> Billing { get; init; } = static receiver => new LocalBillingClient(receiver);
 
     /// <summary>The folder shipped with the game, which holds its built-in bundles.</summary>
     public string ReadOnlyFolder { get; init; } = AssetFiles.NextToProgram().Root;

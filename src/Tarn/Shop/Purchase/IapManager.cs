@@ -1,0 +1,81 @@
+using Tarn.App;
+using Tarn.App.Resources;
+using Tarn.Common;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Glaze;
+using Tarn.Home.Hud;
+
+namespace Tarn.Shop.Purchase;
+
+/// <summary>
+/// The game's purchase manager: the catalogue, what each product does when bought, the one-at-a-time presentation
+/// of purchase rewards, the purchase's loading overlay and the mini shop. A paid purchase is kept as pending from the
+/// store's report until its grant is on the disk, and pending ones are handed out at the next start.
+/// </summary>
+public sealed partial class IapManager(
+    Func<Node, IBillingClient> createClient,
+    BaseSyncDataManager syncData,
+    BaseUserDataManager userData
+) : BaseIapManager(createClient, syncData, userData)
+{
+    private Node? _loadingPanel;
+
+    /// <summary>The monthly pass, when the game has one; the golden pass waits as pending until it has.</summary>
+    public IGoldenPass? Pass { get; set; }
+
+    /// <summary>
+    /// Opens the shop list under a parent, the full list when asked (else the short one), for a route, and answers
+    /// its result; 1 asks for the full list. None while the game has no shop list.
+    /// </summary>
+    public Func<Node, bool, string, Task<int>>? OpenShopList { get; set; }
+
+    /// <summary>The thank-you dialog of ad removal, shown when its screen is in the game.</summary>
+    public Address RemoveAdsSuccessDialog { get; set; } = ResourceUtils.REMOVE_AD_SUCCESS_CONTENT;
+
+    /// <summary>The shop list's result that asks for the full list.</summary>
+    public const int RESULT_MORE_OFFER = 1;
+
+    protected override bool IsPurchaseHandled(string productId) =>
+        IsAdRemoval(productId) && IsPurchased(productId) && UserData.IsRemoveAds;
+
+    protected override void ShowLoading()
+    {
+        if (Utils.GetCurrentUiCanvas() is not { } canvas)
+            return;
+        // The overlay is built within the call, so it can be kept at once.
+        MapleLoading.Show(canvas).Forget();
+        _loadingPanel = MapleLoading.Current?.Node;
+    }
+
+    protected override void DismissLoading()
+    {
+        if (_loadingPanel.IsAlive() && MapleLoading.Current?.Node == _loadingPanel)
+            MapleLoading.Dismiss();
+        _loadingPanel = null;
+    }
+
+    public override async Task ShowShop(Node parent, string route, Action closeCallback)
+    {
+        ArgumentNullException.ThrowIfNull(closeCallback);
+        Glaze_CoinHud.Current?.DisableClick(false);
+        try
+        {
+            if (OpenShopList is { } open)
+            {
+                if (await open(parent, false, route) == RESULT_MORE_OFFER)
+                    await open(parent, true, route);
+            }
+            else
+            {
+                Log.Warning("The game has no shop list to open.");
+            }
+        }
+        finally
+        {
+            Glaze_CoinHud.Current?.EnableClick();
+            closeCallback();
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Tarn.App.Localization;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Shop.Purchase;
+
+/// <summary>
+/// The local store's purchase sheet: the price, a plain word that no money is taken, and buy or cancel. The close
+/// button and the back key cancel.
+/// </summary>
+public sealed partial class StoreSheet : DialogContent
+{
+    public const string PATH = "Shop/Purchase/StoreSheet.blueprint";
+    public const int RESULT_BUY = 1;
+
+    public const string Table = StringTables.ShopUI;
+    private const string TitleKey = "Store-Title";
+    private const string NoMoneyKey = "Store-NoMoney";
+    private const string BuyKey = "Store-Buy";
+    private const string CancelKey = "Store-Cancel";
+    private const string ShopPicture = "pictures/shop.svg";
+
+    private const float Height = 820;
+    private const float ButtonWidth = 420;
+    private const float ButtonHeight = 112;
+
+    private Label? _price;
+    private Button? _buy;
+    private Button? _cancel;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _price = Node.Find("Card/Price")?.Get<Label>();
+        _buy = Node.Find("BuyBtn")?.Get<Button>();
+        _cancel = Node.Find("CancelBtn")?.Get<Button>();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _buy?.Clicked.Add(() => Dismiss(RESULT_BUY));
+        _cancel?.Clicked.Add(OnClickCloseButton);
+    }
+
+    /// <summary>Shows the price text of the product on sale.</summary>
+    public void SetProduct(string price) => _price?.Text = price;
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(StoreSheet sheet) =>
+        Kit.Dialog(height: Height, title: Localized.Text(Table, TitleKey))
+            .RequiresText(Table, TitleKey)
+            .With(
+                Kit.Card("Card", 548, 380)
+                    .At(0, 70)
+                    .With(
+                        Kit.Rays("Rays", 360).At(0, 70),
+                        Kit.Picture("Icon", 170, ShopPicture).At(0, 70),
+                        Kit.Text("Price", "", KitText.Number(64), 400, 76).At(0, -60),
+                        Kit.Text("NoMoney", Table, NoMoneyKey, KitText.Body(), 480, 90).At(0, -138)
+                    ),
+                Kit.Button("BuyBtn", Tone.Green, Localized.Text(Table, BuyKey), ButtonWidth, ButtonHeight)
+                    .RequiresText(Table, BuyKey)
+                    .At(0, -190),
+                Kit.Button("CancelBtn", Tone.Blue, Localized.Text(Table, CancelKey), ButtonWidth, ButtonHeight)
+                    .RequiresText(Table, CancelKey)
+                    .At(0, -320)
+            )
+            .RequiresChild("Card/Price")
+            .RequiresChild("BuyBtn")
+            .RequiresChild("CancelBtn");
+}
