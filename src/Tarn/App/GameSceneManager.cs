@@ -19,7 +19,7 @@ public static class GameSceneManager
     private static Node? _homeSceneHandle;
 
     /// <summary>The scene being entered or shown.</summary>
-    public static SceneType CurSceneType { get; private set; } = SceneType.Splash;
+    public static SceneType CurSceneType { get; internal set; } = SceneType.Splash;
 
     /// <summary>True while a change runs.</summary>
     public static bool OnChangeScene { get; set; }

@@ -43,12 +43,14 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Home.Chest.LevelBoxManager),
                 typeof(Tarn.App.Config.ABTestingManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
+                typeof(Tarn.Shop.Purchase.IapManager),
             ],
             managers.StartSequence.Select(m => m.GetType())
         );
         Assert.Same(Managers.Push, managers.StartSequence[10]);
         Assert.Same(Managers.Deeplink, managers.StartSequence[4]);
-        Assert.Same(Managers.GameService, managers.StartSequence[^1]);
+        Assert.Same(Managers.GameService, managers.StartSequence[^2]);
+        Assert.Same(Managers.Iap, managers.StartSequence[^1]);
         Assert.NotNull(Managers.Deeplink!.Handler);
         // The process-wide services come with the managers, and the url images load through the one loader.
         Assert.NotNull(Tarn.Net.RobotService.Instance);
