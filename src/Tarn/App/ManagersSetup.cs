@@ -49,7 +49,8 @@ public sealed record ManagersSetup(
 
     /// <summary>Makes the platform's store client; its messages go to the given node. No money is taken by the
     /// local one.</summary>
-    public Func<Engine.Node, IBillingClient> Billing { get; init; } = static receiver => new LocalBillingClient(receiver);
+    public Func<Engine.Node, IBillingClient> Billing { get; init; } =
+        static receiver => new LocalBillingClient(receiver);
 
     /// <summary>The folder shipped with the game, which holds its built-in bundles.</summary>
     public string ReadOnlyFolder { get; init; } = AssetFiles.NextToProgram().Root;

@@ -27,8 +27,20 @@ public sealed class PurchaseTests
         var items = await game.CollectRewards();
 
         Assert.Equal(
-            [(RewardType.Coin, 2000), (RewardType.InfinityHeart, 3600), (RewardType.Undo, 1), (RewardType.Shuffle, 1), (RewardType.Path, 1)],
-            items.Select(i => (i.Type, i.Count)).OrderBy(i => i.Type.Key == "coin" ? 0 : i.Type.Key == "inf_heart" ? 1 : 2 + Array.IndexOf(Tools, i.Type))
+            [
+                (RewardType.Coin, 2000),
+                (RewardType.InfinityHeart, 3600),
+                (RewardType.Undo, 1),
+                (RewardType.Shuffle, 1),
+                (RewardType.Path, 1),
+            ],
+            items
+                .Select(i => (i.Type, i.Count))
+                .OrderBy(i =>
+                    i.Type.Key == "coin" ? 0
+                    : i.Type.Key == "inf_heart" ? 1
+                    : 2 + Array.IndexOf(Tools, i.Type)
+                )
         );
         Assert.Equal(coins + 2000, game.Coins);
         Assert.Equal(tools.Select(t => t + 1), Tools.Select(game.Amount));
@@ -160,7 +172,10 @@ public sealed class PurchaseTests
                 Assert.Equal(coins, second.Coins);
                 await second.CollectRewards();
                 Assert.Equal(coins + 2000, second.Coins);
-                Assert.Equal(1, Managers.SyncData!.GetInt(BaseIapManager.GetPurchaseCountKey(IapManager.BEGINNER_BUNDLE), 0));
+                Assert.Equal(
+                    1,
+                    Managers.SyncData!.GetInt(BaseIapManager.GetPurchaseCountKey(IapManager.BEGINNER_BUNDLE), 0)
+                );
                 Assert.Empty(second.Iap.PendingPurchases);
                 again = second.Kill();
             }

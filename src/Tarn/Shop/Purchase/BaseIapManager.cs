@@ -1,7 +1,7 @@
 using Tarn.App;
 using Tarn.App.Analytics;
-using Tarn.Data;
 using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 

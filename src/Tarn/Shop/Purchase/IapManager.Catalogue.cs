@@ -17,7 +17,10 @@ public sealed partial class IapManager
     public const string CHALLENGE_BUNDLE_NEW = "tarn.challenge.bundle1";
 
     /// <summary>The in-app steps of the endless offer chain; their rewards come from the chain.</summary>
-    public static readonly string[] EndlessBundles = [.. Enumerable.Range(1, 8).Select(static i => $"tarn.endless.bundle{i}")];
+    public static readonly string[] EndlessBundles =
+    [
+        .. Enumerable.Range(1, 8).Select(static i => $"tarn.endless.bundle{i}"),
+    ];
 
     private static readonly double[] EndlessPrices = [2.99, 4.99, 7.99, 14.99, 19.99, 29.99, 49.99, 99.99];
 
@@ -58,7 +61,11 @@ public sealed partial class IapManager
     ) => Products.Add(new StoreProductInfo(id, price, type, rewards ?? []));
 
     private void AddBundle(string id, double price, int coins, int infiniteHeartSeconds, int eachTool) =>
-        Add(id, price, rewards: [Coins(coins), new RewardItem(RewardType.InfinityHeart, infiniteHeartSeconds), .. Tools(eachTool)]);
+        Add(
+            id,
+            price,
+            rewards: [Coins(coins), new RewardItem(RewardType.InfinityHeart, infiniteHeartSeconds), .. Tools(eachTool)]
+        );
 
     private static RewardItem Coins(int count) => RewardItem.Coin(count);
 

@@ -107,9 +107,10 @@ public sealed class LocalBillingClient(Node receiver) : IBillingClient
     }
 
     private HashSet<string> Owned =>
-        _owned ??= IoUtils.TryReadJsonFile<List<string>>(OwnedFileName, out var ids) && ids is not null
-            ? new HashSet<string>(ids, StringComparer.Ordinal)
-            : new HashSet<string>(StringComparer.Ordinal);
+        _owned ??=
+            IoUtils.TryReadJsonFile<List<string>>(OwnedFileName, out var ids) && ids is not null
+                ? new HashSet<string>(ids, StringComparer.Ordinal)
+                : new HashSet<string>(StringComparer.Ordinal);
 
     private void Succeed(string productId)
     {
