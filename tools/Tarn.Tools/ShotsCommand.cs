@@ -65,6 +65,7 @@ public static partial class ShotsCommand
         new("hearts", "out-of-hearts-level", HeartShots.OutOfHeartsInLevel) { Scene = HeartShots.Backdrop },
         new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
         new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
+        new("shop", "store-sheet", PurchaseShots.StoreSheet) { Scene = HeartShots.Backdrop },
         new("chest", "locked", ChestShots.Locked) { Scene = ChestShots.Backdrop },
         new("chest", "idle", ChestShots.Idle) { Scene = ChestShots.Backdrop },
         new("chest", "filling", ChestShots.Filling, Settle: 60) { Scene = ChestShots.Backdrop },

@@ -22,7 +22,7 @@ public sealed partial class StoreSheet : DialogContent
     private const string CancelKey = "Store-Cancel";
     private const string ShopPicture = "pictures/shop.svg";
 
-    private const float Height = 820;
+    private const float Height = 860;
     private const float ButtonWidth = 420;
     private const float ButtonHeight = 112;
 
@@ -53,20 +53,20 @@ public sealed partial class StoreSheet : DialogContent
         Kit.Dialog(height: Height, title: Localized.Text(Table, TitleKey))
             .RequiresText(Table, TitleKey)
             .With(
-                Kit.Card("Card", 548, 380)
-                    .At(0, 70)
+                Kit.Card("Card", 548, 400)
+                    .At(0, 85)
                     .With(
                         Kit.Rays("Rays", 360).At(0, 70),
                         Kit.Picture("Icon", 170, ShopPicture).At(0, 70),
-                        Kit.Text("Price", "", KitText.Number(64), 400, 76).At(0, -60),
-                        Kit.Text("NoMoney", Table, NoMoneyKey, KitText.Body(), 480, 90).At(0, -138)
+                        Kit.Text("Price", "", KitText.Number(64), 400, 76).At(0, -55),
+                        Kit.Text("NoMoney", Table, NoMoneyKey, KitText.Body(), 480, 90).At(0, -140)
                     ),
                 Kit.Button("BuyBtn", Tone.Green, Localized.Text(Table, BuyKey), ButtonWidth, ButtonHeight)
                     .RequiresText(Table, BuyKey)
-                    .At(0, -190),
+                    .At(0, -210),
                 Kit.Button("CancelBtn", Tone.Blue, Localized.Text(Table, CancelKey), ButtonWidth, ButtonHeight)
                     .RequiresText(Table, CancelKey)
-                    .At(0, -320)
+                    .At(0, -340)
             )
             .RequiresChild("Card/Price")
             .RequiresChild("BuyBtn")
