@@ -40,17 +40,21 @@ public sealed class BuyToolDialogTests
     }
 
     [Theory]
-    [InlineData(InventoryKeys.TOOL_UNDO, 450)]
-    [InlineData(InventoryKeys.TOOL_SHUFFLE, 900)]
-    [InlineData(InventoryKeys.TOOL_PATH, 900)]
+    [InlineData(InventoryKeys.TOOL_UNDO, 450, "AddToolUndo", "buy_undo")]
+    [InlineData(InventoryKeys.TOOL_SHUFFLE, 900, "AddToolShuffle", "buy_shuffle")]
+    [InlineData(InventoryKeys.TOOL_PATH, 900, "AddToolPath", "buy_path")]
     public async Task A_tool_with_none_left_is_offered_and_bought_once_for_its_price_even_on_a_double_click(
         string tool,
-        int price
+        int price,
+        string adUnit,
+        string route
     )
     {
         using var hud = OutOf(tool, price);
         var dialog = await Open(hud, tool);
         Assert.Equal(tool, dialog.Content!.ToolKey);
+        Assert.Equal(adUnit, dialog.Content.GetAdUnit());
+        Assert.Equal(route, dialog.Content.GetPurchaseRoute());
         Assert.Equal(
             price.ToString(System.Globalization.CultureInfo.InvariantCulture),
             hud.Text(Content + "CoinBtn/" + BuyToolDialogContent.CountPath)
@@ -115,6 +119,9 @@ public sealed class BuyToolDialogTests
         var node = hud.Game.Runtime.Assets.Instantiate(BuyToolDialog.PATH, hud.Find(HudGame.Canvas.TrimEnd('/')));
         var dialog = node.Get<BuyToolDialog>()!;
         Assert.Throws<ArgumentOutOfRangeException>(() => dialog.Init("hammer"));
+        // Nothing was set up, so the offer names no placement or route either.
+        Assert.Throws<ArgumentOutOfRangeException>(() => dialog.Content!.GetAdUnit());
+        Assert.Throws<ArgumentOutOfRangeException>(() => dialog.Content!.GetPurchaseRoute());
         node.Destroy();
     }
 }

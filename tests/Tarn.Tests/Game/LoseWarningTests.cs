@@ -137,4 +137,28 @@ public sealed class LoseWarningTests
         await hud.Game.Step(2);
         Assert.False(container.OnClickSwitchNext());
     }
+
+    // Two warnings apply; the maximum decides how many presses bring a new one before the next lets the player go.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    public async Task No_more_warnings_show_than_the_dialog_allows_nor_than_apply(int max, int changes)
+    {
+        using var hud = Player(Jam, infiniteHearts: false);
+        var fail = await FailScreen(hud);
+        var container = fail.LoseContainer!;
+        container.Node.SetActive(true);
+        container.SetLoseItems([LoseItemRule.LoseStarsRule, LoseItemRule.LoseHeartsRule], max);
+        await hud.Game.Step(2);
+
+        for (var i = 0; i < changes; i++)
+        {
+            Assert.True(container.OnClickSwitchNext());
+            await hud.Game.Wait(0.4f);
+        }
+
+        Assert.False(container.OnClickSwitchNext());
+        Assert.Equal(changes == 0 ? LoseType.LoseStars : LoseType.LoseHearts, container.ShownType);
+    }
 }

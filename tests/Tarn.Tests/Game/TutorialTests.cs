@@ -1,3 +1,4 @@
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Ui;
@@ -193,10 +194,19 @@ public sealed class TutorialTests
         Assert.Null(hud.Controller.DifficultyBanner);
     }
 
-    [Fact]
-    public void The_first_fail_hint_lifts_the_meter_above_the_dialog_and_puts_it_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_fail_hint_lifts_the_meter_above_the_dialog_and_puts_it_back(bool blue)
     {
-        using var hud = AtLevel(5, Board(3, Box(-3, 1, 2)));
+        using var hud = new HudGame(
+            Board(3, Box(-3, 1, 2)),
+            (p, _) =>
+            {
+                p.CurrentPuzzleIndex = 5;
+                p.SetBool(UserDataKeys.IsBlueSkin, blue);
+            }
+        );
         Assert.True(hud.Controller.IsFailTutorial());
         var dialog = new Tarn.Engine.Node("Dialog");
         hud.Find("GameScene/UICanvas").Add(dialog);
@@ -207,6 +217,10 @@ public sealed class TutorialTests
         var hint = dialog.Find("NewPlayerTutorial")!.Get<NewPlayerTutorial>()!;
         Assert.Equal(NewPlayerTutorial.TutorialStage.Fail, hint.Stage);
         Assert.Equal(Text(NewPlayerTutorial.FailKey), hint.ShownText);
+        // The line stands under the meter: centred in the blue skin, following the meter across in the other.
+        var line = dialog.Find("NewPlayerTutorial/TextNode")!.LocalPosition;
+        Assert.Equal(blue ? 0 : meter.LocalPosition.X, line.X, 0.01f);
+        Assert.Equal(meter.LocalPosition.Y - 180, line.Y, 0.01f);
 
         hud.Controller.ResetFailTutorial();
         Assert.Same(hud.Find(HudGame.Top.TrimEnd('/')), meter.Parent);

@@ -61,6 +61,7 @@ public sealed partial class FeatureUnlockDialog : Component
         {
             _featureImage.Picture = GetFeatureSprite();
             _featureImage.Color = SKColors.White;
+            _featureImage.SetNativeSize();
         }
         _descriptionText?.SetLocalizedString(GetDescription());
         _continueButton?.Clicked.Add(OnClickContinueButton);

@@ -249,7 +249,7 @@ public sealed partial class NewPlayerTutorial : Component
 
     private void SetText(string key) => _textNode?.Find("Desc")?.SetLocalizedString(Localized.DefaultTable, key);
 
-    // The blue skin's meter stands in the middle of the top bar; the normal skin's follows it across.
+    // The blue skin centres the line, wherever its meter stands; the other skin's line follows the meter across.
     private static Vector3 BelowMeter(Vector3 meter, float below) =>
         (Managers.UserData?.IsBlueSkin ?? false)
             ? new Vector3(0, meter.Y - below, 0)

@@ -7,7 +7,7 @@ using Tarn.Glaze;
 
 namespace Tarn.Game;
 
-/// <summary>Shows the speed button once: what it does, and one button to carry on.</summary>
+/// <summary>Shows the speed button once: what it does, and one button, which the back key presses, to carry on.</summary>
 public sealed partial class SpeedUpTutorialDialogContent : DialogContent
 {
     public const string PATH = ResourceUtils.SPEED_UP_TUTORIAL_DIALOG_CONTENT;
@@ -22,8 +22,11 @@ public sealed partial class SpeedUpTutorialDialogContent : DialogContent
     {
         base.Awake();
         _btnClose = Node.Find("CloseButton")?.Get<Button>();
-        _btnClose?.Clicked.Add(OnClickCloseBtn);
+        // The dialog's one button is the one the back key presses; the base wires its click to the close below.
+        _closeBtn = _btnClose;
     }
+
+    public override void OnClickCloseButton() => OnClickCloseBtn();
 
     public static Task<SpeedUpTutorialDialogContent> Show(Node parent) =>
         Dialog.ShowContent<SpeedUpTutorialDialogContent>(parent, PATH, Dialog.DefaultFade);
@@ -32,7 +35,7 @@ public sealed partial class SpeedUpTutorialDialogContent : DialogContent
 
     [Blueprint(PATH)]
     private static Blueprint Layout(SpeedUpTutorialDialogContent dialog) =>
-        Kit.Dialog(height: 700, title: Localized.Text(Localized.DefaultTable, TitleKey))
+        Kit.Dialog(height: 700, close: false, title: Localized.Text(Localized.DefaultTable, TitleKey))
             .Configure(n => n.Name = "SpeedUpTutorialDialogContent")
             .RequiresText(Localized.DefaultTable, TitleKey)
             .With(

@@ -48,6 +48,19 @@ public sealed partial class BuyToolDialogContent : DialogContent
             count.Text = string.Format(CultureInfo.InvariantCulture, "{0}", price);
     }
 
+    /// <summary>The rewarded-video placement of the offer's tool.</summary>
+    public string GetAdUnit() =>
+        _toolKey switch
+        {
+            InventoryKeys.TOOL_UNDO => "AddToolUndo",
+            InventoryKeys.TOOL_SHUFFLE => "AddToolShuffle",
+            InventoryKeys.TOOL_PATH => "AddToolPath",
+            _ => throw new ArgumentOutOfRangeException(nameof(_toolKey), _toolKey, "Not a tool."),
+        };
+
+    /// <summary>The shop's purchase route for the offer's tool.</summary>
+    public string GetPurchaseRoute() => GameController.GetPurchaseRoute(_toolKey);
+
     public static string TitleKey(string toolKey) => "Tool-" + toolKey;
 
     public static string DescKey(string toolKey) => "Buy-Tool-" + toolKey;
