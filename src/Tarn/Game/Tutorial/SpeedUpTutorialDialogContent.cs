@@ -7,7 +7,7 @@ using Tarn.Glaze;
 
 namespace Tarn.Game;
 
-/// <summary>Shows the speed button once: what it does, and one button, which the back key presses, to carry on.</summary>
+/// <summary>Introduces the speed button once: what it does, and one button to carry on (the back key too).</summary>
 public sealed partial class SpeedUpTutorialDialogContent : DialogContent
 {
     public const string PATH = ResourceUtils.SPEED_UP_TUTORIAL_DIALOG_CONTENT;
