@@ -12,6 +12,17 @@ public static partial class BoardArt
     /// <summary>Where a box's locks sit along it: over the last cube's place, by the open end.</summary>
     private const float LockZ = 1.3f;
 
+    // The roll door's padlock: twice its modelled size, its top as high as the door's shackle always stood.
+    private const float PadlockScale = 2.1f;
+    private const float PadTop = 0.595f;
+    private const float PadHalfThickness = 0.08f * PadlockScale;
+    private const float PadBodyY = PadTop - PadHalfThickness;
+    private const float ShutterTop = 0.05f;
+    private const float PadPlateY = (ShutterTop + PadBodyY - PadHalfThickness) / 2;
+
+    // The plate under the padlock, as a scale of the padlock's body mesh: a dark rim round it, down to the shutters.
+    private static readonly Vector3 PadPlateScale = new(2.5f, (PadBodyY - PadHalfThickness - ShutterTop) / 0.36f, 5.6f);
+
     /// <summary>
     /// A clamp in the lock's colour across the box's open end, its two hands gripping the walls; it lets go with
     /// "ColorBoxUnlockLeft" or "ColorBoxUnlockRight" (event "Open" when the hands are off) and sparks.
@@ -198,12 +209,30 @@ public static partial class BoardArt
     {
         var m = Kit.Materials;
         var mesh = Kit.Meshes;
-        var padlock = Node("KeyLock", new Vector3(0, 0.22f, -(TrayLength + 0.1f) / 2 - 0.05f))
+        // The padlock lies big on the middle of the door, where the shutters meet, face up to the camera on a dark
+        // plate, its shackle pointing away from the belt. Its top stays where the door's height was measured for.
+        var padScale = new Vector3(PadlockScale);
+        var padlock = Node("KeyLock")
             .With(
-                Piece("Body", mesh.PadBody, Vector3.Zero, materials: m.GroupLocks[0]),
-                Piece("Shackle", mesh.PadShackle, new Vector3(0, 0.12f, 0), materials: m.Steel),
-                Node("Hole", new Vector3(0, -0.02f, -0.09f))
-                    .Add(new WorldSprite { Texture = Kit.Textures.KeyHole, Size = new Vector2(0.22f) })
+                Piece(
+                    "Body",
+                    mesh.PadBody,
+                    new Vector3(0, PadBodyY, 0),
+                    new Vector3(90, 0, 0),
+                    padScale,
+                    m.GroupLocks[0]
+                ),
+                Piece("Plate", mesh.PadBody, new Vector3(0, PadPlateY, 0), scale: PadPlateScale, materials: m.Hasp),
+                Piece(
+                    "Shackle",
+                    mesh.PadShackle,
+                    new Vector3(0, PadBodyY, -PadlockScale * 0.14f),
+                    new Vector3(-90, 0, 0),
+                    padScale,
+                    m.Steel
+                ),
+                Node("Hole", new Vector3(0, PadTop + 0.005f, 0), new Vector3(90, 0, 0))
+                    .Add(new WorldSprite { Texture = Kit.Textures.KeyHole, Size = new Vector2(0.5f) })
             );
         return Node("GroupColorLock")
             .Add(player ?? new ClipPlayer(), p => p.Library = BoardClips.Door)

@@ -95,6 +95,9 @@ public sealed class BoardMaterials
 
     public Material DoorFrame { get; } = Lit("DoorFrame", "#5CC0FF", "#2680F0", 0.6f, 0.3f, outline: "#12307A");
 
+    /// <summary>The dark plate a roll door's padlock sits on, so a pale key colour still stands out on the shutters.</summary>
+    public Material Hasp { get; } = Lit("Hasp", "#4A4F78", "#33364A", 0.5f, 0.3f, outline: "#1C1E30");
+
     public Material DoorShutter { get; } = Lit("DoorShutter", "#F4F7FC", "#C2CDE0", 0.5f, 0.3f, outline: "#4A5A80");
 
     public Material Leaf { get; } = Lit("Leaf", "#7FE05A", "#3FA52A", 0.4f, 0.25f, outline: "#1E5C12");

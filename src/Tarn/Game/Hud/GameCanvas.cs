@@ -204,7 +204,9 @@ public static partial class GameCanvas
                 new HorizontalLayout
                 {
                     ChildAlignment = UiAlign.Center,
-                    Spacing = 0,
+                    // Each label's width holds its outline on both sides; side by side the two outlines would
+                    // double the gap between the word and the number, which the digits' own bearings already open.
+                    Spacing = -style.OutlineWidth * style.Size,
                     ChildControlWidth = true,
                 }
             )
