@@ -132,7 +132,7 @@ public sealed partial class GameController
         {
             _meterColor = color;
             Tween.Kill(fill);
-            Tween.To(() => fill.Color, c => fill.Color = c, color, MeterColorTime).SetTarget(fill.Node);
+            Tween.To(() => fill.Color, c => fill.Color = c, color, MeterColorTime).SetTarget(fill);
         }
         if (_progressText is not null && (curProgress != _shownLoad || max != _shownCapacity))
         {
@@ -145,7 +145,7 @@ public sealed partial class GameController
         {
             _meterValue = value;
             Tween.Kill(slider);
-            Tween.To(() => slider.Value, v => slider.Value = v, value, MeterValueTime).SetTarget(slider.Node);
+            Tween.To(() => slider.Value, v => slider.Value = v, value, MeterValueTime).SetTarget(slider);
         }
     }
 

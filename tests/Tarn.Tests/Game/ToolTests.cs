@@ -43,6 +43,7 @@ public sealed class ToolTests
         Assert.True(hud.Data.UndoData.CanUndo());
         Assert.True(hud.Get<Button>(HudGame.Bottom + "Undo").Interactable);
         await hud.Game.Tap(HudGame.Bottom + "Undo");
+        hud.Controller.OnClickToolUndo(); // a second press while the first undo runs costs nothing
         await hud.Game.Until(() => !hud.Data.UndoData.IsOnUndoing && hud.Data.TransferSlice.Count == 0, 5f);
         await hud.Game.Wait(0.5f);
 

@@ -89,6 +89,9 @@ public sealed class ToolBase : Component
         _num?.SetActive(count > 0);
         if (_count is not null)
             _count.Text = count.ToString(CultureInfo.InvariantCulture);
+        // The badge widens for a longer count on this frame, not the next.
+        if (_num is not null)
+            UiLayout.ForceRebuild(_num);
     }
 
     /// <summary>Refreshes when the change is to this tool.</summary>
