@@ -44,5 +44,6 @@ public static class GameStart
         KestrelLogger.LogEnabled = false;
         AdCallBridge.Reset();
         AdConfig.IosMaxAppId = "";
+        Home.Flight.CollectRewardAnimation.SetAutoFinder(null);
     }
 }
