@@ -1,0 +1,43 @@
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Net;
+
+namespace Tarn.Profile;
+
+/// <summary>
+/// A player's round avatar picture (the child "Clip/Picture", under a round mask). The record's avatar address picks one of the built-in pictures; a player with
+/// none, or with an address this game does not carry, shows the default one.
+/// </summary>
+public sealed class Avatar : Component
+{
+    /// <summary>The built-in avatars, the first of them the default.</summary>
+    public static readonly IReadOnlyList<string> BuiltinAvatars =
+    [
+        "pictures/avatars/fox.svg",
+        "pictures/avatars/frog.svg",
+        "pictures/avatars/bear.svg",
+        "pictures/avatars/cat.svg",
+    ];
+
+    public static string DefaultAvatar => BuiltinAvatars[0];
+
+    private Image? _picture;
+
+    /// <summary>The picture now shown.</summary>
+    public string? Picture => _picture?.Picture;
+
+    protected override void Awake() => _picture = Node.Find("Clip/Picture")?.Get<Image>();
+
+    /// <summary>The avatar address's place among the built-in avatars; -1 when it is not one of them.</summary>
+    public static int GetAvatarIndex(string? address) =>
+        address is null ? -1 : BuiltinAvatars.ToList().IndexOf(address);
+
+    public static string PictureFor(string? address) =>
+        GetAvatarIndex(address) is var i and >= 0 ? BuiltinAvatars[i] : DefaultAvatar;
+
+    public void SetAvatar(PlayerInfo data)
+    {
+        if (_picture is not null)
+            _picture.Picture = PictureFor(data.Avatar);
+    }
+}
