@@ -13,7 +13,7 @@ public sealed class AvatarFrame : Component
     public const string DefaultFramePicture = "pictures/avatars/frame.svg";
     public const string PassFramePicture = "pictures/avatars/frame_pass.svg";
 
-    private static readonly SKColor LockedTint = new(0x9A, 0x9A, 0xA8);
+    internal static readonly SKColor LockedTint = new(0x9A, 0x9A, 0xA8);
 
     private Image? _image;
 

@@ -13,7 +13,6 @@ public sealed class BadgeTokenContainer : Component
 
     private const float SmallScale = 1f;
     private const float LargeScale = 1.6f;
-    private static readonly SKColor LockedTint = new(0x9A, 0x9A, 0xA8);
 
     private Node? _shown;
 
@@ -40,7 +39,7 @@ public sealed class BadgeTokenContainer : Component
                 Picture = BadgePicture,
                 PreserveAspect = true,
                 RaycastTarget = false,
-                Color = isLocked ? LockedTint : SKColors.White,
+                Color = isLocked ? AvatarFrame.LockedTint : SKColors.White,
             }
         );
         badge.SetParent(Node);

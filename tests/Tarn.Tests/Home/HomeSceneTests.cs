@@ -92,4 +92,46 @@ public sealed class HomeSceneTests : IDisposable
         Assert.NotNull(HomeController.Current);
         Assert.False(home.IsAlive());
     }
+
+    [Fact]
+    public async Task A_chest_reward_collected_on_the_home_page_flies_into_the_play_button_and_shakes_it()
+    {
+        // The second stage of the chest, paying a shuffle, fills with the fourteenth level.
+        Managers.UserData!.CurrentPuzzleIndex = 14;
+        Managers.UserData.SetInt(Tarn.Data.UserDataKeys.LEVEL_BOX_LAST_VIEWED_LEVEL, 13);
+        var home = await Enter();
+        var animator = Managers.Glaze!.RewardItemDismissAnimatorProvider;
+        Assert.IsType<Tarn.Home.Rewards.RewardItemDismissAnimator>(animator);
+        var dialog = await Game.Until<Tarn.Home.Rewards.RewardDialog>(8f);
+        await Game.Until(() => dialog.CanClick, 5f);
+        Assert.True(animator.ShouldFlyToTarget());
+        var cell = dialog.RewardCells.Single();
+        Assert.Equal(Tarn.Data.RewardType.Shuffle, cell.RewardItem!.Type);
+        var button = home.HomePage!.PlayButton!;
+        var canvas = Game.Runtime.Find("HomeController/UICanvas")!;
+        var target = canvas.InverseTransformPoint(button.Node.Position);
+
+        await Game.Tap("HomeController/UICanvas/RewardDialog");
+        await Game.Wait(0.62f);
+        Assert.False(cell.Node.ActiveSelf);
+        var landed = canvas.InverseTransformPoint(cell.Node.Position);
+        Assert.Equal(target.X, landed.X, 1);
+        Assert.Equal(target.Y, landed.Y, 1);
+        Assert.True(button.Btn!.Node.Parent!.Find("BtnSparks")!.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Rewards_fly_only_while_the_home_page_is_shown()
+    {
+        var home = await Enter();
+        var animator = Managers.Glaze!.RewardItemDismissAnimatorProvider!;
+        Assert.True(animator.ShouldFlyToTarget());
+        home.JumpToPage(HomeController.SHOP_PAGE_INDEX);
+        Assert.False(animator.ShouldFlyToTarget());
+        home.JumpToPage(HomeController.HOME_PAGE_INDEX);
+        Assert.True(animator.ShouldFlyToTarget());
+        home.Node.Destroy();
+        await Game.Step();
+        Assert.False(animator.ShouldFlyToTarget());
+    }
 }
