@@ -134,4 +134,26 @@ public sealed class HomeSceneTests : IDisposable
         await Game.Step();
         Assert.False(animator.ShouldFlyToTarget());
     }
+
+    [Fact]
+    public async Task Coins_fly_above_the_home_page_and_above_counters_lifted_over_a_dialog()
+    {
+        await Enter();
+        await Game.Wait(1);
+        HudContainer.TrySetTop();
+        Glaze_CoinHud.TrySetAutoUpdate(false);
+        Managers.Inventory!.Add(Tarn.Data.InventoryKeys.COIN, 30, "test");
+        await Tarn.Home.Flight.ClaimCoinAnim.Play(30, new System.Numerics.Vector2(0, -200), null);
+        await Game.Wait(0.15f);
+
+        var order = Tarn.Engine.Ui.UiSystem.For(Game.Runtime).CanvasesInDrawOrder();
+        var coins = order.FindAll(c => c.Node.Get<Tarn.Home.Flight.FlyCoin>() is { Node.ActiveInHierarchy: true });
+        Assert.NotEmpty(coins);
+        var firstCoin = order.IndexOf(coins[0]);
+        Assert.All(order.Take(firstCoin), c => Assert.Null(c.Node.Get<Tarn.Home.Flight.FlyCoin>()));
+        Assert.True(order.IndexOf(Glaze_CoinHud.Current!.Node.Get<Tarn.Engine.Ui.Canvas>()!) < firstCoin);
+        Assert.True(
+            order.IndexOf(Game.Runtime.Find("HomeController/UICanvas")!.Get<Tarn.Engine.Ui.Canvas>()!) < firstCoin
+        );
+    }
 }

@@ -122,6 +122,11 @@ public sealed partial class FlyCoin : Component
         }
     }
 
+    /// <summary>Each coin is drawn on a canvas of its own, above the pages, the lifted counters and the dialogs.</summary>
+    public const int FlightSortingOrder = 800;
+
     [Blueprint(PATH)]
-    private static Blueprint Layout(FlyCoin coin) => Kit.Picture("FlyCoin", FlyCoinArt.Size, FlyCoinArt.Frame(0));
+    private static Blueprint Layout(FlyCoin coin) =>
+        Kit.Picture("FlyCoin", FlyCoinArt.Size, FlyCoinArt.Frame(0))
+            .Add(new Canvas { SortingOrder = FlightSortingOrder });
 }
