@@ -89,6 +89,58 @@ public sealed class WholeGameTests : IDisposable
         );
     }
 
+    // Home after its start sequence, with the play button ready to take a press.
+    private static Tarn.Home.Play.PlayButton HomeSettled(ShellGame game)
+    {
+        game.Await(
+            () => Tarn.Home.Scene.HomeController.Current?.HomePage is { IsAnimPlaying: false, PlayButton: not null },
+            "home and its start sequence"
+        );
+        game.Run(0.5f);
+        return Tarn.Home.Scene.HomeController.Current!.HomePage!.PlayButton!;
+    }
+
+    [Fact]
+    public void A_saved_player_at_level_41_starts_it_from_home_and_without_hearts_is_offered_more_instead()
+    {
+        var folder = NewFolder();
+        Play(
+            folder,
+            _ =>
+            {
+                Managers.UserData!.CurrentPuzzleIndex = 40;
+                Managers.UserData.NormalPuzzleIndex = 40;
+            }
+        );
+        Play(
+            folder,
+            game =>
+            {
+                var button = HomeSettled(game);
+                Assert.Equal("Level 41", button.Node.Find("Btn/Text")!.Get<Label>()!.Text);
+                game.Tap(button.Btn!.Node);
+                game.Await(() => Tarn.Game.GameController.Current is { IsGameStarted: true }, "level 41");
+                Assert.Equal(SceneType.Game, GameSceneManager.CurSceneType);
+                Assert.Equal(40, Managers.UserData!.CurrentPuzzleIndex);
+            }
+        );
+        Play(
+            folder,
+            game =>
+            {
+                var button = HomeSettled(game);
+                while (Managers.Heart!.GetHeartCount() > 0)
+                    Managers.Heart.UseHeart();
+                game.Run(0.5f);
+                game.Tap(button.Btn!.Node);
+                game.Await(() => game.Find<Tarn.Home.Hearts.MoreHeartDialogContent>() is not null, "the heart offer");
+                game.Run(0.5f);
+                Assert.Null(Tarn.Game.GameController.Current);
+                Assert.Equal(SceneType.Home, GameSceneManager.CurSceneType);
+            }
+        );
+    }
+
     [Fact]
     public void A_bonus_link_given_at_launch_pays_once_and_says_so_the_next_time()
     {
