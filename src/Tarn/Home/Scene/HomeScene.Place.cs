@@ -12,7 +12,7 @@ public static partial class HomeScene
     public const string LakePicture = "pictures/home/lake.svg";
     public const string BoatPicture = "pictures/home/boat.svg";
 
-    private const float LakeHeight = 560;
+    private const float LakeHeight = 640;
 
     private static Blueprint Place() =>
         Blueprint
@@ -39,7 +39,7 @@ public static partial class HomeScene
                     .Configure(n =>
                         n.SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0.2f))
                             .SetSize(new Vector2(110, 110))
-                            .SetAnchoredPosition(new Vector2(230, 205))
+                            .SetAnchoredPosition(new Vector2(250, 160))
                     )
                     .Add(new Image { Picture = BoatPicture, RaycastTarget = false })
             );

@@ -43,6 +43,9 @@ public static partial class HomeScene
     /// <summary>The chest machine stands at its full size: it is the centre of the page.</summary>
     public static readonly Vector2 LevelBoxMachineSize = new(440, 540);
 
+    public const string GroundShadowPicture = "pictures/home/shadow.svg";
+    private static readonly Vector2 GroundShadowSize = new(420, 56);
+
     private static readonly string[] PageNames = [ShopPageName, RankPageName, HomePageName, TeamPageName];
 
     [Blueprint(GameSceneManager.HOME_SCENE)]
@@ -115,7 +118,16 @@ public static partial class HomeScene
 
     private static Blueprint HomePageLayout() =>
         SafeArea()
+            .RequiresPicture(GroundShadowPicture)
             .With(
+                // The machine's shadow on the hill, so that it stands on the ground rather than floats.
+                Blueprint
+                    .Node("GroundShadow")
+                    .Configure(n =>
+                        n.SetSize(GroundShadowSize)
+                            .SetAnchoredPosition(LevelBoxMachineAt - new Vector2(0, LevelBoxMachineSize.Y / 2 - 12))
+                    )
+                    .Add(new Image { Picture = GroundShadowPicture, RaycastTarget = false }),
                 Blueprint
                     .Node("LevelBoxMachine")
                     .Configure(n => n.SetSize(LevelBoxMachineSize).SetAnchoredPosition(LevelBoxMachineAt)),
