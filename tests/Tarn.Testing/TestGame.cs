@@ -22,6 +22,7 @@ public sealed class TestGame : IDisposable
 
     private readonly List<string> _log = [];
     private readonly List<string> _errors = [];
+    private readonly List<string> _allowedErrors = [];
     private readonly Action<Log.Level, string>? _previousSink;
     private bool _disposed;
 
@@ -105,10 +106,29 @@ public sealed class TestGame : IDisposable
         return Task.CompletedTask;
     }
 
-    private void OnError(string text, Exception? error)
+    /// <summary>
+    /// Lets errors that mention <paramref name="fragment"/> pass without failing the test, for tests of what a
+    /// failure leaves behind. They are still logged.
+    /// </summary>
+    public void AllowErrors(string fragment)
     {
         lock (_errors)
-            _errors.Add(error is null ? text : $"{text}: {error}");
+            _allowedErrors.Add(fragment);
+    }
+
+    private bool IsAllowed(string error)
+    {
+        lock (_errors)
+            return _allowedErrors.Exists(f => error.Contains(f, StringComparison.Ordinal));
+    }
+
+    private void OnError(string text, Exception? error)
+    {
+        var line = error is null ? text : $"{text}: {error}";
+        if (IsAllowed(line))
+            return;
+        lock (_errors)
+            _errors.Add(line);
     }
 
     private void ThrowIfFailed()
@@ -119,7 +139,7 @@ public sealed class TestGame : IDisposable
             errors = [.. _errors];
             _errors.Clear();
         }
-        var stepErrors = Runtime.StepErrors.Count;
+        var stepErrors = Runtime.StepErrors.Count(e => !IsAllowed(e.ToString()));
         Runtime.StepErrors.Clear();
         if (errors.Length > 0)
             throw new GameTestException(

@@ -40,6 +40,17 @@ public sealed class AssetCatalog
 
     public bool Contains(Address address) => TryGet(address, out _);
 
+    /// <summary>A copy of this catalog without the given addresses, for a store that is to find them missing.</summary>
+    public AssetCatalog Without(params Address[] addresses)
+    {
+        var copy = new AssetCatalog();
+        lock (_lock)
+            foreach (var (address, entry) in _entries)
+                if (!addresses.Contains(address))
+                    copy._entries.Add(address, entry);
+        return copy;
+    }
+
     /// <summary>Every entry, ordered by address.</summary>
     public IReadOnlyList<CatalogEntry> Entries
     {
