@@ -352,4 +352,25 @@ public sealed class ExtensionTests
         live.SetLocalizedString(text: null);
         Assert.Equal("Other-Key", live.Text!.Key);
     }
+
+    // Fills its child's label in its creation step, which runs before the child is in the scene.
+    private sealed class TitledOnAwake : Component
+    {
+        protected override void Awake() => Node.Find("Title")!.SetLocalizedString("GlazeCommon", "Common-Level", "12");
+    }
+
+    [Fact]
+    public void A_text_set_in_a_creation_step_shows_once_the_node_joins_the_scene()
+    {
+        var scene = new UiScene();
+        var panel = new Node("Panel") { Rect = new RectTransform() };
+        var title = new Node("Title") { Rect = new RectTransform() };
+        var label = title.Add(new Label());
+        panel.Add(title);
+        panel.Add<TitledOnAwake>();
+
+        scene.Root.Add(panel);
+
+        Assert.Equal("Level 12", label.Text);
+    }
 }

@@ -60,11 +60,13 @@ public static class SceneObjectExtensions
     public static void SetLocalizedString(this Node node, string table, string key, params object?[] args) =>
         Apply(node, new I18nString(table, key, args.Select(a => a ?? "").ToArray()));
 
+    // A node not yet in the scene (one its parent's creation step fills in) takes the running game's texts, so the
+    // text is there when it joins.
     private static void Apply(Node node, I18nString text)
     {
         if (node.Get<LocalizedLabel>() is { } kept)
             kept.Text = text;
-        else if (node.Get<Tarn.Engine.Ui.Label>() is { } label && node.Runtime is { } engine)
+        else if (node.Get<Tarn.Engine.Ui.Label>() is { } label && (node.Runtime ?? Runtime.Current) is { } engine)
             label.Text = text.Resolve(engine.Strings);
     }
 

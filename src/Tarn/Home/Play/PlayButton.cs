@@ -111,9 +111,8 @@ public sealed partial class PlayButton : Component
 
     private static int CurrentPuzzleIndex => Managers.UserData?.CurrentPuzzleIndex ?? 0;
 
-    // Written straight from the table: at creation the button is not in the scene yet.
     private void SetLevelLabel(int level) =>
-        _btnText?.Text = Localized.Text("GlazeCommon", "Common-Level", level.ToString(CultureInfo.InvariantCulture));
+        _btnText?.SetLocalizedString("GlazeCommon", "Common-Level", level.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Shows the infinite-heart tip and puts on the look of the next level, or of the won one.</summary>
     public async Task InitAsync()
