@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Home.Flight;
 using Tarn.Home.Hud;
 using Xunit;
@@ -66,6 +67,28 @@ public sealed class CoinFlightTests
         await game.Game.Wait(0.4f);
         Assert.Equal(stored, game.Hud.CoinHud.CurrentNumber);
         Assert.Null(game.Game.Find<ClaimCoinAnim>());
+    }
+
+    [Fact]
+    public async Task A_flight_whose_coin_cannot_be_built_calls_back_resumes_the_counter_and_leaves_nothing()
+    {
+        using var game = new HeartsGame();
+        await game.Game.Wait(0.2f);
+        var runtime = game.Game.Runtime;
+        runtime.UseAssets(runtime.Assets.Source, AssetCatalog.Global.Without(FlyCoin.PATH));
+        game.Game.AllowErrors(FlyCoin.PATH);
+        var stored = Grant(30);
+        var called = 0;
+
+        await ClaimCoinAnim.Play(30, Vector2.Zero, () => called++);
+        await game.Game.Step();
+
+        Assert.Equal(1, called);
+        Assert.True(game.Hud.CoinHud!.AutoUpdate);
+        Assert.Null(game.Game.Find<ClaimCoinAnim>());
+        Assert.Equal(0, FlyingCoins(game));
+        await game.Game.Wait(0.4f);
+        Assert.Equal(stored, game.Hud.CoinHud.CurrentNumber);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hearts;
@@ -38,6 +39,29 @@ public sealed class FreeHeartTests
         await game.Game.Wait(0.5f);
         Assert.False(Lifted(game));
         Assert.False(game.Hud.HeartHud!.Get<Glaze_FreeHeart>()!.IsFlowRunning);
+    }
+
+    [Fact]
+    public async Task A_refill_that_fails_to_open_still_drops_the_counter_and_the_next_tap_works()
+    {
+        using var game = new HeartsGame();
+        game.Hearts.UseHeart();
+        await game.Game.Wait(0.2f);
+        var runtime = game.Game.Runtime;
+        var refill = HeartBankSettings.Default.MoreHeartDialog;
+        runtime.UseAssets(runtime.Assets.Source, AssetCatalog.Global.Without(refill));
+        game.Game.AllowErrors(refill.Key);
+
+        await game.Game.Tap(Counter);
+        await game.Game.Wait(0.3f);
+        Assert.False(Lifted(game));
+        Assert.False(game.Hud.HeartHud!.Get<Glaze_FreeHeart>()!.IsFlowRunning);
+
+        runtime.UseAssets(runtime.Assets.Source);
+        await game.Game.Tap(Counter);
+        var dialog = await game.Game.Until<MoreHeartDialogContent>(3f);
+        Assert.True(Lifted(game));
+        dialog.Dismiss(0);
     }
 
     [Theory]

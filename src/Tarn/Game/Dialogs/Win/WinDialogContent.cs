@@ -432,6 +432,7 @@ public sealed partial class WinDialogContent : DialogContent
         await entry.WaitEvent(WinArt.StarLightClose, _token);
         if (Glaze_CoinHud.Current is not { } hud || Utils.GetCurrentUiCanvas() is not { } canvas)
         {
+            Glaze_CoinHud.TrySetAutoUpdate(true);
             Dismiss(RESULT_CLOSE);
             return;
         }
@@ -462,6 +463,7 @@ public sealed partial class WinDialogContent : DialogContent
             }
             template.Destroy();
         }
+        var first = true;
         try
         {
             await Wait.Seconds(DoubleGatherDelay, _token);
@@ -469,7 +471,6 @@ public sealed partial class WinDialogContent : DialogContent
             var target = hud.Node.Find("Bg/Icon") is { } icon
                 ? hud.Node.InverseTransformPoint(icon.Position)
                 : Vector3.Zero;
-            var first = true;
             var vibrations = 0;
             foreach (var coin in coins)
             {
@@ -499,6 +500,9 @@ public sealed partial class WinDialogContent : DialogContent
             foreach (var coin in coins)
                 if (coin.IsAlive() && coin.Parent == canvas)
                     coin.Destroy();
+            // No coin landed (none could be built, or the dialog went first): the counter still shows the grant.
+            if (first)
+                Glaze_CoinHud.TrySetAutoUpdate(true);
         }
         Dismiss(RESULT_CLOSE);
     }
