@@ -28,6 +28,28 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
+    public void A_creation_step_finds_its_tree_live_and_what_it_builds_or_switches_off_below_takes_effect_at_once()
+    {
+        var root = new Node("Root");
+        var rootProbe = root.Add(Probe("root"));
+        var child = root.Add(new Node("Child"));
+        child.Add(Probe("child"));
+        var hidden = root.Add(new Node("Hidden"));
+        hidden.Add(Probe("hidden"));
+        rootProbe.OnAwakeDo = () =>
+        {
+            rootProbe.Seen = child.IsLive ? "live" : "detached";
+            child.Add(new Node("Made")).Add(Probe("made")); // wakes now, before the child's own steps
+            hidden.SetActive(false);
+        };
+
+        _engine.AddRoot(root);
+
+        Assert.Equal("live", rootProbe.Seen);
+        Assert.Equal(["root.awake", "made.awake", "made.enable", "root.enable", "child.awake", "child.enable"], _log);
+    }
+
+    [Fact]
     public void Inactive_objects_wake_at_their_first_activation_and_components_added_later_wake_at_once()
     {
         var node = new Node("N");
