@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Home.Hearts;
+using Tarn.Home.Hud;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
 using Tarn.Levels;
@@ -95,6 +96,27 @@ public sealed class PlayButtonTests
         await game.Game.Until(() => GameController.Current is { IsGameStarted: true }, 10f);
         await game.Game.Wait(0.5f);
         Assert.Equal("13", game.Game.Runtime.Find(Tarn.Tests.Game.HudGame.Top + "Level/LevelNum")!.Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public async Task At_home_infinite_hearts_that_a_reward_brings_show_their_tip_when_the_heart_counter_resumes()
+    {
+        using var game = new HeartsGame();
+        Managers.UserData!.CurrentPuzzleIndex = 5;
+        game.Game.Runtime.Find("UICanvas")!.Destroy();
+        await game.Game.Step();
+        game.Game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        await game.Game.Step();
+        var page = HomeController.Current!.HomePage!;
+        await game.Game.Until(() => !page.IsAnimPlaying, 5f);
+        var tip = page.PlayButton!.Node.Find("UnlimitedTip")!;
+        Assert.False(tip.ActiveSelf);
+
+        Glaze_HeartHud.TrySetAutoUpdate(false);
+        game.Hearts.AddInfinite(1800);
+        Assert.False(tip.ActiveSelf);
+        Glaze_HeartHud.TrySetAutoUpdate(true);
+        Assert.True(tip.ActiveSelf);
     }
 
     [Fact]
