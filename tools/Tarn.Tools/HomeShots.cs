@@ -8,7 +8,7 @@ namespace Tarn.Tools;
 /// <summary>The home scene as a player at level 27 finds it, and with another tab chosen.</summary>
 internal static class HomeShots
 {
-    private const int ShownLevelIndex = 26;
+    public const int ShownLevelIndex = 26;
 
     /// <summary>Long enough for the start sequence and the top bar's slide.</summary>
     public const int SettleFrames = 150;
