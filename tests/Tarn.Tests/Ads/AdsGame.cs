@@ -1,7 +1,9 @@
 using Tarn.Ads;
 using Tarn.Ads.Sdk;
 using Tarn.Ads.StandIn;
+using System.Text.Json;
 using Tarn.App;
+using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
@@ -18,7 +20,13 @@ namespace Tarn.Tests.Ads;
 /// </summary>
 internal sealed class AdsGame : IDisposable
 {
-    public AdsGame(IReadOnlyDictionary<string, string>? config = null, Action<Prefs>? before = null, bool start = true)
+    public AdsGame(
+        IReadOnlyDictionary<string, string>? config = null,
+        Action<Prefs>? before = null,
+        bool start = true,
+        IAdPlatform? platform = null,
+        Func<LocalAdSdk, IAdSdkPlugin>? sdk = null
+    )
     {
         GameStart.ResetStatics();
         Game = new TestGame();
@@ -28,7 +36,8 @@ internal sealed class AdsGame : IDisposable
         var setup = ManagersSetup.Desktop(Game.DataFolder, prefs, "2.0.0", "", TimeZoneInfo.Utc) with
         {
             Settings = config ?? new Dictionary<string, string>(),
-            AdSdk = Sdk,
+            AdSdk = sdk?.Invoke(Sdk) ?? Sdk,
+            AdPlatform = platform ?? new DesktopAdPlatform(),
         };
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         var canvas = Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
@@ -61,6 +70,22 @@ internal sealed class AdsGame : IDisposable
     /// <summary>Sends a native message to the SDK's receiver, as the platform does.</summary>
     public void SendNative(string text) =>
         Game.Runtime.Find(KestrelSdkCallbacks.ObjectName)!.SendMessage(KestrelSdkCallbacks.MessageName, text);
+
+    /// <summary>The events the stand-in services were sent so far, as "event name {key=value, ...}", once on disk.</summary>
+    public async Task<List<string>> ServiceEvents()
+    {
+        for (var tries = 0; IoUtils.PendingWriteCount > 0 && tries < 200; tries++)
+        {
+            await Game.Step();
+            Thread.Sleep(5);
+        }
+        var file = Path.Combine(Game.DataFolder, ServiceLog.FileName);
+        var lines = File.Exists(file) ? JsonSerializer.Deserialize<List<string>>(File.ReadAllText(file)) ?? [] : [];
+        return lines
+            .Select(l => l.IndexOf(" event ", StringComparison.Ordinal) is var at and >= 0 ? l[(at + 1)..] : null)
+            .OfType<string>()
+            .ToList();
+    }
 
     public void Dispose() => Game.DisposeWithManagers();
 }
