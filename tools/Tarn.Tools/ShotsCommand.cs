@@ -66,6 +66,8 @@ public static partial class ShotsCommand
         new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
         new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
         new("shop", "store-sheet", PurchaseShots.StoreSheet) { Scene = HeartShots.Backdrop },
+        new("ads", "rewarded-countdown", AdShots.Rewarded) { Scene = HeartShots.Backdrop },
+        new("ads", "interstitial-closable", AdShots.Interstitial, Settle: 240) { Scene = HeartShots.Backdrop },
         new("chest", "locked", ChestShots.Locked) { Scene = ChestShots.Backdrop },
         new("chest", "idle", ChestShots.Idle) { Scene = ChestShots.Backdrop },
         new("chest", "filling", ChestShots.Filling, Settle: 60) { Scene = ChestShots.Backdrop },

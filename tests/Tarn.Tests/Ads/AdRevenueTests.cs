@@ -33,7 +33,9 @@ public sealed class AdRevenueTests
     }
 
     private static void Revenue(AdsGame ads, string message) =>
-        ads.Game.Runtime.Find(AdCallBridge.ObjectName)!.SendMessage(nameof(AdCallBridge.OnAdImpressionRevenue), message);
+        ads
+            .Game.Runtime.Find(AdCallBridge.ObjectName)!
+            .SendMessage(nameof(AdCallBridge.OnAdImpressionRevenue), message);
 
     private static string Paid(double revenue, string format = "INTER") =>
         string.Create(CultureInfo.InvariantCulture, $$"""{"revenue": {{revenue}}, "adformat": "{{format}}"}""");

@@ -84,23 +84,24 @@ public sealed class AdStartupTests
 
         Assert.Equal(stored, ads.User.GetString(UserDataKeys.ExperimentUsedKestrelsdkAdTest, ""));
         var events = await ads.ServiceEvents();
-        Assert.Equal(joins, events.Any(e => e.StartsWith($"event kestrelsdk_ad_{value}_join", StringComparison.Ordinal)));
+        Assert.Equal(
+            joins,
+            events.Any(e => e.StartsWith($"event kestrelsdk_ad_{value}_join", StringComparison.Ordinal))
+        );
     }
 
     /// <summary>The desktop SDK with a consent dialog that shows (or not) when asked.</summary>
     private static AdsGame WithConsentDialog(bool shows, List<bool> asked) =>
-        new(
-            sdk: local =>
+        new(sdk: local =>
+        {
+            var sdk = new RecordingAdSdk(local);
+            sdk.Answers["showConsentDialog"] = args =>
             {
-                var sdk = new RecordingAdSdk(local);
-                sdk.Answers["showConsentDialog"] = args =>
-                {
-                    asked.Add((bool)args[0]!);
-                    return shows;
-                };
-                return sdk;
-            }
-        );
+                asked.Add((bool)args[0]!);
+                return shows;
+            };
+            return sdk;
+        });
 
     private const string SubjectToGdpr = """{"type": "OnConsentCheckResult", "isSubjectToGDPR": true}""";
 

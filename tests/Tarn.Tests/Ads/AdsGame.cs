@@ -1,7 +1,7 @@
+using System.Text.Json;
 using Tarn.Ads;
 using Tarn.Ads.Sdk;
 using Tarn.Ads.StandIn;
-using System.Text.Json;
 using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.Common;

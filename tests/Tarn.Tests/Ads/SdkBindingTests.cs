@@ -105,7 +105,13 @@ public sealed class SdkBindingTests : IDisposable
             ],
             bundle.Calls.Select(c => (c.Method, c.Args))
         );
-        Assert.Equal([["Ad_Show", bundle], ["Ad_Show", null]], _sdk.CallsOf("trackEvent"));
+        Assert.Equal(
+            [
+                ["Ad_Show", bundle],
+                ["Ad_Show", null],
+            ],
+            _sdk.CallsOf("trackEvent")
+        );
     }
 
     [Theory]
@@ -155,7 +161,12 @@ public sealed class SdkBindingTests : IDisposable
         Assert.Equal(["t10"], builder.Calls[0].Args);
         Assert.Equal(["fb"], builder.Calls[8].Args);
         Assert.Equal([null], builder.Calls[1].Args);
-        Assert.Equal([[builder]], _sdk.CallsOf("setAdjustTokens"));
+        Assert.Equal(
+            [
+                [builder],
+            ],
+            _sdk.CallsOf("setAdjustTokens")
+        );
     }
 
     [Theory]
@@ -183,8 +194,24 @@ public sealed class SdkBindingTests : IDisposable
         Handler.TriggerAd(AdType.Interstitial.Default, "GameWin");
         Handler.TriggerAd(AdType.RewardedVideo.MainRewarded, "AddHeart");
 
-        Assert.Equal(loads ? [[Interstitial, "GameWin"]] : [], _sdk.CallsOf("loadInterstitial"));
-        Assert.Equal(loads ? [[Rewarded, "AddHeart", isRetry]] : [], _sdk.CallsOf("loadRv"));
+        Assert.Equal(
+            loads
+                ?
+                [
+                    [Interstitial, "GameWin"],
+                ]
+                : [],
+            _sdk.CallsOf("loadInterstitial")
+        );
+        Assert.Equal(
+            loads
+                ?
+                [
+                    [Rewarded, "AddHeart", isRetry],
+                ]
+                : [],
+            _sdk.CallsOf("loadRv")
+        );
         var expected = loads ? LoadAdStatus.Loading : status;
         Assert.Equal(expected, Handler.GetStatusBydId(Interstitial));
         Assert.Equal(expected, Handler.GetStatusBydId(Rewarded));
@@ -203,7 +230,10 @@ public sealed class SdkBindingTests : IDisposable
         _sdk.Calls.Clear();
 
         Handler.UpdateRemoveAdStatus();
-        Assert.Equal([("hideBanner", [Banner]), ("destroyBanner", [Banner])], _sdk.Calls.Select(c => (c.Method, c.Args)));
+        Assert.Equal(
+            [("hideBanner", [Banner]), ("destroyBanner", [Banner])],
+            _sdk.Calls.Select(c => (c.Method, c.Args))
+        );
 
         _sdk.Calls.Clear();
         Handler.SetStatusBydId(Interstitial, LoadAdStatus.Idle);
@@ -218,10 +248,7 @@ public sealed class SdkBindingTests : IDisposable
 
         Assert.Equal([Interstitial], opened);
         Assert.Empty(closed);
-        Assert.Equal(
-            ["isBannerReady", "isInterstitialReady", "isRvReady", "loadRv"],
-            _sdk.Calls.Select(c => c.Method)
-        );
+        Assert.Equal(["isBannerReady", "isInterstitialReady", "isRvReady", "loadRv"], _sdk.Calls.Select(c => c.Method));
     }
 
     [Fact]
@@ -229,7 +256,12 @@ public sealed class SdkBindingTests : IDisposable
     {
         Handler.InitSDK(enableAd: false);
         Send(Messages.CallbackTypeSDKInitialized);
-        Assert.Equal([[Rewarded, null, false]], _sdk.CallsOf("loadRv"));
+        Assert.Equal(
+            [
+                [Rewarded, null, false],
+            ],
+            _sdk.CallsOf("loadRv")
+        );
         Assert.Empty(_sdk.CallsOf("loadBanner"));
         Assert.Empty(_sdk.CallsOf("loadInterstitial"));
     }

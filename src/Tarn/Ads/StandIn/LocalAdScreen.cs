@@ -18,6 +18,7 @@ public sealed partial class LocalAdScreen : Component
     public const string Table = "Ads";
     public const string CountdownPath = "Card/Countdown";
     public const string ClosePath = "Card/CloseButton";
+    public const string HintPath = "Card/Hint";
 
     /// <summary>Seconds before an interstitial, and a rewarded video, may be closed.</summary>
     public const int InterstitialSeconds = 3;
@@ -29,7 +30,7 @@ public sealed partial class LocalAdScreen : Component
 
     private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Label? _countdown;
-    private Label? _message;
+    private Label? _hint;
     private Node? _close;
     private AndroidBackButtonManager.AndroidBackHandleDelegate? _backHandler;
 
@@ -56,7 +57,7 @@ public sealed partial class LocalAdScreen : Component
     protected override void Awake()
     {
         _countdown = Node.Find(CountdownPath)?.Get<Label>();
-        _message = Node.Find("Card/Message")?.Get<Label>();
+        _hint = Node.Find(HintPath)?.Get<Label>();
         _close = Node.Find(ClosePath);
         _close?.SetActive(false);
         _close?.Get<Button>()?.Clicked.Add(Close);
@@ -78,8 +79,9 @@ public sealed partial class LocalAdScreen : Component
 
     private async Task CountDown(int seconds)
     {
-        if (Rewarded && _message.IsAlive())
-            _message!.Text = Node.Runtime!.Strings.Format(Table, "Ad-Video");
+        // The stand-in notice always shows; a rewarded advert adds what the player waits for.
+        if (Rewarded && _hint.IsAlive())
+            _hint!.Text = Node.Runtime!.Strings.Format(Table, "Ad-Video");
         for (var left = seconds; left > 0; left--)
         {
             if (_countdown.IsAlive())
@@ -111,8 +113,9 @@ public sealed partial class LocalAdScreen : Component
                 Kit.Card("Card", 600, 760)
                     .With(
                         Kit.Text("Title", Table, "Ad-Title", KitText.OnColour(Palette.Gold, 64), 520, 100).At(0, 280),
-                        Kit.Picture("Logo", 260, App.ShellLook.LogoPicture).At(0, 90),
-                        Kit.Text("Message", Table, "Ad-Body", KitText.Body(), 500, 150).At(0, -130),
+                        Kit.Picture("Logo", 230, App.ShellLook.LogoPicture).At(0, 110),
+                        Kit.Text("Message", Table, "Ad-Body", KitText.Body(), 500, 150).At(0, -90),
+                        Kit.Text("Hint", "", KitText.OnColour(Palette.Gold, 32), 520, 60).At(0, -195),
                         Kit.Text("Countdown", "", KitText.Body(30), 500, 60).At(0, -290),
                         Kit.Button("CloseButton", Tone.Green, Localized.Text(Table, "Ad-Close"), width: 300)
                             .RequiresText(Table, "Ad-Close")
@@ -121,5 +124,5 @@ public sealed partial class LocalAdScreen : Component
             )
             .RequiresChild(CountdownPath)
             .RequiresChild(ClosePath)
-            .RequiresChild("Card/Message");
+            .RequiresChild(HintPath);
 }
