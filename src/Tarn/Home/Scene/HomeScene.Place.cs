@@ -38,8 +38,8 @@ public static partial class HomeScene
                     .Node("Boat")
                     .Configure(n =>
                         n.SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0.2f))
-                            .SetSize(new Vector2(110, 110))
-                            .SetAnchoredPosition(new Vector2(250, 160))
+                            .SetSize(new Vector2(96, 96))
+                            .SetAnchoredPosition(new Vector2(240, 200))
                     )
                     .Add(new Image { Picture = BoatPicture, RaycastTarget = false })
             );
