@@ -1,4 +1,6 @@
 using Tarn.Levels;
+using Tarn.Engine;
+using Tarn.Tools.Levels.Layouts;
 using Tarn.Tools.Levels.Model;
 
 namespace Tarn.Tools.Levels;
@@ -30,7 +32,7 @@ internal static class BundleBuilder
                         i + 1,
                         LevelKind.First,
                         HardLevel.Normal,
-                        "",
+                        TeachingLevels.Layouts[i],
                         FeatureType.None,
                         0,
                         p.Boxes!.Count
@@ -59,6 +61,7 @@ internal static class BundleBuilder
             .ToList();
         var all = first.Concat(made).ToList();
         CheckDistinct(all);
+        CheckBoards(all);
         CheckCurve(all, recipe);
         var normal = all.Where(l => l.Plan.Number <= recipe.NormalLevels).ToList();
         var loop = all.Where(l => l.Plan.Number > recipe.NormalLevels).ToList();
@@ -96,6 +99,27 @@ internal static class BundleBuilder
         }
         if (off.Count > 0)
             throw new InvalidOperationException($"{recipe.Name}: levels off target:\n  {string.Join("\n  ", off)}");
+    }
+
+    /// <summary>
+    /// Neighbouring levels stand on different layouts, and every belt has room for its level's conveyor and two
+    /// extensions.
+    /// </summary>
+    private static void CheckBoards(List<MadeLevel> levels)
+    {
+        var off = new List<string>();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (i > 0 && levels[i - 1].Plan.Layout == level.Plan.Layout)
+                off.Add($"levels {levels[i - 1].Plan.Number} and {level.Plan.Number} share the layout {level.Plan.Layout}");
+            var points = GameData.Load(level.Puzzle, 0, 0, new Rng(1)).PathPoints.Count;
+            var room = points / LayoutCheck.PointsPerCube - LayoutCheck.ExtensionCubes;
+            if (room < level.Puzzle.PathLength)
+                off.Add($"level {level.Plan.Number}: a conveyor of {level.Puzzle.PathLength} on a belt with room for {room}");
+        }
+        if (off.Count > 0)
+            throw new InvalidOperationException($"Boards unfit:\n  {string.Join("\n  ", off)}");
     }
 
     /// <summary>No two levels of a bundle may be the same but for colours.</summary>

@@ -22,10 +22,8 @@ internal static class CampaignPlanner
     public static List<LevelPlan> Plan(Recipe recipe)
     {
         var random = new Rng(recipe.Seed * 31 + 7);
-        var cycle = LayoutLibrary.Shapes.Select(s => s.Name).ToList();
-        random.Shuffle(cycle);
+        var layouts = new LayoutDeck(new Rng(recipe.Seed * 131 + 11), TeachingLevels.Layouts[^1]);
         var plans = new List<LevelPlan>();
-        var previous = "";
         var total = recipe.NormalLevels + recipe.LoopLevels;
         for (var n = HandMadeLevels + 1; n <= total; n++)
         {
@@ -66,8 +64,8 @@ internal static class CampaignPlanner
                 colors -= boxes - MostBoxes;
                 boxes = MostBoxes;
             }
-            var layout = PickLayout(cycle, n, boxes, previous, features, LeastCapacity(colors));
-            previous = layout;
+            var capacity = LeastCapacity(colors);
+            var layout = layouts.Draw(shape => Fits(shape, boxes, features, capacity));
             plans.Add(new LevelPlan(n, kind, HardOf(kind), layout, features, colors, boxes));
         }
         return plans;
@@ -95,32 +93,18 @@ internal static class CampaignPlanner
             _ => HardLevel.Normal,
         };
 
-    /// <summary>The next layout of the cycle that holds the boxes and is not the one just used.</summary>
-    private static string PickLayout(
-        List<string> cycle,
-        int n,
-        int boxes,
-        string previous,
-        FeatureType features,
-        int capacity
-    )
+    /// <summary>Whether a layout holds a board of this many boxes, its features and its conveyor.</summary>
+    private static bool Fits(LayoutShape shape, int boxes, FeatureType features, int capacity)
     {
-        for (var k = 0; k < cycle.Count; k++)
-        {
-            var shape = LayoutLibrary.Named(cycle[(n * 7 + k) % cycle.Count]);
-            if (shape.Name == previous || boxes < shape.MinBoxes || boxes > shape.MaxBoxes)
-                continue;
-            // Side-by-side boxes are needed where one box opens its neighbour's lock.
-            if (features.HasFlag(FeatureType.AdjacentLock) && shape.Name is "fan" or "diamond" or "hexagon")
-                continue;
-            // The belt must have room for the conveyor the board needs and two extensions.
-            var layout = shape.Build(boxes);
-            if (LayoutCheck.MostCapacity(layout) < capacity)
-                continue;
-            if (features.HasFlag(FeatureType.LongBox) && !LayoutCheck.HasLongSlot(layout))
-                continue;
-            return shape.Name;
-        }
-        throw new InvalidOperationException($"No layout holds {boxes} boxes.");
+        if (boxes < shape.MinBoxes || boxes > shape.MaxBoxes)
+            return false;
+        // Side-by-side boxes are needed where one box opens its neighbour's lock.
+        if (features.HasFlag(FeatureType.AdjacentLock) && shape.Name is "fan" or "diamond" or "hexagon")
+            return false;
+        // The belt must have room for the conveyor the board needs and two extensions.
+        var layout = shape.Build(boxes);
+        if (LayoutCheck.MostCapacity(layout) < capacity)
+            return false;
+        return !features.HasFlag(FeatureType.LongBox) || LayoutCheck.HasLongSlot(layout);
     }
 }

@@ -10,7 +10,8 @@ namespace Tarn.Tools.Levels;
 /// </summary>
 internal static class TeachingLevels
 {
-    private static readonly string[] Layouts =
+    /// <summary>The layout of each level, first to tenth.</summary>
+    public static readonly IReadOnlyList<string> Layouts =
     [
         "belt-below",
         "oval-below",
@@ -19,7 +20,7 @@ internal static class TeachingLevels
         "oval-both",
         "oval-above",
         "oval-both",
-        "belt-both",
+        "oval-inside",
         "oval-in-out",
         "oval-both",
     ];

@@ -21,23 +21,23 @@ internal static partial class LayoutLibrary
         new("oval-above", 2, 6, n => OvalOneSide("oval-above", n, above: true)),
         new("oval-inside", 3, 10, OvalInside),
         new("oval-in-out", 4, 10, OvalInOut),
-        new("tall-loop", 4, 10, TallLoop),
+        new("tall-loop", 4, 12, TallLoop),
         new("frame", 5, 11, Frame),
         new("diamond", 4, 8, Diamond),
         new("hexagon", 6, 8, Hexagon),
         new("triangle", 3, 9, Triangle),
-        new("belt-below", 2, 6, n => StraightOpen("belt-below", n, both: false)),
-        new("belt-both", 4, 12, n => StraightOpen("belt-both", n, both: true)),
-        new("u-belt", 4, 10, UBelt),
+        new("belt-below", 2, 5, n => StraightOpen("belt-below", n, both: false)),
+        new("belt-both", 4, 10, n => StraightOpen("belt-both", n, both: true)),
+        new("u-belt", 4, 12, UBelt),
         new("l-belt", 3, 9, LBelt),
         new("s-belt", 4, 10, SBelt),
         new("chevron", 3, 4, Chevron),
         new("two-belts", 4, 12, TwoBelts),
-        new("two-loops", 4, 10, TwoLoops),
-        new("spine", 4, 10, Spine),
+        new("two-loops", 4, 12, TwoLoops),
+        new("spine", 4, 12, Spine),
         new("step-loop", 4, 10, StepLoop),
         new("fan", 3, 6, Fan),
-        new("wide-c", 4, 11, WideC),
+        new("wide-c", 4, 12, WideC),
     ];
 
     public static LayoutShape Named(string name) =>
@@ -51,8 +51,8 @@ internal static partial class LayoutLibrary
     private static BoardLayout OvalBoth(int n)
     {
         var rows = Share(n, 6, 6);
-        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.4f;
-        var loop = Rectangle(Vector2.Zero, half, 1.4f);
+        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.4f, LeastHalfRun);
+        var loop = Rectangle(Vector2.Zero, half, 2.2f);
         return Make(
             "oval-both",
             [Closed(loop, 1.4f)],
@@ -62,9 +62,9 @@ internal static partial class LayoutLibrary
 
     private static BoardLayout OvalOneSide(string name, int n, bool above)
     {
-        var half = n * Pitch / 2 + 0.6f;
+        var half = MathF.Max(n * Pitch / 2 + 0.6f, LeastHalfRun);
         var z = above ? -1.6f : 1.6f;
-        var loop = Rectangle(new Vector2(0, z), half, 1.6f);
+        var loop = Rectangle(new Vector2(0, z), half, 2.4f);
         var slots = above ? Along(loop[0], loop[1], n, left: true) : Along(loop[2], loop[3], n, left: true);
         return Make(name, [Closed(loop, 1.6f)], slots);
     }
@@ -96,7 +96,7 @@ internal static partial class LayoutLibrary
     /// <summary>A loop taller than wide, the boxes turned to face its sides.</summary>
     private static BoardLayout TallLoop(int n)
     {
-        var rows = Share(n, 5, 5);
+        var rows = Share(n, 6, 6);
         var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.5f;
         var loop = Rectangle(Vector2.Zero, 1.3f, half);
         return Make(
@@ -153,18 +153,35 @@ internal static partial class LayoutLibrary
         return Make("triangle", [Closed(loop, Bend)], slots);
     }
 
+    /// <summary>
+    /// An open belt across the board between two upright arms: with boxes on one side it hangs below the run like a
+    /// cup, the arms rising to "Enter" and "Exit"; with boxes on both it comes down one side and leaves down the
+    /// other. The arms give the belt the length its conveyor needs and fill the window's height.
+    /// </summary>
     private static BoardLayout StraightOpen(string name, int n, bool both)
     {
-        var rows = both ? Share(n, 6, 6) : [n, 0];
-        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.8f;
-        Vector2 a = new(-half, 0),
-            b = new(half, 0);
+        var rows = both ? Share(n, 5, 5) : [n, 0];
+        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + ArmClearance, LeastHalfRun);
+        var z = both ? 0 : -1.2f;
+        Vector2 a = new(-half, z),
+            b = new(half, z);
+        Vector2 entry = new(-half, z + OpenArm),
+            exit = new(half, both ? z - OpenArm : z + OpenArm);
         return Make(
             name,
-            [Open([a, b], Bend)],
+            [Open([entry, a, b, exit], Bend)],
             [.. Along(a, b, rows[1], left: true, along: Stagger(a, b, rows)), .. Along(a, b, rows[0], left: false)]
         );
     }
+
+    /// <summary>From the end of a row of boxes to an arm of the belt beside it.</summary>
+    private const float ArmClearance = 1.3f;
+
+    /// <summary>Half the run of an open belt at its shortest.</summary>
+    private const float LeastHalfRun = 4.0f;
+
+    /// <summary>How far an open belt's arms reach up or down from its run.</summary>
+    private const float OpenArm = 6.0f;
 
     /// <summary>Where a second row across the same run is centred: half a box along, so each opens onto its own point.</summary>
     private static float Stagger(Vector2 a, Vector2 b, int[] rows) =>
@@ -173,19 +190,19 @@ internal static partial class LayoutLibrary
     /// <summary>Down the left, across the bottom, up the right; the boxes inside the U.</summary>
     private static BoardLayout UBelt(int n)
     {
-        var rows = Share(n, 4, 3, 3);
+        var rows = Share(n, 4, 4, 4);
         const float width = 4.6f;
-        Vector2 a = new(-width, 5.0f),
+        Vector2 a = new(-width, 5.8f),
             b = new(-width, -4.5f),
             c = new(width, -4.5f),
-            d = new(width, 5.0f);
+            d = new(width, 5.8f);
         return Make(
             "u-belt",
             [Open([a, b, c, d], 1.4f)],
             [
                 .. Along(b, c, rows[0], left: true),
-                .. Along(a, b, rows[1], left: true, along: 0.316f),
-                .. Along(c, d, rows[2], left: true, along: 0.684f),
+                .. Along(a, b, rows[1], left: true, along: 0.27f),
+                .. Along(c, d, rows[2], left: true, along: 0.73f),
             ]
         );
     }
@@ -254,7 +271,7 @@ internal static partial class LayoutLibrary
     /// <summary>Two small loops side by side as one conveyor, boxes above and below each.</summary>
     private static BoardLayout TwoLoops(int n)
     {
-        var rows = Share(n, 3, 3, 2, 2);
+        var rows = Share(n, 3, 3, 3, 3);
         var left = Rectangle(new Vector2(-2.6f, 2.6f), 1.9f, 1.1f);
         var right = Rectangle(new Vector2(2.6f, -2.6f), 1.9f, 1.1f);
         return Make(
@@ -269,19 +286,25 @@ internal static partial class LayoutLibrary
         );
     }
 
-    /// <summary>One upright belt through the middle; boxes either side of it, turned to face it.</summary>
+    /// <summary>
+    /// One upright belt through the middle, boxes either side of it turned to face it; it comes in from the left at
+    /// the top and leaves to the right at the bottom.
+    /// </summary>
     private static BoardLayout Spine(int n)
     {
-        var rows = Share(n, 5, 5);
-        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.0f;
+        var rows = Share(n, 6, 6);
+        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + ArmClearance, LeastHalfRun);
         Vector2 a = new(0, half),
             b = new(0, -half);
         return Make(
             "spine",
-            [Open([a, b], Bend)],
+            [Open([new(-SpineArm, half), a, b, new(SpineArm, -half)], Bend)],
             [.. Along(a, b, rows[0], left: true), .. Along(a, b, rows[1], left: false, along: Stagger(a, b, rows))]
         );
     }
+
+    /// <summary>How far the spine's ends reach out to either side.</summary>
+    private const float SpineArm = 5.0f;
 
     /// <summary>A loop with a step in it: two rows of boxes at different heights.</summary>
     private static BoardLayout StepLoop(int n)
@@ -328,11 +351,11 @@ internal static partial class LayoutLibrary
     /// <summary>A belt around three sides of a wide C, boxes inside its arms and along its back.</summary>
     private static BoardLayout WideC(int n)
     {
-        var rows = Share(n, 5, 3, 3);
-        Vector2 a = new(5.2f, 5.6f),
+        var rows = Share(n, 5, 4, 4);
+        Vector2 a = new(5.6f, 5.6f),
             b = new(-4.6f, 5.6f),
             c = new(-4.6f, -5.6f),
-            d = new(5.2f, -5.6f);
+            d = new(5.6f, -5.6f);
         return Make(
             "wide-c",
             [Open([a, b, c, d], 1.4f)],
