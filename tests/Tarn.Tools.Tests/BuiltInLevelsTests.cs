@@ -1,5 +1,6 @@
 using Tarn.Levels;
 using Tarn.Tools.Levels;
+using Tarn.Tools.Levels.Layouts;
 using Xunit;
 
 namespace Tarn.Tools.Tests;
@@ -97,10 +98,18 @@ public sealed class BuiltInLevelsTests
             Assert.True(levels.Count >= 600, $"{path} holds {levels.Count} levels.");
             Assert.Equal(teaching, levels.Take(10).Select(LevelRecordCodec.Encode).Select(Convert.ToHexString));
             for (var i = 0; i < levels.Count; i++)
+            {
                 Assert.True(
                     LevelValidator.Validate(levels[i]).Count == 0,
                     $"{relative} level {i + 1}: {string.Join(" ", LevelValidator.Validate(levels[i]))}"
                 );
+                // The belt carries the conveyor and two extensions of it.
+                var points = GameData.Load(levels[i], 0, 0, new Tarn.Engine.Rng(1)).PathPoints.Count;
+                Assert.True(
+                    points / LayoutCheck.PointsPerCube - LayoutCheck.ExtensionCubes >= levels[i].PathLength,
+                    $"{relative} level {i + 1}: a conveyor of {levels[i].PathLength} on {points} belt points"
+                );
+            }
         }
     }
 

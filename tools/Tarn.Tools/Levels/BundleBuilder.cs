@@ -1,5 +1,5 @@
-using Tarn.Levels;
 using Tarn.Engine;
+using Tarn.Levels;
 using Tarn.Tools.Levels.Layouts;
 using Tarn.Tools.Levels.Model;
 
@@ -112,11 +112,15 @@ internal static class BundleBuilder
         {
             var level = levels[i];
             if (i > 0 && levels[i - 1].Plan.Layout == level.Plan.Layout)
-                off.Add($"levels {levels[i - 1].Plan.Number} and {level.Plan.Number} share the layout {level.Plan.Layout}");
+                off.Add(
+                    $"levels {levels[i - 1].Plan.Number} and {level.Plan.Number} share the layout {level.Plan.Layout}"
+                );
             var points = GameData.Load(level.Puzzle, 0, 0, new Rng(1)).PathPoints.Count;
             var room = points / LayoutCheck.PointsPerCube - LayoutCheck.ExtensionCubes;
             if (room < level.Puzzle.PathLength)
-                off.Add($"level {level.Plan.Number}: a conveyor of {level.Puzzle.PathLength} on a belt with room for {room}");
+                off.Add(
+                    $"level {level.Plan.Number}: a conveyor of {level.Puzzle.PathLength} on a belt with room for {room}"
+                );
         }
         if (off.Count > 0)
             throw new InvalidOperationException($"Boards unfit:\n  {string.Join("\n  ", off)}");
