@@ -197,7 +197,7 @@ public sealed class TutorialTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_first_fail_hint_lifts_the_meter_above_the_dialog_and_puts_it_back(bool blue)
+    public async Task The_first_fail_hint_lifts_the_meter_above_the_dialog_and_puts_it_back(bool blue)
     {
         using var hud = new HudGame(
             Board(3, Box(-3, 1, 2)),
@@ -221,6 +221,9 @@ public sealed class TutorialTests
         var line = dialog.Find("NewPlayerTutorial/TextNode")!.LocalPosition;
         Assert.Equal(blue ? 0 : meter.LocalPosition.X, line.X, 0.01f);
         Assert.Equal(meter.LocalPosition.Y - 180, line.Y, 0.01f);
+        // The hint points at nothing on the dialog: no hand stands over its offer.
+        await hud.Game.Wait(0.5f);
+        Assert.False(hint.IsFingerShown);
 
         hud.Controller.ResetFailTutorial();
         Assert.Same(hud.Find(HudGame.Top.TrimEnd('/')), meter.Parent);

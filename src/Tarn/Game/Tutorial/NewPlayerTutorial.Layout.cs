@@ -58,7 +58,9 @@ public sealed partial class NewPlayerTutorial
                     .Into(out tutorial._bigArrow),
                 TextGroup("TextNode").Into(out tutorial._textNode),
                 TextGroup("ArrowTextNode").Into(out tutorial._arrowTextNode),
-                Kit.Finger().Active(false).Into(out tutorial._finger),
+                // Transparent until shown on a point: the fail hint wakes the finger without placing it, and a
+                // visible hand would stand in the middle of the fail dialog.
+                Finger.Part("Finger").Add(new Finger()).Active(false).Into(out tutorial._finger),
                 Blueprint
                     .Node("TopMask")
                     .Configure(n => n.Stretch())
