@@ -71,6 +71,12 @@ public sealed class LevelDialogsTests
         await hud.Game.Until(() => reward.IsAnimsDone, 5f);
         Assert.True(reward.Node.ActiveSelf);
         Assert.Equal(20, reward.CoinCount);
+        // The bar towards the next feature shows that feature's picture, drawn opaque.
+        var icon = reward
+            .Node.GetAllInChildren<Image>()
+            .Single(i => i.Node.Name == "Icon" && i.Node.Parent?.Name == "IconBg");
+        Assert.NotNull(icon.Picture);
+        Assert.Equal(255, icon.Color.Alpha);
         var before = hud.Inventory.Coin;
         await hud.Game.Tap(Reward + "ClaimCenter");
         reward.OnClaimButtonClick();

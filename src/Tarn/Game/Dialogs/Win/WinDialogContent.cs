@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SkiaSharp;
 using Tarn.App;
 using Tarn.App.Config;
 using Tarn.Common;
@@ -139,7 +140,11 @@ public sealed partial class WinDialogContent : DialogContent
         _featureProgressTotalCount = total;
         _featureProgressBar?.SetPercent(start, total);
         if (_featureProgressIcon is not null && icon is not null)
+        {
+            // The slot is made empty, and an empty picture slot is transparent until it is given a picture.
             _featureProgressIcon.Picture = FeaturePicture(icon);
+            _featureProgressIcon.Color = SKColors.White;
+        }
     }
 
     /// <summary>
