@@ -106,8 +106,10 @@ public sealed class AdRemovalPurchaseTests
         }
     }
 
-    [Fact]
-    public async Task The_product_being_paid_for_pays_its_rewards_even_while_a_restore_runs()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_product_being_paid_for_pays_its_rewards_even_while_a_restore_runs(bool restoredFirst)
     {
         HeldStore? store = null;
         using var game = new PurchaseGame(billing: receiver => store = new HeldStore(receiver));
@@ -117,19 +119,54 @@ public sealed class AdRemovalPurchaseTests
         await game.Game.Step();
         Assert.Equal([IapManager.MASTER_BUNDLE], store!.Paid);
 
+        // What the restore itself brings back is a restore: ad removal, but not the coins of the plus product; and
+        // the purchase still waits for its own answer.
+        async Task Restored()
+        {
+            store.Answer(IapManager.LIFETIME_NO_ADS_PLUS);
+            await game.Game.Until(() => Managers.UserData!.IsRemoveAds && game.Iap.RewardDialogShowingCount == 0, 3f);
+            await game.Game.Wait(1f);
+            Assert.Null(game.Game.Find<RewardDialog>());
+        }
+        if (restoredFirst)
+        {
+            await Restored();
+            Assert.True(game.Iap.IsPurchasing);
+            Assert.Equal(coins, game.Coins);
+        }
+
         store.Answer(IapManager.MASTER_BUNDLE);
         Assert.True(game.Iap.IsRestoring);
+        Assert.False(game.Iap.IsPurchasing);
         var items = await game.CollectRewards();
         Assert.Equal(4500, items.Single(i => i.Type == RewardType.Coin).Count);
         Assert.Equal(coins + 4500, game.Coins);
-        Assert.Equal(9990, game.Iap.TotalPurchaseRevenue); // not the 9989 of 9.99's binary form
+        Assert.Equal(9990 + (restoredFirst ? 9990 : 0), game.Iap.TotalPurchaseRevenue); // not 9989 for 9.99
 
-        // What the restore itself brings back is a restore: ad removal, but not the coins of the plus product.
-        store.Answer(IapManager.LIFETIME_NO_ADS_PLUS);
-        await game.Game.Until(() => Managers.UserData!.IsRemoveAds && game.Iap.RewardDialogShowingCount == 0, 3f);
-        await game.Game.Wait(1f);
-        Assert.Null(game.Game.Find<RewardDialog>());
+        if (!restoredFirst)
+            await Restored();
         Assert.Equal(coins + 4500, game.Coins);
+    }
+
+    [Fact]
+    public async Task A_reward_dialog_that_fails_to_open_keeps_the_grant_and_lets_later_purchases_present()
+    {
+        using var game = new PurchaseGame();
+        var coins = game.Coins;
+        var runtime = game.Game.Runtime;
+        Address dialog = RewardDialog.PATH;
+        runtime.UseAssets(runtime.Assets.Source, AssetCatalog.Global.Without(dialog));
+        game.Game.AllowErrors(dialog.Key);
+
+        await game.Buy(IapManager.BEGINNER_BUNDLE);
+        await game.Game.Until(() => game.Iap.RewardDialogShowingCount == 0, 3f);
+        Assert.Equal(coins + 2000, game.Coins);
+        Assert.Empty(game.Iap.PendingPurchases); // granted already: a restart must not pay again
+
+        runtime.UseAssets(runtime.Assets.Source);
+        await game.Buy("tarn.coins.1000");
+        await game.CollectRewards();
+        Assert.Equal(coins + 3000, game.Coins);
     }
 
     [Fact]

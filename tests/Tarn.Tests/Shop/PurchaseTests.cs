@@ -51,6 +51,12 @@ public sealed class PurchaseTests
         Assert.Equal([(IapManager.BEGINNER_BUNDLE, true)], game.Finished);
         Assert.Empty(game.Iap.PendingPurchases);
         Assert.False(File.Exists(Path.Combine(game.Game.DataFolder, PendingPurchases.FileName)));
+
+        // The next purchase of the run is presented too, not left for the next start.
+        await game.Buy("tarn.coins.1000");
+        await game.CollectRewards();
+        Assert.Equal(coins + 3000, game.Coins);
+        Assert.Empty(game.Iap.PendingPurchases);
     }
 
     [Theory]

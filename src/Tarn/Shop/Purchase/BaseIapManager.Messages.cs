@@ -39,9 +39,14 @@ public abstract partial class BaseIapManager
             Log.Warning("A purchase report arrived while no purchase or restore runs; it is ignored.");
             return;
         }
-        if (paying is not null)
+        var info = PurchaseInfo.TryParse(infoJson);
+        // While a restore runs, another product's report is a restored one: the purchase still waits for its own
+        // answer, and the product being paid for is a purchase, which pays its rewards. A report that cannot be read
+        // ends the purchase, since no other answer will come for it.
+        var answersPurchase = paying is not null && (info is null || !_isRestoring || info.PId == paying);
+        if (answersPurchase)
             EndPurchase();
-        if (PurchaseInfo.TryParse(infoJson) is not { } info)
+        if (info is null)
         {
             Log.Warning("The store's purchase report could not be read; nothing is granted.");
             return;
@@ -58,8 +63,7 @@ public abstract partial class BaseIapManager
         }
         Managers.Analytics?.LogIapSuccessEvent(LogInfo(product.Id, _purchaseRoute));
         CountPurchase(product);
-        // The product being paid for is a purchase even while a restore runs, and pays its rewards.
-        var isRestore = _isRestoring && productId != paying;
+        var isRestore = !answersPurchase;
         if (Endless is { } endless && endless.IsEndlessBundleId(productId))
             endless.OnPurchaseEndlessBundle(productId).Forget();
         else

@@ -126,15 +126,17 @@ public sealed partial class IapManager
                 SyncData.UploadIfDirty();
                 return;
             }
-            // The dialog grants before its first wait, so the grant is made safe before anything is shown; a grant
-            // that failed keeps the purchase pending for the next start.
+            // Without the inventory nothing can be granted, and the purchase stays pending for the next start.
+            if (Managers.Inventory is null)
+                throw new InvalidOperationException($"The rewards of {product.Id} need the inventory.");
+            // The dialog grants as its first step, before it opens: the grant is made safe at once, and a dialog
+            // that fails to open after it does not take it back.
             var opening = RewardDialog.Show(
                 rewards,
                 RewardEarnWay.Shop,
                 new I18nString(StringTables.ShopUI, PurchaseSuccessTitle)
             );
-            if (!opening.IsFaulted)
-                GrantDone(pending);
+            GrantDone(pending);
             var dialog = await opening;
             await Wait.Until(() => !dialog.IsAlive(), Token);
             SyncData.UploadIfDirty();

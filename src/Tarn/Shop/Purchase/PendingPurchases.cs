@@ -15,7 +15,14 @@ public sealed class PendingPurchases
 
     private readonly List<PendingPurchase> _entries;
 
-    private PendingPurchases(List<PendingPurchase> entries) => _entries = entries;
+    // Serials only grow within a run, so a purchase never takes the serial of one granted before it.
+    private long _lastSerial;
+
+    private PendingPurchases(List<PendingPurchase> entries)
+    {
+        _entries = entries;
+        _lastSerial = entries.Count == 0 ? 0 : entries.Max(static e => e.Serial);
+    }
 
     public IReadOnlyList<PendingPurchase> Entries => _entries;
 
@@ -32,8 +39,7 @@ public sealed class PendingPurchases
 
     public PendingPurchase Add(string productId, string route)
     {
-        var serial = _entries.Count == 0 ? 1 : _entries.Max(static e => e.Serial) + 1;
-        var entry = new PendingPurchase(serial, productId, route);
+        var entry = new PendingPurchase(++_lastSerial, productId, route);
         _entries.Add(entry);
         Save();
         return entry;
