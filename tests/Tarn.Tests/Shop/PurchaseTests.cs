@@ -196,4 +196,44 @@ public sealed class PurchaseTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task The_funnel_logs_each_step_with_its_route_product_and_price()
+    {
+        using var game = new PurchaseGame();
+        var stream = Tarn.App.Analytics.CorvaneAnalytics.Impl!;
+        await game.Buy("tarn.coins.1000", "CancelBtn");
+        await game.Buy(IapManager.BEGINNER_BUNDLE);
+        await game.CollectRewards();
+
+        // The stream hands full batches to its server, which the game does not reach here.
+        Assert.NotNull(stream.ReportingEvents);
+        var funnel = stream
+            .ReportingEvents.events.Concat(stream.CachedEvents.events)
+            .Where(e =>
+                e.eventType!.StartsWith("IAP_", StringComparison.Ordinal)
+                || e.eventType!.StartsWith("buy_", StringComparison.Ordinal)
+            )
+            .Select(e =>
+                (
+                    e.eventType,
+                    e.parameters!["product"],
+                    e.parameters["route"],
+                    e.parameters["value"],
+                    e.parameters.GetValueOrDefault("error")
+                )
+            );
+        const string route = PurchaseRoute.HOME_SHOP;
+        Assert.Equal(
+            [
+                ("IAP_click", "tarn.coins.1000", route, 1.99, null),
+                ("IAP_fail", "tarn.coins.1000", route, 1.99, LocalBillingClient.CancelledError),
+                ("IAP_click", IapManager.BEGINNER_BUNDLE, route, 1.99, null),
+                ("IAP_success", IapManager.BEGINNER_BUNDLE, route, 1.99, null),
+                ("buy_success", IapManager.BEGINNER_BUNDLE, route, 1.99, null),
+                ("buy_tarn_beginner_bundle", IapManager.BEGINNER_BUNDLE, route, 1.99, null),
+            ],
+            funnel
+        );
+    }
 }
