@@ -1,3 +1,4 @@
+using Tarn.Ads;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 
@@ -38,9 +39,19 @@ public static class GameSceneManager
         return TransitionToScene(SceneType.Game, withAnimation);
     }
 
-    public static Task ExitGame() => TransitionToScene(SceneType.Home, true);
+    /// <summary>Leaves a level for home; an interstitial may show first, and nothing waits for it.</summary>
+    public static Task ExitGame()
+    {
+        Managers.Ads?.ShowInterstitial(AdUnit.GameQuit);
+        return TransitionToScene(SceneType.Home, true);
+    }
 
-    public static Task RestartGame(GameEnterRoute route) => EnterGame(route, true);
+    /// <summary>Plays the level again; an interstitial may show first, and nothing waits for it.</summary>
+    public static Task RestartGame(GameEnterRoute route)
+    {
+        Managers.Ads?.ShowInterstitial(AdUnit.GameRestart);
+        return EnterGame(route, true);
+    }
 
     public static Task EnterHome(bool withAnimation) => TransitionToScene(SceneType.Home, withAnimation);
 

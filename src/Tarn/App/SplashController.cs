@@ -45,6 +45,9 @@ public sealed class SplashController : Component
         // The answer changes nothing here: a refusal only means no notifications.
         if (Managers.Push is { } push)
             await push.RequestAndroidNotificationPermission();
+        // A consent dialog held back until now shows before the first scene, which waits until it is closed.
+        if (Managers.Ads is { } ads && ads.ShowPendingGdprDialog() && ads.IsCloseGdpr.HasValue)
+            await Wait.Until(() => ads.IsCloseGdpr == true, Token);
         if ((Managers.UserData?.CurrentPuzzleIndex ?? 0) != 0)
             GameSceneManager.EnterHome(false).Forget();
         else

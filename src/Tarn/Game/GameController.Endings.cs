@@ -75,6 +75,7 @@ public sealed partial class GameController
         var number = (Managers.UserData?.CurrentPuzzleIndex ?? 0) + 1;
         if (IsStageClearMilestone(number))
             Managers.Analytics?.LogEvent($"Stage_clear_{number}", AnalyticsPlatform.All);
+        Managers.Ads?.SetGameLevel(Managers.UserData?.CurrentPuzzleIndex ?? 0);
     }
 
     /// <summary>The level numbers whose clearing is its own event.</summary>

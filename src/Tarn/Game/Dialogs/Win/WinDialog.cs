@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tarn.Ads;
 using Tarn.App;
 using Tarn.App.Resources;
 using Tarn.Engine;
@@ -84,6 +85,8 @@ public sealed partial class WinDialog : Component
         if (_logoDialogContent is { } logo)
             await logo.GetResult();
         await ShowWinDialogContent();
+        // The rating prompt would take this turn; it is not in the game, so every win asks for an interstitial.
+        Managers.Ads?.ShowInterstitial(AdUnit.GameFinish);
         EnterNextScene();
     }
 
