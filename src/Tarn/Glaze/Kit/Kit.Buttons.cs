@@ -9,6 +9,7 @@ public static partial class Kit
 {
     private const float PriceCoinSize = 62;
     private const float PriceSpacing = 10;
+    private const float VideoIconSize = 70;
 
     /// <summary>A chunky button in a tone, with one label that shrinks or wraps to fit its face.</summary>
     public static Blueprint Button(
@@ -49,7 +50,42 @@ public static partial class Kit
     {
         var palette = Palette.Of(tone);
         var style = KitText.Button(palette) with { Wrap = false }; // squeezed by the row, each part shrinks to its share
-        var mirror = new RectHorizontalMirror(); // in a language that reads right to left, the word comes first there
+        return IconRowButton(
+            name,
+            palette,
+            width,
+            height,
+            Text("Text", text, style, 10, height * 0.7f),
+            Picture("Coin", PriceCoinSize, Coin),
+            Text("Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), style, 10, height * 0.7f)
+        );
+    }
+
+    /// <summary>A button that plays a rewarded video: the camera and its word in one centred row.</summary>
+    public static Blueprint VideoButton(
+        string name,
+        Tone tone,
+        string text = "",
+        float width = ButtonWidth,
+        float height = ButtonHeight
+    )
+    {
+        var palette = Palette.Of(tone);
+        var style = KitText.Button(palette) with { Wrap = false };
+        return IconRowButton(
+            name,
+            palette,
+            width,
+            height,
+            Picture("Video", VideoIconSize, Video),
+            Text("Text", text, style, 10, height * 0.7f)
+        );
+    }
+
+    // A button whose face carries a centred row of parts; in a language that reads right to left the row turns round.
+    private static Blueprint IconRowButton(string name, Palette palette, float width, float height, params Blueprint[] parts)
+    {
+        var mirror = new RectHorizontalMirror();
         var row = Blueprint
             .Node("Row")
             .Configure(n => n.Stretch(new UiPadding(TextPadding, TextPadding, 0, 0)))
@@ -62,17 +98,7 @@ public static partial class Kit
                     ChildControlWidth = true,
                 }
             )
-            .With(
-                Text("Text", text, style, 10, height * 0.7f),
-                Picture("Coin", PriceCoinSize, Coin),
-                Text(
-                    "Price",
-                    price.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    style,
-                    10,
-                    height * 0.7f
-                )
-            );
+            .With(parts);
         return Slab(name, palette, width, height).Add(mirror).With(Face().With(row));
     }
 

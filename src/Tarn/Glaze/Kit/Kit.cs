@@ -17,6 +17,7 @@ public static partial class Kit
     public const float ButtonWidth = 380;
     public const float ButtonHeight = 112;
     public const string Coin = "pictures/coin.svg";
+    public const string Video = "pictures/video.svg";
 
     private const float RibbonHeight = 112;
     private const float RibbonMaxWidth = 460;

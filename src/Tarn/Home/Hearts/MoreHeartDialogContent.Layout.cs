@@ -41,6 +41,16 @@ public sealed partial class MoreHeartDialogContent
                     )
                     .RequiresText(HeartsKit.Table, "MoreHeart-Refill")
                     .FromBottom(100 + ButtonRowHeight),
+                Kit.VideoButton(
+                        "RvBtn",
+                        Tone.Gold,
+                        Localized.Text(HeartsKit.Table, "MoreHeart-Video"),
+                        ButtonWidth,
+                        ButtonHeight
+                    )
+                    .RequiresText(HeartsKit.Table, "MoreHeart-Video")
+                    .FromBottom(100)
+                    .Active(false),
                 Kit.Button("ExtraBtn", Tone.Blue, "", ButtonWidth, ButtonHeight)
                     .FromBottom(100)
                     .OnFace(

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarn.Ads;
 using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.Common;
@@ -33,6 +34,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
     private Label? _heartNum;
     private Label? _coinCount;
     private Button? _refillBtn;
+    private Button? _rvBtn;
     private Glaze_Button? _extraBtn;
     private Node? _extraBtnEnableHeart;
     private Node? _extraBtnDisableHeart;
@@ -80,6 +82,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
         _timeLabel = Node.Find("Card/TimeLabel")?.Get<Label>();
         _heartNum = Node.Find("Card/Heart/Num")?.Get<Label>();
         _refillBtn = Node.Find("RefillBtn")?.Get<Button>();
+        _rvBtn = Node.Find("RvBtn")?.Get<Button>();
         _coinCount = Node.Find("RefillBtn/Content/Row/Price")?.Get<Label>();
         _extraBtn = Node.Find("ExtraBtn")?.Get<Glaze_Button>();
         var extra = _extraBtn?.Node;
@@ -161,6 +164,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
         _closeBtn?.Interactable = interactable;
         _refillBtn?.Interactable = interactable;
         _extraBtn?.Button.Interactable = interactable;
+        _rvBtn?.Interactable = interactable;
     }
 
     /// <summary>Whether the team feature is open, so that team mates could be asked for lives.</summary>
@@ -191,24 +195,17 @@ public sealed partial class MoreHeartDialogContent : DialogContent
 
     private void SetupButtons()
     {
+        var rv = Managers.Heart?.IsMoreHeartDialogShowRvBtn() == true && _rvBtn is not null;
         var extra = (Managers.Heart?.GetTotalFreeHeartCount() ?? 0) >= 1;
-        // Rewarded videos are not in the game yet, so the video button is never among them.
-        var buttons = 1 + (extra ? 1 : 0);
-        if (Node.Rect is { } rect && buttons != LaidOutButtons)
-            rect.SizeDelta = rect.SizeDelta with
-            {
-                Y = rect.SizeDelta.Y + (buttons - LaidOutButtons) * ButtonRowHeight,
-            };
-        if (!extra && _extraBtn is { } extraBtn)
+        if (rv)
         {
-            extraBtn.Node.SetActive(false);
-            // The refill takes the freed place at the bottom of the shorter frame.
-            if (_refillBtn?.Node.Rect is { } refill)
-                refill.AnchoredPosition = refill.AnchoredPosition with
-                {
-                    Y = refill.AnchoredPosition.Y - ButtonRowHeight,
-                };
+            _rvBtn!.Clicked.Add(OnClickRvBtn);
+            _rvBtn.Node.SetActive(true);
+            Managers.Ads?.LogRewardAdEventShow(AdUnit.AddHeart);
         }
+        if (!extra)
+            _extraBtn?.Node.SetActive(false);
+        StackButtons();
         // Without a shop to make up the difference, a refill the coins cannot pay is held off.
         if ((Managers.Inventory?.GetAmount(InventoryKeys.COIN, 0) ?? 0) < _refillHeartPrice)
         {
@@ -217,6 +214,48 @@ public sealed partial class MoreHeartDialogContent : DialogContent
             else
                 _refillBtn?.Interactable = false;
         }
+    }
+
+    // The shown buttons stand one row apart from the bottom up, in their order; the frame grows or shrinks to hold
+    // them, from the two it is laid out for.
+    private void StackButtons()
+    {
+        Node?[] order = [_refillBtn?.Node, _rvBtn?.Node, _extraBtn?.Node];
+        var shown = order.OfType<Node>().Where(n => n.ActiveSelf && n.Rect is not null).ToList();
+        if (Node.Rect is { } rect && shown.Count != LaidOutButtons)
+            rect.SizeDelta = rect.SizeDelta with
+            {
+                Y = rect.SizeDelta.Y + (shown.Count - LaidOutButtons) * ButtonRowHeight,
+            };
+        var bottom = _extraBtn?.Node.Rect?.AnchoredPosition.Y ?? 0;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var row = shown[i].Rect!;
+            row.AnchoredPosition = row.AnchoredPosition with { Y = bottom + (shown.Count - 1 - i) * ButtonRowHeight };
+        }
+    }
+
+    // The other buttons wait for the answer, so that the dialog cannot go while the video plays; a heart the video
+    // earned is given even if something else took the dialog away meanwhile.
+    private void OnClickRvBtn()
+    {
+        if (Managers.Ads is not { } ads)
+            return;
+        SetButtonsInteractable(false);
+        ads.ShowRewardVideo(
+            AdUnit.AddHeart,
+            watched =>
+            {
+                if (watched)
+                    Managers.Heart?.AddHeart();
+                if (!Node.IsAlive())
+                    return;
+                if (watched)
+                    Dismiss(ObtainedResult);
+                else
+                    SetButtonsInteractable(true);
+            }
+        );
     }
 
     private void SetExtraLook(bool enabled)

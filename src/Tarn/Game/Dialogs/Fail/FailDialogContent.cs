@@ -1,3 +1,4 @@
+using AdUnit = Tarn.Ads.AdUnit;
 using Tarn.App;
 using Tarn.App.Resources;
 using Tarn.Data;
@@ -26,6 +27,8 @@ public sealed partial class FailDialogContent : ReviveDialogContent
     private LoseContainer? _loseContainer;
     private bool _showLoseContainer;
     private Finger? _finger;
+
+    protected override string AdPlacement => AdUnit.PuzzleRevive;
 
     /// <summary>The analytics route of a revive from this screen.</summary>
     public string ReviveRoute { get; private set; } = RouteFail;
@@ -128,8 +131,8 @@ public sealed partial class FailDialogContent : ReviveDialogContent
                 FreeButtonPart()
                     .At(0, -240)
                     .With(Kit.Finger().At(80, -50).Active(false).Into(out dialog._finger))
-                    .Into(out dialog._freeBtn),
-                CoinButtonPart().At(0, -240).Into(out dialog._coinBtn)
+                    .Into(out dialog._freeBtn)
             )
+            .With(PaidButtonParts(dialog, -240))
             .RequiresChild("Ribbon/CloseButton");
 }

@@ -1,3 +1,5 @@
+using Tarn.Ads;
+using Tarn.App;
 using Tarn.App.Resources;
 using Tarn.Engine.Assets;
 using Tarn.Glaze;
@@ -6,14 +8,20 @@ namespace Tarn.Game.Dialogs;
 
 /// <summary>
 /// The first offer after a loss: a small panel that slides up from below with the free revive (once per player) or
-/// the revive for coins. Closing it declines.
+/// the revive for a video or coins. Closing it declines.
 /// </summary>
 public sealed partial class PreFailDialogContent : ReviveDialogContent
 {
     public const string PATH = ResourceUtils.PRE_FAIL_DIALOG_CONTENT;
 
-    /// <summary>Chooses the offer; the fail dialog calls it before the panel shows.</summary>
-    public void Init(bool isFreeRevive) => UpdateButtons(isFreeRevive);
+    protected override string AdPlacement => AdUnit.PuzzlePreRevive;
+
+    /// <summary>Chooses the offer; the fail dialog calls it before the panel shows. The video offer is reported always.</summary>
+    public void Init(bool isFreeRevive)
+    {
+        UpdateButtons(isFreeRevive);
+        Managers.Ads?.LogRewardAdEventShow(AdUnit.PuzzlePreRevive);
+    }
 
     public override void OnClickCloseButton()
     {
@@ -33,8 +41,8 @@ public sealed partial class PreFailDialogContent : ReviveDialogContent
             .At(0, -60)
             .With(
                 Offer("Offer", 540, 270, "PreFail-Desc").At(0, 40),
-                FreeButtonPart().At(0, -180).Into(out dialog._freeBtn),
-                CoinButtonPart().At(0, -180).Into(out dialog._coinBtn)
+                FreeButtonPart().At(0, -180).Into(out dialog._freeBtn)
             )
+            .With(PaidButtonParts(dialog, -180))
             .RequiresChild("Ribbon/CloseButton");
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarn.App;
 using Tarn.App.Config;
 using Tarn.Data;
+using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
@@ -10,16 +11,26 @@ using Tarn.Glaze;
 namespace Tarn.Game.Dialogs;
 
 /// <summary>
-/// What the two revive offers share: the free revive, the revive for coins, and their buttons, which take no second
-/// press while an answer is on its way. The game has no rewarded videos, so neither offers one.
+/// What the two revive offers share: the free revive, the revive for a video or for coins (for coins only to players
+/// who came for the purchases), and their buttons, which take no second press while an answer is on its way.
 /// </summary>
 public abstract class ReviveDialogContent : DialogContent
 {
     public const string PricePath = "Content/Row/Price";
     public const string PathPicture = "pictures/path.svg";
 
+    /// <summary>Beside each other, the video and coin buttons share the width of one.</summary>
+    protected const float PairWidth = 270;
+
+    protected const float PairGap = 20;
+
+    protected Button? _adBtn;
     protected Button? _coinBtn;
+    protected Button? _coinOnlyBtn;
     protected Button? _freeBtn;
+
+    /// <summary>The rewarded-video placement of this offer.</summary>
+    protected abstract string AdPlacement { get; }
 
     /// <summary>The coins a revive costs.</summary>
     public static int GetRevivePrice() => ConfigManager.RevivePrice;
@@ -28,26 +39,40 @@ public abstract class ReviveDialogContent : DialogContent
 
     public Button? FreeButton => _freeBtn;
 
-    /// <summary>Shows the free revive or the paid one, and wires the one shown.</summary>
+    public Button? AdButton => _adBtn;
+
+    public Button? CoinOnlyButton => _coinOnlyBtn;
+
+    /// <summary>
+    /// Shows the free revive, or the paid ones: the video and the coins side by side, or the coins alone for a player
+    /// who came for the purchases. Wires the ones shown.
+    /// </summary>
     public virtual void UpdateButtons(bool isFree)
     {
+        var coinsOnly = !isFree && Managers.UserData?.DeeplinkType == DeeplinkType.IapStyle;
         _freeBtn?.Node.SetActive(isFree);
-        _coinBtn?.Node.SetActive(!isFree);
+        _adBtn?.Node.SetActive(!isFree && !coinsOnly);
+        _coinBtn?.Node.SetActive(!isFree && !coinsOnly);
+        _coinOnlyBtn?.Node.SetActive(coinsOnly);
         if (isFree)
         {
             _freeBtn?.Clicked.Add(OnClickFreeButton);
             return;
         }
-        if (_coinBtn is not null)
+        var coin = coinsOnly ? _coinOnlyBtn : _coinBtn;
+        if (coin is not null)
         {
-            if (_coinBtn.Node.Find(PricePath)?.Get<Label>() is { } price)
+            if (coin.Node.Find(PricePath)?.Get<Label>() is { } price)
                 price.Text = GetRevivePrice().ToString(CultureInfo.InvariantCulture);
-            _coinBtn.Clicked.Add(OnClickCoinButton);
+            coin.Clicked.Add(OnClickCoinButton);
         }
+        if (!coinsOnly)
+            _adBtn?.Clicked.Add(OnClickAdButton);
     }
 
     /// <summary>The revive buttons; the close button keeps its state.</summary>
-    public void SetButtonsEnabled(bool enabled) => GameDialogs.SetInteractable(enabled, _coinBtn, _freeBtn);
+    public void SetButtonsEnabled(bool enabled) =>
+        GameDialogs.SetInteractable(enabled, _adBtn, _coinBtn, _coinOnlyBtn, _freeBtn);
 
     private bool IsAnswered => _result != RESULT_UNKNOWN;
 
@@ -66,6 +91,26 @@ public abstract class ReviveDialogContent : DialogContent
             return;
         }
         SetButtonsEnabled(true);
+    }
+
+    /// <summary>A video watched to the end revives; any other answer gives the buttons back.</summary>
+    public void OnClickAdButton()
+    {
+        if (IsAnswered || Managers.Ads is not { } ads)
+            return;
+        SetButtonsEnabled(false);
+        ads.ShowRewardVideo(
+            AdPlacement,
+            watched =>
+            {
+                if (!Node.IsAlive() || IsAnswered)
+                    return;
+                if (watched)
+                    Dismiss(FailDialog.RESULT_REVIVE_RV);
+                else
+                    SetButtonsEnabled(true);
+            }
+        );
     }
 
     public void OnClickFreeButton()
@@ -90,8 +135,19 @@ public abstract class ReviveDialogContent : DialogContent
         Kit.Button(name, Tone.Green, Localized.Text(GameDialogs.Table, "Revive-Free"))
             .RequiresText(GameDialogs.Table, "Revive-Free");
 
-    protected static Blueprint CoinButtonPart(string name = "CoinBtn") =>
-        Kit.PriceButton(name, Tone.Green, Localized.Text(GameDialogs.Table, "Revive-Coin"), GetRevivePrice())
+    protected static Blueprint CoinButtonPart(string name = "CoinBtn", float width = Kit.ButtonWidth) =>
+        Kit.PriceButton(name, Tone.Green, Localized.Text(GameDialogs.Table, "Revive-Coin"), GetRevivePrice(), width)
             .RequiresText(GameDialogs.Table, "Revive-Coin")
             .RequiresChild(PricePath);
+
+    /// <summary>The paid revives at a height: the video and the coins side by side, and the coins alone between.</summary>
+    protected static Blueprint[] PaidButtonParts(ReviveDialogContent dialog, float y) =>
+        [
+            Kit.VideoButton("AdBtn", Tone.Gold, Localized.Text(GameDialogs.Table, "Revive-Video"), PairWidth)
+                .RequiresText(GameDialogs.Table, "Revive-Video")
+                .At(-(PairWidth + PairGap) / 2, y)
+                .Into(out dialog._adBtn),
+            CoinButtonPart("CoinBtn", PairWidth).At((PairWidth + PairGap) / 2, y).Into(out dialog._coinBtn),
+            CoinButtonPart("CoinOnlyBtn").At(0, y).Active(false).Into(out dialog._coinOnlyBtn),
+        ];
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using AdUnit = Tarn.Ads.AdUnit;
 using Tarn.App;
 using Tarn.App.Config;
 using Tarn.Data;
@@ -13,8 +14,8 @@ using Tarn.Home.Hud;
 namespace Tarn.Game.Dialogs;
 
 /// <summary>
-/// Offers one more of a tool that has run out, for its coin price. The tool goes into the inventory; the player taps
-/// the tool again to use it.
+/// Offers one more of a tool that has run out, for a rewarded video or its coin price. The tool goes into the
+/// inventory; the player taps the tool again to use it.
 /// </summary>
 public sealed partial class BuyToolDialogContent : DialogContent
 {
@@ -27,7 +28,11 @@ public sealed partial class BuyToolDialogContent : DialogContent
         InventoryKeys.TOOL_PATH,
     ];
 
+    private const float PairWidth = 270;
+    private const float PairGap = 20;
+
     private string _toolKey = "";
+    private Button? _adBtn;
     private Button? _coinBtn;
     private Glaze_Text? _desc;
 
@@ -35,11 +40,14 @@ public sealed partial class BuyToolDialogContent : DialogContent
 
     public Button? CoinButton => _coinBtn;
 
+    public Button? AdButton => _adBtn;
+
     /// <summary>Fills the offer for one of the three tools; any other key is refused.</summary>
     public void Init(string toolKey)
     {
         var price = ConfigManager.GetToolPrice(toolKey);
         _toolKey = toolKey;
+        Managers.Ads?.LogRewardAdEventShow(GetAdUnit());
         SetTitle(Localized.DefaultTable, TitleKey(toolKey));
         _desc?.SetLocalizedString(Localized.DefaultTable, DescKey(toolKey));
         foreach (var key in ToolKeys)
@@ -52,9 +60,9 @@ public sealed partial class BuyToolDialogContent : DialogContent
     public string GetAdUnit() =>
         _toolKey switch
         {
-            InventoryKeys.TOOL_UNDO => "AddToolUndo",
-            InventoryKeys.TOOL_SHUFFLE => "AddToolShuffle",
-            InventoryKeys.TOOL_PATH => "AddToolPath",
+            InventoryKeys.TOOL_UNDO => AdUnit.AddToolUndo,
+            InventoryKeys.TOOL_SHUFFLE => AdUnit.AddToolShuffle,
+            InventoryKeys.TOOL_PATH => AdUnit.AddToolPath,
             _ => throw new ArgumentOutOfRangeException(nameof(_toolKey), _toolKey, "Not a tool."),
         };
 
@@ -68,6 +76,7 @@ public sealed partial class BuyToolDialogContent : DialogContent
     protected override void Awake()
     {
         base.Awake();
+        _adBtn ??= Node.Find("AdBtn")?.Get<Button>();
         _coinBtn ??= Node.Find("CoinBtn")?.Get<Button>();
         _desc ??= Node.Find("TipsBg/Desc")?.Get<Glaze_Text>();
     }
@@ -76,10 +85,37 @@ public sealed partial class BuyToolDialogContent : DialogContent
     {
         HudContainer.TrySetTop();
         base.Start();
+        _adBtn?.Clicked.Add(OnClickAdBtn);
         _coinBtn?.Clicked.Add(OnClickCoinBtn);
     }
 
     protected override void OnDestroy() => HudContainer.TryRevertToOriginLayer();
+
+    /// <summary>
+    /// A video watched to the end gives the tool. The offer takes no other press until the video has answered, so
+    /// that it cannot pay twice or go while the video plays; a video that fails gives the buttons back.
+    /// </summary>
+    public void OnClickAdBtn()
+    {
+        if (_result != RESULT_UNKNOWN || Managers.Ads is not { } ads)
+            return;
+        GameDialogs.SetInteractable(false, _adBtn, _coinBtn, _closeBtn);
+        ads.ShowRewardVideo(
+            GetAdUnit(),
+            watched =>
+            {
+                if (!Node.IsAlive() || _result != RESULT_UNKNOWN)
+                    return;
+                if (!watched)
+                {
+                    GameDialogs.SetInteractable(true, _adBtn, _coinBtn, _closeBtn);
+                    return;
+                }
+                AddTool(RewardEarnWay.BuyToolByAd, 1);
+                Dismiss(RESULT_CLOSE);
+            }
+        );
+    }
 
     /// <summary>
     /// Pays the price and takes the tool. With too few coins nothing is spent and the offer stays; the shop the
@@ -93,7 +129,7 @@ public sealed partial class BuyToolDialogContent : DialogContent
         if (inventory.GetAmount(InventoryKeys.COIN, 0) < price)
             return;
         // Paid once: the offer takes no further press on its way out.
-        GameDialogs.SetInteractable(false, _coinBtn, _closeBtn);
+        GameDialogs.SetInteractable(false, _adBtn, _coinBtn, _closeBtn);
         inventory.Use(InventoryKeys.COIN, price, ConsumptionWay.GetBuyToolWay(_toolKey));
         AddTool(RewardEarnWay.BuyToolByCoin, 1);
         BaseAudioManager.Current?.PlayOneShot(GameSounds.CoinCollect, Node);
@@ -125,9 +161,22 @@ public sealed partial class BuyToolDialogContent : DialogContent
                         Kit.Text("Plus", "+1", KitText.OnColour(Palette.Green, 60), 110, 76).At(100, -10),
                         Kit.Text("Desc", "", KitText.Body(), 480, 110).At(0, -130)
                     ),
-                Kit.PriceButton("CoinBtn", Tone.Green, Localized.Text(Localized.DefaultTable, "BuyTool-Button"))
+                Kit.VideoButton(
+                        "AdBtn",
+                        Tone.Gold,
+                        Localized.Text(Localized.DefaultTable, "BuyTool-Video"),
+                        PairWidth
+                    )
+                    .RequiresText(Localized.DefaultTable, "BuyTool-Video")
+                    .At(-(PairWidth + PairGap) / 2, -235),
+                Kit.PriceButton(
+                        "CoinBtn",
+                        Tone.Green,
+                        Localized.Text(Localized.DefaultTable, "BuyTool-Button"),
+                        width: PairWidth
+                    )
                     .RequiresText(Localized.DefaultTable, "BuyTool-Button")
-                    .At(0, -235)
+                    .At((PairWidth + PairGap) / 2, -235)
             )
             .RequiresChild("Ribbon/CloseButton")
             .RequiresChild("CoinBtn/" + CountPath)

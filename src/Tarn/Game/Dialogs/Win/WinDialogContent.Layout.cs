@@ -8,6 +8,8 @@ namespace Tarn.Game.Dialogs;
 public sealed partial class WinDialogContent
 {
     private const float CoinsY = 20;
+    private const float PairWidth = 290;
+    private const float PairGap = 24;
 
     /// <summary>The stage, built into the win screen's blueprint: it must wake with it, before the screen hides it.</summary>
     internal static Blueprint Stage(out WinDialogContent content)
@@ -65,6 +67,16 @@ public sealed partial class WinDialogContent
                     .RequiresText(GameDialogs.Table, "Win-Claim")
                     .At(0, -300)
                     .Into(out stage._claimButtonCenter),
+                Kit.Button("Claim", Tone.Green, "+20", PairWidth)
+                    .RequiresChild(ButtonTextPath)
+                    .At((PairWidth + PairGap) / 2, -300)
+                    .Active(false)
+                    .Into(out stage._claimButton),
+                Kit.VideoButton("AdButton", Tone.Gold, "+40", PairWidth)
+                    .RequiresChild(AdButtonTextPath)
+                    .At(-(PairWidth + PairGap) / 2, -300)
+                    .Active(false)
+                    .Into(out stage._adButton),
                 FeatureProgress(stage).At(0, -470)
             )
             .Add(stage);

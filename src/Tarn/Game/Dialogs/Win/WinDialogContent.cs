@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
+using Tarn.Ads;
 using Tarn.App;
 using Tarn.App.Config;
 using Tarn.Common;
@@ -19,8 +20,9 @@ namespace Tarn.Game.Dialogs;
 
 /// <summary>
 /// The reward stage of the win screen: the title, the level's coins and the button that claims them, and the road to
-/// the next level feature. A tap while it comes in skips to its final look. Claiming adds the coins at once and ends
-/// the stage with 0 once they are on their way. The game has no rewarded videos, so no doubling is offered.
+/// the next level feature; from the ninth won level on, a second button doubles the coins for a rewarded video. A tap
+/// while it comes in skips to its final look. Claiming adds the coins at once and ends the stage with 0 once they are
+/// on their way.
 /// </summary>
 public sealed partial class WinDialogContent : DialogContent
 {
@@ -38,8 +40,18 @@ public sealed partial class WinDialogContent : DialogContent
     public const float NoProgressCoinsY = 125;
     private const float LightTurnTime = 8;
 
+    /// <summary>From this level index on (already advanced by the win) the video button is offered.</summary>
+    public const int FirstRvLevelIndex = 9;
+
+    public const string ButtonTextPath = "Content/Text";
+    public const string AdButtonTextPath = "Content/Row/Text";
+    private const float AdBreathDelay = 2;
+    private const float AdBreathInterval = 3;
+
     private Node? _artTitle;
     private Button? _claimButtonCenter;
+    private Button? _claimButton;
+    private Button? _adButton;
     private Node? _coinsNode;
     private Node? _coinsBgLight;
     private Node? _coinShineEffect;
@@ -69,6 +81,7 @@ public sealed partial class WinDialogContent : DialogContent
     private int _featureProgressEndCount;
     private int _featureProgressTotalCount;
     private bool _shouldShowFeatureProgress;
+    private bool _showRvButton;
     private bool _isClaimed;
 
     /// <summary>The coins the level pays.</summary>
@@ -79,6 +92,11 @@ public sealed partial class WinDialogContent : DialogContent
     public bool ShouldShowFeatureProgress => _shouldShowFeatureProgress;
 
     public Button? ClaimButton => _activeClaimButton;
+
+    /// <summary>The double-by-video button; offered only when <see cref="ShowsRvButton"/>.</summary>
+    public Button? AdButton => _adButton;
+
+    public bool ShowsRvButton => _showRvButton;
 
     public ProgressBar? FeatureProgressBar => _featureProgressBar;
 
@@ -109,9 +127,27 @@ public sealed partial class WinDialogContent : DialogContent
         _coinCount = ConfigManager.GetFinishLevelCoinCount((int)hard);
         if (_coinText is not null)
             _coinText.Text = "+" + _coinCount.ToString(CultureInfo.InvariantCulture);
-        _activeClaimButton = _claimButtonCenter;
+        _showRvButton = ShouldShowRvBtn();
+        _claimButton?.Node.SetActive(_showRvButton);
+        _claimButtonCenter?.Node.SetActive(!_showRvButton);
+        _adButton?.Node.SetActive(_showRvButton);
+        _activeClaimButton = _showRvButton ? _claimButton : _claimButtonCenter;
         SetupButton(_activeClaimButton);
+        SetButtonText(_claimButton, ButtonTextPath, _coinCount);
         _activeClaimButton?.Clicked.Add(OnClaimButtonClick);
+        if (!_showRvButton)
+            return;
+        SetupButton(_adButton);
+        SetButtonText(_adButton, AdButtonTextPath, _coinCount * 2);
+        _adButton?.Clicked.Add(OnAdButtonClick);
+    }
+
+    private static bool ShouldShowRvBtn() => (Managers.UserData?.CurrentPuzzleIndex ?? 0) + 1 > FirstRvLevelIndex;
+
+    private static void SetButtonText(Button? button, string path, int count)
+    {
+        if (button?.Node.Find(path)?.Get<Label>() is { } label)
+            label.Text = "+" + count.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void SetupButton(Button? button)
@@ -242,6 +278,8 @@ public sealed partial class WinDialogContent : DialogContent
         _coinsSkeleton?.Play(WinArt.Open);
         await Wait.Seconds(0.1f, _token);
         FadeIn(_activeClaimButton?.Node);
+        if (_showRvButton)
+            FadeIn(_adButton?.Node);
         if (_shouldShowFeatureProgress)
             FadeIn(_featureProgressNode);
         await ShowEventBannerAsync();
@@ -301,6 +339,8 @@ public sealed partial class WinDialogContent : DialogContent
         PlayNodePopShowAnim(_coinsSkeleton?.Node, 0.03f, 1);
         PlayNodePopShowAnim(_coinsBgLight, 0.03f, 1.24f);
         PlayNodePopShowAnim(_activeClaimButton?.Node, 0.06f, 1);
+        if (_showRvButton)
+            PlayNodePopShowAnim(_adButton?.Node, 0.06f, 1);
         if (_shouldShowFeatureProgress)
             PlayNodePopShowAnim(_featureProgressNode, 0.06f, 1);
         TurnLight();
@@ -337,6 +377,11 @@ public sealed partial class WinDialogContent : DialogContent
         _coinShineEffect?.SetActive(true);
         if (_activeClaimButton is { } claim)
             claim.Interactable = true;
+        if (_showRvButton && _adButton is { } ad)
+        {
+            ad.Interactable = true;
+            this.ScheduleTask(AdBreathDelay, () => ad.Node.GetOrAdd<BreathAnim>().Play(0, AdBreathInterval));
+        }
     }
 
     private async Task PlayFeatureProgressAnim()
@@ -364,12 +409,37 @@ public sealed partial class WinDialogContent : DialogContent
             .AsyncWaitForCompletion(_token);
     }
 
-    /// <summary>Claims the level's coins; the button takes no second press.</summary>
+    /// <summary>Claims the level's coins; the buttons take no second press.</summary>
     public void OnClaimButtonClick()
     {
-        if (_activeClaimButton is { } claim)
-            claim.Enabled = false;
+        SetButtonsEnabled(false);
         RewardCoins(false, RewardEarnWay.GameWin);
+    }
+
+    /// <summary>Doubles the coins for a video watched to the end; any other answer gives the buttons back.</summary>
+    public void OnAdButtonClick()
+    {
+        if (_isClaimed || Managers.Ads is not { } ads)
+            return;
+        SetButtonsEnabled(false);
+        ads.ShowRewardVideo(
+            AdUnit.DoneDoubleCoin,
+            watched =>
+            {
+                if (!Node.IsAlive())
+                    return;
+                if (watched)
+                    RewardCoins(true, RewardEarnWay.WinDoubleCoin);
+                else
+                    SetButtonsEnabled(true);
+            }
+        );
+    }
+
+    private void SetButtonsEnabled(bool enabled)
+    {
+        _adButton?.Enabled = enabled;
+        _activeClaimButton?.Enabled = enabled;
     }
 
     /// <summary>Adds the coins, doubled or not, and sends them off; the stage then ends with 0.</summary>
@@ -380,6 +450,8 @@ public sealed partial class WinDialogContent : DialogContent
         _isClaimed = true;
         FadeOut(_activeClaimButton?.Node);
         FadeOut(_artTitle);
+        if (_showRvButton)
+            FadeOut(_adButton?.Node);
         if (_shouldShowFeatureProgress)
             FadeOut(_featureProgressNode);
         // The counters freeze before the grant, so the coins can count them up as they land.
