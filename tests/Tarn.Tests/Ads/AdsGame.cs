@@ -60,12 +60,7 @@ internal sealed class AdsGame : IDisposable
     public Task Settle() => Game.Wait(Sdk.LoadSeconds + 0.2f);
 
     /// <summary>Closes the advert on show as a player would, once its close button shows.</summary>
-    public async Task CloseAd()
-    {
-        await Game.Until(() => Screen?.CanClose == true);
-        await Game.Tap(LocalAdScreen.ClosePath.Insert(0, "LocalAdScreen/"));
-        await Game.Step(3);
-    }
+    public Task CloseAd() => AdViewer.WatchToTheEnd(Game);
 
     /// <summary>Sends a native message to the SDK's receiver, as the platform does.</summary>
     public void SendNative(string text) =>

@@ -43,6 +43,7 @@ internal sealed class HudGame : IDisposable
         ) with
         {
             Settings = settings ?? new Dictionary<string, string>(),
+            AdSdk = AdSdk,
         };
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Run(Game.Until(Managers.IsReady, 10f));
@@ -62,6 +63,9 @@ internal sealed class HudGame : IDisposable
     private static void Run(Task task) => task.GetAwaiter().GetResult();
 
     public TestGame Game { get; }
+
+    /// <summary>The desktop's ad SDK, which a test may make fail.</summary>
+    public Tarn.Ads.StandIn.LocalAdSdk AdSdk { get; } = new();
 
     public GameController Controller { get; }
 

@@ -69,7 +69,7 @@ public sealed class NewPlayerJourneyTests : IDisposable
         if (index + 1 < 3)
             return;
         game.Await(() => game.Find<WinDialogContent>() is { IsAnimsDone: true }, "the win dialog's coins");
-        game.Tap(game.Runtime.Find(Canvas + "WinDialog/SafeArea/WinDialogContent/ClaimCenter")!);
+        game.Tap(game.Find<WinDialogContent>()!.ClaimButton!.Node);
     }
 
     private static bool Locked(string tool) =>

@@ -29,9 +29,10 @@ public sealed class HeartDialogTests
             "15:00",
             game.Game.Runtime.Find(HeartsGame.Content + "Card/TimeLabel")!.Get<Engine.Ui.Label>()!.Text
         );
-        // No bank and no team: only the refill is offered, and the frame is a row shorter.
+        // No bank and no team: the refill and the video are offered, in the frame as laid out.
         Assert.False(game.Game.Runtime.Find(HeartsGame.Content + "ExtraBtn")!.ActiveSelf);
-        Assert.Equal(930 - MoreHeartDialogContent.ButtonRowHeight, dialog.Node.Rect!.SizeDelta.Y);
+        Assert.True(game.Game.Runtime.Find(HeartsGame.Content + "RvBtn")!.ActiveSelf);
+        Assert.Equal(930, dialog.Node.Rect!.SizeDelta.Y);
 
         await game.Game.Tap(HeartsGame.Content + "RefillBtn");
         Assert.False(game.Game.Runtime.Find(HeartsGame.Content + "RefillBtn")!.Get<Engine.Ui.Button>()!.IsInteractable);

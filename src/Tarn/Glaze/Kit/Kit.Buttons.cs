@@ -83,7 +83,13 @@ public static partial class Kit
     }
 
     // A button whose face carries a centred row of parts; in a language that reads right to left the row turns round.
-    private static Blueprint IconRowButton(string name, Palette palette, float width, float height, params Blueprint[] parts)
+    private static Blueprint IconRowButton(
+        string name,
+        Palette palette,
+        float width,
+        float height,
+        params Blueprint[] parts
+    )
     {
         var mirror = new RectHorizontalMirror();
         var row = Blueprint

@@ -1,4 +1,3 @@
-using AdUnit = Tarn.Ads.AdUnit;
 using Tarn.App;
 using Tarn.App.Resources;
 using Tarn.Data;
@@ -8,6 +7,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using AdUnit = Tarn.Ads.AdUnit;
 
 namespace Tarn.Game.Dialogs;
 

@@ -74,7 +74,10 @@ public abstract class ReviveDialogContent : DialogContent
     public void SetButtonsEnabled(bool enabled) =>
         GameDialogs.SetInteractable(enabled, _adBtn, _coinBtn, _coinOnlyBtn, _freeBtn);
 
-    private bool IsAnswered => _result != RESULT_UNKNOWN;
+    private bool _isWatchingVideo;
+
+    // Answered, or a video is on its way whose answer decides.
+    private bool IsAnswered => _result != RESULT_UNKNOWN || _isWatchingVideo;
 
     /// <summary>
     /// Spends the coins and revives; without enough coins nothing is spent and the offer stays. The game has no
@@ -99,10 +102,12 @@ public abstract class ReviveDialogContent : DialogContent
         if (IsAnswered || Managers.Ads is not { } ads)
             return;
         SetButtonsEnabled(false);
+        _isWatchingVideo = true;
         ads.ShowRewardVideo(
             AdPlacement,
             watched =>
             {
+                _isWatchingVideo = false;
                 if (!Node.IsAlive() || IsAnswered)
                     return;
                 if (watched)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using AdUnit = Tarn.Ads.AdUnit;
 using Tarn.App;
 using Tarn.App.Config;
 using Tarn.Data;
@@ -10,6 +9,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using AdUnit = Tarn.Ads.AdUnit;
 
 namespace Tarn.Game.Dialogs;
 
@@ -35,6 +35,7 @@ public sealed partial class BuyToolDialogContent : DialogContent
     private Button? _adBtn;
     private Button? _coinBtn;
     private Glaze_Text? _desc;
+    private bool _isWatchingVideo;
 
     public string ToolKey => _toolKey;
 
@@ -97,13 +98,15 @@ public sealed partial class BuyToolDialogContent : DialogContent
     /// </summary>
     public void OnClickAdBtn()
     {
-        if (_result != RESULT_UNKNOWN || Managers.Ads is not { } ads)
+        if (_result != RESULT_UNKNOWN || _isWatchingVideo || Managers.Ads is not { } ads)
             return;
+        _isWatchingVideo = true;
         GameDialogs.SetInteractable(false, _adBtn, _coinBtn, _closeBtn);
         ads.ShowRewardVideo(
             GetAdUnit(),
             watched =>
             {
+                _isWatchingVideo = false;
                 if (!Node.IsAlive() || _result != RESULT_UNKNOWN)
                     return;
                 if (!watched)
@@ -123,7 +126,7 @@ public sealed partial class BuyToolDialogContent : DialogContent
     /// </summary>
     public void OnClickCoinBtn()
     {
-        if (_result != RESULT_UNKNOWN || Managers.Inventory is not { } inventory)
+        if (_result != RESULT_UNKNOWN || _isWatchingVideo || Managers.Inventory is not { } inventory)
             return;
         var price = ConfigManager.GetToolPrice(_toolKey);
         if (inventory.GetAmount(InventoryKeys.COIN, 0) < price)
@@ -161,12 +164,7 @@ public sealed partial class BuyToolDialogContent : DialogContent
                         Kit.Text("Plus", "+1", KitText.OnColour(Palette.Green, 60), 110, 76).At(100, -10),
                         Kit.Text("Desc", "", KitText.Body(), 480, 110).At(0, -130)
                     ),
-                Kit.VideoButton(
-                        "AdBtn",
-                        Tone.Gold,
-                        Localized.Text(Localized.DefaultTable, "BuyTool-Video"),
-                        PairWidth
-                    )
+                Kit.VideoButton("AdBtn", Tone.Gold, Localized.Text(Localized.DefaultTable, "BuyTool-Video"), PairWidth)
                     .RequiresText(Localized.DefaultTable, "BuyTool-Video")
                     .At(-(PairWidth + PairGap) / 2, -235),
                 Kit.PriceButton(

@@ -82,6 +82,7 @@ public sealed partial class WinDialogContent : DialogContent
     private int _featureProgressTotalCount;
     private bool _shouldShowFeatureProgress;
     private bool _showRvButton;
+    private bool _isWatchingVideo;
     private bool _isClaimed;
 
     /// <summary>The coins the level pays.</summary>
@@ -412,6 +413,8 @@ public sealed partial class WinDialogContent : DialogContent
     /// <summary>Claims the level's coins; the buttons take no second press.</summary>
     public void OnClaimButtonClick()
     {
+        if (_isWatchingVideo)
+            return;
         SetButtonsEnabled(false);
         RewardCoins(false, RewardEarnWay.GameWin);
     }
@@ -419,13 +422,15 @@ public sealed partial class WinDialogContent : DialogContent
     /// <summary>Doubles the coins for a video watched to the end; any other answer gives the buttons back.</summary>
     public void OnAdButtonClick()
     {
-        if (_isClaimed || Managers.Ads is not { } ads)
+        if (_isClaimed || _isWatchingVideo || Managers.Ads is not { } ads)
             return;
+        _isWatchingVideo = true;
         SetButtonsEnabled(false);
         ads.ShowRewardVideo(
             AdUnit.DoneDoubleCoin,
             watched =>
             {
+                _isWatchingVideo = false;
                 if (!Node.IsAlive())
                     return;
                 if (watched)
