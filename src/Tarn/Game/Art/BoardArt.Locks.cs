@@ -12,6 +12,17 @@ public static partial class BoardArt
     /// <summary>Where a box's locks sit along it: over the last cube's place, by the open end.</summary>
     private const float LockZ = 1.3f;
 
+    // The colour lock's padlock: a little over twice its modelled size, standing on the bar and leaning to the rim.
+    private const float ClampPadScale = 1.9f;
+    private const float ClampPadY = 0.16f;
+    private const float ClampPadZ = 0.1f;
+
+    // The key on its cube: its modelled length (shaft foot to ring top), the scale that spans most of the cube's
+    // width, and the height that lays it on the cube's face.
+    private const float KeyLength = 0.79f;
+    private const float KeyScale = 1.25f;
+    private const float KeyLieHeight = 0.07f;
+
     // The roll door's padlock: twice its modelled size, its top as high as the door's shackle always stood.
     private const float PadlockScale = 2.1f;
     private const float PadTop = 0.595f;
@@ -51,7 +62,7 @@ public static partial class BoardArt
                     new Vector3(1, 0.9f, 1),
                     m.Metal
                 ),
-                Node("Received").With(Sprite("Img", Kit.Textures.KeyHole, new Vector3(0, 0.2f, 0), 0.34f)),
+                ClampPadlock(colour),
                 Node("UnlockSparks")
                     .Add(new ParticleEmitter { Settings = Effects.Sparks(colour.Color, 28) })
                     .Active(false)
@@ -76,6 +87,28 @@ public static partial class BoardArt
             .RequiresChild("ColorLock/Point/UnlockSparks")
             .RequiresClip(BoardClips.UnlockLeft)
             .RequiresClip(BoardClips.UnlockRight);
+    }
+
+    // The clamp's padlock: big, in the lock's colour, on the middle of the bar. Its node is turned by the lock so
+    // that the shackle stands up on screen however the box is turned; the body stays over the bar, clear of the
+    // cubes' faces.
+    private static Blueprint ClampPadlock(Material colour)
+    {
+        var mesh = Kit.Meshes;
+        var scale = new Vector3(ClampPadScale);
+        return Node("Received", new Vector3(0, ClampPadY, ClampPadZ))
+            .With(
+                Piece("Body", mesh.PadBody, Vector3.Zero, new Vector3(90, 0, 0), scale, colour),
+                Piece(
+                    "Shackle",
+                    mesh.PadShackle,
+                    new Vector3(0, 0, ClampPadScale * 0.12f),
+                    new Vector3(90, 0, 0),
+                    scale,
+                    colour
+                ),
+                Sprite("Img", Kit.Textures.KeyHole, new Vector3(0, ClampPadScale * 0.1f, 0), ClampPadScale * 0.24f)
+            );
     }
 
     /// <summary>
@@ -182,21 +215,29 @@ public static partial class BoardArt
             .RequiresChild("IceCubeSmall");
 
     /// <summary>
-    /// A key standing upright on its cube, head up; its renderers take the key's colour through their overrides. The
-    /// shaft is its first renderer, so the key's head is the shaft's up.
+    /// A big key lying flat across the top of its cube, head to one side, so that it reads from above without hiding
+    /// the cube's colour; its renderers take the key's colour through their overrides. The shaft is its first
+    /// renderer, so the key's head is the shaft's up.
     /// </summary>
     public static Blueprint GroupKey()
     {
         var m = Kit.Materials;
         var mesh = Kit.Meshes;
         var tint = m.GroupLocks[0];
-        return Node("GroupKey", new Vector3(0, CubeFoot + CubeHeight + 0.02f, 0))
+        // Laid down face up, then turned so that the shaft runs across the cube; centred on the cube's top.
+        var flat = Node(
+                "Flat",
+                new Vector3(KeyLength * KeyScale / 2, KeyLieHeight, 0),
+                new Vector3(-90, 90, 0),
+                new Vector3(KeyScale)
+            )
             .With(
                 Piece("Shaft", mesh.KeyShaft, new Vector3(0, 0.21f, 0), materials: tint),
                 Piece("Tooth1", mesh.KeyTooth, new Vector3(0.08f, 0.06f, 0), materials: tint),
                 Piece("Tooth2", mesh.KeyTooth, new Vector3(0.08f, 0.16f, 0), materials: tint),
                 Piece("Head", mesh.KeyRing, new Vector3(0, 0.58f, 0), new Vector3(90, 0, 0), materials: tint)
             );
+        return Node("GroupKey", new Vector3(0, CubeFoot + CubeHeight + 0.02f, 0)).With(flat);
     }
 
     /// <summary>

@@ -18,7 +18,8 @@ public sealed partial class ColorLock : Component
     public const string Hand1Path = "ColorLock/DownPoint/ColorLockHand1";
     public const string Hand2Path = "ColorLock/DownPoint/ColorLockHand2";
     public const string AnimPath = "ColorLock";
-    public const string TickPath = "ColorLock/Point/Received/Img";
+    public const string PadlockPath = "ColorLock/Point/Received";
+    public const string TickPath = PadlockPath + "/Img";
     public const string EffectPath = "ColorLock/Point/UnlockSparks";
     public const string UnlockLeftClip = "ColorBoxUnlockLeft";
     public const string UnlockRightClip = "ColorBoxUnlockRight";
@@ -30,11 +31,15 @@ public sealed partial class ColorLock : Component
     private const float RemoveDelay = 1.55f;
     private const float HalfTurn = 180f;
 
+    /// <summary>How far the padlock leans back from lying flat, towards the camera looking down on the board.</summary>
+    private const float PadlockLean = -25f;
+
     private MeshRenderer? _topMeshRenderer;
     private MeshRenderer? _hand1MeshRenderer;
     private MeshRenderer? _hand2MeshRenderer;
     private ClipPlayer? _anim;
     private Node? _tick;
+    private Node? _padlock;
     private Node? _effect;
     private bool _onPlayingUnlockAnim;
     private GameLoader? _gameLoader;
@@ -50,6 +55,7 @@ public sealed partial class ColorLock : Component
         _hand2MeshRenderer = FirstRenderer(Hand2Path);
         _anim = Node.Find(AnimPath)?.Get<ClipPlayer>();
         _tick = Node.Find(TickPath);
+        _padlock = Node.Find(PadlockPath);
         _effect = Node.Find(EffectPath);
     }
 
@@ -57,7 +63,10 @@ public sealed partial class ColorLock : Component
     private MeshRenderer? FirstRenderer(string path) =>
         Node.Find(path) is { } part ? part.Get<MeshRenderer>() ?? part.GetInChildren<MeshRenderer>(true) : null;
 
-    /// <summary>Colours the clamp and turns its tick with the box (Euler degrees).</summary>
+    /// <summary>
+    /// Colours the clamp and its padlock, and stands the padlock upright on screen whatever the box's turn (Euler
+    /// degrees).
+    /// </summary>
     public void Init(int type, Vector3 rotation, GameLoader? gameLoader)
     {
         _gameLoader = gameLoader;
@@ -66,6 +75,12 @@ public sealed partial class ColorLock : Component
             var renderer in (ReadOnlySpan<MeshRenderer?>)[_topMeshRenderer, _hand1MeshRenderer, _hand2MeshRenderer]
         )
             LockLooks.Paint(renderer, type);
+        if (_padlock is not null)
+        {
+            foreach (var renderer in _padlock.GetAllInChildren<MeshRenderer>(includeInactive: true))
+                LockLooks.Paint(renderer, type);
+            _padlock.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, PadlockLean * Maths.Deg2Rad);
+        }
         _tick?.SetRotationZ(_rotationY);
     }
 

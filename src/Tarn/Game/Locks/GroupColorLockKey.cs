@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Rendering;
+using Tarn.Game.Art;
 using Tarn.Engine.Tweens;
 
 namespace Tarn.Game;
 
 /// <summary>
-/// The key of a group roll door: it stands on its cube in the group's key colour, and once the group opens it flies in
+/// The key of a group roll door: it lies on its cube in the group's key colour, and once the group opens it flies in
 /// an arc to the door's key hole, is pushed in, turns a quarter turn and back, and shrinks away.
 /// </summary>
 public sealed partial class GroupColorLockKey : Component
@@ -25,6 +26,10 @@ public sealed partial class GroupColorLockKey : Component
     private const float KeyArrivalScale = 1.25f;
 
     private const float QuarterTurn = 90f;
+
+    // A dark edge of the key's own hue keeps even a white or yellow key plain on a cube of any colour.
+    private const float KeyShade = 0.2f;
+    private const float KeyOutlineWidth = 0.035f;
     private const float MinDirectionLength = 0.00001f;
     private const float MinHeadLengthSquared = 0.001f;
 
@@ -36,6 +41,9 @@ public sealed partial class GroupColorLockKey : Component
         {
             renderer.Overrides ??= new PropertyBlock();
             renderer.Overrides.Color = color;
+            renderer.Overrides.Color2 = BoardColors.Darker(color, KeyShade);
+            renderer.Overrides.OutlineColor = BoardColors.Outline(color);
+            renderer.Overrides.OutlineWidth = KeyOutlineWidth;
         }
     }
 

@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
+using Tarn.Game.Art;
 using Tarn.Game.Assets;
 using Tarn.Levels;
 
@@ -33,6 +34,12 @@ public sealed partial class GroupRollDoor : Component
     public static readonly IReadOnlyList<string> KeyLockNames = ["KeyLock", "Keylock"];
 
     private const float QuarterTurn = 90f;
+
+    // How the door's parts shade the key colour: the shutters a touch lit at the top, the rails deeper.
+    private const float ShutterLight = 0.15f;
+    private const float ShutterShade = 0.18f;
+    private const float RailShade = 0.3f;
+    private const float RailDeepShade = 0.45f;
 
     private readonly List<Mesh> _runtimeMeshes = [];
     private Node? _visualRoot;
@@ -173,7 +180,8 @@ public sealed partial class GroupRollDoor : Component
         StretchMeshes(visual, bounds, frame.Width);
     }
 
-    // Only the padlock takes the group's colour; the door keeps its model's look.
+    // The padlock wears the skin's material of the group's key colour; the shutters and rails take that colour too,
+    // through their own overrides, so that a door says at a glance which key opens it.
     private void ApplyGroupMaterial(GroupInfo groupInfo)
     {
         var color = groupInfo.LockedByColor;
@@ -201,5 +209,33 @@ public sealed partial class GroupRollDoor : Component
         }
         for (var slot = 0; slot < renderer.Materials.Count; slot++)
             renderer.SetMaterial(slot, material);
+        if (_visualRoot is not null)
+            TintDoor(_visualRoot, GroupColorLockConstants.GetColorByType(color));
+    }
+
+    /// <summary>Shutters in the key colour with an edge of its own dark hue; the rails a deeper shade of it.</summary>
+    public static void TintDoor(Node visual, Vector4 keyColor)
+    {
+        var leftPivot = FindDescendant(visual, LeftDoorNames);
+        var rightPivot = FindDescendant(visual, RightDoorNames);
+        var edge = BoardColors.Outline(keyColor);
+        foreach (var renderer in visual.GetAllInChildren<MeshRenderer>(includeInactive: true))
+        {
+            (Vector4 Top, Vector4 Bottom)? shades = GetStretchRole(renderer, leftPivot, rightPivot) switch
+            {
+                StretchRole.LeftDoor or StretchRole.RightDoor => (
+                    BoardColors.Lighter(keyColor, ShutterLight),
+                    BoardColors.Darker(keyColor, ShutterShade)
+                ),
+                StretchRole.Body => (BoardColors.Darker(keyColor, RailShade), BoardColors.Darker(keyColor, RailDeepShade)),
+                _ => null,
+            };
+            if (shades is not { } shade)
+                continue;
+            renderer.Overrides ??= new PropertyBlock();
+            renderer.Overrides.Color = shade.Top;
+            renderer.Overrides.Color2 = shade.Bottom;
+            renderer.Overrides.OutlineColor = edge;
+        }
     }
 }
