@@ -48,12 +48,21 @@ public sealed class LockPartsTests
         // One box: at least the door's own width, whatever the box.
         Assert.True(GroupRollDoor.TryCalculateLocalBounds(single.Visual!, out var one));
         Assert.True(one.Size.X >= GroupRollDoor.DefaultWidth - 0.01f);
-        // Only the padlock's body wears the group's key colour, in the skin's own material.
+        // The padlock's body wears the group's key colour in the skin's own material; the shutters wear it too, so
+        // that doors of two keys never look alike.
         var padlock = GroupRollDoor.FindDescendant(row.Visual!, GroupRollDoor.KeyLockNames)!;
         Assert.Same(
             GameAssetsConfig.Instance.GetGroupLockMatByType(3),
             padlock.GetInChildren<Tarn.Engine.Rendering.MeshRenderer>()!.Material
         );
+        Vector4? Shutters(GroupRollDoor door) =>
+            GroupRollDoor
+                .FindDescendant(door.Visual!, GroupRollDoor.LeftDoorNames)!
+                .GetInChildren<Tarn.Engine.Rendering.MeshRenderer>()!
+                .Overrides?.Color;
+        Assert.NotNull(Shutters(row));
+        Assert.NotNull(Shutters(single));
+        Assert.NotEqual(Shutters(row), Shutters(single));
         Assert.True(row.TryGetKeyInsertPose(out var hole, out _, out var inward));
         Assert.Equal(-Vector3.UnitY, inward);
         Assert.True(hole.Y > GroupRollDoor.FixedWorldY);
@@ -73,7 +82,16 @@ public sealed class LockPartsTests
         var assets = board.Game.Runtime.Assets;
 
         var clamp = board.BoxAt(0).ColorLockView!;
-        foreach (var path in new[] { ColorLock.TopPath, ColorLock.Hand1Path, ColorLock.Hand2Path })
+        foreach (
+            var path in new[]
+            {
+                ColorLock.TopPath,
+                ColorLock.Hand1Path,
+                ColorLock.Hand2Path,
+                ColorLock.PadlockPath + "/Body",
+                ColorLock.PadlockPath + "/Shackle",
+            }
+        )
         {
             var part = clamp.Node.Find(path)!.GetInChildren<Tarn.Engine.Rendering.MeshRenderer>()!;
             Assert.Same(GameAssetsConfig.Instance.GetLockMatByType(2), part.Material);

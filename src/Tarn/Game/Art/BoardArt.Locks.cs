@@ -32,7 +32,7 @@ public static partial class BoardArt
     private const float PadPlateY = (ShutterTop + PadBodyY - PadHalfThickness) / 2;
 
     // The plate under the padlock, as a scale of the padlock's body mesh: a dark rim round it, down to the shutters.
-    private static readonly Vector3 PadPlateScale = new(2.5f, (PadBodyY - PadHalfThickness - ShutterTop) / 0.36f, 5.6f);
+    private static readonly Vector3 PadPlateScale = new(3.1f, (PadBodyY - PadHalfThickness - ShutterTop) / 0.36f, 6.4f);
 
     /// <summary>
     /// A clamp in the lock's colour across the box's open end, its two hands gripping the walls; it lets go with

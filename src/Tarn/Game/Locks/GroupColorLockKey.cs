@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Rendering;
-using Tarn.Game.Art;
 using Tarn.Engine.Tweens;
+using Tarn.Game.Art;
 
 namespace Tarn.Game;
 

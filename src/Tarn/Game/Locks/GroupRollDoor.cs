@@ -35,11 +35,11 @@ public sealed partial class GroupRollDoor : Component
 
     private const float QuarterTurn = 90f;
 
-    // How the door's parts shade the key colour: the shutters a touch lit at the top, the rails deeper.
-    private const float ShutterLight = 0.15f;
-    private const float ShutterShade = 0.18f;
-    private const float RailShade = 0.3f;
-    private const float RailDeepShade = 0.45f;
+    // How the door's parts shade the key colour: the shutters lit at the top and shaded below, the rails in the
+    // colour's own dark hue, which keeps even a white door framed.
+    private const float ShutterLight = 0.25f;
+    private const float ShutterShade = 0.25f;
+    private const float RailLight = 0.15f;
 
     private readonly List<Mesh> _runtimeMeshes = [];
     private Node? _visualRoot;
@@ -213,7 +213,7 @@ public sealed partial class GroupRollDoor : Component
             TintDoor(_visualRoot, GroupColorLockConstants.GetColorByType(color));
     }
 
-    /// <summary>Shutters in the key colour with an edge of its own dark hue; the rails a deeper shade of it.</summary>
+    /// <summary>Shutters in the key colour with an edge of its own dark hue; the rails in that dark hue.</summary>
     public static void TintDoor(Node visual, Vector4 keyColor)
     {
         var leftPivot = FindDescendant(visual, LeftDoorNames);
@@ -227,7 +227,7 @@ public sealed partial class GroupRollDoor : Component
                     BoardColors.Lighter(keyColor, ShutterLight),
                     BoardColors.Darker(keyColor, ShutterShade)
                 ),
-                StretchRole.Body => (BoardColors.Darker(keyColor, RailShade), BoardColors.Darker(keyColor, RailDeepShade)),
+                StretchRole.Body => (BoardColors.Lighter(edge, RailLight), edge),
                 _ => null,
             };
             if (shades is not { } shade)
