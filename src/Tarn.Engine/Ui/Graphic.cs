@@ -38,6 +38,13 @@ public abstract class Graphic : Component, IOpacity
     /// <summary>Whether pointers stop at this graphic (and so reach its node's handlers).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Whether the graphic is drawn over the whole window, and catches pointers anywhere in it, rather than over its
+    /// rect: for shades, which must dim also the margins that a window of another shape leaves beside the logical
+    /// screen. Everything else is kept to the logical screen.
+    /// </summary>
+    public bool CoversWindow { get; set; }
+
     public RectTransform Rect => Node.Rect!;
 
     protected internal override void Awake() => Node.Rect ??= new RectTransform();
@@ -48,7 +55,7 @@ public abstract class Graphic : Component, IOpacity
     internal void Render(UiDrawContext ctx) => Draw(ctx);
 
     /// <summary>Whether a point in the node's own space (origin at the pivot, y up) hits this graphic.</summary>
-    public virtual bool Raycast(Vector2 localPoint) => Rect.LocalRect.Contains(localPoint);
+    public virtual bool Raycast(Vector2 localPoint) => CoversWindow || Rect.LocalRect.Contains(localPoint);
 
     /// <summary>The size along an axis the graphic would like, for layouts and fitters; null for no opinion.</summary>
     public virtual float? Preferred(int axis) => null;

@@ -41,6 +41,14 @@ public readonly record struct ScreenFit(float Scale, Vector2 Offset, Vector2 Log
         return new Vector2(p.X - LogicalSize.X / 2, LogicalSize.Y / 2 - p.Y);
     }
 
+    /// <summary>The logical screen in window pixels.</summary>
+    public SKRect PixelRect => SKRect.Create(Offset.X, Offset.Y, LogicalSize.X * Scale, LogicalSize.Y * Scale);
+
+    /// <summary>Whether the window shows margins beside the logical screen, wider than a rounding error.</summary>
+    public bool HasMargins => Offset.X > MarginTolerance || Offset.Y > MarginTolerance;
+
+    private const float MarginTolerance = 0.5f;
+
     /// <summary>The matrix from canvas space to window pixels.</summary>
     public SKMatrix Matrix =>
         new(Scale, 0, Offset.X + LogicalSize.X / 2 * Scale, 0, -Scale, Offset.Y + LogicalSize.Y / 2 * Scale, 0, 0, 1);

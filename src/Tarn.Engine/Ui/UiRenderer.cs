@@ -43,7 +43,13 @@ public static class UiRenderer
             if (root.Placement != placement)
                 continue;
             var toRoot = Matrix4x4.Invert(root.Node.WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
-            var frame = new Frame(fit.Matrix, toRoot, toRoot.IsIdentity);
+            var frame = new Frame(
+                fit.Matrix,
+                toRoot,
+                toRoot.IsIdentity,
+                SKRect.Create(pixelWidth, pixelHeight),
+                fit.HasMargins ? fit.PixelRect : null
+            );
             var parentAlpha = c.Node.Parent is { } p ? CanvasGroup.AlphaOf(p) : 1f;
             target.Save();
             DrawNode(c.Node, ctx, frame, parentAlpha, isCanvasRoot: true);
@@ -51,7 +57,18 @@ public static class UiRenderer
         }
     }
 
-    private readonly record struct Frame(SKMatrix Screen, Matrix4x4 ToRoot, bool RootIsIdentity);
+    /// <param name="Window">The whole window in pixels, which graphics that cover the window fill.</param>
+    /// <param name="Clip">
+    /// The logical screen in pixels when the window shows margins beside it: every other graphic is kept inside it, so
+    /// nothing laid out past the screen's edge spills into the margins.
+    /// </param>
+    private readonly record struct Frame(
+        SKMatrix Screen,
+        Matrix4x4 ToRoot,
+        bool RootIsIdentity,
+        SKRect Window,
+        SKRect? Clip
+    );
 
     private static void FillMargins(UiDrawContext ctx, ScreenFit fit, int w, int h, SKColor color)
     {
@@ -59,12 +76,7 @@ public static class UiRenderer
         var paint = ctx.Fill(color);
         paint.IsAntialias = false;
         var canvas = ctx.Canvas;
-        var screen = SKRect.Create(
-            fit.Offset.X,
-            fit.Offset.Y,
-            fit.LogicalSize.X * fit.Scale,
-            fit.LogicalSize.Y * fit.Scale
-        );
+        var screen = fit.PixelRect;
         canvas.DrawRect(new SKRect(0, 0, w, screen.Top), paint);
         canvas.DrawRect(new SKRect(0, screen.Bottom, w, h), paint);
         canvas.DrawRect(new SKRect(0, screen.Top, screen.Left, screen.Bottom), paint);
@@ -109,7 +121,14 @@ public static class UiRenderer
             var c = node.Components[iC];
             if (c is not Graphic g || !g.Enabled || g.IsDestroyed || (mask is { ShowGraphic: false }))
                 continue;
+            var placed = matrix;
             ctx.Size = size;
+            if (g.CoversWindow && matrix.TryInvert(out var toLocal))
+            {
+                var area = toLocal.MapRect(frame.Window);
+                placed = matrix.PreConcat(SKMatrix.CreateTranslation(area.Left, area.Top));
+                ctx.Size = new Vector2(area.Width, area.Height);
+            }
             ctx.Opacity = alpha * g.Alpha;
             ctx.Tint = g.Tint;
             ctx.Brighten = g.Brighten;
@@ -120,7 +139,12 @@ public static class UiRenderer
             if (ctx.Opacity <= 0f)
                 continue;
             canvas.Save();
-            canvas.SetMatrix(matrix);
+            if (frame.Clip is { } clip && !g.CoversWindow)
+            {
+                canvas.ResetMatrix();
+                canvas.ClipRect(clip, antialias: false);
+            }
+            canvas.SetMatrix(placed);
             try
             {
                 g.Render(ctx);

@@ -16,7 +16,7 @@ public static class ConsentLook
             .Node(name)
             .Configure(n => n.Stretch())
             .Add(new Canvas { SortingOrder = sortingOrder })
-            .Add(new Image { Color = Dialog.DefaultMaskColor })
+            .Add(new Image { Color = Dialog.DefaultMaskColor, CoversWindow = true })
             .Add(
                 new Glaze.Panel
                 {

@@ -104,6 +104,42 @@ public sealed class RenderTests
         Assert.Equal(V(-500, 667), scene.Canvas.ScreenToCanvas(V(500, 0)));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1600)]
+    public void A_shade_covers_a_window_of_another_shape_while_all_else_keeps_to_the_logical_screen(int w, int h)
+    {
+        var scene = new UiScene(540, 960); // the logical screen is chosen from a portrait window
+        var shade = UiScene.Box(scene.Root, "Shade", V(0, 0), anchorMin: V(0, 0), anchorMax: V(1, 1));
+        shade.Add(new Image { Color = SKColors.Navy, CoversWindow = true });
+        // A bar laid out a little past the screen's sides, as bars are to hide their side edges.
+        var bar = UiScene.Box(scene.Root, "Bar", V(40, 100), anchorMin: V(0, 0), anchorMax: V(1, 0), pivot: V(0.5f, 0));
+        bar.Add(new Image { Color = SKColors.Orange });
+        scene.Step();
+
+        Screen.Width = w;
+        Screen.Height = h;
+        scene.Step();
+        using var bitmap = scene.Draw();
+        var screen = scene.Fit.PixelRect;
+        Assert.True(screen.Width < w - 2 || screen.Height < h - 2, "the window should show margins");
+        foreach (var (x, y) in new[] { (0, 0), (w - 1, 0), (0, h - 1), (w - 1, h - 1), (w / 2, h / 2) })
+            Assert.Equal(SKColors.Navy, bitmap.GetPixel(x, y));
+        var barY = (int)(screen.Bottom - 10);
+        Assert.Equal(SKColors.Orange, bitmap.GetPixel((int)screen.Left + 1, barY));
+        Assert.Equal(SKColors.Orange, bitmap.GetPixel((int)screen.Right - 2, barY));
+        if (screen.Left >= 2)
+        {
+            Assert.Equal(SKColors.Navy, bitmap.GetPixel((int)screen.Left - 2, barY)); // the bar's overhang is cut
+            Assert.Equal(SKColors.Navy, bitmap.GetPixel((int)screen.Right + 1, barY));
+        }
+
+        // Taps in the margins stop at the shade, never at what is cut away.
+        Assert.Same(shade, scene.Ui.Events.Raycast(V(1, h - 2)));
+        Assert.Same(shade, scene.Ui.Events.Raycast(V(w - 2, 1)));
+        Assert.Same(bar, scene.Ui.Events.Raycast(V(w / 2f, screen.Bottom - 10)));
+    }
+
     [Fact]
     public void One_screen_fills_windows_of_two_sizes_and_rasterises_at_each_ones_pixel_size()
     {

@@ -106,7 +106,7 @@ public sealed partial class LocalAdScreen : Component
             .Node("LocalAdScreen")
             .Configure(n => n.Stretch())
             .Add(new Canvas { SortingOrder = SortingOrder })
-            .Add(new Image { Color = new SkiaSharp.SKColor(0x08, 0x12, 0x2E, 0xF2) })
+            .Add(new Image { Color = new SkiaSharp.SKColor(0x08, 0x12, 0x2E, 0xF2), CoversWindow = true })
             .RequiresText(Table, "Ad-CloseIn")
             .RequiresText(Table, "Ad-Video")
             .With(

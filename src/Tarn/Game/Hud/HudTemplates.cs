@@ -49,7 +49,10 @@ public static partial class HudTemplates
             .Node("ToolShuffleMask")
             .Configure(n => n.Stretch())
             .With(
-                Blueprint.Node("Mask").Configure(n => n.Stretch()).Add(new Image { Color = MaskColor }),
+                Blueprint
+                    .Node("Mask")
+                    .Configure(n => n.Stretch())
+                    .Add(new Image { Color = MaskColor, CoversWindow = true }),
                 Blueprint
                     .Node("ShuffleTips")
                     .Configure(n => n.SetAnchors(new(0, 0), new(1, 0), new(0.5f, 0)).SetSize(new(0, TipHeight)))

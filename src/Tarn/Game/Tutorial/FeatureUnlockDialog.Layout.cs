@@ -29,7 +29,7 @@ public sealed partial class FeatureUnlockDialog
                 Blueprint
                     .Node("FullScreenBtn")
                     .Configure(n => n.Stretch())
-                    .Add(new Image { Color = Shade })
+                    .Add(new Image { Color = Shade, CoversWindow = true })
                     .Add<Button>(b => b.Transition = Transition.None)
                     .Into(out dialog._fullButton),
                 Kit.Dialog(CardHeight, CardWidth, close: false, title: Localized.Text(Localized.DefaultTable, NewKey))

@@ -45,7 +45,14 @@ public sealed partial class NewPlayerTutorial
                 Blueprint
                     .Node("BgMask")
                     .Configure(n => n.Stretch())
-                    .Add(new Image { Color = MaskColor, RaycastTarget = true })
+                    .Add(
+                        new Image
+                        {
+                            Color = MaskColor,
+                            RaycastTarget = true,
+                            CoversWindow = true,
+                        }
+                    )
                     .Add<CanvasGroup>()
                     .Active(false)
                     .Into(out tutorial._bgMask),

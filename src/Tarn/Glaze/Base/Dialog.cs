@@ -131,7 +131,7 @@ public sealed partial class Dialog : Glaze_Panel
         Blueprint
             .Node("Dialog")
             .Configure(n => n.Stretch())
-            .Add(new Image { Color = DefaultMaskColor })
+            .Add(new Image { Color = DefaultMaskColor, CoversWindow = true })
             .Add<CanvasGroup>()
             .With(Blueprint.Node("SafeArea").Configure(n => n.Stretch()).Add<SafeArea>())
             .RequiresChild("SafeArea");

@@ -68,7 +68,7 @@ public sealed partial class MapleLoading : Component
         Blueprint
             .Node("MapleLoading")
             .Configure(n => n.Stretch())
-            .Add(new Image { Color = Dialog.DefaultMaskColor })
+            .Add(new Image { Color = Dialog.DefaultMaskColor, CoversWindow = true })
             .Add(new Panel { DefaultEnterAnimTypes = [EnterAnimType.FadeIn], AnimationDuration = 0.2f })
             .With(
                 Blueprint

@@ -31,7 +31,14 @@ public sealed partial class RewardDialog
                 Blueprint
                     .Node("Mask")
                     .Configure(n => n.Stretch())
-                    .Add(new Image { Color = Backdrop, RaycastTarget = false })
+                    .Add(
+                        new Image
+                        {
+                            Color = Backdrop,
+                            RaycastTarget = false,
+                            CoversWindow = true,
+                        }
+                    )
                     .Add<CanvasGroup>(),
                 Blueprint
                     .Node("SafeArea")

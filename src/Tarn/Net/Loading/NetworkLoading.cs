@@ -65,7 +65,7 @@ public sealed partial class NetworkLoading : Component
         Blueprint
             .Node("NetworkLoading")
             .Configure(n => n.Stretch())
-            .Add(new Image { Color = Dialog.DefaultMaskColor })
+            .Add(new Image { Color = Dialog.DefaultMaskColor, CoversWindow = true })
             .Add(
                 new Panel
                 {

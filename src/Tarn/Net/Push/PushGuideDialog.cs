@@ -130,7 +130,7 @@ public sealed partial class PushGuideDialog : Component
         Blueprint
             .Node("PushGuideDialog")
             .Configure(n => n.Stretch())
-            .Add(new Image { Color = Dialog.DefaultMaskColor })
+            .Add(new Image { Color = Dialog.DefaultMaskColor, CoversWindow = true })
             .Add(
                 new Panel
                 {

@@ -172,7 +172,14 @@ public sealed partial class FailDialog : Component
         Blueprint
             .Node("FailDialog")
             .Configure(n => n.Stretch())
-            .Add(new Image { Color = new SKColor(0x0A, 0x1C, 0x4A), RaycastTarget = true })
+            .Add(
+                new Image
+                {
+                    Color = new SKColor(0x0A, 0x1C, 0x4A),
+                    RaycastTarget = true,
+                    CoversWindow = true,
+                }
+            )
             .Add(new Panel { DefaultExitAnimTypes = [ExitAnimType.FadeOut] })
             .With(Blueprint.Node("SafeArea").Configure(n => n.Stretch()).Add<Glaze.SafeArea>())
             .RequiresChild("SafeArea");

@@ -68,7 +68,14 @@ public sealed partial class BuyToolDialog : Component
         Blueprint
             .Node("BuyToolDialog")
             .Configure(n => n.Stretch())
-            .Add(new Image { Color = new SKColor(0x0A, 0x1C, 0x4A, 0xA0), RaycastTarget = true })
+            .Add(
+                new Image
+                {
+                    Color = new SKColor(0x0A, 0x1C, 0x4A, 0xA0),
+                    RaycastTarget = true,
+                    CoversWindow = true,
+                }
+            )
             .With(
                 Blueprint
                     .Node("SafeArea")

@@ -13,7 +13,14 @@ public sealed partial class WinDialog
         Blueprint
             .Node("WinDialog")
             .Configure(n => n.Stretch())
-            .Add(new Image { Color = new SKColor(0x0A, 0x1C, 0x4A), RaycastTarget = true })
+            .Add(
+                new Image
+                {
+                    Color = new SKColor(0x0A, 0x1C, 0x4A),
+                    RaycastTarget = true,
+                    CoversWindow = true,
+                }
+            )
             .Into(out dialog._mask)
             .With(
                 Blueprint
