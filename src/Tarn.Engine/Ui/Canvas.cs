@@ -13,7 +13,8 @@ public enum CanvasPlacement
 /// <summary>
 /// A surface for UI nodes. A root canvas (one with no canvas above it) is the logical screen: 750 units wide and at
 /// least 1334 tall (or the reverse for a wide window), its size chosen once from the first window and kept for the
-/// run; the window then scales it to fit and fills the margins. A canvas inside another is drawn on its own, ordered
+/// run; the window then scales it to fit and fills the margins, where only graphics that cover the window (shades) are
+/// drawn. A canvas inside another is drawn on its own, ordered
 /// with every other canvas by <see cref="SortingOrder"/>.
 /// </summary>
 public sealed class Canvas : Component
