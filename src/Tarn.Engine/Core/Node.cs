@@ -218,7 +218,7 @@ public sealed partial class Node
         }
         else
         {
-            Rect?.Refresh(); // anchors now refer to the new parent's rectangle
+            Rect?.RefreshUnderNewParent(); // anchors now refer to the new parent's rectangle
         }
         MarkDirty();
 

@@ -190,6 +190,17 @@ public sealed class RectTransform
         Push();
     }
 
+    /// <summary>
+    /// Re-places the node under its new parent; a rect its anchors stretch changes size with it, so its children are
+    /// re-placed too.
+    /// </summary>
+    internal void RefreshUnderNewParent()
+    {
+        Refresh();
+        if (_anchorMin != _anchorMax)
+            RefreshChildren();
+    }
+
     private void RefreshChildren()
     {
         if (Owner is null)

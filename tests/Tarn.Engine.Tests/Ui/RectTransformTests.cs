@@ -99,6 +99,26 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void A_stretched_tree_built_alone_places_its_children_once_it_has_a_parent()
+    {
+        var scene = new UiScene();
+        var parent = UiScene.Box(scene.Root, "Parent", V(400, 200));
+        var panel = new Node("Panel").Stretch();
+        var top = new Node("Top");
+        top.SetAnchors(V(0, 1), V(1, 1), V(0.5f, 1));
+        top.Rect!.SizeDelta = V(0, 50);
+        top.SetParent(panel);
+
+        panel.SetParent(parent);
+        scene.Step();
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        top.Rect.GetWorldCorners(corners);
+        Assert.Equal(V(-200, 50), corners[0]);
+        Assert.Equal(V(200, 100), corners[2]);
+    }
+
+    [Fact]
     public void A_cloned_ui_tree_keeps_its_layout()
     {
         var scene = new UiScene();
