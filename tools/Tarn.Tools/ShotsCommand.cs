@@ -66,6 +66,15 @@ public static partial class ShotsCommand
         new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
         new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
         new("shop", "store-sheet", PurchaseShots.StoreSheet) { Scene = HeartShots.Backdrop },
+        new("shop", "mini-shop", PurchaseShots.MiniShop, Settle: PurchaseShots.ShopSettleFrames)
+        {
+            Scene = HeartShots.Backdrop,
+        },
+        new("shop", "purchase-failed", PurchaseShots.Failed) { Scene = HeartShots.Backdrop },
+        new("shop", "shop-page", PurchaseShots.ShopPage, Settle: PurchaseShots.ShopSettleFrames)
+        {
+            Scene = HomeShots.Managers,
+        },
         new("ads", "rewarded-countdown", AdShots.Rewarded) { Scene = HeartShots.Backdrop },
         new("ads", "interstitial-closable", AdShots.Interstitial, Settle: 240) { Scene = HeartShots.Backdrop },
         new("chest", "locked", ChestShots.Locked) { Scene = ChestShots.Backdrop },

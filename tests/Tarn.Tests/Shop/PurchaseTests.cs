@@ -3,6 +3,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
 using Tarn.Home.Rewards;
+using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Xunit;
 
@@ -89,6 +90,10 @@ public sealed class PurchaseTests
         Assert.False(game.Iap.IsPurchased("tarn.coins.1000"));
         Assert.Equal(0, game.Iap.TotalPurchaseRevenue);
         Assert.Equal([("tarn.coins.1000", false)], game.Finished);
+        // The player is told, and goes on from the failure dialog.
+        var failed = await game.Game.Until<PurchaseFailDialogContent>(2f);
+        await game.Game.Tap(failed.Node.Path + "/" + PurchaseFailDialogContent.ContinueButtonName);
+        await game.Game.Until(() => !failed.IsAlive(), 2f);
 
         await game.Buy("tarn.coins.1000");
         await game.CollectRewards();

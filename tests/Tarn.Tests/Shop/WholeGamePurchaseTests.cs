@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Glaze;
 using Tarn.Home.Rewards;
+using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Tests.AppShell;
 using Tarn.Tests.Net;
@@ -83,6 +84,10 @@ public sealed class WholeGamePurchaseTests : IDisposable
                 Assert.Null(game.Find<RewardDialog>());
                 Assert.Null(MapleLoading.Current);
                 Assert.Equal(coins, Coins);
+                game.Tap(
+                    game.Find<PurchaseFailDialogContent>()!.Node.Find(PurchaseFailDialogContent.ContinueButtonName)!
+                );
+                game.Await(() => game.Find<PurchaseFailDialogContent>() is null, "the failure dialog close");
 
                 Buy(game, IapManager.BEGINNER_BUNDLE, "BuyBtn");
                 Collect(game, coins + 2000);

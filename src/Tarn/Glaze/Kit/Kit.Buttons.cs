@@ -108,6 +108,31 @@ public static partial class Kit
         return Slab(name, palette, width, height).Add(mirror).With(Face().With(row));
     }
 
+    /// <summary>
+    /// A buy button for a store product: its "Price" shows the store's price text for the product it is given
+    /// (<see cref="Glaze_Price"/>), with a turning spinner until the store answers.
+    /// </summary>
+    public static Blueprint StorePriceButton(
+        string name,
+        Tone tone,
+        float width = ButtonWidth,
+        float height = ButtonHeight
+    )
+    {
+        var palette = Palette.Of(tone);
+        var style = KitText.Button(palette) with { Wrap = false };
+        var spinner = height * 0.42f;
+        return Slab(name, palette, width, height)
+            .With(
+                Face()
+                    .With(
+                        Text("Price", "", style, width - 2 * TextPadding, height * 0.7f)
+                            .Add<Glaze_Price>()
+                            .With(Box("Loading", spinner, spinner).Add<Spinner>())
+                    )
+            );
+    }
+
     /// <summary>A small square button with a white mark, such as the plus beside a counter.</summary>
     public static Blueprint IconButton(string name, Tone tone, Glyph glyph, float size = 72)
     {

@@ -1,5 +1,7 @@
 using Tarn.Engine;
 using Tarn.Glaze;
+using Tarn.Shop;
+using Tarn.Shop.Purchase;
 
 namespace Tarn.Home.Scene;
 
@@ -10,6 +12,9 @@ public sealed class ShopPage : Component
     private bool _contentLoaded;
 
     public bool ContentLoaded => _contentLoaded;
+
+    /// <summary>The page's shop list, once loaded.</summary>
+    public ShopDialogContent? Shop { get; private set; }
 
     protected override void Awake() => _safeArea = Node.Find("SafeArea");
 
@@ -22,11 +27,16 @@ public sealed class ShopPage : Component
     public void OnEnterPage() => LoadContentAsync().Forget();
 
     /// <summary>Marks the list as loading before anything is awaited, so a second entry meanwhile loads nothing.</summary>
-    public Task LoadContentAsync()
+    public async Task LoadContentAsync()
     {
         if (_contentLoaded || _safeArea is null)
-            return Task.CompletedTask;
+            return;
         _contentLoaded = true;
-        return Task.CompletedTask;
+        var shop = await ShopDialogContent.Show(_safeArea, new ShopDelegate(), PurchaseRoute.HOME_SHOP);
+        shop.HideCloseBtn();
+        // The list ends above the tab bar, whose height holds the screen's safe bottom once the bar is laid out.
+        var bar = HomeController.Current?.NavigationBar?.GetHeight() ?? 0;
+        shop.SetContentBottom((int)MathF.Ceiling(bar));
+        Shop = shop;
     }
 }

@@ -30,6 +30,16 @@ public sealed partial class IapManager
     protected override void SetupProducts()
     {
         Products.Clear();
+        Products.AddRange(NewCatalogue());
+    }
+
+    /// <summary>
+    /// A fresh copy of the catalogue, in its fixed order. Screens that show a product's contents build from it, so
+    /// that what they show and what a purchase grants come from one table.
+    /// </summary>
+    public static List<StoreProductInfo> NewCatalogue()
+    {
+        var products = new List<StoreProductInfo>();
         Add(GOLDEN_PASS, 9.99);
         Add(LIFETIME_NO_ADS, 7.99, ProductType.NonConsumable);
         Add(LIFETIME_NO_ADS_PLUS, 9.99, ProductType.NonConsumable, [Coins(3000), .. Tools(1)]);
@@ -51,21 +61,31 @@ public sealed partial class IapManager
         Add(LUCKY_BAG, 9.99, rewards: [Coins(9000)]);
         Add(CHALLENGE_BUNDLE, 9.99);
         Add(CHALLENGE_BUNDLE_NEW, 0.99);
+        return products;
+
+        void Add(
+            string id,
+            double price,
+            ProductType type = ProductType.Consumable,
+            IReadOnlyList<RewardItem>? rewards = null
+        ) => products.Add(new StoreProductInfo(id, price, type, rewards ?? []));
+
+        void AddBundle(string id, double price, int coins, int infiniteHeartSeconds, int eachTool) =>
+            Add(
+                id,
+                price,
+                rewards:
+                [
+                    Coins(coins),
+                    new RewardItem(RewardType.InfinityHeart, infiniteHeartSeconds),
+                    .. Tools(eachTool),
+                ]
+            );
     }
 
-    private void Add(
-        string id,
-        double price,
-        ProductType type = ProductType.Consumable,
-        IReadOnlyList<RewardItem>? rewards = null
-    ) => Products.Add(new StoreProductInfo(id, price, type, rewards ?? []));
-
-    private void AddBundle(string id, double price, int coins, int infiniteHeartSeconds, int eachTool) =>
-        Add(
-            id,
-            price,
-            rewards: [Coins(coins), new RewardItem(RewardType.InfinityHeart, infiniteHeartSeconds), .. Tools(eachTool)]
-        );
+    /// <summary>The catalogue's rewards of a product, as new items; none for an id outside it.</summary>
+    public static List<RewardItem> CatalogueRewards(string productId) =>
+        NewCatalogue().FirstOrDefault(p => p.Id == productId)?.CopyRewards() ?? [];
 
     private static RewardItem Coins(int count) => RewardItem.Coin(count);
 

@@ -6,6 +6,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using Tarn.Shop;
 
 namespace Tarn.Shop.Purchase;
 
@@ -27,9 +28,9 @@ public sealed partial class IapManager(
 
     /// <summary>
     /// Opens the shop list under a parent, the full list when asked (else the short one), for a route, and answers
-    /// its result; 1 asks for the full list. None while the game has no shop list.
+    /// its result; 1 asks for the full list.
     /// </summary>
-    public Func<Node, bool, string, Task<int>>? OpenShopList { get; set; }
+    public Func<Node, bool, string, Task<int>>? OpenShopList { get; set; } = ShopDialogContent.OpenList;
 
     /// <summary>The thank-you dialog of ad removal, shown when its screen is in the game.</summary>
     public Address RemoveAdsSuccessDialog { get; set; } = ResourceUtils.REMOVE_AD_SUCCESS_CONTENT;

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tarn.App.Localization;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Shop;
+
+// The shop's screen: its deep blue ground, the list, and the header with the title and the close button on top.
+public sealed partial class ShopDialogContent
+{
+    public const string PATH = "ShopUI/Prefabs/ShopDialogContent.prefab";
+    public const string TitleKey = "Shop-Title";
+
+    private const float HeaderHeight = 150;
+    private const float HeaderOverhang = 40; // beyond the screen's top, so the header's upper corners never show
+    private const float ListUnderHeader = 14;
+
+    private static readonly Palette Ground = Palette.Custom(
+        new SkiaSharp.SKColor(0x1E, 0x4F, 0xB4),
+        new SkiaSharp.SKColor(0x14, 0x33, 0x82),
+        new SkiaSharp.SKColor(0x10, 0x2A, 0x6E),
+        new SkiaSharp.SKColor(0x0B, 0x1E, 0x52)
+    );
+
+    private static readonly SlabStyle GroundStyle = SlabStyle.Inset with { Radius = 0, Outline = 0 };
+    private static readonly SlabStyle HeaderStyle = SlabStyle.Panel with { Radius = 44, Lip = 12, Outline = 4 };
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(ShopDialogContent shop)
+    {
+        shop.Padding = new UiPadding(0, 0, 34, 40);
+        shop.Spacing = 22;
+        shop.EnterAnim = EnterAnimType.FadeIn;
+        return Blueprint
+            .Node("ShopDialogContent")
+            .Configure(n => n.Stretch())
+            .Add(new SlabGraphic { Palette = Ground, Style = GroundStyle })
+            .Add<CanvasGroup>()
+            .With(List(), Header())
+            .RequiresChild(ShopListName)
+            .RequiresChild("Ribbon/Title")
+            .RequiresChild("Ribbon/CloseButton");
+    }
+
+    private static Blueprint List()
+    {
+        Engine.Node? content = null;
+        var list = Blueprint
+            .Node(ShopListName)
+            .Configure(n => n.Stretch(new UiPadding(0, 0, HeaderHeight - ListUnderHeader, 0)))
+            .Add(new Mask())
+            .Add(new ScrollView { Vertical = true, Horizontal = false })
+            .With(
+                Blueprint
+                    .Node("Content")
+                    .Configure(n =>
+                    {
+                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+                        n.Rect!.SizeDelta = Vector2.Zero;
+                    })
+                    .Into(out content)
+            );
+        return list.Configure(n => n.Get<ScrollView>()!.Content = content!.Rect);
+    }
+
+    // Pinned to the top and grown upward by the notch, so the title stays below it.
+    private static Blueprint Header() =>
+        Blueprint
+            .Node("Ribbon")
+            .Configure(n =>
+            {
+                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0));
+                n.Rect!.SizeDelta = new Vector2(0, HeaderHeight + HeaderOverhang);
+                n.Rect.AnchoredPosition = new Vector2(0, -HeaderHeight);
+            })
+            .Add(new SlabGraphic { Palette = Palette.Blue, Style = HeaderStyle })
+            .With(
+                Kit.Text(
+                        "Title",
+                        Localized.Text(Table, TitleKey),
+                        KitText.Title(Palette.Blue) with
+                        {
+                            Size = 68,
+                        },
+                        420,
+                        96
+                    )
+                    .Configure(n =>
+                        n.SetAnchors(new Vector2(0.5f, 0)).SetAnchoredPosition(new Vector2(0, HeaderHeight / 2 + 4))
+                    )
+                    .RequiresText(Table, TitleKey),
+                Kit.CloseButton()
+                    .Configure(n =>
+                        n.SetAnchors(new Vector2(1, 0)).SetAnchoredPosition(new Vector2(-76, HeaderHeight / 2))
+                    )
+            );
+
+    private const string Table = ShopItemTemplates.Table;
+}

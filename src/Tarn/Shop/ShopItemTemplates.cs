@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Numerics;
+using Tarn.App.Localization;
+using Tarn.Common;
+using Tarn.Data;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Glaze;
+using Tarn.Home.Rewards;
+using Tarn.Shop.Purchase;
+
+namespace Tarn.Shop;
+
+/// <summary>
+/// The views of the shop's items. A bundle's contents are drawn from the catalogue as its template is built, so what
+/// an item shows and what its purchase grants cannot disagree; the coin picture grows with the offer.
+/// </summary>
+public static partial class ShopItemTemplates
+{
+    public const string MoreOffersPath = "ShopUI/Prefabs/MoreOffer.prefab";
+    public const string FreeItemPath = "ShopUI/Prefabs/FreeItem.prefab";
+    public const string CoinItemPath = "ShopUI/Prefab/CoinItem.prefab";
+    public const string BeginBundlePath = "ShopUI/Prefab/BeginBundleItem.prefab";
+    public const string MasterBundlePath = "ShopUI/Prefab/MasterBundleItem.prefab";
+    public const string MegaBundlePath = "ShopUI/Prefab/MegaBundleItem.prefab";
+    public const string UltraBundlePath = "ShopUI/Prefab/UltraBundleItem.prefab";
+    public const string GiantBundlePath = "ShopUI/Prefab/GiantBundleItem.prefab";
+    public const string LegendaryBundlePath = "ShopUI/Prefab/LegendaryBundleItem.prefab";
+    public const string RemoveAdPath = "ShopUI/Prefab/RemoveAdItem.prefab";
+    public const string RemoveAdBundlePath = "ShopUI/Prefab/RemoveAdBundleItem.prefab";
+
+    public const string Table = StringTables.ShopUI;
+
+    public const float Width = 690;
+    private const float CoinHeight = 172;
+    private const float RemoveAdHeight = 196;
+    private const float BundleHeight = 336;
+    private const float MoreHeight = 132;
+    private const float CardWidth = 654;
+    private const float CardHeight = 232;
+    private const float BuyWidth = 212;
+    private const float BuyHeight = 104;
+    private const float CellSize = 82;
+
+    private static readonly Vector2 BundleCardAt = new(0, -38);
+    private static readonly Vector2 BundleBuyAt = new(212, -8);
+    private static readonly Vector2 BundleLeadAt = new(-208, 22);
+    private static readonly Vector2 BundleGridAt = new(10, 0);
+    private static readonly Vector2 GridStep = new(112, 104);
+
+    private static TextStyle CountStyle(float size) => KitText.OnColour(Palette.Gold, size) with { Wrap = false };
+
+    private static readonly SlabStyle ItemCard = SlabStyle.Panel with { Radius = 34, Lip = 8 };
+
+    [Blueprint(CoinItemPath)]
+    private static Blueprint CoinItem(ShopCoinItem item) =>
+        CreamItem(CoinHeight)
+            .With(
+                Kit.Picture(ShopCoinItem.IconName, 196, 156, ShopArt.Coins(1)).At(-222, 4),
+                Kit.Text(ShopCoinItem.CountName, "", CountStyle(62), 240, 80).At(-4, 2),
+                Kit.StorePriceButton(ShopItemBase.BuyButtonName, Tone.Green, BuyWidth, BuyHeight).At(212, 0)
+            )
+            .RequiresChild(ShopCoinItem.CountName)
+            .RequiresChild(ShopCoinItem.PricePath)
+            .RequiresChild(ShopCoinItem.IconName);
+
+    [Blueprint(BeginBundlePath)]
+    private static Blueprint Beginner(ShopBundleItem item) =>
+        Bundle(IapManager.BEGINNER_BUNDLE, "Shop-BeginnerBundle", Palette.Green, 2);
+
+    [Blueprint(MasterBundlePath)]
+    private static Blueprint Master(ShopBundleItem item) =>
+        Bundle(IapManager.MASTER_BUNDLE, "Shop-MasterBundle", Palette.Blue, 3);
+
+    [Blueprint(MegaBundlePath)]
+    private static Blueprint Mega(ShopBundleItem item) =>
+        Bundle(ShopDelegate.MEGA_BUNDLE, "Shop-MegaBundle", KitColors.Purple, 4);
+
+    [Blueprint(UltraBundlePath)]
+    private static Blueprint Ultra(ShopBundleItem item) =>
+        Bundle(ShopDelegate.ULTRA_BUNDLE, "Shop-UltraBundle", KitColors.Pink, 5);
+
+    [Blueprint(GiantBundlePath)]
+    private static Blueprint Giant(ShopBundleItem item) =>
+        Bundle(ShopDelegate.GIANT_BUNDLE, "Shop-GiantBundle", KitColors.Orange, 6);
+
+    [Blueprint(LegendaryBundlePath)]
+    private static Blueprint Legendary(ShopBundleItem item) =>
+        Bundle(ShopDelegate.LEGENDARY_BUNDLE, "Shop-LegendaryBundle", Palette.Red, 6, rays: true);
+
+    [Blueprint(RemoveAdPath)]
+    private static Blueprint RemoveAd(ShopBundleItem item) =>
+        CreamItem(RemoveAdHeight)
+            .With(
+                Kit.Picture("Icon", 150, ShopArt.NoAds).At(-240, 0),
+                Kit.Text("Name", Table, "Shop-RemoveAds", KitText.Body(44) with { Wrap = false }, 240, 60).At(-20, 34),
+                Kit.Text("Desc", Table, "Shop-RemoveAdsDesc", KitText.Body(28), 250, 76).At(-20, -34),
+                Kit.StorePriceButton(ShopItemBase.BuyButtonName, Tone.Green, BuyWidth, BuyHeight).At(212, 0)
+            );
+
+    [Blueprint(RemoveAdBundlePath)]
+    private static Blueprint RemoveAdBundle(ShopBundleItem item)
+    {
+        var rewards = IapManager.CatalogueRewards(IapManager.LIFETIME_NO_ADS_PLUS);
+        var lead = Kit.Box("Lead", 220, 200)
+            .At(BundleLeadAt.X, BundleLeadAt.Y - 10)
+            .With(
+                Kit.Picture("Icon", 150, ShopArt.NoAds).At(0, 18),
+                Kit.Text("Caption", Table, "Shop-RemoveAds", KitText.Body(32) with { Wrap = false }, 210, 44).At(0, -82)
+            );
+        return BundleFrame("Shop-RemoveAdsBundle", KitColors.Pink, lead, rewards, rays: false);
+    }
+
+    [Blueprint(MoreOffersPath)]
+    private static Blueprint MoreOffers(ShopMoreOffersItem item) =>
+        Kit.Box("MoreOffer", Width, MoreHeight)
+            .With(
+                Kit.Button(
+                        ShopMoreOffersItem.MoreButtonName,
+                        Tone.Blue,
+                        Localized.Text(Table, "Shop-MoreOffers"),
+                        Width - 40,
+                        MoreHeight - 16
+                    )
+                    .RequiresText(Table, "Shop-MoreOffers")
+            )
+            .RequiresChild(ShopMoreOffersItem.MoreButtonName);
+
+    [Blueprint(FreeItemPath)]
+    private static Blueprint FreeItem(ShopItemBase item) =>
+        CreamItem(CoinHeight)
+            .With(
+                Kit.Picture("Icon", 196, 156, ShopArt.Coins(1)).At(-222, 4),
+                Kit.Button(
+                        ShopItemBase.BuyButtonName,
+                        Tone.Green,
+                        Localized.Text(Table, "Shop-Free"),
+                        BuyWidth,
+                        BuyHeight
+                    )
+                    .RequiresText(Table, "Shop-Free")
+                    .At(212, 0)
+            );
+
+    // A plain item: a cream card on the shop's ground.
+    private static Blueprint CreamItem(float height) =>
+        Kit.Box("Item", Width, height).Add(new SlabGraphic { Palette = Kit.CardOnFrame, Style = ItemCard });
+
+    // A bundle: its coins and their picture on the left, the rest of its rewards in a grid beside them.
+    private static Blueprint Bundle(string productId, string nameKey, Palette palette, int tier, bool rays = false)
+    {
+        var rewards = IapManager.CatalogueRewards(productId);
+        var coins = rewards.Where(static r => r.Type == RewardType.Coin).Sum(static r => r.Count);
+        var lead = Kit.Box("Lead", 230, 210)
+            .At(BundleLeadAt.X, BundleLeadAt.Y)
+            .With(
+                Kit.Picture("Icon", 214, 172, ShopArt.Coins(tier)).At(0, 16),
+                Kit.Text("Count", Number(coins), CountStyle(50), 220, 60).At(0, -88)
+            );
+        return BundleFrame(nameKey, palette, lead, rewards.Where(static r => r.Type != RewardType.Coin), rays);
+    }
+
+    private static Blueprint BundleFrame(
+        string nameKey,
+        Palette palette,
+        Blueprint lead,
+        IEnumerable<RewardItem> rest,
+        bool rays
+    )
+    {
+        var card = Kit.Card("Card", CardWidth, CardHeight).At(BundleCardAt.X, BundleCardAt.Y);
+        if (rays)
+            card.With(Kit.Rays("Light", 300).At(BundleLeadAt.X, BundleLeadAt.Y));
+        card.With(lead, Grid(rest));
+        return Kit.Box("Bundle", Width, BundleHeight)
+            .Add(new SlabGraphic { Palette = palette, Style = ItemCard })
+            .With(
+                Kit.Text("Name", Table, nameKey, KitText.Title(palette), Width - 120, 64).At(0, BundleHeight / 2 - 50),
+                card,
+                Kit.StorePriceButton(ShopItemBase.BuyButtonName, Tone.Green, BuyWidth, BuyHeight)
+                    .At(BundleBuyAt.X, BundleBuyAt.Y + BundleCardAt.Y)
+            );
+    }
+
+    // Two rows of two: each reward's picture over its amount.
+    private static Blueprint Grid(IEnumerable<RewardItem> rewards)
+    {
+        var grid = Kit.Box("Rewards", 2 * GridStep.X, 2 * GridStep.Y).At(BundleGridAt.X, BundleGridAt.Y);
+        var i = 0;
+        foreach (var reward in rewards)
+        {
+            var at = new Vector2((i % 2 - 0.5f) * GridStep.X, (0.5f - i / 2) * GridStep.Y);
+            var icon = RewardIcons.Of(reward.Type);
+            grid.With(
+                Kit.Box($"Reward{i}", GridStep.X, GridStep.Y)
+                    .At(at.X, at.Y)
+                    .With(
+                        Kit.Picture("Icon", CellSize, icon).At(0, 10),
+                        Kit.Text("Count", AmountText(reward), CountStyle(34), GridStep.X, 44).At(0, -36)
+                    )
+            );
+            i++;
+        }
+        return grid;
+    }
+
+    /// <summary>How a reward's amount reads under its picture: a time for infinite hearts, "x3" for the rest.</summary>
+    public static string AmountText(RewardItem reward) =>
+        reward.Type.IsTimeLimited()
+            ? TimeUtils.FormatMinuteToHm(reward.Count / TimeUtils.SECONDS_PER_MINUTE)
+            : "x" + Number(reward.Count);
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
