@@ -1,5 +1,6 @@
 using Tarn.Desktop;
 using Tarn.Engine;
+using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Shop.Purchase;
 
@@ -27,6 +28,34 @@ internal static class PurchaseShots
         HeartShots.Player(host, hearts: 5, coins: 1240, banked: 0);
         var canvas = host.Runtime.Find("UICanvas")!;
         Tarn.App.Managers.Iap!.ShowShop(canvas, PurchaseRoute.COIN_HUD_MINI_SHOP, static () => { }).Forget();
+    }
+
+    /// <summary>The full list for a player who came by a purchase link, so the ad removals are on sale.</summary>
+    public static void RemoveAds(DesktopHost host) => FullList(host, scrolled: 0);
+
+    /// <summary>The full list scrolled down to the largest offers.</summary>
+    public static void BigOffers(DesktopHost host) => FullList(host, scrolled: 1);
+
+    private static void FullList(DesktopHost host, float scrolled)
+    {
+        HeartShots.Player(host, hearts: 5, coins: 1240, banked: 0);
+        Tarn.App.Managers.UserData!.DeeplinkType = Tarn.Data.DeeplinkType.IapStyle;
+        Scroll(host.Runtime.Find("UICanvas")!, scrolled).Forget();
+    }
+
+    private static async Task Scroll(Node canvas, float scrolled)
+    {
+        var shop = await Tarn.Shop.ShopDialogContent.Show(
+            canvas,
+            new Tarn.Shop.ShopDelegate(),
+            PurchaseRoute.HOME_SHOP
+        );
+        await Wait.Until(() => shop.IsBuilt);
+        if (shop.Node.Find(Tarn.Shop.ShopDialogContent.ShopListName + "/Content")?.Rect is { } content)
+        {
+            var room = content.SizeDelta.Y - canvas.Size().Y * 0.8f;
+            content.AnchoredPosition = new System.Numerics.Vector2(0, MathF.Max(0, room) * scrolled);
+        }
     }
 
     public static void Failed(DesktopHost host)

@@ -70,6 +70,14 @@ public static partial class ShotsCommand
         {
             Scene = HeartShots.Backdrop,
         },
+        new("shop", "remove-ads", PurchaseShots.RemoveAds, Settle: PurchaseShots.ShopSettleFrames)
+        {
+            Scene = HeartShots.Backdrop,
+        },
+        new("shop", "big-offers", PurchaseShots.BigOffers, Settle: PurchaseShots.ShopSettleFrames)
+        {
+            Scene = HeartShots.Backdrop,
+        },
         new("shop", "purchase-failed", PurchaseShots.Failed) { Scene = HeartShots.Backdrop },
         new("shop", "shop-page", PurchaseShots.ShopPage, Settle: PurchaseShots.ShopSettleFrames)
         {

@@ -40,13 +40,13 @@ public static partial class ShopItemTemplates
     private const float CardHeight = 232;
     private const float BuyWidth = 212;
     private const float BuyHeight = 104;
-    private const float CellSize = 82;
+    private const float CellSize = 70;
 
     private static readonly Vector2 BundleCardAt = new(0, -38);
     private static readonly Vector2 BundleBuyAt = new(212, -8);
     private static readonly Vector2 BundleLeadAt = new(-208, 22);
     private static readonly Vector2 BundleGridAt = new(10, 0);
-    private static readonly Vector2 GridStep = new(112, 104);
+    private static readonly Vector2 GridStep = new(116, 108);
 
     private static TextStyle CountStyle(float size) => KitText.OnColour(Palette.Gold, size) with { Wrap = false };
 
@@ -195,8 +195,8 @@ public static partial class ShopItemTemplates
                 Kit.Box($"Reward{i}", GridStep.X, GridStep.Y)
                     .At(at.X, at.Y)
                     .With(
-                        Kit.Picture("Icon", CellSize, icon).At(0, 10),
-                        Kit.Text("Count", AmountText(reward), CountStyle(34), GridStep.X, 44).At(0, -36)
+                        Kit.Picture("Icon", CellSize, icon).At(0, 14),
+                        Kit.Text("Count", AmountText(reward), CountStyle(32), GridStep.X, 40).At(0, -36)
                     )
             );
             i++;
