@@ -7,6 +7,7 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
 using Tarn.Home.Rewards;
+using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Testing;
 using Tarn.Tests.Common;
@@ -72,6 +73,15 @@ internal sealed class PurchaseGame : IDisposable
         await Game.Wait(0.4f); // its entrance
         await Game.Tap(Sheet + button);
         await Game.Until(() => !Iap.IsPurchasing, 2f);
+    }
+
+    /// <summary>Waits for the failure dialog that a failed purchase shows and goes on from it.</summary>
+    public async Task ContinueAfterFailure()
+    {
+        var failed = await Game.Until<PurchaseFailDialogContent>(2f);
+        await Game.Wait(0.3f); // its entrance
+        await Game.Tap(failed.Node.Path + "/" + PurchaseFailDialogContent.ContinueButtonName);
+        await Game.Until(() => !failed.IsAlive(), 2f);
     }
 
     /// <summary>Waits for the purchase's reward dialog and collects it with a tap.</summary>

@@ -3,7 +3,6 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
 using Tarn.Home.Rewards;
-using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Xunit;
 
@@ -91,9 +90,7 @@ public sealed class PurchaseTests
         Assert.Equal(0, game.Iap.TotalPurchaseRevenue);
         Assert.Equal([("tarn.coins.1000", false)], game.Finished);
         // The player is told, and goes on from the failure dialog.
-        var failed = await game.Game.Until<PurchaseFailDialogContent>(2f);
-        await game.Game.Tap(failed.Node.Path + "/" + PurchaseFailDialogContent.ContinueButtonName);
-        await game.Game.Until(() => !failed.IsAlive(), 2f);
+        await game.ContinueAfterFailure();
 
         await game.Buy("tarn.coins.1000");
         await game.CollectRewards();
@@ -208,6 +205,7 @@ public sealed class PurchaseTests
         using var game = new PurchaseGame();
         var stream = Tarn.App.Analytics.CorvaneAnalytics.Impl!;
         await game.Buy("tarn.coins.1000", "CancelBtn");
+        await game.ContinueAfterFailure();
         await game.Buy(IapManager.BEGINNER_BUNDLE);
         await game.CollectRewards();
 

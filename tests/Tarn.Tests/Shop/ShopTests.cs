@@ -95,10 +95,8 @@ public sealed class ShopTests
 
         await TapBuy(game, shop, Master);
         await game.Game.Tap(PurchaseGame.Sheet + "CancelBtn");
-        var failed = await game.Game.Until<PurchaseFailDialogContent>(2f);
-        await game.Game.Wait(0.3f);
-        await game.Game.Tap(failed.Node.Path + "/" + PurchaseFailDialogContent.ContinueButtonName);
-        await game.Game.Until(() => !failed.IsAlive() && !game.Iap.IsPurchasing, 2f);
+        await game.ContinueAfterFailure();
+        await game.Game.Until(() => !game.Iap.IsPurchasing, 2f);
         Assert.Equal(coins, game.Coins);
         Assert.Equal(before, Ids(shop));
 
