@@ -69,6 +69,16 @@ internal sealed class HudGame : IDisposable
 
     public GameController Controller { get; }
 
+    /// <summary>
+    /// Wins the level at once, as the test build's button does. The call comes from the test, not from a frame, so
+    /// the frame loop's context is put in place first: the win flow's waits must resume there, not on a pool thread.
+    /// </summary>
+    public void ForceWin()
+    {
+        SynchronizationContext.SetSynchronizationContext(Game.Runtime.Context);
+        Controller.CheatWin();
+    }
+
     public GameData Data => Controller.Data!;
 
     public InventoryManager Inventory => Managers.Inventory!;

@@ -62,7 +62,7 @@ public sealed class LevelDialogsTests
     public async Task A_win_shows_the_coins_pays_them_once_for_a_double_click_and_leads_into_the_next_level()
     {
         using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
-        hud.Controller.CheatWin();
+        hud.ForceWin();
         var dialog = await hud.Game.Until<WinDialog>(3f);
         var reward = dialog.RewardContent!;
         Assert.False(reward.Node.ActiveSelf);
@@ -99,7 +99,7 @@ public sealed class LevelDialogsTests
     public async Task A_tap_during_the_title_pops_the_reward_in_at_once_and_a_tap_before_it_does_nothing()
     {
         using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
-        hud.Controller.CheatWin();
+        hud.ForceWin();
         var dialog = await hud.Game.Until<WinDialog>(3f);
         await hud.Game.Step(2);
         await hud.Game.Tap(Canvas + "WinDialog"); // the tap detector is not listening yet: nothing to skip
@@ -119,7 +119,7 @@ public sealed class LevelDialogsTests
     public async Task A_win_screen_taken_away_mid_flow_leads_nowhere()
     {
         using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
-        hud.Controller.CheatWin();
+        hud.ForceWin();
         var dialog = await hud.Game.Until<WinDialog>(3f);
         await hud.Game.Wait(1.0f);
         dialog.Node.Destroy();
@@ -437,7 +437,7 @@ public sealed class LevelDialogsTests
     public async Task The_pause_button_does_nothing_once_the_level_is_won()
     {
         using var hud = Player(5, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
-        hud.Controller.CheatWin();
+        hud.ForceWin();
         hud.Controller.OnClickPauseButton();
         await hud.Game.Wait(0.5f);
         Assert.Null(hud.Game.Find<PauseDialogContent>());

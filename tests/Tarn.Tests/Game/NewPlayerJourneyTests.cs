@@ -65,6 +65,8 @@ public sealed class NewPlayerJourneyTests : IDisposable
     private static void Win(ShellGame game, GameController level)
     {
         var index = LevelIndex;
+        // From the test, not a frame: the win flow's waits must resume on the frame loop.
+        SynchronizationContext.SetSynchronizationContext(game.Runtime.Context);
         level.CheatWin();
         if (index + 1 < 3)
             return;

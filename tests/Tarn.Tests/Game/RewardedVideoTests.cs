@@ -61,9 +61,7 @@ public sealed class RewardedVideoTests
     // The level won and its reward stage ready for a press.
     private static async Task<WinDialogContent> Win(HudGame hud)
     {
-        // Called from the test, not a frame: the win flow's waits must come back to the frame loop.
-        SynchronizationContext.SetSynchronizationContext(hud.Game.Runtime.Context);
-        hud.Controller.CheatWin();
+        hud.ForceWin();
         var reward = (await hud.Game.Until<WinDialog>(6f)).RewardContent!;
         await hud.Game.Until(() => reward.IsAnimsDone, 6f);
         return reward;

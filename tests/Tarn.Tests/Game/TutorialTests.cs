@@ -82,7 +82,7 @@ public sealed class TutorialTests
         await hud.Game.Wait(1.2f);
         Assert.True(hud.Controller.NewPlayerHint!.HoldsMeter);
 
-        hud.Controller.CheatWin();
+        hud.ForceWin();
         await hud.Game.Until(() => hud.Controller.NewPlayerHint is null, 3f);
 
         Assert.True(meter.IsAlive());

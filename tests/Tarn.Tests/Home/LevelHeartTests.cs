@@ -20,7 +20,7 @@ public sealed class LevelHeartTests
         Assert.False(HudContainer.Current!.CoinHud!.CanClick());
         Assert.Equal(0, HudContainer.Current.HeartHud!.CanvasGroup!.Alpha);
 
-        hud.Controller.CheatWin();
+        hud.ForceWin();
         await hud.Game.Step();
         Assert.Equal(5, hearts.GetHeartCount());
     }
