@@ -8,33 +8,37 @@ namespace Tarn.Ads.Sdk;
 /// </summary>
 public static class AdConfig
 {
-    public static readonly IReadOnlyList<AdData> AndroidAdDataList =
-    [
-        new BannerData(AdType.Banner.Default, "3f9a1c07d2b84e65", Mediation.Max),
-        new InterstitialData(AdType.Interstitial.Default, "b61e0d48c9a3f217", Mediation.Max),
-        new RewardedVideoData(AdType.RewardedVideo.MainRewarded, "7c25e9f3a0d4b816", Mediation.Max),
-        new BannerData(AdType.Banner.Default, "ca-app-pub-4817203956184420/2093847561", Mediation.Admob),
-        new InterstitialData(AdType.Interstitial.Default, "ca-app-pub-4817203956184420/5529017384", Mediation.Admob),
-        new RewardedVideoData(
-            AdType.RewardedVideo.MainRewarded,
-            "ca-app-pub-4817203956184420/8840162735",
-            Mediation.Admob
-        ),
-    ];
+    public static readonly IReadOnlyList<AdData> AndroidAdDataList = Units(
+        new("3f9a1c07d2b84e65", "b61e0d48c9a3f217", "7c25e9f3a0d4b816"),
+        new(
+            "ca-app-pub-4817203956184420/2093847561",
+            "ca-app-pub-4817203956184420/5529017384",
+            "ca-app-pub-4817203956184420/8840162735"
+        )
+    );
 
-    public static readonly IReadOnlyList<AdData> IOSAdDataList =
-    [
-        new BannerData(AdType.Banner.Default, "e4b7021c96fa3d58", Mediation.Max),
-        new InterstitialData(AdType.Interstitial.Default, "09d3c8a5e17b62f4", Mediation.Max),
-        new RewardedVideoData(AdType.RewardedVideo.MainRewarded, "a82f6e1d3c95047b", Mediation.Max),
-        new BannerData(AdType.Banner.Default, "ca-app-pub-4817203956184420/3364820917", Mediation.Admob),
-        new InterstitialData(AdType.Interstitial.Default, "ca-app-pub-4817203956184420/6071938452", Mediation.Admob),
-        new RewardedVideoData(
-            AdType.RewardedVideo.MainRewarded,
-            "ca-app-pub-4817203956184420/9215046683",
-            Mediation.Admob
-        ),
-    ];
+    public static readonly IReadOnlyList<AdData> IOSAdDataList = Units(
+        new("e4b7021c96fa3d58", "09d3c8a5e17b62f4", "a82f6e1d3c95047b"),
+        new(
+            "ca-app-pub-4817203956184420/3364820917",
+            "ca-app-pub-4817203956184420/6071938452",
+            "ca-app-pub-4817203956184420/9215046683"
+        )
+    );
+
+    /// <summary>The unit ids of one mediation on one platform.</summary>
+    private readonly record struct UnitIds(string Banner, string Interstitial, string Rewarded);
+
+    // A banner, an interstitial and a rewarded video of the first mediation, then the same three of the second.
+    private static AdData[] Units(UnitIds max, UnitIds admob) =>
+        [.. Of(max, Mediation.Max), .. Of(admob, Mediation.Admob)];
+
+    private static AdData[] Of(UnitIds ids, Mediation mediation) =>
+        [
+            new BannerData(AdType.Banner.Default, ids.Banner, mediation),
+            new InterstitialData(AdType.Interstitial.Default, ids.Interstitial, mediation),
+            new RewardedVideoData(AdType.RewardedVideo.MainRewarded, ids.Rewarded, mediation),
+        ];
 
     /// <summary>The mediation SDK key of the other platform: a secret, so a setting, empty unless configured.</summary>
     public static string IosMaxAppId { get; set; } = "";

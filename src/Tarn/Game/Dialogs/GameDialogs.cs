@@ -12,6 +12,15 @@ public static class GameDialogs
     /// <summary>The texts of the win, fail, retry and pause screens.</summary>
     public const string Table = "GameDialogs";
 
+    /// <summary>The night blue behind the level's screens, opaque unless <paramref name="alpha"/> says otherwise.</summary>
+    public static Image Shade(byte alpha = 0xFF) =>
+        new()
+        {
+            Color = new SkiaSharp.SKColor(0x0A, 0x1C, 0x4A, alpha),
+            RaycastTarget = true,
+            CoversWindow = true,
+        };
+
     /// <summary>The number of the level being played, as players read it.</summary>
     public static int LevelNumber => (Managers.UserData?.CurrentPuzzleIndex ?? 0) + 1;
 

@@ -172,14 +172,7 @@ public sealed partial class FailDialog : Component
         Blueprint
             .Node("FailDialog")
             .Configure(n => n.Stretch())
-            .Add(
-                new Image
-                {
-                    Color = new SKColor(0x0A, 0x1C, 0x4A),
-                    RaycastTarget = true,
-                    CoversWindow = true,
-                }
-            )
+            .Add(GameDialogs.Shade())
             .Add(new Panel { DefaultExitAnimTypes = [ExitAnimType.FadeOut] })
             .With(Blueprint.Node("SafeArea").Configure(n => n.Stretch()).Add<Glaze.SafeArea>())
             .RequiresChild("SafeArea");

@@ -68,14 +68,7 @@ public sealed partial class BuyToolDialog : Component
         Blueprint
             .Node("BuyToolDialog")
             .Configure(n => n.Stretch())
-            .Add(
-                new Image
-                {
-                    Color = new SKColor(0x0A, 0x1C, 0x4A, 0xA0),
-                    RaycastTarget = true,
-                    CoversWindow = true,
-                }
-            )
+            .Add(GameDialogs.Shade(0xA0))
             .With(
                 Blueprint
                     .Node("SafeArea")

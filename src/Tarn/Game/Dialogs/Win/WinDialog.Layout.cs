@@ -13,14 +13,7 @@ public sealed partial class WinDialog
         Blueprint
             .Node("WinDialog")
             .Configure(n => n.Stretch())
-            .Add(
-                new Image
-                {
-                    Color = new SKColor(0x0A, 0x1C, 0x4A),
-                    RaycastTarget = true,
-                    CoversWindow = true,
-                }
-            )
+            .Add(GameDialogs.Shade())
             .Into(out dialog._mask)
             .With(
                 Blueprint
