@@ -66,6 +66,20 @@ public static class Glyphs
         Mark(canvas, mark, s, palette.Outline);
     }
 
+    /// <summary>An exclamation mark: a stroke and a dot below it.</summary>
+    public static void Exclamation(SKCanvas canvas, SKRect face, Palette palette)
+    {
+        var s = MathF.Min(face.Width, face.Height);
+        var c = new SKPoint(face.MidX, face.MidY);
+        using var path = new SKPathBuilder();
+        path.MoveTo(c.X, c.Y - s * 0.24f);
+        path.LineTo(c.X, c.Y + s * 0.04f);
+        path.MoveTo(c.X, c.Y + s * 0.23f);
+        path.LineTo(c.X, c.Y + s * 0.25f);
+        using var mark = path.Detach();
+        Mark(canvas, mark, s, palette.Outline);
+    }
+
     /// <summary>A round-capped white stroke over a thicker, dropped stroke in the outline colour.</summary>
     private static void Mark(SKCanvas canvas, SKPath path, float size, SKColor outline)
     {

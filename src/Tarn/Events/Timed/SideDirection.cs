@@ -1,0 +1,8 @@
+namespace Tarn.Events.Timed;
+
+/// <summary>The home column an event icon stands in.</summary>
+public enum SideDirection
+{
+    Left = 0,
+    Right = 1,
+}
