@@ -1,0 +1,51 @@
+using Tarn.Common;
+using Tarn.Engine;
+
+namespace Tarn.Events.Timed;
+
+/// <summary>
+/// A timed event's state record, kept whole as JSON in one file of the data folder. Loading never fails: a missing,
+/// empty or damaged file gives a fresh record (a damaged one is set aside first, so its bytes survive), because an
+/// event without a record would stop every home visit and level result that asks it. Saves replace the file whole
+/// through a temporary one, newest record last.
+/// </summary>
+public sealed class EventStateFile<T>
+    where T : class
+{
+    private readonly Func<T> _fresh;
+
+    /// <param name="path">The file, relative to the data folder, as "lava_data".</param>
+    /// <param name="fresh">Makes the record of a player who never took part.</param>
+    public EventStateFile(string path, Func<T> fresh)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = path;
+        _fresh = fresh;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The stored record, or a fresh one when there is none that can be read.</summary>
+    public T Load()
+    {
+        var existed = IoUtils.IsExists(Path);
+        if (IoUtils.TryReadJsonFile<T>(Path, out var record) && record is not null)
+            return record;
+        Log.Info(existed ? $"{Path} held no usable record; starting afresh" : $"{Path} not found; starting afresh");
+        return _fresh();
+    }
+
+    /// <summary>
+    /// Starts writing the record and returns at once; the task completes when it is on the disk or the write failed
+    /// (which is logged, and loses only that write). The record is read when its write's turn comes, so later changes
+    /// to a live record are saved too.
+    /// </summary>
+    public Task Save(T record) => IoUtils.WriteJsonFileAsync(Path, record);
+
+    /// <summary>Removes the file and any write of it still waiting, and gives a fresh record.</summary>
+    public T Clear()
+    {
+        IoUtils.DeleteFile(Path);
+        return _fresh();
+    }
+}
