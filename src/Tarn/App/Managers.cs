@@ -7,6 +7,7 @@ using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
+using Tarn.Events.Lava;
 using Tarn.Glaze;
 using Tarn.Home.Chest;
 using Tarn.Home.Hearts;
@@ -90,6 +91,8 @@ public sealed partial class Managers : Component
 
     public static IapManager? Iap { get; private set; }
 
+    public static BaseLavaManager? Lava { get; private set; }
+
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
@@ -126,6 +129,7 @@ public sealed partial class Managers : Component
         Heart = null;
         LevelBox = null;
         Iap = null;
+        Lava = null;
         Glaze_Price.Prices = null;
         _isReady = false;
     }
@@ -243,7 +247,8 @@ public sealed partial class Managers : Component
         if (Deeplink is not null)
             WireDeeplinks(Deeplink);
         ABTesting = Node.Get<ABTestingManager>();
-        _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, LevelBox, ABTesting);
+        Lava = Node.Get<BaseLavaManager>();
+        _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, LevelBox, ABTesting, Lava);
         GameService = Node.Get<GameServiceManager>();
         _startSequence.Append(GameService);
         Iap = Node.Get<IapManager>();

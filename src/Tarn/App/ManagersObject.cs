@@ -7,6 +7,7 @@ using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
+using Tarn.Events.Lava;
 using Tarn.Glaze;
 using Tarn.Home.Chest;
 using Tarn.Home.Hearts;
@@ -83,6 +84,7 @@ public static class ManagersObject
         account.Analytics = analytics;
         account.Backend = backend;
         node.Add(new ABTestingManager(backend, userPreferences, analytics));
+        node.Add<LavaManager>();
         var levels = new LevelStoreServices
         {
             Preferences = preferences,

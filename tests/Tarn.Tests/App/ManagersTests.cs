@@ -42,6 +42,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Home.Hearts.HeartManager),
                 typeof(Tarn.Home.Chest.LevelBoxManager),
                 typeof(Tarn.App.Config.ABTestingManager),
+                typeof(Tarn.Events.Lava.LavaManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
                 typeof(Tarn.Shop.Purchase.IapManager),
             ],

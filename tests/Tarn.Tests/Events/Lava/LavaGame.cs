@@ -1,0 +1,88 @@
+using Tarn.App;
+using Tarn.Common;
+using Tarn.Engine.Assets;
+using Tarn.Events;
+using Tarn.Events.Lava;
+using Tarn.Testing;
+using Tarn.Tests.Common;
+
+namespace Tarn.Tests.Events.Lava;
+
+/// <summary>
+/// The game's managers on a hand-stepped clock with the lava race among them. A restart starts a new game on a copy
+/// of this one's data folder, as a player who quits and comes back.
+/// </summary>
+internal sealed class LavaGame : IDisposable
+{
+    /// <summary>Level index 40: level 41, the first at which the race is open.</summary>
+    public const int UnlockedIndex = 40;
+
+    /// <param name="before">Runs on the data folder before the managers start, to lay files there.</param>
+    public LavaGame(
+        DateTimeOffset? start = null,
+        int levelIndex = UnlockedIndex,
+        string? dataFrom = null,
+        Action<string>? before = null
+    )
+    {
+        GameStart.ResetStatics();
+        Game = new TestGame(start: start);
+        if (dataFrom is not null)
+            foreach (var file in Directory.GetFiles(dataFrom))
+                File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
+        before?.Invoke(Game.DataFolder);
+        IoUtils.DataFolder = Game.DataFolder;
+        var setup = ManagersSetup.Desktop(Game.DataFolder, Prefs.Open(Game.DataFolder), "2.0.0", "", TimeZoneInfo.Utc);
+        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
+        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
+        if (dataFrom is null)
+            Managers.UserData!.CurrentPuzzleIndex = levelIndex;
+    }
+
+    public TestGame Game { get; }
+
+    public BaseLavaManager Lava => Managers.Lava!;
+
+    public LavaData Data => Lava.Data;
+
+    public long Now => Game.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public string FilePath(string name) => Path.Combine(Game.DataFolder, name);
+
+    public void Advance(TimeSpan by) => Game.Clock.Advance(by);
+
+    public void Win() => Managers.Event!.DispatchEvent(EventKeys.OnGameWin);
+
+    public void Fail() => Managers.Event!.DispatchEvent(EventKeys.OnGameFail);
+
+    /// <summary>What the home page does on every visit before it builds the icons.</summary>
+    public void EnterHome() => Lava.EventBeforeEnterHome();
+
+    public int Coins => Managers.Inventory!.GetAmount("coin", 0);
+
+    public int Logged(string text) => Game.LogLines.Count(line => line.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Quits as closing the window does and starts again on the same data, the clock where it stood.</summary>
+    public LavaGame Restart(string keepIn)
+    {
+        Tarn.Engine.Hosting.AppLifecycle.RaiseQuitting();
+        FlushWrites();
+        foreach (var file in Directory.GetFiles(Game.DataFolder))
+            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        var at = Game.Clock.GetUtcNow();
+        Dispose();
+        return new LavaGame(at, dataFrom: keepIn);
+    }
+
+    public void FlushWrites()
+    {
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Game.Runtime.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose() => Game.DisposeWithManagers();
+}
