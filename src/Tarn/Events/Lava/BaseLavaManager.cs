@@ -45,6 +45,7 @@ public abstract partial class BaseLavaManager : BaseEventManager
         new(-1, 87, 0),
     ];
 
+    private readonly EventStateFile<LavaData> _file = new(DATA_PATH, static () => new LavaData());
     private LavaData _data = new();
     private LavaConfig _lavaConfig = new();
 
@@ -105,32 +106,14 @@ public abstract partial class BaseLavaManager : BaseEventManager
         bus.UnregisterEvent(EventKeys.OnGameFail, OnGameFailed);
     }
 
-    /// <summary>
-    /// Reads the record; a missing, empty or unreadable file gives a fresh one. A file that is not valid is set aside
-    /// and logged, so that a damaged file never leaves the race without a record.
-    /// </summary>
-    public void LoadData()
-    {
-        var existed = IoUtils.IsExists(DATA_PATH);
-        if (IoUtils.TryReadJsonFile<LavaData>(DATA_PATH, out var data) && data is not null)
-        {
-            _data = data;
-            return;
-        }
-        if (existed)
-            Log.Warning($"The lava race's record in {DATA_PATH} could not be read; the race starts afresh.");
-        _data = new LavaData();
-    }
+    /// <summary>Reads the record; a missing, empty or damaged file gives a fresh one (a damaged one is set aside).</summary>
+    public void LoadData() => _data = _file.Load();
 
     /// <summary>Starts writing the whole record; the write is not waited for.</summary>
-    public void SaveData() => IoUtils.WriteJsonFileAsync(DATA_PATH, _data).Forget();
+    public void SaveData() => _file.Save(_data).Forget();
 
     /// <summary>Forgets the account's race after a sign-out.</summary>
-    public override void ClearData()
-    {
-        IoUtils.DeleteFile(DATA_PATH);
-        LoadData();
-    }
+    public override void ClearData() => _data = _file.Clear();
 
     public override void EventBeforeEnterHome() => CheckEventState();
 
