@@ -222,4 +222,25 @@ public sealed class LavaRaceTests : IDisposable
         lava.FlushWrites();
         Assert.Contains("\"State\":2", File.ReadAllText(lava.FilePath("lava_data")));
     }
+
+    [Fact]
+    public void Leaving_a_level_warns_of_the_race_only_while_a_run_is_at_stake()
+    {
+        using var lava = new LavaGame(Morning);
+        lava.EnterHome();
+        bool Warned() =>
+            Tarn
+                .Game.Dialogs.LoseItemRule.Applicable(Tarn.Game.Dialogs.PauseConfirmDialogContent.GetLoseItemRules())
+                .Exists(rule => rule.Type == Tarn.Game.Dialogs.LoseType.LoseLava);
+        Assert.False(Warned()); // waiting to start
+        lava.Lava.StartEvent();
+        Assert.True(Warned());
+        Assert.Contains(
+            Tarn.Game.Dialogs.LoseItemRule.LoseLavaRule,
+            Tarn.Game.Dialogs.FailDialogContent.LoseCandidates
+        );
+        lava.Fail();
+        lava.Lava.OnFailedShown();
+        Assert.False(Warned()); // the cool-down has nothing left to lose
+    }
 }

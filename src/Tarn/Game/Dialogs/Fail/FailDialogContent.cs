@@ -36,7 +36,8 @@ public sealed partial class FailDialogContent : ReviveDialogContent
     public LoseContainer? LoseContainer => _loseContainer;
 
     /// <summary>What giving up from this screen can cost, in the order the warnings show.</summary>
-    public static IReadOnlyList<LoseItemRule> LoseCandidates { get; } = [LoseItemRule.LoseHeartsRule];
+    public static IReadOnlyList<LoseItemRule> LoseCandidates { get; } =
+    [LoseItemRule.LoseLavaRule, LoseItemRule.LoseHeartsRule];
 
     /// <summary>Loads the screen into the fail dialog's safe area.</summary>
     public static async Task<FailDialogContent> Show(Node parent)

@@ -10,9 +10,17 @@ public readonly record struct LoseItemRule(LoseType Type, Func<bool> Condition, 
 {
     public const string LOSE_STARS_NODE = "Game/Prefab/Lose/LoseStarNode.prefab";
     public const string LOSE_HEARTS_NODE = "Game/Prefab/Lose/LoseHeartNode.prefab";
+    public const string LOSE_LAVA = "Lava/Prefab/LoseLavaNode.prefab";
 
     /// <summary>The level's progress is always at stake.</summary>
     public static readonly LoseItemRule LoseStarsRule = new(LoseType.LoseStars, () => true, LOSE_STARS_NODE);
+
+    /// <summary>Giving up ends a running lava race, unless it is only waiting out its cool-down.</summary>
+    public static readonly LoseItemRule LoseLavaRule = new(
+        LoseType.LoseLava,
+        () => Managers.Lava is { } lava && lava.IsOngoing() && !lava.IsInCd(),
+        LOSE_LAVA
+    );
 
     /// <summary>Giving up costs the heart the attempt took, unless hearts are infinite.</summary>
     public static readonly LoseItemRule LoseHeartsRule = new(

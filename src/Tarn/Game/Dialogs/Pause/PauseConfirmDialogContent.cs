@@ -35,7 +35,8 @@ public sealed partial class PauseConfirmDialogContent : DialogContent
     public LoseContainer? LoseContainer => _loseContainer;
 
     /// <summary>What leaving from the pause dialog can cost, in the order the warnings show; a fresh list each time.</summary>
-    public static List<LoseItemRule> GetLoseItemRules() => [LoseItemRule.LoseStarsRule, LoseItemRule.LoseHeartsRule];
+    public static List<LoseItemRule> GetLoseItemRules() =>
+        [LoseItemRule.LoseStarsRule, LoseItemRule.LoseLavaRule, LoseItemRule.LoseHeartsRule];
 
     /// <summary>
     /// Loads the confirmation of the type under the parent, inside the pause dialog's host; none when nothing is at
