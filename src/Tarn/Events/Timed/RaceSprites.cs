@@ -120,11 +120,13 @@ public static partial class RaceSprites
         // The tails, behind the medal: a V of two bands, each with a notch at its top.
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
+            // Each band runs from behind the medal's top up and out to the picture's top edge.
+            var foot = centre.Y - r + 10;
             using var tail = new SKPathBuilder();
-            tail.MoveTo(w / 2 + side * 6, centre.Y - r * 0.4f);
+            tail.MoveTo(w / 2 - side * 4, foot);
+            tail.LineTo(w / 2 + side * 12, foot);
             tail.LineTo(w / 2 + side * 30, 2);
-            tail.LineTo(w / 2 + side * 16, 8);
-            tail.LineTo(w / 2 + side * 6 - side * 14, 2);
+            tail.LineTo(w / 2 + side * 12, 2);
             tail.Close();
             using var band = tail.Detach();
             using var fill = new SKPaint
