@@ -1,0 +1,12 @@
+using Tarn.Engine;
+
+namespace Tarn.Events.Timed;
+
+/// <summary>
+/// One part of a rules page popping in: after a wait it swells past its size, then settles, and a sound may mark the
+/// moment it starts to grow. A missing part is skipped, but its timing still counts towards the whole.
+/// </summary>
+public readonly record struct PopInStep(Node? Part, float Wait, float Grow, float Settle, string? Sound = null)
+{
+    public float End => Wait + Grow + Settle;
+}
