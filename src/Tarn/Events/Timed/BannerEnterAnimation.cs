@@ -25,12 +25,9 @@ public sealed class BannerEnterAnimation : Component
         rect.SetAnchoredY(below);
         Entrance = Tween
             .Sequence()
-            .Append(MoveTo(rect, y, RiseSeconds))
-            .Append(MoveTo(rect, y - Bump, BumpSeconds))
-            .Append(MoveTo(rect, y, SettleSeconds))
+            .Append(rect.TweenAnchoredY(y, RiseSeconds))
+            .Append(rect.TweenAnchoredY(y - Bump, BumpSeconds))
+            .Append(rect.TweenAnchoredY(y, SettleSeconds))
             .SetTarget(Node);
     }
-
-    private static Tweener<float> MoveTo(RectTransform rect, float y, float seconds) =>
-        Tween.To(() => rect.AnchoredPosition.Y, rect.SetAnchoredY, y, seconds);
 }

@@ -92,15 +92,12 @@ public sealed class HomeEventMultiplyTips : Component
     private Sequence PanelTrack(RectTransform panel) =>
         Tween
             .Sequence()
-            .Append(SlideTo(panel, ShownX, SlideOutSeconds))
+            .Append(panel.TweenAnchoredX(ShownX, SlideOutSeconds))
             .AppendInterval(ShowSeconds)
             .AppendCallback(() =>
             {
                 if (hudSparks.IsAlive())
                     hudSparks!.Node.Destroy();
             })
-            .Append(SlideTo(panel, -_width, SlideBackSeconds));
-
-    private static Tweener<float> SlideTo(RectTransform panel, float x, float seconds) =>
-        Tween.To(() => panel.AnchoredPosition.X, panel.SetAnchoredX, x, seconds);
+            .Append(panel.TweenAnchoredX(-_width, SlideBackSeconds));
 }
