@@ -16,6 +16,7 @@ using Tarn.Net;
 using Tarn.Net.CloudSave;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
+using Tarn.Shop;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.App;
@@ -93,6 +94,8 @@ public sealed partial class Managers : Component
 
     public static BaseLavaManager? Lava { get; private set; }
 
+    public static BaseBannerShopManager? BannerShop { get; private set; }
+
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
 
@@ -130,6 +133,7 @@ public sealed partial class Managers : Component
         LevelBox = null;
         Iap = null;
         Lava = null;
+        BannerShop = null;
         Glaze_Price.Prices = null;
         _isReady = false;
     }
@@ -244,11 +248,12 @@ public sealed partial class Managers : Component
         Config = new ConfigManager(new InventoryStart(static () => Inventory));
         Heart = Node.Get<BaseHeartManager>();
         LevelBox = Node.Get<LevelBoxManager>();
+        BannerShop = Node.Get<BaseBannerShopManager>();
         if (Deeplink is not null)
             WireDeeplinks(Deeplink);
         ABTesting = Node.Get<ABTestingManager>();
         Lava = Node.Get<BaseLavaManager>();
-        _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, LevelBox, ABTesting, Lava);
+        _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, LevelBox, BannerShop, ABTesting, Lava);
         GameService = Node.Get<GameServiceManager>();
         _startSequence.Append(GameService);
         Iap = Node.Get<IapManager>();

@@ -80,6 +80,7 @@ public static class ManagersObject
         node.Add(user);
         node.Add(new HeartManager(user, sync));
         node.Add(new LevelBoxManager(user));
+        node.Add(new Shop.BannerShopManager());
         account.Data = new AccountData(user, sync);
         account.Analytics = analytics;
         account.Backend = backend;
