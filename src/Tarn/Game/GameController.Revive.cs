@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tarn.Data;
+using Tarn.Engine;
 using Tarn.Glaze;
+using Tarn.Home.Hud;
+using Tarn.Shop;
 
 namespace Tarn.Game;
 
@@ -22,6 +25,39 @@ public sealed partial class GameController
         PlayAddPathAnim(_center?.Position ?? Vector3.Zero);
         BgmSource.Current?.Play();
         HideBottomNode(false, ReviveToolBarTime);
+    }
+
+    /// <summary>
+    /// The shop inside the level, for a player of the purchase style short of coins for a tool: the mini shop in a
+    /// host of its own over the level, then the full shop in the same host when asked for. Coins bought there are
+    /// not spent on the tool by themselves; the player taps the tool again.
+    /// </summary>
+    public async Task ShowShop(string toolKey)
+    {
+        var route = GetPurchaseRoute(toolKey);
+        if (_gameCanvas is null)
+            return;
+        var host = await Dialog.ShowEmpty(_gameCanvas.Node);
+        try
+        {
+            host.CloseOnContentResult = false; // the host stays when the mini shop answers
+            var mini = await ShopDialogContent.Show(host.Node, new MiniShopDelegate(), route);
+            host.AddDialogContent(mini, null);
+            HudContainer.TrySetTop();
+            if (await mini.GetResult() == ShopDialogContent.RESULT_MORE_OFFER)
+            {
+                // The host takes a new content only once the last one has gone.
+                await Wait.Until(() => !mini.IsAlive(), host.Token);
+                var full = await ShopDialogContent.Show(host.Node, new ShopDelegate(), route);
+                host.AddDialogContent(full, null);
+                await full.GetResult();
+            }
+        }
+        finally
+        {
+            HudContainer.TryRevertToOriginLayer();
+            Glaze_Panel.DestroyPanel(host.Node);
+        }
     }
 
     /// <summary>The in-level shop's purchase route for a tool.</summary>

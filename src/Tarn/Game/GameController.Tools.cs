@@ -72,7 +72,10 @@ public sealed partial class GameController
         }
         var price = ConfigManager.GetToolPrice(toolType);
         if (inventory.Coin < price)
+        {
+            ShowShop(toolType).Forget();
             return false;
+        }
         inventory.Use(InventoryKeys.COIN, price, ConsumptionWay.GetBuyToolWay(toolType));
         inventory.Add(toolType, 1, RewardEarnWay.BuyToolByCoin);
         return true;

@@ -85,6 +85,13 @@ public sealed partial class ShopDialogContent : DialogContent
         return await shop.GetResult();
     }
 
+    /// <summary>The mini shop under the parent, then the full shop when the player asks there for more offers.</summary>
+    public static async Task ShowMiniShop(Node parent, string route)
+    {
+        if (await OpenList(parent, full: false, route) == RESULT_MORE_OFFER)
+            await OpenList(parent, full: true, route);
+    }
+
     /// <summary>For the shop page, which is never closed: no close button, and the result is settled at once.</summary>
     public void HideCloseBtn()
     {

@@ -2,7 +2,10 @@ using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 using Tarn.Home.Hearts;
+using Tarn.Home.Hud;
+using Tarn.Shop;
 
 namespace Tarn.Game.Dialogs;
 
@@ -38,6 +41,22 @@ public static class GameDialogs
         var dialog = await MoreHeartDialogContent.Show(parent, JumpHeartDialogSourceScene.TryAgainBoosterIn);
         await dialog.GetResult();
         return IsHeartEnough;
+    }
+
+    /// <summary>
+    /// Steps a level's offer aside for the mini shop (and the full shop, when asked for there) and brings it back
+    /// with the counters over it once the shop has closed. Nothing is bought for the offer by itself: the player
+    /// presses its button again.
+    /// </summary>
+    public static async Task ShowShopInstead(DialogContent content, string route)
+    {
+        content.Hide();
+        HudContainer.TryRevertToOriginLayer();
+        await ShopDialogContent.ShowMiniShop(content.Node.Parent ?? content.Node, route);
+        if (!content.IsAlive())
+            return;
+        content.ShowAfterHide();
+        HudContainer.TrySetTop();
     }
 
     /// <summary>Reports a screen of the level's end with the level's number.</summary>

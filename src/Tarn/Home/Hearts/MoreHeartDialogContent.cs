@@ -8,6 +8,8 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using Tarn.Shop;
+using Tarn.Shop.Purchase;
 
 namespace Tarn.Home.Hearts;
 
@@ -27,6 +29,9 @@ public sealed partial class MoreHeartDialogContent : DialogContent
 
     private const int LaidOutButtons = 2;
     private const float LabelSeconds = 1f;
+    private const float BannerY = -480;
+    private const float AfterPurchaseSeconds = 0.1f;
+    private const float LeavingY = 450;
 
     private int _refillHeartPrice;
     private JumpHeartDialogSourceScene _scene;
@@ -43,6 +48,8 @@ public sealed partial class MoreHeartDialogContent : DialogContent
     private Node? _extraBtnCount;
     private bool _isHide;
     private CancellationTokenSource? _timeRoutine;
+    private BannerShop? _bannerShop;
+    private BaseIapManager? _iap;
 
     public JumpHeartDialogSourceScene Scene => _scene;
 
@@ -91,6 +98,9 @@ public sealed partial class MoreHeartDialogContent : DialogContent
         _extraBtnEnableText = extra?.Find("Content/EnableText");
         _extraBtnDisableText = extra?.Find("Content/DisableText");
         _extraBtnCount = extra?.Find("Content/Heart/Count");
+        // Heard for the content's whole life, hidden too: a purchase is made while the mini shop hides it.
+        _iap = Managers.Iap;
+        _iap?.OnPurchaseFinished += OnPurchaseFinished;
     }
 
     /// <summary>Prepares the dialog for where it was opened from; the openers call it before its first frame.</summary>
@@ -110,10 +120,43 @@ public sealed partial class MoreHeartDialogContent : DialogContent
             count.Text = banked.ToString(CultureInfo.InvariantCulture);
         if (banked < 1 && (source == JumpHeartDialogSourceScene.TryAgainBoosterIn || !CanRequestFreeLives()))
             GrayExtraBtn();
-        hearts.GetCurrentHeartHud()?.SetTop(1);
+        LiftCounters();
+        LoadIapBanner().Forget();
+    }
+
+    private static void LiftCounters()
+    {
+        Managers.Heart?.GetCurrentHeartHud()?.SetTop(1);
         Glaze_CoinHud.Current?.SetTop(1);
     }
 
+    private static void LowerCounters()
+    {
+        Managers.Heart?.GetCurrentHeartHud()?.RevertToOriginLayer();
+        Glaze_CoinHud.Current?.RevertToOriginLayer();
+    }
+
+    /// <summary>Whether the banner shop has offers for players out of hearts.</summary>
+    public static bool IsIapBannerEnabled() =>
+        Managers.BannerShop?.ShouldShowBanner(IapBannerPosition.NoHeart) == true;
+
+    private async Task LoadIapBanner()
+    {
+        if (!IsIapBannerEnabled())
+            return;
+        var shop = await Managers.BannerShop!.ShowBannerShop(Node.Parent ?? Node, IapBannerPosition.NoHeart);
+        if (!this.IsAlive())
+        {
+            shop?.Node.Destroy();
+            return;
+        }
+        _bannerShop = shop;
+        if (shop is null)
+            return;
+        if (_isHide)
+            shop.Node.SetActive(false);
+        shop.PlayEnterAnimation(BannerY);
+    }
     protected override void Start()
     {
         base.Start();
@@ -140,8 +183,10 @@ public sealed partial class MoreHeartDialogContent : DialogContent
 
     protected override void OnDestroy()
     {
-        Managers.Heart?.GetCurrentHeartHud()?.RevertToOriginLayer();
-        Glaze_CoinHud.Current?.RevertToOriginLayer();
+        _iap?.OnPurchaseFinished -= OnPurchaseFinished;
+        LowerCounters();
+        if (_bannerShop.IsAlive())
+            _bannerShop.Node.Destroy();
     }
 
     // The key is taken and does nothing: the dialog closes by its buttons only, and nothing beneath it hears the key.
@@ -151,12 +196,16 @@ public sealed partial class MoreHeartDialogContent : DialogContent
     {
         _isHide = false;
         base.Show();
+        if (_bannerShop.IsAlive())
+            _bannerShop.Node.SetActive(true);
     }
 
     public override void Hide()
     {
         _isHide = true;
         base.Hide();
+        if (_bannerShop.IsAlive())
+            _bannerShop.Node.SetActive(false);
     }
 
     public void SetButtonsInteractable(bool interactable)
@@ -207,7 +256,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
             _extraBtn?.Node.SetActive(false);
         StackButtons();
         // Without a shop to make up the difference, a refill the coins cannot pay is held off.
-        if ((Managers.Inventory?.GetAmount(InventoryKeys.COIN, 0) ?? 0) < _refillHeartPrice)
+        if (Managers.Iap is null && (Managers.Inventory?.GetAmount(InventoryKeys.COIN, 0) ?? 0) < _refillHeartPrice)
         {
             if (_refillBtn?.Get<Glaze_Button>() is { } glazeButton)
                 glazeButton.DisableButton();
@@ -287,9 +336,52 @@ public sealed partial class MoreHeartDialogContent : DialogContent
             hearts.FillFullHeart(FillHeartWay.Coin);
             Dismiss(ObtainedResult);
         }
+        else if (Managers.Iap is { } iap)
+            ShowShop(iap);
         else
             Dismiss(RESULT_CLOSE);
         LogEvent("More_heart_dialog_coin");
+    }
+
+    // The coins are short: the mini shop takes the dialog's place, and the dialog comes back when it closes. What is
+    // bought there arrives through the purchase's report.
+    private void ShowShop(BaseIapManager iap)
+    {
+        LowerCounters();
+        Hide();
+        iap.ShowShop(Node.Parent ?? Node, PurchaseRoute.NO_HEART_MINI_SHOP, OnShopClosed).Forget();
+    }
+
+    private void OnShopClosed()
+    {
+        if (!this.IsAlive() || _result != RESULT_UNKNOWN)
+            return;
+        Show();
+        SetButtonsInteractable(true);
+        LiftCounters();
+    }
+
+    /// <summary>
+    /// A purchase while the dialog is open: a banner offer of this dialog fills the hearts; then, once the rewards
+    /// are shown and the dialog stands again, a heart in hand closes it for the level.
+    /// </summary>
+    private void OnPurchaseFinished(string productId, bool success)
+    {
+        if (!success)
+            return;
+        if (_bannerShop.IsAlive() && Managers.BannerShop?.IsBannerShopProduct(productId) == true)
+            Hearts.FillFullHeart(FillHeartWay.IAP);
+        CloseAfterPurchase().Forget();
+    }
+
+    private async Task CloseAfterPurchase()
+    {
+        await Wait.Seconds(AfterPurchaseSeconds, Token);
+        await Wait.Until(() => (Managers.Iap?.RewardDialogShowingCount ?? 0) == 0 && Node.ActiveSelf, Token);
+        if (_result != RESULT_UNKNOWN || Hearts.GetHeartCount() < 1)
+            return;
+        Node.LocalPosition = Node.LocalPosition with { Y = LeavingY };
+        Dismiss(RESULT_ENTER_GAME);
     }
 
     private void OnExtraBtnClicked()

@@ -7,6 +7,8 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Shop;
+using Tarn.Shop.Purchase;
 using AdUnit = Tarn.Ads.AdUnit;
 
 namespace Tarn.Game.Dialogs;
@@ -23,10 +25,19 @@ public sealed partial class FailDialogContent : ReviveDialogContent
     public const int MaxLoseItems = 2;
     private const float ShrinkTime = 0.16f;
 
+    // The banner shop stands this far below the screen's centre, in the space under the dialog.
+    private const float BannerY = -568;
+    private const float BannerOvershoot = 20;
+    private const float BannerRiseSeconds = 0.3f;
+    private const float BannerSettleSeconds = 0.2f;
+    private const float AfterPurchaseSeconds = 0.1f;
+
     private Node? _addPathNode;
     private LoseContainer? _loseContainer;
     private bool _showLoseContainer;
     private Finger? _finger;
+    private Node? _banner;
+    private BaseIapManager? _iap;
 
     protected override string AdPlacement => AdUnit.PuzzleRevive;
 
@@ -34,6 +45,9 @@ public sealed partial class FailDialogContent : ReviveDialogContent
     public string ReviveRoute { get; private set; } = RouteFail;
 
     public LoseContainer? LoseContainer => _loseContainer;
+
+    /// <summary>The banner shop under the screen, once it has come.</summary>
+    public Node? Banner => _banner.IsAlive() ? _banner : null;
 
     /// <summary>What giving up from this screen can cost, in the order the warnings show.</summary>
     public static IReadOnlyList<LoseItemRule> LoseCandidates { get; } =
@@ -55,6 +69,102 @@ public sealed partial class FailDialogContent : ReviveDialogContent
         _addPathNode?.SetActive(true);
         _loseContainer?.Node.SetActive(false);
         UpdateButtons(Managers.UserData?.GetBool(UserDataKeys.IsReviveFree, false) ?? false);
+        InitBannerShop().Forget();
+        Managers.Ads?.LogRewardAdEventShow(AdPlacement);
+        _iap = Managers.Iap;
+        _iap?.OnPurchaseFinished += PurchaseFinished;
+    }
+
+    protected override void OnDestroy()
+    {
+        _iap?.OnPurchaseFinished -= PurchaseFinished;
+        base.OnDestroy();
+    }
+
+    /// <summary>Puts the banner shop of the fail position under the screen when it has banners, and slides it in.</summary>
+    public async Task InitBannerShop()
+    {
+        if (Managers.BannerShop is not { } banners || !banners.ShouldShowBanner(IapBannerPosition.GameFail))
+            return;
+        var parent = Node.Parent ?? Node;
+        var shop = await banners.ShowBannerShop(parent, IapBannerPosition.GameFail);
+        if (!this.IsAlive() || !shop.IsAlive())
+        {
+            shop?.Node.Destroy();
+            return;
+        }
+        _banner = shop!.Node;
+        // Hidden meanwhile (the mini shop came first): it shows when the screen comes back.
+        if (!Node.ActiveSelf)
+            _banner.SetActive(false);
+        else
+            PlayBannerShopEnterAnimation();
+    }
+
+    /// <summary>Slides the banner shop up from below the screen's bottom edge into its place under the dialog.</summary>
+    public void PlayBannerShopEnterAnimation()
+    {
+        if (Banner is not { } banner)
+            return;
+        var screenHeight = Screen.Height / UiUtils.ExpandCanvasScale;
+        Tween.Kill(banner);
+        banner.LocalPosition = banner.LocalPosition with { Y = -screenHeight * 0.5f + BannerY };
+        Tween
+            .Sequence()
+            .Append(banner.TweenLocalMoveY(BannerY + BannerOvershoot, BannerRiseSeconds))
+            .Append(banner.TweenLocalMoveY(BannerY, BannerSettleSeconds))
+            .SetTarget(Node);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        ShowBanner();
+    }
+
+    public override void ShowAfterHide()
+    {
+        base.ShowAfterHide();
+        ShowBanner();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        Banner?.SetActive(false);
+    }
+
+    public override void Dismiss(int result)
+    {
+        base.Dismiss(result);
+        Banner?.Destroy();
+    }
+
+    private void ShowBanner()
+    {
+        if (Banner is not { } banner)
+            return;
+        banner.SetActive(true);
+        PlayBannerShopEnterAnimation();
+    }
+
+    /// <summary>
+    /// A banner's product bought while this screen shows revives, once the purchase's rewards have been shown. A
+    /// purchase in the mini shop standing in the screen's place does not, even of a product a banner also offers.
+    /// </summary>
+    public void PurchaseFinished(string productId, bool isSuccess)
+    {
+        if (!isSuccess || IsShopOpen || Managers.BannerShop?.IsBannerShopProduct(productId) != true)
+            return;
+        PurchaseFinishedAsync().Forget();
+    }
+
+    public async Task PurchaseFinishedAsync()
+    {
+        await Wait.Seconds(AfterPurchaseSeconds, Token);
+        await Wait.Until(() => (Managers.Iap?.RewardDialogShowingCount ?? 0) == 0, Token);
+        if (_result == RESULT_UNKNOWN)
+            Dismiss(FailDialog.RESULT_REVIVE_BANNER_SHOP);
     }
 
     public override void UpdateButtons(bool isFree)

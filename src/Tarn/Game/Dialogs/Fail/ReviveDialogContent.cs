@@ -7,6 +7,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Shop.Purchase;
 
 namespace Tarn.Game.Dialogs;
 
@@ -80,8 +81,8 @@ public abstract class ReviveDialogContent : DialogContent
     private bool IsAnswered => _result != RESULT_UNKNOWN || _isWatchingVideo;
 
     /// <summary>
-    /// Spends the coins and revives; without enough coins nothing is spent and the offer stays. The game has no
-    /// shop to send the player to yet.
+    /// Spends the coins and revives; without enough coins nothing is spent, and the mini shop opens in the offer's
+    /// place until the player closes it.
     /// </summary>
     public void OnClickCoinButton()
     {
@@ -94,6 +95,24 @@ public abstract class ReviveDialogContent : DialogContent
             return;
         }
         SetButtonsEnabled(true);
+        ShowShop().Forget();
+    }
+
+    /// <summary>Whether the mini shop stands in the offer's place.</summary>
+    public bool IsShopOpen { get; private set; }
+
+    /// <summary>The mini shop in the offer's place; a purchase there does not revive by itself.</summary>
+    public async Task ShowShop()
+    {
+        IsShopOpen = true;
+        try
+        {
+            await GameDialogs.ShowShopInstead(this, PurchaseRoute.FAIL_MINI_SHOP);
+        }
+        finally
+        {
+            IsShopOpen = false;
+        }
     }
 
     /// <summary>A video watched to the end revives; any other answer gives the buttons back.</summary>

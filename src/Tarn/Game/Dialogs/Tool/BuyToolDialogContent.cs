@@ -121,8 +121,8 @@ public sealed partial class BuyToolDialogContent : DialogContent
     }
 
     /// <summary>
-    /// Pays the price and takes the tool. With too few coins nothing is spent and the offer stays; the shop the
-    /// player would buy coins in is not in the game yet.
+    /// Pays the price and takes the tool. With too few coins nothing is spent, and the mini shop opens in the
+    /// offer's place until the player closes it.
     /// </summary>
     public void OnClickCoinBtn()
     {
@@ -130,7 +130,10 @@ public sealed partial class BuyToolDialogContent : DialogContent
             return;
         var price = ConfigManager.GetToolPrice(_toolKey);
         if (inventory.GetAmount(InventoryKeys.COIN, 0) < price)
+        {
+            ShowShop().Forget();
             return;
+        }
         // Paid once: the offer takes no further press on its way out.
         GameDialogs.SetInteractable(false, _adBtn, _coinBtn, _closeBtn);
         inventory.Use(InventoryKeys.COIN, price, ConsumptionWay.GetBuyToolWay(_toolKey));
@@ -138,6 +141,9 @@ public sealed partial class BuyToolDialogContent : DialogContent
         BaseAudioManager.Current?.PlayOneShot(GameSounds.CoinCollect, Node);
         Dismiss(RESULT_CLOSE);
     }
+
+    /// <summary>The mini shop in the offer's place, on the tool's route; a purchase there does not buy the tool.</summary>
+    public Task ShowShop() => GameDialogs.ShowShopInstead(this, GetPurchaseRoute());
 
     public void OnClickCloseBtn() => OnClickCloseButton();
 
