@@ -15,6 +15,7 @@ public sealed partial class GameController
     public const string ReviveWayCoin = "coin";
     public const string ReviveWayVideo = "rv";
     public const string ReviveWayFree = "free";
+    public const string ShopHostName = "ShopDialog";
 
     /// <summary>Resumes the lost level; the conveyor grows once the flying icon lands. Called by the fail dialog.</summary>
     public void Revive(string way, string route)
@@ -38,6 +39,7 @@ public sealed partial class GameController
         if (_gameCanvas is null)
             return;
         var host = await Dialog.ShowEmpty(_gameCanvas.Node);
+        host.Node.Name = ShopHostName; // beside the dialogs a purchase opens over it
         try
         {
             host.CloseOnContentResult = false; // the host stays when the mini shop answers

@@ -41,6 +41,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.App.Config.ConfigManager),
                 typeof(Tarn.Home.Hearts.HeartManager),
                 typeof(Tarn.Home.Chest.LevelBoxManager),
+                typeof(Tarn.Shop.BannerShopManager),
                 typeof(Tarn.App.Config.ABTestingManager),
                 typeof(Tarn.Events.Lava.LavaManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),

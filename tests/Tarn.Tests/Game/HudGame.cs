@@ -28,7 +28,8 @@ internal sealed class HudGame : IDisposable
         Action<UserDataManager, InventoryManager>? player = null,
         Action<GameData>? state = null,
         ulong seed = 1,
-        IReadOnlyDictionary<string, string>? settings = null
+        IReadOnlyDictionary<string, string>? settings = null,
+        bool registered = false
     )
     {
         GameStart.ResetStatics();
@@ -45,6 +46,9 @@ internal sealed class HudGame : IDisposable
             Settings = settings ?? new Dictionary<string, string>(),
             AdSdk = AdSdk,
         };
+        // A registered account, so that a purchase needs no server.
+        if (registered)
+            setup.Platform.Protected.Write(UserDataKeys.ACCOUNT_INFO, """{"id":7,"token":"a-session-token"}""");
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Run(Game.Until(Managers.IsReady, 10f));
         // The remote configuration arrives on a later frame than the managers' start.

@@ -205,7 +205,9 @@ public sealed class LevelDialogsTests
         await poor.Game.Step(2);
         Assert.Equal(500, poor.Inventory.Coin);
         Assert.True(poor.Controller.IsGameFailed);
-        Assert.True(poor.Game.Find<PreFailDialogContent>()!.CoinButton!.Interactable);
+        // Short of coins, the mini shop stands in the offer's place, which keeps its buttons for the way back.
+        Assert.NotNull(poor.Game.Find<Tarn.Shop.ShopDialogContent>());
+        Assert.True(poor.Find(PreFail.TrimEnd('/')).Get<PreFailDialogContent>()!.CoinButton!.Interactable);
     }
 
     [Fact]

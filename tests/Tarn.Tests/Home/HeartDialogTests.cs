@@ -43,13 +43,26 @@ public sealed class HeartDialogTests
     }
 
     [Fact]
-    public async Task Short_of_coins_the_refill_is_held_off_and_full_hearts_close_it_without_charge()
+    public async Task Short_of_coins_the_refill_leads_to_the_mini_shop_and_full_hearts_close_it_without_charge()
     {
         using var game = new HeartsGame();
         Player(hearts: 0, coins: 500);
         var poor = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HudIn);
         await game.Game.Wait(0.5f);
-        Assert.False(game.Game.Runtime.Find(HeartsGame.Content + "RefillBtn")!.Get<Engine.Ui.Button>()!.IsInteractable);
+        await game.Game.Tap(HeartsGame.Content + "RefillBtn");
+        var shop = await game.Game.Until<Tarn.Shop.ShopDialogContent>(2f);
+        await game.Game.Until(() => shop.IsBuilt, 3f);
+        await game.Game.Wait(1.2f);
+        Assert.Equal(Tarn.Shop.Purchase.PurchaseRoute.NO_HEART_MINI_SHOP, shop.Route);
+        Assert.True(poor.IsHidden);
+        Assert.Equal(500, Managers.Inventory!.Coin);
+        await game.Game.Tap(shop.Node.Path + "/Ribbon/CloseButton");
+        await game.Game.Wait(0.5f);
+        // Back, with nothing paid and the buttons usable again.
+        Assert.False(poor.IsHidden);
+        Assert.True(poor.Node.ActiveSelf);
+        Assert.True(game.Game.Runtime.Find(HeartsGame.Content + "RefillBtn")!.Get<Engine.Ui.Button>()!.IsInteractable);
+        Assert.Equal(500, Managers.Inventory!.Coin);
         poor.Dismiss(Tarn.Glaze.DialogContent.RESULT_CLOSE);
         await game.Game.Wait(0.5f);
 

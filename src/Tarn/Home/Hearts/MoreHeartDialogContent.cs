@@ -137,8 +137,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
     }
 
     /// <summary>Whether the banner shop has offers for players out of hearts.</summary>
-    public static bool IsIapBannerEnabled() =>
-        Managers.BannerShop?.ShouldShowBanner(IapBannerPosition.NoHeart) == true;
+    public static bool IsIapBannerEnabled() => Managers.BannerShop?.ShouldShowBanner(IapBannerPosition.NoHeart) == true;
 
     private async Task LoadIapBanner()
     {
@@ -157,6 +156,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
             shop.Node.SetActive(false);
         shop.PlayEnterAnimation(BannerY);
     }
+
     protected override void Start()
     {
         base.Start();

@@ -28,7 +28,8 @@ public sealed partial class BannerShop
         var content = Blueprint
             .Node("Content")
             .Configure(n =>
-                n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f)).SetSize(new Vector2(PageWidth, PageHeight))
+                n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f))
+                    .SetSize(new Vector2(PageWidth, PageHeight))
             )
             .With(
                 Blueprint

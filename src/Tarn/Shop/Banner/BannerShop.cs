@@ -88,7 +88,10 @@ public sealed partial class BannerShop : Component
         for (var j = 0; j < _points.Count; j++)
         {
             var dot = _points[j].Node;
-            dot.LocalPosition = dot.LocalPosition with { X = (DotSpacing - DotSpacing * infos.Count) / 2 + DotSpacing * j };
+            dot.LocalPosition = dot.LocalPosition with
+            {
+                X = (DotSpacing - DotSpacing * infos.Count) / 2 + DotSpacing * j,
+            };
         }
         UpdatePoints();
     }

@@ -48,7 +48,14 @@ public static partial class BannerTemplates
                     .With(
                         Kit.Rays("Light", 230).At(0, 14),
                         Kit.Picture("Icon", 170, 130, ShopArt.CoinPicture(coins)).At(0, 18),
-                        Kit.Text("Count", coins.ToString(System.Globalization.CultureInfo.InvariantCulture), CountStyle, LeadWidth, 54).At(0, -66)
+                        Kit.Text(
+                                "Count",
+                                coins.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                                CountStyle,
+                                LeadWidth,
+                                54
+                            )
+                            .At(0, -66)
                     ),
                 Kit.Text("Name", ShopItemTemplates.Table, nameKey, KitText.Title(palette) with { Size = 44 }, 420, 56)
                     .At(60, Height / 2 - 42),

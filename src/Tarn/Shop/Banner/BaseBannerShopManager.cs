@@ -77,7 +77,9 @@ public abstract class BaseBannerShopManager : BaseManager
         var infos = new List<BannerInfo>();
         if (SpecialOffer is { IsOnSale: true } special)
             infos.Add(new BannerInfo(special.ProductId, GetSpecialOfferBannerPath(position)));
-        else if (new[] { RocketBundle, ChallengeBundle }.FirstOrDefault(static o => o is { IsOnSale: true }) is { } bundle)
+        else if (
+            new[] { RocketBundle, ChallengeBundle }.FirstOrDefault(static o => o is { IsOnSale: true }) is { } bundle
+        )
             infos.Add(new BannerInfo(bundle.ProductId, bundle.GetBannerPath(position)));
         if (GoldenPass is { IsOnSale: true } pass)
             infos.Add(new BannerInfo(pass.ProductId, pass.GetBannerPath(position)));
