@@ -71,6 +71,7 @@ internal static class GameShots
             Tools = 0,
             PurchaseStyle = true,
         },
+        .. LevelShopShots.All,
     ];
 
     // The fail dialog lifts the meter above itself and asks for the hint; a shade stands in for its backdrop.

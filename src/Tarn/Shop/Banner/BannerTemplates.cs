@@ -19,15 +19,15 @@ public static partial class BannerTemplates
     public const float Width = 690;
     public const float Height = 200;
 
-    private const float LeadWidth = 200;
-    private const float CellWidth = 92;
-    private const float CellIcon = 58;
-    private const float BuyWidth = 196;
-    private const float BuyHeight = 100;
+    private const float LeadWidth = 150;
+    private const float CellWidth = 78;
+    private const float CellIcon = 54;
+    private const float BuyWidth = 170;
+    private const float BuyHeight = 96;
 
-    private static readonly Vector2 LeadAt = new(-238, 0);
-    private static readonly Vector2 CardAt = new(20, -24);
-    private static readonly Vector2 BuyAt = new(226, -22);
+    private static readonly Vector2 LeadAt = new(-262, 0);
+    private static readonly Vector2 CardAt = new(-15, -28);
+    private static readonly Vector2 BuyAt = new(240, -24);
     private static readonly SlabStyle BannerStyle = SlabStyle.Panel with { Radius = 34, Lip = 8 };
 
     [Blueprint(BeginnerBundleFailPath)]
@@ -46,8 +46,8 @@ public static partial class BannerTemplates
                 Kit.Box("Lead", LeadWidth, Height)
                     .At(LeadAt.X, LeadAt.Y)
                     .With(
-                        Kit.Rays("Light", 230).At(0, 14),
-                        Kit.Picture("Icon", 170, 130, ShopArt.CoinPicture(coins)).At(0, 18),
+                        Kit.Rays("Light", 176).At(0, 12),
+                        Kit.Picture("Icon", 150, 116, ShopArt.CoinPicture(coins)).At(0, 16),
                         Kit.Text(
                                 "Count",
                                 coins.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -55,11 +55,11 @@ public static partial class BannerTemplates
                                 LeadWidth,
                                 54
                             )
-                            .At(0, -66)
+                            .At(0, -64)
                     ),
                 Kit.Text("Name", ShopItemTemplates.Table, nameKey, KitText.Title(palette) with { Size = 44 }, 420, 56)
-                    .At(60, Height / 2 - 42),
-                Cells(rest).At(CardAt.X - 108, CardAt.Y),
+                    .At(60, Height / 2 - 38),
+                Cells(rest).At(CardAt.X, CardAt.Y),
                 Kit.StorePriceButton(BannerShopItem.PayButtonName, Tone.Gold, BuyWidth, BuyHeight).At(BuyAt.X, BuyAt.Y)
             )
             .RequiresChild(BannerShopItem.PayButtonName + "/Content/Price");
@@ -69,17 +69,17 @@ public static partial class BannerTemplates
     private static Blueprint Cells(IReadOnlyList<RewardItem> rewards)
     {
         var width = CellWidth * Math.Max(1, rewards.Count) + 16;
-        var card = Kit.Card("Rewards", width, 112);
+        var card = Kit.Card("Rewards", width, 104);
         for (var i = 0; i < rewards.Count; i++)
         {
             var x = (i - (rewards.Count - 1) / 2f) * CellWidth;
             card.With(
-                Kit.Box($"Reward{i}", CellWidth, 112)
+                Kit.Box($"Reward{i}", CellWidth, 104)
                     .At(x, 0)
                     .With(
-                        Kit.Picture("Icon", CellIcon, RewardIcons.Of(rewards[i].Type)).At(0, 16),
+                        Kit.Picture("Icon", CellIcon, RewardIcons.Of(rewards[i].Type)).At(0, 14),
                         Kit.Text("Count", ShopItemTemplates.AmountText(rewards[i]), KitText.Number(26), CellWidth, 34)
-                            .At(0, -34)
+                            .At(0, -32)
                     )
             );
         }
