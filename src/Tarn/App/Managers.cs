@@ -253,7 +253,17 @@ public sealed partial class Managers : Component
             WireDeeplinks(Deeplink);
         ABTesting = Node.Get<ABTestingManager>();
         Lava = Node.Get<BaseLavaManager>();
-        _startSequence.Append(Audio, PuzzleStore, PuzzleExperiments, Config, Heart, LevelBox, BannerShop, ABTesting, Lava);
+        _startSequence.Append(
+            Audio,
+            PuzzleStore,
+            PuzzleExperiments,
+            Config,
+            Heart,
+            LevelBox,
+            BannerShop,
+            ABTesting,
+            Lava
+        );
         GameService = Node.Get<GameServiceManager>();
         _startSequence.Append(GameService);
         Iap = Node.Get<IapManager>();
