@@ -158,6 +158,9 @@ public sealed partial class Managers : Component
         ForceReadyLater().Forget();
     }
 
+    /// <summary>Runs every manager's step before entering home, in start order; the home page calls it as it is made.</summary>
+    public void BeforeEnterHome() => _startSequence.BeforeEnterHome();
+
     /// <summary>Lets every manager forget the player's data after a sign-out, in start order.</summary>
     public void ClearData() => _startSequence.ClearData();
 

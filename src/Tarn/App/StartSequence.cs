@@ -49,6 +49,27 @@ public sealed class StartSequence
         }
     }
 
+    /// <summary>
+    /// Runs the step before entering home of every manager that has one, in start order. One that throws is logged
+    /// and the next runs all the same, so one broken event never keeps the others stale or the home page from opening.
+    /// </summary>
+    public void BeforeEnterHome()
+    {
+        foreach (var manager in _managers)
+        {
+            if (manager is not Events.Timed.IBeforeEnterHome step)
+                continue;
+            try
+            {
+                step.EventBeforeEnterHome();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{manager.GetType().Name} failed before entering home", e);
+            }
+        }
+    }
+
     /// <summary>Lets every manager with player data forget it, in start order.</summary>
     public void ClearData()
     {

@@ -26,11 +26,13 @@ public sealed partial class HomePage
         _clickMask?.SetActive(true);
         if (_topNode is { } top)
             top.SetAnchoredY(ScreenHelper.GetCanvasNotchHeight(Node.GetInParent<Canvas>()) + TopStartOffset);
+        await RunStep(nameof(SetupEvents), SetupEvents);
         await RunStep(nameof(PlayButton.InitAsync), () => PlayButton?.InitAsync() ?? Task.CompletedTask);
         await RunStep(nameof(LoadingPanel), LoadingPanel.TryDismiss);
         await RunStep(nameof(CheckForceUpdate), CheckForceUpdate);
         await RunStep(nameof(PlayEnterAnims), PlayEnterAnims);
         await RunStep(nameof(CheckLevelBoxAnim), CheckLevelBoxAnim);
+        await RunStep(nameof(CheckEventAnims), CheckEventAnims);
         await RunStep(nameof(CheckPushGuide), CheckPushGuide);
         IsAnimPlaying = false;
         if (_clickMask.IsAlive())
@@ -60,11 +62,25 @@ public sealed partial class HomePage
             await button.PlayChangeLevelAnim();
     }
 
-    /// <summary>The page's idle life: a moment after it settles, the play button's light starts sweeping.</summary>
+    /// <summary>Seconds between the event icons' attention animations in one idle pass.</summary>
+    public const float IdleIconInterval = 0.3f;
+
+    /// <summary>Seconds of rest after each idle pass of the event icons.</summary>
+    public const float IdlePassRest = 10f;
+
+    /// <summary>
+    /// The page's idle life: a moment after it settles, the play button's light starts sweeping, and the event icons
+    /// call for attention in turn, again and again, for as long as the page stands.
+    /// </summary>
     public async Task PlayIdleAnimation()
     {
         await Wait.Seconds(IdleDelay, _token);
         PlayButton?.PlaySweepAnim().Forget();
+        while (_eventController.IsAlive())
+        {
+            await _eventController.PlayIdleAnimation(IdleIconInterval);
+            await Wait.Seconds(IdlePassRest, _token);
+        }
     }
 
     /// <summary>Shows a pending update notice and waits until it has been dealt with.</summary>
@@ -89,6 +105,18 @@ public sealed partial class HomePage
                 .Append(Tween.To(() => top.AnchoredPosition.Y, top.SetAnchoredY, TopRestY, TopSettleSeconds))
                 .SetTarget(top.Node);
         await Wait.Seconds(TopOvershootSeconds, _token);
+        if (_eventController.IsAlive())
+            await _eventController.PlayEnterAnimation(shouldWaitAnim: false);
+    }
+
+    /// <summary>The event icons' unlock, add and popup steps, one after another.</summary>
+    public async Task CheckEventAnims()
+    {
+        if (!_eventController.IsAlive())
+            return;
+        await _eventController.PlayUnlockAnimation();
+        await _eventController.PlayAddAnimation();
+        await _eventController.ShowPopupDialog();
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
+using Tarn.Events.Timed;
 using Tarn.Glaze;
 using Tarn.Home.Chest;
 using Tarn.Home.Hud;
@@ -15,13 +16,11 @@ namespace Tarn.Home.Scene;
 /// </summary>
 public sealed partial class HomePage : Component
 {
-    /// <summary>The message every manager with a step before entering home answers.</summary>
-    public const string EventBeforeEnterHome = "EventBeforeEnterHome";
-
     private RectTransform? _topNode;
     private Node? _clickMask;
     private ClickDetector? _clickDetector;
     private LevelBoxMachine? _levelBoxMachine;
+    private HomeEventController? _eventController;
     private CancellationToken _token;
 
     /// <summary>The sound of the page coming in.</summary>
@@ -43,11 +42,15 @@ public sealed partial class HomePage : Component
 
     public Node? ClickMask => _clickMask;
 
+    /// <summary>The columns of event icons.</summary>
+    public HomeEventController? EventController => _eventController;
+
     protected override void Awake()
     {
         _token = Token;
         _topNode = Node.Find(HomeScene.TopPath)?.Rect;
         _clickMask = Node.Find(HomeScene.ClickMaskName);
+        _eventController = Node.Find(HomeScene.EventControllerPath)?.Get<HomeEventController>();
         PlayButtonSlot = Node.Find(HomeScene.PlayButtonPath);
         LevelBoxMachineSlot = Node.Find(HomeScene.LevelBoxMachinePath);
         if (LevelBoxMachineSlot is { } slot)
@@ -59,7 +62,8 @@ public sealed partial class HomePage : Component
             PlayButton = PlayButton.Create(buttonSlot);
         _clickMask?.GetOrAdd<Button>();
         _clickMask?.GetOrAdd<PlayButtonMaskRelay>().Button = PlayButton;
-        Managers.Instance?.Node.SendMessage(EventBeforeEnterHome);
+        // Every event catches up with the clock and the level before any icon is asked for.
+        Managers.Instance?.BeforeEnterHome();
         _clickDetector = Node.GetOrAdd<ClickDetector>();
         _clickDetector.Enabled = false;
     }

@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
+using Tarn.Events.Timed;
 using Tarn.Glaze;
 
 namespace Tarn.Home.Scene;
@@ -25,6 +26,10 @@ public static partial class HomeScene
     public const string TopPath = "SafeArea/Top";
     public const string PlayButtonPath = "SafeArea/PlayButton";
     public const string LevelBoxMachinePath = "SafeArea/LevelBoxMachine";
+    public const string EventControllerPath = "SafeArea/EventController";
+
+    /// <summary>How far below the safe top the event columns begin: clear of the top bar.</summary>
+    public const float EventColumnTop = 170;
 
     /// <summary>The string table of the scene's own words.</summary>
     public const string Table = "Home";
@@ -57,6 +62,7 @@ public static partial class HomeScene
             .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{PlayButtonPath}")
             .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{LevelBoxMachinePath}")
             .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{ClickMaskName}")
+            .RequiresChild($"{UICanvasName}/{PageViewName}/Viewport/Content/{HomePageName}/{EventControllerPath}")
             .RequiresChild($"{UICanvasName}/{NavigationBarName}/Cursor")
             .RequiresChild($"{UICanvasName}/{NavigationBarName}/Buttons");
 
@@ -136,6 +142,12 @@ public static partial class HomeScene
                     .Configure(n =>
                         n.SetSize(new Vector2(PlayButtonWidth, PlayButtonHeight)).SetAnchoredPosition(PlayButtonAt)
                     ),
+                // Under the top bar, so that a dialog of the bar's counters lies above the icons.
+                Blueprint
+                    .Node("EventController")
+                    .Configure(n => n.Stretch(new UiPadding(0, 0, EventColumnTop, 0)))
+                    .Add(new CanvasGroup())
+                    .Add<HomeEventController>(),
                 Blueprint
                     .Node("Top")
                     .Configure(n =>
