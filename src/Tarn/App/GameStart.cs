@@ -45,5 +45,6 @@ public static class GameStart
         AdCallBridge.Reset();
         AdConfig.IosMaxAppId = "";
         Home.Flight.CollectRewardAnimation.SetAutoFinder(null);
+        Events.Timed.HomeEventController.ForceGuideCount = 0;
     }
 }
