@@ -95,11 +95,12 @@ public sealed partial class HomeIconTextBar
                         new TextStyle
                         {
                             Size = 22,
+                            MinSize = 16,
                             AutoSize = true,
                             Wrap = false,
                         },
-                        118,
-                        34
+                        128,
+                        40
                     )
                     .At(0, 3)
                     .Add(new TextEffectRealtime { OutlineColor = new SKColor(0, 0, 0, 0xDB), OutlineWidth = 0.3f })

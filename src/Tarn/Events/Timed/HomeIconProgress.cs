@@ -15,8 +15,8 @@ public sealed partial class HomeIconProgress : Component
     public const float Width = 104;
     public const float Height = 22;
 
-    /// <summary>Where the bar sits under the icon's centre, above its text bar.</summary>
-    public static readonly System.Numerics.Vector2 Offset = new(0, -34);
+    /// <summary>Where the bar sits under the icon's centre, just above its text bar.</summary>
+    public static readonly System.Numerics.Vector2 Offset = new(0, -12);
 
     private ProgressBar? _progressBar;
 

@@ -39,7 +39,7 @@ public static partial class HomeIconSprites
         + ".png";
 
     /// <summary>The strip's size before its shadow and outline.</summary>
-    public static readonly SKSize StripSize = new(132, 40);
+    public static readonly SKSize StripSize = new(136, 42);
 
     public static readonly SKSize BadgeSize = new(40, 40);
 

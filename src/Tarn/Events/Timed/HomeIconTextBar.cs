@@ -33,6 +33,9 @@ public sealed partial class HomeIconTextBar : Component
     private const float LabelMaxSize = 24;
     private const float FinishedMaxSize = 20;
 
+    /// <summary>How far a long word may shrink below its largest size to fit the strip.</summary>
+    private const float MinSize = 16;
+
     /// <summary>Where a fixed word sits, a touch above the strip's middle.</summary>
     private const float LabelRaise = 1;
 
@@ -224,7 +227,7 @@ public sealed partial class HomeIconTextBar : Component
     private void SetMaxSize(float size)
     {
         if (_text is not null)
-            _text.Style = _text.Style with { Size = size, AutoSize = true };
+            _text.Style = _text.Style with { Size = size, AutoSize = true, MinSize = MinSize };
     }
 
     /// <summary>Gives the text the interface language, and with it that language's direction.</summary>
