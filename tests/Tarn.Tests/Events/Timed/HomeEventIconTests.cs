@@ -66,6 +66,18 @@ public sealed class HomeEventIconTests : IDisposable
         Assert.Equal(1f, icon.Progress.Bar.CurrentPercent, 3);
     }
 
+    [Fact]
+    public async Task Sparks_burst_from_the_icon_and_clear_themselves_away()
+    {
+        var icon = await Icon();
+        var sparks = await icon.PlaySparkParticle();
+        Assert.Same(icon.Node, sparks.Parent);
+        await Game.Step(2);
+        Assert.True(sparks.Get<Tarn.Engine.Particles.ParticleEmitter>()!.IsPlaying);
+        await Game.Wait(1.5f);
+        Assert.False(sparks.IsAlive());
+    }
+
     [Theory]
     [InlineData(29, true)]
     [InlineData(30, false)]
