@@ -3,27 +3,27 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Particles;
 using Tarn.Glaze;
+using Tarn.Home.Chest;
 
 namespace Tarn.Events.Timed;
 
 /// <summary>The burst of gold and white stars an event icon throws out when something on it is won or opened.</summary>
 public static partial class HomeIconSparks
 {
-    private static readonly ParticleSettings Sparks = new()
+    private const int Count = 24;
+
+    // The chest's burst, smaller and all around, gone by itself when it is over.
+    private static readonly ParticleSettings Sparks = LevelBoxArt.Sparks with
     {
-        Bursts = [new ParticleBurst(0, 24)],
-        Duration = 0.2f,
+        Bursts = [new ParticleBurst(0, Count)],
         Lifetime = (0.45f, 0.8f),
         Speed = (160f, 340f),
         Spread = 180,
         Gravity = new Vector3(0, -420, 0),
-        Drag = 0.8f,
         Size = (10f, 22f),
-        SizeOverLife = new Curve((0f, 0.4f), (0.15f, 1f), (0.7f, 0.8f), (1f, 0f)),
         Colours = [Rgba.Hex("#FFD94D"), Rgba.White, Rgba.Hex("#FF9E1F")],
-        Shape = ParticleShape.Star,
-        Spin = (-360f, 360f),
-        MaxParticles = 24,
+        MaxParticles = Count,
+        PlayOnEnable = true,
         DestroyWhenDone = true,
     };
 

@@ -282,7 +282,7 @@ public static class LevelBoxArt
             .RequiresClipEvent(Jump, RewardsEvent);
 
     /// <summary>Gold stars and white sparks thrown out of the opened chest.</summary>
-    private static readonly ParticleSettings Sparks = new()
+    internal static readonly ParticleSettings Sparks = new()
     {
         Bursts = [new ParticleBurst(0, 40)],
         Duration = 0.2f,
