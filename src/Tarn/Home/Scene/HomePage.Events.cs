@@ -1,3 +1,4 @@
+using Tarn.App;
 using Tarn.Engine;
 using Tarn.Events.Timed;
 
@@ -11,7 +12,10 @@ public sealed partial class HomePage
     /// the unicorn race, the monthly pass, the endless offers, the remove-ads offer, and last the challenge bundle
     /// (or the rocket bundle when the challenge shows none). Only the events the game has take their place.
     /// </summary>
-    public static IReadOnlyList<IHomeIconSource> DefaultEventSources() => [];
+    public static IReadOnlyList<IHomeIconSource> DefaultEventSources() => Present(Managers.Lava);
+
+    private static IReadOnlyList<IHomeIconSource> Present(params IHomeIconSource?[] sources) =>
+        [.. sources.OfType<IHomeIconSource>()];
 
     /// <summary>Where the page asks for its event icons; set before the page's first frame to change it.</summary>
     public Func<IReadOnlyList<IHomeIconSource>> EventSources { get; set; } = DefaultEventSources;
