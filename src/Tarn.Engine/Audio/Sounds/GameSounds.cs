@@ -45,6 +45,14 @@ public static class GameSounds
     public const string ChestOpen = "chest_open.mp3";
     public const string LevelChange = "level_change.mp3";
     public const string SlotWheel = "slot_wheel.mp3";
+    public const string LavaJump = "lava_jump.mp3";
+    public const string LavaFall = "lava_fall.mp3";
+    public const string LavaStoneFall = "lava_stone_fall.mp3";
+    public const string LavaSwitch = "lava_switch.mp3";
+    public const string LavaLight = "lava_light.mp3";
+    public const string LavaWin = "lava_win.mp3";
+    public const string LavaShowCoins = "lava_show_coins.mp3";
+    public const string LavaCoinCollect = "lava_coin_collect.mp3";
     public const string HomeMusic = "music_home.mp3";
     public const string GameMusic = "music_game.mp3";
 
@@ -178,6 +186,33 @@ public static class GameSounds
 
             // Air.
             [Whoosh] = Whoosh(500, 2600, 0.35f),
+
+            // The race on the water: a springy hop, a splash, a pillar collapsing, and the bright moments.
+            [LavaJump] = new Sound([
+                .. MarimbaLayers(N("G4"), 0.8f, 0.25f, 0)
+                    .Select(t => t with { PitchFrom = 0.75f, PitchTo = 1.25f, PitchTime = 0.12f }),
+            ])
+            {
+                PeakDb = -12,
+            },
+            [LavaFall] = new Sound([.. WhooshLayers(2400, 500, 0.3f, 0, 0.7f), .. ThudLayers(180, 0.18f, 0.2f, 0.6f)])
+            {
+                PeakDb = -10,
+            },
+            [LavaStoneFall] = new Sound([.. ThudLayers(90, 0.35f, 0), .. WhooshLayers(1800, 300, 0.6f, 0.05f, 0.6f)])
+            {
+                PeakDb = -8,
+            },
+            [LavaSwitch] = Whoosh(400, 2400, 0.26f, -12),
+            [LavaLight] = Chime([N("A5"), N("E6")], 0.05f, 0.5f, -10, 0.3f),
+            [LavaWin] = Chime([N("G4"), N("C5"), N("E5"), N("G5"), N("C6")], 0.1f, 1.4f, -6, 0.6f),
+            [LavaShowCoins] = new Sound([
+                .. Enumerable.Range(0, 5).SelectMany(i => BellLayers(N(84 + (i % 3) * 4), 0.7f, 0.3f, i * 0.05f)),
+            ])
+            {
+                PeakDb = -10,
+            },
+            [LavaCoinCollect] = new Sound(Metal(N("E7"), 0, 0.16f), Metal(N("G7"), 0.05f, 0.2f, 0.8f)) { PeakDb = -11 },
             [SpeedUp] = Sweep(300, 3200, 220, 2.5f),
             [SlowDown] = Sweep(3200, 300, 550, 0.4f),
             [SpeedShort] = Whoosh(700, 3200, 0.22f, -11),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Tweens;
 using Tarn.Glaze;
 
 namespace Tarn.Events.Lava;
@@ -63,16 +64,8 @@ public sealed partial class BouncyLavaDetailDialog : LavaDetailDialog
             candidates.Add((i, x));
         }
         var ordered =
-            side == FallPlayerSide.Left
-                ? candidates.OrderBy(c => c.X)
-                : candidates.OrderByDescending(c => c.X);
-        return
-        [
-            .. ordered
-                .ThenByDescending(c => MathF.Abs(c.X - centre))
-                .Take(FallersPerJump)
-                .Select(c => c.Index),
-        ];
+            side == FallPlayerSide.Left ? candidates.OrderBy(c => c.X) : candidates.OrderByDescending(c => c.X);
+        return [.. ordered.ThenByDescending(c => MathF.Abs(c.X - centre)).Take(FallersPerJump).Select(c => c.Index)];
     }
 
     protected override async Task PlayPlayersJumpAnimation(CancellationToken token)
@@ -92,7 +85,7 @@ public sealed partial class BouncyLavaDetailDialog : LavaDetailDialog
                     ? self.DOFallDown(self.Node.LocalPosition.X < cx, splash)
                     : self.DOFallDown(false, e, height, splash);
             else
-                self.DOJumpTo(e, height);
+                _ = self.DOJumpTo(e, height);
         }
         await Wait.Seconds(0.3f, token);
         PlaneAt(n)?.Hit();
@@ -106,7 +99,7 @@ public sealed partial class BouncyLavaDetailDialog : LavaDetailDialog
                         ? racer.DOFallDown(racer.Node.LocalPosition.X < cx, splash)
                         : racer.DOFallDown(t.X < e.X, t, height, splash);
                 else
-                    racer.DOJumpTo(t, height);
+                    _ = racer.DOJumpTo(t, height);
             }
             await Wait.Seconds(0.05f, token);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarn.Engine.Clips;
 
 namespace Tarn.Events.Lava;
@@ -20,7 +21,7 @@ public sealed class BouncyLavaPlane : LavaPlane
     /// <summary>The ripple on the water around the pillar; may be absent.</summary>
     public ClipPlayer? RippleSkeleton { get; set; }
 
-    public static string PillarClip(int index) => string.Format(null, PillarClipFormat, index);
+    public static string PillarClip(int index) => "water_Pillar_" + index.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake()
     {

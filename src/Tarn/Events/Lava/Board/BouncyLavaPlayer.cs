@@ -93,10 +93,7 @@ public sealed partial class BouncyLavaPlayer : LavaPlayer
             .Sequence()
             .Insert(0, tilt)
             .Insert(0.23f, Node.TweenLocalMoveY(target.Y - SinkDepth, 1.33f).Ease(Ease.OutQuart))
-            .Insert(
-                0.33f,
-                Node.TweenScale(new Vector3(0.8f * scale.X, 0.78f * scale.Y, scale.Z), 1f).Ease(Ease.Linear)
-            )
+            .Insert(0.33f, Node.TweenScale(new Vector3(0.8f * scale.X, 0.78f * scale.Y, scale.Z), 1f).Ease(Ease.Linear))
             .Insert(0, At(waterSplashDelay, OnWaterSplashEvent))
             .SetTarget(Node);
     }
@@ -116,7 +113,7 @@ public sealed partial class BouncyLavaPlayer : LavaPlayer
         if (Node.Find(LavaBoardArt.AvatarChild) is not { } avatar)
             return;
         foreach (var graphic in avatar.GetAllInChildren<Graphic>())
-            Tween
+            _ = Tween
                 .To(() => graphic.Color, c => graphic.Color = c, AvatarFallColor, AvatarFadeDuration)
                 .Ease(Ease.OutSine)
                 .SetTarget(graphic.Node);

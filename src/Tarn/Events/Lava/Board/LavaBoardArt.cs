@@ -4,6 +4,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Drawing;
+using Tarn.Engine.Particles;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -27,6 +28,8 @@ public static class LavaBoardArt
     public const string RipplePicture = "pictures/lava/ripple.svg";
     public const string ChestPicture = "pictures/chest.svg";
     public const string FramePicture = "pictures/avatars/frame.svg";
+    public const string CupPicture = "pictures/cup.svg";
+    public const string PeoplePicture = "pictures/lava/people.svg";
 
     public const string AvatarChild = "Avatar";
     public const string BodyPath = "Avatar/Body";
@@ -183,19 +186,41 @@ public static class LavaBoardArt
             .With(
                 Kit.Picture("Pillar", 380, 300, IslandPicture).At(0, IslandTopOffset),
                 Kit.Box("Plane", 10, 10).At(-30, 0),
-                Kit.Box("Rewards", 150, 150)
-                    .At(110, 70)
-                    .With(
-                        Kit.Rays("Light", 220).At(0, 10),
-                        Kit.Picture("Chest", 110, ChestPicture).At(0, 10),
-                        Kit.Picture("CoinA", 46, Kit.Coin).At(-50, -28),
-                        Kit.Picture("CoinB", 40, Kit.Coin).At(46, -34),
-                        Kit.Text("Count", "10000", KitText.OnColour(Palette.Gold, 34), 160, 46).At(0, -60)
-                    ),
+                Rewards(),
                 TopMarker(false),
                 tutorial
             )
             .RequiresClip(BouncyLavaPlane.PillarClip(index));
+
+    /// <summary>The island's prize: the chest of coins in its light, and the pool.</summary>
+    public static Blueprint Rewards() =>
+        Kit.Box("Rewards", 150, 150)
+            .At(110, 70)
+            .With(
+                Kit.Rays("Light", 220).At(0, 10),
+                Kit.Picture("Chest", 110, ChestPicture).At(0, 10),
+                Kit.Picture("CoinA", 46, Kit.Coin).At(-50, -28),
+                Kit.Picture("CoinB", 40, Kit.Coin).At(46, -34),
+                Kit.Text("Count", "10000", KitText.OnColour(Palette.Gold, 34), 160, 46).At(0, -60)
+            );
+
+    /// <summary>The flash of a count that changes: gold stars and white sparks.</summary>
+    public static readonly ParticleSettings Spark = new()
+    {
+        Bursts = [new ParticleBurst(0, 18)],
+        Duration = 0.2f,
+        Lifetime = (0.4f, 0.8f),
+        Speed = (160f, 360f),
+        Spread = 180,
+        Drag = 1.2f,
+        Size = (10f, 22f),
+        SizeOverLife = new Curve((0f, 0.4f), (0.2f, 1f), (1f, 0f)),
+        Colours = [Rgba.Hex("#FFD94D"), Rgba.White, Rgba.Hex("#7FD8FF")],
+        Shape = ParticleShape.Star,
+        Spin = (-360f, 360f),
+        MaxParticles = 18,
+        PlayOnEnable = false,
+    };
 
     /// <summary>A bobbing gold arrow over a plane, pointing the player at it.</summary>
     private static Blueprint TopMarker(bool shown) =>
@@ -211,8 +236,19 @@ public static class LavaBoardArt
         // Pillars lean away from the middle as they collapse, so each falls its own way.
         var lean = index % 2 == 0 ? -7f : 7f;
         var clip = Clip.Build(BouncyLavaPlane.PillarClip(index), 1.1f)
-            .Scale("Pillar", (0, 1, 1), (0.12f, 1.08f, 0.9f, Ease.OutQuad), (0.3f, 0.94f, 1.04f), (1.0f, 0.7f, 0.05f, Ease.InQuad))
-            .MoveY("Pillar", (0, PillarTopOffset), (0.3f, PillarTopOffset + 6), (1.0f, PillarTopOffset - 150, Ease.InQuad))
+            .Scale(
+                "Pillar",
+                (0, 1, 1),
+                (0.12f, 1.08f, 0.9f, Ease.OutQuad),
+                (0.3f, 0.94f, 1.04f),
+                (1.0f, 0.7f, 0.05f, Ease.InQuad)
+            )
+            .MoveY(
+                "Pillar",
+                (0, PillarTopOffset),
+                (0.3f, PillarTopOffset + 6),
+                (1.0f, PillarTopOffset - 150, Ease.InQuad)
+            )
             .Rotate("Pillar", (0, 0), (0.3f, lean * 0.3f), (1.0f, lean, Ease.InQuad))
             .Fade("Pillar", (0, 1), (0.8f, 1), (1.1f, 0))
             .Scale("Ripple", (0, 0.4f), (0.45f, 0.4f), (1.1f, 1.6f, Ease.OutQuad))
@@ -246,7 +282,17 @@ public static class LavaBoardArt
     /// <summary>A rubber duck paddling about on the lake.</summary>
     public static Blueprint Duck() =>
         Kit.Box("Duck", 130, 120)
-            .With(Kit.Picture("Picture", 130, 120, DuckPicture).Add(new BobAnim { Height = 6, Period = 1.6f, Tilt = 5 }));
+            .With(
+                Kit.Picture("Picture", 130, 120, DuckPicture)
+                    .Add(
+                        new BobAnim
+                        {
+                            Height = 6,
+                            Period = 1.6f,
+                            Tilt = 5,
+                        }
+                    )
+            );
 
     /// <summary>A plane's tutorial panel: a cream bubble whose tail points at the plane, hidden until its step.</summary>
     public static Blueprint TutorialPanel(float x, float y, bool tailDown) =>

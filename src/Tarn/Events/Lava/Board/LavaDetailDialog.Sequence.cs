@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Tweens;
 using Tarn.Engine.Particles;
+using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
@@ -29,7 +29,7 @@ public partial class LavaDetailDialog
         foreach (var player in _lavaPlayers)
         {
             player.SetAlpha(0);
-            player.DOFade(1, AvatarFadeIn);
+            _ = player.DOFade(1, AvatarFadeIn);
         }
         await TopBarEntry().AsyncWaitForCompletion(token);
         if (_record == 0 && !_isFail)
@@ -91,7 +91,7 @@ public partial class LavaDetailDialog
         var height = JumpHeight(e);
         if (!_isFail && _lavaPlayers.Count > 0)
         {
-            _lavaPlayers[0].DOJumpTo(e, height);
+            _ = _lavaPlayers[0].DOJumpTo(e, height);
             await Wait.Seconds(HitDelay, token);
             PlaneAt(n)?.Hit();
         }
@@ -101,7 +101,7 @@ public partial class LavaDetailDialog
         {
             if (i == 1 || i == _lavaPlayers.Count - 1)
                 continue;
-            _lavaPlayers[i].DOJumpTo(e + AvatarOffset(i - 1), height);
+            _ = _lavaPlayers[i].DOJumpTo(e + AvatarOffset(i - 1), height);
             await Wait.Seconds(RivalStagger, token);
         }
     }
@@ -119,7 +119,7 @@ public partial class LavaDetailDialog
         if (_isFail && _lavaPlayers.Count > 0)
         {
             _lavaPlayers[0].Node.SetAsLastSibling();
-            _lavaPlayers[0].DOFallDown(isLeft);
+            _ = _lavaPlayers[0].DOFallDown(isLeft);
             await Wait.Seconds(0.3f, token);
         }
         if (_lavaPlayers.Count > 1)
@@ -128,7 +128,7 @@ public partial class LavaDetailDialog
             var last = _lavaPlayers[^1];
             first.Node.SetAsLastSibling();
             last.Node.SetAsLastSibling();
-            last.DOFallDown(isLeft);
+            _ = last.DOFallDown(isLeft);
             DropPlane(c);
             await Wait.Seconds(0.2f, token);
             await first.DOFallDown(isLeft).AsyncWaitForCompletion(token);
@@ -152,7 +152,7 @@ public partial class LavaDetailDialog
     {
         if (_levelLabel is { } level)
         {
-            DOLabelShake(level.Node);
+            _ = DOLabelShake(level.Node);
             this.ScheduleTask(0.26f, () => SetRecordText(_record));
             this.ScheduleTask(0.54f, () => Flash(_levelSpark));
         }
@@ -164,7 +164,7 @@ public partial class LavaDetailDialog
                 : 0;
             var to = Managers.Lava?.Data.RemainingPlayers ?? from;
             var value = from;
-            Tween
+            _ = Tween
                 .To(
                     () => value,
                     v =>
@@ -176,7 +176,7 @@ public partial class LavaDetailDialog
                     0.47f
                 )
                 .SetTarget(players.Node);
-            DOLabelShake(players.Node);
+            _ = DOLabelShake(players.Node);
             this.ScheduleTask(0.54f, () => Flash(_playerSpark));
         }
         await Wait.Seconds(1, token);
@@ -223,11 +223,14 @@ public partial class LavaDetailDialog
             group.Alpha = 0;
             await group.TweenAlpha(1, 0.3f).AsyncWaitForCompletion(token);
         }
-        var text = _isFail ? _failDesc : _isTimeOut ? _timeOutDesc : null;
+        var text =
+            _isFail ? _failDesc
+            : _isTimeOut ? _timeOutDesc
+            : null;
         if (text is null)
             return;
         text.SetActive(true);
-        DOScaleIn(text);
+        _ = DOScaleIn(text);
     }
 
     private void ShowContinue()
@@ -267,7 +270,7 @@ public partial class LavaDetailDialog
         for (var i = 0; i < _lavaPlayers.Count; i++)
         {
             var player = _lavaPlayers[i];
-            this.ScheduleTask(i / 3 * 0.07f + random.Range(0.02f, 0.05f), () => player.DOJump());
+            this.ScheduleTask(i / 3 * 0.07f + random.Range(0.02f, 0.05f), () => _ = player.DOJump());
         }
     }
 

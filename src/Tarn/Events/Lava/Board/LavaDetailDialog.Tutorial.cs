@@ -30,11 +30,9 @@ public partial class LavaDetailDialog
         var start = PlaneAt(0);
         var first = PlaneAt(1);
         var last = PlaneAt(LavaPlanes.Count - 1);
-        start?.Tutorial?.Find(LavaBoardArt.TutorialTextPath)?.SetLocalizedString(
-            Table,
-            "Lava-TutorialDesc1",
-            lava.GetPlayerCount()
-        );
+        start
+            ?.Tutorial?.Find(LavaBoardArt.TutorialTextPath)
+            ?.SetLocalizedString(Table, "Lava-TutorialDesc1", lava.GetPlayerCount());
         var playersHighlight = _infoPlayerNode?.Find("Highlight");
         var levelHighlight = _infoLevelNode?.Find("Highlight");
 

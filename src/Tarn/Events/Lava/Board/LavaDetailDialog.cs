@@ -9,6 +9,7 @@ using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Maple;
+using Timer = Tarn.Glaze.Timer;
 
 namespace Tarn.Events.Lava;
 
@@ -22,7 +23,7 @@ namespace Tarn.Events.Lava;
 public partial class LavaDetailDialog : Component
 {
     public const string Table = "EventLava";
-    public const string TimerPosFormat = "TimerPos{0}";
+    public const string TimerPosPrefix = "TimerPos";
     public const int TimerPosRunning = 1;
     public const int TimerPosFinished = 2;
     public const float RivalScale = 0.9f;
@@ -164,6 +165,13 @@ public partial class LavaDetailDialog : Component
         _closeBtn = safe.Find("CloseButton")?.Get<Button>();
         _continueBtn = safe.Find("ContinueButton")?.Get<Button>();
         _timer = safe.Find("TopNode/Timer")?.Get<Timer>();
+        if (_timer is null && _topNode is { } top)
+        {
+            // The shared countdown comes from its own template; the bar keeps only its places.
+            var timer = Runtime.Current.Assets.Instantiate(Timer.Address, top);
+            timer.Name = "Timer";
+            _timer = timer.Get<Timer>();
+        }
     }
 
     protected override void Start()
@@ -243,7 +251,7 @@ public partial class LavaDetailDialog : Component
     /// <summary>Puts the timer on the top bar's marker of that number, when the bar has one.</summary>
     public void TrySetTimerPosition(int index)
     {
-        var marker = _topNode?.Find(string.Format(CultureInfo.InvariantCulture, TimerPosFormat, index));
+        var marker = _topNode?.Find(TimerPosPrefix + Count(index));
         if (marker is not null && _timer is not null)
             _timer.Node.LocalPosition = marker.LocalPosition;
     }
@@ -287,7 +295,9 @@ public partial class LavaDetailDialog : Component
     private void OnClickTip()
     {
         if (Node.Parent is { } parent)
-            LavaTipDialogContent.ShowWithDialog(parent).Forget();
+            Dialog
+                .ShowContent<DialogContent>(parent, LavaSettings.Default.TipDialogContent, Dialog.DefaultFade)
+                .Forget();
     }
 
     private void OnClickContinue()

@@ -51,19 +51,11 @@ public partial class LavaPlayer : Component
         _body?.Color = LavaBoardArt.BodyColour(IsUser, Runtime.Current.Random);
     }
 
-    /// <summary>
-    /// The player's own profile, or for a rival a new one with a random built-in avatar. A rival whose drawn
-    /// avatar is not one of the game's pictures takes one of them at random, so the crowd never shows one face.
-    /// </summary>
-    public PlayerInfo GetPlayer()
-    {
-        if (IsUser)
-            return Managers.Account?.UserInfo ?? new PlayerInfo();
-        var avatar = Managers.Account?.TryGetRandomAvatar();
-        if (Avatar.GetAvatarIndex(avatar) < 0)
-            avatar = Avatar.BuiltinAvatars.RandomPick();
-        return new PlayerInfo { Avatar = avatar };
-    }
+    /// <summary>The player's own profile, or for a rival a new one with a random built-in avatar.</summary>
+    public PlayerInfo GetPlayer() =>
+        IsUser
+            ? Managers.Account?.UserInfo ?? new PlayerInfo()
+            : new PlayerInfo { Avatar = Avatar.BuiltinAvatars.RandomPick() };
 
     public void SetAlpha(float alpha)
     {

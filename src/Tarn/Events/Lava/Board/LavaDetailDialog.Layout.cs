@@ -1,0 +1,220 @@
+using System.Numerics;
+using SkiaSharp;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Particles;
+using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Events.Lava;
+
+public partial class LavaDetailDialog
+{
+    public const string PATH = "Lava/Prefab/LavaDetailDialog.prefab";
+    public const string PlayerPath = "Lava/Prefab/LavaPlayer.prefab";
+    public const float BoardFade = 0.2f;
+
+    /// <summary>Where the planes stand, from the dock at the bottom to the island at the top, zigzagging up.</summary>
+    public static readonly Vector2[] PlanePlaces =
+    [
+        new(0, -470),
+        new(-150, -345),
+        new(140, -230),
+        new(-135, -115),
+        new(145, 0),
+        new(-125, 115),
+        new(120, 225),
+        new(-10, 345),
+    ];
+
+    private static readonly SKColor FailShade = new(0x06, 0x1E, 0x45, 0xD8);
+
+    /// <summary>The board of floating rafts, the plain race look: planes bob, and take a hit and fall by clips.</summary>
+    internal static Blueprint PlainBoard(LavaDetailDialog dialog) => Board(dialog, PlainPlanes(dialog), duck: false);
+
+    private static List<Blueprint> PlainPlanes(LavaDetailDialog dialog)
+    {
+        dialog.LavaPlayerTemplate = PlayerPath;
+        var planes = new List<Blueprint>();
+        for (var k = 0; k < PlanePlaces.Length; k++)
+        {
+            var last = k == PlanePlaces.Length - 1;
+            LavaPlane plane = last ? new IslandLavaPlane() : new LavaPlane { IdleType = LavaPlane.IdleAnimType.Float };
+            dialog.LavaPlanes.Add(plane);
+            var picture = last
+                ? Kit.Picture("Pillar", 380, 300, LavaBoardArt.IslandPicture).At(0, -36)
+                : Kit.Picture("Pillar", 250, 143, LavaBoardArt.DockPicture).At(0, -20);
+            var node = Kit.Box($"Plane{k}", 220, 80)
+                .Add(new ClipPlayer { Library = last ? IslandLoop : RaftClips })
+                .Add(plane)
+                .With(
+                    picture,
+                    Kit.Box("Plane", 10, 10).At(last ? -30 : 0, 0),
+                    Kit.Box("Top", 80, 80)
+                        .At(0, 150)
+                        .With(Kit.Picture("Arrow", 70, 60, LavaBoardArt.ArrowPicture).Add(new BobAnim()))
+                        .Active(false),
+                    TutorialFor(k)
+                );
+            if (last)
+                node.With(LavaBoardArt.Rewards());
+            planes.Add(node.At(PlanePlaces[k].X, PlanePlaces[k].Y));
+        }
+        return planes;
+    }
+
+    private static readonly ClipLibrary RaftClips = new ClipLibrary("LavaRaft").Add(
+        Clip.Build(LavaPlane.HitClip, 0.4f)
+            .MoveY("Pillar", (0, -20), (0.1f, -32, Ease.OutQuad), (0.4f, -20, Ease.OutQuad))
+            .Scale("Pillar", (0, 1, 1), (0.1f, 1.06f, 0.9f), (0.4f, 1, 1)),
+        Clip.Build(LavaPlane.FallClip, 1f)
+            .Rotate("Pillar", (0, 0), (0.3f, -8), (1f, 12, Ease.InQuad))
+            .MoveY("Pillar", (0, -20), (1f, -130, Ease.InQuad))
+            .Fade("Pillar", (0, 1), (0.6f, 1), (1f, 0))
+    );
+
+    private static readonly ClipLibrary IslandLoop = new ClipLibrary("LavaIslandLoop").Add(
+        Clip.Build(LavaPlane.LoopClip, 1f).Scale("Pillar", (0, 1, 1), (0.5f, 1.02f, 0.98f), (1, 1, 1))
+    );
+
+    /// <summary>The tutorial panel of a plane: the dock's, the first pillar's and the island's.</summary>
+    internal static Blueprint TutorialFor(int plane) =>
+        plane switch
+        {
+            0 => LavaBoardArt.TutorialPanel(0, 230, tailDown: true),
+            1 => LavaBoardArt.TutorialPanel(150, 300, tailDown: true),
+            7 => LavaBoardArt.TutorialPanel(10, -250, tailDown: false),
+            _ => Kit.Box("NoTutorial", 0, 0).Active(false),
+        };
+
+    /// <summary>The board around its planes: the lake, the top bar, the buttons and the overlay.</summary>
+    internal static Blueprint Board(LavaDetailDialog dialog, List<Blueprint> planes, bool duck)
+    {
+        // The nearest plane is drawn last, over the foot of the one behind it.
+        planes.Reverse();
+        var root = Blueprint
+            .Node("LavaDetailDialog")
+            .Configure(n => n.Stretch())
+            .Add(new Image { Picture = LavaBoardArt.Lake, CoversWindow = true })
+            .Add<CanvasGroup>()
+            .Add(new Dialog { FadeInOutDuration = BoardFade })
+            .Add(dialog)
+            .RequiresPicture(LavaBoardArt.Lake);
+        if (duck)
+            root.With(LavaBoardArt.Duck().At(230, -300));
+        return root.With(
+                Blueprint
+                    .Node("SafeArea")
+                    .Configure(n => n.Stretch())
+                    .Add<Glaze.SafeArea>()
+                    .With(
+                        Blueprint.Node("PlaneNode").Configure(n => n.Stretch()).With([.. planes]),
+                        Blueprint.Node("PlayerNode").Configure(n => n.Stretch()),
+                        Blueprint.Node("HintNode").Configure(n => n.Stretch()),
+                        TopBar(),
+                        Kit.IconButton("TipButton", Tone.Blue, Glyph.Info).At(-310, 590),
+                        Kit.CloseButton().At(310, 590),
+                        Continue(),
+                        FailOverlay()
+                    )
+            )
+            .RequiresChild("SafeArea/TopNode/InfoBg/Level/Text")
+            .RequiresChild("SafeArea/TopNode/InfoBg/Players/Text")
+            .RequiresText(Table, "Lava-Tip");
+    }
+
+    private static Blueprint TopBar() =>
+        Kit.Box("TopNode", 700, 300)
+            .At(0, 470)
+            .With(
+                Kit.Box("TimerPos1", 10, 10).At(0, -118),
+                Kit.Box("TimerPos2", 10, 10).At(0, -10),
+                Kit.Box("TitleBg", 520, 100)
+                    .At(0, 110)
+                    .Add(
+                        new SlabGraphic { Palette = LavaBoardArt.Lagoon, Style = SlabStyle.Button with { Radius = 40 } }
+                    )
+                    .With(
+                        Kit.Text("Title", Table, "Lava-BouncyTitle", KitText.OnColour(LavaBoardArt.Lagoon, 54), 460, 80)
+                            .At(0, 6)
+                    ),
+                Kit.Box("InfoBg", 660, 160)
+                    .At(0, -12)
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = Kit.CardOnFrame,
+                            Style = SlabStyle.Panel with { Radius = 34, Lip = 7 },
+                        }
+                    )
+                    .With(
+                        Kit.Text("Desc", "", KitText.Body(30), 600, 44).At(0, 46),
+                        InfoCounter("Level", LavaBoardArt.CupPicture, -150),
+                        InfoCounter("Players", LavaBoardArt.PeoplePicture, 150)
+                    ),
+                Kit.Box("TimerSlot", 0, 0)
+            );
+
+    /// <summary>A count on the info panel: its icon, its number, the flash and the tutorial's highlight.</summary>
+    private static Blueprint InfoCounter(string name, string icon, float x) =>
+        Kit.Box(name, 260, 70)
+            .At(x, -22)
+            .With(
+                Kit.Box("Highlight", 280, 84)
+                    .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Inset with { Radius = 30 } })
+                    .Active(false),
+                Kit.Box("Well", 250, 62)
+                    .Add(
+                        new SlabGraphic { Palette = LavaBoardArt.Water, Style = SlabStyle.Inset with { Radius = 28 } }
+                    ),
+                Kit.Picture("Icon", 70, icon).At(-100, 2),
+                Kit.Text("Text", "0", KitText.OnColour(LavaBoardArt.Water, 40) with { Wrap = false }, 160, 56)
+                    .At(24, 2),
+                Kit.Box("LavaSpark", 10, 10)
+                    .At(24, 0)
+                    .Add(new ParticleEmitter { Settings = LavaBoardArt.Spark })
+                    .Active(false)
+            );
+
+    private static Blueprint Continue() =>
+        Blueprint
+            .Node("ContinueButton")
+            .Configure(n =>
+            {
+                n.Stretch();
+                n.UiRect().OffsetMax = new Vector2(0, -ContinueTopInset);
+            })
+            .Add(new Image { Color = SKColors.Transparent })
+            .Add(new Button { Transition = Transition.None })
+            .With(
+                Kit.Text("Text", "Language", "Continue", KitText.OnColour(LavaBoardArt.Water, 52), 520, 80)
+                    .Configure(n => n.SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0.5f)))
+                    .At(0, 120)
+            )
+            .Active(false);
+
+    // Normally the top bar stays clear of the continue tap; over the overlay the whole screen continues.
+    private const float ContinueTopInset = 300;
+
+    private static Blueprint FailOverlay() =>
+        Blueprint
+            .Node("FailNode")
+            .Configure(n => n.Stretch())
+            .Add(new Image { Color = FailShade })
+            .Add<CanvasGroup>()
+            .With(
+                OverlayText("FailDesc", "Lava-FailDesc", Palette.Red),
+                OverlayText("TimeOutDesc", "Lava-TimeOutDesc", Palette.Gold)
+            )
+            .Active(false);
+
+    private static Blueprint OverlayText(string name, string key, Palette palette) =>
+        Kit.Box(name, 600, 150)
+            .At(0, 60)
+            .Add(new SlabGraphic { Palette = palette, Style = SlabStyle.Button with { Radius = 46 } })
+            .With(Kit.Text("Text", Table, key, KitText.OnColour(palette, 44), 540, 120).At(0, 6))
+            .Active(false);
+}
