@@ -212,7 +212,7 @@ public static class LavaBoardArt
         Lifetime = (0.4f, 0.8f),
         Speed = (160f, 360f),
         Spread = 180,
-        Drag = 1.2f,
+        Drag = 0.9f,
         Size = (10f, 22f),
         SizeOverLife = new Curve((0f, 0.4f), (0.2f, 1f), (1f, 0f)),
         Colours = [Rgba.Hex("#FFD94D"), Rgba.White, Rgba.Hex("#7FD8FF")],

@@ -190,7 +190,7 @@ public partial class LavaDetailDialog
             .Add(new Image { Color = SKColors.Transparent })
             .Add(new Button { Transition = Transition.None })
             .With(
-                Kit.Text("Text", "Language", "Continue", KitText.OnColour(LavaBoardArt.Water, 52), 520, 80)
+                Kit.Text("Text", Table, "Lava-Continue", KitText.OnColour(LavaBoardArt.Water, 52), 520, 80)
                     .Configure(n => n.SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0.5f)))
                     .At(0, 120)
             )
