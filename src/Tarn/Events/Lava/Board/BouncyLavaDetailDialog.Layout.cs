@@ -37,6 +37,6 @@ public sealed partial class BouncyLavaDetailDialog
                 plane.At(PlanePlaces[k].X, PlanePlaces[k].Y).Configure(n => dialog.LavaPlanes.Add(n.Get<LavaPlane>()!))
             );
         }
-        return Board(dialog, planes, duck: true).RequiresChild(DuckChild);
+        return Board(dialog, planes, duck: true, title: "Lava-BouncyTitle").RequiresChild(DuckChild);
     }
 }

@@ -129,7 +129,7 @@ public static class LavaBoardArt
     // ---- Planes ---------------------------------------------------------------------------------------------
 
     /// <summary>Where the pillar picture sits below the standing spot: its top face is at the plane's origin.</summary>
-    private const float PillarTopOffset = -118;
+    private const float PillarTopOffset = -90;
 
     private const float IslandTopOffset = -36;
     private const float DockTopOffset = -22;
@@ -140,14 +140,14 @@ public static class LavaBoardArt
         var plane = new BouncyLavaPlane { Index = index };
         var children = new List<Blueprint>
         {
-            Kit.Picture("Ripple", 240, 80, RipplePicture).At(0, PillarTopOffset - 140).Add<CanvasGroup>(),
-            Kit.Picture("Pillar", 220, 330, PillarPicture).At(0, PillarTopOffset),
+            Kit.Picture("Ripple", 240, 80, RipplePicture).At(0, PillarTopOffset - 100).Add<CanvasGroup>(),
+            Kit.Picture("Pillar", 170, 255, PillarPicture).At(0, PillarTopOffset),
             Kit.Box("Plane", 10, 10),
         };
         if (ripple)
             children.Add(
                 Kit.Box(BouncyLavaPlane.RippleChild, 240, 80)
-                    .At(0, PillarTopOffset - 140)
+                    .At(0, PillarTopOffset - 100)
                     .Add(new ClipPlayer { Library = RippleClips })
                     .With(Kit.Picture("Ring", 240, 80, RipplePicture).Add<CanvasGroup>())
             );

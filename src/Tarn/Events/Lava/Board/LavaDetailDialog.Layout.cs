@@ -20,20 +20,21 @@ public partial class LavaDetailDialog
     /// <summary>Where the planes stand, from the dock at the bottom to the island at the top, zigzagging up.</summary>
     public static readonly Vector2[] PlanePlaces =
     [
-        new(0, -470),
-        new(-150, -345),
-        new(140, -230),
-        new(-135, -115),
-        new(145, 0),
-        new(-125, 115),
-        new(120, 225),
-        new(-10, 345),
+        new(0, -500),
+        new(-160, -395),
+        new(150, -290),
+        new(-150, -185),
+        new(155, -80),
+        new(-140, 25),
+        new(130, 125),
+        new(-20, 235),
     ];
 
     private static readonly SKColor FailShade = new(0x06, 0x1E, 0x45, 0xD8);
 
     /// <summary>The board of floating rafts, the plain race look: planes bob, and take a hit and fall by clips.</summary>
-    internal static Blueprint PlainBoard(LavaDetailDialog dialog) => Board(dialog, PlainPlanes(dialog), duck: false);
+    internal static Blueprint PlainBoard(LavaDetailDialog dialog) =>
+        Board(dialog, PlainPlanes(dialog), duck: false, title: "Lava-PillarsTitle");
 
     private static List<Blueprint> PlainPlanes(LavaDetailDialog dialog)
     {
@@ -85,13 +86,13 @@ public partial class LavaDetailDialog
         plane switch
         {
             0 => LavaBoardArt.TutorialPanel(0, 230, tailDown: true),
-            1 => LavaBoardArt.TutorialPanel(150, 300, tailDown: true),
-            7 => LavaBoardArt.TutorialPanel(10, -250, tailDown: false),
+            1 => LavaBoardArt.TutorialPanel(160, 250, tailDown: true),
+            7 => LavaBoardArt.TutorialPanel(20, -230, tailDown: false),
             _ => Kit.Box("NoTutorial", 0, 0).Active(false),
         };
 
     /// <summary>The board around its planes: the lake, the top bar, the buttons and the overlay.</summary>
-    internal static Blueprint Board(LavaDetailDialog dialog, List<Blueprint> planes, bool duck)
+    internal static Blueprint Board(LavaDetailDialog dialog, List<Blueprint> planes, bool duck, string title)
     {
         // The nearest plane is drawn last, over the foot of the one behind it.
         planes.Reverse();
@@ -114,11 +115,12 @@ public partial class LavaDetailDialog
                         Blueprint.Node("PlaneNode").Configure(n => n.Stretch()).With([.. planes]),
                         Blueprint.Node("PlayerNode").Configure(n => n.Stretch()),
                         Blueprint.Node("HintNode").Configure(n => n.Stretch()),
-                        TopBar(),
+                        TopBar(title),
                         Kit.IconButton("TipButton", Tone.Blue, Glyph.Info).At(-310, 590),
                         Kit.CloseButton().At(310, 590),
-                        Continue(),
-                        FailOverlay()
+                        FailOverlay(),
+                        // Above the overlay, which a lost run's continue taps through.
+                        Continue()
                     )
             )
             .RequiresChild("SafeArea/TopNode/InfoBg/Level/Text")
@@ -126,7 +128,7 @@ public partial class LavaDetailDialog
             .RequiresText(Table, "Lava-Tip");
     }
 
-    private static Blueprint TopBar() =>
+    private static Blueprint TopBar(string title) =>
         Kit.Box("TopNode", 700, 300)
             .At(0, 470)
             .With(

@@ -61,9 +61,8 @@ public sealed partial class LavaWinDialogContent
                 Kit.Box("PlayerNode", 620, 120)
                     .At(0, -450)
                     .Add(new HorizontalLayout { Spacing = 14, ChildAlignment = UiAlign.Center }),
-                Kit.Box("FlyCoinNode", 750, 1334)
-                    .Add<CanvasGroup>()
-                    .With(Kit.Box("CoinNode", CoinArea.X, CoinArea.Y).At(0, -110)),
+                Kit.Box("CoinNode", CoinArea.X, CoinArea.Y).At(0, -110),
+                Kit.Box("FlyCoinNode", 750, 1334).Add<CanvasGroup>(),
                 Blueprint
                     .Node("FullButton")
                     .Configure(n => n.Stretch())

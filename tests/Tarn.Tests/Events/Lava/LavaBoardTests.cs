@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Events.Lava;
+using Xunit;
+
+namespace Tarn.Tests.Events.Lava;
+
+/// <summary>The race board and the win dialog as the player sees them, on the hand-stepped clock.</summary>
+public sealed class LavaBoardTests
+{
+    private static readonly DateTimeOffset Morning = new(2025, 6, 2, 9, 0, 0, TimeSpan.Zero);
+
+    private static LavaGame Race(int wins)
+    {
+        var lava = new LavaGame(Morning);
+        lava.EnterHome();
+        lava.Lava.StartEvent();
+        lava.Lava.OnTutorialShown();
+        for (var i = 0; i < wins; i++)
+            lava.Win();
+        return lava;
+    }
+
+    private static async Task<(LavaDetailDialog Board, Task Closed)> OpenBoard(LavaGame lava, string template)
+    {
+        var canvas = lava.Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        var board = await LavaDetailDialog.Show(canvas, template);
+        var closed = board.WaitForCloseAsync();
+        await lava.Game.Step();
+        return (board, closed);
+    }
+
+    private static string Text(LavaDetailDialog board, string path) =>
+        board.Node.Find("SafeArea/TopNode/InfoBg/" + path)!.Get<Label>()!.Text;
+
+    [Theory]
+    [InlineData(BouncyLavaDetailDialog.PATH)]
+    [InlineData(LavaDetailDialog.PATH)]
+    public async Task After_a_win_the_racers_jump_the_record_ticks_up_and_the_players_count_down(string template)
+    {
+        using var lava = Race(wins: 1);
+        var before = lava.Data.RemainingPlayers;
+        var dropped = lava.Data.TempLosePlayers;
+        var (board, closed) = await OpenBoard(lava, template);
+
+        Assert.Equal("0/7", Text(board, "Level/Text")); // the last shown record, before the jump
+        Assert.Equal(10, board.Players.Count); // the player and nine rivals
+        await lava.Game.Until(() => board.Sequence!.IsCompleted, 10);
+
+        Assert.Equal(0, lava.Data.TempLosePlayers);
+        Assert.Equal(before - dropped, lava.Data.RemainingPlayers);
+        Assert.Equal("1/7", Text(board, "Level/Text"));
+        Assert.Equal(
+            lava.Data.RemainingPlayers.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Text(board, "Players/Text")
+        );
+        Assert.False(board.Node.Find("SafeArea/TipButton")!.ActiveSelf);
+        Assert.False(lava.Lava.ShouldClaimRewards());
+
+        await lava.Game.Tap("UICanvas/LavaDetailDialog/SafeArea/ContinueButton");
+        await lava.Game.Wait(0.5f);
+        Assert.True(closed.IsCompleted);
+        Assert.False(board.IsAlive());
+    }
+
+    [Fact]
+    public async Task A_lost_run_shows_the_fall_and_the_overlay_and_starts_the_wait()
+    {
+        using var lava = Race(wins: 2);
+        lava.Fail();
+        var (board, closed) = await OpenBoard(lava, BouncyLavaDetailDialog.PATH);
+
+        Assert.True(lava.Data.IsCD); // the board told the manager at once
+        Assert.Equal(0, lava.Data.Record);
+        await lava.Game.Until(() => board.Sequence!.IsCompleted, 10);
+        Assert.True(board.Node.Find("SafeArea/FailNode/FailDesc")!.ActiveSelf);
+        Assert.False(board.Node.Find("SafeArea/FailNode/TimeOutDesc")!.ActiveSelf);
+        Assert.True(board.Players[0].CanvasGroup!.Alpha < 0.05f || board.Players[0].Node.LocalPosition.Y < -100);
+
+        await lava.Game.Tap("UICanvas/LavaDetailDialog/SafeArea/ContinueButton");
+        await lava.Game.Step(2);
+        Assert.True(closed.IsCompleted);
+        Assert.False(board.IsAlive()); // no fade after a lost run
+    }
+
+    [Fact]
+    public async Task The_seventh_win_opens_the_prize_which_pays_once_however_often_it_is_tapped()
+    {
+        using var lava = Race(wins: 7);
+        var coins = lava.Coins;
+        var (board, closed) = await OpenBoard(lava, BouncyLavaDetailDialog.PATH);
+
+        var win = await lava.Game.Until<LavaWinDialogContent>(15);
+        var share = lava.Lava.GetSharedCoinRewardCount(); // of the survivors, once the last drop is shown
+        Assert.Equal(share, win.CoinCount);
+        Assert.Equal(Math.Min(lava.Data.RemainingPlayers - 1, 5), win.OtherPlayers.Count);
+        await lava.Game.Until(() => win.FullButton!.Button.Interactable, 5);
+        win.OnClickFullBtn();
+        win.OnClickFullBtn();
+        Assert.Equal(coins + share, lava.Coins); // paid at the tap, before the coins fly
+        await lava.Game.Wait(1);
+        var grid = win.Node.Find("FlyCoinNode/CoinNode")!;
+        Assert.Equal(8, grid.Children.Count(c => c.Get<Tarn.Home.Flight.FlyCoin>() is not null)); // four by two
+        await lava.Game.Until(() => closed.IsCompleted, 10);
+        Assert.Equal(coins + share, lava.Coins);
+        Assert.False(lava.Lava.ShouldClaimRewards());
+        await lava.Game.Wait(0.5f);
+        Assert.False(board.IsAlive());
+    }
+
+    [Fact]
+    public async Task A_board_closed_mid_sequence_leaves_the_rest_of_its_flow_undone()
+    {
+        using var lava = Race(wins: 1);
+        var (board, _) = await OpenBoard(lava, BouncyLavaDetailDialog.PATH);
+        board.Node.Destroy(); // before the jump: the eliminations stay to be shown next time
+        await lava.Game.Wait(3);
+        Assert.True(lava.Data.TempLosePlayers > 0);
+        Assert.True(board.Sequence!.IsCompleted);
+    }
+
+    [Theory]
+    [InlineData(BouncyLavaDetailDialog.FallPlayerSide.Left, new[] { 6, 8 })]
+    [InlineData(BouncyLavaDetailDialog.FallPlayerSide.Right, new[] { 5, 2 })]
+    public async Task The_rivals_who_drop_are_the_two_on_the_plane_s_side(
+        BouncyLavaDetailDialog.FallPlayerSide side,
+        int[] expected
+    )
+    {
+        using var lava = Race(wins: 1);
+        var (board, _) = await OpenBoard(lava, BouncyLavaDetailDialog.PATH);
+        var bouncy = (BouncyLavaDetailDialog)board;
+        bouncy.FallPlayerSides = [side, side];
+        // Rival i lands on slot i - 1: slots 5 (x -60) and 7 (-45) are leftmost, slots 4 (67) and 1 (40) rightmost.
+        Assert.Equal(expected, bouncy.GetFallPlayerIndexes(1, fallDirectly: false, Vector3.Zero, 0));
+        Assert.Equal(BouncyLavaDetailDialog.FallPlayerSide.Left, bouncy.GetFallPlayerSide(9));
+        Assert.Equal(0.65f, BouncyLavaDetailDialog.GetWaterSplashDelay(4));
+        Assert.Equal(0.75f, BouncyLavaDetailDialog.GetWaterSplashDelay(5));
+    }
+
+    [Theory]
+    [InlineData(300, 3)] // 300 mod 100.5 = 99: a part cell that counts
+    [InlineData(180, 1)] // 180 mod 100.5 = 79.5: too small
+    [InlineData(400, 4)]
+    public void The_coin_grid_counts_part_cells_of_86_or_more(float length, int cells) =>
+        Assert.Equal(cells, LavaWinDialogContent.CellsAlong(length));
+
+    [Fact]
+    public void The_coin_burst_lasts_by_the_grid_s_size() =>
+        Assert.Equal(2.447f, LavaWinDialogContent.BurstSeconds(3, 2), 3);
+}
