@@ -150,4 +150,16 @@ public sealed class LavaBoardTests
     [Fact]
     public void The_coin_burst_lasts_by_the_grid_s_size() =>
         Assert.Equal(2.447f, LavaWinDialogContent.BurstSeconds(3, 2), 3);
+
+    [Fact]
+    public async Task The_lose_warning_s_race_line_shows_the_record_and_names_the_race()
+    {
+        using var lava = Race(wins: 3);
+        var canvas = lava.Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        var row = lava.Game.Runtime.Assets.Instantiate(LoseLavaNode.PATH, canvas).Get<LoseLavaNode>()!;
+        await lava.Game.Step(2);
+        Assert.Equal("3/7", row.ProgressText!.Text);
+        Assert.Contains("Splash Race", row.DescText!.Text, StringComparison.Ordinal);
+    }
 }
