@@ -59,6 +59,22 @@ public sealed class PageViewTests
         Assert.Equal(0, p.View.GetRoundPosition(-375));
     }
 
+    [Fact]
+    public void A_part_the_page_keeps_off_stays_off_when_the_page_comes_back()
+    {
+        var p = Make(startPage: 2);
+        var mask = Solid(p.Cells[2].Node, "Mask", V(750, 1000));
+        mask.SetActive(false);
+        p.View.JumpToPage(0);
+        p.Scene.Step();
+        Assert.False(p.Cells[2].Node.Children[0].ActiveSelf);
+
+        p.View.JumpToPage(2);
+        p.Scene.Step();
+        Assert.True(p.Cells[2].Node.Children[0].ActiveSelf);
+        Assert.False(mask.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(200, 1)] // a swipe right turns back one page
     [InlineData(-200, 3)] // a swipe left turns on one page

@@ -55,6 +55,13 @@ public sealed class CounterTests
         await game.Game.Tap(HudContainer.Current!.CoinHud!.Node.Path);
         await game.Game.Wait(0.3f);
         Assert.Equal(HomeController.SHOP_PAGE_INDEX, home.CurrentPageIndex);
+
+        // The plus on the counter's end is part of the counter, not a button of its own that swallows the tap.
+        home.JumpToPage(HomeController.HOME_PAGE_INDEX);
+        await game.Game.Wait(0.5f);
+        await game.Game.Tap(HudContainer.Current!.CoinHud!.Node.Path + "/Add");
+        await game.Game.Wait(0.3f);
+        Assert.Equal(HomeController.SHOP_PAGE_INDEX, home.CurrentPageIndex);
     }
 
     [Fact]

@@ -39,6 +39,9 @@ public sealed class FreeHeartTests
         await game.Game.Wait(0.5f);
         Assert.False(Lifted(game));
         Assert.False(game.Hud.HeartHud!.Get<Glaze_FreeHeart>()!.IsFlowRunning);
+
+        await game.Game.Tap(Counter + "/Add"); // the plus at the counter's end is the counter too
+        Assert.NotSame(refill, await game.Game.Until<MoreHeartDialogContent>(3f));
     }
 
     [Fact]

@@ -14,10 +14,10 @@ namespace Tarn.Tests.Home;
 /// <summary>The game's managers on a fake clock, with the preferences a test may set before they start.</summary>
 internal sealed class HeartsGame : IDisposable
 {
-    public HeartsGame(Action<Prefs>? before = null, string? savedStore = null)
+    public HeartsGame(Action<Prefs>? before = null, string? savedStore = null, int width = 540, int height = 960)
     {
         GameStart.ResetStatics();
-        Game = new TestGame();
+        Game = new TestGame(width: width, height: height);
         IoUtils.DataFolder = Game.DataFolder;
         var prefs = Prefs.Open(Game.DataFolder);
         before?.Invoke(prefs);

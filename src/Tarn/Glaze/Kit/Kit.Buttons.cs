@@ -137,17 +137,32 @@ public static partial class Kit
     public static Blueprint IconButton(string name, Tone tone, Glyph glyph, float size = 72)
     {
         var palette = Palette.Of(tone);
-        return Slab(name, palette, size, size, radius: size * 0.3f, lip: 6)
-            .With(
-                Face(lip: 6)
-                    .With(
-                        Blueprint
-                            .Node("Mark")
-                            .Configure(n => n.Stretch())
-                            .Add(new GlyphGraphic { Glyph = glyph, Palette = palette })
-                    )
-            );
+        return Slab(name, palette, size, size, radius: size * 0.3f, lip: IconLip).With(MarkFace(glyph, palette));
     }
+
+    /// <summary>
+    /// A small square with a white mark that looks like <see cref="IconButton"/> but takes no taps of its own, so that
+    /// a tap on it reaches the button it sits on (the plus at the end of a counter that is itself the button).
+    /// </summary>
+    public static Blueprint IconMark(string name, Tone tone, Glyph glyph, float size = 72)
+    {
+        var palette = Palette.Of(tone);
+        var style = SlabStyle.Button with { Radius = size * 0.3f, Lip = IconLip };
+        return Box(name, size, size)
+            .Add(new SlabGraphic { Palette = palette, Style = style })
+            .With(MarkFace(glyph, palette));
+    }
+
+    private const float IconLip = 6;
+
+    private static Blueprint MarkFace(Glyph glyph, Palette palette) =>
+        Face(lip: IconLip)
+            .With(
+                Blueprint
+                    .Node("Mark")
+                    .Configure(n => n.Stretch())
+                    .Add(new GlyphGraphic { Glyph = glyph, Palette = palette })
+            );
 
     /// <summary>
     /// A bare slab button: the slab shows the button's state, <see cref="Glaze_Button"/> sinks its "Content" with the

@@ -16,18 +16,30 @@ public sealed class PageViewCell : Component
     protected override void Start()
     {
         if (_scrollRect.IsAlive())
-            Node.UiRect().SizeDelta = _scrollRect!.Viewport.Size;
+            Node.SetSize(_scrollRect!.Viewport.Size); // whatever the page's anchors
     }
 
-    /// <summary>Switches on every direct child of the page.</summary>
-    public void ShowContent() => SetChildrenActive(true);
+    // The children that hiding switched off: showing brings back only these, so that a part the page keeps off
+    // (a mask that is up only while a sequence runs, say) stays off when the page comes back into sight.
+    private readonly List<Node> _hidden = [];
+
+    /// <summary>Switches the page's direct children back on, those that <see cref="HideContent"/> switched off.</summary>
+    public void ShowContent()
+    {
+        foreach (var child in _hidden)
+            if (child.IsAlive() && child.Parent == Node)
+                child.SetActive(true);
+        _hidden.Clear();
+    }
 
     /// <summary>Switches off every direct child, so a page out of sight costs nothing.</summary>
-    public void HideContent() => SetChildrenActive(false);
-
-    private void SetChildrenActive(bool active)
+    public void HideContent()
     {
         foreach (var child in Node.Children)
-            child.SetActive(active);
+            if (child.ActiveSelf)
+            {
+                child.SetActive(false);
+                _hidden.Add(child);
+            }
     }
 }

@@ -100,5 +100,6 @@ public sealed partial class HudContainer : Component
         CoinHud?.DisableClick(false);
         if (HeartHud?.Get<Button>() is { } button)
             button.Interactable = false;
+        HeartHud?.Node.Find("Add")?.SetActive(false); // no plus where a tap does nothing
     }
 }

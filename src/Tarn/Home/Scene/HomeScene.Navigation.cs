@@ -61,10 +61,11 @@ public static partial class HomeScene
             );
     }
 
+    // Each cell but the last carries the separator at its right edge, so that lines stand only between cells.
     private static Blueprint TabCell(int index)
     {
         var (key, normal, selected) = Tabs[index];
-        return Blueprint
+        var cell = Blueprint
             .Node(key)
             .Configure(n =>
                 n.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1))
@@ -83,22 +84,25 @@ public static partial class HomeScene
             )
             .RequiresPicture(normal)
             .RequiresPicture(selected)
-            .RequiresText(Table, key)
-            .With(
+            .RequiresText(Table, key);
+        if (index < Tabs.Length - 1)
+            cell.With(
                 Blueprint
                     .Node("Line")
                     .Configure(n =>
                         n.SetAnchors(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f))
                             .SetSize(new Vector2(3, NavigationHeight - 50))
                     )
-                    .Add(new Image { Color = Palette.Blue.Lip, RaycastTarget = false }),
-                Kit.Picture("Icon", TabIconSize, normal)
-                    .Configure(n => n.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f))),
-                Kit.Text("Text", Table, key, KitText.OnColour(Palette.Blue, 32), 200, 44)
-                    .Configure(n =>
-                        n.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f))
-                            .SetAnchoredPosition(new Vector2(0, CaptionY))
-                    )
+                    .Add(new Image { Color = Palette.Blue.Lip, RaycastTarget = false })
             );
+        return cell.With(
+            Kit.Picture("Icon", TabIconSize, normal)
+                .Configure(n => n.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f))),
+            Kit.Text("Text", Table, key, KitText.OnColour(Palette.Blue, 32), 200, 44)
+                .Configure(n =>
+                    n.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f))
+                        .SetAnchoredPosition(new Vector2(0, CaptionY))
+                )
+        );
     }
 }

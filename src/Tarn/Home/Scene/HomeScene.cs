@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.App;
+using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
@@ -34,7 +35,6 @@ public static partial class HomeScene
     /// <summary>The string table of the scene's own words.</summary>
     public const string Table = "Home";
 
-    private const float PageWidth = Canvas.ReferenceWidth;
     private const float TopHeight = 110;
 
     /// <summary>Where the play button's and the chest's places stand on the home page, from its centre.</summary>
@@ -66,15 +66,14 @@ public static partial class HomeScene
             .RequiresChild($"{UICanvasName}/{NavigationBarName}/Cursor")
             .RequiresChild($"{UICanvasName}/{NavigationBarName}/Buttons");
 
-    // Pages are as large as the viewport, which sizes them once it stands. Swipes are off, the scroll view's own drag included: only the tab bar and code turn the pages.
+    // Each page is as large as the viewport, whatever the window's shape: the content spans as many viewport widths
+    // as there are pages, and each page one share of it, by anchors alone. Swipes are off, the scroll view's own drag
+    // included: only the tab bar and code turn the pages.
     private static Blueprint Pages()
     {
         var content = Blueprint
             .Node("Content")
-            .Configure(n =>
-                n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f))
-                    .SetSize(new Vector2(PageWidth * PageNames.Length, Canvas.ReferenceHeight))
-            );
+            .Configure(n => SpanAnchors(n, Vector2.Zero, new Vector2(PageNames.Length, 1), new Vector2(0, 0.5f)));
         for (var i = 0; i < PageNames.Length; i++)
             content.With(Page(i));
         var viewport = Blueprint.Node("Viewport").Configure(n => n.Stretch()).With(content);
@@ -105,9 +104,12 @@ public static partial class HomeScene
         var page = Blueprint
             .Node(name)
             .Configure(n =>
-                n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f))
-                    .SetSize(new Vector2(PageWidth, Canvas.ReferenceHeight))
-                    .SetAnchoredPosition(new Vector2(index * PageWidth, 0))
+                SpanAnchors(
+                    n,
+                    new Vector2((float)index / PageNames.Length, 0),
+                    new Vector2((float)(index + 1) / PageNames.Length, 1),
+                    new Vector2(0.5f, 0.5f)
+                )
             )
             .Add(new PageViewCell());
         return index switch
@@ -117,6 +119,14 @@ public static partial class HomeScene
             HomeController.TEAM_PAGE_INDEX => page.Add(new TeamPage()).With(SafeArea()),
             _ => page.With(SafeArea()),
         };
+    }
+
+    // Exactly the span of the anchors, with nothing added.
+    private static void SpanAnchors(Node node, Vector2 min, Vector2 max, Vector2 pivot)
+    {
+        node.SetAnchors(min, max, pivot);
+        node.UiRect().SizeDelta = Vector2.Zero;
+        node.UiRect().AnchoredPosition = Vector2.Zero;
     }
 
     private static Blueprint SafeArea() =>
