@@ -61,7 +61,8 @@ public sealed partial class HudContainer
                         HeartPicture,
                         HeartIconSize,
                         InfiniteHeart(),
-                        Kit.Text("Text", "0", HeartCountStyle, HeartIconSize * 0.6f, HeartIconSize * 0.5f).At(IconX, 6),
+                        Kit.Text("Text", "0", HeartCountStyle, HeartIconSize * 0.7f, HeartIconSize * 0.62f)
+                            .At(IconX, 6),
                         Kit.Text("TimeText", "", KitText.Number(), PillTextWidth, PillTextHeight).At(PillTextX, 3),
                         Kit.Text(
                                 "FullText",
