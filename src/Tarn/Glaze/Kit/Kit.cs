@@ -80,9 +80,10 @@ public static partial class Kit
     )
     {
         var ribbonWidth = MathF.Min(RibbonMaxWidth, width - RibbonSideRoom);
+        // Hung from the frame's top edge, so that it stays on the edge when a dialog grows its frame to fit more.
         ribbon
-            .Configure(n => n.SetSize(new Vector2(ribbonWidth, RibbonHeight)))
-            .At(0, height / 2 - RibbonDrop)
+            .Configure(n => n.SetAnchors(new Vector2(0.5f, 1)).SetSize(new Vector2(ribbonWidth, RibbonHeight)))
+            .At(0, -RibbonDrop)
             .With(
                 Text(
                         "Title",

@@ -11,25 +11,26 @@ public sealed partial class MoreHeartDialogContent
 {
     public const string PATH = "Glaze/HeartBank/Prefabs/MoreHeartDialogContent.prefab";
 
-    private const float Height = 930;
+    private const float Height = 860;
     private const float ButtonWidth = 440;
     private const float ButtonHeight = 116;
+    private const float ButtonsBottom = 92;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(MoreHeartDialogContent dialog) =>
         Kit.Dialog(height: Height, color: DialogColor.Red, title: Localized.Text(HeartsKit.Table, "MoreHeart-Title"))
             .RequiresText(HeartsKit.Table, "MoreHeart-Title")
             .With(
-                Kit.Card("Card", 548, 420)
-                    .FromTop(330)
+                Kit.Card("Card", 548, 380)
+                    .FromTop(300)
                     .With(
-                        Kit.Rays("Rays", 400).At(0, 55),
-                        Kit.Sparkles("Sparkles", 300).At(0, 55),
-                        Kit.Picture("Heart", 210, HeartsKit.HeartPicture)
-                            .At(0, 55)
+                        Kit.Rays("Rays", 380).At(0, 50),
+                        Kit.Sparkles("Sparkles", 290).At(0, 50),
+                        Kit.Picture("Heart", 196, HeartsKit.HeartPicture)
+                            .At(0, 50)
                             .With(Kit.Text("Num", "0", KitText.OnColour(Palette.Red, 84), 130, 100).At(0, 6)),
-                        Kit.Text("NextText", HeartsKit.Table, "MoreHeart-NextIn", KitText.Body(), 480, 46).At(0, -110),
-                        Kit.Text("TimeLabel", "", KitText.Number(52), 300, 60).At(0, -160)
+                        Kit.Text("NextText", HeartsKit.Table, "MoreHeart-NextIn", KitText.Body(), 480, 46).At(0, -96),
+                        Kit.Text("TimeLabel", "", KitText.Number(52), 300, 60).At(0, -144)
                     ),
                 Kit.PriceButton(
                         "RefillBtn",
@@ -40,7 +41,7 @@ public sealed partial class MoreHeartDialogContent
                         ButtonHeight
                     )
                     .RequiresText(HeartsKit.Table, "MoreHeart-Refill")
-                    .FromBottom(100 + ButtonRowHeight),
+                    .FromBottom(ButtonsBottom + ButtonRowHeight),
                 Kit.VideoButton(
                         "RvBtn",
                         Tone.Gold,
@@ -49,10 +50,10 @@ public sealed partial class MoreHeartDialogContent
                         ButtonHeight
                     )
                     .RequiresText(HeartsKit.Table, "MoreHeart-Video")
-                    .FromBottom(100)
+                    .FromBottom(ButtonsBottom)
                     .Active(false),
                 Kit.Button("ExtraBtn", Tone.Blue, "", ButtonWidth, ButtonHeight)
-                    .FromBottom(100)
+                    .FromBottom(ButtonsBottom)
                     .OnFace(
                         Kit.Picture("Heart", 96, HeartsKit.HeartPicture)
                             .At(-ButtonWidth / 2 + 70, 4)

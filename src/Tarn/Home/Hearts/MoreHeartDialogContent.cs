@@ -25,7 +25,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
     public const string HostlessName = "MoreHeart";
 
     /// <summary>What the content's height changes by for each button more or less than the two it is laid out for.</summary>
-    public const float ButtonRowHeight = 150;
+    public const float ButtonRowHeight = 138;
 
     private const int LaidOutButtons = 2;
     private const float LabelSeconds = 1f;
