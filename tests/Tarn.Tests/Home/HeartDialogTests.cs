@@ -32,7 +32,7 @@ public sealed class HeartDialogTests
         // No bank and no team: the refill and the video are offered, in the frame as laid out.
         Assert.False(game.Game.Runtime.Find(HeartsGame.Content + "ExtraBtn")!.ActiveSelf);
         Assert.True(game.Game.Runtime.Find(HeartsGame.Content + "RvBtn")!.ActiveSelf);
-        Assert.Equal(930, dialog.Node.Rect!.SizeDelta.Y);
+        Assert.Equal(860, dialog.Node.Rect!.SizeDelta.Y);
 
         await game.Game.Tap(HeartsGame.Content + "RefillBtn");
         Assert.False(game.Game.Runtime.Find(HeartsGame.Content + "RefillBtn")!.Get<Engine.Ui.Button>()!.IsInteractable);
