@@ -10,13 +10,23 @@ namespace Tarn.Profile;
 /// </summary>
 public sealed class Avatar : Component
 {
-    /// <summary>The built-in avatars, the first of them the default.</summary>
+    /// <summary>
+    /// The built-in avatars, the first of them the default: eleven animals, each with its own colour behind it, so
+    /// that a crowd of rivals reads as different people.
+    /// </summary>
     public static readonly IReadOnlyList<string> BuiltinAvatars =
     [
         "pictures/avatars/fox.svg",
         "pictures/avatars/frog.svg",
         "pictures/avatars/bear.svg",
         "pictures/avatars/cat.svg",
+        "pictures/avatars/panda.svg",
+        "pictures/avatars/penguin.svg",
+        "pictures/avatars/owl.svg",
+        "pictures/avatars/bunny.svg",
+        "pictures/avatars/lion.svg",
+        "pictures/avatars/pig.svg",
+        "pictures/avatars/koala.svg",
     ];
 
     public static string DefaultAvatar => BuiltinAvatars[0];

@@ -76,8 +76,8 @@ public sealed class EventRaceOpponent : PlayerInfo
         };
 
     /// <summary>
-    /// The player's own participant, with the profile others see. The golden pass is not in this game, so the player
-    /// never races with it.
+    /// The player's own participant, with the profile others see. There is no pass manager to own the golden pass
+    /// yet, so the player races without it.
     /// </summary>
     public static EventRaceOpponent GetSelf()
     {

@@ -50,7 +50,7 @@ public sealed class EventRaceOpponentTests
             }
         );
         Assert.InRange(robots.Count(r => r.IsVip), 340, 460);
-        Assert.Equal(4, robots.Select(r => r.Avatar).Distinct().Count());
+        Assert.Equal(Tarn.Profile.Avatar.BuiltinAvatars.Count, robots.Select(r => r.Avatar).Distinct().Count());
     }
 
     [Fact]
