@@ -1,7 +1,9 @@
 using Tarn.App;
 using Tarn.App.Analytics;
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Events.Lava;
 using Tarn.Glaze;
 using Tarn.Home.Hearts;
 using Tarn.Home.Hud;
@@ -57,6 +59,20 @@ public static class GameDialogs
             return;
         content.ShowAfterHide();
         HudContainer.TrySetTop();
+    }
+
+    /// <summary>
+    /// After a level is given up: a lava run it has just lost shows its fall on the race board, over the current UI
+    /// canvas, and this waits until the player closes the board. Nothing when no lost run waits to be shown. Ask it
+    /// after "OnGameFail" went out, so that the race has settled the loss.
+    /// </summary>
+    /// <param name="token">Ends the wait early, with the screen that asked.</param>
+    public static async Task CheckLavaFail(CancellationToken token = default)
+    {
+        if (Managers.Lava?.ShouldShowFailDialog() != true || Utils.GetCurrentUiCanvas() is not { } canvas)
+            return;
+        var board = await LavaDetailDialog.Show(canvas);
+        await board.WaitForCloseAsync().WaitAsync(token);
     }
 
     /// <summary>Reports a screen of the level's end with the level's number.</summary>

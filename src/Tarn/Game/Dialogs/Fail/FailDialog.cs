@@ -145,6 +145,7 @@ public sealed partial class FailDialog : Component
             return;
         }
         Managers.Event?.DispatchEvent(EventKeys.OnGameFail);
+        await GameDialogs.CheckLavaFail(_token);
         var retry = await RetryDialogContent.Show(_safeArea!);
         CurrentContent = retry;
         if (await retry.GetResult() == DialogContent.RESULT_CLOSE)

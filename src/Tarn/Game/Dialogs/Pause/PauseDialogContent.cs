@@ -124,11 +124,11 @@ public sealed partial class PauseDialogContent : DialogContent
     /// <summary>Gives the level up and plays it again.</summary>
     public Task OnRetry() => GiveUp("restart", () => GameController.Current?.Restart(GameEnterRoute.Quit));
 
-    private static Task GiveUp(string way, Action leave)
+    private static async Task GiveUp(string way, Action leave)
     {
         GameController.Current?.LogGameEvent("Game_quit", new Dictionary<string, object?> { ["quit_way"] = way });
         Managers.Event?.DispatchEvent(EventKeys.OnGameFail);
+        await GameDialogs.CheckLavaFail();
         leave();
-        return Task.CompletedTask;
     }
 }

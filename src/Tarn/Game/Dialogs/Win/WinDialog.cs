@@ -6,6 +6,7 @@ using Tarn.Engine;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Tarn.Events.Lava;
 using Tarn.Glaze;
 
 namespace Tarn.Game.Dialogs;
@@ -87,7 +88,19 @@ public sealed partial class WinDialog : Component
         await ShowWinDialogContent();
         // The rating prompt would take this turn; it is not in the game, so every win asks for an interstitial.
         Managers.Ads?.ShowInterstitial(AdUnit.GameFinish);
+        await ShowLavaJump();
         EnterNextScene();
+    }
+
+    // Rivals fell with this win: the race board shows the jump over this screen, and stays on it after its close
+    // until this screen goes with the scene change.
+    private async Task ShowLavaJump()
+    {
+        if (Managers.Lava?.ShouldPlayJumpAnim() != true)
+            return;
+        var board = await LavaDetailDialog.Show(Node);
+        board.HoldDialogAfterClose = true;
+        await board.WaitForCloseAsync().WaitAsync(_token);
     }
 
     private async Task ShowWinDialogContent()
