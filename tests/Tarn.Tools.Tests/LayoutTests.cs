@@ -46,4 +46,18 @@ public sealed class LayoutTests
         slots[2] = slots[2] with { At = slots[2].At + new System.Numerics.Vector2(0, -1.5f) };
         Assert.Contains(LayoutCheck.Problems(layout with { Slots = slots }), p => p.Contains("away from the belt"));
     }
+
+    [Fact]
+    public void The_check_finds_a_board_too_flat_to_fill_a_portrait_window()
+    {
+        // A wide loop with a short row of boxes above it: sound in every other way, but half the window stays empty.
+        var loop = BeltBuilder.Rectangle(new System.Numerics.Vector2(0, -1.6f), 5.0f, 1.6f);
+        var flat = new BoardLayout(
+            "flat",
+            [BeltBuilder.Closed(loop, 1.2f)],
+            [.. SlotRows.Along(loop[0], loop[1], 3, left: true)],
+            []
+        );
+        Assert.Contains("of its window", Assert.Single(LayoutCheck.Problems(flat)));
+    }
 }

@@ -31,6 +31,9 @@ internal static class BoardSheets
         {
             // From the smallest board the layout is given to the largest.
             var uses = normal.Where(p => p.Layout == shape.Name).OrderBy(p => p.Boxes).ThenBy(p => p.Number).ToList();
+            // A layout no campaign level uses has nothing to picture.
+            if (uses.Count == 0)
+                continue;
             var picks = Spread(uses, PerLayout).OrderBy(p => p.Number);
             sheets.Add(new Sheet(shape.Name, [.. picks.Select(p => p.Number).Order()]));
         }

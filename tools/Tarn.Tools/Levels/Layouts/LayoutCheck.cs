@@ -7,7 +7,7 @@ namespace Tarn.Tools.Levels.Layouts;
 /// <summary>
 /// What a layout must hold before cubes go on it: no two trays touch, the belt keeps clear of every tray but at its
 /// open end, every box opens onto its own point of the belt, the belt keeps clear of itself, decorations stand in
-/// clear ground, and the whole fits a portrait window round the origin.
+/// clear ground, and the whole fits a portrait window round the origin and fills it well.
 /// </summary>
 internal static class LayoutCheck
 {
@@ -33,6 +33,17 @@ internal static class LayoutCheck
     public const float MaxWidth = 12.6f;
     public const float MaxDepth = 16.5f;
     private const float MaxOffCentre = 1.6f;
+
+    /// <summary>
+    /// The part of the board's window between the top bar and the tool bar, width over depth on the ground, and its
+    /// width at the camera's closest: the game frames a board in the least such window that holds it.
+    /// </summary>
+    private const float WindowAspect = 0.7f;
+
+    private const float LeastWindowWidth = 10.8f;
+
+    /// <summary>How much of its window a board must cover, so that none leaves the screen half empty.</summary>
+    public const float LeastFill = 0.62f;
 
     /// <summary>Belt points a cube of slices needs, with the gap between colours.</summary>
     public const int PointsPerCube = 11;
@@ -113,10 +124,20 @@ internal static class LayoutCheck
         var size = max - min;
         if (size.X > MaxWidth || size.Y > MaxDepth)
             problems.Add($"{layout.Name}: {size.X:0.0} wide and {size.Y:0.0} deep is too big for a portrait window.");
+        var fill = Fill(size);
+        if (fill < LeastFill)
+            problems.Add($"{layout.Name}: {size.X:0.0} wide and {size.Y:0.0} deep covers {fill:P0} of its window.");
         var centre = (min + max) / 2;
         if (MathF.Abs(centre.X) > MaxOffCentre || MathF.Abs(centre.Y) > MaxOffCentre)
             problems.Add($"{layout.Name}: the board's centre is at {centre}, far from where the camera looks.");
         return problems;
+    }
+
+    /// <summary>How much of the window it is framed in a board of this size covers.</summary>
+    public static float Fill(Vector2 size)
+    {
+        var width = MathF.Max(LeastWindowWidth, MathF.Max(size.X, size.Y * WindowAspect));
+        return size.X * size.Y / (width * width / WindowAspect);
     }
 
     public static (Vector2 Min, Vector2 Max) Bounds(BoardLayout layout, List<Footprint> trays, List<Vector2> belt)

@@ -23,21 +23,22 @@ internal static partial class LayoutLibrary
         new("oval-in-out", 4, 10, OvalInOut),
         new("tall-loop", 4, 12, TallLoop),
         new("frame", 5, 11, Frame),
-        new("diamond", 4, 8, Diamond),
-        new("hexagon", 6, 8, Hexagon),
-        new("triangle", 3, 9, Triangle),
+        new("diamond", 4, 12, Diamond),
+        new("hexagon", 6, 12, Hexagon),
+        new("triangle", 3, 8, Triangle),
         new("belt-below", 2, 5, n => StraightOpen("belt-below", n, both: false)),
         new("belt-both", 4, 10, n => StraightOpen("belt-both", n, both: true)),
         new("u-belt", 4, 12, UBelt),
         new("l-belt", 3, 9, LBelt),
         new("s-belt", 4, 10, SBelt),
-        new("chevron", 3, 4, Chevron),
+        new("chevron", 3, 10, Chevron),
         new("two-belts", 4, 12, TwoBelts),
         new("two-loops", 4, 12, TwoLoops),
         new("spine", 4, 12, Spine),
         new("step-loop", 4, 10, StepLoop),
-        new("fan", 3, 6, Fan),
+        new("fan", 3, 11, Fan),
         new("wide-c", 4, 12, WideC),
+        new("z-belt", 4, 12, ZBelt),
     ];
 
     public static LayoutShape Named(string name) =>
@@ -51,30 +52,30 @@ internal static partial class LayoutLibrary
     private static BoardLayout OvalBoth(int n)
     {
         var rows = Share(n, 6, 6);
-        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.4f, LeastHalfRun);
-        var loop = Rectangle(Vector2.Zero, half, 2.2f);
+        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.4f, WideHalfRun);
+        var loop = Rectangle(Vector2.Zero, half, 3.3f);
         return Make(
             "oval-both",
-            [Closed(loop, 1.4f)],
+            [Closed(loop, 1.6f)],
             [.. Along(loop[0], loop[1], rows[0], left: true), .. Along(loop[2], loop[3], rows[1], left: true)]
         );
     }
 
     private static BoardLayout OvalOneSide(string name, int n, bool above)
     {
-        var half = MathF.Max(n * Pitch / 2 + 0.6f, LeastHalfRun);
-        var z = above ? -1.6f : 1.6f;
-        var loop = Rectangle(new Vector2(0, z), half, 2.4f);
+        var half = MathF.Max(n * Pitch / 2 + 0.6f, WideHalfRun);
+        var z = above ? -2.0f : 2.0f;
+        var loop = Rectangle(new Vector2(0, z), half, 4.2f);
         var slots = above ? Along(loop[0], loop[1], n, left: true) : Along(loop[2], loop[3], n, left: true);
-        return Make(name, [Closed(loop, 1.6f)], slots);
+        return Make(name, [Closed(loop, 2.0f)], slots);
     }
 
     /// <summary>A tall loop with the boxes inside it, facing the runs above and below them.</summary>
     private static BoardLayout OvalInside(int n)
     {
         var rows = Share(n, 5, 5);
-        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.2f;
-        var loop = Rectangle(Vector2.Zero, half, rows[1] > 0 ? 4.5f : 2.7f);
+        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.2f, WideHalfRun);
+        var loop = Rectangle(Vector2.Zero, half, 5.6f);
         var top = Along(loop[0], loop[1], rows[0], left: false);
         var bottom = Along(loop[2], loop[3], rows[1], left: false);
         return Make("oval-inside", [Closed(loop, Bend)], [.. top, .. bottom]);
@@ -84,8 +85,8 @@ internal static partial class LayoutLibrary
     private static BoardLayout OvalInOut(int n)
     {
         var rows = Share(n, 5, 5);
-        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.3f;
-        var loop = Rectangle(new Vector2(0, -1.4f), half, 2.6f);
+        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.3f, WideHalfRun);
+        var loop = Rectangle(new Vector2(0, -1.8f), half, 4.0f);
         return Make(
             "oval-in-out",
             [Closed(loop, Bend)],
@@ -97,7 +98,7 @@ internal static partial class LayoutLibrary
     private static BoardLayout TallLoop(int n)
     {
         var rows = Share(n, 6, 6);
-        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.5f;
+        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.5f, TallHalfRun);
         var loop = Rectangle(Vector2.Zero, 1.3f, half);
         return Make(
             "tall-loop",
@@ -110,7 +111,7 @@ internal static partial class LayoutLibrary
     private static BoardLayout Frame(int n)
     {
         var rows = Share(n, 3, 4, 4);
-        var loop = Rectangle(new Vector2(0, -2.4f), 2.0f, 3.3f);
+        var loop = Rectangle(new Vector2(0, -1.8f), 2.0f, 4.0f);
         return Make(
             "frame",
             [Closed(loop, Bend)],
@@ -122,35 +123,51 @@ internal static partial class LayoutLibrary
         );
     }
 
-    /// <summary>A loop turned on its corner; boxes stand at angles along its sides.</summary>
+    /// <summary>A tall loop turned on its corners, like a kite; boxes stand at angles along its four sides.</summary>
     private static BoardLayout Diamond(int n)
     {
-        var rows = Share(n, 2, 2, 2, 2);
-        var loop = Polygon(Vector2.Zero, 4.0f, 4, 90);
+        var rows = Share(n, 3, 3, 3, 3);
+        Vector2[] loop = [new(0, 6.8f), new(2.8f, 0), new(0, -6.8f), new(-2.8f, 0)];
         var slots = new List<BoxSlot>();
         for (var s = 0; s < 4; s++)
             slots.AddRange(Along(loop[s], loop[(s + 1) % 4], rows[s], left: true));
         return Make("diamond", [Closed(loop, Bend)], slots);
     }
 
+    /// <summary>
+    /// A hexagon standing on a corner: boxes outside its four slanted sides, at angles, and inside its two upright
+    /// sides, facing out.
+    /// </summary>
     private static BoardLayout Hexagon(int n)
     {
-        var rows = Share(n, 1, 2, 1, 1, 2, 1);
-        var loop = Polygon(Vector2.Zero, 3.0f, 6, 0);
+        // Opposite sides fill together, so that the board stays balanced.
+        var rows = Share(n, 2, 2, 2, 2, 2, 2);
+        int[] sides = [0, 3, 2, 5, 1, 4];
+        var loop = Polygon(Vector2.Zero, 5.0f, 6, 90);
         var slots = new List<BoxSlot>();
         for (var s = 0; s < 6; s++)
-            slots.AddRange(Along(loop[s], loop[(s + 1) % 6], rows[s], left: true));
+        {
+            var count = rows[Array.IndexOf(sides, s)];
+            var upright = s is 1 or 4;
+            slots.AddRange(Along(loop[s], loop[(s + 1) % 6], count, left: !upright));
+        }
         return Make("hexagon", [Closed(loop, Bend)], slots);
     }
 
+    /// <summary>A triangle standing on its point: a row of boxes above its top side, more at angles by its slopes.</summary>
     private static BoardLayout Triangle(int n)
     {
         var rows = Share(n, 3, 3, 3);
-        var loop = Polygon(new Vector2(0, 0.4f), 3.6f, 3, -90);
-        var slots = new List<BoxSlot>();
-        for (var s = 0; s < 3; s++)
-            slots.AddRange(Along(loop[s], loop[(s + 1) % 3], rows[s], left: true));
-        return Make("triangle", [Closed(loop, Bend)], slots);
+        Vector2[] loop = [new(-4.2f, 3.0f), new(4.2f, 3.0f), new(0, -8.0f)];
+        return Make(
+            "triangle",
+            [Closed(loop, Bend)],
+            [
+                .. Along(loop[0], loop[1], rows[0], left: true),
+                .. Along(loop[1], loop[2], rows[1], left: true, along: 0.55f),
+                .. Along(loop[2], loop[0], rows[2], left: true, along: 0.45f),
+            ]
+        );
     }
 
     /// <summary>
@@ -162,11 +179,12 @@ internal static partial class LayoutLibrary
     {
         var rows = both ? Share(n, 5, 5) : [n, 0];
         var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + ArmClearance, LeastHalfRun);
-        var z = both ? 0 : -1.2f;
+        var z = both ? 0 : -2.0f;
+        var arm = both ? OpenArm : CupArm;
         Vector2 a = new(-half, z),
             b = new(half, z);
-        Vector2 entry = new(-half, z + OpenArm),
-            exit = new(half, both ? z - OpenArm : z + OpenArm);
+        Vector2 entry = new(-half, z + arm),
+            exit = new(half, both ? z - arm : z + arm);
         return Make(
             name,
             [Open([entry, a, b, exit], Bend)],
@@ -180,8 +198,17 @@ internal static partial class LayoutLibrary
     /// <summary>Half the run of an open belt at its shortest.</summary>
     private const float LeastHalfRun = 4.0f;
 
+    /// <summary>Half the width of a loop at its narrowest, so that even a small board spans the window.</summary>
+    private const float WideHalfRun = 4.6f;
+
+    /// <summary>Half an upright run at its shortest, so that even a small board stands tall in the window.</summary>
+    private const float TallHalfRun = 5.8f;
+
     /// <summary>How far an open belt's arms reach up or down from its run.</summary>
     private const float OpenArm = 6.0f;
+
+    /// <summary>How far the arms of a cup-shaped belt rise: higher, since its boxes stand on one side only.</summary>
+    private const float CupArm = 7.4f;
 
     /// <summary>Where a second row across the same run is centred: half a box along, so each opens onto its own point.</summary>
     private static float Stagger(Vector2 a, Vector2 b, int[] rows) =>
@@ -192,10 +219,10 @@ internal static partial class LayoutLibrary
     {
         var rows = Share(n, 4, 4, 4);
         const float width = 4.6f;
-        Vector2 a = new(-width, 5.8f),
-            b = new(-width, -4.5f),
-            c = new(width, -4.5f),
-            d = new(width, 5.8f);
+        Vector2 a = new(-width, 7.0f),
+            b = new(-width, -5.6f),
+            c = new(width, -5.6f),
+            d = new(width, 7.0f);
         return Make(
             "u-belt",
             [Open([a, b, c, d], 1.4f)],
@@ -210,9 +237,9 @@ internal static partial class LayoutLibrary
     private static BoardLayout LBelt(int n)
     {
         var rows = Share(n, 4, 5);
-        Vector2 a = new(-4.2f, 6.0f),
-            b = new(-4.2f, -1.6f),
-            c = new(5.0f, -1.6f);
+        Vector2 a = new(-4.2f, 6.8f),
+            b = new(-4.2f, -2.4f),
+            c = new(5.0f, -2.4f);
         return Make(
             "l-belt",
             [Open([a, b, c], 1.4f)],
@@ -238,17 +265,28 @@ internal static partial class LayoutLibrary
         );
     }
 
-    /// <summary>An open belt bent like a roof; boxes above both slopes, at angles.</summary>
+    /// <summary>
+    /// An open belt bent like a roof over two upright legs, rising from "Enter" at the bottom left and falling to
+    /// "Exit" at the bottom right: boxes above both slopes, at angles, and under the roof beside each leg.
+    /// </summary>
     private static BoardLayout Chevron(int n)
     {
-        var rows = Share(n, 2, 2);
-        Vector2 a = new(-5.0f, -1.5f),
-            b = new(0, 2.0f),
-            c = new(5.0f, -1.5f);
+        var rows = Share(n, 2, 2, 3, 3);
+        const float leg = 5.0f;
+        Vector2 enter = new(-leg, -6.2f),
+            a = new(-leg, 0),
+            b = new(0, 3.5f),
+            c = new(leg, 0),
+            exit = new(leg, -6.2f);
         return Make(
             "chevron",
-            [Open([a, b, c], 1.6f)],
-            [.. Along(a, b, rows[0], left: true, along: 0.45f), .. Along(b, c, rows[1], left: true, along: 0.55f)]
+            [Open([enter, a, b, c, exit], 1.6f)],
+            [
+                .. Along(a, b, rows[0], left: true, along: 0.45f),
+                .. Along(b, c, rows[1], left: true, along: 0.55f),
+                .. Along(enter, a, rows[2], left: false, along: 0.42f),
+                .. Along(c, exit, rows[3], left: false, along: 0.58f),
+            ]
         );
     }
 
@@ -256,7 +294,7 @@ internal static partial class LayoutLibrary
     private static BoardLayout TwoBelts(int n)
     {
         var rows = Share(n, 6, 6);
-        var half = Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.6f;
+        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.6f, WideHalfRun);
         Vector2 a = new(-half, 3.0f),
             b = new(half, 3.0f),
             c = new(half, -3.0f),
@@ -293,7 +331,7 @@ internal static partial class LayoutLibrary
     private static BoardLayout Spine(int n)
     {
         var rows = Share(n, 6, 6);
-        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + ArmClearance, LeastHalfRun);
+        var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + ArmClearance, TallHalfRun);
         Vector2 a = new(0, half),
             b = new(0, -half);
         return Make(
@@ -330,21 +368,28 @@ internal static partial class LayoutLibrary
         );
     }
 
-    /// <summary>A loop with a round top; boxes spread around it like a fan, each at its own angle.</summary>
+    /// <summary>
+    /// A loop with a round top and straight sides: boxes spread round the top like a fan, each at its own angle, more
+    /// beside the sides and below the bottom.
+    /// </summary>
     private static BoardLayout Fan(int n)
     {
-        var loop = Polygon(new Vector2(0, -1.0f), 2.5f, 10, 108);
+        const float radius = 2.3f;
+        const float top = 1.6f;
+        const float bottom = -3.6f;
+        // Half a ten-sided loop over the top, from the left round to the right, then down and back across.
+        var arc = Polygon(new Vector2(0, top), radius, 10, 180)[..6];
+        Vector2[] loop = [.. arc, new(radius, bottom), new(-radius, bottom)];
+        // Runs of the loop in the order they fill, kept in balance: the top's middle side, the bottom, the top's
+        // other sides from the middle out, then the upright sides.
+        int[] order = [2, 6, 1, 3, 0, 4, 5, 7];
+        var rows = Share(n, 1, 2, 1, 1, 1, 1, 2, 2);
         var slots = new List<BoxSlot>();
-        // Sides of the ten-sided loop, in pairs either side of the top one, each take one box.
-        var used = n switch
+        for (var i = 0; i < order.Length; i++)
         {
-            3 => new[] { 9, 0, 1 },
-            4 => new[] { 8, 9, 1, 2 },
-            5 => new[] { 8, 9, 0, 1, 2 },
-            _ => new[] { 7, 8, 9, 1, 2, 3 },
-        };
-        foreach (var s in used)
-            slots.AddRange(Along(loop[s], loop[(s + 1) % 10], 1, left: true));
+            var s = order[i];
+            slots.AddRange(Along(loop[s], loop[(s + 1) % loop.Length], rows[i], left: true));
+        }
         return Make("fan", [Closed(loop, 0.8f)], slots);
     }
 
@@ -363,6 +408,31 @@ internal static partial class LayoutLibrary
                 .. Along(b, c, rows[0], left: true),
                 .. Along(a, b, rows[1], left: true, along: 0.3f),
                 .. Along(c, d, rows[2], left: true, along: 0.7f),
+            ]
+        );
+    }
+
+    /// <summary>
+    /// An open belt like a Z: across the top, down the long diagonal, across the bottom. Boxes stand in the two
+    /// pockets the diagonal leaves, under the top run and over the bottom one, and by the diagonal at an angle.
+    /// </summary>
+    private static BoardLayout ZBelt(int n)
+    {
+        var rows = Share(n, 4, 4, 2, 2);
+        const float w = 5.0f;
+        const float h = 6.2f;
+        Vector2 a = new(-w, h),
+            b = new(w, h),
+            c = new(-w, -h),
+            d = new(w, -h);
+        return Make(
+            "z-belt",
+            [Open([a, b, c, d], 1.0f)],
+            [
+                .. Along(a, b, rows[0], left: false, along: 0.3f),
+                .. Along(c, d, rows[1], left: true, along: 0.7f),
+                .. Along(b, c, rows[2], left: false, along: 0.72f),
+                .. Along(b, c, rows[3], left: true, along: 0.28f),
             ]
         );
     }
