@@ -23,5 +23,7 @@ public sealed class CampaignPlannerTests
         // Late boards are large; they still meet many layouts, not the few that hold the most boxes.
         var late = layouts.Skip(400).Take(100).Distinct().Count();
         Assert.True(late >= 8, $"levels 401-500 use {late} layouts");
+        // A layout that no level can use is no part of the game: every one must hold some level's board.
+        Assert.Empty(LayoutLibrary.Shapes.Select(s => s.Name).Except(layouts));
     }
 }

@@ -64,10 +64,10 @@ internal static partial class LayoutLibrary
     private static BoardLayout OvalOneSide(string name, int n, bool above)
     {
         var half = MathF.Max(n * Pitch / 2 + 0.6f, WideHalfRun);
-        var z = above ? -2.0f : 2.0f;
-        var loop = Rectangle(new Vector2(0, z), half, 4.2f);
+        var z = above ? -1.7f : 1.7f;
+        var loop = Rectangle(new Vector2(0, z), half, 3.5f);
         var slots = above ? Along(loop[0], loop[1], n, left: true) : Along(loop[2], loop[3], n, left: true);
-        return Make(name, [Closed(loop, 2.0f)], slots);
+        return Make(name, [Closed(loop, 1.8f)], slots);
     }
 
     /// <summary>A tall loop with the boxes inside it, facing the runs above and below them.</summary>
