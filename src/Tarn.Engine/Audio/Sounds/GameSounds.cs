@@ -53,6 +53,9 @@ public static class GameSounds
     public const string LavaWin = "lava_win.mp3";
     public const string LavaShowCoins = "lava_show_coins.mp3";
     public const string LavaCoinCollect = "lava_coin_collect.mp3";
+    public const string LavaStartShow = "lava_start_show.mp3";
+    public const string LavaRulesPart = "lava_rules_part.mp3";
+    public const string LavaRulesWords = "lava_rules_words.mp3";
     public const string HomeMusic = "music_home.mp3";
     public const string GameMusic = "music_game.mp3";
 
@@ -212,6 +215,16 @@ public static class GameSounds
             {
                 PeakDb = -10,
             },
+            [LavaStartShow] = new Sound([
+                .. WhooshLayers(600, 2200, 0.3f, 0, 0.5f),
+                .. BellLayers(N("E5"), 0.8f, 0.5f, 0.12f, -0.2f),
+                .. BellLayers(N("B5"), 0.7f, 0.5f, 0.2f, 0.2f),
+            ])
+            {
+                PeakDb = -9,
+            },
+            [LavaRulesPart] = new Sound([.. MarimbaLayers(N("C5"), 0.6f, 0.2f, 0)]) { PeakDb = -13 },
+            [LavaRulesWords] = Chime([N("G5"), N("D6")], 0.06f, 0.4f, -11, 0.3f),
             [LavaCoinCollect] = new Sound(Metal(N("E7"), 0, 0.16f), Metal(N("G7"), 0.05f, 0.2f, 0.8f)) { PeakDb = -11 },
             [SpeedUp] = Sweep(300, 3200, 220, 2.5f),
             [SlowDown] = Sweep(3200, 300, 550, 0.4f),

@@ -28,8 +28,10 @@ public sealed partial class Timer : Component
         _countdownHelper ?? throw new InvalidOperationException($"{Node.Path}: a Timer needs a CountdownHelper.");
 
     [Blueprint(Address)]
-    private static Blueprint Layout(Timer timer) =>
-        Kit.Box("Timer", 220, 64)
+    private static Blueprint Layout(Timer timer) => Part("Timer");
+
+    private static Blueprint Part(string name) =>
+        Kit.Box(name, 220, 64)
             .Add(new CountdownHelper())
             .With(
                 Kit.Box("Spine", 64, 64)
@@ -49,6 +51,9 @@ public sealed partial class Timer : Component
             .RequiresChild("Spine")
             .RequiresChild("Text")
             .RequiresText(FinishedTable, FinishedKey);
+
+    /// <summary>A timer built into a screen's layout, under the given name.</summary>
+    public static Blueprint Widget(string name = "Timer") => Part(name).Add<Timer>();
 
     /// <summary>The clock ticks round once a second with a little jolt; stopped, it springs back to twelve.</summary>
     private static readonly ClipLibrary ClockClips = new ClipLibrary("Clock").Add(
