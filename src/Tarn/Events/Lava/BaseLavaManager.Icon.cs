@@ -1,0 +1,12 @@
+using Tarn.App.Resources;
+using Tarn.Engine;
+using Tarn.Events.Timed;
+
+namespace Tarn.Events.Lava;
+
+public abstract partial class BaseLavaManager
+{
+    /// <summary>Builds the race's icon from its template under the home column.</summary>
+    public override async Task<HomeEventBase?> CreateIcon(Node parent) =>
+        await AddressableUtils.AsyncLoadAsSceneObject<HomeEventLava>(LavaSettings.Default.HomeIcon, parent);
+}
