@@ -59,7 +59,9 @@ public sealed partial class LavaCdDialogContent : DialogContent
                     ),
                 Kit.Box("TimerPlate", 340, 90)
                     .At(0, -180)
-                    .Add(new SlabGraphic { Palette = LavaBoardArt.Water, Style = SlabStyle.Inset with { Radius = 40 } }),
+                    .Add(
+                        new SlabGraphic { Palette = LavaBoardArt.Water, Style = SlabStyle.Inset with { Radius = 40 } }
+                    ),
                 Timer.Widget().At(0, -180)
             )
             .RequiresChild("Timer")

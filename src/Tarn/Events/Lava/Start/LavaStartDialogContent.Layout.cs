@@ -47,7 +47,10 @@ public sealed partial class LavaStartDialogContent
                     .With(
                         Kit.Picture("People", 90, LavaBoardArt.PeoplePicture).At(-150, 150),
                         Kit.Text("PlayerCount", "", KitText.OnColour(LavaBoardArt.Water, 64), 280, 84).At(40, 150),
-                        Blueprint.Node("LavaSpark").At(40, 150).Add(new ParticleEmitter { Settings = LavaBoardArt.Spark })
+                        Blueprint
+                            .Node("LavaSpark")
+                            .At(40, 150)
+                            .Add(new ParticleEmitter { Settings = LavaBoardArt.Spark })
                     ),
                 Racers(),
                 Blueprint

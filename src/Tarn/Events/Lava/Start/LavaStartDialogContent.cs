@@ -129,11 +129,7 @@ public sealed partial class LavaStartDialogContent : DialogContent
     {
         if (node is null)
             return;
-        Tween
-            .Sequence()
-            .Append(node.TweenScale(1.1f, grow))
-            .Append(node.TweenScale(1f, 0.17f))
-            .SetTarget(node);
+        Tween.Sequence().Append(node.TweenScale(1.1f, grow)).Append(node.TweenScale(1f, 0.17f)).SetTarget(node);
     }
 
     /// <summary>The racers, from the last to the first, the first of them with its sound, then quicker and quicker.</summary>

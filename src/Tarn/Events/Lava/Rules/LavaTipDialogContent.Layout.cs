@@ -1,0 +1,91 @@
+using Tarn.App.Localization;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Audio.Sounds;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Events.Lava;
+
+public sealed partial class LavaTipDialogContent
+{
+    public const string PATH = "Lava/Prefab/LavaTipDialogContent.prefab";
+
+    private const float Row = 70;
+
+    // A racer on its pillar, a pillar sinking into the ripples, the island with the prize: the race in three pictures,
+    // left to right, over the goal; a tap anywhere closes it.
+    [Blueprint(PATH)]
+    private static Blueprint Layout(LavaTipDialogContent dialog)
+    {
+        dialog.ContentEffect = GameSounds.LavaRulesPart;
+        dialog.WordsEffect = GameSounds.LavaRulesWords;
+        return Kit.Dialog(height: 760, LavaBoardArt.Theme, width: 680, close: false)
+            .With(
+                Kit.Box("Title", 460, 110)
+                    .At(0, 366)
+                    .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 40 } })
+                    .With(
+                        Kit.Text("Text", StringTables.Lava, "Lava-BouncyTitle", KitText.Title(Palette.Gold), 400, 80)
+                            .At(0, 6)
+                    ),
+                Kit.Card("Image1", 190, 330)
+                    .At(-220, Row)
+                    .With(
+                        Kit.Picture("Pillar", 120, LavaBoardArt.PillarPicture).At(0, 40),
+                        LavaBoardArt.Racer("Racer", new LavaPlayer { IsUser = true }, spray: false).At(0, 70),
+                        Kit.Text("Text", "", KitText.Body(24), 176, 110).At(0, -104)
+                    ),
+                Arrow("Arrow1").At(-110, Row),
+                Kit.Card("Image2", 190, 330)
+                    .At(0, Row)
+                    .With(
+                        Kit.Picture("Ripple", 170, LavaBoardArt.RipplePicture).At(0, -40),
+                        Kit.Picture("Pillar", 110, LavaBoardArt.PillarPicture).At(0, -10),
+                        LavaBoardArt.Racer("Racer", new LavaPlayer(), spray: true).At(-10, -60)
+                    ),
+                Arrow("Arrow2").At(110, Row),
+                Kit.Card("Image3", 270, 470)
+                    .At(220, Row)
+                    .With(
+                        Kit.Rays("Light", 420).At(0, 40),
+                        Kit.Picture("Island", 250, LavaBoardArt.IslandPicture).At(0, 10),
+                        Kit.Picture("Chest", 130, LavaBoardArt.ChestPicture).At(0, 110)
+                    ),
+                Kit.Text("Info4", "", KitText.OnColour(LavaBoardArt.Water, 36), 600, 110).At(0, -200),
+                Blueprint
+                    .Node("FullButton")
+                    .Configure(n => n.Stretch())
+                    .Add(new Image { Color = SkiaSharp.SKColors.Transparent })
+                    .Add(new Button { Transition = Transition.None })
+                    .Add<Glaze_FullButton>()
+                    .With(
+                        Kit.Text(
+                                "Text",
+                                StringTables.Lava,
+                                "Lava-Continue",
+                                KitText.OnColour(Palette.Green, 42),
+                                500,
+                                64
+                            )
+                            .At(0, -320)
+                    )
+            )
+            .RequiresChild("Image1/Text")
+            .RequiresChild("Info4")
+            .RequiresChild("FullButton/Text")
+            .RequiresText(StringTables.Lava, "Lava-Info1")
+            .RequiresText(StringTables.Lava, "Lava-OpenDesc");
+    }
+
+    // The board's gold arrow, turned to point at the next picture; drawn a little wide, so the template's own scale
+    // is not 1 and the come-in keeps it.
+    private static Blueprint Arrow(string name) =>
+        Kit.Picture(name, 56, 48, LavaBoardArt.ArrowPicture)
+            .Configure(n =>
+            {
+                n.LocalEuler = new System.Numerics.Vector3(0, 0, 90);
+                n.LocalScale = new System.Numerics.Vector3(1.15f, 0.9f, 1);
+            });
+}
