@@ -97,6 +97,21 @@ public static partial class ShotsCommand
         new("chest", "long-stage", ChestShots.LongStage) { Scene = ChestShots.Backdrop },
         new("home", "home", HomeShots.Home, Settle: HomeShots.SettleFrames) { Scene = HomeShots.Managers },
         new("home", "team-tab", HomeShots.Team) { Scene = HomeShots.Managers },
+        new("lava-home", "locked", LavaHomeShots.Locked, Settle: HomeShots.SettleFrames) { Scene = HomeShots.Managers },
+        new("lava-home", "waiting", LavaHomeShots.Waiting, Settle: HomeShots.SettleFrames)
+        {
+            Scene = HomeShots.Managers,
+        },
+        new("lava-home", "running", LavaHomeShots.Running, Settle: HomeShots.SettleFrames)
+        {
+            Scene = HomeShots.Managers,
+        },
+        new("lava-home", "join", LavaHomeShots.Join, Settle: 240) { Scene = HomeShots.Managers },
+        new("lava-home", "start-count", LavaHomeShots.StartShow, Settle: 110) { Scene = LavaShots.Backdrop },
+        new("lava-home", "start-full", LavaHomeShots.StartShow, Settle: 220) { Scene = LavaShots.Backdrop },
+        new("lava-home", "cool-down", LavaHomeShots.CoolDown, Settle: 60) { Scene = LavaShots.Backdrop },
+        new("lava-home", "rules-coming", LavaHomeShots.Rules, Settle: 50) { Scene = LavaShots.Backdrop },
+        new("lava-home", "rules", LavaHomeShots.Rules, Settle: 200) { Scene = LavaShots.Backdrop },
         new("rewards", "dialog", RewardShots.Dialog, Settle: 70) { Scene = HeartShots.Backdrop },
         new("rewards", "dialog-single", RewardShots.Single, Settle: 70) { Scene = HeartShots.Backdrop },
         new("rewards", "detail-toast", RewardShots.DetailToast, Settle: 30) { Scene = HeartShots.Backdrop },

@@ -95,6 +95,6 @@ public sealed partial class LavaStartDialogContent
                     .Configure(n => n.LocalScale = new System.Numerics.Vector3(0.8f, 0.8f, 1))
             );
         }
-        return Kit.Box("PlayerNode", 620, 300).At(0, -250).With([.. racers]);
+        return Kit.Box("PlayerNode", 620, 300).At(0, -150).With([.. racers]);
     }
 }

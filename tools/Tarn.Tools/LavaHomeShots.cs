@@ -1,0 +1,112 @@
+using Tarn.App;
+using Tarn.Desktop;
+using Tarn.Engine;
+using Tarn.Events.Lava;
+using Tarn.Events.Timed;
+using Tarn.Glaze;
+using Tarn.Home.Scene;
+
+namespace Tarn.Tools;
+
+/// <summary>
+/// The lava race around the home screen: its icon locked, waiting and running, the join dialog with its first-time
+/// finger, the start show counting the field, the wait after a fall, and the rules page.
+/// </summary>
+internal static class LavaHomeShots
+{
+    private const int UnlockedIndex = 40;
+    private const int LockedIndex = 30;
+    private const long Hour = 3600;
+
+    public static void Locked(DesktopHost host) => Home(LockedIndex, tutorialSeen: true);
+
+    public static void Waiting(DesktopHost host)
+    {
+        Ready(host);
+        Wait();
+        Home(UnlockedIndex, tutorialSeen: true);
+    }
+
+    public static void Running(DesktopHost host)
+    {
+        Ready(host);
+        Run(record: 3);
+        Home(UnlockedIndex, tutorialSeen: true);
+    }
+
+    /// <summary>The first visit at level 41: the invitation opens by itself, with only the start to tap.</summary>
+    public static void Join(DesktopHost host)
+    {
+        Ready(host);
+        Wait();
+        Home(UnlockedIndex, tutorialSeen: false);
+    }
+
+    // The shots share one game: each sets the race as its picture needs it.
+    private static void Wait()
+    {
+        var data = Managers.Lava!.Data;
+        data.State = EventState.WaitingStart;
+        (data.Record, data.JoinPromptCount, data.PromptPeriodWinCount) = (0, 0, 0);
+        (data.IsFailed, data.IsCD) = (false, false);
+    }
+
+    public static void StartShow(DesktopHost host)
+    {
+        Ready(host);
+        Run(record: 0);
+        LavaStartDialogContent.ShowWithDialog(Canvas(host)).Forget();
+    }
+
+    public static void CoolDown(DesktopHost host)
+    {
+        Ready(host);
+        Run(record: 2);
+        var data = Managers.Lava!.Data;
+        (data.IsFailed, data.IsCD, data.LastFailTime) = (true, true, Now(host) - 5 * 60);
+        LavaCdDialogContent.ShowWithDialog(Canvas(host)).Forget();
+    }
+
+    public static void Rules(DesktopHost host)
+    {
+        Ready(host);
+        LavaTipDialogContent.ShowWithDialog(Canvas(host)).Forget();
+    }
+
+    private static void Home(int levelIndex, bool tutorialSeen)
+    {
+        if (Managers.UserData is { } user)
+            user.CurrentPuzzleIndex = levelIndex;
+        if (Managers.Lava is { } lava)
+            lava.Data.HasShownTutorial = tutorialSeen;
+        Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+    }
+
+    private static void Ready(DesktopHost host)
+    {
+        for (var i = 0; i < 600 && !Managers.IsReady(); i++)
+            host.StepAndDraw();
+        if (Managers.UserData is { } user)
+            user.CurrentPuzzleIndex = UnlockedIndex;
+    }
+
+    private static long Now(DesktopHost host) => host.Runtime.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private static Node Canvas(DesktopHost host) => host.Runtime.Find("UICanvas")!;
+
+    // A run begun two hours ago, its tutorial and start show seen.
+    private static void Run(int record)
+    {
+        var lava = Managers.Lava!;
+        var data = lava.Data;
+        var now = Runtime.Current.Clock.GetUtcNow().ToUnixTimeSeconds();
+        data.State = EventState.Ongoing;
+        data.StartTime = now - 2 * Hour;
+        data.EndTime = data.StartTime + 24 * Hour;
+        data.Record = record;
+        data.RemainingPlayers = 100 - record * 14;
+        data.HasShownTutorial = true;
+        data.HasShownStartAnim = true;
+        (data.IsFailed, data.IsCD) = (false, false);
+    }
+}
