@@ -110,6 +110,8 @@ public sealed class WholeGameTests : IDisposable
             {
                 Managers.UserData!.CurrentPuzzleIndex = 40;
                 Managers.UserData.NormalPuzzleIndex = 40;
+                // Seen before, the lava race does not invite the player by itself on the first visit at 41.
+                Managers.Lava!.OnTutorialShown();
             }
         );
         Play(
