@@ -86,9 +86,11 @@ public sealed class BannerShopPager : Component, IBeginDragHandler, IEndDragHand
             .SetTarget(content.Node); // the content lives and dies inside the pager's view
     }
 
+    // The finger's travel is read in window pixels and the threshold scaled to them, so a swipe of so many canvas
+    // units turns a page at any window size.
     public void OnBeginDrag(PointerEvent e)
     {
-        _startDragPos = e.CanvasPosition;
+        _startDragPos = e.Position;
         if (_content is { } content)
             Tween.Kill(content.Node);
         _autoScrollLeftTime = float.MaxValue;
@@ -98,7 +100,7 @@ public sealed class BannerShopPager : Component, IBeginDragHandler, IEndDragHand
     {
         if (_content is not { } content || Width <= 0)
             return;
-        var moved = e.CanvasPosition.X - _startDragPos.X;
+        var moved = e.Position.X - _startDragPos.X;
         var threshold = PageSwipeThreshold * _canvasExpandScale;
         var x = content.AnchoredPosition.X;
         if (moved > threshold)
