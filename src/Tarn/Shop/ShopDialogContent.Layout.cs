@@ -4,6 +4,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Home.Hud;
 
 namespace Tarn.Shop;
 
@@ -16,6 +17,7 @@ public sealed partial class ShopDialogContent
     private const float HeaderHeight = 150;
     private const float HeaderOverhang = 40; // beyond the screen's top, so the header's upper corners never show
     private const float ListUnderHeader = 14;
+    private const float UnderCounters = 8; // between the lifted counters and the title's row
 
     private static readonly Palette Ground = Palette.Custom(
         new SkiaSharp.SKColor(0x1E, 0x4F, 0xB4),
@@ -98,4 +100,38 @@ public sealed partial class ShopDialogContent
             );
 
     private const string Table = ShopItemTemplates.Table;
+
+    private bool _roomChecked;
+
+    /// <summary>How far the header stands lowered to keep clear of the counters lifted above the shop.</summary>
+    public float HeaderRoom { get; private set; }
+
+    // Once, after the first layout: an opener that lifts the counters over the shop does so as it opens it. The
+    // header then grows down beneath them and the list starts lower, so the counters stand on the header's top.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (_roomChecked || Node.Rect is not { } rect)
+            return;
+        _roomChecked = true;
+        if (HudContainer.LiftedBottom() is not { } bottom)
+            return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        var room = corners[1].Y - bottom + UnderCounters;
+        if (room > 0)
+            LowerHeader(room);
+    }
+
+    private void LowerHeader(float room)
+    {
+        HeaderRoom += room;
+        if (Node.Find("Ribbon")?.Rect is { } ribbon)
+        {
+            ribbon.AnchoredPosition -= new Vector2(0, room);
+            ribbon.SizeDelta += new Vector2(0, room);
+        }
+        if (_scrollList?.Node.Rect is { } list)
+            list.OffsetMax -= new Vector2(0, room);
+    }
 }

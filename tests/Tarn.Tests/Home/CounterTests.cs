@@ -4,6 +4,8 @@ using Tarn.Engine;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
 using Tarn.Home.Scene;
+using Tarn.Shop;
+using Tarn.Shop.Purchase;
 using Xunit;
 
 namespace Tarn.Tests.Home;
@@ -37,12 +39,28 @@ public sealed class CounterTests
     }
 
     [Fact]
-    public async Task A_tap_on_the_coin_counter_at_home_opens_the_shop_and_in_a_level_does_nothing()
+    public async Task A_tap_on_the_coin_counter_opens_the_mini_shop_while_it_shows_and_at_home_the_shop_tab()
     {
         using var game = new HeartsGame();
-        var level = game.Hud.CoinHud!;
-        await game.Game.Tap(level.Node.Path); // the bare canvas stands for a level: there is no shop to open
-        Assert.Null(HomeController.Current);
+        var counter = game.Hud.CoinHud!;
+        game.Hud.HideAtOnce(); // as in a level while no dialog lifts the counters
+        counter.OnClicked();
+        await game.Game.Step(2);
+        Assert.Null(game.Game.Find<ShopDialogContent>());
+
+        HudContainer.TrySetTop(); // a dialog lifts them above itself
+        await game.Game.Wait(0.1f);
+        await game.Game.Tap(counter.Node.Path);
+        var shop = await game.Game.Until<ShopDialogContent>(2f);
+        Assert.Equal(PurchaseRoute.COIN_HUD_MINI_SHOP, shop.Route);
+        Assert.False(counter.CanClick());
+        await game.Game.Until(() => shop.IsBuilt, 3f);
+        Assert.Equal(ShopDelegate.MORE_OFFERS, shop.Items[^1].Type); // the short list
+        Assert.True(Tarn.Tests.Shop.LevelShopTests.StandsBelowCounters(shop));
+        await game.Game.Wait(1f);
+        await game.Game.Tap(shop.Node.Path + "/Ribbon/CloseButton");
+        await game.Game.Until(() => !shop.IsAlive(), 2f);
+        Assert.True(counter.CanClick());
 
         game.Game.Runtime.Find("UICanvas")!.Destroy();
         await game.Game.Step();

@@ -59,6 +59,21 @@ public sealed class LevelShopTests
 
     private static bool CountersOnTop() => HudContainer.Current?.CoinHud?.Node.Get<Canvas>() is { IsDestroyed: false };
 
+    /// <summary>Whether the shop's title and close button stand clear below the counters lifted over it, if any.</summary>
+    internal static bool StandsBelowCounters(ShopDialogContent shop)
+    {
+        if (HudContainer.LiftedBottom() is not { } counters)
+            return true;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        foreach (var part in new[] { "Ribbon/Title", "Ribbon/CloseButton" })
+        {
+            shop.Node.Find(part)!.Rect!.GetWorldCorners(corners);
+            if (corners[1].Y > counters)
+                return false;
+        }
+        return true;
+    }
+
     private static async Task<ShopDialogContent> OpenedShop(HudGame hud)
     {
         var shop = await hud.Game.Until<ShopDialogContent>(3f);
@@ -180,6 +195,8 @@ public sealed class LevelShopTests
         Assert.Equal("buy_undo", shop.Route);
         Assert.Same(shop, shop.Node.GetInParent<Dialog>()!.Content);
         Assert.True(CountersOnTop());
+        Assert.True(StandsBelowCounters(shop));
+        Assert.True(shop.HeaderRoom > 0);
 
         await BuyFrom(hud, shop, ShopDelegate.COINS_1000);
         Assert.Equal(0, hud.Inventory.GetAmount(InventoryKeys.TOOL_UNDO, 0));

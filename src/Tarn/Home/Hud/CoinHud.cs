@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tarn.App;
+using Tarn.Common;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
 using Tarn.Home.Scene;
+using Tarn.Shop.Purchase;
 
 namespace Tarn.Home.Hud;
 
@@ -17,14 +21,23 @@ public sealed class CoinHud : Glaze_CoinHud
 
     public bool CanClick() => _button is { Interactable: true };
 
+    // Below this the counter counts as faded out, as in a level while no dialog lifts it.
+    private const float VisibleAlpha = 0.5f;
+
     /// <summary>
-    /// At home the shop tab opens. Elsewhere a visible counter would open the mini shop, which the game does not have
-    /// yet, so the tap does nothing there.
+    /// At home the shop tab opens. Elsewhere a visible counter opens the mini shop over the screen; a faded one
+    /// ignores the tap.
     /// </summary>
     public void OnClicked()
     {
         if (GameSceneManager.CurSceneType == SceneType.Home && HomeController.Current is { } home)
             home.JumpToPage(HomeController.SHOP_PAGE_INDEX);
+        else if (
+            CanvasGroup.AlphaOf(Node) > VisibleAlpha
+            && Managers.Iap is { } iap
+            && Utils.GetCurrentUiCanvas() is { } canvas
+        )
+            iap.ShowShop(canvas, PurchaseRoute.COIN_HUD_MINI_SHOP, static () => { }).Forget();
     }
 
     public override void PlayAddNumberAnimation(int num) => ShowAddNumber(num, GameAddNumberOffset);

@@ -67,6 +67,33 @@ public sealed partial class HudContainer : Component
         ShowHud(false);
     }
 
+    /// <summary>
+    /// The lowest edge, in canvas space, of the counters that stand lifted above the dialogs and show; null when
+    /// none does. A screen that fills the canvas under them keeps its own header below it.
+    /// </summary>
+    public static float? LiftedBottom()
+    {
+        if (Current is not { } hud)
+            return null;
+        float? bottom = null;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        foreach (var counter in new Glaze_BaseHud?[] { hud.CoinHud, hud.HeartHud })
+        {
+            if (counter is not { Node.ActiveInHierarchy: true, CanvasGroup.BlocksRaycasts: true })
+                continue;
+            if (counter.Node.Get<Canvas>() is null) // in its own layer, beneath the dialogs
+                continue;
+            foreach (var graphic in counter.Node.GetAllInChildren<Graphic>())
+            {
+                if (graphic.Node.Rect is not { } rect)
+                    continue;
+                rect.GetWorldCorners(corners);
+                bottom = MathF.Min(bottom ?? float.MaxValue, MathF.Min(corners[0].Y, corners[3].Y));
+            }
+        }
+        return bottom;
+    }
+
     public static void ShowHud(bool show)
     {
         if (Current is not { } hud)
