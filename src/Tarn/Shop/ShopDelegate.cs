@@ -97,7 +97,5 @@ public class ShopDelegate : IShopDelegate
         throw new KeyNotFoundException("The golden pass has no shop item while the game has no monthly pass.");
 
     /// <summary>The ad removals sell when the remote switch is on, or for a player who came by a purchase link.</summary>
-    private static bool AreAdRemovalsOnSale() =>
-        Managers.Backend?.GetIntRemoteConfig(RemoteConfigKeys.IS_OPEN_REMOVE_AD) == 1
-        || Managers.UserData?.DeeplinkType == DeeplinkType.IapStyle;
+    private static bool AreAdRemovalsOnSale() => RemoveAds.RemoveAdOffers.IsSwitchedOn();
 }

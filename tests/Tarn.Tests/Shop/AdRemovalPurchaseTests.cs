@@ -71,6 +71,7 @@ public sealed class AdRemovalPurchaseTests
         {
             coins = first.Coins;
             await first.Buy(IapManager.LIFETIME_NO_ADS_PLUS);
+            await first.ClaimThanks();
             await first.CollectRewards();
             Assert.True(Managers.UserData!.IsRemoveAds);
             Assert.Equal(coins + 3000, first.Coins);
@@ -87,6 +88,7 @@ public sealed class AdRemovalPurchaseTests
             var restored = 0;
             fresh.Iap.OnRestoreFinished += () => restored++;
             fresh.Iap.Restore();
+            await fresh.ClaimThanks();
             await fresh.Game.Until(() => restored == 1 && fresh.Iap.RewardDialogShowingCount == 0, 3f);
             await fresh.Game.Wait(1f);
             Assert.True(Managers.UserData.IsRemoveAds);
@@ -124,6 +126,7 @@ public sealed class AdRemovalPurchaseTests
         async Task Restored()
         {
             store.Answer(IapManager.LIFETIME_NO_ADS_PLUS);
+            await game.ClaimThanks();
             await game.Game.Until(() => Managers.UserData!.IsRemoveAds && game.Iap.RewardDialogShowingCount == 0, 3f);
             await game.Game.Wait(1f);
             Assert.Null(game.Game.Find<RewardDialog>());

@@ -9,6 +9,7 @@ using Tarn.Home.Hud;
 using Tarn.Home.Rewards;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
+using Tarn.Shop.RemoveAds;
 using Tarn.Testing;
 using Tarn.Tests.Common;
 
@@ -93,6 +94,16 @@ internal sealed class PurchaseGame : IDisposable
         await Game.Tap(dialog.Node.Path);
         await Game.Until(() => !dialog.IsAlive() && Iap.RewardDialogShowingCount == 0, 5f);
         return items;
+    }
+
+    /// <summary>Waits for the thanks of ad removal and presses its claim button once it can be pressed.</summary>
+    public async Task ClaimThanks()
+    {
+        var thanks = await Game.Until<RemoveAdsSuccessDialogContent>(3f);
+        await Game.Until(() => thanks.ClaimButton is { IsInteractable: true }, 3f);
+        await Game.Wait(0.3f);
+        await Game.Tap(thanks.ClaimButton!.Node.Path);
+        await Game.Until(() => !thanks.IsAlive(), 2f);
     }
 
     /// <summary>Ends the run with no quitting step, as when the game is killed; the data folder is kept.</summary>

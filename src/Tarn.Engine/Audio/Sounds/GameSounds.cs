@@ -56,6 +56,7 @@ public static class GameSounds
     public const string LavaStartShow = "lava_start_show.mp3";
     public const string LavaRulesPart = "lava_rules_part.mp3";
     public const string LavaRulesWords = "lava_rules_words.mp3";
+    public const string Thanks = "thanks.mp3";
     public const string HomeMusic = "music_home.mp3";
     public const string GameMusic = "music_game.mp3";
 
@@ -143,6 +144,8 @@ public static class GameSounds
                 Reverb = new Reverb(0.3f, 0.4f, 0.3f),
             },
             [SlotWheel] = Wood(1500, 0.03f, 0.6f, -13),
+            // A bright run up two octaves that rings on: a purchase for good, with thanks.
+            [Thanks] = Chime([N("C5"), N("G5"), N("C6"), N("E6"), N("G6"), N("C7")], 0.07f, 1.4f, -7, 0.6f),
             [HeartClaim] = Chime([N("E5"), N("B5")], 0.08f, 0.8f, -9, 0.35f),
             [Fail] = new Sound([
                 .. MarimbaLayers(N("G4"), 0.8f, 0.6f, 0),

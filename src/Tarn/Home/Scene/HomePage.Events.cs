@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Events.Timed;
+using Tarn.Shop.RemoveAds;
 
 namespace Tarn.Home.Scene;
 
@@ -12,7 +13,8 @@ public sealed partial class HomePage
     /// the unicorn race, the monthly pass, the endless offers, the remove-ads offer, and last the challenge bundle
     /// (or the rocket bundle when the challenge shows none). Only the events the game has take their place.
     /// </summary>
-    public static IReadOnlyList<IHomeIconSource> DefaultEventSources() => Present(Managers.Lava);
+    public static IReadOnlyList<IHomeIconSource> DefaultEventSources() =>
+        Present(Managers.Lava, RemoveAdIconSource.Instance);
 
     private static IReadOnlyList<IHomeIconSource> Present(params IHomeIconSource?[] sources) =>
         [.. sources.OfType<IHomeIconSource>()];

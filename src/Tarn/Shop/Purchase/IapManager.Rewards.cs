@@ -5,6 +5,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Home.Rewards;
+using Tarn.Shop.RemoveAds;
 
 namespace Tarn.Shop.Purchase;
 
@@ -114,7 +115,7 @@ public sealed partial class IapManager
             {
                 UserData.IsRemoveAds = true;
                 Managers.Analytics?.SetUserProperty(AnalyticsUserProperties.REMOVE_AD, 1);
-                await ShowDialogIfBuilt(RemoveAdsSuccessDialog);
+                await ShowThanks();
                 await Wait.Seconds(AfterRemoveAdsDialogDelay, Token);
                 if (isRestore)
                     return;
@@ -145,6 +146,18 @@ public sealed partial class IapManager
         {
             RewardDialogShowingCount--;
         }
+    }
+
+    // The thanks for ad removal; with no canvas to show it on (a scene change tearing down), it is left out.
+    private async Task ShowThanks()
+    {
+        if (Utils.GetCurrentUiCanvas() is null)
+        {
+            Log.Warning("No UI canvas for the thanks of ad removal; it is skipped.");
+            return;
+        }
+        var thanks = await RemoveAdsSuccessDialogContent.ShowWithDialog();
+        await Wait.Until(() => !thanks.IsAlive(), Token);
     }
 
     /// <summary>Writes the grant out now, then forgets the pending purchase: a run ending between the two pays twice

@@ -32,9 +32,6 @@ public sealed partial class IapManager(
     /// </summary>
     public Func<Node, bool, string, Task<int>>? OpenShopList { get; set; } = ShopDialogContent.OpenList;
 
-    /// <summary>The thank-you dialog of ad removal, shown when its screen is in the game.</summary>
-    public Address RemoveAdsSuccessDialog { get; set; } = ResourceUtils.REMOVE_AD_SUCCESS_CONTENT;
-
     /// <summary>The shop list's result that asks for the full list.</summary>
     public const int RESULT_MORE_OFFER = 1;
 

@@ -8,6 +8,7 @@ using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
 using Tarn.Glaze;
+using Tarn.Shop.RemoveAds;
 
 namespace Tarn.Game.Dialogs;
 
@@ -86,6 +87,7 @@ public sealed partial class WinDialog : Component
         if (_logoDialogContent is { } logo)
             await logo.GetResult();
         await ShowWinDialogContent();
+        await OfferRemoveAds();
         // The rating prompt would take this turn; it is not in the game, so every win asks for an interstitial.
         Managers.Ads?.ShowInterstitial(AdUnit.GameFinish);
         await ShowLavaJump();
@@ -101,6 +103,17 @@ public sealed partial class WinDialog : Component
         var board = await LavaDetailDialog.Show(Node);
         board.HoldDialogAfterClose = true;
         await board.WaitForCloseAsync().WaitAsync(_token);
+    }
+
+    // Once, on the win that clears the 31st level, for a player from the purchase-style link; a purchase made there
+    // shows its thanks and rewards before the win screen goes on.
+    private async Task OfferRemoveAds()
+    {
+        if (!RemoveAdDialog.ShouldPopInWin())
+            return;
+        var offer = await RemoveAdDialog.Show(RemoveAdOffers.WinAutoPopRoute);
+        await Wait.Until(() => !offer.IsAlive(), _token);
+        await Wait.Until(static () => (Managers.Iap?.RewardDialogShowingCount ?? 0) == 0, _token);
     }
 
     private async Task ShowWinDialogContent()
