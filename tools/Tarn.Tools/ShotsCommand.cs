@@ -83,6 +83,18 @@ public static partial class ShotsCommand
         {
             Scene = HomeShots.Managers,
         },
+        new("remove-ads", "offer", RemoveAdShots.Offer, Settle: RemoveAdShots.OfferSettleFrames)
+        {
+            Scene = HeartShots.Backdrop,
+        },
+        new("remove-ads", "offer-opening", RemoveAdShots.Offer, Settle: 14) { Scene = HeartShots.Backdrop },
+        new("remove-ads", "thanks", RemoveAdShots.Thanks, Settle: 80) { Scene = HeartShots.Backdrop },
+        new("remove-ads", "chosen-offer", RemoveAdShots.ChosenOffer) { Scene = HeartShots.Backdrop },
+        new("remove-ads", "home-offer", RemoveAdShots.HomeOffer) { Scene = HeartShots.Backdrop },
+        new("remove-ads", "home-icon", RemoveAdShots.HomeIcon, Settle: HomeShots.SettleFrames)
+        {
+            Scene = HomeShots.Managers,
+        },
         new("ads", "rewarded-countdown", AdShots.Rewarded) { Scene = HeartShots.Backdrop },
         new("ads", "interstitial-closable", AdShots.Interstitial, Settle: 240) { Scene = HeartShots.Backdrop },
         new("chest", "locked", ChestShots.Locked) { Scene = ChestShots.Backdrop },

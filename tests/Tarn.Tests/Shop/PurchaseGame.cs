@@ -101,7 +101,6 @@ internal sealed class PurchaseGame : IDisposable
     {
         var thanks = await Game.Until<RemoveAdsSuccessDialogContent>(3f);
         await Game.Until(() => thanks.ClaimButton is { IsInteractable: true }, 3f);
-        await Game.Wait(0.3f);
         await Game.Tap(thanks.ClaimButton!.Node.Path);
         await Game.Until(() => !thanks.IsAlive(), 2f);
     }

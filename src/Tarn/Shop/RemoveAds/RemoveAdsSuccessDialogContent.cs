@@ -142,7 +142,7 @@ public sealed partial class RemoveAdsSuccessDialogContent : DialogContent
                     ),
                 Kit.Confetti("Confetti", 200).At(0, 190),
                 Kit.Text(TitleName, RemoveAdOffers.Table, "Thanks-Title", KitText.OnColour(Palette.Gold, 76), 620, 110)
-                    .Add<CanvasGroup>()
+                    .Add(new CanvasGroup { Alpha = 0 })
                     .At(0, -90),
                 Kit.Text("Desc", RemoveAdOffers.Table, "Thanks-Desc", KitText.OnColour(Palette.Blue, 34), 560, 110)
                     .At(0, -200),
@@ -153,7 +153,9 @@ public sealed partial class RemoveAdsSuccessDialogContent : DialogContent
                         width: 340
                     )
                     .RequiresText(RemoveAdOffers.Table, "Thanks-Claim")
-                    .Add<CanvasGroup>()
+                    // Not pressable until the reveal has shown it, from the first frame on.
+                    .Configure(n => n.Get<Button>()!.Interactable = false)
+                    .Add(new CanvasGroup { Alpha = 0 })
                     .At(0, -340)
             )
             .RequiresChild(TitleName)
