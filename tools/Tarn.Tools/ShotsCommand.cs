@@ -160,7 +160,7 @@ public static partial class ShotsCommand
         {
             Scene = LavaShots.Backdrop,
         },
-        new("lava", "jump", LavaShots.Jump(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 200)
+        new("lava", "jump", LavaShots.Jump(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 300)
         {
             Scene = LavaShots.Backdrop,
         },
@@ -172,7 +172,7 @@ public static partial class ShotsCommand
         {
             Scene = LavaShots.Backdrop,
         },
-        new("lava", "win", LavaShots.Win(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 330)
+        new("lava", "win", LavaShots.Win(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 480)
         {
             Scene = LavaShots.Backdrop,
         },
@@ -188,7 +188,7 @@ public static partial class ShotsCommand
         {
             Scene = LavaShots.Backdrop,
         },
-        new("lava-rafts", "jump", LavaShots.Jump(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 200)
+        new("lava-rafts", "jump", LavaShots.Jump(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 300)
         {
             Scene = LavaShots.Backdrop,
         },
@@ -200,7 +200,7 @@ public static partial class ShotsCommand
         {
             Scene = LavaShots.Backdrop,
         },
-        new("lava-rafts", "win", LavaShots.Win(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 330)
+        new("lava-rafts", "win", LavaShots.Win(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 480)
         {
             Scene = LavaShots.Backdrop,
         },

@@ -77,20 +77,28 @@ public static class LavaBoardArt
     private const float FaceSize = 62;
     private const float FaceY = 62;
 
-    /// <summary>A racer standing at its origin: a shadow, a body, and the round face on top.</summary>
-    public static Blueprint Racer<T>(string name, T player, bool spray)
+    /// <summary>
+    /// A racer standing at its origin: a shadow, a body, and the round face on top. The figure is drawn at its scale
+    /// inside the racer, so a board may set its racers' slots wider apart without making them larger.
+    /// </summary>
+    public static Blueprint Racer<T>(string name, T player, bool spray, float figure = 1)
         where T : LavaPlayer =>
-        Kit.Box(name, 90, 110)
+        Kit.Box(name, 90 * figure, 110 * figure)
             .Add<CanvasGroup>()
             .Add(player)
             .RequiresPicture(Avatar.DefaultAvatar)
             .With(
                 Blueprint
                     .Node("Shadow")
-                    .Configure(n => n.SetSize(new Vector2(70, 20)))
+                    .Configure(n =>
+                    {
+                        n.SetSize(new Vector2(70, 20));
+                        n.LocalScale = new Vector3(figure, figure, 1);
+                    })
                     .Add(new Image { Color = new SKColor(0x0B, 0x3A, 0x78, 0x55), CornerRadius = 10 }),
                 Kit.Box(AvatarChild, FaceSize, FaceSize)
-                    .At(0, FaceY)
+                    .At(0, FaceY * figure)
+                    .Configure(n => n.LocalScale = new Vector3(figure, figure, 1))
                     .Add<Avatar>()
                     .With(
                         Kit.Picture("Body", 86, 70, BodyPicture).At(0, -FaceY + 34),
@@ -107,14 +115,15 @@ public static class LavaBoardArt
                             ),
                         Kit.Picture("Ring", FaceSize + 4, FramePicture)
                     ),
-                spray ? Spray() : Kit.Box("NoSpray", 0, 0).Active(false)
+                spray ? Spray(figure) : Kit.Box("NoSpray", 0, 0).Active(false)
             )
             .RequiresChild(BodyPath)
             .RequiresChild("Avatar/Clip/Picture");
 
-    private static Blueprint Spray() =>
+    private static Blueprint Spray(float figure) =>
         Kit.Box(SprayChild, 160, 120)
-            .At(0, 30)
+            .At(0, 30 * figure)
+            .Configure(n => n.LocalScale = new Vector3(figure, figure, 1))
             .Add(new ClipPlayer { Library = SprayClips })
             .With(Kit.Picture("Picture", 160, 112, SprayPicture).At(0, 40))
             .Active(false)
@@ -131,6 +140,9 @@ public static class LavaBoardArt
     /// <summary>Where the pillar picture sits below the standing spot: its top face is at the plane's origin.</summary>
     private const float PillarTopOffset = -90;
 
+    // Wide enough on top for the crowd of ten that stands on a pillar.
+    private const float PillarWidth = 196;
+
     private const float IslandTopOffset = -36;
     private const float DockTopOffset = -22;
 
@@ -141,7 +153,7 @@ public static class LavaBoardArt
         var children = new List<Blueprint>
         {
             Kit.Picture("Ripple", 240, 80, RipplePicture).At(0, PillarTopOffset - 100).Add<CanvasGroup>(),
-            Kit.Picture("Pillar", 170, 255, PillarPicture).At(0, PillarTopOffset),
+            Kit.Picture("Pillar", PillarWidth, 255, PillarPicture).At(0, PillarTopOffset),
             Kit.Box("Plane", 10, 10),
         };
         if (ripple)

@@ -15,9 +15,10 @@ internal static partial class LavaBoardBlueprints
     private static Blueprint Bouncy(BouncyLavaDetailDialog dialog) => BouncyLavaDetailDialog.BouncyBoard(dialog);
 
     [Blueprint(LavaDetailDialog.PlayerPath)]
-    private static Blueprint PlainRacer(LavaPlayer player) => LavaBoardArt.Racer("LavaPlayer", player, spray: false);
+    private static Blueprint PlainRacer(LavaPlayer player) =>
+        LavaBoardArt.Racer("LavaPlayer", player, spray: false, LavaDetailDialog.RacerFigure);
 
     [Blueprint(BouncyLavaDetailDialog.BouncyPlayerPath)]
     private static Blueprint BouncyRacer(BouncyLavaPlayer player) =>
-        LavaBoardArt.Racer("BouncyLavaPlayer", player, spray: true);
+        LavaBoardArt.Racer("BouncyLavaPlayer", player, spray: true, LavaDetailDialog.RacerFigure);
 }

@@ -30,6 +30,14 @@ public partial class LavaDetailDialog
         new(-20, 235),
     ];
 
+    /// <summary>
+    /// The racers' space is this much larger than the board's, so the crowd of ten spreads over the whole top of its
+    /// plane; their figures are drawn smaller by as much, and a little more, to stay in proportion with the pillars.
+    /// </summary>
+    public const float CrowdSpread = 1.3f;
+
+    public const float RacerFigure = 0.86f / CrowdSpread;
+
     private static readonly SKColor FailShade = new(0x06, 0x1E, 0x45, 0xD8);
 
     /// <summary>The board of floating rafts, the plain race look: planes bob, and take a hit and fall by clips.</summary>
@@ -113,7 +121,13 @@ public partial class LavaDetailDialog
                     .Add<Glaze.SafeArea>()
                     .With(
                         Blueprint.Node("PlaneNode").Configure(n => n.Stretch()).With([.. planes]),
-                        Blueprint.Node("PlayerNode").Configure(n => n.Stretch()),
+                        Blueprint
+                            .Node("PlayerNode")
+                            .Configure(n =>
+                            {
+                                n.Stretch();
+                                n.LocalScale = new Vector3(CrowdSpread, CrowdSpread, 1);
+                            }),
                         Blueprint.Node("HintNode").Configure(n => n.Stretch()),
                         TopBar(title),
                         Kit.IconButton("TipButton", Tone.Blue, Glyph.Info).At(-310, 590),
@@ -192,11 +206,22 @@ public partial class LavaDetailDialog
             .Add(new Image { Color = SKColors.Transparent })
             .Add(new Button { Transition = Transition.None })
             .With(
-                Kit.Text("Text", Table, "Lava-Continue", KitText.OnColour(LavaBoardArt.Water, 52), 520, 80)
+                // A pill of its own, so the call reads over the dock, the water or the overlay alike.
+                Kit.Box("Text", 440, 92)
                     .Configure(n => n.SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0.5f)))
-                    .At(0, 120)
+                    .At(0, ContinueY)
+                    .Add(
+                        new SlabGraphic { Palette = LavaBoardArt.Water, Style = SlabStyle.Button with { Radius = 46 } }
+                    )
+                    .With(
+                        Kit.Text("Label", Table, "Lava-Continue", KitText.OnColour(LavaBoardArt.Water, 44), 400, 70)
+                            .At(0, 5)
+                    )
             )
             .Active(false);
+
+    // Low on the screen, below the dock's deck, clear of every plane the racers stand on.
+    private const float ContinueY = 64;
 
     // Normally the top bar stays clear of the continue tap; over the overlay the whole screen continues.
     private const float ContinueTopInset = 300;

@@ -17,6 +17,9 @@ public sealed partial class LavaWinDialogContent
     /// <summary>The area the coins rise from: four columns and two rows of them.</summary>
     public static readonly Vector2 CoinArea = new(400, 200);
 
+    // The winner stands tall over the prize, larger than the fellow survivors in the row below.
+    private const float SelfFigure = 1.5f;
+
     [Blueprint(PATH)]
     private static Blueprint Layout(LavaWinDialogContent dialog) =>
         Kit.Box("LavaWinDialogContent", 750, 1334)
@@ -39,7 +42,7 @@ public sealed partial class LavaWinDialogContent
                     .At(0, 360)
                     .Into(out Node desc1),
                 LavaBoardArt
-                    .Racer("SelfAvatar", new LavaPlayer { IsUser = true }, spray: false)
+                    .Racer("SelfAvatar", new LavaPlayer { IsUser = true }, spray: false, SelfFigure)
                     .At(0, 50)
                     .Into(out Node self),
                 Kit.Box("CoinLarge", 200, 200)
