@@ -122,6 +122,24 @@ public sealed class LavaBoardTests
     }
 
     [Theory]
+    [InlineData(BouncyLavaDetailDialog.PATH)]
+    [InlineData(LavaDetailDialog.PATH)]
+    public async Task Each_board_has_a_plane_per_win_beyond_the_start_and_ends_on_the_island(string template)
+    {
+        using var lava = Race(wins: 0);
+        var (board, _) = await OpenBoard(lava, template);
+        Assert.Equal(lava.Lava.GetLevelGoal() + 1, board.LavaPlanes.Count);
+        Assert.All(board.LavaPlanes, plane => Assert.NotNull(plane.Plane));
+        Assert.NotNull(board.LavaPlanes[^1].Rewards);
+        if (board is BouncyLavaDetailDialog)
+            // Each pillar falls by the clip of its own number.
+            Assert.Equal(
+                [1, 2, 3, 4, 5, 6],
+                board.LavaPlanes.Skip(1).SkipLast(1).Select(p => ((BouncyLavaPlane)p).Index)
+            );
+    }
+
+    [Theory]
     [InlineData(BouncyLavaDetailDialog.FallPlayerSide.Left, new[] { 6, 8 })]
     [InlineData(BouncyLavaDetailDialog.FallPlayerSide.Right, new[] { 5, 2 })]
     public async Task The_rivals_who_drop_are_the_two_on_the_plane_s_side(

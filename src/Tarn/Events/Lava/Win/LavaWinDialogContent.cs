@@ -130,7 +130,7 @@ public sealed partial class LavaWinDialogContent : DialogContent
             node?.LocalScale = new Vector3(0, 0, 1);
     }
 
-    /// <summary>The entrance: seven tracks that start together.</summary>
+    /// <summary>The entrance: seven tracks that start together, and end with the dialog.</summary>
     public void Play()
     {
         Pop(TitleNode, 0.33f);
@@ -142,7 +142,8 @@ public sealed partial class LavaWinDialogContent : DialogContent
                 .AppendInterval(1.1f)
                 .Append(desc2.TweenScale(1.02f, 0.27f))
                 .AppendCallback(() => PlayAnimation().Forget())
-                .Append(desc2.TweenScale(1f, 0.17f));
+                .Append(desc2.TweenScale(1f, 0.17f))
+                .SetTarget(Node);
         if (CoinSmall is { } coin)
             _ = Tween
                 .Sequence()
@@ -151,7 +152,8 @@ public sealed partial class LavaWinDialogContent : DialogContent
                 .AppendCallback(CountUp)
                 .Append(coin.TweenScale(1.1f, 0.13f))
                 .Append(coin.TweenScale(0.92f, 0.13f))
-                .Append(coin.TweenScale(1f, 0.2f));
+                .Append(coin.TweenScale(1f, 0.2f))
+                .SetTarget(Node);
         if (SelfAvatar is { } avatar)
         {
             _ = Tween
@@ -164,7 +166,8 @@ public sealed partial class LavaWinDialogContent : DialogContent
                     _backLight?.SetActive(true);
                     _statShine?.SetActive(true);
                 })
-                .Append(avatar.TweenLocalMoveY(50, 0.1f));
+                .Append(avatar.TweenLocalMoveY(50, 0.1f))
+                .SetTarget(Node);
             _ = Tween
                 .Sequence()
                 .AppendInterval(0.33f)
@@ -172,11 +175,12 @@ public sealed partial class LavaWinDialogContent : DialogContent
                 .Append(avatar.TweenScale(new Vector3(1.2f, 1.2f, 1), 0.57f))
                 .Append(avatar.TweenScale(new Vector3(1.2f, 1.09f, 1), 0.1f))
                 .Append(avatar.TweenScale(new Vector3(1.2f, 1.26f, 1), 0.1f))
-                .Append(avatar.TweenScale(new Vector3(1.2f, 1.2f, 1), 0.1f));
+                .Append(avatar.TweenScale(new Vector3(1.2f, 1.2f, 1), 0.1f))
+                .SetTarget(Node);
         }
     }
 
-    private static void Pop(Node? node, float delay)
+    private void Pop(Node? node, float delay)
     {
         if (node is null)
             return;
@@ -185,7 +189,8 @@ public sealed partial class LavaWinDialogContent : DialogContent
             .AppendInterval(delay)
             .Append(node.TweenScale(1.3f, 0.13f))
             .Append(node.TweenScale(0.9f, 0.1f))
-            .Append(node.TweenScale(1f, 0.13f));
+            .Append(node.TweenScale(1f, 0.13f))
+            .SetTarget(Node);
     }
 
     private void CountUp()
@@ -193,16 +198,18 @@ public sealed partial class LavaWinDialogContent : DialogContent
         if (_coinText is not { } text)
             return;
         var shown = 0;
-        _ = Tween.To(
-            () => shown,
-            v =>
-            {
-                shown = v;
-                text.Text = v.ToString(CultureInfo.InvariantCulture);
-            },
-            _coinCount,
-            0.4f
-        );
+        _ = Tween
+            .To(
+                () => shown,
+                v =>
+                {
+                    shown = v;
+                    text.Text = v.ToString(CultureInfo.InvariantCulture);
+                },
+                _coinCount,
+                0.4f
+            )
+            .SetTarget(Node);
     }
 
     /// <summary>The survivors pop in, then the claim button; the survivors are all made first.</summary>
@@ -231,13 +238,20 @@ public sealed partial class LavaWinDialogContent : DialogContent
             _ = Tween
                 .Sequence()
                 .Append(player.Node.TweenScale(1.03f, 0.13f).Ease(Ease.OutCubic))
-                .Append(player.Node.TweenScale(1f, 0.07f).Ease(Ease.InQuad));
+                .Append(player.Node.TweenScale(1f, 0.07f).Ease(Ease.InQuad))
+                .SetTarget(Node);
             await Wait.Seconds(0.13f, _token);
         }
         await Wait.Seconds(0.07f, _token);
     }
 
-    public void OnClickFullBtn() => Claim ??= ClaimAsync();
+    public void OnClickFullBtn()
+    {
+        if (Claim is not null)
+            return;
+        Claim = ClaimAsync();
+        Claim.Forget();
+    }
 
     public async Task ClaimAsync()
     {
