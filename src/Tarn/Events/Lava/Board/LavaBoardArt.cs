@@ -140,6 +140,12 @@ public static class LavaBoardArt
     /// <summary>Where the pillar picture sits below the standing spot: its top face is at the plane's origin.</summary>
     private const float PillarTopOffset = -90;
 
+    /// <summary>
+    /// Where the front racer stands, toward the near edge of the top: the crowd rises behind that racer, so this
+    /// centres it on the plane rather than leaving the back rows standing off its far edge.
+    /// </summary>
+    public const float CrowdFrontY = -24;
+
     // Wide enough on top for the crowd of ten that stands on a pillar.
     private const float PillarWidth = 196;
 
@@ -154,7 +160,7 @@ public static class LavaBoardArt
         {
             Kit.Picture("Ripple", 240, 80, RipplePicture).At(0, PillarTopOffset - 100).Add<CanvasGroup>(),
             Kit.Picture("Pillar", PillarWidth, 255, PillarPicture).At(0, PillarTopOffset),
-            Kit.Box("Plane", 10, 10),
+            Kit.Box("Plane", 10, 10).At(0, CrowdFrontY),
         };
         if (ripple)
             children.Add(
@@ -184,7 +190,7 @@ public static class LavaBoardArt
             .Add(new BouncyLavaPlane { Index = 0 })
             .With(
                 Kit.Picture("Pillar", 280, 160, DockPicture).At(0, DockTopOffset),
-                Kit.Box("Plane", 10, 10).At(0, 0),
+                Kit.Box("Plane", 10, 10).At(0, CrowdFrontY),
                 TopMarker(false),
                 tutorial
             )
@@ -197,7 +203,7 @@ public static class LavaBoardArt
             .Add(new BouncyLavaPlane { Index = index })
             .With(
                 Kit.Picture("Pillar", 380, 300, IslandPicture).At(0, IslandTopOffset),
-                Kit.Box("Plane", 10, 10).At(-30, 0),
+                Kit.Box("Plane", 10, 10).At(-30, CrowdFrontY),
                 Rewards(),
                 TopMarker(false),
                 tutorial

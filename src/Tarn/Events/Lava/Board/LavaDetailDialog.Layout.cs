@@ -61,7 +61,7 @@ public partial class LavaDetailDialog
                 .Add(plane)
                 .With(
                     picture,
-                    Kit.Box("Plane", 10, 10).At(last ? -30 : 0, 0),
+                    Kit.Box("Plane", 10, 10).At(last ? -30 : 0, LavaBoardArt.CrowdFrontY),
                     Kit.Box("Top", 80, 80)
                         .At(0, 150)
                         .With(Kit.Picture("Arrow", 70, 60, LavaBoardArt.ArrowPicture).Add(new BobAnim()))
@@ -153,10 +153,7 @@ public partial class LavaDetailDialog
                     .Add(
                         new SlabGraphic { Palette = LavaBoardArt.Lagoon, Style = SlabStyle.Button with { Radius = 40 } }
                     )
-                    .With(
-                        Kit.Text("Title", Table, "Lava-BouncyTitle", KitText.OnColour(LavaBoardArt.Lagoon, 54), 460, 80)
-                            .At(0, 6)
-                    ),
+                    .With(Kit.Text("Title", Table, title, KitText.OnColour(LavaBoardArt.Lagoon, 54), 460, 80).At(0, 6)),
                 Kit.Box("InfoBg", 660, 160)
                     .At(0, -12)
                     .Add(
