@@ -96,11 +96,18 @@ public sealed class LavaLevelEndTests
             await hud.Game.Wait(0.5f);
         }
 
-        Assert.True(Managers.Lava!.IsInCd()); // the board took the loss as shown
+        var lava = Managers.Lava!;
+        Assert.True(lava.IsInCd()); // the board took the loss as shown, and the 15-minute wait has begun
+        Assert.Equal(LavaManager.RetryInterval, lava.GetRemainRetryTime());
         await hud.Game.Wait(1f);
         Assert.Null(hud.Game.Find<RetryDialogContent>());
         await CloseBoard(hud);
         await hud.Game.Until<RetryDialogContent>(3f);
+        Assert.False(lava.ShouldShowFailDialog()); // the fall shows once
+
+        hud.Game.Clock.Advance(TimeSpan.FromSeconds(LavaManager.RetryInterval));
+        lava.EventBeforeEnterHome();
+        Assert.True(lava.IsWaitingStart()); // the wait is over: a new run can be joined
     }
 
     [Fact]
