@@ -48,8 +48,21 @@ internal static class Shaders
         }
         """;
 
-    public const string Lit = """
-        #version 330 core
+    /// <summary>
+    /// The lit surface, built for one combination of what a batch needs: a texture, shadows, and a highlight or rim.
+    /// A surface without one is given the shader without its work, rather than a branch that a software rasteriser
+    /// would still pay for on every pixel; the colours come out the same.
+    /// </summary>
+    public static string Lit(LitFeatures features) =>
+        "#version 330 core\n"
+        + Define("TEXTURED", features.HasFlag(LitFeatures.Textured))
+        + Define("SHADOWED", features.HasFlag(LitFeatures.Shadowed))
+        + Define("SHINY", features.HasFlag(LitFeatures.Shiny))
+        + LitBody;
+
+    private static string Define(string name, bool on) => $"#define {name} {(on ? 1 : 0)}\n";
+
+    private const string LitBody = """
         in vec3 v_world;
         in vec3 v_normal;
         in vec2 v_uv;
@@ -75,7 +88,8 @@ internal static class Shaders
 
         // Four filtered taps, each itself a 2 x 2 comparison: a soft edge for the price of four reads.
         float Visibility() {
-            if (u_shadowStrength <= 0.0 || v_shadow.z >= 1.0)
+        #if SHADOWED
+            if (v_shadow.z >= 1.0)
                 return 1.0;
             float d = u_shadowSpread;
             float s = texture(u_shadowMap, v_shadow + vec3(-d, -d * 0.4, 0.0))
@@ -83,21 +97,41 @@ internal static class Shaders
                 + texture(u_shadowMap, v_shadow + vec3(-d * 0.4, d, 0.0))
                 + texture(u_shadowMap, v_shadow + vec3(d * 0.4, -d, 0.0));
             return mix(1.0, s * 0.25, u_shadowStrength);
+        #else
+            return 1.0;
+        #endif
+        }
+
+        // x to the 60th by squaring: the same curve as pow without its logarithm and exponential.
+        float Pow60(float x) {
+            float x4 = x * x;
+            x4 *= x4;
+            float x8 = x4 * x4;
+            float x16 = x8 * x8;
+            return x16 * x16 * x16 * x8 * x4;
         }
 
         void main() {
+        #if TEXTURED
             vec4 texel = texture(u_texture, v_uv);
+        #else
+            const vec4 texel = vec4(1.0);
+        #endif
             vec3 base = v_color.rgb * texel.rgb;
             vec3 n = normalize(gl_FrontFacing ? v_normal : -v_normal);
-            vec3 toEye = u_orthographic > 0.5 ? -u_viewDirection : normalize(u_eye - v_world);
             float lit = Visibility();
             // Wrapped diffuse: light reaches past the terminator, so round shapes stay soft.
             float wrap = clamp((dot(n, u_toLight) + 0.55) / 1.55, 0.0, 1.0);
             vec3 fill = mix(u_ground, u_sky, n.y * 0.5 + 0.5) * mix(u_shadowColor, vec3(1.0), lit);
             vec3 light = fill + u_lightColor * wrap * wrap * lit;
-            float highlight = pow(max(dot(n, normalize(u_toLight + toEye)), 0.0), 60.0) * u_gloss * lit;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * u_rim;
-            vec3 rgb = base * light + (highlight * 0.55 + rim * 0.3) * texel.a;
+            vec3 rgb = base * light;
+        #if SHINY
+            vec3 toEye = u_orthographic > 0.5 ? -u_viewDirection : normalize(u_eye - v_world);
+            float highlight = Pow60(max(dot(n, normalize(u_toLight + toEye)), 0.0)) * u_gloss * lit;
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * u_rim;
+            rgb += (highlight * 0.55 + rim * 0.3) * texel.a;
+        #endif
             o_color = vec4(rgb, texel.a) * v_color.a;
         }
         """;

@@ -15,7 +15,7 @@ public sealed partial class WorldRenderer : IDisposable
     private const int ShadowMapSize = 1024;
 
     private readonly GL _gl;
-    private readonly ShaderProgram _lit;
+    private readonly ShaderProgram?[] _lit = new ShaderProgram?[(int)LitFeatures.All + 1];
     private readonly ShaderProgram _unlit;
     private readonly ShaderProgram _depth;
     private readonly uint _instanceBuffer;
@@ -29,7 +29,6 @@ public sealed partial class WorldRenderer : IDisposable
     public WorldRenderer(GL gl)
     {
         _gl = gl;
-        _lit = new ShaderProgram(gl, "lit", Shaders.Vertex, Shaders.Lit);
         _unlit = new ShaderProgram(gl, "unlit", Shaders.Vertex, Shaders.Unlit);
         _depth = new ShaderProgram(gl, "depth", Shaders.Vertex, Shaders.Depth);
         _instanceBuffer = gl.GenBuffer();
@@ -157,7 +156,7 @@ public sealed partial class WorldRenderer : IDisposable
         {
             var batch = batches[i];
             var material = batch.Material;
-            var program = outline || material.Shader == ShaderKind.Unlit ? _unlit : _lit;
+            var program = outline || material.Shader == ShaderKind.Unlit ? _unlit : Lit(Features(batch, frame));
             if (program != current)
             {
                 current = program;
@@ -181,6 +180,23 @@ public sealed partial class WorldRenderer : IDisposable
             DrawBatch(batch);
         }
     }
+
+    private static LitFeatures Features(in DrawBatch batch, in FrameUniforms frame)
+    {
+        var material = batch.Material;
+        var features = LitFeatures.None;
+        if (batch.Texture is { IsDisposed: false })
+            features |= LitFeatures.Textured;
+        if (material.ReceivesShadows && frame.ShadowStrength > 0)
+            features |= LitFeatures.Shadowed;
+        if (material.Gloss > 0 || material.Rim > 0)
+            features |= LitFeatures.Shiny;
+        return features;
+    }
+
+    // Made when first asked for: a board uses only a few of the combinations.
+    private ShaderProgram Lit(LitFeatures features) =>
+        _lit[(int)features] ??= new ShaderProgram(_gl, $"lit ({features})", Shaders.Vertex, Shaders.Lit(features));
 
     private void SetFrame(ShaderProgram program, in FrameUniforms frame, bool outline)
     {
@@ -317,7 +333,8 @@ public sealed partial class WorldRenderer : IDisposable
         _textures.Clear();
         _gl.DeleteBuffer(_instanceBuffer);
         _shadow.Delete();
-        _lit.Delete();
+        foreach (var program in _lit)
+            program?.Delete();
         _unlit.Delete();
         _depth.Delete();
     }
