@@ -43,9 +43,8 @@ public static partial class BoardArt
         Node("GameBg")
             .Add(new BoxCollider { Center = new Vector3(0, -0.35f, 0), Size = new Vector3(80, 0.1f, 80) })
             .With(
-                Piece("BgColor", Kit.Meshes.Ground, new Vector3(0, -0.3f, 0), materials: Kit.Materials.Ground),
-                Piece("BgColorLight", Kit.Meshes.Ground, new Vector3(0, -0.3f, 0), materials: Kit.Materials.GroundBlue)
-                    .Active(false),
+                Floor("BgColor", Kit.Materials.Ground),
+                Floor("BgColorLight", Kit.Materials.GroundBlue).Active(false),
                 Node("Pattern")
                     .With(
                         Node("BgIcon", new Vector3(0, -0.19f, 0), new Vector3(90, 0, 0))
@@ -54,6 +53,18 @@ public static partial class BoardArt
             )
             .RequiresChild("BgColor")
             .RequiresChild("BgColorLight");
+
+    // The floor lies under everything, so it can shadow nothing; leaving it out of the shadow map saves filling it.
+    private static Blueprint Floor(string name, Material material) =>
+        Node(name, new Vector3(0, -0.3f, 0))
+            .Add(
+                new MeshRenderer
+                {
+                    Mesh = Kit.Meshes.Ground,
+                    Materials = [material],
+                    CastsShadows = false,
+                }
+            );
 
     /// <summary>A decoration by name, in a skin; an unknown name is an error.</summary>
     public static Blueprint Decoration(string name, bool blue)
