@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
 using Tarn.Events.Timed;
 using Tarn.Glaze;
@@ -107,12 +108,15 @@ public sealed class LavaHomeTests : IDisposable
             game.Until(() => game.Find<LavaDetailDialog>() is not null);
             Assert.Null(game.Find<LavaOpenDialogContent>());
 
-            // The board's tour: three steps, each ended by a tap on its shade.
+            // The board's tour: three steps, each with its words, each ended by a tap on its shade.
             for (var step = 0; step < 3; step++)
             {
                 game.Run(1);
                 var mask = game.Find<LavaDetailDialog>()!.Node.Find("Mask");
                 Assert.NotNull(mask);
+                var panel = mask.Children.Last(child => child.Name == "Tutorial"); // the step's own, lifted last
+                var words = panel.Find("Dialog/Text")?.Get<Label>()?.Text;
+                Assert.False(string.IsNullOrWhiteSpace(words), $"step {step + 1} of the tour shows no words");
                 game.Tap(mask);
             }
             game.Run(1);

@@ -312,8 +312,11 @@ public static class LavaBoardArt
                     )
             );
 
-    /// <summary>A plane's tutorial panel: a cream bubble whose tail points at the plane, hidden until its step.</summary>
-    public static Blueprint TutorialPanel(float x, float y, bool tailDown) =>
+    /// <summary>
+    /// A plane's tutorial panel: a cream bubble whose tail points at the plane, hidden until its step. Its words are
+    /// the entry <paramref name="key"/> of the race's table; a panel without one is filled in when it shows.
+    /// </summary>
+    public static Blueprint TutorialPanel(float x, float y, bool tailDown, string? key = null) =>
         Kit.Box("Tutorial", 440, 170)
             .At(x, y)
             .Add<CanvasGroup>()
@@ -327,7 +330,11 @@ public static class LavaBoardArt
                         }
                     )
                     .With(
-                        Kit.Text("Text", "", KitText.Body(32), 400, 140).At(0, 4),
+                        (
+                            key is null
+                                ? Kit.Text("Text", "", KitText.Body(32), 400, 140)
+                                : Kit.Text("Text", LavaDetailDialog.Table, key, KitText.Body(32), 400, 140)
+                        ).At(0, 4),
                         Blueprint
                             .Node("Tail")
                             .Configure(n =>

@@ -94,8 +94,8 @@ public partial class LavaDetailDialog
         plane switch
         {
             0 => LavaBoardArt.TutorialPanel(0, 230, tailDown: true),
-            1 => LavaBoardArt.TutorialPanel(160, 250, tailDown: true),
-            7 => LavaBoardArt.TutorialPanel(20, -230, tailDown: false),
+            1 => LavaBoardArt.TutorialPanel(160, 250, tailDown: true, "Lava-TutorialDesc2"),
+            7 => LavaBoardArt.TutorialPanel(20, -230, tailDown: false, "Lava-TutorialDesc3"),
             _ => Kit.Box("NoTutorial", 0, 0).Active(false),
         };
 
