@@ -48,6 +48,29 @@ public sealed class BoardModelTests
         Assert.Equal(GameData.SliceCountPerGroup, model.Boxes[0].Slices);
     }
 
+    [Fact]
+    public void A_cube_lock_in_a_colour_locked_box_counts_no_finish_in_the_model_or_the_game()
+    {
+        // The left box's one cube rides past the locked box in the middle and finishes the right box.
+        var locked = Box(0, 3, 2);
+        locked.LockColor = 2;
+        locked.Cubes![0].NumLock = 1;
+        var level = Board(4, Box(-3, 1), locked, Box(3, 1, 1, 1));
+        var model = BoardModel.From(level);
+        model.Tap(0);
+
+        using var game = new TestGame();
+        var board = GameBoard.Open(game, level, 1);
+        board.Settle();
+        Assert.True(board.Tap(0));
+        board.Settle();
+
+        Assert.True(model.Boxes[2].IsFinished);
+        Assert.True(board.Controller.Boxes[2].Info.IsFinished());
+        Assert.Equal(1, model.Boxes[1].Cubes[0].NumLock);
+        Assert.Equal(1, board.Controller.Boxes[1].Info.CubeInfos[0].NumLock);
+    }
+
     private static Puzzle Board(int capacity, params BoxData[] boxes) =>
         new()
         {

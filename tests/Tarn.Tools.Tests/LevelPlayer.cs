@@ -93,11 +93,13 @@ internal static class LevelPlayer
     {
         foreach (var box in data.Boxes)
         {
+            // Ice on a cube counts only the finishes that find its box with no lock at all.
+            var cubesCount = !box.HasBlockingLock();
             if (box.LockColor > 0 && box.LockColor == done.GetTopType())
                 box.LockColor = 0;
             else if (box.NumLock > 0 && box != done)
                 box.NumLock--;
-            foreach (var cube in box.CubeInfos.Where(c => c.NumLock > 0))
+            foreach (var cube in box.CubeInfos.Where(c => cubesCount && c.NumLock > 0))
                 cube.NumLock--;
             if (box.IsAdjacentLocked && box.CanUnlockAdjacentBox(done))
                 box.IsAdjacentLocked = false;

@@ -147,11 +147,14 @@ internal sealed partial class BoardModel
         for (var i = 0; i < Boxes.Length; i++)
         {
             var box = Boxes[i];
+            // A cube's ice counts only finishes that find its box with no lock at all; the lock this finish
+            // opens is still there while the cube counts.
+            var cubesCount = !box.HasBlockingLock(GroupLocked);
             if (box.LockColor > 0 && box.LockColor == color)
                 box.LockColor = 0;
             else if (box.NumLock > 0 && !box.HasBlockingLockExceptNumLock(GroupLocked))
                 box.NumLock--;
-            for (var c = 0; c < box.Cubes.Count; c++)
+            for (var c = 0; cubesCount && c < box.Cubes.Count; c++)
             {
                 if (box.Cubes[c].NumLock > 0)
                 {
