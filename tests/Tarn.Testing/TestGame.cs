@@ -64,6 +64,9 @@ public sealed class TestGame : IDisposable
     /// <summary>Taps a UI node by its path, as a finger would: refused when it is missing, off the screen or covered.</summary>
     public Task Tap(string path) => Do(() => Host.Tap(path));
 
+    /// <summary>Taps a UI node itself, where another node has the same path.</summary>
+    public Task Tap(Node node) => Do(() => Host.Tap(node));
+
     /// <summary>Taps the screen at a window pixel, for the board.</summary>
     public Task TapWorld(Vector2 pixel) => Do(() => Host.TapWorld(pixel));
 

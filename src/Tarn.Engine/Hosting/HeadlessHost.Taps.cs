@@ -10,9 +10,17 @@ public sealed partial class HeadlessHost
     /// test the pointer uses. Refused, with the reason, when the node is missing, switched off, off the screen, or
     /// covered there by something that is not the node or inside it.
     /// </summary>
-    public void Tap(string path)
+    public void Tap(string path) =>
+        Tap(Runtime.Find(path) ?? throw new InvalidOperationException($"There is no '{path}' to tap."));
+
+    /// <summary>
+    /// Taps a UI node as <see cref="Tap(string)"/> does, for a node whose path another node shares (two dialogs'
+    /// hosts under one canvas).
+    /// </summary>
+    public void Tap(Node node)
     {
-        var node = Runtime.Find(path) ?? throw new InvalidOperationException($"There is no '{path}' to tap.");
+        ArgumentNullException.ThrowIfNull(node);
+        var path = node.Path;
         if (!node.ActiveInHierarchy)
             throw new InvalidOperationException($"'{path}' cannot be tapped: it is switched off.");
         var at = ScreenCentre(node) ?? throw new InvalidOperationException($"'{path}' is not on a canvas.");
