@@ -25,11 +25,13 @@ internal sealed class PurchaseGame : IDisposable
 
     /// <param name="billing">A store client in place of the local one.</param>
     /// <param name="copyFrom">The data folder of an earlier run, to start again where it ended.</param>
+    /// <param name="settings">Remote values over the built-in ones.</param>
     public PurchaseGame(
         bool registered = true,
         Action<Prefs>? before = null,
         Func<Node, IBillingClient>? billing = null,
-        string? copyFrom = null
+        string? copyFrom = null,
+        IReadOnlyDictionary<string, string>? settings = null
     )
     {
         GameStart.ResetStatics();
@@ -42,6 +44,7 @@ internal sealed class PurchaseGame : IDisposable
         var setup = ManagersSetup.Desktop(Game.DataFolder, prefs, "2.0.0", "", TimeZoneInfo.Utc) with
         {
             Billing = billing ?? (static receiver => new LocalBillingClient(receiver)),
+            Settings = settings ?? new Dictionary<string, string>(),
         };
         if (registered)
             setup.Platform.Protected.Write(UserDataKeys.ACCOUNT_INFO, """{"id":7,"token":"a-session-token"}""");
@@ -50,6 +53,9 @@ internal sealed class PurchaseGame : IDisposable
         Game.Runtime.Assets.Instantiate(HudContainer.PATH, canvas);
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Game.Until(() => Managers.IsReady() && Iap.Status == ManagerStatus.Started, 10f).GetAwaiter().GetResult();
+        // The remote values arrive on a later frame than the managers' start.
+        if (settings is not null)
+            Game.Until(() => Managers.Backend!.IsRemoteConfigReady, 5f).GetAwaiter().GetResult();
         Iap.OnPurchaseFinished += (id, ok) => Finished.Add((id, ok));
         GameSceneManager.CurSceneType = SceneType.Home; // past the splash, where purchases are presented
     }
@@ -81,7 +87,7 @@ internal sealed class PurchaseGame : IDisposable
     {
         var failed = await Game.Until<PurchaseFailDialogContent>(2f);
         await Game.Wait(0.3f); // its entrance
-        await Game.Tap(failed.Node.Path + "/" + PurchaseFailDialogContent.ContinueButtonName);
+        await Game.Tap(failed.Node.Find(PurchaseFailDialogContent.ContinueButtonName)!);
         await Game.Until(() => !failed.IsAlive(), 2f);
     }
 
