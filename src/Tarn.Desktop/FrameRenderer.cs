@@ -60,7 +60,7 @@ public sealed class FrameRenderer : IDisposable
 
         _world.Draw(runtime, width, height, aboveUi: false);
         if (_samples == 0 && _world.DrawCalls > 0) // a frame with no board has no edges to smooth
-            _smoothing.Apply(width, height);
+            _smoothing.Apply(width, height, _world.DrawnArea);
 
         _skia.ResetContext();
         UiRenderer.Draw(runtime, canvas, width, height);

@@ -3,13 +3,19 @@ using Silk.NET.OpenGL;
 namespace Tarn.Engine.Rendering;
 
 /// <summary>
-/// Smooths the stair-steps of the board's edges after it is drawn, in one full-screen pass over a copy of the
+/// Smooths the stair-steps of the board's edges after it is drawn, in one pass over a copy of the
 /// framebuffer: pixels on a sharp change of brightness are blended along the edge, the rest are left alone. On a
 /// software rasteriser this costs a fraction of multisampling, which shades and stores every pixel four times.
 /// Call it after the board and before the UI, so that text and pictures stay as sharp as they were drawn.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
+    // How far past a smoothed pixel the blend reads: half its reach along the edge, and a pixel for the filtering.
+    private const int ReadMargin = 6;
+
+    // An edge on the rim of the drawn area also changes the pixel just outside it.
+    private const int EdgeMargin = 2;
+
     private readonly GL _gl;
     private readonly ShaderProgram _program;
     private readonly uint _vao;
@@ -34,12 +40,21 @@ public sealed class EdgeSmoothing : IDisposable
 
     /// <summary>
     /// Smooths the bound framebuffer's colour over its whole <paramref name="width"/> by <paramref name="height"/>
-    /// pixels. Leaves blending, depth testing and its bindings off or at zero.
+    /// pixels. Leaves blending, depth testing, scissoring and its bindings off or at zero.
     /// </summary>
-    public unsafe void Apply(int width, int height)
+    public void Apply(int width, int height) => Apply(width, height, ScreenArea.Full);
+
+    /// <summary>
+    /// Smooths the bound framebuffer's colour within <paramref name="area"/> of its <paramref name="width"/> by
+    /// <paramref name="height"/> pixels, and only the pixels round it that the blend reads are copied: the rest of the
+    /// frame is left as it is. Leaves blending, depth testing, scissoring and its bindings off or at zero.
+    /// </summary>
+    public unsafe void Apply(int width, int height, ScreenArea area)
     {
-        if (width <= 0 || height <= 0)
+        var (x, y, w, h) = area.Pixels(width, height, EdgeMargin);
+        if (w <= 0 || h <= 0)
             return;
+        var (readX, readY, readW, readH) = area.Pixels(width, height, ReadMargin);
         _gl.ActiveTexture(TextureUnit.Texture0);
         _gl.BindTexture(TextureTarget.Texture2D, _texture);
         if (_size != (width, height))
@@ -57,17 +72,20 @@ public sealed class EdgeSmoothing : IDisposable
                 null
             );
         }
-        _gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, 0, 0, 0, 0, (uint)width, (uint)height);
+        // The texture matches the framebuffer pixel for pixel, so the shader reads each pixel where it was drawn.
+        _gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, readX, readY, readX, readY, (uint)readW, (uint)readH);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _gl.Disable(EnableCap.DepthTest);
         _gl.Disable(EnableCap.Blend);
         _gl.Disable(EnableCap.CullFace);
-        _gl.Disable(EnableCap.ScissorTest);
+        _gl.Enable(EnableCap.ScissorTest);
+        _gl.Scissor(x, y, (uint)w, (uint)h);
         _gl.Disable(EnableCap.StencilTest);
         _gl.ColorMask(true, true, true, true);
         _gl.UseProgram(_program.Handle);
         _gl.BindVertexArray(_vao);
         _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        _gl.Disable(EnableCap.ScissorTest);
         _gl.BindVertexArray(0);
         _gl.UseProgram(0);
         _gl.BindTexture(TextureTarget.Texture2D, 0);

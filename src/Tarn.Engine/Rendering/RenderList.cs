@@ -74,6 +74,12 @@ public sealed class RenderList
     /// <summary>Bounds of every shadow caster on the camera's layers, in view or not.</summary>
     public Bounds CasterBounds { get; private set; }
 
+    /// <summary>
+    /// Where the surfaces in view land on screen, leaving out those that fill the whole view (a floor): the part of
+    /// the frame that holds the edges of what was drawn. Particles are left out too, being soft at their edges.
+    /// </summary>
+    public ScreenArea DrawnArea { get; private set; } = ScreenArea.Empty;
+
     /// <summary>The instance values of every batch, in batch order.</summary>
     public ReadOnlySpan<InstanceData> Instances => _instances.AsSpan(0, _instanceCount);
 
@@ -89,6 +95,7 @@ public sealed class RenderList
         var cameraRotation = camera.Node.Rotation;
         var visible = Bounds.Empty;
         var casterBounds = Bounds.Empty;
+        var drawn = ScreenArea.Empty;
 
         foreach (var renderer in scene.Meshes)
         {
@@ -124,6 +131,7 @@ public sealed class RenderList
                 }
                 if (!inView)
                     continue;
+                drawn = Drawn(drawn, bounds, item.Instance.Outline.W, viewProjection);
                 if (material.IsTransparent)
                 {
                     Add(ref _transparent, ref _transparentCount, item);
@@ -153,6 +161,7 @@ public sealed class RenderList
             instance.Color *= quad.Color;
             instance.Color2 *= quad.Color;
             var item = new DrawItem(Quad, 0, material, texture, instance, Vector3.Transform(bounds.Center, view).Z);
+            drawn = Drawn(drawn, bounds, 0, viewProjection);
             if (material.IsTransparent)
                 Add(ref _transparent, ref _transparentCount, item);
             else
@@ -163,6 +172,7 @@ public sealed class RenderList
 
         VisibleBounds = visible;
         CasterBounds = casterBounds;
+        DrawnArea = drawn;
         // Sorting through cached delegates: the comparer overloads make a new delegate on every call.
         _opaque.AsSpan(0, _opaqueCount).Sort(ByStateOrder);
         _transparent.AsSpan(0, _transparentCount).Sort(BackToFrontOrder);
@@ -218,6 +228,21 @@ public sealed class RenderList
         _shadowBatches.Clear();
         VisibleBounds = Bounds.Empty;
         CasterBounds = Bounds.Empty;
+        DrawnArea = ScreenArea.Empty;
+    }
+
+    // An outline hull stands out of its surface by the outline's width, so its area grows by as much. A box whose
+    // rectangle is unknown may have edges anywhere.
+    private static ScreenArea Drawn(ScreenArea drawn, Bounds bounds, float outline, in Matrix4x4 viewProjection)
+    {
+        if (outline > 0)
+            bounds = new Bounds(bounds.Min - new Vector3(outline), bounds.Max + new Vector3(outline));
+        return ScreenArea.Of(bounds, viewProjection) switch
+        {
+            null => ScreenArea.Full,
+            { CoversView: true } => drawn,
+            { } area => drawn.Union(area),
+        };
     }
 
     /// <summary>

@@ -44,6 +44,12 @@ public sealed partial class WorldRenderer : IDisposable
     public long Triangles { get; private set; }
 
     /// <summary>
+    /// Where the last <see cref="Draw"/> put the edges of what it drew, every camera's together (see
+    /// <see cref="RenderList.DrawnArea"/>): the part of the frame that edge smoothing needs to go over.
+    /// </summary>
+    public ScreenArea DrawnArea { get; private set; } = ScreenArea.Empty;
+
+    /// <summary>
     /// Draws every active camera of the engine's scene whose layer lies below the UI or, with
     /// <paramref name="aboveUi"/>, only those drawn over it. Reads the scene and changes nothing in it.
     /// </summary>
@@ -51,6 +57,7 @@ public sealed partial class WorldRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        DrawnArea = ScreenArea.Empty;
         if (pixelWidth <= 0 || pixelHeight <= 0 || RenderScene.Find(engine) is not { } scene)
             return;
         _frame++;
@@ -81,8 +88,11 @@ public sealed partial class WorldRenderer : IDisposable
         foreach (var camera in _cameras)
         {
             _list.Build(engine, camera, pixelWidth, pixelHeight);
+            DrawnArea = DrawnArea.Union(_list.DrawnArea);
             UploadInstances();
             var shadows = !aboveUi && camera.Shadows && light.ShadowStrength > 0 && _list.ShadowCasters.Count > 0;
+            if (shadows)
+                DrawnArea = DrawnArea.Union(ShadowArea(light, camera.ViewProjection(pixelWidth, pixelHeight)));
             var shadowMatrix = Matrix4x4.Identity;
             if (shadows)
                 shadowMatrix = RenderShadowMap(camera, light, pixelWidth, pixelHeight);
@@ -104,6 +114,18 @@ public sealed partial class WorldRenderer : IDisposable
         }
         _list.Clear();
         Restore((uint)target, pixelWidth, pixelHeight);
+    }
+
+    // The casters swept along the light down to the lowest surface in view: the edges of their shadows lie inside.
+    private ScreenArea ShadowArea(in LightState light, in Matrix4x4 viewProjection)
+    {
+        var casters = _list.CasterBounds;
+        var down = light.Direction;
+        if (down.Y >= -1e-3f || _list.VisibleBounds.IsEmpty)
+            return ScreenArea.Full;
+        var reach = (casters.Max.Y - _list.VisibleBounds.Min.Y) / -down.Y;
+        var swept = casters.Encapsulate(new Bounds(casters.Min + down * reach, casters.Max + down * reach));
+        return ScreenArea.Of(swept, viewProjection) ?? ScreenArea.Full;
     }
 
     private void Clear(Camera camera, bool aboveUi)

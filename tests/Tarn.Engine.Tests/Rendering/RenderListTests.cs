@@ -153,6 +153,37 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void The_drawn_area_holds_what_was_drawn_with_its_outline_but_not_a_floor_that_fills_the_view()
+    {
+        var scene = new Scene();
+        var plastic = new Material("Plastic");
+        var floor = new MeshBuilder();
+        floor.AddRoundedBox(new Vector3(80, 0.1f, 80), 0.01f, 1);
+        scene.Add(floor.ToMesh(), plastic, new Vector3(0, -1, 0));
+        Assert.True(scene.Build().DrawnArea.IsEmpty);
+
+        var cube = scene.Add(Cube, plastic, new Vector3(2, 0, 1));
+        var viewProjection = scene.Camera.ViewProjection(W, H);
+        var own = ScreenArea.Of(Cube.Bounds.Transform(cube.Node.WorldMatrix), viewProjection)!.Value;
+        Assert.Equal(own, scene.Build().DrawnArea);
+        var (x, y, w, h) = own.Pixels(W, H, margin: 2);
+        Assert.True(x > 0 && y > 0 && x + w < W && y + h < H, "a cube off the edges leaves the rest of the view out");
+
+        cube.Overrides = new PropertyBlock { OutlineWidth = 0.3f };
+        var outlined = scene.Build().DrawnArea;
+        Assert.True(outlined.Min.X < own.Min.X && outlined.Max.Y > own.Max.Y, "the outline's hull stands out");
+    }
+
+    [Fact]
+    public void A_box_reaching_behind_a_perspective_eye_has_no_screen_area()
+    {
+        var camera = CameraTests.BoardCamera(Projection.Perspective);
+        var around = Bounds.FromCenterSize(camera.Node.Position, new Vector3(1));
+        Assert.Null(ScreenArea.Of(around, camera.ViewProjection(W, H)));
+        Assert.True(ScreenArea.Full.Union(ScreenArea.Empty).CoversView);
+    }
+
+    [Fact]
     public void Outlined_and_non_casting_renderers_and_bare_sub_meshes_sort_into_their_own_passes()
     {
         var scene = new Scene();
