@@ -152,15 +152,17 @@ public sealed class Sequence : Tween
             e.Tween?.End(IsComplete);
     }
 
-    internal void CollectTweens(List<Tween> into)
+    /// <summary>Adds the tweens inside this sequence, at any depth, that animate the target and have not ended.</summary>
+    internal void CollectTweens(object target, ref List<Tween>? into)
     {
         foreach (var e in _entries)
         {
             if (e.Tween is null)
                 continue;
-            into.Add(e.Tween);
+            if (e.Tween.Target == target && !e.Tween.IsEnded)
+                (into ??= []).Add(e.Tween);
             if (e.Tween is Sequence inner)
-                inner.CollectTweens(into);
+                inner.CollectTweens(target, ref into);
         }
     }
 

@@ -47,16 +47,39 @@ internal sealed class TweenRunner
     /// <summary>Kills the tweens of a target, also those inside sequences. Returns how many.</summary>
     public int Kill(object target, bool complete)
     {
+        // Moving pieces stop their own tweens every step, and most of the time there are none: only the matches are
+        // copied, so that callbacks run by kills may make or kill tweens, and a call that finds none costs nothing.
+        List<Tween>? matches = null;
+        AddMatches(_running, target, ref matches);
+        AddMatches(_joining, target, ref matches);
+        AddNestedMatches(_running, target, ref matches);
+        AddNestedMatches(_joining, target, ref matches);
+        if (matches is null)
+            return 0;
         var count = 0;
-        foreach (var tween in Everything())
+        foreach (var tween in matches)
         {
-            if (tween.Target == target && !tween.IsEnded)
+            if (!tween.IsEnded)
             {
                 tween.Kill(complete);
                 count++;
             }
         }
         return count;
+    }
+
+    private static void AddMatches(List<Tween> tweens, object target, ref List<Tween>? matches)
+    {
+        foreach (var t in tweens)
+            if (t.Parent is null && t.Target == target && !t.IsEnded)
+                (matches ??= []).Add(t);
+    }
+
+    private static void AddNestedMatches(List<Tween> tweens, object target, ref List<Tween>? matches)
+    {
+        foreach (var t in tweens)
+            if (t.Parent is null && t is Sequence s)
+                s.CollectTweens(target, ref matches);
     }
 
     public int KillAll(bool complete)
@@ -90,15 +113,6 @@ internal sealed class TweenRunner
         foreach (var t in _joining)
             if (t.Parent is null)
                 list.Add(t);
-        return list;
-    }
-
-    private List<Tween> Everything()
-    {
-        var list = TopLevel();
-        for (int i = 0, top = list.Count; i < top; i++)
-            if (list[i] is Sequence s)
-                s.CollectTweens(list);
         return list;
     }
 }

@@ -58,7 +58,22 @@ public sealed class Canvas : Component
         UiSystem.For(Node.Runtime ?? Runtime.Current);
     }
 
-    protected internal override void OnEnable() => FitRoot();
+    // The engine's UI this canvas is listed in while switched on; the node may have left the engine by the time the
+    // canvas is switched off.
+    private UiSystem? _listedIn;
+
+    protected internal override void OnEnable()
+    {
+        _listedIn = UiSystem.For(Node.Runtime ?? Runtime.Current);
+        _listedIn.Register(this);
+        FitRoot();
+    }
+
+    protected internal override void OnDisable()
+    {
+        _listedIn?.Unregister(this);
+        _listedIn = null;
+    }
 
     /// <summary>A root canvas covers the logical screen, its pivot at the centre of canvas space.</summary>
     internal void FitRoot()

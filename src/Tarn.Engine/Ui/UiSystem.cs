@@ -75,6 +75,7 @@ public sealed class UiSystem
 
     private UiDrawContext? _drawContext;
 
+    private readonly List<Canvas> _enabledCanvases = [];
     private readonly List<Canvas> _layoutCanvases = [];
     private readonly List<Canvas> _orderedCanvases = [];
 
@@ -102,23 +103,69 @@ public sealed class UiSystem
         return list;
     }
 
+    /// <summary>A canvas switched on in this engine's scene; it stays listed until it is switched off.</summary>
+    internal void Register(Canvas canvas)
+    {
+        if (!_enabledCanvases.Contains(canvas))
+            _enabledCanvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _enabledCanvases.Remove(canvas);
+
+    // The canvases are listed as they switch on and off, so that finding them does not walk the whole scene (the
+    // board's many nodes with it) several times a frame. Their order in the tree can change meanwhile, so it is
+    // sorted again on each call; the list is nearly always in order already.
     private List<Canvas> Collect(List<Canvas> list)
     {
+        var all = _enabledCanvases;
+        for (var i = 1; i < all.Count; i++)
+        {
+            var c = all[i];
+            var j = i - 1;
+            while (j >= 0 && TreeOrder(all[j].Node, c.Node) > 0)
+            {
+                all[j + 1] = all[j];
+                j--;
+            }
+            all[j + 1] = c;
+        }
         list.Clear();
-        var roots = Runtime.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            Collect(roots[i], list);
+        foreach (var canvas in all)
+        {
+            var node = canvas.Node;
+            // A node draws with its first canvas only.
+            if (node.Runtime == Runtime && node.ActiveInHierarchy && canvas.Enabled && node.Get<Canvas>() == canvas)
+                list.Add(canvas);
+        }
         return list;
     }
 
-    private static void Collect(Node node, List<Canvas> list)
+    /// <summary>Negative when a comes before b in a walk of the scene that visits parents before children.</summary>
+    private static int TreeOrder(Node a, Node b)
     {
-        if (!node.ActiveInHierarchy)
-            return;
-        if (node.Get<Canvas>() is { Enabled: true } canvas)
-            list.Add(canvas);
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
-            Collect(children[i], list);
+        if (a == b)
+            return 0;
+        var (x, y) = (a, b);
+        var (depthX, depthY) = (Depth(x), Depth(y));
+        for (; depthX > depthY; depthX--)
+            x = x.Parent!;
+        for (; depthY > depthX; depthY--)
+            y = y.Parent!;
+        if (x == y)
+            return x == a ? -1 : 1; // one lies under the other
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
+    }
+
+    private static int Depth(Node node)
+    {
+        var depth = 0;
+        for (var n = node.Parent; n is not null; n = n.Parent)
+            depth++;
+        return depth;
     }
 }
