@@ -210,10 +210,13 @@ public static class LavaBoardArt
             )
             .RequiresClip(BouncyLavaPlane.PillarClip(index));
 
+    /// <summary>Where the island's prize stands from the island's origin.</summary>
+    public static readonly Vector2 RewardsPlace = new(110, 70);
+
     /// <summary>The island's prize: the chest of coins in its light, and the pool.</summary>
     public static Blueprint Rewards() =>
         Kit.Box("Rewards", 150, 150)
-            .At(110, 70)
+            .At(RewardsPlace.X, RewardsPlace.Y)
             .With(
                 Kit.Rays("Light", 220).At(0, 10),
                 Kit.Picture("Chest", 110, ChestPicture).At(0, 10),

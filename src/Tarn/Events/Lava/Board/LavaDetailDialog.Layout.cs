@@ -128,8 +128,12 @@ public partial class LavaDetailDialog
                                 n.Stretch();
                                 n.LocalScale = new Vector3(CrowdSpread, CrowdSpread, 1);
                             }),
-                        Blueprint.Node("HintNode").Configure(n => n.Stretch()),
                         TopBar(title),
+                        // Over the top bar, so a bubble near the island is not hidden under it.
+                        Blueprint
+                            .Node("HintNode")
+                            .Configure(n => n.Stretch())
+                            .With(LavaHintButton.Layouts(PlanePlaces, PlanePlaces[^1] + LavaBoardArt.RewardsPlace)),
                         Kit.IconButton("TipButton", Tone.Blue, Glyph.Info).At(-310, 590),
                         Kit.CloseButton().At(310, 590),
                         FailOverlay(),

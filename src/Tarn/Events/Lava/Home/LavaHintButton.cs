@@ -9,7 +9,7 @@ namespace Tarn.Events.Lava;
 /// A tap target on the race board that explains what it covers: the prize, a platform ahead, or the player's own
 /// racers. A player button stands on the platform the player has reached; a platform already passed has none.
 /// </summary>
-public sealed class LavaHintButton : Component
+public sealed partial class LavaHintButton : Component
 {
     public LavaHintType HintType { get; set; }
 
