@@ -24,7 +24,13 @@ public sealed class TextureCache : IDisposable
     /// Per piece (its content at a size in canvas units): the pixel size last asked for, and its newest image. Two
     /// pieces of one content at different sizes are told apart, so that each settles at its own pixel size.
     /// </summary>
-    private readonly Dictionary<Piece, (SKSizeI Asked, Key Newest)> _recent = [];
+    private readonly Dictionary<Piece, (SKSizeI Asked, Key Newest, int StandIns)> _recent = [];
+
+    /// <summary>
+    /// Stand-ins since a piece was last painted after which it is painted at the size asked anyway. Two copies of one
+    /// piece shown at different scales ask for alternate sizes every frame, and would otherwise never settle.
+    /// </summary>
+    private const int MaxStandInsUnpainted = 6;
     private readonly SKPaint _paint = new();
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions NearestSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
@@ -110,15 +116,20 @@ public sealed class TextureCache : IDisposable
         if (_images.TryGet(key, out var image))
         {
             Hits++;
-            _recent[piece] = (asked, key);
+            _recent[piece] = (asked, key, known ? recent.StandIns : 0);
         }
-        else if (known && recent.Asked != asked && _images.TryGet(recent.Newest, out image))
+        else if (
+            known
+            && recent.Asked != asked
+            && recent.StandIns < MaxStandInsUnpainted
+            && _images.TryGet(recent.Newest, out image)
+        )
         {
             // The piece is being scaled from frame to frame: stretch its last image until the size holds still,
             // rather than rasterise every frame of the motion.
             StandIns++;
             standIn = true;
-            _recent[piece] = (asked, recent.Newest);
+            _recent[piece] = (asked, recent.Newest, recent.StandIns + 1);
         }
         else
         {
@@ -128,7 +139,7 @@ public sealed class TextureCache : IDisposable
                 return;
             owned = _images.Add(key, image);
             if (owned)
-                _recent[piece] = (asked, key);
+                _recent[piece] = (asked, key, 0);
             if (!owned && _warnedTooLarge.Add(content))
                 Log.Warning(
                     $"Texture \"{content}\" of {width}x{height} pixels exceeds the whole cache; drawn uncached."

@@ -107,6 +107,43 @@ public sealed class CacheTests
     }
 
     [Fact]
+    public void Two_copies_of_a_piece_held_at_different_scales_each_settle_on_an_image_of_their_own()
+    {
+        using var cache = new TextureCache();
+        using var surface = SKSurface.Create(new SKImageInfo(200, 200));
+        var paints = 0;
+        void Draw(float scale, float x)
+        {
+            surface.Canvas.ResetMatrix();
+            surface.Canvas.Translate(x, 0);
+            surface.Canvas.Scale(scale);
+            cache.Draw(
+                surface.Canvas,
+                "arrow",
+                SKRect.Create(0, 0, 20, 20),
+                canvas =>
+                {
+                    paints++;
+                    Fill(canvas);
+                }
+            );
+        }
+
+        // Each asks for another size than the one before it, every frame: neither may stand in for the other for ever.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Draw(1, 0);
+            Draw(1.5f, 100);
+        }
+        Assert.Equal(2, paints);
+
+        var hits = cache.Hits;
+        Draw(1, 0);
+        Draw(1.5f, 100);
+        Assert.Equal(hits + 2, cache.Hits);
+    }
+
+    [Fact]
     public void A_piece_larger_than_the_whole_cache_is_drawn_but_not_kept()
     {
         using var cache = new TextureCache(capacityBytes: PieceBytes);
