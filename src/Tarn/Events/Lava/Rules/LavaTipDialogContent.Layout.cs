@@ -14,6 +14,13 @@ public sealed partial class LavaTipDialogContent
 
     private const float Row = 70;
 
+    /// <summary>Where a rule's words stand in its picture, as shown: across the lower third.</summary>
+    private const float PanelTextY = -100;
+
+    private const float PanelTextWidth = 176;
+    private const float PanelTextHeight = 120;
+    private const float PanelTextSize = 24;
+
     // A racer on its pillar, a pillar sinking into the ripples, the island with the prize: the race in three pictures,
     // left to right, over the goal; a tap anywhere closes it.
     [Blueprint(PATH)]
@@ -35,24 +42,27 @@ public sealed partial class LavaTipDialogContent
                     .With(
                         Kit.Picture("Pillar", 120, LavaBoardArt.PillarPicture).At(0, 40),
                         LavaBoardArt.Racer("Racer", new LavaPlayer { IsUser = true }, spray: false).At(0, 70),
-                        Kit.Text("Text", "", KitText.Body(24), 176, 110).At(0, -104)
+                        PanelText(null, 1)
                     ),
-                Arrow("Arrow1").At(-110, Row),
                 Kit.Card("Image2", 190, 330)
                     .At(0, Row)
                     .With(
-                        Kit.Picture("Ripple", 170, LavaBoardArt.RipplePicture).At(0, -40),
-                        Kit.Picture("Pillar", 110, LavaBoardArt.PillarPicture).At(0, -10),
-                        LavaBoardArt.Racer("Racer", new LavaPlayer(), spray: true).At(-10, -60)
+                        Kit.Picture("Ripple", 170, LavaBoardArt.RipplePicture).At(0, 20),
+                        Kit.Picture("Pillar", 110, LavaBoardArt.PillarPicture).At(0, 50),
+                        LavaBoardArt.Racer("Racer", new LavaPlayer(), spray: true).At(-10, 0),
+                        PanelText("Lava-Info2", 1)
                     ),
-                Arrow("Arrow2").At(110, Row),
                 Kit.Card("Image3", 270, 470)
                     .At(220, Row)
                     .With(
-                        Kit.Rays("Light", 420).At(0, 40),
-                        Kit.Picture("Island", 250, LavaBoardArt.IslandPicture).At(0, 10),
-                        Kit.Picture("Chest", 130, LavaBoardArt.ChestPicture).At(0, 110)
+                        Kit.Rays("Light", 420).At(0, 90),
+                        Kit.Picture("Island", 250, LavaBoardArt.IslandPicture).At(0, 60),
+                        Kit.Picture("Chest", 130, LavaBoardArt.ChestPicture).At(0, 160),
+                        PanelText("Lava-Info3", Image3Scale)
                     ),
+                // After the pictures, so each arrow lies over the edges of the two it joins.
+                Arrow("Arrow1").At(-110, Row),
+                Arrow("Arrow2").At(110, Row),
                 Kit.Text("Info4", "", KitText.OnColour(LavaBoardArt.Water, 36), 600, 110).At(0, -200),
                 Blueprint
                     .Node("FullButton")
@@ -75,8 +85,21 @@ public sealed partial class LavaTipDialogContent
             .RequiresChild("Image1/Text")
             .RequiresChild("Info4")
             .RequiresChild("FullButton/Text")
+            .RequiresChild("Image2/Text")
+            .RequiresChild("Image3/Text")
             .RequiresText(StringTables.Lava, "Lava-Info1")
             .RequiresText(StringTables.Lava, "Lava-OpenDesc");
+    }
+
+    // A rule under its picture. The third picture is shown smaller, so its words are drawn larger to read alike.
+    private static Blueprint PanelText(string? key, float shownScale)
+    {
+        var style = KitText.Body(PanelTextSize / shownScale);
+        var (width, height) = (PanelTextWidth / shownScale, PanelTextHeight / shownScale);
+        var text = key is null
+            ? Kit.Text("Text", "", style, width, height)
+            : Kit.Text("Text", StringTables.Lava, key, style, width, height);
+        return text.At(0, PanelTextY / shownScale);
     }
 
     // The board's gold arrow, turned to point at the next picture; drawn a little wide, so the template's own scale
