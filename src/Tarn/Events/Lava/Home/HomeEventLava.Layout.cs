@@ -9,19 +9,18 @@ using Tarn.Glaze;
 
 namespace Tarn.Events.Lava;
 
-// The icon: a volcano in a bubble that fills with a warm glow as the run climbs, the lock, and the strip. It stands
-// in the left column, at the top.
+// The icon: a racer on a water pillar in a bubble that fills with the tarn's water as the run climbs, the lock, and
+// the strip. It stands in the left column, at the top.
 public sealed partial class HomeEventLava
 {
     public const string PATH = "Lava/Prefab/HomeEventLava.prefab";
-    public const string VolcanoPicture = "pictures/volcano.svg";
-    public const string EmberPicture = "pictures/lava/ember.svg";
+    public const string HopperPicture = "pictures/lava/hopper.svg";
     public const string GlowName = "Glow";
 
     private const float StripY = -46;
 
-    /// <summary>The glow the bubble fills with: the lava's orange, seen through the glass.</summary>
-    public static readonly SKColor GlowColour = new(0xFF, 0x8A, 0x3D, 0xB8);
+    /// <summary>The water the bubble fills with, seen through the glass.</summary>
+    public static readonly SKColor GlowColour = new(0x2F, 0xA8, 0xF0, 0xA8);
 
     [Blueprint(PATH)]
     private static Blueprint Layout(HomeEventLava icon)
@@ -58,42 +57,54 @@ public sealed partial class HomeEventLava
             .RequiresChild(TextBarName);
     }
 
-    // The volcano and three embers hidden in its crater, which the idle clip throws up.
+    // The pillar standing in its ripples, the racer on top, and two splashes hidden at its foot, which the idle clip
+    // throws up as the racer lands.
     private static Blueprint Figure() =>
         Kit.Box(FigureName, 96, 96)
             .At(0, 6)
             .Add(new ClipPlayer { Library = Clips })
             .With(
-                Kit.Picture("Ember1", 20, EmberPicture).At(0, 18),
-                Kit.Picture("Ember2", 16, EmberPicture).At(0, 18),
-                Kit.Picture("Ember3", 14, EmberPicture).At(0, 18),
-                Kit.Picture("Volcano", 92, VolcanoPicture)
-                    .Configure(n => n.SetPivotKeepPlace(new System.Numerics.Vector2(0.5f, 0.1f)))
+                Kit.Picture("Ripple", 90, 30, LavaBoardArt.RipplePicture).At(0, -30),
+                Splash("SplashLeft", 36, -24),
+                Splash("SplashRight", 32, 24),
+                Kit.Picture("Pillar", 48, 72, LavaBoardArt.PillarPicture).At(0, -4),
+                Kit.Picture("Hopper", 42, HopperPicture)
+                    .Configure(n => n.UiRect().Pivot = new System.Numerics.Vector2(0.5f, Feet))
+                    .At(0, RacerY)
             )
-            .Configure(n =>
-            {
-                foreach (var ember in n.Children.Where(c => c.Name.StartsWith("Ember", StringComparison.Ordinal)))
-                    ember.Get<Image>()!.Alpha = 0;
-            })
             .RequiresClip(IdleClip);
 
-    /// <summary>The volcano draws breath, rumbles and throws three embers over its rim.</summary>
+    // The splashes stand small at the pillar's foot, and burst up when the racer lands.
+    private static Blueprint Splash(string name, float width, float x) =>
+        Kit.Picture(name, width, width * 0.7f, LavaBoardArt.SprayPicture)
+            .Configure(n => n.UiRect().Pivot = new System.Numerics.Vector2(0.5f, 0.1f))
+            .At(x, SplashY)
+            .Configure(n => n.LocalScale = new System.Numerics.Vector3(SplashRest, SplashRest, 1));
+
+    // Where the racer's feet meet the pillar's top, and the share of the racer's picture below its feet.
+    private const float RacerY = 21;
+    private const float Feet = 0.06f;
+    private const float SplashY = -38;
+    private const float SplashRest = 0.7f;
+
+    /// <summary>The racer crouches, leaps, lands with a squash on its pillar, and the water splashes up at its foot.</summary>
     private static readonly ClipLibrary Clips = new ClipLibrary("HomeEventLava").Add(
-        Clip.Build(IdleClip, 1.4f)
+        Clip.Build(IdleClip, 1.3f)
             .Scale(
-                "Volcano",
+                "Hopper",
                 (0, 1, 1),
-                (0.25f, 1.08f, 0.9f, Ease.OutQuad),
-                (0.45f, 0.94f, 1.1f, Ease.OutBack),
-                (0.7f, 1.02f, 0.98f, Ease.InOutSine),
-                (0.9f, 1, 1)
+                (0.15f, 1.12f, 0.86f, Ease.OutQuad),
+                (0.3f, 0.9f, 1.12f, Ease.OutQuad),
+                (0.7f, 1, 1),
+                (0.78f, 1.16f, 0.82f, Ease.OutQuad),
+                (1f, 0.96f, 1.05f, Ease.OutBack),
+                (1.15f, 1, 1)
             )
-            .Rotate("Volcano", (0.25f, 0), (0.32f, -3), (0.39f, 3), (0.46f, -2), (0.55f, 0, Ease.OutQuad))
-            .Move("Ember1", (0.4f, 0, 18), (0.75f, -26, 50, Ease.OutQuad), (1.2f, -40, 10, Ease.InQuad))
-            .Fade("Ember1", (0.4f, 0), (0.45f, 1), (1f, 1), (1.2f, 0))
-            .Move("Ember2", (0.45f, 0, 18), (0.8f, 18, 58, Ease.OutQuad), (1.25f, 34, 14, Ease.InQuad))
-            .Fade("Ember2", (0.45f, 0), (0.5f, 1), (1.05f, 1), (1.25f, 0))
-            .Move("Ember3", (0.5f, 0, 18), (0.85f, 4, 44, Ease.OutQuad), (1.3f, 10, 6, Ease.InQuad))
-            .Fade("Ember3", (0.5f, 0), (0.55f, 1), (1.1f, 1), (1.3f, 0))
+            .MoveY("Hopper", (0.22f, RacerY), (0.5f, RacerY + 26, Ease.OutQuad), (0.74f, RacerY, Ease.InQuad))
+            .Rotate("Hopper", (0.22f, 0), (0.5f, 8), (0.74f, 0, Ease.InQuad))
+            .Scale("Pillar", (0.74f, 1, 1), (0.84f, 1.06f, 0.92f, Ease.OutQuad), (1.05f, 1, 1, Ease.OutBack))
+            .Scale("Ripple", (0.76f, 1), (1.2f, 1.25f, Ease.OutQuad), (1.3f, 1))
+            .Scale("SplashLeft", (0.76f, SplashRest), (0.92f, 1.25f, Ease.OutQuad), (1.25f, SplashRest, Ease.InOutSine))
+            .Scale("SplashRight", (0.8f, SplashRest), (0.96f, 1.2f, Ease.OutQuad), (1.3f, SplashRest, Ease.InOutSine))
     );
 }
