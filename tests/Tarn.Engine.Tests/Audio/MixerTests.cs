@@ -291,6 +291,15 @@ public sealed class MixerTests
     public void Rendering_allocates_nothing()
     {
         var library = GameSounds.CreateLibrary();
+        // The first run only warms the code up: the runtime may allocate while it first compiles or recompiles a
+        // method on this thread. The second run, on a mixer of its own, is the one measured.
+        RenderBlocks(library);
+        Assert.Equal(0, RenderBlocks(library));
+    }
+
+    // Bytes allocated on this thread while forty voices, some ending and some looping, are mixed for fifty blocks.
+    private static long RenderBlocks(SoundLibrary library)
+    {
         var mixer = new Mixer(Rate);
         var buffer = new float[1024 * 2];
         var voices = new VoiceHandle[40];
@@ -311,7 +320,7 @@ public sealed class MixerTests
             mixer.SetBusPaused(AudioBus.Effects, i % 10 == 9);
             mixer.Render(buffer);
         }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]
