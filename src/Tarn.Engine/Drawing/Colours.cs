@@ -6,6 +6,9 @@ namespace Tarn.Engine.Drawing;
 /// <summary>Small colour sums shared by the painters.</summary>
 public static class Colours
 {
+    /// <summary>An opaque colour written as 0xRRGGBB.</summary>
+    public static SKColor Hex(uint rgb) => new(0xFF000000 | rgb);
+
     public static SKColor Lerp(SKColor a, SKColor b, float t) =>
         new(Mix(a.Red, b.Red, t), Mix(a.Green, b.Green, t), Mix(a.Blue, b.Blue, t), Mix(a.Alpha, b.Alpha, t));
 

@@ -46,6 +46,10 @@ public readonly record struct Palette(
     public static Palette Custom(SKColor top, SKColor bottom, SKColor lip, SKColor outline) =>
         new(top, bottom, lip, outline, SKColors.White, outline);
 
+    /// <summary>A surface of four opaque colours written as 0xRRGGBB, as the art files write them.</summary>
+    public static Palette Custom(uint top, uint bottom, uint lip, uint outline) =>
+        Custom(Colours.Hex(top), Colours.Hex(bottom), Colours.Hex(lip), Colours.Hex(outline));
+
     /// <summary>The same surface with every colour moved towards white by the given amount (0 to 1).</summary>
     public Palette Brighter(float amount) =>
         this with

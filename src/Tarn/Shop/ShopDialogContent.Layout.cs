@@ -19,12 +19,7 @@ public sealed partial class ShopDialogContent
     private const float ListUnderHeader = 14;
     private const float UnderCounters = 8; // between the lifted counters and the title's row
 
-    private static readonly Palette Ground = Palette.Custom(
-        new SkiaSharp.SKColor(0x1E, 0x4F, 0xB4),
-        new SkiaSharp.SKColor(0x14, 0x33, 0x82),
-        new SkiaSharp.SKColor(0x10, 0x2A, 0x6E),
-        new SkiaSharp.SKColor(0x0B, 0x1E, 0x52)
-    );
+    private static readonly Palette Ground = Palette.Custom(0x1E4FB4, 0x143382, 0x102A6E, 0x0B1E52);
 
     private static readonly SlabStyle GroundStyle = SlabStyle.Inset with { Radius = 0, Outline = 0 };
     private static readonly SlabStyle HeaderStyle = SlabStyle.Panel with { Radius = 44, Lip = 12, Outline = 4 };

@@ -190,12 +190,7 @@ public static partial class KitBoards
         }
     }
 
-    private static readonly Palette Lava = Palette.Custom(
-        new(0xFF, 0x9A, 0x5C),
-        new(0xE8, 0x4A, 0x1A),
-        new(0xB0, 0x32, 0x0E),
-        new(0x5E, 0x16, 0x06)
-    );
+    private static readonly Palette Lava = Palette.Custom(0xFF9A5C, 0xE84A1A, 0xB0320E, 0x5E1606);
 
     private static void DialogFrames(KitStage stage)
     {

@@ -36,34 +36,14 @@ public static partial class RaceSprites
     };
 
     /// <summary>The player's row stands out in warm gold; the others sit in the cards' cream.</summary>
-    private static readonly Palette SelfRow = Palette.Custom(
-        new SKColor(0xFF, 0xF0, 0xA8),
-        new SKColor(0xFF, 0xD2, 0x5C),
-        new SKColor(0xD9, 0x97, 0x2A),
-        new SKColor(0x7A, 0x3D, 0x08)
-    );
+    private static readonly Palette SelfRow = Palette.Custom(0xFFF0A8, 0xFFD25C, 0xD9972A, 0x7A3D08);
 
     /// <summary>A quiet slate blue for the places of others, light enough for the white number.</summary>
-    private static readonly Palette OtherBadge = Palette.Custom(
-        new SKColor(0xA9, 0xB8, 0xD9),
-        new SKColor(0x7C, 0x8D, 0xB8),
-        new SKColor(0x5A, 0x69, 0x94),
-        new SKColor(0x2E, 0x38, 0x5E)
-    );
+    private static readonly Palette OtherBadge = Palette.Custom(0xA9B8D9, 0x7C8DB8, 0x5A6994, 0x2E385E);
 
-    private static readonly Palette Silver = Palette.Custom(
-        new SKColor(0xFA, 0xFC, 0xFF),
-        new SKColor(0xBF, 0xC9, 0xDB),
-        new SKColor(0x8C, 0x98, 0xB0),
-        new SKColor(0x3E, 0x48, 0x63)
-    );
+    private static readonly Palette Silver = Palette.Custom(0xFAFCFF, 0xBFC9DB, 0x8C98B0, 0x3E4863);
 
-    private static readonly Palette Bronze = Palette.Custom(
-        new SKColor(0xFF, 0xC8, 0x94),
-        new SKColor(0xD9, 0x84, 0x4A),
-        new SKColor(0xA3, 0x57, 0x26),
-        new SKColor(0x5C, 0x2A, 0x0E)
-    );
+    private static readonly Palette Bronze = Palette.Custom(0xFFC894, 0xD9844A, 0xA35726, 0x5C2A0E);
 
     private static readonly SKColor RibbonRed = new(0xE8, 0x24, 0x4B);
     private static readonly SKColor RibbonBlue = new(0x26, 0x80, 0xF0);

@@ -1,4 +1,6 @@
+using SkiaSharp;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 
@@ -13,6 +15,21 @@ public class Glaze_FullButton : Component
     private Button? _button;
     private CanvasGroup? _canvasGroup;
     private Node? _content;
+
+    public const string NodeName = "FullButton";
+
+    /// <summary>
+    /// A clear button over the whole screen, named <see cref="NodeName"/>, so that a tap anywhere goes on; its
+    /// <paramref name="words"/> say so.
+    /// </summary>
+    public static Blueprint FullScreen(Blueprint words) =>
+        Blueprint
+            .Node(NodeName)
+            .Configure(n => n.Stretch())
+            .Add(new Image { Color = SKColors.Transparent })
+            .Add(new Button { Transition = Transition.None })
+            .Add<Glaze_FullButton>()
+            .With(words);
 
     public bool EnableClickAudio { get; set; } = true;
 

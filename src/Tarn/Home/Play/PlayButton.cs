@@ -5,6 +5,7 @@ using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -32,9 +33,9 @@ public sealed partial class PlayButton : Component
     /// <summary>How long the sparks twinkle after a reward lands.</summary>
     public const float SparksSeconds = 0.9f;
 
-    private static readonly SKColor NormalOutline = KitColors.Hex(0x041501);
-    private static readonly SKColor HardOutline = KitColors.Hex(0x11003C);
-    private static readonly SKColor VeryHardOutline = KitColors.Hex(0x2B0001);
+    private static readonly SKColor NormalOutline = Colours.Hex(0x041501);
+    private static readonly SKColor HardOutline = Colours.Hex(0x11003C);
+    private static readonly SKColor VeryHardOutline = Colours.Hex(0x2B0001);
     private static readonly SKColor HardTagColor = SKColor.Parse("#FFB3F5");
     private static readonly SKColor VeryHardTagColor = SKColor.Parse("#FFBFB4");
 

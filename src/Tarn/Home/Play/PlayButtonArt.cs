@@ -97,19 +97,9 @@ public static partial class PlayButtonArt
     private static SKPicture ExpertOff() => Face(Palette.Red, SlabState.Disabled);
 
     // Deep tags, so that their pale words stand out.
-    private static readonly Palette HardTagPalette = Palette.Custom(
-        KitColors.Hex(0x8A4DEB),
-        KitColors.Hex(0x4E1FA0),
-        KitColors.Hex(0x3B1678),
-        KitColors.Hex(0x1E0A45)
-    );
+    private static readonly Palette HardTagPalette = Palette.Custom(0x8A4DEB, 0x4E1FA0, 0x3B1678, 0x1E0A45);
 
-    private static readonly Palette VeryHardTagPalette = Palette.Custom(
-        KitColors.Hex(0xE8244B),
-        KitColors.Hex(0x9E0E32),
-        KitColors.Hex(0x7A0A26),
-        KitColors.Hex(0x450514)
-    );
+    private static readonly Palette VeryHardTagPalette = Palette.Custom(0xE8244B, 0x9E0E32, 0x7A0A26, 0x450514);
 
     [Settings(HardTag)]
     private static SKPicture HardTagPicture() => Tag(HardTagPalette);

@@ -38,19 +38,9 @@ public static class LavaBoardArt
     public const string TutorialTextPath = "Dialog/Text";
 
     /// <summary>The deep water blue of the race's frames and the turquoise of its ribbons.</summary>
-    public static readonly Palette Water = Palette.Custom(
-        new SKColor(0x6F, 0xE0, 0xF5),
-        new SKColor(0x1F, 0x9C, 0xE0),
-        new SKColor(0x15, 0x6F, 0xB8),
-        new SKColor(0x0B, 0x3A, 0x78)
-    );
+    public static readonly Palette Water = Palette.Custom(0x6FE0F5, 0x1F9CE0, 0x156FB8, 0x0B3A78);
 
-    public static readonly Palette Lagoon = Palette.Custom(
-        new SKColor(0x7F, 0xF0, 0xD0),
-        new SKColor(0x14, 0xC9, 0xB4),
-        new SKColor(0x0C, 0x93, 0x86),
-        new SKColor(0x06, 0x4A, 0x48)
-    );
+    public static readonly Palette Lagoon = Palette.Custom(0x7FF0D0, 0x14C9B4, 0x0C9386, 0x064A48);
 
     public static readonly Theme Theme = Theme.Custom(Water, Palette.Gold);
 

@@ -64,23 +64,10 @@ public sealed partial class LavaTipDialogContent
                 Arrow("Arrow1").At(-110, Row),
                 Arrow("Arrow2").At(110, Row),
                 Kit.Text("Info4", "", KitText.OnColour(LavaBoardArt.Water, 36), 600, 110).At(0, -200),
-                Blueprint
-                    .Node("FullButton")
-                    .Configure(n => n.Stretch())
-                    .Add(new Image { Color = SkiaSharp.SKColors.Transparent })
-                    .Add(new Button { Transition = Transition.None })
-                    .Add<Glaze_FullButton>()
-                    .With(
-                        Kit.Text(
-                                "Text",
-                                StringTables.Lava,
-                                "Lava-Continue",
-                                KitText.OnColour(Palette.Green, 42),
-                                500,
-                                64
-                            )
-                            .At(0, -320)
-                    )
+                Glaze_FullButton.FullScreen(
+                    Kit.Text("Text", StringTables.Lava, "Lava-Continue", KitText.OnColour(Palette.Green, 42), 500, 64)
+                        .At(0, -320)
+                )
             )
             .RequiresChild("Image1/Text")
             .RequiresChild("Info4")

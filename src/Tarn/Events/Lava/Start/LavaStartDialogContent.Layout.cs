@@ -53,23 +53,17 @@ public sealed partial class LavaStartDialogContent
                             .Add(new ParticleEmitter { Settings = LavaBoardArt.Spark })
                     ),
                 Racers(),
-                Blueprint
-                    .Node("FullButton")
-                    .Configure(n => n.Stretch())
-                    .Add(new Image { Color = SkiaSharp.SKColors.Transparent })
-                    .Add(new Button { Transition = Transition.None })
-                    .Add<Glaze_FullButton>()
-                    .With(
-                        Kit.Text(
-                                "Glaze_Text",
-                                StringTables.Lava,
-                                "Lava-Continue",
-                                KitText.OnColour(Palette.Green, 46),
-                                500,
-                                70
-                            )
-                            .At(0, -540)
-                    )
+                Glaze_FullButton.FullScreen(
+                    Kit.Text(
+                            "Glaze_Text",
+                            StringTables.Lava,
+                            "Lava-Continue",
+                            KitText.OnColour(Palette.Green, 46),
+                            500,
+                            70
+                        )
+                        .At(0, -540)
+                )
             )
             .RequiresChild("Title/Text")
             .RequiresChild("TreasureNode")

@@ -66,16 +66,10 @@ public sealed partial class LavaWinDialogContent
                     .Add(new HorizontalLayout { Spacing = 14, ChildAlignment = UiAlign.Center }),
                 Kit.Box("CoinNode", CoinArea.X, CoinArea.Y).At(0, -110),
                 Kit.Box("FlyCoinNode", 750, 1334).Add<CanvasGroup>(),
-                Blueprint
-                    .Node("FullButton")
-                    .Configure(n => n.Stretch())
-                    .Add(new Image { Color = SKColors.Transparent })
-                    .Add(new Button { Transition = Transition.None })
-                    .Add<Glaze_FullButton>()
-                    .With(
-                        Kit.Text("Glaze_Text", Table, "Lava-TapClaim", KitText.OnColour(Palette.Green, 46), 500, 70)
-                            .At(0, -570)
-                    )
+                Glaze_FullButton.FullScreen(
+                    Kit.Text("Glaze_Text", Table, "Lava-TapClaim", KitText.OnColour(Palette.Green, 46), 500, 70)
+                        .At(0, -570)
+                )
             )
             .Configure(_ =>
             {
