@@ -83,6 +83,29 @@ public sealed class CounterTests
     }
 
     [Fact]
+    public async Task With_clicks_disabled_neither_counter_shows_its_plus_or_answers_a_tap()
+    {
+        using var game = new HeartsGame();
+        game.Hearts.UseHeart(); // below full a heart tap would open the refill
+        await game.Game.Wait(0.2f);
+        game.Hud.DisableClick(); // as at a level's start
+
+        foreach (var counter in new Glaze_BaseHud[] { game.Hud.CoinHud!, game.Hud.HeartHud! })
+        {
+            Assert.False(counter.Node.Find("Add")!.ActiveSelf);
+            await game.Game.Tap(counter.Node.Path);
+            await game.Game.Wait(0.5f);
+        }
+        Assert.False(game.Hud.CoinHud!.CanClick());
+        Assert.Null(game.Game.Find<ShopDialogContent>());
+        Assert.Null(game.Game.Find<Tarn.Home.Hearts.MoreHeartDialogContent>());
+
+        game.Hud.CoinHud.EnableClick(); // the coin counter takes taps again, and shows its plus
+        Assert.True(game.Hud.CoinHud.Node.Find("Add")!.ActiveSelf);
+        Assert.True(game.Hud.CoinHud.CanClick());
+    }
+
+    [Fact]
     public async Task The_coin_shake_runs_once_and_stops_after_its_round()
     {
         using var game = new HeartsGame();
@@ -118,6 +141,20 @@ public sealed class CounterTests
         Assert.True(hud.Node.Find("Bg/InfiniteIcon")!.ActiveSelf);
         Assert.False(hud.Node.Find("Bg/Icon")!.ActiveSelf);
         Assert.StartsWith("01:01:", time.Get<Engine.Ui.Label>()!.Text);
+        var number = hud.Node.Find("Bg/Text")!; // the count inside the heart stays while the heart is swapped
+        Assert.True(number.ActiveInHierarchy);
+        Assert.Equal(
+            Managers.Heart.GetHeartCount().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            number.Get<Engine.Ui.Label>()!.Text
+        );
+
+        game.Advance(3700); // the infinite time runs out, and the missing heart has come back meanwhile
+        await game.Game.Wait(1.1f);
+        Assert.True(hud.Node.Find("Bg/Icon")!.ActiveSelf);
+        Assert.False(hud.Node.Find("Bg/InfiniteIcon")!.ActiveSelf);
+        Assert.True(full.ActiveSelf);
+        Assert.False(time.ActiveSelf);
+        Assert.True(number.ActiveInHierarchy);
     }
 
     [Fact]
