@@ -50,6 +50,7 @@ public sealed class FontSet
     private readonly Dictionary<string, SKTypeface?> _families = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, SKTypeface[]> _chains = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(int CodePoint, string Language), SKTypeface?> _matches = [];
+    private readonly List<string> _fallbacks = [.. Fallbacks];
     private readonly Lock _lock = new();
 
     public FontSet(SKFontManager? manager = null, SKFontStyle? style = null)
@@ -72,6 +73,48 @@ public sealed class FontSet
     {
         lock (_lock)
             return FamilyLocked(family);
+    }
+
+    /// <summary>This set's fallback families, in the order they are tried: <see cref="Fallbacks"/>, then those added.</summary>
+    public IReadOnlyList<string> FallbackFamilies
+    {
+        get
+        {
+            lock (_lock)
+                return [.. _fallbacks];
+        }
+    }
+
+    /// <summary>
+    /// Adds a family at the end of the fallback list, after every family the set already tries; returns false when
+    /// the list already holds it. Characters already matched are matched again against the longer list.
+    /// </summary>
+    public bool AppendFallback(string family)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(family);
+        lock (_lock)
+        {
+            if (_fallbacks.Contains(family, StringComparer.OrdinalIgnoreCase))
+                return false;
+            _fallbacks.Add(family);
+            _chains.Clear();
+            _matches.Clear();
+            return true;
+        }
+    }
+
+    /// <summary>Whether the face itself has a glyph for every character of the text; fallbacks do not count.</summary>
+    public static bool HasEveryCharacter(SKTypeface face, string text)
+    {
+        using var font = new SKFont(face);
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            var codePoint = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i) : text[i];
+            // Line breaks and other controls are laid out, not drawn.
+            if (!char.IsControl(text, i) && !font.ContainsGlyph(codePoint))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The faces a language's text is set in, most preferred first; only installed ones.</summary>
@@ -117,7 +160,7 @@ public sealed class FontSet
             || LanguageFirst.TryGetValue(BaseLanguage(language) ?? "", out first)
         )
             names.AddRange(first);
-        names.AddRange(Fallbacks);
+        names.AddRange(_fallbacks);
         chain = [.. names.Distinct(StringComparer.OrdinalIgnoreCase).Select(FamilyLocked).OfType<SKTypeface>()];
         _chains[language] = chain;
         return chain;

@@ -36,10 +36,20 @@ internal sealed class FontSetMatcher : FontMapper, ICharacterMatcher
         }
     }
 
-    public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants) =>
-        _current is { } current && current.Fonts.Chain(current.Language) is [var first, ..]
+    public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants)
+    {
+        if (_current is not { } current)
+            return base.TypefaceFromStyle(style, ignoreFontVariants);
+        // A style that names a family of its own is set in it, where it is installed.
+        if (
+            !string.Equals(style.FontFamily, FontSet.Primary, StringComparison.OrdinalIgnoreCase)
+            && current.Fonts.Family(style.FontFamily) is { } chosen
+        )
+            return chosen;
+        return current.Fonts.Chain(current.Language) is [var first, ..]
             ? first
             : base.TypefaceFromStyle(style, ignoreFontVariants);
+    }
 
     public SKTypeface MatchCharacter(
         string familyName,

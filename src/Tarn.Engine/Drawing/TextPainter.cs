@@ -204,7 +204,7 @@ public sealed class TextPainter
                 span.Text,
                 new Style
                 {
-                    FontFamily = FontSet.Primary,
+                    FontFamily = style.Family ?? FontSet.Primary,
                     FontSize = size,
                     FontWeight = (int)SKFontStyleWeight.Bold,
                     LineHeight = style.LineSpacing,

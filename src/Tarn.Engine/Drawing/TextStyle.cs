@@ -43,6 +43,12 @@ public sealed record TextStyle
     /// <summary>Culture code of the text's language: picks the base direction and the preferred glyph forms.</summary>
     public string Language { get; init; } = "en";
 
+    /// <summary>
+    /// One family to set the whole text in, or null for the language's own faces. Characters the family lacks still
+    /// fall back to the language's faces.
+    /// </summary>
+    public string? Family { get; init; }
+
     public TextAlign Align { get; init; } = TextAlign.Center;
     public TextVerticalAlign VerticalAlign { get; init; } = TextVerticalAlign.Middle;
 

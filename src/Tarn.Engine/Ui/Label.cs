@@ -16,6 +16,9 @@ public sealed class Label : Graphic
     private TextStyle _style = new();
     private TextStyle? _unshrunk; // the style without auto-size, for measuring what the text would like
 
+    /// <summary>Raised after the text or the style changed, before the label is laid out again.</summary>
+    public event Action<Label>? TextChanged;
+
     public string Text
     {
         get => _text;
@@ -25,6 +28,7 @@ public sealed class Label : Graphic
             if (value == _text)
                 return;
             _text = value;
+            TextChanged?.Invoke(this);
         }
     }
 
@@ -39,6 +43,7 @@ public sealed class Label : Graphic
                 return;
             _style = value;
             _unshrunk = null;
+            TextChanged?.Invoke(this);
         }
     }
 
