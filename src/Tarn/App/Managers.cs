@@ -62,6 +62,8 @@ public sealed partial class Managers : Component
 
     public static VibrationManager? Vibration { get; private set; }
 
+    public static FontFallbackManager? FontFallback { get; private set; }
+
     public static AdManager? Ads { get; private set; }
 
     public static GlazeManager? Glaze { get; private set; }
@@ -117,6 +119,7 @@ public sealed partial class Managers : Component
         UserData = null;
         Inventory = null;
         Vibration = null;
+        FontFallback = null;
         Ads = null;
         Glaze = null;
         Updates = null;
@@ -189,6 +192,7 @@ public sealed partial class Managers : Component
         Vibration = Node.Get<VibrationManager>();
         Deeplink = Node.Get<DeeplinkManager>();
         Push = Node.Get<PushManager>();
+        FontFallback = Node.Get<FontFallbackManager>();
         _startSequence.Append(
             Localization,
             Network,
@@ -200,7 +204,8 @@ public sealed partial class Managers : Component
             UserData,
             Inventory,
             Vibration,
-            Push
+            Push,
+            FontFallback
         );
     }
 

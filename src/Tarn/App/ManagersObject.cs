@@ -100,6 +100,7 @@ public static class ManagersObject
         node.Add<VibrationManager>();
         push.Analytics = analytics;
         node.Add(push);
+        node.Add<FontFallbackManager>();
         AdConfig.IosMaxAppId = setup.Settings.GetValueOrDefault(AdConfig.IosMaxAppIdSetting, "");
         KestrelSdkBridge.Bind(setup.AdSdk ?? new LocalAdSdk(serviceLog));
         AdCallBridge.Platform = setup.AdPlatform;

@@ -31,6 +31,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(InventoryManager),
                 typeof(VibrationManager),
                 typeof(Tarn.Net.Push.PushManager),
+                typeof(Tarn.Glaze.FontFallbackManager),
                 typeof(Tarn.Ads.AdManager),
                 typeof(Tarn.Glaze.GlazeManager),
                 typeof(UpdateManager),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
@@ -217,5 +218,47 @@ public sealed class TextTests
         {
             HyperlinkParser.Opener = null;
         }
+    }
+
+    [Fact]
+    public void The_fallback_manager_appends_its_families_after_each_fonts_own_once_and_they_are_used_at_once()
+    {
+        const int Aries = 0x2648; // among the Noto faces only the symbols face has it
+        var (plain, already) = (new FontSet(), new FontSet());
+        already.AppendFallback("Noto Sans Math");
+        Assert.NotEqual("Noto Sans Symbols", plain.Match(Aries, "en")?.FamilyName);
+
+        var manager = new FontFallbackManager
+        {
+            BuiltInFontAssets = [plain, already],
+            FallbackFontAssets = ["Noto Sans Symbols", "Noto Sans Math"],
+        };
+        manager.Startup();
+
+        Assert.Equal(ManagerStatus.Started, manager.Status);
+        Assert.Equal([.. FontSet.Fallbacks, "Noto Sans Symbols", "Noto Sans Math"], plain.FallbackFamilies);
+        Assert.Equal([.. FontSet.Fallbacks, "Noto Sans Math", "Noto Sans Symbols"], already.FallbackFamilies);
+        Assert.Equal("Noto Sans Symbols", plain.Match(Aries, "en")?.FamilyName);
+    }
+
+    [Theory]
+    [InlineData("Level 27", null)] // the label's own face has every letter
+    [InlineData("Hello 世界", "Noto Sans CJK JP")] // the first fallback with both scripts takes the whole line
+    [InlineData("Hello مرحبا", null)] // no one face has Latin and Arabic: the label keeps its own
+    public void A_label_that_needs_fallbacks_is_set_in_one_face_that_has_every_character(string text, string? family)
+    {
+        var scene = new WidgetScene();
+        var node = scene.Root.Add(new Node("Name") { Rect = new RectTransform { SizeDelta = V(400, 80) } });
+        var label = node.Add(new Label { Text = "Keeper", Style = TextStyle.OnCream(40) });
+        node.Add(new SmartFallbackHelper());
+        scene.Step();
+
+        label.Text = text;
+        Assert.Equal(family, label.Style.Family);
+        if (family is not null)
+            Assert.All(scene.Ui.Text.Layout(label.Text, label.Style).Pieces, p => Assert.Equal(family, p.Family));
+
+        label.Text = "Keeper"; // and back to its own face when it no longer needs another
+        Assert.Null(label.Style.Family);
     }
 }
