@@ -26,6 +26,9 @@ public sealed partial class RetryDialogContent : DialogContent
     private Node? _unlimitedHeart;
     private bool _restarting;
 
+    /// <summary>An event's banner over the screen; the game's own template has none.</summary>
+    public Node? EventBanner { get; set; }
+
     /// <summary>Whether a retry is on its way.</summary>
     public bool IsRestarting => _restarting;
 
@@ -57,7 +60,15 @@ public sealed partial class RetryDialogContent : DialogContent
         _unlimitedHeart?.SetActive(infinite);
         _heart?.SetActive(!infinite);
         InitTitle();
+        ShowEventBannerIfAny().Forget();
     }
+
+    // No event of the game puts a banner on this screen, so there is nothing to wait for.
+    private static Task ShowEventBannerIfAny() => Task.CompletedTask;
+
+    public void OnSpaceRaceStart() => ShowEventBannerIfAny().Forget();
+
+    public void OnUnicornRaceStart() => ShowEventBannerIfAny().Forget();
 
     public void InitTitle() => _titleText?.SetLocalizedString("GlazeCommon", "Common-Level", GameDialogs.LevelNumber);
 
@@ -82,9 +93,12 @@ public sealed partial class RetryDialogContent : DialogContent
             return;
         _restarting = true;
         Hide();
+        if (!GameDialogs.IsHeartEnough)
+            EventBanner?.SetActive(false);
         if (!await GameDialogs.EnsureHeartAsync(Node.Parent ?? Node))
         {
             ShowAfterHide();
+            EventBanner?.SetActive(true);
             _restarting = false;
             return;
         }
