@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Engine;
 
@@ -14,6 +15,8 @@ public sealed class InventoryManager : BaseManager
     private const string LifetimePrefix = "lt_";
     private const string GainSuffix = "_gain";
     private const string UsedSuffix = "_used";
+    private const string GetEventSuffix = "_get";
+    private const string AddTimeEventSuffix = "_add_time";
 
     /// <summary>What a new player starts with.</summary>
     public static readonly IReadOnlyDictionary<string, int> StartingItems = new Dictionary<string, int>
@@ -60,7 +63,13 @@ public sealed class InventoryManager : BaseManager
     {
         if (amount < 0 || string.IsNullOrEmpty(key))
             return false;
-        _syncData.SetInt(key, checked(_syncData.GetInt(key, 0) + amount));
+        var now = checked(_syncData.GetInt(key, 0) + amount);
+        _syncData.SetInt(key, now);
+        if (IsTracked(key))
+        {
+            Analytics?.SetUserProperty(key, now);
+            Analytics?.LogEvent(key + GetEventSuffix, AmountAndWay(amount, way), AnalyticsPlatform.All);
+        }
         CalculateTotalValueGain(key, amount);
         OnInventoryChanged?.Invoke(key, amount);
         OnInventoryGain?.Invoke(key, amount, GetTotalValueGain(key));
@@ -76,6 +85,11 @@ public sealed class InventoryManager : BaseManager
         if (held < amount)
             return false;
         _syncData.SetInt(key, held - amount);
+        if (IsTracked(key))
+        {
+            Analytics?.SetUserProperty(key, held - amount);
+            Analytics?.LogEvent(key + UsedSuffix, AmountAndWay(amount, way), AnalyticsPlatform.All);
+        }
         CalculateCumulative(key, amount);
         OnInventoryChanged?.Invoke(key, -amount);
         return true;
@@ -86,6 +100,11 @@ public sealed class InventoryManager : BaseManager
     {
         var end = Math.Max(_syncData.GetLong(key) ?? 0, Now);
         _syncData.SetValue(key, end + seconds);
+        Analytics?.LogEvent(
+            key + AddTimeEventSuffix,
+            new Dictionary<string, object?> { ["time"] = seconds, ["way"] = way },
+            AnalyticsPlatform.All
+        );
         OnInventoryChanged?.Invoke(key, seconds);
     }
 
@@ -113,8 +132,14 @@ public sealed class InventoryManager : BaseManager
     /// <summary>The lifetime amount used.</summary>
     public int GetCumulativeValue(string key) => _preferences.GetInt(UsedKey(key), 0);
 
-    public void CalculateCumulative(string key, int amount) =>
-        _preferences.SetInt(UsedKey(key), GetCumulativeValue(key) + amount);
+    /// <summary>Adds to the lifetime amount used, which analytics also keeps as a user property.</summary>
+    public void CalculateCumulative(string key, int amount)
+    {
+        var total = GetCumulativeValue(key) + amount;
+        _preferences.SetInt(UsedKey(key), total);
+        if (IsTracked(key))
+            Analytics?.SetUserProperty(UsedKey(key), total);
+    }
 
     /// <summary>The lifetime amount gained.</summary>
     public int GetTotalValueGain(string key) => _preferences.GetInt(GainKey(key), 0);
@@ -126,6 +151,13 @@ public sealed class InventoryManager : BaseManager
     public void DisableAutoTrack(params string[] keys) => _analyticsBlackList.UnionWith(keys);
 
     public void EnableAutoTrack(params string[] keys) => _analyticsBlackList.ExceptWith(keys);
+
+    private bool IsTracked(string key) => !_analyticsBlackList.Contains(key);
+
+    private static Dictionary<string, object?> AmountAndWay(int amount, string way) =>
+        new() { ["amount"] = amount, ["way"] = way };
+
+    private static AnalyticsManager? Analytics => Managers.Analytics;
 
     private static string GainKey(string key) => LifetimePrefix + key + GainSuffix;
 
