@@ -254,6 +254,9 @@ public sealed partial class Managers : Component
         PuzzleExperiments = Node.Get<PuzzleExperimentManager>();
         // Made whatever the object carries; it waits for the inventory, which a whole managers object has.
         Config = new ConfigManager(new InventoryStart(static () => Inventory));
+        Iap = Node.Get<IapManager>();
+        if (Iap is not null)
+            Glaze_Price.Prices = Iap;
         Heart = Node.Get<BaseHeartManager>();
         LevelBox = Node.Get<LevelBoxManager>();
         BannerShop = Node.Get<BaseBannerShopManager>();
@@ -262,6 +265,7 @@ public sealed partial class Managers : Component
         ABTesting = Node.Get<ABTestingManager>();
         Lava = Node.Get<BaseLavaManager>();
         _startSequence.Append(
+            Iap,
             Audio,
             PuzzleStore,
             PuzzleExperiments,
@@ -274,10 +278,6 @@ public sealed partial class Managers : Component
         );
         GameService = Node.Get<GameServiceManager>();
         _startSequence.Append(GameService);
-        Iap = Node.Get<IapManager>();
-        if (Iap is not null)
-            Glaze_Price.Prices = Iap;
-        _startSequence.Append(Iap);
     }
 
     // Links wait for the start and the splash; a bonus's rewards go to the inventory, and a level jump reloads the

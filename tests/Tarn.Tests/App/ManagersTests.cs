@@ -36,6 +36,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Glaze.GlazeManager),
                 typeof(UpdateManager),
                 typeof(Tarn.Events.EventManager),
+                typeof(Tarn.Shop.Purchase.IapManager),
                 typeof(Tarn.Glaze.AudioManager),
                 typeof(Tarn.Levels.PuzzleStore),
                 typeof(Tarn.Levels.PuzzleExperimentManager),
@@ -46,14 +47,13 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.App.Config.ABTestingManager),
                 typeof(Tarn.Events.Lava.LavaManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
-                typeof(Tarn.Shop.Purchase.IapManager),
             ],
             managers.StartSequence.Select(m => m.GetType())
         );
         Assert.Same(Managers.Push, managers.StartSequence[10]);
         Assert.Same(Managers.Deeplink, managers.StartSequence[4]);
-        Assert.Same(Managers.GameService, managers.StartSequence[^2]);
-        Assert.Same(Managers.Iap, managers.StartSequence[^1]);
+        Assert.Same(Managers.Iap, managers.StartSequence[15]);
+        Assert.Same(Managers.GameService, managers.StartSequence[^1]);
         Assert.NotNull(Managers.Deeplink!.Handler);
         // The process-wide services come with the managers, and the url images load through the one loader.
         Assert.NotNull(Tarn.Net.RobotService.Instance);
