@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.App.Analytics;
 using Tarn.Engine.Hosting;
 
 namespace Tarn.Data;
@@ -78,6 +79,8 @@ public abstract partial class BaseUserDataManager : BaseManager
             if (value == current + 1)
                 FinishLevelCountToday += 1;
             SyncData.SetInt(SyncUserDataKeys.LEVEL, value);
+            // The store refuses a lower index, so report what it holds.
+            Managers.Analytics?.SetUserProperty(AnalyticsUserProperties.MAX_LEVEL, CurrentPuzzleIndex);
         }
     }
 

@@ -7,13 +7,13 @@ using Xunit;
 
 namespace Tarn.Tests.Data;
 
-/// <summary>Item changes as analytics sees them, through the started managers.</summary>
-public sealed class InventoryAnalyticsTests : IDisposable
+/// <summary>Player data as analytics sees it, through the started managers.</summary>
+public sealed class PlayerDataAnalyticsTests : IDisposable
 {
     private readonly ShellGame _game = new();
     private readonly RecordingProductClient _product = new();
 
-    public InventoryAnalyticsTests()
+    public PlayerDataAnalyticsTests()
     {
         _game.Runtime.AddRoot(new Node("ProductAnalytics")).Add(_product);
         _game.StartManagers();
@@ -64,5 +64,15 @@ public sealed class InventoryAnalyticsTests : IDisposable
         inventory.Add(InventoryKeys.COIN, 5, RewardEarnWay.Shop);
         Assert.Equal([("coin_get", (object?)5, (object?)RewardEarnWay.Shop)], Events(InventoryKeys.COIN));
         Assert.Equal(inventory.Coin, _product.User[InventoryKeys.COIN]);
+    }
+
+    [Fact]
+    public void The_level_reached_is_a_user_property_that_never_goes_down()
+    {
+        var user = Managers.UserData!;
+        user.CurrentPuzzleIndex = 7;
+        Assert.Equal(7, _product.User["max_lv"]);
+        user.CurrentPuzzleIndex = 3;
+        Assert.Equal(7, _product.User["max_lv"]);
     }
 }
