@@ -3,6 +3,7 @@ using Tarn.App.Resources;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
 namespace Tarn.Common;
@@ -23,6 +24,7 @@ public static class Utils
     ];
 
     private const string UiCameraName = "UICamera";
+    private const string MainCameraName = "MainCamera";
 
     // The design canvas is 750 x 1334 units.
     private const float DesignAspect = 0.5622189f;
@@ -49,6 +51,24 @@ public static class Utils
 
     /// <summary>The camera of the active object named "UICamera", or null.</summary>
     public static Camera? GetCurrentUiCamera() => FindActive(UiCameraName)?.Get<Camera>();
+
+    /// <summary>
+    /// The point of a rectangle's own space (z 0) that lies over a world position as the scene's main camera shows it.
+    /// The canvas maps window pixels itself, so only the world's camera is needed; without one given, the active
+    /// camera named "MainCamera".
+    /// </summary>
+    public static Vector3 ConvertWorldPosToUIPos(Vector3 worldPos, RectTransform parentRect, Camera? worldCamera = null)
+    {
+        var camera =
+            worldCamera
+            ?? FindActive(MainCameraName)?.Get<Camera>()
+            ?? throw new InvalidOperationException("No main camera shows the world.");
+        var canvas =
+            parentRect.Node.GetInParent<Canvas>()
+            ?? throw new InvalidOperationException($"{parentRect.Node.Name} is not on a canvas.");
+        var local = UiUtils.WorldPosToUIPos(worldPos, camera, canvas, parentRect);
+        return new Vector3(local, 0);
+    }
 
     public static float GetCurrentCanvasWidth() => CanvasSize().X;
 

@@ -130,4 +130,22 @@ public sealed class UtilsTests
         Assert.Throws<AssetNotFoundException>(() => Utils.LoadBundleAs<string>("texts", "farewell"));
         Assert.Throws<BundleException>(() => Utils.LoadBundleAs<string>("absent", "greeting"));
     }
+
+    [Fact]
+    public void A_world_point_lands_in_a_panel_where_the_main_camera_shows_it()
+    {
+        var scene = new Tarn.Tests.Glaze.WidgetScene();
+        var panel = scene.Root.Add(new Node("Panel") { Rect = new() { AnchoredPosition = new(0, 100) } }).Rect!;
+        Assert.Throws<InvalidOperationException>(() => Utils.ConvertWorldPosToUIPos(Vector3.Zero, panel));
+
+        // An orthographic camera five units high each side: a point half way up sits a quarter down the screen.
+        scene.Runtime.AddRoot(new Node("MainCamera")).Add<Camera>();
+        scene.Runtime.Step();
+        var quarterUp = new Vector3(0, 2.5f, 10);
+        Assert.Equal(new Vector3(0, 1334 / 4f - 100, 0), Utils.ConvertWorldPosToUIPos(quarterUp, panel));
+
+        // A camera given by the caller is used in place of the main one.
+        var side = scene.Runtime.AddRoot(new Node("Side") { LocalPosition = new(0, 2.5f, 0) }).Add<Camera>();
+        Assert.Equal(new Vector3(0, -100, 0), Utils.ConvertWorldPosToUIPos(quarterUp, panel, side));
+    }
 }

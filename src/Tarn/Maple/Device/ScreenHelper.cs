@@ -1,3 +1,4 @@
+using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 
@@ -30,8 +31,18 @@ public static class ScreenHelper
 
     public static float GetCanvasNotchHeight(Canvas? canvas) => GetNotchHeight() / ExpandScale(canvas);
 
-    /// <summary>The band at the bottom that the system covers, in pixels.</summary>
-    public static float GetSafeBottom() => Screen.Height - (Screen.SafeArea.Y + Screen.SafeArea.Height);
+    /// <summary>The band at the bottom that the system covers, and a showing ad banner above it, in pixels.</summary>
+    public static float GetSafeBottom()
+    {
+        var inset = Screen.Height - (Screen.SafeArea.Y + Screen.SafeArea.Height);
+        if (Managers.Ads is { IsBannerShowing: true } ads && !ads.IsRemoveAdsPurchased())
+            inset += ads.GetBannerHeight();
+        return inset;
+    }
+
+    /// <summary>The ad banner's height in canvas units, whether or not one shows.</summary>
+    public static float GetBannerInCanvasHeight(Canvas? canvas) =>
+        (Managers.Ads?.GetBannerHeight() ?? 0) / ExpandScale(canvas);
 
     public static float GetCanvasSafeBottom(Canvas? canvas) => GetSafeBottom() / ExpandScale(canvas);
 
