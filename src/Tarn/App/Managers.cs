@@ -168,6 +168,10 @@ public sealed partial class Managers : Component
     public void ClearData() => _startSequence.ClearData();
 
     /// <summary>Makes the level records' options the serializer's defaults; the first call in a process does it.</summary>
+    /// <summary>Turns the home scene to its home page, when home is the scene standing; elsewhere nothing.</summary>
+    public static void JumpToHomePage() =>
+        Home.Scene.HomeController.Current?.JumpToPage(Home.Scene.HomeController.HOME_PAGE_INDEX);
+
     public static void AwakeFirstStep() => RegisterMessagePackOptions();
 
     private static void RegisterMessagePackOptions()
@@ -262,6 +266,8 @@ public sealed partial class Managers : Component
         BannerShop = Node.Get<BaseBannerShopManager>();
         if (Deeplink is not null)
             WireDeeplinks(Deeplink);
+        if (Glaze is not null)
+            Glaze.JumpToHomePage = JumpToHomePage;
         ABTesting = Node.Get<ABTestingManager>();
         Lava = Node.Get<BaseLavaManager>();
         _startSequence.Append(

@@ -52,7 +52,7 @@ public sealed class ManagersTests : IDisposable
         );
         Assert.Same(Managers.Push, managers.StartSequence[10]);
         Assert.Same(Managers.Deeplink, managers.StartSequence[4]);
-        Assert.Same(Managers.Iap, managers.StartSequence[15]);
+        Assert.Same(Managers.Iap, managers.StartSequence[16]);
         Assert.Same(Managers.GameService, managers.StartSequence[^1]);
         Assert.NotNull(Managers.Deeplink!.Handler);
         // The process-wide services come with the managers, and the url images load through the one loader.

@@ -73,6 +73,14 @@ public sealed class HomeSceneTests : IDisposable
         await Game.Wait(0.3f);
         Assert.Equal(HomeController.SHOP_PAGE_INDEX, home.CurrentPageIndex);
         Assert.Equal(0, ContentX(home), 1);
+
+        // The framework's way home, which screens outside the home scene's own code use.
+        Managers.Glaze!.JumpToHomePage!();
+        await Game.Wait(0.3f);
+        Assert.Equal(HomeController.HOME_PAGE_INDEX, home.CurrentPageIndex);
+        home.Node.Destroy();
+        await Game.Step();
+        Managers.Glaze.JumpToHomePage!(); // no home scene: nothing happens
     }
 
     [Fact]

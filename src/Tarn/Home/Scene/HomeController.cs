@@ -48,8 +48,6 @@ public sealed partial class HomeController : Component
             userData.DailyBackToHomeCount++;
         if (Managers.SyncData is { } sync)
             sync.OnPrimaryKeySync += OnPrimaryKeySync;
-        if (Managers.Glaze is { } glaze)
-            glaze.JumpToHomePage = JumpToHome;
     }
 
     protected override void Start()
@@ -71,8 +69,6 @@ public sealed partial class HomeController : Component
     {
         if (Managers.SyncData is { } sync)
             sync.OnPrimaryKeySync -= OnPrimaryKeySync;
-        if (Managers.Glaze is { } glaze && glaze.JumpToHomePage == JumpToHome)
-            glaze.JumpToHomePage = null;
     }
 
     /// <summary>Turns the tab bar and the pages to the page; indices outside 0 to 3 and the current page do nothing.</summary>
@@ -86,6 +82,4 @@ public sealed partial class HomeController : Component
 
     /// <summary>The tab bar has already chosen the tab; the pages follow it.</summary>
     public void OnClickNavigationCell(int index) => _pageView?.ScrollToPage(index, PageScrollSeconds);
-
-    private void JumpToHome() => JumpToPage(HOME_PAGE_INDEX);
 }
