@@ -55,4 +55,24 @@ public sealed class BoxLookTests
         Assert.Same(Config.GetCubeFinishSprite(), finish.Node.Find(Cube.SquarePath)!.Get<WorldSprite>()!.Texture);
         Assert.Contains(target.Node.GetAllInChildren<BoardEffect>(), e => e.Node.Find("Text") is not null);
     }
+
+    [Fact]
+    public async Task A_cube_outline_is_a_black_edge_that_keeps_its_other_overrides()
+    {
+        using var board = new BoardGame(Board(4, Box(-3, 1, 2)));
+        var cube = board.BoxAt(0).Cubes[0];
+        var renderer = cube.Node.Find(Cube.MeshPath)!.Get<MeshRenderer>()!;
+        var tint = new System.Numerics.Vector4(1, 1, 1, 0.5f);
+        renderer.Overrides = new PropertyBlock { Tint = tint };
+
+        cube.SetCubeOutline(true);
+        Assert.True(renderer.Overrides.OutlineWidth > 0);
+        Assert.Equal(new System.Numerics.Vector4(0, 0, 0, 1), renderer.Overrides.OutlineColor);
+        Assert.Equal(tint, renderer.Overrides.Tint);
+
+        cube.SetCubeOutline(false);
+        Assert.Equal(0, renderer.Overrides!.OutlineWidth);
+        Assert.Equal(tint, renderer.Overrides.Tint);
+        await board.Game.Step();
+    }
 }

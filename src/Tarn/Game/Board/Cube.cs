@@ -25,12 +25,17 @@ public sealed partial class Cube : Component
     private const float RevealDelay = 0.15f;
     private static readonly Vector3 SecretParticleOffset = new(0, 0.7f, 0);
 
+    // The edge is drawn as a hull this many world units wide, a little bolder than the board's own outlines.
+    private const float OutlineWidth = 0.04f;
+    private static readonly Vector4 OutlineColor = new(0, 0, 0, 1);
+
     /// <summary>The particle of a hidden cube showing its colour.</summary>
     public Address SecretParticle { get; set; } = new(GameTemplates.SecretParticle);
 
     private CubeInfo? _info;
     private Box? _box;
     private MeshRenderer? _meshRenderer;
+    private PropertyBlock? _outlinePropBlock;
     private ClipPlayer? _anim;
     private Node? _square;
     private WorldSprite? _squareSprite;
@@ -268,6 +273,30 @@ public sealed partial class Cube : Component
             _meshRenderer.Material = Config.GetMatByType(type);
         if (_squareSprite is not null)
             _squareSprite.Texture = Config.GetCubeFinishSprite();
+    }
+
+    /// <summary>
+    /// Draws a black edge around the cube, or takes it away. The cube's other overrides of its material stay as they
+    /// were when the edge was first asked for.
+    /// </summary>
+    public void SetCubeOutline(bool enable)
+    {
+        if (_meshRenderer is not { } renderer)
+            return;
+        if (_outlinePropBlock is null)
+        {
+            var current = renderer.Overrides;
+            _outlinePropBlock = new PropertyBlock
+            {
+                Color = current?.Color,
+                Color2 = current?.Color2,
+                Tint = current?.Tint ?? Vector4.One,
+                Texture = current?.Texture,
+                OutlineColor = OutlineColor,
+            };
+        }
+        _outlinePropBlock.OutlineWidth = enable ? OutlineWidth : 0;
+        renderer.Overrides = _outlinePropBlock;
     }
 
     private static GameAssetsConfig Config => GameAssetsConfig.Instance;
