@@ -38,6 +38,7 @@ public static class GameStart
         TimeFormatter.Reset();
         TextUtils.Localization = null;
         DeviceUtils.Opener = null;
+        DeviceUtils.Device = null;
         KestrelAdHandler.Reset();
         KestrelSdkCallbacks.Reset();
         KestrelSdkAndroid.Unbind();

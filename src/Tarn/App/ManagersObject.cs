@@ -37,6 +37,7 @@ public static class ManagersObject
         var localization = node.Add(new LocalizationManager(new LocalizationSettings(runtime.Strings, preferences)));
         var netSettings = NetSettings.Load(setup.Settings, setup.ServerBaseUrl, ProjectConstants.FEEDBACK_API_KEY);
         var network = node.Add(new NetworkManager(netSettings, setup.Platform.Device));
+        Maple.DeviceUtils.Device = setup.Platform.Device;
         CreateNetServices(network, netSettings, setup);
         var account = node.Add(new AccountManager(network, preferences, setup.Platform));
         var deeplink = node.Add(new DeeplinkManager(network, preferences, setup.Links));

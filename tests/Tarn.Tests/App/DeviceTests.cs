@@ -33,6 +33,14 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
+    public void The_device_name_comes_from_the_platform_once_the_managers_are_made()
+    {
+        Assert.Throws<InvalidOperationException>(DeviceUtils.GetDeviceName);
+        _game.StartManagers();
+        Assert.Equal("Desktop", DeviceUtils.GetDeviceName());
+    }
+
+    [Fact]
     public void The_web_view_gets_spaces_escaped_and_the_same_addresses_only()
     {
         NativeWebViewHelper.Show("https://tarnkeeper.example/a b");

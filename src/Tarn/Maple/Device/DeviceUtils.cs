@@ -2,7 +2,7 @@ using Tarn.Engine;
 
 namespace Tarn.Maple;
 
-/// <summary>Opening addresses on the device.</summary>
+/// <summary>Opening addresses on the device, and the device's name.</summary>
 public static class DeviceUtils
 {
     // Addresses come from the game server too; anything but a web page or a mail could start a program on a desktop.
@@ -10,6 +10,13 @@ public static class DeviceUtils
 
     /// <summary>How this platform opens an address; the host sets it. Without one, nothing is opened.</summary>
     public static IUrlOpener? Opener { get; set; }
+
+    /// <summary>What the device tells about itself; the managers object sets it from the platform.</summary>
+    public static Net.IDeviceInfo? Device { get; set; }
+
+    /// <summary>The device's model name; fails when the platform has not told it.</summary>
+    public static string GetDeviceName() =>
+        (Device ?? throw new InvalidOperationException("The platform has not told the device's name.")).Model;
 
     /// <summary>
     /// Asks the platform to open a web or mail address. True when it was handed over; false, with a warning, for an
