@@ -9,5 +9,8 @@ public interface IVibrator
     /// <summary>Durations alternating pause and vibration, beginning with a pause; repeat -1 plays it once.</summary>
     void Waveform(long[] pattern, int repeat);
 
+    /// <summary>The same with a strength for each duration; a vibrator without strengths plays the plain pattern.</summary>
+    void Waveform(long[] pattern, int[] amplitudes, int repeat) => Waveform(pattern, repeat);
+
     void Cancel();
 }

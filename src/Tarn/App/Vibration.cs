@@ -21,7 +21,27 @@ public static class Vibration
 
     public static void Vibrate(long[] pattern, int repeat) => Guard(d => d.Waveform(pattern, repeat));
 
+    public static void Vibrate(long[] pattern, int[] amplitudes, int repeat) =>
+        Guard(d => d.Waveform(pattern, amplitudes, repeat));
+
     public static void Cancel() => Guard(static d => d.Cancel());
+
+    /// <summary>The platform's API level on Android; 0 anywhere else.</summary>
+    public static int AndroidVersion =>
+        OperatingSystem.IsAndroid() ? ApiLevelOf(System.Runtime.InteropServices.RuntimeInformation.OSDescription) : 0;
+
+    /// <summary>The two digits that follow "API-" in a system description; 0 when there are none.</summary>
+    public static int ApiLevelOf(string description)
+    {
+        var at = description.IndexOf(ApiMark, StringComparison.Ordinal);
+        if (at < 0 || at + ApiMark.Length + ApiDigits > description.Length)
+            return 0;
+        var digits = description.AsSpan(at + ApiMark.Length, ApiDigits);
+        return int.TryParse(digits, System.Globalization.NumberStyles.None, null, out var level) ? level : 0;
+    }
+
+    private const string ApiMark = "API-";
+    private const int ApiDigits = 2;
 
     /// <summary>Forgets the device, for a fresh game in the same process.</summary>
     public static void Reset()

@@ -67,4 +67,20 @@ public sealed class VibrationTests : IDisposable
 
         public void Cancel() { }
     }
+
+    [Theory]
+    [InlineData("Android 14 (API-34)", 34)]
+    [InlineData("Linux 6.8 API-2", 0)]
+    [InlineData("API-x1", 0)]
+    [InlineData("Ubuntu 24.04", 0)]
+    public void The_api_level_is_read_from_the_system_description(string description, int level) =>
+        Assert.Equal(level, Vibration.ApiLevelOf(description));
+
+    [Fact]
+    public void A_pattern_with_strengths_plays_plainly_on_a_vibrator_without_strengths()
+    {
+        Vibration.Vibrate([0, 20, 50, 20], [0, 255, 0, 128], -1);
+        Assert.Equal(["0,20,50,20"], _device.Pulses);
+        Assert.Equal(0, Vibration.AndroidVersion);
+    }
 }
