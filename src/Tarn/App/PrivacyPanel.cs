@@ -41,6 +41,19 @@ public sealed partial class PrivacyPanel : Component
         return user.GetInt(UserDataKeys.AcceptPrivacy, 0) != 1;
     }
 
+    /// <summary>
+    /// True while the panel stands in any running scene. Other dialogs wait for this: the prompt comes first, and
+    /// only one dialog is open at a time.
+    /// </summary>
+    public static bool IsShowing(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        foreach (var root in runtime.Roots)
+            if (root.IsLive && root.GetInChildren<PrivacyPanel>() is { _accepted: false })
+                return true;
+        return false;
+    }
+
     /// <summary>Puts the panel up on a canvas of its own, kept across scenes until the player accepts.</summary>
     public static PrivacyPanel Show(Runtime runtime)
     {

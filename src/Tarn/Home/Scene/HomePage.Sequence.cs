@@ -29,6 +29,7 @@ public sealed partial class HomePage
         await RunStep(nameof(SetupEvents), SetupEvents);
         await RunStep(nameof(PlayButton.InitAsync), () => PlayButton?.InitAsync() ?? Task.CompletedTask);
         await RunStep(nameof(LoadingPanel), LoadingPanel.TryDismiss);
+        await RunStep(nameof(WaitForPrivacy), WaitForPrivacy);
         await RunStep(nameof(CheckForceUpdate), CheckForceUpdate);
         await RunStep(nameof(PlayEnterAnims), PlayEnterAnims);
         await RunStep(nameof(CheckLevelBoxAnim), CheckLevelBoxAnim);
@@ -81,6 +82,18 @@ public sealed partial class HomePage
             await _eventController.PlayIdleAnimation(IdleIconInterval);
             await Wait.Seconds(IdlePassRest, _token);
         }
+    }
+
+    /// <summary>
+    /// A new player's privacy prompt, carried over from the splash, is answered before the page opens any dialog of
+    /// its own.
+    /// </summary>
+    public Task WaitForPrivacy()
+    {
+        var runtime = Node.Runtime!;
+        return PrivacyPanel.IsShowing(runtime)
+            ? Wait.Until(() => !PrivacyPanel.IsShowing(runtime), _token)
+            : Task.CompletedTask;
     }
 
     /// <summary>Shows a pending update notice and waits until it has been dealt with.</summary>

@@ -74,6 +74,23 @@ public sealed class LavaHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_first_start_at_41_asks_for_privacy_first_and_offers_the_race_only_once_it_is_accepted()
+    {
+        Save(41);
+        using var game = new ShellGame(folder: _folder);
+        game.Start();
+        game.Until(() => game.Find<HomePage>() is not null && game.Find<SplashLoadingPanel>() is null, 20);
+        game.Run(5);
+        var privacy = game.Find<PrivacyPanel>();
+        Assert.NotNull(privacy);
+        Assert.Null(game.Find<LavaOpenDialogContent>()); // one dialog at a time
+        game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
+        game.Until(() => game.Find<LavaOpenDialogContent>() is not null, 10);
+        Assert.Null(game.Find<PrivacyPanel>());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void At_41_the_join_dialog_the_count_to_100_and_the_tour_run_once_and_a_restart_resumes_the_race()
     {
         Save(41);
