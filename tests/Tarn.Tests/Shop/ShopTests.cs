@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Home.Hud;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Xunit;
@@ -173,5 +174,27 @@ public sealed class ShopTests
         Assert.False(closed);
         await game.Game.Tap(full.Node.Path + "/Ribbon/CloseButton");
         await game.Game.Until(() => closed && !full.IsAlive(), 2f);
+    }
+
+    [Fact]
+    public async Task A_mini_shop_closed_at_home_turns_the_coin_counter_back_on_and_one_closed_in_a_level_leaves_it_off()
+    {
+        using var game = new PurchaseGame();
+        var canvas = game.Game.Runtime.Find("UICanvas")!;
+        var hud = HudContainer.Current!;
+        foreach (var inLevel in new[] { false, true })
+        {
+            if (inLevel)
+                hud.DisableClick(); // as a level does on entry
+            var closed = false;
+            game.Iap.ShowShop(canvas, PurchaseRoute.NO_HEART_MINI_SHOP, () => closed = true).Forget();
+            var mini = await game.Game.Until<ShopDialogContent>(3f);
+            Assert.False(hud.CoinHud!.CanClick());
+            await game.Game.Wait(1.2f);
+            await game.Game.Tap(mini.Node.Path + "/Ribbon/CloseButton");
+            await game.Game.Until(() => closed && !mini.IsAlive(), 2f);
+            Assert.Equal(!inLevel, hud.CoinHud.CanClick());
+            Assert.Equal(!inLevel, hud.CoinHud.Node.Find("Add")!.ActiveSelf);
+        }
     }
 }

@@ -19,8 +19,6 @@ public sealed class CoinHud : Glaze_CoinHud
         _button?.Clicked.Add(OnClicked);
     }
 
-    public bool CanClick() => _button is { Interactable: true };
-
     // Below this the counter counts as faded out, as in a level while no dialog lifts it.
     private const float VisibleAlpha = 0.5f;
 

@@ -108,6 +108,9 @@ public class Glaze_CoinHud : Glaze_BaseHud
 
     public override void PlayAddNumberAnimation(int num) => ShowAddNumber(num, AddNumberOffset);
 
+    /// <summary>True while a tap on the counter does something.</summary>
+    public bool CanClick() => _button is { Interactable: true };
+
     public void DisableClick(bool showAdd)
     {
         _button?.Interactable = false;

@@ -57,7 +57,10 @@ public sealed partial class IapManager(
     public override async Task ShowShop(Node parent, string route, Action closeCallback)
     {
         ArgumentNullException.ThrowIfNull(closeCallback);
-        Glaze_CoinHud.Current?.DisableClick(false);
+        // Counters switched off where they stood (in a level) stay off once the shop is gone.
+        var coins = Glaze_CoinHud.Current;
+        var coinsWereOn = coins?.CanClick() == true;
+        coins?.DisableClick(false);
         try
         {
             if (OpenShopList is { } open)
@@ -72,7 +75,8 @@ public sealed partial class IapManager(
         }
         finally
         {
-            Glaze_CoinHud.Current?.EnableClick();
+            if (coinsWereOn && coins.IsAlive())
+                coins!.EnableClick();
             closeCallback();
         }
     }
