@@ -69,12 +69,15 @@ internal static class PurchaseShots
         HeartShots.Player(host, hearts: 5, coins: 1240, banked: 0);
         var canvas = host.Runtime.Find("UICanvas")!;
         MapleLoading.Show(canvas).Forget();
-        Open(canvas).Forget();
+        Open(host, canvas).Forget();
     }
 
-    private static async Task Open(Node canvas)
+    private static async Task Open(DesktopHost host, Node canvas)
     {
         var sheet = await Dialog.ShowContent<StoreSheet>(canvas, Shop.Purchase.StoreSheet.PATH, Dialog.DefaultFade);
-        sheet.SetProduct(LocalBillingClient.FormatPrice(1.99));
+        sheet.SetProduct(
+            ProductNames.Name(host.Runtime.Strings, IapManager.BEGINNER_BUNDLE),
+            LocalBillingClient.FormatPrice(1.99)
+        );
     }
 }

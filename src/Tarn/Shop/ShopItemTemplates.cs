@@ -65,28 +65,23 @@ public static partial class ShopItemTemplates
             .RequiresChild(ShopCoinItem.IconName);
 
     [Blueprint(BeginBundlePath)]
-    private static Blueprint Beginner(ShopBundleItem item) =>
-        Bundle(IapManager.BEGINNER_BUNDLE, "Shop-BeginnerBundle", Palette.Green, 2);
+    private static Blueprint Beginner(ShopBundleItem item) => Bundle(IapManager.BEGINNER_BUNDLE, Palette.Green, 2);
 
     [Blueprint(MasterBundlePath)]
-    private static Blueprint Master(ShopBundleItem item) =>
-        Bundle(IapManager.MASTER_BUNDLE, "Shop-MasterBundle", Palette.Blue, 3);
+    private static Blueprint Master(ShopBundleItem item) => Bundle(IapManager.MASTER_BUNDLE, Palette.Blue, 3);
 
     [Blueprint(MegaBundlePath)]
-    private static Blueprint Mega(ShopBundleItem item) =>
-        Bundle(ShopDelegate.MEGA_BUNDLE, "Shop-MegaBundle", KitColors.Purple, 4);
+    private static Blueprint Mega(ShopBundleItem item) => Bundle(ShopDelegate.MEGA_BUNDLE, KitColors.Purple, 4);
 
     [Blueprint(UltraBundlePath)]
-    private static Blueprint Ultra(ShopBundleItem item) =>
-        Bundle(ShopDelegate.ULTRA_BUNDLE, "Shop-UltraBundle", KitColors.Pink, 5);
+    private static Blueprint Ultra(ShopBundleItem item) => Bundle(ShopDelegate.ULTRA_BUNDLE, KitColors.Pink, 5);
 
     [Blueprint(GiantBundlePath)]
-    private static Blueprint Giant(ShopBundleItem item) =>
-        Bundle(ShopDelegate.GIANT_BUNDLE, "Shop-GiantBundle", KitColors.Orange, 6);
+    private static Blueprint Giant(ShopBundleItem item) => Bundle(ShopDelegate.GIANT_BUNDLE, KitColors.Orange, 6);
 
     [Blueprint(LegendaryBundlePath)]
     private static Blueprint Legendary(ShopBundleItem item) =>
-        Bundle(ShopDelegate.LEGENDARY_BUNDLE, "Shop-LegendaryBundle", Palette.Red, 6, rays: true);
+        Bundle(ShopDelegate.LEGENDARY_BUNDLE, Palette.Red, 6, rays: true);
 
     [Blueprint(RemoveAdPath)]
     private static Blueprint RemoveAd(ShopBundleItem item) =>
@@ -147,7 +142,7 @@ public static partial class ShopItemTemplates
         Kit.Box("Item", Width, height).Add(new SlabGraphic { Palette = Kit.CardOnFrame, Style = ItemCard });
 
     // A bundle: its coins and their picture on the left, the rest of its rewards in a grid beside them.
-    private static Blueprint Bundle(string productId, string nameKey, Palette palette, int tier, bool rays = false)
+    private static Blueprint Bundle(string productId, Palette palette, int tier, bool rays = false)
     {
         var rewards = IapManager.CatalogueRewards(productId);
         var coins = rewards.Where(static r => r.Type == RewardType.Coin).Sum(static r => r.Count);
@@ -157,7 +152,13 @@ public static partial class ShopItemTemplates
                 Kit.Picture("Icon", 214, 172, ShopArt.Coins(tier)).At(0, 16),
                 Kit.Text("Count", Number(coins), CountStyle(50), 220, 60).At(0, -88)
             );
-        return BundleFrame(nameKey, palette, lead, rewards.Where(static r => r.Type != RewardType.Coin), rays);
+        return BundleFrame(
+            ProductNames.KeyOf(productId)!,
+            palette,
+            lead,
+            rewards.Where(static r => r.Type != RewardType.Coin),
+            rays
+        );
     }
 
     private static Blueprint BundleFrame(

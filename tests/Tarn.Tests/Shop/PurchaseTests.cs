@@ -12,6 +12,38 @@ public sealed class PurchaseTests
 {
     private static readonly RewardType[] Tools = [RewardType.Undo, RewardType.Shuffle, RewardType.Path];
 
+    [Theory]
+    [InlineData(IapManager.BEGINNER_BUNDLE, "Beginner Bundle", "$1.99")]
+    [InlineData("tarn.coins.5000", "5000 Coins", "$7.99")]
+    [InlineData(IapManager.LIFETIME_NO_ADS, "Remove Ads", "$7.99")]
+    public async Task The_store_sheet_names_the_product_being_bought_beside_its_price(
+        string productId,
+        string name,
+        string price
+    )
+    {
+        using var game = new PurchaseGame();
+        game.Iap.Pay(productId, PurchaseRoute.HOME_SHOP);
+        await game.Game.Until(() => game.Store.OpenSheet is not null, 2f);
+        var card = game.Store.OpenSheet!.Node.Find("Card")!;
+        Assert.Equal(name, card.Find("Name")!.Get<Engine.Ui.Label>()!.Text);
+        Assert.Equal(price, card.Find("Price")!.Get<Engine.Ui.Label>()!.Text);
+    }
+
+    [Fact]
+    public void Every_product_of_the_catalogue_has_a_name_of_its_own()
+    {
+        using var game = new PurchaseGame();
+        var strings = game.Game.Runtime.Strings;
+        foreach (var product in IapManager.NewCatalogue())
+        {
+            var name = ProductNames.Name(strings, product.Id);
+            Assert.False(string.IsNullOrWhiteSpace(name), product.Id);
+            Assert.DoesNotContain("-", name); // a text key, not a text
+        }
+        Assert.Equal("", ProductNames.Name(strings, "tarn.not.sold"));
+    }
+
     [Fact]
     public async Task The_beginner_bundle_pays_its_coins_an_hour_of_infinite_hearts_and_a_tool_of_each_once()
     {

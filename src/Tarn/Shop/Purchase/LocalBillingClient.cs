@@ -82,7 +82,7 @@ public sealed class LocalBillingClient(Node receiver) : IBillingClient
             return;
         }
         var sheet = await Dialog.ShowContent<StoreSheet>(canvas, StoreSheet.PATH, Dialog.DefaultFade);
-        sheet.SetProduct(FormatPrice(product.Price));
+        sheet.SetProduct(ProductNames.Name(Runtime.Current.Strings, productId), FormatPrice(product.Price));
         OpenSheet = sheet;
         int result;
         try

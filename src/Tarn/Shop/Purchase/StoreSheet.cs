@@ -7,7 +7,7 @@ using Tarn.Glaze;
 namespace Tarn.Shop.Purchase;
 
 /// <summary>
-/// The local store's purchase sheet: the price, a plain word that no money is taken, and buy or cancel. The close
+/// The local store's purchase sheet: the product's name and price, a plain word that no money is taken, and buy or cancel. The close
 /// button and the back key cancel.
 /// </summary>
 public sealed partial class StoreSheet : DialogContent
@@ -26,6 +26,7 @@ public sealed partial class StoreSheet : DialogContent
     private const float ButtonWidth = 420;
     private const float ButtonHeight = 112;
 
+    private Label? _name;
     private Label? _price;
     private Button? _buy;
     private Button? _cancel;
@@ -33,6 +34,7 @@ public sealed partial class StoreSheet : DialogContent
     protected override void Awake()
     {
         base.Awake();
+        _name = Node.Find("Card/Name")?.Get<Label>();
         _price = Node.Find("Card/Price")?.Get<Label>();
         _buy = Node.Find("BuyBtn")?.Get<Button>();
         _cancel = Node.Find("CancelBtn")?.Get<Button>();
@@ -45,8 +47,12 @@ public sealed partial class StoreSheet : DialogContent
         _cancel?.Clicked.Add(OnClickCloseButton);
     }
 
-    /// <summary>Shows the price text of the product on sale.</summary>
-    public void SetProduct(string price) => _price?.Text = price;
+    /// <summary>Shows what is on sale: its name and its price text.</summary>
+    public void SetProduct(string name, string price)
+    {
+        _name?.Text = name;
+        _price?.Text = price;
+    }
 
     [Blueprint(PATH)]
     private static Blueprint Layout(StoreSheet sheet) =>
@@ -56,10 +62,11 @@ public sealed partial class StoreSheet : DialogContent
                 Kit.Card("Card", 548, 400)
                     .At(0, 85)
                     .With(
-                        Kit.Rays("Rays", 360).At(0, 70),
-                        Kit.Picture("Icon", 170, ShopPicture).At(0, 70),
-                        Kit.Text("Price", "", KitText.Number(64), 400, 76).At(0, -55),
-                        Kit.Text("NoMoney", Table, NoMoneyKey, KitText.Body(), 480, 90).At(0, -140)
+                        Kit.Rays("Rays", 320).At(0, 100),
+                        Kit.Picture("Icon", 150, ShopPicture).At(0, 100),
+                        Kit.Text("Name", "", KitText.Number(44), 480, 56).At(0, -8),
+                        Kit.Text("Price", "", KitText.Number(60), 400, 70).At(0, -70),
+                        Kit.Text("NoMoney", Table, NoMoneyKey, KitText.Body(), 480, 84).At(0, -150)
                     ),
                 Kit.Button("BuyBtn", Tone.Green, Localized.Text(Table, BuyKey), ButtonWidth, ButtonHeight)
                     .RequiresText(Table, BuyKey)
@@ -68,6 +75,7 @@ public sealed partial class StoreSheet : DialogContent
                     .RequiresText(Table, CancelKey)
                     .At(0, -340)
             )
+            .RequiresChild("Card/Name")
             .RequiresChild("Card/Price")
             .RequiresChild("BuyBtn")
             .RequiresChild("CancelBtn");
