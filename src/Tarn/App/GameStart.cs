@@ -37,6 +37,7 @@ public static class GameStart
         IoUtils.Reset();
         TimeFormatter.Reset();
         TextUtils.Localization = null;
+        Analytics.ProductAnalytics.Reset();
         DeviceUtils.Opener = null;
         DeviceUtils.Device = null;
         KestrelAdHandler.Reset();

@@ -52,6 +52,14 @@ public static class ManagersObject
         var backend = new BackendManager(new StandInBackendClient(setup.Settings, serviceLog), push);
         push.AnalyticsInstanceId = () => backend.AnalyticsInstanceId;
         push.PushConfig = () => backend.GetStringRemoteConfig(RemoteConfigKeys.PUSH_CONFIG);
+        // The product-analytics client sits on this object, where the analytics start looks for it.
+        node.Add(
+            new LoggedProductAnalyticsClient(
+                serviceLog,
+                ProductAnalyticsIds.AppId(setup.Settings),
+                ProductAnalyticsIds.DistinctId(preferences, runtime.Random)
+            )
+        );
         var sync = node.Add(new SyncDataManager(preferences, setup.DataFolder, account, network, setup.AppVersion));
         var inventory = node.Add(new InventoryManager(sync, preferences));
         var user = new UserDataManager(preferences, sync, inventory, setup.AppVersion);
