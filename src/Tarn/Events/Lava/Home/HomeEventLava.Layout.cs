@@ -57,17 +57,18 @@ public sealed partial class HomeEventLava
             .RequiresChild(TextBarName);
     }
 
-    // The pillar standing in its ripples, the racer on top, and two splashes hidden at its foot, which the idle clip
-    // throws up as the racer lands.
+    // The pillar standing in its ripples, the racer on top, and two splashes tucked at its sides, which the idle clip
+    // throws up as the racer lands. They stand in front of the pillar and above the strip, so that they read even on a
+    // small window.
     private static Blueprint Figure() =>
         Kit.Box(FigureName, 96, 96)
             .At(0, 6)
             .Add(new ClipPlayer { Library = Clips })
             .With(
                 Kit.Picture("Ripple", 90, 30, LavaBoardArt.RipplePicture).At(0, -30),
-                Splash("SplashLeft", 36, -24),
-                Splash("SplashRight", 32, 24),
                 Kit.Picture("Pillar", 48, 72, LavaBoardArt.PillarPicture).At(0, -4),
+                Splash("SplashLeft", 50, -30),
+                Splash("SplashRight", 44, 30),
                 Kit.Picture("Hopper", 42, HopperPicture)
                     .Configure(n => n.UiRect().Pivot = new System.Numerics.Vector2(0.5f, Feet))
                     .At(0, RacerY)
@@ -84,8 +85,9 @@ public sealed partial class HomeEventLava
     // Where the racer's feet meet the pillar's top, and the share of the racer's picture below its feet.
     private const float RacerY = 21;
     private const float Feet = 0.06f;
-    private const float SplashY = -38;
-    private const float SplashRest = 0.7f;
+    private const float SplashY = -26;
+    private const float SplashRest = 0.3f;
+    private const float SplashPeak = 1.4f;
 
     /// <summary>The racer crouches, leaps, lands with a squash on its pillar, and the water splashes up at its foot.</summary>
     private static readonly ClipLibrary Clips = new ClipLibrary("HomeEventLava").Add(
@@ -104,7 +106,17 @@ public sealed partial class HomeEventLava
             .Rotate("Hopper", (0.22f, 0), (0.5f, 8), (0.74f, 0, Ease.InQuad))
             .Scale("Pillar", (0.74f, 1, 1), (0.84f, 1.06f, 0.92f, Ease.OutQuad), (1.05f, 1, 1, Ease.OutBack))
             .Scale("Ripple", (0.76f, 1), (1.2f, 1.25f, Ease.OutQuad), (1.3f, 1))
-            .Scale("SplashLeft", (0.76f, SplashRest), (0.92f, 1.25f, Ease.OutQuad), (1.25f, SplashRest, Ease.InOutSine))
-            .Scale("SplashRight", (0.8f, SplashRest), (0.96f, 1.2f, Ease.OutQuad), (1.3f, SplashRest, Ease.InOutSine))
+            .Scale(
+                "SplashLeft",
+                (0.74f, SplashRest),
+                (0.9f, SplashPeak, Ease.OutBack),
+                (1.25f, SplashRest, Ease.InOutSine)
+            )
+            .Scale(
+                "SplashRight",
+                (0.78f, SplashRest),
+                (0.94f, SplashPeak, Ease.OutBack),
+                (1.3f, SplashRest, Ease.InOutSine)
+            )
     );
 }
