@@ -46,6 +46,9 @@ public static class Launcher
             using var host = DesktopHost.Start(TimeProvider.System, SeedFromSystem());
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host));
+            // A closed terminal or an ended session hangs up: left to the runtime, that killed the game on the spot,
+            // silently and with its writes unfinished.
+            using var hangup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => Stop(c, host));
             StartGame(host, settings, firstScene);
             host.Run();
             return 0;

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+using Xunit;
+
+namespace Tarn.Desktop.Tests;
+
+/// <summary>The program in a window of no display, ended as a closed terminal ends it.</summary>
+public sealed class HangupTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly string _data = Directory.CreateTempSubdirectory("tarn-hangup-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task A_hangup_ends_the_game_in_order_with_its_data_written()
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["SDL_VIDEO_DRIVER"] = "offscreen", ["SDL_AUDIO_DRIVER"] = "dummy" },
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tarn-keeper.dll"));
+        start.ArgumentList.Add("--data");
+        start.ArgumentList.Add(_data);
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        using (var timeout = new CancellationTokenSource(Patience))
+        {
+            string? line;
+            do line = await game.StandardError.ReadLineAsync(timeout.Token); // the log
+            while (line is not null && !line.Contains("Every manager started", StringComparison.Ordinal));
+            Assert.NotNull(line);
+        }
+        var log = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+
+        using (var hangup = Process.Start("kill", ["-HUP", game.Id.ToString(CultureInfo.InvariantCulture)]))
+            await hangup.WaitForExitAsync(TestContext.Current.CancellationToken);
+
+        Assert.True(game.WaitForExit(Patience), "the game did not end on a hangup");
+        await output;
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {await log}");
+        Assert.True(File.Exists(Path.Combine(_data, "prefs.json")));
+    }
+}
