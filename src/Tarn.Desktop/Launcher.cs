@@ -39,10 +39,17 @@ public static class Launcher
             return ExitUsage;
         }
 
+        RunLog? runLog = null;
+        var consoleSink = Log.Sink;
         try
         {
             using var data = DataFolder.Open(settings.DataPath);
             settings = settings with { DataPath = data.Path };
+            runLog = RunLog.Open(data.Path);
+            Log.Sink = runLog.Tee(consoleSink);
+            var kept = runLog;
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+                kept.Write($"[Error] The game crashed: {e.ExceptionObject}");
             using var host = DesktopHost.Start(TimeProvider.System, SeedFromSystem());
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host));
@@ -64,7 +71,13 @@ public static class Launcher
             errors.WriteLine(
                 $"tarn-keeper: the game stopped on an unexpected error ({e.Message}); start it again, and if it happens again, report the lines above."
             );
+            runLog?.Write($"[Error] The game stopped on an unexpected error: {e}");
             return ExitFailure;
+        }
+        finally
+        {
+            Log.Sink = consoleSink;
+            runLog?.Dispose();
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class HangupTests : IDisposable
     }
 
     [Fact]
-    public async Task A_hangup_ends_the_game_in_order_with_its_data_written()
+    public async Task A_hangup_ends_the_game_in_order_with_its_data_and_its_log_written()
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -50,5 +50,10 @@ public sealed class HangupTests : IDisposable
         await output;
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {await log}");
         Assert.True(File.Exists(Path.Combine(_data, "prefs.json")));
+        // What the run logged is kept beside the data, to be read after the window is gone.
+        Assert.Contains(
+            "Every manager started",
+            await File.ReadAllTextAsync(Path.Combine(_data, RunLog.FileName), TestContext.Current.CancellationToken)
+        );
     }
 }
