@@ -33,9 +33,10 @@ public sealed class ConsentPanelTests : IDisposable
         return game;
     }
 
+    // As the backend's stand-in logged them; the product-analytics client logs each event as well.
     private List<string> PrivacyEvents() =>
         (JsonSerializer.Deserialize<List<string>>(File.ReadAllText(Path.Combine(_folder, ServiceLog.FileName))) ?? [])
-            .Where(l => l.Contains(" event Privacy_", StringComparison.Ordinal))
+            .Where(l => l.Contains(" backend event Privacy_", StringComparison.Ordinal))
             .Select(l => l[(l.IndexOf(" event ", StringComparison.Ordinal) + 7)..].Split(' ')[0])
             .ToList();
 
