@@ -33,6 +33,20 @@ public sealed class HangupTests : IDisposable
         start.ArgumentList.Add("--data");
         start.ArgumentList.Add(_data);
         using var game = Process.Start(start)!;
+        try
+        {
+            await HangUp(game);
+        }
+        finally
+        {
+            // A failed wait must not leave the game running after the test.
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+    }
+
+    private async Task HangUp(Process game)
+    {
         var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         using (var timeout = new CancellationTokenSource(Patience))
         {
