@@ -16,14 +16,18 @@ public struct InstanceData
     public Vector4 Outline;
 }
 
-/// <summary>One instanced draw: <see cref="Count"/> instances from <see cref="First"/> of the list's instance data.</summary>
+/// <summary>
+/// One instanced draw: <see cref="Count"/> instances from <see cref="First"/> of the list's instance data.
+/// <see cref="Area"/> holds where its instances land on screen (the whole view where that is unknown).
+/// </summary>
 public readonly record struct DrawBatch(
     Mesh Mesh,
     int SubMesh,
     Material Material,
     Texture? Texture,
     int First,
-    int Count
+    int Count,
+    ScreenArea Area
 );
 
 /// <summary>
@@ -122,7 +126,9 @@ public sealed class RenderList
                     material,
                     block?.Texture ?? material.Texture,
                     Instance(model, material, block),
-                    depth
+                    depth,
+                    bounds,
+                    ScreenArea.Full
                 );
                 if (renderer.CastsShadows && !material.IsTransparent)
                 {
@@ -131,7 +137,8 @@ public sealed class RenderList
                 }
                 if (!inView)
                     continue;
-                drawn = Drawn(drawn, bounds, item.Instance.Outline.W, viewProjection);
+                item = item with { Area = AreaOf(bounds, item.Instance.Outline.W, viewProjection) };
+                drawn = Drawn(drawn, item.Area);
                 if (material.IsTransparent)
                 {
                     Add(ref _transparent, ref _transparentCount, item);
@@ -160,8 +167,10 @@ public sealed class RenderList
             var instance = Instance(model, material, null);
             instance.Color *= quad.Color;
             instance.Color2 *= quad.Color;
-            var item = new DrawItem(Quad, 0, material, texture, instance, Vector3.Transform(bounds.Center, view).Z);
-            drawn = Drawn(drawn, bounds, 0, viewProjection);
+            var area = AreaOf(bounds, 0, viewProjection);
+            var depth = Vector3.Transform(bounds.Center, view).Z;
+            var item = new DrawItem(Quad, 0, material, texture, instance, depth, bounds, area);
+            drawn = Drawn(drawn, area);
             if (material.IsTransparent)
                 Add(ref _transparent, ref _transparentCount, item);
             else
@@ -208,7 +217,7 @@ public sealed class RenderList
                 Add(
                     ref _transparent,
                     ref _transparentCount,
-                    new DrawItem(Quad, 0, SpriteMaterial, texture, instance, depth)
+                    new DrawItem(Quad, 0, SpriteMaterial, texture, instance, depth, Bounds.Empty, ScreenArea.Full)
                 );
             }
         }
@@ -232,17 +241,38 @@ public sealed class RenderList
     }
 
     // An outline hull stands out of its surface by the outline's width, so its area grows by as much. A box whose
-    // rectangle is unknown may have edges anywhere.
-    private static ScreenArea Drawn(ScreenArea drawn, Bounds bounds, float outline, in Matrix4x4 viewProjection)
+    // rectangle is unknown may land anywhere.
+    private static ScreenArea AreaOf(Bounds bounds, float outline, in Matrix4x4 viewProjection)
     {
         if (outline > 0)
             bounds = new Bounds(bounds.Min - new Vector3(outline), bounds.Max + new Vector3(outline));
-        return ScreenArea.Of(bounds, viewProjection) switch
+        return ScreenArea.Of(bounds, viewProjection) ?? ScreenArea.Full;
+    }
+
+    // What fills the whole view has no edges in it.
+    private static ScreenArea Drawn(ScreenArea drawn, ScreenArea area) => area.CoversView ? drawn : drawn.Union(area);
+
+    /// <summary>
+    /// Where shadows can fall in view: each shadow caster swept along the light's <paramref name="direction"/> down
+    /// to the lowest surface in view, through the camera's <paramref name="viewProjection"/>. Surfaces outside it
+    /// are lit in full. A light that does not shine downward may reach anywhere.
+    /// </summary>
+    public ScreenArea ShadowArea(Vector3 direction, in Matrix4x4 viewProjection)
+    {
+        if (_casterCount == 0 || VisibleBounds.IsEmpty)
+            return ScreenArea.Empty;
+        if (direction.Y >= -1e-3f)
+            return ScreenArea.Full;
+        var floor = VisibleBounds.Min.Y;
+        var area = ScreenArea.Empty;
+        for (var i = 0; i < _casterCount; i++)
         {
-            null => ScreenArea.Full,
-            { CoversView: true } => drawn,
-            { } area => drawn.Union(area),
-        };
+            var bounds = _casters[i].Bounds;
+            var reach = Math.Max(0, bounds.Max.Y - floor) / -direction.Y;
+            var swept = bounds.Encapsulate(new Bounds(bounds.Min + direction * reach, bounds.Max + direction * reach));
+            area = area.Union(ScreenArea.Of(swept, viewProjection) ?? ScreenArea.Full);
+        }
+        return area;
     }
 
     /// <summary>
@@ -281,15 +311,17 @@ public sealed class RenderList
         {
             var first = items[i];
             var start = _instanceCount;
+            var area = ScreenArea.Empty;
             var j = i;
             while (j < count && (shadow ? SameMesh(first, items[j]) : SameState(first, items[j])))
             {
                 if (_instanceCount == _instances.Length)
                     Array.Resize(ref _instances, _instances.Length * 2);
                 _instances[_instanceCount++] = items[j].Instance;
+                area = area.Union(items[j].Area);
                 j++;
             }
-            batches.Add(new DrawBatch(first.Mesh, first.SubMesh, first.Material, first.Texture, start, j - i));
+            batches.Add(new DrawBatch(first.Mesh, first.SubMesh, first.Material, first.Texture, start, j - i, area));
             i = j;
         }
     }
@@ -322,7 +354,9 @@ public sealed class RenderList
         Material Material,
         Texture? Texture,
         InstanceData Instance,
-        float Depth
+        float Depth,
+        Bounds Bounds,
+        ScreenArea Area
     );
 
     private static readonly Comparison<DrawItem> ByStateOrder = ByState;

@@ -8,6 +8,10 @@ public sealed partial class WorldRenderer
     // Far enough that the blurred lookups of a lit surface do not reach its own depth in the map.
     private const float ShadowNormalBias = 0.06f;
 
+    // Pixels round where shadows can fall that still get the shadowed shader: the blur of a shadow's edge, and
+    // rounding.
+    private const int ShadowEdgeMargin = 4;
+
     /// <summary>A depth texture the key light sees, compared in the shader for filtered lookups.</summary>
     private sealed class ShadowMap
     {
@@ -105,4 +109,38 @@ public sealed partial class WorldRenderer
         var toTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         return lightViewProjection * toTexture;
     }
+
+    private static PixelRect ShadowPixels(ScreenArea area, int width, int height) =>
+        area.IsEmpty ? PixelRect.Empty : PixelRect.Of(area, width, height, ShadowEdgeMargin);
+
+    /// <summary>
+    /// A receiver that reaches out of where shadows can fall: the shadowed shader inside that rectangle and the cheaper
+    /// unshadowed one in the bands round it, each scissored to its part, so that shadow lookups are paid only where
+    /// they can find a shadow. Each pixel is drawn by one of the parts, so blending comes out as in one draw.
+    /// </summary>
+    private void SubmitSplit(
+        in DrawBatch batch,
+        PixelRect area,
+        PixelRect shaded,
+        ShaderProgram shadowed,
+        ShaderProgram unshadowed,
+        in FrameUniforms frame,
+        ref BoundState bound
+    )
+    {
+        _gl.Enable(EnableCap.ScissorTest);
+        Scissored(shaded);
+        Submit(batch, shadowed, frame, outline: false, ref bound);
+        var (below, above, left, right) = area.Around(shaded);
+        foreach (var band in (ReadOnlySpan<PixelRect>)[below, above, left, right])
+        {
+            if (band.IsEmpty)
+                continue;
+            Scissored(band);
+            Submit(batch, unshadowed, frame, outline: false, ref bound);
+        }
+        _gl.Disable(EnableCap.ScissorTest);
+    }
+
+    private void Scissored(PixelRect rect) => _gl.Scissor(rect.X0, rect.Y0, (uint)rect.Width, (uint)rect.Height);
 }

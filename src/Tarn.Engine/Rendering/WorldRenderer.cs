@@ -90,9 +90,10 @@ public sealed partial class WorldRenderer : IDisposable
             _list.Build(engine, camera, pixelWidth, pixelHeight);
             DrawnArea = DrawnArea.Union(_list.DrawnArea);
             UploadInstances();
+            var viewProjection = camera.ViewProjection(pixelWidth, pixelHeight);
             var shadows = !aboveUi && camera.Shadows && light.ShadowStrength > 0 && _list.ShadowCasters.Count > 0;
-            if (shadows)
-                DrawnArea = DrawnArea.Union(ShadowArea(light, camera.ViewProjection(pixelWidth, pixelHeight)));
+            var shadowArea = shadows ? _list.ShadowArea(light.Direction, viewProjection) : ScreenArea.Empty;
+            DrawnArea = DrawnArea.Union(shadowArea);
             var shadowMatrix = Matrix4x4.Identity;
             if (shadows)
                 shadowMatrix = RenderShadowMap(camera, light, pixelWidth, pixelHeight);
@@ -100,13 +101,15 @@ public sealed partial class WorldRenderer : IDisposable
             _gl.Viewport(0, 0, (uint)pixelWidth, (uint)pixelHeight);
             Clear(camera, aboveUi);
             var frame = new FrameUniforms(
-                camera.ViewProjection(pixelWidth, pixelHeight),
+                viewProjection,
                 shadowMatrix,
                 light,
                 shadows ? light.ShadowStrength : 0,
                 camera.Node.Position,
                 camera.Forward,
-                camera.Projection == Projection.Orthographic
+                camera.Projection == Projection.Orthographic,
+                ShadowPixels(shadowArea, pixelWidth, pixelHeight),
+                (pixelWidth, pixelHeight)
             );
             DrawPass(_list.Opaque, frame, outline: false);
             DrawPass(_list.Outlines, frame, outline: true);
@@ -114,18 +117,6 @@ public sealed partial class WorldRenderer : IDisposable
         }
         _list.Clear();
         Restore((uint)target, pixelWidth, pixelHeight);
-    }
-
-    // The casters swept along the light down to the lowest surface in view: the edges of their shadows lie inside.
-    private ScreenArea ShadowArea(in LightState light, in Matrix4x4 viewProjection)
-    {
-        var casters = _list.CasterBounds;
-        var down = light.Direction;
-        if (down.Y >= -1e-3f || _list.VisibleBounds.IsEmpty)
-            return ScreenArea.Full;
-        var reach = (casters.Max.Y - _list.VisibleBounds.Min.Y) / -down.Y;
-        var swept = casters.Encapsulate(new Bounds(casters.Min + down * reach, casters.Max + down * reach));
-        return ScreenArea.Of(swept, viewProjection) ?? ScreenArea.Full;
     }
 
     private void Clear(Camera camera, bool aboveUi)
@@ -167,40 +158,71 @@ public sealed partial class WorldRenderer : IDisposable
         float ShadowStrength,
         Vector3 Eye,
         Vector3 ViewDirection,
-        bool Orthographic
+        bool Orthographic,
+        PixelRect ShadowPixels,
+        (int Width, int Height) View
     );
 
     private void DrawPass(IReadOnlyList<DrawBatch> batches, in FrameUniforms frame, bool outline)
     {
-        ShaderProgram? current = null;
-        Material? state = null;
+        var bound = new BoundState();
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            var material = batch.Material;
-            var program = outline || material.Shader == ShaderKind.Unlit ? _unlit : Lit(Features(batch, frame));
-            if (program != current)
+            if (outline || batch.Material.Shader == ShaderKind.Unlit)
             {
-                current = program;
-                _gl.UseProgram(program.Handle);
-                SetFrame(program, frame, outline);
-                state = null;
+                Submit(batch, _unlit, frame, outline, ref bound);
+                continue;
             }
-            if (state != material)
+            var features = Features(batch, frame);
+            if (!features.HasFlag(LitFeatures.Shadowed))
             {
-                state = material;
-                SetMaterial(program, material, frame, outline);
+                Submit(batch, Lit(features), frame, outline, ref bound);
+                continue;
             }
-            var mesh = batch.Mesh;
-            var bounds = mesh.Bounds;
-            var height = bounds.Max.Y - bounds.Min.Y;
-            program.Set(program.Gradient, new Vector2(bounds.Min.Y, height > 1e-6f ? 1 / height : 0));
-            _gl.ActiveTexture(TextureUnit.Texture0);
-            // A texture released while a material still names it draws as white rather than being made again.
-            var texture = batch.Texture is { IsDisposed: false } own && !outline ? own : _white;
-            Upload(texture);
-            DrawBatch(batch);
+            var area = PixelRect.Of(batch.Area, frame.View.Width, frame.View.Height, 0);
+            var shaded = area.Intersect(frame.ShadowPixels);
+            var unshadowed = Lit(features & ~LitFeatures.Shadowed);
+            if (shaded.IsEmpty)
+                Submit(batch, unshadowed, frame, outline, ref bound);
+            else if (shaded == area)
+                Submit(batch, Lit(features), frame, outline, ref bound);
+            else
+                SubmitSplit(batch, area, shaded, Lit(features), unshadowed, frame, ref bound);
         }
+    }
+
+    /// <summary>The program and material last set up in a pass, so that equal neighbours set nothing again.</summary>
+    private struct BoundState
+    {
+        public ShaderProgram? Program;
+        public Material? Material;
+    }
+
+    private void Submit(in DrawBatch batch, ShaderProgram program, in FrameUniforms frame, bool outline, ref BoundState bound)
+    {
+        var material = batch.Material;
+        if (program != bound.Program)
+        {
+            bound.Program = program;
+            _gl.UseProgram(program.Handle);
+            SetFrame(program, frame, outline);
+            bound.Material = null;
+        }
+        if (bound.Material != material)
+        {
+            bound.Material = material;
+            SetMaterial(program, material, frame, outline);
+        }
+        var mesh = batch.Mesh;
+        var bounds = mesh.Bounds;
+        var height = bounds.Max.Y - bounds.Min.Y;
+        program.Set(program.Gradient, new Vector2(bounds.Min.Y, height > 1e-6f ? 1 / height : 0));
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        // A texture released while a material still names it draws as white rather than being made again.
+        var texture = batch.Texture is { IsDisposed: false } own && !outline ? own : _white;
+        Upload(texture);
+        DrawBatch(batch);
     }
 
     private static LitFeatures Features(in DrawBatch batch, in FrameUniforms frame)
@@ -331,6 +353,7 @@ public sealed partial class WorldRenderer : IDisposable
         _gl.Disable(EnableCap.DepthTest);
         _gl.Disable(EnableCap.CullFace);
         _gl.Disable(EnableCap.Blend);
+        _gl.Disable(EnableCap.ScissorTest);
         _gl.Disable(EnableCap.PolygonOffsetFill);
         _gl.DepthMask(true);
         _gl.ColorMask(true, true, true, true);
