@@ -52,6 +52,7 @@ public sealed class RenderList
     private readonly List<DrawBatch> _transparentBatches = [];
     private readonly List<DrawBatch> _outlineBatches = [];
     private readonly List<DrawBatch> _shadowBatches = [];
+    private BatchOrder[] _order = new BatchOrder[64];
 
     /// <summary>The shared quad of sprites and labels: one unit square facing -z.</summary>
     internal static readonly Mesh Quad = BuildQuad();
@@ -188,6 +189,7 @@ public sealed class RenderList
         _outlined.AsSpan(0, _outlinedCount).Sort(ByStateOrder);
         _casters.AsSpan(0, _casterCount).Sort(ByMeshOrder);
         Group(_opaque, _opaqueCount, _opaqueBatches, shadow: false);
+        OrderFrontToBack();
         Group(_transparent, _transparentCount, _transparentBatches, shadow: false);
         Group(_outlined, _outlinedCount, _outlineBatches, shadow: false);
         Group(_casters, _casterCount, _shadowBatches, shadow: true);
@@ -325,6 +327,43 @@ public sealed class RenderList
             i = j;
         }
     }
+
+    // Opaque batches go nearest first within each sort order, so that the depth test spares the pixels they hide from
+    // the batches behind: a software rasteriser shades only what passes it. Whole batches move, never instances, so
+    // the number of calls stays as grouping left it.
+    private void OrderFrontToBack()
+    {
+        var count = _opaqueBatches.Count;
+        if (_order.Length < count)
+            Array.Resize(ref _order, Math.Max(count, _order.Length * 2));
+        var item = 0;
+        for (var b = 0; b < count; b++)
+        {
+            var batch = _opaqueBatches[b];
+            // Grouping kept the sorted items in batch order, so a batch's items are the next Count of them.
+            var near = float.MaxValue;
+            for (var k = 0; k < batch.Count; k++)
+                near = Math.Min(near, _opaque[item + k].Depth);
+            item += batch.Count;
+            _order[b] = new BatchOrder(batch.Material.SortOrder, near, batch);
+        }
+        var order = _order.AsSpan(0, count);
+        order.Sort(NearFirstOrder);
+        for (var b = 0; b < count; b++)
+            _opaqueBatches[b] = order[b].Batch;
+        order.Clear(); // no stale meshes or materials kept alive
+    }
+
+    private readonly record struct BatchOrder(int SortOrder, float Near, DrawBatch Batch);
+
+    private static readonly Comparison<BatchOrder> NearFirstOrder = static (a, b) =>
+    {
+        var c = a.SortOrder.CompareTo(b.SortOrder);
+        if (c == 0)
+            c = a.Near.CompareTo(b.Near);
+        // Equal depths keep grouping's order, which comes from the draw state, so the result does not vary.
+        return c == 0 ? a.Batch.First.CompareTo(b.Batch.First) : c;
+    };
 
     private static bool SameMesh(in DrawItem a, in DrawItem b) => a.Mesh == b.Mesh && a.SubMesh == b.SubMesh;
 

@@ -199,7 +199,13 @@ public sealed partial class WorldRenderer : IDisposable
         public Material? Material;
     }
 
-    private void Submit(in DrawBatch batch, ShaderProgram program, in FrameUniforms frame, bool outline, ref BoundState bound)
+    private void Submit(
+        in DrawBatch batch,
+        ShaderProgram program,
+        in FrameUniforms frame,
+        bool outline,
+        ref BoundState bound
+    )
     {
         var material = batch.Material;
         if (program != bound.Program)

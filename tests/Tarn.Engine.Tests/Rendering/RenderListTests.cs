@@ -175,6 +175,56 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void Shadows_can_fall_only_between_each_caster_and_where_the_light_takes_it_down_to_the_floor()
+    {
+        var scene = new Scene();
+        var plastic = new Material("Plastic");
+        var floor = new MeshBuilder();
+        floor.AddRoundedBox(new Vector3(80, 0.1f, 80), 0.01f, 1);
+        scene.Add(floor.ToMesh(), plastic, new Vector3(0, -1, 0)).CastsShadows = false;
+        var viewProjection = scene.Camera.ViewProjection(W, H);
+        var slant = Vector3.Normalize(new Vector3(0.5f, -1, 0));
+        Assert.True(scene.Build().ShadowArea(slant, viewProjection).IsEmpty, "nothing casts");
+
+        var high = scene.Add(Cube, plastic, new Vector3(-1.5f, 3, 0));
+        scene.Add(Cube, plastic, new Vector3(-2, 0, -3));
+        var list = scene.Build();
+        var area = list.ShadowArea(slant, viewProjection);
+        // The high cube's top lands half its height over the floor's top to the light's side.
+        Assert.True(Holds(area, new Vector3(-1.5f + 0.5f * 4.45f, -0.95f, 0)), $"the shadow lands in {area}");
+        Assert.True(area.Union(ScreenArea.Of(high.WorldBounds, viewProjection)!.Value) == area);
+        Assert.False(Holds(area, new Vector3(2, -0.95f, 0)), "past where the shadow lands none falls");
+
+        bool Holds(ScreenArea a, Vector3 point) =>
+            a.Union(ScreenArea.Of(Bounds.FromCenterSize(point, new Vector3(0.01f)), viewProjection)!.Value) == a;
+        Assert.True(list.ShadowArea(new Vector3(1, 0, 0), viewProjection).CoversView, "level light reaches anywhere");
+    }
+
+    [Fact]
+    public void Opaque_batches_draw_nearest_first_within_their_sort_order_and_know_where_they_land()
+    {
+        var scene = new Scene();
+        var toward = -scene.Camera.Forward;
+        // Grouping alone would put these in the opposite order.
+        var near = new Material("Near") { Cull = CullMode.Off };
+        var far = new Material("Far");
+        var late = new Material("Late") { SortOrder = 100 };
+        scene.Add(Cube, late, toward * 2);
+        scene.Add(Cube, far, toward * -3);
+        scene.Add(Cube, far, new Vector3(2, 0, 0) - toward * 3);
+        var close = scene.Add(Other, near, toward * 3);
+        scene.Add(Other, near, toward * -4);
+        scene.Add(Other, new Material("Middle"), Vector3.Zero);
+
+        var list = scene.Build();
+        Assert.Equal(["Near", "Middle", "Far", "Late"], list.Opaque.Select(b => b.Material.Name));
+        Assert.Equal([2, 1, 2, 1], list.Opaque.Select(b => b.Count));
+        var own = ScreenArea.Of(Other.Bounds.Transform(close.Node.WorldMatrix), scene.Camera.ViewProjection(W, H));
+        Assert.True(list.Opaque[0].Area.Union(own!.Value) == list.Opaque[0].Area);
+        Assert.False(list.Opaque[0].Area.CoversView);
+    }
+
+    [Fact]
     public void A_box_reaching_behind_a_perspective_eye_has_no_screen_area()
     {
         var camera = CameraTests.BoardCamera(Projection.Perspective);
