@@ -72,6 +72,12 @@ public sealed partial class Runtime
 
     internal TweenRunner Tweens { get; }
 
+    /// <summary>Tweens running or about to join, for hosts that watch a long run for leaks.</summary>
+    public int TweenCount => Tweens.Count;
+
+    /// <summary>Waits not yet resumed, for hosts that watch a long run for leaks.</summary>
+    public int WaitCount => Waits.Count;
+
     /// <summary>True while a frame runs; set by hosts to turn step errors into test failures.</summary>
     public bool ThrowOnStepError { get; set; }
 

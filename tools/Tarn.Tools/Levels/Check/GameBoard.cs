@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Engine.Hosting;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Ui;
 using Tarn.Game;
@@ -10,8 +11,8 @@ using Tarn.Tools.Levels.Model;
 
 namespace Tarn.Tools.Levels.Check;
 
-/// <summary>The game scene on the test host with one level loaded: what a run reads of it, waits for and taps.</summary>
-internal sealed class GameBoard(TestGame game, GameController controller, Puzzle level)
+/// <summary>The game scene on the headless host with one level loaded: what a run reads of it, waits for and taps.</summary>
+internal sealed class GameBoard(HeadlessHost host, GameController controller, Puzzle level)
 {
     /// <summary>Game time a board may take to settle after a tap before the run counts as hung.</summary>
     private const float SettleTimeout = 90f;
@@ -45,7 +46,7 @@ internal sealed class GameBoard(TestGame game, GameController controller, Puzzle
             scene.Get<GameController>() ?? throw new InvalidOperationException("The game scene has no controller.");
         controller.UsePlayState(GameData.Load(level, 1, 0, new Rng(seed)));
         game.Host.Until(() => controller.IsGameStarted, 10f, "the level to start");
-        return new GameBoard(game, controller, level);
+        return new GameBoard(game.Host, controller, level);
     }
 
     public BoardModel Model() => BoardModel.Read(level, Data, i => controller.Boxes[i].IsFinishHandled);
@@ -58,14 +59,14 @@ internal sealed class GameBoard(TestGame game, GameController controller, Puzzle
     {
         if (controller.IsGameOver || controller.IsGameFailed)
             return;
-        game.Host.Until(() => IsEnded() || IsAtRest(), SettleTimeout, "the board to settle");
+        host.Until(() => IsEnded() || IsAtRest(), SettleTimeout, "the board to settle");
         var waited = 0f;
         while (!IsEnded() && waited < ForcedOpeningWait && (!IsAtRest() || IsAdjacencyOpeningDue()))
         {
-            game.Host.Step();
+            host.Step();
             waited += Time.FixedDelta;
         }
-        game.Host.Until(() => IsEnded() || IsAtRest(), SettleTimeout, "the board to settle");
+        host.Until(() => IsEnded() || IsAtRest(), SettleTimeout, "the board to settle");
     }
 
     private bool IsEnded() => controller.IsGameOver || controller.IsGameFailed;
@@ -112,15 +113,15 @@ internal sealed class GameBoard(TestGame game, GameController controller, Puzzle
     public bool Tap(int index)
     {
         var box = controller.Boxes[index];
-        if (PixelOf(box) is not { } pixel)
+        if (PixelOf(controller, box) is not { } pixel)
             throw new InvalidOperationException($"Box {index + 1} cannot be tapped anywhere on the screen.");
-        game.Host.TapWorld(pixel);
+        host.TapWorld(pixel);
         // The tap lands on the first of the two frames; a pop marks the box at once.
         return box.Info.State == BoxState.OnPopup || Data.TransferSlice.Exists(s => s.SourceBox == box.Info);
     }
 
     /// <summary>A window pixel where a tap reaches this box and nothing else: its tray's middle when that is free.</summary>
-    private Vector2? PixelOf(Box box)
+    public static Vector2? PixelOf(GameController controller, Box box)
     {
         var camera = controller.MainCamera!;
         foreach (var offset in TapOffsets)

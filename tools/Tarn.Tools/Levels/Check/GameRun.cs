@@ -1,4 +1,5 @@
 using Tarn.Engine;
+using Tarn.Engine.Hosting;
 using Tarn.Levels;
 using Tarn.Testing;
 using Tarn.Tools.Levels.Model;
@@ -26,65 +27,11 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
     public RunResult Play(Puzzle level, int run)
     {
         var seed = 7919UL * (ulong)(run + 1);
-        var pauses = new Rng(seed);
         var result = new RunResult();
         using var game = new TestGame(seed);
         try
         {
-            var board = GameBoard.Open(game, level, seed);
-            List<int>? plan = null;
-            var refused = 0;
-            BoardModel? foreseen = null;
-            while (result.Taps < MaxTaps)
-            {
-                board.Settle();
-                if (board.Controller.IsGameOver)
-                {
-                    result.Won = true;
-                    break;
-                }
-                if (board.Controller.IsGameFailed)
-                {
-                    result.Reason = "the conveyor jammed";
-                    break;
-                }
-                game.Host.Run(pauses.Range(0f, MaxPause));
-                board.Settle();
-                var model = board.Model();
-                if (foreseen is not null && foreseen.Key() != model.Key())
-                    result.Surprises++;
-                // The rest of the plan stands while it still wins from the board as the game has it.
-                if (plan is null || !Solver.Wins(model, plan))
-                {
-                    if (plan is not null)
-                        result.Replans++;
-                    plan = Solver.Solve(model, budget);
-                    if (plan is null || plan.Count == 0)
-                    {
-                        result.Reason = "no win was found from the board as it stood";
-                        break;
-                    }
-                }
-                var box = plan[0];
-                foreseen = model.Clone();
-                foreseen.Tap(box);
-                if (!board.Tap(box))
-                {
-                    if (++refused > MaxRefusedTaps)
-                    {
-                        result.Reason = $"box {box + 1} took no tap";
-                        break;
-                    }
-                    plan = null;
-                    foreseen = null;
-                    continue;
-                }
-                refused = 0;
-                result.Taps++;
-                plan.RemoveAt(0);
-            }
-            if (!result.Won && result.Reason is null)
-                result.Reason = $"not won after {result.Taps} taps";
+            PlayOut(game.Host, GameBoard.Open(game, level, seed), new Rng(seed), result, budget);
         }
         catch (Exception e) when (e is TimeoutException or GameTestException or InvalidOperationException)
         {
@@ -92,6 +39,68 @@ internal sealed class GameRun(int budget = Solver.DefaultBudget) : LevelCheck.IL
         }
         result.GameSeconds = (float)Time.UnscaledNow;
         return result;
+    }
+
+    /// <summary>
+    /// Plays the board to its end from where it stands, pausing between taps as <paramref name="pauses"/> says.
+    /// Throws <see cref="TimeoutException"/> when the board never settles and <see cref="InvalidOperationException"/>
+    /// when a box of the plan cannot be reached on screen.
+    /// </summary>
+    public static void PlayOut(HeadlessHost host, GameBoard board, Rng pauses, RunResult result, int budget)
+    {
+        List<int>? plan = null;
+        var refused = 0;
+        BoardModel? foreseen = null;
+        while (result.Taps < MaxTaps)
+        {
+            board.Settle();
+            if (board.Controller.IsGameOver)
+            {
+                result.Won = true;
+                break;
+            }
+            if (board.Controller.IsGameFailed)
+            {
+                result.Reason = "the conveyor jammed";
+                break;
+            }
+            host.Run(pauses.Range(0f, MaxPause));
+            board.Settle();
+            var model = board.Model();
+            if (foreseen is not null && foreseen.Key() != model.Key())
+                result.Surprises++;
+            // The rest of the plan stands while it still wins from the board as the game has it.
+            if (plan is null || !Solver.Wins(model, plan))
+            {
+                if (plan is not null)
+                    result.Replans++;
+                plan = Solver.Solve(model, budget);
+                if (plan is null || plan.Count == 0)
+                {
+                    result.Reason = "no win was found from the board as it stood";
+                    break;
+                }
+            }
+            var box = plan[0];
+            foreseen = model.Clone();
+            foreseen.Tap(box);
+            if (!board.Tap(box))
+            {
+                if (++refused > MaxRefusedTaps)
+                {
+                    result.Reason = $"box {box + 1} took no tap";
+                    break;
+                }
+                plan = null;
+                foreseen = null;
+                continue;
+            }
+            refused = 0;
+            result.Taps++;
+            plan.RemoveAt(0);
+        }
+        if (!result.Won && result.Reason is null)
+            result.Reason = $"not won after {result.Taps} taps";
     }
 }
 

@@ -1,0 +1,91 @@
+using Microsoft.Extensions.Time.Testing;
+using Tarn.App;
+using Tarn.Common;
+using Tarn.Desktop;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Hosting;
+using Tarn.Maple;
+using Tarn.Shop.Purchase;
+
+namespace Tarn.Tools.Soak;
+
+/// <summary>
+/// One launch of the whole game, headless, on the soak's data folder, as the program starts it: the managers object
+/// and the splash, with the desktop's stand-ins. Quitting finishes the pending writes, as closing the window does.
+/// </summary>
+internal sealed class SoakGame : IDisposable
+{
+    /// <summary>Frames a quit may take to finish its writes before the launch counts as hung.</summary>
+    private const int QuitFrames = 600;
+
+    private readonly FailingServer _server;
+
+    public SoakGame(SoakFolders folders, FakeTimeProvider clock, ulong seed, ServerTrouble trouble, Action afterFrame)
+    {
+        GameStart.ResetStatics();
+        Host = new HeadlessHost(seed, clock, clock.Advance) { AfterFrame = afterFrame };
+        _server = new FailingServer(trouble);
+        // Pages the game would open in a browser are not opened.
+        DeviceUtils.Opener = new NoOpener();
+        var setup = ManagersSetup.Desktop(
+            folders.Data,
+            Prefs.Open(folders.Data),
+            Launcher.AppVersion,
+            _server.BaseUrl,
+            TimeZoneInfo.Utc,
+            launchLink: null,
+            identityFolder: folders.Identity
+        );
+        GameStart.Begin(Host.Runtime, setup);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public ServerTrouble Trouble => _server.Trouble;
+
+    /// <summary>The desktop store's sheet stand-in, once the purchases have started.</summary>
+    public static LocalBillingClient? Store => Managers.Iap?.BillingClient as LocalBillingClient;
+
+    /// <summary>Ends the launch as closing the window does: whatever is pending is written.</summary>
+    public void Quit()
+    {
+        AppLifecycle.RaiseQuitting();
+        for (var i = 0; IoUtils.PendingWriteCount > 0; i++)
+        {
+            if (i == QuitFrames)
+                throw new SoakFailure($"Quitting left {IoUtils.PendingWriteCount} file write(s) unfinished.");
+            Host.Step();
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Runtime.Shutdown();
+        }
+        finally
+        {
+            _server.Dispose();
+            GameStart.ResetStatics();
+            Input.Reset();
+            AppLifecycle.Reset();
+        }
+    }
+
+    private sealed class NoOpener : IUrlOpener
+    {
+        public void Open(Uri address) { }
+    }
+}
+
+/// <summary>The soak's own folders: the game's data folder and the sign-in identity beside it.</summary>
+internal sealed record SoakFolders(string Root)
+{
+    public string Data => Path.Combine(Root, "data");
+
+    public string Identity => Path.Combine(Root, "identity");
+}

@@ -1,0 +1,259 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Extensions.Time.Testing;
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Game;
+using Tarn.Testing;
+
+namespace Tarn.Tools.Soak;
+
+/// <summary>
+/// A random player on the whole game, headless, for a given stretch of game time: it taps what the screen offers,
+/// presses the back key, plays levels out with the level check's solver, buys from the store's stand-in, moves the
+/// clock on, and quits and starts the game again on the same data folder with a game server that fails. Everything
+/// random comes from one seed, so a failure can be played again. It stops at the first error logged, counter below
+/// zero, level index that falls, screen with no way on, or figure that keeps growing.
+/// </summary>
+internal sealed partial class SoakPlayer
+{
+    /// <summary>Actions kept for the report of a failure.</summary>
+    private const int TrailLength = 30;
+
+    /// <summary>Log lines kept for the report of a failure.</summary>
+    private const int LogLength = 20;
+
+    /// <summary>Game seconds between progress lines.</summary>
+    private const double ProgressSeconds = 300;
+
+    /// <summary>Shortest and longest launch, in game seconds, before the player quits and starts again.</summary>
+    private const float ShortestLaunch = 60;
+    private const float LongestLaunch = 480;
+
+    private readonly ulong _seed;
+    private readonly double _limit;
+    private readonly TextWriter _output;
+    private readonly Rng _rng;
+    private readonly ActionTrail _trail = new(TrailLength);
+    private readonly Queue<string> _log = new(LogLength);
+    private readonly List<string> _errors = [];
+    private readonly SoakWatch _watch = new();
+    private readonly GrowthWatch _growth = new();
+    private readonly SoakFigures _figures = new();
+    private readonly FakeTimeProvider _clock = new(TestGame.DefaultStart);
+    private SoakGame? _game;
+    private double _before;
+
+    public SoakPlayer(ulong seed, double minutes, TextWriter output)
+    {
+        _seed = seed;
+        _limit = minutes * 60;
+        _output = output;
+        _rng = new Rng(seed);
+        _clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+    }
+
+    /// <summary>Game seconds since the soak began, over every launch.</summary>
+    private double Now => _before + (_game is null ? 0 : Time.UnscaledNow);
+
+    /// <summary>Plays until the game time is up or something fails; the figures say which.</summary>
+    public SoakFigures Run()
+    {
+        var folders = new SoakFolders(Directory.CreateTempSubdirectory("tarn-soak-").FullName);
+        Directory.CreateDirectory(folders.Data);
+        Directory.CreateDirectory(folders.Identity);
+        var sink = Log.Sink;
+        Log.Sink = Keep;
+        Log.ErrorLogged += OnError;
+        var real = Stopwatch.StartNew();
+        _output.WriteLine(
+            string.Create(CultureInfo.InvariantCulture, $"Soak: seed {_seed}, {_limit / 60:0.#} game minutes.")
+        );
+        try
+        {
+            var nextProgress = ProgressSeconds;
+            while (Now < _limit)
+            {
+                Launch(folders);
+                var end = Math.Min(_limit, Now + _rng.Range(ShortestLaunch, LongestLaunch));
+                while (Now < end)
+                {
+                    Act();
+                    Check();
+                    if (Now >= nextProgress)
+                    {
+                        nextProgress += ProgressSeconds;
+                        Progress(real.Elapsed);
+                    }
+                }
+                Close(quit: true);
+            }
+            _growth.Check();
+        }
+        catch (Exception e) when (e is SoakFailure or TimeoutException or InvalidOperationException)
+        {
+            _figures.Failure = e is SoakFailure ? e.Message : $"The game stopped on {e.GetType().Name}: {e}";
+            ReportFailure(folders);
+        }
+        finally
+        {
+            CloseQuietly();
+            Log.ErrorLogged -= OnError;
+            Log.Sink = sink;
+            _figures.GameSeconds = Now;
+            _figures.RealSeconds = real.Elapsed.TotalSeconds;
+            _figures.Actions = _trail.Count;
+            _figures.HighestLevel = _watch.HighestLevel;
+            if (_figures.Failure is null)
+                DeleteQuietly(folders.Root);
+        }
+        _output.WriteLine(_figures.Summary(_seed));
+        return _figures;
+    }
+
+    private void Launch(SoakFolders folders)
+    {
+        var trouble = _rng.Chance(0.4f) ? ServerTrouble.None
+            : _rng.Chance(0.5f) ? ServerTrouble.Refused
+            : ServerTrouble.Silent;
+        _trail.Add(Now, $"launch {_figures.Launches + 1}, the game server {Describe(trouble)}");
+        _game = new SoakGame(folders, _clock, ((ulong)_rng.NextUInt() << 32) | _rng.NextUInt(), trouble, AfterFrame);
+        _figures.Launches++;
+        _watch.Launched(Now);
+        _storeFails = _rng.Chance(StoreFailChance);
+        _iapSeen = false;
+        _controller = null;
+    }
+
+    private static string Describe(ServerTrouble trouble) =>
+        trouble switch
+        {
+            ServerTrouble.None => "unset",
+            ServerTrouble.Refused => "refusing connections",
+            _ => "never answering",
+        };
+
+    private void Close(bool quit)
+    {
+        if (_game is not { } game)
+            return;
+        if (quit)
+        {
+            _trail.Add(Now, "quit");
+            game.Quit();
+        }
+        _before += Time.UnscaledNow;
+        _game = null;
+        game.Dispose();
+    }
+
+    private void CloseQuietly()
+    {
+        try
+        {
+            Close(quit: false);
+        }
+        catch (Exception e) when (_figures.Failure is not null)
+        {
+            _output.WriteLine($"(closing the failed game: {e.Message})");
+        }
+    }
+
+    private void Check()
+    {
+        _watch.CheckCounters();
+        _watch.CheckLevels();
+        _growth.Tick(Now, _game!.Runtime);
+        CountLevelEnd();
+    }
+
+    /// <summary>After every frame: an error logged or a step that failed ends the soak at that frame.</summary>
+    private void AfterFrame()
+    {
+        var runtime = _game?.Runtime;
+        var stepErrors = runtime?.StepErrors.Count ?? 0;
+        runtime?.StepErrors.Clear();
+        string[] errors;
+        lock (_errors)
+        {
+            errors = [.. _errors];
+            _errors.Clear();
+        }
+        if (errors.Length > 0)
+            throw new SoakFailure($"An error was logged:\n{string.Join("\n", errors)}");
+        if (stepErrors > 0)
+            throw new SoakFailure($"{stepErrors} step(s) failed.");
+    }
+
+    private void OnError(string text, Exception? error)
+    {
+        lock (_errors)
+            _errors.Add(error is null ? text : $"{text}: {error}");
+    }
+
+    private void Keep(Log.Level level, string text)
+    {
+        lock (_log)
+        {
+            if (_log.Count == LogLength)
+                _log.Dequeue();
+            _log.Enqueue($"[{level}] {text}");
+        }
+    }
+
+    private void Progress(TimeSpan real) =>
+        _output.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{Now / 60:0} of {_limit / 60:0} game minutes: {_trail.Count} actions, {_figures.Launches} launches, {_figures.Won} levels won, {_figures.Lost} lost, {Now / real.TotalSeconds:0} game seconds per real second"
+            )
+        );
+
+    private void ReportFailure(SoakFolders folders)
+    {
+        _output.WriteLine();
+        _output.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"The soak failed at {ActionTrail.Clock(Now)} of game time with seed {_seed}: {_figures.Failure}"
+            )
+        );
+        _output.WriteLine("Its last actions:");
+        foreach (var line in _trail.Lines)
+            _output.WriteLine("  " + line);
+        _output.WriteLine("Its last log lines:");
+        lock (_log)
+        {
+            foreach (var line in _log)
+                _output.WriteLine("  " + line);
+        }
+        if (_game is not null)
+            _output.WriteLine($"On screen: {SoakWatch.Describe(_game.Runtime)}");
+        _output.WriteLine($"The data folder is kept in {folders.Data}.");
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException) { }
+    }
+
+    /// <summary>Counts each level once, when its board is won or lost.</summary>
+    private void CountLevelEnd()
+    {
+        if (GameController.Current is not { } controller || controller == _counted)
+            return;
+        if (controller.IsGameOver)
+            _figures.Won++;
+        else if (controller.IsGameFailed)
+            _figures.Lost++;
+        else
+            return;
+        _counted = controller;
+    }
+
+    private GameController? _counted;
+}
