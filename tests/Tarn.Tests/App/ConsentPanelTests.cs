@@ -67,6 +67,22 @@ public sealed class ConsentPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_new_player_who_accepts_while_the_splash_waits_on_it_sees_the_panel_go_over_the_first_level()
+    {
+        using var game = new ShellGame(folder: _folder);
+        game.Start();
+        game.Await(() => game.Find<PrivacyPanel>() is not null, "the privacy panel");
+        game.Run(0.5f); // its entrance
+        game.Tap(game.Find<PrivacyPanel>()!.Node.Find(PrivacyPanel.AcceptButtonPath)!);
+        // Accepting lets the splash go on; the change of scene begins while the panel fades.
+        game.Await(() => Tarn.Game.GameController.Current is { IsGameStarted: true }, "the first level");
+        game.Run(0.5f);
+        Assert.Null(game.Find<PrivacyPanel>());
+        Assert.Empty(game.Errors);
+        game.Quit();
+    }
+
+    [Fact]
     public void A_player_who_closes_the_game_without_accepting_is_asked_again()
     {
         using (var first = Launch())

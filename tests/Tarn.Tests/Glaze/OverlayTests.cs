@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Xunit;
@@ -66,6 +67,24 @@ public sealed class OverlayTests
         Assert.False(fading.IsAlive());
         Assert.Equal(before, Panel.ShowingCount);
         Panel.DestroyPanel(null);
+    }
+
+    [Fact]
+    public void A_panel_whose_exit_is_cut_short_by_a_change_of_scene_still_goes()
+    {
+        using var game = new GlazeGame();
+        var fading = Full(game, new Panel { DefaultExitAnimTypes = [ExitAnimType.FadeOut] });
+        var shrinking = Full(game, new Panel { DefaultExitAnimTypes = [ExitAnimType.ShrinkOut] });
+        UiBox(shrinking.Node, "Body");
+        game.Step();
+
+        Panel.DestroyPanel(fading.Node);
+        Panel.DestroyPanel(shrinking.Node);
+        game.Step();
+        Tween.KillAll(); // as every change of scene does
+        game.Step();
+        Assert.False(fading.IsAlive());
+        Assert.False(shrinking.IsAlive());
     }
 
     [Fact]

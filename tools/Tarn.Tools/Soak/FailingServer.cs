@@ -3,9 +3,12 @@ using System.Net.Sockets;
 
 namespace Tarn.Tools.Soak;
 
-/// <summary>How the game server fails during one launch of the game.</summary>
-internal enum ServerTrouble
+/// <summary>What the game server does during one launch of the game.</summary>
+internal enum ServerMode
 {
+    /// <summary>The stand-in server answers, over real HTTP on loopback.</summary>
+    Working,
+
     /// <summary>No server address at all: every request fails at once.</summary>
     None,
 
@@ -21,10 +24,11 @@ internal sealed class FailingServer : IDisposable
 {
     private readonly TcpListener? _listener;
 
-    public FailingServer(ServerTrouble trouble)
+    public FailingServer(ServerMode trouble)
     {
-        Trouble = trouble;
-        if (trouble == ServerTrouble.None)
+        if (trouble is not (ServerMode.None or ServerMode.Refused or ServerMode.Silent))
+            throw new ArgumentOutOfRangeException(nameof(trouble), trouble, "That is no way for a server to fail.");
+        if (trouble == ServerMode.None)
         {
             BaseUrl = "";
             return;
@@ -32,13 +36,11 @@ internal sealed class FailingServer : IDisposable
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         BaseUrl = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/api/";
-        if (trouble == ServerTrouble.Refused)
+        if (trouble == ServerMode.Refused)
             listener.Stop(); // the port was free a moment ago; now nothing answers on it
         else
             _listener = listener;
     }
-
-    public ServerTrouble Trouble { get; }
 
     /// <summary>The address the game is given; empty for none.</summary>
     public string BaseUrl { get; }

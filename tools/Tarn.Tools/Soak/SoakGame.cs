@@ -19,20 +19,17 @@ internal sealed class SoakGame : IDisposable
     /// <summary>Frames a quit may take to finish its writes before the launch counts as hung.</summary>
     private const int QuitFrames = 600;
 
-    private readonly FailingServer _server;
-
-    public SoakGame(SoakFolders folders, FakeTimeProvider clock, ulong seed, ServerTrouble trouble, Action afterFrame)
+    public SoakGame(SoakFolders folders, FakeTimeProvider clock, ulong seed, string serverBaseUrl, Action afterFrame)
     {
         GameStart.ResetStatics();
         Host = new HeadlessHost(seed, clock, clock.Advance) { AfterFrame = afterFrame };
-        _server = new FailingServer(trouble);
         // Pages the game would open in a browser are not opened.
         DeviceUtils.Opener = new NoOpener();
         var setup = ManagersSetup.Desktop(
             folders.Data,
             Prefs.Open(folders.Data),
             Launcher.AppVersion,
-            _server.BaseUrl,
+            serverBaseUrl,
             TimeZoneInfo.Utc,
             launchLink: null,
             identityFolder: folders.Identity
@@ -43,8 +40,6 @@ internal sealed class SoakGame : IDisposable
     public HeadlessHost Host { get; }
 
     public Runtime Runtime => Host.Runtime;
-
-    public ServerTrouble Trouble => _server.Trouble;
 
     /// <summary>The desktop store's sheet stand-in, once the purchases have started.</summary>
     public static LocalBillingClient? Store => Managers.Iap?.BillingClient as LocalBillingClient;
@@ -69,7 +64,6 @@ internal sealed class SoakGame : IDisposable
         }
         finally
         {
-            _server.Dispose();
             GameStart.ResetStatics();
             Input.Reset();
             AppLifecycle.Reset();
@@ -88,4 +82,6 @@ internal sealed record SoakFolders(string Root)
     public string Data => Path.Combine(Root, "data");
 
     public string Identity => Path.Combine(Root, "identity");
+
+    public string Server => Path.Combine(Root, "server");
 }

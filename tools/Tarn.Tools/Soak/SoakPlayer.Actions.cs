@@ -55,6 +55,12 @@ internal sealed partial class SoakPlayer
         var ui = TapTargets.Ui(runtime);
         var (boxes, ready) = TapTargets.Boxes();
         _watch.CheckWayOn(Now, ui.Count > 0 || ready > 0, runtime);
+        _watch.CheckScreenChanges(
+            Now,
+            string.Join('\n', ui.Select(t => t.Name).Order(StringComparer.Ordinal)),
+            boxes.Count > 0,
+            runtime
+        );
         if (GameController.Current is { IsGameStarted: true } level && level != _controller && boxes.Count > 0)
         {
             _controller = level;
@@ -102,6 +108,7 @@ internal sealed partial class SoakPlayer
         var host = _game!.Host;
         var twice = _rng.Chance(DoubleTapChance);
         _trail.Add(Now, (twice ? "double-tap " : "tap ") + target.Name);
+        _watch.Tapped();
         host.TapWorld(target.Pixel);
         if (twice)
         {
@@ -189,7 +196,13 @@ internal sealed partial class SoakPlayer
         var host = _game!.Host;
         try
         {
-            GameRun.PlayOut(host, new GameBoard(host, controller, data.Puzzle), _rng.Fork(), result, Solver.DefaultBudget);
+            GameRun.PlayOut(
+                host,
+                new GameBoard(host, controller, data.Puzzle),
+                _rng.Fork(),
+                result,
+                Solver.DefaultBudget
+            );
         }
         catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
@@ -200,7 +213,9 @@ internal sealed partial class SoakPlayer
             _figures.Solved++;
         _trail.Add(
             Now,
-            result.Won ? $"the solver won after {result.Taps} taps" : $"the solver stopped after {result.Taps} taps: {result.Reason}"
+            result.Won
+                ? $"the solver won after {result.Taps} taps"
+                : $"the solver stopped after {result.Taps} taps: {result.Reason}"
         );
     }
 }

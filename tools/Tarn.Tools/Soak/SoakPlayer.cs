@@ -30,6 +30,12 @@ internal sealed partial class SoakPlayer
     private const float ShortestLaunch = 60;
     private const float LongestLaunch = 480;
 
+    /// <summary>Chance that a launch has a working game server; the rest fail in one of three ways.</summary>
+    private const float WorkingChance = 0.35f;
+
+    /// <summary>Game seconds per real second at most while the game server works.</summary>
+    private const double WorkingPace = 20;
+
     private readonly ulong _seed;
     private readonly double _limit;
     private readonly TextWriter _output;
@@ -43,6 +49,9 @@ internal sealed partial class SoakPlayer
     private readonly FakeTimeProvider _clock = new(TestGame.DefaultStart);
     private SoakGame? _game;
     private double _before;
+    private StandInServer? _standIn;
+    private FailingServer? _failing;
+    private System.Diagnostics.Stopwatch? _paced;
 
     public SoakPlayer(ulong seed, double minutes, TextWriter output)
     {
@@ -98,6 +107,7 @@ internal sealed partial class SoakPlayer
         finally
         {
             CloseQuietly();
+            _standIn?.Dispose();
             Log.ErrorLogged -= OnError;
             Log.Sink = sink;
             _figures.GameSeconds = Now;
@@ -113,11 +123,26 @@ internal sealed partial class SoakPlayer
 
     private void Launch(SoakFolders folders)
     {
-        var trouble = _rng.Chance(0.4f) ? ServerTrouble.None
-            : _rng.Chance(0.5f) ? ServerTrouble.Refused
-            : ServerTrouble.Silent;
-        _trail.Add(Now, $"launch {_figures.Launches + 1}, the game server {Describe(trouble)}");
-        _game = new SoakGame(folders, _clock, ((ulong)_rng.NextUInt() << 32) | _rng.NextUInt(), trouble, AfterFrame);
+        var roll = _rng.NextFloat();
+        var mode =
+            roll < WorkingChance ? ServerMode.Working
+            : roll < WorkingChance + (1 - WorkingChance) / 3 ? ServerMode.None
+            : roll < WorkingChance + 2 * (1 - WorkingChance) / 3 ? ServerMode.Refused
+            : ServerMode.Silent;
+        _trail.Add(Now, $"launch {_figures.Launches + 1}, the game server {Describe(mode)}");
+        string address;
+        if (mode == ServerMode.Working)
+        {
+            _standIn ??= new StandInServer(folders.Server);
+            address = _standIn.Api;
+        }
+        else
+        {
+            _failing = new FailingServer(mode);
+            address = _failing.BaseUrl;
+        }
+        _paced = mode == ServerMode.Working ? System.Diagnostics.Stopwatch.StartNew() : null;
+        _game = new SoakGame(folders, _clock, ((ulong)_rng.NextUInt() << 32) | _rng.NextUInt(), address, AfterFrame);
         _figures.Launches++;
         _watch.Launched(Now);
         _storeFails = _rng.Chance(StoreFailChance);
@@ -125,13 +150,27 @@ internal sealed partial class SoakPlayer
         _controller = null;
     }
 
-    private static string Describe(ServerTrouble trouble) =>
-        trouble switch
+    private static string Describe(ServerMode mode) =>
+        mode switch
         {
-            ServerTrouble.None => "unset",
-            ServerTrouble.Refused => "refusing connections",
+            ServerMode.Working => "working",
+            ServerMode.None => "unset",
+            ServerMode.Refused => "refusing connections",
             _ => "never answering",
         };
+
+    /// <summary>
+    /// With a working server, game time runs at most <see cref="WorkingPace"/> times real time, so that its replies,
+    /// which take real time, come within the game's time-outs.
+    /// </summary>
+    private void Pace()
+    {
+        if (_paced is null)
+            return;
+        var ahead = TimeSpan.FromSeconds(Time.UnscaledNow / WorkingPace) - _paced.Elapsed;
+        if (ahead > TimeSpan.FromMilliseconds(1))
+            Thread.Sleep(ahead);
+    }
 
     private void Close(bool quit)
     {
@@ -144,7 +183,15 @@ internal sealed partial class SoakPlayer
         }
         _before += Time.UnscaledNow;
         _game = null;
-        game.Dispose();
+        try
+        {
+            game.Dispose();
+        }
+        finally
+        {
+            _failing?.Dispose();
+            _failing = null;
+        }
     }
 
     private void CloseQuietly()
@@ -170,6 +217,7 @@ internal sealed partial class SoakPlayer
     /// <summary>After every frame: an error logged or a step that failed ends the soak at that frame.</summary>
     private void AfterFrame()
     {
+        Pace();
         var runtime = _game?.Runtime;
         var stepErrors = runtime?.StepErrors.Count ?? 0;
         runtime?.StepErrors.Clear();

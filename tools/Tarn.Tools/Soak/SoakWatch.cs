@@ -7,12 +7,17 @@ namespace Tarn.Tools.Soak;
 
 /// <summary>
 /// The checks made after every action: no counter below zero, no level index lower than one reached before (across
-/// launches too), and a way on from every screen within <see cref="StuckSeconds"/> of game time.
+/// launches too), and a way on from every screen within <see cref="StuckSeconds"/> of game time. A screen has no way
+/// on when nothing on it takes a tap, or when it offers the same few buttons however often they are tapped, with no
+/// board to play under them: buttons that answer nothing, as on a panel that stayed after it was closed.
 /// </summary>
 internal sealed class SoakWatch
 {
-    /// <summary>Game seconds a screen may offer nothing to tap before the player counts as stuck.</summary>
+    /// <summary>Game seconds a screen may offer no way on before the player counts as stuck.</summary>
     public const double StuckSeconds = 60;
+
+    /// <summary>Taps on one unchanging screen, within <see cref="StuckSeconds"/>, after which its buttons count as dead.</summary>
+    public const int DeadScreenTaps = 20;
 
     private static readonly string[] ItemKeys =
     [
@@ -25,9 +30,39 @@ internal sealed class SoakWatch
 
     private readonly Dictionary<string, int> _highestLevel = new(StringComparer.Ordinal);
     private double _lastWayOn;
+    private string _screen = "";
+    private double _screenSince;
+    private int _screenTaps;
 
     /// <summary>A launch has begun: its start sequence gets the full time before it must offer a tap.</summary>
-    public void Launched(double now) => _lastWayOn = now;
+    public void Launched(double now)
+    {
+        _lastWayOn = now;
+        _screen = "";
+    }
+
+    /// <summary>The player has tapped something on the screen as it stands.</summary>
+    public void Tapped() => _screenTaps++;
+
+    /// <param name="screen">The names of what takes taps, in a fixed order.</param>
+    /// <param name="board">Whether the board shows boxes to play: their taps change the board, not the screen.</param>
+    public void CheckScreenChanges(double now, string screen, bool board, Runtime runtime)
+    {
+        if (board || screen != _screen)
+        {
+            _screen = screen;
+            _screenSince = now;
+            _screenTaps = 0;
+            return;
+        }
+        if (now - _screenSince >= StuckSeconds && _screenTaps >= DeadScreenTaps)
+            throw new SoakFailure(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"For {now - _screenSince:0} game seconds and {_screenTaps} taps the screen offered only {screen.Replace("\n", ", ", StringComparison.Ordinal)}, and none of it led anywhere ({Describe(runtime)})."
+                )
+            );
+    }
 
     public void CheckWayOn(double now, bool hasWayOn, Runtime runtime)
     {

@@ -105,15 +105,17 @@ public sealed class Panel : Component
             node.Destroy();
             return;
         }
+        // The panel goes however its exit ends: a change of scene kills every tween, and a panel kept across scenes
+        // whose fade was cut short would stay, half seen, over the next scene and take its taps.
         foreach (var type in DefaultExitAnimTypes)
         {
             switch (type)
             {
                 case ExitAnimType.FadeOut:
-                    node.GetOrAdd<CanvasGroup>().TweenAlpha(0, AnimationDuration).OnComplete(node.Destroy);
+                    node.GetOrAdd<CanvasGroup>().TweenAlpha(0, AnimationDuration).OnKill(node.Destroy);
                     break;
                 case ExitAnimType.ShrinkOut when FirstChild is { } child:
-                    child.TweenScale(0, AnimationDuration).SetTarget(node).OnComplete(node.Destroy);
+                    child.TweenScale(0, AnimationDuration).SetTarget(node).OnKill(node.Destroy);
                     break;
                 default:
                     node.Destroy();
