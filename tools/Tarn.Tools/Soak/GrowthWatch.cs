@@ -37,7 +37,7 @@ internal sealed class GrowthWatch
         if (now < _next)
             return;
         _next = now + SampleSeconds;
-        _samples.Add(
+        Add(
             new Sample(
                 now,
                 GameSceneManager.CurSceneType.ToString(),
@@ -48,6 +48,8 @@ internal sealed class GrowthWatch
             )
         );
     }
+
+    public void Add(Sample sample) => _samples.Add(sample);
 
     /// <summary>Throws when a figure grew over the run beyond its margin in some scene.</summary>
     public void Check()

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Game;
+using Tarn.Glaze;
 using Tarn.Tools.Levels.Check;
 using Tarn.Tools.Levels.Model;
 
@@ -61,7 +62,8 @@ internal sealed partial class SoakPlayer
             boxes.Count > 0,
             runtime
         );
-        if (GameController.Current is { IsGameStarted: true } level && level != _controller && boxes.Count > 0)
+        var boardFree = boxes.Count > 0 && !IsDialogOpen(runtime);
+        if (GameController.Current is { IsGameStarted: true } level && level != _controller && boardFree)
         {
             _controller = level;
             if (_rng.Chance(SolveNewLevelChance))
@@ -91,7 +93,7 @@ internal sealed partial class SoakPlayer
             TapAnywhere();
         else if (roll < 87)
             Buy(ui);
-        else if (roll < 90 && GameController.Current is { IsGameStarted: true, IsGameOver: false } playing)
+        else if (roll < 90 && boardFree && GameController.Current is { IsGameStarted: true, IsGameOver: false } playing)
             Solve(playing);
         else if (roll < 91)
             MoveClock();
@@ -99,6 +101,17 @@ internal sealed partial class SoakPlayer
             Tap(ui);
         else
             Tap(boxes);
+    }
+
+    /// <summary>A dialog holds the board (paused, or over it): the solver would wait on a board that never settles.</summary>
+    private static bool IsDialogOpen(Runtime runtime)
+    {
+        foreach (var root in runtime.Roots)
+        {
+            if (root.IsLive && root.GetInChildren<DialogContent>() is { IsActiveAndEnabled: true })
+                return true;
+        }
+        return false;
     }
 
     private void Tap(List<TapTarget> targets) => Tap(targets[_rng.Range(0, targets.Count)]);

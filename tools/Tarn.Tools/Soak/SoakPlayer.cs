@@ -292,16 +292,17 @@ internal sealed partial class SoakPlayer
     /// <summary>Counts each level once, when its board is won or lost.</summary>
     private void CountLevelEnd()
     {
-        if (GameController.Current is not { } controller || controller == _counted)
+        // A level played again restarts on the same controller with a fresh play state.
+        if (GameController.Current is not { Data: { } controller } current || controller == _counted)
             return;
-        if (controller.IsGameOver)
+        if (current.IsGameOver)
             _figures.Won++;
-        else if (controller.IsGameFailed)
+        else if (current.IsGameFailed)
             _figures.Lost++;
         else
             return;
         _counted = controller;
     }
 
-    private GameController? _counted;
+    private Tarn.Levels.GameData? _counted;
 }

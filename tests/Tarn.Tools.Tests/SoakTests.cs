@@ -1,0 +1,87 @@
+using Tarn.Engine.Hosting;
+using Tarn.Tools.Soak;
+using Xunit;
+
+namespace Tarn.Tools.Tests;
+
+/// <summary>The random player: a short soak of the whole game, and the checks that end a soak.</summary>
+public sealed class SoakTests
+{
+    [Fact]
+    public void A_few_game_minutes_of_random_play_find_nothing_wrong()
+    {
+        using var output = new StringWriter();
+
+        var figures = new SoakPlayer(seed: 13, minutes: 4, output).Run();
+
+        Assert.True(figures.Passed, output.ToString());
+        Assert.True(figures.Launches >= 2, output.ToString()); // it quit and started again on the same folder
+        Assert.True(figures.Won >= 1, output.ToString());
+    }
+
+    [Fact]
+    public void A_screen_with_nothing_to_tap_or_only_dead_buttons_for_a_minute_stops_the_soak()
+    {
+        var runtime = new HeadlessHost().Runtime;
+        var watch = new SoakWatch();
+        watch.Launched(0);
+        watch.CheckWayOn(59, hasWayOn: false, runtime);
+        watch.CheckWayOn(59.5, hasWayOn: true, runtime); // the overlay gave way in time
+        watch.CheckWayOn(119, hasWayOn: false, runtime);
+        Assert.Contains(
+            "nothing on the screen took a tap",
+            Assert.Throws<SoakFailure>(() => watch.CheckWayOn(120, hasWayOn: false, runtime)).Message
+        );
+
+        // One button, tapped again and again, that changes nothing.
+        watch.Launched(200);
+        for (var t = 0; t < 60; t++)
+        {
+            watch.CheckScreenChanges(200 + t, "Panel/Accept", board: false, runtime);
+            watch.Tapped();
+        }
+        Assert.Contains(
+            "led anywhere",
+            Assert
+                .Throws<SoakFailure>(() => watch.CheckScreenChanges(260, "Panel/Accept", board: false, runtime))
+                .Message
+        );
+
+        // The same buttons over a board are fine, as its boxes are played; so is a screen that changes.
+        watch.Launched(300);
+        for (var t = 0; t <= 120; t++)
+        {
+            watch.CheckScreenChanges(300 + t, "Bottom/Pause", board: true, runtime);
+            watch.Tapped();
+        }
+        for (var t = 0; t <= 120; t++)
+        {
+            watch.CheckScreenChanges(500 + t, t % 30 == 0 ? "Dialog/Close" : "Bottom/Pause", board: false, runtime);
+            watch.Tapped();
+        }
+    }
+
+    public static TheoryData<string, int[], bool> Growths() =>
+        new()
+        {
+            { "steady, with a bigger scene beside", [900, 910, 905, 899, 912, 904, 901, 907, 903], false },
+            { "up and down as screens open and close", [700, 1100, 800, 1150, 760, 1120, 780, 1130, 790], false },
+            { "one node more with every action", [900, 1300, 1700, 2100, 2500, 2900, 3300, 3700, 4100], true },
+        };
+
+    [Theory]
+    [MemberData(nameof(Growths))]
+    public void Live_nodes_that_keep_growing_within_a_scene_stop_the_soak(string what, int[] nodes, bool fails)
+    {
+        var growth = new GrowthWatch();
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            growth.Add(new GrowthWatch.Sample(i * 60, "Home", nodes[i], 10, 10, 64L << 20));
+            growth.Add(new GrowthWatch.Sample(i * 60 + 30, "Game", 5000, 40, 40, 64L << 20));
+        }
+
+        var failure = Record.Exception(growth.Check);
+
+        Assert.True(fails == failure is SoakFailure, $"{what}: {failure?.Message ?? "passed"}");
+    }
+}
