@@ -30,11 +30,21 @@ internal sealed partial class SoakPlayer
     private const float ShortestLaunch = 60;
     private const float LongestLaunch = 480;
 
+    /// <summary>Chance that the player has played before; the level they stand at is drawn from the range.</summary>
+    private const float SavedPlayerChance = 0.5f;
+    private const int FirstSavedLevel = 20;
+    private const int LastSavedLevel = 300;
+
     /// <summary>Chance that a launch has a working game server; the rest fail in one of three ways.</summary>
     private const float WorkingChance = 0.35f;
 
     /// <summary>Game seconds per real second at most while the game server works.</summary>
     private const double WorkingPace = 20;
+
+    /// <summary>Game seconds per real second at most in the first <see cref="StartingSeconds"/> of such a launch.</summary>
+    private const double StartingPace = 2;
+
+    private const double StartingSeconds = 10;
 
     private readonly ulong _seed;
     private readonly double _limit;
@@ -71,12 +81,19 @@ internal sealed partial class SoakPlayer
         var folders = new SoakFolders(Directory.CreateTempSubdirectory("tarn-soak-").FullName);
         Directory.CreateDirectory(folders.Data);
         Directory.CreateDirectory(folders.Identity);
+        // Half the players are new; the others have played a while, so that the features of later levels come up.
+        var level = _rng.Chance(SavedPlayerChance) ? _rng.Range(FirstSavedLevel, LastSavedLevel + 1) : 1;
+        if (level > 1)
+            SaveCommand.Write(folders.Data, level);
         var sink = Log.Sink;
         Log.Sink = Keep;
         Log.ErrorLogged += OnError;
         var real = Stopwatch.StartNew();
         _output.WriteLine(
-            string.Create(CultureInfo.InvariantCulture, $"Soak: seed {_seed}, {_limit / 60:0.#} game minutes.")
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"Soak: seed {_seed}, {_limit / 60:0.#} game minutes, a player at level {level}."
+            )
         );
         try
         {
@@ -161,13 +178,17 @@ internal sealed partial class SoakPlayer
 
     /// <summary>
     /// With a working server, game time runs at most <see cref="WorkingPace"/> times real time, so that its replies,
-    /// which take real time, come within the game's time-outs.
+    /// which take real time, come within the game's time-outs; slower while the managers start, whose patience with
+    /// the server's first replies is a few seconds.
     /// </summary>
     private void Pace()
     {
         if (_paced is null)
             return;
-        var ahead = TimeSpan.FromSeconds(Time.UnscaledNow / WorkingPace) - _paced.Elapsed;
+        var game = Time.UnscaledNow;
+        var start = Math.Min(game, StartingSeconds);
+        var real = start / StartingPace + (game - start) / WorkingPace;
+        var ahead = TimeSpan.FromSeconds(real) - _paced.Elapsed;
         if (ahead > TimeSpan.FromMilliseconds(1))
             Thread.Sleep(ahead);
     }

@@ -127,7 +127,8 @@ internal sealed class SoakWatch
             yield return ("race's record", race.Record);
             yield return ("race's remaining players", race.RemainingPlayers);
             yield return ("race's players to fall", race.TempLosePlayers);
-            yield return ("race's retry count", race.RetryCount);
+            // The count is kept minus one: a day with no run yet stands at -1.
+            yield return ("race's runs since the day began", race.RetryCount + 1);
             yield return ("race's wins while waiting", race.PromptPeriodWinCount);
             yield return ("race's join prompts", race.JoinPromptCount);
             yield return ("race's wins", race.WinCount);
