@@ -12,7 +12,7 @@ public sealed class SoakTests
     {
         using var output = new StringWriter();
 
-        var figures = new SoakPlayer(seed: 13, minutes: 4, output).Run();
+        var figures = new SoakPlayer(seed: 21, minutes: 4, output).Run();
 
         Assert.True(figures.Passed, output.ToString());
         Assert.True(figures.Launches >= 2, output.ToString()); // it quit and started again on the same folder

@@ -18,6 +18,9 @@ internal sealed partial class SoakPlayer
     /// <summary>Chance that a new level is played out by the solver from its first tap.</summary>
     private const float SolveNewLevelChance = 0.5f;
 
+    /// <summary>Chance of the back key, rather than a wait, on a screen that offers nothing to tap.</summary>
+    private const float BackWhenStuckChance = 0.2f;
+
     /// <summary>Chance that a tap is doubled, as a double click.</summary>
     private const float DoubleTapChance = 0.15f;
 
@@ -40,7 +43,7 @@ internal sealed partial class SoakPlayer
 
     private bool _storeFails;
     private bool _iapSeen;
-    private GameController? _controller;
+    private Tarn.Levels.GameData? _level;
 
     private void Act()
     {
@@ -63,44 +66,50 @@ internal sealed partial class SoakPlayer
             runtime
         );
         var boardFree = boxes.Count > 0 && !IsDialogOpen(runtime);
-        if (GameController.Current is { IsGameStarted: true } level && level != _controller && boardFree)
+        var playing = GameController.Current is { IsGameStarted: true, IsGameOver: false, Data: not null } current
+            ? current
+            : null;
+        if (playing is not null && playing.Data != _level && boardFree)
         {
-            _controller = level;
+            _level = playing.Data;
             if (_rng.Chance(SolveNewLevelChance))
             {
-                Solve(level);
+                Solve(playing);
                 return;
             }
         }
         if (ui.Count == 0 && boxes.Count == 0)
         {
-            if (_rng.Chance(0.2f))
+            if (_rng.Chance(BackWhenStuckChance))
                 Back();
             else
                 Idle(1f);
             return;
         }
-        var roll = _rng.Range(0, 100);
-        if (roll < 40 && ui.Count > 0)
-            Tap(ui);
-        else if (roll < 65 && boxes.Count > 0)
-            Tap(boxes);
-        else if (roll < 70)
-            Back();
-        else if (roll < 76)
-            Idle(_rng.Range(0.2f, 4f));
-        else if (roll < 79)
-            TapAnywhere();
-        else if (roll < 87)
-            Buy(ui);
-        else if (roll < 90 && boardFree && GameController.Current is { IsGameStarted: true, IsGameOver: false } playing)
-            Solve(playing);
-        else if (roll < 91)
-            MoveClock();
-        else if (ui.Count > 0)
-            Tap(ui);
-        else
-            Tap(boxes);
+        // What the player does next, by shares among what the screen allows: mostly taps, like a player.
+        (int Share, bool Possible, Action Do)[] choices =
+        [
+            (40, ui.Count > 0, () => Tap(ui)),
+            (25, boxes.Count > 0, () => Tap(boxes)),
+            (5, true, Back),
+            (6, true, () => Idle(_rng.Range(0.2f, 4f))),
+            (3, true, TapAnywhere),
+            (8, true, () => Buy(ui)),
+            (3, boardFree && playing is not null, () => Solve(playing!)),
+            (1, true, MoveClock),
+        ];
+        var roll = _rng.Range(0, choices.Sum(c => c.Possible ? c.Share : 0));
+        foreach (var (share, possible, act) in choices)
+        {
+            if (!possible)
+                continue;
+            if (roll < share)
+            {
+                act();
+                return;
+            }
+            roll -= share;
+        }
     }
 
     /// <summary>A dialog holds the board (paused, or over it): the solver would wait on a board that never settles.</summary>

@@ -164,7 +164,7 @@ internal sealed partial class SoakPlayer
         _watch.Launched(Now);
         _storeFails = _rng.Chance(StoreFailChance);
         _iapSeen = false;
-        _controller = null;
+        _level = null;
     }
 
     private static string Describe(ServerMode mode) =>
