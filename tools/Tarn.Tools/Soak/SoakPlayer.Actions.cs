@@ -97,6 +97,7 @@ internal sealed partial class SoakPlayer
             (8, true, () => Buy(ui)),
             (3, boardFree && playing is not null, () => Solve(playing!)),
             (1, true, MoveClock),
+            (1, _paced is not null, StopServer),
         ];
         var roll = _rng.Range(0, choices.Sum(c => c.Possible ? c.Share : 0));
         foreach (var (share, possible, act) in choices)
@@ -205,6 +206,16 @@ internal sealed partial class SoakPlayer
         _trail.Add(Now, $"clock moved on by {by.TotalHours:0} h");
         _clock.Advance(by);
         _figures.ClockMoves++;
+        _game!.Host.Step();
+    }
+
+    /// <summary>The working server goes down in the middle of the launch; the next one that has it starts it again.</summary>
+    private void StopServer()
+    {
+        _trail.Add(Now, "the game server goes down");
+        _standIn?.Dispose();
+        _standIn = null;
+        _paced = null; // requests now fail at once
         _game!.Host.Step();
     }
 
