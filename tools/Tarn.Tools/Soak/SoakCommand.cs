@@ -29,6 +29,11 @@ internal static class SoakCommand
                     minutes = m;
                     i++;
                     break;
+                case "-h" or "--help":
+                    Console.WriteLine(
+                        $"Usage: {Usage}\n  A random player on the whole game for M minutes of game time (default {DefaultMinutes}), without a window."
+                    );
+                    return 0;
                 case "--seed":
                     throw new UsageException($"--seed needs a whole number, 0 or more: {Usage}.");
                 case "--minutes":
