@@ -283,6 +283,10 @@ public static partial class ShotsCommand
             for (var i = 0; i < shot.Settle; i++)
                 host.StepAndDraw();
             files.Add((name, Capture(host, dir, name)));
+            // An advert outlives scene changes, as it must in the game; here it would cover every later shot.
+            foreach (var root in host.Runtime.Roots.ToArray())
+                if (root.Get<Tarn.Ads.StandIn.LocalAdScreen>() is not null)
+                    root.Destroy();
         }
     }
 
