@@ -1,6 +1,8 @@
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
+using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Maple;
@@ -16,9 +18,10 @@ public sealed partial class LocalAdScreen : Component
 {
     public const string PATH = "Ads/Blueprint/LocalAdScreen.blueprint";
     public const string Table = "Ads";
-    public const string CountdownPath = "Card/Countdown";
-    public const string ClosePath = "Card/CloseButton";
-    public const string HintPath = "Card/Hint";
+    public const string CountdownPath = CardName + "/Content/Countdown";
+    public const string ClosePath = CardName + "/Content/CloseButton";
+    public const string HintPath = CardName + "/Content/Hint";
+    private const string CardName = "Card";
 
     /// <summary>Seconds before an interstitial, and a rewarded video, may be closed.</summary>
     public const int InterstitialSeconds = 3;
@@ -28,10 +31,19 @@ public sealed partial class LocalAdScreen : Component
     /// <summary>Above every other canvas of the game.</summary>
     public const int SortingOrder = 30000;
 
+    private const float FrameY = 30;
+    private const float FrameHeight = 860;
+    private const float PopFrom = 0.7f;
+    private const float PopGrow = 0.22f;
+    private const float PopSettle = 0.12f;
+    private const float PopOvershoot = 1.05f;
+    private static readonly SkiaSharp.SKColor Backdrop = new(0x0B, 0x1C, 0x52, 0xF2);
+
     private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Label? _countdown;
     private Label? _hint;
     private Node? _close;
+    private Node? _card;
     private AndroidBackButtonManager.AndroidBackHandleDelegate? _backHandler;
 
     public bool Rewarded { get; private set; }
@@ -79,6 +91,8 @@ public sealed partial class LocalAdScreen : Component
 
     private async Task CountDown(int seconds)
     {
+        Pop(_card);
+        BaseAudioManager.Current?.PlayOneShot(GameSounds.Whoosh);
         // The stand-in notice always shows; a rewarded advert adds what the player waits for.
         if (Rewarded && _hint.IsAlive())
             _hint!.Text = Node.Runtime!.Strings.Format(Table, "Ad-Video");
@@ -90,6 +104,22 @@ public sealed partial class LocalAdScreen : Component
         }
         _countdown?.Node.SetActive(false);
         _close?.SetActive(true);
+        Pop(_close);
+        BaseAudioManager.Current?.PlayOneShot(GameSounds.PopIn);
+    }
+
+    // Overshoots and settles on unscaled time: game time stands still under an advert.
+    private void Pop(Node? node)
+    {
+        if (!node.IsAlive())
+            return;
+        node!.LocalScale = new System.Numerics.Vector3(PopFrom, PopFrom, 1);
+        Tween
+            .Sequence()
+            .Append(node.TweenScale(PopOvershoot, PopGrow).Ease(Ease.OutQuad))
+            .Append(node.TweenScale(1, PopSettle).Ease(Ease.InOutSine))
+            .SetTarget(node)
+            .Unscaled();
     }
 
     public void Close()
@@ -106,21 +136,33 @@ public sealed partial class LocalAdScreen : Component
             .Node("LocalAdScreen")
             .Configure(n => n.Stretch())
             .Add(new Canvas { SortingOrder = SortingOrder })
-            .Add(new Image { Color = new SkiaSharp.SKColor(0x08, 0x12, 0x2E, 0xF2), CoversWindow = true })
+            .Add(new Image { Color = Backdrop, CoversWindow = true })
             .RequiresText(Table, "Ad-CloseIn")
             .RequiresText(Table, "Ad-Video")
             .With(
-                Kit.Card("Card", 600, 760)
+                Kit.Rays("Glow", 1100).At(0, FrameY + 60),
+                Kit.Box(CardName, Kit.DialogWidth, FrameHeight)
+                    .At(0, FrameY)
                     .With(
-                        Kit.Text("Title", Table, "Ad-Title", KitText.OnColour(Palette.Gold, 64), 520, 100).At(0, 280),
-                        Kit.Picture("Logo", 230, App.ShellLook.LogoPicture).At(0, 110),
-                        Kit.Text("Message", Table, "Ad-Body", KitText.Body(), 500, 150).At(0, -90),
-                        Kit.Text("Hint", "", KitText.OnColour(Palette.Gold, 32), 520, 60).At(0, -195),
-                        Kit.Text("Countdown", "", KitText.Body(30), 500, 60).At(0, -290),
-                        Kit.Button("CloseButton", Tone.Green, Localized.Text(Table, "Ad-Close"), width: 300)
-                            .RequiresText(Table, "Ad-Close")
-                            .At(0, -280)
+                        Kit.Dialog(FrameHeight, close: false, title: Localized.Text(Table, "Ad-Title"))
+                            .RequiresText(Table, "Ad-Title")
+                            .With(
+                                Kit.Card("Stage", 540, 470)
+                                    .At(0, 120)
+                                    .With(
+                                        Kit.Rays("Rays", 520).At(0, 70),
+                                        Kit.Sparkles("Shine", 400).At(0, 70),
+                                        Kit.Picture("Logo", 250, App.ShellLook.LogoPicture).At(0, 75),
+                                        Kit.Text("Message", Table, "Ad-Body", KitText.Body(), 480, 130).At(0, -150)
+                                    ),
+                                Kit.Text("Hint", "", KitText.OnColour(Palette.Blue, 34), 540, 60).At(0, -178),
+                                Kit.Text("Countdown", "", KitText.OnColour(Palette.Blue, 38), 540, 70).At(0, -282),
+                                Kit.Button("CloseButton", Tone.Green, Localized.Text(Table, "Ad-Close"), width: 320)
+                                    .RequiresText(Table, "Ad-Close")
+                                    .At(0, -282)
+                            )
                     )
+                    .Into(out screen._card)
             )
             .RequiresChild(CountdownPath)
             .RequiresChild(ClosePath)
