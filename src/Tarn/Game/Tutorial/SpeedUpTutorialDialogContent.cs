@@ -35,21 +35,24 @@ public sealed partial class SpeedUpTutorialDialogContent : DialogContent
 
     [Blueprint(PATH)]
     private static Blueprint Layout(SpeedUpTutorialDialogContent dialog) =>
-        Kit.Dialog(height: 700, close: false, title: Localized.Text(Localized.DefaultTable, TitleKey))
+        Kit.Dialog(height: 820, close: false, title: Localized.Text(Localized.DefaultTable, TitleKey))
             .Configure(n => n.Name = "SpeedUpTutorialDialogContent")
             .RequiresText(Localized.DefaultTable, TitleKey)
             .With(
-                Kit.Card("TipsBg", 540, 400)
+                // The belt with the speed button at its corner, and a finger tapping it, as the words say.
+                Kit.Card("TipsBg", 560, 540)
                     .At(0, 70)
                     .With(
-                        Kit.Rays("Light", 380).At(0, 70),
-                        Kit.Picture("Belt", 250, SpeedUpBeltPicture).At(0, 40),
-                        Kit.Picture("Icon", 130, GameCanvas.SpeedPicture).At(120, 110),
-                        Kit.Text("Desc", Localized.DefaultTable, DescKey, KitText.Body(), 490, 120).At(0, -125)
+                        Kit.Rays("Light", 420).At(0, 110),
+                        Kit.Sparkles("Shine", 360).At(0, 110),
+                        Kit.Picture("Belt", 260, SpeedUpBeltPicture).At(-20, 100),
+                        Kit.Picture("Icon", 130, GameCanvas.SpeedPicture).At(120, 160),
+                        Kit.Finger().At(130, 150),
+                        Kit.Text("Desc", Localized.DefaultTable, DescKey, KitText.Body(), 500, 190).At(0, -145)
                     ),
                 Kit.Button("CloseButton", Tone.Green, Localized.Text(Localized.DefaultTable, OkKey))
                     .RequiresText(Localized.DefaultTable, OkKey)
-                    .At(0, -235)
+                    .At(0, -295)
             )
             .RequiresChild("CloseButton");
 }

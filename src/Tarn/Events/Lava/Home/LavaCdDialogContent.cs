@@ -45,24 +45,55 @@ public sealed partial class LavaCdDialogContent : DialogContent
             Dismiss(RESULT_CLOSE);
     }
 
-    // A racer who fell in, bobbing in the water, the line that says so, and the clock.
+    public const string PoolPicture = "pictures/lava/pool.svg";
+    public const string PoolFrontPicture = "pictures/lava/pool_front.svg";
+    private const float CardY = 50;
+    private const float TimerY = -228;
+    private const float WaterY = -90; // the racer's waist, in the card
+
+    // The racer who fell in, up to the waist in the water beside the pillar he slipped from, a duck bobbing by; the
+    // line that says so above, and the clock below.
     [Blueprint(PATH)]
     private static Blueprint Layout(LavaCdDialogContent dialog) =>
-        Kit.Dialog(height: 700, LavaBoardArt.Theme, title: Localized.Text(StringTables.Lava, "Lava-BouncyTitle"))
+        Kit.Dialog(height: 720, LavaBoardArt.Theme, title: Localized.Text(StringTables.Lava, "Lava-BouncyTitle"))
             .With(
-                Kit.Card("Card", 540, 330)
-                    .At(0, 90)
+                Kit.Card("Card", 560, 420)
+                    .At(0, CardY)
                     .With(
-                        Kit.Picture("Ripple", 300, LavaBoardArt.RipplePicture).At(0, -80),
-                        LavaBoardArt.Racer("Racer", new LavaPlayer(), spray: false).At(0, -70),
-                        Kit.Text("Desc", StringTables.Lava, "Lava-FailDesc", KitText.Body(), 480, 90).At(0, 110)
+                        Kit.Text("Desc", StringTables.Lava, "Lava-FailDesc", KitText.Body(36), 500, 96).At(0, 150),
+                        Kit.Picture("Pool", 560, 240, PoolPicture).At(0, WaterY - 70),
+                        Kit.Picture("Pillar", 130, 170, LavaBoardArt.PillarPicture).At(-190, WaterY - 10),
+                        Kit.Picture("Splash", 220, 154, LavaBoardArt.SprayPicture).At(0, WaterY + 40),
+                        LavaBoardArt
+                            .Racer("Racer", new LavaPlayer(), spray: false, figure: 1.5f)
+                            .At(0, WaterY - 8)
+                            .Add(
+                                new BobAnim
+                                {
+                                    Height = 6,
+                                    Period = 1.8f,
+                                    Tilt = 5,
+                                }
+                            ),
+                        Kit.Picture("Ripple", 270, 90, LavaBoardArt.RipplePicture).At(0, WaterY - 18),
+                        Kit.Picture("Front", 300, 90, PoolFrontPicture).At(0, WaterY - 30),
+                        Kit.Picture("Duck", 96, LavaBoardArt.DuckPicture)
+                            .At(180, WaterY - 6)
+                            .Add(
+                                new BobAnim
+                                {
+                                    Height = 5,
+                                    Period = 1.3f,
+                                    Tilt = 8,
+                                }
+                            )
                     ),
                 Kit.Box("TimerPlate", 340, 90)
-                    .At(0, -180)
+                    .At(0, TimerY)
                     .Add(
                         new SlabGraphic { Palette = LavaBoardArt.Water, Style = SlabStyle.Inset with { Radius = 40 } }
                     ),
-                Timer.Widget().At(0, -180)
+                Timer.Widget().At(0, TimerY)
             )
             .RequiresChild("Timer")
             .RequiresText(StringTables.Lava, "Lava-FailDesc");
