@@ -140,6 +140,7 @@ public static partial class ShotsCommand
             Scene = HomeShots.Managers,
         },
         new("play", "roller", PlayShots.Roller, Settle: 50) { Scene = HomeShots.Managers },
+        new("level-end", "win-logo", LevelEndShots.Win, Settle: 130) { Scene = LevelEndShots.Backdrop },
         new("level-end", "win-title", LevelEndShots.Win, Settle: 200) { Scene = LevelEndShots.Backdrop },
         new("level-end", "win-coins", LevelEndShots.Win, Settle: 330) { Scene = LevelEndShots.Backdrop },
         new("level-end", "pre-fail", LevelEndShots.PreFail, Settle: 240) { Scene = LevelEndShots.Backdrop },

@@ -24,6 +24,7 @@ public sealed partial class AttPanel : Component
     private const string Table = StringTables.Default;
     private const float ScrollWidth = 500;
     private const float ScrollHeight = 430;
+    private const string Picture = "pictures/shield.svg";
 
     private Label? _attContent;
 
@@ -58,13 +59,16 @@ public sealed partial class AttPanel : Component
             .Panel(
                 "AttPanel",
                 ConsentLook
-                    .Frame(height: 780, Localized.Text(Table, TitleKey))
+                    .Frame(height: 940, Localized.Text(Table, TitleKey))
                     .RequiresText(Table, TitleKey)
                     .RequiresText(Table, ContentKey)
                     .With(
-                        Kit.Card("Card", 548, 490).At(0, 50),
+                        // The privacy panel's shield in its light heads the words, so the two read as one pair.
+                        Kit.Card("Card", 548, 660)
+                            .At(0, 45)
+                            .With(Kit.Rays("Light", 300).At(0, 245), Kit.Picture("Icon", 120, Picture).At(0, 245)),
                         Kit.Box("Scroll View", ScrollWidth, ScrollHeight)
-                            .At(0, 50)
+                            .At(0, -65)
                             .Add(new Mask())
                             .Add(scroll)
                             .With(
@@ -82,7 +86,7 @@ public sealed partial class AttPanel : Component
                             ),
                         Kit.Button("ContinueBtn", Tone.Green, Localized.Text(Table, ContinueKey), width: 340)
                             .RequiresText(Table, ContinueKey)
-                            .At(0, -280)
+                            .At(0, -360)
                     ),
                 PrivacyPanel.SortingOrder
             )

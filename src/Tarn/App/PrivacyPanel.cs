@@ -99,6 +99,7 @@ public sealed partial class PrivacyPanel : Component
                         Kit.Card("Card", 548, 470)
                             .At(0, 60)
                             .With(
+                                Kit.Rays("Light", 320).At(0, 130),
                                 Kit.Picture("Icon", 150, Picture).At(0, 130),
                                 Kit.Text("Desc", Table, ContentKey, KitText.Body(34), 490, 270).At(0, -90)
                             ),

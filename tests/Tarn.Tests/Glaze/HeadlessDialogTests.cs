@@ -1,4 +1,5 @@
 using Tarn.Engine;
+using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Testing;
@@ -44,5 +45,21 @@ public sealed class HeadlessDialogTests : IDisposable
         await _game.Wait(0.2f);
         Assert.False(older.IsAlive());
         Assert.Null(_game.Find<Dialog>());
+    }
+
+    [Fact]
+    public async Task Each_dialog_comes_up_with_the_opening_sound_once_and_a_content_without_an_entrance_silently()
+    {
+        var sounds = _game.Runtime.Find("Managers")!.Add(new Events.Timed.SoundLog());
+        var first = await Dialog.ShowContent<NetErrorDialogContent>(NetErrorDialogContent.PATH);
+        await _game.Wait(0.5f);
+        await Dialog.ShowContent<PlainDialog>(TestDialogs.Plain);
+        await _game.Wait(0.5f);
+        Assert.Equal([GameSounds.DialogOpen, GameSounds.DialogOpen], sounds.Names);
+
+        sounds.Names.Clear();
+        first.EnterAnim = DialogContent.EnterAnimType.None;
+        first.Show();
+        Assert.Empty(sounds.Names);
     }
 }

@@ -23,6 +23,7 @@ public static class GameSounds
     public const string Coin = "coin.mp3";
     public const string CoinCollect = "coin_collect.mp3";
     public const string Whoosh = "whoosh.mp3";
+    public const string DialogOpen = "dialog_open.mp3";
     public const string SpeedUp = "speed_up.mp3";
     public const string SlowDown = "slow_down.mp3";
     public const string SpeedShort = "speed_short.mp3";
@@ -192,6 +193,16 @@ public static class GameSounds
 
             // Air.
             [Whoosh] = Whoosh(500, 2600, 0.35f),
+
+            // A dialog coming up: a soft breath of air and two quick wooden notes, quieter than a tap.
+            [DialogOpen] = new Sound([
+                .. WhooshLayers(400, 1800, 0.22f, 0, 0.35f),
+                .. MarimbaLayers(N("G5"), 0.55f, 0.22f, 0.02f),
+                .. MarimbaLayers(N("D6"), 0.5f, 0.3f, 0.08f),
+            ])
+            {
+                PeakDb = -13,
+            },
 
             // The race on the water: a springy hop, a splash, a pillar collapsing, and the bright moments.
             [LavaJump] = new Sound([

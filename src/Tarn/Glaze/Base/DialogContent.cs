@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 using Tarn.Maple;
 
@@ -122,7 +123,13 @@ public abstract partial class DialogContent : Component
         return true;
     }
 
-    public virtual void Show() => PlayEnterAnimation(EnterAnim);
+    /// <summary>Plays the entrance, with the soft sound every dialog comes up with.</summary>
+    public virtual void Show()
+    {
+        if (EnterAnim != EnterAnimType.None)
+            BaseAudioManager.Current?.PlayOneShot(GameSounds.DialogOpen);
+        PlayEnterAnimation(EnterAnim);
+    }
 
     /// <summary>Sets the result and plays the exit animation, which destroys the content.</summary>
     public virtual void Dismiss(int result)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
+using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Events.Timed;
@@ -185,7 +186,9 @@ public sealed class RulesDialogTests : IDisposable
         Assert.Equal(DialogContent.RESULT_CLOSE, await dialog.GetResult());
     }
 
-    private string Letters() => string.Concat(_sounds.Names.Select(n => n == Words ? 'W' : 'C'));
+    // The page's own sounds; the frame's opening sound is not the page's.
+    private string Letters() =>
+        string.Concat(_sounds.Names.Where(n => n != GameSounds.DialogOpen).Select(n => n == Words ? 'W' : 'C'));
 
     [Fact]
     public async Task A_page_without_a_continue_button_still_pops_in_on_time()
