@@ -69,6 +69,7 @@ public static class WinArt
     /// <summary>The keeper: a round blue cube with a green tuft, who jumps up and waves both hands.</summary>
     public static Blueprint Keeper(string name) =>
         Kit.Box(name, 260, 280)
+            .Add<CanvasGroup>()
             .Add(new ClipPlayer { Library = KeeperClips })
             .With(
                 Kit.Box("Rig", 260, 280)
@@ -81,8 +82,9 @@ public static class WinArt
             )
             .RequiresClip(Animation);
 
+    // He cheers, then ducks back down out of sight rather than vanish where he stands.
     private static readonly ClipLibrary KeeperClips = new ClipLibrary("WinKeeper").Add(
-        Clip.Build(Animation, 1.9f)
+        Clip.Build(Animation, KeeperTime)
             .MoveY("Rig", (0, -260), (0.22f, 30, Ease.OutQuad), (0.36f, -12, Ease.InQuad), (0.46f, 0, Ease.OutQuad))
             .Scale(
                 "Rig",
@@ -115,7 +117,11 @@ public static class WinArt
             .Rotate("Tuft", (0.3f, 0), (0.5f, -18, Ease.OutQuad), (0.8f, 12, Ease.InOutSine), (1.2f, 0, Ease.InOutSine))
             .MoveY("Rig", (1.0f, 0), (1.18f, 26, Ease.OutQuad), (1.36f, 0, Ease.InQuad))
             .Scale("Rig", (1.36f, 1, 1), (1.44f, 1.08f, 0.92f), (1.6f, 1, 1, Ease.OutQuad))
+            .MoveY("Rig", (1.7f, 0), (1.8f, 14, Ease.OutQuad), (KeeperTime, -280, Ease.InQuad))
+            .Fade("", (0, 1), (1.9f, 1), (KeeperTime, 0, Ease.InQuad))
     );
+
+    private const float KeeperTime = 2.15f;
 
     /// <summary>The pile of coins: it bursts open, then leaps off to the counter, once or as a double shower.</summary>
     public static Blueprint CoinPile(string name) =>
