@@ -196,8 +196,8 @@ public static partial class ShopItemTemplates
                 Kit.Box($"Reward{i}", GridStep.X, GridStep.Y)
                     .At(at.X, at.Y)
                     .With(
-                        Kit.Picture("Icon", CellSize, icon).At(0, 14),
-                        Kit.Text("Count", AmountText(reward), CountStyle(32), GridStep.X, 40).At(0, -36)
+                        Kit.Picture("Icon", CellSize, icon).At(0, 18),
+                        Kit.Text("Count", AmountText(reward), CountStyle(38), GridStep.X, 52).At(0, -36)
                     )
             );
             i++;
