@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using SkiaSharp;
@@ -5,6 +6,7 @@ using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Desktop;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
 using Tarn.Tools.Sample;
@@ -221,6 +223,9 @@ public static partial class ShotsCommand
     public static int Run(string[] args)
     {
         var (dir, only, language) = Parse(args);
+        // The game's managers take the language from the system's, as on a player's machine set to it.
+        if (language is not null)
+            CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(language);
         var chosen = Shots.Where(s => only is null || s.Screen == only || $"{s.Screen}-{s.State}" == only).ToArray();
         var boards = KitBoards.All.Where(b => only is null || only == KitGroup || b.Name == only).ToArray();
         var games = GameShots
@@ -241,7 +246,7 @@ public static partial class ShotsCommand
         var files = new List<(string Label, string Path)>();
         var total = chosen.Length + boards.Length + games.Length;
         if (chosen.Length > 0)
-            ShootScreens(chosen, dir, files, total);
+            ShootScreens(chosen, dir, language ?? Strings.English, files, total);
         var game = games.Length > 0 ? ShootGame(games, dir, files, total) : [];
         var kit = boards.Length > 0 ? ShootKit(boards, dir, language ?? "en", files, total) : [];
         if (files.Count > 0)
@@ -269,10 +274,16 @@ public static partial class ShotsCommand
             .Append(BoardSheets.Group)
             .Concat(BoardSheets.All().Select(s => $"{BoardSheets.Group}-{s.Name}"));
 
-    // The sample screens have no translated words yet; the kit's boards show each language.
-    private static void ShootScreens(Shot[] chosen, string dir, List<(string Label, string Path)> files, int total)
+    private static void ShootScreens(
+        Shot[] chosen,
+        string dir,
+        string language,
+        List<(string Label, string Path)> files,
+        int total
+    )
     {
         using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (Width, Height), sound: false);
+        host.Runtime.Strings.Language = language;
         foreach (var shot in chosen)
         {
             var name = $"{shot.Screen}-{shot.State}";
