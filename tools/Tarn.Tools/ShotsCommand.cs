@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using SkiaSharp;
+using Tarn.Ads.StandIn;
 using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Desktop;
@@ -288,6 +289,11 @@ public static partial class ShotsCommand
         {
             var name = $"{shot.Screen}-{shot.State}";
             Console.Error.WriteLine($"shot {files.Count + 1}/{total}: {name}");
+            // The stand-in advert outlives scene changes, and nobody here closes it: it would cover every later screen.
+            foreach (
+                var advert in host.Runtime.Roots.Select(r => r.Get<LocalAdScreen>()).OfType<LocalAdScreen>().ToList()
+            )
+                advert.Node.Destroy();
             host.Runtime.ReplaceScene(shot.Scene());
             for (var i = 0; i < EnterFrames; i++) // the screen comes in before the player acts
                 host.StepAndDraw();
