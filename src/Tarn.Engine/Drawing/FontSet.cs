@@ -50,6 +50,7 @@ public sealed class FontSet
     private readonly Dictionary<string, SKTypeface?> _families = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, SKTypeface[]> _chains = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(int CodePoint, string Language), SKTypeface?> _matches = [];
+    private readonly Dictionary<SKTypeface, float> _lineHeights = [];
     private readonly List<string> _fallbacks = [.. Fallbacks];
     private readonly Lock _lock = new();
 
@@ -115,6 +116,21 @@ public sealed class FontSet
                 return false;
         }
         return true;
+    }
+
+    /// <summary>The face's own distance from one baseline to the next, as a part of the font size.</summary>
+    public float LineHeightOf(SKTypeface face)
+    {
+        lock (_lock)
+        {
+            if (_lineHeights.TryGetValue(face, out var known))
+                return known;
+            using var font = new SKFont(face, 1);
+            var metrics = font.Metrics;
+            var height = metrics.Descent - metrics.Ascent + metrics.Leading;
+            _lineHeights[face] = height;
+            return height;
+        }
     }
 
     /// <summary>The faces a language's text is set in, most preferred first; only installed ones.</summary>

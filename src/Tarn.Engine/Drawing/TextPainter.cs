@@ -1,3 +1,4 @@
+using System.Text;
 using SkiaSharp;
 using Topten.RichTextKit;
 
@@ -198,22 +199,66 @@ public sealed class TextPainter
         if (style.Align == TextAlign.End && block.BaseDirection == TextDirection.RTL)
             block.Alignment = TextAlignment.Left;
         var spans = style.RichTags ? RichTags.Parse(text) : [new RichTags.Span(text, null)];
+        var gameLine = _fonts.Chain(style.Language) is [var first, ..] ? _fonts.LineHeightOf(first) : 0;
         foreach (var span in spans)
         {
-            block.AddText(
-                span.Text,
-                new Style
-                {
-                    FontFamily = style.Family ?? FontSet.Primary,
-                    FontSize = size,
-                    FontWeight = (int)SKFontStyleWeight.Bold,
-                    LineHeight = style.LineSpacing,
-                    TextColor = span.Colour ?? style.Color,
-                }
-            );
+            foreach (var (piece, face) in FaceRuns(span.Text, style.Language))
+            {
+                block.AddText(
+                    piece,
+                    new Style
+                    {
+                        FontFamily = style.Family ?? FontSet.Primary,
+                        FontSize = size,
+                        FontWeight = (int)SKFontStyleWeight.Bold,
+                        LineHeight = style.LineSpacing * LineScale(face, gameLine),
+                        TextColor = span.Colour ?? style.Color,
+                    }
+                );
+            }
         }
         FontSetMatcher.Layout(block, _fonts, style.Language);
         return new TextLayout(block, string.Concat(spans.Select(span => span.Text)), style, size, wrapped);
+    }
+
+    // Faces of other scripts leave far more room above and below their letters than the game's face (an Arabic face
+    // about 70% more, for its stacked marks), which would shrink a word in a button sized for the game's letters and
+    // spread paragraphs apart. Their lines are given the game face's height; the letters keep their size, and the
+    // ink that reaches past the line is still counted in the layout's overhang.
+    private float LineScale(SKTypeface? face, float gameLine)
+    {
+        if (face is null || gameLine <= 0)
+            return 1;
+        var own = _fonts.LineHeightOf(face);
+        return own > gameLine ? gameLine / own : 1;
+    }
+
+    /// <summary>
+    /// The text cut where the face its letters fall to changes. Marks, spaces, digits and punctuation stay with the
+    /// letters before them (those at the start, with the first letter), so that a letter keeps its marks and a
+    /// script's words keep to one run.
+    /// </summary>
+    private IEnumerable<(string Text, SKTypeface? Face)> FaceRuns(string text, string language)
+    {
+        var start = 0;
+        SKTypeface? face = null;
+        var i = 0;
+        while (i < text.Length)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var length);
+            if (Rune.IsLetter(rune) && _fonts.Match(rune.Value, language) is { } own && own != face)
+            {
+                if (face is not null)
+                {
+                    yield return (text[start..i], face);
+                    start = i;
+                }
+                face = own;
+            }
+            i += length;
+        }
+        if (start < text.Length)
+            yield return (text[start..], face);
     }
 
     private readonly record struct LayoutKey(string Text, TextStyle Style, float Width, float Height);

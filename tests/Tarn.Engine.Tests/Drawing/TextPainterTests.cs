@@ -85,6 +85,42 @@ public sealed class TextPainterTests
     }
 
     [Theory]
+    [InlineData("ar", "الصوت", "Sound")]
+    [InlineData("ar", "تحفظ Tarn Keeper تقدّمك", "Tarn Keeper keeps")]
+    [InlineData("ja", "レベル", "Level")]
+    [InlineData("hi", "हिन्दी", "Hindi")]
+    public void A_line_in_a_taller_script_stands_as_tall_as_a_line_of_the_game_face(
+        string language,
+        string text,
+        string english
+    )
+    {
+        var style = new TextStyle { Size = 22, Wrap = false };
+        var latin = Painter.Layout(english, style);
+        var line = Painter.Layout(text, style with { Language = language });
+        var twoLines = Painter.Layout(text + "\n" + text, style with { Language = language });
+
+        // A button or a badge sized for the game's letters holds the same line in any script without shrinking it.
+        Assert.InRange(line.TextHeight / latin.TextHeight, 0.95f, 1.1f);
+        Assert.InRange(twoLines.TextHeight / line.TextHeight, 1.9f, 2.1f);
+        Assert.Equal(0, line.MissingGlyphs);
+        // The tighter lines cut no letter: drawn into a bitmap of the layout's own size, its edge rows stay clear.
+        var width = (int)MathF.Ceiling(twoLines.Width) + 2;
+        var height = (int)MathF.Ceiling(twoLines.Height) + 2;
+        using var bitmap = new SKBitmap(width, height);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            twoLines.Draw(canvas, SKRect.Create(1, 1, twoLines.Width, twoLines.Height));
+        }
+        for (var x = 0; x < width; x++)
+        {
+            Assert.Equal(0, bitmap.GetPixel(x, 0).Alpha);
+            Assert.Equal(0, bitmap.GetPixel(x, height - 1).Alpha);
+        }
+    }
+
+    [Theory]
     [InlineData("en", TextAlign.Start, false)]
     [InlineData("en", TextAlign.End, true)]
     [InlineData("ar", TextAlign.Start, true)]
