@@ -74,7 +74,14 @@ public sealed class TextLayout
     /// </summary>
     public bool BreaksWords { get; }
 
+    /// <summary>Whether the text's language starts its lines at the right (where Start aligns them).</summary>
     public bool RightToLeft { get; }
+
+    /// <summary>
+    /// Whether the letters run from right to left: in a right-to-left language, unless the text has none of its
+    /// letters (a count or a Latin name reads as written).
+    /// </summary>
+    public bool ReadsRightToLeft => _block.BaseDirection == TextDirection.RTL;
 
     /// <summary>Families of the faces the glyphs were taken from.</summary>
     public IReadOnlySet<string> Typefaces { get; }

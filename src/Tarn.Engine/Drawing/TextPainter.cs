@@ -181,23 +181,24 @@ public sealed class TextPainter
     {
         var reach = style.Reach(size);
         var room = width - reach.Left - reach.Right;
+        // The start side is the language's; the order of the letters is the text's own. A count, an amount or a name
+        // with no right-to-left letter in it reads as written ("+20", not "20+"), at the start side all the same.
+        var rightToLeft = FontSet.IsRightToLeft(style.Language);
         var block = new TextBlock
         {
-            BaseDirection = FontSet.IsRightToLeft(style.Language) ? TextDirection.RTL : TextDirection.LTR,
+            BaseDirection = rightToLeft && HasRightToLeftLetter(text) ? TextDirection.RTL : TextDirection.LTR,
             Alignment = style.Align switch
             {
                 TextAlign.Center => TextAlignment.Center,
                 TextAlign.Left => TextAlignment.Left,
                 TextAlign.Right => TextAlignment.Right,
-                TextAlign.End => TextAlignment.Right,
-                _ => TextAlignment.Auto,
+                TextAlign.Start => rightToLeft ? TextAlignment.Right : TextAlignment.Left,
+                _ => rightToLeft ? TextAlignment.Left : TextAlignment.Right,
             },
         };
         var wrapped = style.Wrap && float.IsFinite(room);
         if (wrapped)
             block.MaxWidth = Math.Max(room, 1);
-        if (style.Align == TextAlign.End && block.BaseDirection == TextDirection.RTL)
-            block.Alignment = TextAlignment.Left;
         var spans = style.RichTags ? RichTags.Parse(text) : [new RichTags.Span(text, null)];
         var gameLine = _fonts.Chain(style.Language) is [var first, ..] ? _fonts.LineHeightOf(first) : 0;
         foreach (var span in spans)
@@ -259,6 +260,26 @@ public sealed class TextPainter
         }
         if (start < text.Length)
             yield return (text[start..], face);
+    }
+
+    // Letters of the scripts written right to left: Hebrew, Arabic and their neighbours, with their presentation
+    // forms. Digits and punctuation have no direction of their own and do not count.
+    private static bool HasRightToLeftLetter(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (
+                Rune.IsLetter(rune)
+                && rune.Value
+                    is (>= 0x0590 and <= 0x08FF)
+                        or (>= 0xFB1D and <= 0xFDFF)
+                        or (>= 0xFE70 and <= 0xFEFF)
+                        or (>= 0x10800 and <= 0x10FFF)
+                        or (>= 0x1E800 and <= 0x1EFFF)
+            )
+                return true;
+        }
+        return false;
     }
 
     private readonly record struct LayoutKey(string Text, TextStyle Style, float Width, float Height);

@@ -139,7 +139,7 @@ public sealed class Label : Graphic
         var lineLeft = (size.X - whole.TextWidth) * placed;
         // The letters sit inside the room their decorations take on either side.
         var inset = (whole.Width - whole.TextWidth) / 2;
-        var x = (rtl ? lineLeft + whole.TextWidth - prefix : lineLeft + prefix) + inset;
+        var x = (whole.ReadsRightToLeft ? lineLeft + whole.TextWidth - prefix : lineLeft + prefix) + inset;
         var lineHeight = whole.Size * 1.25f;
         var top = _style.VerticalAlign switch
         {

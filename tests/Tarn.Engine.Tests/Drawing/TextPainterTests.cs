@@ -85,6 +85,27 @@ public sealed class TextPainterTests
     }
 
     [Theory]
+    [InlineData("+20")]
+    [InlineData("-1")]
+    [InlineData("12 / 40")]
+    [InlineData("x3")]
+    [InlineData("Mira")]
+    public void A_text_with_no_right_to_left_letter_reads_as_written_in_a_right_to_left_language(string text)
+    {
+        var box = SKRect.Create(0, 0, 600, 100);
+        var layout = Painter.Layout(text, new TextStyle { Language = "ar", Align = TextAlign.Start }, 600, 100);
+        var lefts = Enumerable
+            .Range(0, text.Length)
+            .Where(i => text[i] != ' ')
+            .Select(i => layout.CharacterBounds(box, i, i + 1).Left)
+            .ToList();
+
+        // Counts, amounts and names read left to right, as the game writes them, and still stand at the start side.
+        Assert.Equal(lefts.Order(), lefts);
+        Assert.True(layout.InkBounds(box).MidX > box.MidX);
+    }
+
+    [Theory]
     [InlineData("ar", "الصوت", "Sound")]
     [InlineData("ar", "تحفظ Tarn Keeper تقدّمك", "Tarn Keeper keeps")]
     [InlineData("ja", "レベル", "Level")]
