@@ -27,6 +27,9 @@ public sealed class TextPainter
 
     private const float Tolerance = 0.01f;
 
+    /// <summary>The most line height a script of a taller face gets, as a multiple of the game face's own.</summary>
+    private const float TallerScriptRoom = 1.2f;
+
     private readonly FontSet _fonts;
     private readonly LruCache<LayoutKey, TextLayout> _layouts;
     private readonly HashSet<string> _warnedOverflow = [];
@@ -222,16 +225,18 @@ public sealed class TextPainter
         return new TextLayout(block, string.Concat(spans.Select(span => span.Text)), style, size, wrapped);
     }
 
-    // Faces of other scripts leave far more room above and below their letters than the game's face (an Arabic face
-    // about 70% more, for its stacked marks), which would shrink a word in a button sized for the game's letters and
-    // spread paragraphs apart. Their lines are given the game face's height; the letters keep their size, and the
-    // ink that reaches past the line is still counted in the layout's overhang.
+    // Faces of other scripts can leave far more room above and below their letters than the game's face (an Arabic
+    // face about 70% more, for its stacked marks), which would shrink a word in a button sized for the game's letters
+    // and spread paragraphs apart. Their lines get at most a little more height than the game face's: enough for the
+    // dots and marks of one line to clear the next. The letters keep their size, and ink that reaches past the line
+    // is still counted in the layout's overhang.
     private float LineScale(SKTypeface? face, float gameLine)
     {
         if (face is null || gameLine <= 0)
             return 1;
         var own = _fonts.LineHeightOf(face);
-        return own > gameLine ? gameLine / own : 1;
+        var most = gameLine * TallerScriptRoom;
+        return own > most ? most / own : 1;
     }
 
     /// <summary>
