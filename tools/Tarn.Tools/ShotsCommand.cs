@@ -289,11 +289,6 @@ public static partial class ShotsCommand
         {
             var name = $"{shot.Screen}-{shot.State}";
             Console.Error.WriteLine($"shot {files.Count + 1}/{total}: {name}");
-            // The stand-in advert outlives scene changes, and nobody here closes it: it would cover every later screen.
-            foreach (
-                var advert in host.Runtime.Roots.Select(r => r.Get<LocalAdScreen>()).OfType<LocalAdScreen>().ToList()
-            )
-                advert.Node.Destroy();
             host.Runtime.ReplaceScene(shot.Scene());
             for (var i = 0; i < EnterFrames; i++) // the screen comes in before the player acts
                 host.StepAndDraw();
@@ -303,7 +298,7 @@ public static partial class ShotsCommand
             files.Add((name, Capture(host, dir, name)));
             // An advert outlives scene changes, as it must in the game; here it would cover every later shot.
             foreach (var root in host.Runtime.Roots.ToArray())
-                if (root.Get<Tarn.Ads.StandIn.LocalAdScreen>() is not null)
+                if (root.Get<LocalAdScreen>() is not null)
                     root.Destroy();
         }
     }
