@@ -126,6 +126,14 @@ public static class NodeTweens
         float duration
     ) => Move(node, Space.Local, new JumpValues(to, height, jumps), duration);
 
+    /// <summary>Swells to <paramref name="peak"/>, then settles at <paramref name="rest"/>: a part popping in.</summary>
+    public static Sequence TweenPop(this Node node, float peak, float grow, float rest, float settle) =>
+        node.TweenPop(new Vector3(peak), grow, new Vector3(rest), settle);
+
+    /// <summary>A pop with a peak and a rest of their own on each axis.</summary>
+    public static Sequence TweenPop(this Node node, Vector3 peak, float grow, Vector3 rest, float settle) =>
+        Tween.Sequence().Append(node.TweenScale(peak, grow)).Append(node.TweenScale(rest, settle)).SetTarget(node);
+
     /// <summary>
     /// Shakes the local position by up to <paramref name="strength"/> and back to rest, adding onto other moves.
     /// </summary>

@@ -126,6 +126,22 @@ public sealed class NodeTweenTests
     }
 
     [Fact]
+    public void A_pop_swells_to_its_peak_then_settles_and_dies_with_the_node()
+    {
+        _node.LocalScale = new Vector3(0.5f);
+        var pop = _node.TweenPop(1.2f, 0.1f, 1, 0.1f);
+        _engine.Steps(6);
+        Near.Equal(new Vector3(1.2f), _node.LocalScale);
+        _engine.Steps(6);
+        Near.Equal(Vector3.One, _node.LocalScale);
+        Assert.True(pop.IsComplete);
+
+        var cut = _node.TweenPop(1.5f, 0.1f, 1, 0.1f);
+        Tween.Kill(_node);
+        Assert.False(cut.IsActive);
+    }
+
+    [Fact]
     public void Whole_number_and_colour_tweens_set_whole_values_on_the_way()
     {
         var shown = new List<int>();

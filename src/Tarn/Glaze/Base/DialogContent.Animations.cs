@@ -68,11 +68,7 @@ public abstract partial class DialogContent
     {
         var node = Node;
         node.LocalScale = new Vector3(PopStartScale, PopStartScale, 1);
-        var pop = Tween
-            .Sequence()
-            .Append(node.TweenScale(PopOvershootScale, PopGrowDuration))
-            .Append(node.TweenScale(1, PopSettleDuration))
-            .SetTarget(node);
+        var pop = node.TweenPop(PopOvershootScale, PopGrowDuration, 1, PopSettleDuration);
         if (_canvasGroup is { } group)
             pop.Insert(0, group.TweenAlpha(1, FadeDuration));
         return pop;

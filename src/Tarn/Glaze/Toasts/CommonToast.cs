@@ -156,12 +156,7 @@ public sealed partial class CommonToast : Component
         _canvasGroup?.Alpha = 1;
         var node = Node;
         node.LocalScale = new Vector3(0.66f, 0.64f, 1);
-        Tween
-            .Sequence()
-            .Append(node.TweenScale(new Vector3(1.02f, 1.04f, 1), 0.1f))
-            .Append(node.TweenScale(Vector3.One, 0.17f))
-            .SetTarget(node)
-            .OnComplete(() => _isDoingAnim = false);
+        node.TweenPop(new Vector3(1.02f, 1.04f, 1), 0.1f, Vector3.One, 0.17f).OnComplete(() => _isDoingAnim = false);
     }
 
     public void DoFadeIn()

@@ -104,12 +104,7 @@ public sealed class CollectRewardAnimation : Component
     public void PlayShrinkOutAnim()
     {
         Tween.Kill(Node);
-        Tween
-            .Sequence()
-            .Append(Node.TweenScale(ShrinkPeak, ShrinkGrowSeconds))
-            .Append(Node.TweenScale(0f, ShrinkVanishSeconds))
-            .SetTarget(Node)
-            .OnComplete(OnAnimationComplete);
+        Node.TweenPop(ShrinkPeak, ShrinkGrowSeconds, 0f, ShrinkVanishSeconds).OnComplete(OnAnimationComplete);
     }
 
     /// <summary>Hands the motion to the listeners, who also see to its end.</summary>

@@ -161,11 +161,7 @@ public sealed partial class RewardDialog
             sparks.LocalPosition = node.LocalPosition;
             sparks.SiblingIndex = node.SiblingIndex;
             PlayOneShot(RewardsPopAfterCardsClip);
-            _ = Tween
-                .Sequence()
-                .Append(node.TweenScale(0.75f, 0.13f))
-                .Append(node.TweenScale(0.65f, 0.13f))
-                .SetTarget(node);
+            _ = node.TweenPop(0.75f, 0.13f, 0.65f, 0.13f);
             await Wait.Seconds(OthersGap, _cancellationToken);
         }
         await Wait.Seconds(OthersWait, _cancellationToken);

@@ -101,11 +101,7 @@ public sealed class NavigationCell : Component
                 case NavigationAnim.PoppedUp:
                     node.LocalScale = Vector3.One * UnselectedScale;
                     icon.SetAnchoredY(IconSelectPosition);
-                    Tween
-                        .Sequence()
-                        .Append(node.TweenScale(SelectedScale * PopScale, PopUpSeconds))
-                        .Append(node.TweenScale(SelectedScale, PopDownSeconds))
-                        .SetTarget(node);
+                    node.TweenPop(SelectedScale * PopScale, PopUpSeconds, SelectedScale, PopDownSeconds);
                     break;
                 case NavigationAnim.WidthChangesDynamically:
                     node.LocalScale = Vector3.One * (SelectedScale + WidenPunch);

@@ -120,13 +120,7 @@ public sealed partial class LavaTipDialogContent : DialogContent
 
     private static void Pop(Node? node, Vector3 final, float grow, float settle, Vector3? peak = null)
     {
-        if (node is null)
-            return;
-        Tween
-            .Sequence()
-            .Append(node.TweenScale(peak ?? new Vector3(Peak), grow))
-            .Append(node.TweenScale(final, settle))
-            .SetTarget(node);
+        node?.TweenPop(peak ?? new Vector3(Peak), grow, final, settle);
     }
 
     private static void Play(string? clip)

@@ -125,12 +125,7 @@ public sealed partial class LavaStartDialogContent : DialogContent
     }
 
     // Swells past its size, then settles.
-    private static void PopIn(Node? node, float grow)
-    {
-        if (node is null)
-            return;
-        Tween.Sequence().Append(node.TweenScale(1.1f, grow)).Append(node.TweenScale(1f, 0.17f)).SetTarget(node);
-    }
+    private static void PopIn(Node? node, float grow) => node?.TweenPop(new Vector3(1.1f), grow, Vector3.One, 0.17f);
 
     /// <summary>The racers, from the last to the first, the first of them with its sound, then quicker and quicker.</summary>
     private async Task ShowPlayers(CancellationToken token)
