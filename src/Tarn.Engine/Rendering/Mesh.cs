@@ -88,31 +88,6 @@ public sealed class Mesh
         }
     }
 
-    public void SetNormals(ReadOnlySpan<Vector3> normals) => SetChannel(ref _normals, normals, "normals");
-
-    public void SetUvs(ReadOnlySpan<Vector2> uvs) => SetChannel(ref _uvs, uvs, "texture coordinates");
-
-    public void SetColors(ReadOnlySpan<Vector4> colors)
-    {
-        if (colors.IsEmpty)
-        {
-            _colors = null;
-            Changed();
-            return;
-        }
-        var array = _colors ?? [];
-        SetChannel(ref array, colors, "colours");
-        _colors = array;
-    }
-
-    private void SetChannel<T>(ref T[] channel, ReadOnlySpan<T> values, string what)
-    {
-        if (values.Length != _positions.Length)
-            throw new ArgumentException($"Mesh {Name} has {_positions.Length} vertices but {values.Length} {what}.");
-        channel = values.ToArray();
-        Changed();
-    }
-
     /// <summary>The triangles of one sub-mesh, three vertex indices each.</summary>
     public ReadOnlySpan<int> GetIndices(int subMesh) => _subMeshes[subMesh];
 

@@ -171,7 +171,7 @@ public sealed class MeshBuilderTests
         mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitY]);
         Assert.Throws<ArgumentException>(() => mesh.SetIndices(0, [0, 1, 3]));
         Assert.Throws<ArgumentException>(() => mesh.SetIndices(0, [0, 1]));
-        Assert.Throws<ArgumentException>(() => mesh.SetNormals([Vector3.UnitZ]));
+        Assert.Throws<ArgumentException>(() => mesh.SetVertices([Vector3.Zero, Vector3.UnitX], [Vector3.UnitZ]));
         var version = mesh.Version;
         mesh.SetIndices(0, [0, 1, 2]);
         mesh.RecalculateNormals();
