@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tarn.Engine.Drawing;
 
 namespace Tarn.Engine.Rendering;
 
@@ -107,11 +108,11 @@ public sealed class WorldLabel : QuadRenderer
                     Style = SKPaintStyle.Stroke,
                     StrokeWidth = _outlineWidth * pixelSize,
                     StrokeJoin = SKStrokeJoin.Round,
-                    Color = ToColor(_outlineColor),
+                    Color = Colours.FromVector(_outlineColor),
                 };
                 canvas.DrawText(_text, pad, baseline, SKTextAlign.Left, font, stroke);
             }
-            using var fill = new SKPaint { IsAntialias = true, Color = ToColor(_textColor) };
+            using var fill = new SKPaint { IsAntialias = true, Color = Colours.FromVector(_textColor) };
             canvas.DrawText(_text, pad, baseline, SKTextAlign.Left, font, fill);
         }
         var fresh = Texture.FromBitmap(bitmap, $"Label {_text}");
@@ -120,14 +121,6 @@ public sealed class WorldLabel : QuadRenderer
         else
             _texture.SetPixels(fresh.Width, fresh.Height, fresh.Pixels.ToArray());
     }
-
-    private static SKColor ToColor(Vector4 c) =>
-        new(
-            (byte)(Maths.Clamp01(c.X) * 255),
-            (byte)(Maths.Clamp01(c.Y) * 255),
-            (byte)(Maths.Clamp01(c.Z) * 255),
-            (byte)(Maths.Clamp01(c.W) * 255)
-        );
 
     protected internal override void OnCloned(CloneMap map)
     {

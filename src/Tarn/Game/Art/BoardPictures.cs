@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Rendering;
 
 namespace Tarn.Game.Art;
@@ -44,7 +45,9 @@ internal static class BoardPictures
     public static Texture Symbol(int index)
     {
         var colour = BoardColors.Cube(index);
-        var ink = BoardColors.IsLight(colour) ? ToSk(BoardColors.Outline(colour)) : new SKColor(0xFF, 0xFF, 0xFF, 0xF4);
+        var ink = BoardColors.IsLight(colour)
+            ? Colours.FromVector(BoardColors.Outline(colour) with { W = 1 })
+            : new SKColor(0xFF, 0xFF, 0xFF, 0xF4);
         return Paint($"Symbol{index + 1}", canvas => FillPath(canvas, Symbols[index % Symbols.Length], ink));
     }
 
@@ -228,11 +231,4 @@ internal static class BoardPictures
         using var fill = new SKPaint { IsAntialias = true, Color = colour };
         canvas.DrawText(text, Pixels / 2f, baseline, SKTextAlign.Center, font, fill);
     }
-
-    private static SKColor ToSk(Vector4 c) =>
-        new(
-            (byte)(Math.Clamp(c.X, 0, 1) * 255),
-            (byte)(Math.Clamp(c.Y, 0, 1) * 255),
-            (byte)(Math.Clamp(c.Z, 0, 1) * 255)
-        );
 }
