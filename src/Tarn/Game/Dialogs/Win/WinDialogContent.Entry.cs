@@ -15,10 +15,10 @@ namespace Tarn.Game.Dialogs;
 
 public sealed partial class WinDialogContent
 {
-    // The game has no timed events yet, so there is no banner to set up; the stage must not wait for one.
+    // No event of the game puts a banner on the win stage, so there is nothing to set up; the stage must not wait.
     private void SetUpEventBannerIfAny() => _isEventBannerSetupDone = true;
 
-    /// <summary>Runs the banner setup again when a race starts while the stage shows; nothing subscribes it yet.</summary>
+    /// <summary>Runs the banner setup again when a race starts while the stage shows; no event calls it.</summary>
     public void OnRaceStart() => SetUpEventBannerIfAny();
 
     private Task ShowEventBannerAsync() => Wait.Until(() => _isEventBannerSetupDone, _token);
