@@ -1,10 +1,5 @@
-using SkiaSharp;
-using Tarn.Engine;
-using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
-using Tarn.Engine.Particles;
 using Tarn.Engine.Tweens;
-using Tarn.Glaze;
 
 namespace Tarn.Home.Chest;
 

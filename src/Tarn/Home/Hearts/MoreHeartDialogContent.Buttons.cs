@@ -4,8 +4,6 @@ using Tarn.App.Analytics;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
-using Tarn.Shop;
-using Tarn.Shop.Purchase;
 
 namespace Tarn.Home.Hearts;
 

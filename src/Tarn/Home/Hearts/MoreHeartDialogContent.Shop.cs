@@ -1,10 +1,5 @@
-using Tarn.Ads;
 using Tarn.App;
-using Tarn.Common;
-using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Glaze;
-using Tarn.Home.Hud;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 

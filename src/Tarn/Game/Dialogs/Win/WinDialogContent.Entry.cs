@@ -1,15 +1,9 @@
 using System.Numerics;
-using Tarn.Ads;
 using Tarn.App;
-using Tarn.Common;
-using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
-using Tarn.Levels;
 
 namespace Tarn.Game.Dialogs;
 

@@ -1,15 +1,9 @@
-using System.Numerics;
 using SkiaSharp;
 using Tarn.App;
 using Tarn.App.Config;
-using Tarn.Data;
-using Tarn.Engine;
-using Tarn.Engine.Audio.Sounds;
-using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
 using Tarn.Levels;
 
 namespace Tarn.Game.Dialogs;

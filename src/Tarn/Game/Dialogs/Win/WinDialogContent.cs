@@ -1,9 +1,6 @@
 using System.Globalization;
-using SkiaSharp;
-using Tarn.Ads;
 using Tarn.App;
 using Tarn.App.Config;
-using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Clips;
