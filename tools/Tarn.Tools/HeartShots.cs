@@ -4,7 +4,6 @@ using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hearts;
 using Tarn.Home.Hud;

@@ -1,7 +1,5 @@
-using Tarn.App;
 using Tarn.Desktop;
 using Tarn.Engine;
-using Tarn.Engine.Ui;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 

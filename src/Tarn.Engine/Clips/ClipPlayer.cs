@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tarn.Engine.Clips;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarn.Engine.Clips;
 
 namespace Tarn.Engine.Particles;

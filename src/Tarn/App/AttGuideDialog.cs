@@ -1,6 +1,5 @@
 using Tarn.App.Localization;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Drawing;
 using Tarn.Glaze;
 
 namespace Tarn.App;

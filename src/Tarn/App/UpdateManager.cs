@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Maple;

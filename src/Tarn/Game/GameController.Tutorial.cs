@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Ui;
 using Tarn.Levels;
 
 namespace Tarn.Game;

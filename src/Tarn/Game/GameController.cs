@@ -1,4 +1,3 @@
-using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;

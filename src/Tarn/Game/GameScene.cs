@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
 using Tarn.Game.Art;

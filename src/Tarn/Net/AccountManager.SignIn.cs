@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;

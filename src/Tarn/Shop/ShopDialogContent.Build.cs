@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.App.Resources;
-using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Maple;

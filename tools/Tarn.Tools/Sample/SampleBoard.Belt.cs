@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.Engine;
-using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
 
 namespace Tarn.Tools.Sample;

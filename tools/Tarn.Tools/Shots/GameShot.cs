@@ -1,5 +1,4 @@
 using Tarn.Data;
-using Tarn.Engine;
 using Tarn.Levels;
 
 namespace Tarn.Tools.Shots;

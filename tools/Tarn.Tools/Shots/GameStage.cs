@@ -6,7 +6,6 @@ using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
-using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Levels;
 

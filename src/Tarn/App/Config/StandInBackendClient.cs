@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tarn.App.Analytics;
-using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.App.Config;

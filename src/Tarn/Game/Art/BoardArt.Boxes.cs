@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Clips;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Clips;
-using Tarn.Engine.Rendering;
-using Tarn.Engine.Tweens;
 using Tarn.Game.Assets;
 using Tarn.Levels;
 

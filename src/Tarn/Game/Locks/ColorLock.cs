@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;

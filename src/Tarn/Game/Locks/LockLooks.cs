@@ -1,5 +1,4 @@
 using Tarn.Engine;
-using Tarn.Engine.Audio;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Rendering;

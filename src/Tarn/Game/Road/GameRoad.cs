@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;

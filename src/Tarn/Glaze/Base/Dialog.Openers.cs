@@ -1,6 +1,5 @@
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using SkiaSharp;
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
-using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarn.Engine;
 
 namespace Tarn.Glaze;
 

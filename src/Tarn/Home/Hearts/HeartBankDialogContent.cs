@@ -1,11 +1,7 @@
-using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Assets;
-using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
 
 namespace Tarn.Home.Hearts;
 

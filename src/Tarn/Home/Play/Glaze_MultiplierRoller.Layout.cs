@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;

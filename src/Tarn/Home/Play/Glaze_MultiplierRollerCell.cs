@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.Engine;
-using Tarn.Engine.Ui;
 
 namespace Tarn.Home.Play;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using SkiaSharp;
 using Tarn.App;
 using Tarn.Common;

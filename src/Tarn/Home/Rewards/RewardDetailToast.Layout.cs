@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;

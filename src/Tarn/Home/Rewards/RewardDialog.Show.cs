@@ -3,7 +3,6 @@ using Tarn.Engine;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Tweens;
-using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
 namespace Tarn.Home.Rewards;

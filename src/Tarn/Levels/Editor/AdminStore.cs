@@ -4,7 +4,6 @@ using System.Text;
 using System.Text.Json.Nodes;
 using MessagePack;
 using Tarn.Common;
-using Tarn.Engine;
 using Tarn.Net;
 
 namespace Tarn.Levels.Editor;

@@ -3,7 +3,6 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
-using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
 namespace Tarn.Game.Dialogs;
