@@ -1,5 +1,6 @@
 namespace Tarn.Engine;
 
+// Switching nodes on and off, and running the enable and disable steps of every component whose activity changed.
 public sealed partial class Node
 {
     public void SetActive(bool active)

@@ -1,5 +1,6 @@
 namespace Tarn.Engine;
 
+// Adding and finding components, and messages sent to them by name.
 public sealed partial class Node
 {
     public T Add<T>()

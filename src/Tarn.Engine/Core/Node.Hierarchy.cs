@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Tarn.Engine;
 
+// Parents and children: re-parenting (on screen in place when asked), and finding nodes by name path.
 public sealed partial class Node
 {
     /// <summary>

@@ -1,5 +1,6 @@
 namespace Tarn.Engine;
 
+// Destruction at the end of the frame, and cloning a live tree.
 public sealed partial class Node
 {
     /// <summary>Destroys the node and its subtree at the end of this frame (at once when detached).</summary>

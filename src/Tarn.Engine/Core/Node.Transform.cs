@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Tarn.Engine;
 
+// The local transform, the world matrix it makes with the parent's, and moves between the two spaces.
 public sealed partial class Node
 {
     public Vector3 LocalPosition

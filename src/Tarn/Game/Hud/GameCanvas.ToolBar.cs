@@ -7,6 +7,7 @@ using Tarn.Glaze;
 
 namespace Tarn.Game;
 
+// The tool bar: its strip, the three tools and the tags laid on them.
 public static partial class GameCanvas
 {
     private static Blueprint BottomBar() =>

@@ -7,6 +7,7 @@ using Tarn.Glaze;
 
 namespace Tarn.Game;
 
+// The top bar: the avatar or level medallion, the capacity meter, and the round pause and speed buttons.
 public static partial class GameCanvas
 {
     private static Blueprint TopBar() =>

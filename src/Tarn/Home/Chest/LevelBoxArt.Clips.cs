@@ -3,6 +3,7 @@ using Tarn.Engine.Tweens;
 
 namespace Tarn.Home.Chest;
 
+// The machine's clips (rest, hum, drop, full stage) and the chest's jump out of it.
 public static partial class LevelBoxArt
 {
     /// <summary>Seconds into "first" and "last" at which the bar starts to fill: the first slice is in.</summary>

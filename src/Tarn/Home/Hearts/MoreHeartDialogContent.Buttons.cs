@@ -7,6 +7,7 @@ using Tarn.Glaze;
 
 namespace Tarn.Home.Hearts;
 
+// The offers: refill for coins, a heart for a video, a heart from the bank, and how they are stacked.
 public sealed partial class MoreHeartDialogContent
 {
     private void SetupButtons()

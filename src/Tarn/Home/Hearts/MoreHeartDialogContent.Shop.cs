@@ -5,6 +5,7 @@ using Tarn.Shop.Purchase;
 
 namespace Tarn.Home.Hearts;
 
+// The banner shop under the dialog, the mini shop that stands in when coins are short, and purchases.
 public sealed partial class MoreHeartDialogContent
 {
     /// <summary>Whether the banner shop has offers for players out of hearts.</summary>

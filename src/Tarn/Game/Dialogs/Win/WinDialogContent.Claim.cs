@@ -13,6 +13,7 @@ using Tarn.Home.Hud;
 
 namespace Tarn.Game.Dialogs;
 
+// Claiming the coins, plain or doubled by a video, and their flight to the counter.
 public sealed partial class WinDialogContent
 {
     /// <summary>Claims the level's coins; the buttons take no second press.</summary>

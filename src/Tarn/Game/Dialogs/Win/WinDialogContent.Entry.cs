@@ -7,6 +7,7 @@ using Tarn.Glaze;
 
 namespace Tarn.Game.Dialogs;
 
+// The stage's entry: the title drops in, the coins and buttons pop up, and a tap skips to the end.
 public sealed partial class WinDialogContent
 {
     // No event of the game puts a banner on the win stage, so there is nothing to set up; the stage must not wait.

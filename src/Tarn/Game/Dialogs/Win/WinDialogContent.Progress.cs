@@ -8,6 +8,7 @@ using Tarn.Levels;
 
 namespace Tarn.Game.Dialogs;
 
+// The bar of the way to the next level feature, and its fill once the stage is in.
 public sealed partial class WinDialogContent
 {
     private void InitFeatureProgress()
