@@ -3,9 +3,9 @@ using Tarn.Engine;
 namespace Tarn.Tools.Sample;
 
 /// <summary>
-/// The engine's showcase, shown by <c>./play</c> until the game has a first scene of its own: a lit board of rounded
-/// cubes and a belt of slices, under outlined text, a sliced panel with a scrolling list in several scripts, a
-/// button that pops and plays a clip, and particles.
+/// The engine's showcase, opened in a window by <c>tarn-tools play</c>: a lit board of rounded cubes and a belt of
+/// slices, under outlined text, a sliced panel with a scrolling list in several scripts, a button that pops and plays
+/// a clip, and particles.
 /// </summary>
 public static class SampleScene
 {
