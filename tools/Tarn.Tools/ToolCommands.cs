@@ -10,6 +10,7 @@ public static class ToolCommands
         ["shots"] = ShotsCommand.Run,
         ["bench"] = Bench.BenchCommand.Run,
         ["save"] = SaveCommand.Run,
+        ["kills"] = Kills.KillsCommand.Run,
         ["levels"] = Levels.LevelsCommand.Run,
         ["render-preview"] = RenderPreview.Preview.Run,
         ["soak"] = Soak.SoakCommand.Run,

@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tarn.Desktop;
+using Tarn.Engine;
+using Tarn.Tools.Levels;
+
+namespace Tarn.Tools.Kills;
+
+/// <summary>
+/// <c>kills [--runs N] [--seed N] [--keep DIR]</c>: plays the real program on one data folder and kills it with
+/// SIGKILL, again and again: some at a random moment (start-up included), most just as a save begins (the first
+/// temporary file seen once the kill is armed). Before each kill it reads what the files hold; after it, the game's
+/// own managers load the folder and must hold at least that, with no file they could not read. The next run plays
+/// on where the last was killed.
+/// </summary>
+public static class KillsCommand
+{
+    private const string Usage = "kills [--runs N] [--seed N] [--keep DIR]";
+    private const int DefaultRuns = 100;
+
+    /// <summary>The level the player starts at, so that home and its race are open from the first run.</summary>
+    private const int StartLevel = 2;
+
+    /// <summary>Of every hundred runs, how many kill just as a save begins.</summary>
+    private const int AtWritePercent = 65;
+
+    private const float LongestRandomKill = 14f;
+    private const float ShortestWarmUp = 1f;
+    private const float LongestWarmUp = 12f;
+
+    /// <summary>Seconds of play an armed run waits for a save before it kills anyway.</summary>
+    private const double WritePatience = 25;
+
+    private const int SnapshotMilliseconds = 15;
+    private const string TempSuffix = ".tmp";
+
+    private sealed record RunResult(bool AtWrite, string? KilledDuring, string? Failure, int Level, int Leftovers);
+
+    public static int Run(string[] args)
+    {
+        var (runs, seed, keep) = Parse(args);
+        var root = LevelsCommand.RepositoryRoot();
+        var gameDll = Path.Combine(root, "src", "Tarn.Desktop", "bin", "Release", "net10.0", "tarn-keeper.dll");
+        if (!File.Exists(gameDll))
+            throw new UsageException($"the game is not built at {gameDll}; build it in Release first (./play does).");
+        var work = keep ?? Directory.CreateTempSubdirectory("tarn-kills-").FullName;
+        var folder = Path.Combine(work, "data");
+        if (Directory.Exists(folder))
+            throw new UsageException($"'{folder}' exists; name a new folder with --keep, so no save is overwritten.");
+        Directory.CreateDirectory(folder);
+        SaveCommand.Write(folder, StartLevel);
+        var logFile = Path.Combine(work, "game.log");
+        var random = new Rng(seed);
+        Console.WriteLine(
+            $"Killing the game {runs} times (seed {seed}); the data folder is {folder}, the game's output {logFile}."
+        );
+
+        var results = new List<RunResult>();
+        var clock = Stopwatch.StartNew();
+        for (var run = 1; run <= runs; run++)
+        {
+            var result = OneRun(gameDll, folder, logFile, random);
+            results.Add(result);
+            var how = result.AtWrite ? $"at the write of {result.KilledDuring ?? "nothing (none came)"}" : "at random";
+            var line = string.Create(CultureInfo.InvariantCulture, $"run {run, 3}: killed {how}; level {result.Level + 1}");
+            if (result.Leftovers > 0)
+                line += string.Create(CultureInfo.InvariantCulture, $"; {result.Leftovers} temporary files left");
+            Console.WriteLine(result.Failure is null ? line : $"{line}; FAILED: {result.Failure}");
+        }
+
+        var failed = results.Count(r => r.Failure is not null);
+        var atWrite = results.Count(r => r.KilledDuring is not null);
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{runs} kills in {clock.Elapsed.TotalMinutes:0.0} minutes: {atWrite} as a save began, "
+                    + $"{runs - atWrite} at other moments; the player went from level {StartLevel} to "
+                    + $"{results[^1].Level + 1}; {failed} failed."
+            )
+        );
+        if (failed > 0)
+        {
+            Console.Error.WriteLine($"tarn-tools kills: {failed} runs lost progress or left damage; the folder stays in {work}.");
+            return 1;
+        }
+        if (keep is null)
+            Directory.Delete(work, recursive: true);
+        return 0;
+    }
+
+    private static RunResult OneRun(string gameDll, string folder, string logFile, Rng random)
+    {
+        var atWrite = random.Range(0, 100) < AtWritePercent;
+        var killAt = atWrite ? random.Range(ShortestWarmUp, LongestWarmUp) : random.Range(0.3f, LongestRandomKill);
+        using var game = new GameProcess(gameDll, folder, logFile, new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt()));
+
+        SavedProgress? saved = null;
+        string? torn = null;
+        string? killedDuring = null;
+        var killed = 0;
+        var armed = false;
+        void Kill(string? during)
+        {
+            if (Interlocked.Exchange(ref killed, 1) != 0)
+                return;
+            game.KillNow();
+            killedDuring = during;
+        }
+
+        var snapshots = new Thread(() =>
+        {
+            while (Volatile.Read(ref killed) == 0)
+            {
+                try
+                {
+                    if (SavedProgress.ReadFiles(folder) is { } now && Volatile.Read(ref killed) == 0)
+                        saved = now;
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException)
+                {
+                    torn ??= e.Message;
+                }
+                Thread.Sleep(SnapshotMilliseconds);
+            }
+        });
+        snapshots.Start();
+
+        using var watcher = new FileSystemWatcher(folder) { IncludeSubdirectories = true };
+        watcher.Created += (_, e) =>
+        {
+            if (Volatile.Read(ref armed) && e.Name is { } name && name.EndsWith(TempSuffix, StringComparison.Ordinal))
+                Kill(Path.GetFileName(name));
+        };
+        watcher.EnableRaisingEvents = true;
+
+        var window = game.WaitForWindow();
+        var exitedEarly = game.HasExited;
+        while (Volatile.Read(ref killed) == 0 && !game.HasExited)
+        {
+            var seconds = game.Started.Elapsed.TotalSeconds;
+            if (!atWrite && seconds >= killAt)
+                Kill(null);
+            else if (atWrite && seconds >= killAt)
+                Volatile.Write(ref armed, true);
+            if (atWrite && seconds >= killAt + WritePatience)
+                Kill(null);
+            if (window)
+                game.PlayOnce();
+            else
+                Thread.Sleep(SnapshotMilliseconds);
+        }
+        exitedEarly |= Volatile.Read(ref killed) == 0;
+        Kill(null);
+        watcher.EnableRaisingEvents = false;
+        snapshots.Join();
+
+        var leftovers = Directory
+            .EnumerateFiles(folder, "*" + TempSuffix, SearchOption.AllDirectories)
+            .Count();
+        var problems = new List<string>();
+        if (exitedEarly)
+            problems.Add($"the game ended by itself (exit code {game.ExitCode}) before the kill");
+        else if (!window)
+            problems.Add("the window did not show");
+        if (torn is not null)
+            problems.Add($"a file was seen half written: {torn}");
+        var warnings = new List<string>();
+        var loaded = SavedProgress.LoadInGame(folder, warnings.Add);
+        if (saved is not null && loaded.Lacks(saved) is { } lacks)
+            problems.Add($"progress lost ({lacks}); saved was {saved}");
+        problems.AddRange(warnings.Where(IsDamage).Select(w => $"on loading: {w}"));
+        return new RunResult(
+            atWrite,
+            killedDuring,
+            problems.Count == 0 ? null : string.Join("; ", problems),
+            loaded.Level,
+            leftovers
+        );
+    }
+
+    // Loading may warn of plenty (no sound, no server); a file it could not read is what a kill must never cause.
+    private static bool IsDamage(string warning) =>
+        warning.Contains("unreadable", StringComparison.OrdinalIgnoreCase)
+        || warning.Contains("cannot be read", StringComparison.OrdinalIgnoreCase)
+        || warning.Contains("Set aside", StringComparison.Ordinal)
+        || warning.Contains("no usable record", StringComparison.Ordinal);
+
+    private static (int Runs, ulong Seed, string? Keep) Parse(string[] args)
+    {
+        var runs = DefaultRuns;
+        var seed = (ulong)Environment.TickCount64;
+        string? keep = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--runs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+                    && n > 0:
+                    runs = n;
+                    i++;
+                    break;
+                case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var s):
+                    seed = s;
+                    i++;
+                    break;
+                case "--keep" when !string.IsNullOrEmpty(value):
+                    keep = Path.GetFullPath(value);
+                    i++;
+                    break;
+                default:
+                    throw new UsageException($"'{args[i]}' is not understood: {Usage}.");
+            }
+        }
+        return (runs, seed, keep);
+    }
+}
