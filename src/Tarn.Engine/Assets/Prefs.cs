@@ -5,7 +5,7 @@ namespace Tarn.Engine.Assets;
 
 /// <summary>
 /// Small typed settings of the device (ints, floats, texts) in one JSON file of the data folder. <see cref="Save"/>
-/// writes the whole file under a temporary name and renames it over the old one, so a crash leaves either the old
+/// writes the whole file through <see cref="WholeFile"/>, so a crash leaves either the old
 /// file or the new. A file that cannot be read is reported and set aside under a new name, never overwritten.
 /// </summary>
 public sealed class Prefs
@@ -86,22 +86,14 @@ public sealed class Prefs
             throw new IOException(
                 $"{FilePath} could not be read or set aside, so it is not overwritten; the preferences stay unsaved."
             );
-        var temporary = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(new PrefsFile(_ints, _floats, _strings), Json);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
+            WholeFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(new PrefsFile(_ints, _floats, _strings), Json));
             IsDirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             throw new IOException($"The preferences could not be written to {FilePath}: {e.Message}", e);
         }
     }
@@ -164,15 +156,6 @@ public sealed class Prefs
                     + "they are left alone and nothing will be saved over them."
             );
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private sealed record PrefsFile(

@@ -2,6 +2,9 @@ using Tarn.Ads;
 using Tarn.Ads.Sdk;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Levels;
+using Tarn.Net;
 using Tarn.Maple;
 
 namespace Tarn.App;
@@ -9,13 +12,19 @@ namespace Tarn.App;
 /// <summary>Puts the game's first scene up: the persistent managers object, then the splash, which leads on.</summary>
 public static class GameStart
 {
+    /// <summary>The game's own folders, where writes cut short by a crash may have left temporary files.</summary>
+    private static readonly string[] WrittenFolders = ["", PuzzleExperimentManager.EXP_DOWNLOAD_DIR, FileCache.ImageFolder];
+
     /// <summary>
-    /// Points the file helpers at the data folder, then adds the managers object and the splash scene. The scene
-    /// change that follows runs on the frame loop.
+    /// Points the file helpers at the data folder and clears what writes cut short left there, then adds the
+    /// managers object and the splash scene. The scene change that follows runs on the frame loop.
     /// </summary>
     public static Node Begin(Runtime runtime, ManagersSetup setup)
     {
         IoUtils.DataFolder = setup.DataFolder;
+        var leftovers = WrittenFolders.Sum(f => WholeFile.RemoveLeftovers(IoUtils.PersistentDataPathCombine(f)));
+        if (leftovers > 0)
+            Log.Info($"Removed {leftovers} temporary files that writes cut short had left in the data folder");
         runtime.AddRoot(ManagersObject.Create(runtime, setup));
         // Blueprints build at once, so the task has finished here.
         var splash = runtime.Assets.InstantiateAsync(SplashScene.PATH, null);

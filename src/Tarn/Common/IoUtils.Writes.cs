@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 
 namespace Tarn.Common;
 
@@ -31,8 +30,11 @@ public static partial class IoUtils
         public readonly TaskCompletionSource Done = new();
     }
 
+    /// <summary>Seconds between tries of a write that the disk refused (a full disk).</summary>
+    public const float RetrySeconds = 5f;
+
     private static readonly Dictionary<string, FileWrites> _writes = [];
-    private static long _tempCounter;
+    private static SaveFailureLog _failures = new();
 
     /// <summary>
     /// Forgets the data folder and every write in flight, for a fresh game in the same process: a write of the last
@@ -41,6 +43,7 @@ public static partial class IoUtils
     public static void Reset()
     {
         _writes.Clear();
+        _failures = new SaveFailureLog();
         _dataFolder = null;
     }
 
@@ -49,8 +52,9 @@ public static partial class IoUtils
 
     /// <summary>
     /// Saves a record as JSON. The record is serialised when its write's turn comes, so a live record is saved as it
-    /// stands then. Completes when that state is on the disk, or when the write failed (which is logged) or was
-    /// discarded by <see cref="DeleteFile"/>.
+    /// stands then. Completes when that state is on the disk, or when the write failed (which is logged once per
+    /// file until it succeeds) or was discarded by <see cref="DeleteFile"/>. A write that the disk refused is tried
+    /// again every few seconds with the record as it then stands, until one succeeds or a newer write takes over.
     /// </summary>
     public static Task WriteJsonFileAsync(string path, object data)
     {
@@ -73,13 +77,22 @@ public static partial class IoUtils
         return writes.Waiting.Done.Task;
     }
 
-    /// <summary>Serialises the record and writes it now, on this thread, creating or replacing the file.</summary>
+    /// <summary>
+    /// Serialises the record and writes it now, on this thread, creating or replacing the file; writes of it still in
+    /// flight are dropped, being older. When the disk refuses it, it goes on as a write in flight that is tried again.
+    /// </summary>
     public static void WriteJsonFile(string path, object data)
     {
         var full = PersistentDataPathCombine(path);
         try
         {
             WriteWhole(full, JsonUtils.Serialize(data));
+            DiscardPendingWrites(full);
+        }
+        catch (Exception e) when (IsDiskRefusal(e))
+        {
+            _failures.Failed(full, $"Could not save {path}: {e.Message}");
+            WriteJsonFileAsync(path, data).Forget();
         }
         catch (Exception e)
         {
@@ -90,16 +103,14 @@ public static partial class IoUtils
     public static async Task WriteBytesToFile(string path, byte[] bytes)
     {
         var full = PersistentDataPathCombine(path);
-        var temp = TempPath(full);
         try
         {
-            await Worker.Run(() => File.WriteAllBytes(temp, bytes));
-            File.Move(temp, full, overwrite: true);
+            await Worker.Run(() => WholeFile.Write(full, bytes));
+            _failures.Written(full);
         }
-        catch (Exception e)
+        catch (Exception e) when (IsDiskRefusal(e))
         {
-            Log.Error($"Could not save {path}", e);
-            TryDelete(temp);
+            _failures.Failed(full, $"Could not save {path}: {e.Message}");
         }
     }
 
@@ -120,6 +131,10 @@ public static partial class IoUtils
             {
                 WriteWhole(writes.FullPath, newest.Json ?? JsonUtils.Serialize(newest.Data));
             }
+            catch (Exception e) when (IsDiskRefusal(e))
+            {
+                _failures.Failed(writes.FullPath, $"Could not save {writes.FullPath} at exit: {e.Message}");
+            }
             catch (Exception e)
             {
                 Log.Error($"Could not save {writes.FullPath}", e);
@@ -138,75 +153,73 @@ public static partial class IoUtils
         writes.Waiting = null;
     }
 
-    /// <summary>Runs the writes of one file one after another, then forgets the file.</summary>
+    /// <summary>
+    /// Runs the writes of one file one after another, then forgets the file. A write the disk refused, with none
+    /// newer waiting, is made again after a pause from the record as it then stands.
+    /// </summary>
     private static async Task RunWritesAsync(FileWrites writes)
     {
         while (writes.Running is { } write)
         {
-            await WriteOnceAsync(writes, write);
+            var generation = writes.Generation;
+            var refused = !await WriteOnceAsync(writes, write);
+            write.Done.TrySetResult();
+            if (refused && writes.Waiting is null)
+            {
+                await Wait.SecondsUnscaled(RetrySeconds);
+                // Deleted or flushed during the pause: the file has moved on without this record.
+                if (writes.Waiting is null && generation == writes.Generation)
+                    writes.Waiting = new PendingWrite(write.Data);
+            }
             writes.Running = writes.Waiting;
             writes.Waiting = null;
             if (writes.Running is null)
                 _writes.Remove(writes.FullPath);
-            write.Done.TrySetResult();
         }
     }
 
-    private static async Task WriteOnceAsync(FileWrites writes, PendingWrite write)
+    /// <summary>False when the disk refused the write, so it is worth making again.</summary>
+    private static async Task<bool> WriteOnceAsync(FileWrites writes, PendingWrite write)
     {
         var generation = writes.Generation;
-        var temp = TempPath(writes.FullPath);
         try
         {
             var json = write.Json = JsonUtils.Serialize(write.Data);
-            await Worker.Run(() => File.WriteAllText(temp, json, Utf8));
+            var staged = await Worker.Run(() =>
+            {
+                var file = WholeFile.Stage(writes.FullPath, json);
+                // A flush at quit may have written the file already, and the frame loop may never come back to
+                // this write; it clears its own staged file rather than leave it behind.
+                if (generation == Volatile.Read(ref writes.Generation))
+                    return file;
+                WholeFile.Discard(file);
+                return null;
+            });
             // Deleted or flushed meanwhile: this older text must not come back over it.
+            if (staged is null)
+                return true;
             if (generation != writes.Generation)
-                TryDelete(temp);
+                WholeFile.Discard(staged);
             else
-                File.Move(temp, writes.FullPath, overwrite: true);
+                WholeFile.Commit(staged, writes.FullPath);
+            _failures.Written(writes.FullPath);
+            return true;
+        }
+        catch (Exception e) when (IsDiskRefusal(e))
+        {
+            // A later flush at quit serialises the live record again rather than this text.
+            write.Json = null;
+            _failures.Failed(writes.FullPath, $"Could not save {Path.GetFileName(writes.FullPath)}: {e.Message}");
+            return false;
         }
         catch (Exception e)
         {
             Log.Error($"Could not save {Path.GetFileName(writes.FullPath)}", e);
-            TryDelete(temp);
+            return true;
         }
     }
 
-    private static void WriteWhole(string full, string text)
-    {
-        var temp = TempPath(full);
-        try
-        {
-            File.WriteAllText(temp, text, Utf8);
-            File.Move(temp, full, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    private static bool IsDiskRefusal(Exception e) => e is IOException or UnauthorizedAccessException;
 
-    // Each write has its own temporary file, so a flush at quit never shares one with a write still running.
-    private static string TempPath(string full)
-    {
-        var n = Interlocked.Increment(ref _tempCounter);
-        return string.Create(CultureInfo.InvariantCulture, $"{full}.{n}{TempSuffix}");
-    }
-
-    private static void TryDelete(string full)
-    {
-        try
-        {
-            File.Delete(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not remove {full}: {e.Message}");
-        }
-    }
-
-    // Without a byte-order mark, as every reader expects.
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static void WriteWhole(string full, string text) => WholeFile.Write(full, text);
 }

@@ -9,14 +9,13 @@ namespace Tarn.Common;
 
 /// <summary>
 /// The one place where the game touches files. Relative paths are joined to the data folder the host gives; the
-/// digest and byte readers take full paths. Every write goes to a temporary file that is then renamed over the old
+/// digest and byte readers take full paths. Every write goes through a temporary file that is then renamed over the old
 /// one, so a crash leaves either the old state or the new, never half of one. A file that exists but cannot be read
 /// is set aside under a new name before anything can overwrite it. Called on the frame loop.
 /// </summary>
 public static partial class IoUtils
 {
     private const int DigestBufferSize = 4096;
-    private const string TempSuffix = ".tmp";
     private const string SetAsideSuffix = ".damaged";
 
     private static string? _dataFolder;

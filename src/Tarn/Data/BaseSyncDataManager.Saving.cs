@@ -1,10 +1,15 @@
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 
 namespace Tarn.Data;
 
 public partial class BaseSyncDataManager
 {
-    private const string TemporarySuffix = ".tmp";
+    /// <summary>Seconds between tries while the device refuses the write (a full disk).</summary>
+    public const float RetrySeconds = 5f;
+
+    private readonly SaveFailureLog _failures = new();
+    private bool _retryQueued;
 
     // Held by a worker while it writes, and by the frame loop while it deletes or finishes writes at exit.
     private readonly Lock _fileLock = new();
@@ -94,19 +99,45 @@ public partial class BaseSyncDataManager
                         return;
                     WriteFiles(text);
                     _lastWritten = write;
-                    frameLoop.Run(() => _versionOnFile = Math.Max(_versionOnFile, version));
+                    frameLoop.Run(() =>
+                    {
+                        _versionOnFile = Math.Max(_versionOnFile, version);
+                        _failures.Written(DataFilePath);
+                    });
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _isDirty = true;
-                frameLoop.Run(() => Log.Error($"The save file {DataFilePath} could not be written: {e.Message}"));
+                frameLoop.Run(() =>
+                {
+                    _failures.Failed(DataFilePath, $"The save file {DataFilePath} could not be written: {e.Message}");
+                    RetryLater().Forget();
+                });
             }
             finally
             {
                 _isWriting = false;
             }
         });
+    }
+
+    // A full disk frees up without telling anyone, so the pending changes are offered again now and then.
+    private async Task RetryLater()
+    {
+        if (_retryQueued)
+            return;
+        _retryQueued = true;
+        try
+        {
+            await Wait.SecondsUnscaled(RetrySeconds, Token);
+        }
+        finally
+        {
+            _retryQueued = false;
+        }
+        if (_isDirty)
+            SaveToDisk();
     }
 
     /// <summary>
@@ -127,10 +158,11 @@ public partial class BaseSyncDataManager
                 _lastWritten = ++_nextWrite;
                 _versionOnFile = ContentVersion;
                 _isDirty = false;
+                _failures.Written(DataFilePath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"The save file {DataFilePath} could not be written at exit: {e.Message}");
+                _failures.Failed(DataFilePath, $"The save file {DataFilePath} could not be written at exit: {e.Message}");
             }
         }
     }
@@ -160,25 +192,14 @@ public partial class BaseSyncDataManager
         _cachedPrefsPrimaryValue = 0;
     }
 
-    // The previous file becomes the backup, then the new text replaces it; each step is a rename of a whole file, so
-    // a crash leaves a readable file and backup.
+    // The previous file becomes the backup, then the new text replaces it; each step writes a whole file, so a
+    // crash leaves a readable file and backup.
     private void WriteFiles(string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(DataFilePath)!);
         if (File.Exists(DataFilePath))
-        {
-            var backupTemporary = BackupFilePath + TemporarySuffix;
-            File.Copy(DataFilePath, backupTemporary, overwrite: true);
-            File.Move(backupTemporary, BackupFilePath, overwrite: true);
-        }
-        var temporary = DataFilePath + TemporarySuffix;
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = System.Text.Encoding.ASCII.GetBytes(text);
-            file.Write(bytes);
-            file.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, DataFilePath, overwrite: true);
+            WholeFile.Write(BackupFilePath, File.ReadAllBytes(DataFilePath));
+        WholeFile.Write(DataFilePath, System.Text.Encoding.ASCII.GetBytes(text));
     }
 
     private void SetAside(string path)

@@ -10,7 +10,12 @@ namespace Tarn.Data;
 /// </summary>
 public sealed class DevicePreferences(Prefs store)
 {
+    /// <summary>Seconds between tries while the device refuses the write (a full disk).</summary>
+    public const float RetrySeconds = 5f;
+
+    private readonly SaveFailureLog _failures = new();
     private bool _saveQueued;
+    private bool _retryQueued;
 
     public int GetInt(string key, int defaultValue) => store.GetInt(key, defaultValue);
 
@@ -51,17 +56,39 @@ public sealed class DevicePreferences(Prefs store)
         Changed();
     }
 
-    /// <summary>Writes the changes now. A failure is logged and the changes stay for the next write.</summary>
+    /// <summary>
+    /// Writes the changes now. A failure is logged once until a write succeeds again; the changes stay, and are
+    /// tried again every few seconds and with the next change.
+    /// </summary>
     public void FinishPendingWrites()
     {
         try
         {
             store.Save();
+            _failures.Written(store.FilePath);
         }
         catch (IOException e)
         {
-            Log.Error(e.Message);
+            _failures.Failed(store.FilePath, e.Message);
+            RetryLater().Forget();
         }
+    }
+
+    private async Task RetryLater()
+    {
+        if (_retryQueued)
+            return;
+        _retryQueued = true;
+        try
+        {
+            await Wait.SecondsUnscaled(RetrySeconds);
+        }
+        finally
+        {
+            _retryQueued = false;
+        }
+        if (store.IsDirty)
+            FinishPendingWrites();
     }
 
     private void Changed()

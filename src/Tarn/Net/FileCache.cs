@@ -1,5 +1,6 @@
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 
 namespace Tarn.Net;
 
@@ -8,8 +9,6 @@ public sealed class FileCache
 {
     /// <summary>The folder of downloaded pictures.</summary>
     public const string ImageFolder = "imgCahce";
-
-    private const string TemporarySuffix = ".tmp";
 
     private readonly string _cacheDirectory;
 
@@ -34,9 +33,7 @@ public sealed class FileCache
     public async Task SaveFileAsync(string fileName, byte[] data)
     {
         var path = PathOf(fileName);
-        var temporary = path + TemporarySuffix;
-        await Worker.Run(() => File.WriteAllBytes(temporary, data));
-        File.Move(temporary, path, overwrite: true);
+        await Worker.Run(() => WholeFile.Write(path, data));
     }
 
     /// <summary>The file's bytes, or null when there is no such file; a read error reaches the caller.</summary>

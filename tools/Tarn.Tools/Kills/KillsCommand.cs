@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tarn.Data;
 using Tarn.Desktop;
+using Tarn.Engine.Assets;
 using Tarn.Engine;
 using Tarn.Tools.Levels;
 
@@ -24,9 +26,15 @@ public static class KillsCommand
     /// <summary>Of every hundred runs, how many kill just as a save begins.</summary>
     private const int AtWritePercent = 65;
 
-    private const float LongestRandomKill = 14f;
+    private const float LongestRandomKill = 20f;
     private const float ShortestWarmUp = 1f;
-    private const float LongestWarmUp = 12f;
+    private const float LongestWarmUp = 18f;
+
+    /// <summary>
+    /// Seconds of infinite hearts the player starts with: every kill in a level costs its heart, and without this the
+    /// player runs out after a few runs and can only sit at home.
+    /// </summary>
+    private const int InfiniteHeartSeconds = 20 * 60;
 
     /// <summary>Seconds of play an armed run waits for a save before it kills anyway.</summary>
     private const double WritePatience = 25;
@@ -34,7 +42,11 @@ public static class KillsCommand
     private const int SnapshotMilliseconds = 15;
     private const string TempSuffix = ".tmp";
 
-    private sealed record RunResult(bool AtWrite, string? KilledDuring, string? Failure, int Level, int Leftovers);
+    private sealed record RunResult(bool AtWrite, string? KilledDuring, string? Failure, int Level, int Leftovers)
+    {
+        /// <summary>The game could not open its window: the display, not the saving, failed.</summary>
+        public bool NoDisplay { get; init; }
+    }
 
     public static int Run(string[] args)
     {
@@ -49,6 +61,9 @@ public static class KillsCommand
             throw new UsageException($"'{folder}' exists; name a new folder with --keep, so no save is overwritten.");
         Directory.CreateDirectory(folder);
         SaveCommand.Write(folder, StartLevel);
+        var prefs = Prefs.Open(folder);
+        prefs.SetInt(UserDataKeys.InfiniteHeartEndTime, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + InfiniteHeartSeconds);
+        prefs.Save();
         var logFile = Path.Combine(work, "game.log");
         var random = new Rng(seed);
         Console.WriteLine(
@@ -68,14 +83,15 @@ public static class KillsCommand
             Console.WriteLine(result.Failure is null ? line : $"{line}; FAILED: {result.Failure}");
         }
 
-        var failed = results.Count(r => r.Failure is not null);
+        var failed = results.Count(r => r.Failure is not null && !r.NoDisplay);
+        var noDisplay = results.Count(r => r.NoDisplay);
         var atWrite = results.Count(r => r.KilledDuring is not null);
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
                 $"{runs} kills in {clock.Elapsed.TotalMinutes:0.0} minutes: {atWrite} as a save began, "
                     + $"{runs - atWrite} at other moments; the player went from level {StartLevel} to "
-                    + $"{results[^1].Level + 1}; {failed} failed."
+                    + $"{results[^1].Level + 1}; {failed} failed; {noDisplay} found no display and were not played."
             )
         );
         if (failed > 0)
@@ -151,6 +167,7 @@ public static class KillsCommand
         }
         exitedEarly |= Volatile.Read(ref killed) == 0;
         Kill(null);
+        var noDisplay = exitedEarly && game.ExitCode != 0 && File.ReadLines(logFile).TakeLast(3).Any(IsNoDisplay);
         watcher.EnableRaisingEvents = false;
         snapshots.Join();
 
@@ -175,8 +192,13 @@ public static class KillsCommand
             problems.Count == 0 ? null : string.Join("; ", problems),
             loaded.Level,
             leftovers
-        );
+        )
+        {
+            NoDisplay = noDisplay,
+        };
     }
+
+    private static bool IsNoDisplay(string line) => line.Contains("needs a display", StringComparison.Ordinal);
 
     // Loading may warn of plenty (no sound, no server); a file it could not read is what a kill must never cause.
     private static bool IsDamage(string warning) =>

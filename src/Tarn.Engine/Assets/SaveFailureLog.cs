@@ -1,0 +1,38 @@
+namespace Tarn.Engine.Assets;
+
+/// <summary>
+/// Logs that a file cannot be saved once, not at every try while the disk stays full, and tells when it is saved
+/// again. Each writer keeps its own; safe to call from any thread.
+/// </summary>
+public sealed class SaveFailureLog
+{
+    private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
+    private readonly Lock _lock = new();
+
+    /// <summary>True while the file's last write failed.</summary>
+    public bool IsFailing(string path)
+    {
+        lock (_lock)
+            return _failing.Contains(path);
+    }
+
+    /// <summary>A write of the file failed; logged as an error the first time since it last succeeded.</summary>
+    public void Failed(string path, string what)
+    {
+        bool first;
+        lock (_lock)
+            first = _failing.Add(path);
+        if (first)
+            Log.Error($"{what}; the file keeps what it last held, and saving it is tried again");
+    }
+
+    /// <summary>A write of the file succeeded.</summary>
+    public void Written(string path)
+    {
+        bool wasFailing;
+        lock (_lock)
+            wasFailing = _failing.Remove(path);
+        if (wasFailing)
+            Log.Info($"{Path.GetFileName(path)} is saved again");
+    }
+}
