@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -91,7 +92,7 @@ public static partial class IoUtils
     public static T? ReadJsonFile<T>(string path)
     {
         var text = ReadTextFile(path);
-        if (string.IsNullOrEmpty(text))
+        if (IsNoRecord(path, text))
             return default;
         try
         {
@@ -109,7 +110,7 @@ public static partial class IoUtils
     {
         value = default;
         var text = ReadTextFile(path);
-        if (string.IsNullOrEmpty(text) || !TryDeserialize<T>(path, text, out var read))
+        if (IsNoRecord(path, text) || !TryDeserialize<T>(path, text, out var read))
             return false;
         value = read;
         return true;
@@ -119,7 +120,19 @@ public static partial class IoUtils
     public static async Task<T?> ReadJsonFileAsync<T>(string path)
     {
         var text = await ReadTextFileAsync(path);
-        return !string.IsNullOrEmpty(text) && TryDeserialize<T>(path, text, out var value) ? value : default;
+        return !IsNoRecord(path, text) && TryDeserialize<T>(path, text, out var value) ? value : default;
+    }
+
+    /// <summary>
+    /// True when there is no text to read a record from. No writer leaves a file empty, so an empty one is damage
+    /// (a disk that filled up, say) and is reported; there are no bytes in it to keep.
+    /// </summary>
+    private static bool IsNoRecord(string path, [NotNullWhen(false)] string? text)
+    {
+        if (text is not { Length: 0 })
+            return text is null;
+        Log.Warning($"{Path.GetFileName(path)} is empty; it is read as holding no record");
+        return true;
     }
 
     /// <summary>

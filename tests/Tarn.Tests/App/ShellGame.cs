@@ -52,9 +52,10 @@ internal sealed class ShellGame : IDisposable
             Runtime.UseAssets(AssetFiles.NextToProgram(), catalog);
         _ownsFolder = folder is null;
         Folder = folder ?? Directory.CreateTempSubdirectory("tarn-shell-").FullName;
-        Prefs = Prefs.Open(Folder);
         _previousSink = Log.Sink;
         Log.Sink = (level, text) => _log.Add($"[{level}] {text}");
+        // After the sink, so that what opening the preferences reports is kept with the rest.
+        Prefs = Prefs.Open(Folder);
     }
 
     public HeadlessHost Host { get; }

@@ -117,9 +117,9 @@ public sealed class StateFileTests : IDisposable
         Assert.Single(_errors);
         Assert.Equal(1, IoUtils.ReadJsonFile<Race>("team_goal")!.Score);
 
+        // A folder that is missing refuses the write as a full disk does: it is tried again until it works.
         IoUtils.WriteJsonFileAsync("missing_folder/team_goal", new Race()).Forget();
-        Settle();
-        Assert.Equal(2, _errors.Count);
+        _clock.StepUntil(() => _errors.Count == 2);
 
         IoUtils.CreateDirectory("missing_folder");
         IoUtils.WriteJsonFileAsync("missing_folder/team_goal", new Race { Score = 4 }).Forget();

@@ -71,34 +71,37 @@ public sealed class SaveStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_leaves_the_old_file_whole_and_the_store_dirty_for_the_next_try()
+    public void A_full_disk_keeps_the_old_file_logs_once_and_the_pending_changes_are_written_when_space_returns()
     {
         var sync = _game.StartLocal();
         sync.SetInt("coin", 1);
         _game.Settle(sync);
-        // The temporary name is taken by a folder, so the new text cannot be written.
-        var blocker = Directory.CreateDirectory(_game.DataFile + ".tmp");
         var errors = new List<string>();
         void OnError(string text, Exception? _) => errors.Add(text);
         Log.ErrorLogged += OnError;
         try
         {
-            sync.SetInt("coin", 2);
-            _game.Step();
-            SpinUntil(() => !sync.IsWriting);
-            _game.Step();
+            using (WholeFile.FillDisk(_game.Folder))
+            {
+                foreach (var coins in new[] { 2, 3 })
+                {
+                    sync.SetInt("coin", coins);
+                    _game.Step();
+                    SpinUntil(() => !sync.IsWriting);
+                    _game.Step(60 * (int)BaseSyncDataManager.RetrySeconds);
+                }
+                Assert.Equal(1L, _game.FileContent(_game.DataFile)!["coin"]);
+                Assert.True(sync.IsDirty);
+                Assert.Empty(Directory.GetFiles(_game.Folder, "*" + WholeFile.TemporarySuffix));
+            }
+            // Space is back: no further change is needed for the pending one to reach the disk.
+            _game.Settle(sync);
         }
         finally
         {
             Log.ErrorLogged -= OnError;
         }
-        Assert.Equal(1L, _game.FileContent(_game.DataFile)!["coin"]);
-        Assert.True(sync.IsDirty);
-        Assert.Contains(errors, e => e.Contains("could not be written", StringComparison.Ordinal));
-
-        blocker.Delete();
-        sync.SetInt("coin", 3);
-        _game.Settle(sync);
+        Assert.Contains("could not be written", Assert.Single(errors), StringComparison.Ordinal);
         Assert.Equal(3L, _game.FileContent(_game.DataFile)!["coin"]);
     }
 

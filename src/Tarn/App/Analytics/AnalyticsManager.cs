@@ -50,8 +50,13 @@ public sealed partial class AnalyticsManager(AnalyticsServices services) : BaseM
     private static Dictionary<string, object?> LoadUserProps()
     {
         var text = IoUtils.ReadTextFile(USER_PROPS_CACHE_FILE);
-        if (string.IsNullOrEmpty(text))
+        if (text is null)
             return new(StringComparer.Ordinal);
+        if (text.Length == 0)
+        {
+            Log.Warning($"{USER_PROPS_CACHE_FILE} is empty; every user property is sent afresh.");
+            return new(StringComparer.Ordinal);
+        }
         if (JsonUtils.Parse(text) is { } props)
             return props;
         Log.Warning($"{USER_PROPS_CACHE_FILE} is not a JSON object; every user property is sent afresh.");

@@ -1,0 +1,124 @@
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Home.Scene;
+using Xunit;
+
+namespace Tarn.Tests.App.Files;
+
+/// <summary>
+/// Each file of a played data folder truncated, emptied or filled with garbage in turn: the game still starts and
+/// comes home, logs a warning or error that names the file, and keeps everything the other files hold.
+/// </summary>
+public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<PlayedFolder>, IDisposable
+{
+    public enum Damage
+    {
+        Truncated,
+        Emptied,
+        Garbage,
+    }
+
+    /// <summary>Every kind of file a session leaves; the first test fails when a new kind appears.</summary>
+    private static readonly string[] Files =
+    [
+        "corvane_events.bytes",
+        "lava_data",
+        "prefs.json",
+        "saved_user_props",
+        "service_log.json",
+        BaseSyncDataManager.DataFileName,
+        BaseSyncDataManager.DataFileName + BaseSyncDataManager.BackupSuffix,
+    ];
+
+    public static TheoryData<string, Damage> Cases()
+    {
+        var cases = new TheoryData<string, Damage>();
+        foreach (var file in Files)
+        foreach (var damage in Enum.GetValues<Damage>())
+            cases.Add(file, damage);
+        return cases;
+    }
+
+    private const int MinimumGarbage = 64;
+
+    private readonly List<string> _folders = [];
+
+    public void Dispose()
+    {
+        foreach (var folder in _folders)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void The_table_covers_every_file_a_session_leaves() =>
+        Assert.Equal(Files.Order(StringComparer.Ordinal), played.Files);
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_game_starts_names_the_damaged_file_and_keeps_the_rest(string file, Damage damage)
+    {
+        var folder = played.Copy();
+        _folders.Add(folder);
+        Spoil(Path.Combine(folder, file), damage);
+
+        using var game = Session.Start(folder);
+        // A race whose record was lost invites the player afresh, over home's start sequence.
+        game.Await(() => HomeController.Current?.HomePage is not null, "home");
+        var now = Session.Progress.Read();
+
+        Assert.Empty(game.Runtime.StepErrors);
+        Assert.Equal(played.Saved.Level, now.Level); // the store's backup or the mirrored level keeps it
+        // Whatever lived only in the damaged file starts afresh; nothing else may.
+        if (file != BaseSyncDataManager.DataFileName)
+            Assert.Equal(played.Saved.Coins, now.Coins);
+        if (file != "prefs.json")
+            Assert.Equal(played.Saved.Hearts, now.Hearts);
+        if (file != "lava_data")
+            Assert.Equal(played.Saved.RaceWins, now.RaceWins);
+
+        if (file.EndsWith(BaseSyncDataManager.BackupSuffix, StringComparison.Ordinal))
+        {
+            // The backup is read only when the file fails; the next save makes it whole again.
+            Managers.SyncData!.SetInt("coin", now.Coins + 1);
+            game.Await(() => !Managers.SyncData.IsDirty && !Managers.SyncData.IsWriting, "the save");
+            Assert.NotNull(Tarn.Common.JsonUtils.Parse(File.ReadAllText(Path.Combine(folder, file))));
+        }
+        else
+        {
+            Assert.Contains(
+                game.LogLines,
+                l => (l.StartsWith("[Warning]", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal))
+                    && l.Contains(file, StringComparison.Ordinal)
+            );
+        }
+        game.Quit();
+    }
+
+    private static void Spoil(string path, Damage damage)
+    {
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case Damage.Truncated:
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                break;
+            case Damage.Emptied:
+                File.WriteAllBytes(path, []);
+                break;
+            case Damage.Garbage:
+                var random = new Rng((ulong)bytes.Length);
+                var garbage = new byte[Math.Max(bytes.Length, MinimumGarbage)];
+                for (var i = 0; i < garbage.Length; i++)
+                    garbage[i] = (byte)random.NextUInt();
+                File.WriteAllBytes(path, garbage);
+                break;
+        }
+    }
+}
