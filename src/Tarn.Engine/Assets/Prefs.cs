@@ -89,7 +89,10 @@ public sealed class Prefs
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            WholeFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(new PrefsFile(_ints, _floats, _strings), Json));
+            WholeFile.Write(
+                FilePath,
+                JsonSerializer.SerializeToUtf8Bytes(new PrefsFile(_ints, _floats, _strings), Json)
+            );
             IsDirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

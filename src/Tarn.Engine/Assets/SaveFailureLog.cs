@@ -17,13 +17,16 @@ public sealed class SaveFailureLog
     }
 
     /// <summary>A write of the file failed; logged as an error the first time since it last succeeded.</summary>
-    public void Failed(string path, string what)
+    public void Failed(string path, Exception error)
     {
         bool first;
         lock (_lock)
             first = _failing.Add(path);
         if (first)
-            Log.Error($"{what}; the file keeps what it last held, and saving it is tried again");
+            Log.Error(
+                $"Could not save {Path.GetFileName(path)} ({error.Message}); it keeps what it last held, and saving "
+                    + "it is tried again"
+            );
     }
 
     /// <summary>A write of the file succeeded.</summary>

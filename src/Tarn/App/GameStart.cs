@@ -4,8 +4,8 @@ using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Levels;
-using Tarn.Net;
 using Tarn.Maple;
+using Tarn.Net;
 
 namespace Tarn.App;
 
@@ -13,7 +13,12 @@ namespace Tarn.App;
 public static class GameStart
 {
     /// <summary>The game's own folders, where writes cut short by a crash may have left temporary files.</summary>
-    private static readonly string[] WrittenFolders = ["", PuzzleExperimentManager.EXP_DOWNLOAD_DIR, FileCache.ImageFolder];
+    private static readonly string[] WrittenFolders =
+    [
+        "",
+        PuzzleExperimentManager.EXP_DOWNLOAD_DIR,
+        FileCache.ImageFolder,
+    ];
 
     /// <summary>
     /// Points the file helpers at the data folder and clears what writes cut short left there, then adds the

@@ -91,7 +91,7 @@ public static partial class IoUtils
         }
         catch (Exception e) when (IsDiskRefusal(e))
         {
-            _failures.Failed(full, $"Could not save {path}: {e.Message}");
+            _failures.Failed(full, e);
             WriteJsonFileAsync(path, data).Forget();
         }
         catch (Exception e)
@@ -110,7 +110,7 @@ public static partial class IoUtils
         }
         catch (Exception e) when (IsDiskRefusal(e))
         {
-            _failures.Failed(full, $"Could not save {path}: {e.Message}");
+            _failures.Failed(full, e);
         }
     }
 
@@ -133,7 +133,7 @@ public static partial class IoUtils
             }
             catch (Exception e) when (IsDiskRefusal(e))
             {
-                _failures.Failed(writes.FullPath, $"Could not save {writes.FullPath} at exit: {e.Message}");
+                _failures.Failed(writes.FullPath, e);
             }
             catch (Exception e)
             {
@@ -209,7 +209,7 @@ public static partial class IoUtils
         {
             // A later flush at quit serialises the live record again rather than this text.
             write.Json = null;
-            _failures.Failed(writes.FullPath, $"Could not save {Path.GetFileName(writes.FullPath)}: {e.Message}");
+            _failures.Failed(writes.FullPath, e);
             return false;
         }
         catch (Exception e)

@@ -111,7 +111,7 @@ public partial class BaseSyncDataManager
                 _isDirty = true;
                 frameLoop.Run(() =>
                 {
-                    _failures.Failed(DataFilePath, $"The save file {DataFilePath} could not be written: {e.Message}");
+                    _failures.Failed(DataFilePath, e);
                     RetryLater().Forget();
                 });
             }
@@ -162,7 +162,7 @@ public partial class BaseSyncDataManager
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _failures.Failed(DataFilePath, $"The save file {DataFilePath} could not be written at exit: {e.Message}");
+                _failures.Failed(DataFilePath, e);
             }
         }
     }

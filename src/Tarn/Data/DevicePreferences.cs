@@ -69,7 +69,7 @@ public sealed class DevicePreferences(Prefs store)
         }
         catch (IOException e)
         {
-            _failures.Failed(store.FilePath, e.Message);
+            _failures.Failed(store.FilePath, e);
             RetryLater().Forget();
         }
     }

@@ -101,7 +101,7 @@ public sealed class SaveStoreFileTests : IDisposable
         {
             Log.ErrorLogged -= OnError;
         }
-        Assert.Contains("could not be written", Assert.Single(errors), StringComparison.Ordinal);
+        Assert.StartsWith("Could not save sync_data (", Assert.Single(errors), StringComparison.Ordinal);
         Assert.Equal(3L, _game.FileContent(_game.DataFile)!["coin"]);
     }
 

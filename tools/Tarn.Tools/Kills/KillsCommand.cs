@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Tarn.Data;
 using Tarn.Desktop;
-using Tarn.Engine.Assets;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Tools.Levels;
 
 namespace Tarn.Tools.Kills;
@@ -62,7 +62,10 @@ public static class KillsCommand
         Directory.CreateDirectory(folder);
         SaveCommand.Write(folder, StartLevel);
         var prefs = Prefs.Open(folder);
-        prefs.SetInt(UserDataKeys.InfiniteHeartEndTime, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + InfiniteHeartSeconds);
+        prefs.SetInt(
+            UserDataKeys.InfiniteHeartEndTime,
+            (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + InfiniteHeartSeconds
+        );
         prefs.Save();
         var logFile = Path.Combine(work, "game.log");
         var random = new Rng(seed);
@@ -77,7 +80,10 @@ public static class KillsCommand
             var result = OneRun(gameDll, folder, logFile, random);
             results.Add(result);
             var how = result.AtWrite ? $"at the write of {result.KilledDuring ?? "nothing (none came)"}" : "at random";
-            var line = string.Create(CultureInfo.InvariantCulture, $"run {run, 3}: killed {how}; level {result.Level + 1}");
+            var line = string.Create(
+                CultureInfo.InvariantCulture,
+                $"run {run, 3}: killed {how}; level {result.Level + 1}"
+            );
             if (result.Leftovers > 0)
                 line += string.Create(CultureInfo.InvariantCulture, $"; {result.Leftovers} temporary files left");
             Console.WriteLine(result.Failure is null ? line : $"{line}; FAILED: {result.Failure}");
@@ -96,7 +102,9 @@ public static class KillsCommand
         );
         if (failed > 0)
         {
-            Console.Error.WriteLine($"tarn-tools kills: {failed} runs lost progress or left damage; the folder stays in {work}.");
+            Console.Error.WriteLine(
+                $"tarn-tools kills: {failed} runs lost progress or left damage; the folder stays in {work}."
+            );
             return 1;
         }
         if (keep is null)
@@ -108,7 +116,12 @@ public static class KillsCommand
     {
         var atWrite = random.Range(0, 100) < AtWritePercent;
         var killAt = atWrite ? random.Range(ShortestWarmUp, LongestWarmUp) : random.Range(0.3f, LongestRandomKill);
-        using var game = new GameProcess(gameDll, folder, logFile, new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt()));
+        using var game = new GameProcess(
+            gameDll,
+            folder,
+            logFile,
+            new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt())
+        );
 
         SavedProgress? saved = null;
         string? torn = null;
@@ -171,9 +184,7 @@ public static class KillsCommand
         watcher.EnableRaisingEvents = false;
         snapshots.Join();
 
-        var leftovers = Directory
-            .EnumerateFiles(folder, "*" + TempSuffix, SearchOption.AllDirectories)
-            .Count();
+        var leftovers = Directory.EnumerateFiles(folder, "*" + TempSuffix, SearchOption.AllDirectories).Count();
         var problems = new List<string>();
         if (exitedEarly)
             problems.Add($"the game ended by itself (exit code {game.ExitCode}) before the kill");
@@ -217,8 +228,8 @@ public static class KillsCommand
             var value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {
-                case "--runs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-                    && n > 0:
+                case "--runs"
+                    when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
                     runs = n;
                     i++;
                     break;

@@ -94,8 +94,11 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
         {
             Assert.Contains(
                 game.LogLines,
-                l => (l.StartsWith("[Warning]", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal))
-                    && l.Contains(file, StringComparison.Ordinal)
+                l =>
+                    (
+                        l.StartsWith("[Warning]", StringComparison.Ordinal)
+                        || l.StartsWith("[Error]", StringComparison.Ordinal)
+                    ) && l.Contains(file, StringComparison.Ordinal)
             );
         }
         game.Quit();

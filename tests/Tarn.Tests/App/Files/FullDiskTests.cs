@@ -1,0 +1,93 @@
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Engine.Assets;
+using Tarn.Home.Scene;
+using Xunit;
+
+namespace Tarn.Tests.App.Files;
+
+/// <summary>
+/// The disk fills up while the player plays on: every write fails half-way. The game goes on, each file is reported
+/// once, the files keep what they held, and when space returns what was pending is written without another change.
+/// </summary>
+public sealed class FullDiskTests(PlayedFolder played) : IClassFixture<PlayedFolder>, IDisposable
+{
+    /// <summary>Game seconds the disk stays full: several rounds of the writers' tries.</summary>
+    private const float FullSeconds = 30f;
+
+    private static readonly string[] Records = ["sync_data", "prefs.json", "lava_data"];
+
+    private readonly string _folder = played.Copy();
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_game_goes_on_keeps_its_files_logs_each_once_and_saves_when_space_returns()
+    {
+        Session.Progress expected;
+        using (var game = Session.Start(_folder))
+        {
+            game.Await(() => HomeController.Current?.HomePage is not null, "home");
+            game.Run(1f);
+            var before = played.Files.ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(_folder, f)));
+            using (WholeFile.FillDisk(_folder))
+            {
+                // Changes that each of the three records saves, made again while the writes keep failing.
+                for (var round = 0; round < 3; round++)
+                {
+                    Managers.Inventory!.Add(InventoryKeys.COIN, 10, RewardEarnWay.GameWin);
+                    Managers.Heart!.UseHeart();
+                    Managers.Lava!.Data.WinCount++;
+                    Managers.Lava.SaveData();
+                    game.Run(FullSeconds / 3);
+                }
+                Assert.Empty(game.Runtime.StepErrors);
+                foreach (var (file, bytes) in before)
+                    Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(_folder, file)));
+                Assert.Empty(Directory.GetFiles(_folder, "*" + WholeFile.TemporarySuffix, SearchOption.AllDirectories));
+            }
+            expected = Session.Progress.Read();
+            Assert.Equal(played.Saved.Coins + 30, expected.Coins);
+
+            // Space is back; nothing changes, and the writers' next tries get through.
+            game.Run(2 * DevicePreferences.RetrySeconds);
+            var errors = game.Errors.ToList();
+            foreach (var record in Records)
+                Assert.Single(
+                    errors,
+                    e => e.StartsWith($"[Error] Could not save {record} (", StringComparison.Ordinal)
+                );
+            Assert.All(errors, e => Assert.Contains("Could not save", e, StringComparison.Ordinal));
+            Assert.All(Records, r => Assert.Contains($"[Info] {r} is saved again", game.LogLines));
+        }
+
+        // Without the quit's own last write: a crash now would lose nothing either.
+        using var next = Session.Start(_folder);
+        next.Await(() => HomeController.Current?.HomePage is not null, "home");
+        Assert.Equal(expected, Session.Progress.Read());
+    }
+
+    [Fact]
+    public void A_start_clears_what_writes_cut_short_left_in_the_game_s_folders_and_nothing_else()
+    {
+        string[] leftovers = ["sync_data.tmp", "prefs.json.12.tmp", "puzzles_exp/running_exp.3.tmp"];
+        const string NotOurs = "server/media.tmp";
+        foreach (var file in leftovers.Append(NotOurs))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_folder, file))!);
+            File.WriteAllText(Path.Combine(_folder, file), "{\"half");
+        }
+
+        using var game = Session.Start(_folder);
+        Assert.All(leftovers, f => Assert.False(File.Exists(Path.Combine(_folder, f)), f));
+        Assert.True(File.Exists(Path.Combine(_folder, NotOurs)));
+        Assert.Equal(played.Saved.Level, Managers.UserData!.CurrentPuzzleIndex);
+    }
+}
