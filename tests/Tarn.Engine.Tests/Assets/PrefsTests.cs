@@ -86,16 +86,17 @@ public sealed class PrefsTests : IDisposable
         prefs.Save();
         var before = File.ReadAllText(FilePath);
 
-        // The temporary name is taken by a folder, so the write fails before the rename.
-        Directory.CreateDirectory(FilePath + ".tmp");
-        prefs.SetInt("level", 2);
-        Assert.Throws<IOException>(prefs.Save);
-        Assert.Equal(before, File.ReadAllText(FilePath));
-        Assert.True(prefs.IsDirty);
+        // The disk fills up half-way through the write.
+        using (WholeFile.FillDisk(_folder))
+        {
+            prefs.SetInt("level", 2);
+            Assert.Throws<IOException>(prefs.Save);
+            Assert.Equal(before, File.ReadAllText(FilePath));
+            Assert.True(prefs.IsDirty);
+        }
 
-        Directory.Delete(FilePath + ".tmp");
         prefs.Save();
         Assert.Equal(2, Prefs.Open(_folder).GetInt("level"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_folder, "*" + WholeFile.TemporarySuffix));
     }
 }
