@@ -86,7 +86,7 @@ public static partial class IoUtils
         var full = PersistentDataPathCombine(path);
         try
         {
-            WriteWhole(full, JsonUtils.Serialize(data));
+            WholeFile.Write(full, JsonUtils.Serialize(data));
             DiscardPendingWrites(full);
         }
         catch (Exception e) when (IsDiskRefusal(e))
@@ -112,6 +112,10 @@ public static partial class IoUtils
         {
             _failures.Failed(full, e);
         }
+        catch (Exception e)
+        {
+            Log.Error($"Could not save {path}", e);
+        }
     }
 
     /// <summary>
@@ -129,7 +133,7 @@ public static partial class IoUtils
             writes.Generation++;
             try
             {
-                WriteWhole(writes.FullPath, newest.Json ?? JsonUtils.Serialize(newest.Data));
+                WholeFile.Write(writes.FullPath, newest.Json ?? JsonUtils.Serialize(newest.Data));
             }
             catch (Exception e) when (IsDiskRefusal(e))
             {
@@ -220,6 +224,4 @@ public static partial class IoUtils
     }
 
     private static bool IsDiskRefusal(Exception e) => e is IOException or UnauthorizedAccessException;
-
-    private static void WriteWhole(string full, string text) => WholeFile.Write(full, text);
 }

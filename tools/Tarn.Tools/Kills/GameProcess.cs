@@ -18,7 +18,7 @@ internal sealed class GameProcess : IDisposable
     private const double LongestPause = 0.5;
 
     /// <summary>Of every hundred inputs, how many are the back key.</summary>
-    private const int BackKeyPercent = 4;
+    private const int BackKeyPercent = 2;
 
     private readonly Process _process;
     private readonly Rng _random;
@@ -125,12 +125,13 @@ internal sealed class GameProcess : IDisposable
         _process.Dispose();
     }
 
-    // As fractions of the window: the board's boxes, the big button under home's machine and in dialogs, anywhere.
+    // As fractions of the window: mostly where the boxes stand on every board and the big buttons of home and the
+    // dialogs sit; now and then anywhere, which reaches the shop, the tools, the pause menu and the counters' plus.
     private (float X, float Y) TapPoint() =>
-        _random.Range(0, 10) switch
+        _random.Range(0, 20) switch
         {
-            < 4 => (_random.Range(0.25f, 0.75f), _random.Range(0.55f, 0.75f)),
-            < 6 => (_random.Range(0.35f, 0.65f), _random.Range(0.6f, 0.75f)),
+            < 14 => (_random.Range(0.2f, 0.8f), _random.Range(0.2f, 0.75f)),
+            < 17 => (_random.Range(0.35f, 0.65f), _random.Range(0.6f, 0.78f)),
             _ => (_random.Range(0.05f, 0.95f), _random.Range(0.05f, 0.95f)),
         };
 

@@ -27,6 +27,11 @@ public static class KillsCommand
     private const int AtWritePercent = 65;
 
     private const float LongestRandomKill = 20f;
+
+    /// <summary>Of every hundred runs, how many play several times longer, long enough to win a level.</summary>
+    private const int LongRunPercent = 25;
+
+    private const float LongRunFactor = 3f;
     private const float ShortestWarmUp = 1f;
     private const float LongestWarmUp = 18f;
 
@@ -116,6 +121,8 @@ public static class KillsCommand
     {
         var atWrite = random.Range(0, 100) < AtWritePercent;
         var killAt = atWrite ? random.Range(ShortestWarmUp, LongestWarmUp) : random.Range(0.3f, LongestRandomKill);
+        if (random.Range(0, 100) < LongRunPercent)
+            killAt *= LongRunFactor;
         using var game = new GameProcess(
             gameDll,
             folder,
