@@ -39,7 +39,8 @@ public static class WholeFile
         var temporary = TemporaryPath(path);
         try
         {
-            using var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            // Names are unique within a run; one left by an earlier run that was cut short is written over.
+            using var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
             if (IsFull(path))
             {
                 file.Write(bytes[..(bytes.Length / 2)]);
