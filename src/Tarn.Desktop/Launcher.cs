@@ -40,6 +40,7 @@ public static class Launcher
         }
 
         RunLog? runLog = null;
+        UnhandledExceptionEventHandler? crashed = null;
         var consoleSink = Log.Sink;
         try
         {
@@ -48,8 +49,8 @@ public static class Launcher
             runLog = RunLog.Open(data.Path);
             Log.Sink = runLog.Tee(consoleSink);
             var kept = runLog;
-            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-                kept.Write($"[Error] The game crashed: {e.ExceptionObject}");
+            crashed = (_, e) => kept.Write($"[Error] The game crashed: {e.ExceptionObject}");
+            AppDomain.CurrentDomain.UnhandledException += crashed;
             using var host = DesktopHost.Start(TimeProvider.System, SeedFromSystem());
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host));
@@ -77,6 +78,8 @@ public static class Launcher
         finally
         {
             Log.Sink = consoleSink;
+            if (crashed is not null)
+                AppDomain.CurrentDomain.UnhandledException -= crashed;
             runLog?.Dispose();
         }
     }

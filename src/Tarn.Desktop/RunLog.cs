@@ -17,6 +17,7 @@ public sealed class RunLog : IDisposable
     private readonly Lock _gate = new();
     private readonly StreamWriter? _writer;
     private long _written;
+    private bool _closed;
 
     private RunLog(StreamWriter? writer) => _writer = writer;
 
@@ -46,16 +47,17 @@ public sealed class RunLog : IDisposable
             Write($"[{level}] {text}");
         };
 
-    /// <summary>Adds one line; safe from any thread.</summary>
+    /// <summary>Adds one line; safe from any thread, and a line that comes after the log is closed is dropped.</summary>
     public void Write(string line)
     {
         if (_writer is null)
             return;
         lock (_gate)
         {
-            if (_written > MaxBytes)
+            // A thread can still hold the sink, or crash, after the run has ended.
+            if (_closed || _written > MaxBytes)
                 return;
-            _written += line.Length + 1;
+            _written += Encoding.UTF8.GetByteCount(line) + 1;
             try
             {
                 _writer.WriteLine(
@@ -69,6 +71,15 @@ public sealed class RunLog : IDisposable
     public void Dispose()
     {
         lock (_gate)
-            _writer?.Dispose();
+        {
+            if (_closed)
+                return;
+            _closed = true;
+            try
+            {
+                _writer?.Dispose();
+            }
+            catch (IOException) { } // the last lines lost on a full disk must not turn the game's exit into a crash
+        }
     }
 }

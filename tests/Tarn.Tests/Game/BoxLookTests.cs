@@ -70,9 +70,15 @@ public sealed class BoxLookTests
         Assert.Equal(new System.Numerics.Vector4(0, 0, 0, 1), renderer.Overrides.OutlineColor);
         Assert.Equal(tint, renderer.Overrides.Tint);
 
+        // Off again, the cube keeps the coloured edge of its material rather than losing every edge.
         cube.SetCubeOutline(false);
-        Assert.Equal(0, renderer.Overrides!.OutlineWidth);
-        Assert.Equal(tint, renderer.Overrides.Tint);
+        var drawn = RenderList.Instance(System.Numerics.Matrix4x4.Identity, renderer.Material!, renderer.Overrides);
+        Assert.Equal(
+            RenderList.Instance(System.Numerics.Matrix4x4.Identity, renderer.Material!, null).Outline,
+            drawn.Outline
+        );
+        Assert.True(drawn.Outline.W > 0);
+        Assert.Equal(tint, renderer.Overrides!.Tint);
         await board.Game.Step();
     }
 }

@@ -260,5 +260,11 @@ public sealed class TextTests
 
         label.Text = "Keeper"; // and back to its own face when it no longer needs another
         Assert.Null(label.Style.Family);
+
+        // A text set while the label is hidden is looked at again when it shows.
+        node.SetActive(false);
+        label.Text = text;
+        node.SetActive(true);
+        Assert.Equal(family, label.Style.Family);
     }
 }

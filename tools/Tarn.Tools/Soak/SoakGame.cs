@@ -16,8 +16,14 @@ namespace Tarn.Tools.Soak;
 /// </summary>
 internal sealed class SoakGame : IDisposable
 {
-    /// <summary>Frames a quit may take to finish its writes before the launch counts as hung.</summary>
-    private const int QuitFrames = 600;
+    /// <summary>
+    /// Real time a quit may take to finish its writes before the launch counts as hung. The writes run on worker
+    /// threads, so how many frames they take depends on the machine: a busy one must not fail the soak.
+    /// </summary>
+    private static readonly TimeSpan QuitPatience = TimeSpan.FromSeconds(30);
+
+    /// <summary>Real time between frames while a quit waits for its writes, so that waiting does not race game time on.</summary>
+    private static readonly TimeSpan QuitPoll = TimeSpan.FromMilliseconds(1);
 
     public SoakGame(SoakFolders folders, FakeTimeProvider clock, ulong seed, string serverBaseUrl, Action afterFrame)
     {
@@ -48,11 +54,14 @@ internal sealed class SoakGame : IDisposable
     public void Quit()
     {
         AppLifecycle.RaiseQuitting();
-        for (var i = 0; IoUtils.PendingWriteCount > 0; i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (IoUtils.PendingWriteCount > 0)
         {
-            if (i == QuitFrames)
+            if (waited.Elapsed > QuitPatience)
                 throw new SoakFailure($"Quitting left {IoUtils.PendingWriteCount} file write(s) unfinished.");
             Host.Step();
+            if (IoUtils.PendingWriteCount > 0)
+                Thread.Sleep(QuitPoll);
         }
     }
 

@@ -36,6 +36,7 @@ public sealed partial class Cube : Component
     private Box? _box;
     private MeshRenderer? _meshRenderer;
     private PropertyBlock? _outlinePropBlock;
+    private (float? Width, Vector4? Color) _ownOutline;
     private ClipPlayer? _anim;
     private Node? _square;
     private WorldSprite? _squareSprite;
@@ -276,8 +277,8 @@ public sealed partial class Cube : Component
     }
 
     /// <summary>
-    /// Draws a black edge around the cube, or takes it away. The cube's other overrides of its material stay as they
-    /// were when the edge was first asked for.
+    /// Draws a black edge around the cube, or gives it back the edge it had. The cube's other overrides of its
+    /// material stay as they were when the edge was first asked for.
     /// </summary>
     public void SetCubeOutline(bool enable)
     {
@@ -292,10 +293,12 @@ public sealed partial class Cube : Component
                 Color2 = current?.Color2,
                 Tint = current?.Tint ?? Vector4.One,
                 Texture = current?.Texture,
-                OutlineColor = OutlineColor,
             };
+            _ownOutline = (current?.OutlineWidth, current?.OutlineColor);
         }
-        _outlinePropBlock.OutlineWidth = enable ? OutlineWidth : 0;
+        // Off, the edge is the cube's own again (its material's, unless an override set one), not none at all.
+        _outlinePropBlock.OutlineWidth = enable ? OutlineWidth : _ownOutline.Width;
+        _outlinePropBlock.OutlineColor = enable ? OutlineColor : _ownOutline.Color;
         renderer.Overrides = _outlinePropBlock;
     }
 

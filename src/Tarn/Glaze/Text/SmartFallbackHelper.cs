@@ -13,6 +13,7 @@ public sealed class SmartFallbackHelper : Component
 {
     private Label? _textComponent;
     private string? _originalFont; // null: the language's own first face
+    private bool _started;
 
     protected override void Awake()
     {
@@ -22,8 +23,12 @@ public sealed class SmartFallbackHelper : Component
 
     protected override void OnEnable()
     {
-        if (_textComponent is { } label)
-            label.TextChanged += OnTextChanged;
+        if (_textComponent is not { } label)
+            return;
+        label.TextChanged += OnTextChanged;
+        // The text may have changed while the label was hidden, unheard; the first time, Start chooses.
+        if (_started)
+            OnTextChanged(label);
     }
 
     protected override void OnDisable()
@@ -34,6 +39,7 @@ public sealed class SmartFallbackHelper : Component
 
     protected override void Start()
     {
+        _started = true;
         if (_textComponent is { } label)
             OnTextChanged(label);
     }
