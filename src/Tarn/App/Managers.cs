@@ -167,11 +167,11 @@ public sealed partial class Managers : Component
     /// <summary>Lets every manager forget the player's data after a sign-out, in start order.</summary>
     public void ClearData() => _startSequence.ClearData();
 
-    /// <summary>Makes the level records' options the serializer's defaults; the first call in a process does it.</summary>
     /// <summary>Turns the home scene to its home page, when home is the scene standing; elsewhere nothing.</summary>
     public static void JumpToHomePage() =>
         Home.Scene.HomeController.Current?.JumpToPage(Home.Scene.HomeController.HOME_PAGE_INDEX);
 
+    /// <summary>Makes the level records' options the serializer's defaults; the first call in a process does it.</summary>
     public static void AwakeFirstStep() => RegisterMessagePackOptions();
 
     private static void RegisterMessagePackOptions()
