@@ -205,11 +205,17 @@ public static partial class ShopItemTemplates
         return grid;
     }
 
-    /// <summary>How a reward's amount reads under its picture: a time for infinite hearts, "x3" for the rest.</summary>
-    public static string AmountText(RewardItem reward) =>
-        reward.Type.IsTimeLimited()
-            ? TimeUtils.FormatMinuteToHm(reward.Count / TimeUtils.SECONDS_PER_MINUTE)
-            : "x" + Number(reward.Count);
+    /// <summary>
+    /// How a reward's amount reads under its picture, in the player's language: a time for infinite hearts, "x3" for
+    /// the rest. Before the texts are there the time falls back to its fixed short form.
+    /// </summary>
+    public static string AmountText(RewardItem reward)
+    {
+        if (!reward.Type.IsTimeLimited())
+            return Localized.Times(reward.Count);
+        var time = TimeFormatter.Instance.FormatTimeLeft(reward.Count);
+        return time.Length > 0 ? time : TimeUtils.FormatMinuteToHm(reward.Count / TimeUtils.SECONDS_PER_MINUTE);
+    }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

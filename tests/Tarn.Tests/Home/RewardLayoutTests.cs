@@ -20,7 +20,7 @@ public sealed class RewardLayoutTests
             },
             { 4, RewardLayoutType.RewardDialog, 0.8f, [-100, 100, 100, 100, -100, -130, 100, -130] },
             { 3, RewardLayoutType.Card, 0.55f, [-242, 0, 0, 0, 242, 0] },
-            { 2, RewardLayoutType.ClaimRewardsToast, 0.4f, [-65, 0, 65, 0] },
+            { 2, RewardLayoutType.ClaimRewardsToast, 0.5f, [-75, 0, 75, 0] },
             { 1, (RewardLayoutType)9, 0.95f, [0, 0] },
         };
 

@@ -19,7 +19,11 @@ public sealed class RewardToastTests
         var toast = await RewardDetailToast.Show(Three(), canvas, new Vector2(300, 0));
         await game.Game.Step(2);
         var width = RewardLayoutHelper.GetLayoutSize(3, RewardLayoutType.RewardDetailToast).X + 50;
-        Assert.Equal(canvas.Rect!.Width / 2 - (300 + width / 2), toast.Node.Find("Bg")!.LocalPosition.X, 2);
+        Assert.Equal(
+            canvas.Rect!.Width / 2 - RewardToasts.EdgeMargin - (300 + width / 2),
+            toast.Node.Find("Bg")!.LocalPosition.X,
+            2
+        );
         Assert.Equal(0, toast.Node.Find("Arrow")!.LocalPosition.X);
         Assert.Equal(1, toast.Node.LocalScale.Y);
         Assert.Equal(3, toast.Node.Find("RewardNode")!.GetAllInChildren<RewardCell>().Count);

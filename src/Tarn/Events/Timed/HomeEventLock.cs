@@ -7,7 +7,6 @@ namespace Tarn.Events.Timed;
 public sealed partial class HomeEventLock : Component
 {
     public const string TextName = "Text";
-    public const string Format = "LV ";
 
     /// <summary>Shows itself exactly while the current level number is below <paramref name="lv"/>, saying which.</summary>
     public void SetUnlockLevel(int lv)
@@ -15,7 +14,7 @@ public sealed partial class HomeEventLock : Component
         var locked = CurrentLevelNumber() < lv;
         Node.SetActive(locked);
         if (locked && Node.Find(TextName)?.Get<Engine.Ui.Label>() is { } text)
-            text.Text = Format + lv.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.Text = Localized.LevelLock(lv);
     }
 
     /// <summary>The level the player stands at, 1 for the first; 1 without player data.</summary>

@@ -5,6 +5,7 @@ using Tarn.App.Config;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 
 namespace Tarn.Game;
 
@@ -118,7 +119,7 @@ public sealed class ToolBase : Component
         _icon?.SetActive(!locked);
         _lock?.SetActive(locked);
         if (_unlockText is not null)
-            _unlockText.Text = string.Format(CultureInfo.InvariantCulture, "Lv {0}", GetToolUnlockLevel());
+            _unlockText.Text = Localized.LevelShort(GetToolUnlockLevel());
         if (locked)
         {
             // A locked tool shows only its lock and level.

@@ -66,7 +66,7 @@ public sealed partial class Glaze_MultiplierRoller
                 .With(
                     Kit.Text(
                             "Text",
-                            $"x{multiple}",
+                            Localized.Times(multiple),
                             KitText.OnColour(palette, data.FontSize),
                             width - 16,
                             CellHeight - 24

@@ -82,7 +82,7 @@ public sealed partial class ClaimRewardsToast : Component
         if (RewardToasts.RootCanvas(Node) is not { Rect: { } rect } canvas)
             return new Vector2(0, size.Y / 2);
         var x = RewardToasts.InCanvas(canvas, Node.Position).X;
-        return new Vector2(RewardToasts.KeepInside(x, size.X, rect.Width), size.Y / 2);
+        return new Vector2(RewardToasts.KeepInside(x, size.X + 2 * RewardToasts.EdgeMargin, rect.Width), size.Y / 2);
     }
 
     public async Task PlayRewardCellFadeout(RewardItem item, Vector2 localPos, float scale)
@@ -91,6 +91,7 @@ public sealed partial class ClaimRewardsToast : Component
         var cellNode = engine.Assets.Instantiate(RewardCell, Node);
         var cell = cellNode.Get<RewardCell>()!;
         cell.Init(item, false, false, false, false).Forget();
+        cell.EnlargeTexts(RewardToasts.TextGrowth);
         var group = cellNode.GetOrAddComponent<CanvasGroup>();
         cellNode.LocalPosition = new Vector3(localPos, 0);
         cellNode.SetScale(0);

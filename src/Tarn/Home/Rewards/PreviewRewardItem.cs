@@ -81,9 +81,7 @@ public sealed partial class PreviewRewardItem : Component
     public void UpdateCountText()
     {
         if (RewardItem is { } item)
-            _count?.Text = item.Type.IsCardPack()
-                ? "x" + item.Count.ToString(CultureInfo.InvariantCulture)
-                : RewardCell.CountText(item);
+            _count?.Text = item.Type.IsCardPack() ? Localized.Times(item.Count) : RewardCell.CountText(item);
     }
 
     public Tween FadeIn(float duration) => Group.TweenAlpha(1, duration);

@@ -50,6 +50,6 @@ public sealed partial class RewardCell
             .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Button with { Radius = 34, Lip = 6 } })
             .With(
                 Kit.Picture("Icon", 52, ClockPicture).At(-82, 2),
-                Kit.Text("Time", "", KitText.OnColour(Palette.Blue, 40) with { Wrap = false }, 200, 56).At(0, 4)
+                Kit.Text("Time", "", KitText.OnColour(Palette.Blue, 46) with { Wrap = false }, 204, 60).At(0, 4)
             );
 }

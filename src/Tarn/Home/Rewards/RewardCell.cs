@@ -24,6 +24,7 @@ public sealed partial class RewardCell : Component
     private const float IconFadeSeconds = 0.1f;
     private const float BackLightFadeSeconds = 0.15f;
     private const float TranslucentAlpha = 0.6f;
+    private const float EnlargedDrop = 40; // how far an enlarged text moves down for each whole of its growth
     private static readonly SKColor TranslucentText = new(0xF1, 0xF4, 0xF5);
     private static readonly SKColor TranslucentOutline = new(0x4A, 0x4F, 0x51);
 
@@ -142,6 +143,21 @@ public sealed partial class RewardCell : Component
         count.Node.SetActive(true);
     }
 
+    /// <summary>
+    /// Grows the count and the time ribbon by the factor, a little lower under the icon, for the small cells of a
+    /// toast, whose texts would otherwise read too small.
+    /// </summary>
+    public void EnlargeTexts(float factor)
+    {
+        foreach (var text in (ReadOnlySpan<Node?>)[_count?.Node, _ribbon])
+        {
+            if (text is null)
+                continue;
+            text.SetScale(factor);
+            text.AddOffsetToLocalY(-EnlargedDrop * (factor - 1));
+        }
+    }
+
     /// <summary>The count text of a cell or a preview.</summary>
     public static string CountText(RewardItem item)
     {
@@ -150,7 +166,7 @@ public sealed partial class RewardCell : Component
             return n;
         if (item.Type.IsTimeLimited())
             return TimeFormatter.Instance.FormatTimeLeft(item.Count);
-        return "x" + n;
+        return Localized.Times(item.Count);
     }
 
     /// <summary>

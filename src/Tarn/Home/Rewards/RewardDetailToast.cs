@@ -141,7 +141,7 @@ public partial class RewardDetailToast : Component
         var p = RewardToasts.InCanvas(canvas, rewardNode.Node.Position);
         var notch = ScreenHelper.GetCanvasNotchHeight(canvas.Get<Canvas>());
         var (w, h) = (_rewardBgSize.X, _rewardBgSize.Y);
-        var dx = RewardToasts.KeepInside(p.X, w, canvasRect.Width);
+        var dx = RewardToasts.KeepInside(p.X, w + 2 * RewardToasts.EdgeMargin, canvasRect.Width);
         _bg?.Node.AddOffsetToLocalX(dx);
         rewardNode.Node.AddOffsetToLocalX(dx);
         if (p.Y + h / 2 - (canvasRect.Height / 2 - _topPadding - notch) > 0)
@@ -179,6 +179,7 @@ public partial class RewardDetailToast : Component
         var cell = await RewardCell.Show(item, parent, false, false, true);
         cell.Node.LocalPosition = new Vector3(localPos, 0);
         cell.Node.SetScale(_cellScale);
+        cell.EnlargeTexts(RewardToasts.TextGrowth);
     }
 
     protected override void Update()

@@ -35,18 +35,20 @@ public static class RewardLayoutHelper
         [new(-100, 100), new(100, 100), new(-100, -130), new(100, -130)]
     );
 
+    // The toasts are small, but their counts must still read at a glance: a half-size cell puts its count at 33
+    // units and its time at 23.
     private static readonly LayoutParam _layoutParamT2 = new(
-        [0.35f, 0.35f, 0.35f, 0.35f],
-        [90, 90, 90],
-        [90, 90],
-        [new(-45, 45), new(45, 45), new(-45, -45), new(45, -45)]
+        [0.5f, 0.5f, 0.5f, 0.5f],
+        [132, 132, 132],
+        [132, 132],
+        [new(-66, 66), new(66, 66), new(-66, -66), new(66, -66)]
     );
 
     private static readonly LayoutParam _layoutParamT3 = new(
-        [0.5f, 0.4f, 0.4f, 0.4f],
-        [130, 95, 90],
-        [90, 90],
-        [new(-45, 45), new(45, 45), new(-45, -45), new(45, -45)]
+        [0.56f, 0.5f, 0.5f, 0.5f],
+        [150, 128, 124],
+        [124, 124],
+        [new(-64, 62), new(64, 62), new(-64, -62), new(64, -62)]
     );
 
     private static readonly LayoutParam _layoutParamTCard = new(

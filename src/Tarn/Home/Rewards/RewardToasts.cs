@@ -7,6 +7,12 @@ namespace Tarn.Home.Rewards;
 /// <summary>Placing the reward toasts inside the canvas that holds them.</summary>
 internal static class RewardToasts
 {
+    /// <summary>The room a toast keeps from the screen's side edges.</summary>
+    public const float EdgeMargin = 14;
+
+    /// <summary>How much larger a toast's small cells draw their counts and times than a cell does at its size.</summary>
+    public const float TextGrowth = 1.22f;
+
     /// <summary>The canvas at the root of the node's tree, where the toasts measure the screen's edges.</summary>
     public static Node? RootCanvas(Node node)
     {

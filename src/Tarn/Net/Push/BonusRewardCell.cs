@@ -36,7 +36,7 @@ public sealed partial class BonusRewardCell : Component
     {
         Reward = reward;
         _icon?.Picture = IconOf(reward.Type);
-        _count?.Text = "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
+        _count?.Text = Localized.Times(reward.Count);
     }
 
     /// <summary>The kit's picture of the kind where it has one, else the kind's own icon.</summary>

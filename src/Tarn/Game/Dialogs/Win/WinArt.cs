@@ -66,62 +66,83 @@ public static class WinArt
             .Scale("", (0, 1), (1.56f, 1), (LogoTime, 1.15f, Ease.InQuad))
     );
 
-    /// <summary>The keeper: a round blue cube with a green tuft, who jumps up and waves both hands.</summary>
+    /// <summary>Where the keeper stands on the win screen: over the place where the coins will burst.</summary>
+    public const float KeeperY = 60;
+
+    /// <summary>
+    /// The keeper: a round blue cube with a green tuft, who pops up in a burst of light, waves both hands and leaps
+    /// into the coin pile as it opens.
+    /// </summary>
     public static Blueprint Keeper(string name) =>
-        Kit.Box(name, 260, 280)
+        Kit.Box(name, 300, 320)
             .Add<CanvasGroup>()
             .Add(new ClipPlayer { Library = KeeperClips })
             .With(
+                Kit.Rays("Rays", 600).At(0, -10),
+                Kit.Sparkles("Sparkles", 460).At(0, 10),
                 Kit.Box("Rig", 260, 280)
                     .With(
-                        Kit.Picture("ArmLeft", 78, ArmPicture).At(-104, 10),
-                        Kit.Picture("ArmRight", 78, ArmPicture).At(104, 10),
-                        Kit.Picture("Tuft", 80, TuftPicture).At(8, 118),
-                        Kit.Picture("Body", 220, BodyPicture).At(0, -10)
+                        Kit.Picture("ArmLeft", 90, ArmPicture).At(-118, 14),
+                        Kit.Picture("ArmRight", 90, ArmPicture).At(118, 14),
+                        Kit.Picture("Tuft", 92, TuftPicture).At(8, 134),
+                        Kit.Picture("Body", 250, BodyPicture).At(0, -10)
                     )
             )
             .RequiresClip(Animation);
 
-    // He cheers, then ducks back down out of sight rather than vanish where he stands.
+    // He has the stage for as long as the reward's title takes to drop in; his leap ends as the coins burst.
+    private const float KeeperTime = 1.2f;
+    private const float LeapAt = 0.82f;
+
     private static readonly ClipLibrary KeeperClips = new ClipLibrary("WinKeeper").Add(
         Clip.Build(Animation, KeeperTime)
-            .MoveY("Rig", (0, -260), (0.22f, 30, Ease.OutQuad), (0.36f, -12, Ease.InQuad), (0.46f, 0, Ease.OutQuad))
+            .Scale(
+                "Rays",
+                (0, 0),
+                (0.3f, 1.08f, Ease.OutQuad),
+                (0.45f, 1),
+                (LeapAt, 1),
+                (KeeperTime, 1.3f, Ease.InQuad)
+            )
+            .Fade("Rays", (0, 0), (0.15f, 1), (LeapAt, 1), (1.05f, 0, Ease.InQuad))
+            .Fade("Sparkles", (0, 0), (0.2f, 0), (0.35f, 1), (LeapAt + 0.1f, 1), (1.05f, 0))
+            .MoveY("Rig", (0, -90), (0.2f, 26, Ease.OutQuad), (0.32f, -8, Ease.InQuad), (0.42f, 0, Ease.OutQuad))
             .Scale(
                 "Rig",
-                (0, 0.9f, 1.1f),
-                (0.22f, 0.94f, 1.08f),
-                (0.36f, 1.14f, 0.86f, Ease.OutQuad),
-                (0.5f, 0.98f, 1.03f),
-                (0.62f, 1, 1)
+                (0, 0.2f, 0.2f),
+                (0.2f, 1.06f, 1.12f, Ease.OutQuad),
+                (0.32f, 1.14f, 0.86f, Ease.OutQuad),
+                (0.44f, 0.97f, 1.04f),
+                (0.54f, 1, 1)
             )
             .Rotate(
                 "ArmLeft",
                 (0, 0),
-                (0.4f, 30, Ease.OutQuad),
-                (0.6f, -10, Ease.InOutSine),
-                (0.8f, 30, Ease.InOutSine),
-                (1.0f, -10, Ease.InOutSine),
-                (1.2f, 24, Ease.InOutSine),
-                (1.6f, 0, Ease.InOutSine)
+                (0.3f, 34, Ease.OutQuad),
+                (0.46f, -10, Ease.InOutSine),
+                (0.62f, 34, Ease.InOutSine),
+                (0.78f, -6, Ease.InOutSine)
             )
             .Rotate(
                 "ArmRight",
                 (0, 0),
-                (0.4f, -30, Ease.OutQuad),
-                (0.6f, 10, Ease.InOutSine),
-                (0.8f, -30, Ease.InOutSine),
-                (1.0f, 10, Ease.InOutSine),
-                (1.2f, -24, Ease.InOutSine),
-                (1.6f, 0, Ease.InOutSine)
+                (0.3f, -34, Ease.OutQuad),
+                (0.46f, 10, Ease.InOutSine),
+                (0.62f, -34, Ease.InOutSine),
+                (0.78f, 6, Ease.InOutSine)
             )
-            .Rotate("Tuft", (0.3f, 0), (0.5f, -18, Ease.OutQuad), (0.8f, 12, Ease.InOutSine), (1.2f, 0, Ease.InOutSine))
-            .MoveY("Rig", (1.0f, 0), (1.18f, 26, Ease.OutQuad), (1.36f, 0, Ease.InQuad))
-            .Scale("Rig", (1.36f, 1, 1), (1.44f, 1.08f, 0.92f), (1.6f, 1, 1, Ease.OutQuad))
-            .MoveY("Rig", (1.7f, 0), (1.8f, 14, Ease.OutQuad), (KeeperTime, -280, Ease.InQuad))
-            .Fade("", (0, 1), (1.9f, 1), (KeeperTime, 0, Ease.InQuad))
+            .Rotate("Tuft", (0.2f, 0), (0.4f, -18, Ease.OutQuad), (0.6f, 12, Ease.InOutSine), (0.8f, 0, Ease.InOutSine))
+            // A crouch, then a leap that shrinks him into the pile just as it bursts open.
+            .MoveY("Rig", (0.6f, 0), (LeapAt, -10), (0.98f, 60, Ease.OutQuad), (KeeperTime, -30, Ease.InQuad))
+            .Scale(
+                "Rig",
+                (0.6f, 1f, 1f),
+                (LeapAt, 1.1f, 0.88f, Ease.OutQuad),
+                (0.98f, 0.9f, 1.1f),
+                (KeeperTime, 0f, 0f, Ease.InQuad)
+            )
+            .Fade("", (0, 1), (1.05f, 1), (KeeperTime, 0, Ease.InQuad))
     );
-
-    private const float KeeperTime = 2.15f;
 
     /// <summary>The pile of coins: it bursts open, then leaps off to the counter, once or as a double shower.</summary>
     public static Blueprint CoinPile(string name) =>

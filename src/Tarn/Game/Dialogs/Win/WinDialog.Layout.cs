@@ -31,10 +31,8 @@ public sealed partial class WinDialog
                             .Into(out dialog._logoDialogContent)
                             .With(
                                 WinArt.Logo("Logo").At(0, 300),
-                                WinArt
-                                    .Keeper("Ip")
-                                    .At(-240, -170)
-                                    .Configure(n => n.LocalScale = new System.Numerics.Vector3(0.8f, 0.8f, 1))
+                                // Centred where the coins will burst, so that he hands the stage over to them.
+                                WinArt.Keeper("Ip").At(0, WinArt.KeeperY)
                             )
                             .RequiresChild("Logo")
                             .RequiresChild("Ip"),
