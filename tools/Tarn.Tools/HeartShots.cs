@@ -50,6 +50,12 @@ internal static class HeartShots
         HeartBankDialogContent.ShowInDialog(host.Runtime.Find("UICanvas")!).Forget();
     }
 
+    public static void BankEmpty(DesktopHost host)
+    {
+        Player(host, hearts: 2, coins: 1240, banked: 0);
+        HeartBankDialogContent.ShowInDialog(host.Runtime.Find("UICanvas")!).Forget();
+    }
+
     public static void BankFlight(DesktopHost host)
     {
         Bank(host);

@@ -67,6 +67,7 @@ public static partial class ShotsCommand
         new("hearts", "out-of-hearts", HeartShots.OutOfHearts) { Scene = HeartShots.Backdrop },
         new("hearts", "out-of-hearts-level", HeartShots.OutOfHeartsInLevel) { Scene = HeartShots.Backdrop },
         new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
+        new("hearts", "bank-empty", HeartShots.BankEmpty) { Scene = HeartShots.Backdrop },
         new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
         new("shop", "store-sheet", PurchaseShots.StoreSheet) { Scene = HeartShots.Backdrop },
         new("shop", "mini-shop", PurchaseShots.MiniShop, Settle: PurchaseShots.ShopSettleFrames)

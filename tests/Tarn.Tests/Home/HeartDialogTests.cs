@@ -160,4 +160,42 @@ public sealed class HeartDialogTests
         Assert.True(game.Hud.HeartHud!.AutoUpdate);
         Assert.Equal(3, game.Hud.HeartHud.CurrentNumber);
     }
+
+    [Theory]
+    [InlineData(0, 330, false)]
+    [InlineData(3, 480, true)]
+    [InlineData(6, 700, true)]
+    public async Task The_bank_fits_its_frame_to_its_rows(int rows, float listHeight, bool listShown)
+    {
+        using var game = new HeartsGame();
+        Player(hearts: 5, coins: 0); // full, so that the hearts go to the bank
+        game.Hearts.AddFreeHeart(FreeHeartType.Free, null, rows);
+        var bank = await HeartBankDialogContent.ShowInDialog(game.Game.Runtime.Find("UICanvas")!);
+        await game.Game.Wait(0.5f);
+
+        var list = bank.Node.Find("List")!;
+        Assert.Equal(listHeight, (listShown ? list : bank.Node.Find("Empty")!).Rect!.SizeDelta.Y);
+        Assert.Equal(HeartBankDialogContent.FrameHeightFor(listHeight), bank.Node.Rect!.SizeDelta.Y);
+        Assert.Equal(listShown, list.ActiveSelf);
+        Assert.Equal(!listShown, bank.Node.Find("Empty")!.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Using_the_last_banked_heart_shows_the_empty_jar_in_the_list_s_place()
+    {
+        using var game = new HeartsGame();
+        Player(hearts: 5, coins: 0);
+        game.Hearts.AddFreeHeart(FreeHeartType.Free, null, 1);
+        Managers.UserData!.SetInt(UserDataKeys.Heart, 2);
+        var bank = await HeartBankDialogContent.ShowInDialog(game.Game.Runtime.Find("UICanvas")!);
+        await game.Game.Wait(0.5f);
+        var frame = bank.Node.Rect!.SizeDelta.Y;
+
+        bank.Cells[0].OnUseClicked();
+        await game.Game.Wait(0.5f);
+
+        Assert.False(bank.Node.Find("List")!.ActiveSelf);
+        Assert.True(bank.Node.Find("Empty")!.ActiveSelf);
+        Assert.Equal(frame, bank.Node.Rect!.SizeDelta.Y);
+    }
 }

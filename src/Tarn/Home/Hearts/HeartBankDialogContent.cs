@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
@@ -18,8 +19,11 @@ public sealed partial class HeartBankDialogContent : DialogContent
 
     public const string HostlessName = "HeartBank";
 
+    private const float EmptyFadeSeconds = 0.25f;
+
     private ScrollView? _scrollRect;
     private Label? _subheading;
+    private Node? _empty;
     private HeartBankCell? _freeLifePrototype;
     private readonly List<HeartBankCell> _heartBankCells = [];
     private bool _isPlayingAnimation;
@@ -59,7 +63,9 @@ public sealed partial class HeartBankDialogContent : DialogContent
     {
         base.Start();
         var bank = Managers.Heart?.GetFreeHearts() ?? [];
+        FitTo(bank.Count);
         _scrollRect?.Node.SetActive(bank.Count >= 1);
+        _empty?.SetActive(bank.Count == 0);
         if (_freeLifePrototype is not { } prototype || _scrollRect?.Content is not { } content)
             return;
         foreach (var entry in bank)
@@ -120,6 +126,31 @@ public sealed partial class HeartBankDialogContent : DialogContent
         _heartBankCells.Remove(row);
         row.Node.Destroy();
         UpdateSubheading();
+        if (_heartBankCells.Count == 0)
+            ShowEmpty();
+    }
+
+    // The frame keeps its size while rows go, so that the next row's button stays under the finger.
+    private void FitTo(int rows)
+    {
+        var list = ListHeightFor(rows);
+        foreach (var part in (ReadOnlySpan<Node?>)[_scrollRect?.Node, _empty])
+            if (part?.Rect is { } rect)
+                rect.SizeDelta = rect.SizeDelta with { Y = list };
+        if (Node.Rect is { } frame)
+            frame.SizeDelta = frame.SizeDelta with { Y = FrameHeightFor(list) };
+    }
+
+    // The last banked heart is gone: the empty jar fades in where the list was.
+    private void ShowEmpty()
+    {
+        _scrollRect?.Node.SetActive(false);
+        if (_empty is not { } empty)
+            return;
+        empty.SetActive(true);
+        var group = empty.GetOrAdd<CanvasGroup>();
+        group.Alpha = 0;
+        group.TweenAlpha(1, EmptyFadeSeconds).SetTarget(empty);
     }
 
     // Closed while a heart flies: the counter it froze would otherwise stay frozen.
