@@ -55,7 +55,7 @@ public static partial class ShopItemTemplates
     [Blueprint(CoinItemPath)]
     private static Blueprint CoinItem(ShopCoinItem item) =>
         CreamItem(CoinHeight)
-            .With(
+            .Sides(
                 Kit.Picture(ShopCoinItem.IconName, 196, 156, ShopArt.Coins(1)).At(-222, 4),
                 Kit.Text(ShopCoinItem.CountName, "", CountStyle(62), 240, 80).At(-4, 2),
                 Kit.StorePriceButton(ShopItemBase.BuyButtonName, Tone.Green, BuyWidth, BuyHeight).At(212, 0)
@@ -86,7 +86,7 @@ public static partial class ShopItemTemplates
     [Blueprint(RemoveAdPath)]
     private static Blueprint RemoveAd(ShopBundleItem item) =>
         CreamItem(RemoveAdHeight)
-            .With(
+            .Sides(
                 Kit.Picture("Icon", 150, ShopArt.NoAds).At(-240, 0),
                 Kit.Text("Name", Table, "Shop-RemoveAds", KitText.Body(44) with { Wrap = false }, 240, 60).At(-20, 34),
                 Kit.Text("Desc", Table, "Shop-RemoveAdsDesc", KitText.Body(28), 250, 76).At(-20, -34),
@@ -124,7 +124,7 @@ public static partial class ShopItemTemplates
     [Blueprint(FreeItemPath)]
     private static Blueprint FreeItem(ShopItemBase item) =>
         CreamItem(CoinHeight)
-            .With(
+            .Sides(
                 Kit.Picture("Icon", 196, 156, ShopArt.Coins(1)).At(-222, 4),
                 Kit.Button(
                         ShopItemBase.BuyButtonName,
@@ -136,6 +136,19 @@ public static partial class ShopItemTemplates
                     .RequiresText(Table, "Shop-Free")
                     .At(212, 0)
             );
+
+    /// <summary>
+    /// Adds parts that stand at a side of the row: in a language read right to left they swap sides, so that the
+    /// picture leads from the right and the button ends on the left. Once for each row.
+    /// </summary>
+    private static Blueprint Sides(this Blueprint row, params Blueprint[] parts)
+    {
+        var mirror = new RectHorizontalMirror();
+        row.Add(mirror);
+        foreach (var part in parts)
+            row.With(part.Configure(mirror.MirrorNodeList.Add));
+        return row;
+    }
 
     // A plain item: a cream card on the shop's ground.
     private static Blueprint CreamItem(float height) =>
@@ -170,14 +183,17 @@ public static partial class ShopItemTemplates
     )
     {
         var card = Kit.Card("Card", CardWidth, CardHeight).At(BundleCardAt.X, BundleCardAt.Y);
-        if (rays)
-            card.With(Kit.Rays("Light", 300).At(BundleLeadAt.X, BundleLeadAt.Y));
-        card.With(lead, Grid(rest));
+        Blueprint[] parts = rays
+            ? [Kit.Rays("Light", 300).At(BundleLeadAt.X, BundleLeadAt.Y), lead, Grid(rest)]
+            : [lead, Grid(rest)];
+        card.Sides(parts);
         return Kit.Box("Bundle", Width, BundleHeight)
             .Add(new SlabGraphic { Palette = palette, Style = ItemCard })
             .With(
-                Kit.Text("Name", Table, nameKey, KitText.Title(palette), Width - 120, 64).At(0, BundleHeight / 2 - 50),
-                card,
+                Kit.Text("Name", Table, nameKey, KitText.Title(palette), Width - 120, 64).At(0, BundleHeight / 2 - 50)
+            )
+            .With(card)
+            .Sides(
                 Kit.StorePriceButton(ShopItemBase.BuyButtonName, Tone.Green, BuyWidth, BuyHeight)
                     .At(BundleBuyAt.X, BundleBuyAt.Y + BundleCardAt.Y)
             );
@@ -187,22 +203,16 @@ public static partial class ShopItemTemplates
     private static Blueprint Grid(IEnumerable<RewardItem> rewards)
     {
         var grid = Kit.Box("Rewards", 2 * GridStep.X, 2 * GridStep.Y).At(BundleGridAt.X, BundleGridAt.Y);
-        var i = 0;
-        foreach (var reward in rewards)
-        {
-            var at = new Vector2((i % 2 - 0.5f) * GridStep.X, (0.5f - i / 2) * GridStep.Y);
-            var icon = RewardIcons.Of(reward.Type);
-            grid.With(
+        var cells = rewards.Select(
+            (reward, i) =>
                 Kit.Box($"Reward{i}", GridStep.X, GridStep.Y)
-                    .At(at.X, at.Y)
+                    .At((i % 2 - 0.5f) * GridStep.X, (0.5f - i / 2) * GridStep.Y)
                     .With(
-                        Kit.Picture("Icon", CellSize, icon).At(0, 18),
+                        Kit.Picture("Icon", CellSize, RewardIcons.Of(reward.Type)).At(0, 18),
                         Kit.Text("Count", AmountText(reward), CountStyle(38), GridStep.X, 52).At(0, -36)
                     )
-            );
-            i++;
-        }
-        return grid;
+        );
+        return grid.Sides([.. cells]);
     }
 
     /// <summary>

@@ -53,6 +53,7 @@ public sealed class HeartBankCell : Engine.Component
         var start = -Width / 2 + 130 + textWidth / 2;
         var title = KitText.Body(38) with { Align = TextAlign.Start, Wrap = false };
         var small = KitText.Body(KitText.SmallSize) with { Align = TextAlign.Start };
+        var mirror = new RectHorizontalMirror(); // right to left, the heart stands at the right and the button at the left
         return Kit.Box("Cell", Width, Height)
             .With(
                 Kit.Box("Bg", Width, Height)
@@ -63,13 +64,19 @@ public sealed class HeartBankCell : Engine.Component
                             Style = SlabStyle.Panel with { Radius = 30, Lip = 8 },
                         }
                     )
+                    .Add(mirror)
                     .With(
-                        Kit.Picture("Icon", 96, HeartsKit.HeartPicture).At(-Width / 2 + 68, 4),
-                        Kit.Text("Type", "", title, textWidth, 52).At(start, 26),
-                        Kit.Text("FreeContent", "", small, textWidth, 60).At(start, -28),
+                        Kit.Picture("Icon", 96, HeartsKit.HeartPicture)
+                            .At(-Width / 2 + 68, 4)
+                            .Configure(mirror.MirrorNodeList.Add),
+                        Kit.Text("Type", "", title, textWidth, 52).At(start, 26).Configure(mirror.MirrorNodeList.Add),
+                        Kit.Text("FreeContent", "", small, textWidth, 60)
+                            .At(start, -28)
+                            .Configure(mirror.MirrorNodeList.Add),
                         Kit.Button("UseBtn", Tone.Green, Localized.Text(HeartsKit.Table, "Use"), 160, 84, 36)
                             .RequiresText(HeartsKit.Table, "Use")
                             .At(Width / 2 - 96, 4)
+                            .Configure(mirror.MirrorNodeList.Add)
                     )
             )
             .Add(new LayoutElement { PreferredHeight = Height, PreferredWidth = Width })
