@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Engine.Rendering;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -46,21 +47,30 @@ public sealed partial class GameController
         if (stage == 1)
         {
             var point = _boxes.Count > 1 ? OverlayPointOf(tutorial, _boxes[1]) : Vector2.Zero;
-            tutorial.ShowLevel1(point);
+            tutorial.ShowLevel1(point, _toolShuffle?.Node);
         }
         else if (stage == 2)
         {
-            tutorial.ShowLevel2();
+            tutorial.ShowLevel2(_toolShuffle?.Node);
         }
     }
 
-    // The box as the top camera sees it, in the overlay's space; the zero point when it cannot be seen.
+    // How far inside the tray's lip the fingertip rests, in board units.
+    private const float FingerInsideLip = 0.25f;
+
+    // The near lip of the box's tray as the top camera sees it, in the overlay's space, so that the hand hangs below
+    // the box rather than over its cubes; the zero point when it cannot be seen.
     private Vector2 OverlayPointOf(NewPlayerTutorial tutorial, Box box)
     {
         var camera = _topCamera ?? _mainCamera;
         if (camera is null || _gameCanvas is null)
             return Vector2.Zero;
-        var pixel = camera.WorldToScreenPoint(box.Node.TransformPoint(new Vector3(0, 0.3f, 0)));
+        var tray = box.Node.Get<BoxCollider>();
+        var centre = tray?.Center ?? new Vector3(0, 0.3f, 0);
+        var reach = tray is null ? 0 : tray.Size.Z / 2 - FingerInsideLip;
+        var a = camera.WorldToScreenPoint(box.Node.TransformPoint(centre with { Z = centre.Z - reach }));
+        var b = camera.WorldToScreenPoint(box.Node.TransformPoint(centre with { Z = centre.Z + reach }));
+        var pixel = a.Y > b.Y ? a : b; // pixels run downwards: the lower end on screen
         var onCanvas = _gameCanvas.ScreenToCanvas(new Vector2(pixel.X, pixel.Y));
         var local = tutorial.Node.InverseTransformPoint(new Vector3(onCanvas, 0));
         return float.IsFinite(local.X) && float.IsFinite(local.Y) ? new Vector2(local.X, local.Y) : Vector2.Zero;

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Rendering;
 using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Glaze;
@@ -39,6 +41,84 @@ public sealed class TutorialTests
         Assert.False(hint.IsFingerShown);
         Assert.Equal(Text(NewPlayerTutorial.Level1Key), hint.ShownText);
         Assert.Equal(1, hud.Data.PlayStepCount);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(1, false)]
+    public async Task The_first_hints_hide_no_box_nor_the_pause_button_and_the_finger_stays_off_the_line(
+        int index,
+        bool blue
+    )
+    {
+        // As on the campaign's first levels: a belt that climbs the screen, and the boxes at its foot.
+        var level = Board(3, Box(-2.2f, 1, 1, 1), Box(0, 2, 2, 2, 1), Box(2.2f, 2));
+        level.Paths = [Climbing()];
+        using var hud = new HudGame(
+            level,
+            (p, _) =>
+            {
+                p.CurrentPuzzleIndex = index;
+                p.SetBool(UserDataKeys.IsBlueSkin, blue);
+            }
+        );
+        await hud.Game.Wait(0.5f);
+        var canvas = hud.Find(HudGame.Canvas.TrimEnd('/')).Get<Canvas>()!;
+        var line = PixelsOf(canvas, hud.Find(Hint + "TextNode/Bg"));
+
+        foreach (var box in hud.Controller.Boxes)
+            Assert.False(line.Overlaps(PixelsOf(hud.Controller.MainCamera!, box)), $"The line hides {box.Node.Name}.");
+        var pause = hud.Find(blue ? HudGame.Bottom + "PauseBtn" : HudGame.Top + "PauseBtn");
+        if (pause.ActiveInHierarchy)
+            Assert.False(line.Overlaps(PixelsOf(canvas, pause)), "The line hides the pause button.");
+        if (index == 0)
+        {
+            // The hand at its largest in the tap, below the box it points at.
+            await hud.Game.Wait(0.7f);
+            var hand = PixelsOf(canvas, hud.Find(Hint + "Finger/Hand"));
+            Assert.False(line.Overlaps(hand), "The finger covers the line.");
+            // The fingertip, at the top of the hand, is still on the box.
+            var box = PixelsOf(hud.Controller.MainCamera!, hud.Controller.Boxes[1]);
+            Assert.InRange(hand.Top + 10, box.Top, box.Bottom);
+        }
+    }
+
+    private static GamePath Climbing()
+    {
+        Vector3[] corners = [new(-6, 0, 14), new(-6, 0, 0), new(6, 0, 0), new(6, 0, 14)];
+        return new GamePath { ControlPoints = [.. corners.Select(c => new ControlPoint(c, c, c))] };
+    }
+
+    private readonly record struct Pixels(float Left, float Top, float Right, float Bottom)
+    {
+        public bool Overlaps(Pixels o) => Left < o.Right && o.Left < Right && Top < o.Bottom && o.Top < Bottom;
+
+        public static Pixels Around(IEnumerable<Vector2> points) =>
+            new(points.Min(p => p.X), points.Min(p => p.Y), points.Max(p => p.X), points.Max(p => p.Y));
+    }
+
+    private static Pixels PixelsOf(Canvas canvas, Tarn.Engine.Node node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.Rect!.GetWorldCorners(corners);
+        return Pixels.Around(corners.ToArray().Select(canvas.CanvasToScreen));
+    }
+
+    // The box's tray as the camera sees it.
+    private static Pixels PixelsOf(Camera camera, Box box)
+    {
+        var tray = box.Node.Get<BoxCollider>()!;
+        var points = new List<Vector2>();
+        foreach (var x in new[] { -0.5f, 0.5f })
+        foreach (var y in new[] { -0.5f, 0.5f })
+        foreach (var z in new[] { -0.5f, 0.5f })
+        {
+            var at = camera.WorldToScreenPoint(box.Node.TransformPoint(tray.Center + tray.Size * new Vector3(x, y, z)));
+            points.Add(new Vector2(at.X, at.Y));
+        }
+        return Pixels.Around(points);
     }
 
     [Fact]

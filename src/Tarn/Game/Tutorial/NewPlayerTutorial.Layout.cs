@@ -27,6 +27,9 @@ public sealed partial class NewPlayerTutorial
     private const float TextWidth = 560;
     private const float TapPromptY = -380;
     private const float TextHeight = 160;
+    private const float KeeperSize = 110;
+    private const float KeeperX = -TextWidth / 2 + 20 + KeeperSize / 2;
+    private const float DescWidth = TextWidth - KeeperSize - 50;
     private static readonly SKColor MaskColor = new(0x0A, 0x1C, 0x4A, 0xC8);
 
     [Blueprint(Address)]
@@ -88,7 +91,10 @@ public sealed partial class NewPlayerTutorial
             .RequiresText(Localized.DefaultTable, Level3Key)
             .RequiresText(Localized.DefaultTable, FailKey);
 
-    /// <summary>A line in a cream bubble, with the keeper leaning in from its left edge.</summary>
+    /// <summary>
+    /// A line in a cream bubble, with the keeper at its left inside the edge: standing out of it, he would hide the
+    /// pause button or a box beside the bubble.
+    /// </summary>
     private static Blueprint TextGroup(string name) =>
         Kit.Box(name, TextWidth, TextHeight)
             .Configure(n => n.SetAnchors(new Vector2(0.5f, 0)))
@@ -103,8 +109,9 @@ public sealed partial class NewPlayerTutorial
                             RaycastTarget = false,
                         }
                     ),
-                Kit.Picture("Keeper", 120, WinArt.BodyPicture).At(-TextWidth / 2 + 10, TextHeight / 2 + 10),
-                Kit.Text("Desc", "", KitText.Body(34), TextWidth - 110, TextHeight - 36).At(30, 3)
+                Kit.Picture("Keeper", KeeperSize, WinArt.BodyPicture).At(KeeperX, 0),
+                Kit.Text("Desc", "", KitText.Body(34), DescWidth, TextHeight - 36)
+                    .At(KeeperX + KeeperSize / 2 + DescWidth / 2, 3)
             );
 
     // The arrow nudges up towards the meter, again and again.

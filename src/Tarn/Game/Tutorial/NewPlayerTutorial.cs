@@ -27,6 +27,8 @@ public sealed partial class NewPlayerTutorial : Component
 
     private const float TextAboveNavigation = 305;
     private const float TextPopTime = 0.08f;
+    private const float TextBelowHand = 6;
+    private const float TextAboveBottom = 12;
     private const float FailTextPopTime = 0.2f;
     private const float FailTextBelow = 180;
     private const float Level3TextBelow = 520;
@@ -75,12 +77,16 @@ public sealed partial class NewPlayerTutorial : Component
         Node.SetActive(_stage != TutorialStage.Level3);
     }
 
-    /// <summary>The first level: the line, and the finger on the point.</summary>
-    public void ShowLevel1(Vector2 point)
+    /// <summary>
+    /// The first level: the line over the given place (the tool bar, locked this early, so that the line hides no box
+    /// and stays clear of the finger), and the finger on the point.
+    /// </summary>
+    public void ShowLevel1(Vector2 point, Node? textOver = null)
     {
         _stage = TutorialStage.Level1;
         Node.SetActive(true);
-        InitTextNode(TextPopTime);
+        InitTextNode(TextPopTime, textOver);
+        point = KeepTextBelowHand(point);
         SetText(Level1Key);
         if (_finger is { } finger)
         {
@@ -89,11 +95,28 @@ public sealed partial class NewPlayerTutorial : Component
         }
     }
 
-    public void ShowLevel2()
+    // Lowers the line, as far as the screen's bottom allows, until the hand pointing at the point stays above it;
+    // where the board leaves no room for that, the fingertip rises instead. Gives where the fingertip goes.
+    private Vector2 KeepTextBelowHand(Vector2 point)
+    {
+        if (_textNode is null || Node.Rect is not { } overlay)
+            return point;
+        var at = _textNode.LocalPosition;
+        var highest = point.Y - Finger.ReachBelowTip - TextBelowHand - TextHeight / 2;
+        var lowest = -overlay.Size.Y / 2 + TextHeight / 2 + TextAboveBottom;
+        if (at.Y <= highest)
+            return point;
+        var y = MathF.Max(highest, lowest);
+        _textNode.LocalPosition = at with { Y = y };
+        return point with { Y = MathF.Max(point.Y, y + TextHeight / 2 + TextBelowHand + Finger.ReachBelowTip) };
+    }
+
+    /// <summary>The second level: the line over the given place, as on the first.</summary>
+    public void ShowLevel2(Node? textOver = null)
     {
         _stage = TutorialStage.Level2;
         Node.SetActive(true);
-        InitTextNode(TextPopTime);
+        InitTextNode(TextPopTime, textOver);
         SetText(Level2Key);
     }
 
@@ -237,11 +260,13 @@ public sealed partial class NewPlayerTutorial : Component
         _finger?.Node.SetActive(false);
     }
 
-    private void InitTextNode(float duration)
+    private void InitTextNode(float duration, Node? over = null)
     {
         if (_textNode is null)
             return;
         _textNode.SetAnchoredPosition(new Vector2(0, NavigationBar.GetNavigationBottomOffset() + TextAboveNavigation));
+        if (over.IsAlive())
+            _textNode.LocalPosition = Node.InverseTransformPoint(over.Position);
         _textNode.SetActive(true);
         _textNode.LocalScale = Vector3.Zero;
         _ = _textNode.TweenScale(1, duration);

@@ -17,6 +17,13 @@ public sealed partial class Finger : Component
     private const float SideOffset = 12f;
 
     private const float FadeSeconds = 0.24f;
+    private const float HandWidth = 120;
+    private const float HandHeight = 150;
+    private const float TipPivotY = 0.93f;
+    private const float PressedScale = 1.04f;
+
+    /// <summary>How far the hand reaches below its fingertip at its largest, in the units of its parent.</summary>
+    public const float ReachBelowTip = HandHeight * TipPivotY * PressedScale;
 
     private Image? _fingerSkeleton;
     private Vector3 _originScale = Vector3.One;
@@ -26,12 +33,12 @@ public sealed partial class Finger : Component
 
     /// <summary>The hand, its pivot on the fingertip at the part's centre, and its tapping clip.</summary>
     internal static Blueprint Part(string name) =>
-        Kit.Box(name, 120, 150)
+        Kit.Box(name, HandWidth, HandHeight)
             .Add(new ClipPlayer { Library = TapClips })
             .With(
                 // The fingertip is the hand's pivot, so the hand presses about the point it shows.
-                Kit.Picture("Hand", 120, 150, HandPicture)
-                    .Configure(n => n.SetAnchors(new Vector2(0.5f), pivot: new Vector2(0.37f, 0.93f)))
+                Kit.Picture("Hand", HandWidth, HandHeight, HandPicture)
+                    .Configure(n => n.SetAnchors(new Vector2(0.5f), pivot: new Vector2(0.37f, TipPivotY)))
             )
             .RequiresChild("Hand")
             .RequiresClip(TapClip);
@@ -44,7 +51,14 @@ public sealed partial class Finger : Component
     /// <summary>The hand presses down and springs back, over and over.</summary>
     private static readonly ClipLibrary TapClips = new ClipLibrary("Finger").Add(
         Clip.Build(TapClip, 1.1f)
-            .Scale("Hand", (0, 1), (0.25f, 0.86f, Ease.InQuad), (0.4f, 0.86f), (0.7f, 1.04f, Ease.OutBack), (1.1f, 1))
+            .Scale(
+                "Hand",
+                (0, 1),
+                (0.25f, 0.86f, Ease.InQuad),
+                (0.4f, 0.86f),
+                (0.7f, PressedScale, Ease.OutBack),
+                (1.1f, 1)
+            )
             .Rotate("Hand", (0, 0), (0.25f, 8, Ease.InQuad), (0.4f, 8), (0.7f, -2, Ease.OutQuad), (1.1f, 0))
     );
 
