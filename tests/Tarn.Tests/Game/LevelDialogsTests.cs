@@ -207,6 +207,10 @@ public sealed class LevelDialogsTests
         Assert.True(poor.Controller.IsGameFailed);
         // Short of coins, the mini shop stands in the offer's place, which keeps its buttons for the way back.
         Assert.NotNull(poor.Game.Find<Tarn.Shop.ShopDialogContent>());
+        // The coins stand over the shop, so that coins bought there show at once.
+        await poor.Game.Wait(0.3f);
+        Assert.True(CountersOnTop());
+        Assert.Equal(1, Tarn.Home.Hud.HudContainer.Current!.CoinHud!.CanvasGroup!.Alpha, 0.01f);
         Assert.True(poor.Find(PreFail.TrimEnd('/')).Get<PreFailDialogContent>()!.CoinButton!.Interactable);
     }
 

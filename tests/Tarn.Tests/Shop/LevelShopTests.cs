@@ -125,7 +125,8 @@ public sealed class LevelShopTests
         var shop = await OpenedShop(hud);
         Assert.Equal(PurchaseRoute.FAIL_MINI_SHOP, shop.Route);
         Assert.False(offer.Node.ActiveSelf);
-        Assert.False(CountersOnTop());
+        // The coins stand over the shop, so that what is bought there shows at once.
+        Assert.True(CountersOnTop());
         Assert.Equal(500, hud.Inventory.Coin);
 
         await BuyFrom(hud, shop, ShopDelegate.COINS_1000);
@@ -169,6 +170,7 @@ public sealed class LevelShopTests
         var full = await OpenedShop(hud);
         Assert.Equal("buy_undo", full.Route);
         Assert.Contains(ShopDelegate.COINS_100000, full.Items.Select(static i => i.Type));
+        Assert.True(CountersOnTop());
 
         await BuyFrom(hud, full, ShopDelegate.COINS_1000);
         Assert.Equal(0, hud.Inventory.GetAmount(InventoryKeys.TOOL_UNDO, 0));

@@ -47,13 +47,13 @@ public static class GameDialogs
 
     /// <summary>
     /// Steps a level's offer aside for the mini shop (and the full shop, when asked for there) and brings it back
-    /// with the counters over it once the shop has closed. Nothing is bought for the offer by itself: the player
-    /// presses its button again.
+    /// once the shop has closed. The counters stand over both throughout, so that coins bought in the shop show at
+    /// once. Nothing is bought for the offer by itself: the player presses its button again.
     /// </summary>
     public static async Task ShowShopInstead(DialogContent content, string route)
     {
         content.Hide();
-        HudContainer.TryRevertToOriginLayer();
+        HudContainer.TrySetTop(); // before the shop opens, which makes room for them under its header
         await ShopDialogContent.ShowMiniShop(content.Node.Parent ?? content.Node, route);
         if (!content.IsAlive())
             return;

@@ -30,10 +30,9 @@ public sealed partial class MoreHeartDialogContent
     }
 
     // The coins are short: the mini shop takes the dialog's place, and the dialog comes back when it closes. What is
-    // bought there arrives through the purchase's report.
+    // bought there arrives through the purchase's report; the counters stay over the shop to show it at once.
     private void ShowShop(BaseIapManager iap)
     {
-        LowerCounters();
         Hide();
         iap.ShowShop(Node.Parent ?? Node, PurchaseRoute.NO_HEART_MINI_SHOP, OnShopClosed).Forget();
     }
