@@ -43,14 +43,6 @@ public sealed partial class GameController
             return;
         bg.Find("BgColor")?.SetActive(false);
         bg.Find("BgColorLight")?.SetActive(true);
-        foreach (var group in bg.Children)
-        {
-            if (group.Find("BgIcon") is { } icon)
-            {
-                icon.SetActive(false);
-                break;
-            }
-        }
     }
 
     /// <summary>The level number, the difficulty's meter and ornaments, the first level's bar, and the meter.</summary>

@@ -43,13 +43,13 @@ public sealed class BoardShowcase : Component
         var cam = camera.Add<Camera>();
         cam.OrthographicSize = ViewHalfHeight;
         cam.Far = CameraDistance * 2;
-        cam.ClearColor = (blue ? BoardKit.Current.Materials.GroundBlue : BoardKit.Current.Materials.Ground).Color;
+        var materials = BoardKit.Current.Materials;
+        cam.ClearColor = blue ? materials.GroundBlue.Color : materials.GroundColor;
         root.Add(new Node("Light") { LocalEuler = Light.TopLeftEuler }).Add<Light>();
 
         var bg = Attach(root, BoardArt.Background());
         bg.Find("BgColor")!.SetActive(!blue);
         bg.Find("BgColorLight")!.SetActive(blue);
-        bg.Find("Pattern/BgIcon")!.SetActive(!blue);
 
         show.AddRoad(root, blue);
         show.AddFarRow(root, config);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Rendering;
@@ -36,21 +35,13 @@ public static partial class BoardArt
             );
 
     /// <summary>
-    /// The floor under the board: "BgColor" (normal skin), "BgColorLight" (blue skin, off until switched), and a faint
-    /// pattern "Pattern/BgIcon" that the blue skin hides. The collider catches a finger resting on the floor.
+    /// The floor under the board: "BgColor" (normal skin, with its faint pattern in its texture) and "BgColorLight"
+    /// (blue skin, plain, off until switched). The collider catches a finger resting on the floor.
     /// </summary>
     public static Blueprint Background() =>
         Node("GameBg")
             .Add(new BoxCollider { Center = new Vector3(0, -0.35f, 0), Size = new Vector3(80, 0.1f, 80) })
-            .With(
-                Floor("BgColor", Kit.Materials.Ground),
-                Floor("BgColorLight", Kit.Materials.GroundBlue).Active(false),
-                Node("Pattern")
-                    .With(
-                        Node("BgIcon", new Vector3(0, -0.19f, 0), new Vector3(90, 0, 0))
-                            .Add(new WorldSprite { Texture = FloorPattern(), Size = new Vector2(40) })
-                    )
-            )
+            .With(Floor("BgColor", Kit.Materials.Ground), Floor("BgColorLight", Kit.Materials.GroundBlue).Active(false))
             .RequiresChild("BgColor")
             .RequiresChild("BgColorLight");
 
@@ -225,28 +216,4 @@ public static partial class BoardArt
                 Piece("Arch", Kit.Meshes.Arch, new Vector3(0, 0.95f, 0), materials: frame),
                 Piece("Lamp", Kit.Meshes.Cap, new Vector3(0, 1.1f, 0), scale: new Vector3(0.6f), materials: lamp)
             );
-
-    // Soft rounded squares, faint, for the floor.
-    private static Texture FloorPattern()
-    {
-        const int Size = 512;
-        const int Cells = 8;
-        using var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0x1C) };
-            var cell = Size / (float)Cells;
-            for (var y = 0; y < Cells; y++)
-            for (var x = 0; x < Cells; x++)
-                if ((x + y) % 2 == 0)
-                    canvas.DrawRoundRect(
-                        new SKRect(x * cell + 8, y * cell + 8, (x + 1) * cell - 8, (y + 1) * cell - 8),
-                        16,
-                        16,
-                        paint
-                    );
-        }
-        return Texture.FromBitmap(bitmap, "FloorPattern");
-    }
 }

@@ -22,6 +22,8 @@ public sealed class BoardMaterials
         LongSlices = [.. BoardColors.Cubes.Select((c, i) => SliceOf($"LongSlice{i + 1}", c, textures.LongStripes))];
         ColorLocks = [.. BoardColors.Cubes.Select((c, i) => LockOf($"ColorLock{i + 1}", c))];
         GroupLocks = [.. BoardColors.Keys.Select((c, i) => LockOf($"GroupLock{i + 1}", c))];
+        Ground = Flat("BgColor", "#FFFFFF");
+        Ground.Texture = BoardPictures.Floor(GroundColor, BoardMeshes.FloorSize);
         Secret = new Material("Secret")
         {
             Texture = textures.SecretStripes,
@@ -110,12 +112,15 @@ public sealed class BoardMaterials
 
     public Material GateRed { get; } = Lit("GateRed", "#FF7A7A", "#E8244B", 0.6f, 0.3f, outline: "#6E0A28");
 
-    /// <summary>The board's floor in the normal skin, and in the blue one.</summary>
-    public Material Ground { get; } = Flat("BgColor", "#A9D3F8");
+    /// <summary>The colour of the normal skin's floor, between the squares of its pattern.</summary>
+    public Vector4 GroundColor { get; } = Rgba.Hex("#A9D3F8");
+
+    /// <summary>The board's floor in the normal skin, its colour and pattern in its texture, and in the blue one.</summary>
+    public Material Ground { get; }
 
     public Material GroundBlue { get; } = Flat("BgColorLight", "#8CC4FF");
 
-    /// <summary>Blended quads: shadows under props and the floor's faint pattern.</summary>
+    /// <summary>Blended quads: shadows under props.</summary>
     public Material Shadow { get; } = new("Shadow", ShaderKind.Unlit) { Blend = BlendMode.Alpha, DepthWrite = false };
 
     private static Material CubeOf(string name, Vector4 colour, float gloss) =>

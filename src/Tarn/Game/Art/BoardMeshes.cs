@@ -11,6 +11,9 @@ public sealed class BoardMeshes
 {
     private const int Round = 2; // steps round a rounded edge: smooth enough at board size, few triangles
 
+    /// <summary>The side of the square floor under the board, in world units.</summary>
+    public const float FloorSize = 80;
+
     internal BoardMeshes()
     {
         Cube = Rounded("Cube", new Vector3(BoardArt.CubeWidth, BoardArt.CubeHeight, BoardArt.CubeDepth), 0.16f);
@@ -53,7 +56,7 @@ public sealed class BoardMeshes
         Petal = Rounded("Petal", new Vector3(0.14f, 0.05f, 0.14f), 0.025f);
         Cap = Rounded("Cap", new Vector3(0.36f, 0.16f, 0.36f), 0.08f);
         Quad = Build("Quad", b => b.AddQuad(Vector2.One));
-        Ground = Build("Ground", b => b.AddRoundedBox(new Vector3(80, 0.2f, 80), 0, 0, BoxFaces.Top));
+        Ground = Build("Ground", b => b.AddRoundedBox(new Vector3(FloorSize, 0.2f, FloorSize), 0, 0, BoxFaces.Top));
     }
 
     public Mesh Cube { get; }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Rendering;
@@ -137,6 +138,49 @@ internal static class BoardPictures
                 DrawText(canvas, $"x{n}", n < 10 ? 44 : 36, SKColors.White, 3, new SKColor(0x7A, 0x3D, 0x08), 8);
             }
         );
+
+    /// <summary>
+    /// The floor's colour with its faint pattern of soft squares in a checkerboard over the middle, laid out in the
+    /// floor's own texture space (u along z, v along x, the floor's middle at the texture's), so that the floor shows
+    /// both in its one opaque pass.
+    /// </summary>
+    public static Texture Floor(Vector4 ground, float floorSize)
+    {
+        const int Size = 1024;
+        const float PatternSize = 40; // world units, centred on the board
+        const int Cells = 8;
+        const float Margin = 0.625f; // world units between a square and its cell's edge
+        const float Corner = 1.25f;
+        var perUnit = Size / floorSize;
+        var cell = PatternSize / Cells;
+        using var bitmap = NewBitmap(Size);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(Colours.FromVector(ground with { W = 1 }));
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0x1C) };
+            float Pixel(float world) => (world + floorSize / 2) * perUnit;
+            for (var row = 0; row < Cells; row++)
+            for (var column = 0; column < Cells; column++)
+            {
+                if ((row + column) % 2 != 0)
+                    continue;
+                var x = -PatternSize / 2 + column * cell; // columns run along +x, rows along -z
+                var z = PatternSize / 2 - (row + 1) * cell;
+                canvas.DrawRoundRect(
+                    new SKRect(
+                        Pixel(z + Margin),
+                        Pixel(x + Margin),
+                        Pixel(z + cell - Margin),
+                        Pixel(x + cell - Margin)
+                    ),
+                    Corner * perUnit,
+                    Corner * perUnit,
+                    paint
+                );
+            }
+        }
+        return Texture.FromBitmap(bitmap, "Floor");
+    }
 
     private static Texture Paint(string name, Action<SKCanvas> draw)
     {
