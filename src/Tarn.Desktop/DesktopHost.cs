@@ -46,6 +46,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Raised once, right after the first frame was shown.</summary>
     public event Action? FirstFrameShown;
 
+    /// <summary>Raised right after every frame was handed to the display, for tools that time whole frames.</summary>
+    public event Action? FrameShown;
+
     /// <summary>
     /// Starts SDL's video, opens the window and makes the engine, seeded from the host. Throws
     /// <see cref="UsageException"/> when there is no display or no GL 3.3.
@@ -166,6 +169,7 @@ public sealed unsafe class DesktopHost : IDisposable
         Window.Swap();
         if (FramesDrawn++ == 0)
             FirstFrameShown?.Invoke();
+        FrameShown?.Invoke();
     }
 
     private void Sleep()

@@ -25,7 +25,7 @@ public static partial class ShotsCommand
     private const int Width = 540;
     private const int Height = 960;
     private const int SettleFrames = 30;
-    private const int EnterFrames = 45;
+    internal const int EnterFrames = 45;
     private const int ThumbWidth = 270;
     private const int SheetColumns = 4;
     private const int LabelHeight = 36;
@@ -36,13 +36,13 @@ public static partial class ShotsCommand
     private const string KitGroup = "kit";
 
     /// <summary>One state of one screen: how to reach it from a fresh scene, and frames to let it move before the picture.</summary>
-    private sealed record Shot(string Screen, string State, Action<DesktopHost> Reach, int Settle = SettleFrames)
+    internal sealed record Shot(string Screen, string State, Action<DesktopHost> Reach, int Settle = SettleFrames)
     {
         /// <summary>The scene the shot starts from: the sample unless it names another.</summary>
         public Func<Node[]> Scene { get; init; } = SampleScene.CreateRoots;
     }
 
-    private static readonly Shot[] Shots =
+    internal static readonly Shot[] Shots =
     [
         new("sample", "idle", _ => { }),
         new("sample", "cube-popped", host => Press(host, SampleBoardPoint(host, "Box3/Cube3")), Settle: 10),

@@ -45,7 +45,12 @@ public static class BenchCommand
         "idle_bytes_per_frame",
         "headless_speed",
         "home_frame_ms",
+        "worst_frame_ms",
+        "peak_rss_mb",
     ];
+
+    /// <summary>How much more than after the first checkpoint's levels memory may be after the last: noise, not a leak.</summary>
+    private const double GrowthMargin = 0.05;
 
     private static readonly Dictionary<string, (double Target, bool AtMost)> Targets = new(StringComparer.Ordinal)
     {
@@ -56,10 +61,14 @@ public static class BenchCommand
         ["headless_speed"] = (100, false),
         ["first_frame_ms"] = (1000, true),
         ["home_frame_ms"] = (6, true),
+        ["worst_frame_ms"] = (50, true),
+        ["peak_rss_mb"] = (400, true),
     };
 
     public static int Run(string[] args)
     {
+        if (args is [LevelMemory.Command])
+            return LevelMemory.Run();
         if (args.Length > 0)
             throw new UsageException($"bench takes no options, but got '{args[0]}'.");
         var spread = new SortedDictionary<string, List<double>>(StringComparer.Ordinal);
@@ -91,6 +100,22 @@ public static class BenchCommand
             else
                 Progress("no home scene yet: home_frame_ms is absent");
         }
+        Progress($"first dialogs: each of {FirstDialogs.DialogCount} dialogs opened once in a fresh game");
+        var dialogs = FirstDialogs.Run();
+        Progress(
+            $"  worst frame {dialogs.Worst.Ms:0.0} ms, in {dialogs.Worst.Dialog} ({dialogs.Frames.Timed} frames timed, {dialogs.Frames.Covered} under a loading overlay left out)"
+        );
+        Note("worst_frame_ms", dialogs.Worst.Ms);
+        Progress($"memory: {LevelMemory.Checkpoints[^1]} levels won in a process of their own");
+        var memory = LevelMemory.InChild();
+        var (first, last) = (memory[0], memory[^1]);
+        Note("peak_rss_mb", first.PeakMb);
+        Note($"peak_rss_mb_after_{last.Levels}", last.PeakMb);
+        var grows = last.PeakMb > first.PeakMb * (1 + GrowthMargin);
+        if (grows)
+            Progress(
+                $"  memory keeps growing: peak {first.PeakMb:0} MB after {first.Levels} levels, {last.PeakMb:0} MB after {last.Levels}"
+            );
         for (var run = 1; run <= Runs; run++)
         {
             Progress($"headless run {run}/{Runs}");
@@ -102,6 +127,8 @@ public static class BenchCommand
             figures[name] = Round(Samples.Of(values).Median);
         if (!hasHome)
             figures["home_frame_ms"] = Absent;
+        figures["worst_frame_dialog"] = dialogs.Worst.Dialog;
+        figures["memory_grows"] = grows;
         figures["runs"] = Runs;
         if (LoadAverage() is { } load)
             figures["load_average"] = load;
@@ -290,7 +317,9 @@ public static class BenchCommand
             if (!figures.TryGetValue(name, out var boxed) || boxed is not double value)
                 continue;
             var (target, atMost) = Targets[name];
-            var met = atMost ? value <= target : value >= target;
+            var met =
+                (atMost ? value <= target : value >= target)
+                && !(name == "peak_rss_mb" && figures["memory_grows"] is true);
             Progress($"{name, -22} {value, 9:0.##} {(atMost ? "<=" : ">=")} {target, -5} {(met ? "met" : "MISSED")}");
         }
     }

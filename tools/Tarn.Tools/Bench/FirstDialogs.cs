@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using Tarn.Ads.StandIn;
+using Tarn.App;
+using Tarn.Common;
+using Tarn.Desktop;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Hosting;
+using Tarn.Glaze;
+
+namespace Tarn.Tools.Bench;
+
+/// <summary>
+/// A fresh game in the window that opens each of the game's dialogs once, as the screenshots reach them, so that
+/// every one of them opens for the first time: the longest whole frame (step, draw and the GPU's finish) from the
+/// moment the dialog is asked for until it has settled, leaving out frames that show a loading overlay.
+/// </summary>
+internal sealed class FirstDialogs
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const float StartSeconds = 10;
+    private const int WriteFrames = 600;
+
+    /// <summary>Each dialog by the screenshot that opens it, the one that follows it furthest through its entrance.</summary>
+    private static readonly string[] Names =
+    [
+        "level-end-win-coins",
+        "level-end-pre-fail",
+        "level-end-fail",
+        "level-end-fail-warning",
+        "level-end-retry",
+        "level-end-pause",
+        "level-end-quit",
+        "level-end-buy-undo",
+        "level-end-speed-up",
+        "hearts-out-of-hearts",
+        "hearts-bank-flight",
+        "rewards-dialog-collect",
+        "chest-dialog",
+        "shop-mini-shop",
+        "shop-remove-ads",
+        "shop-purchase-failed",
+        "shop-store-sheet",
+        "remove-ads-offer",
+        "remove-ads-thanks",
+        "remove-ads-chosen-offer",
+        "remove-ads-home-offer",
+        "lava-start",
+        "lava-tutorial",
+        "lava-fail",
+        "lava-win-coins",
+        "lava-rafts-start",
+        "lava-home-start-full",
+        "lava-home-cool-down",
+        "lava-home-rules",
+    ];
+
+    private DesktopHost _host = null!;
+    private bool _timing;
+    private bool _overlayBefore;
+    private long _last;
+    private string _current = "";
+
+    /// <summary>The worst frame, and the dialog it belonged to.</summary>
+    public (double Ms, string Dialog) Worst { get; private set; } = (0, "");
+
+    /// <summary>Frames timed, and of them those left out because a loading overlay showed.</summary>
+    public (int Timed, int Covered) Frames { get; private set; }
+
+    public static FirstDialogs Run()
+    {
+        var shots = Names
+            .Select(n =>
+                ShotsCommand.Shots.FirstOrDefault(s => $"{s.Screen}-{s.State}" == n)
+                ?? throw new InvalidOperationException($"No screenshot is called '{n}'.")
+            )
+            .ToArray();
+        var run = new FirstDialogs();
+        var folder = Directory.CreateTempSubdirectory("tarn-bench-").FullName;
+        GameStart.ResetStatics();
+        try
+        {
+            using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (Width, Height), sound: false);
+            run._host = host;
+            host.FrameShown += run.OnFrameShown;
+            run.StartManagers(folder);
+            foreach (var shot in shots)
+                run.Open(shot);
+            host.Runtime.ReplaceScene();
+            for (var i = 0; i < 3 || IoUtils.PendingWriteCount > 0 && i < WriteFrames; i++)
+                host.Runtime.Step();
+        }
+        finally
+        {
+            GameStart.ResetStatics();
+            Directory.Delete(folder, recursive: true);
+        }
+        return run;
+    }
+
+    // The game's managers on a data folder of the run's own, started before anything is timed: in the game they
+    // start behind the splash.
+    private void StartManagers(string folder)
+    {
+        IoUtils.DataFolder = folder;
+        var setup = ManagersSetup.Desktop(folder, Prefs.Open(folder), "2.0.0", "", TimeZoneInfo.Utc);
+        var runtime = _host.Runtime;
+        runtime.ReplaceScene(ManagersObject.Create(runtime, setup));
+        var clock = Stopwatch.StartNew();
+        while (!Managers.IsReady())
+        {
+            if (clock.Elapsed.TotalSeconds > StartSeconds)
+                throw new TimeoutException($"The managers did not start within {StartSeconds} s.");
+            _host.StepAndDraw();
+        }
+    }
+
+    // The backdrop comes in untimed, as the screen the dialog opens over; from the request on, every frame counts.
+    private void Open(ShotsCommand.Shot shot)
+    {
+        _current = $"{shot.Screen}-{shot.State}";
+        _host.Runtime.ReplaceScene(shot.Scene());
+        for (var i = 0; i < ShotsCommand.EnterFrames; i++)
+            _host.StepAndDraw();
+        _host.Renderer.Finish();
+        _overlayBefore = OverlayShows();
+        _timing = true;
+        _last = Stopwatch.GetTimestamp();
+        shot.Reach(_host);
+        for (var i = 0; i < shot.Settle; i++)
+            _host.StepAndDraw();
+        _timing = false;
+        // An advert outlives scene changes, as it must in the game; here it would cover every later dialog.
+        foreach (var root in _host.Runtime.Roots.ToArray())
+            if (root.Get<LocalAdScreen>() is not null)
+                root.Destroy();
+    }
+
+    private void OnFrameShown()
+    {
+        if (!_timing)
+            return;
+        _host.Renderer.Finish();
+        var now = Stopwatch.GetTimestamp();
+        var ms = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+        // A frame that begins or ends under an overlay is the overlay's: the screen says the game is busy.
+        var overlay = OverlayShows();
+        var covered = overlay || _overlayBefore;
+        _overlayBefore = overlay;
+        Frames = (Frames.Timed + 1, Frames.Covered + (covered ? 1 : 0));
+        if (!covered && ms > Worst.Ms)
+            Worst = (ms, _current);
+        _last = Stopwatch.GetTimestamp();
+    }
+
+    private static bool OverlayShows() => LoadingPanel.Current is not null || MapleLoading.Current is not null;
+
+    public static int DialogCount => Names.Length;
+}

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using Tarn.App;
+using Tarn.Desktop;
+using Tarn.Engine;
+using Tarn.Engine.Hosting;
+using Tarn.Game;
+using Tarn.Levels;
+using Tarn.Tools.Levels.Check;
+using Tarn.Tools.Levels.Model;
+using Tarn.Tools.Shots;
+
+namespace Tarn.Tools.Bench;
+
+/// <summary>
+/// The process's resident memory after the campaign's first levels are won one after another in one game, by the
+/// level check's solver, with the board drawn in the window as it is played. It runs in a process of its own
+/// (<c>bench memory</c>), so that the figure is of a game and not of the other figures' runs before it. The levels
+/// are played on a hand-stepped host, the quickest way to play them; a frame in every <see cref="DrawEvery"/> is
+/// drawn, so that the drawing's textures and buffers are part of the figure.
+/// </summary>
+internal static class LevelMemory
+{
+    public const string Command = "memory";
+
+    /// <summary>The levels after which memory is read; the last must read no higher than the first.</summary>
+    public static readonly int[] Checkpoints = [50, 200];
+
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int DrawEvery = 30;
+    private const ulong Seed = 1;
+    private const double BytesPerMb = 1024 * 1024;
+    private const string StatusFile = "/proc/self/status";
+
+    /// <summary>One reading: resident now and the most it has been, in MB.</summary>
+    public sealed record Reading(int Levels, double RssMb, double PeakMb, double Seconds);
+
+    /// <summary>Runs the levels in a child process and reads back its readings.</summary>
+    public static IReadOnlyList<Reading> InChild()
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        // Under the dotnet host the program is its first argument.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        start.ArgumentList.Add("bench");
+        start.ArgumentList.Add(Command);
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("The memory run did not start.");
+        var lines = new List<string>();
+        while (child.StandardOutput.ReadLine() is { } line)
+            lines.Add(line);
+        child.WaitForExit();
+        if (child.ExitCode != 0 || lines.Count == 0)
+            throw new InvalidOperationException(
+                $"The memory run failed (exit code {child.ExitCode}); see the lines above."
+            );
+        return JsonSerializer.Deserialize<List<Reading>>(lines[^1])
+            ?? throw new InvalidOperationException("The memory run printed no readings.");
+    }
+
+    /// <summary>The child's side: plays the levels, reports progress on the error stream and the readings as JSON.</summary>
+    public static int Run()
+    {
+        var levels = BoardSheets.Campaign();
+        var last = Checkpoints[^1];
+        if (levels.Count < last)
+            throw new InvalidOperationException(
+                $"The campaign has {levels.Count} levels; the memory run needs {last}."
+            );
+        Log.Sink = static (level, text) =>
+        {
+            if (level >= Log.Level.Warning)
+                Console.Error.WriteLine(text);
+        };
+        var readings = new List<Reading>();
+        var clock = Stopwatch.StartNew();
+        using (var window = DesktopHost.Start(new ManualClock(), Seed, size: (Width, Height), sound: false))
+        {
+            // The window's own engine stays empty; the game is this host's, drawn through the window's renderer.
+            var host = new HeadlessHost(Seed, width: Width, height: Height);
+            var frames = 0L;
+            host.AfterFrame = () =>
+            {
+                if (++frames % DrawEvery != 0)
+                    return;
+                window.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
+                window.Window.Swap();
+            };
+            try
+            {
+                var won = 0;
+                for (var n = 1; n <= last; n++)
+                {
+                    won += Play(host, levels[n - 1], n) ? 1 : 0;
+                    if (Array.IndexOf(Checkpoints, n) < 0)
+                        continue;
+                    var (rss, peak) = Read();
+                    readings.Add(new Reading(n, rss, peak, clock.Elapsed.TotalSeconds));
+                    Console.Error.WriteLine(
+                        $"  after {n} levels ({won} won) in {clock.Elapsed.TotalSeconds:0} s: resident {rss:0} MB, peak {peak:0} MB"
+                    );
+                }
+            }
+            finally
+            {
+                host.Runtime.Shutdown();
+            }
+        }
+        Console.WriteLine(JsonSerializer.Serialize(readings));
+        return 0;
+    }
+
+    // The level's scene in place of the last one, played to its end; false when the solver did not win it.
+    private static bool Play(HeadlessHost host, Puzzle level, int number)
+    {
+        host.Runtime.ReplaceScene();
+        host.Step(); // the old scene goes at the end of this frame
+        var scene = host.Runtime.Assets.Instantiate(GameSceneManager.GAME_SCENE, null);
+        var controller =
+            scene.Get<GameController>() ?? throw new InvalidOperationException("The game scene has no controller.");
+        var seed = Seed + (ulong)number;
+        controller.UsePlayState(GameData.Load(level, number, 0, new Rng(seed)));
+        host.Until(() => controller.IsGameStarted, 10f, "the level to start");
+        var result = new RunResult();
+        try
+        {
+            GameRun.PlayOut(host, new GameBoard(host, controller, level), new Rng(seed), result, Solver.DefaultBudget);
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException)
+        {
+            result.Reason = e.Message;
+        }
+        if (!result.Won)
+            Console.Error.WriteLine($"  level {number} was not won ({result.Reason})");
+        return result.Won;
+    }
+
+    /// <summary>Resident and peak resident memory of this process, in MB, as the system counts them.</summary>
+    private static (double Rss, double Peak) Read()
+    {
+        double Field(string[] lines, string name)
+        {
+            var line =
+                lines.FirstOrDefault(l => l.StartsWith(name + ":", StringComparison.Ordinal))
+                ?? throw new InvalidOperationException($"{StatusFile} has no {name}.");
+            var kb = line[(name.Length + 1)..].Trim().Split(' ')[0];
+            return double.Parse(kb, CultureInfo.InvariantCulture) * 1024 / BytesPerMb;
+        }
+        var status = File.ReadAllLines(StatusFile);
+        return (Field(status, "VmRSS"), Field(status, "VmHWM"));
+    }
+}
