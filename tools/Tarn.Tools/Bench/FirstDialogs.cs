@@ -25,15 +25,6 @@ internal sealed class FirstDialogs
     /// <summary>Each dialog by the screenshot that opens it, the one that follows it furthest through its entrance.</summary>
     private static readonly string[] Names =
     [
-        "level-end-win-coins",
-        "level-end-pre-fail",
-        "level-end-fail",
-        "level-end-fail-warning",
-        "level-end-retry",
-        "level-end-pause",
-        "level-end-quit",
-        "level-end-buy-undo",
-        "level-end-speed-up",
         "hearts-out-of-hearts",
         "hearts-bank-flight",
         "rewards-dialog-collect",
@@ -54,6 +45,16 @@ internal sealed class FirstDialogs
         "lava-home-start-full",
         "lava-home-cool-down",
         "lava-home-rules",
+        // Last: their backdrop brings a framework manager of its own, which goes with it.
+        "level-end-win-coins",
+        "level-end-pre-fail",
+        "level-end-fail",
+        "level-end-fail-warning",
+        "level-end-retry",
+        "level-end-pause",
+        "level-end-quit",
+        "level-end-buy-undo",
+        "level-end-speed-up",
     ];
 
     private DesktopHost _host = null!;
