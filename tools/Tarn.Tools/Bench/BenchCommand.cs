@@ -317,10 +317,14 @@ public static class BenchCommand
             if (!figures.TryGetValue(name, out var boxed) || boxed is not double value)
                 continue;
             var (target, atMost) = Targets[name];
-            var met =
-                (atMost ? value <= target : value >= target)
-                && !(name == "peak_rss_mb" && figures["memory_grows"] is true);
-            Progress($"{name, -22} {value, 9:0.##} {(atMost ? "<=" : ">=")} {target, -5} {(met ? "met" : "MISSED")}");
+            // Memory that is higher after the last checkpoint than after the first misses however low it started.
+            var grows = name == "peak_rss_mb" && figures["memory_grows"] is true;
+            var met = (atMost ? value <= target : value >= target) && !grows;
+            var verdict =
+                met ? "met"
+                : grows ? "MISSED (it keeps growing)"
+                : "MISSED";
+            Progress($"{name, -22} {value, 9:0.##} {(atMost ? "<=" : ">=")} {target, -5} {verdict}");
         }
     }
 
