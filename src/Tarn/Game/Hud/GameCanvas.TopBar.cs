@@ -156,15 +156,7 @@ public static partial class GameCanvas
             .With(
                 // The glow of a meter that a hint points at; off until then.
                 Kit.Box("Light", width + 44, height + 44)
-                    .Add(
-                        new Image
-                        {
-                            Picture = MeterGlowPicture,
-                            Type = ImageType.Sliced,
-                            SliceBorder = new Vector4(46),
-                            RaycastTarget = false,
-                        }
-                    )
+                    .Add(Sliced(MeterGlowPicture, 46))
                     .RequiresPicture(MeterGlowPicture)
                     .Active(false),
                 Blueprint
@@ -183,15 +175,7 @@ public static partial class GameCanvas
     // The slider's fill rect is bound by the controller when it sets the meter up.
     private static Blueprint Meter(float width) =>
         Kit.Box("Progress", width, MeterHeight)
-            .Add(
-                new Image
-                {
-                    Picture = BarTrackPicture,
-                    Type = ImageType.Sliced,
-                    SliceBorder = new Vector4(22),
-                    RaycastTarget = false,
-                }
-            )
+            .Add(Sliced(BarTrackPicture, 22))
             .Add(new Slider { Interactable = false, Transition = Transition.None })
             .RequiresPicture(BarTrackPicture)
             .RequiresPicture(BarFillPicture)
@@ -200,19 +184,7 @@ public static partial class GameCanvas
                     .Node("FillArea")
                     .Configure(n => n.Stretch(new UiPadding(5, 5, 5, 5)))
                     .With(
-                        Blueprint
-                            .Node("Fill")
-                            .Configure(n => n.Stretch())
-                            .Add(
-                                new Image
-                                {
-                                    Picture = BarFillPicture,
-                                    Type = ImageType.Sliced,
-                                    SliceBorder = new Vector4(18),
-                                    RaycastTarget = false,
-                                    Color = MeterCalm,
-                                }
-                            )
+                        Blueprint.Node("Fill").Configure(n => n.Stretch()).Add(Sliced(BarFillPicture, 18, MeterCalm))
                     ),
                 Blueprint
                     .Node("HighGreen")
@@ -245,4 +217,19 @@ public static partial class GameCanvas
 
     private static Blueprint RoundButton(string name, Palette palette, string picture) =>
         Kit.Button(name, palette, "", RoundButtonSize, RoundButtonSize).With(Kit.Picture("Icon", 62, picture).At(0, 5));
+
+    /// <summary>A picture stretched by equal slice borders that lets taps through, tinted if asked.</summary>
+    private static Image Sliced(string picture, float border, SKColor? tint = null)
+    {
+        var image = new Image
+        {
+            Picture = picture,
+            Type = ImageType.Sliced,
+            SliceBorder = new Vector4(border),
+            RaycastTarget = false,
+        };
+        if (tint is { } colour)
+            image.Color = colour;
+        return image;
+    }
 }
