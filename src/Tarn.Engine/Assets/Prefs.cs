@@ -141,12 +141,9 @@ public sealed class Prefs
 
     private void SetAside(Exception error)
     {
-        var aside = FilePath + SetAsideSuffix;
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{FilePath}{SetAsideSuffix}{n}";
         try
         {
-            File.Move(FilePath, aside);
+            var aside = WholeFile.SetAside(FilePath, SetAsideSuffix);
             Log.Error(
                 $"The preferences in {FilePath} cannot be read ({error.Message}); kept as {aside}, starting afresh."
             );

@@ -75,6 +75,20 @@ public static class WholeFile
     public static void Discard(string staged) => TryDelete(staged);
 
     /// <summary>
+    /// Moves a file that cannot be read out of the way, so that the next write starts afresh and the old bytes stay
+    /// for whoever wants to look at them: to its name with the suffix, or, where that is taken, with a number from 2
+    /// after it. Answers the new path; a failure to move reaches the caller, and the file then stays where it was.
+    /// </summary>
+    public static string SetAside(string path, string suffix, string numberSeparator = "")
+    {
+        var aside = path + suffix;
+        for (var n = 2; File.Exists(aside); n++)
+            aside = $"{path}{suffix}{numberSeparator}{n}";
+        File.Move(path, aside);
+        return aside;
+    }
+
+    /// <summary>
     /// Removes the temporary files that writes cut short left in a folder (not in its subfolders, which may belong to
     /// someone else). Call it once the folder is one's own, before anything writes there. Answers how many went.
     /// </summary>

@@ -185,18 +185,12 @@ public static partial class IoUtils
         }
     }
 
-    /// <summary>
-    /// Moves a file that cannot be read out of the way under a name not yet taken, so that the next write starts a
-    /// fresh one and the old bytes stay for whoever wants to look at them.
-    /// </summary>
+    // Numbered names here carry a dash: "lava_data.damaged-2".
     private static void SetAside(string full, Exception reason)
     {
-        var target = full + SetAsideSuffix;
-        for (var n = 2; File.Exists(target); n++)
-            target = $"{full}{SetAsideSuffix}-{n}";
         try
         {
-            File.Move(full, target);
+            var target = WholeFile.SetAside(full, SetAsideSuffix, numberSeparator: "-");
             Log.Warning($"Set aside {Path.GetFileName(full)} as {Path.GetFileName(target)}: {reason.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -204,12 +204,9 @@ public partial class BaseSyncDataManager
 
     private void SetAside(string path)
     {
-        var aside = path + SetAsideSuffix;
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{path}{SetAsideSuffix}{n}";
         try
         {
-            File.Move(path, aside);
+            var aside = WholeFile.SetAside(path, SetAsideSuffix);
             Log.Warning($"Kept the unreadable save file as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,6 @@
 using System.Text;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 
 namespace Tarn.Net;
 
@@ -91,12 +92,9 @@ public sealed class OwnerOnlyFileStore : IProtectedStore
     public void SetAside(string key)
     {
         var path = PathOf(key);
-        var aside = path + SetAsideSuffix;
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{path}{SetAsideSuffix}{n}";
         try
         {
-            File.Move(path, aside);
+            var aside = WholeFile.SetAside(path, SetAsideSuffix);
             Log.Warning(
                 $"The protected record {key} could not be understood; it is kept as {Path.GetFileName(aside)}."
             );
