@@ -43,6 +43,14 @@ public sealed partial class Mixer
             _pending.Add(command);
     }
 
+    // The voice's slot and id go with its command, so the renderer leaves alone a slot that another voice has taken.
+    private void SendToVoice(VoiceHandle voice, Command command)
+    {
+        command.Slot = voice.Slot;
+        command.Id = voice.Id;
+        Send(command);
+    }
+
     /// <summary>On the renderer's side: swaps the lists under the lock, then applies the commands outside it.</summary>
     private void TakeCommands()
     {

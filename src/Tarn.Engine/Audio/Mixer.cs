@@ -147,15 +147,7 @@ public sealed partial class Mixer
         volume = Math.Clamp(volume, 0, 1);
         _slots[voice.Slot].Volume = volume;
         CompleteFade(voice.Slot);
-        Send(
-            new Command
-            {
-                Kind = CommandKind.Volume,
-                Slot = voice.Slot,
-                Id = voice.Id,
-                A = volume,
-            }
-        );
+        SendToVoice(voice, new Command { Kind = CommandKind.Volume, A = volume });
     }
 
     /// <summary>
@@ -172,12 +164,11 @@ public sealed partial class Mixer
         var serial = NextFadeSerial();
         var waiter = new FadeWaiter(serial);
         _fadeWaiters[voice.Slot] = waiter;
-        Send(
+        SendToVoice(
+            voice,
             new Command
             {
                 Kind = CommandKind.Fade,
-                Slot = voice.Slot,
-                Id = voice.Id,
                 A = target,
                 Frames = Math.Max(1, SecondsToFrames(seconds)),
                 Serial = serial,
@@ -190,44 +181,20 @@ public sealed partial class Mixer
     public void SetPitch(VoiceHandle voice, float pitch)
     {
         if (IsLive(voice))
-            Send(
-                new Command
-                {
-                    Kind = CommandKind.Pitch,
-                    Slot = voice.Slot,
-                    Id = voice.Id,
-                    B = ClampPitch(pitch),
-                }
-            );
+            SendToVoice(voice, new Command { Kind = CommandKind.Pitch, B = ClampPitch(pitch) });
     }
 
     public void SetPan(VoiceHandle voice, float pan)
     {
         if (IsLive(voice))
-            Send(
-                new Command
-                {
-                    Kind = CommandKind.Pan,
-                    Slot = voice.Slot,
-                    Id = voice.Id,
-                    C = Math.Clamp(pan, -1, 1),
-                }
-            );
+            SendToVoice(voice, new Command { Kind = CommandKind.Pan, C = Math.Clamp(pan, -1, 1) });
     }
 
     /// <summary>Pauses or resumes one voice; it keeps its place.</summary>
     public void SetPaused(VoiceHandle voice, bool paused)
     {
         if (IsLive(voice))
-            Send(
-                new Command
-                {
-                    Kind = CommandKind.Pause,
-                    Slot = voice.Slot,
-                    Id = voice.Id,
-                    Paused = paused,
-                }
-            );
+            SendToVoice(voice, new Command { Kind = CommandKind.Pause, Paused = paused });
     }
 
     public float GetBusVolume(AudioBus bus) => _busVolume[(int)bus];
