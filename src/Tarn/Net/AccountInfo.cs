@@ -38,12 +38,6 @@ public sealed class AccountInfo : PlayerInfo
         set => _nameEffects = value;
     }
 
-    private static string? WithPass(string? stored)
-    {
-        if (HoldsGoldenPass is not { } holds)
-            return stored;
-        if (stored == Pass)
-            return holds() ? stored : null;
-        return string.IsNullOrEmpty(stored) && holds() ? Pass : stored;
-    }
+    private static string? WithPass(string? stored) =>
+        HoldsGoldenPass is { } holds ? ShownWithPass(stored, holds()) : stored;
 }

@@ -42,6 +42,18 @@ public class PlayerInfo
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? BadgeToken { get; set; }
 
+    /// <summary>
+    /// A frame or name style as it shows for someone who holds the golden pass or not: the pass's own where none is
+    /// set, and never the pass's without the pass.
+    /// </summary>
+    protected static string? ShownWithPass(string? stored, bool holdsPass) =>
+        (stored, holdsPass) switch
+        {
+            (null or "", true) => Pass,
+            (Pass, false) => null,
+            _ => stored,
+        };
+
     public void CopyFrom(PlayerInfo other)
     {
         Name = other.Name;

@@ -57,23 +57,15 @@ public sealed class EventRaceOpponent : PlayerInfo
 
     public override string? AvatarFrame
     {
-        get => ThroughPass(_avatarFrame);
+        get => ShownWithPass(_avatarFrame, IsVip);
         set => _avatarFrame = value;
     }
 
     public override string? NameEffects
     {
-        get => ThroughPass(_nameEffects);
+        get => ShownWithPass(_nameEffects, IsVip);
         set => _nameEffects = value;
     }
-
-    private string? ThroughPass(string? stored) =>
-        (stored, IsVip) switch
-        {
-            (null or "", true) => Pass,
-            (Pass, false) => null,
-            _ => stored,
-        };
 
     /// <summary>
     /// The player's own participant, with the profile others see. There is no pass manager to own the golden pass
