@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tarn.Testing;
 using Xunit;
 
 namespace Tarn.Desktop.Tests;
@@ -13,11 +14,7 @@ public sealed class HangupTests : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-        catch (IOException) { }
+        TestFolders.Delete(_data);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tarn.Testing;
 using Xunit;
 
 namespace Tarn.Desktop.Tests;
@@ -7,14 +8,7 @@ public sealed class RunLogTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarn-runlog-").FullName;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException) { }
-    }
+    public void Dispose() => TestFolders.Delete(_folder);
 
     private string LogPath => Path.Combine(_folder, RunLog.FileName);
 

@@ -168,11 +168,7 @@ public sealed class TestGame : IDisposable
             Log.Sink = _previousSink;
             Input.Reset();
             AppLifecycle.Reset();
-            try
-            {
-                Directory.Delete(DataFolder, recursive: true);
-            }
-            catch (IOException) { } // a file still open by the game; the system's temporary folder is cleaned anyway
+            TestFolders.Delete(DataFolder);
         }
     }
 }

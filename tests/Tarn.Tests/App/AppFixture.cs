@@ -4,6 +4,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Testing;
 using Tarn.Tests.Common;
 using Xunit;
 
@@ -88,11 +89,7 @@ internal sealed class AppFixture : IDisposable
         Log.Sink = _sink;
         foreach (var folder in new[] { AssetFolder, DataFolder })
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { } // a bundle still open; the system's temporary folder is cleaned anyway
+            TestFolders.Delete(folder);
         }
     }
 }

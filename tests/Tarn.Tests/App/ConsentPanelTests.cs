@@ -4,6 +4,7 @@ using Tarn.App.Analytics;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Testing;
 using Xunit;
 
 namespace Tarn.Tests.AppShell;
@@ -12,14 +13,7 @@ public sealed class ConsentPanelTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarn-consent-").FullName;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException) { }
-    }
+    public void Dispose() => TestFolders.Delete(_folder);
 
     /// <summary>One launch on the test's folder, up to the scene after the splash.</summary>
     private ShellGame Launch()

@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.App.Analytics;
+using Tarn.Testing;
 using Tarn.Tests.AppShell;
 using Xunit;
 
@@ -10,14 +11,7 @@ public sealed class ProductAnalyticsStartTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarn-product-").FullName;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException) { }
-    }
+    public void Dispose() => TestFolders.Delete(_folder);
 
     /// <summary>One run on the folder: the managers start, an event is logged, the game quits.</summary>
     private (string AppId, string DistinctId, IReadOnlyList<string> Log) Run()

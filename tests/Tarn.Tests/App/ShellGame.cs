@@ -5,6 +5,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Maple;
+using Tarn.Testing;
 
 namespace Tarn.Tests.AppShell;
 
@@ -153,10 +154,6 @@ internal sealed class ShellGame : IDisposable
         AppLifecycle.Reset();
         if (!_ownsFolder)
             return;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException) { }
+        TestFolders.Delete(Folder);
     }
 }

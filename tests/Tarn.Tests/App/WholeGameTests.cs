@@ -4,6 +4,7 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Net;
 using Tarn.Net.Push;
+using Tarn.Testing;
 using Tarn.Tests.Net;
 using Xunit;
 
@@ -25,11 +26,7 @@ public sealed class WholeGameTests : IDisposable
         _server.Dispose();
         foreach (var folder in _folders)
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
+            TestFolders.Delete(folder);
         }
     }
 

@@ -5,6 +5,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
+using Tarn.Testing;
 using Tarn.Tests.Common;
 using Xunit;
 
@@ -132,10 +133,6 @@ internal sealed class DataFixture : IDisposable
     public void Dispose()
     {
         AppLifecycle.Reset();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException) { }
+        TestFolders.Delete(Folder);
     }
 }

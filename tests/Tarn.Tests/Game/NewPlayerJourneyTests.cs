@@ -5,6 +5,7 @@ using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Testing;
 using Tarn.Tests.AppShell;
 using Xunit;
 
@@ -19,14 +20,7 @@ public sealed class NewPlayerJourneyTests : IDisposable
     private const string Canvas = "GameScene/UICanvas/";
     private readonly string _folder = Directory.CreateTempSubdirectory("tarn-journey-").FullName;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException) { }
-    }
+    public void Dispose() => TestFolders.Delete(_folder);
 
     private static int LevelIndex => Managers.UserData!.CurrentPuzzleIndex;
 

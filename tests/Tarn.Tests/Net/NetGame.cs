@@ -3,6 +3,7 @@ using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Net;
+using Tarn.Testing;
 using Xunit;
 
 namespace Tarn.Tests.Net;
@@ -111,10 +112,6 @@ internal sealed class NetGame : IDisposable
     {
         Root.Destroy();
         Engine.Step();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException) { }
+        TestFolders.Delete(Folder);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Tarn.Testing;
 using Xunit;
 
 namespace Tarn.Tests.Net;
@@ -42,10 +43,6 @@ internal sealed class StandInServer : IDisposable
         _process.Kill();
         _process.WaitForExit(Patience);
         _process.Dispose();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException) { }
+        TestFolders.Delete(DataFolder);
     }
 }

@@ -4,6 +4,7 @@ using Tarn.Glaze;
 using Tarn.Home.Rewards;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
+using Tarn.Testing;
 using Tarn.Tests.AppShell;
 using Tarn.Tests.Net;
 using Xunit;
@@ -19,11 +20,7 @@ public sealed class WholeGamePurchaseTests : IDisposable
     public void Dispose()
     {
         _server.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException) { }
+        TestFolders.Delete(_folder);
     }
 
     /// <summary>One run at home; it quits as closing the window does, or ends with no quitting step when killed.</summary>

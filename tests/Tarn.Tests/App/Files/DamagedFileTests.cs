@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Home.Scene;
+using Tarn.Testing;
 using Xunit;
 
 namespace Tarn.Tests.App.Files;
@@ -48,11 +49,7 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
     {
         foreach (var folder in _folders)
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
+            TestFolders.Delete(folder);
         }
     }
 

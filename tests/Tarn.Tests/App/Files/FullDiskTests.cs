@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Home.Scene;
+using Tarn.Testing;
 using Xunit;
 
 namespace Tarn.Tests.App.Files;
@@ -19,14 +20,7 @@ public sealed class FullDiskTests(PlayedFolder played) : IClassFixture<PlayedFol
 
     private readonly string _folder = played.Copy();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException) { }
-    }
+    public void Dispose() => TestFolders.Delete(_folder);
 
     [Fact]
     public void The_game_goes_on_keeps_its_files_logs_each_once_and_saves_when_space_returns()

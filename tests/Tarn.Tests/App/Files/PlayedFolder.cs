@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Maple;
+using Tarn.Testing;
 using Tarn.Tests.AppShell;
 
 namespace Tarn.Tests.App.Files;
@@ -73,10 +74,6 @@ public sealed class PlayedFolder : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException) { }
+        TestFolders.Delete(Folder);
     }
 }

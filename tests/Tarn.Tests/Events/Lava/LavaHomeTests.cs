@@ -4,6 +4,7 @@ using Tarn.Events.Lava;
 using Tarn.Events.Timed;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
+using Tarn.Testing;
 using Tarn.Tests.AppShell;
 using Xunit;
 
@@ -17,14 +18,7 @@ public sealed class LavaHomeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarn-lavahome-").FullName;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException) { }
-    }
+    public void Dispose() => TestFolders.Delete(_folder);
 
     /// <summary>A player who stands at this level number, saved as a quit game leaves its folder.</summary>
     private void Save(int level)

@@ -6,6 +6,7 @@ using Tarn.Engine.Assets;
 using Tarn.Glaze;
 using Tarn.Net;
 using Tarn.Net.Links;
+using Tarn.Testing;
 using Tarn.Tests.Glaze;
 using Xunit;
 
@@ -132,10 +133,6 @@ internal sealed class LinksGame : IDisposable
             CultureInfo.DefaultThreadCurrentCulture,
             CultureInfo.DefaultThreadCurrentUICulture
         ) = _cultures;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException) { }
+        TestFolders.Delete(Folder);
     }
 }
