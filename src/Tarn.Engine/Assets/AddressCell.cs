@@ -55,7 +55,7 @@ public sealed class AddressCell : Component
     /// <summary>How many addresses this cell holds.</summary>
     public int Count => _referenceHandles.Count;
 
-    public void ReleaseReferenceAllHandles()
+    private void ReleaseAll()
     {
         foreach (var h in _referenceHandles.Values)
             h.Release();
@@ -80,7 +80,7 @@ public sealed class AddressCell : Component
     private void OnOwnerDestroyed()
     {
         _watch.Dispose();
-        ReleaseReferenceAllHandles();
+        ReleaseAll();
         Handle?.Release();
     }
 }

@@ -9,13 +9,6 @@ public sealed class SaveFailureLog
     private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
 
-    /// <summary>True while the file's last write failed.</summary>
-    public bool IsFailing(string path)
-    {
-        lock (_lock)
-            return _failing.Contains(path);
-    }
-
     /// <summary>A write of the file failed; logged as an error the first time since it last succeeded.</summary>
     public void Failed(string path, Exception error)
     {

@@ -15,9 +15,7 @@ public sealed partial class Mixer
         Pitch,
         Pan,
         Pause,
-        BusVolume,
         BusPause,
-        Master,
     }
 
     /// <summary>One change sent from the game's thread to the renderer. A for volume, B for pitch, C for pan.</summary>
@@ -69,14 +67,8 @@ public sealed partial class Mixer
             case CommandKind.Play:
                 Start(c);
                 return;
-            case CommandKind.BusVolume:
-                _renderBusVolume[(int)c.Bus] = c.A;
-                return;
             case CommandKind.BusPause:
                 _renderBusPaused[(int)c.Bus] = c.Paused;
-                return;
-            case CommandKind.Master:
-                _renderMaster = c.A;
                 return;
         }
 

@@ -17,9 +17,7 @@ public sealed partial class Mixer
     private readonly int[] _ended;
     private readonly int[] _fadeDone;
     private readonly float[] _mix = new float[BlockFrames * 2];
-    private readonly float[] _renderBusVolume = [1, 1, 1];
     private readonly bool[] _renderBusPaused = new bool[BusCount];
-    private float _renderMaster = 1;
     private Limiter _limiter;
 
     /// <summary>
@@ -36,10 +34,6 @@ public sealed partial class Mixer
             var mix = _mix.AsSpan(0, n * 2);
             mix.Clear();
             RunBlock(mix, n);
-            var master = _renderMaster;
-            if (master != 1)
-                for (var i = 0; i < mix.Length; i++)
-                    mix[i] *= master;
             _limiter.Process(mix);
             mix.CopyTo(interleavedStereo[(offset * 2)..]);
         }
@@ -134,7 +128,6 @@ public sealed partial class Mixer
 
     private void TargetGains(ref Voice v, float volume, out float left, out float right)
     {
-        var gain = volume * _renderBusVolume[(int)v.Bus];
         // Equal power: the sum of squares stays constant across the field.
         var angle = (v.Pan + 1) * (MathF.PI / 4);
         var (l, r) = (MathF.Cos(angle), MathF.Sin(angle));
@@ -144,8 +137,8 @@ public sealed partial class Mixer
             l = MathF.Min(1, l * Sqrt2);
             r = MathF.Min(1, r * Sqrt2);
         }
-        left = gain * l;
-        right = gain * r;
+        left = volume * l;
+        right = volume * r;
     }
 
     /// <summary>

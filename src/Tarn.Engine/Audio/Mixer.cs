@@ -21,12 +21,10 @@ public sealed partial class Mixer
 
     private readonly SlotInfo[] _slots;
     private readonly FadeWaiter?[] _fadeWaiters;
-    private readonly float[] _busVolume = [1, 1, 1];
     private readonly bool[] _busPaused = new bool[BusCount];
     private readonly bool[] _busHeld = new bool[BusCount];
     private readonly bool[] _busSentPaused = new bool[BusCount];
     private bool _allPaused;
-    private float _masterVolume = 1;
     private int _nextId;
     private long _nextSerial;
     private int _nextFadeSerial;
@@ -63,17 +61,6 @@ public sealed partial class Mixer
                 if (slot.Id != 0)
                     count++;
             return count;
-        }
-    }
-
-    /// <summary>Scales everything, before the limiter.</summary>
-    public float MasterVolume
-    {
-        get => _masterVolume;
-        set
-        {
-            _masterVolume = Math.Clamp(value, 0, 1);
-            Send(new Command { Kind = CommandKind.Master, A = _masterVolume });
         }
     }
 
@@ -197,23 +184,6 @@ public sealed partial class Mixer
             SendToVoice(voice, new Command { Kind = CommandKind.Pause, Paused = paused });
     }
 
-    public float GetBusVolume(AudioBus bus) => _busVolume[(int)bus];
-
-    public void SetBusVolume(AudioBus bus, float volume)
-    {
-        _busVolume[(int)bus] = Math.Clamp(volume, 0, 1);
-        Send(
-            new Command
-            {
-                Kind = CommandKind.BusVolume,
-                Bus = bus,
-                A = _busVolume[(int)bus],
-            }
-        );
-    }
-
-    public bool IsBusPaused(AudioBus bus) => _busPaused[(int)bus];
-
     /// <summary>Pauses or resumes every voice of a bus; each keeps its place.</summary>
     public void SetBusPaused(AudioBus bus, bool paused)
     {
@@ -288,7 +258,7 @@ public sealed partial class Mixer
                 return i;
         var victim = 0;
         for (var i = 1; i < _slots.Length; i++)
-            if (_slots[i].StealsBefore(_slots[victim], _busVolume))
+            if (_slots[i].StealsBefore(_slots[victim]))
                 victim = i;
         Release(victim);
         return victim;
@@ -346,13 +316,11 @@ public sealed partial class Mixer
     private record struct SlotInfo(int Id, long Serial, float Volume, AudioBus Bus, bool Loop)
     {
         /// <summary>Whether this voice is a better one to steal than the other.</summary>
-        public readonly bool StealsBefore(SlotInfo other, float[] busVolume)
+        public readonly bool StealsBefore(SlotInfo other)
         {
             if (Loop != other.Loop)
                 return !Loop;
-            var loudness = Volume * busVolume[(int)Bus];
-            var otherLoudness = other.Volume * busVolume[(int)other.Bus];
-            return loudness != otherLoudness ? loudness < otherLoudness : Serial < other.Serial;
+            return Volume != other.Volume ? Volume < other.Volume : Serial < other.Serial;
         }
     }
 

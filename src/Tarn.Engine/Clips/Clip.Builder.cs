@@ -13,8 +13,6 @@ public sealed partial class Clip
 
     public Clip MoveY(string path, params Key[] keys) => Add(path, ClipChannel.PositionY, keys);
 
-    public Clip MoveZ(string path, params Key[] keys) => Add(path, ClipChannel.PositionZ, keys);
-
     /// <summary>Degrees about z, the turn of a flat picture. Keys past 360 spin on.</summary>
     public Clip Rotate(string path, params Key[] keys) => Add(path, ClipChannel.RotationZ, keys);
 

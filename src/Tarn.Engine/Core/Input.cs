@@ -37,8 +37,6 @@ public static class Input
     /// <summary>Times the back key (Escape) was pressed since the last frame.</summary>
     public static int BackPresses { get; private set; }
 
-    public static bool BackPressed => BackPresses > 0;
-
     /// <summary>Wheel movement since the last frame, in lines; positive y scrolls up.</summary>
     public static Vector2 Wheel { get; private set; }
 

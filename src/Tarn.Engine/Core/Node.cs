@@ -93,7 +93,5 @@ public sealed partial class Node
         UpdateHierarchy(engine, true);
     }
 
-    internal void DetachFromEngine() => UpdateHierarchy(null, true);
-
     public override string ToString() => Path;
 }

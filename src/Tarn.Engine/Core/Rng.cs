@@ -19,8 +19,6 @@ public sealed class Rng(ulong seed)
     /// <summary>A number in [0, 1).</summary>
     public float NextFloat() => (NextUInt() >> 8) * (1f / (1 << 24));
 
-    public double NextDouble() => NextUInt() * (1.0 / 4294967296.0);
-
     /// <summary>An integer in [min, max).</summary>
     public int Range(int min, int max) => max <= min ? min : min + (int)(NextUInt() % (uint)(max - min));
 

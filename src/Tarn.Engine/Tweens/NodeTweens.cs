@@ -45,26 +45,6 @@ public static class NodeTweens
     public static Tweener<Quaternion> TweenRotation(this Node node, Quaternion to, float duration) =>
         Tween.To(() => node.Rotation, v => node.Rotation = v, to, duration).SetTarget(node);
 
-    /// <summary>Turns to a local rotation, the shortest way.</summary>
-    public static Tweener<Quaternion> TweenLocalRotation(this Node node, Quaternion to, float duration) =>
-        Tween.To(() => node.LocalRotation, v => node.LocalRotation = v, to, duration).SetTarget(node);
-
-    /// <summary>Turns to world Euler angles (degrees, applied z, x, y), the shortest way or through the whole angle.</summary>
-    public static Tweener<Vector3> TweenRotate(
-        this Node node,
-        Vector3 euler,
-        float duration,
-        RotateMode mode = RotateMode.Shortest
-    ) =>
-        Rotate(
-            node,
-            () => Maths.ToEuler(node.Rotation),
-            v => node.Rotation = Maths.FromEuler(v),
-            euler,
-            duration,
-            mode
-        );
-
     /// <summary>Turns to local Euler angles (degrees, applied z, x, y), the shortest way or through the whole angle.</summary>
     public static Tweener<Vector3> TweenLocalRotate(
         this Node node,
@@ -108,10 +88,6 @@ public static class NodeTweens
     /// <summary>Flies in an arc to a world position, rising <paramref name="height"/> along y at its middle.</summary>
     public static Tweener<Vector3> TweenArc(this Node node, Vector3 to, float height, float duration) =>
         Move(node, Space.World, new PathValues(to, height, DefaultPathResolution), duration);
-
-    /// <summary>Flies in an arc to a local position, rising <paramref name="height"/> along the parent's y.</summary>
-    public static Tweener<Vector3> TweenLocalArc(this Node node, Vector3 to, float height, float duration) =>
-        Move(node, Space.Local, new PathValues(to, height, DefaultPathResolution), duration);
 
     /// <summary>Jumps to a world position in <paramref name="jumps"/> hops of <paramref name="height"/>.</summary>
     public static Tweener<Vector3> TweenJump(this Node node, Vector3 to, float height, int jumps, float duration) =>

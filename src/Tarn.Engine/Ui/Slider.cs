@@ -73,8 +73,6 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
 
-    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
-
     private void Set(float value, bool notify)
     {
         var low = MathF.Min(_min, _max);

@@ -7,9 +7,6 @@ public enum FilterKind
     /// <summary>One-pole low-pass: a gentle 6 dB per octave roll-off.</summary>
     SoftLowPass,
 
-    /// <summary>One-pole high-pass.</summary>
-    SoftHighPass,
-
     LowPass,
     HighPass,
     BandPass,
@@ -30,8 +27,6 @@ public readonly record struct Filter(FilterKind Kind, float Cutoff, float Q = 0.
     public static Filter Band(float centre, float q = 1, float to = 0) => new(FilterKind.BandPass, centre, q, to);
 
     public static Filter SoftLow(float cutoff) => new(FilterKind.SoftLowPass, cutoff);
-
-    public static Filter SoftHigh(float cutoff) => new(FilterKind.SoftHighPass, cutoff);
 }
 
 /// <summary>The running state of a filter: one pole, or a biquad from the usual bilinear designs.</summary>
@@ -65,7 +60,6 @@ internal struct FilterState
         switch (_kind)
         {
             case FilterKind.SoftLowPass:
-            case FilterKind.SoftHighPass:
                 // y = b0 x + a1' y1, with the pole placed from the cutoff.
                 _a1 = MathF.Exp(-w);
                 _b0 = 1 - _a1;
@@ -98,9 +92,6 @@ internal struct FilterState
             case FilterKind.SoftLowPass:
                 _y1 = _b0 * x + _a1 * _y1;
                 return _y1;
-            case FilterKind.SoftHighPass:
-                _y1 = _b0 * x + _a1 * _y1;
-                return x - _y1;
         }
         var y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;
         (_x2, _x1) = (_x1, x);
