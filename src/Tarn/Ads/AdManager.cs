@@ -2,7 +2,6 @@ using Tarn.Ads.Sdk;
 using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.App.Config;
-using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 
@@ -171,116 +170,6 @@ public sealed partial class AdManager : BaseManager
         KestrelAdSdk.SetMute(true);
         InitAdRevenueEventConfig();
         OnAdImpressionRevenue += ReportAdRevenueEvent;
-    }
-
-    private void RegisterCallbacks()
-    {
-        KestrelAdHandler.OnSdkInitSuccessCallBack += OnSdkInitSuccessCallBack;
-        KestrelAdHandler.BannerLoadedSuccessCallBack += BannerLoadedSuccessCallBack;
-        KestrelAdHandler.BannerLoadedFailedCallBack += BannerLoadedFailedCallBack;
-        KestrelAdHandler.InterstitialLoadedSuccessCallBack += InterstitialLoadedSuccessCallBack;
-        KestrelAdHandler.InterstitialLoadedFailedCallBack += InterstitialLoadedFailedCallBack;
-        KestrelAdHandler.InterstitialShownCallBack += InterstitialShownCallBack;
-        KestrelAdHandler.InterstitialClosedCallBack += InterstitialClosedCallBack;
-        KestrelAdHandler.RewardedVideoLoadedSuccessCallBack += RewardedVideoLoadedSuccessCallBack;
-        KestrelAdHandler.RewardedVideoLoadedFailedCallBack += RewardedVideoLoadedFailedCallBack;
-        KestrelAdHandler.RewardedVideoPlaySuccessCallBack += RewardedVideoPlaySuccessCallBack;
-        KestrelAdHandler.RewardedVideoCloseCallBack += RewardedVideoCloseCallBack;
-        KestrelAdHandler.RewardedVideoPlayFailedCallBack += RewardVideoPlayFailCallBack;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_subscribedBackend is not null)
-            _subscribedBackend.RemoteConfigFetched -= OnRemoteConfigFetched;
-        KestrelAdHandler.OnSdkInitSuccessCallBack -= OnSdkInitSuccessCallBack;
-        KestrelAdHandler.BannerLoadedSuccessCallBack -= BannerLoadedSuccessCallBack;
-        KestrelAdHandler.BannerLoadedFailedCallBack -= BannerLoadedFailedCallBack;
-        KestrelAdHandler.InterstitialLoadedSuccessCallBack -= InterstitialLoadedSuccessCallBack;
-        KestrelAdHandler.InterstitialLoadedFailedCallBack -= InterstitialLoadedFailedCallBack;
-        KestrelAdHandler.InterstitialShownCallBack -= InterstitialShownCallBack;
-        KestrelAdHandler.InterstitialClosedCallBack -= InterstitialClosedCallBack;
-        KestrelAdHandler.RewardedVideoLoadedSuccessCallBack -= RewardedVideoLoadedSuccessCallBack;
-        KestrelAdHandler.RewardedVideoLoadedFailedCallBack -= RewardedVideoLoadedFailedCallBack;
-        KestrelAdHandler.RewardedVideoPlaySuccessCallBack -= RewardedVideoPlaySuccessCallBack;
-        KestrelAdHandler.RewardedVideoCloseCallBack -= RewardedVideoCloseCallBack;
-        KestrelAdHandler.RewardedVideoPlayFailedCallBack -= RewardVideoPlayFailCallBack;
-        KestrelAdHandler.ConsentCheckResultCallback -= ConsentCheckResultCallback;
-        KestrelAdHandler.ConsentDialogDismissCallback -= ConsentDialogDismissCallback;
-    }
-
-    // ---- The handler's events ---------------------------------------------------------------------------------
-
-    private void OnSdkInitSuccessCallBack()
-    {
-        _isKestrelsdkInitSuccess = true;
-        KestrelAdHandler.Instance.InitConsentManager(GdprTool.GoogleUmp, ProjectConstants.PRIVACY_URL);
-        KestrelAdHandler.ConsentCheckResultCallback += ConsentCheckResultCallback;
-    }
-
-    private void BannerLoadedSuccessCallBack(string unit)
-    {
-        if (!_isPendingBanner)
-            return;
-        ShowBanner();
-        _isPendingBanner = false;
-    }
-
-    private void BannerLoadedFailedCallBack(string unit, string? error) { }
-
-    private void InterstitialLoadedSuccessCallBack(string unit) { }
-
-    private void InterstitialLoadedFailedCallBack(string unit, string? error) { }
-
-    private void InterstitialShownCallBack(string unit)
-    {
-        Time.Scale = 0;
-        OnEventHandler_AdShownCallBack?.Invoke();
-        TotalInterView += 1;
-        Analytics?.ReportCpeEvents(CpeEventType.Interstitial, TotalInterView);
-        OnUpdateShowInterCount?.Invoke(TotalInterView);
-    }
-
-    private void InterstitialClosedCallBack(string unit)
-    {
-        _lastAdTime = TimeUtils.GetUnixTimestamp();
-        Time.Scale = 1;
-        OnEventHandler_AdClosedCallBack?.Invoke();
-    }
-
-    private void RewardedVideoLoadedSuccessCallBack(string unit) { }
-
-    private void RewardedVideoLoadedFailedCallBack(string unit, string? error) { }
-
-    private void RewardedVideoPlaySuccessCallBack(string unit)
-    {
-        Time.Scale = 0;
-        OnEventHandler_AdShownCallBack?.Invoke();
-        TotalRvView += 1;
-        Analytics?.ReportCpeEvents(CpeEventType.RewardVideo, TotalRvView);
-        OnUpdateShowRvCount?.Invoke(TotalRvView);
-    }
-
-    // A video that closed pays, whether or not the SDK sent a reward message.
-    private void RewardedVideoCloseCallBack(string unit)
-    {
-        _lastAdTime = TimeUtils.GetUnixTimestamp();
-        Time.Scale = 1;
-        OnEventHandler_AdClosedCallBack?.Invoke();
-        NotifyRewardAdCallback(true);
-    }
-
-    private void RewardVideoPlayFailCallBack(string unit, string? error)
-    {
-        adDelegate?.ShowRewardFailToast();
-        NotifyRewardAdCallback(false);
-    }
-
-    private void NotifyRewardAdCallback(bool ok)
-    {
-        var callback = _rewardAdCallback;
-        _rewardAdCallback = null;
-        callback?.Invoke(ok);
     }
 
     // ---- Small operations --------------------------------------------------------------------------------------
