@@ -157,62 +157,8 @@ public static partial class ShotsCommand
         new("level-end", "buy-shuffle", LevelEndShots.BuyShuffle) { Scene = LevelEndShots.Backdrop },
         new("level-end", "buy-path", LevelEndShots.BuyPath) { Scene = LevelEndShots.Backdrop },
         new("level-end", "speed-up", LevelEndShots.SpeedUp) { Scene = LevelEndShots.Backdrop },
-        new("lava", "start", LavaShots.Start(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 90)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava", "tutorial", LavaShots.Tutorial(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 90)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava", "jump", LavaShots.Jump(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 300)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava", "fail", LavaShots.Fail(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 300)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava", "timeout", LavaShots.TimeOut(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 120)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava", "win", LavaShots.Win(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 480)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava", "win-coins", LavaShots.Claim(Tarn.Events.Lava.BouncyLavaDetailDialog.PATH), Settle: 75)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava-rafts", "start", LavaShots.Start(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 90)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava-rafts", "tutorial", LavaShots.Tutorial(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 90)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava-rafts", "jump", LavaShots.Jump(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 300)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava-rafts", "fail", LavaShots.Fail(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 300)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava-rafts", "timeout", LavaShots.TimeOut(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 120)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava-rafts", "win", LavaShots.Win(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 480)
-        {
-            Scene = LavaShots.Backdrop,
-        },
-        new("lava-rafts", "win-coins", LavaShots.Claim(Tarn.Events.Lava.LavaDetailDialog.PATH), Settle: 75)
-        {
-            Scene = LavaShots.Backdrop,
-        },
+        .. LavaBoard("lava", Tarn.Events.Lava.BouncyLavaDetailDialog.PATH),
+        .. LavaBoard("lava-rafts", Tarn.Events.Lava.LavaDetailDialog.PATH),
         // Last: the finger stays down, and the next scene would feel it.
         new(
             "sample",
@@ -221,6 +167,18 @@ public static partial class ShotsCommand
             Settle: 12
         ),
     ];
+
+    // Each skin of the race board in the same moments of a race.
+    private static Shot[] LavaBoard(string screen, string board) =>
+        [
+            new(screen, "start", LavaShots.Start(board), Settle: 90) { Scene = LavaShots.Backdrop },
+            new(screen, "tutorial", LavaShots.Tutorial(board), Settle: 90) { Scene = LavaShots.Backdrop },
+            new(screen, "jump", LavaShots.Jump(board), Settle: 300) { Scene = LavaShots.Backdrop },
+            new(screen, "fail", LavaShots.Fail(board), Settle: 300) { Scene = LavaShots.Backdrop },
+            new(screen, "timeout", LavaShots.TimeOut(board), Settle: 120) { Scene = LavaShots.Backdrop },
+            new(screen, "win", LavaShots.Win(board), Settle: 480) { Scene = LavaShots.Backdrop },
+            new(screen, "win-coins", LavaShots.Claim(board), Settle: 75) { Scene = LavaShots.Backdrop },
+        ];
 
     public static int Run(string[] args)
     {
