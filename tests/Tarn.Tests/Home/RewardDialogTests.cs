@@ -56,6 +56,22 @@ public sealed class RewardDialogTests
     }
 
     [Fact]
+    public async Task Right_to_left_the_rewards_read_from_the_right_in_each_row()
+    {
+        using var game = new HeartsGame();
+        game.Game.Runtime.Strings.Language = "ar";
+        await game.Game.Wait(0.2f);
+        var dialog = await RewardDialog.Show([.. Enumerable.Range(1, 5).Select(i => RewardItem.Coin(i))], "test");
+        await game.Game.Until(() => dialog.CanClick, 2f);
+
+        var cells = dialog.RewardCells.Select(c => c.Node.LocalPosition).ToArray();
+        Assert.Equal(cells[0].Y, cells[1].Y); // two above, three below, as left to right
+        Assert.Equal(cells[2].Y, cells[4].Y);
+        Assert.True(cells[0].X > cells[1].X);
+        Assert.True(cells[2].X > cells[3].X && cells[3].X > cells[4].X);
+    }
+
+    [Fact]
     public async Task Away_from_home_cells_vanish_in_place_one_after_another_on_the_dark_backdrop()
     {
         using var game = new HeartsGame();

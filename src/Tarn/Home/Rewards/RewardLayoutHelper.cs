@@ -1,11 +1,13 @@
 using System.Numerics;
+using Tarn.Glaze;
 
 namespace Tarn.Home.Rewards;
 
 /// <summary>
 /// Lays out a group of reward cells by their number and the place that shows them: one uniform scale and one point
-/// per cell, centred on the origin, y up, rows from the top and cells from the left. At most three rows of four;
-/// the top row takes the odd count. Exactly four cells take a fixed square of their own.
+/// per cell, centred on the origin, y up, rows from the top and cells from the side the language reads from: the
+/// left, or the right in a language that reads right to left. At most three rows of four; the top row takes the odd
+/// count. Exactly four cells take a fixed square of their own.
 /// </summary>
 public static class RewardLayoutHelper
 {
@@ -69,10 +71,16 @@ public static class RewardLayoutHelper
         };
 
     /// <summary>
-    /// The scale and the points of <paramref name="count"/> cells; more than twelve get the twelve points of twelve,
-    /// and a count below 1 gets no points.
+    /// The scale and the points of <paramref name="count"/> cells in the current language's reading order; more
+    /// than twelve get the twelve points of twelve, and a count below 1 gets no points.
     /// </summary>
     public static (float Scale, IReadOnlyList<Vector2> Positions) GetRewardsLayoutPos(int count, RewardLayoutType type)
+    {
+        var (scale, positions) = LeftToRight(count, type);
+        return UiUtils.IsUiRtl ? (scale, [.. positions.Select(static p => p with { X = -p.X })]) : (scale, positions);
+    }
+
+    private static (float Scale, IReadOnlyList<Vector2> Positions) LeftToRight(int count, RewardLayoutType type)
     {
         var p = GetLayoutParam(type);
         var left = Math.Min(count, MaxCells);
