@@ -30,12 +30,17 @@ public sealed partial class Timer : Component
     [Blueprint(Address)]
     private static Blueprint Layout(Timer timer) => Part("Timer");
 
-    private static Blueprint Part(string name) =>
-        Kit.Box(name, 220, 64)
+    // Right to left, the clock stands at the right of the time, as an icon leads its text.
+    private static Blueprint Part(string name)
+    {
+        var mirror = new RectHorizontalMirror();
+        return Kit.Box(name, 220, 64)
             .Add(new CountdownHelper())
+            .Add(mirror)
             .With(
                 Kit.Box("Spine", 64, 64)
                     .At(-78, 2)
+                    .Configure(mirror.MirrorNodeList.Add)
                     .Add(new ClipPlayer { Library = ClockClips })
                     .With(
                         Kit.Picture("Body", 64, 64, "pictures/ui/clock.svg"),
@@ -47,10 +52,12 @@ public sealed partial class Timer : Component
                     .RequiresClip(StopClip),
                 Kit.Text("Text", "", TextStyle.OnColour(Palette.Blue.Outline, 34) with { AutoSize = true }, 150, 56)
                     .At(34, 0)
+                    .Configure(mirror.MirrorNodeList.Add)
             )
             .RequiresChild("Spine")
             .RequiresChild("Text")
             .RequiresText(FinishedTable, FinishedKey);
+    }
 
     /// <summary>A timer built into a screen's layout, under the given name.</summary>
     public static Blueprint Widget(string name = "Timer") => Part(name).Add<Timer>();

@@ -111,6 +111,23 @@ public sealed class LavaBoardTests
     }
 
     [Fact]
+    public async Task Right_to_left_the_header_leads_with_the_record_from_the_right_each_icon_right_of_its_count()
+    {
+        using var lava = Race(wins: 1);
+        lava.Game.Runtime.Strings.Language = "ar";
+        var (board, _) = await OpenBoard(lava, LavaDetailDialog.PATH);
+        await lava.Game.Step(2);
+
+        float X(string path) =>
+            Tarn.Engine.Hosting.HeadlessHost.ScreenCentre(board.Node.Find("SafeArea/TopNode/" + path)!)!.Value.X;
+        Assert.True(X("InfoBg/Level") > X("InfoBg/Players"), "the record stands right of the players");
+        Assert.True(X("InfoBg/Level/Icon") > X("InfoBg/Level/Text"));
+        Assert.True(X("InfoBg/Players/Icon") > X("InfoBg/Players/Text"));
+        Assert.True(X("Timer/Spine") > X("Timer/Text"), "the clock stands right of the time");
+        Assert.Equal("0/7", Text(board, "Level/Text")); // a count still reads left to right
+    }
+
+    [Fact]
     public async Task A_board_closed_mid_sequence_leaves_the_rest_of_its_flow_undone()
     {
         using var lava = Race(wins: 1);

@@ -146,8 +146,11 @@ public partial class LavaDetailDialog
             .RequiresText(Table, "Lava-Tip");
     }
 
-    private static Blueprint TopBar(string title) =>
-        Kit.Box("TopNode", 700, 300)
+    private static Blueprint TopBar(string title)
+    {
+        // Right to left, the level count leads from the right and each count's icon stands at its right.
+        var mirror = new RectHorizontalMirror();
+        return Kit.Box("TopNode", 700, 300)
             .At(0, 470)
             .With(
                 Kit.Box("TimerPos1", 10, 10).At(0, -118),
@@ -167,18 +170,21 @@ public partial class LavaDetailDialog
                             Style = SlabStyle.Panel with { Radius = 34, Lip = 7 },
                         }
                     )
+                    .Add(mirror)
                     .With(
                         Kit.Text("Desc", "", KitText.Body(30), 600, 44).At(0, 46),
-                        InfoCounter("Level", LavaBoardArt.CupPicture, -150),
-                        InfoCounter("Players", LavaBoardArt.PeoplePicture, 150)
+                        InfoCounter("Level", LavaBoardArt.CupPicture, -150, mirror),
+                        InfoCounter("Players", LavaBoardArt.PeoplePicture, 150, mirror)
                     ),
                 Kit.Box("TimerSlot", 0, 0)
             );
+    }
 
     /// <summary>A count on the info panel: its icon, its number, the flash and the tutorial's highlight.</summary>
-    private static Blueprint InfoCounter(string name, string icon, float x) =>
+    private static Blueprint InfoCounter(string name, string icon, float x, RectHorizontalMirror mirror) =>
         Kit.Box(name, 260, 70)
             .At(x, -22)
+            .Configure(mirror.MirrorNodeList.Add)
             .With(
                 Kit.Box("Highlight", 280, 84)
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Inset with { Radius = 30 } })
@@ -187,11 +193,13 @@ public partial class LavaDetailDialog
                     .Add(
                         new SlabGraphic { Palette = LavaBoardArt.Water, Style = SlabStyle.Inset with { Radius = 28 } }
                     ),
-                Kit.Picture("Icon", 70, icon).At(-100, 2),
+                Kit.Picture("Icon", 70, icon).At(-100, 2).Configure(mirror.MirrorNodeList.Add),
                 Kit.Text("Text", "0", KitText.OnColour(LavaBoardArt.Water, 40) with { Wrap = false }, 160, 56)
-                    .At(24, 2),
+                    .At(24, 2)
+                    .Configure(mirror.MirrorNodeList.Add),
                 Kit.Box("LavaSpark", 10, 10)
                     .At(24, 0)
+                    .Configure(mirror.MirrorNodeList.Add)
                     .Add(new ParticleEmitter { Settings = LavaBoardArt.Spark })
                     .Active(false)
             );
