@@ -132,4 +132,18 @@ public sealed class BoardArtTests
             .Select(i => i + 1);
         Assert.Equal([3, 11, 13], light);
     }
+
+    [Fact]
+    public async Task A_combo_badge_writes_its_count_as_the_language_writes_a_count_of_things()
+    {
+        using var game = new TestGame();
+        byte[] Badge(string language)
+        {
+            game.Runtime.Strings.Language = language;
+            return BoardPictures.Combo(3, language).Pixels.ToArray();
+        }
+        Assert.Equal(Badge("en"), Badge("de")); // "x3" in both
+        Assert.NotEqual(Badge("en"), Badge("ja")); // "×3"
+        await game.Step();
+    }
 }

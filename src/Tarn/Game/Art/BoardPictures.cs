@@ -2,6 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Rendering;
+using Tarn.Glaze;
 
 namespace Tarn.Game.Art;
 
@@ -127,17 +128,37 @@ internal static class BoardPictures
             }
         );
 
-    /// <summary>The badge of the n-th box finished in a row: a gold star with its number.</summary>
-    public static Texture Combo(int n) =>
+    /// <summary>
+    /// The badge of the n-th box finished in a row: a gold star with its count, written as the language writes a
+    /// count of things ("x3" in English) and laid out in the language's direction, as the counts of the UI are.
+    /// </summary>
+    public static Texture Combo(int n, string language) =>
         Paint(
             $"Combo{n}",
             canvas =>
             {
-                FillPath(canvas, Symbols[4], new SKColor(0x7A, 0x3D, 0x08), scale: 1.04f, dy: 3);
+                FillPath(canvas, Symbols[4], ComboRim, scale: 1.04f, dy: 3);
                 FillPath(canvas, Symbols[4], new SKColor(0xFF, 0xC2, 0x2E));
-                DrawText(canvas, $"x{n}", n < 10 ? 44 : 36, SKColors.White, 3, new SKColor(0x7A, 0x3D, 0x08), 8);
+                var style = ComboStyle with { Language = language };
+                ComboPainter.Draw(canvas, Localized.Times(n), style, ComboBox);
             }
         );
+
+    private static readonly SKColor ComboRim = new(0x7A, 0x3D, 0x08);
+
+    // In the star's middle, clear of its points: a longer count shrinks to fit rather than running onto them.
+    private static readonly SKRect ComboBox = SKRect.Create(24 * Unit, 30 * Unit, 48 * Unit, 40 * Unit);
+
+    private static readonly TextStyle ComboStyle = TextStyle.OnColour(ComboRim, 44 * Unit) with
+    {
+        AutoSize = true,
+        Wrap = false,
+        MinSize = 20 * Unit,
+        OutlineWidth = 0.18f,
+        OutlineDrop = 0.07f,
+    };
+
+    private static readonly TextPainter ComboPainter = new(capacity: BoardTextures.ComboBadges);
 
     /// <summary>
     /// The floor's colour with its faint pattern of soft squares in a checkerboard over the middle, laid out in the
@@ -244,33 +265,14 @@ internal static class BoardPictures
         canvas.Restore();
     }
 
-    private static void DrawText(
-        SKCanvas canvas,
-        string text,
-        float size,
-        SKColor colour,
-        float shadeDrop,
-        SKColor? outline = null,
-        float outlineWidth = 0
-    )
+    // The hidden cube's mark: a sign that reads the same in every language, in the game's face.
+    private static void DrawText(SKCanvas canvas, string text, float size, SKColor colour, float shadeDrop)
     {
         using var typeface = SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold) ?? SKTypeface.Default;
         using var font = new SKFont(typeface, size * Unit);
         var baseline = Pixels / 2f + (-font.Metrics.Ascent - font.Metrics.Descent) / 2;
         using var shade = new SKPaint { IsAntialias = true, Color = Shade };
         canvas.DrawText(text, Pixels / 2f, baseline + shadeDrop * Unit, SKTextAlign.Center, font, shade);
-        if (outline is { } o)
-        {
-            using var stroke = new SKPaint
-            {
-                IsAntialias = true,
-                Color = o,
-                Style = SKPaintStyle.Stroke,
-                StrokeWidth = outlineWidth,
-                StrokeJoin = SKStrokeJoin.Round,
-            };
-            canvas.DrawText(text, Pixels / 2f, baseline, SKTextAlign.Center, font, stroke);
-        }
         using var fill = new SKPaint { IsAntialias = true, Color = colour };
         canvas.DrawText(text, Pixels / 2f, baseline, SKTextAlign.Center, font, fill);
     }

@@ -8,10 +8,11 @@ public sealed class BoardTextures
     /// <summary>Combo badges for the second to the tenth box finished in a level.</summary>
     public const int ComboBadges = 9;
 
-    internal BoardTextures()
+    /// <summary>Paints the pictures; the combo badges write their counts in the given language.</summary>
+    internal BoardTextures(string language)
     {
         Symbols = [.. Enumerable.Range(0, BoardColors.Count).Select(BoardPictures.Symbol)];
-        Combos = [.. Enumerable.Range(2, ComboBadges).Select(BoardPictures.Combo)];
+        Combos = [.. Enumerable.Range(2, ComboBadges).Select(n => BoardPictures.Combo(n, language))];
     }
 
     /// <summary>Each cube colour's face symbol, by colour index.</summary>
