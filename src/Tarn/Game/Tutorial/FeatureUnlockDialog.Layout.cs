@@ -65,7 +65,9 @@ public sealed partial class FeatureUnlockDialog
                                     .At(0, 4)
                                     .Into(out dialog._titleText1)
                             ),
-                        Kit.Text("Desc", "", KitText.Body(), 510, 130).At(0, -215).Into(out dialog._descriptionText),
+                        Kit.Text("Desc", "", KitText.OnColour(Palette.Blue, KitText.BodySize), 510, 130)
+                            .At(0, -215)
+                            .Into(out dialog._descriptionText),
                         Kit.Button("ContinueBtn", Tone.Green, Localized.Text(Localized.DefaultTable, ContinueKey))
                             .RequiresText(Localized.DefaultTable, ContinueKey)
                             .Add<BreathAnim>(b => b.MaxScale = 1.06f)
