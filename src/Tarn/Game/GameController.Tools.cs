@@ -141,6 +141,8 @@ public sealed partial class GameController
         }
         _tickPauseCount--;
         data.EndUndo();
+        // The refill may finish the last box (its hidden cube now shown), and no landing is left to see the win.
+        CheckGameOver();
     }
 
     // A taken-back slice squashes flat and thin; the conveyor holds still until it is gone.

@@ -72,6 +72,26 @@ public sealed class ToolTests
     }
 
     [Fact]
+    public async Task An_undo_that_refills_the_last_box_wins_the_level()
+    {
+        // Under the top two reds lies a hidden red: once it shows, the refilled box is finished.
+        var hidden = Box(-3, 1, 1, 1, 1);
+        hidden.Cubes![1].IsSecret = 1;
+        using var hud = new HudGame(Board(3, hidden, Box(3, 2, 2, 2, 2)), Veteran);
+        SynchronizationContext.SetSynchronizationContext(hud.Game.Runtime.Context);
+
+        hud.Controller.TapBox(hud.Controller.Boxes[0]);
+        await hud.Game.Until(() => hud.Data.TransferSlice.Count == 20 && hud.AllFree(), 5f);
+        hud.Controller.OnClickToolUndo();
+        await hud.Game.Until(() => hud.Data.ToolUndoUsedCount == 1 && !hud.Data.UndoData.IsOnUndoing, 5f);
+        await hud.Game.Wait(0.5f);
+
+        Assert.True(hud.Data.Boxes.TrueForAll(b => b.IsFinished()));
+        Assert.Empty(hud.Data.TransferSlice);
+        Assert.True(hud.Controller.IsGameOver);
+    }
+
+    [Fact]
     public async Task An_undo_with_nothing_to_take_back_costs_nothing()
     {
         using var hud = new HudGame(Board(3, Box(-3, 1, 2), Box(3, 1)), Veteran);
