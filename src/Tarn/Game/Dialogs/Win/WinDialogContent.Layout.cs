@@ -52,6 +52,8 @@ public sealed partial class WinDialogContent
                     .With(
                         Kit.Rays("BgLight", 560).Active(false).Into(out stage._coinsBgLight),
                         Kit.Sparkles("Shine", 460).Active(false).Into(out stage._coinShineEffect),
+                        // Under the pile, so that no sparkle crosses the count.
+                        Kit.Sparkles("Spark", 340).Active(false).Into(out stage._coinSparkEffect),
                         WinArt
                             .CoinPile("CoinPile")
                             .With(
@@ -60,8 +62,7 @@ public sealed partial class WinDialogContent
                                     .Into(out stage._coinText)
                             )
                             .Active(false)
-                            .Into(out stage._coinsSkeleton),
-                        Kit.Sparkles("Spark", 340).Active(false).Into(out stage._coinSparkEffect)
+                            .Into(out stage._coinsSkeleton)
                     ),
                 Kit.Button("ClaimCenter", Tone.Green, Localized.Text(GameDialogs.Table, "Win-Claim"))
                     .RequiresText(GameDialogs.Table, "Win-Claim")
