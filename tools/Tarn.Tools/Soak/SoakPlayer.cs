@@ -310,20 +310,27 @@ internal sealed partial class SoakPlayer
         catch (IOException) { }
     }
 
-    /// <summary>Counts each level once, when its board is won or lost.</summary>
+    /// <summary>
+    /// Counts each level's win once and its loss once: a level lost and then won after a revive counts as both, so
+    /// the wins include every one the solver made.
+    /// </summary>
     private void CountLevelEnd()
     {
         // A level played again restarts on the same controller with a fresh play state.
-        if (GameController.Current is not { Data: { } controller } current || controller == _counted)
+        if (GameController.Current is not { Data: { } controller } current)
             return;
-        if (current.IsGameOver)
+        if (current.IsGameOver && controller != _countedWin)
+        {
             _figures.Won++;
-        else if (current.IsGameFailed)
+            _countedWin = controller;
+        }
+        else if (current.IsGameFailed && controller != _countedLoss)
+        {
             _figures.Lost++;
-        else
-            return;
-        _counted = controller;
+            _countedLoss = controller;
+        }
     }
 
-    private Tarn.Levels.GameData? _counted;
+    private Tarn.Levels.GameData? _countedWin;
+    private Tarn.Levels.GameData? _countedLoss;
 }
