@@ -211,8 +211,14 @@ public sealed partial class AccountManager : BaseManager, ISyncAccount
     private AccountInfo? LoadAccount()
     {
         var text = _platform.Protected.Read(UserDataKeys.ACCOUNT_INFO);
-        if (string.IsNullOrEmpty(text))
+        if (text is null)
             return null;
+        // No write leaves the record empty: a disk that filled up did. There is nothing in it to keep.
+        if (text.Length == 0)
+        {
+            Log.Warning($"The protected record {UserDataKeys.ACCOUNT_INFO} is empty; the account is made afresh.");
+            return null;
+        }
         if (NetJson.Read<AccountInfo>(JsonUtils.TryParse(text)) is { } account)
             return account;
         _platform.Protected.SetAside(UserDataKeys.ACCOUNT_INFO);

@@ -3,6 +3,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Home.Scene;
 using Tarn.Testing;
+using Tarn.Tests.AppShell;
 using Xunit;
 
 namespace Tarn.Tests.App.Files;
@@ -24,10 +25,15 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
     private static readonly string[] Files =
     [
         "corvane_events.bytes",
+        "corvane_events_reporting.bytes",
+        "iap_pending",
         "lava_data",
         "prefs.json",
+        "protected/ACCOUNT",
+        "puzzles_exp/exp",
         "saved_user_props",
         "service_log.json",
+        "store_owned",
         BaseSyncDataManager.DataFileName,
         BaseSyncDataManager.DataFileName + BaseSyncDataManager.BackupSuffix,
     ];
@@ -79,6 +85,10 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
             Assert.Equal(played.Saved.Hearts, now.Hearts);
         if (file != "lava_data")
             Assert.Equal(played.Saved.RaceWins, now.RaceWins);
+        if (file != "prefs.json")
+            Assert.True(now.AdsRemoved);
+        if (file == "store_owned")
+            Restore(game); // the store reads what it remembers when the player asks for it back
 
         if (file.EndsWith(BaseSyncDataManager.BackupSuffix, StringComparison.Ordinal))
         {
@@ -95,10 +105,16 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
                     (
                         l.StartsWith("[Warning]", StringComparison.Ordinal)
                         || l.StartsWith("[Error]", StringComparison.Ordinal)
-                    ) && l.Contains(file, StringComparison.Ordinal)
+                    ) && l.Contains(Path.GetFileName(file), StringComparison.Ordinal)
             );
         }
         game.Quit();
+    }
+
+    private static void Restore(ShellGame game)
+    {
+        Managers.Iap!.Restore();
+        game.Run(1f);
     }
 
     private static void Spoil(string path, Damage damage)

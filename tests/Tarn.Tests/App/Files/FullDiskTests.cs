@@ -30,7 +30,10 @@ public sealed class FullDiskTests(PlayedFolder played) : IClassFixture<PlayedFol
         {
             game.Await(() => HomeController.Current?.HomePage is not null, "home");
             game.Run(1f);
-            var before = played.Files.ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(_folder, f)));
+            // The start has handed out the pending purchase, whose record then goes.
+            var before = played
+                .Files.Where(f => File.Exists(Path.Combine(_folder, f)))
+                .ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(_folder, f)));
             using (WholeFile.FillDisk(_folder))
             {
                 // Changes that each of the three records saves, made again while the writes keep failing.

@@ -1,15 +1,20 @@
 using Tarn.App;
+using Tarn.App.Analytics;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Maple;
+using Tarn.Shop.Purchase;
+using Tarn.Shop.RemoveAds;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Net;
 
 namespace Tarn.Tests.App.Files;
 
 /// <summary>
-/// A data folder after a real session, made once for a test class: the privacy accepted, home visited, a level
-/// started from home and won, its coins claimed, and home again. Copies of it are damaged by the tests.
+/// A data folder after a real session with the game server, made once for a test class: the privacy accepted, home
+/// visited, a level started from home and won, its coins claimed, the ad removal bought, and home again. Copies of it
+/// are damaged by the tests, which start the game without a server.
 /// </summary>
 public sealed class PlayedFolder : IDisposable
 {
@@ -28,7 +33,8 @@ public sealed class PlayedFolder : IDisposable
             Managers.Lava!.OnTutorialShown();
             setup.Quit();
         }
-        using var game = Session.Start(Folder);
+        using var server = new StandInServer();
+        using var game = Session.Start(Folder, server.Api);
         var home = Session.HomeSettled(game);
         game.Tap(home.Btn!.Node);
         game.Await(() => GameController.Current is { IsGameStarted: true }, "the level");
@@ -38,9 +44,11 @@ public sealed class PlayedFolder : IDisposable
         game.Await(() => game.Find<WinDialogContent>() is { IsAnimsDone: true }, "the win dialog's coins");
         game.Tap(game.Find<WinDialogContent>()!.ClaimButton!.Node);
         game.Await(() => GameController.Current is { IsGameStarted: true } || IsHome(), "the next level or home");
+        BuyAdRemoval(game);
         game.Run(1f);
         Saved = Session.Progress.Read();
         game.Quit();
+        LeaveWhatAnInterruptedRunLeaves();
         Files = Directory
             .EnumerateFiles(Folder, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(Folder, f))
@@ -68,6 +76,36 @@ public sealed class PlayedFolder : IDisposable
             File.Copy(Path.Combine(Folder, file), target);
         }
         return copy;
+    }
+
+    /// <summary>
+    /// The records that only a run ended at the wrong moment leaves, made as the game makes them: a payment whose
+    /// reward was not yet handed out (the ad removal again, which adds nothing at the next start), and a batch of
+    /// events whose sending was never answered.
+    /// </summary>
+    private void LeaveWhatAnInterruptedRunLeaves()
+    {
+        PendingPurchases.Load().Add(IapManager.LIFETIME_NO_ADS, PurchaseRoute.HOME_SHOP);
+        File.Copy(
+            Path.Combine(Folder, CorvaneAnalyticsImpl.CACHE_FILE_NAME),
+            Path.Combine(Folder, CorvaneAnalyticsImpl.REPORTING_FILE_NAME)
+        );
+    }
+
+    /// <summary>A product that the store remembers, bought through its sheet, and its thanks claimed.</summary>
+    private static void BuyAdRemoval(ShellGame game)
+    {
+        Managers.Iap!.Pay(IapManager.LIFETIME_NO_ADS, PurchaseRoute.HOME_SHOP);
+        var store = (LocalBillingClient)Managers.Iap.BillingClient!;
+        game.Await(() => store.OpenSheet is not null, "the store's sheet");
+        game.Run(0.5f); // its entrance
+        game.Tap(store.OpenSheet!.Node.Find("BuyBtn")!);
+        game.Await(
+            () => game.Find<RemoveAdsSuccessDialogContent>() is { ClaimButton.IsInteractable: true },
+            "the thanks for the ad removal"
+        );
+        game.Tap(game.Find<RemoveAdsSuccessDialogContent>()!.ClaimButton!.Node);
+        game.Await(() => !Managers.Iap.IsPurchasing && game.Find<RemoveAdsSuccessDialogContent>() is null, "the grant");
     }
 
     private static bool IsHome() => GameSceneManager.CurSceneType == SceneType.Home;

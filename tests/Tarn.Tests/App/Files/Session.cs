@@ -8,22 +8,26 @@ namespace Tarn.Tests.App.Files;
 public static class Session
 {
     /// <summary>What the player has that a damaged or unwritable file must not take away.</summary>
-    public sealed record Progress(int Level, int Coins, int Hearts, int RaceWins)
+    public sealed record Progress(int Level, int Coins, int Hearts, int RaceWins, bool AdsRemoved)
     {
         public static Progress Read() =>
             new(
                 Managers.UserData!.CurrentPuzzleIndex,
                 Managers.Inventory!.Coin,
                 Managers.Heart!.HeartCount,
-                Managers.Lava!.Data.WinCount
+                Managers.Lava!.Data.WinCount,
+                Managers.UserData.IsRemoveAds
             );
     }
 
-    /// <summary>Starts the game on the folder (kept afterwards) and passes the splash and the privacy panel.</summary>
-    internal static ShellGame Start(string folder)
+    /// <summary>
+    /// Starts the game on the folder (kept afterwards), with the game server at the address if one is given, and
+    /// passes the splash and the privacy panel.
+    /// </summary>
+    internal static ShellGame Start(string folder, string serverBaseUrl = "")
     {
         var game = new ShellGame(folder: folder);
-        game.Start();
+        game.Start(game.Setup(serverBaseUrl));
         game.Await(
             () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
             "the splash and its overlay give way"
