@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.App.Analytics;
 using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Home.Scene;
@@ -16,7 +17,15 @@ public sealed class FullDiskTests(PlayedFolder played) : IClassFixture<PlayedFol
     /// <summary>Game seconds the disk stays full: several rounds of the writers' tries.</summary>
     private const float FullSeconds = 30f;
 
-    private static readonly string[] Records = ["sync_data", "prefs.json", "lava_data"];
+    private static readonly string[] Records =
+    [
+        "sync_data",
+        "prefs.json",
+        "lava_data",
+        "corvane_events.bytes",
+        "saved_user_props",
+        "service_log.json",
+    ];
 
     private readonly string _folder = played.Copy();
 
@@ -36,13 +45,16 @@ public sealed class FullDiskTests(PlayedFolder played) : IClassFixture<PlayedFol
                 .ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(_folder, f)));
             using (WholeFile.FillDisk(_folder))
             {
-                // Changes that each of the three records saves, made again while the writes keep failing.
+                // Changes that each of the records saves, made again while the writes keep failing.
                 for (var round = 0; round < 3; round++)
                 {
                     Managers.Inventory!.Add(InventoryKeys.COIN, 10, RewardEarnWay.GameWin);
                     Managers.Heart!.UseHeart();
                     Managers.Lava!.Data.WinCount++;
                     Managers.Lava.SaveData();
+                    // The game's own event stream keeps only its "Game" events.
+                    Managers.Analytics!.LogEvent($"Game_disk_full_{round}", AnalyticsPlatform.All);
+                    Managers.Analytics.SetUserProperty("disk_full_round", round);
                     game.Run(FullSeconds / 3);
                 }
                 Assert.Empty(game.Runtime.StepErrors);
