@@ -11,9 +11,9 @@ namespace Tarn.Tools.Kills;
 /// <summary>
 /// <c>kills [--runs N] [--seed N] [--keep DIR]</c>: plays the real program on one data folder and kills it with
 /// SIGKILL, again and again: some at a random moment (start-up included), most just as a save begins (the first
-/// temporary file seen once the kill is armed). Before each kill it reads what the files hold; after it, the game's
-/// own managers load the folder and must hold at least that, with no file they could not read. The next run plays
-/// on where the last was killed.
+/// temporary file seen once the kill is armed; for half of them, the first of the player's own records). Before each
+/// kill it reads what the files hold; after it, the game's own managers load the folder and must hold at least that,
+/// with no file they could not read. The next run plays on where the last was killed.
 /// </summary>
 public static class KillsCommand
 {
@@ -25,6 +25,15 @@ public static class KillsCommand
 
     /// <summary>Of every hundred runs, how many kill just as a save begins.</summary>
     private const int AtWritePercent = 65;
+
+    /// <summary>
+    /// Of every hundred runs that kill at a save, how many wait for a save of the player's own records. The event
+    /// stream's cache is written on every game event, so a kill at the first save would nearly always land there.
+    /// </summary>
+    private const int AtRecordPercent = 50;
+
+    /// <summary>The files that hold the player's progress, as their temporary files begin.</summary>
+    private static readonly string[] Records = ["sync_data.", "prefs.json.", "lava_data."];
 
     private const float LongestRandomKill = 20f;
 
@@ -97,10 +106,12 @@ public static class KillsCommand
         var failed = results.Count(r => r.Failure is not null && !r.NoDisplay);
         var noDisplay = results.Count(r => r.NoDisplay);
         var atWrite = results.Count(r => r.KilledDuring is not null);
+        var atRecord = results.Count(r => r.KilledDuring is { } file && IsRecord(file));
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{runs} kills in {clock.Elapsed.TotalMinutes:0.0} minutes: {atWrite} as a save began, "
+                $"{runs} kills in {clock.Elapsed.TotalMinutes:0.0} minutes: {atWrite} as a save began "
+                    + $"({atRecord} of the player's records), "
                     + $"{runs - atWrite} at other moments; the player went from level {StartLevel} to "
                     + $"{results[^1].Level + 1}; {failed} failed; {noDisplay} found no display and were not played."
             )
@@ -120,6 +131,7 @@ public static class KillsCommand
     private static RunResult OneRun(string gameDll, string folder, string logFile, Rng random)
     {
         var atWrite = random.Range(0, 100) < AtWritePercent;
+        var recordsOnly = atWrite && random.Range(0, 100) < AtRecordPercent;
         var killAt = atWrite ? random.Range(ShortestWarmUp, LongestWarmUp) : random.Range(0.3f, LongestRandomKill);
         if (random.Range(0, 100) < LongRunPercent)
             killAt *= LongRunFactor;
@@ -164,7 +176,12 @@ public static class KillsCommand
         using var watcher = new FileSystemWatcher(folder) { IncludeSubdirectories = true };
         watcher.Created += (_, e) =>
         {
-            if (Volatile.Read(ref armed) && e.Name is { } name && name.EndsWith(TempSuffix, StringComparison.Ordinal))
+            if (
+                Volatile.Read(ref armed)
+                && e.Name is { } name
+                && name.EndsWith(TempSuffix, StringComparison.Ordinal)
+                && (!recordsOnly || IsRecord(Path.GetFileName(name)))
+            )
                 Kill(Path.GetFileName(name));
         };
         watcher.EnableRaisingEvents = true;
@@ -215,6 +232,9 @@ public static class KillsCommand
             NoDisplay = noDisplay,
         };
     }
+
+    private static bool IsRecord(string temporary) =>
+        Records.Any(r => temporary.StartsWith(r, StringComparison.Ordinal));
 
     private static bool IsNoDisplay(string line) => line.Contains("needs a display", StringComparison.Ordinal);
 
