@@ -373,4 +373,20 @@ public sealed class ExtensionTests
 
         Assert.Equal("Level 12", label.Text);
     }
+
+    [Fact]
+    public void A_step_follows_the_language_until_its_component_is_destroyed()
+    {
+        var scene = new UiScene();
+        var follower = scene.Root.Add(new Node("Follower") { Rect = new RectTransform() }).Add(new Label());
+        var runs = 0;
+        follower.FollowLanguage(() => runs++);
+        scene.Runtime.Strings.Language = "de";
+        Assert.Equal(2, runs); // at once, then for the change
+
+        follower.Node.Destroy();
+        scene.Step();
+        scene.Runtime.Strings.Language = "fr";
+        Assert.Equal(2, runs);
+    }
 }

@@ -66,18 +66,7 @@ public sealed partial class HomeIconTextBar : Component
             Listen(_countdownHelper);
     }
 
-    protected override void Start()
-    {
-        CheckRTL();
-        if (Node.Runtime is { } runtime)
-            runtime.Strings.LanguageChanged += CheckRTL;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Node.Runtime is { } runtime)
-            runtime.Strings.LanguageChanged -= CheckRTL;
-    }
+    protected override void Start() => this.FollowLanguage(CheckRTL);
 
     /// <summary>Switches the style; the current one changes nothing (no reload, no stop of the count).</summary>
     public void SetStyle(Style style)

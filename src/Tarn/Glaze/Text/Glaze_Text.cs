@@ -34,18 +34,9 @@ public class Glaze_Text : Component
 
     protected override void Start()
     {
-        if (AutoRTL && Node.Runtime is { } runtime)
-        {
-            runtime.Strings.LanguageChanged += CheckRTL;
-            CheckRTL();
-        }
+        if (AutoRTL)
+            this.FollowLanguage(CheckRTL);
         SetFontAsset();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Node.Runtime is { } runtime)
-            runtime.Strings.LanguageChanged -= CheckRTL;
     }
 
     public void SetText(string text)

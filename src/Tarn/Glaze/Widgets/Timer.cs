@@ -84,18 +84,7 @@ public sealed partial class Timer : Component
         _countdownHelper.OnTimerStoped += OnTimeStopped;
     }
 
-    protected override void Start()
-    {
-        CheckRTL();
-        if (Node.Runtime is { } runtime)
-            runtime.Strings.LanguageChanged += CheckRTL;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Node.Runtime is { } runtime)
-            runtime.Strings.LanguageChanged -= CheckRTL;
-    }
+    protected override void Start() => this.FollowLanguage(CheckRTL);
 
     /// <summary>Sets the text in the current language, which also gives it that language's direction.</summary>
     public void CheckRTL()
