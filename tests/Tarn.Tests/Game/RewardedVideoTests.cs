@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarn.Ads.Sdk;
 using Tarn.Ads.StandIn;
 using Tarn.App;
@@ -180,6 +181,29 @@ public sealed class RewardedVideoTests
         await hud.Game.Wait(3f);
         Assert.Equal(40, hud.Inventory.Coin);
         Assert.Equal(DialogContent.RESULT_CLOSE, reward.Result);
+    }
+
+    [Fact]
+    public async Task The_video_button_pulses_clear_of_the_claim_button_beside_it()
+    {
+        using var hud = await Player(8, coins: 0, Easy);
+        await Win(hud);
+        var ad = hud.Find(Reward + "AdButton");
+        var claim = hud.Find(Reward + "Claim");
+        var corners = new Vector2[4];
+        claim.Rect!.GetWorldCorners(corners);
+        var claimLeft = corners[0].X;
+
+        // The pulse begins two seconds after the coins and swells twice; every frame of it is looked at.
+        var widest = 1f;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            await hud.Game.Step(1);
+            widest = MathF.Max(widest, ad.LocalScale.X);
+            ad.Rect!.GetWorldCorners(corners);
+            Assert.True(corners[2].X < claimLeft, $"frame {frame}: the video button reaches the claim button");
+        }
+        Assert.True(widest > 1.01f, "the video button never pulsed");
     }
 
     [Fact]

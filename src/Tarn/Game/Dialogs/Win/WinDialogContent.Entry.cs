@@ -161,7 +161,15 @@ public sealed partial class WinDialogContent
         if (_showRvButton && _adButton is { } ad)
         {
             ad.Interactable = true;
-            this.ScheduleTask(AdBreathDelay, () => ad.Node.GetOrAdd<BreathAnim>().Play(0, AdBreathInterval));
+            this.ScheduleTask(
+                AdBreathDelay,
+                () =>
+                {
+                    var breath = ad.Node.GetOrAdd<BreathAnim>();
+                    breath.MaxScale = AdBreathScale;
+                    breath.Play(0, AdBreathInterval);
+                }
+            );
         }
     }
 }

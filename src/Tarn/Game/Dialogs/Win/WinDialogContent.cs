@@ -41,6 +41,9 @@ public sealed partial class WinDialogContent : DialogContent
     private const float AdBreathDelay = 2;
     private const float AdBreathInterval = 3;
 
+    // The video button pulses beside the claim button: at this swell it stays clear of it.
+    private const float AdBreathScale = 1.06f;
+
     private Node? _artTitle;
     private Button? _claimButtonCenter;
     private Button? _claimButton;
