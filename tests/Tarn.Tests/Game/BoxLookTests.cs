@@ -14,6 +14,8 @@ public sealed class BoxLookTests
 {
     private static GameAssetsConfig Config => GameAssetsConfig.Instance;
 
+    private static float Luma(System.Numerics.Vector4 c) => 0.299f * c.X + 0.587f * c.Y + 0.114f * c.Z;
+
     [Fact]
     public async Task A_box_kept_for_one_colour_wears_it_and_a_hidden_top_run_shows_its_colour_with_a_puff()
     {
@@ -38,10 +40,15 @@ public sealed class BoxLookTests
         await board.Game.Step();
     }
 
-    [Fact]
-    public async Task Landings_pop_in_higher_with_the_combo_and_a_finished_box_closes_with_its_cube_and_a_burst()
+    [Theory]
+    [InlineData(2)] // blue: a white tick
+    [InlineData(3)] // yellow
+    [InlineData(11)] // white: a tick in its own dark hue
+    public async Task Landings_pop_in_higher_with_the_combo_and_a_finished_box_closes_with_its_cube_and_a_burst(
+        int colour
+    )
     {
-        using var board = new BoardGame(Board(4, Box(-3, 1, 1, 1, 2), Box(3, 2, 2, 2)));
+        using var board = new BoardGame(Board(4, Box(-3, 1, 1, 1, colour), Box(3, colour, colour, colour)));
         var target = board.BoxAt(1);
         var source = target.Node.Get<AudioSource>()!;
 
@@ -51,8 +58,11 @@ public sealed class BoxLookTests
         await board.Game.Until(() => target.Cubes.Count == 0, 2f);
 
         var finish = Assert.Single(target.Node.GetAllInChildren<Cube>());
-        Assert.Same(Config.GetMatByType(2), finish.Node.Find(Cube.MeshPath)!.Get<MeshRenderer>()!.Material);
-        Assert.Same(Config.GetCubeFinishSprite(), finish.Node.Find(Cube.SquarePath)!.Get<WorldSprite>()!.Texture);
+        Assert.Same(Config.GetMatByType(colour), finish.Node.Find(Cube.MeshPath)!.Get<MeshRenderer>()!.Material);
+        var tick = finish.Node.Find(Cube.SquarePath)!.Get<WorldSprite>()!;
+        Assert.Same(Config.GetCubeFinishSprite(), tick.Texture);
+        // The tick's white core, as tinted, stands out from the cube under it.
+        Assert.True(MathF.Abs(Luma(tick.Color) - Luma(Config.GetCubeColor(colour))) > 0.3f);
         Assert.Contains(target.Node.GetAllInChildren<BoardEffect>(), e => e.Node.Find("Text") is not null);
     }
 

@@ -273,7 +273,17 @@ public sealed partial class Cube : Component
         if (_meshRenderer is not null)
             _meshRenderer.Material = Config.GetMatByType(type);
         if (_squareSprite is not null)
+        {
             _squareSprite.Texture = Config.GetCubeFinishSprite();
+            // A white tick is lost on a light colour: there it takes the colour's own dark hue, as the symbols do.
+            var colour = Config.GetCubeColor(type);
+            _squareSprite.Color = BoardColors.IsLight(colour)
+                ? BoardColors.Outline(colour) with
+                {
+                    W = 1,
+                }
+                : Vector4.One;
+        }
     }
 
     /// <summary>
