@@ -126,7 +126,9 @@ public abstract partial class AssetBundlePuzzleStore : BaseManager
             if (bundle is null)
             {
                 FellBackToBuiltin = true;
-                Log.Warning($"The downloaded level bundle {version} does not open; the built-in levels are played.");
+                Log.Warning(
+                    $"The downloaded level bundle {version} ({Path.GetFileName(GetDownloadFile(version))}) does not open; the built-in levels are played."
+                );
             }
         }
         bundle ??= await LoadBuiltinBundle();

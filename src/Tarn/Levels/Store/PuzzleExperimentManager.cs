@@ -175,6 +175,9 @@ public sealed partial class PuzzleExperimentManager : BaseManager
             return true;
         }
         bundle?.Unload();
+        Log.Warning(
+            $"The levels of experiment {e.Id} ({Path.GetFileName(path)}) do not open; they are removed and the normal levels are played."
+        );
         ClearExperimentData(e);
         return false;
     }

@@ -1,25 +1,30 @@
 using Tarn.App;
 using Tarn.App.Analytics;
+using Tarn.Engine.Assets;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
+using Tarn.Levels;
 using Tarn.Maple;
 using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Levels.Store;
 using Tarn.Tests.Net;
 
 namespace Tarn.Tests.App.Files;
 
 /// <summary>
-/// A data folder after a real session with the game server, made once for a test class: the privacy accepted, home
-/// visited, a level started from home and won, its coins claimed, the ad removal bought, and home again. Copies of it
-/// are damaged by the tests, which start the game without a server.
+/// A data folder after a real session with a game server that offers a level release and an experiment, made once
+/// for a test class: the privacy accepted, home visited, the experiment's first level started from home and won, its
+/// coins claimed, the ad removal bought. Copies of it are damaged by the tests, which start the game without a server.
 /// </summary>
 public sealed class PlayedFolder : IDisposable
 {
     /// <summary>The level the player stands at before the session; the race is open there.</summary>
     public const int StartIndex = 40;
+
+    private const int ExperimentId = 7;
 
     public PlayedFolder()
     {
@@ -34,8 +39,10 @@ public sealed class PlayedFolder : IDisposable
             setup.Quit();
         }
         using var server = new StandInServer();
+        PublishLevels(server.DataFolder);
         using var game = Session.Start(Folder, server.Api);
         var home = Session.HomeSettled(game);
+        game.Await(LevelsDownloaded, "the release and the experiment joined");
         game.Tap(home.Btn!.Node);
         game.Await(() => GameController.Current is { IsGameStarted: true }, "the level");
         // From the test, not a frame: the win flow's waits must resume on the frame loop.
@@ -91,6 +98,31 @@ public sealed class PlayedFolder : IDisposable
             Path.Combine(Folder, CorvaneAnalyticsImpl.REPORTING_FILE_NAME)
         );
     }
+
+    /// <summary>
+    /// A release of the built-in levels under a newer version, so that the player plays the same boards from the
+    /// download, and an experiment whose two small levels stand in for the next ones.
+    /// </summary>
+    private static void PublishLevels(string serverFolder)
+    {
+        var builtIn = Path.Combine(
+            AssetFiles.NextToProgram().Root,
+            "bundles",
+            PuzzleStore.PuzzlesFolder,
+            PuzzleStore.BuiltinName
+        );
+        OperatorLevels.Release(serverFolder, "puzzle_1800", File.ReadAllBytes(builtIn), version: 1800);
+        var experiment = LevelBundleWriter.Experiment(
+            ExperimentId,
+            [(700, StoreLevels.Marked(70)), (701, StoreLevels.Marked(71))]
+        );
+        OperatorLevels.Experiment(serverFolder, ExperimentId, "exp7", experiment, total: 2, fromLevel: 2);
+    }
+
+    // Home asks for the next level at once, and so joins the experiment as soon as its levels are in.
+    private static bool LevelsDownloaded() =>
+        Managers.PuzzleStore is { DownloadedVersion: 1800 }
+        && Managers.PuzzleExperiments?.GetExperimentId() == ExperimentId;
 
     /// <summary>A product that the store remembers, bought through its sheet, and its thanks claimed.</summary>
     private static void BuyAdRemoval(ShellGame game)

@@ -1,5 +1,3 @@
-#pragma warning disable CA5351 // the release's checksum is MD5, as the server publishes it
-using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Tarn.Levels;
 using Tarn.Net;
@@ -31,26 +29,8 @@ public sealed class LevelReleaseServerTests : IDisposable
         return network;
     }
 
-    private void Publish(string name, byte[] bytes, byte[]? described = null)
-    {
-        var folder = Path.Combine(_server.DataFolder, "levels");
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, name), bytes);
-        described ??= bytes;
-        File.WriteAllText(
-            Path.Combine(_server.DataFolder, "release.json"),
-            new JsonObject
-            {
-                ["default"] = new JsonObject
-                {
-                    ["dataVersion"] = 1800,
-                    ["file"] = name,
-                    ["md5"] = Convert.ToBase64String(MD5.HashData(described)),
-                    ["size"] = described.Length,
-                },
-            }.ToJsonString()
-        );
-    }
+    private void Publish(string name, byte[] bytes, byte[]? described = null) =>
+        OperatorLevels.Release(_server.DataFolder, name, bytes, version: 1800, described);
 
     private static readonly byte[] Release = StoreLevels.Bundle(StoreLevels.Folder(1, false, 40, 41));
 
@@ -98,33 +78,8 @@ public sealed class LevelReleaseServerTests : IDisposable
     [Fact]
     public void An_experiments_levels_take_the_place_of_normal_ones_until_it_ends()
     {
-        var folder = Path.Combine(_server.DataFolder, "levels");
-        Directory.CreateDirectory(folder);
         var bundle = LevelBundleWriter.Experiment(7, [(700, StoreLevels.Marked(70)), (701, StoreLevels.Marked(71))]);
-        File.WriteAllBytes(Path.Combine(folder, "exp7"), bundle);
-        var group = new JsonObject
-        {
-            ["groupName"] = "b",
-            ["file"] = "exp7",
-            ["md5"] = Convert.ToBase64String(MD5.HashData(bundle)),
-            ["size"] = bundle.Length,
-        };
-        File.WriteAllText(
-            Path.Combine(_server.DataFolder, "experiments.json"),
-            new JsonObject
-            {
-                ["experiments"] = new JsonArray(
-                    new JsonObject
-                    {
-                        ["Id"] = 7,
-                        ["Name"] = "short levels",
-                        ["JoinRule"] = new JsonObject { ["LvMin"] = 2 },
-                        ["total"] = 2,
-                        ["groups"] = new JsonArray(group),
-                    }
-                ),
-            }.ToJsonString()
-        );
+        OperatorLevels.Experiment(_server.DataFolder, 7, "exp7", bundle, total: 2, fromLevel: 2);
         var services = _store.Services(Register());
         var experiments = _store.Game.Root.Add(new PuzzleExperimentManager(services));
         experiments.Startup();
