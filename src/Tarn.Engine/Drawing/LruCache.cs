@@ -2,7 +2,8 @@ namespace Tarn.Engine.Drawing;
 
 /// <summary>
 /// A cache bounded by the summed cost of its entries; adding past the bound drops the least recently used. An entry
-/// costing more than the whole bound is not kept.
+/// costing more than the whole bound is not kept. Each entry is stamped with <see cref="Now"/> when it is used, so that
+/// the owner can also drop what has gone unused for a while.
 /// </summary>
 internal sealed class LruCache<TKey, TValue>
     where TKey : notnull
@@ -21,6 +22,10 @@ internal sealed class LruCache<TKey, TValue>
     }
 
     public long Capacity { get; }
+
+    /// <summary>The owner's clock (milliseconds, say), stamped on entries as they are added or found.</summary>
+    public long Now { get; set; }
+
     public long Cost { get; private set; }
     public int Count => _map.Count;
 
@@ -30,6 +35,7 @@ internal sealed class LruCache<TKey, TValue>
         {
             _order.Remove(node);
             _order.AddFirst(node);
+            node.Value = node.Value with { Used = Now };
             value = node.Value.Value;
             return true;
         }
@@ -46,7 +52,7 @@ internal sealed class LruCache<TKey, TValue>
             return false;
         while (Cost + cost > Capacity && _order.Last is { } oldest)
             Drop(oldest);
-        _map[key] = _order.AddFirst(new Entry(key, value, cost));
+        _map[key] = _order.AddFirst(new Entry(key, value, cost, Now));
         Cost += cost;
         return true;
     }
@@ -55,6 +61,14 @@ internal sealed class LruCache<TKey, TValue>
     {
         if (_map.TryGetValue(key, out var node))
             Drop(node);
+    }
+
+    /// <summary>Drops every entry last used before <paramref name="stamp"/>.</summary>
+    public void DropUnusedSince(long stamp)
+    {
+        // The list runs from the most to the least recently used, so the stale ones are all at its end.
+        while (_order.Last is { } oldest && oldest.Value.Used < stamp)
+            Drop(oldest);
     }
 
     public void Clear()
@@ -71,5 +85,5 @@ internal sealed class LruCache<TKey, TValue>
         _evicted?.Invoke(node.Value.Key, node.Value.Value);
     }
 
-    private readonly record struct Entry(TKey Key, TValue Value, long Cost);
+    private readonly record struct Entry(TKey Key, TValue Value, long Cost, long Used);
 }

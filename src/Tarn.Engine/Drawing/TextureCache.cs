@@ -6,6 +6,12 @@ namespace Tarn.Engine.Drawing;
 /// Rasterised UI pieces (slabs, texts, pictures) kept as images at their on-screen pixel size, bounded by bytes and
 /// dropping the least recently used. A frame that changes nothing draws only images from here. With a GPU context the
 /// images live on the GPU. Ask for an image each time it is drawn rather than keeping it: it may be evicted.
+/// <para>
+/// A piece seen only in passing (a slab mid-pop, a bar at each width it grew through, last level's number) would
+/// otherwise sit in the cache until the byte bound pushed it out, and the bound is far above what any one screen
+/// needs. So an image not drawn for <see cref="IdleSeconds"/> is dropped (the drawer marks each frame's end with
+/// <see cref="EndFrame"/>), and the GPU context is asked to free what it kept of images gone that long.
+/// </para>
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -13,6 +19,15 @@ public sealed class TextureCache : IDisposable
     public const long DefaultCapacityBytes = 64L * 1024 * 1024;
 
     private const int BytesPerPixel = 4;
+
+    /// <summary>Seconds an image may go undrawn before it is dropped: a screen left for longer is painted afresh.</summary>
+    public const double IdleSeconds = 30;
+
+    /// <summary>How often, in seconds, images gone idle are looked for.</summary>
+    private const double SweepEverySeconds = 2;
+
+    private const long MillisecondsPerSecond = 1000;
+    private double _nextSweep;
 
     /// <summary>Pieces are never rasterised larger than this on a side; a bigger one is drawn scaled up.</summary>
     private const int MaxSide = 4096;
@@ -55,6 +70,23 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Draws of a piece whose size was changing, from an image of another size.</summary>
     public int StandIns { get; private set; }
+
+    /// <summary>
+    /// Ends a drawn frame at <paramref name="now"/>, in seconds of a clock that never slows: the images drawn in it
+    /// count as used then, and every so often those undrawn for <see cref="IdleSeconds"/> are dropped.
+    /// </summary>
+    public void EndFrame(double now)
+    {
+        _images.Now = (long)(now * MillisecondsPerSecond);
+        if (now < _nextSweep)
+            return;
+        _nextSweep = now + SweepEverySeconds;
+        const long idle = (long)(IdleSeconds * MillisecondsPerSecond);
+        _images.DropUnusedSince(_images.Now - idle);
+        // Skia keeps the textures of released images (and of the surfaces they were painted on) for reuse, within a
+        // budget far above ours; it lets go of those nothing has wanted for as long.
+        Gpu?.PurgeUnusedResources(idle);
+    }
 
     /// <summary>
     /// The image of a piece at a pixel size, painted on a miss. <paramref name="content"/> must name everything that

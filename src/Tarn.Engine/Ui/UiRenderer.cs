@@ -10,9 +10,15 @@ namespace Tarn.Engine.Ui;
 /// </summary>
 public static class UiRenderer
 {
-    /// <summary>Draws the canvases placed above the board (all of them, unless some are placed below it).</summary>
-    public static void Draw(Runtime engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>
+    /// <summary>
+    /// Draws the canvases placed above the board (all of them, unless some are placed below it). This ends the UI's
+    /// frame: the texture cache counts it, to let go of images that have not been drawn for a while.
+    /// </summary>
+    public static void Draw(Runtime engine, SKCanvas canvas, int pixelWidth, int pixelHeight)
+    {
         Draw(engine, canvas, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
+        UiSystem.For(engine).Textures.EndFrame(Time.UnscaledNow);
+    }
 
     /// <summary>Draws the canvases placed below the board; the host calls this before drawing the board.</summary>
     public static void DrawBelowBoard(Runtime engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>

@@ -144,6 +144,44 @@ public sealed class CacheTests
     }
 
     [Fact]
+    public void Pieces_seen_only_in_passing_leave_the_cache_while_one_on_screen_is_never_painted_again()
+    {
+        using var cache = new TextureCache();
+        using var surface = SKSurface.Create(new SKImageInfo(100, 100));
+        const int framesPerSecond = 60;
+        const int seconds = 10 * 60;
+        var badgePaints = 0;
+        var most = 0;
+        // Ten minutes of frames: a badge on screen throughout, and each second something new shown for a moment,
+        // as a slab mid-pop or the number of the level just begun is.
+        for (var n = 0; n < seconds * framesPerSecond; n++)
+        {
+            cache.Draw(
+                surface.Canvas,
+                "badge",
+                SKRect.Create(0, 0, 20, 20),
+                canvas =>
+                {
+                    badgePaints++;
+                    Fill(canvas);
+                }
+            );
+            var second = n / framesPerSecond;
+            if (n % framesPerSecond < 3)
+                cache.Draw(surface.Canvas, $"passing {second}", SKRect.Create(0, 40, 30 + second % 7, 10), Fill);
+            cache.EndFrame((n + 1.0) / framesPerSecond);
+            most = Math.Max(most, cache.Count);
+        }
+
+        Assert.Equal(1, badgePaints);
+        // The badge, what passed within the idle time, and what passed since the last look for idle images.
+        Assert.InRange(most, 1, 1 + (int)TextureCache.IdleSeconds + 3);
+        var painted = 0;
+        cache.Draw(surface.Canvas, "passing 0", SKRect.Create(0, 40, 30, 10), _ => painted++);
+        Assert.Equal(1, painted);
+    }
+
+    [Fact]
     public void A_piece_larger_than_the_whole_cache_is_drawn_but_not_kept()
     {
         using var cache = new TextureCache(capacityBytes: PieceBytes);
