@@ -22,6 +22,9 @@ public static class BenchCommand
     private const ulong Seed = 1;
     private const int HomeFrames = 300;
 
+    /// <summary>The one part of the run that can be taken alone.</summary>
+    private const string OnlyDialogs = "dialogs";
+
     /// <summary>The value of a figure that cannot be taken in this build.</summary>
     private const string Absent = "absent";
 
@@ -69,8 +72,10 @@ public static class BenchCommand
     {
         if (args is [LevelMemory.Command])
             return LevelMemory.Run();
+        if (args is ["--only", OnlyDialogs])
+            return DialogsAlone();
         if (args.Length > 0)
-            throw new UsageException($"bench takes no options, but got '{args[0]}'.");
+            throw new UsageException($"bench takes no options but --only {OnlyDialogs}, and got '{args[0]}'.");
         var spread = new SortedDictionary<string, List<double>>(StringComparer.Ordinal);
         var hasHome = false;
         void Note(string name, double value) =>
@@ -100,11 +105,7 @@ public static class BenchCommand
             else
                 Progress("no home scene yet: home_frame_ms is absent");
         }
-        Progress($"first dialogs: each of {FirstDialogs.DialogCount} dialogs opened once in a fresh game");
-        var dialogs = FirstDialogs.Run();
-        Progress(
-            $"  worst frame {dialogs.Worst.Ms:0.0} ms, in {dialogs.Worst.Dialog} ({dialogs.Frames.Timed} frames timed, {dialogs.Frames.Covered} under a loading overlay left out)"
-        );
+        var dialogs = Dialogs();
         Note("worst_frame_ms", dialogs.Worst.Ms);
         Progress($"memory: {LevelMemory.Checkpoints[^1]} levels won in a process of their own");
         var memory = LevelMemory.InChild();
@@ -139,6 +140,37 @@ public static class BenchCommand
         );
         Console.WriteLine(JsonSerializer.Serialize(figures));
         return 0;
+    }
+
+    /// <summary>
+    /// <c>bench --only dialogs</c>: the first-dialogs run alone, with the worst frame of every dialog that misses the
+    /// target, and the figure and its dialog as JSON on the last line.
+    /// </summary>
+    private static int DialogsAlone()
+    {
+        var dialogs = Dialogs();
+        var (target, _) = Targets["worst_frame_ms"];
+        foreach (var (dialog, ms) in dialogs.PerDialog.Where(d => d.Ms > target))
+            Progress($"  {dialog, -28} {ms, 7:0.0} ms");
+        var figures = new SortedDictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["worst_frame_ms"] = Round(dialogs.Worst.Ms),
+            ["worst_frame_dialog"] = dialogs.Worst.Dialog,
+            ["dialogs"] = dialogs.PerDialog.ToDictionary(d => d.Dialog, d => Round(d.Ms)),
+        };
+        Summarise(figures);
+        Console.WriteLine(JsonSerializer.Serialize(figures));
+        return 0;
+    }
+
+    private static FirstDialogs Dialogs()
+    {
+        Progress($"first dialogs: each of {FirstDialogs.DialogCount} dialogs opened once in a fresh game");
+        var dialogs = FirstDialogs.Run();
+        Progress(
+            $"  worst frame {dialogs.Worst.Ms:0.0} ms, in {dialogs.Worst.Dialog} ({dialogs.Frames.Timed} frames timed, {dialogs.Frames.Covered} under a loading overlay left out)"
+        );
+        return dialogs;
     }
 
     /// <summary>Process start to the first frame shown, on the engine's sample scene, as the window opens.</summary>

@@ -63,8 +63,20 @@ internal sealed class FirstDialogs
     private long _last;
     private string _current = "";
 
+    /// <summary>Each dialog's worst frame outside a loading overlay, in the order they opened.</summary>
+    public List<(string Dialog, double Ms)> PerDialog { get; } = [];
+
     /// <summary>The worst frame, and the dialog it belonged to.</summary>
-    public (double Ms, string Dialog) Worst { get; private set; } = (0, "");
+    public (double Ms, string Dialog) Worst
+    {
+        get
+        {
+            if (PerDialog.Count == 0)
+                return (0, "");
+            var (dialog, ms) = PerDialog.MaxBy(d => d.Ms);
+            return (ms, dialog);
+        }
+    }
 
     /// <summary>Frames timed, and of them those left out because a loading overlay showed.</summary>
     public (int Timed, int Covered) Frames { get; private set; }
@@ -127,6 +139,7 @@ internal sealed class FirstDialogs
         _host.Renderer.Finish();
         _overlayBefore = OverlayShows();
         _timing = true;
+        PerDialog.Add((_current, 0));
         _last = Stopwatch.GetTimestamp();
         shot.Reach(_host);
         for (var i = 0; i < shot.Settle; i++)
@@ -150,8 +163,8 @@ internal sealed class FirstDialogs
         var covered = overlay || _overlayBefore;
         _overlayBefore = overlay;
         Frames = (Frames.Timed + 1, Frames.Covered + (covered ? 1 : 0));
-        if (!covered && ms > Worst.Ms)
-            Worst = (ms, _current);
+        if (!covered && ms > PerDialog[^1].Ms)
+            PerDialog[^1] = (_current, ms);
         _last = Stopwatch.GetTimestamp();
     }
 
