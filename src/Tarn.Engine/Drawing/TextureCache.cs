@@ -245,17 +245,28 @@ public sealed class TextureCache : IDisposable
             }
         );
 
+    // Painted in memory even where a GPU draws the frame, then put on the GPU in one upload: a piece is paths,
+    // gradients and blurred shadows, which Skia's own rasteriser paints many times faster than a software GL runs
+    // them as shaders, and a piece is painted once and drawn for many frames.
     private SKImage? Rasterise(SKSizeI pixels, Action<SKCanvas> paint)
     {
-        // In memory, the platform's own pixel order draws onto the screen's surfaces without a swizzle per pixel.
+        // In memory, the platform's own pixel order draws onto the screen's surfaces without a swizzle per pixel;
+        // the GPU's textures are RGBA.
         var colours = Gpu is null ? SKImageInfo.PlatformColorType : SKColorType.Rgba8888;
         var info = new SKImageInfo(pixels.Width, pixels.Height, colours, SKAlphaType.Premul);
-        using var surface = (Gpu is { } gpu ? SKSurface.Create(gpu, false, info) : null) ?? SKSurface.Create(info);
+        using var surface = SKSurface.Create(info);
         if (surface is null)
             return null;
         surface.Canvas.Clear(SKColors.Transparent);
         paint(surface.Canvas);
-        return surface.Snapshot();
+        var image = surface.Snapshot();
+        if (Gpu is not { } gpu)
+            return image;
+        // Should the upload fail, the image in memory still draws.
+        if (image.ToTextureImage(gpu) is not { } texture)
+            return image;
+        image.Dispose();
+        return texture;
     }
 
     private void Evicted(Key key, SKImage image)

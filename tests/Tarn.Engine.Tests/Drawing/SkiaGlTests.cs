@@ -49,6 +49,40 @@ public sealed unsafe class SkiaGlTests
         Assert.Same(surface, skia.Surface(32, 32));
     }
 
+    [Fact]
+    public void A_piece_painted_for_the_gpu_is_a_texture_with_the_pixels_it_has_in_memory()
+    {
+        using var gl = OffscreenGl.TryCreate(32, 32);
+        Assert.SkipWhen(gl is null, "no OpenGL 3.3 through EGL on this machine");
+        using var skia = new SkiaGl(OffscreenGl.GetProcAddress);
+        using var onGpu = new TextureCache(gpu: skia.Context);
+        using var inMemory = new TextureCache();
+        var size = new SKSizeI(40, 24);
+        static void Paint(SKCanvas canvas)
+        {
+            using var fill = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(40, 0),
+                [SKColors.Red, SKColors.Blue.WithAlpha(96)],
+                SKShaderTileMode.Clamp
+            );
+            using var paint = new SKPaint { Shader = fill, IsAntialias = true };
+            canvas.DrawRoundRect(2, 2, 36, 20, 8, 8, paint);
+        }
+
+        var texture = onGpu.Get("slab", size, Paint)!;
+        var memory = inMemory.Get("slab", size, Paint)!;
+
+        Assert.True(texture.IsTextureBacked);
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var fromGpu = new SKBitmap(info);
+        using var fromMemory = new SKBitmap(info);
+        Assert.True(texture.ReadPixels(fromGpu.PeekPixels()));
+        Assert.True(memory.ReadPixels(fromMemory.PeekPixels()));
+        Assert.Equal(fromMemory.Pixels, fromGpu.Pixels);
+        Assert.Contains(fromGpu.Pixels, p => p.Alpha is > 0 and < 255); // the edge is smoothed, not cut
+    }
+
     /// <summary>A desktop GL 3.3 core context on a pixel buffer, through Mesa's EGL with no display at all.</summary>
     private sealed class OffscreenGl : IDisposable
     {
