@@ -19,6 +19,13 @@ public sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly EdgeSmoothing _smoothing;
     private readonly int _samples;
+    private long _framesDrawn;
+
+    /// <summary>
+    /// The drawn frame before which the UI's first-use costs are paid: the second, so that the first screen shows as
+    /// soon as it can and the cost falls behind it.
+    /// </summary>
+    private const long WarmUpFrame = 1;
 
     public FrameRenderer(Func<string, nint> getProcAddress, int samples)
     {
@@ -48,6 +55,13 @@ public sealed class FrameRenderer : IDisposable
         if (width <= 0 || height <= 0)
             return;
         var canvas = _skia.Surface(width, height, _samples).Canvas;
+        if (_framesDrawn++ == WarmUpFrame)
+        {
+            // Drawn before the frame's clear, which takes it away.
+            _skia.ResetContext();
+            UiWarmUp.Run(canvas);
+            _skia.Flush();
+        }
 
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _gl.ClearColor(0.09f, 0.16f, 0.36f, 1f);
