@@ -129,6 +129,7 @@ public static class UiWarmUp
         canvas.DrawRect(small, paint);
         canvas.DrawRoundRect(small, 6, 6, paint);
         canvas.DrawCircle(Side / 2f, Side / 2f, Side / 4f, paint);
+        // A convex shape and a pinched, curved one, which the GPU fills in different ways.
         using var spike = new SKPathBuilder();
         spike.MoveTo(0, 0);
         spike.LineTo(Side / 2f, Side / 8f);
@@ -136,5 +137,25 @@ public static class UiWarmUp
         spike.Close();
         using var path = spike.Detach();
         canvas.DrawPath(path, paint);
+        using var heart = Heart();
+        foreach (var scale in (ReadOnlySpan<float>)[4f, 12f])
+        {
+            canvas.Save();
+            canvas.Translate(Side / 2f, Side / 2f);
+            canvas.Scale(scale);
+            canvas.DrawPath(heart, paint);
+            canvas.Restore();
+        }
+    }
+
+    /// <summary>A unit heart: curved, and pinched in at the top.</summary>
+    private static SKPath Heart()
+    {
+        using var path = new SKPathBuilder();
+        path.MoveTo(0, 0.6f);
+        path.CubicTo(-1.2f, -0.2f, -0.4f, -1, 0, -0.4f);
+        path.CubicTo(0.4f, -1, 1.2f, -0.2f, 0, 0.6f);
+        path.Close();
+        return path.Detach();
     }
 }
