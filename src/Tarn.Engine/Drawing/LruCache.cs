@@ -43,6 +43,9 @@ internal sealed class LruCache<TKey, TValue>
         return false;
     }
 
+    /// <summary>Whether the key is held, leaving the order of use as it is.</summary>
+    public bool Contains(TKey key) => _map.ContainsKey(key);
+
     /// <summary>Adds or replaces; false when the entry alone exceeds the bound and so was not kept.</summary>
     public bool Add(TKey key, TValue value)
     {

@@ -50,6 +50,9 @@ public sealed class TextureCache : IDisposable
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions NearestSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
+    /// <summary>Pieces missed by a pass run through <see cref="PaintAhead"/>, to be painted together; null otherwise.</summary>
+    private List<Ahead>? _ahead;
+
     /// <summary>Rounding noise in unit-to-pixel products, so that 288.00003 pixels make 288 and not 289.</summary>
     private const float PixelSlack = 0.001f;
 
@@ -117,6 +120,8 @@ public sealed class TextureCache : IDisposable
     /// Draws a piece that covers <paramref name="bounds"/> (in canvas units), rasterised at the pixel size those
     /// bounds take on screen under the canvas's current transform. The painter draws in the same units as the
     /// bounds. An unchanged piece allocates nothing: keep the content string, and pass state rather than a closure.
+    /// The painter may run later in the frame and on another thread (see <see cref="PaintAhead"/>): give it all it
+    /// needs as state, and let it change nothing but its canvas.
     /// </summary>
     public void Draw<TState>(
         SKCanvas canvas,
@@ -145,6 +150,11 @@ public sealed class TextureCache : IDisposable
         var owned = true;
         var standIn = false;
         var known = _recent.TryGetValue(piece, out var recent);
+        if (_ahead is not null)
+        {
+            NoteAhead(key, asked, rasterScale, bounds, state, paint, known ? recent : null);
+            return;
+        }
         if (_images.TryGet(key, out var image))
         {
             Hits++;
@@ -206,6 +216,71 @@ public sealed class TextureCache : IDisposable
             image.Dispose();
     }
 
+    /// <summary>
+    /// Runs a drawing pass that draws nothing and only notes the pieces it would paint, then paints those all at once
+    /// on every core, so that the same pass run for real afterwards finds them. A screen that comes in with dozens of
+    /// new pieces then costs its first frame about one piece's time per core, not all of them in a row; what it draws
+    /// is the same. Painters therefore may run on any thread, and must change nothing outside their canvas.
+    /// </summary>
+    public void PaintAhead(Action pass)
+    {
+        var ahead = _ahead = [];
+        try
+        {
+            pass();
+        }
+        finally
+        {
+            _ahead = null;
+        }
+        var painted = new SKImage?[ahead.Count];
+        Parallel.For(0, ahead.Count, i => painted[i] = PaintOrLeave(ahead[i].Paint));
+        for (var i = 0; i < ahead.Count; i++)
+        {
+            if (painted[i] is not { } raster)
+                continue;
+            Misses++;
+            var (key, asked, _) = ahead[i];
+            var image = Upload(raster);
+            // One that does not fit is painted again, and warned of, where it is drawn.
+            if (_images.Add(key, image))
+                _recent[key.Piece] = (asked, key, 0);
+            else
+                image.Dispose();
+        }
+    }
+
+    // A painter that fails is left to fail again where the piece is drawn, which logs it for its graphic.
+    private static SKImage? PaintOrLeave(Func<SKImage?> paint)
+    {
+        try
+        {
+            return paint();
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Notes a piece for <see cref="PaintAhead"/> where drawing it now would paint it.</summary>
+    private void NoteAhead<TState>(
+        Key key,
+        SKSizeI asked,
+        SKPoint rasterScale,
+        SKRect bounds,
+        TState state,
+        Action<SKCanvas, TState> paint,
+        (SKSizeI Asked, Key Newest, int StandIns)? recent
+    )
+    {
+        var standsIn =
+            recent is { } r && r.Asked != asked && r.StandIns < MaxStandInsUnpainted && _images.Contains(r.Newest);
+        if (standsIn || _images.Contains(key) || _ahead!.Exists(a => a.Key == key))
+            return;
+        _ahead!.Add(new Ahead(key, asked, () => PaintInMemory(asked, RasterOver(rasterScale, bounds, state, paint))));
+    }
+
     /// <summary>Draws a piece whose painter needs no state.</summary>
     public void Draw(SKCanvas canvas, string content, SKRect bounds, Action<SKCanvas> paint, float opacity = 1f) =>
         Draw(canvas, content, bounds, paint, static (target, draw) => draw(target), opacity);
@@ -234,21 +309,28 @@ public sealed class TextureCache : IDisposable
         SKRect bounds,
         TState state,
         Action<SKCanvas, TState> paint
+    ) => Rasterise(pixels, RasterOver(scale, bounds, state, paint));
+
+    private static Action<SKCanvas> RasterOver<TState>(
+        SKPoint scale,
+        SKRect bounds,
+        TState state,
+        Action<SKCanvas, TState> paint
     ) =>
-        Rasterise(
-            pixels,
-            target =>
-            {
-                target.Scale(scale.X, scale.Y);
-                target.Translate(-bounds.Left, -bounds.Top);
-                paint(target, state);
-            }
-        );
+        target =>
+        {
+            target.Scale(scale.X, scale.Y);
+            target.Translate(-bounds.Left, -bounds.Top);
+            paint(target, state);
+        };
 
     // Painted in memory even where a GPU draws the frame, then put on the GPU in one upload: a piece is paths,
     // gradients and blurred shadows, which Skia's own rasteriser paints many times faster than a software GL runs
     // them as shaders, and a piece is painted once and drawn for many frames.
-    private SKImage? Rasterise(SKSizeI pixels, Action<SKCanvas> paint)
+    private SKImage? Rasterise(SKSizeI pixels, Action<SKCanvas> paint) =>
+        PaintInMemory(pixels, paint) is { } image ? Upload(image) : null;
+
+    private SKImage? PaintInMemory(SKSizeI pixels, Action<SKCanvas> paint)
     {
         // In memory, the platform's own pixel order draws onto the screen's surfaces without a swizzle per pixel;
         // the GPU's textures are RGBA.
@@ -259,11 +341,13 @@ public sealed class TextureCache : IDisposable
             return null;
         surface.Canvas.Clear(SKColors.Transparent);
         paint(surface.Canvas);
-        var image = surface.Snapshot();
-        if (Gpu is not { } gpu)
-            return image;
-        // Should the upload fail, the image in memory still draws.
-        if (image.ToTextureImage(gpu) is not { } texture)
+        return surface.Snapshot();
+    }
+
+    /// <summary>The image on the GPU, where there is one; should the upload fail, the image in memory still draws.</summary>
+    private SKImage Upload(SKImage image)
+    {
+        if (Gpu is not { } gpu || image.ToTextureImage(gpu) is not { } texture)
             return image;
         image.Dispose();
         return texture;
@@ -289,4 +373,6 @@ public sealed class TextureCache : IDisposable
     private readonly record struct Piece(string Content, SKSize Units);
 
     private readonly record struct Key(Piece Piece, int Width, int Height);
+
+    private sealed record Ahead(Key Key, SKSizeI Asked, Func<SKImage?> Paint);
 }

@@ -47,7 +47,14 @@ public abstract class Graphic : Component, IOpacity
 
     public RectTransform Rect => Node.Rect!;
 
-    protected internal override void Awake() => Node.Rect ??= new RectTransform();
+    protected internal override void Awake()
+    {
+        Node.Rect ??= new RectTransform();
+        Woken++;
+    }
+
+    /// <summary>Graphics woken so far, in any engine: the renderer paints ahead for frames that have new ones.</summary>
+    internal static int Woken { get; private set; }
 
     /// <summary>Draws the graphic. Honour <see cref="UiDrawContext.Opacity"/>.</summary>
     protected abstract void Draw(UiDrawContext ctx);

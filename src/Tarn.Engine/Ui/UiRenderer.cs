@@ -33,10 +33,33 @@ public static class UiRenderer
     )
     {
         var ui = UiSystem.For(engine);
-        var fit = ScreenFit.Of(ui.LogicalSize, pixelWidth, pixelHeight);
         // Rasters are made where they are drawn: on the window's GPU context when there is one.
         if (target.Context is GRContext gpu && ui.Textures.Gpu != gpu)
             ui.Textures.Gpu = gpu;
+        // New graphics bring new pieces, often many at once (a dialog coming in): all of the frame's are painted
+        // together before either placement draws.
+        if (ui.GraphicsSeen != Graphic.Woken)
+        {
+            ui.GraphicsSeen = Graphic.Woken;
+            using var nothing = new SKNoDrawCanvas(pixelWidth, pixelHeight);
+            ui.Textures.PaintAhead(() =>
+            {
+                DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
+                DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
+            });
+        }
+        DrawPlaced(ui, target, pixelWidth, pixelHeight, placement);
+    }
+
+    private static void DrawPlaced(
+        UiSystem ui,
+        SKCanvas target,
+        int pixelWidth,
+        int pixelHeight,
+        CanvasPlacement placement
+    )
+    {
+        var fit = ScreenFit.Of(ui.LogicalSize, pixelWidth, pixelHeight);
         var ctx = ui.DrawContext;
         ctx.Canvas = target;
         var canvases = ui.CanvasesInDrawOrder();

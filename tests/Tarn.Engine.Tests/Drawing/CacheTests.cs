@@ -182,6 +182,51 @@ public sealed class CacheTests
     }
 
     [Fact]
+    public void A_pass_painted_ahead_paints_its_new_pieces_at_once_and_draws_them_as_a_plain_pass_would()
+    {
+        using var ahead = new TextureCache();
+        using var plain = new TextureCache();
+        using var drawn = SKSurface.Create(new SKImageInfo(120, 60));
+        using var expected = SKSurface.Create(new SKImageInfo(120, 60));
+        var known = new[] { SKColors.Orange, SKColors.Teal };
+        var painted = new List<int>();
+        void Pass(TextureCache cache, SKCanvas canvas, bool failing)
+        {
+            foreach (var i in (int[])[0, 1, 2])
+                cache.Draw(
+                    canvas,
+                    $"piece{i}",
+                    SKRect.Create(i * 40, 10, 30, 30),
+                    canvas =>
+                    {
+                        lock (painted)
+                            painted.Add(i);
+                        if (failing && i == 2)
+                            throw new InvalidOperationException("a painter that fails");
+                        canvas.Clear(known[i % 2]);
+                    }
+                );
+        }
+
+        ahead.Draw(drawn.Canvas, "piece0", SKRect.Create(0, 10, 30, 30), Fill); // already in the cache
+        using (var nothing = new SKNoDrawCanvas(120, 60))
+            ahead.PaintAhead(() => Pass(ahead, nothing, failing: true));
+        Assert.Equal([1, 2], painted.Order());
+        Assert.Equal(0, Pixel(drawn, 60, 20).Alpha); // the pass ahead drew nothing
+
+        // Drawn for real, the piece painted ahead is found; the one whose painter failed is painted and fails again.
+        painted.Clear();
+        Assert.Throws<InvalidOperationException>(() => Pass(ahead, drawn.Canvas, failing: true));
+        Assert.Equal([2], painted);
+        Assert.Equal(SKColors.Teal, Pixel(drawn, 55, 25));
+
+        plain.Draw(expected.Canvas, "piece0", SKRect.Create(0, 10, 30, 30), Fill);
+        Pass(plain, expected.Canvas, failing: false);
+        Assert.Equal(Pixel(expected, 55, 25), Pixel(drawn, 55, 25));
+        Assert.Equal(Pixel(expected, 15, 25), Pixel(drawn, 15, 25));
+    }
+
+    [Fact]
     public void A_piece_larger_than_the_whole_cache_is_drawn_but_not_kept()
     {
         using var cache = new TextureCache(capacityBytes: PieceBytes);
