@@ -1,5 +1,3 @@
-using Tarn.Engine.Audio.Sounds;
-
 namespace Tarn.Engine.Audio;
 
 /// <summary>
@@ -17,7 +15,17 @@ public static class Audio
 
     // The built-in clips are pure functions of their recipes, so every engine of the process shares one cache: a
     // test that makes a fresh game does not render the tunes again.
-    private static readonly Lazy<SoundLibrary> BuiltIn = new(GameSounds.CreateLibrary);
+    private static Lazy<SoundLibrary> _builtIn = new(() => new SoundLibrary());
+
+    /// <summary>
+    /// Names the built-in library: the clips of every engine whose host attaches no library of its own, made on first
+    /// use and shared by the whole process. The game names its sounds here as it loads; until then there are none.
+    /// </summary>
+    public static void UseLibrary(Func<SoundLibrary> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        _builtIn = new Lazy<SoundLibrary>(make);
+    }
 
     /// <summary>The mixer of the current engine, attached to a silent device if the host attached none.</summary>
     public static Mixer Mixer => Ensure().Mixer;
@@ -45,7 +53,7 @@ public static class Audio
         _engine = engine;
         _mixer = mixer;
         _device = device;
-        _library = library ?? BuiltIn.Value;
+        _library = library ?? _builtIn.Value;
         _ui = new SoundPlayer(AudioBus.Ui);
         _advanceCarry = 0;
         engine.AddSystem(FramePhase.Animate, () => Step(engine, mixer));

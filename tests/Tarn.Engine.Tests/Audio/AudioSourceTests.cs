@@ -135,14 +135,15 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void A_name_the_library_lacks_plays_nothing_and_a_known_name_plays()
     {
+        Tarn.Engine.Audio.Audio.Attach(_engine, new NullAudioDevice(), new SoundLibrary().Add(Short));
         var source = NewSource();
         source.Play("no_such_sound.mp3");
         source.PlayOneShot("no_such_sound.mp3");
         Assert.Null(source.Clip);
         Assert.False(source.IsPlaying);
 
-        source.Play("click.mp3");
-        Assert.Equal("click.mp3", source.Clip?.Name);
+        source.Play("short");
+        Assert.Equal("short", source.Clip?.Name);
         Assert.True(source.IsPlaying);
     }
 

@@ -1,5 +1,6 @@
 using Tarn.Engine.Audio;
 using Tarn.Engine.Audio.Sounds;
+using Tarn.Engine.Audio.Synthesis;
 using Xunit;
 
 namespace Tarn.Engine.Tests.Audio;
@@ -65,23 +66,6 @@ public sealed class MixerTests
         int loopStart,
         int loopEnd
     ) => Assert.ThrowsAny<ArgumentException>(() => new SoundClip("bad", samples, channels, Rate, loopStart, loopEnd));
-
-    [Fact]
-    public void A_full_belt_of_forty_pops_and_a_burst_stays_under_minus_3_dBFS()
-    {
-        var library = GameSounds.CreateLibrary();
-        var mixer = new Mixer(Rate, voiceCap: 64);
-        var pop = library.Get(GameSounds.PopIn)!;
-        for (var i = 0; i < 40; i++)
-            mixer.Play(pop, pitch: 0.9f + 0.015f * i * 3, pan: (i % 5 - 2) * 0.4f);
-        mixer.Play(library.Get(GameSounds.LockBreak)!);
-        mixer.Play(library.Get(GameSounds.Win)!, AudioBus.Ui);
-        var output = Render(mixer, Rate);
-
-        var peak = output.Max(MathF.Abs);
-        Assert.True(Db(peak) < -3, $"peak {Db(peak):0.00} dBFS");
-        Assert.True(Db(peak) > -6, "the limiter should hold the level, not crush it");
-    }
 
     [Fact]
     public void A_voice_pans_with_equal_power()
@@ -290,25 +274,26 @@ public sealed class MixerTests
     [Fact]
     public void Rendering_allocates_nothing()
     {
-        var library = GameSounds.CreateLibrary();
+        // A struck bar and a two-note chime, as many of a full belt would sound.
+        var clips = new[]
+        {
+            Recipes.Marimba(Synth.NoteFrequency(74), 0.4f).Render("bar"),
+            Recipes.Chime([Synth.NoteFrequency(79), Synth.NoteFrequency(86)], 0.06f, 0.6f).Render("chime"),
+        };
         // The first run only warms the code up: the runtime may allocate while it first compiles or recompiles a
         // method on this thread. The second run, on a mixer of its own, is the one measured.
-        RenderBlocks(library);
-        Assert.Equal(0, RenderBlocks(library));
+        RenderBlocks(clips);
+        Assert.Equal(0, RenderBlocks(clips));
     }
 
     // Bytes allocated on this thread while forty voices, some ending and some looping, are mixed for fifty blocks.
-    private static long RenderBlocks(SoundLibrary library)
+    private static long RenderBlocks(SoundClip[] clips)
     {
         var mixer = new Mixer(Rate);
         var buffer = new float[1024 * 2];
         var voices = new VoiceHandle[40];
         for (var i = 0; i < voices.Length; i++)
-            voices[i] = mixer.Play(
-                library.Get(i % 2 == 0 ? GameSounds.PopIn : GameSounds.Match)!,
-                pitch: 1 + i * 0.02f,
-                loop: i % 7 == 0
-            );
+            voices[i] = mixer.Play(clips[i % 2], pitch: 1 + i * 0.02f, loop: i % 7 == 0);
         mixer.Render(buffer);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,6 +1,5 @@
 using Tarn.Engine;
 using Tarn.Engine.Audio;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Tests.Ui;
 using Tarn.Glaze;
 using Xunit;

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 
 namespace Tarn.Tools.Sample;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 
 namespace Tarn.Tools.Sample;
 

@@ -2,7 +2,7 @@ using Tarn.Engine.Audio.Synthesis;
 
 namespace Tarn.Engine.Audio.Sounds;
 
-/// <summary>The instruments of the two tunes: soft, round and never bright enough to tire the ear.</summary>
+/// <summary>Instruments for tunes: soft, round and never bright enough to tire the ear.</summary>
 public static class Instruments
 {
     /// <summary>The struck bar of the pops, with a longer ring for melodies.</summary>

@@ -2,7 +2,7 @@ using Tarn.Engine.Audio.Synthesis;
 
 namespace Tarn.Engine.Audio.Sounds;
 
-/// <summary>The families of sound the game is made of; each recipe of the catalogue is one of these, tuned.</summary>
+/// <summary>Families of sound that a game tunes into its own: each a recipe, or the layers to build one from.</summary>
 public static class Recipes
 {
     /// <summary>A soft wooden knock: a short sine that drops into its pitch, a hollow overtone and a brush of noise.</summary>
@@ -35,7 +35,7 @@ public static class Recipes
 
     /// <summary>
     /// A marimba-like struck bar: the fundamental, the bright fourth partial of a tuned bar and a mallet tick. Its
-    /// pitch is the parameter, so a combo can climb by playing it higher.
+    /// pitch is the parameter, so a run of them can climb by playing it higher.
     /// </summary>
     public static Sound Marimba(float frequency, float decay = 0.45f, float peakDb = -9) =>
         new Sound(MarimbaLayers(frequency, 0.8f, decay, 0)) { PeakDb = peakDb };

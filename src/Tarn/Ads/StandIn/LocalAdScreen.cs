@@ -1,6 +1,5 @@
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;

@@ -2,6 +2,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Audio.Synthesis;
+using Tarn.Glaze;
 using static Tarn.Engine.Audio.Sounds.Recipes;
 using AudioSystem = Tarn.Engine.Audio.Audio;
 

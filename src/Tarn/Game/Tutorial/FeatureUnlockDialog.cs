@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
 using Tarn.Engine;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;

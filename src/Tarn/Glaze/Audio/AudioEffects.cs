@@ -1,5 +1,3 @@
-using Tarn.Engine.Audio.Sounds;
-
 namespace Tarn.Glaze;
 
 /// <summary>The sounds made ready when the audio manager starts, so that the first tap does not wait for them.</summary>

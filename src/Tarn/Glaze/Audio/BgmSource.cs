@@ -1,6 +1,5 @@
 using Tarn.Engine;
 using Tarn.Engine.Audio;
-using Tarn.Engine.Audio.Sounds;
 
 namespace Tarn.Glaze;
 

@@ -1,5 +1,3 @@
-using Tarn.Engine.Audio.Sounds;
-
 namespace Tarn.Glaze;
 
 /// <summary>The sounds of the kit, by their names among the game's sounds: the click of every button and the two tunes.</summary>

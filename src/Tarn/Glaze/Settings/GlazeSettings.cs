@@ -1,6 +1,5 @@
 using Tarn.App.Resources;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
 
 namespace Tarn.Glaze;

@@ -1,7 +1,6 @@
 using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;

@@ -3,7 +3,6 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Tweens;
 using Tarn.Glaze;
 using Tarn.Home.Hud;

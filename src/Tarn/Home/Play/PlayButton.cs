@@ -64,7 +64,7 @@ public sealed partial class PlayButton : Component
 
     public string VeryHardCoinTagSp { get; set; } = PlayButtonArt.VeryHardTag;
 
-    public string LevelChangeAudioClip { get; set; } = Engine.Audio.Sounds.GameSounds.LevelChange;
+    public string LevelChangeAudioClip { get; set; } = GameSounds.LevelChange;
 
     /// <summary>Whether the home page is to turn the won level into the next one; read once, at creation.</summary>
     public bool IsPlayLevelChangeAnim { get; private set; }

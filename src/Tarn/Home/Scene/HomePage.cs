@@ -1,6 +1,5 @@
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 using Tarn.Events.Timed;
 using Tarn.Glaze;

@@ -4,7 +4,6 @@ using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;

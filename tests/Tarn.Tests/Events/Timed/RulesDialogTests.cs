@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Events.Timed;

@@ -5,7 +5,6 @@ using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Maple;

@@ -1,7 +1,6 @@
 using Tarn.App.Localization;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;

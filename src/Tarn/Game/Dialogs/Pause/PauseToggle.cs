@@ -1,5 +1,4 @@
 using Tarn.Engine;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 

@@ -3,7 +3,6 @@ using Tarn.Ads;
 using Tarn.App;
 using Tarn.App.Resources;
 using Tarn.Engine;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Events.Lava;

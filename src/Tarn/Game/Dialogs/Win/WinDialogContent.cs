@@ -2,7 +2,6 @@ using System.Globalization;
 using Tarn.App;
 using Tarn.App.Config;
 using Tarn.Engine;
-using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;

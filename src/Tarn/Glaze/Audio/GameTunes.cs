@@ -1,6 +1,7 @@
+using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Audio.Synthesis;
 
-namespace Tarn.Engine.Audio.Sounds;
+namespace Tarn.Glaze;
 
 /// <summary>
 /// The two tunes. Tempos are chosen so a beat is a whole number of samples at 48 kHz (90 and 100 beats a minute),

@@ -1,7 +1,11 @@
+using System.Runtime.CompilerServices;
+using Tarn.Engine.Audio;
+using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Audio.Synthesis;
 using static Tarn.Engine.Audio.Sounds.Recipes;
+using AudioSystem = Tarn.Engine.Audio.Audio;
 
-namespace Tarn.Engine.Audio.Sounds;
+namespace Tarn.Glaze;
 
 /// <summary>
 /// Every sound of the game by the name the game asks for, each made from a recipe when first played. Levels are set
@@ -77,6 +81,11 @@ public static class GameSounds
         library.Add(GameMusic, () => GameTunes.Game().Render());
         return library;
     }
+
+#pragma warning disable CA2255 // the sounds must be named before any engine of the process asks for one
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register() => AudioSystem.UseLibrary(CreateLibrary);
 
     private static float N(int midi) => Synth.NoteFrequency(midi);
 
