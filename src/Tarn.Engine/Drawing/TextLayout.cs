@@ -28,26 +28,29 @@ public sealed class TextLayout
         _block = block;
         ShownText = text;
         Size = size;
-        _reach = style.Reach(size);
-        var overhang = block.MeasuredOverhang;
-        _reach = new SKRect(
-            _reach.Left + Math.Max(0, overhang.Left),
-            _reach.Top + Math.Max(0, overhang.Top),
-            _reach.Right + Math.Max(0, overhang.Right),
-            _reach.Bottom + Math.Max(0, overhang.Bottom)
-        );
+        _runs = BuildRuns(block, style, size, out var faces, out var missing, out var inkTop, out var inkBottom);
+        Typefaces = faces;
+        MissingGlyphs = missing;
         LineCount = block.LineCount;
         TextWidth = block.MeasuredWidth;
         TextHeight = block.MeasuredHeight;
+        // Sideways the library measures the glyphs' own ink. Above and below it measures the faces' full ascent and
+        // descent, which a line held to the game face's height (see the text painter) always passes by the height it
+        // gave up, letters or not; there only the letters' own ink beyond the lines counts.
+        var overhang = block.MeasuredOverhang;
+        var reach = style.Reach(size);
+        _reach = new SKRect(
+            reach.Left + Math.Max(0, overhang.Left),
+            reach.Top + Math.Max(0, -inkTop),
+            reach.Right + Math.Max(0, overhang.Right),
+            reach.Bottom + Math.Max(0, inkBottom - TextHeight)
+        );
         Width = TextWidth + _reach.Left + _reach.Right;
         Height = TextHeight + _reach.Top + _reach.Bottom;
         // With a width given, the library already placed each line in it; otherwise lines start at 0.
         _blockWidth = alignedInWidth ? block.MaxWidth ?? TextWidth : TextWidth;
         RightToLeft = FontSet.IsRightToLeft(style.Language);
         BreaksWords = SplitsAWord(block, text);
-        _runs = BuildRuns(block, style, size, out var faces, out var missing);
-        Typefaces = faces;
-        MissingGlyphs = missing;
     }
 
     /// <summary>What tells this layout's rasterised image from every other in a texture cache.</summary>
@@ -322,12 +325,16 @@ public sealed class TextLayout
         TextStyle style,
         float size,
         out IReadOnlySet<string> faces,
-        out int missing
+        out int missing,
+        out float inkTop,
+        out float inkBottom
     )
     {
         var runs = new List<Run>();
         var families = new HashSet<string>(StringComparer.Ordinal);
         missing = 0;
+        inkTop = 0;
+        inkBottom = 0;
         foreach (var line in block.Lines)
         {
             foreach (var fontRun in line.Runs)
@@ -347,6 +354,15 @@ public sealed class TextLayout
                     Subpixel = true,
                     Hinting = SKFontHinting.None,
                 };
+                var bounds = new SKRect[glyphs.Length];
+                font.GetGlyphWidths(glyphs, null, bounds);
+                for (var i = 0; i < bounds.Length; i++)
+                {
+                    if (bounds[i].IsEmpty)
+                        continue;
+                    inkTop = Math.Min(inkTop, positions[i].Y + bounds[i].Top);
+                    inkBottom = Math.Max(inkBottom, positions[i].Y + bounds[i].Bottom);
+                }
                 using var builder = new SKTextBlobBuilder();
                 var buffer = builder.AllocatePositionedRun(font, glyphs.Length);
                 glyphs.CopyTo(buffer.Glyphs);

@@ -124,6 +124,8 @@ public sealed class TextPainterTests
         // A button or a badge sized for the game's letters holds the same line in any script, shrinking it little.
         Assert.InRange(line.TextHeight / latin.TextHeight, 0.95f, 1.25f);
         Assert.InRange(twoLines.TextHeight / line.TextHeight, 1.9f, 2.1f);
+        // Counting the decorations and only such ink as passes the lines, the box it asks for is as little taller.
+        Assert.InRange(line.Height / latin.Height, 0.95f, 1.3f);
         Assert.Equal(0, line.MissingGlyphs);
         // The tighter lines cut no letter: drawn into a bitmap of the layout's own size, its edge rows stay clear.
         var width = (int)MathF.Ceiling(twoLines.Width) + 2;
