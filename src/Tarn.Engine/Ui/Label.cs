@@ -52,7 +52,8 @@ public sealed class Label : Graphic
 
     /// <summary>
     /// The size the text would like, decorations included: as wide as its longest paragraph, and as tall as it is
-    /// when wrapped at the rect's present width (when it wraps).
+    /// when wrapped at the rect's present width (when it wraps). A line that shrinks to fit its rect's height asks
+    /// only for the width it takes at the size it shrinks to, so that a row of labels keeps its spacing.
     /// </summary>
     public Vector2 PreferredSize => new(Preferred(0)!.Value, Preferred(1)!.Value);
 
@@ -60,6 +61,8 @@ public sealed class Label : Graphic
     {
         if (_text.Length == 0)
             return 0;
+        if (axis == 0 && _style.AutoSize && !_style.Wrap && Rect.Height > 0)
+            return Painter.Layout(_text, _style, float.PositiveInfinity, Rect.Height).Width;
         var unshrunk = _unshrunk ??= _style.AutoSize ? _style with { AutoSize = false } : _style;
         var width = axis == 1 && _style.Wrap && Rect.Width > 0 ? Rect.Width : float.PositiveInfinity;
         var size = Painter.Measure(_text, unshrunk, width);

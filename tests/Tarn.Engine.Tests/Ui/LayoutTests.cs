@@ -147,4 +147,29 @@ public sealed class LayoutTests
         box.Rect!.SizeDelta = V(400, 50); // a wider box: a larger size fits
         Assert.True(label.FittedFontSize > atFit.Style.Size);
     }
+
+    [Fact]
+    public void A_line_shrunk_to_its_height_takes_only_its_width_at_that_size_in_a_row()
+    {
+        var scene = new UiScene();
+        var row = UiScene.Box(scene.Root, "Row", V(600, 60));
+        row.Add(new HorizontalLayout { ChildControlWidth = true, ChildAlignment = UiAlign.Center });
+        var style = new TextStyle
+        {
+            Size = 80,
+            Wrap = false,
+            AutoSize = true,
+        };
+        var word = UiScene.Box(row, "Word", V(10, 40));
+        var label = word.Add(new Label { Text = "Level", Style = style });
+        var number = UiScene.Box(row, "Number", V(10, 40));
+        number.Add(new Label { Text = "12", Style = style });
+        scene.Step();
+
+        var unshrunk = label.Measure(float.PositiveInfinity).X;
+        Assert.True(label.FittedFontSize < 60);
+        Assert.Equal(scene.Ui.Text.Layout("Level", style, float.PositiveInfinity, 40).Width, word.Rect!.Width, 1);
+        Assert.True(word.Rect.Width < unshrunk * 0.8f, "as wide as the word at the size it shrank to in its 40 units");
+        Assert.Equal(Placed(row, word).Left + word.Rect.Width, Placed(row, number).Left, 1); // side by side
+    }
 }

@@ -114,17 +114,22 @@ public static partial class GameCanvas
                 Kit.Text("LevelNum", "1", KitText.OnColour(Palette.Blue, 50), 92, 56).At(0, -8)
             );
 
+    private const float WordSpace = 0.2f; // of the style's size
+
     private static Blueprint LevelInPanel()
     {
         var style = KitText.OnColour(Palette.Blue, 50) with { Wrap = false };
+        var mirror = new RectHorizontalMirror(); // right to left, the word stands at the right of the number
         return Kit.Box("Level", 320, 64)
+            .Add(mirror)
+            .Configure(mirror.MirrorNodeList.Add)
             .Add(
                 new HorizontalLayout
                 {
                     ChildAlignment = UiAlign.Center,
-                    // Each label's width holds its outline on both sides; side by side the two outlines would
-                    // double the gap between the word and the number, which the digits' own bearings already open.
-                    Spacing = -style.OutlineWidth * style.Size,
+                    // Each label is as wide as its letters and their outline at the size it shrinks to; between the
+                    // two outlines a word's space.
+                    Spacing = WordSpace * style.Size,
                     ChildControlWidth = true,
                 }
             )
