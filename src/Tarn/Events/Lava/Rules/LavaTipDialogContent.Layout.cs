@@ -21,13 +21,22 @@ public sealed partial class LavaTipDialogContent
     private const float PanelTextSize = 24;
 
     // A racer on its pillar, a pillar sinking into the ripples, the island with the prize: the race in three pictures,
-    // left to right, over the goal; a tap anywhere closes it.
+    // in reading order (right to left in a language read so, the arrows turned round), over the goal; a tap anywhere
+    // closes it.
     [Blueprint(PATH)]
     private static Blueprint Layout(LavaTipDialogContent dialog)
     {
         dialog.ContentEffect = GameSounds.LavaRulesPart;
         dialog.WordsEffect = GameSounds.LavaRulesWords;
+        var mirror = new RectHorizontalMirror();
+        void Sides(Node node) => mirror.MirrorNodeList.Add(node);
+        void Turned(Node node)
+        {
+            mirror.MirrorNodeList.Add(node);
+            mirror.RotateNodeList.Add(node);
+        }
         return Kit.Dialog(height: 760, LavaBoardArt.Theme, width: 680, close: false)
+            .Add(mirror)
             .With(
                 Kit.Box("Title", 460, 110)
                     .At(0, 366)
@@ -38,6 +47,7 @@ public sealed partial class LavaTipDialogContent
                     ),
                 Kit.Card("Image1", 190, 330)
                     .At(-220, Row)
+                    .Configure(Sides)
                     .With(
                         Kit.Picture("Pillar", 120, LavaBoardArt.PillarPicture).At(0, 40),
                         LavaBoardArt.Racer("Racer", new LavaPlayer { IsUser = true }, spray: false).At(0, 70),
@@ -53,6 +63,7 @@ public sealed partial class LavaTipDialogContent
                     ),
                 Kit.Card("Image3", 270, 470)
                     .At(220, Row)
+                    .Configure(Sides)
                     .With(
                         Kit.Rays("Light", 420).At(0, 90),
                         Kit.Picture("Island", 250, LavaBoardArt.IslandPicture).At(0, 60),
@@ -60,8 +71,8 @@ public sealed partial class LavaTipDialogContent
                         PanelText("Lava-Info3", Image3Scale)
                     ),
                 // After the pictures, so each arrow lies over the edges of the two it joins.
-                Arrow("Arrow1").At(-110, Row),
-                Arrow("Arrow2").At(110, Row),
+                Arrow("Arrow1").At(-110, Row).Configure(Turned),
+                Arrow("Arrow2").At(110, Row).Configure(Turned),
                 Kit.Text("Info4", "", KitText.OnColour(LavaBoardArt.Water, 36), 600, 110).At(0, -200),
                 Glaze_FullButton.FullScreen(
                     Kit.Text("Text", StringTables.Lava, "Lava-Continue", KitText.OnColour(Palette.Green, 42), 500, 64)
