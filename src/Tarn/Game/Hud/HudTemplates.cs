@@ -43,9 +43,12 @@ public static partial class HudTemplates
     private static Blueprint ToolPathBoxEffect(HudBurst burst) =>
         Kit.Box("ToolPathBoxEffect", 300, 200).With(Kit.Sparkles("Sparkles", 360), Kit.Confetti("Confetti", 160));
 
+    // Right to left the sheet reads from the right: the tool's picture at the right, its close button at the left.
     [Blueprint(ToolShuffleMaskAddress)]
-    private static Blueprint ToolShuffleMask(CanvasGroup group) =>
-        Blueprint
+    private static Blueprint ToolShuffleMask(CanvasGroup group)
+    {
+        var mirror = new RectHorizontalMirror();
+        return Blueprint
             .Node("ToolShuffleMask")
             .Configure(n => n.Stretch())
             .With(
@@ -66,17 +69,21 @@ public static partial class HudTemplates
                                     Style = SlabStyle.Panel with { Radius = 48, Lip = 8 },
                                 }
                             )
+                            .Add(mirror)
                             .With(
                                 Kit.Card("Well", 150, 150)
                                     .At(-245, 18)
+                                    .Configure(mirror.MirrorNodeList.Add)
                                     .With(Kit.Picture("Icon", 116, GameCanvas.ShufflePicture).At(0, 4)),
                                 Kit.Text("Text", Localized.DefaultTable, ShuffleTipKey, KitText.Body(42), 420, 150)
-                                    .At(80, 18),
-                                Kit.CloseButton("CloseBtn").At(300, 92)
+                                    .At(80, 18)
+                                    .Configure(mirror.MirrorNodeList.Add),
+                                Kit.CloseButton("CloseBtn").At(300, 92).Configure(mirror.MirrorNodeList.Add)
                             )
                     )
             )
             .RequiresChild("ShuffleTips/Bg/CloseBtn");
+    }
 }
 
 /// <summary>A burst that plays once and clears itself away.</summary>

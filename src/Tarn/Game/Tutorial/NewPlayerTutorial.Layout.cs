@@ -92,13 +92,16 @@ public sealed partial class NewPlayerTutorial
             .RequiresText(Localized.DefaultTable, FailKey);
 
     /// <summary>
-    /// A line in a cream bubble, with the keeper at its left inside the edge: standing out of it, he would hide the
-    /// pause button or a box beside the bubble.
+    /// A line in a cream bubble, with the keeper at its left inside the edge (at its right in a language read right to
+    /// left): standing out of it, he would hide the pause button or a box beside the bubble.
     /// </summary>
-    private static Blueprint TextGroup(string name) =>
-        Kit.Box(name, TextWidth, TextHeight)
+    private static Blueprint TextGroup(string name)
+    {
+        var mirror = new RectHorizontalMirror();
+        return Kit.Box(name, TextWidth, TextHeight)
             .Configure(n => n.SetAnchors(new Vector2(0.5f, 0)))
             .Active(false)
+            .Add(mirror)
             .With(
                 Kit.Box("Bg", TextWidth, TextHeight)
                     .Add(
@@ -109,10 +112,14 @@ public sealed partial class NewPlayerTutorial
                             RaycastTarget = false,
                         }
                     ),
-                Kit.Picture("Keeper", KeeperSize, WinArt.BodyPicture).At(KeeperX, 0),
+                Kit.Picture("Keeper", KeeperSize, WinArt.BodyPicture)
+                    .At(KeeperX, 0)
+                    .Configure(mirror.MirrorNodeList.Add),
                 Kit.Text("Desc", "", KitText.Body(34), DescWidth, TextHeight - 36)
                     .At(KeeperX + KeeperSize / 2 + DescWidth / 2, 3)
+                    .Configure(mirror.MirrorNodeList.Add)
             );
+    }
 
     // The arrow nudges up towards the meter, again and again.
     private static readonly ClipLibrary ArrowClips = new ClipLibrary("TutorialArrow").Add(
