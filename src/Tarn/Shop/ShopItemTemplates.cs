@@ -139,9 +139,9 @@ public static partial class ShopItemTemplates
 
     /// <summary>
     /// Adds parts that stand at a side of the row: in a language read right to left they swap sides, so that the
-    /// picture leads from the right and the button ends on the left. Once for each row.
+    /// picture leads from the right and the button ends on the left. Once for each row; the banners use it too.
     /// </summary>
-    private static Blueprint Sides(this Blueprint row, params Blueprint[] parts)
+    internal static Blueprint Sides(this Blueprint row, params Blueprint[] parts)
     {
         var mirror = new RectHorizontalMirror();
         row.Add(mirror);

@@ -17,8 +17,14 @@ public sealed partial class MoreHeartDialogContent
     private const float ButtonsBottom = 92;
 
     [Blueprint(PATH)]
-    private static Blueprint Layout(MoreHeartDialogContent dialog) =>
-        Kit.Dialog(height: Height, color: DialogColor.Red, title: Localized.Text(HeartsKit.Table, "MoreHeart-Title"))
+    private static Blueprint Layout(MoreHeartDialogContent dialog)
+    {
+        var mirror = new RectHorizontalMirror(); // right to left, the bank's heart stands at the right of its words
+        return Kit.Dialog(
+                height: Height,
+                color: DialogColor.Red,
+                title: Localized.Text(HeartsKit.Table, "MoreHeart-Title")
+            )
             .RequiresText(HeartsKit.Table, "MoreHeart-Title")
             .With(
                 Kit.Card("Card", 548, 380)
@@ -54,12 +60,15 @@ public sealed partial class MoreHeartDialogContent
                     .Active(false),
                 Kit.Button("ExtraBtn", Tone.Blue, "", ButtonWidth, ButtonHeight)
                     .FromBottom(ButtonsBottom)
+                    .Add(mirror)
                     .OnFace(
                         Kit.Picture("Heart", 96, HeartsKit.HeartPicture)
                             .At(-ButtonWidth / 2 + 70, 4)
+                            .Configure(mirror.MirrorNodeList.Add)
                             .With(Kit.Badge("Count").At(34, 30)),
                         Kit.Picture("HeartGray", 96, HeartsKit.HeartPicture)
                             .At(-ButtonWidth / 2 + 70, 4)
+                            .Configure(mirror.MirrorNodeList.Add)
                             .Add(new CanvasGroup { Alpha = 0.45f }),
                         Kit.Text(
                                 "EnableText",
@@ -69,7 +78,8 @@ public sealed partial class MoreHeartDialogContent
                                 ButtonWidth - 170,
                                 80
                             )
-                            .At(50, 4),
+                            .At(50, 4)
+                            .Configure(mirror.MirrorNodeList.Add),
                         Kit.Text(
                                 "DisableText",
                                 HeartsKit.Table,
@@ -79,6 +89,7 @@ public sealed partial class MoreHeartDialogContent
                                 80
                             )
                             .At(50, 4)
+                            .Configure(mirror.MirrorNodeList.Add)
                     )
                     .RequiresText(HeartsKit.Table, "MoreHeart-Bank")
                     .RequiresText(HeartsKit.Table, "MoreHeart-BankEmpty")
@@ -88,4 +99,5 @@ public sealed partial class MoreHeartDialogContent
             .RequiresChild("RefillBtn/Content/Row/Price")
             .RequiresChild("ExtraBtn/Content/Heart/Count")
             .RequiresChild("ExtraBtn/Content/HeartGray");
+    }
 }

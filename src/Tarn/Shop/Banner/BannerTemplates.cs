@@ -34,7 +34,10 @@ public static partial class BannerTemplates
     private static Blueprint BeginnerBundleFail(BannerShopItem item) =>
         Banner(IapManager.BEGINNER_BUNDLE, "Shop-BeginnerBundle", Palette.Green);
 
-    /// <summary>A bundle's banner: its coins in a glow on the left, its name, the rest of its rewards and the price.</summary>
+    /// <summary>
+    /// A bundle's banner: its coins in a glow on the left, its name, the rest of its rewards and the price; from the
+    /// right in a language read right to left, as the shop's rows.
+    /// </summary>
     private static Blueprint Banner(string productId, string nameKey, Palette palette)
     {
         var rewards = IapManager.CatalogueRewards(productId);
@@ -42,7 +45,7 @@ public static partial class BannerTemplates
         var rest = rewards.Where(static r => r.Type != RewardType.Coin).ToList();
         return Kit.Box("Banner", Width, Height)
             .Add(new SlabGraphic { Palette = palette, Style = BannerStyle })
-            .With(
+            .Sides(
                 Kit.Box("Lead", LeadWidth, Height)
                     .At(LeadAt.X, LeadAt.Y)
                     .With(
@@ -70,20 +73,19 @@ public static partial class BannerTemplates
     {
         var width = CellWidth * Math.Max(1, rewards.Count) + 16;
         var card = Kit.Card("Rewards", width, 104);
+        var cells = new Blueprint[rewards.Count];
         for (var i = 0; i < rewards.Count; i++)
         {
             var x = (i - (rewards.Count - 1) / 2f) * CellWidth;
-            card.With(
-                Kit.Box($"Reward{i}", CellWidth, 104)
-                    .At(x, 0)
-                    .With(
-                        Kit.Picture("Icon", CellIcon, RewardIcons.Of(rewards[i].Type)).At(0, 14),
-                        Kit.Text("Count", ShopItemTemplates.AmountText(rewards[i]), KitText.Number(26), CellWidth, 34)
-                            .At(0, -32)
-                    )
-            );
+            cells[i] = Kit.Box($"Reward{i}", CellWidth, 104)
+                .At(x, 0)
+                .With(
+                    Kit.Picture("Icon", CellIcon, RewardIcons.Of(rewards[i].Type)).At(0, 14),
+                    Kit.Text("Count", ShopItemTemplates.AmountText(rewards[i]), KitText.Number(26), CellWidth, 34)
+                        .At(0, -32)
+                );
         }
-        return card;
+        return card.Sides(cells);
     }
 
     private static readonly TextStyle CountStyle = KitText.OnColour(Palette.Gold, 44) with { Wrap = false };
