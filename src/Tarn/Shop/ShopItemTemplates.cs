@@ -88,8 +88,9 @@ public static partial class ShopItemTemplates
         CreamItem(RemoveAdHeight)
             .Sides(
                 Kit.Picture("Icon", 150, ShopArt.NoAds).At(-240, 0),
-                Kit.Text("Name", Table, "Shop-RemoveAds", KitText.Body(44) with { Wrap = false }, 240, 60).At(-20, 34),
-                Kit.Text("Desc", Table, "Shop-RemoveAdsDesc", KitText.Body(28), 250, 76).At(-20, -34),
+                // The words keep clear of the button: a longer line shrinks or wraps before it reaches the price.
+                Kit.Text("Name", Table, "Shop-RemoveAds", KitText.Body(44) with { Wrap = false }, 236, 60).At(-28, 34),
+                Kit.Text("Desc", Table, "Shop-RemoveAdsDesc", KitText.Body(28), 236, 76).At(-28, -34),
                 Kit.StorePriceButton(ShopItemBase.BuyButtonName, Tone.Green, BuyWidth, BuyHeight).At(212, 0)
             );
 
