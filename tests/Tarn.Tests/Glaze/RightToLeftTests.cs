@@ -1,0 +1,48 @@
+using Tarn.Engine;
+using Tarn.Engine.Hosting;
+using Tarn.Events.Lava;
+using Tarn.Game;
+using Tarn.Home.Hearts;
+using Tarn.Shop;
+using Xunit;
+
+namespace Tarn.Tests.Glaze;
+
+/// <summary>Screens built in Arabic: what leads a line in English leads it from the right.</summary>
+public sealed class RightToLeftTests
+{
+    public static TheoryData<string, string, string, string?> Screens =>
+        new()
+        {
+            // template, the part that leads, the part after it, a part to show first
+            { LavaTipDialogContent.PATH, "Image1", "Image3", null },
+            { LavaTipDialogContent.PATH, "Arrow1", "Image2", null },
+            { MoreHeartDialogContent.PATH, "ExtraBtn/Content/Heart", "ExtraBtn/Content/EnableText", "ExtraBtn" },
+            { BannerTemplates.BeginnerBundleFailPath, "Lead", BannerShopItem.PayButtonName, null },
+            { BannerTemplates.BeginnerBundleFailPath, "Rewards/Reward0", "Rewards/Reward1", null },
+            { HudTemplates.ToolShuffleMaskAddress, "ShuffleTips/Bg/Well", "ShuffleTips/Bg/Text", null },
+            { NewPlayerTutorial.Address, "TextNode/Keeper", "TextNode/Desc", "TextNode" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Right_to_left_the_part_that_leads_a_line_stands_at_its_right(
+        string template,
+        string first,
+        string then,
+        string? show
+    )
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var screen = scene.Await(scene.Runtime.Assets.InstantiateAsync(template, scene.Root));
+        screen.SetActive(true); // as a dialog's opener shows it
+        scene.Step();
+        if (show is not null) // a part the screen shows only in some states
+            screen.Find(show)!.SetActive(true);
+        scene.Step();
+
+        float X(string path) => HeadlessHost.ScreenCentre(screen.Find(path)!)!.Value.X;
+        Assert.True(X(first) > X(then), $"{first} at {X(first)}, {then} at {X(then)}");
+    }
+}
