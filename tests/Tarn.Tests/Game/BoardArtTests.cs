@@ -140,7 +140,7 @@ public sealed class BoardArtTests
         byte[] Badge(string language)
         {
             game.Runtime.Strings.Language = language;
-            return BoardPictures.Combo(3, language).Pixels.ToArray();
+            return BoardPictures.Combo(3).Pixels.ToArray();
         }
         Assert.Equal(Badge("en"), Badge("de")); // "x3" in both
         Assert.NotEqual(Badge("en"), Badge("ja")); // "×3"

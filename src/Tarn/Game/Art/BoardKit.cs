@@ -11,9 +11,9 @@ public sealed class BoardKit
 {
     private static readonly ConditionalWeakTable<Runtime, BoardKit> PerGame = [];
 
-    private BoardKit(Runtime game)
+    private BoardKit()
     {
-        Textures = new BoardTextures(game.Strings.Language);
+        Textures = new BoardTextures();
         Materials = new BoardMaterials(Textures);
         Meshes = new BoardMeshes();
     }
@@ -21,7 +21,7 @@ public sealed class BoardKit
     /// <summary>The kit of the running game.</summary>
     public static BoardKit Current => Of(Runtime.Current);
 
-    public static BoardKit Of(Runtime game) => PerGame.GetValue(game, static g => new BoardKit(g));
+    public static BoardKit Of(Runtime game) => PerGame.GetValue(game, static _ => new BoardKit());
 
     public BoardTextures Textures { get; }
 

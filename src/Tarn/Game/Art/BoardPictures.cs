@@ -130,17 +130,17 @@ internal static class BoardPictures
 
     /// <summary>
     /// The badge of the n-th box finished in a row: a gold star with its count, written as the language writes a
-    /// count of things ("x3" in English) and laid out in the language's direction, as the counts of the UI are.
+    /// count of things ("x3" in English, "×3" in Japanese and Arabic). Like the counts of the UI it reads left to
+    /// right in every language; it is set in the game's face.
     /// </summary>
-    public static Texture Combo(int n, string language) =>
+    public static Texture Combo(int n) =>
         Paint(
             $"Combo{n}",
             canvas =>
             {
                 FillPath(canvas, Symbols[4], ComboRim, scale: 1.04f, dy: 3);
                 FillPath(canvas, Symbols[4], new SKColor(0xFF, 0xC2, 0x2E));
-                var style = ComboStyle with { Language = language };
-                ComboPainter.Draw(canvas, Localized.Times(n), style, ComboBox);
+                ComboPainter.Draw(canvas, Localized.Times(n), ComboStyle, ComboBox);
             }
         );
 

@@ -8,11 +8,11 @@ public sealed class BoardTextures
     /// <summary>Combo badges for the second to the tenth box finished in a level.</summary>
     public const int ComboBadges = 9;
 
-    /// <summary>Paints the pictures; the combo badges write their counts in the given language.</summary>
-    internal BoardTextures(string language)
+    /// <summary>Paints the pictures; the combo badges write their counts in the game's language.</summary>
+    internal BoardTextures()
     {
         Symbols = [.. Enumerable.Range(0, BoardColors.Count).Select(BoardPictures.Symbol)];
-        Combos = [.. Enumerable.Range(2, ComboBadges).Select(n => BoardPictures.Combo(n, language))];
+        Combos = [.. Enumerable.Range(2, ComboBadges).Select(BoardPictures.Combo)];
     }
 
     /// <summary>Each cube colour's face symbol, by colour index.</summary>
