@@ -10,6 +10,9 @@ namespace Tarn.Engine.Ui;
 /// </summary>
 public static class UiRenderer
 {
+    /// <summary>Graphics woken since the last draw from which the frame's new pieces are painted ahead.</summary>
+    private const int PaintAheadFrom = 8;
+
     /// <summary>
     /// Draws the canvases placed above the board (all of them, unless some are placed below it). This ends the UI's
     /// frame: the texture cache counts it, to let go of images that have not been drawn for a while.
@@ -36,11 +39,12 @@ public static class UiRenderer
         // Rasters are made where they are drawn: on the window's GPU context when there is one.
         if (target.Context is GRContext gpu && ui.Textures.Gpu != gpu)
             ui.Textures.Gpu = gpu;
-        // New graphics bring new pieces, often many at once (a dialog coming in): all of the frame's are painted
-        // together before either placement draws.
-        if (ui.GraphicsSeen != Graphic.Woken)
+        // Many new graphics at once (a dialog coming in) bring many new pieces: all of the frame's are painted
+        // together before either placement draws. A few (a toast, a popped label) are painted where they are drawn.
+        var woken = Graphic.Woken - ui.GraphicsSeen;
+        ui.GraphicsSeen = Graphic.Woken;
+        if (woken >= PaintAheadFrom)
         {
-            ui.GraphicsSeen = Graphic.Woken;
             using var nothing = new SKNoDrawCanvas(pixelWidth, pixelHeight);
             ui.Textures.PaintAhead(() =>
             {

@@ -72,7 +72,7 @@ public sealed class UiSystem
     public TextPainter Text { get; } = new();
 
     /// <summary>How many graphics had woken when the UI was last drawn (see <see cref="Graphic.Woken"/>).</summary>
-    internal int GraphicsSeen { get; set; } = -1;
+    internal int GraphicsSeen { get; set; }
 
     internal UiDrawContext DrawContext => _drawContext ??= new UiDrawContext(this);
 
