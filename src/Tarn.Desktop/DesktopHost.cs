@@ -60,6 +60,7 @@ public sealed unsafe class DesktopHost : IDisposable
         bool sound = true
     )
     {
+        NativeHeap.KeepFreedMemory();
         SDL_SetHint(SDL_HINT_APP_NAME, GameWindow.Title);
         SDL_SetHint(SDL_HINT_APP_ID, "tarn-keeper");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
