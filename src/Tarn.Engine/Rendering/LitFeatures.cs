@@ -15,5 +15,11 @@ internal enum LitFeatures
     /// <summary>It has a highlight or a rim.</summary>
     Shiny = 4,
 
-    All = Textured | Shadowed | Shiny,
+    /// <summary>
+    /// Its camera has perspective, so the way to the eye changes from pixel to pixel; without it the way to the eye
+    /// and the highlight's direction are the same everywhere and are worked out once per frame.
+    /// </summary>
+    Perspective = 8,
+
+    All = Textured | Shadowed | Shiny | Perspective,
 }

@@ -37,8 +37,8 @@ internal sealed class ShaderProgram
         ShadowStrength = Location("u_shadowStrength");
         ShadowSpread = Location("u_shadowSpread");
         Eye = Location("u_eye");
-        ViewDirection = Location("u_viewDirection");
-        Orthographic = Location("u_orthographic");
+        ToEye = Location("u_toEye");
+        Halfway = Location("u_halfway");
         Gloss = Location("u_gloss");
         Rim = Location("u_rim");
         gl.UseProgram(Handle);
@@ -61,8 +61,8 @@ internal sealed class ShaderProgram
     public int ShadowStrength { get; }
     public int ShadowSpread { get; }
     public int Eye { get; }
-    public int ViewDirection { get; }
-    public int Orthographic { get; }
+    public int ToEye { get; }
+    public int Halfway { get; }
     public int Gloss { get; }
     public int Rim { get; }
 

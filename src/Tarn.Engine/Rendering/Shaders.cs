@@ -49,15 +49,17 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// The lit surface, built for one combination of what a batch needs: a texture, shadows, and a highlight or rim.
-    /// A surface without one is given the shader without its work, rather than a branch that a software rasteriser
-    /// would still pay for on every pixel; the colours come out the same.
+    /// The lit surface, built for one combination of what a batch needs: a texture, shadows, a highlight or rim, and
+    /// an eye whose direction changes across the view. A surface without one is given the shader without its work,
+    /// rather than a branch that a software rasteriser would still pay for on every pixel; the colours come out the
+    /// same.
     /// </summary>
     public static string Lit(LitFeatures features) =>
         "#version 330 core\n"
         + Define("TEXTURED", features.HasFlag(LitFeatures.Textured))
         + Define("SHADOWED", features.HasFlag(LitFeatures.Shadowed))
         + Define("SHINY", features.HasFlag(LitFeatures.Shiny))
+        + Define("PERSPECTIVE", features.HasFlag(LitFeatures.Perspective))
         + LitBody;
 
     private static string Define(string name, bool on) => $"#define {name} {(on ? 1 : 0)}\n";
@@ -79,8 +81,8 @@ internal static class Shaders
         uniform float u_shadowStrength;
         uniform float u_shadowSpread;  // shadow blur in texture units
         uniform vec3 u_eye;
-        uniform vec3 u_viewDirection;
-        uniform float u_orthographic;
+        uniform vec3 u_toEye;    // towards the eye from everywhere, for a view without perspective
+        uniform vec3 u_halfway;  // between the light and the eye, likewise
         uniform float u_gloss;
         uniform float u_rim;
 
@@ -126,8 +128,14 @@ internal static class Shaders
             vec3 light = fill + u_lightColor * wrap * wrap * lit;
             vec3 rgb = base * light;
         #if SHINY
-            vec3 toEye = u_orthographic > 0.5 ? -u_viewDirection : normalize(u_eye - v_world);
-            float highlight = Pow60(max(dot(n, normalize(u_toLight + toEye)), 0.0)) * u_gloss * lit;
+        #if PERSPECTIVE
+            vec3 toEye = normalize(u_eye - v_world);
+            vec3 halfway = normalize(u_toLight + toEye);
+        #else
+            vec3 toEye = u_toEye;
+            vec3 halfway = u_halfway;
+        #endif
+            float highlight = Pow60(max(dot(n, halfway), 0.0)) * u_gloss * lit;
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float rim = edge * edge * edge * u_rim;
             rgb += (highlight * 0.55 + rim * 0.3) * texel.a;

@@ -106,7 +106,8 @@ public sealed partial class WorldRenderer : IDisposable
                 light,
                 shadows ? light.ShadowStrength : 0,
                 camera.Node.Position,
-                camera.Forward,
+                -camera.Forward,
+                Vector3.Normalize(-light.Direction - camera.Forward),
                 camera.Projection == Projection.Orthographic,
                 ShadowPixels(shadowArea, pixelWidth, pixelHeight),
                 (pixelWidth, pixelHeight)
@@ -157,7 +158,8 @@ public sealed partial class WorldRenderer : IDisposable
         LightState Light,
         float ShadowStrength,
         Vector3 Eye,
-        Vector3 ViewDirection,
+        Vector3 ToEye,
+        Vector3 Halfway,
         bool Orthographic,
         PixelRect ShadowPixels,
         (int Width, int Height) View
@@ -240,7 +242,7 @@ public sealed partial class WorldRenderer : IDisposable
         if (material.ReceivesShadows && frame.ShadowStrength > 0)
             features |= LitFeatures.Shadowed;
         if (material.Gloss > 0 || material.Rim > 0)
-            features |= LitFeatures.Shiny;
+            features |= frame.Orthographic ? LitFeatures.Shiny : LitFeatures.Shiny | LitFeatures.Perspective;
         return features;
     }
 
@@ -262,8 +264,8 @@ public sealed partial class WorldRenderer : IDisposable
         program.Set(program.ShadowColor, light.ShadowColor);
         program.Set(program.ShadowSpread, light.ShadowSoftness / ShadowMapSize);
         program.Set(program.Eye, frame.Eye);
-        program.Set(program.ViewDirection, frame.ViewDirection);
-        program.Set(program.Orthographic, frame.Orthographic ? 1f : 0f);
+        program.Set(program.ToEye, frame.ToEye);
+        program.Set(program.Halfway, frame.Halfway);
         _gl.ActiveTexture(TextureUnit.Texture1);
         _gl.BindTexture(TextureTarget.Texture2D, _shadow.Texture);
     }
