@@ -96,7 +96,10 @@ public sealed class BuiltInLevelsTests
             Assert.True(File.Exists(path), $"{path} is missing; run ./dev levels build.");
             var levels = BundleReader.Levels(path);
             Assert.True(levels.Count >= 600, $"{path} holds {levels.Count} levels.");
-            Assert.Equal(teaching, levels.Take(10).Select(LevelRecordCodec.Encode).Select(Convert.ToHexString));
+            Assert.Equal(
+                teaching,
+                levels.Take(TeachingLevels.Count).Select(LevelRecordCodec.Encode).Select(Convert.ToHexString)
+            );
             for (var i = 0; i < levels.Count; i++)
             {
                 Assert.True(

@@ -13,8 +13,8 @@ public sealed class LevelCheckTests
     public static TheoryData<int, int> Levels()
     {
         var data = new TheoryData<int, int>();
-        // The ten hand-made levels open both bundles alike.
-        for (var n = 1; n <= 10; n++)
+        // The hand-made levels open both bundles alike.
+        for (var n = 1; n <= TeachingLevels.Count; n++)
             data.Add(0, n);
         for (var bundle = 0; bundle < LevelsCommand.BundlePaths.Length; bundle++)
         {

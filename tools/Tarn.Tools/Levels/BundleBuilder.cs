@@ -9,7 +9,7 @@ namespace Tarn.Tools.Levels;
 internal sealed record BuiltBundle(Recipe Recipe, byte[] File, List<MadeLevel> Levels);
 
 /// <summary>
-/// Builds a bundle from its recipe: the ten hand-made levels, then the planned campaign made level by level on all
+/// Builds a bundle from its recipe: the hand-made levels, then the planned campaign made level by level on all
 /// cores (each level from its own seed, so the order of work does not matter), then the loop levels; normal folders
 /// first.
 /// </summary>
@@ -24,15 +24,16 @@ internal static class BundleBuilder
         if (onlyLevels is { } limit)
             plans = plans.Take(limit).ToList();
         var first = TeachingLevels
-            .All()
+            .Entries()
             .Select(
-                (p, i) =>
+                (entry, i) =>
                 {
+                    var p = entry.Puzzle;
                     var plan = new LevelPlan(
                         i + 1,
-                        LevelKind.First,
+                        entry.Kind,
                         HardLevel.Normal,
-                        TeachingLevels.Layouts[i],
+                        entry.Layout,
                         FeatureType.None,
                         0,
                         p.Boxes!.Count

@@ -11,7 +11,15 @@ namespace Tarn.Tools.Levels;
 /// </summary>
 internal static class CampaignPlanner
 {
-    public const int HandMadeLevels = 10;
+    /// <summary>
+    /// The campaign is drawn from this level on, the hand-made levels after it included, whose plans are then set
+    /// aside: each level's plan comes from the draws of those before it, so that drawing them keeps every later level
+    /// as it is.
+    /// </summary>
+    private const int DrawnFrom = 11;
+
+    /// <summary>The layout the deck is dealt after, before the first drawn level.</summary>
+    private const string DealtAfter = "oval-both";
     private const int FewestColors = 3;
     private const int MostColors = 10;
     private const int MostBoxes = 12;
@@ -22,10 +30,10 @@ internal static class CampaignPlanner
     public static List<LevelPlan> Plan(Recipe recipe)
     {
         var random = new Rng(recipe.Seed * 31 + 7);
-        var layouts = new LayoutDeck(new Rng(recipe.Seed * 131 + 11), TeachingLevels.Layouts[^1]);
+        var layouts = new LayoutDeck(new Rng(recipe.Seed * 131 + 11), DealtAfter);
         var plans = new List<LevelPlan>();
         var total = recipe.NormalLevels + recipe.LoopLevels;
-        for (var n = HandMadeLevels + 1; n <= total; n++)
+        for (var n = DrawnFrom; n <= total; n++)
         {
             var isLoop = n > recipe.NormalLevels;
             // Loop levels repeat late-campaign boards in a new order.
@@ -37,7 +45,7 @@ internal static class CampaignPlanner
             var intro = !isLoop && FeatureSchedule.IntroducedAt(n) != FeatureType.None;
             if (intro)
                 kind = LevelKind.Easy;
-            var grown = MathF.Sqrt(Math.Clamp((like - HandMadeLevels) / (float)(GrownBy - HandMadeLevels), 0, 1));
+            var grown = MathF.Sqrt(Math.Clamp((like - DrawnFrom + 1) / (float)(GrownBy - DrawnFrom + 1), 0, 1));
             var colors = FewestColors + (int)MathF.Round(recipe.Growth * (MostColors - FewestColors) * grown);
             colors += kind switch
             {
@@ -68,7 +76,7 @@ internal static class CampaignPlanner
             var layout = layouts.Draw(shape => Fits(shape, boxes, features, capacity));
             plans.Add(new LevelPlan(n, kind, HardOf(kind), layout, features, colors, boxes));
         }
-        return plans;
+        return [.. plans.Where(p => p.Number > TeachingLevels.Count)];
     }
 
     /// <summary>The least conveyor a board of this many colours is given.</summary>
@@ -76,7 +84,7 @@ internal static class CampaignPlanner
 
     public static LevelKind KindOf(Recipe recipe, int n)
     {
-        if (n <= HandMadeLevels)
+        if (n < DrawnFrom)
             return LevelKind.First;
         if (n >= recipe.HardFrom && n % recipe.HardEvery == 0)
             return n % recipe.VeryHardEvery == 0 ? LevelKind.VeryHard : LevelKind.Hard;

@@ -4,14 +4,16 @@ using Tarn.Tools.Levels;
 namespace Tarn.Tools.Shots;
 
 /// <summary>
-/// The built-in campaign's boards as the game shows them, for contact sheets: one sheet per layout with levels that
-/// use it from the smallest board to the largest, and one sheet sampling the campaign from the first level to the
-/// last, so that boards can be looked through for how they differ, fill the window and stay clear of each other.
+/// The built-in campaign's boards as the game shows them, for contact sheets: one of the hand-made first levels, one
+/// per layout with levels that use it from the smallest board to the largest, and one sampling the campaign from the
+/// first level to the last, so that boards can be looked through for how they differ, fill the window and stay clear
+/// of each other.
 /// </summary>
 internal static class BoardSheets
 {
     public const string Group = "boards";
     public const string CampaignSheet = "campaign";
+    public const string FirstSheet = "first";
     private const int PerLayout = 6;
     private const int CampaignSamples = 24;
 
@@ -21,12 +23,12 @@ internal static class BoardSheets
     /// <summary>One contact sheet: its name and the levels on it, 1-based.</summary>
     public sealed record Sheet(string Name, IReadOnlyList<int> Levels);
 
-    /// <summary>Every sheet: the layouts in library order, then the campaign.</summary>
+    /// <summary>Every sheet: the hand-made levels, the layouts in library order, then the campaign.</summary>
     public static IReadOnlyList<Sheet> All()
     {
         var recipe = Recipe.Load(Path.Combine(Recipe.Folder, LevelsCommand.RecipeNames[0]));
         var normal = CampaignPlanner.Plan(recipe).Where(p => p.Number <= recipe.NormalLevels).ToList();
-        var sheets = new List<Sheet>();
+        var sheets = new List<Sheet> { new(FirstSheet, [.. Enumerable.Range(1, TeachingLevels.Count)]) };
         foreach (var shape in Levels.Layouts.LayoutLibrary.Shapes)
         {
             // From the smallest board the layout is given to the largest.
