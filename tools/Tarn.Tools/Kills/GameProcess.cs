@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Tarn.Engine;
 
 namespace Tarn.Tools.Kills;
 
 /// <summary>
-/// The real program on a data folder, in a window on the current display, tapped by a player without a plan through
-/// xdotool: taps anywhere, more of them where the boxes and the big buttons stand, and now and then the back key.
-/// Enough to win the early levels, walk through their dialogs, open the shop and come home again.
+/// The real program on a data folder, in a window on the current display, tapped through xdotool by a player of two
+/// minds. Each time the game says a level's scene has come, the player takes the taps that win that level from a
+/// planner and taps each box where it shows, at the moment the planner tapped it. Outside a plan, and once its taps
+/// are spent (the win's dialogs, a level lost), it taps without a plan: anywhere, more where the boxes and the big
+/// buttons stand, and now and then the back key. That walks through the dialogs, opens the shop and comes home.
 /// </summary>
 internal sealed class GameProcess : IDisposable
 {
@@ -20,14 +23,38 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Of every hundred inputs, how many are the back key.</summary>
     private const int BackKeyPercent = 2;
 
+    /// <summary>What the game writes to its output once a level's scene is up.</summary>
+    private const string LevelCame = "Entered the Game scene.";
+
+    /// <summary>What it writes on entering any scene.</summary>
+    private const string SceneCame = "Entered the ";
+
+    /// <summary>Real seconds after the scene came before a plan's first moment: the window draws slower than headless.</summary>
+    private const double PlanLead = 0.5;
+
+    /// <summary>Real seconds a plan gives each of its own seconds, as the window's frames may fall behind.</summary>
+    private const double PlanSlack = 1.3;
+
+    private const double LongestPlanWait = 0.1;
+
     private readonly Process _process;
     private readonly Rng _random;
+    private readonly Func<int, int, List<PlannedTap>?> _planner;
     private string? _window;
     private (int Width, int Height) _size;
 
-    public GameProcess(string gameDll, string folder, string logFile, Rng random)
+    /// <summary>Real seconds from the start at which a level's scene last came; negative on other scenes.</summary>
+    private double _levelCameAt = -1;
+    private double _plannedFor = -1;
+    private List<PlannedTap>? _plan;
+    private int _nextTap;
+
+    /// <param name="planner">The taps that win the level the folder stands at, for a window of this width and height; null when there are none.</param>
+    public GameProcess(string gameDll, string folder, string logFile, Rng random, Func<int, int, List<PlannedTap>?> planner)
     {
+        Started = Stopwatch.StartNew();
         _random = random;
+        _planner = planner;
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -45,6 +72,10 @@ internal sealed class GameProcess : IDisposable
                 return;
             lock (writing)
                 log.WriteLine(line);
+            if (line.EndsWith(LevelCame, StringComparison.Ordinal))
+                Volatile.Write(ref _levelCameAt, Started.Elapsed.TotalSeconds);
+            else if (line.Contains(SceneCame, StringComparison.Ordinal))
+                Volatile.Write(ref _levelCameAt, -1);
         }
         _process.OutputDataReceived += (_, e) => Keep(e.Data);
         _process.ErrorDataReceived += (_, e) => Keep(e.Data);
@@ -52,7 +83,6 @@ internal sealed class GameProcess : IDisposable
         _process.BeginErrorReadLine();
         _process.Exited += (_, _) => log.Dispose();
         _process.EnableRaisingEvents = true;
-        Started = Stopwatch.StartNew();
     }
 
     public Stopwatch Started { get; }
@@ -84,28 +114,68 @@ internal sealed class GameProcess : IDisposable
         return false;
     }
 
-    /// <summary>One input, then a pause of a player's length.</summary>
+    /// <summary>Counts the plans taken and the taps of them made.</summary>
+    public (int Plans, int Taps) Planned { get; private set; }
+
+    /// <summary>One input, then a pause of a player's length; or, on a plan, a wait for its next tap.</summary>
     public void PlayOnce()
     {
         if (_window is null || _process.HasExited)
+            return;
+        if (PlayPlan())
             return;
         if (_random.Range(0, 100) < BackKeyPercent)
             Xdotool("key", "--window", _window, "Escape");
         else
         {
             var (x, y) = TapPoint();
-            Xdotool(
-                "mousemove",
-                "--window",
-                _window,
-                ((int)(x * _size.Width)).ToString(CultureInfo.InvariantCulture),
-                ((int)(y * _size.Height)).ToString(CultureInfo.InvariantCulture),
-                "click",
-                "1"
-            );
+            Click(new Vector2(x * _size.Width, y * _size.Height));
         }
         Thread.Sleep(TimeSpan.FromSeconds(_random.Range((float)ShortestPause, (float)LongestPause)));
     }
+
+    /// <summary>True when a plan for the level on screen took this turn: a tap of it, or a wait for one.</summary>
+    private bool PlayPlan()
+    {
+        var cameAt = Volatile.Read(ref _levelCameAt);
+        if (cameAt < 0)
+        {
+            _plan = null;
+            return false;
+        }
+        if (cameAt != _plannedFor)
+        {
+            _plannedFor = cameAt;
+            _plan = _planner(_size.Width, _size.Height);
+            _nextTap = 0;
+            if (_plan is not null)
+                Planned = (Planned.Plans + 1, Planned.Taps);
+        }
+        if (_plan is null || _nextTap >= _plan.Count)
+            return false;
+        var tap = _plan[_nextTap];
+        var wait = cameAt + PlanLead + tap.Seconds * PlanSlack - Started.Elapsed.TotalSeconds;
+        if (wait > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, LongestPlanWait)));
+            return true;
+        }
+        Click(tap.Pixel);
+        _nextTap++;
+        Planned = (Planned.Plans, Planned.Taps + 1);
+        return true;
+    }
+
+    private void Click(Vector2 pixel) =>
+        Xdotool(
+            "mousemove",
+            "--window",
+            _window!,
+            ((int)pixel.X).ToString(CultureInfo.InvariantCulture),
+            ((int)pixel.Y).ToString(CultureInfo.InvariantCulture),
+            "click",
+            "1"
+        );
 
     /// <summary>Ends the game at once, as a crash or a pulled plug would: no quitting step runs.</summary>
     public void KillNow()

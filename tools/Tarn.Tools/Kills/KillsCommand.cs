@@ -20,8 +20,11 @@ public static class KillsCommand
     private const string Usage = "kills [--runs N] [--seed N] [--keep DIR]";
     private const int DefaultRuns = 100;
 
-    /// <summary>The level the player starts at, so that home and its race are open from the first run.</summary>
+    /// <summary>The level the first player starts at, so that home is open from the first run.</summary>
     private const int StartLevel = 2;
+
+    /// <summary>The level the second player starts at: the race is open, and each level won or lost writes its file.</summary>
+    private const int RaceLevel = 41;
 
     /// <summary>Of every hundred runs, how many kill just as a save begins.</summary>
     private const int AtWritePercent = 65;
@@ -50,8 +53,11 @@ public static class KillsCommand
     /// </summary>
     private const int InfiniteHeartSeconds = 20 * 60;
 
-    /// <summary>Seconds of play an armed run waits for a save before it kills anyway.</summary>
-    private const double WritePatience = 25;
+    /// <summary>
+    /// Seconds of play an armed run waits for a save before it kills anyway: long enough for the planned player to
+    /// win the level on screen, which writes the player's records.
+    /// </summary>
+    private const double WritePatience = 40;
 
     private const int SnapshotMilliseconds = 15;
     private const string TempSuffix = ".tmp";
@@ -60,6 +66,24 @@ public static class KillsCommand
     {
         /// <summary>The game could not open its window: the display, not the saving, failed.</summary>
         public bool NoDisplay { get; init; }
+
+        /// <summary>Levels the player had a winning plan for, and the taps of those plans it made.</summary>
+        public int Plans { get; init; }
+
+        public int PlannedTaps { get; init; }
+    }
+
+    /// <summary>A player at this level with hearts for the whole run, in a new folder.</summary>
+    private static void NewPlayer(string folder, int level)
+    {
+        Directory.CreateDirectory(folder);
+        SaveCommand.Write(folder, level);
+        var prefs = Prefs.Open(folder);
+        prefs.SetInt(
+            UserDataKeys.InfiniteHeartEndTime,
+            (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + InfiniteHeartSeconds
+        );
+        prefs.Save();
     }
 
     public static int Run(string[] args)
@@ -70,33 +94,36 @@ public static class KillsCommand
         if (!File.Exists(gameDll))
             throw new UsageException($"the game is not built at {gameDll}; build it in Release first (./play does).");
         var work = keep ?? Directory.CreateTempSubdirectory("tarn-kills-").FullName;
-        var folder = Path.Combine(work, "data");
-        if (Directory.Exists(folder))
-            throw new UsageException($"'{folder}' exists; name a new folder with --keep, so no save is overwritten.");
-        Directory.CreateDirectory(folder);
-        SaveCommand.Write(folder, StartLevel);
-        var prefs = Prefs.Open(folder);
-        prefs.SetInt(
-            UserDataKeys.InfiniteHeartEndTime,
-            (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + InfiniteHeartSeconds
-        );
-        prefs.Save();
+        // Two players: one from the early levels, one from where the race runs, so that its file is written too.
+        var folders = new[] { (Path.Combine(work, "data"), StartLevel), (Path.Combine(work, "race"), RaceLevel) };
+        foreach (var (folder, _) in folders)
+        {
+            if (Directory.Exists(folder))
+                throw new UsageException(
+                    $"'{folder}' exists; name a new folder with --keep, so no save is overwritten."
+                );
+        }
+        foreach (var (folder, level) in folders)
+            NewPlayer(folder, level);
         var logFile = Path.Combine(work, "game.log");
         var random = new Rng(seed);
+        var earlyRuns = (runs + 1) / 2;
         Console.WriteLine(
-            $"Killing the game {runs} times (seed {seed}); the data folder is {folder}, the game's output {logFile}."
+            $"Killing the game {runs} times (seed {seed}): {earlyRuns} on {folders[0].Item1} from level "
+                + $"{StartLevel}, the rest on {folders[1].Item1} from level {RaceLevel}; the game's output "
+                + $"is in {logFile}."
         );
 
         var results = new List<RunResult>();
         var clock = Stopwatch.StartNew();
         for (var run = 1; run <= runs; run++)
         {
-            var result = OneRun(gameDll, folder, logFile, random);
+            var result = OneRun(gameDll, folders[run <= earlyRuns ? 0 : 1].Item1, logFile, random);
             results.Add(result);
             var how = result.AtWrite ? $"at the write of {result.KilledDuring ?? "nothing (none came)"}" : "at random";
             var line = string.Create(
                 CultureInfo.InvariantCulture,
-                $"run {run, 3}: killed {how}; level {result.Level + 1}"
+                $"run {run, 3}: killed {how}; level {result.Level + 1}; {result.PlannedTaps} taps of {result.Plans} plans"
             );
             if (result.Leftovers > 0)
                 line += string.Create(CultureInfo.InvariantCulture, $"; {result.Leftovers} temporary files left");
@@ -107,13 +134,32 @@ public static class KillsCommand
         var noDisplay = results.Count(r => r.NoDisplay);
         var atWrite = results.Count(r => r.KilledDuring is not null);
         var atRecord = results.Count(r => r.KilledDuring is { } file && IsRecord(file));
+        var byFile = string.Join(
+            ", ",
+            results
+                .Where(r => r.KilledDuring is not null)
+                .GroupBy(r => SavedFile(r.KilledDuring!))
+                .OrderByDescending(g => g.Count())
+                .Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} {g.Count()}"))
+        );
+        var early = results.Take(earlyRuns).ToList();
+        var late = results.Skip(earlyRuns).ToList();
+        var second =
+            late.Count > 0
+                ? string.Create(
+                    CultureInfo.InvariantCulture,
+                    $", the second from {RaceLevel} to {late.Max(r => r.Level) + 1}"
+                )
+                : "";
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
                 $"{runs} kills in {clock.Elapsed.TotalMinutes:0.0} minutes: {atWrite} as a save began "
-                    + $"({atRecord} of the player's records), "
-                    + $"{runs - atWrite} at other moments; the player went from level {StartLevel} to "
-                    + $"{results[^1].Level + 1}; {failed} failed; {noDisplay} found no display and were not played."
+                    + $"({atRecord} of the player's records; by file: {byFile}), "
+                    + $"{runs - atWrite} at other moments; the first player went from level {StartLevel} to "
+                    + $"{early.Max(r => r.Level) + 1}{second}"
+                    + $"; {results.Sum(r => r.Plans)} levels were planned and {results.Sum(r => r.PlannedTaps)} of "
+                    + $"their taps made; {failed} failed; {noDisplay} found no display and were not played."
             )
         );
         if (failed > 0)
@@ -139,7 +185,8 @@ public static class KillsCommand
             gameDll,
             folder,
             logFile,
-            new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt())
+            new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt()),
+            (width, height) => BoardPlan.For(folder, width, height, seed: 1)
         );
 
         SavedProgress? saved = null;
@@ -230,7 +277,17 @@ public static class KillsCommand
         )
         {
             NoDisplay = noDisplay,
+            Plans = game.Planned.Plans,
+            PlannedTaps = game.Planned.Taps,
         };
+    }
+
+    /// <summary>The file a temporary file was to become: its name less the write's number and suffix.</summary>
+    private static string SavedFile(string temporary)
+    {
+        var stem = temporary[..^TempSuffix.Length];
+        var dot = stem.LastIndexOf('.');
+        return dot > 0 ? stem[..dot] : stem;
     }
 
     private static bool IsRecord(string temporary) =>

@@ -6,6 +6,7 @@ using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
+using Tarn.Levels;
 
 namespace Tarn.Tools.Kills;
 
@@ -47,7 +48,48 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
     /// Starts the game's managers headless on the folder with the real clock, as the program does, and reads what
     /// they loaded. Warnings and errors they log are handed to <paramref name="logged"/>.
     /// </summary>
-    public static SavedProgress LoadInGame(string folder, Action<string> logged)
+    public static SavedProgress LoadInGame(string folder, Action<string> logged) =>
+        InGame(
+            folder,
+            logged,
+            _ =>
+            {
+                var user = Managers.UserData ?? throw new InvalidOperationException("The player data did not start.");
+                var lava = Managers.Lava?.Data;
+                return new SavedProgress(
+                    user.CurrentPuzzleIndex,
+                    Managers.Inventory?.Coin ?? 0,
+                    Managers.Heart?.HeartCount ?? 0,
+                    lava?.WinCount ?? 0,
+                    lava?.FailCount ?? 0,
+                    lava?.StartTime ?? 0
+                );
+            }
+        );
+
+    /// <summary>
+    /// The level the game would open next on this folder, as its own level store chooses it (bundle, experiment or
+    /// loop); null when the store has none to give.
+    /// </summary>
+    public static Puzzle? CurrentLevel(string folder) =>
+        InGame(
+            folder,
+            _ => { },
+            host =>
+            {
+                if (Managers.PuzzleStore is not { } store)
+                    return null;
+                var task = store.GetCurPuzzle();
+                host.Until(() => task.IsCompleted, StartSeconds, "the level to read");
+                return task.IsCompletedSuccessfully ? task.Result.Puzzle : null;
+            }
+        );
+
+    /// <summary>
+    /// Starts the game's managers headless on the folder with the real clock, as the program does, reads what
+    /// <paramref name="read"/> finds and shuts them down. Warnings and errors they log go to <paramref name="logged"/>.
+    /// </summary>
+    private static T InGame<T>(string folder, Action<string> logged, Func<HeadlessHost, T> read)
     {
         var sink = Log.Sink;
         Log.Sink = (level, text) =>
@@ -63,16 +105,7 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
             Tarn.Common.IoUtils.DataFolder = folder;
             host.Runtime.AddRoot(ManagersObject.Create(host.Runtime, setup));
             host.Until(Managers.IsReady, StartSeconds);
-            var user = Managers.UserData ?? throw new InvalidOperationException("The player data did not start.");
-            var lava = Managers.Lava?.Data;
-            return new SavedProgress(
-                user.CurrentPuzzleIndex,
-                Managers.Inventory?.Coin ?? 0,
-                Managers.Heart?.HeartCount ?? 0,
-                lava?.WinCount ?? 0,
-                lava?.FailCount ?? 0,
-                lava?.StartTime ?? 0
-            );
+            return read(host);
         }
         finally
         {

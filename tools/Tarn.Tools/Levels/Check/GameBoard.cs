@@ -37,6 +37,9 @@ internal sealed class GameBoard(HeadlessHost host, GameController controller, Pu
 
     public GameController Controller => controller;
 
+    /// <summary>Told of every tap, with the window pixel where it landed.</summary>
+    public Action<Vector2>? Tapped { get; set; }
+
     private GameData Data => controller.Data!;
 
     public static GameBoard Open(TestGame game, Puzzle level, ulong seed)
@@ -116,6 +119,7 @@ internal sealed class GameBoard(HeadlessHost host, GameController controller, Pu
         if (PixelOf(controller, box) is not { } pixel)
             throw new InvalidOperationException($"Box {index + 1} cannot be tapped anywhere on the screen.");
         host.TapWorld(pixel);
+        Tapped?.Invoke(pixel);
         // The tap lands on the first of the two frames; a pop marks the box at once.
         return box.Info.State == BoxState.OnPopup || Data.TransferSlice.Exists(s => s.SourceBox == box.Info);
     }
