@@ -11,7 +11,8 @@ public static partial class IoUtils
     /// </summary>
     private sealed class FileWrites(string fullPath)
     {
-        public readonly string FullPath = fullPath;
+        /// <summary>The file they write; a move of the file takes its writes along.</summary>
+        public string FullPath = fullPath;
 
         /// <summary>The write whose data is serialised and on its way to the disk.</summary>
         public PendingWrite? Running;
@@ -148,6 +149,20 @@ public static partial class IoUtils
         }
     }
 
+    /// <summary>
+    /// After the file at <paramref name="from"/> was moved over <paramref name="to"/>: writes still in flight for the
+    /// old place, a retry of a refused write among them, now go to the new one, so a record the move took away is
+    /// not written back where it was; writes of the file that was replaced are older than the move and are dropped.
+    /// </summary>
+    private static void MovePendingWrites(string from, string to)
+    {
+        DiscardPendingWrites(to);
+        if (!_writes.Remove(from, out var writes))
+            return;
+        writes.FullPath = to;
+        _writes[to] = writes;
+    }
+
     private static void DiscardPendingWrites(string full)
     {
         if (!_writes.TryGetValue(full, out var writes))
@@ -177,7 +192,8 @@ public static partial class IoUtils
             }
             writes.Running = writes.Waiting;
             writes.Waiting = null;
-            if (writes.Running is null)
+            // A move may have handed the file's place to the writes of another.
+            if (writes.Running is null && _writes.GetValueOrDefault(writes.FullPath) == writes)
                 _writes.Remove(writes.FullPath);
         }
     }

@@ -217,9 +217,17 @@ public static partial class IoUtils
         }
     }
 
-    /// <summary>Moves a file, replacing what stands at the destination; errors reach the caller.</summary>
-    public static void MoveFile(string source, string destination) =>
-        File.Move(PersistentDataPathCombine(source), PersistentDataPathCombine(destination), overwrite: true);
+    /// <summary>
+    /// Moves a file, replacing what stands at the destination, and takes the writes of the file still in flight along;
+    /// errors reach the caller.
+    /// </summary>
+    public static void MoveFile(string source, string destination)
+    {
+        var from = PersistentDataPathCombine(source);
+        var to = PersistentDataPathCombine(destination);
+        File.Move(from, to, overwrite: true);
+        MovePendingWrites(from, to);
+    }
 
     /// <summary>
     /// Deletes the file if there is one, and drops every write of it still waiting, so that a file removed at sign-out

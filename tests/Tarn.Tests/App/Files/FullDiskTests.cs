@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.App.Analytics;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Home.Scene;
@@ -81,6 +82,21 @@ public sealed class FullDiskTests(PlayedFolder played) : IClassFixture<PlayedFol
         using var next = Session.Start(_folder);
         next.Await(() => HomeController.Current?.HomePage is not null, "home");
         Assert.Equal(expected, Session.Progress.Read());
+    }
+
+    [Fact]
+    public void A_file_moved_while_its_write_waits_for_space_is_not_written_back_and_its_new_place_gets_the_write()
+    {
+        using var game = Session.Start(_folder);
+        IoUtils.WriteJsonFile("batch", new Dictionary<string, int> { ["events"] = 1 });
+        using (WholeFile.FillDisk(_folder))
+            IoUtils.WriteJsonFile("batch", new Dictionary<string, int> { ["events"] = 2 });
+        // As the event stream does on sending: the cache becomes the batch in sending before the retry comes.
+        IoUtils.MoveFile("batch", "sending");
+        game.Run(2 * IoUtils.RetrySeconds);
+
+        Assert.False(File.Exists(Path.Combine(_folder, "batch")));
+        Assert.Equal("{\"events\":2}", File.ReadAllText(Path.Combine(_folder, "sending")));
     }
 
     [Fact]
