@@ -50,7 +50,13 @@ internal sealed class GameProcess : IDisposable
     private int _nextTap;
 
     /// <param name="planner">The taps that win the level the folder stands at, for a window of this width and height; null when there are none.</param>
-    public GameProcess(string gameDll, string folder, string logFile, Rng random, Func<int, int, List<PlannedTap>?> planner)
+    public GameProcess(
+        string gameDll,
+        string folder,
+        string logFile,
+        Rng random,
+        Func<int, int, List<PlannedTap>?> planner
+    )
     {
         Started = Stopwatch.StartNew();
         _random = random;
@@ -114,6 +120,12 @@ internal sealed class GameProcess : IDisposable
         return false;
     }
 
+    /// <summary>True from the moment the last tap of the plan for the level on screen is due: the win is near.</summary>
+    public bool NearWin =>
+        _plan is { Count: > 0 } plan
+        && _nextTap >= plan.Count - 1
+        && Started.Elapsed.TotalSeconds >= Due(plan[^1]) - LongestPlanWait;
+
     /// <summary>Counts the plans taken and the taps of them made.</summary>
     public (int Plans, int Taps) Planned { get; private set; }
 
@@ -154,7 +166,7 @@ internal sealed class GameProcess : IDisposable
         if (_plan is null || _nextTap >= _plan.Count)
             return false;
         var tap = _plan[_nextTap];
-        var wait = cameAt + PlanLead + tap.Seconds * PlanSlack - Started.Elapsed.TotalSeconds;
+        var wait = Due(tap) - Started.Elapsed.TotalSeconds;
         if (wait > 0)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, LongestPlanWait)));
@@ -165,6 +177,9 @@ internal sealed class GameProcess : IDisposable
         Planned = (Planned.Plans, Planned.Taps + 1);
         return true;
     }
+
+    /// <summary>Real seconds from the start at which a tap of the plan falls due.</summary>
+    private double Due(PlannedTap tap) => _plannedFor + PlanLead + tap.Seconds * PlanSlack;
 
     private void Click(Vector2 pixel) =>
         Xdotool(

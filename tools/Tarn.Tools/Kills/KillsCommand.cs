@@ -11,7 +11,8 @@ namespace Tarn.Tools.Kills;
 /// <summary>
 /// <c>kills [--runs N] [--seed N] [--keep DIR]</c>: plays the real program on one data folder and kills it with
 /// SIGKILL, again and again: some at a random moment (start-up included), most just as a save begins (the first
-/// temporary file seen once the kill is armed; for half of them, the first of the player's own records). Before each
+/// temporary file seen once the kill is armed; for half of them, the first of the player's own records once the player
+/// is about to win a level). Before each
 /// kill it reads what the files hold; after it, the game's own managers load the folder and must hold at least that,
 /// with no file they could not read. The next run plays on where the last was killed.
 /// </summary>
@@ -53,11 +54,14 @@ public static class KillsCommand
     /// </summary>
     private const int InfiniteHeartSeconds = 20 * 60;
 
+    /// <summary>Seconds of play an armed run waits for a save before it kills anyway.</summary>
+    private const double WritePatience = 25;
+
     /// <summary>
-    /// Seconds of play an armed run waits for a save before it kills anyway: long enough for the planned player to
-    /// win the level on screen, which writes the player's records.
+    /// Seconds from the start a run that waits for the player's records gives the player to reach a level and near its
+    /// win (the kill is armed from the plan's last tap on, so that it meets the win's writes) before it kills anyway.
     /// </summary>
-    private const double WritePatience = 40;
+    private const double WinPatience = 75;
 
     private const int SnapshotMilliseconds = 15;
     private const string TempSuffix = ".tmp";
@@ -66,6 +70,9 @@ public static class KillsCommand
     {
         /// <summary>The game could not open its window: the display, not the saving, failed.</summary>
         public bool NoDisplay { get; init; }
+
+        /// <summary>The kill waited for a record written once the player was about to win a level.</summary>
+        public bool NearWin { get; init; }
 
         /// <summary>Levels the player had a winning plan for, and the taps of those plans it made.</summary>
         public int Plans { get; init; }
@@ -120,7 +127,10 @@ public static class KillsCommand
         {
             var result = OneRun(gameDll, folders[run <= earlyRuns ? 0 : 1].Item1, logFile, random);
             results.Add(result);
-            var how = result.AtWrite ? $"at the write of {result.KilledDuring ?? "nothing (none came)"}" : "at random";
+            var how =
+                !result.AtWrite ? "at random"
+                : result.NearWin ? $"near a win at the write of {result.KilledDuring ?? "no record (none came)"}"
+                : $"at the write of {result.KilledDuring ?? "nothing (none came)"}";
             var line = string.Create(
                 CultureInfo.InvariantCulture,
                 $"run {run, 3}: killed {how}; level {result.Level + 1}; {result.PlannedTaps} taps of {result.Plans} plans"
@@ -240,9 +250,9 @@ public static class KillsCommand
             var seconds = game.Started.Elapsed.TotalSeconds;
             if (!atWrite && seconds >= killAt)
                 Kill(null);
-            else if (atWrite && seconds >= killAt)
+            else if (atWrite && (recordsOnly ? game.NearWin : seconds >= killAt))
                 Volatile.Write(ref armed, true);
-            if (atWrite && seconds >= killAt + WritePatience)
+            if (atWrite && seconds >= (recordsOnly ? WinPatience : killAt + WritePatience))
                 Kill(null);
             if (window)
                 game.PlayOnce();
@@ -277,6 +287,7 @@ public static class KillsCommand
         )
         {
             NoDisplay = noDisplay,
+            NearWin = recordsOnly,
             Plans = game.Planned.Plans,
             PlannedTaps = game.Planned.Taps,
         };
