@@ -57,7 +57,7 @@ internal static class BoardPlan
         return result.Won ? taps : null;
     }
 
-    /// <summary>The folder's files as they stand, less the temporary ones of writes under way and the game's lock.</summary>
+    /// <summary>The folder's files as they stand, less the temporary files of writes and the game's lock.</summary>
     private static void CopyQuietFiles(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

@@ -29,7 +29,7 @@ internal sealed class GameProcess : IDisposable
     /// <summary>What it writes on entering any scene.</summary>
     private const string SceneCame = "Entered the ";
 
-    /// <summary>Real seconds after the scene came before a plan's first moment: the window draws slower than headless.</summary>
+    /// <summary>Real seconds from the scene's coming to a plan's first moment: a window starts slower.</summary>
     private const double PlanLead = 0.5;
 
     /// <summary>Real seconds a plan gives each of its own seconds, as the window's frames may fall behind.</summary>
@@ -49,7 +49,9 @@ internal sealed class GameProcess : IDisposable
     private List<PlannedTap>? _plan;
     private int _nextTap;
 
-    /// <param name="planner">The taps that win the level the folder stands at, for a window of this width and height; null when there are none.</param>
+    /// <param name="planner">
+    /// The taps that win the level the folder stands at, for a window of this width and height; null when none do.
+    /// </param>
     public GameProcess(
         string gameDll,
         string folder,
@@ -120,7 +122,7 @@ internal sealed class GameProcess : IDisposable
         return false;
     }
 
-    /// <summary>True from the moment the last tap of the plan for the level on screen is due: the win is near.</summary>
+    /// <summary>True from the moment the last tap of the plan for the level on screen falls due.</summary>
     public bool NearWin =>
         _plan is { Count: > 0 } plan
         && _nextTap >= plan.Count - 1

@@ -9,12 +9,12 @@ using Tarn.Tools.Levels;
 namespace Tarn.Tools.Kills;
 
 /// <summary>
-/// <c>kills [--runs N] [--seed N] [--keep DIR]</c>: plays the real program on one data folder and kills it with
-/// SIGKILL, again and again: some at a random moment (start-up included), most just as a save begins (the first
-/// temporary file seen once the kill is armed; for half of them, the first of the player's own records once the player
-/// is about to win a level). Before each
-/// kill it reads what the files hold; after it, the game's own managers load the folder and must hold at least that,
-/// with no file they could not read. The next run plays on where the last was killed.
+/// <c>kills [--runs N] [--seed N] [--keep DIR]</c>: plays the real program on a data folder and kills it with SIGKILL,
+/// again and again: some at a random moment (start-up included), most just as a save begins (the first temporary file
+/// seen once the kill is armed; for half of them, the first of the level index or the race's counts once the player
+/// is about to win a level). Before each kill it reads what the files hold; after it, the game's own managers load the folder and
+/// must hold at least that, with no file they could not read. The next run plays on where the last was killed. The
+/// first half of the runs play a player from the early levels, the second a player from where the race runs.
 /// </summary>
 public static class KillsCommand
 {
@@ -24,20 +24,23 @@ public static class KillsCommand
     /// <summary>The level the first player starts at, so that home is open from the first run.</summary>
     private const int StartLevel = 2;
 
-    /// <summary>The level the second player starts at: the race is open, and each level won or lost writes its file.</summary>
+    /// <summary>The level the second player starts at: the race is open, and a level's end writes its file.</summary>
     private const int RaceLevel = 41;
 
     /// <summary>Of every hundred runs, how many kill just as a save begins.</summary>
     private const int AtWritePercent = 65;
 
     /// <summary>
-    /// Of every hundred runs that kill at a save, how many wait for a save of the player's own records. The event
-    /// stream's cache is written on every game event, so a kill at the first save would nearly always land there.
+    /// Of every hundred runs that kill at a save, how many wait for a level's end to write the player's progress. The
+    /// event stream's cache is written on every game event, so a kill at the first save would nearly always land there.
     /// </summary>
     private const int AtRecordPercent = 50;
 
     /// <summary>The files that hold the player's progress, as their temporary files begin.</summary>
     private static readonly string[] Records = ["sync_data.", "prefs.json.", "lava_data."];
+
+    /// <summary>Those of them that a level's end writes: the level index, and the race's counts.</summary>
+    private static readonly string[] LevelEndRecords = ["sync_data.", "lava_data."];
 
     private const float LongestRandomKill = 20f;
 
@@ -58,10 +61,10 @@ public static class KillsCommand
     private const double WritePatience = 25;
 
     /// <summary>
-    /// Seconds from the start a run that waits for the player's records gives the player to reach a level and near its
+    /// Seconds from the start a run that waits for a level's end gives the player to reach a level and near its
     /// win (the kill is armed from the plan's last tap on, so that it meets the win's writes) before it kills anyway.
     /// </summary>
-    private const double WinPatience = 75;
+    private const double WinPatience = 120;
 
     private const int SnapshotMilliseconds = 15;
     private const string TempSuffix = ".tmp";
@@ -237,7 +240,7 @@ public static class KillsCommand
                 Volatile.Read(ref armed)
                 && e.Name is { } name
                 && name.EndsWith(TempSuffix, StringComparison.Ordinal)
-                && (!recordsOnly || IsRecord(Path.GetFileName(name)))
+                && (!recordsOnly || IsLevelEndRecord(Path.GetFileName(name)))
             )
                 Kill(Path.GetFileName(name));
         };
@@ -303,6 +306,9 @@ public static class KillsCommand
 
     private static bool IsRecord(string temporary) =>
         Records.Any(r => temporary.StartsWith(r, StringComparison.Ordinal));
+
+    private static bool IsLevelEndRecord(string temporary) =>
+        LevelEndRecords.Any(r => temporary.StartsWith(r, StringComparison.Ordinal));
 
     private static bool IsNoDisplay(string line) => line.Contains("needs a display", StringComparison.Ordinal);
 
