@@ -22,8 +22,10 @@ public static class BenchCommand
     private const ulong Seed = 1;
     private const int HomeFrames = 300;
 
-    /// <summary>The one part of the run that can be taken alone.</summary>
+    /// <summary>The parts of the run that can be taken alone.</summary>
     private const string OnlyDialogs = "dialogs";
+
+    private const string OnlyIdle = "idle";
 
     /// <summary>The value of a figure that cannot be taken in this build.</summary>
     private const string Absent = "absent";
@@ -74,8 +76,12 @@ public static class BenchCommand
             return LevelMemory.Run();
         if (args is ["--only", OnlyDialogs])
             return DialogsAlone();
+        if (args is ["--only", OnlyIdle])
+            return IdleAlone();
         if (args.Length > 0)
-            throw new UsageException($"bench takes no options but --only {OnlyDialogs}, and got '{args[0]}'.");
+            throw new UsageException(
+                $"bench takes no options but --only {OnlyDialogs} or --only {OnlyIdle}, and got '{string.Join(' ', args)}'."
+            );
         var spread = new SortedDictionary<string, List<double>>(StringComparer.Ordinal);
         var hasHome = false;
         void Note(string name, double value) =>
@@ -157,6 +163,31 @@ public static class BenchCommand
             ["worst_frame_ms"] = Round(dialogs.Worst.Ms),
             ["worst_frame_dialog"] = dialogs.Worst.Dialog,
             ["dialogs"] = dialogs.PerDialog.ToDictionary(d => d.Dialog, d => Round(d.Ms)),
+        };
+        Summarise(figures);
+        Console.WriteLine(JsonSerializer.Serialize(figures));
+        return 0;
+    }
+
+    /// <summary>
+    /// <c>bench --only idle</c>: the busiest level loaded afresh and left idle, in each of the runs, with the median
+    /// and every run's allocation per frame as JSON on the last line.
+    /// </summary>
+    private static int IdleAlone()
+    {
+        var runs = new List<double>();
+        using (var host = DesktopHost.Start(TimeProvider.System, Seed, size: (Width, Height), sound: false))
+            for (var run = 1; run <= Runs; run++)
+            {
+                Progress($"idle run {run}/{Runs}");
+                var window = new WindowRun(host);
+                window.Load();
+                runs.Add(Round(window.IdleBytesPerFrame()));
+            }
+        var figures = new SortedDictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["idle_bytes_per_frame"] = Round(Samples.Of(runs).Median),
+            ["spread"] = new Dictionary<string, List<double>> { ["idle_bytes_per_frame"] = runs },
         };
         Summarise(figures);
         Console.WriteLine(JsonSerializer.Serialize(figures));
