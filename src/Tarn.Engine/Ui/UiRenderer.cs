@@ -44,15 +44,20 @@ public static class UiRenderer
         var woken = Graphic.Woken - ui.GraphicsSeen;
         ui.GraphicsSeen = Graphic.Woken;
         if (woken >= PaintAheadFrom)
-        {
-            using var nothing = new SKNoDrawCanvas(pixelWidth, pixelHeight);
-            ui.Textures.PaintAhead(() =>
-            {
-                DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
-                DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
-            });
-        }
+            PaintAhead(ui, pixelWidth, pixelHeight);
         DrawPlaced(ui, target, pixelWidth, pixelHeight, placement);
+    }
+
+    // Apart from Draw, so that the pass's closure is made only on the frames that paint ahead: captured there, it
+    // would be made on every call, and an idle screen would allocate each frame.
+    private static void PaintAhead(UiSystem ui, int pixelWidth, int pixelHeight)
+    {
+        using var nothing = new SKNoDrawCanvas(pixelWidth, pixelHeight);
+        ui.Textures.PaintAhead(() =>
+        {
+            DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
+            DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
+        });
     }
 
     private static void DrawPlaced(

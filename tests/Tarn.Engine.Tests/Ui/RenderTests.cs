@@ -210,6 +210,31 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void A_screen_that_does_not_change_is_drawn_without_allocating()
+    {
+        var scene = new UiScene();
+        UiScene
+            .Box(scene.Root, "Title", V(400, 80))
+            .Add(new Label { Text = "Level 27", Style = TextStyle.OnColour(SKColors.DarkGreen, 50) });
+        UiScene.Solid(scene.Root, "Panel", V(300, 200), V(0, -200));
+        scene.Step();
+        using var bitmap = new SKBitmap(Screen.Width, Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        void Frame()
+        {
+            UiRenderer.DrawBelowBoard(scene.Runtime, canvas, Screen.Width, Screen.Height);
+            UiRenderer.Draw(scene.Runtime, canvas, Screen.Width, Screen.Height);
+        }
+        Frame(); // paints the label
+        Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, scene.Ui.Textures.Misses);
+    }
+
+    [Fact]
     public void The_cache_stays_within_its_budget_dropping_the_least_recently_drawn()
     {
         var scene = new UiScene();
