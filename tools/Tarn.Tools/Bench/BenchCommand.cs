@@ -72,8 +72,8 @@ public static class BenchCommand
 
     public static int Run(string[] args)
     {
-        if (args is [LevelMemory.Command])
-            return LevelMemory.Run();
+        if (args is [LevelMemory.Command, ..])
+            return LevelMemory.Run(LevelMemory.ParseCheckpoints(args[1..]));
         if (args is ["--only", OnlyDialogs])
             return DialogsAlone();
         if (args is ["--only", OnlyIdle])

@@ -64,11 +64,35 @@ internal static class LevelMemory
             ?? throw new InvalidOperationException("The memory run printed no readings.");
     }
 
+    /// <summary>
+    /// The checkpoints of a run by hand, <c>bench memory --after 20,80</c>, for a developer who follows memory over
+    /// other stretches (under a profiler, say); with no options, <see cref="Checkpoints"/>.
+    /// </summary>
+    public static int[] ParseCheckpoints(string[] options)
+    {
+        if (options.Length == 0)
+            return Checkpoints;
+        if (options is not ["--after", var list])
+            throw new UsageException(
+                $"bench {Command} takes only --after N,N,..., but got '{string.Join(' ', options)}'."
+            );
+        var after = new List<int>();
+        foreach (var part in list.Split(','))
+        {
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                throw new UsageException($"--after takes level counts of 1 or more, but got '{part}'.");
+            if (after.Count > 0 && n <= after[^1])
+                throw new UsageException($"--after takes level counts in rising order, but {n} follows {after[^1]}.");
+            after.Add(n);
+        }
+        return [.. after];
+    }
+
     /// <summary>The child's side: plays the levels, reports progress on the error stream and the readings as JSON.</summary>
-    public static int Run()
+    public static int Run(int[] checkpoints)
     {
         var levels = BoardSheets.Campaign();
-        var last = Checkpoints[^1];
+        var last = checkpoints[^1];
         if (levels.Count < last)
             throw new InvalidOperationException(
                 $"The campaign has {levels.Count} levels; the memory run needs {last}."
@@ -98,7 +122,7 @@ internal static class LevelMemory
                 for (var n = 1; n <= last; n++)
                 {
                     won += Play(host, levels[n - 1], n) ? 1 : 0;
-                    if (Array.IndexOf(Checkpoints, n) < 0)
+                    if (Array.IndexOf(checkpoints, n) < 0)
                         continue;
                     var (rss, peak) = Read();
                     readings.Add(new Reading(n, rss, peak, clock.Elapsed.TotalSeconds));
