@@ -7,7 +7,7 @@ public static class AsyncTaskExtension
     {
         try
         {
-            return await task.WaitAsync(token);
+            return await task.OrCancelled(token);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {

@@ -73,6 +73,58 @@ public static class Wait
         }
     }
 
+    /// <summary>
+    /// Awaits a task, or ends with <see cref="OperationCanceledException"/> as soon as the token is cancelled. Unlike
+    /// <see cref="Task.WaitAsync(CancellationToken)"/>, a task completed on the frame loop hands the flow straight back
+    /// to the frame loop's context, never through a worker thread, so the flow resumes on the next frame however busy
+    /// the machine is.
+    /// </summary>
+    public static Task OrCancelled(this Task task, CancellationToken token) =>
+        task.IsCompleted || !token.CanBeCanceled ? task : Relay(task, token);
+
+    /// <inheritdoc cref="OrCancelled(Task, CancellationToken)"/>
+    public static Task<T> OrCancelled<T>(this Task<T> task, CancellationToken token) =>
+        task.IsCompleted || !token.CanBeCanceled ? task : Relay(task, token);
+
+    private static async Task Relay(Task task, CancellationToken token)
+    {
+        var cancelled = new TaskCompletionSource();
+        using (token.Register(static s => ((TaskCompletionSource)s!).TrySetResult(), cancelled))
+        {
+            if (await EitherOf(task, cancelled.Task) != task)
+                token.ThrowIfCancellationRequested();
+            await task;
+        }
+    }
+
+    private static async Task<T> Relay<T>(Task<T> task, CancellationToken token)
+    {
+        await Relay((Task)task, token);
+        return await task;
+    }
+
+    // The first of two tasks to end, each awaited on the caller's context rather than raced on a worker thread.
+    private static Task<Task> EitherOf(Task first, Task second)
+    {
+        var ended = new TaskCompletionSource<Task>();
+        Hand(first, ended);
+        Hand(second, ended);
+        return ended.Task;
+    }
+
+    private static async void Hand(Task task, TaskCompletionSource<Task> ended)
+    {
+        try
+        {
+            await task;
+        }
+        catch (Exception)
+        {
+            // The awaiter of the race reads the outcome from the task itself.
+        }
+        ended.TrySetResult(task);
+    }
+
     private static WaitQueue Queue => Runtime.Current.Waits;
 }
 

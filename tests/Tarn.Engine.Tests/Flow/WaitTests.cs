@@ -128,4 +128,29 @@ public sealed class WaitTests
         _engine.Step();
         Assert.Empty(_engine.StepErrors);
     }
+
+    [Fact]
+    public async Task A_cancellable_wait_on_a_screen_closed_on_the_frame_loop_resumes_on_the_next_frame_however_busy_the_workers()
+    {
+        using var cancel = new CancellationTokenSource();
+        TaskCompletionSource Closing() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+        var (closed, abandoned, broken) = (Closing(), Closing(), Closing());
+        Flow("closed", () => closed.Task.OrCancelled(cancel.Token)).Forget();
+        var waiting = abandoned.Task.OrCancelled(cancel.Token);
+        var failing = broken.Task.OrCancelled(cancel.Token);
+        _engine.Step();
+
+        closed.SetResult();
+        // Queued on the frame loop as the screen closes, not later by a worker thread.
+        Assert.True(_engine.Context.HasWork);
+        _engine.Step();
+        Assert.Equal(["closed@2"], _log);
+
+        broken.SetException(new InvalidOperationException("broken screen"));
+        _engine.Step();
+        Assert.Equal("broken screen", (await Assert.ThrowsAsync<InvalidOperationException>(() => failing)).Message);
+
+        cancel.Cancel();
+        Assert.True(waiting.IsCanceled);
+    }
 }

@@ -72,7 +72,7 @@ public static class GameDialogs
         if (Managers.Lava?.ShouldShowFailDialog() != true || Utils.GetCurrentUiCanvas() is not { } canvas)
             return;
         var board = await LavaDetailDialog.Show(canvas);
-        await board.WaitForCloseAsync().WaitAsync(token);
+        await board.WaitForCloseAsync().OrCancelled(token);
     }
 
     /// <summary>Reports a screen of the level's end with the level's number.</summary>

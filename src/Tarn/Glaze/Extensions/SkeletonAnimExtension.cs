@@ -1,3 +1,4 @@
+using Tarn.Engine;
 using Tarn.Engine.Clips;
 
 namespace Tarn.Glaze;
@@ -10,5 +11,5 @@ public static class SkeletonAnimExtension
     /// ends the task as cancelled rather than leaving it waiting for ever; so does the token.
     /// </summary>
     public static Task AsyncWaitForCompletion(this ClipEntry entry, CancellationToken token = default) =>
-        entry.Completion.WaitAsync(token);
+        entry.Completion.OrCancelled(token);
 }

@@ -66,7 +66,7 @@ public sealed partial class RewardDialog
             _rewardCells.Add(cell);
             inits.Add(cell.Init(_items[i], true, false, true, false));
         }
-        await Task.WhenAll(inits).WaitAsync(_cancellationToken);
+        await Task.WhenAll(inits).OrCancelled(_cancellationToken);
         PlayOneShot(RewardSound);
         for (var i = 0; i < _rewardCells.Count && i < positions.Count; i++)
         {

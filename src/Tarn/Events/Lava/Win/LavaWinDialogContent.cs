@@ -214,7 +214,7 @@ public sealed partial class LavaWinDialogContent : DialogContent
     /// <summary>The survivors pop in, then the claim button; the survivors are all made first.</summary>
     public async Task PlayAnimation()
     {
-        await _playersCreated.WaitAsync(_token);
+        await _playersCreated.OrCancelled(_token);
         await ShowPlayers();
         if (_fullButton is not { } button)
             return;

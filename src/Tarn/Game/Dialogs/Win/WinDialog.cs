@@ -101,7 +101,7 @@ public sealed partial class WinDialog : Component
             return;
         var board = await LavaDetailDialog.Show(Node);
         board.HoldDialogAfterClose = true;
-        await board.WaitForCloseAsync().WaitAsync(_token);
+        await board.WaitForCloseAsync().OrCancelled(_token);
     }
 
     // Once, on the win that clears the 31st level, for a player from the purchase-style link; a purchase made there
