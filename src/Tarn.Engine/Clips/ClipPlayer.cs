@@ -50,7 +50,7 @@ public sealed partial class ClipPlayer : Component, IAnimated, Assets.IClipSet
 
     /// <summary>Plays a clip and ends when it first reaches its end; cancelled when it is replaced or stopped first.</summary>
     public Task PlayAsync(string clip, bool loop = false, int track = 0, CancellationToken token = default) =>
-        WithToken(Play(clip, loop, track).Completion, token);
+        Play(clip, loop, track).Completion.OrCancelled(token);
 
     /// <summary>
     /// Plays a clip after what the track plays now: <paramref name="delay"/> seconds after the clip before it ends (a
@@ -148,18 +148,6 @@ public sealed partial class ClipPlayer : Component, IAnimated, Assets.IClipSet
         playing?.End(_dispatch);
         foreach (var q in queued)
             q.End(_dispatch);
-    }
-
-    private static async Task WithToken(Task task, CancellationToken token)
-    {
-        if (!token.CanBeCanceled)
-        {
-            await task;
-            return;
-        }
-        var cancelled = new TaskCompletionSource();
-        using (token.Register(static s => ((TaskCompletionSource)s!).TrySetCanceled(), cancelled))
-            await await Task.WhenAny(task, cancelled.Task);
     }
 
     // ---- Life ------------------------------------------------------------------------------------------------
