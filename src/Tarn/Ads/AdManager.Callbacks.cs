@@ -71,8 +71,7 @@ public sealed partial class AdManager
     {
         AdCovers();
         TotalInterView += 1;
-        Analytics?.ReportCpeEvents(CpeEventType.Interstitial, TotalInterView);
-        OnUpdateShowInterCount?.Invoke(TotalInterView);
+        CountShown(CpeEventType.Interstitial, TotalInterView, OnUpdateShowInterCount);
     }
 
     private void InterstitialClosedCallBack(string unit) => AdUncovers();
@@ -85,8 +84,14 @@ public sealed partial class AdManager
     {
         AdCovers();
         TotalRvView += 1;
-        Analytics?.ReportCpeEvents(CpeEventType.RewardVideo, TotalRvView);
-        OnUpdateShowRvCount?.Invoke(TotalRvView);
+        CountShown(CpeEventType.RewardVideo, TotalRvView, OnUpdateShowRvCount);
+    }
+
+    // A shown ad of one kind is reported with how many of that kind have shown, and its listeners told.
+    private void CountShown(string kind, int total, Action<int>? counted)
+    {
+        Analytics?.ReportCpeEvents(kind, total);
+        counted?.Invoke(total);
     }
 
     // A video that closed pays, whether or not the SDK sent a reward message.
