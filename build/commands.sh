@@ -93,6 +93,34 @@ build() {
     fail "the build failed; fix the errors above and run this again."
 }
 
+# The runtime identifier the game's code is compiled ahead of time for, on this machine; empty where none is.
+native_target() {
+  case "$(uname -s)-$(uname -m)" in
+  Linux-x86_64) echo linux-x64 ;;
+  Linux-aarch64 | Linux-arm64) echo linux-arm64 ;;
+  *) echo "" ;;
+  esac
+}
+
+# publish PROJECT : builds a program as players run it, in Release with its code (and that of the libraries it uses)
+# compiled ahead of time for this machine, so that no screen waits for the JIT the first time it shows. Sets PUBLISHED
+# to the folder it went to. Where there is no ahead-of-time compiler for the machine, it is the plain Release build.
+publish() {
+  local project="$1" target dir
+  target="$(native_target)"
+  dir="$(dirname "$project")/bin/Release/net10.0"
+  if [ -z "$target" ]; then
+    build Release "$project"
+    PUBLISHED="$dir"
+    return 0
+  fi
+  say "Building $(basename "$project") for players ($target)"
+  dotnet publish "$project" -c Release -r "$target" --self-contained false -p:PublishReadyToRun=true \
+    -o "$dir/players" -warnaserror -nologo -clp:"ErrorsOnly;NoSummary" -v:q >&2 ||
+    fail "the build failed; fix the errors above and run this again."
+  PUBLISHED="$dir/players"
+}
+
 # with_display : starts a private virtual display (Xvfb) and points DISPLAY at it, so that pictures, figures and
 # scripted clicks are the same on every machine and never touch the developer's own screen. Falls back to SDL's
 # offscreen driver when no X server can start. Sets HAVE_X to 1 or 0.

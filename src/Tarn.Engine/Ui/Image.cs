@@ -219,9 +219,10 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
             to.Top - from.Top * to.Height / from.Height
         );
 
+    // The picture is painted once, at the scale its corners show at, and its nine parts are copied from that raster:
+    // painted nine times over, a frame's blurred shadow would be paid for nine times.
     private static void PaintSliced(SKCanvas canvas, SKPicture picture, Vector4 border, SKRect dest)
     {
-        canvas.Translate(dest.Left, dest.Top);
         var size = dest.Size;
         var cull = picture.CullRect;
         var (left, bottom, right, top) = (border.X, border.Y, border.Z, border.W);
@@ -230,10 +231,18 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
             1f,
             MathF.Min(size.Width / MathF.Max(left + right, 1e-3f), size.Height / MathF.Max(top + bottom, 1e-3f))
         );
-        ReadOnlySpan<float> srcX = [cull.Left, cull.Left + left, cull.Right - right, cull.Right];
-        ReadOnlySpan<float> srcY = [cull.Top, cull.Top + top, cull.Bottom - bottom, cull.Bottom];
+        var pixels = TextureCache.PixelScale(canvas.TotalMatrix);
+        var scale = new SKPoint(pixels.X * shrink, pixels.Y * shrink);
+        using var raster = Whole(picture, scale);
+        if (raster is null)
+            return;
+        ReadOnlySpan<float> srcX = [0, left * scale.X, (cull.Width - right) * scale.X, cull.Width * scale.X];
+        ReadOnlySpan<float> srcY = [0, top * scale.Y, (cull.Height - bottom) * scale.Y, cull.Height * scale.Y];
         ReadOnlySpan<float> dstX = [0, left * shrink, size.Width - right * shrink, size.Width];
         ReadOnlySpan<float> dstY = [0, top * shrink, size.Height - bottom * shrink, size.Height];
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        canvas.Save();
+        canvas.Translate(dest.Left, dest.Top);
         for (var row = 0; row < 3; row++)
         for (var col = 0; col < 3; col++)
         {
@@ -241,14 +250,28 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
             var dst = new SKRect(dstX[col], dstY[row], dstX[col + 1], dstY[row + 1]);
             if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0)
                 continue;
-            canvas.Save();
-            canvas.ClipRect(dst);
-            canvas.Translate(dst.Left, dst.Top);
-            canvas.Scale(dst.Width / src.Width, dst.Height / src.Height);
-            canvas.Translate(-src.Left, -src.Top);
-            canvas.DrawPicture(picture);
-            canvas.Restore();
+            canvas.DrawImage(raster, src, dst, sampling);
         }
+        canvas.Restore();
+    }
+
+    /// <summary>The whole picture in memory at a number of pixels per unit, or null when it has no area.</summary>
+    private static SKImage? Whole(SKPicture picture, SKPoint scale)
+    {
+        var cull = picture.CullRect;
+        var width = (int)MathF.Ceiling(cull.Width * scale.X);
+        var height = (int)MathF.Ceiling(cull.Height * scale.Y);
+        if (width <= 0 || height <= 0)
+            return null;
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (surface is null)
+            return null;
+        var target = surface.Canvas;
+        target.Clear(SKColors.Transparent);
+        target.Scale(scale.X, scale.Y);
+        target.Translate(-cull.Left, -cull.Top);
+        target.DrawPicture(picture);
+        return surface.Snapshot();
     }
 
     private static SKRect Fit(SKRect picture, SKRect bounds)

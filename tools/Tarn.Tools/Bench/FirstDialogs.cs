@@ -5,6 +5,7 @@ using Tarn.Common;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Audio;
 using Tarn.Engine.Hosting;
 using Tarn.Glaze;
 
@@ -97,7 +98,11 @@ internal sealed class FirstDialogs
             using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (Width, Height), sound: false);
             run._host = host;
             host.FrameShown += run.OnFrameShown;
+            // The game makes its sounds behind its first frames; here there is no sound card, so they are made as
+            // the game makes them and, like the managers, before anything is timed.
+            var sounds = Audio.WarmUpInBackground();
             run.StartManagers(folder);
+            sounds.Wait();
             foreach (var shot in shots)
                 run.Open(shot);
             host.Runtime.ReplaceScene();
