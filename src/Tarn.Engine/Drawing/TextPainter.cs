@@ -14,8 +14,14 @@ public sealed class TextPainter
     /// <summary>Layouts kept before the least recently used is dropped.</summary>
     public const int DefaultCapacity = 1024;
 
-    /// <summary>Steps of the search for the largest size that fits; enough to land within a tenth of a unit.</summary>
+    /// <summary>Most steps of the search for the largest size that fits.</summary>
     private const int AutoSizeSteps = 10;
+
+    /// <summary>How near the search lands under the largest size that fits, in units of size.</summary>
+    private const float SizeStep = 0.05f;
+
+    /// <summary>How far either side of the proportional guess the search starts, as a part of the guess.</summary>
+    private const float GuessSpan = 0.01f;
 
     /// <summary>Where the search starts, as a part of the least size, for a text too long even at that size.</summary>
     private const float LastResortFactor = 0.25f;
@@ -116,6 +122,8 @@ public sealed class TextPainter
         var largest = Build(text, style, max, width);
         if (FitsWhole(largest, width, height))
             return largest;
+        if (Bracket(text, style, largest, min, width, height) is { } near)
+            return LargestFitting(text, style, near.Fitting, near.TooLarge, width, height, FitsWhole);
         var smallest = Build(text, style, min, width);
         if (FitsWhole(smallest, width, height))
             return LargestFitting(text, style, smallest, max, width, height, FitsWhole);
@@ -145,7 +153,37 @@ public sealed class TextPainter
         return layout;
     }
 
-    /// <summary>Binary search between a size that fits and one that does not.</summary>
+    /// <summary>
+    /// Sizes just under and just over the one that fits, guessed from a layout too large: ink grows about in
+    /// proportion to the size, so the search that follows has a narrow span to close, not the whole range from the
+    /// least size. Null when the guess misses (lines that wrap differently at the smaller size, say).
+    /// </summary>
+    private (TextLayout Fitting, float TooLarge)? Bracket(
+        string text,
+        TextStyle style,
+        TextLayout tooLarge,
+        float min,
+        float width,
+        float height
+    )
+    {
+        if (tooLarge.Width <= 0 || tooLarge.Height <= 0)
+            return null;
+        var ratio = Math.Min(width / tooLarge.Width, height / tooLarge.Height);
+        var under = tooLarge.Size * ratio * (1 - GuessSpan);
+        if (under <= min || under >= tooLarge.Size)
+            return null;
+        var fitting = Build(text, style, under, width);
+        if (!FitsWhole(fitting, width, height))
+            return null;
+        var over = Math.Min(tooLarge.Size, tooLarge.Size * ratio * (1 + GuessSpan));
+        if (over >= tooLarge.Size)
+            return (fitting, tooLarge.Size);
+        var above = Build(text, style, over, width);
+        return FitsWhole(above, width, height) ? (above, tooLarge.Size) : (fitting, over);
+    }
+
+    /// <summary>Binary search between a size that fits and one that does not, to within a step of the size.</summary>
     private TextLayout LargestFitting(
         string text,
         TextStyle style,
@@ -158,7 +196,7 @@ public sealed class TextPainter
     {
         var low = fitting.Size;
         var high = tooLarge;
-        for (var step = 0; step < AutoSizeSteps; step++)
+        for (var step = 0; step < AutoSizeSteps && high - low > SizeStep; step++)
         {
             var size = (low + high) / 2;
             var attempt = Build(text, style, size, width);
