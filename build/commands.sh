@@ -102,23 +102,25 @@ native_target() {
   esac
 }
 
-# publish PROJECT : builds a program as players run it, in Release with its code (and that of the libraries it uses)
-# compiled ahead of time for this machine, so that no screen waits for the JIT the first time it shows. Sets PUBLISHED
-# to the folder it went to. Where there is no ahead-of-time compiler for the machine, it is the plain Release build.
+# publish PROJECT : builds a program as players run it: in Release, with the runtime beside it and all its code (the
+# runtime's, the libraries' and ours) compiled ahead of time for this machine as one image, so that no screen waits
+# for the JIT the first time it shows. Sets PROGRAM to a command that starts it. Where there is no ahead-of-time
+# compiler for the machine, it is the plain Release build.
 publish() {
-  local project="$1" target dir
+  local project="$1" target dir name
   target="$(native_target)"
   dir="$(dirname "$project")/bin/Release/net10.0"
+  name="$(sed -n 's:.*<AssemblyName>\(.*\)</AssemblyName>.*:\1:p' "$project")"
   if [ -z "$target" ]; then
     build Release "$project"
-    PUBLISHED="$dir"
+    PROGRAM=(dotnet "$dir/$name.dll")
     return 0
   fi
-  say "Building $(basename "$project") for players ($target)"
-  dotnet publish "$project" -c Release -r "$target" --self-contained false -p:PublishReadyToRun=true \
-    -o "$dir/players" -warnaserror -nologo -clp:"ErrorsOnly;NoSummary" -v:q >&2 ||
+  say "Building $(basename "$project") for players ($target, compiled ahead of time)"
+  dotnet publish "$project" -c Release -r "$target" --self-contained true -p:PublishReadyToRun=true \
+    -p:PublishReadyToRunComposite=true -o "$dir/players" -warnaserror -nologo -clp:"ErrorsOnly;NoSummary" -v:q >&2 ||
     fail "the build failed; fix the errors above and run this again."
-  PUBLISHED="$dir/players"
+  PROGRAM=("$dir/players/$name")
 }
 
 # with_display : starts a private virtual display (Xvfb) and points DISPLAY at it, so that pictures, figures and
