@@ -16,6 +16,9 @@ public static class SaveCommand
     private const string Usage = "save DIR --level N";
     private const float StartSeconds = 10f;
 
+    // Game time for the writes still in flight at the end to come back; on a sound disk a frame or two is enough.
+    private const float WritesSeconds = 30f;
+
     public static int Run(string[] args)
     {
         var (folder, level) = Parse(args);
@@ -54,6 +57,9 @@ public static class SaveCommand
             user.NormalPuzzleIndex = level - 1;
             host.Step();
             AppLifecycle.RaiseQuitting();
+            // Quitting writes everything out at once, but a write handed to a worker just before still returns to
+            // the frame loop to put its staged file away; without these frames that file stays behind in the folder.
+            host.Until(static () => Tarn.Common.IoUtils.PendingWriteCount == 0, WritesSeconds);
         }
         finally
         {
