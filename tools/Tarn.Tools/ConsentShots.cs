@@ -33,6 +33,18 @@ internal static class ConsentShots
         return canvas;
     }
 
+    /// <summary>
+    /// A root with the UI framework's manager, for a shot that runs without the game's managers; empty once theirs
+    /// lives, since a second manager would take the place where dialogs find it and leave it empty as its scene goes.
+    /// </summary>
+    public static Node Framework()
+    {
+        var root = new Node("Framework");
+        if (!Managers.Glaze.IsAlive())
+            root.Add<GlazeManager>();
+        return root;
+    }
+
     public static void Privacy(DesktopHost host) => host.Runtime.Assets.Instantiate(PrivacyPanel.PATH, null);
 
     public static void Tracking(DesktopHost host) => host.Runtime.Assets.Instantiate(AttPanel.PATH, null);
@@ -40,7 +52,7 @@ internal static class ConsentShots
     /// <summary>The guide, in the framework's dialog frame, whose close button the framework's manager dresses.</summary>
     public static void Guide(DesktopHost host)
     {
-        host.Runtime.AddRoot(new Node("Managers")).Add<GlazeManager>().Startup();
+        host.Runtime.AddRoot(Framework()).Get<GlazeManager>()?.Startup();
         Dialog
             .ShowContent<AttGuideDialog>(host.Runtime.Find(CanvasName)!, AttGuideDialog.PATH, Dialog.DefaultFade)
             .Forget();

@@ -1,7 +1,6 @@
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Game.Dialogs;
-using Tarn.Glaze;
 
 namespace Tarn.Tools;
 
@@ -10,12 +9,7 @@ internal static class LevelEndShots
 {
     public const string CanvasName = "UICanvas";
 
-    public static Node[] Backdrop()
-    {
-        var managers = new Node("Managers");
-        managers.Add<GlazeManager>();
-        return [managers, ConsentShots.Sky(CanvasName)];
-    }
+    public static Node[] Backdrop() => [ConsentShots.Framework(), ConsentShots.Sky(CanvasName)];
 
     private static Node Canvas(DesktopHost host) => host.Runtime.Find(CanvasName)!;
 
