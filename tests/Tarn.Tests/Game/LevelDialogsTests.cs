@@ -116,6 +116,28 @@ public sealed class LevelDialogsTests
     }
 
     [Fact]
+    public async Task The_title_and_then_the_keeper_grow_into_their_places_as_they_come_in()
+    {
+        using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        hud.ForceWin();
+        var logo = (await hud.Game.Until<WinDialog>(3f)).LogoContent!;
+        var ribbon = logo.Logo!.Node.Find("Ribbon")!;
+        var keeper = logo.Keeper!.Node.Find("Rig")!;
+
+        await hud.Game.Until(() => logo.Logo.Node.ActiveSelf, 2f);
+        await hud.Game.Step();
+        Assert.InRange(ribbon.LocalScale.X, 0.2f, 0.7f);
+        await hud.Game.Until(() => logo.Keeper.Node.ActiveSelf, 3f);
+        await hud.Game.Step();
+        Assert.InRange(keeper.LocalScale.X, 0.2f, 0.7f);
+        Assert.True(keeper.LocalPosition.Y < -20, $"the keeper rises from below, not from {keeper.LocalPosition.Y}");
+
+        await hud.Game.Wait(0.5f);
+        Assert.Equal(1f, keeper.LocalScale.X, 0.05f);
+        Assert.Equal(0f, keeper.LocalPosition.Y, 1f);
+    }
+
+    [Fact]
     public async Task A_win_screen_taken_away_mid_flow_leads_nowhere()
     {
         using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));

@@ -52,7 +52,17 @@ public static class WinArt
 
     private static readonly ClipLibrary LogoClips = new ClipLibrary("WinLogo").Add(
         Clip.Build(Animation, LogoTime)
-            .Scale("Ribbon", (0, 0.2f), (0.22f, 1.12f, Ease.OutQuad), (0.36f, 0.96f, Ease.InOutSine), (0.46f, 1))
+            // One track a property: a second one on the ribbon's scale would replace its pop with the later breath.
+            .Scale(
+                "Ribbon",
+                (0, 0.2f),
+                (0.22f, 1.12f, Ease.OutQuad),
+                (0.36f, 0.96f, Ease.InOutSine),
+                (0.46f, 1),
+                (1.2f, 1),
+                (1.4f, 1.06f, Ease.InOutSine),
+                (1.6f, 1, Ease.InOutSine)
+            )
             .Fade("Ribbon", (0, 0), (0.12f, 1))
             .Scale("Rays", (0, 0), (0.3f, 0), (0.6f, 1, Ease.OutQuad))
             .Scale("StarLeft", (0, 0), (0.4f, 0), (0.58f, 1.3f, Ease.OutQuad), (0.7f, 1))
@@ -60,7 +70,6 @@ public static class WinArt
             .Scale("StarMiddle", (0, 0), (0.6f, 0), (0.78f, 1.3f, Ease.OutQuad), (0.9f, 1))
             .Scale("StarRight", (0, 0), (0.8f, 0), (0.98f, 1.3f, Ease.OutQuad), (1.1f, 1))
             .Rotate("StarRight", (0.8f, 60), (1.1f, 12, Ease.OutQuad))
-            .Scale("Ribbon", (1.2f, 1), (1.4f, 1.06f, Ease.InOutSine), (1.6f, 1, Ease.InOutSine))
             // The title makes way for the reward's own, which drops in as this one goes.
             .Fade("", (0, 1), (1.56f, 1), (LogoTime, 0, Ease.InQuad))
             .Scale("", (0, 1), (1.56f, 1), (LogoTime, 1.15f, Ease.InQuad))
@@ -106,14 +115,30 @@ public static class WinArt
             )
             .Fade("Rays", (0, 0), (0.15f, 1), (LeapAt, 1), (1.05f, 0, Ease.InQuad))
             .Fade("Sparkles", (0, 0), (0.2f, 0), (0.35f, 1), (LeapAt + 0.1f, 1), (1.05f, 0))
-            .MoveY("Rig", (0, -90), (0.2f, 26, Ease.OutQuad), (0.32f, -8, Ease.InQuad), (0.42f, 0, Ease.OutQuad))
+            // He pops up from below, then crouches and leaps into the pile as it bursts open: each of his moves and
+            // sizes is one track, since a second one would replace the pop and leave him standing there at once.
+            .MoveY(
+                "Rig",
+                (0, -90),
+                (0.2f, 26, Ease.OutQuad),
+                (0.32f, -8, Ease.InQuad),
+                (0.42f, 0, Ease.OutQuad),
+                (0.6f, 0),
+                (LeapAt, -10),
+                (0.98f, 60, Ease.OutQuad),
+                (KeeperTime, -30, Ease.InQuad)
+            )
             .Scale(
                 "Rig",
                 (0, 0.2f, 0.2f),
                 (0.2f, 1.06f, 1.12f, Ease.OutQuad),
                 (0.32f, 1.14f, 0.86f, Ease.OutQuad),
                 (0.44f, 0.97f, 1.04f),
-                (0.54f, 1, 1)
+                (0.54f, 1, 1),
+                (0.6f, 1f, 1f),
+                (LeapAt, 1.1f, 0.88f, Ease.OutQuad),
+                (0.98f, 0.9f, 1.1f),
+                (KeeperTime, 0f, 0f, Ease.InQuad)
             )
             .Rotate(
                 "ArmLeft",
@@ -132,15 +157,6 @@ public static class WinArt
                 (0.78f, 6, Ease.InOutSine)
             )
             .Rotate("Tuft", (0.2f, 0), (0.4f, -18, Ease.OutQuad), (0.6f, 12, Ease.InOutSine), (0.8f, 0, Ease.InOutSine))
-            // A crouch, then a leap that shrinks him into the pile just as it bursts open.
-            .MoveY("Rig", (0.6f, 0), (LeapAt, -10), (0.98f, 60, Ease.OutQuad), (KeeperTime, -30, Ease.InQuad))
-            .Scale(
-                "Rig",
-                (0.6f, 1f, 1f),
-                (LeapAt, 1.1f, 0.88f, Ease.OutQuad),
-                (0.98f, 0.9f, 1.1f),
-                (KeeperTime, 0f, 0f, Ease.InQuad)
-            )
             .Fade("", (0, 1), (1.05f, 1), (KeeperTime, 0, Ease.InQuad))
     );
 
