@@ -54,6 +54,19 @@ public sealed partial class PrivacyPanel : Component
         return false;
     }
 
+    /// <summary>
+    /// Completes once no panel is left in any running scene, its fade after the accept included; at once when there is
+    /// none. A hint that points at the board waits for this, so that it never shows beside the prompt.
+    /// </summary>
+    public static Task WaitUntilGone(Runtime runtime, CancellationToken token)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return IsAnyUp(runtime) ? Wait.Until(() => !IsAnyUp(runtime), token) : Task.CompletedTask;
+    }
+
+    private static bool IsAnyUp(Runtime runtime) =>
+        runtime.Roots.Any(static root => root.IsLive && root.GetInChildren<PrivacyPanel>() is not null);
+
     /// <summary>Puts the panel up on a canvas of its own, kept across scenes until the player accepts.</summary>
     public static PrivacyPanel Show(Runtime runtime)
     {

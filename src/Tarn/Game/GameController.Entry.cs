@@ -122,6 +122,8 @@ public sealed partial class GameController
         _token.ThrowIfCancellationRequested();
         OnLoadFinished();
         await CheckHardLevelShowAnim();
+        // A new player's privacy prompt, carried over from the splash, is answered and gone before the first hint.
+        await PrivacyPanel.WaitUntilGone(Runtime.Current, _token);
         CheckNewPlayerTutorial();
         await CheckFeatureTutorialDone();
         _canvasAnim?.Play(GameScene.CanvasStartClip);

@@ -83,7 +83,10 @@ public sealed class NewPlayerJourneyTests : IDisposable
             "the splash give way"
         );
         game.Await(() => game.Find<PrivacyPanel>() is not null, "the privacy panel");
+        // The first level gets ready behind the prompt; its hint waits until the prompt has been answered and is gone.
+        game.Await(() => GameController.Current is { IsGameStarted: true }, "level 1 behind the prompt");
         game.Run(0.5f);
+        Assert.Null(GameController.Current!.NewPlayerHint);
         game.Tap(game.Find<PrivacyPanel>()!.Node.Find(PrivacyPanel.AcceptButtonPath)!);
         game.Await(() => game.Find<PrivacyPanel>() is null, "the privacy panel close");
 
