@@ -89,9 +89,11 @@ public sealed class BuiltInLevelsTests
     [Fact]
     public void Every_level_of_the_committed_bundles_is_sound_and_they_open_with_the_teaching_levels()
     {
-        var teaching = TeachingLevels.All().Select(LevelRecordCodec.Encode).Select(Convert.ToHexString).ToList();
-        foreach (var relative in LevelsCommand.BundlePaths)
+        for (var b = 0; b < LevelsCommand.BundlePaths.Length; b++)
         {
+            var relative = LevelsCommand.BundlePaths[b];
+            var recipe = Recipe.Load(Path.Combine(Recipe.Folder, LevelsCommand.RecipeNames[b]));
+            var teaching = TeachingLevels.All(recipe).Select(LevelRecordCodec.Encode).Select(Convert.ToHexString);
             var path = Path.Combine(Repository.Assets(), relative);
             Assert.True(File.Exists(path), $"{path} is missing; run ./dev levels build.");
             var levels = BundleReader.Levels(path);

@@ -1,3 +1,4 @@
+using Tarn.Levels;
 using Tarn.Tools.Levels;
 using Tarn.Tools.Levels.Check;
 using Xunit;
@@ -13,9 +14,20 @@ public sealed class LevelCheckTests
     public static TheoryData<int, int> Levels()
     {
         var data = new TheoryData<int, int>();
-        // The hand-made levels open both bundles alike.
+        // The hand-made levels open both bundles, alike but where their curves mark a level hard.
+        var made = LevelsCommand
+            .RecipeNames.Select(name => TeachingLevels.All(Recipe.Load(Path.Combine(Recipe.Folder, name))))
+            .Select(levels => levels.Select(LevelRecordCodec.Encode).Select(Convert.ToHexString).ToList())
+            .ToList();
         for (var n = 1; n <= TeachingLevels.Count; n++)
+        {
             data.Add(0, n);
+            for (var bundle = 1; bundle < made.Count; bundle++)
+            {
+                if (made[bundle][n - 1] != made[0][n - 1])
+                    data.Add(bundle, n);
+            }
+        }
         for (var bundle = 0; bundle < LevelsCommand.BundlePaths.Length; bundle++)
         {
             foreach (var first in FeatureSchedule.FirstLevels)

@@ -24,7 +24,7 @@ internal static class BundleBuilder
         if (onlyLevels is { } limit)
             plans = plans.Take(limit).ToList();
         var first = TeachingLevels
-            .Entries()
+            .Entries(recipe)
             .Select(
                 (entry, i) =>
                 {
@@ -32,7 +32,7 @@ internal static class BundleBuilder
                     var plan = new LevelPlan(
                         i + 1,
                         entry.Kind,
-                        HardLevel.Normal,
+                        CampaignPlanner.HardOf(entry.Kind),
                         entry.Layout,
                         FeatureType.None,
                         0,

@@ -38,13 +38,11 @@ internal static class CampaignPlanner
             var isLoop = n > recipe.NormalLevels;
             // Loop levels repeat late-campaign boards in a new order.
             var like = isLoop ? GrownBy / 2 + random.Range(0, GrownBy / 2) : n;
-            var kind = KindOf(recipe, isLoop ? like : n);
+            var kind = isLoop ? KindOf(recipe, like) : KindAt(recipe, n);
             var features = FeatureSchedule.For(like, recipe.FeatureChance, random);
             if (isLoop && FeatureSchedule.IntroducedAt(like) != FeatureType.None)
                 features = FeatureSchedule.For(like + 1, recipe.FeatureChance, random);
             var intro = !isLoop && FeatureSchedule.IntroducedAt(n) != FeatureType.None;
-            if (intro)
-                kind = LevelKind.Easy;
             var grown = MathF.Sqrt(Math.Clamp((like - DrawnFrom + 1) / (float)(GrownBy - DrawnFrom + 1), 0, 1));
             var colors = FewestColors + (int)MathF.Round(recipe.Growth * (MostColors - FewestColors) * grown);
             colors += kind switch
@@ -82,6 +80,10 @@ internal static class CampaignPlanner
     /// <summary>The least conveyor a board of this many colours is given.</summary>
     public static int LeastCapacity(int colors) => colors >= 7 ? 4 : 3;
 
+    /// <summary>The kind of a level of the campaign: a level that introduces a feature is easy.</summary>
+    public static LevelKind KindAt(Recipe recipe, int n) =>
+        FeatureSchedule.IntroducedAt(n) != FeatureType.None ? LevelKind.Easy : KindOf(recipe, n);
+
     public static LevelKind KindOf(Recipe recipe, int n)
     {
         if (n < DrawnFrom)
@@ -93,7 +95,7 @@ internal static class CampaignPlanner
         return LevelKind.Normal;
     }
 
-    private static HardLevel HardOf(LevelKind kind) =>
+    public static HardLevel HardOf(LevelKind kind) =>
         kind switch
         {
             LevelKind.Hard => HardLevel.Hard,
