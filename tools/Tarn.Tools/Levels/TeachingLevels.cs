@@ -151,13 +151,13 @@ internal static class TeachingLevels
                 ),
                 VeryHard: Level(
                     3,
-                    B(1, 3, 3, 1),
-                    B(5, 3, 10, 14),
-                    B(-2, 3),
-                    B(2, 5),
-                    B(-14, 2, 10, 14),
-                    B(1, 5, 10, 14),
-                    B(5, 1, 2, 10)
+                    B(3, 2, 4),
+                    B(5, 11, 4, 2),
+                    B(3, 3, 11),
+                    B(10, -10, 11),
+                    B(2, 10, 4, 5),
+                    B(2, 5, 4),
+                    B(5, 3, 11, 10)
                 )
             ),
             // The colour lock's first level, with room to spare: the locked box waits for the blues.
