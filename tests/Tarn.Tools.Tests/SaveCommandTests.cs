@@ -1,4 +1,7 @@
+using System.Globalization;
+using Tarn.Data;
 using Tarn.Engine.Assets;
+using Tarn.Levels;
 using Tarn.Testing;
 using Tarn.Tools.Kills;
 using Xunit;
@@ -21,6 +24,26 @@ public sealed class SaveCommandTests
             Assert.Empty(
                 Directory.EnumerateFiles(folder, "*" + WholeFile.TemporarySuffix, SearchOption.AllDirectories)
             );
+        }
+        finally
+        {
+            TestFolders.Delete(folder);
+        }
+    }
+
+    [Theory]
+    [InlineData(6, FeatureType.None)] // the hidden cube is met on level 6 itself
+    [InlineData(7, FeatureType.SecretCube)]
+    [InlineData(22, FeatureType.SecretCube | FeatureType.ColorLock)]
+    public void A_saved_player_has_met_the_features_of_the_levels_before(int level, FeatureType met)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tarn-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, SaveCommand.Run([folder, "--level", level.ToString(CultureInfo.InvariantCulture)]));
+
+            var known = (FeatureType)Prefs.Open(folder).GetInt(UserDataKeys.FeatureTutorialState);
+            Assert.Equal(met, known);
         }
         finally
         {

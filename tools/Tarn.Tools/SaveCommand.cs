@@ -1,9 +1,12 @@
 using System.Globalization;
 using Tarn.App;
+using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
+using Tarn.Game;
+using Tarn.Levels;
 
 namespace Tarn.Tools;
 
@@ -15,6 +18,9 @@ public static class SaveCommand
 {
     private const string Usage = "save DIR --level N";
     private const float StartSeconds = 10f;
+
+    /// <summary>The level on which the speed button is introduced, once.</summary>
+    private const int SpeedUpTutorialLevel = 5;
 
     // Game time for the writes still in flight at the end to come back; on a sound disk a frame or two is enough.
     private const float WritesSeconds = 30f;
@@ -36,6 +42,62 @@ public static class SaveCommand
     /// <summary>Starts the managers headless on the folder, sets the level, and writes everything out.</summary>
     public static void Write(string folder, int level)
     {
+        var met = FeaturesMet(level);
+        WithManagers(
+            folder,
+            (host, user) =>
+            {
+                user.FeatureTutorialState |= (int)met;
+                // A player past level 5 has been shown the speed button (when the test shows it at all).
+                if (level > SpeedUpTutorialLevel)
+                    user.HasShowSpeedUpTutorial = true;
+                // The level shown is the index of the next level plus one.
+                user.CurrentPuzzleIndex = level - 1;
+                user.NormalPuzzleIndex = level - 1;
+                host.Step();
+            }
+        );
+    }
+
+    /// <summary>
+    /// The features of every level before this one, which a player who won them was introduced to on the way, so
+    /// that their introductions do not open again at the saved level. The levels are read by a game of its own on a
+    /// folder of its own: moving the saved player through them would leave a trace of each in their logs.
+    /// </summary>
+    private static FeatureType FeaturesMet(int level)
+    {
+        var scratch = Directory.CreateTempSubdirectory("tarn-save-").FullName;
+        var met = FeatureType.None;
+        try
+        {
+            WithManagers(
+                scratch,
+                (host, user) =>
+                {
+                    var store =
+                        Managers.PuzzleStore ?? throw new InvalidOperationException("The level store did not start.");
+                    for (var index = 0; index < level - 1; index++)
+                    {
+                        user.CurrentPuzzleIndex = index;
+                        user.NormalPuzzleIndex = index;
+                        var read = store.GetCurPuzzle();
+                        host.Until(() => read.IsCompleted, StartSeconds);
+                        var (id, puzzle) = read.GetAwaiter().GetResult();
+                        met |= GameController.IntroducedFeaturesOf(GameData.Load(puzzle, id, 0, host.Runtime.Random));
+                    }
+                }
+            );
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+        return met;
+    }
+
+    /// <summary>Runs the game's managers headless on a folder, hands them to the work, then writes everything out.</summary>
+    private static void WithManagers(string folder, Action<HeadlessHost, UserDataManager> work)
+    {
         var sink = Log.Sink;
         Log.Sink = static (lvl, text) =>
         {
@@ -51,11 +113,7 @@ public static class SaveCommand
             Tarn.Common.IoUtils.DataFolder = folder;
             host.Runtime.AddRoot(ManagersObject.Create(host.Runtime, setup));
             host.Until(Managers.IsReady, StartSeconds);
-            var user = Managers.UserData ?? throw new InvalidOperationException("The player data did not start.");
-            // The level shown is the index of the next level plus one.
-            user.CurrentPuzzleIndex = level - 1;
-            user.NormalPuzzleIndex = level - 1;
-            host.Step();
+            work(host, Managers.UserData ?? throw new InvalidOperationException("The player data did not start."));
             AppLifecycle.RaiseQuitting();
             // Quitting writes everything out at once, but a write handed to a worker just before still returns to
             // the frame loop to put its staged file away; without these frames that file stays behind in the folder.

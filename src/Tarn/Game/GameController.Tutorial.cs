@@ -106,6 +106,17 @@ public sealed partial class GameController
         _failPlayerTutorial = null;
     }
 
+    /// <summary>Every feature a level holds that has an introduction, as flags.</summary>
+    public static FeatureType IntroducedFeaturesOf(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var all = FeatureType.None;
+        foreach (var (feature, has) in Features)
+            if (has(data))
+                all |= feature;
+        return all;
+    }
+
     /// <summary>The first feature of this level that the player has not been introduced to; none when all are known.</summary>
     public FeatureType IsFeatureTutorial()
     {
