@@ -45,6 +45,35 @@ public sealed class LevelBoxMachineTests : IDisposable
         Assert.True(Managers.Heart!.InfiniteLeftTime <= 0);
     }
 
+    [Theory]
+    [InlineData(6, 4)] // two won levels fill the bar
+    [InlineData(9, 7)] // the stage fills, and the lever is pulled later
+    public async Task The_machine_squashes_as_the_slices_fall_in_and_the_chest_hops_as_each_one_lands(
+        int finished,
+        int viewed
+    )
+    {
+        var machine = await Home(finished, viewed);
+        var chest = machine.Node.Find("Rig/Body/Window/ChestIcon")!.Rect!;
+        var rig = machine.Node.Find("Rig")!;
+        machine.PlayAnims().Forget();
+        var (hops, widest, before, last) = (0, 0f, 0f, 0f);
+        for (var frame = 0; frame < 66; frame++) // until the last slice is in and the chest rests
+        {
+            await _game.Game.Step();
+            var height = chest.AnchoredPosition.Y;
+            if (last > HopTop && last >= before && last > height)
+                hops++;
+            (before, last) = (last, height);
+            widest = MathF.Max(widest, rig.LocalScale.X);
+        }
+        Assert.Equal(3, hops);
+        Assert.True(widest > 1.04f, $"the machine squashes as the first slice falls, at most to {widest}");
+    }
+
+    // Above the chest's nod at rest, below its hop.
+    private const float HopTop = 7;
+
     // The reward dialog's one tap, once it takes it; the payout ends when the dialog has gone.
     private async Task Collect(LevelBoxMachine machine, Task anims)
     {

@@ -18,7 +18,7 @@ public static partial class LevelBoxArt
     private static readonly ClipLibrary MachineClips = new ClipLibrary("LevelBoxMachine").Add(
         IdleClip(),
         StaticClip(),
-        DropClip(First, 1.6f),
+        FirstClip(),
         LastClip()
     );
 
@@ -71,46 +71,63 @@ public static partial class LevelBoxArt
         clip.Fade("Rig/Body/Window/ChestIcon", (0, 1));
     }
 
-    // The machine squashes, three slices fall from the dome into it, and each lands with a hop of the chest.
+    // Slices fall this far apart, and each takes this long from the dome to the chest's window.
+    private const float DropGap = 0.16f;
+    private const float DropFall = 0.36f;
+    private const float FirstDrop = 0.2f;
+
+    // The chest's hop as a slice lands: up, and down again just as the next one lands.
+    private const float HopRise = 0.08f;
+    private const float HopTime = 0.16f;
+    private const float HopHeight = 10;
+
+    // The machine squashes as the first slice falls in. A function, since the clips are built before any field below.
+    private static Key2[] DropSquash() =>
+        [
+            (0, 1, 1),
+            (0.12f, 1.05f, 0.94f, Ease.OutQuad),
+            (0.3f, 0.97f, 1.04f, Ease.InOutSine),
+            (0.46f, 1, 1, Ease.OutQuad),
+        ];
+
+    // Three slices fall from the dome into the machine, and the bar starts to fill; the chest hops for each of them.
+    private static Clip FirstClip() =>
+        DropClip(First, 1.6f)
+            .Scale("Rig", DropSquash())
+            .Rotate("Rig/Lever", (0, 0))
+            .Fade("Rig/Body/Window/ChestIcon", (0, 1));
+
+    // What "first" and "last" share: the slices' fall and the chest's hops. Each keys the machine's squash, the lever
+    // and the chest's fade itself, since "last" moves them on later.
     private static Clip DropClip(string name, float duration)
     {
         var clip = Clip.Build(name, duration)
-            .Scale(
-                "Rig",
-                (0, 1, 1),
-                (0.12f, 1.05f, 0.94f, Ease.OutQuad),
-                (0.3f, 0.97f, 1.04f, Ease.InOutSine),
-                (0.46f, 1, 1, Ease.OutQuad)
-            )
             .Scale("Rig/Dome/Pile", (0, 1), (0.12f, 0.94f), (0.34f, 1.04f, Ease.OutQuad), (0.5f, 1));
+        var hops = new List<Key> { (0, 0) };
         for (var i = 0; i < DropCount; i++)
         {
-            var start = 0.2f + i * 0.16f;
+            var start = FirstDrop + i * DropGap;
             var path = $"Rig/Drops/Drop{i}";
             clip.Scale(
                 path,
                 (0, 0),
                 (start, 0),
                 (start + 0.06f, 1, Ease.OutQuad),
-                (start + 0.34f, 0.8f),
-                (start + 0.36f, 0)
+                (start + DropFall - 0.02f, 0.8f),
+                (start + DropFall, 0)
             );
-            clip.MoveY(path, (0, 60), (start, 60), (start + 0.36f, -90, Ease.InQuad));
-            clip.Rotate(path, (start, i * 40 - 40), (start + 0.36f, i * 90 - 30));
-            var land = start + 0.36f;
-            clip.MoveY(
-                "Rig/Body/Window/ChestIcon",
-                (land - 0.001f, 0),
-                (land + 0.08f, 10, Ease.OutQuad),
-                (land + 0.16f, 0, Ease.InQuad)
-            );
+            clip.MoveY(path, (0, 60), (start, 60), (start + DropFall, -90, Ease.InQuad));
+            clip.Rotate(path, (start, i * 40 - 40), (start + DropFall, i * 90 - 30));
+            // The hops run back to back: one ends as the next slice lands, and its last key starts the next.
+            var land = start + DropFall;
+            if (land > hops[^1].Time)
+                hops.Add((land, 0));
+            hops.Add((land + HopRise, HopHeight, Ease.OutQuad));
+            hops.Add((land + HopTime, 0, Ease.InQuad));
         }
+        clip.MoveY("Rig/Body/Window/ChestIcon", [.. hops]);
         clip.Event(ProgressTime, ProgressEvent);
-        clip.Rotate("Rig/Lever", (0, 0));
         clip.Scale("Rig/Body/Window/ChestIcon", (0, 1));
-        // "last" fades the chest in the window out itself, as the one that jumps takes its place.
-        if (name == First)
-            clip.Fade("Rig/Body/Window/ChestIcon", (0, 1));
         return clip;
     }
 
@@ -119,7 +136,17 @@ public static partial class LevelBoxArt
     private static Clip LastClip()
     {
         var clip = DropClip(Last, ReplaceTime + 0.3f);
-        clip.Event(FullTime, TextScaleEvent)
+        clip.Scale(
+                "Rig",
+                [
+                    .. DropSquash(),
+                    (RockerTime, 1, 1),
+                    (RockerTime + 0.2f, 1.03f, 0.96f, Ease.OutQuad),
+                    (ReplaceTime - 0.1f, 0.95f, 1.06f, Ease.InQuad),
+                    (ReplaceTime + 0.1f, 1, 1, Ease.OutQuad),
+                ]
+            )
+            .Event(FullTime, TextScaleEvent)
             .Scale(
                 "Rig/Body/Bar/Text",
                 (FullTime, 1),
@@ -127,8 +154,10 @@ public static partial class LevelBoxArt
                 (FullTime + 0.3f, 1, Ease.InOutSine)
             )
             .Event(RockerTime, RockerEvent)
+            // At rest until the pull, which puts it back.
             .Rotate(
                 "Rig/Lever",
+                (0, 0),
                 (RockerTime, 0),
                 (RockerTime + 0.16f, -62, Ease.OutQuad),
                 (RockerTime + 0.3f, -55),
@@ -144,14 +173,8 @@ public static partial class LevelBoxArt
                 (RockerTime + 0.4f, 8),
                 (ReplaceTime, 0)
             )
-            .Scale(
-                "Rig",
-                (RockerTime, 1, 1),
-                (RockerTime + 0.2f, 1.03f, 0.96f, Ease.OutQuad),
-                (ReplaceTime - 0.1f, 0.95f, 1.06f, Ease.InQuad),
-                (ReplaceTime + 0.1f, 1, 1, Ease.OutQuad)
-            )
             .Event(ReplaceTime, ReplaceEvent)
+            // The chest in the window goes as the one that jumps takes its place.
             .Fade("Rig/Body/Window/ChestIcon", (ReplaceTime - 0.02f, 1), (ReplaceTime, 0), (ReplaceTime + 0.3f, 0));
         for (var i = 0; i < BulbCount; i++)
             clip.Fade(
