@@ -31,6 +31,7 @@ public sealed partial class Clip
     /// <summary>The tint of the node's graphic; the player's own tint multiplies it.</summary>
     public Clip Tint(string path, params ColourKey[] keys)
     {
+        RequireFree(path, TintChannels);
         for (var c = 0; c < TintChannels.Length; c++)
         {
             var component = c;

@@ -7,6 +7,7 @@ namespace Tarn.Engine.Clips;
 /// A named animation of a tree of nodes: keyed tracks on paths below the player's node, and named events at times.
 /// Built in one expression, e.g.
 /// <c>Clip.Build("open", 0.6f).Scale("Lid", (0, 1), (0.3f, 1.2f), (0.6f, 1)).Event(0.3f, "burst")</c>.
+/// Each property of a node takes one track, with all of its keys: keying it a second time is an error.
 /// A clip is fixed once a player has used it; it may be shared by any number of players.
 /// </summary>
 public sealed partial class Clip
@@ -81,9 +82,19 @@ public sealed partial class Clip
         if (_frozen)
             throw new InvalidOperationException($"Clip \"{Name}\" is in use and can no longer change.");
         ArgumentNullException.ThrowIfNull(track.Path);
-        // A later track of the same property replaces the earlier one, so a clip never keys a property twice.
-        _tracks.RemoveAll(t => t.Path == track.Path && t.Channel == track.Channel);
+        RequireFree(track.Path, [track.Channel]);
         _tracks.Add(track);
+    }
+
+    // One track a property: a second one would have to replace the first or be woven into it, and either hides a
+    // mistake, so it is refused. Checked for all of a group's channels before any is added.
+    private void RequireFree(string path, ReadOnlySpan<ClipChannel> channels)
+    {
+        foreach (var t in _tracks)
+            if (t.Path == path && channels.Contains(t.Channel))
+                throw new ArgumentException(
+                    $"Clip \"{Name}\" already keys {t.Channel} of \"{path}\": give all of its keys in one track, in time order."
+                );
     }
 
     private void CheckKeys(string path, int count)
@@ -134,12 +145,16 @@ public sealed partial class Clip
         ClipChannel.TintA,
     ];
 
-    private Clip Add2(string path, ClipChannel[] channels, Key2[] keys) =>
-        Add(path, channels[0], Select(keys, k => new Key(k.Time, k.X, k.Ease)))
+    private Clip Add2(string path, ClipChannel[] channels, Key2[] keys)
+    {
+        RequireFree(path, channels.AsSpan(0, 2));
+        return Add(path, channels[0], Select(keys, k => new Key(k.Time, k.X, k.Ease)))
             .Add(path, channels[1], Select(keys, k => new Key(k.Time, k.Y, k.Ease)));
+    }
 
     private Clip Add3(string path, ClipChannel[] channels, Key3[] keys)
     {
+        RequireFree(path, channels);
         for (var axis = 0; axis < 3; axis++)
         {
             var a = axis;
@@ -150,6 +165,7 @@ public sealed partial class Clip
 
     private Clip AddUniform(string path, ClipChannel[] channels, Key[] keys)
     {
+        RequireFree(path, channels);
         foreach (var channel in channels)
             Add(path, channel, keys);
         return this;

@@ -400,4 +400,35 @@ public sealed class ClipPlayerTests
         Assert.Throws<InvalidOperationException>(() => new ClipPlayer().Play("grow"));
         Assert.Equal(0.5f, f.Player.Duration("grow"));
     }
+
+    [Fact]
+    public void A_property_keyed_a_second_time_is_refused_and_the_clip_keeps_its_first_track()
+    {
+        static Clip Keyed() =>
+            Clip.Build("open", 1f)
+                .MoveY("Lid", (0, 0), (1, 5))
+                .Scale("Lid", (0, 1))
+                .Tint("Lid", (0, "#FFFFFF"))
+                .Picture("Face", (0, "a.svg"));
+        (string Property, Action<Clip> Again)[] cases =
+        [
+            ("PositionY", c => c.MoveY("Lid", (0.5f, 9))),
+            ("PositionY", c => c.Move("Lid", (0, 1, 2))), // its x is free, yet neither is added
+            ("ScaleX", c => c.Scale("Lid", (0, 1, 1))),
+            ("TintR", c => c.Tint("Lid", (1, "#000000"))),
+            ("Picture", c => c.Picture("Face", (1, "b.svg"))),
+        ];
+        foreach (var (property, again) in cases)
+        {
+            var clip = Keyed();
+            var before = clip.Tracks.ToArray();
+            var error = Assert.Throws<ArgumentException>(() => again(clip));
+            Assert.Contains($"\"open\" already keys {property} of \"", error.Message);
+            Assert.Equal(before, clip.Tracks);
+        }
+
+        // The node's other properties and the same property of another node are free.
+        var more = Keyed().MoveX("Lid", (0, 1)).Fade("Lid", (0, 1)).MoveY("Box", (0, 1)).Picture("Back", (0, "a.svg"));
+        Assert.Equal(Keyed().Tracks.Count + 4, more.Tracks.Count);
+    }
 }

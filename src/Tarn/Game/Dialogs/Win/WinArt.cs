@@ -52,7 +52,7 @@ public static class WinArt
 
     private static readonly ClipLibrary LogoClips = new ClipLibrary("WinLogo").Add(
         Clip.Build(Animation, LogoTime)
-            // One track a property: a second one on the ribbon's scale would replace its pop with the later breath.
+            // The ribbon's pop and its later breath are one track: a clip keys each property once.
             .Scale(
                 "Ribbon",
                 (0, 0.2f),
@@ -115,8 +115,8 @@ public static class WinArt
             )
             .Fade("Rays", (0, 0), (0.15f, 1), (LeapAt, 1), (1.05f, 0, Ease.InQuad))
             .Fade("Sparkles", (0, 0), (0.2f, 0), (0.35f, 1), (LeapAt + 0.1f, 1), (1.05f, 0))
-            // He pops up from below, then crouches and leaps into the pile as it bursts open: each of his moves and
-            // sizes is one track, since a second one would replace the pop and leave him standing there at once.
+            // He pops up from below, then crouches and leaps into the pile as it bursts open: his height and his size
+            // are one track each, all of their keys in time order.
             .MoveY(
                 "Rig",
                 (0, -90),
