@@ -32,13 +32,7 @@ public sealed class ShotBackdropTests : IDisposable
     [Fact]
     public async Task A_dialog_after_the_level_end_pictures_still_wears_the_framework_close_button()
     {
-        var setup = ManagersSetup.Desktop(
-            _game.DataFolder,
-            Prefs.Open(_game.DataFolder),
-            "2.0.0",
-            "",
-            TimeZoneInfo.Utc
-        );
+        var setup = ManagersSetup.Standalone(_game.DataFolder, "2.0.0");
         IoUtils.DataFolder = _game.DataFolder;
         _game.Runtime.AddRoot(ManagersObject.Create(_game.Runtime, setup));
         await _game.Until(Managers.IsReady);

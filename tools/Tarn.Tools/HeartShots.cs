@@ -24,7 +24,7 @@ internal static class HeartShots
         {
             var folder = Directory.CreateTempSubdirectory("tarn-shots-").FullName;
             IoUtils.DataFolder = folder;
-            var setup = ManagersSetup.Desktop(folder, Prefs.Open(folder), "2.0.0", "", TimeZoneInfo.Utc);
+            var setup = ManagersSetup.Standalone(folder, "2.0.0");
             return [.. roots, ManagersObject.Create(Runtime.Current, setup)];
         }
         return roots;

@@ -109,7 +109,7 @@ public static class SaveCommand
         try
         {
             // No server: the save is the device's own until the player first plays with one.
-            var setup = ManagersSetup.Desktop(folder, Prefs.Open(folder), Launcher.AppVersion, "", TimeZoneInfo.Utc);
+            var setup = ManagersSetup.Standalone(folder, Launcher.AppVersion);
             Tarn.Common.IoUtils.DataFolder = folder;
             host.Runtime.AddRoot(ManagersObject.Create(host.Runtime, setup));
             host.Until(Managers.IsReady, StartSeconds);

@@ -58,6 +58,13 @@ public sealed record ManagersSetup(
     /// <summary>This app's identifier, as the device reports it to the game server.</summary>
     public const string PackageName = "tarn.keeper";
 
+    /// <summary>
+    /// The desktop's stand-ins with no game server and the clock in UTC, on the folder's own preferences unless others
+    /// are given: a game of the device's own, as the tools and the tests start one.
+    /// </summary>
+    public static ManagersSetup Standalone(string dataFolder, string appVersion, Prefs? prefs = null) =>
+        Desktop(dataFolder, prefs ?? Prefs.Open(dataFolder), appVersion, "", TimeZoneInfo.Utc);
+
     /// <summary>The desktop's stand-ins for the phone's services, on the data folder.</summary>
     /// <param name="launchLink">The link given on the command line, or null.</param>
     /// <param name="identityFolder">Where the user's local sign-in identity is kept, shared by their data folders;

@@ -33,7 +33,7 @@ internal sealed class AdsGame : IDisposable
         IoUtils.DataFolder = Game.DataFolder;
         var prefs = Prefs.Open(Game.DataFolder);
         before?.Invoke(prefs);
-        var setup = ManagersSetup.Desktop(Game.DataFolder, prefs, "2.0.0", "", TimeZoneInfo.Utc) with
+        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0", prefs) with
         {
             Settings = config ?? new Dictionary<string, string>(),
             AdSdk = sdk?.Invoke(Sdk) ?? Sdk,

@@ -35,13 +35,7 @@ internal sealed class HudGame : IDisposable
         GameStart.ResetStatics();
         Game = new TestGame(seed);
         IoUtils.DataFolder = Game.DataFolder;
-        var setup = ManagersSetup.Desktop(
-            Game.DataFolder,
-            Prefs.Open(Game.DataFolder),
-            "2.0.0",
-            "",
-            TimeZoneInfo.Utc
-        ) with
+        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with
         {
             Settings = settings ?? new Dictionary<string, string>(),
             AdSdk = AdSdk,

@@ -23,7 +23,7 @@ internal sealed class HeartsGame : IDisposable
         before?.Invoke(prefs);
         if (savedStore is not null)
             File.WriteAllText(Path.Combine(Game.DataFolder, BaseSyncDataManager.DataFileName), savedStore);
-        var setup = ManagersSetup.Desktop(Game.DataFolder, prefs, "2.0.0", "", TimeZoneInfo.Utc);
+        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0", prefs);
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
         var canvas = Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });

@@ -41,7 +41,7 @@ internal sealed class PurchaseGame : IDisposable
             CopyFolder(copyFrom, Game.DataFolder);
         var prefs = Prefs.Open(Game.DataFolder);
         before?.Invoke(prefs);
-        var setup = ManagersSetup.Desktop(Game.DataFolder, prefs, "2.0.0", "", TimeZoneInfo.Utc) with
+        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0", prefs) with
         {
             Billing = billing ?? (static receiver => new LocalBillingClient(receiver)),
             Settings = settings ?? new Dictionary<string, string>(),

@@ -122,7 +122,7 @@ internal sealed class FirstDialogs
     private void StartManagers(string folder)
     {
         IoUtils.DataFolder = folder;
-        var setup = ManagersSetup.Desktop(folder, Prefs.Open(folder), "2.0.0", "", TimeZoneInfo.Utc);
+        var setup = ManagersSetup.Standalone(folder, "2.0.0");
         var runtime = _host.Runtime;
         runtime.ReplaceScene(ManagersObject.Create(runtime, setup));
         var clock = Stopwatch.StartNew();

@@ -101,7 +101,7 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
         var host = new HeadlessHost(clock: TimeProvider.System, advanceClock: _ => { });
         try
         {
-            var setup = ManagersSetup.Desktop(folder, Prefs.Open(folder), Launcher.AppVersion, "", TimeZoneInfo.Utc);
+            var setup = ManagersSetup.Standalone(folder, Launcher.AppVersion);
             Tarn.Common.IoUtils.DataFolder = folder;
             host.Runtime.AddRoot(ManagersObject.Create(host.Runtime, setup));
             host.Until(Managers.IsReady, StartSeconds);

@@ -51,7 +51,7 @@ internal sealed class GameStage : IDisposable
         IoUtils.DataFolder = folder;
         var prefs = Prefs.Open(folder);
         prefs.SetInt(Tarn.Data.UserDataKeys.IsBlueSkin, shot.Normal ? 0 : 1);
-        var setup = ManagersSetup.Desktop(folder, prefs, Launcher.AppVersion, "", TimeZoneInfo.Utc);
+        var setup = ManagersSetup.Standalone(folder, Launcher.AppVersion, prefs);
         var runtime = host.Runtime;
         runtime.ReplaceScene(ManagersObject.Create(runtime, setup));
         StepUntil(host, Managers.IsReady, StartSeconds, "the managers to start", draw: false);

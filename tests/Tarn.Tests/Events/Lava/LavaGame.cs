@@ -32,7 +32,7 @@ internal sealed class LavaGame : IDisposable
                 File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
         before?.Invoke(Game.DataFolder);
         IoUtils.DataFolder = Game.DataFolder;
-        var setup = ManagersSetup.Desktop(Game.DataFolder, Prefs.Open(Game.DataFolder), "2.0.0", "", TimeZoneInfo.Utc);
+        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0");
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
         if (dataFrom is null)
