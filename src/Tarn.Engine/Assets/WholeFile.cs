@@ -77,14 +77,18 @@ public static class WholeFile
     /// <summary>
     /// Moves a file that cannot be read out of the way, so that the next write starts afresh and the old bytes stay
     /// for whoever wants to look at them: to its name with the suffix, or, where that is taken, with a number from 2
-    /// after it. Answers the new path; a failure to move reaches the caller, and the file then stays where it was.
+    /// after it. A folder standing in the file's place is moved the same way. Answers the new path; a failure to move
+    /// reaches the caller, and the file then stays where it was.
     /// </summary>
     public static string SetAside(string path, string suffix, string numberSeparator = "")
     {
         var aside = path + suffix;
-        for (var n = 2; File.Exists(aside); n++)
+        for (var n = 2; Path.Exists(aside); n++)
             aside = $"{path}{suffix}{numberSeparator}{n}";
-        File.Move(path, aside);
+        if (Directory.Exists(path))
+            Directory.Move(path, aside);
+        else
+            File.Move(path, aside);
         return aside;
     }
 

@@ -18,6 +18,7 @@ public partial class BaseSyncDataManager
     private bool _autoSave = true;
     private bool _saveQueued;
     private bool _keepOffFile;
+    private bool _backupRefused; // touched only under the file lock
 
     // Every write carries a number; a write older than the last one written, or than a deletion, is dropped.
     private long _nextWrite;
@@ -198,21 +199,68 @@ public partial class BaseSyncDataManager
     {
         Directory.CreateDirectory(Path.GetDirectoryName(DataFilePath)!);
         if (File.Exists(DataFilePath))
-            WholeFile.Write(BackupFilePath, File.ReadAllBytes(DataFilePath));
+            KeepBackup(File.ReadAllBytes(DataFilePath));
         WholeFile.Write(DataFilePath, System.Text.Encoding.ASCII.GetBytes(text));
     }
 
-    private void SetAside(string path)
+    // The backup only guards the file; a place where it cannot be written (a folder, a file that refuses to be
+    // replaced) is moved aside, and when even that fails the file is saved without a backup. A full disk is not
+    // the backup's fault: its error goes on, and the file's own write would meet it anyway.
+    private void KeepBackup(byte[] previous)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                WholeFile.Write(BackupFilePath, previous);
+                _backupRefused = false;
+                return;
+            }
+            catch (Exception e)
+                when (e is UnauthorizedAccessException || (e is IOException && Directory.Exists(BackupFilePath)))
+            {
+                if (attempt == 0 && TrySetAsideBackup(e))
+                    continue;
+                if (!_backupRefused)
+                    Log.Error(
+                        $"The backup {BackupFilePath} cannot be written ({e.Message}); saving goes on without it."
+                    );
+                _backupRefused = true;
+                return;
+            }
+        }
+    }
+
+    private bool TrySetAsideBackup(Exception error)
+    {
+        try
+        {
+            var aside = WholeFile.SetAside(BackupFilePath, SetAsideSuffix);
+            Log.Warning(
+                $"The backup {BackupFilePath} could not be written ({error.Message}); what stood there is kept as {aside}."
+            );
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Moves a save file that cannot be used out of the way; false, and nothing saved over it, when it stays.</summary>
+    private bool SetAside(string path, string what)
     {
         try
         {
             var aside = WholeFile.SetAside(path, SetAsideSuffix);
-            Log.Warning($"Kept the unreadable save file as {aside}.");
+            Log.Warning($"Kept the {what} save file as {aside}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _keepOffFile = true;
-            Log.Error($"The unreadable save file {path} cannot be set aside ({e.Message}); nothing is saved over it.");
+            Log.Error($"The {what} save file {path} cannot be set aside ({e.Message}); nothing is saved over it.");
+            return false;
         }
     }
 

@@ -140,26 +140,42 @@ public partial class BaseSyncDataManager : BaseManager
     private void LoadData()
     {
         var loaded = ReadFile(DataFilePath, out var dataUnreadable);
+        // A folder in the file's place, or a file that reads but refuses to be replaced, would turn every later save
+        // down: it goes aside like an unreadable file, and what was loaded is saved anew at once.
+        var saveAnew = Directory.Exists(DataFilePath);
+        if (loaded is not null && !CanBeReplaced(DataFilePath))
+        {
+            Log.Error($"The save file {DataFilePath} cannot be written over; it is set aside and saved anew.");
+            saveAnew = SetAside(DataFilePath, "unwritable");
+        }
         if (loaded is null)
         {
             if (dataUnreadable)
-                SetAside(DataFilePath);
+                SetAside(DataFilePath, "unreadable");
             loaded = ReadFile(BackupFilePath, out var backupUnreadable);
             // The backup stays as it is when it loads: the next save writes a fresh data file beside it.
             if (backupUnreadable)
-                SetAside(BackupFilePath);
+                SetAside(BackupFilePath, "unreadable");
         }
         if (loaded is not null)
             ReplaceContent(loaded);
         // The mirror keeps a lost or older file from taking the level back.
         if (PrimaryKey.Length > 0 && GetInt(PrimaryKey, 0) < PrefsPrimaryValue)
             _data[PrimaryKey] = PrefsPrimaryValue;
+        if (saveAnew && loaded is not null)
+            MarkContentChanged();
     }
 
     /// <summary>The dictionary in a file; none when it is missing (then not unreadable) or cannot be read.</summary>
     private static Dictionary<string, object?>? ReadFile(string path, out bool unreadable)
     {
         unreadable = false;
+        if (Directory.Exists(path))
+        {
+            Log.Error($"The save file {path} is a folder, not a file.");
+            unreadable = true;
+            return null;
+        }
         if (!File.Exists(path))
             return null;
         try
@@ -174,6 +190,23 @@ public partial class BaseSyncDataManager : BaseManager
         }
         unreadable = true;
         return null;
+    }
+
+    /// <summary>
+    /// Whether the file may be opened for writing, which a file made immutable refuses. Nothing is written; a file
+    /// that only its mode keeps from writing is judged unusable too, and setting it aside costs nothing.
+    /// </summary>
+    private static bool CanBeReplaced(string path)
+    {
+        try
+        {
+            using var _ = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Puts new content into the same dictionary object, which readers may hold.</summary>

@@ -54,6 +54,59 @@ public sealed class SaveStoreFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_files_place_is_set_aside_the_backup_loads_and_is_saved_anew_at_once()
+    {
+        Directory.CreateDirectory(Path.Combine(_game.DataFile, "inside"));
+        File.WriteAllText(_game.BackupFile, "{\"lv\":11,\"coin\":300}");
+        var warnings = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, text) =>
+        {
+            if (level >= Log.Level.Warning)
+                warnings.Add(text);
+        };
+        SyncDataManager sync;
+        try
+        {
+            sync = _game.StartLocal();
+            _game.Settle(sync);
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+
+        Assert.Equal(300, sync.GetInt("coin", 0));
+        Assert.Contains(warnings, w => w.Contains(BaseSyncDataManager.DataFileName, StringComparison.Ordinal));
+        Assert.True(Directory.Exists(Path.Combine(_game.DataFile + BaseSyncDataManager.SetAsideSuffix, "inside")));
+        Assert.Equal(300L, _game.FileContent(_game.DataFile)!["coin"]);
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_written_is_set_aside_once_and_never_stops_the_save()
+    {
+        var sync = _game.StartLocal();
+        sync.SetInt("coin", 1);
+        _game.Settle(sync);
+        Directory.CreateDirectory(Path.Combine(_game.BackupFile, "inside"));
+
+        sync.SetInt("coin", 2);
+        _game.Settle(sync);
+        Assert.Equal(2L, _game.FileContent(_game.DataFile)!["coin"]);
+        Assert.Equal(1L, _game.FileContent(_game.BackupFile)!["coin"]);
+        Assert.True(Directory.Exists(_game.BackupFile + BaseSyncDataManager.SetAsideSuffix));
+
+        // At exit too, with the backup's place taken again.
+        Directory.CreateDirectory(Path.Combine(_game.BackupFile + "-x", "inside"));
+        File.Delete(_game.BackupFile);
+        Directory.Move(_game.BackupFile + "-x", _game.BackupFile);
+        sync.SetInt("coin", 3);
+        sync.FinishPendingWrites();
+        Assert.Equal(3L, _game.FileContent(_game.DataFile)!["coin"]);
+        Assert.Equal(2L, _game.FileContent(_game.BackupFile)!["coin"]);
+    }
+
+    [Fact]
     public void Each_save_keeps_the_previous_file_as_the_backup_and_leaves_no_partial_file()
     {
         var sync = _game.StartLocal();

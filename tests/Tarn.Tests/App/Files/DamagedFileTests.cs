@@ -9,8 +9,9 @@ using Xunit;
 namespace Tarn.Tests.App.Files;
 
 /// <summary>
-/// Each file of a played data folder truncated, emptied or filled with garbage in turn: the game still starts and
-/// comes home, logs a warning or error that names the file, and keeps everything the other files hold.
+/// Each file of a played data folder truncated, emptied or filled with garbage in turn, and a folder put in place of
+/// the save store's file and of its backup: the game still starts and comes home, logs a warning or error that names
+/// the file, and keeps everything the other files hold.
 /// </summary>
 public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<PlayedFolder>, IDisposable
 {
@@ -19,6 +20,9 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
         Truncated,
         Emptied,
         Garbage,
+
+        /// <summary>A folder in the file's place; tried on the save store's files, which every save replaces.</summary>
+        Folder,
     }
 
     /// <summary>Every kind of file a session leaves; the first test fails when a new kind appears.</summary>
@@ -46,7 +50,10 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
         var cases = new TheoryData<string, Damage>();
         foreach (var file in Files)
         foreach (var damage in Enum.GetValues<Damage>())
-            cases.Add(file, damage);
+        {
+            if (damage != Damage.Folder || file.StartsWith(BaseSyncDataManager.DataFileName, StringComparison.Ordinal))
+                cases.Add(file, damage);
+        }
         return cases;
     }
 
@@ -123,6 +130,13 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
     private static void Spoil(string path, Damage damage)
     {
         var bytes = File.ReadAllBytes(path);
+        if (damage == Damage.Folder)
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+            File.WriteAllBytes(Path.Combine(path, "inside"), bytes);
+            return;
+        }
         switch (damage)
         {
             case Damage.Truncated:
