@@ -33,4 +33,73 @@ public sealed class GameConfigTests
         var e = Assert.Throws<UsageException>(() => GameConfig.Load("/nonexistent/tarn.json"));
         Assert.Contains("/nonexistent/tarn.json", e.Message);
     }
+
+    public static TheoryData<string, string> Unreadable =>
+        new()
+        {
+            { "lone surrogate", "is not a whole character" },
+            { "lone surrogate name", "is not a whole character" },
+            { "not utf-8", "is not UTF-8 text" },
+            { "too large", "larger than 64 KiB" },
+            { "/dev/zero", "empty or not a regular file" },
+            { "pipe", "empty or not a regular file" },
+            { "link to /dev/zero", "empty or not a regular file" },
+            { "folder", "is a folder" },
+        };
+
+    /// <summary>Each refused in one sentence that names the file, at once: no crash, no endless read, no wait.</summary>
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_file_that_cannot_be_read_as_settings_is_refused_in_one_sentence(string kind, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarn-config-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "config.json");
+            switch (kind)
+            {
+                case "lone surrogate":
+                    File.WriteAllText(path, """{ "name": "\ud800" }""");
+                    break;
+                case "lone surrogate name":
+                    File.WriteAllText(path, """{ "\udc00": 1 }""");
+                    break;
+                case "not utf-8":
+                    File.WriteAllBytes(
+                        path,
+                        [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}']
+                    );
+                    break;
+                case "too large":
+                    File.WriteAllText(path, "{ \"a\": \"" + new string('x', 64 * 1024) + "\" }");
+                    break;
+                case "/dev/zero":
+                    path = "/dev/zero";
+                    break;
+                case "pipe":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!)
+                        mkfifo.WaitForExit();
+                    break;
+                case "link to /dev/zero":
+                    File.CreateSymbolicLink(path, "/dev/zero");
+                    break;
+                case "folder":
+                    Directory.CreateDirectory(path);
+                    break;
+            }
+            var load = Task.Run(() => GameConfig.Load(path));
+            Assert.True(
+                ((IAsyncResult)load).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)),
+                "the config file is still being read"
+            );
+            var e = Assert.IsType<UsageException>(load.Exception?.InnerException);
+            Assert.Contains(expected, e.Message);
+            Assert.Contains(path, e.Message);
+            Assert.Single(e.Message.Split(". ", StringSplitOptions.None));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
