@@ -56,15 +56,22 @@ public sealed class DataFolder : IDisposable
     public static DataFolder Open(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
-        FileStream lockFile;
         try
         {
             Directory.CreateDirectory(full);
-            lockFile = new FileStream(
-                System.IO.Path.Combine(full, LockName),
-                FileMode.OpenOrCreate,
-                FileAccess.ReadWrite,
-                FileShare.None
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException(
+                $"The data folder {full} cannot be used ({e.Message}); name another with --data DIR."
+            );
+        }
+        var lockPath = System.IO.Path.Combine(full, LockName);
+        try
+        {
+            return new DataFolder(
+                full,
+                new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None)
             );
         }
         catch (IOException e) when (IsHeldElsewhere(e))
@@ -75,11 +82,12 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Another folder would start a new player; the lock file holds nothing, so removing it loses nothing.
+            var what = Directory.Exists(lockPath) ? "is a folder" : $"cannot be opened ({e.Message})";
             throw new UsageException(
-                $"The data folder {full} cannot be used ({e.Message}); name another with --data DIR."
+                $"The data folder's lock file {lockPath} {what}; remove it (it holds no saved data) and start again."
             );
         }
-        return new DataFolder(full, lockFile);
     }
 
     private static bool IsHeldElsewhere(IOException e) => e.HResult is WouldBlock or SharingViolation;

@@ -25,6 +25,21 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_lock_files_place_is_named_with_the_advice_to_remove_it()
+    {
+        var path = Path.Combine(_root, "save");
+        var lockPath = Path.Combine(path, ".lock");
+        Directory.CreateDirectory(lockPath);
+        var e = Assert.Throws<UsageException>(() => DataFolder.Open(path));
+        Assert.Contains(lockPath, e.Message);
+        Assert.Contains("remove it", e.Message);
+        Assert.DoesNotContain("--data", e.Message); // another folder would start a new player
+
+        Directory.Delete(lockPath);
+        using var opened = DataFolder.Open(path);
+    }
+
+    [Fact]
     public void The_lock_holds_against_another_process()
     {
         var path = Path.Combine(_root, "shared");
@@ -52,6 +67,7 @@ public sealed class DataFolderTests : IDisposable
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--config", "/nonexistent/tarn.json")]
+    [InlineData("--config", "/dev/zero")]
     public void A_refused_start_writes_nothing(params string[] extra)
     {
         var data = Path.Combine(_root, "untouched");
