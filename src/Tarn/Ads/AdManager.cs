@@ -2,6 +2,7 @@ using Tarn.Ads.Sdk;
 using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.App.Config;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 

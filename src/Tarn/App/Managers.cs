@@ -3,6 +3,7 @@ using Tarn.Ads;
 using Tarn.App.Analytics;
 using Tarn.App.Config;
 using Tarn.App.Localization;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;

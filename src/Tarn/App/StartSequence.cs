@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.App;

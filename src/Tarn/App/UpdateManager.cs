@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Maple;

@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.App.Analytics;
+using Tarn.Common;
 using Tarn.Engine.Hosting;
 
 namespace Tarn.Data;

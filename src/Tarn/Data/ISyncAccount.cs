@@ -1,4 +1,4 @@
-using Tarn.App;
+using Tarn.Common;
 
 namespace Tarn.Data;
 

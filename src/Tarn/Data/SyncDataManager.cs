@@ -1,4 +1,3 @@
-using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
 

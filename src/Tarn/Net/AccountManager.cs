@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.App.Config;
 using Tarn.Common;

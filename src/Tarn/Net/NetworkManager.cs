@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
-using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 

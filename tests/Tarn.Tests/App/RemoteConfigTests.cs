@@ -1,5 +1,5 @@
-using Tarn.App;
 using Tarn.App.Config;
+using Tarn.Common;
 using Xunit;
 
 namespace Tarn.Tests.App;

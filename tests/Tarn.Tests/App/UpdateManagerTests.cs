@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
-using Tarn.App;
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;

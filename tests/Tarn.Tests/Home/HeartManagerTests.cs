@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Home.Hearts;
 using Xunit;

@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Net;

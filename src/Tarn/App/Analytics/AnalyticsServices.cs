@@ -1,4 +1,5 @@
 using Tarn.App.Config;
+using Tarn.Common;
 
 namespace Tarn.App.Analytics;
 

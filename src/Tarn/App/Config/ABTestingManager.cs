@@ -1,4 +1,5 @@
 using Tarn.App.Analytics;
+using Tarn.Common;
 
 namespace Tarn.App.Config;
 

@@ -1,4 +1,5 @@
 using Tarn.App.Analytics;
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.App.Config;

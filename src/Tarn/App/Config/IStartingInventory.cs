@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Data;
 
 namespace Tarn.App.Config;

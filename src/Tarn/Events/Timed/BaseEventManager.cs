@@ -1,4 +1,4 @@
-using Tarn.App;
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.Events.Timed;

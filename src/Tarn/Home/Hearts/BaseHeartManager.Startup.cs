@@ -1,4 +1,4 @@
-using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarn.Common;
 
 namespace Tarn.Home.Hearts;
 
@@ -21,7 +22,7 @@ public interface IHeartHud
 /// <summary>The monthly pass as the hearts read it at start-up: whether it has started and owns the golden pass.</summary>
 public interface IHeartPass
 {
-    App.ManagerStatus Status { get; }
+    ManagerStatus Status { get; }
 
     bool IsVip { get; }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;

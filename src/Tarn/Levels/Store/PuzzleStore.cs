@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarn.App;
 using Tarn.App.Resources;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;

@@ -1,4 +1,3 @@
-using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;

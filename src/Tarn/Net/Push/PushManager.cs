@@ -1,4 +1,3 @@
-using Tarn.App;
 using Tarn.App.Analytics;
 using Tarn.App.Config;
 using Tarn.App.Localization;

@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.App.Resources;
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.Shop;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Events.Timed;
 using Tarn.Testing;
 using Xunit;

@@ -66,7 +66,7 @@ public sealed class PuzzleExperimentManagerTests : IDisposable
         var services = _store.Services(network ? _store.Game.Network(_server.Api) : null);
         var experiments = _store.Game.Root.Add(new PuzzleExperimentManager(services));
         experiments.Startup();
-        _store.Game.StepUntil(() => experiments.Status == Tarn.App.ManagerStatus.Started, "the experiments' start");
+        _store.Game.StepUntil(() => experiments.Status == Tarn.Common.ManagerStatus.Started, "the experiments' start");
         return experiments;
     }
 

@@ -82,7 +82,7 @@ internal sealed class StoreGame : IDisposable
     {
         Game.Root.Add(store);
         store.Startup();
-        Game.StepUntil(() => store.Status == Tarn.App.ManagerStatus.Started, "the store's start");
+        Game.StepUntil(() => store.Status == Tarn.Common.ManagerStatus.Started, "the store's start");
         return store;
     }
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Net;

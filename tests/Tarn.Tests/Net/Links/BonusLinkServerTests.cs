@@ -1,4 +1,4 @@
-using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Net;
 using Tarn.Net.Links;

@@ -1,6 +1,6 @@
 using Tarn.Engine;
 
-namespace Tarn.App;
+namespace Tarn.Common;
 
 /// <summary>
 /// A manager component on the persistent managers object. It sets <see cref="Status"/> to started itself once it is

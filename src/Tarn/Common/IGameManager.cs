@@ -1,4 +1,4 @@
-namespace Tarn.App;
+namespace Tarn.Common;
 
 /// <summary>How far a manager has come in the start sequence.</summary>
 public enum ManagerStatus
