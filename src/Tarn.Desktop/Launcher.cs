@@ -5,6 +5,7 @@ using Tarn.Engine.Assets;
 using Tarn.Maple;
 using Tarn.Net;
 using Tarn.Net.Links;
+using Tarn.Services;
 
 namespace Tarn.Desktop;
 

@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Home.Scene;
+using Tarn.Services;
 
 namespace Tarn.Tools;
 

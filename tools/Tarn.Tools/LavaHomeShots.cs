@@ -5,6 +5,7 @@ using Tarn.Events.Lava;
 using Tarn.Events.Timed;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
+using Tarn.Services;
 
 namespace Tarn.Tools;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tarn.App;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Game;
 using Tarn.Levels;
+using Tarn.Services;
 
 namespace Tarn.Tools;
 

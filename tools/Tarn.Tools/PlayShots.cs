@@ -9,6 +9,7 @@ using Tarn.Home.Hud;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
 using Tarn.Levels;
+using Tarn.Services;
 
 namespace Tarn.Tools;
 

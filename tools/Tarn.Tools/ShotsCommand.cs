@@ -3,13 +3,13 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using SkiaSharp;
 using Tarn.Ads.StandIn;
-using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
+using Tarn.Services.Localization;
 using Tarn.Tools.Sample;
 using Tarn.Tools.Shots;
 

@@ -1,9 +1,9 @@
 using Tarn.App;
-using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
+using Tarn.Services.Config;
 
 namespace Tarn.Ads;
 

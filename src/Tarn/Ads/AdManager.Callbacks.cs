@@ -1,8 +1,8 @@
 using Tarn.Ads.Sdk;
-using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Services;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Ads;
 

@@ -1,8 +1,8 @@
 using Tarn.Ads.Sdk;
-using Tarn.App.Analytics;
-using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Services.Analytics;
+using Tarn.Services.Config;
 
 namespace Tarn.Ads;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tarn.Ads.Sdk;
 using Tarn.App;
-using Tarn.App.Analytics;
-using Tarn.App.Config;
 using Tarn.Engine;
+using Tarn.Services.Analytics;
+using Tarn.Services.Config;
 
 namespace Tarn.Ads;
 

@@ -1,10 +1,10 @@
 using Tarn.Ads.Sdk;
 using Tarn.App;
-using Tarn.App.Analytics;
-using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Services.Analytics;
+using Tarn.Services.Config;
 
 namespace Tarn.Ads;
 

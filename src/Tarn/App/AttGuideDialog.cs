@@ -1,6 +1,6 @@
-using Tarn.App.Localization;
 using Tarn.Engine.Assets;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 
 namespace Tarn.App;
 

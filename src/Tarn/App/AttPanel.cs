@@ -1,10 +1,11 @@
 using System.Numerics;
-using Tarn.App.Localization;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services;
+using Tarn.Services.Localization;
 
 namespace Tarn.App;
 

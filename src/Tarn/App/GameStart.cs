@@ -6,6 +6,7 @@ using Tarn.Engine.Assets;
 using Tarn.Levels;
 using Tarn.Maple;
 using Tarn.Net;
+using Tarn.Services;
 
 namespace Tarn.App;
 
@@ -51,7 +52,7 @@ public static class GameStart
         IoUtils.Reset();
         TimeFormatter.Reset();
         TextUtils.Localization = null;
-        Analytics.ProductAnalytics.Reset();
+        Services.Analytics.ProductAnalytics.Reset();
         DeviceUtils.Opener = null;
         DeviceUtils.Device = null;
         KestrelAdHandler.Reset();

@@ -1,8 +1,5 @@
 using Tarn.Ads;
 using Tarn.Ads.Sdk;
-using Tarn.App.Analytics;
-using Tarn.App.Config;
-using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
@@ -16,6 +13,10 @@ using Tarn.Net;
 using Tarn.Net.CloudSave;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
+using Tarn.Services;
+using Tarn.Services.Analytics;
+using Tarn.Services.Config;
+using Tarn.Services.Localization;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 

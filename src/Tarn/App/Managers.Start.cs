@@ -1,9 +1,9 @@
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Net.Links;
+using Tarn.Services.Analytics;
 
 namespace Tarn.App;
 

@@ -1,9 +1,6 @@
 using Tarn.Ads;
 using Tarn.Ads.Sdk;
 using Tarn.Ads.StandIn;
-using Tarn.App.Analytics;
-using Tarn.App.Config;
-using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
@@ -17,6 +14,10 @@ using Tarn.Net;
 using Tarn.Net.CloudSave;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
+using Tarn.Services;
+using Tarn.Services.Analytics;
+using Tarn.Services.Config;
+using Tarn.Services.Localization;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.App;

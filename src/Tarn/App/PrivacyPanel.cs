@@ -1,11 +1,11 @@
-using Tarn.App.Analytics;
-using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Analytics;
+using Tarn.Services.Localization;
 
 namespace Tarn.App;
 

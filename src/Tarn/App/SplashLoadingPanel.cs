@@ -4,6 +4,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Maple;
+using Tarn.Services;
 
 namespace Tarn.App;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarn.App.Resources;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tweens;
@@ -9,6 +8,7 @@ using Tarn.Glaze;
 namespace Tarn.Common;
 
 using Tarn.Engine;
+using Tarn.Services.Resources;
 
 /// <summary>Small operations on the current screen: its canvas and UI camera, curves, corners and a button's breath.</summary>
 public static class Utils

@@ -1,7 +1,7 @@
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Engine.Hosting;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Data;
 

@@ -1,7 +1,7 @@
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Data;
 

@@ -1,5 +1,6 @@
 using Tarn.App;
-using Tarn.App.Analytics;
+using Tarn.Services;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Game;
 

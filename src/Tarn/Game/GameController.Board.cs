@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
@@ -9,6 +8,7 @@ using Tarn.Game.Road;
 using Tarn.Glaze;
 using Tarn.Levels;
 using Tarn.Maple;
+using Tarn.Services.Resources;
 
 namespace Tarn.Game;
 

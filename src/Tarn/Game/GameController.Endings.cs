@@ -1,11 +1,12 @@
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Events;
 using Tarn.Game.Assets;
 using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Services;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Game;
 

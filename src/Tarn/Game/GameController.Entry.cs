@@ -9,6 +9,7 @@ using Tarn.Game.Road;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
 using Tarn.Levels;
+using Tarn.Services;
 
 namespace Tarn.Game;
 

@@ -1,13 +1,13 @@
 using System.Globalization;
 using SkiaSharp;
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Game;
 

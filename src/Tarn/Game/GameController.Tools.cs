@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.App.Config;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
@@ -8,6 +7,7 @@ using Tarn.Engine.Ui;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Services.Config;
 
 namespace Tarn.Game;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tarn.App;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
 using Tarn.Game.Art;
 using Tarn.Game.Assets;
 using Tarn.Game.Road;
+using Tarn.Services;
 
 namespace Tarn.Game;
 

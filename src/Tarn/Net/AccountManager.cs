@@ -1,9 +1,9 @@
 using System.Globalization;
-using Tarn.App.Analytics;
-using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Services.Analytics;
+using Tarn.Services.Config;
 
 namespace Tarn.Net;
 

@@ -1,4 +1,4 @@
-using Tarn.App.Analytics;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Net;
 

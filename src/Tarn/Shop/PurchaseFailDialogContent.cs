@@ -1,9 +1,9 @@
-using Tarn.App.Localization;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Shop;

@@ -1,6 +1,6 @@
 using Tarn.App;
-using Tarn.App.Config;
 using Tarn.Data;
+using Tarn.Services.Config;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Shop;

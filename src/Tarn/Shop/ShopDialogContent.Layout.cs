@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tarn.App.Localization;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using Tarn.Services.Localization;
 
 namespace Tarn.Shop;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Glaze;
 using Tarn.Home.Rewards;
+using Tarn.Services.Localization;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Shop;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarn.Ads;
-using Tarn.App.Config;
 using Tarn.Engine;
+using Tarn.Services.Config;
 using Xunit;
 
 namespace Tarn.Tests.Ads;

@@ -1,6 +1,6 @@
 using Tarn.Ads;
 using Tarn.Ads.Sdk;
-using Tarn.App.Config;
+using Tarn.Services.Config;
 using Xunit;
 
 namespace Tarn.Tests.Ads;

@@ -3,12 +3,12 @@ using Tarn.Ads;
 using Tarn.Ads.Sdk;
 using Tarn.Ads.StandIn;
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
+using Tarn.Services.Analytics;
 using Tarn.Testing;
 using Tarn.Tests.Common;
 

@@ -1,9 +1,9 @@
 using Tarn.App;
-using Tarn.App.Analytics;
-using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
+using Tarn.Services.Analytics;
+using Tarn.Services.Config;
 using Tarn.Tests.Common;
 using Xunit;
 

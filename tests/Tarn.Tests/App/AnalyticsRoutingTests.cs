@@ -1,5 +1,5 @@
-using Tarn.App.Analytics;
 using Tarn.Common;
+using Tarn.Services.Analytics;
 using Tarn.Tests.Common;
 using Xunit;
 

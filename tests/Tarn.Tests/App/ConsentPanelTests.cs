@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Services;
+using Tarn.Services.Analytics;
 using Tarn.Testing;
 using Xunit;
 

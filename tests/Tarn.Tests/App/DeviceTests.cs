@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tarn.App;
 using Tarn.Engine;
 using Tarn.Maple;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.AppShell;

@@ -1,6 +1,6 @@
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;
+using Tarn.Services.Analytics;
 using Tarn.Tests.Common;
 using Xunit;
 

@@ -1,5 +1,5 @@
-using Tarn.App.Config;
 using Tarn.Common;
+using Tarn.Services.Config;
 using Xunit;
 
 namespace Tarn.Tests.App;

@@ -1,6 +1,6 @@
-using Tarn.App.Analytics;
 using Tarn.Data;
 using Tarn.Engine.Hosting;
+using Tarn.Services.Analytics;
 using Xunit;
 
 namespace Tarn.Tests.App;

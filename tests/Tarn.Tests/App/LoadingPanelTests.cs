@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.AppShell;

@@ -3,6 +3,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.AppShell;
@@ -21,12 +22,12 @@ public sealed class ManagersTests : IDisposable
         Assert.Same(node, managers.Node);
         Assert.Equal(
             [
-                typeof(Tarn.App.Localization.LocalizationManager),
+                typeof(Tarn.Services.Localization.LocalizationManager),
                 typeof(Tarn.Net.NetworkManager),
                 typeof(Tarn.Net.AccountManager),
-                typeof(Tarn.App.Analytics.AnalyticsManager),
+                typeof(Tarn.Services.Analytics.AnalyticsManager),
                 typeof(Tarn.Net.Links.DeeplinkManager),
-                typeof(Tarn.App.Config.BackendManager),
+                typeof(Tarn.Services.Config.BackendManager),
                 typeof(SyncDataManager),
                 typeof(UserDataManager),
                 typeof(InventoryManager),
@@ -41,11 +42,11 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Glaze.AudioManager),
                 typeof(Tarn.Levels.PuzzleStore),
                 typeof(Tarn.Levels.PuzzleExperimentManager),
-                typeof(Tarn.App.Config.ConfigManager),
+                typeof(Tarn.Services.Config.ConfigManager),
                 typeof(Tarn.Home.Hearts.HeartManager),
                 typeof(Tarn.Home.Chest.LevelBoxManager),
                 typeof(Tarn.Shop.BannerShopManager),
-                typeof(Tarn.App.Config.ABTestingManager),
+                typeof(Tarn.Services.Config.ABTestingManager),
                 typeof(Tarn.Events.Lava.LavaManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
             ],

@@ -1,5 +1,5 @@
 using Tarn.App;
-using Tarn.App.Analytics;
+using Tarn.Services.Analytics;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
 using Xunit;

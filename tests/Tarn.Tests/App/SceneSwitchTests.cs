@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Tweens;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.AppShell;

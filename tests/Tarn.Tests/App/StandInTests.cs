@@ -1,4 +1,4 @@
-using Tarn.App.Analytics;
+using Tarn.Services.Analytics;
 using Tarn.Tests.Common;
 using Xunit;
 

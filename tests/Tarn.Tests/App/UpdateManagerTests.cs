@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
-using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.AppShell;

@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.AppShell;

@@ -4,6 +4,7 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Net;
 using Tarn.Net.Push;
+using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tests.Net;
 using Xunit;

@@ -4,6 +4,7 @@ using Tarn.Engine;
 using Tarn.Game;
 using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Services;
 using Tarn.Testing;
 using Level = Tarn.Levels.Puzzle;
 

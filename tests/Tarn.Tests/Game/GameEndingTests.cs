@@ -104,7 +104,7 @@ public sealed class GameEndingTests
     {
         // A win's next level: the new scene joins at the end of the frame that destroys the old one.
         using var board = new BoardGame(Board(3, Box(-3, 1, 1, 1, 2), Box(0, 2, 2, 2), Box(3, 1)));
-        var next = board.Game.Runtime.Assets.InstantiateDetached(Tarn.App.GameSceneManager.GAME_SCENE);
+        var next = board.Game.Runtime.Assets.InstantiateDetached(Tarn.Services.GameSceneManager.GAME_SCENE);
         board.Game.Runtime.SwapScene(next);
         Assert.Same(board.Controller, GameController.Current);
         await board.Game.Step();

@@ -7,6 +7,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Levels;
+using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tests.Common;
 using Level = Tarn.Levels.Puzzle;

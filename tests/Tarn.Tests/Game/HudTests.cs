@@ -41,7 +41,7 @@ public sealed class HudTests
         var oldCounters = Tarn.Home.Hud.HudContainer.Current;
         Assert.NotNull(oldCounters);
 
-        var change = Tarn.App.GameSceneManager.EnterGame(Tarn.App.GameEnterRoute.WinNext, true);
+        var change = Tarn.Services.GameSceneManager.EnterGame(Tarn.Services.GameEnterRoute.WinNext, true);
         await hud.Game.Until(() => change.IsCompleted, 5f);
         await change;
 

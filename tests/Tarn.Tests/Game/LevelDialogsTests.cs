@@ -5,6 +5,7 @@ using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Home.Hearts;
+using Tarn.Services;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
 using Level = Tarn.Levels.Puzzle;

@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
+using Tarn.Services;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
 using Level = Tarn.Levels.Puzzle;

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
-using Tarn.App.Localization;
 using Tarn.Engine;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Tests.Ui;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 using Xunit;
 using static Tarn.Engine.Tests.Ui.UiScene;
 

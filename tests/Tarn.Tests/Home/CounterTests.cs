@@ -4,6 +4,7 @@ using Tarn.Engine;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
 using Tarn.Home.Scene;
+using Tarn.Services;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Xunit;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Home.Hud;
 using Tarn.Home.Scene;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.Home;

@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Home.Hud;
 using Tarn.Home.Scene;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.Home;

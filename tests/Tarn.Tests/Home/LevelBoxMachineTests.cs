@@ -5,6 +5,7 @@ using Tarn.Engine.Ui;
 using Tarn.Home.Chest;
 using Tarn.Home.Rewards;
 using Tarn.Home.Scene;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.Home;

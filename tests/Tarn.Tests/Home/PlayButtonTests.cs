@@ -6,6 +6,7 @@ using Tarn.Home.Hud;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
 using Tarn.Levels;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.Home;

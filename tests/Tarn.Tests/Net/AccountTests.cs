@@ -1,11 +1,11 @@
 using System.Text.Json.Nodes;
-using Tarn.App.Analytics;
-using Tarn.App.Config;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Net;
+using Tarn.Services.Analytics;
+using Tarn.Services.Config;
 using Tarn.Tests.App;
 using Tarn.Tests.Common;
 using Xunit;

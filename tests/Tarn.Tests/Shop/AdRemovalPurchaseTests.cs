@@ -210,7 +210,10 @@ public sealed class AdRemovalPurchaseTests
         Assert.Equal(27, ids.Length);
         Assert.Equal([IapManager.GOLDEN_PASS, IapManager.LIFETIME_NO_ADS, IapManager.LIFETIME_NO_ADS_PLUS], ids[..3]);
         Assert.Equal("tarn.challenge.bundle1", ids[^1]);
-        Assert.Equal(Tarn.App.Analytics.ProductType.NonConsumable, game.Iap.GetProductType(IapManager.LIFETIME_NO_ADS));
+        Assert.Equal(
+            Tarn.Services.Analytics.ProductType.NonConsumable,
+            game.Iap.GetProductType(IapManager.LIFETIME_NO_ADS)
+        );
         Assert.Null(game.Iap.GetProductRewards("tarn.unknown"));
         Assert.Equal(
             [

@@ -6,6 +6,7 @@ using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
 using Tarn.Home.Rewards;
+using Tarn.Services;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Tests.Game;

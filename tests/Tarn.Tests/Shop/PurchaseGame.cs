@@ -7,6 +7,7 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
 using Tarn.Home.Rewards;
+using Tarn.Services;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;

@@ -3,6 +3,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
 using Tarn.Home.Rewards;
+using Tarn.Services;
 using Tarn.Shop.Purchase;
 using Xunit;
 
@@ -235,7 +236,7 @@ public sealed class PurchaseTests
     public async Task The_funnel_logs_each_step_with_its_route_product_and_price()
     {
         using var game = new PurchaseGame();
-        var stream = Tarn.App.Analytics.CorvaneAnalytics.Impl!;
+        var stream = Tarn.Services.Analytics.CorvaneAnalytics.Impl!;
         await game.Buy("tarn.coins.1000", "CancelBtn");
         await game.ContinueAfterFailure();
         await game.Buy(IapManager.BEGINNER_BUNDLE);

@@ -4,6 +4,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Game.Dialogs;
 using Tarn.Home.Rewards;
+using Tarn.Services;
 using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;
 using Tarn.Tests.Ads;

@@ -1,11 +1,11 @@
 using System.Globalization;
 using Tarn.App;
-using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.Timed;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;
 using Xunit;

@@ -3,6 +3,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Glaze;
 using Tarn.Home.Rewards;
+using Tarn.Services;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Testing;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Tarn.App;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
+using Tarn.Services;
 using Tarn.Tools.Sample;
 
 namespace Tarn.Tools.Bench;

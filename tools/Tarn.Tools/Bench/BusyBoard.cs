@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Levels;
+using Tarn.Services;
 
 namespace Tarn.Tools.Bench;
 

@@ -8,6 +8,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Hosting;
 using Tarn.Glaze;
+using Tarn.Services;
 
 namespace Tarn.Tools.Bench;
 

@@ -8,6 +8,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Game;
 using Tarn.Levels;
+using Tarn.Services;
 
 namespace Tarn.Tools.Shots;
 

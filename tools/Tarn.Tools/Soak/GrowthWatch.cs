@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tarn.App;
 using Tarn.Engine;
+using Tarn.Services;
 
 namespace Tarn.Tools.Soak;
 

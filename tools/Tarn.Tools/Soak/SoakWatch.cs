@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Services;
 
 namespace Tarn.Tools.Soak;
 

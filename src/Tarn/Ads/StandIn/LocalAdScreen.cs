@@ -151,7 +151,7 @@ public sealed partial class LocalAdScreen : Component
                                     .With(
                                         Kit.Rays("Rays", 520).At(0, 70),
                                         Kit.Sparkles("Shine", 400).At(0, 70),
-                                        Kit.Picture("Logo", 250, App.ShellLook.LogoPicture).At(0, 75),
+                                        Kit.Picture("Logo", 250, Services.ShellLook.LogoPicture).At(0, 75),
                                         Kit.Text("Message", Table, "Ad-Body", KitText.Body(), 480, 130).At(0, -150)
                                     ),
                                 Kit.Text("Hint", "", KitText.OnColour(Palette.Blue, 34), 540, 60).At(0, -178),

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Tarn.Ads.Sdk;
-using Tarn.App.Analytics;
 using Tarn.Engine;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Ads.StandIn;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Events.Timed;
+using Tarn.Services.Localization;
 
 namespace Tarn.Events.Lava;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Events.Timed;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Events.Lava;
 

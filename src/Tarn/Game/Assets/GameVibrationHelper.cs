@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Services;
 
 namespace Tarn.Game.Assets;
 

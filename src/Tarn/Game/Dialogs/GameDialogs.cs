@@ -1,5 +1,4 @@
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
@@ -7,6 +6,7 @@ using Tarn.Events.Lava;
 using Tarn.Glaze;
 using Tarn.Home.Hearts;
 using Tarn.Home.Hud;
+using Tarn.Services.Analytics;
 using Tarn.Shop;
 
 namespace Tarn.Game.Dialogs;

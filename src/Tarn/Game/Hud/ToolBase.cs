@@ -1,11 +1,11 @@
 using System.Globalization;
 using SkiaSharp;
 using Tarn.App;
-using Tarn.App.Config;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Config;
 
 namespace Tarn.Game;
 

@@ -1,5 +1,5 @@
-using Tarn.App.Localization;
 using Tarn.Engine;
+using Tarn.Services.Localization;
 
 namespace Tarn.Glaze;
 

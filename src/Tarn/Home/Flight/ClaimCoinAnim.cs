@@ -59,7 +59,7 @@ public sealed partial class ClaimCoinAnim : Component
         Node node;
         try
         {
-            node = await App.Resources.AddressableUtils.AsyncLoadAsSceneObject(PATH, parent);
+            node = await Services.Resources.AddressableUtils.AsyncLoadAsSceneObject(PATH, parent);
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {

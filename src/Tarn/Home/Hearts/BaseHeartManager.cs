@@ -1,7 +1,7 @@
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Home.Hearts;
 

@@ -1,9 +1,9 @@
 using Tarn.Ads;
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Home.Hearts;
 

@@ -4,6 +4,7 @@ using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Home.Scene;
+using Tarn.Services;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Home.Hud;

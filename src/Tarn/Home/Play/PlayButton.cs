@@ -1,7 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
@@ -11,6 +10,8 @@ using Tarn.Glaze;
 using Tarn.Home.Hearts;
 using Tarn.Home.Hud;
 using Tarn.Levels;
+using Tarn.Services;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Home.Play;
 

@@ -1,5 +1,4 @@
 using Tarn.App;
-using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
@@ -7,6 +6,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using Tarn.Services.Localization;
 
 namespace Tarn.Home.Rewards;
 

@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Services;
 
 namespace Tarn.Home.Scene;
 

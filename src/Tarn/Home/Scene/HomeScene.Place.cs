@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tarn.App;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
+using Tarn.Services;
 
 namespace Tarn.Home.Scene;
 

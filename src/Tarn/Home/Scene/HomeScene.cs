@@ -1,11 +1,11 @@
 using System.Numerics;
-using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Events.Timed;
 using Tarn.Glaze;
+using Tarn.Services;
 
 namespace Tarn.Home.Scene;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Services.Resources;
 
 namespace Tarn.Levels;
 

@@ -1,8 +1,8 @@
 using System.Text;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Net.CloudSave;
 

@@ -1,4 +1,3 @@
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
@@ -7,6 +6,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Net.Push;
 

@@ -1,10 +1,10 @@
-using Tarn.App.Analytics;
-using Tarn.App.Config;
-using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Net.Links;
+using Tarn.Services.Analytics;
+using Tarn.Services.Config;
+using Tarn.Services.Localization;
 
 namespace Tarn.Net.Push;
 

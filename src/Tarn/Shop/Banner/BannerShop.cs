@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Resources;
 
 namespace Tarn.Shop;
 

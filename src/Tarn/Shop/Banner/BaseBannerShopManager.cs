@@ -1,7 +1,7 @@
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Services.Resources;
 
 namespace Tarn.Shop;
 

@@ -1,9 +1,9 @@
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Shop.Purchase;
 

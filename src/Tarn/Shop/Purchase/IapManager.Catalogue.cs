@@ -1,5 +1,5 @@
-using Tarn.App.Analytics;
 using Tarn.Data;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Shop.Purchase;
 

@@ -1,10 +1,11 @@
 using Tarn.App;
-using Tarn.App.Analytics;
-using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Home.Rewards;
+using Tarn.Services;
+using Tarn.Services.Analytics;
+using Tarn.Services.Localization;
 using Tarn.Shop.RemoveAds;
 
 namespace Tarn.Shop.Purchase;

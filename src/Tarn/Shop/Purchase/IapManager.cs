@@ -1,11 +1,11 @@
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using Tarn.Services.Resources;
 using Tarn.Shop;
 
 namespace Tarn.Shop.Purchase;

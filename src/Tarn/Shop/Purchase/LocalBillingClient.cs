@@ -1,8 +1,8 @@
 using System.Globalization;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Glaze;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Shop.Purchase;
 

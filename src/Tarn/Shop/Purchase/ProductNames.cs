@@ -1,7 +1,7 @@
 using System.Globalization;
-using Tarn.App.Localization;
 using Tarn.Data;
 using Tarn.Engine.Assets;
+using Tarn.Services.Localization;
 
 namespace Tarn.Shop.Purchase;
 

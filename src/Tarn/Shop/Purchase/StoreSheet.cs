@@ -1,8 +1,8 @@
-using Tarn.App.Localization;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 
 namespace Tarn.Shop.Purchase;
 

@@ -1,10 +1,10 @@
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Resources;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Shop.RemoveAds;
@@ -69,7 +69,7 @@ public sealed partial class RemoveAdDialog : Component
         Managers.UserData?.CurrentPuzzleIndex == WinPopLevelIndex
         && !RemoveAdOffers.AdsRemoved()
         && RemoveAdOffers.CameByPurchaseLink()
-        && Managers.Localization?.CurrentLanguage != App.Localization.Language.Russian;
+        && Managers.Localization?.CurrentLanguage != Services.Localization.Language.Russian;
 
     protected override void Awake()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -8,6 +7,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Resources;
 
 namespace Tarn.Shop.RemoveAds;
 

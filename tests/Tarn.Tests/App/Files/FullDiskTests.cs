@@ -1,9 +1,9 @@
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Home.Scene;
+using Tarn.Services.Analytics;
 using Tarn.Testing;
 using Xunit;
 

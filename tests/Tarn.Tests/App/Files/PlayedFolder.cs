@@ -1,10 +1,11 @@
 using Tarn.App;
-using Tarn.App.Analytics;
 using Tarn.Engine.Assets;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Levels;
 using Tarn.Maple;
+using Tarn.Services;
+using Tarn.Services.Analytics;
 using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;
 using Tarn.Testing;

@@ -1,4 +1,4 @@
-using Tarn.App.Localization;
+using Tarn.Services.Localization;
 using Xunit;
 
 namespace Tarn.Tests.Localization;

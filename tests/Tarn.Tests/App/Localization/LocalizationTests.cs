@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
 using Tarn.App;
-using Tarn.App.Localization;
-using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
+using Tarn.Services.Localization;
+using Tarn.Services.Resources;
 using Xunit;
 
 namespace Tarn.Tests.Localization;

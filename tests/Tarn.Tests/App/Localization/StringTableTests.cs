@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Engine.Assets;
+using Tarn.Services.Localization;
 using Xunit;
 
 namespace Tarn.Tests.Localization;

@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Events.Lava;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
+using Tarn.Services;
 using Tarn.Tests.Ads;
 using Tarn.Tests.Game;
 using Xunit;

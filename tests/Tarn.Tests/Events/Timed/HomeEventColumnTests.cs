@@ -1,7 +1,7 @@
-using Tarn.App;
 using Tarn.Engine;
 using Tarn.Events.Timed;
 using Tarn.Home.Scene;
+using Tarn.Services;
 using Tarn.Tests.Home;
 using Xunit;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Tarn.App.Localization;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
+using Tarn.Services.Localization;
 using Tarn.Tests.Glaze;
 using Tarn.Tests.Net.Links;
 using Xunit;

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Engine.Rendering;
 using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Levels;
+using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tools.Levels.Model;
 

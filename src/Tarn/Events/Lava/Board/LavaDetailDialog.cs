@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Maple;
+using Tarn.Services.Resources;
 using Timer = Tarn.Glaze.Timer;
 
 namespace Tarn.Events.Lava;

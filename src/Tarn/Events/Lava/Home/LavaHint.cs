@@ -1,11 +1,11 @@
 using System.Numerics;
-using Tarn.App.Localization;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 
 namespace Tarn.Events.Lava;
 

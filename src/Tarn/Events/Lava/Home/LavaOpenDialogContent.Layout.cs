@@ -1,7 +1,7 @@
-using Tarn.App.Localization;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 
 namespace Tarn.Events.Lava;
 

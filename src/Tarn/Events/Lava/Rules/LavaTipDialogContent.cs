@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.App.Localization;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 
 namespace Tarn.Events.Lava;
 

@@ -1,10 +1,10 @@
-using Tarn.App.Localization;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 
 namespace Tarn.Events.Lava;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -10,6 +9,8 @@ using Tarn.Engine.Ui;
 using Tarn.Events;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using Tarn.Services;
+using Tarn.Services.Resources;
 
 namespace Tarn.Game.Dialogs;
 

@@ -1,5 +1,4 @@
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -7,6 +6,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Resources;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using AdUnit = Tarn.Ads.AdUnit;

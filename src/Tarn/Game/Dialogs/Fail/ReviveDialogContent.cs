@@ -1,12 +1,12 @@
 using System.Globalization;
 using Tarn.App;
-using Tarn.App.Config;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Config;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Game.Dialogs;

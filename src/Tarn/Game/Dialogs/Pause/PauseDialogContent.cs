@@ -1,10 +1,11 @@
 using Tarn.App;
-using Tarn.App.Analytics;
-using Tarn.App.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events;
 using Tarn.Glaze;
+using Tarn.Services;
+using Tarn.Services.Analytics;
+using Tarn.Services.Resources;
 
 namespace Tarn.Game.Dialogs;
 

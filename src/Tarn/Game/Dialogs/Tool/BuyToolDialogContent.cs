@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tarn.App;
-using Tarn.App.Config;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -8,6 +7,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using Tarn.Services.Config;
 using AdUnit = Tarn.Ads.AdUnit;
 
 namespace Tarn.Game.Dialogs;

@@ -1,12 +1,13 @@
 using SkiaSharp;
 using Tarn.Ads;
 using Tarn.App;
-using Tarn.App.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
 using Tarn.Glaze;
+using Tarn.Services;
+using Tarn.Services.Resources;
 using Tarn.Shop.RemoveAds;
 
 namespace Tarn.Game.Dialogs;
@@ -131,7 +132,7 @@ public sealed partial class WinDialog : Component
     private void EnterNextScene()
     {
         var index = Managers.UserData?.CurrentPuzzleIndex ?? 0;
-        if (index + 1 < App.Config.ConfigManager.BackHomeLevel)
+        if (index + 1 < Services.Config.ConfigManager.BackHomeLevel)
             GameSceneManager.EnterGame(GameEnterRoute.WinNext, true).Forget();
         else
             FadeOutAndEnterHome().Forget();

@@ -1,10 +1,10 @@
 using SkiaSharp;
 using Tarn.App;
-using Tarn.App.Config;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Services.Config;
 
 namespace Tarn.Game.Dialogs;
 

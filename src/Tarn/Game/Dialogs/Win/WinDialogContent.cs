@@ -1,12 +1,12 @@
 using System.Globalization;
 using Tarn.App;
-using Tarn.App.Config;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Home.Hud;
+using Tarn.Services.Config;
 
 namespace Tarn.Game.Dialogs;
 

@@ -1,4 +1,4 @@
-using Tarn.App;
+using Tarn.Services;
 
 namespace Tarn.Game.Dialogs;
 

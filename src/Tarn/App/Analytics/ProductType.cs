@@ -1,9 +1,0 @@
-namespace Tarn.App.Analytics;
-
-/// <summary>What kind of store product a purchase was.</summary>
-public enum ProductType
-{
-    Consumable = 0,
-    NonConsumable = 1,
-    Subscription = 2,
-}

@@ -1,0 +1,30 @@
+using Tarn.Maple;
+
+namespace Tarn.Services;
+
+/// <summary>Opens a web address inside the app where the platform has a web view, else in the browser.</summary>
+public static class NativeWebViewHelper
+{
+    /// <summary>The platform's in-app web view; none on a desktop, where the browser takes the address.</summary>
+    public static IUrlOpener? WebView { get; set; }
+
+    public static void Show(string? address)
+    {
+        if (string.IsNullOrEmpty(address))
+            return;
+        address = address.Replace(" ", "%20", StringComparison.Ordinal);
+        if (WebView is { } view && DeviceUtils.IsOpenable(address, out var uri))
+        {
+            try
+            {
+                view.Open(uri);
+                return;
+            }
+            catch (Exception e)
+            {
+                Tarn.Engine.Log.Warning($"The web view could not open {uri}: {e.Message}");
+            }
+        }
+        DeviceUtils.OpenURL(address);
+    }
+}
