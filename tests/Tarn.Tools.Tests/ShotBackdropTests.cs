@@ -5,6 +5,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Glaze;
+using Tarn.Privacy;
 using Tarn.Testing;
 using Xunit;
 

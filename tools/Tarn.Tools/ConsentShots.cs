@@ -3,6 +3,7 @@ using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Privacy;
 using Tarn.Services;
 
 namespace Tarn.Tools;

@@ -5,8 +5,8 @@ using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Glaze;
-using Tarn.Home.Hearts;
-using Tarn.Home.Hud;
+using Tarn.Hearts;
+using Tarn.Hud;
 
 namespace Tarn.Tools;
 

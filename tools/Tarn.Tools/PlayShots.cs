@@ -3,12 +3,12 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
-using Tarn.Home.Flight;
-using Tarn.Home.Hearts;
-using Tarn.Home.Hud;
+using Tarn.Hearts;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
+using Tarn.Hud;
 using Tarn.Levels;
+using Tarn.Rewards;
 using Tarn.Services;
 
 namespace Tarn.Tools;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 
 namespace Tarn.Tools;
 

@@ -61,7 +61,7 @@ public static class GameStart
         KestrelLogger.LogEnabled = false;
         AdCallBridge.Reset();
         AdConfig.IosMaxAppId = "";
-        Home.Flight.CollectRewardAnimation.SetAutoFinder(null);
+        Rewards.CollectRewardAnimation.SetAutoFinder(null);
         Events.Timed.HomeEventController.ForceGuideCount = 0;
     }
 }

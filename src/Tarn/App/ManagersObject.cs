@@ -7,8 +7,8 @@ using Tarn.Engine;
 using Tarn.Events;
 using Tarn.Events.Lava;
 using Tarn.Glaze;
+using Tarn.Hearts;
 using Tarn.Home.Chest;
-using Tarn.Home.Hearts;
 using Tarn.Levels;
 using Tarn.Net;
 using Tarn.Net.CloudSave;
@@ -116,7 +116,7 @@ public static class ManagersObject
         KestrelSdkBridge.Bind(setup.AdSdk ?? new LocalAdSdk(serviceLog));
         AdCallBridge.Platform = setup.AdPlatform;
         node.Add(new AdManager(setup.AdPlatform));
-        node.Add(new GlazeManager { RewardItemDismissAnimatorProvider = new Home.Rewards.RewardItemDismissAnimator() });
+        node.Add(new GlazeManager { RewardItemDismissAnimatorProvider = new Rewards.RewardItemDismissAnimator() });
         node.Add(new UpdateManager(preferences, network));
         node.Add<EventManager>();
         var gameService = node.Add(

@@ -1,4 +1,5 @@
 using Tarn.Engine;
+using Tarn.Privacy;
 using Tarn.Services;
 
 namespace Tarn.App;

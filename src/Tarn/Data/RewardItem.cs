@@ -35,7 +35,7 @@ public sealed class RewardItem
             var hearts =
                 App.Managers.Heart ?? throw new InvalidOperationException($"{Type} rewards need the hearts manager.");
             if (Type == RewardType.Heart)
-                hearts.AddFreeHeart(Home.Hearts.FreeHeartType.Free, null, Count);
+                hearts.AddFreeHeart(Hearts.FreeHeartType.Free, null, Count);
             else
                 hearts.AddInfinite(Count);
             return;

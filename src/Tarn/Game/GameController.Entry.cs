@@ -7,8 +7,9 @@ using Tarn.Events;
 using Tarn.Game.Assets;
 using Tarn.Game.Road;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Tarn.Levels;
+using Tarn.Privacy;
 using Tarn.Services;
 
 namespace Tarn.Game;

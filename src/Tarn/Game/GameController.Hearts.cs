@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 
 namespace Tarn.Game;
 

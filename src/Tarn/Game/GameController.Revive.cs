@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Tarn.Shop;
 
 namespace Tarn.Game;

@@ -3,7 +3,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Tarn.Services.Localization;
 
 namespace Tarn.Shop;

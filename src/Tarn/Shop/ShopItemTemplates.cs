@@ -5,7 +5,7 @@ using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Glaze;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Tarn.Services.Localization;
 using Tarn.Shop.Purchase;
 

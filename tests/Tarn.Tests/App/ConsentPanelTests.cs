@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Privacy;
 using Tarn.Services;
 using Tarn.Services.Analytics;
 using Tarn.Testing;

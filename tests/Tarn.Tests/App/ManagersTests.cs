@@ -43,7 +43,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Levels.PuzzleStore),
                 typeof(Tarn.Levels.PuzzleExperimentManager),
                 typeof(Tarn.Services.Config.ConfigManager),
-                typeof(Tarn.Home.Hearts.HeartManager),
+                typeof(Tarn.Hearts.HeartManager),
                 typeof(Tarn.Home.Chest.LevelBoxManager),
                 typeof(Tarn.Shop.BannerShopManager),
                 typeof(Tarn.Services.Config.ABTestingManager),

@@ -4,6 +4,7 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Net;
 using Tarn.Net.Push;
+using Tarn.Privacy;
 using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tests.Net;
@@ -133,7 +134,7 @@ public sealed class WholeGameTests : IDisposable
                     Managers.Heart.UseHeart();
                 game.Run(0.5f);
                 game.Tap(button.Btn!.Node);
-                game.Await(() => game.Find<Tarn.Home.Hearts.MoreHeartDialogContent>() is not null, "the heart offer");
+                game.Await(() => game.Find<Tarn.Hearts.MoreHeartDialogContent>() is not null, "the heart offer");
                 game.Run(0.5f);
                 Assert.Null(Tarn.Game.GameController.Current);
                 Assert.Equal(SceneType.Home, GameSceneManager.CurSceneType);

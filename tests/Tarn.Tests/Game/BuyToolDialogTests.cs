@@ -2,7 +2,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Game.Dialogs;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
 

@@ -38,7 +38,7 @@ public sealed class HudTests
     {
         using var hud = new HudGame(Board(2, Box(-3, 1, 2)), (p, _) => AtLevel(p, 5));
         var old = hud.Controller;
-        var oldCounters = Tarn.Home.Hud.HudContainer.Current;
+        var oldCounters = Tarn.Hud.HudContainer.Current;
         Assert.NotNull(oldCounters);
 
         var change = Tarn.Services.GameSceneManager.EnterGame(Tarn.Services.GameEnterRoute.WinNext, true);
@@ -50,7 +50,7 @@ public sealed class HudTests
         Assert.NotSame(old, next);
         Assert.False(old.IsAlive());
         // The new scene's holder found no other when it was made, so it stayed and is the one dialogs reach.
-        var counters = Tarn.Home.Hud.HudContainer.Current;
+        var counters = Tarn.Hud.HudContainer.Current;
         Assert.NotNull(counters);
         Assert.NotSame(oldCounters, counters);
         Assert.True(counters.Node.IsSelfOrDescendantOf(next.Node));

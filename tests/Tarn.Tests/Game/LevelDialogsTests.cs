@@ -4,7 +4,7 @@ using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
-using Tarn.Home.Hearts;
+using Tarn.Hearts;
 using Tarn.Services;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
@@ -52,7 +52,7 @@ public sealed class LevelDialogsTests
 
     // The coin and heart counters are lifted over the dialogs while a revive has a price.
     private static bool CountersOnTop() =>
-        Tarn.Home.Hud.HudContainer.Current is { CoinHud: { } coins, HeartHud: { } hearts }
+        Tarn.Hud.HudContainer.Current is { CoinHud: { } coins, HeartHud: { } hearts }
         && coins.Node.Get<Canvas>() is { IsDestroyed: false }
         && hearts.Node.Get<Canvas>() is { IsDestroyed: false };
 
@@ -84,11 +84,11 @@ public sealed class LevelDialogsTests
 
         Assert.Equal(before + 20, hud.Inventory.Coin);
         // The coins fly into the counter, which shows the old amount until the first lands.
-        var counter = Tarn.Home.Hud.Glaze_CoinHud.Current!;
+        var counter = Tarn.Hud.Glaze_CoinHud.Current!;
         await hud.Game.Step(2);
-        Assert.NotNull(hud.Game.Find<Tarn.Home.Flight.FlyCoin>());
+        Assert.NotNull(hud.Game.Find<Tarn.Rewards.FlyCoin>());
         Assert.Equal(before, counter.CurrentNumber);
-        await hud.Game.Until(() => hud.Game.Find<Tarn.Home.Flight.ClaimCoinAnim>() is null, 3f);
+        await hud.Game.Until(() => hud.Game.Find<Tarn.Rewards.ClaimCoinAnim>() is null, 3f);
         await hud.Game.Wait(0.35f);
         Assert.Equal(before + 20, counter.CurrentNumber);
         await hud.Game.Until(() => GameSceneManager.OnChangeScene, 3f);
@@ -233,7 +233,7 @@ public sealed class LevelDialogsTests
         // The coins stand over the shop, so that coins bought there show at once.
         await poor.Game.Wait(0.3f);
         Assert.True(CountersOnTop());
-        Assert.Equal(1, Tarn.Home.Hud.HudContainer.Current!.CoinHud!.CanvasGroup!.Alpha, 0.01f);
+        Assert.Equal(1, Tarn.Hud.HudContainer.Current!.CoinHud!.CanvasGroup!.Alpha, 0.01f);
         Assert.True(poor.Find(PreFail.TrimEnd('/')).Get<PreFailDialogContent>()!.CoinButton!.Interactable);
     }
 

@@ -5,6 +5,7 @@ using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Levels;
+using Tarn.Privacy;
 using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;

@@ -8,7 +8,7 @@ using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
-using Tarn.Home.Hearts;
+using Tarn.Hearts;
 using Tarn.Tests.Ads;
 using Tarn.Tests.Home;
 using Xunit;

@@ -2,7 +2,7 @@ using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Events.Lava;
 using Tarn.Game;
-using Tarn.Home.Hearts;
+using Tarn.Hearts;
 using Tarn.Shop;
 using Xunit;
 

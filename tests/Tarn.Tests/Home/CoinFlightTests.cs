@@ -3,8 +3,8 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Home.Flight;
-using Tarn.Home.Hud;
+using Tarn.Hud;
+using Tarn.Rewards;
 using Xunit;
 
 namespace Tarn.Tests.Home;

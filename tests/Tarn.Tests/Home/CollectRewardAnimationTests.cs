@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
-using Tarn.Home.Flight;
+using Tarn.Rewards;
 using Tarn.Testing;
 using Xunit;
 

@@ -2,8 +2,8 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
 using Tarn.Home.Scene;
+using Tarn.Hud;
 using Tarn.Services;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
@@ -99,7 +99,7 @@ public sealed class CounterTests
         }
         Assert.False(game.Hud.CoinHud!.CanClick());
         Assert.Null(game.Game.Find<ShopDialogContent>());
-        Assert.Null(game.Game.Find<Tarn.Home.Hearts.MoreHeartDialogContent>());
+        Assert.Null(game.Game.Find<Tarn.Hearts.MoreHeartDialogContent>());
 
         game.Hud.CoinHud.EnableClick(); // the coin counter takes taps again, and shows its plus
         Assert.True(game.Hud.CoinHud.Node.Find("Add")!.ActiveSelf);

@@ -1,9 +1,8 @@
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Hearts;
-using Tarn.Home.Hud;
-using Tarn.Home.Play;
+using Tarn.Hearts;
+using Tarn.Hud;
 using Xunit;
 
 namespace Tarn.Tests.Home;

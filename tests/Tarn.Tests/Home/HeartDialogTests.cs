@@ -1,7 +1,7 @@
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Home.Hearts;
+using Tarn.Hearts;
 using Xunit;
 
 namespace Tarn.Tests.Home;
@@ -56,7 +56,7 @@ public sealed class HeartDialogTests
         Assert.Equal(Tarn.Shop.Purchase.PurchaseRoute.NO_HEART_MINI_SHOP, shop.Route);
         Assert.True(poor.IsHidden);
         // The coins stand over the shop, so that coins bought there show at once.
-        Assert.NotNull(Tarn.Home.Hud.Glaze_CoinHud.Current!.Node.Get<Engine.Ui.Canvas>());
+        Assert.NotNull(Tarn.Hud.Glaze_CoinHud.Current!.Node.Get<Engine.Ui.Canvas>());
         Assert.Equal(500, Managers.Inventory!.Coin);
         await game.Game.Tap(shop.Node.Path + "/Ribbon/CloseButton");
         await game.Game.Wait(0.5f);

@@ -1,7 +1,7 @@
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
-using Tarn.Home.Hearts;
+using Tarn.Hearts;
 using Xunit;
 
 namespace Tarn.Tests.Home;

@@ -4,8 +4,8 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
-using Tarn.Home.Hearts;
-using Tarn.Home.Hud;
+using Tarn.Hearts;
+using Tarn.Hud;
 using Tarn.Testing;
 using Tarn.Tests.Common;
 

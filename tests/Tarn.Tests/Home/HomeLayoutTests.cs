@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
-using Tarn.Home.Hud;
 using Tarn.Home.Scene;
+using Tarn.Hud;
 using Tarn.Services;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Home.Hud;
 using Tarn.Home.Scene;
+using Tarn.Hud;
 using Tarn.Services;
 using Xunit;
 
@@ -110,8 +110,8 @@ public sealed class HomeSceneTests : IDisposable
         Managers.UserData.SetInt(Tarn.Data.UserDataKeys.LEVEL_BOX_LAST_VIEWED_LEVEL, 13);
         var home = await Enter();
         var animator = Managers.Glaze!.RewardItemDismissAnimatorProvider;
-        Assert.IsType<Tarn.Home.Rewards.RewardItemDismissAnimator>(animator);
-        var dialog = await Game.Until<Tarn.Home.Rewards.RewardDialog>(8f);
+        Assert.IsType<Tarn.Rewards.RewardItemDismissAnimator>(animator);
+        var dialog = await Game.Until<Tarn.Rewards.RewardDialog>(8f);
         await Game.Until(() => dialog.CanClick, 5f);
         Assert.True(animator.ShouldFlyToTarget());
         var cell = dialog.RewardCells.Single();
@@ -152,14 +152,14 @@ public sealed class HomeSceneTests : IDisposable
         HudContainer.TrySetTop();
         Glaze_CoinHud.TrySetAutoUpdate(false);
         Managers.Inventory!.Add(Tarn.Data.InventoryKeys.COIN, 30, "test");
-        await Tarn.Home.Flight.ClaimCoinAnim.Play(30, new System.Numerics.Vector2(0, -200), null);
+        await Tarn.Rewards.ClaimCoinAnim.Play(30, new System.Numerics.Vector2(0, -200), null);
         await Game.Wait(0.15f);
 
         var order = Tarn.Engine.Ui.UiSystem.For(Game.Runtime).CanvasesInDrawOrder();
-        var coins = order.FindAll(c => c.Node.Get<Tarn.Home.Flight.FlyCoin>() is { Node.ActiveInHierarchy: true });
+        var coins = order.FindAll(c => c.Node.Get<Tarn.Rewards.FlyCoin>() is { Node.ActiveInHierarchy: true });
         Assert.NotEmpty(coins);
         var firstCoin = order.IndexOf(coins[0]);
-        Assert.All(order.Take(firstCoin), c => Assert.Null(c.Node.Get<Tarn.Home.Flight.FlyCoin>()));
+        Assert.All(order.Take(firstCoin), c => Assert.Null(c.Node.Get<Tarn.Rewards.FlyCoin>()));
         Assert.True(order.IndexOf(Glaze_CoinHud.Current!.Node.Get<Tarn.Engine.Ui.Canvas>()!) < firstCoin);
         Assert.True(
             order.IndexOf(Game.Runtime.Find("HomeController/UICanvas")!.Get<Tarn.Engine.Ui.Canvas>()!) < firstCoin

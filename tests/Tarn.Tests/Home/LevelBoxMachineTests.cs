@@ -3,8 +3,8 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Home.Chest;
-using Tarn.Home.Rewards;
 using Tarn.Home.Scene;
+using Tarn.Rewards;
 using Tarn.Services;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using Tarn.App;
 using Tarn.Game;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tests.Game;

@@ -1,10 +1,10 @@
 using Tarn.App;
 using Tarn.Engine.Ui;
 using Tarn.Game;
-using Tarn.Home.Hearts;
-using Tarn.Home.Hud;
+using Tarn.Hearts;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
+using Tarn.Hud;
 using Tarn.Levels;
 using Tarn.Services;
 using Xunit;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarn.Home.Players;
 using Tarn.Net;
 using Tarn.Profile;
 using Tarn.Tests.Glaze;

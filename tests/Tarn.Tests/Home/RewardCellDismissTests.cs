@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Home.Flight;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Xunit;
 
 namespace Tarn.Tests.Home;

@@ -2,7 +2,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Xunit;
 
 namespace Tarn.Tests.Home;

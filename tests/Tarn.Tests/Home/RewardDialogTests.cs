@@ -4,8 +4,8 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Ui;
-using Tarn.Home.Hud;
-using Tarn.Home.Rewards;
+using Tarn.Hud;
+using Tarn.Rewards;
 using Xunit;
 
 namespace Tarn.Tests.Home;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Home.Hud;
-using Tarn.Home.Rewards;
+using Tarn.Hud;
+using Tarn.Rewards;
 using Xunit;
 
 namespace Tarn.Tests.Home;

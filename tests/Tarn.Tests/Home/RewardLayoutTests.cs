@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarn.Data;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Xunit;
 
 namespace Tarn.Tests.Home;

@@ -2,7 +2,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Tarn.Shop.Purchase;
 using Xunit;
 

@@ -2,7 +2,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Tarn.Services;
 using Tarn.Shop.Purchase;
 using Xunit;

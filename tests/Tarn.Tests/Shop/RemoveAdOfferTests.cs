@@ -3,7 +3,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Game.Dialogs;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Tarn.Services;
 using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;

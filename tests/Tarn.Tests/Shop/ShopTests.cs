@@ -3,7 +3,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Xunit;

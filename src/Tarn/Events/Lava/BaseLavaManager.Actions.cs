@@ -1,7 +1,7 @@
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Events.Timed;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 
 namespace Tarn.Events.Lava;
 

@@ -3,7 +3,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Players;
+using Tarn.Profile;
 
 namespace Tarn.Events.Timed;
 

@@ -2,7 +2,7 @@ using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Players;
+using Tarn.Profile;
 
 namespace Tarn.Events.Timed;
 

@@ -4,8 +4,8 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
 using Tarn.Glaze;
-using Tarn.Home.Hearts;
-using Tarn.Home.Hud;
+using Tarn.Hearts;
+using Tarn.Hud;
 using Tarn.Services.Analytics;
 using Tarn.Shop;
 

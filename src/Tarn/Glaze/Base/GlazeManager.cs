@@ -34,7 +34,7 @@ public sealed class GlazeManager : BaseManager
     public JumpToHomePage? JumpToHomePage { get; set; }
 
     /// <summary>How collected reward cells leave the screen; the start sequence installs the game's.</summary>
-    public Home.Rewards.BaseRewardItemDismissAnimator? RewardItemDismissAnimatorProvider { get; set; }
+    public Rewards.BaseRewardItemDismissAnimator? RewardItemDismissAnimatorProvider { get; set; }
 
     protected override void Awake() => _instance = this;
 

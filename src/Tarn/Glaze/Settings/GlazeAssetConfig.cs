@@ -20,7 +20,7 @@ public sealed partial class GlazeAssetConfig : SingletonSettingsAsset<GlazeAsset
         new()
         {
             HudCoinSprite = Kit.Coin,
-            FlyCoinSprites = Home.Flight.FlyCoinArt.Frames,
-            RewardDialog = Home.Rewards.RewardDialog.PATH,
+            FlyCoinSprites = Rewards.FlyCoinArt.Frames,
+            RewardDialog = Rewards.RewardDialog.PATH,
         };
 }

@@ -5,7 +5,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Tarn.Services.Resources;
 
 namespace Tarn.Home.Chest;

@@ -6,7 +6,7 @@ using Tarn.Engine.Particles;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 
 namespace Tarn.Home.Chest;
 

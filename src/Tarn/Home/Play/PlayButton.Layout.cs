@@ -5,7 +5,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using static Tarn.Home.Play.PlayButtonArt;
 
 namespace Tarn.Home.Play;

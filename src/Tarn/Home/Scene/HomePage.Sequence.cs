@@ -5,6 +5,7 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Maple;
 using Tarn.Net.Push;
+using Tarn.Privacy;
 using Tarn.Services;
 
 namespace Tarn.Home.Scene;

@@ -4,8 +4,8 @@ using Tarn.Engine.Ui;
 using Tarn.Events.Timed;
 using Tarn.Glaze;
 using Tarn.Home.Chest;
-using Tarn.Home.Hud;
 using Tarn.Home.Play;
+using Tarn.Hud;
 
 namespace Tarn.Home.Scene;
 

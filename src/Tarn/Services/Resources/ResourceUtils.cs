@@ -1,4 +1,4 @@
-using Tarn.App;
+using Tarn.Privacy;
 
 namespace Tarn.Services.Resources;
 

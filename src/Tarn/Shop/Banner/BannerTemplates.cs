@@ -3,7 +3,7 @@ using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Glaze;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Shop;

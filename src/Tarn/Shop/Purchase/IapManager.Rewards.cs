@@ -2,7 +2,7 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Tarn.Services;
 using Tarn.Services.Analytics;
 using Tarn.Services.Localization;

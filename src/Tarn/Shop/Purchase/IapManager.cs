@@ -4,7 +4,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Tarn.Services.Resources;
 using Tarn.Shop;
 

@@ -6,7 +6,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Rewards;
+using Tarn.Rewards;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Shop.RemoveAds;

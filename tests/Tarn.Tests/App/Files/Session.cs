@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Home.Scene;
+using Tarn.Privacy;
 using Tarn.Tests.AppShell;
 
 namespace Tarn.Tests.App.Files;

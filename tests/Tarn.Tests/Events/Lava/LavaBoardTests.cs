@@ -102,7 +102,7 @@ public sealed class LavaBoardTests
         Assert.Equal(coins + share, lava.Coins); // paid at the tap, before the coins fly
         await lava.Game.Wait(1);
         var grid = win.Node.Find("FlyCoinNode/CoinNode")!;
-        Assert.Equal(8, grid.Children.Count(c => c.Get<Tarn.Home.Flight.FlyCoin>() is not null)); // four by two
+        Assert.Equal(8, grid.Children.Count(c => c.Get<Tarn.Rewards.FlyCoin>() is not null)); // four by two
         await lava.Game.Until(() => closed.IsCompleted, 10);
         Assert.Equal(coins + share, lava.Coins);
         Assert.False(lava.Lava.ShouldClaimRewards());

@@ -45,7 +45,7 @@ public sealed class RaceCellTests
             Assert.Equal(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), Number(row).Text);
         Assert.Equal(self ? RaceSprites.SelfBg : RaceSprites.OtherBg, row.Node.Find("Bg")!.Get<Image>()!.Picture);
         Assert.Equal(Badge(row).NativeSize, Badge(row).Node.Rect!.Size); // shown at its own size
-        Assert.Equal("Ann", row.Node.Find("Bg/PlayerInfo")!.Get<Tarn.Home.Players.PlayerInfoWidget>()!.NameText!.Text);
+        Assert.Equal("Ann", row.Node.Find("Bg/PlayerInfo")!.Get<Tarn.Profile.PlayerInfoWidget>()!.NameText!.Text);
     }
 
     [Theory]

@@ -3,8 +3,8 @@ using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Flight;
-using Tarn.Home.Hud;
+using Tarn.Hud;
+using Tarn.Rewards;
 
 namespace Tarn.Events.Lava;
 
@@ -55,7 +55,7 @@ public sealed partial class LavaWinDialogContent
             _ = group.TweenAlpha(1, 0.2f);
         }
         BaseAudioManager.Current?.PlayOneShot(ShowCoins);
-        var sprites = await Home.Flight.FlyCoin.LoadSprites(Node);
+        var sprites = await Rewards.FlyCoin.LoadSprites(Node);
         for (var d = 0; d <= rows + cols - 2; d++)
         for (var c = 0; c <= d; c++)
         {
@@ -63,7 +63,7 @@ public sealed partial class LavaWinDialogContent
             if (c >= cols || r >= rows)
                 continue;
             var coin = Runtime.Current.Assets.Instantiate(FlyCoin, area);
-            coin.Get<Home.Flight.FlyCoin>()?.SetSprites(sprites);
+            coin.Get<Rewards.FlyCoin>()?.SetSprites(sprites);
             coin.SetActive(true);
             coin.SetAnchors(new Vector2(0.5f, 0.5f));
             coin.SetAnchoredPosition(
@@ -96,7 +96,7 @@ public sealed partial class LavaWinDialogContent
         await Wait.Seconds(d * DiagonalStep, _token);
         if (!coin.IsAlive() || coin.Rect is null)
             return;
-        var flip = coin.Get<Home.Flight.FlyCoin>();
+        var flip = coin.Get<Rewards.FlyCoin>();
         if (image is not null)
             _ = image.TweenAlpha(1, 0.1f);
         flip?.Play(false);

@@ -5,8 +5,8 @@ using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Flight;
-using Tarn.Home.Hud;
+using Tarn.Hud;
+using Tarn.Rewards;
 
 namespace Tarn.Events.Lava;
 
@@ -43,7 +43,7 @@ public sealed partial class LavaWinDialogContent : DialogContent
 
     public string CoinCollect { get; set; } = GameSounds.LavaCoinCollect;
 
-    public Engine.Assets.Address FlyCoin { get; set; } = Home.Flight.FlyCoin.PATH;
+    public Engine.Assets.Address FlyCoin { get; set; } = Rewards.FlyCoin.PATH;
 
     public Node? TitleNode { get; set; }
 

@@ -8,7 +8,7 @@ using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Events;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Tarn.Services;
 using Tarn.Services.Resources;
 

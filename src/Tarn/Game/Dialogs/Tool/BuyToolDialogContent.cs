@@ -6,7 +6,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Tarn.Services.Config;
 using AdUnit = Tarn.Ads.AdUnit;
 

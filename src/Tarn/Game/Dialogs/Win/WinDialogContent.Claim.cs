@@ -8,8 +8,8 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Flight;
-using Tarn.Home.Hud;
+using Tarn.Hud;
+using Tarn.Rewards;
 
 namespace Tarn.Game.Dialogs;
 

@@ -5,7 +5,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Hud;
+using Tarn.Hud;
 using Tarn.Services.Config;
 
 namespace Tarn.Game.Dialogs;

@@ -1,8 +1,0 @@
-namespace Tarn.Home.Rewards;
-
-/// <summary>The two looks of the reward bubble: cream for bright screens, deep blue for dark ones.</summary>
-public enum RewardDetailToastStyle
-{
-    Light = 0,
-    Dark = 1,
-}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Services;
+using Tarn.Services.Localization;
+
+namespace Tarn.Privacy;
+
+/// <summary>
+/// A panel that explains the tracking request, naming the product, before it is asked. Like the privacy panel it lies
+/// over everything on a canvas of its own.
+/// </summary>
+public sealed partial class AttPanel : Component
+{
+    public const string PATH = "Common/Blueprint/AttPanel.blueprint";
+    public const string ScrollPath = "SafeArea/Bg/Scroll View";
+    public const string ContinueButtonPath = "SafeArea/Bg/ContinueBtn";
+    public const string ContentKey = "ATT-content";
+    public const string TitleKey = "ATT-Title";
+    public const string ContinueKey = "ATT-Continue";
+
+    private const string Table = StringTables.Default;
+    private const float ScrollWidth = 500;
+    private const float ScrollHeight = 430;
+    private const string Picture = "pictures/shield.svg";
+
+    private Label? _attContent;
+
+    /// <summary>Raised when the player taps continue, just before the panel closes.</summary>
+    public event Action? OnContinueClickEvent;
+
+    // The text is the label named "Content" inside the scroll view's content.
+    protected override void Awake() =>
+        _attContent = Node.Find(ScrollPath)?.Get<ScrollView>()?.Content?.Node.Find("Content")?.Get<Label>();
+
+    protected override void Start()
+    {
+        if (_attContent.IsAlive())
+            _attContent!.Text = Node.Runtime!.Strings.Format(Table, ContentKey, ProductName());
+        Node.Find(ContinueButtonPath)?.Get<Button>()?.Clicked.Add(OnContinueClicked);
+    }
+
+    private static string ProductName() => Managers.Localization?.GetProductName() ?? ShellLook.Title;
+
+    public void OnContinueClicked()
+    {
+        OnContinueClickEvent?.Invoke();
+        Node.Destroy();
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(AttPanel panel)
+    {
+        Node? text = null;
+        var scroll = new ScrollView { Vertical = true, Horizontal = false };
+        var layout = ConsentLook
+            .Panel(
+                "AttPanel",
+                ConsentLook
+                    .Frame(height: 940, Localized.Text(Table, TitleKey))
+                    .RequiresText(Table, TitleKey)
+                    .RequiresText(Table, ContentKey)
+                    .With(
+                        // The privacy panel's shield in its light heads the words, so the two read as one pair.
+                        Kit.Card("Card", 548, 660)
+                            .At(0, 45)
+                            .With(Kit.Rays("Light", 300).At(0, 245), Kit.Picture("Icon", 120, Picture).At(0, 245)),
+                        Kit.Box("Scroll View", ScrollWidth, ScrollHeight)
+                            .At(0, -65)
+                            .Add(new Mask())
+                            .Add(scroll)
+                            .With(
+                                Blueprint
+                                    .Node("Text")
+                                    .Configure(n =>
+                                    {
+                                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+                                        n.Rect!.SizeDelta = Vector2.Zero;
+                                    })
+                                    .Add(new VerticalLayout { ChildControlHeight = true })
+                                    .Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize })
+                                    .Into(out text)
+                                    .With(Kit.Body("Content", ScrollWidth, ScrollHeight))
+                            ),
+                        Kit.Button("ContinueBtn", Tone.Green, Localized.Text(Table, ContinueKey), width: 340)
+                            .RequiresText(Table, ContinueKey)
+                            .At(0, -360)
+                    ),
+                PrivacyPanel.SortingOrder
+            )
+            .RequiresChild(ScrollPath)
+            .RequiresChild(ContinueButtonPath);
+        scroll.Content = text!.Rect;
+        return layout;
+    }
+}
