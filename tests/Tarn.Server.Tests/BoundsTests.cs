@@ -28,6 +28,31 @@ public sealed class BoundsTests
         Assert.False(string.IsNullOrEmpty((string?)answer.Json["message"]));
     }
 
+    /// <summary>Bodies the plain reader takes and then fails on, when a member is first read.</summary>
+    public static readonly TheoryData<string, byte[]> UnreadableBodies = Unreadable(
+        "api/user/register",
+        "api/user/update",
+        "api/user/extInfo",
+        "api/accountData/v2",
+        "api/event",
+        "api/racePlayers",
+        "api/v2/feedbackinsert",
+        "api/v1/token"
+    );
+
+    [Theory]
+    [MemberData(nameof(UnreadableBodies))]
+    public async Task Bad_UTF_8_a_lone_surrogate_or_a_member_named_twice_get_a_400(string path, byte[] body)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+
+        var answer = await device.SendAsync(HttpMethod.Post, path, content: new ByteArrayContent(body));
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+        Assert.Contains("not valid JSON", answer.Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task A_body_past_its_limit_gets_a_413_and_stores_nothing()
     {
@@ -70,5 +95,22 @@ public sealed class BoundsTests
         using var device = await server.RegisterAsync();
 
         Assert.Equal(HttpStatusCode.NotFound, (await device.GetAsync("api/no_such_call?lv=3")).Status);
+    }
+
+    private static TheoryData<string, byte[]> Unreadable(params string[] paths)
+    {
+        byte[][] bodies =
+        [
+            [.. "{\"name\":\"a"u8, 0xFF, .. "\"}"u8],
+            "{\"name\":\"\\ud800\"}"u8.ToArray(),
+            "{\"name\":\"a\",\"name\":\"b\"}"u8.ToArray(),
+        ];
+        var data = new TheoryData<string, byte[]>();
+        foreach (var path in paths)
+        {
+            foreach (var body in bodies)
+                data.Add(path, body);
+        }
+        return data;
     }
 }

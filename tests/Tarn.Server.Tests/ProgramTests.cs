@@ -50,6 +50,43 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, server.ExitCode);
     }
 
+    [Fact]
+    public async Task A_body_it_cannot_read_makes_one_line_in_its_log_without_a_stack_trace()
+    {
+        using var server = Start("--data", _data);
+        var origin = await AddressAsync(server);
+        using var http = new HttpClient();
+        var token = TestContext.Current.CancellationToken;
+        foreach (var body in new[] { "{\"a\":\"\\udc00\"}", "{\"a\":1,\"a\":2}" })
+            await http.PostAsync(origin + "/api/user/register", new StringContent(body), token);
+
+        Terminate(server);
+        var log = (await server.StandardError.ReadToEndAsync(token)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(2, log.Length);
+        Assert.All(log, line => Assert.Contains("POST /api/user/register refused: the body is not valid JSON", line));
+    }
+
+    [Fact]
+    public void A_port_in_use_is_named_in_one_sentence()
+    {
+        using var squatter = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        squatter.Start();
+        var port = ((IPEndPoint)squatter.LocalEndpoint).Port.ToString(
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        using var server = Start("--port", port, "--data", _data);
+
+        var error = server.StandardError.ReadToEnd();
+
+        Assert.True(server.WaitForExit(Patience));
+        Assert.Equal(1, server.ExitCode);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tarn-server: ", line, StringComparison.Ordinal);
+        Assert.Contains(port, line, StringComparison.Ordinal);
+        Assert.Contains("--port", line, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--port", "70000")]
     [InlineData("--colour", "blue")]

@@ -14,6 +14,7 @@ internal sealed class OperatorFiles(string dataPath)
     public const string FeedbackFile = "feedback.json";
 
     private const int MaxFileBytes = 256 * 1024;
+    private const int MaxDepth = 64;
 
     public JsonObject? Read(string name, ILogger log)
     {
@@ -28,7 +29,7 @@ internal sealed class OperatorFiles(string dataPath)
                 log.LogWarning("{File} is larger than {Limit} bytes and is ignored.", name, MaxFileBytes);
                 return null;
             }
-            if (JsonNode.Parse(File.ReadAllBytes(path)) is JsonObject obj)
+            if (Http.StrictJson.Parse(File.ReadAllBytes(path), MaxDepth) is JsonObject obj)
                 return obj;
             log.LogWarning("{File} does not hold a JSON object and is ignored.", name);
         }

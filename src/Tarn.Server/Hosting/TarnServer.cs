@@ -60,6 +60,13 @@ internal sealed class TarnServer : IAsyncDisposable
                 app = Build(context);
                 await ListenAsync(app, context, 0);
             }
+            catch (IOException e) when (options.Port != 0)
+            {
+                throw new IOException(
+                    $"{e.Message.TrimEnd('.')}; name another port with --port, or 0 for any free one.",
+                    e
+                );
+            }
             try
             {
                 context.Database = await opening;
@@ -109,6 +116,9 @@ internal sealed class TarnServer : IAsyncDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         // Standard output carries only the address line that the game reads; everything else goes to standard error.
         builder.Logging.AddConsole(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
+        builder.Logging.AddSimpleConsole(simple => simple.SingleLine = true);
+        // A listener that cannot start is reported by the caller in one sentence, not by the host with its stack.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;

@@ -18,15 +18,20 @@ internal static class JsonBody
         JsonNode? node;
         try
         {
-            node = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = limits.MaxDepth });
+            node = StrictJson.Parse(bytes, limits.MaxDepth);
         }
         catch (JsonException e)
         {
-            throw RequestException.BadRequest($"the body is not valid JSON ({e.Message})");
+            throw new RequestException(
+                StatusCodes.Status400BadRequest,
+                $"the body is not valid JSON ({e.Message})",
+                logged: true
+            );
         }
         if (node is not JsonObject body)
             throw RequestException.BadRequest("the body must be a JSON object.");
-        CheckBounds(body, limits);
+        if (OutOfBounds(body, limits) is { } reason)
+            throw RequestException.BadRequest(reason);
         return body;
     }
 
@@ -46,30 +51,37 @@ internal static class JsonBody
         return buffer.ToArray();
     }
 
-    private static void CheckBounds(JsonNode? node, JsonLimits limits)
+    /// <summary>Why <paramref name="node"/> passes <paramref name="limits"/>, or null when it keeps within them.</summary>
+    public static string? OutOfBounds(JsonNode? node, JsonLimits limits)
     {
         switch (node)
         {
             case JsonObject obj:
                 if (obj.Count > limits.MaxItems)
-                    throw RequestException.BadRequest($"an object holds more than {limits.MaxItems} members.");
+                    return $"an object holds more than {limits.MaxItems} members.";
                 foreach (var (key, value) in obj)
                 {
                     if (key.Length > JsonLimits.MaxKeyLength)
-                        throw RequestException.BadRequest($"a member name is longer than {JsonLimits.MaxKeyLength}.");
-                    CheckBounds(value, limits);
+                        return $"a member name is longer than {JsonLimits.MaxKeyLength}.";
+                    if (OutOfBounds(value, limits) is { } reason)
+                        return reason;
                 }
-                break;
+                return null;
             case JsonArray array:
                 if (array.Count > limits.MaxItems)
-                    throw RequestException.BadRequest($"a list holds more than {limits.MaxItems} items.");
+                    return $"a list holds more than {limits.MaxItems} items.";
                 foreach (var item in array)
-                    CheckBounds(item, limits);
-                break;
+                {
+                    if (OutOfBounds(item, limits) is { } reason)
+                        return reason;
+                }
+                return null;
             case JsonValue value when value.GetValueKind() == JsonValueKind.String:
-                if (value.GetValue<string>().Length > limits.MaxString)
-                    throw RequestException.BadRequest($"a text is longer than {limits.MaxString} characters.");
-                break;
+                return value.GetValue<string>().Length > limits.MaxString
+                    ? $"a text is longer than {limits.MaxString} characters."
+                    : null;
+            default:
+                return null;
         }
     }
 }

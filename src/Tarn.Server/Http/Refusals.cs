@@ -14,6 +14,8 @@ internal static class Refusals
         }
         catch (RequestException e) when (!context.Response.HasStarted)
         {
+            if (e.Logged)
+                log.LogWarning("{Method} {Path} refused: {Reason}", context.Request.Method, PathOf(context), e.Message);
             await Refuse(context, e.Status, e.Message);
         }
         catch (BadHttpRequestException e) when (!context.Response.HasStarted)
@@ -27,10 +29,13 @@ internal static class Refusals
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested) { }
         catch (Exception e) when (!context.Response.HasStarted)
         {
-            log.LogError(e, "{Method} {Path} failed", context.Request.Method, context.Request.Path);
+            log.LogError(e, "{Method} {Path} failed", context.Request.Method, PathOf(context));
             await Refuse(context, StatusCodes.Status500InternalServerError, "the server failed; see its log.");
         }
     }
+
+    /// <summary>The path as it was sent, escaped, so that no character of it can break or forge a line of the log.</summary>
+    private static string PathOf(HttpContext context) => context.Request.Path.ToUriComponent();
 
     private static Task Refuse(HttpContext context, int status, string message)
     {
