@@ -57,6 +57,21 @@ public sealed class BonusTests
     }
 
     [Fact]
+    public async Task A_limited_bonus_still_counts_a_claim_whose_account_was_deleted()
+    {
+        await using var server = await StartWithOffersAsync();
+        using (var first = await server.RegisterAsync())
+        {
+            Json.Equal("""{"code":200}""", (await first.PostAsync("api/bonus/consume/once")).Json);
+            Assert.Equal(HttpStatusCode.OK, (await first.SendAsync(HttpMethod.Delete, "api/user")).Status);
+        }
+        using var again = await server.RegisterAsync();
+
+        Assert.Equal(1, await StatusAsync(again, "once"));
+        Json.Equal("""{"code":40002001}""", (await again.PostAsync("api/bonus/consume/once")).Json);
+    }
+
+    [Fact]
     public async Task The_token_is_one_escaped_path_segment()
     {
         await using var server = await StartWithOffersAsync();

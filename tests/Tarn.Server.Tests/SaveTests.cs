@@ -79,6 +79,41 @@ public sealed class SaveTests
     }
 
     [Fact]
+    public async Task Uploads_that_would_grow_the_stored_copy_past_a_saves_bounds_are_refused_with_413()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+        string Numbers(int from) => """{"lv":4,"seen":[""" + string.Join(",", Enumerable.Range(from, 5000)) + "]}";
+
+        var first = await device.PostAsync("api/accountData/v2", Numbers(0));
+        var grown = await device.PostAsync("api/accountData/v2", Numbers(5000));
+        var overlapping = await device.PostAsync("api/accountData/v2", Numbers(2000));
+        var higher = await device.PostAsync("api/accountData/v2", """{"lv":5,"seen":[1]}""");
+
+        Json.Equal("""{"code":0}""", first.Json);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, grown.Status);
+        Assert.Contains("8192 items", (string)grown.Json["message"]!, StringComparison.Ordinal);
+        Json.Equal("""{"code":0}""", overlapping.Json);
+        Json.Equal("""{"code":0}""", higher.Json);
+        Json.Equal("""{"lv":5,"seen":[1]}""", (await device.GetAsync("api/accountData/v2")).Json["payload"]);
+    }
+
+    [Fact]
+    public void Lists_of_thousands_of_items_merge_in_a_blink()
+    {
+        var stored = (JsonObject)
+            JsonNode.Parse("""{"lv":1,"s":[""" + string.Join(",", Enumerable.Range(0, 8192)) + "]}")!;
+        var upload = (JsonObject)
+            JsonNode.Parse("""{"lv":1,"s":[""" + string.Join(",", Enumerable.Range(4096, 8192)) + "]}")!;
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var merged = SaveMerge.Merge(stored, upload)!;
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"the merge took {clock.Elapsed}");
+        Assert.Equal(Enumerable.Range(0, 4096 + 8192), merged["s"]!.AsArray().Select(n => (int)n!));
+    }
+
+    [Fact]
     public async Task Each_account_keeps_its_own_store()
     {
         await using var server = await TestServer.StartAsync();
@@ -99,6 +134,11 @@ public sealed class SaveTests
     [InlineData("""{"c":5,"f":true}""", """{"c":null,"f":false}""", """{"c":5,"f":false}""")]
     [InlineData("""{"s":[1,"1",2]}""", """{"s":[2,3,"1"]}""", """{"s":[1,"1",2,3]}""")]
     [InlineData("""{"c":5}""", """{"c":2.5}""", """{"c":2.5}""")]
+    [InlineData(
+        """{"s":[1,{"a":1,"b":[2]},[3,4]]}""",
+        """{"s":[1.0,{"b":[2],"a":1},[4,3],1e0]}""",
+        """{"s":[1,{"a":1,"b":[2]},[3,4],[4,3]]}"""
+    )]
     public void Nested_stores_follow_their_own_level_and_other_kinds_take_the_upload(
         string stored,
         string upload,

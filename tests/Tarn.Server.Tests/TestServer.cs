@@ -10,14 +10,16 @@ namespace Tarn.Server.Tests;
 /// <summary>A server on loopback over its own temporary data folder, spoken to over real HTTP.</summary>
 internal sealed class TestServer : IAsyncDisposable
 {
-    private TestServer(string dataPath, FakeTimeProvider clock, TarnServer server)
+    private TestServer(ServerOptions options, FakeTimeProvider clock, TarnServer server)
     {
-        DataPath = dataPath;
+        Options = options;
         Clock = clock;
         Server = server;
     }
 
-    public string DataPath { get; }
+    public ServerOptions Options { get; }
+
+    public string DataPath => Options.DataPath;
 
     public FakeTimeProvider Clock { get; }
 
@@ -25,19 +27,30 @@ internal sealed class TestServer : IAsyncDisposable
 
     public string Origin => Server.Origin;
 
-    public static async Task<TestServer> StartAsync()
+    /// <summary>A server over a fresh data folder, which <paramref name="prepare"/> may fill first, as an earlier run would have.</summary>
+    public static async Task<TestServer> StartAsync(Action<string>? prepare = null, TimeSpan? busyTimeout = null)
     {
-        var dataPath = Path.Combine(Path.GetTempPath(), "tarn-server-test-" + Guid.NewGuid().ToString("N"));
+        var options = new ServerOptions
+        {
+            DataPath = Path.Combine(Path.GetTempPath(), "tarn-server-test-" + Guid.NewGuid().ToString("N")),
+        };
+        if (busyTimeout is { } timeout)
+            options = options with { BusyTimeout = timeout };
+        if (prepare is not null)
+        {
+            Directory.CreateDirectory(options.DataPath);
+            prepare(options.DataPath);
+        }
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
-        var server = await TarnServer.StartAsync(new ServerOptions { DataPath = dataPath }, clock);
-        return new TestServer(dataPath, clock, server);
+        var server = await TarnServer.StartAsync(options, clock);
+        return new TestServer(options, clock, server);
     }
 
     /// <summary>Stops the server and starts another over the same data folder, as the next run of the game would.</summary>
     public async Task RestartAsync()
     {
         await Server.DisposeAsync(); // stopping twice is harmless, so a test may stop it first
-        Server = await TarnServer.StartAsync(new ServerOptions { DataPath = DataPath }, Clock);
+        Server = await TarnServer.StartAsync(Options, Clock);
     }
 
     public Client Anonymous() => new(Origin, token: null);

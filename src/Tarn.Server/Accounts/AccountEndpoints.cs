@@ -81,7 +81,10 @@ internal static class AccountEndpoints
         return Reply.Payload(new JsonObject { ["user"] = user });
     }
 
-    /// <summary>Removes the account with everything kept for it: sessions, sign-ins, save, device record, claims.</summary>
+    /// <summary>
+    /// Removes the account with everything kept for it (sessions, sign-ins, save, device record), but for its bonus
+    /// claims, which a limited bonus goes on counting.
+    /// </summary>
     private static IResult Delete(HttpContext context, ServerContext server)
     {
         server.Database.Write(

@@ -23,6 +23,12 @@ internal sealed record ServerOptions
 
     public bool Help { get; init; }
 
+    /// <summary>
+    /// How long a request waits for a database another request is writing before it answers 503: shorter than the
+    /// game's own wait for a reply, so that the game hears the refusal.
+    /// </summary>
+    public TimeSpan BusyTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
     public static ServerOptions Parse(IReadOnlyList<string> args)
     {
         var options = new ServerOptions();

@@ -46,7 +46,9 @@ internal sealed class TarnServer : IAsyncDisposable
         try
         {
             // Opening the database and building the web host each take a good part of the start; they overlap.
-            var opening = Task.Run(() => Database.OpenAndWarm(Path.Combine(options.DataPath, DatabaseFile)));
+            var opening = Task.Run(() =>
+                Database.OpenAndWarm(Path.Combine(options.DataPath, DatabaseFile), options.BusyTimeout)
+            );
             var context = new ServerContext(clock ?? TimeProvider.System, options.DataPath);
             var port = options.Port != 0 ? options.Port : LastPort.Read(options.DataPath);
             var app = Build(context);

@@ -15,6 +15,9 @@ internal static class StoredFiles
 {
     public const string Folder = "files";
 
+    /// <summary>ENOSPC, which the runtime gives as the error's HResult.</summary>
+    private const int NoSpaceLeft = 28;
+
     private static readonly (byte[] Magic, int Offset, string Extension)[] Pictures =
     [
         ([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A], 0, "png"),
@@ -51,7 +54,15 @@ internal static class StoredFiles
                     return existing;
                 var name = Secrets.NewName() + "." + extension;
                 var path = Path.Combine(folder, name);
-                File.WriteAllBytes(path + ".tmp", bytes);
+                try
+                {
+                    File.WriteAllBytes(path + ".tmp", bytes);
+                }
+                catch (IOException e) when (e.HResult == NoSpaceLeft)
+                {
+                    File.Delete(path + ".tmp");
+                    throw server.Database.DiskFull();
+                }
                 File.Move(path + ".tmp", path);
                 connection.Execute(
                     transaction,

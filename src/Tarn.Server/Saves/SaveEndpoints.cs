@@ -15,6 +15,9 @@ internal static class SaveEndpoints
     /// <summary>The stored copy is at a higher level: fetch and merge it before uploading again.</summary>
     public const int DataIsOld = 40001001;
 
+    /// <summary>How often an upload is merged again when others of the same account land first.</summary>
+    private const int MaxAttempts = 16;
+
     private const string ClientHeader = "X-CLIENT";
     private const int MaxVersionLength = 64;
 
@@ -44,6 +47,10 @@ internal static class SaveEndpoints
         return Reply.Members(reply);
     }
 
+    /// <summary>
+    /// Merges the upload into the stored copy outside the write lock, then stores the result only if no other upload
+    /// of the account landed meanwhile; one that did is merged over again. So a large merge holds up no other player.
+    /// </summary>
     private static async Task<IResult> Upload(HttpContext context, ServerContext server)
     {
         var upload = await JsonBody.ReadObjectAsync(context, JsonLimits.Save, allowEmpty: true);
@@ -54,35 +61,75 @@ internal static class SaveEndpoints
             server.Database.Read(connection => Sessions.Authenticate(context, connection, null));
             return Reply.Code(Accepted);
         }
-        var code = server.Database.Write(
-            (connection, transaction) =>
+        for (var attempt = 0; attempt < MaxAttempts; attempt++)
+        {
+            var (id, stored, revision) = server.Database.Read<(long, string?, long?)>(connection =>
             {
-                var id = Sessions.Authenticate(context, connection, transaction);
-                var stored = connection.Scalar(
-                    transaction,
-                    "SELECT data FROM saves WHERE account_id = $id",
+                var id = Sessions.Authenticate(context, connection, null);
+                using var command = connection.Command(
+                    null,
+                    "SELECT data, revision FROM saves WHERE account_id = $id",
                     ("$id", id)
                 );
-                var merged = SaveMerge.Merge(stored is string text ? SaveMerge.Parse(text) : [], upload);
-                if (merged is null)
-                    return DataIsOld;
-                connection.Execute(
-                    transaction,
-                    """
-                    INSERT INTO saves (account_id, data, client_version, updated_at) VALUES ($id, $data, $version, $now)
-                    ON CONFLICT (account_id) DO UPDATE SET data = excluded.data,
-                        client_version = coalesce(excluded.client_version, saves.client_version),
-                        updated_at = excluded.updated_at
-                    """,
-                    ("$id", id),
-                    ("$data", merged.ToJsonString()),
-                    ("$version", version),
-                    ("$now", server.Now)
-                );
-                return Accepted;
-            }
+                using var reader = command.ExecuteReader();
+                return reader.Read() ? (id, reader.GetString(0), reader.GetInt64(1)) : (id, null, null);
+            });
+            var merged = SaveMerge.Merge(stored is null ? [] : SaveMerge.Parse(stored), upload);
+            if (merged is null)
+                return Reply.Code(DataIsOld);
+            var data = Bounded(merged);
+            var landed = server.Database.Write(
+                (connection, transaction) =>
+                {
+                    // The account may have been deleted since the read; its session goes with it.
+                    Sessions.Authenticate(context, connection, transaction);
+                    return connection.Execute(
+                            transaction,
+                            revision is null
+                                ? """
+                                INSERT INTO saves (account_id, data, client_version, updated_at, revision)
+                                VALUES ($id, $data, $version, $now, 1) ON CONFLICT (account_id) DO NOTHING
+                                """
+                                : """
+                                UPDATE saves SET data = $data, client_version = coalesce($version, client_version),
+                                    updated_at = $now, revision = revision + 1
+                                WHERE account_id = $id AND revision = $revision
+                                """,
+                            ("$id", id),
+                            ("$data", data),
+                            ("$version", version),
+                            ("$now", server.Now),
+                            ("$revision", revision)
+                        ) == 1;
+                }
+            );
+            if (landed)
+                return Reply.Code(Accepted);
+        }
+        throw new RequestException(
+            StatusCodes.Status503ServiceUnavailable,
+            "other uploads of this account kept landing first; try again.",
+            logged: true
         );
-        return Reply.Code(code);
+    }
+
+    /// <summary>
+    /// The merged copy as it will be stored, refused with 413 when it passes the bounds of an upload: it is fetched as
+    /// one, and would otherwise grow with every upload at one level.
+    /// </summary>
+    private static string Bounded(JsonObject merged)
+    {
+        var text = merged.ToJsonString();
+        var reason =
+            System.Text.Encoding.UTF8.GetByteCount(text) > JsonLimits.Save.MaxBytes
+                ? $"it would be larger than {JsonLimits.Save.MaxBytes} bytes."
+                : JsonBody.OutOfBounds(merged, JsonLimits.Save);
+        return reason is null
+            ? text
+            : throw new RequestException(
+                StatusCodes.Status413PayloadTooLarge,
+                "the save merged with the stored copy is past the bounds of a save, and was not stored: " + reason
+            );
     }
 
     /// <summary>The version after the slash of "Android/1.2.3", the uploader's X-CLIENT header.</summary>

@@ -63,9 +63,10 @@ internal static class SaveMerge
     private static JsonArray Union(JsonArray stored, JsonArray upload)
     {
         var union = (JsonArray)stored.DeepClone();
+        var members = new HashSet<JsonNode?>(union, JsonValueComparer.Instance);
         foreach (var item in upload)
         {
-            if (!union.Any(member => JsonNode.DeepEquals(member, item)))
+            if (members.Add(item))
                 union.Add(item?.DeepClone());
         }
         return union;
