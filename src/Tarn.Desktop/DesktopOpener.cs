@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Maple;
 using static SDL.SDL3;
@@ -10,6 +11,6 @@ public sealed class DesktopOpener : IUrlOpener
     public void Open(Uri address)
     {
         if (!SDL_OpenURL(address.AbsoluteUri))
-            Log.Warning($"The desktop could not open {address}: {SDL_GetError()}");
+            Log.Warning($"The desktop could not open {LogText.Address(address)}: {SDL_GetError()}");
     }
 }

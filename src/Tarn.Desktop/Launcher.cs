@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Maple;
@@ -92,7 +93,9 @@ public static class Launcher
         if (settings.Server is not null)
             ProjectConstants.SERVER_BASE_URL = ServerBase(settings.Server).ToString();
         var server = NetSettings.Load(settings.Config.Values, ProjectConstants.SERVER_BASE_URL).ServerBaseUrl;
-        Log.Info(server.Length > 0 ? $"Game server: {server}" : "No game server: the game plays offline.");
+        Log.Info(
+            server.Length > 0 ? $"Game server: {LogText.Address(server)}" : "No game server: the game plays offline."
+        );
         if (settings.Link is not null)
             Log.Info($"Opened by the link {BonusLink.ForLog(settings.Link)}");
         DeviceUtils.Opener = new DesktopOpener();

@@ -80,6 +80,11 @@ public sealed record PlayOptions
 
     private static Uri ParseServer(string value)
     {
+        // The game's requests are paths joined to the address, which a query or fragment would cut in two.
+        if (value.IndexOfAny(['?', '#']) >= 0)
+            throw new UsageException(
+                $"The server address '{value}' has a query or fragment (after ? or #); give the address without it."
+            );
         if (
             Uri.TryCreate(value, UriKind.Absolute, out var uri)
             && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)

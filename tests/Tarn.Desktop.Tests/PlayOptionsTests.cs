@@ -39,6 +39,8 @@ public sealed class PlayOptionsTests
     [InlineData("Only one link", "tarn://a", "tarn://b")]
     [InlineData("not a server address", "--server", "ftp://example.org")]
     [InlineData("not a server address", "--server", "localhost:5080")]
+    [InlineData("has a query or fragment", "--server", "http://127.0.0.1:5080/game?region=eu")]
+    [InlineData("has a query or fragment", "--server", "http://127.0.0.1:5080/game#top")]
     public void Bad_command_lines_are_refused_with_a_sentence(string expected, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => PlayOptions.Parse(args));

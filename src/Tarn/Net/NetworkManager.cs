@@ -27,6 +27,7 @@ public sealed partial class NetworkManager : BaseManager, ISyncServerClient
     private readonly HttpClient _http = HttpTransport.Create(followRedirects: false);
     private readonly CancellationTokenSource _lifetime = new();
     private string? _advertisingId;
+    private bool _unreachable;
 
     /// <param name="settings">Where the game server is; without an address every request fails at once.</param>
     /// <param name="device">The device's headers and its advertising id.</param>
@@ -124,9 +125,32 @@ public sealed partial class NetworkManager : BaseManager, ISyncServerClient
         var token = SessionToken();
         using var deadline = new Deadline(_timeout, _lifetime.Token);
         var (status, text, error) = await Send(new HttpMethod(method), address, headers, token, body, deadline.Token);
-        if (error is not null)
-            Log.Info($"A {method} request to the game server got no reply: {error}");
+        if (IsServerOrigin(address))
+            NoteReach(error);
+        else if (error is not null)
+            Log.Info($"A {method} request to {LogText.Address(address)} got no reply: {LogText.Outside(error)}");
         return (status, text);
+    }
+
+    /// <summary>
+    /// An unreachable server is said once, not at every request the game goes on making, and said again only after
+    /// it has answered in between.
+    /// </summary>
+    private void NoteReach(string? error)
+    {
+        if (error is null)
+        {
+            if (_unreachable)
+                Log.Info("The game server answers again.");
+            _unreachable = false;
+            return;
+        }
+        if (!_unreachable)
+            Log.Warning(
+                $"The game server at {LogText.Address(_base!)} cannot be reached ({LogText.Outside(error)}); the game "
+                    + "plays on and asks again with each request."
+            );
+        _unreachable = true;
     }
 
     /// <summary>The headers every request carries, in their order, read now on the frame loop.</summary>

@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Maple;
 
 namespace Tarn.Services;
@@ -22,7 +23,7 @@ public static class NativeWebViewHelper
             }
             catch (Exception e)
             {
-                Tarn.Engine.Log.Warning($"The web view could not open {uri}: {e.Message}");
+                Tarn.Engine.Log.Warning($"The web view could not open {LogText.Address(uri)}: {e.Message}");
             }
         }
         DeviceUtils.OpenURL(address);

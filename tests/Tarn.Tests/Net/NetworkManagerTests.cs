@@ -237,6 +237,30 @@ public sealed class NetworkManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_server_that_cannot_be_reached_is_logged_once_without_its_user_part()
+    {
+        var lines = new List<string>();
+        var sink = Tarn.Engine.Log.Sink;
+        Tarn.Engine.Log.Sink = (_, text) => lines.Add(text);
+        try
+        {
+            string address;
+            using (var gone = new LoopbackServer(_ => Answer.Silence))
+                address = gone.Api.Replace("http://", "http://player:secret@", StringComparison.Ordinal);
+            var network = _game.Network(address);
+            for (var i = 0; i < 3; i++)
+                _game.Run(network.GetAsync("x"));
+            var said = Assert.Single(lines, l => l.Contains("cannot be reached", StringComparison.Ordinal));
+            Assert.DoesNotContain("secret", said, StringComparison.Ordinal);
+            Assert.DoesNotContain(lines, l => l.Contains("no reply", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Tarn.Engine.Log.Sink = sink;
+        }
+    }
+
+    [Fact]
     public void A_body_that_cannot_be_written_fails_once_and_sends_nothing()
     {
         var network = _game.Network(_server.Api);

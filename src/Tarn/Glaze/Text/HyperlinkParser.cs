@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 
@@ -79,7 +80,7 @@ public sealed partial class HyperlinkParser : Component, IPointerClickHandler
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
         )
         {
-            Log.Warning($"A text link that is not a web address was not opened: \"{id}\"");
+            Log.Warning($"A text link that is not a web address was not opened: \"{LogText.Outside(id)}\"");
             return false;
         }
         if (Opener is not { } opener)

@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Engine;
 
 namespace Tarn.Maple;
@@ -26,12 +27,12 @@ public static class DeviceUtils
     {
         if (!IsOpenable(address, out var uri))
         {
-            Log.Warning($"Not opening \"{address}\": only web and mail addresses are opened.");
+            Log.Warning($"Not opening \"{LogText.Address(address)}\": only web and mail addresses are opened.");
             return false;
         }
         if (Opener is null)
         {
-            Log.Warning($"Not opening {uri}: this platform has no way to open addresses.");
+            Log.Warning($"Not opening {LogText.Address(uri)}: this platform has no way to open addresses.");
             return false;
         }
         Opener.Open(uri);

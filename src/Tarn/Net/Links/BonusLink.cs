@@ -1,3 +1,5 @@
+using Tarn.Common;
+
 namespace Tarn.Net.Links;
 
 /// <summary>
@@ -28,14 +30,14 @@ public static class BonusLink
 
     /// <summary>
     /// The link as a log may show it: a bonus link's token pays out to whoever holds it, so it is left out, with the
-    /// query and fragment; any other text is shown as it stands.
+    /// query and fragment; any other text is shown without a user part and with its control characters escaped.
     /// </summary>
     public static string ForLog(string? link)
     {
         if (TokenOf(link) is null)
-            return link ?? "";
+            return LogText.Address(link);
         var address = new Uri(link!, UriKind.Absolute);
-        return $"{address.Scheme}://{address.Authority}/{address.Segments[1]}{HiddenToken}";
+        return LogText.Outside($"{address.Scheme}://{address.Authority}/{address.Segments[1]}{HiddenToken}");
     }
 
     private const string HiddenToken = "(token not shown)";

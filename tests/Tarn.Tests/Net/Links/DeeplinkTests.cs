@@ -46,6 +46,9 @@ public sealed class DeeplinkTests : IDisposable
     [InlineData("tarnkeeper://push/b/SECRET7?x=1#f", "tarnkeeper://push/b/(token not shown)")]
     [InlineData("https://tarn.example:8443/B/SECRET7/", "https://tarn.example:8443/B/(token not shown)")]
     [InlineData("tarnkeeper://level/12", "tarnkeeper://level/12")]
+    [InlineData("tarnkeeper://level/12\n[Error] forged", "tarnkeeper://level/12\\u000A[Error] forged")]
+    [InlineData("not a link\r\n[Info] forged\u2028", "not a link\\u000D\\u000A[Info] forged\\u2028")]
+    [InlineData("https://player:SECRET7@tarn.example/x?q=1", "https://tarn.example/x?q=1")]
     [InlineData(null, "")]
     public void A_link_is_logged_without_its_bonus_token(string? link, string logged)
     {
