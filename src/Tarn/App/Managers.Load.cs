@@ -143,6 +143,8 @@ public sealed partial class Managers
             );
         if (Inventory is { } inventory)
             deeplink.ShowRewards = (rewards, way) => GameUtils.ReceiveRewardsData([.. rewards], way, inventory);
+        if (SyncData is { } store)
+            deeplink.RewardsSaved = () => !store.IsDirty && !store.IsWriting;
     }
 
     /// <summary>The designed levels of the level store's current bundle; none without a store.</summary>

@@ -42,7 +42,7 @@ public static class ManagersObject
         Maple.DeviceUtils.Device = setup.Platform.Device;
         CreateNetServices(network, netSettings, setup);
         var account = node.Add(new AccountManager(network, preferences, setup.Platform));
-        var deeplink = node.Add(new DeeplinkManager(network, preferences, setup.Links));
+        var deeplink = node.Add(new DeeplinkManager(network, preferences, setup.Links, setup.Platform.Protected));
         var push = new PushManager(network, preferences, setup.Notifications)
         {
             Deeplinks = deeplink,

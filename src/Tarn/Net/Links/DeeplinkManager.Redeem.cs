@@ -108,28 +108,18 @@ public sealed partial class DeeplinkManager
             : Settings.GetRewardTypeByServerKey(serverName);
     }
 
-    /// <summary>Shows the rewards; the claim button records the bonus and then grants them.</summary>
+    /// <summary>Shows the rewards; the claim button claims them, and they are granted once the server agrees.</summary>
     public async Task ShowPushBonusDialog(List<RewardItem> rewards, string redeemToken)
     {
         var content = await PushBonusDialogContent.Show(RequireCanvas(), rewards, Settings);
-        content.OnClickClaimButton += () =>
-        {
-            SaveRedeemToken(redeemToken);
-            if (ShowRewards is null)
-                Log.Error("No reward dialog is installed: the bonus was recorded and nothing granted.");
-            ShowRewards?.Invoke(rewards, RewardEarnWay.Deeplink);
-        };
+        content.OnClickClaimButton += () => Claim(new PendingClaim(redeemToken, rewards, 0));
     }
 
-    /// <summary>Shows the level jump; its button records the bonus and then moves the player.</summary>
+    /// <summary>Shows the level jump; its button claims it, and the player moves once the server agrees.</summary>
     public async Task ShowPushLevelDialog(int level, string redeemToken)
     {
         var content = await PushLevelDialogContent.Show(RequireCanvas(), Settings);
-        content.OnClickOkButton += () =>
-        {
-            SaveRedeemToken(redeemToken);
-            Handler?.OnPushLevelChanged(level);
-        };
+        content.OnClickOkButton += () => Claim(new PendingClaim(redeemToken, [], level));
     }
 
     private Node RequireCanvas() =>

@@ -9,8 +9,8 @@ namespace Tarn.Net.Links;
 /// <summary>
 /// The one way in for links that open the app or come with a push message. Each link waits until the app is ready,
 /// is offered to the game's <see cref="Handler"/>, and is otherwise read as a bonus link: its token is redeemed at the
-/// game server at most once per device, and the player confirms the rewards or the level in a dialog before anything
-/// is granted.
+/// game server at most once per device, the player confirms the rewards or the level in a dialog, and they are
+/// granted once the server has agreed to the claim.
 /// </summary>
 public sealed partial class DeeplinkManager : BaseManager
 {
@@ -24,17 +24,20 @@ public sealed partial class DeeplinkManager : BaseManager
     private readonly NetworkManager _network;
     private readonly DevicePreferences _prefs;
     private readonly ILinkSource _links;
+    private readonly IProtectedStore _claims;
     private readonly HashSet<string> _redeemingTokens = new(StringComparer.Ordinal);
     private PushSettings_SO? _settings;
 
     /// <param name="network">The game server, which redeems bonus tokens.</param>
     /// <param name="prefs">Where the tokens confirmed on this device are kept.</param>
     /// <param name="links">The launch link and the links that reach the running app.</param>
-    public DeeplinkManager(NetworkManager network, DevicePreferences prefs, ILinkSource links)
+    /// <param name="claims">Where a claim the server has not answered yet waits, with its token, for the next start.</param>
+    public DeeplinkManager(NetworkManager network, DevicePreferences prefs, ILinkSource links, IProtectedStore claims)
     {
         _network = network;
         _prefs = prefs;
         _links = links;
+        _claims = claims;
     }
 
     /// <summary>The game's hook; while it is null every link is dropped.</summary>
@@ -59,8 +62,12 @@ public sealed partial class DeeplinkManager : BaseManager
     /// <summary>Shows one message of <see cref="MessageTable"/> by key.</summary>
     public Func<string, Task>? ShowError { get; set; }
 
+    /// <summary>Whether what a bonus granted is on file; an agreed claim is kept until then.</summary>
+    public Func<bool> RewardsSaved { get; set; } = static () => true;
+
     public override void Startup()
     {
+        ResendPendingClaims();
         _links.LinkActivated += HandleDeeplink;
         if (!string.IsNullOrEmpty(_links.LaunchLink))
             HandleDeeplink(_links.LaunchLink);
@@ -91,10 +98,7 @@ public sealed partial class DeeplinkManager : BaseManager
 
     public void FinishRedeeming(string token) => _redeemingTokens.Remove(token);
 
-    /// <summary>
-    /// Records a confirmed bonus on this device, then tells the server, whose answer changes nothing: the record
-    /// stands either way.
-    /// </summary>
+    /// <summary>Records on this device a bonus whose claim the server agreed to.</summary>
     public void SaveRedeemToken(string token)
     {
         var old = _prefs.GetString(UserDataKeys.RedeemedTokens, "") ?? "";
@@ -102,7 +106,6 @@ public sealed partial class DeeplinkManager : BaseManager
             UserDataKeys.RedeemedTokens,
             old.Length == 0 ? token : old + BonusLink.RecordSeparator + token
         );
-        _network.POST(ConsumePath(token), null, null);
         FinishRedeeming(token);
     }
 

@@ -50,23 +50,39 @@ public sealed class BonusLinkServerTests : IDisposable
         var dialog = _game.Find<PushBonusDialogContent>()!;
         Assert.Equal(["coin x100", "undo x2"], dialog.RewardCells.Select(c => c.Reward!.ToString()));
         _game.TapWhenShown(dialog, "ClaimButton");
+        _game.StepUntil(() => _game.Granted.Count == 1, "the rewards, once the server agrees");
 
         var (rewards, way) = Assert.Single(_game.Granted);
         Assert.Equal(RewardEarnWay.Deeplink, way);
         Assert.Equal([100, 2], rewards.Select(r => r.Count));
         Assert.True(links.HasRedeemed("welcome"));
-        // The server records the claim (the claim goes unanswered, so ask until it has): no second offer.
-        var claimed = 0;
-        for (var tries = 0; tries < 20 && claimed != 1; tries++)
-            claimed = (int)
-                _game.StepUntilDone(_game.Network!.GetJsonAsync("bonus/consume/welcome/multiple")).Payload!["status"]!;
-        Assert.Equal(1, claimed);
+        // The server has recorded the claim: no second offer.
+        var claimed = _game.StepUntilDone(_game.Network!.GetJsonAsync("bonus/consume/welcome/multiple"));
+        Assert.Equal(1, (int)claimed.Payload!["status"]!);
 
         links.HandleDeeplink(Link);
         _game.StepUntil(() => _game.Errors.Count == 1, "the message");
         Assert.Equal(DeeplinkManager.ClaimedRewardKey, _game.Errors[0]);
         Assert.Null(_game.Find<PushBonusDialogContent>());
         Assert.Single(_game.Granted);
+    }
+
+    [Fact]
+    public void A_bonus_that_expires_between_the_look_up_and_the_claim_is_refused_and_not_paid()
+    {
+        StartAccount();
+        var links = _game.Links(Link);
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is { RewardCells.Count: 2 }, "the bonus dialog");
+        File.WriteAllText(
+            Path.Combine(_server.DataFolder, "bonus.json"),
+            """{ "welcome": { "rewards": [{ "type": "COINS", "count": 100 }], "expiresAt": 1 } }"""
+        );
+
+        _game.TapWhenShown(_game.Find<PushBonusDialogContent>()!, "ClaimButton");
+        _game.StepUntil(() => _game.Errors.Count == 1, "the refusal");
+        Assert.Equal(DeeplinkManager.RewardExpiredKey, _game.Errors[0]);
+        Assert.Empty(_game.Granted);
+        Assert.False(links.HasRedeemed("welcome"));
     }
 
     [Fact]

@@ -12,14 +12,15 @@ public sealed class DeeplinkTests : IDisposable
     private readonly LoopbackServer _server;
     private string _reply = """{"code":200,"payload":{"status":0,"rewards":[{"type":"COINS","count":100}]}}""";
     private int _status = 200;
+    private Answer _claim = Answer.Json("""{"code":200}""");
 
     public DeeplinkTests()
     {
-        _server = new LoopbackServer(r =>
-            r.Method == "GET" ? Answer.Json(_reply, _status) : Answer.Json("""{"code":200}""")
-        );
+        _server = new LoopbackServer(r => r.Method == "GET" ? Answer.Json(_reply, _status) : _claim);
         _game.StartNetwork(_server.Api);
     }
+
+    private int Claims => _server.Seen.Count(r => r.Method == "POST");
 
     public void Dispose()
     {
@@ -155,7 +156,7 @@ public sealed class DeeplinkTests : IDisposable
     }
 
     [Fact]
-    public void A_level_bonus_is_confirmed_then_recorded_and_the_player_moved()
+    public void A_level_bonus_is_confirmed_claimed_then_recorded_and_the_player_moved()
     {
         _reply = """{"payload":{"status":0,"rewards":[{"type":"LEVEL","count":30},{"type":"LEVEL","count":50},"x"]}}""";
         var links = _game.Links("tarnkeeper://push/b/jump");
@@ -163,12 +164,79 @@ public sealed class DeeplinkTests : IDisposable
         Assert.Empty(_game.Handler.Levels);
 
         _game.TapWhenShown(_game.Find<PushLevelDialogContent>()!, "OkButton");
+        _game.StepUntil(() => _game.Handler.Levels.Count == 1, "the level jump, once the claim is agreed");
         Assert.Equal([50], _game.Handler.Levels);
         Assert.True(links.HasRedeemed("jump"));
-        _game.StepUntil(
-            () => _server.Seen.Any(r => r is { Method: "POST", Path: "/api/bonus/consume/jump" }),
-            "the claim"
-        );
+        Assert.Contains(_server.Seen, r => r is { Method: "POST", Path: "/api/bonus/consume/jump" });
+    }
+
+    public static TheoryData<int, string, string> Refusals =>
+        new()
+        {
+            { 200, """{"code":40002001}""", DeeplinkManager.ClaimedRewardKey },
+            { 200, """{"code":40002002}""", DeeplinkManager.RewardExpiredKey },
+            { 400, """{"code":400,"message":"bad token"}""", DeeplinkManager.RewardExpiredKey },
+        };
+
+    /// <summary>The bonus ran out or expired between the look-up and the claim: the server's refusal pays nothing.</summary>
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_claim_shows_its_message_and_grants_nothing(int status, string body, string message)
+    {
+        _claim = Answer.Json(body, status);
+        var links = _game.Links("tarnkeeper://push/b/late");
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is not null, "the bonus dialog");
+        _game.TapWhenShown(_game.Find<PushBonusDialogContent>()!, "ClaimButton");
+        _game.StepUntil(() => _game.Errors.Count == 1, "the refusal's message");
+
+        Assert.Equal([message], _game.Errors);
+        Assert.Empty(_game.Granted);
+        Assert.False(links.HasRedeemed("late"));
+        Assert.Empty(links.PendingClaims());
+    }
+
+    /// <summary>
+    /// No answer to the claim: nothing is paid, the claim is kept with its token in protected storage, and the next
+    /// start sends it again, pays once the server agrees and forgets it.
+    /// </summary>
+    [Theory]
+    [InlineData("no reply")]
+    [InlineData("server error")]
+    public void An_unanswered_claim_is_sent_again_at_the_next_start_and_paid_when_agreed(string kind)
+    {
+        _claim = kind == "no reply" ? Answer.Truncated("""{"code":""") : Answer.Json("""{"code":500}""", 500);
+        var links = _game.Links("tarnkeeper://push/b/later");
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is not null, "the bonus dialog");
+        _game.TapWhenShown(_game.Find<PushBonusDialogContent>()!, "ClaimButton");
+        _game.StepUntil(() => Claims == 1, "the claim");
+        _game.Settle();
+
+        Assert.Empty(_game.Granted);
+        Assert.Empty(_game.Errors);
+        Assert.False(links.HasRedeemed("later"));
+        Assert.Equal("later", Assert.Single(links.PendingClaims()).Token);
+        Assert.Contains("later", File.ReadAllText(_game.Protected.PathOf(DeeplinkManager.PendingClaimsKey)));
+        links.HandleDeeplink("tarnkeeper://push/b/later"); // under way: no second look-up or claim
+        _game.Settle();
+        Assert.Equal((1, 1), (Lookups, Claims));
+
+        // The next start: the server answers now.
+        links.Destroy();
+        _game.Settle(1);
+        _claim = Answer.Json("""{"code":200}""");
+        _game.Handler.Ready = false;
+        var again = _game.Links();
+        _game.Settle();
+        Assert.Equal(1, Claims); // it waits until the game has left the splash
+        _game.Handler.Ready = true;
+        _game.StepUntil(() => _game.Granted.Count == 1, "the bonus paid");
+
+        Assert.Equal(2, Claims);
+        Assert.Equal("/api/bonus/consume/later", _server.Seen.Last(r => r.Method == "POST").Target);
+        Assert.Equal([100], _game.Granted[0].Rewards.Select(r => r.Count));
+        Assert.True(again.HasRedeemed("later"));
+        Assert.Empty(again.PendingClaims());
+        Assert.False(File.Exists(_game.Protected.PathOf(DeeplinkManager.PendingClaimsKey)));
     }
 
     [Fact]

@@ -54,6 +54,9 @@ internal sealed class LinksGame : IDisposable
 
     public NetworkManager? Network { get; private set; }
 
+    /// <summary>The protected storage of this folder, where unanswered claims wait.</summary>
+    public OwnerOnlyFileStore Protected => new(Path.Combine(Folder, NetPlatform.ProtectedFolder));
+
     public NetworkManager StartNetwork(string api)
     {
         Network = Ui.Managers.Add(new NetworkManager(new NetSettings { ServerBaseUrl = api }, new FakeDevice()));
@@ -67,7 +70,8 @@ internal sealed class LinksGame : IDisposable
             new DeeplinkManager(
                 Network ?? StartNetwork("http://127.0.0.1:9/api/"),
                 Prefs,
-                new LaunchLinkSource(launchLink)
+                new LaunchLinkSource(launchLink),
+                Protected
             )
             {
                 Handler = Handler,

@@ -1,0 +1,164 @@
+using System.Text.Json;
+using Tarn.Common;
+using Tarn.Data;
+using Tarn.Engine;
+
+namespace Tarn.Net.Links;
+
+/// <summary>
+/// A confirmed bonus is paid only once the server has agreed to the claim. A claim that got no answer is kept, with
+/// its token, in protected storage and sent again at the next start, until the server answers it; a refusal shows
+/// its message and pays nothing.
+/// </summary>
+public sealed partial class DeeplinkManager
+{
+    /// <summary>The protected record of the claims the server has not answered yet.</summary>
+    public const string PendingClaimsKey = "BONUS_CLAIMS";
+
+    /// <summary>Codes of a claim the server refused because the bonus is used up, or for this account.</summary>
+    public const int ClaimUsedUpCode = 40002001;
+
+    private const int HttpUnauthorized = 401;
+    private const int HttpTimeout = 408;
+    private const int HttpTooMany = 429;
+    private const int HttpServerErrors = 500;
+
+    /// <summary>What a confirmed bonus pays when the server agrees: rewards, or else a level.</summary>
+    public sealed record PendingClaim(string Token, List<RewardItem> Rewards, int Level);
+
+    private enum ClaimAnswer
+    {
+        Agreed,
+        Refused,
+        None,
+    }
+
+    /// <summary>The claims waiting for an answer, as kept in protected storage.</summary>
+    public IReadOnlyList<PendingClaim> PendingClaims() => ReadClaims();
+
+    // A claim left from an earlier run is sent once links may be shown, so that its rewards arrive in front of
+    // the player; its token stays under way meanwhile, and a link with it does nothing.
+    private void ResendPendingClaims()
+    {
+        foreach (var claim in ReadClaims())
+        {
+            if (_redeemingTokens.Add(claim.Token))
+                ResendAsync(claim).Forget();
+        }
+    }
+
+    private async Task ResendAsync(PendingClaim claim)
+    {
+        await Wait.Until(IsAppReady, Token);
+        if (Handler is not { } handler)
+            return;
+        await Wait.Until(handler.IsReady, Token);
+        await SendClaim(claim);
+    }
+
+    /// <summary>Keeps the claim, then sends it; the rewards or the level follow the server's agreement.</summary>
+    private void Claim(PendingClaim claim)
+    {
+        try
+        {
+            WriteClaims([.. ReadClaims().Where(c => c.Token != claim.Token), claim]);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"A bonus claim cannot be kept for a later start ({e.Message}); it is sent in this run only.");
+        }
+        SendClaim(claim).Forget();
+    }
+
+    private async Task SendClaim(PendingClaim claim)
+    {
+        var (status, text) = await _network.PostAsync(ConsumePath(claim.Token), null);
+        var (answer, code) = Judge(status, text);
+        if (answer == ClaimAnswer.None)
+        {
+            // The token stays under way for the rest of the run: the claim waits for the next start.
+            Log.Info("A bonus claim got no answer from the game server; it is sent again at the next start.");
+            return;
+        }
+        if (answer == ClaimAnswer.Refused)
+        {
+            ForgetClaim(claim.Token);
+            FinishRedeeming(claim.Token);
+            await Error(code == ClaimUsedUpCode ? ClaimedRewardKey : RewardExpiredKey);
+            return;
+        }
+        SaveRedeemToken(claim.Token);
+        Pay(claim);
+        // Until what it paid is on file, a kill must find the claim again: sent again, the server refuses it as
+        // claimed, so nothing is paid twice and nothing is lost.
+        await Wait.Until(RewardsSaved, Token);
+        ForgetClaim(claim.Token);
+    }
+
+    private void Pay(PendingClaim claim)
+    {
+        if (claim.Rewards.Count > 0)
+        {
+            if (ShowRewards is null)
+                Log.Error("No reward dialog is installed: the bonus was recorded and nothing granted.");
+            ShowRewards?.Invoke(claim.Rewards, RewardEarnWay.Deeplink);
+        }
+        else
+            Handler?.OnPushLevelChanged(claim.Level);
+    }
+
+    /// <summary>
+    /// A reply of code 200 is the server's agreement, any other code or client error its refusal. No reply, a server
+    /// error, a reply that does not read, or a session the server does not know yet leaves the claim unanswered.
+    /// </summary>
+    private static (ClaimAnswer, int) Judge(int status, string text)
+    {
+        if (status is 0 or HttpUnauthorized or HttpTimeout or HttpTooMany || status >= HttpServerErrors)
+            return (ClaimAnswer.None, status);
+        if (status != HttpOk)
+            return (ClaimAnswer.Refused, status);
+        if (JsonUtils.TryParse(text)?["code"].AsInt() is not int code)
+            return (ClaimAnswer.None, status);
+        return (code == HttpOk ? ClaimAnswer.Agreed : ClaimAnswer.Refused, code);
+    }
+
+    private List<PendingClaim> ReadClaims()
+    {
+        if (_claims.Read(PendingClaimsKey) is not { } text)
+            return [];
+        try
+        {
+            if (JsonUtils.Deserialize<List<PendingClaim>>(text) is { } claims)
+                return
+                [
+                    .. claims.Where(c => c is { Token: not null, Rewards: not null } && BonusLink.IsUsable(c.Token)),
+                ];
+        }
+        catch (JsonException) { }
+        _claims.SetAside(PendingClaimsKey);
+        return [];
+    }
+
+    private void WriteClaims(List<PendingClaim> claims)
+    {
+        if (claims.Count == 0)
+            _claims.Delete(PendingClaimsKey);
+        else
+            _claims.Write(PendingClaimsKey, JsonUtils.Serialize(claims));
+    }
+
+    private void ForgetClaim(string token)
+    {
+        var claims = ReadClaims();
+        if (claims.RemoveAll(c => c.Token == token) == 0)
+            return;
+        try
+        {
+            WriteClaims(claims);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"An answered bonus claim cannot be removed from the record ({e.Message}).");
+        }
+    }
+}
