@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -7,67 +6,56 @@ using Tarn.Glaze;
 namespace Tarn.Events.Timed;
 
 /// <summary>
-/// A "how it works" page: its parts start invisible and pop in one after another with sounds, and only then does the
-/// continue button wake, breathe and close the page. The kinds of page differ only in their parts and timings.
+/// An event's "how it works" page: its parts start invisible and pop in one after another with sounds, and the way
+/// out sleeps until the page is told, so no tap closes it half said. Pages differ only in their parts, their timings
+/// and their way out.
 /// </summary>
 public abstract class RulesDialogContent : DialogContent
 {
-    public const string ContinueButtonName = "ContinueButton";
-
-    private const float BreathDelay = 1f;
-    private const float BreathInterval = 3f;
-
     /// <summary>The sound of a part of the rules arriving.</summary>
-    public string? ContentEffect;
+    public string? ContentEffect { get; set; }
 
-    /// <summary>The sound of a headline or the button's words arriving.</summary>
-    public string? WordsEffect;
-
-    private Button? _continueBtn;
+    /// <summary>The sound of a headline or the way out's words arriving.</summary>
+    public string? WordsEffect { get; set; }
 
     /// <summary>The running pop-in; null before the first frame.</summary>
     public Sequence? PopIn { get; private set; }
 
-    /// <summary>True once the pop-in has ended and the continue button took over.</summary>
+    /// <summary>True once the way out is awake.</summary>
     public bool IsReady { get; private set; }
 
-    /// <summary>The scale a part swells to before it settles at its own size.</summary>
-    protected abstract float PeakScale { get; }
+    /// <summary>The scale a part swells to before it settles, unless its step names its own.</summary>
+    protected virtual float PeakScale => 1.1f;
 
-    /// <summary>The parts in the order they are listed on the template, each with its timing.</summary>
+    /// <summary>The parts in the order they come in, each with its timing.</summary>
     protected abstract IEnumerable<PopInStep> PopInSteps();
 
-    /// <summary>What breathes once the page is complete, to draw the eye to the way out.</summary>
-    protected abstract Node? BreathTarget { get; }
+    /// <summary>The button that closes the page; none leaves the page to its own way out.</summary>
+    protected abstract Button? WayOut { get; }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _continueBtn = Node.Find(ContinueButtonName)?.Get<Button>();
-        foreach (var step in PopInSteps())
-            if (step.Part is { } part)
-                part.LocalScale = Hidden;
-    }
+    /// <summary>When the way out wakes, in seconds from the page's start; the end of the pop-in when not said.</summary>
+    protected virtual float? WakeAt => null;
 
     protected override void Start()
     {
         base.Start();
-        if (_continueBtn is { } button)
+        var steps = PopInSteps().ToList();
+        foreach (var step in steps)
+            step.Part?.LocalScale = Vector3.Zero;
+        if (WayOut is { } button)
         {
             button.Interactable = false;
             button.Clicked.Add(OnClickContinue);
         }
-        PopIn = PlayPopIn();
+        PopIn = PlayPopIn(steps);
     }
 
-    private static readonly Vector3 Hidden = new(0, 0, 1);
-
-    private Sequence PlayPopIn()
+    private Sequence PlayPopIn(List<PopInStep> steps)
     {
-        var peak = new Vector3(PeakScale, PeakScale, 1);
+        var peak = new Vector3(PeakScale);
         var whole = Tween.Sequence();
         var length = 0f;
-        foreach (var step in PopInSteps())
+        foreach (var step in steps)
         {
             length = Math.Max(length, step.End);
             if (step.Part is not { } part)
@@ -76,22 +64,32 @@ public abstract class RulesDialogContent : DialogContent
             var track = Tween.Sequence().AppendInterval(step.Wait);
             if (sound is not null)
                 track.AppendCallback(() => BaseAudioManager.Current?.PlayOneShot(sound));
-            track.Append(part.TweenScale(peak, step.Grow)).Append(part.TweenScale(Vector3.One, step.Settle));
+            track
+                .Append(part.TweenScale(step.Peak ?? peak, step.Grow))
+                .Append(part.TweenScale(step.Final ?? Vector3.One, step.Settle));
             whole.Insert(0, track);
         }
         // The page keeps its rhythm even when a template leaves a part out.
         if (whole.Duration < length)
             whole.AppendInterval(length - whole.Duration);
-        return whole.OnComplete(OnPopInComplete).SetTarget(Node);
+        if (WakeAt is { } at && at < whole.Duration)
+            whole.Insert(0, Tween.Sequence().AppendInterval(at).AppendCallback(Wake));
+        else
+            whole.AppendCallback(Wake);
+        return whole.SetTarget(Node);
     }
 
-    private void OnPopInComplete()
+    /// <summary>Wakes the way out.</summary>
+    protected void Wake()
     {
         IsReady = true;
-        BreathTarget?.GetOrAdd<BreathAnim>().Play(BreathDelay, BreathInterval);
-        if (_continueBtn is { } button)
-            button.Interactable = true;
+        WayOut?.Interactable = true;
     }
 
-    public void OnClickContinue() => Dismiss(RESULT_CLOSE);
+    /// <summary>Closes the page once it is complete; earlier, and a second time, nothing.</summary>
+    public void OnClickContinue()
+    {
+        if (IsReady && Result == RESULT_UNKNOWN)
+            Dismiss(RESULT_CLOSE);
+    }
 }

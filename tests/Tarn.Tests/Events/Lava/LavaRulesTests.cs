@@ -34,7 +34,7 @@ public sealed class LavaRulesTests
         await lava.Game.Tap(rules.Node.Find("FullButton")!.Path);
         Assert.Equal(Tarn.Glaze.DialogContent.RESULT_UNKNOWN, rules.Result);
 
-        await lava.Game.Until(() => rules.ComeIn!.IsCompleted, 5);
+        await lava.Game.Until(() => rules.PopIn!.IsComplete, 5);
         await lava.Game.Wait(0.5f);
         Assert.True(rules.FullButton.Button.Interactable);
         Assert.Equal(new Vector3(LavaTipDialogContent.Image3Scale), rules.Node.Find("Image3")!.LocalScale);

@@ -23,15 +23,31 @@ internal sealed class SoundLog : BaseAudioManager
     }
 }
 
+/// <summary>A page of four parts and a continue button; the last part's sound marks the button's words.</summary>
+internal sealed class FourPartPage : RulesDialogContent
+{
+    public Node?[] Parts = new Node?[4];
+    public Button? Continue;
+
+    protected override IEnumerable<PopInStep> PopInSteps() =>
+        [
+            new(Parts[0], 0f, 0.3f, 0.2f, WordsEffect),
+            new(Parts[1], 0.2f, 0.3f, 0.2f, ContentEffect),
+            new(Parts[2], 0.5f, 0.3f, 0.2f, Peak: new Vector3(0.8f), Final: new Vector3(0.6f)),
+            new(Parts[3], 0.9f, 0.3f, 0.2f, WordsEffect),
+        ];
+
+    protected override Button? WayOut => Continue;
+}
+
 public sealed class RulesDialogTests : IDisposable
 {
     private const string Words = "words.mp3";
     private const string Content = "content.mp3";
-    private const string ContinuePath = "UICanvas/Dialog/SafeArea/Content/ContinueButton";
+    private const string ContinuePath = "UICanvas/Dialog/SafeArea/Content/Continue";
 
-    private const string Nine = "Tests/Events/NineParts.blueprint";
-    private const string NineWithoutButton = "Tests/Events/NinePartsWithoutButton.blueprint";
-    private const string FourRow = "Tests/Events/FourRow.blueprint";
+    private const string Page = "Tests/Events/FourPartPage.blueprint";
+    private const string PageWithoutLast = "Tests/Events/FourPartPageWithoutLast.blueprint";
 
     private readonly TestGame _game = new();
     private readonly SoundLog _sounds;
@@ -39,9 +55,8 @@ public sealed class RulesDialogTests : IDisposable
     static RulesDialogTests()
     {
         var catalog = AssetCatalog.Global;
-        catalog.AddBlueprint<EventInfoDialog>(Nine, d => NineParts(d, withButton: true), "tests");
-        catalog.AddBlueprint<EventInfoDialog>(NineWithoutButton, d => NineParts(d, withButton: false), "tests");
-        catalog.AddBlueprint<EventInfoDialogFourRow>(FourRow, FourRows, "tests");
+        catalog.AddBlueprint<FourPartPage>(Page, d => Parts(d, withLast: true), "tests");
+        catalog.AddBlueprint<FourPartPage>(PageWithoutLast, d => Parts(d, withLast: false), "tests");
     }
 
     public RulesDialogTests()
@@ -57,146 +72,69 @@ public sealed class RulesDialogTests : IDisposable
 
     private static Blueprint Part(string name, int row) => Kit.Box(name, 400, 60).At(0, 220 - 50 * row);
 
-    // The last part, the template's ninth, is left out of the page without a button: the page keeps its timing.
-    private static Blueprint NineParts(EventInfoDialog d, bool withButton)
+    // The page without its last part keeps the button, so only the timing and the sounds tell the two apart.
+    private static Blueprint Parts(FourPartPage d, bool withLast)
     {
         d.ContentEffect = Content;
         d.WordsEffect = Words;
         var page = Kit.Dialog(height: 900, close: false)
             .With(
-                Part("Bone1", 0).Into(out d.tf_bone1),
-                Part("Bone2", 1).Into(out d.tf_bone2),
-                Part("Bone3", 2).Into(out d.tf_bone3),
-                Part("Bone4", 3).Into(out d.tf_bone4),
-                Part("Bone5", 4).Into(out d.tf_bone5),
-                Part("Bone6", 5).Into(out d.tf_bone6),
-                Part("Bone7", 6).Into(out d.tf_bone7),
-                Part("Bone8", 7).Into(out d.tf_bone8)
+                Part("Title", 0).Into(out d.Parts[0]),
+                Part("Row1", 1).Into(out d.Parts[1]),
+                Part("Row2", 2).Into(out d.Parts[2]),
+                Kit.Button("Continue", Tone.Green, "Continue").At(0, -330).Into(out d.Continue)
             );
-        if (!withButton)
-            return page;
-        var button = Kit.Button(RulesDialogContent.ContinueButtonName, Tone.Green, "Continue").At(0, -330);
-        d.BtnText = button.Target.FindDeep("Text");
-        return page.With(Part("Bone9", 8).Into(out d.tf_bone9), button);
+        return withLast ? page.With(Part("Row3", 3).Into(out d.Parts[3])) : page;
     }
 
-    private static Blueprint FourRows(EventInfoDialogFourRow d)
-    {
-        d.ContentEffect = Content;
-        d.WordsEffect = Words;
-        return Kit.Dialog(height: 900, close: false)
-            .With(
-                Part("Title", 0).Into(out d.tf_tutorial_1),
-                Part("Row2", 1).Into(out d.tf_TP_tutorial_2),
-                Part("Row3", 2).Into(out d.tf_TP_tutorial_3),
-                Part("Row4", 3).Into(out d.tf_TP_tutorial_4),
-                Part("Row5", 4).Into(out d.tf_TP_tutorial_5),
-                Part("Row6", 5).Into(out d.tf_TP_tutorial_6),
-                Part("Row7", 6).Into(out d.tf_TP_tutorial_7),
-                Kit.Button(RulesDialogContent.ContinueButtonName, Tone.Green, "Continue")
-                    .At(0, -330)
-                    .Into(out d.tf_TP_tutorial_8)
-            );
-    }
-
-    private static Node?[] PartsOf(RulesDialogContent dialog) =>
-        dialog switch
-        {
-            EventInfoDialog d =>
-            [
-                d.tf_bone1,
-                d.tf_bone2,
-                d.tf_bone3,
-                d.tf_bone4,
-                d.tf_bone5,
-                d.tf_bone6,
-                d.tf_bone7,
-                d.tf_bone8,
-                d.tf_bone9,
-                d.BtnText,
-            ],
-            EventInfoDialogFourRow d =>
-            [
-                d.tf_tutorial_1,
-                d.tf_TP_tutorial_2,
-                d.tf_TP_tutorial_3,
-                d.tf_TP_tutorial_4,
-                d.tf_TP_tutorial_5,
-                d.tf_TP_tutorial_6,
-                d.tf_TP_tutorial_7,
-                d.tf_TP_tutorial_8,
-            ],
-            _ => [],
-        };
-
-    private static string Shown(RulesDialogContent dialog) =>
+    private static string Shown(FourPartPage page) =>
         string.Concat(
-            PartsOf(dialog)
-                .Select(p =>
-                    p is null ? '-'
-                    : p.LocalScale.X > 0.001f ? '+'
-                    : '.'
-                )
+            page.Parts.Select(p =>
+                p is null ? '-'
+                : p.LocalScale.X > 0.001f ? '+'
+                : '.'
+            )
         );
-
-    // Both pages are then far enough in for their button to show, and not yet complete.
-    private const float NearlyDone = 1.35f;
-
-    public static TheoryData<string, float, string, string, float, string> Pages =>
-        new()
-        {
-            // template, a moment of the pop-in, parts shown then, sounds by then, whole pop-in, every sound
-            { Nine, 0.52f, "++++......", "WC", 1.71f, "WCCCW" },
-            { FourRow, 0.52f, "++++....", "WCC", 1.47f, "WCCCCW" },
-        };
-
-    [Theory]
-    [MemberData(nameof(Pages))]
-    public async Task A_rules_page_pops_in_part_by_part_before_the_player_can_continue(
-        string template,
-        float moment,
-        string shownThen,
-        string soundsThen,
-        float popInSeconds,
-        string allSounds
-    )
-    {
-        var dialog = await Dialog.ShowContent<RulesDialogContent>(template);
-        Assert.All(PartsOf(dialog), p => Assert.Equal(0, p!.LocalScale.X));
-
-        await _game.Wait(moment);
-        Assert.Equal(shownThen, Shown(dialog));
-        Assert.Equal(soundsThen, Letters());
-
-        // The continue button sleeps until the page is complete.
-        await _game.Wait(NearlyDone - moment);
-        await _game.Tap(ContinuePath);
-        await _game.Step();
-        Assert.Equal((DialogContent.RESULT_UNKNOWN, false), (dialog.Result, dialog.IsReady));
-
-        Assert.Equal(popInSeconds, dialog.PopIn!.Duration, 3);
-        await _game.Until(() => dialog.IsReady);
-        Assert.All(PartsOf(dialog), p => Assert.Equal(Vector3.One, p!.LocalScale));
-        Assert.Equal(allSounds, Letters());
-        var breathing = PartsOf(dialog)[^1]!.Get<BreathAnim>();
-        Assert.True(breathing is { IsPlaying: true });
-
-        await _game.Tap(ContinuePath);
-        Assert.Equal(DialogContent.RESULT_CLOSE, await dialog.GetResult());
-    }
 
     // The page's own sounds; the frame's opening sound is not the page's.
     private string Letters() =>
         string.Concat(_sounds.Names.Where(n => n != GameSounds.DialogOpen).Select(n => n == Words ? 'W' : 'C'));
 
     [Fact]
-    public async Task A_page_without_a_continue_button_still_pops_in_on_time()
+    public async Task A_rules_page_pops_in_part_by_part_before_the_player_can_continue()
     {
-        var dialog = await Dialog.ShowContent<EventInfoDialog>(NineWithoutButton);
-        await _game.Until(() => dialog.IsReady);
+        var page = await Dialog.ShowContent<FourPartPage>(Page);
+        await _game.Step();
+        Assert.Equal("+...", Shown(page)); // the first part is on its way at once
 
-        Assert.Equal("++++++++--", Shown(dialog));
-        Assert.Equal(1.71f, dialog.PopIn!.Duration, 3);
-        Assert.Equal("WCCC", Letters()); // the missing button's words never sound
+        await _game.Wait(0.6f);
+        Assert.Equal("+++.", Shown(page));
+        Assert.Equal("WC", Letters());
+
+        // The button sleeps until the page is complete.
+        await _game.Wait(0.5f);
+        await _game.Tap(ContinuePath);
+        await _game.Step();
+        Assert.Equal((DialogContent.RESULT_UNKNOWN, false), (page.Result, page.IsReady));
+
+        await _game.Until(() => page.IsReady);
+        Assert.Equal(1.4f, page.PopIn!.Duration, 3);
+        Assert.Equal(new Vector3(0.6f), page.Parts[2]!.LocalScale); // a step's own final scale
+        Assert.All([page.Parts[0], page.Parts[1], page.Parts[3]], p => Assert.Equal(Vector3.One, p!.LocalScale));
+        Assert.Equal("WCW", Letters());
+
+        await _game.Tap(ContinuePath);
+        Assert.Equal(DialogContent.RESULT_CLOSE, await page.GetResult());
+    }
+
+    [Fact]
+    public async Task A_page_missing_a_part_still_pops_in_on_time_without_its_sound()
+    {
+        var page = await Dialog.ShowContent<FourPartPage>(PageWithoutLast);
+        await _game.Until(() => page.IsReady);
+
+        Assert.Equal("+++-", Shown(page));
+        Assert.Equal(1.4f, page.PopIn!.Duration, 3);
+        Assert.Equal("WC", Letters());
     }
 }

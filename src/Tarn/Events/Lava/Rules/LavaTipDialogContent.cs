@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Tarn.Events.Timed;
 using Tarn.Glaze;
 using Tarn.Services.Localization;
 
@@ -10,15 +10,23 @@ namespace Tarn.Events.Lava;
 
 /// <summary>
 /// The race's rules: three pictures joined by two arrows, the title and the goal, which pop in one after another
-/// with sounds; only then does the tap anywhere that closes it wake.
+/// with sounds; the tap anywhere that closes it wakes as the last words arrive.
 /// </summary>
-public sealed partial class LavaTipDialogContent : DialogContent
+public sealed partial class LavaTipDialogContent : RulesDialogContent
 {
-    private const float Peak = 1.1f;
-    private const float Swell = 0.29f;
-
     /// <summary>The third picture is drawn large and shown smaller, so it reads as the far goal.</summary>
     public const float Image3Scale = 0.7f;
+
+    private const float Swell = 0.29f;
+
+    // When each part starts to come in: each waits its turn after the one before.
+    private const float ImageOneAt = 0.29f;
+    private const float ArrowOneAt = ImageOneAt + 0.25f;
+    private const float ImageTwoAt = ArrowOneAt + 0.29f;
+    private const float ArrowTwoAt = ImageTwoAt + 0.25f;
+    private const float ImageThreeAt = ArrowTwoAt + 0.22f;
+    private const float GoalAt = ImageThreeAt + 0.36f;
+    private const float WordsAt = GoalAt + 0.27f;
 
     private Glaze_FullButton? _fullButton;
     private Node? _image1;
@@ -31,15 +39,6 @@ public sealed partial class LavaTipDialogContent : DialogContent
     private Vector3 _arrowScale = Vector3.One;
     private Label? _info1;
     private Label? _info4;
-
-    /// <summary>The sound of a picture arriving.</summary>
-    public string? ContentEffect { get; set; }
-
-    /// <summary>The sound of the title and the button's words arriving.</summary>
-    public string? WordsEffect { get; set; }
-
-    /// <summary>The come-in; none before the first frame.</summary>
-    public Task? ComeIn { get; private set; }
 
     public Glaze_FullButton? FullButton => _fullButton;
 
@@ -59,6 +58,8 @@ public sealed partial class LavaTipDialogContent : DialogContent
         _fullBtnText = _fullButton?.Node.Find("Text");
         _info1 = _image1?.Find("Text")?.Get<Label>();
         _info4 = Node.Find("Info4")?.Get<Label>();
+        if (_arrow2 is not null)
+            _arrowScale = _arrow2.LocalScale;
         if (Managers.Lava is { } lava)
         {
             _info1?.SetLocalizedString(StringTables.Lava, "Lava-Info1", lava.GetPlayerCount());
@@ -66,66 +67,24 @@ public sealed partial class LavaTipDialogContent : DialogContent
         }
     }
 
-    protected override void Start()
-    {
-        base.Start();
-        if (_arrow2 is not null)
-            _arrowScale = _arrow2.LocalScale;
-        foreach (
-            var node in new[] { _lavaTitle, _image1, _image2, _image3, _arrow1, _arrow2, _info4?.Node, _fullBtnText }
-        )
-            node?.LocalScale = Vector3.Zero;
-        if (_fullButton is { } button)
-        {
-            button.Button.Clicked.Add(OnClickFullBtn);
-            button.DisableButton();
-        }
-        ComeIn = PlayComeIn(Token);
-        ComeIn.Forget();
-    }
+    protected override Button? WayOut => _fullButton?.Button;
 
-    public void OnClickFullBtn()
-    {
-        if (Result == RESULT_UNKNOWN)
-            Dismiss(RESULT_CLOSE);
-    }
+    protected override float? WakeAt => WordsAt;
+
+    protected override IEnumerable<PopInStep> PopInSteps() =>
+        [
+            new(_lavaTitle, 0, Swell, 0.13f, WordsEffect),
+            new(_image1, ImageOneAt, Swell, 0.12f, ContentEffect),
+            new(_arrow1, ArrowOneAt, Swell, 0.13f),
+            new(_image2, ImageTwoAt, Swell, 0.13f, ContentEffect),
+            new(_arrow2, ArrowTwoAt, Swell, 0.13f, Peak: _arrowScale * PeakScale, Final: _arrowScale),
+            new(_image3, ImageThreeAt, 0.32f, 0.13f, ContentEffect, new Vector3(0.8f), new Vector3(Image3Scale)),
+            new(_info4?.Node, GoalAt, 0.32f, 0.13f),
+            new(_fullBtnText, WordsAt, Swell, 0.05f, WordsEffect),
+        ];
+
+    public void OnClickFullBtn() => OnClickContinue();
 
     /// <summary>Wakes the tap that closes the rules.</summary>
-    public void OnAnimationEnd() => _fullButton?.EnableButton();
-
-    private async Task PlayComeIn(CancellationToken token)
-    {
-        Play(WordsEffect);
-        Pop(_lavaTitle, Vector3.One, Swell, 0.13f);
-        await Wait.Seconds(0.29f, token);
-        Play(ContentEffect);
-        Pop(_image1, Vector3.One, Swell, 0.12f);
-        await Wait.Seconds(0.25f, token);
-        Pop(_arrow1, Vector3.One, Swell, 0.13f);
-        await Wait.Seconds(0.29f, token);
-        Play(ContentEffect);
-        Pop(_image2, Vector3.One, Swell, 0.13f);
-        await Wait.Seconds(0.25f, token);
-        Pop(_arrow2, _arrowScale, Swell, 0.13f, peak: _arrowScale * Peak);
-        await Wait.Seconds(0.22f, token);
-        Play(ContentEffect);
-        Pop(_image3, new Vector3(Image3Scale), 0.32f, 0.13f, peak: new Vector3(0.8f));
-        await Wait.Seconds(0.36f, token);
-        Pop(_info4?.Node, Vector3.One, 0.32f, 0.13f);
-        await Wait.Seconds(0.27f, token);
-        Play(WordsEffect);
-        Pop(_fullBtnText, Vector3.One, Swell, 0.05f);
-        OnAnimationEnd();
-    }
-
-    private static void Pop(Node? node, Vector3 final, float grow, float settle, Vector3? peak = null)
-    {
-        node?.TweenPop(peak ?? new Vector3(Peak), grow, final, settle);
-    }
-
-    private static void Play(string? clip)
-    {
-        if (clip is not null)
-            BaseAudioManager.Current?.PlayOneShot(clip);
-    }
+    public void OnAnimationEnd() => Wake();
 }
