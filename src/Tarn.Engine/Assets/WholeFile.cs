@@ -86,9 +86,21 @@ public static class WholeFile
         for (var n = 2; Path.Exists(aside); n++)
             aside = $"{path}{suffix}{numberSeparator}{n}";
         if (Directory.Exists(path))
+        {
             Directory.Move(path, aside);
-        else
+            return aside;
+        }
+        try
+        {
             File.Move(path, aside);
+        }
+        catch
+        {
+            // Where the file cannot be renamed (made immutable, say) the move may have copied it first.
+            if (File.Exists(path))
+                TryDelete(aside);
+            throw;
+        }
         return aside;
     }
 

@@ -143,10 +143,7 @@ public partial class BaseSyncDataManager : BaseManager
         // down: it goes aside like an unreadable file, and what was loaded is saved anew at once.
         var saveAnew = Directory.Exists(DataFilePath);
         if (loaded is not null && !CanBeReplaced(DataFilePath))
-        {
-            Log.Error($"The save file {DataFilePath} cannot be written over; it is set aside and saved anew.");
             saveAnew = SetAside(DataFilePath, "unwritable");
-        }
         if (loaded is null)
         {
             if (dataUnreadable)
