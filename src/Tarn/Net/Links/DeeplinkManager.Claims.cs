@@ -128,16 +128,18 @@ public sealed partial class DeeplinkManager
             return [];
         try
         {
-            if (JsonUtils.Deserialize<List<PendingClaim>>(text) is { } claims)
-                return
-                [
-                    .. claims.Where(c => c is { Token: not null, Rewards: not null } && BonusLink.IsUsable(c.Token)),
-                ];
+            if (JsonUtils.Deserialize<List<PendingClaim?>>(text) is { } claims && claims.All(IsWhole))
+                return [.. claims.OfType<PendingClaim>()];
         }
         catch (JsonException) { }
         _claims.SetAside(PendingClaimsKey);
         return [];
     }
+
+    private static bool IsWhole(PendingClaim? claim) =>
+        claim is { Token: not null, Rewards: not null }
+        && BonusLink.IsUsable(claim.Token)
+        && claim.Rewards.All(r => r is not null);
 
     private void WriteClaims(List<PendingClaim> claims)
     {

@@ -1,4 +1,5 @@
 using Tarn.Data;
+using Tarn.Net;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
 using Xunit;
@@ -237,6 +238,23 @@ public sealed class DeeplinkTests : IDisposable
         Assert.True(again.HasRedeemed("later"));
         Assert.Empty(again.PendingClaims());
         Assert.False(File.Exists(_game.Protected.PathOf(DeeplinkManager.PendingClaimsKey)));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""[{"Token":"t1","Rewards":[null],"Level":0}]""")]
+    [InlineData("""[null]""")]
+    public void A_damaged_record_of_claims_is_set_aside_and_sends_nothing(string record)
+    {
+        _game.Protected.Write(DeeplinkManager.PendingClaimsKey, record);
+        var links = _game.Links();
+        _game.Settle();
+
+        Assert.Empty(links.PendingClaims());
+        Assert.Equal(0, Claims);
+        Assert.True(
+            File.Exists(_game.Protected.PathOf(DeeplinkManager.PendingClaimsKey) + OwnerOnlyFileStore.SetAsideSuffix)
+        );
     }
 
     [Fact]
