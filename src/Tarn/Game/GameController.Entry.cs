@@ -36,6 +36,7 @@ public sealed partial class GameController
     protected override void Start()
     {
         _toolUndo?.Clicked.Add(OnClickToolUndo);
+        ToolOf(_toolUndo)?.RefusedTap += OnRefusedUndo;
         _toolShuffle?.Clicked.Add(OnClickToolShuffle);
         _toolPath?.Clicked.Add(OnClickToolPath);
         BindSpeedPress();

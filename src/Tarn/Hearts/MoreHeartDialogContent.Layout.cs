@@ -20,12 +20,9 @@ public sealed partial class MoreHeartDialogContent
     private static Blueprint Layout(MoreHeartDialogContent dialog)
     {
         var mirror = new RectHorizontalMirror(); // right to left, the bank's heart stands at the right of its words
-        return Kit.Dialog(
-                height: Height,
-                color: DialogColor.Red,
-                title: Localized.Text(HeartsKit.Table, "MoreHeart-Title")
-            )
-            .RequiresText(HeartsKit.Table, "MoreHeart-Title")
+        return Kit.Dialog(height: Height, color: DialogColor.Red, title: Localized.Text(HeartsKit.Table, TitleKey))
+            .RequiresText(HeartsKit.Table, TitleKey)
+            .RequiresText(HeartsKit.Table, TitleSomeKey)
             .With(
                 Kit.Card("Card", 548, 380)
                     .FromTop(300)
@@ -94,6 +91,7 @@ public sealed partial class MoreHeartDialogContent
                     .RequiresText(HeartsKit.Table, "MoreHeart-Bank")
                     .RequiresText(HeartsKit.Table, "MoreHeart-BankEmpty")
             )
+            .RequiresChild("Ribbon/Title")
             .RequiresChild("Card/TimeLabel")
             .RequiresChild("Card/Heart/Num")
             .RequiresChild("RefillBtn/Content/Row/Price")

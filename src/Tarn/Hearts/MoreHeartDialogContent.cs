@@ -21,6 +21,12 @@ public sealed partial class MoreHeartDialogContent : DialogContent
 
     public const string HostlessName = "MoreHeart";
 
+    /// <summary>The title with no heart left.</summary>
+    public const string TitleKey = "MoreHeart-Title";
+
+    /// <summary>The title with some hearts, but fewer than the most.</summary>
+    public const string TitleSomeKey = "MoreHeart-TitleSome";
+
     /// <summary>What the content's height changes by for each button more or less than the two it is laid out for.</summary>
     public const float ButtonRowHeight = 138;
 
@@ -198,8 +204,12 @@ public sealed partial class MoreHeartDialogContent : DialogContent
     public void UpdateRecoverTime(string text)
     {
         _timeLabel?.Text = text;
-        if (Managers.Heart is { } hearts)
-            _heartNum?.Text = hearts.GetHeartCount().ToString(CultureInfo.InvariantCulture);
+        if (Managers.Heart is not { } hearts)
+            return;
+        var count = hearts.GetHeartCount();
+        _heartNum?.Text = count.ToString(CultureInfo.InvariantCulture);
+        // The title says what the player lacks: no hearts at all, or only some of them.
+        SetTitle(HeartsKit.Table, count > 0 ? TitleSomeKey : TitleKey);
     }
 
     private static BaseHeartManager Hearts =>

@@ -17,6 +17,9 @@ public sealed class HeartDialogTests
         inventory.Add(InventoryKeys.COIN, coins, "test");
     }
 
+    private static string Title(HeartsGame game) =>
+        game.Game.Runtime.Find(HeartsGame.Content + "Ribbon/Title")!.Get<Engine.Ui.Label>()!.Text;
+
     [Fact]
     public async Task With_no_hearts_play_offers_a_refill_that_pays_once_for_a_double_click()
     {
@@ -25,6 +28,7 @@ public sealed class HeartDialogTests
         var dialog = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HomeBoosterIn);
         await game.Game.Wait(0.5f);
         Assert.Equal("0", game.Game.Runtime.Find(HeartsGame.Content + "Card/Heart/Num")!.Get<Engine.Ui.Label>()!.Text);
+        Assert.Equal("Out of Lives", Title(game));
         Assert.Equal(
             "15:00",
             game.Game.Runtime.Find(HeartsGame.Content + "Card/TimeLabel")!.Get<Engine.Ui.Label>()!.Text
@@ -71,6 +75,8 @@ public sealed class HeartDialogTests
         Player(hearts: 4, coins: 1000);
         var dialog = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HudIn);
         await game.Game.Wait(0.5f);
+        // The counter's "+" with some hearts left: the title says so, not that they have run out.
+        Assert.Equal("More Lives", Title(game));
         game.Advance(900);
         await game.Game.Wait(1.1f);
         Assert.Equal(

@@ -52,7 +52,7 @@ public sealed class LavaHomeTests : IDisposable
     private static HomeEventLava Icon(ShellGame game) => game.Find<HomeEventLava>()!;
 
     [Fact]
-    public void Below_level_41_the_icon_is_locked_and_a_tap_opens_nothing()
+    public void Below_level_41_the_icon_is_locked_and_a_tap_says_where_the_race_opens()
     {
         Save(40);
         using var game = Home(_folder);
@@ -61,7 +61,12 @@ public sealed class LavaHomeTests : IDisposable
         Assert.True(icon.IsLock);
         Assert.Equal("LV 41", icon.Node.Find("HomeEventLock/Text")!.Get<Tarn.Engine.Ui.Label>()!.Text);
         Assert.Equal(0, icon.LavaProgressBar!.CurrentPercent);
-        icon.OnClick();
+        game.Tap(icon.Node);
+        game.Step(2);
+        icon.OnClick(); // a second tap while the toast shows adds none
+        game.Step(2);
+        var toast = Assert.Single(game.Runtime.Roots.SelectMany(r => r.GetAllInChildren<Glaze_Toast>()));
+        Assert.Equal("The Splash Race opens at level 41.", toast.ContentText!.Text);
         game.Run(1);
         Assert.Null(game.Find<LavaOpenDialogContent>());
         Assert.Null(game.Find<LavaDetailDialog>());
