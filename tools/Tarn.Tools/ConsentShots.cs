@@ -47,9 +47,25 @@ internal static class ConsentShots
         return root;
     }
 
-    public static void Privacy(DesktopHost host) => host.Runtime.Assets.Instantiate(PrivacyPanel.PATH, null);
+    /// <summary>The prompt as a player of <c>./play</c> meets it, with the stand-in server beside the game.</summary>
+    public static void Privacy(DesktopHost host)
+    {
+        var panel = host.Runtime.Assets.Instantiate(PrivacyPanel.PATH, null);
+        panel.Find(PrivacyPanel.TextPath)!.Get<Label>()!.Text = PrivacyPanel.Describe(
+            host.Runtime.Strings,
+            new Uri("http://127.0.0.1:5180/api/")
+        );
+    }
 
     public static void Tracking(DesktopHost host) => host.Runtime.Assets.Instantiate(AttPanel.PATH, null);
+
+    /// <summary>One of the game's own pages, whose close button the framework's manager dresses.</summary>
+    public static Action<DesktopHost> Page(string address) =>
+        host =>
+        {
+            host.Runtime.AddRoot(Framework()).Get<GlazeManager>()?.Startup();
+            GamePage.Show(host.Runtime, address);
+        };
 
     /// <summary>The guide, in the framework's dialog frame, whose close button the framework's manager dresses.</summary>
     public static void Guide(DesktopHost host)

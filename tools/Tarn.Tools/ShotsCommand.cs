@@ -63,6 +63,11 @@ public static partial class ShotsCommand
         new("locks", "door-opening", LockShots.DoorOpening, Settle: 36) { Scene = LockShots.Empty },
         new("consent", "privacy", ConsentShots.Privacy) { Scene = ConsentShots.Backdrop },
         new("consent", "tracking", ConsentShots.Tracking) { Scene = ConsentShots.Backdrop },
+        new("consent", "terms", ConsentShots.Page(Privacy.GamePage.TermsAddress)) { Scene = ConsentShots.Backdrop },
+        new("consent", "privacy-policy", ConsentShots.Page(Privacy.GamePage.PrivacyAddress))
+        {
+            Scene = ConsentShots.Backdrop,
+        },
         new("consent", "tracking-guide", ConsentShots.Guide) { Scene = ConsentShots.Backdrop },
         new("hearts", "out-of-hearts", HeartShots.OutOfHearts) { Scene = HeartShots.Backdrop },
         new("hearts", "out-of-hearts-level", HeartShots.OutOfHeartsInLevel) { Scene = HeartShots.Backdrop },

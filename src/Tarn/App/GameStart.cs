@@ -32,6 +32,7 @@ public static class GameStart
         if (leftovers > 0)
             Log.Info($"Removed {leftovers} temporary files that writes cut short had left in the data folder");
         runtime.AddRoot(ManagersObject.Create(runtime, setup));
+        Privacy.GamePage.ServeIn(runtime);
         // Blueprints build at once, so the task has finished here.
         var splash = runtime.Assets.InstantiateAsync(SplashScene.PATH, null);
         if (splash.Exception is { } failed)
@@ -54,6 +55,7 @@ public static class GameStart
         TextUtils.Localization = null;
         Services.Analytics.ProductAnalytics.Reset();
         DeviceUtils.Opener = null;
+        NativeWebViewHelper.GamePages = null;
         DeviceUtils.Device = null;
         KestrelAdHandler.Reset();
         KestrelSdkCallbacks.Reset();

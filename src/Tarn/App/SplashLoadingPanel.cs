@@ -42,9 +42,15 @@ public sealed partial class SplashLoadingPanel : LoadingPanel
         _privacy.Get<Label>()!.Text = strings.Get(TextTable, PrivacyKey);
     }
 
-    public void OnClickTermButton() => DeviceUtils.OpenURL(ProjectConstants.TERMS_URL);
+    public void OnClickTermButton() => OpenTerms();
 
-    public void OnClickPrivacyButton() => DeviceUtils.OpenURL(ProjectConstants.PRIVACY_URL);
+    public void OnClickPrivacyButton() => OpenPrivacyPolicy();
+
+    /// <summary>The terms of use in the web view; the game's own page unless the settings name another address.</summary>
+    public static void OpenTerms() => NativeWebViewHelper.Show(ProjectConstants.TERMS_URL);
+
+    /// <summary>The privacy policy in the web view, as the terms.</summary>
+    public static void OpenPrivacyPolicy() => NativeWebViewHelper.Show(ProjectConstants.PRIVACY_URL);
 
     [Blueprint(PATH)]
     private static Blueprint Layout(SplashLoadingPanel panel)

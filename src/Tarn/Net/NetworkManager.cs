@@ -41,6 +41,9 @@ public sealed partial class NetworkManager : BaseManager, ISyncServerClient
             Log.Warning("The game server's address is not an http or https address; requests to it will fail.");
     }
 
+    /// <summary>The game server's base address; null when there is none, and nothing is sent.</summary>
+    public Uri? ServerAddress => _base;
+
     /// <summary>The account's token, read as each request is built; null or empty sends none.</summary>
     public Func<string?> SessionToken { get; set; } = static () => null;
 

@@ -5,6 +5,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services;
 using Tarn.Services.Analytics;
 using Tarn.Services.Localization;
 
@@ -23,6 +24,15 @@ public sealed partial class PrivacyPanel : Component
     public const string TitleKey = "Privacy-Title";
     public const string ContentKey = "Privacy-Content";
     public const string AcceptKey = "Privacy-Accept";
+
+    // What is sent, and where: to a named game server, to the stand-in on this computer, or nowhere at all.
+    public const string SentKey = "Privacy-Sent";
+    public const string SentLocalKey = "Privacy-SentLocal";
+    public const string OfflineKey = "Privacy-Offline";
+
+    public const string TermsButtonPath = "SafeArea/Bg/TermBtn";
+    public const string PrivacyButtonPath = "SafeArea/Bg/PrivacyBtn";
+    public const string TextPath = "SafeArea/Bg/Card/Desc";
 
     /// <summary>Above the splash overlay, which it is shown over.</summary>
     public const int SortingOrder = SplashLoadingPanel.SortingOrder + 10;
@@ -83,7 +93,31 @@ public sealed partial class PrivacyPanel : Component
             Node.Find(AcceptButtonPath)?.Get<Button>()
             ?? throw new InvalidOperationException($"{nameof(PrivacyPanel)} needs a button at {AcceptButtonPath}.");
         accept.Clicked.Add(OnAcceptClicked);
+        Node.Find(TermsButtonPath)
+            ?.Get<Button>()
+            ?.Clicked.Add(static () => NativeWebViewHelper.Show(ProjectConstants.TERMS_URL));
+        Node.Find(PrivacyButtonPath)
+            ?.Get<Button>()
+            ?.Clicked.Add(static () => NativeWebViewHelper.Show(ProjectConstants.PRIVACY_URL));
+        Node.Find(TextPath)?.Get<Label>()?.Text = Describe(Node.Runtime!.Strings, Managers.Network?.ServerAddress);
         Managers.Analytics?.LogEvent(ShowEvent, AnalyticsPlatform.All);
+    }
+
+    /// <summary>
+    /// What the game keeps, and what it sends where: the game server's address as the player can check it, without
+    /// any user part, and said to be on this computer when it is.
+    /// </summary>
+    public static string Describe(Strings strings, Uri? server)
+    {
+        ArgumentNullException.ThrowIfNull(strings);
+        var kept = strings.Get(Table, ContentKey);
+        var sent = server switch
+        {
+            null => strings.Get(Table, OfflineKey),
+            { IsLoopback: true } => strings.Format(Table, SentLocalKey, server.Authority),
+            _ => strings.Format(Table, SentKey, server.Authority),
+        };
+        return kept + "\n\n" + sent;
     }
 
     public void OnAcceptClicked()
@@ -101,27 +135,45 @@ public sealed partial class PrivacyPanel : Component
             Node.Destroy();
     }
 
+    private const float FrameHeight = 1010;
+    private const float LinkWidth = 250;
+
     [Blueprint(PATH)]
     private static Blueprint Layout(PrivacyPanel panel) =>
         ConsentLook
             .Panel(
                 "PrivacyPanel",
                 ConsentLook
-                    .Frame(height: 760, Localized.Text(Table, TitleKey))
+                    .Frame(height: FrameHeight, Localized.Text(Table, TitleKey))
                     .RequiresText(Table, TitleKey)
+                    .RequiresText(Table, ContentKey)
+                    .RequiresText(Table, SentKey)
+                    .RequiresText(Table, SentLocalKey)
+                    .RequiresText(Table, OfflineKey)
                     .With(
-                        Kit.Card("Card", 548, 470)
-                            .At(0, 60)
+                        Kit.Card("Card", 548, 650)
+                            .At(0, 80)
                             .With(
-                                Kit.Rays("Light", 320).At(0, 130),
-                                Kit.Picture("Icon", 150, Picture).At(0, 130),
-                                Kit.Text("Desc", Table, ContentKey, KitText.Body(34), 490, 270).At(0, -90)
+                                Kit.Rays("Light", 260).At(0, 235),
+                                Kit.Picture("Icon", 120, Picture).At(0, 235),
+                                Kit.Text("Desc", "", KitText.Body(30), 500, 440).At(0, -60)
                             ),
                         Kit.Button("AcceptBtn", Tone.Green, Localized.Text(Table, AcceptKey), width: 340)
                             .RequiresText(Table, AcceptKey)
-                            .At(0, -270)
+                            .At(0, -325),
+                        Link("TermBtn", SplashLoadingPanel.TermKey).At(-LinkWidth / 2 - 10, -440),
+                        Link("PrivacyBtn", SplashLoadingPanel.PrivacyKey).At(LinkWidth / 2 + 10, -440)
                     ),
                 SortingOrder
             )
-            .RequiresChild(AcceptButtonPath);
+            .RequiresChild(AcceptButtonPath)
+            .RequiresChild(TextPath)
+            .RequiresChild(TermsButtonPath)
+            .RequiresChild(PrivacyButtonPath);
+
+    // The terms and the policy the player accepts, one tap away on the prompt itself.
+    private static Blueprint Link(string name, string key) =>
+        Kit.Text(name, SplashLoadingPanel.TextTable, key, KitText.OnColour(Palette.Blue, 30), LinkWidth, 64)
+            .Configure(n => n.Get<Label>()!.RaycastTarget = true)
+            .Add<Button>();
 }

@@ -16,8 +16,14 @@ public static class ProjectConstants
     /// <summary>The game server's base address, ending in "/api/"; empty when there is none to talk to.</summary>
     public static string SERVER_BASE_URL { get; set; } = "";
 
-    public static string PRIVACY_URL { get; set; } = "https://tarnkeeper.example/privacy";
-    public static string TERMS_URL { get; set; } = "https://tarnkeeper.example/terms";
+    /// <summary>The privacy policy and the terms of use: the game's own pages, which it ships, unless set otherwise.</summary>
+    public static string PRIVACY_URL { get; set; } = PRIVACY_PAGE;
+
+    public static string TERMS_URL { get; set; } = TERMS_PAGE;
+
+    /// <summary>The addresses of the game's own pages, which it ships and shows itself.</summary>
+    public const string TERMS_PAGE = "tarnkeeper://page/terms";
+    public const string PRIVACY_PAGE = "tarnkeeper://page/privacy";
     public static readonly string EGG_TITLE = "Corvane";
     public static string FEEDBACK_API_KEY { get; set; } = "0000000000000000";
     public static readonly string SUBMIT_KEY = "Button-submit";

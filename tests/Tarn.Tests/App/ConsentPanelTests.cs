@@ -110,4 +110,47 @@ public sealed class ConsentPanelTests : IDisposable
         Assert.False(panel.Node.IsLive);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void The_privacy_panel_says_what_is_sent_where_and_its_links_open_the_games_own_pages()
+    {
+        using var game = Launch();
+        var panel = game.Find<PrivacyPanel>()!;
+        game.Run(0.5f);
+        // No game server here: nothing is sent, and the panel says so.
+        var text = panel.Node.Find(PrivacyPanel.TextPath)!.Get<Label>()!.Text;
+        Assert.Contains("No game server is set, so nothing leaves this computer.", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("tracked", text, StringComparison.Ordinal);
+        var strings = game.Runtime.Strings;
+        Assert.Contains(
+            "to the game server on this computer (127.0.0.1:5180)",
+            PrivacyPanel.Describe(strings, new Uri("http://127.0.0.1:5180/api/")),
+            StringComparison.Ordinal
+        );
+        var remote = PrivacyPanel.Describe(strings, new Uri("https://ana:secret@games.example:8443/api/"));
+        Assert.Contains("to the game server at games.example:8443,", remote, StringComparison.Ordinal);
+        Assert.DoesNotContain("secret", remote, StringComparison.Ordinal);
+
+        // Each link shows its page over the prompt; the close button and the back key take it away again.
+        game.Tap(panel.Node.Find(PrivacyPanel.TermsButtonPath)!);
+        game.Run(0.5f);
+        var terms = game.Find<GamePage>()!;
+        Assert.Equal(GamePage.TermsAddress, terms.Address);
+        Assert.Equal("Terms of Use", terms.Node.Find("SafeArea/Bg/Ribbon/Title")!.Get<Label>()!.Text);
+        Assert.StartsWith("Tarn Keeper is a puzzle game", terms.Node.Find(GamePage.TextPath)!.Get<Label>()!.Text);
+        game.Tap(terms.Node.Find(GamePage.ClosePath)!);
+        game.Run(0.5f);
+        Assert.Null(game.Find<GamePage>());
+
+        game.Tap(panel.Node.Find(PrivacyPanel.PrivacyButtonPath)!);
+        game.Run(0.5f);
+        var policy = game.Find<GamePage>()!;
+        Assert.Equal("Privacy Policy", policy.Node.Find("SafeArea/Bg/Ribbon/Title")!.Get<Label>()!.Text);
+        game.Host.Back();
+        game.Run(0.5f);
+        Assert.Null(game.Find<GamePage>());
+        Assert.NotNull(game.Find<PrivacyPanel>()); // the back key closed the page alone
+        Assert.Empty(game.Errors);
+        game.Quit();
+    }
 }
