@@ -25,6 +25,7 @@ public sealed unsafe class AudioDevice : IAudioDevice
 
     public void Start(Mixer mixer)
     {
+        AlsaMessages.Silence();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             throw new InvalidOperationException($"no sound system ({SDL_GetError()})");
         _mixer = mixer;

@@ -3,18 +3,8 @@ namespace Tarn.Desktop;
 /// <summary>The command line of the game: <c>[--data DIR] [--config FILE] [--server URL] [LINK]</c>.</summary>
 public sealed record PlayOptions
 {
-    public const string Usage = """
-        Usage: ./play [--data DIR] [--config FILE] [--server URL] [LINK]
-
-        Starts Tarn Keeper in a window.
-
-          --data DIR       keep the game's saved data in DIR (default: $XDG_DATA_HOME/tarn-keeper,
-                           else ~/.local/share/tarn-keeper)
-          --config FILE    read settings from the JSON object in FILE, over the built-in ones
-          --server URL     use the game server at URL (http or https)
-          LINK             open the game at this link, as a tapped link would
-          -h, --help       show this help
-        """;
+    /// <summary>The help, kept in a file of its own so that <c>./play --help</c> prints it without building first.</summary>
+    public static readonly string Usage = ReadUsage();
 
     public string? DataDir { get; init; }
 
@@ -92,5 +82,14 @@ public sealed record PlayOptions
         )
             return uri;
         throw new UsageException($"'{value}' is not a server address; give one such as http://127.0.0.1:5080.");
+    }
+
+    private static string ReadUsage()
+    {
+        using var stream =
+            typeof(PlayOptions).Assembly.GetManifestResourceStream("usage.txt")
+            ?? throw new InvalidOperationException("The program was built without its help text.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().TrimEnd();
     }
 }
