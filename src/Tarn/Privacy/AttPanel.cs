@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -55,9 +54,7 @@ public sealed partial class AttPanel : Component
     [Blueprint(PATH)]
     private static Blueprint Layout(AttPanel panel)
     {
-        Node? text = null;
-        var scroll = new ScrollView { Vertical = true, Horizontal = false };
-        var layout = ConsentLook
+        return ConsentLook
             .Panel(
                 "AttPanel",
                 ConsentLook
@@ -69,23 +66,14 @@ public sealed partial class AttPanel : Component
                         Kit.Card("Card", 548, 660)
                             .At(0, 45)
                             .With(Kit.Rays("Light", 300).At(0, 245), Kit.Picture("Icon", 120, Picture).At(0, 245)),
-                        Kit.Box("Scroll View", ScrollWidth, ScrollHeight)
-                            .At(0, -65)
-                            .Add(new Mask())
-                            .Add(scroll)
-                            .With(
-                                Blueprint
-                                    .Node("Text")
-                                    .Configure(n =>
-                                    {
-                                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                                        n.Rect!.SizeDelta = Vector2.Zero;
-                                    })
-                                    .Add(new VerticalLayout { ChildControlHeight = true })
-                                    .Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize })
-                                    .Into(out text)
-                                    .With(Kit.Body("Content", ScrollWidth, ScrollHeight))
-                            ),
+                        ConsentLook
+                            .ScrollingText(
+                                "Scroll View",
+                                ScrollWidth,
+                                ScrollHeight,
+                                Kit.Body("Content", ScrollWidth, ScrollHeight)
+                            )
+                            .At(0, -65),
                         Kit.Button("ContinueBtn", Tone.Green, Localized.Text(Table, ContinueKey), width: 340)
                             .RequiresText(Table, ContinueKey)
                             .At(0, -360)
@@ -94,7 +82,5 @@ public sealed partial class AttPanel : Component
             )
             .RequiresChild(ScrollPath)
             .RequiresChild(ContinueButtonPath);
-        scroll.Content = text!.Rect;
-        return layout;
     }
 }

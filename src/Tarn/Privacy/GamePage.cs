@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
@@ -115,8 +114,6 @@ public sealed partial class GamePage : Component
     [Blueprint(PATH)]
     private static Blueprint Layout(GamePage page)
     {
-        Node? text = null;
-        var scroll = new ScrollView { Vertical = true, Horizontal = false };
         var layout = ConsentLook
             .Panel(
                 "GamePage",
@@ -124,29 +121,15 @@ public sealed partial class GamePage : Component
                     .Configure(n => n.Name = "Bg")
                     .With(
                         Kit.Card("Card", ScrollWidth + 36, ScrollHeight + 36).At(0, -30),
-                        Kit.Box("Scroll", ScrollWidth, ScrollHeight)
-                            .At(0, -30)
-                            .Add(new Mask())
-                            .Add(scroll)
-                            .With(
-                                Blueprint
-                                    .Node("Text")
-                                    .Configure(n =>
-                                    {
-                                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                                        n.Rect!.SizeDelta = Vector2.Zero;
-                                    })
-                                    .Add(
-                                        new VerticalLayout
-                                        {
-                                            ChildControlHeight = true,
-                                            Padding = new UiPadding(0, 0, TextMargin, TextMargin),
-                                        }
-                                    )
-                                    .Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize })
-                                    .Into(out text)
-                                    .With(Kit.Text("Body", "", BodyStyle, ScrollWidth - 2 * TextMargin, ScrollHeight))
+                        ConsentLook
+                            .ScrollingText(
+                                "Scroll",
+                                ScrollWidth,
+                                ScrollHeight,
+                                Kit.Text("Body", "", BodyStyle, ScrollWidth - 2 * TextMargin, ScrollHeight),
+                                TextMargin
                             )
+                            .At(0, -30)
                     ),
                 SortingOrder
             )
@@ -154,7 +137,6 @@ public sealed partial class GamePage : Component
             .RequiresChild(ClosePath);
         foreach (var (title, body) in Pages.Values)
             layout = layout.RequiresText(Table, title).RequiresText(Table, body);
-        scroll.Content = text!.Rect;
         return layout;
     }
 }
