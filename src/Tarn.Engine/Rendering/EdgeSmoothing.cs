@@ -55,6 +55,7 @@ public sealed class EdgeSmoothing : IDisposable
         if (w <= 0 || h <= 0)
             return;
         var (readX, readY, readW, readH) = area.Pixels(width, height, ReadMargin);
+        WorldRenderer.UnbindSamplers(_gl); // the blend reads between pixels, as the texture's own filter says
         _gl.ActiveTexture(TextureUnit.Texture0);
         _gl.BindTexture(TextureTarget.Texture2D, _texture);
         if (_size != (width, height))

@@ -14,6 +14,9 @@ public sealed partial class WorldRenderer : IDisposable
 {
     private const int ShadowMapSize = 1024;
 
+    /// <summary>The texture units the renderer's shaders read: a surface's texture, and the shadow map.</summary>
+    private const uint TextureUnitsUsed = 2;
+
     private readonly GL _gl;
     private readonly ShaderProgram?[] _lit = new ShaderProgram?[(int)LitFeatures.All + 1];
     private readonly ShaderProgram _unlit;
@@ -81,6 +84,7 @@ public sealed partial class WorldRenderer : IDisposable
             }
         }
 
+        UnbindSamplers(_gl);
         _gl.VertexAttrib4(3, 1f, 1f, 1f, 1f); // the colour of meshes that carry none
         _gl.FrontFace(FrontFaceDirection.CW);
         _gl.Disable(EnableCap.ScissorTest);
@@ -346,6 +350,17 @@ public sealed partial class WorldRenderer : IDisposable
         );
         DrawCalls++;
         Triangles += (long)count / 3 * batch.Count;
+    }
+
+    /// <summary>
+    /// Frees the texture units this renderer reads of any sampler object. Skia leaves its samplers bound to the units
+    /// it drew with, and a bound sampler overrides a texture's own filtering, wrapping and depth comparison: the
+    /// shadow map would be read as plain depth, and every surface lit as if half in shade.
+    /// </summary>
+    internal static void UnbindSamplers(GL gl)
+    {
+        for (uint unit = 0; unit < TextureUnitsUsed; unit++)
+            gl.BindSampler(unit, 0);
     }
 
     // Leaves the state Skia expects to find, or at least nothing that would surprise it before it resets.

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Rendering;
+using Tarn.Engine.Tests.Drawing;
+using Xunit;
+
+namespace Tarn.Engine.Tests.Rendering;
+
+public sealed class WorldRendererTests
+{
+    private const int W = 180;
+    private const int H = 320;
+
+    // Software GL draws the same frame to the same bytes; the tolerance is for rounding only.
+    private const int Tolerance = 2;
+
+    [Fact]
+    public void A_board_drawn_after_the_ui_has_drawn_with_two_pictures_at_once_looks_as_it_did_before()
+    {
+        using var context = OffscreenGl.TryCreate(W, H);
+        Assert.SkipWhen(context is null, "no OpenGL 3.3 through EGL on this machine");
+        using var gl = GL.GetApi(OffscreenGl.GetProcAddress);
+        using var skia = new SkiaGl(OffscreenGl.GetProcAddress);
+        using var world = new WorldRenderer(gl);
+        var runtime = ShadowedBoard();
+
+        var first = Draw(gl, world, runtime);
+        // A picture blended with another: Skia reads two textures, and leaves a sampler of its own on each unit.
+        DrawTwoPictures(skia.Surface(W, H).Canvas);
+        skia.Flush();
+        var second = Draw(gl, world, runtime);
+
+        var worst = first.Zip(second, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(
+            worst <= Tolerance,
+            $"The board changed by up to {worst} of 255 in a channel on its second drawing."
+        );
+        Assert.Contains(first.Chunk(4), p => p[2] > p[0] + 40); // the blue shadow is there to be compared
+    }
+
+    /// <summary>A lit floor with a box standing on it, casting its shadow under the board camera.</summary>
+    private static Runtime ShadowedBoard()
+    {
+        var runtime = new Runtime(TimeProvider.System, new Rng(1));
+        runtime.AddRoot(CameraTests.BoardCamera().Node);
+        var light = new Node("Light") { LocalEuler = Light.TopLeftEuler };
+        light.Add<Light>();
+        runtime.AddRoot(light);
+        var floor = new MeshBuilder();
+        floor.AddRoundedBox(new Vector3(20, 0.2f, 20), 0.05f, 1);
+        var box = new MeshBuilder();
+        box.AddRoundedBox(new Vector3(3, 3, 3), 0.3f, 3);
+        runtime.AddRoot(Piece(floor.ToMesh("Floor"), new Vector3(0.95f, 0.9f, 0.8f), new Vector3(0, -0.1f, 0)));
+        runtime.AddRoot(Piece(box.ToMesh("Box"), new Vector3(1f, 0.85f, 0.15f), new Vector3(0, 1.5f, 0)));
+        return runtime;
+    }
+
+    private static Node Piece(Mesh mesh, Vector3 colour, Vector3 position)
+    {
+        var node = new Node(mesh.Name) { LocalPosition = position };
+        node.Add(
+            new MeshRenderer
+            {
+                Mesh = mesh,
+                Material = new Material(mesh.Name) { Color = new Vector4(colour, 1) },
+            }
+        );
+        return node;
+    }
+
+    private static byte[] Draw(GL gl, WorldRenderer world, Runtime runtime)
+    {
+        gl.Viewport(0, 0, W, H);
+        gl.ClearColor(0, 0, 0, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        world.Draw(runtime, W, H, aboveUi: false);
+        var pixels = new byte[W * H * 4];
+        gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        gl.ReadPixels<byte>(0, 0, W, H, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        return pixels;
+    }
+
+    private static void DrawTwoPictures(SKCanvas canvas)
+    {
+        using var a = Picture(SKColors.Red);
+        using var b = Picture(SKColors.Blue);
+        using var shader = SKShader.CreateCompose(
+            a.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, new SKSamplingOptions(SKFilterMode.Linear)),
+            b.ToShader(SKShaderTileMode.Mirror, SKShaderTileMode.Mirror, new SKSamplingOptions(SKFilterMode.Nearest)),
+            SKBlendMode.Modulate
+        );
+        using var paint = new SKPaint { Shader = shader };
+        canvas.DrawRect(0, 0, W, H, paint);
+    }
+
+    private static SKImage Picture(SKColor colour)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(8, 8));
+        surface.Canvas.Clear(colour);
+        return surface.Snapshot();
+    }
+}
