@@ -164,7 +164,7 @@ public sealed class WholeGameTests : IDisposable
                 game.Tap(game.Find<PushBonusDialogContent>()!.Node.Find("ClaimButton")!);
                 game.Run(0.5f);
                 Assert.Null(game.Find<PushBonusDialogContent>());
-                Assert.Equal(700, Amount(InventoryKeys.COIN));
+                game.Await(() => Amount(InventoryKeys.COIN) == 700, "the rewards, once the server agrees");
                 Assert.Equal(5, Amount("undo"));
             },
             BonusLink
