@@ -43,6 +43,9 @@ public static class GameStart
     /// <summary>Forgets the shell's statics, for a fresh game in the same process.</summary>
     public static void ResetStatics()
     {
+        // The features of the game that ran, and the game's own, each once.
+        foreach (var feature in Managers.Features.Features.Union(GameFeatures.All))
+            feature.ResetStatics?.Invoke();
         Managers.Reset();
         ManagersObject.ResetServices();
         GameSceneManager.Reset();

@@ -4,10 +4,8 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
-using Tarn.Events.Lava;
+using Tarn.Features;
 using Tarn.Glaze;
-using Tarn.Hearts;
-using Tarn.Home.Chest;
 using Tarn.Levels;
 using Tarn.Net;
 using Tarn.Net.CloudSave;
@@ -17,7 +15,6 @@ using Tarn.Services;
 using Tarn.Services.Analytics;
 using Tarn.Services.Config;
 using Tarn.Services.Localization;
-using Tarn.Shop;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.App;
@@ -89,15 +86,7 @@ public sealed partial class Managers : Component
 
     public static GameServiceManager? GameService { get; private set; }
 
-    public static BaseHeartManager? Heart { get; private set; }
-
-    public static LevelBoxManager? LevelBox { get; private set; }
-
     public static IapManager? Iap { get; private set; }
-
-    public static BaseLavaManager? Lava { get; private set; }
-
-    public static BaseBannerShopManager? BannerShop { get; private set; }
 
     /// <summary>The device preferences the managers share; written out at the end of the run.</summary>
     public DevicePreferences? Preferences { get; init; }
@@ -107,37 +96,27 @@ public sealed partial class Managers : Component
 
     public static bool IsReady() => _isReady;
 
-    /// <summary>Forgets the slots and the readiness, for a fresh game in the same process.</summary>
+    /// <summary>
+    /// The features of the running game, in their orders; before any managers object has loaded, and after a reset,
+    /// the game's own.
+    /// </summary>
+    public static FeatureSet Features => _features ?? GameFeatures.Set;
+
+    private static FeatureSet? _features;
+
+    /// <summary>The features this managers object loads; the game's own unless the setup named others.</summary>
+    public FeatureSet? Loads { get; init; }
+
+    /// <summary>
+    /// Forgets the slots, the features and the readiness, for a fresh game in the same process: every slot of the
+    /// game's own features and of those the last game ran.
+    /// </summary>
     public static void Reset()
     {
         Instance = null;
-        Localization = null;
-        Network = null;
-        Account = null;
-        Analytics = null;
-        Backend = null;
-        SyncData = null;
-        UserData = null;
-        Inventory = null;
-        Vibration = null;
-        FontFallback = null;
-        Ads = null;
-        Glaze = null;
-        Updates = null;
-        Event = null;
-        Audio = null;
-        Config = null;
-        ABTesting = null;
-        PuzzleStore = null;
-        PuzzleExperiments = null;
-        Push = null;
-        Deeplink = null;
-        GameService = null;
-        Heart = null;
-        LevelBox = null;
-        Iap = null;
-        Lava = null;
-        BannerShop = null;
+        foreach (var manager in GameFeatures.Set.Managers.Concat(Features.Managers))
+            manager.Fill(null);
+        _features = null;
         Glaze_Price.Prices = null;
         _isReady = false;
     }
@@ -153,10 +132,8 @@ public sealed partial class Managers : Component
         Instance = this;
         CallBridge.Initialize();
         RegisterMessagePackOptions();
-        LoadCommon();
-        LoadAds();
-        LoadFramework();
-        LoadProject();
+        _features = Loads ?? GameFeatures.Set;
+        LoadFeatures();
         StartManagers().Forget();
         Node.Runtime!.KeepAcrossScenes(Node);
         ForceReadyLater().Forget();

@@ -5,7 +5,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events;
-using Tarn.Events.Lava;
+using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hearts;
 using Tarn.Home.Chest;
@@ -26,16 +26,31 @@ namespace Tarn.App;
 public static class ManagersObject
 {
     /// <summary>
-    /// Builds the object, detached; <see cref="Managers"/> fills its slots and starts the managers when the object
-    /// joins the game. The components are made in the order they need each other: the game-server client and the
-    /// account, then the save store, the inventory and the preferences. The process-wide services beside them (race
-    /// robots and names, pictures by address, the feedback client's settings) are made here too.
+    /// Builds the object, detached: the components of every feature of the setup, in the list's order, and last
+    /// <see cref="Managers"/>, which fills the slots and starts the managers when the object joins the game.
     /// </summary>
     public static Node Create(Runtime runtime, ManagersSetup setup)
     {
         var preferences = new DevicePreferences(setup.Prefs);
         var node = new Node(Managers.ObjectName);
         node.Add<MainThreadDispatcher>();
+        var features = GameFeatures.SetOf(setup.Features);
+        var build = new ManagersBuild(runtime, setup, node, preferences);
+        foreach (var feature in features.Features)
+            feature.Make?.Invoke(build);
+        // Last, so every manager beside it has made itself before the start sequence runs.
+        node.Add(new Managers { Preferences = preferences, Loads = features });
+        return node;
+    }
+
+    /// <summary>
+    /// The core services' components, in the order they need each other: the game-server client and the account,
+    /// then the save store, the inventory and the preferences. The process-wide services beside them (race robots
+    /// and names, pictures by address, the feedback client's settings) are made here too.
+    /// </summary>
+    internal static void MakeCore(ManagersBuild build)
+    {
+        var (runtime, setup, node, preferences) = (build.Runtime, build.Setup, build.Node, build.Preferences);
         var localization = node.Add(new LocalizationManager(new LocalizationSettings(runtime.Strings, preferences)));
         var netSettings = NetSettings.Load(setup.Settings, setup.ServerBaseUrl, ProjectConstants.FEEDBACK_API_KEY);
         var network = node.Add(new NetworkManager(netSettings, setup.Platform.Device));
@@ -89,14 +104,10 @@ public static class ManagersObject
         );
         node.Add(backend);
         node.Add(user);
-        node.Add(new HeartManager(user, sync));
-        node.Add(new LevelBoxManager(user));
-        node.Add(new Shop.BannerShopManager());
         account.Data = new AccountData(user, sync);
         account.Analytics = analytics;
         account.Backend = backend;
         node.Add(new ABTestingManager(backend, userPreferences, analytics));
-        node.Add<LavaManager>();
         var levels = new LevelStoreServices
         {
             Preferences = preferences,
@@ -125,9 +136,6 @@ public static class ManagersObject
         node.Add(new IapManager(setup.Billing, sync, user));
         user.DeleteCloudSave = gameService.DeleteGameServiceData;
         user.OnResetAfterSignOut += analytics.TrackUserLaunchTime;
-        // Last, so every manager beside it has made itself before the start sequence runs.
-        node.Add(new Managers { Preferences = preferences });
-        return node;
     }
 
     private static void CreateNetServices(NetworkManager network, NetSettings settings, ManagersSetup setup)

@@ -55,6 +55,9 @@ public sealed record ManagersSetup(
     /// <summary>The folder shipped with the game, which holds its built-in bundles.</summary>
     public string ReadOnlyFolder { get; init; } = AssetFiles.NextToProgram().Root;
 
+    /// <summary>The features of this game, the core services first; the game's own unless a test names others.</summary>
+    public IReadOnlyList<Features.Feature> Features { get; init; } = GameFeatures.All;
+
     /// <summary>This app's identifier, as the device reports it to the game server.</summary>
     public const string PackageName = "tarn.keeper";
 

@@ -24,7 +24,6 @@ public static class RewardEarnWay
     public const string EndlessBundle = "EndlessBundle";
     public const string FLOWER_RUSH = "flowerRush";
     public const string KeyHunter = "KeyHunter";
-    public const string Lava = "lava";
     public const string MissionCenter = "MissionCenter";
     public static readonly string PowerBundle = "PowerBundle";
     public const string SpaceRace = "space_race";

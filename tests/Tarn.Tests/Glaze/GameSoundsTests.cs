@@ -12,12 +12,16 @@ public sealed class GameSoundsTests
 {
     private const int Rate = 48000;
 
+    // The features' own sounds, which the game's library holds beside the shared ones.
+    private static IEnumerable<IReadOnlyDictionary<string, Sound>> FeatureSounds =>
+        Tarn.App.GameFeatures.All.Select(static f => f.Sounds);
+
     private static float Db(float gain) => 20 * MathF.Log10(gain);
 
     [Fact]
     public void Every_effect_renders_the_same_twice_at_its_level_and_starts_and_ends_in_silence()
     {
-        foreach (var (name, recipe) in GameSounds.Effects)
+        foreach (var (name, recipe) in GameSounds.Effects.Concat(FeatureSounds.SelectMany(static f => f)))
         {
             var first = recipe.Render(name);
             var second = recipe.Render(name);
@@ -52,7 +56,7 @@ public sealed class GameSoundsTests
         {
             EngineAudio.Attach(engine, new NullAudioDevice());
             Assert.Equal(
-                GameSounds.CreateLibrary().Names.Order(StringComparer.Ordinal),
+                GameSounds.CreateLibrary(FeatureSounds).Names.Order(StringComparer.Ordinal),
                 EngineAudio.Library.Names.Order(StringComparer.Ordinal)
             );
         }

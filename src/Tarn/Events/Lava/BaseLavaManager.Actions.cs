@@ -150,7 +150,7 @@ public abstract partial class BaseLavaManager
         OnClaimedRewards();
         var amount = GetSharedCoinRewardCount();
         Glaze_CoinHud.TrySetAutoUpdate(false);
-        Managers.Inventory?.Add(InventoryKeys.COIN, amount, RewardEarnWay.Lava);
+        Managers.Inventory?.Add(InventoryKeys.COIN, amount, LavaFeature.RewardWay);
     }
 
     private void OnClaimedRewards()

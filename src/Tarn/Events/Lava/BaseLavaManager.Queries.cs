@@ -127,9 +127,9 @@ public abstract partial class BaseLavaManager
     public I18nString? GetTitleI18n() =>
         GetCurSkin() switch
         {
-            LavaSkin.Cubes => new I18nString(StringTables.Lava, "Lava-CubeTitle"),
-            LavaSkin.Pillars => new I18nString(StringTables.Lava, "Lava-PillarsTitle"),
-            LavaSkin.Bouncy => new I18nString(StringTables.Lava, "Lava-BouncyTitle"),
+            LavaSkin.Cubes => new I18nString(LavaFeature.Table, "Lava-CubeTitle"),
+            LavaSkin.Pillars => new I18nString(LavaFeature.Table, "Lava-PillarsTitle"),
+            LavaSkin.Bouncy => new I18nString(LavaFeature.Table, "Lava-BouncyTitle"),
             _ => null,
         };
 

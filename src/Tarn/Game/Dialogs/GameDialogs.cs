@@ -2,7 +2,7 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
-using Tarn.Events.Lava;
+using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hearts;
 using Tarn.Hud;
@@ -62,18 +62,13 @@ public static class GameDialogs
     }
 
     /// <summary>
-    /// After a level is given up: a lava run it has just lost shows its fall on the race board, over the current UI
-    /// canvas, and this waits until the player closes the board. Nothing when no lost run waits to be shown. Ask it
-    /// after "OnGameFail" went out, so that the race has settled the loss.
+    /// After a level is given up, the features' steps in their order (a lost race run shows its fall, for one), each
+    /// awaited. Ask it after "OnGameFail" went out, so that the events have settled the loss.
     /// </summary>
-    /// <param name="token">Ends the wait early, with the screen that asked.</param>
-    public static async Task CheckLavaFail(CancellationToken token = default)
-    {
-        if (Managers.Lava?.ShouldShowFailDialog() != true || Utils.GetCurrentUiCanvas() is not { } canvas)
-            return;
-        var board = await LavaDetailDialog.Show(canvas);
-        await board.WaitForCloseAsync().OrCancelled(token);
-    }
+    /// <param name="screen">The screen the level was given up from; <paramref name="parent"/> is its node.</param>
+    /// <param name="token">Ends the waits early, with the screen that asked.</param>
+    public static Task RunGiveUpSteps(LevelEndScreen screen, Node parent, CancellationToken token = default) =>
+        Managers.Features.RunGiveUp(new LevelEnd(screen, parent, token));
 
     /// <summary>Reports a screen of the level's end with the level's number.</summary>
     public static void LogWithLevel(string name) =>

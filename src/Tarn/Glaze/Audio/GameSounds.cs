@@ -1,14 +1,12 @@
-using System.Runtime.CompilerServices;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Audio.Sounds;
 using Tarn.Engine.Audio.Synthesis;
 using static Tarn.Engine.Audio.Sounds.Recipes;
-using AudioSystem = Tarn.Engine.Audio.Audio;
 
 namespace Tarn.Glaze;
 
 /// <summary>
-/// Every sound of the game by the name the game asks for, each made from a recipe when first played. Levels are set
+/// Every sound of the game's own screens by the name the game asks for, each made from a recipe when first played. Levels are set
 /// per sound so that the ones heard often (pops, ticks) sit under the ones heard rarely (chimes, bursts).
 /// </summary>
 public static class GameSounds
@@ -50,17 +48,6 @@ public static class GameSounds
     public const string ChestOpen = "chest_open.mp3";
     public const string LevelChange = "level_change.mp3";
     public const string SlotWheel = "slot_wheel.mp3";
-    public const string LavaJump = "lava_jump.mp3";
-    public const string LavaFall = "lava_fall.mp3";
-    public const string LavaStoneFall = "lava_stone_fall.mp3";
-    public const string LavaSwitch = "lava_switch.mp3";
-    public const string LavaLight = "lava_light.mp3";
-    public const string LavaWin = "lava_win.mp3";
-    public const string LavaShowCoins = "lava_show_coins.mp3";
-    public const string LavaCoinCollect = "lava_coin_collect.mp3";
-    public const string LavaStartShow = "lava_start_show.mp3";
-    public const string LavaRulesPart = "lava_rules_part.mp3";
-    public const string LavaRulesWords = "lava_rules_words.mp3";
     public const string Thanks = "thanks.mp3";
     public const string HomeMusic = "music_home.mp3";
     public const string GameMusic = "music_game.mp3";
@@ -71,21 +58,16 @@ public static class GameSounds
     /// <summary>Every effect (not the tunes) by name, as recipes.</summary>
     public static IReadOnlyDictionary<string, Sound> Effects { get; } = MakeEffects();
 
-    /// <summary>A library holding every sound and both tunes.</summary>
-    public static SoundLibrary CreateLibrary()
+    /// <summary>A library holding every sound, both tunes, and the features' own sounds given.</summary>
+    public static SoundLibrary CreateLibrary(params IEnumerable<IReadOnlyDictionary<string, Sound>> features)
     {
         var library = new SoundLibrary();
-        foreach (var (name, recipe) in Effects)
+        foreach (var (name, recipe) in Effects.Concat(features.SelectMany(static f => f)))
             library.Add(name, () => recipe.Render(name));
         library.Add(HomeMusic, () => GameTunes.Home().Render());
         library.Add(GameMusic, () => GameTunes.Game().Render());
         return library;
     }
-
-#pragma warning disable CA2255 // the sounds must be named before any engine of the process asks for one
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => AudioSystem.UseLibrary(CreateLibrary);
 
     private static float N(int midi) => Synth.NoteFrequency(midi);
 
@@ -213,42 +195,6 @@ public static class GameSounds
                 PeakDb = -13,
             },
 
-            // The race on the water: a springy hop, a splash, a pillar collapsing, and the bright moments.
-            [LavaJump] = new Sound([
-                .. MarimbaLayers(N("G4"), 0.8f, 0.25f, 0)
-                    .Select(t => t with { PitchFrom = 0.75f, PitchTo = 1.25f, PitchTime = 0.12f }),
-            ])
-            {
-                PeakDb = -12,
-            },
-            [LavaFall] = new Sound([.. WhooshLayers(2400, 500, 0.3f, 0, 0.7f), .. ThudLayers(180, 0.18f, 0.2f, 0.6f)])
-            {
-                PeakDb = -10,
-            },
-            [LavaStoneFall] = new Sound([.. ThudLayers(90, 0.35f, 0), .. WhooshLayers(1800, 300, 0.6f, 0.05f, 0.6f)])
-            {
-                PeakDb = -8,
-            },
-            [LavaSwitch] = Whoosh(400, 2400, 0.26f, -12),
-            [LavaLight] = Chime([N("A5"), N("E6")], 0.05f, 0.5f, -10, 0.3f),
-            [LavaWin] = Chime([N("G4"), N("C5"), N("E5"), N("G5"), N("C6")], 0.1f, 1.4f, -6, 0.6f),
-            [LavaShowCoins] = new Sound([
-                .. Enumerable.Range(0, 5).SelectMany(i => BellLayers(N(84 + (i % 3) * 4), 0.7f, 0.3f, i * 0.05f)),
-            ])
-            {
-                PeakDb = -10,
-            },
-            [LavaStartShow] = new Sound([
-                .. WhooshLayers(600, 2200, 0.3f, 0, 0.5f),
-                .. BellLayers(N("E5"), 0.8f, 0.5f, 0.12f, -0.2f),
-                .. BellLayers(N("B5"), 0.7f, 0.5f, 0.2f, 0.2f),
-            ])
-            {
-                PeakDb = -9,
-            },
-            [LavaRulesPart] = new Sound([.. MarimbaLayers(N("C5"), 0.6f, 0.2f, 0)]) { PeakDb = -13 },
-            [LavaRulesWords] = Chime([N("G5"), N("D6")], 0.06f, 0.4f, -11, 0.3f),
-            [LavaCoinCollect] = new Sound(Metal(N("E7"), 0, 0.16f), Metal(N("G7"), 0.05f, 0.2f, 0.8f)) { PeakDb = -11 },
             [SpeedUp] = Sweep(300, 3200, 220, 2.5f),
             [SlowDown] = Sweep(3200, 300, 550, 0.4f),
             [SpeedShort] = Whoosh(700, 3200, 0.22f, -11),

@@ -1,7 +1,6 @@
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Events.Timed;
-using Tarn.Shop.RemoveAds;
 
 namespace Tarn.Home.Scene;
 
@@ -9,15 +8,10 @@ namespace Tarn.Home.Scene;
 public sealed partial class HomePage
 {
     /// <summary>
-    /// The events that may show an icon, in the columns' order. The order is fixed: the streak line, the lava race,
-    /// the unicorn race, the monthly pass, the endless offers, the remove-ads offer, and last the challenge bundle
-    /// (or the rocket bundle when the challenge shows none). Only the events the game has take their place.
+    /// The features' icon sources, in the column's fixed order (<see cref="Features.HomeIconSlot"/>). Only the
+    /// features the game has take their place.
     /// </summary>
-    public static IReadOnlyList<IHomeIconSource> DefaultEventSources() =>
-        Present(Managers.Lava, RemoveAdIconSource.Instance);
-
-    private static IReadOnlyList<IHomeIconSource> Present(params IHomeIconSource?[] sources) =>
-        [.. sources.OfType<IHomeIconSource>()];
+    public static IReadOnlyList<IHomeIconSource> DefaultEventSources() => Managers.Features.IconSources();
 
     /// <summary>Where the page asks for its event icons; set before the page's first frame to change it.</summary>
     public Func<IReadOnlyList<IHomeIconSource>> EventSources { get; set; } = DefaultEventSources;

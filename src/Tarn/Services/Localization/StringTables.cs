@@ -16,7 +16,6 @@ public static class StringTables
     public const string Daily = "DailyCheckIn";
     public const string Rate = "Rate";
     public const string ShopUI = "ShopUI";
-    public const string Lava = "EventLava";
     public const string StreakLine = "EventStreakLine";
     public const string KeyHunter = "EventKeyHunter";
     public const string Flower = "EventFlower";

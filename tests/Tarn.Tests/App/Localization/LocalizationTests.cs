@@ -174,10 +174,10 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("Level 7", I18nString.Default("level", 7).Resolve(strings));
         Assert.DoesNotContain(_app.LogLines, l => l.Contains("placeholders", StringComparison.Ordinal));
 
-        var title = await I18nString.EventsRewardTitle(StringTables.Lava, "Lava-Title");
+        var title = await I18nString.EventsRewardTitle(Tarn.Events.Lava.LavaFeature.Table, "Lava-Title");
         Assert.Equal(I18nString.Glaze("Reward-Dialog-Title-Rewards", "Lava Race"), title);
         Assert.Equal("Lava Race Rewards", title.Resolve(strings));
-        var missing = await I18nString.EventsRewardTitle(StringTables.Lava, "Lava-Gone");
+        var missing = await I18nString.EventsRewardTitle(Tarn.Events.Lava.LavaFeature.Table, "Lava-Gone");
         Assert.Equal("Lava-Gone Rewards", missing.Resolve(strings));
     }
 

@@ -235,10 +235,7 @@ public sealed class LavaRaceTests : IDisposable
         Assert.False(Warned()); // waiting to start
         lava.Lava.StartEvent();
         Assert.True(Warned());
-        Assert.Contains(
-            Tarn.Game.Dialogs.LoseItemRule.LoseLavaRule,
-            Tarn.Game.Dialogs.FailDialogContent.LoseCandidates
-        );
+        Assert.Contains(LavaFeature.LoseRule, Tarn.Game.Dialogs.FailDialogContent.LoseCandidates);
         lava.Fail();
         lava.Lava.OnFailedShown();
         Assert.False(Warned()); // the cool-down has nothing left to lose

@@ -66,11 +66,11 @@ public partial class LavaDetailDialog : Component
     /// <summary>The racer template; the board makes one per racer shown.</summary>
     public Address LavaPlayerTemplate { get; set; }
 
-    public string StoneFallClip { get; set; } = GameSounds.LavaStoneFall;
+    public string StoneFallClip { get; set; } = LavaSounds.StoneFall;
 
-    public string SwitchClip { get; set; } = GameSounds.LavaSwitch;
+    public string SwitchClip { get; set; } = LavaSounds.Switch;
 
-    public string LightClip { get; set; } = GameSounds.LavaLight;
+    public string LightClip { get; set; } = LavaSounds.Light;
 
     /// <summary>When set, closing ends the wait but leaves the board for the caller's scene change to remove.</summary>
     public bool HoldDialogAfterClose { get; set; }

@@ -27,9 +27,9 @@ public partial class LavaPlayer : Component
 
     public bool IsUser { get; set; }
 
-    public string FallClip { get; set; } = GameSounds.LavaFall;
+    public string FallClip { get; set; } = LavaSounds.Fall;
 
-    public string JumpClip { get; set; } = GameSounds.LavaJump;
+    public string JumpClip { get; set; } = LavaSounds.Jump;
 
     /// <summary>The profile the face was drawn from once started.</summary>
     public PlayerInfo? Shown { get; private set; }

@@ -55,12 +55,12 @@ public sealed partial class LavaCdDialogContent : DialogContent
     // line that says so above, and the clock below.
     [Blueprint(PATH)]
     private static Blueprint Layout(LavaCdDialogContent dialog) =>
-        Kit.Dialog(height: 720, LavaBoardArt.Theme, title: Localized.Text(StringTables.Lava, "Lava-BouncyTitle"))
+        Kit.Dialog(height: 720, LavaBoardArt.Theme, title: Localized.Text(LavaFeature.Table, "Lava-BouncyTitle"))
             .With(
                 Kit.Card("Card", 560, 420)
                     .At(0, CardY)
                     .With(
-                        Kit.Text("Desc", StringTables.Lava, "Lava-FailDesc", KitText.Body(36), 500, 96).At(0, 150),
+                        Kit.Text("Desc", LavaFeature.Table, "Lava-FailDesc", KitText.Body(36), 500, 96).At(0, 150),
                         Kit.Picture("Pool", 560, 240, PoolPicture).At(0, WaterY - 70),
                         Kit.Picture("Pillar", 130, 170, LavaBoardArt.PillarPicture).At(-190, WaterY - 10),
                         Kit.Picture("Splash", 220, 154, LavaBoardArt.SprayPicture).At(0, WaterY + 40),
@@ -96,5 +96,5 @@ public sealed partial class LavaCdDialogContent : DialogContent
                 Timer.Widget().At(0, TimerY)
             )
             .RequiresChild("Timer")
-            .RequiresText(StringTables.Lava, "Lava-FailDesc");
+            .RequiresText(LavaFeature.Table, "Lava-FailDesc");
 }

@@ -81,7 +81,7 @@ public sealed partial class LavaHint : Component
     }
 
     public void SetStringKey(string key, params object?[] args) =>
-        _text?.SetLocalizedString(StringTables.Lava, key, args);
+        _text?.SetLocalizedString(LavaFeature.Table, key, args);
 
     public static void FlipY(Node node) => node.LocalScale = node.LocalScale with { Y = -node.LocalScale.Y };
 

@@ -12,7 +12,7 @@ public sealed partial class LavaOpenDialogContent
     // The race's frame, the island the racers swim to with the prize over it, the goal, and the one green button.
     [Blueprint(PATH)]
     private static Blueprint Layout(LavaOpenDialogContent dialog) =>
-        Kit.Dialog(height: 860, LavaBoardArt.Theme, title: Localized.Text(StringTables.Lava, "Lava-BouncyTitle"))
+        Kit.Dialog(height: 860, LavaBoardArt.Theme, title: Localized.Text(LavaFeature.Table, "Lava-BouncyTitle"))
             .With(
                 Kit.Card("Card", 540, 440)
                     .At(0, 110)
@@ -28,6 +28,6 @@ public sealed partial class LavaOpenDialogContent
             )
             .RequiresChild("StartBtn")
             .RequiresChild("Content")
-            .RequiresText(StringTables.Lava, "Lava-OpenDesc")
-            .RequiresText(StringTables.Lava, "Lava-BouncyTitle");
+            .RequiresText(LavaFeature.Table, "Lava-OpenDesc")
+            .RequiresText(LavaFeature.Table, "Lava-BouncyTitle");
 }

@@ -57,7 +57,7 @@ public sealed partial class LavaOpenDialogContent : DialogContent
         LogToAll(ShowEvent);
         if (Managers.Lava is not { } lava)
             return;
-        _content?.SetLocalizedString(StringTables.Lava, "Lava-OpenDesc", lava.GetLevelGoal());
+        _content?.SetLocalizedString(LavaFeature.Table, "Lava-OpenDesc", lava.GetLevelGoal());
         if (_startBtn is { } start)
         {
             start.Node.GetOrAdd<BreathAnim>().Play(0, BreathInterval);

@@ -26,8 +26,8 @@ public sealed partial class LavaTipDialogContent
     [Blueprint(PATH)]
     private static Blueprint Layout(LavaTipDialogContent dialog)
     {
-        dialog.ContentEffect = GameSounds.LavaRulesPart;
-        dialog.WordsEffect = GameSounds.LavaRulesWords;
+        dialog.ContentEffect = LavaSounds.RulesPart;
+        dialog.WordsEffect = LavaSounds.RulesWords;
         var mirror = new RectHorizontalMirror();
         void Sides(Node node) => mirror.MirrorNodeList.Add(node);
         void Turned(Node node)
@@ -42,7 +42,7 @@ public sealed partial class LavaTipDialogContent
                     .At(0, 366)
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 40 } })
                     .With(
-                        Kit.Text("Text", StringTables.Lava, "Lava-BouncyTitle", KitText.Title(Palette.Gold), 400, 80)
+                        Kit.Text("Text", LavaFeature.Table, "Lava-BouncyTitle", KitText.Title(Palette.Gold), 400, 80)
                             .At(0, 6)
                     ),
                 Kit.Card("Image1", 190, 330)
@@ -75,7 +75,7 @@ public sealed partial class LavaTipDialogContent
                 Arrow("Arrow2").At(110, Row).Configure(Turned),
                 Kit.Text("Info4", "", KitText.OnColour(LavaBoardArt.Water, 36), 600, 110).At(0, -200),
                 Glaze_FullButton.FullScreen(
-                    Kit.Text("Text", StringTables.Lava, "Lava-Continue", KitText.OnColour(Palette.Green, 42), 500, 64)
+                    Kit.Text("Text", LavaFeature.Table, "Lava-Continue", KitText.OnColour(Palette.Green, 42), 500, 64)
                         .At(0, -320)
                 )
             )
@@ -84,8 +84,8 @@ public sealed partial class LavaTipDialogContent
             .RequiresChild("FullButton/Text")
             .RequiresChild("Image2/Text")
             .RequiresChild("Image3/Text")
-            .RequiresText(StringTables.Lava, "Lava-Info1")
-            .RequiresText(StringTables.Lava, "Lava-OpenDesc");
+            .RequiresText(LavaFeature.Table, "Lava-Info1")
+            .RequiresText(LavaFeature.Table, "Lava-OpenDesc");
     }
 
     // A rule under its picture. The third picture is shown smaller, so its words are drawn larger to read alike.
@@ -95,7 +95,7 @@ public sealed partial class LavaTipDialogContent
         var (width, height) = (PanelTextWidth / shownScale, PanelTextHeight / shownScale);
         var text = key is null
             ? Kit.Text("Text", "", style, width, height)
-            : Kit.Text("Text", StringTables.Lava, key, style, width, height);
+            : Kit.Text("Text", LavaFeature.Table, key, style, width, height);
         return text.At(0, PanelTextY / shownScale);
     }
 

@@ -62,8 +62,8 @@ public sealed partial class LavaTipDialogContent : RulesDialogContent
             _arrowScale = _arrow2.LocalScale;
         if (Managers.Lava is { } lava)
         {
-            _info1?.SetLocalizedString(StringTables.Lava, "Lava-Info1", lava.GetPlayerCount());
-            _info4?.SetLocalizedString(StringTables.Lava, "Lava-OpenDesc", lava.GetLevelGoal());
+            _info1?.SetLocalizedString(LavaFeature.Table, "Lava-Info1", lava.GetPlayerCount());
+            _info4?.SetLocalizedString(LavaFeature.Table, "Lava-OpenDesc", lava.GetLevelGoal());
         }
     }
 

@@ -24,8 +24,8 @@ public sealed partial class LavaStartDialogContent
     [Blueprint(PATH)]
     private static Blueprint Layout(LavaStartDialogContent dialog)
     {
-        dialog.PanelShowClip = GameSounds.LavaStartShow;
-        dialog.UserShowClip = GameSounds.LavaJump;
+        dialog.PanelShowClip = LavaSounds.StartShow;
+        dialog.UserShowClip = LavaSounds.Jump;
         return Kit.Box("LavaStartDialogContent", 750, 1334)
             .Add<CanvasGroup>()
             .With(
@@ -55,7 +55,7 @@ public sealed partial class LavaStartDialogContent
                 Glaze_FullButton.FullScreen(
                     Kit.Text(
                             "Glaze_Text",
-                            StringTables.Lava,
+                            LavaFeature.Table,
                             "Lava-Continue",
                             KitText.OnColour(Palette.Green, 46),
                             500,

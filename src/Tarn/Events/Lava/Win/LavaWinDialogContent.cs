@@ -37,11 +37,11 @@ public sealed partial class LavaWinDialogContent : DialogContent
     private int _remainingPlayers;
     private CancellationToken _token;
 
-    public string WinClip { get; set; } = GameSounds.LavaWin;
+    public string WinClip { get; set; } = LavaSounds.Win;
 
-    public string ShowCoins { get; set; } = GameSounds.LavaShowCoins;
+    public string ShowCoins { get; set; } = LavaSounds.ShowCoins;
 
-    public string CoinCollect { get; set; } = GameSounds.LavaCoinCollect;
+    public string CoinCollect { get; set; } = LavaSounds.CoinCollect;
 
     public Engine.Assets.Address FlyCoin { get; set; } = Rewards.FlyCoin.PATH;
 

@@ -7,6 +7,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Events;
+using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hud;
 using Tarn.Services;
@@ -146,7 +147,7 @@ public sealed partial class FailDialog : Component
             return;
         }
         Managers.Event?.DispatchEvent(EventKeys.OnGameFail);
-        await GameDialogs.CheckLavaFail(_token);
+        await GameDialogs.RunGiveUpSteps(LevelEndScreen.Fail, _safeArea!, _token);
         var retry = await RetryDialogContent.Show(_safeArea!);
         CurrentContent = retry;
         if (await retry.GetResult() == DialogContent.RESULT_CLOSE)

@@ -49,9 +49,8 @@ public sealed partial class FailDialogContent : ReviveDialogContent
     /// <summary>The banner shop under the screen, once it has come.</summary>
     public Node? Banner => _banner.IsAlive() ? _banner : null;
 
-    /// <summary>What giving up from this screen can cost, in the order the warnings show.</summary>
-    public static IReadOnlyList<LoseItemRule> LoseCandidates { get; } =
-    [LoseItemRule.LoseLavaRule, LoseItemRule.LoseHeartsRule];
+    /// <summary>What giving up from this screen can cost, in the order the warnings show; a fresh list each time.</summary>
+    public static IReadOnlyList<LoseItemRule> LoseCandidates => Managers.Features.LoseRulesFor(LoseItemRule.FailOrder);
 
     /// <summary>Loads the screen into the fail dialog's safe area.</summary>
     public static async Task<FailDialogContent> Show(Node parent)

@@ -1,3 +1,4 @@
+using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
@@ -35,8 +36,7 @@ public sealed partial class PauseConfirmDialogContent : DialogContent
     public LoseContainer? LoseContainer => _loseContainer;
 
     /// <summary>What leaving from the pause dialog can cost, in the order the warnings show; a fresh list each time.</summary>
-    public static List<LoseItemRule> GetLoseItemRules() =>
-        [LoseItemRule.LoseStarsRule, LoseItemRule.LoseLavaRule, LoseItemRule.LoseHeartsRule];
+    public static List<LoseItemRule> GetLoseItemRules() => Managers.Features.LoseRulesFor(LoseItemRule.PauseOrder);
 
     /// <summary>
     /// Loads the confirmation of the type under the parent, inside the pause dialog's host; none when nothing is at

@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events;
+using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Services;
 using Tarn.Services.Analytics;
@@ -125,11 +126,11 @@ public sealed partial class PauseDialogContent : DialogContent
     /// <summary>Gives the level up and plays it again.</summary>
     public Task OnRetry() => GiveUp("restart", () => GameController.Current?.Restart(GameEnterRoute.Quit));
 
-    private static async Task GiveUp(string way, Action leave)
+    private async Task GiveUp(string way, Action leave)
     {
         GameController.Current?.LogGameEvent("Game_quit", new Dictionary<string, object?> { ["quit_way"] = way });
         Managers.Event?.DispatchEvent(EventKeys.OnGameFail);
-        await GameDialogs.CheckLavaFail();
+        await GameDialogs.RunGiveUpSteps(LevelEndScreen.Pause, Node);
         leave();
     }
 }

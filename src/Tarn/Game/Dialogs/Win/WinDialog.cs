@@ -4,7 +4,7 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
-using Tarn.Events.Lava;
+using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Services;
 using Tarn.Services.Resources;
@@ -87,33 +87,9 @@ public sealed partial class WinDialog : Component
         if (_logoDialogContent is { } logo)
             await logo.GetResult();
         await ShowWinDialogContent();
-        await OfferRemoveAds();
-        // The rating prompt would take this turn; it is not in the game, so every win asks for an interstitial.
-        Managers.Ads?.ShowInterstitial(AdUnit.GameFinish);
-        await ShowLavaJump();
+        // The features' steps after the reward: offers, the interstitial, a race's screen over this one.
+        await Managers.Features.RunAfterWin(new LevelEnd(LevelEndScreen.Win, Node, _token));
         EnterNextScene();
-    }
-
-    // Rivals fell with this win: the race board shows the jump over this screen, and stays on it after its close
-    // until this screen goes with the scene change.
-    private async Task ShowLavaJump()
-    {
-        if (Managers.Lava?.ShouldPlayJumpAnim() != true)
-            return;
-        var board = await LavaDetailDialog.Show(Node);
-        board.HoldDialogAfterClose = true;
-        await board.WaitForCloseAsync().OrCancelled(_token);
-    }
-
-    // Once, on the win that clears the 31st level, for a player from the purchase-style link; a purchase made there
-    // shows its thanks and rewards before the win screen goes on.
-    private async Task OfferRemoveAds()
-    {
-        if (!RemoveAdDialog.ShouldPopInWin())
-            return;
-        var offer = await RemoveAdDialog.Show(RemoveAdOffers.WinAutoPopRoute);
-        await Wait.Until(() => !offer.IsAlive(), _token);
-        await Wait.Until(static () => (Managers.Iap?.RewardDialogShowingCount ?? 0) == 0, _token);
     }
 
     private async Task ShowWinDialogContent()

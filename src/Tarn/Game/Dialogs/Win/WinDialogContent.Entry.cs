@@ -10,13 +10,38 @@ namespace Tarn.Game.Dialogs;
 // The stage's entry: the title drops in, the coins and buttons pop up, and a tap skips to the end.
 public sealed partial class WinDialogContent
 {
-    // No event of the game puts a banner on the win stage, so there is nothing to set up; the stage must not wait.
-    private void SetUpEventBannerIfAny() => _isEventBannerSetupDone = true;
+    /// <summary>The event banner of this win, once it is set up; null when no feature had one to show.</summary>
+    public Node? EventBanner => _eventBanner.IsAlive() ? _eventBanner : null;
+
+    // The first feature's banner that has something to show, under the win screen's safe area: shown at once on a
+    // second setup, else when the entry reaches it. A banner that fails is logged and the stage goes on without.
+    private void SetUpEventBannerIfAny() => SetUpEventBannerAsync().Forget();
+
+    private async Task SetUpEventBannerAsync()
+    {
+        var showNow = _isEventBannerSetupDone;
+        try
+        {
+            if (Node.Parent is { } safeArea && await Managers.Features.ShowWinBanner(safeArea) is { } banner)
+            {
+                _eventBanner = banner;
+                banner.SetActive(showNow);
+            }
+        }
+        finally
+        {
+            _isEventBannerSetupDone = true;
+        }
+    }
 
     /// <summary>Runs the banner setup again when a race starts while the stage shows; no event calls it.</summary>
     public void OnRaceStart() => SetUpEventBannerIfAny();
 
-    private Task ShowEventBannerAsync() => Wait.Until(() => _isEventBannerSetupDone, _token);
+    private async Task ShowEventBannerAsync()
+    {
+        await Wait.Until(() => _isEventBannerSetupDone, _token);
+        EventBanner?.SetActive(true);
+    }
 
     /// <summary>The entry: the title drops in, then the coins burst open and the button fades in.</summary>
     public void PlayAnim() => PlayAnimAsync().Forget();

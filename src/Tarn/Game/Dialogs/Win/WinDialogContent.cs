@@ -72,6 +72,7 @@ public sealed partial class WinDialogContent : DialogContent
     private bool _isSkippingAnims;
     private bool _isAnimsDone;
     private bool _isEventBannerSetupDone;
+    private Node? _eventBanner;
     private Button? _activeClaimButton;
     private int _featureProgressEndCount;
     private int _featureProgressTotalCount;

@@ -1,0 +1,38 @@
+using System.Runtime.CompilerServices;
+using Tarn.Events.Lava;
+using Tarn.Features;
+using Tarn.Glaze;
+using Tarn.Hearts;
+using Tarn.Home.Chest;
+using Tarn.Shop;
+using Tarn.Shop.RemoveAds;
+using AudioSystem = Tarn.Engine.Audio.Audio;
+
+namespace Tarn.App;
+
+/// <summary>The features of the game. A feature is its folder and its line here; the core services come first.</summary>
+public static class GameFeatures
+{
+    public static IReadOnlyList<Feature> All { get; } =
+    [
+        Managers.Core,
+        HeartsFeature.Feature,
+        LevelChestFeature.Feature,
+        BannerShopFeature.Feature,
+        LavaFeature.Feature,
+        RemoveAdsFeature.Feature,
+    ];
+
+    /// <summary>The game's features in their orders, made once.</summary>
+    public static FeatureSet Set { get; } = new(All);
+
+#pragma warning disable CA2255 // the sounds must be named before any engine of the process asks for one
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void RegisterSounds() =>
+        AudioSystem.UseLibrary(static () => GameSounds.CreateLibrary(All.Select(static f => f.Sounds)));
+
+    /// <summary>The set of a list, the game's own made once.</summary>
+    public static FeatureSet SetOf(IReadOnlyList<Feature> features) =>
+        ReferenceEquals(features, All) ? Set : new FeatureSet(features);
+}

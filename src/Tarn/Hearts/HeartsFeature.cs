@@ -1,0 +1,21 @@
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Features;
+using Tarn.Game.Dialogs;
+
+namespace Tarn.Hearts;
+
+/// <summary>The hearts: one spent on each attempt, refilled over time, banked from friends.</summary>
+public static class HeartsFeature
+{
+    public static Feature Feature { get; } =
+        new("hearts")
+        {
+            Make = static build =>
+                build.Node.Add(
+                    new HeartManager(build.Require<UserDataManager>(), build.Require<BaseSyncDataManager>())
+                ),
+            Managers = [App.Managers.HeartSlot],
+            LoseRules = [LoseItemRule.LoseHeartsRule],
+        };
+}
