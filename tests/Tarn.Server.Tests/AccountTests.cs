@@ -67,6 +67,51 @@ public sealed class AccountTests
         );
     }
 
+    [Theory]
+    [InlineData("name", "Moss\u202Eevil")]
+    [InlineData("name", "Mo\u200Bss")]
+    [InlineData("name", "Mo\u200Dss")]
+    [InlineData("name", "Moss\u2028")]
+    [InlineData("name", "Moss\uE000")]
+    [InlineData("nameEffects", "\u2066pass")]
+    [InlineData("badgeToken", "leaf\uFEFF_2")]
+    [InlineData("avatar", "javascript:alert(1)")]
+    [InlineData("avatar", "file:///etc/passwd")]
+    [InlineData("avatar", "https://pictures.example/ada.png")]
+    [InlineData("avatar", "http://127.0.0.1:8080/media/avatar/tarn/1/avatar_12.png")]
+    [InlineData("avatar", "http://127.0.0.1/media/avatar/tarn/1/avatar_1.png?x=1")]
+    [InlineData("avatar", "http://127.0.0.1.example/media/avatar/tarn/1/avatar_1.png")]
+    [InlineData("avatar", "pictures/avatars/../server.db")]
+    [InlineData("avatarFrame", "gold")]
+    public async Task A_profile_member_that_other_players_could_be_fooled_by_is_refused(string member, string value)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+        var before = (await device.GetAsync("api/user/info")).Json;
+
+        var answer = await device.PostAsync("api/user/update", new JsonObject { [member] = value }.ToJsonString());
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+        Assert.Contains(member, (string)answer.Json["message"]!, StringComparison.Ordinal);
+        Json.Equal(before.ToJsonString(), (await device.GetAsync("api/user/info")).Json);
+    }
+
+    [Fact]
+    public async Task Names_in_any_script_and_the_games_own_avatars_and_frames_are_taken()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+        string[] edits =
+        [
+            """{"name":"Zoë 🦊","avatar":"pictures/avatars/owl.svg","avatarFrame":"default"}""",
+            """{"name":"محمد ١٢","avatar":"http://127.0.0.1:41234/media/avatar/tarn/1/avatar_11.png"}""",
+            """{"name":"さくら","avatar":"http://127.0.0.1/media/avatar/tarn/1/avatar_1.png","avatarFrame":"pass"}""",
+        ];
+
+        foreach (var edit in edits)
+            Assert.Equal(HttpStatusCode.OK, (await device.PostAsync("api/user/update", edit)).Status);
+    }
+
     [Fact]
     public async Task Calls_that_need_an_account_refuse_a_missing_or_wrong_token()
     {

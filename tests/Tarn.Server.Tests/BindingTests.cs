@@ -65,27 +65,34 @@ public sealed class BindingTests
     }
 
     [Fact]
-    public async Task A_social_sign_in_brings_its_name_and_picture_unless_the_player_chose_a_name()
+    public async Task A_social_sign_in_brings_its_name_unless_the_player_chose_one_and_only_a_picture_of_the_game()
     {
         await using var server = await TestServer.StartAsync();
         using var fresh = await server.RegisterAsync();
         using var named = await server.RegisterAsync();
+        using var spoofed = await server.RegisterAsync();
         await named.PostAsync("api/user/update", """{"name":"Moss"}""");
         const string Social = """
-            {"uid":"10001","name":"Ada","avatar":"https://pictures.example/ada.png","accessToken":"social-secret-0123456789ab"}
+            {"uid":"10001","name":"Ada","avatar":"pictures/avatars/fox.svg","accessToken":"social-secret-0123456789ab"}
             """;
         const string Other = """
-            {"uid":"10002","name":"Bo","avatar":"https://pictures.example/bo.png","accessToken":"social-secret-ba9876543210"}
+            {"uid":"10002","name":"Bo","avatar":"pictures/avatars/owl.svg","accessToken":"social-secret-ba9876543210"}
+            """;
+        const string Outside = """
+            {"uid":"10003","name":"Cy\u202Ed","avatar":"https://pictures.example/cy.png","accessToken":"social-secret-cccccccccccc"}
             """;
 
         var first = (await fresh.PostAsync("api/user/bindFacebook", Social)).Json["user"]!;
         var second = (await named.PostAsync("api/user/bindFacebook", Other)).Json["user"]!;
+        var third = (await spoofed.PostAsync("api/user/bindFacebook", Outside)).Json["user"]!.AsObject();
 
         Assert.Equal(
-            ("Ada", "https://pictures.example/ada.png", 1),
+            ("Ada", "pictures/avatars/fox.svg", 1),
             ((string)first["name"]!, (string)first["avatar"]!, (int)first["type"]!)
         );
-        Assert.Equal(("Moss", "https://pictures.example/bo.png"), ((string)second["name"]!, (string)second["avatar"]!));
+        Assert.Equal(("Moss", "pictures/avatars/owl.svg"), ((string)second["name"]!, (string)second["avatar"]!));
+        Assert.StartsWith("Player", (string)third["name"]!, StringComparison.Ordinal);
+        Assert.False(third.ContainsKey("avatar"));
     }
 
     [Theory]

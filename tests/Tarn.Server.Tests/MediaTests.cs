@@ -33,4 +33,39 @@ public sealed class MediaTests
             Assert.True(answer.StatusCode == HttpStatusCode.NotFound, $"{path}: {answer.StatusCode}");
         }
     }
+
+    [Fact]
+    public async Task A_link_in_the_media_or_files_folder_is_not_followed()
+    {
+        await using var server = await TestServer.StartAsync();
+        var media = Directory.CreateDirectory(Path.Combine(server.DataPath, "media", "avatar"));
+        var files = Directory.CreateDirectory(Path.Combine(server.DataPath, "files"));
+        var outside = Directory.CreateTempSubdirectory("tarn-server-outside-");
+        var secret = Path.Combine(outside.FullName, "secret.png");
+        File.WriteAllBytes(secret, [0x89, 0x50, 0x4E, 0x47]);
+        File.CreateSymbolicLink(Path.Combine(media.FullName, "linked.png"), secret);
+        Directory.CreateSymbolicLink(Path.Combine(media.FullName, "tarn"), outside.FullName);
+        File.CreateSymbolicLink(Path.Combine(files.FullName, new string('a', 32) + ".png"), secret);
+        using var http = new HttpClient();
+
+        try
+        {
+            foreach (
+                var path in new[]
+                {
+                    "/media/avatar/linked.png",
+                    "/media/avatar/tarn/secret.png",
+                    $"/files/{new string('a', 32)}.png",
+                }
+            )
+            {
+                var answer = await http.GetAsync(server.Origin + path, TestContext.Current.CancellationToken);
+                Assert.True(answer.StatusCode == HttpStatusCode.NotFound, $"{path}: {answer.StatusCode}");
+            }
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
 }

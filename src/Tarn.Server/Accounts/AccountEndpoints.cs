@@ -107,10 +107,13 @@ internal static class AccountEndpoints
     {
         var uid = body.RequiredText("uid", Profile.MaxId);
         var secret = body.RequiredText("accessToken", MaxSecretLength, MinSecretLength);
+        // The provider's name and picture only decorate the sign-in: one the profile cannot show is left out.
+        var name = body.OptionalText("name", Profile.MaxName);
+        var avatar = body.OptionalText("avatar", Profile.MaxAddress);
         var seed = Profile.None with
         {
-            Name = body.OptionalText("name", Profile.MaxName),
-            Avatar = body.OptionalText("avatar", Profile.MaxAddress),
+            Name = name is not null && JsonFields.IsPrintable(name) ? name : null,
+            Avatar = avatar is not null && BuiltIns.IsAvatar(avatar) ? avatar : null,
         };
         return new SignIn(uid + "\n" + secret, seed);
     }

@@ -20,15 +20,26 @@ internal sealed record Profile(
 
     public static readonly Profile None = new(null, null, null, null, null);
 
-    /// <summary>The members present in an edit; an empty text leaves the member as it was, as the game's edits do.</summary>
-    public static Profile FromEdit(JsonObject body) =>
-        new(
-            Edit(body.OptionalText("name", MaxName)),
-            Edit(body.OptionalText("avatar", MaxAddress)),
-            Edit(body.OptionalText("avatarFrame", MaxId)),
-            Edit(body.OptionalText("nameEffects", MaxId)),
-            Edit(body.OptionalText("badgeToken", MaxId))
+    /// <summary>
+    /// The members present in an edit; an empty text leaves the member as it was, as the game's edits do. Every member
+    /// is shown to other players, so texts must be printable and the avatar and frame must be the game's own.
+    /// </summary>
+    public static Profile FromEdit(JsonObject body)
+    {
+        var avatar = Edit(body.OptionalText("avatar", MaxAddress));
+        if (avatar is not null && !BuiltIns.IsAvatar(avatar))
+            throw RequestException.BadRequest("\"avatar\" must be one of the game's built-in avatars.");
+        var frame = Edit(body.OptionalText("avatarFrame", MaxId));
+        if (frame is not null && !BuiltIns.IsFrame(frame))
+            throw RequestException.BadRequest("\"avatarFrame\" must be one of the game's avatar frames.");
+        return new(
+            Edit(body.OptionalShownText("name", MaxName)),
+            avatar,
+            frame,
+            Edit(body.OptionalShownText("nameEffects", MaxId)),
+            Edit(body.OptionalShownText("badgeToken", MaxId))
         );
+    }
 
     public Profile Over(Profile stored) =>
         new(

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -20,6 +22,39 @@ internal static class JsonFields
         if (text.Any(char.IsControl))
             throw RequestException.BadRequest($"\"{name}\" holds control characters.");
         return text;
+    }
+
+    /// <summary>
+    /// A text other players will see, such as a name: printable characters only. Format characters (direction
+    /// overrides, zero-width joiners and spaces), line and paragraph separators and private-use characters are
+    /// refused besides controls, since they could reorder, hide or break what is shown around the text.
+    /// </summary>
+    public static string? OptionalShownText(this JsonObject body, string name, int maxLength)
+    {
+        var text = body.OptionalText(name, maxLength);
+        if (text is not null && !IsPrintable(text))
+            throw RequestException.BadRequest(
+                $"\"{name}\" holds characters that are not printable, such as direction or zero-width marks."
+            );
+        return text;
+    }
+
+    public static bool IsPrintable(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            // Lone surrogates never get here: the JSON reader refuses them.
+            if (
+                Rune.GetUnicodeCategory(rune)
+                is UnicodeCategory.Control
+                    or UnicodeCategory.Format
+                    or UnicodeCategory.PrivateUse
+                    or UnicodeCategory.LineSeparator
+                    or UnicodeCategory.ParagraphSeparator
+            )
+                return false;
+        }
+        return true;
     }
 
     public static string RequiredText(this JsonObject body, string name, int maxLength, int minLength = 1)

@@ -49,10 +49,25 @@ internal static class MediaEndpoints
             var root in new[] { Path.Combine(server.DataPath, Folder), Path.Combine(AppContext.BaseDirectory, Folder) }
         )
         {
-            var full = Path.Combine([root, .. segments]);
-            if (File.Exists(full))
+            if (PlainFileBelow(root, segments) is { } full)
                 return full;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The file at <paramref name="segments"/> below <paramref name="root"/>, or null when it is missing or a link, or
+    /// lies in a linked folder: a link could lead out of the folder to any file the server may read.
+    /// </summary>
+    public static string? PlainFileBelow(string root, IEnumerable<string> segments)
+    {
+        var path = root;
+        foreach (var segment in segments)
+        {
+            path = Path.Combine(path, segment);
+            if (new FileInfo(path).LinkTarget is not null)
+                return null;
+        }
+        return File.Exists(path) ? path : null;
     }
 }

@@ -89,8 +89,7 @@ internal static class StoredFiles
             return null;
         if (!Pictures.Any(p => p.Extension == name[(dot + 1)..]))
             return null;
-        var path = Path.Combine(server.DataPath, Folder, name);
-        return File.Exists(path) ? path : null;
+        return MediaEndpoints.PlainFileBelow(Path.Combine(server.DataPath, Folder), [name]);
     }
 
     private static string Url(ServerContext server, string name) => $"{server.Origin}/{Folder}/{name}";

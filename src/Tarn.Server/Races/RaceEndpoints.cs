@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Tarn.Server.Accounts;
 using Tarn.Server.Hosting;
 using Tarn.Server.Http;
 
@@ -11,9 +12,6 @@ internal static class RaceEndpoints
     public const int MaxNames = 200;
     public const int MaxPlayers = 100;
     private const int MaxSkillLevel = 1000;
-
-    /// <summary>The game's built-in avatars, which the media folder serves as avatar/tarn/1/avatar_N.png.</summary>
-    private const int BuiltInAvatars = 11;
 
     public static void Map(IEndpointRouteBuilder api, ServerContext server)
     {
@@ -67,12 +65,11 @@ internal static class RaceEndpoints
         {
             for (var i = 0; i < count; i++)
             {
-                var avatar = random.Next(1, BuiltInAvatars + 1).ToString(CultureInfo.InvariantCulture);
                 players.Add(
                     new JsonObject
                     {
                         ["name"] = names[players.Count],
-                        ["avatar"] = $"{server.Origin}/media/avatar/tarn/1/avatar_{avatar}.png",
+                        ["avatar"] = BuiltIns.MediaAvatar(server.Origin, random.Next(1, BuiltIns.MediaAvatars + 1)),
                         ["skillLevel"] = level,
                     }
                 );

@@ -3,6 +3,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Net;
+using Tarn.Profile;
 using Xunit;
 
 namespace Tarn.Tests.Net;
@@ -72,6 +73,28 @@ public sealed class StandInServerTests : IDisposable
         Assert.True(deleted[0]);
         Assert.NotEqual(first, account.GetUserId());
         Assert.False(account.IsSignedIn());
+    }
+
+    [Fact]
+    public void Every_avatar_and_frame_the_game_carries_is_taken_by_the_server()
+    {
+        var account = StartAccount();
+        var edits = Avatar
+            .BuiltinAvatars.Select(avatar => (Action)(() => account.UpdateUser(null, avatar)))
+            .Concat(
+                new[] { AvatarFrame.PassFrameName, AvatarFrame.DefaultFrameName }.Select(frame =>
+                    (Action)(() => account.UpdateAvatarFrame(frame))
+                )
+            );
+
+        foreach (var edit in edits)
+        {
+            edit();
+            _game.StepUntil(() => !_prefs!.HasKey(UserDataKeys.LOCAL_PLAYER_INFO), "the profile upload");
+        }
+
+        Assert.True(_game.Run(account.FetchUserInfo()));
+        Assert.Equal(Avatar.BuiltinAvatars[^1], account.GetAvatar());
     }
 
     [Fact]
