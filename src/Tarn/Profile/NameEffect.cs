@@ -5,7 +5,7 @@ using Tarn.Net;
 
 namespace Tarn.Profile;
 
-/// <summary>A player's name, in gold for holders of the pass's name style and plain otherwise.</summary>
+/// <summary>A player's name as typed, in gold for holders of the pass's name style and plain otherwise.</summary>
 public sealed class NameEffect : Component
 {
     public const string PassEffect = "pass";
@@ -23,6 +23,11 @@ public sealed class NameEffect : Component
         if (Text is null)
             return;
         Text.Text = data.Name ?? "";
-        Text.Style = Text.Style with { Color = data.NameEffects == PassEffect ? PassColour : PlainColour };
+        // A name is typed by a player, often another one: it is shown as typed, its markup never read.
+        Text.Style = Text.Style with
+        {
+            Color = data.NameEffects == PassEffect ? PassColour : PlainColour,
+            RichTags = false,
+        };
     }
 }

@@ -40,6 +40,19 @@ public sealed class PlayerInfoWidgetTests
         Assert.False(widget.Badge.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void Another_players_name_is_drawn_as_typed_with_colour_tags_shown_as_text()
+    {
+        var scene = new WidgetScene();
+        var widget = scene.Add(PlayerInfoWidget.Layout(500)).Get<PlayerInfoWidget>()!;
+
+        widget.BindData(new PlayerInfo { Name = "Ada" });
+        var plain = widget.NameText!.Measure(5000).X;
+        widget.BindData(new PlayerInfo { Name = "<color=#FF0000>Ada</color>", NameEffects = "pass" });
+
+        Assert.True(widget.NameText.Measure(5000).X > 3 * plain, "the colour tags were read, not shown");
+    }
+
     [Theory]
     [InlineData(null, "pictures/avatars/fox.svg")]
     [InlineData("pictures/avatars/bear.svg", "pictures/avatars/bear.svg")]
