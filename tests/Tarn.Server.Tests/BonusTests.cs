@@ -92,6 +92,8 @@ public sealed class BonusTests
         Assert.Equal(3, await StatusAsync(device, "welcome"));
         File.WriteAllText(Path.Combine(server.DataPath, "bonus.json"), "{ not json");
         Assert.Equal(3, await StatusAsync(device, "welcome"));
+        File.WriteAllText(Path.Combine(server.DataPath, "bonus.json"), Offers.Replace("\"once\"", "\"welcome\""));
+        Assert.Equal(3, await StatusAsync(device, "welcome"));
     }
 
     private static async Task<TestServer> StartWithOffersAsync()
