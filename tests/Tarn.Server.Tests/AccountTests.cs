@@ -97,6 +97,34 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public async Task A_profile_kept_from_before_these_rules_still_takes_edits_that_repeat_it_unchanged()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var device = await server.RegisterAsync();
+        server.Server.Context.Database.Write(
+            (c, t) =>
+                Storage.SqliteExtensions.Execute(
+                    c,
+                    t,
+                    "UPDATE accounts SET name = $name, avatar = $avatar WHERE id = $id",
+                    ("$name", "Ann\u200D"),
+                    ("$avatar", "https://pictures.example/ann.png"),
+                    ("$id", device.Id)
+                )
+        );
+
+        var repeated = await device.PostAsync(
+            "api/user/update",
+            """{"name":"Ann\u200D","avatar":"https://pictures.example/ann.png","avatarFrame":"pass"}"""
+        );
+        var renamed = await device.PostAsync("api/user/update", """{"name":"Bo\u200D"}""");
+
+        Assert.Equal(HttpStatusCode.OK, repeated.Status);
+        Assert.Equal("pass", (string)repeated.Json["payload"]!["user"]!["avatarFrame"]!);
+        Assert.Equal(HttpStatusCode.BadRequest, renamed.Status);
+    }
+
+    [Fact]
     public async Task Names_in_any_script_and_the_games_own_avatars_and_frames_are_taken()
     {
         await using var server = await TestServer.StartAsync();

@@ -20,35 +20,43 @@ internal sealed record Profile(
 
     public static readonly Profile None = new(null, null, null, null, null);
 
-    /// <summary>
-    /// The members present in an edit; an empty text leaves the member as it was, as the game's edits do. Every member
-    /// is shown to other players, so texts must be printable and the avatar and frame must be the game's own.
-    /// </summary>
-    public static Profile FromEdit(JsonObject body)
-    {
-        var avatar = Edit(body.OptionalText("avatar", MaxAddress));
-        if (avatar is not null && !BuiltIns.IsAvatar(avatar))
-            throw RequestException.BadRequest("\"avatar\" must be one of the game's built-in avatars.");
-        var frame = Edit(body.OptionalText("avatarFrame", MaxId));
-        if (frame is not null && !BuiltIns.IsFrame(frame))
-            throw RequestException.BadRequest("\"avatarFrame\" must be one of the game's avatar frames.");
-        return new(
-            Edit(body.OptionalShownText("name", MaxName)),
-            avatar,
-            frame,
-            Edit(body.OptionalShownText("nameEffects", MaxId)),
-            Edit(body.OptionalShownText("badgeToken", MaxId))
-        );
-    }
-
-    public Profile Over(Profile stored) =>
+    /// <summary>The members present in an edit; an empty text leaves the member as it was, as the game's edits do.</summary>
+    public static Profile FromEdit(JsonObject body) =>
         new(
+            Edit(body.OptionalText("name", MaxName)),
+            Edit(body.OptionalText("avatar", MaxAddress)),
+            Edit(body.OptionalText("avatarFrame", MaxId)),
+            Edit(body.OptionalText("nameEffects", MaxId)),
+            Edit(body.OptionalText("badgeToken", MaxId))
+        );
+
+    /// <summary>
+    /// This edit over the stored profile. Every member is shown to other players, so a text it sets must be printable
+    /// and an avatar or frame the game's own. The game sends its whole profile with each edit: a member it repeats as
+    /// stored passes as it is, so a profile kept from before these rules still takes edits of its other members.
+    /// </summary>
+    public Profile Over(Profile stored)
+    {
+        const string Printable = "holds characters that are not printable, such as direction or zero-width marks.";
+        Check("name", Name, stored.Name, JsonFields.IsPrintable, Printable);
+        Check("avatar", Avatar, stored.Avatar, BuiltIns.IsAvatar, "must be one of the game's built-in avatars.");
+        Check("avatarFrame", AvatarFrame, stored.AvatarFrame, BuiltIns.IsFrame, "must be one of the game's frames.");
+        Check("nameEffects", NameEffects, stored.NameEffects, JsonFields.IsPrintable, Printable);
+        Check("badgeToken", BadgeToken, stored.BadgeToken, JsonFields.IsPrintable, Printable);
+        return new(
             Name ?? stored.Name,
             Avatar ?? stored.Avatar,
             AvatarFrame ?? stored.AvatarFrame,
             NameEffects ?? stored.NameEffects,
             BadgeToken ?? stored.BadgeToken
         );
+    }
+
+    private static void Check(string member, string? value, string? stored, Func<string, bool> allowed, string rule)
+    {
+        if (value is not null && value != stored && !allowed(value))
+            throw RequestException.BadRequest($"\"{member}\" {rule}");
+    }
 
     /// <summary>The record in the game's JSON form: camelCase names, null members left out.</summary>
     public JsonObject ToJson()

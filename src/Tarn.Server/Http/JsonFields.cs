@@ -25,20 +25,10 @@ internal static class JsonFields
     }
 
     /// <summary>
-    /// A text other players will see, such as a name: printable characters only. Format characters (direction
-    /// overrides, zero-width joiners and spaces), line and paragraph separators and private-use characters are
-    /// refused besides controls, since they could reorder, hide or break what is shown around the text.
+    /// Whether a text other players will see, such as a name, is printable characters only. Format characters
+    /// (direction overrides, zero-width joiners and spaces), line and paragraph separators and private-use characters
+    /// fail besides controls, since they could reorder, hide or break what is shown around the text.
     /// </summary>
-    public static string? OptionalShownText(this JsonObject body, string name, int maxLength)
-    {
-        var text = body.OptionalText(name, maxLength);
-        if (text is not null && !IsPrintable(text))
-            throw RequestException.BadRequest(
-                $"\"{name}\" holds characters that are not printable, such as direction or zero-width marks."
-            );
-        return text;
-    }
-
     public static bool IsPrintable(string text)
     {
         foreach (var rune in text.EnumerateRunes())
