@@ -61,7 +61,7 @@ internal static class PlayShots
     public static void Roller(DesktopHost host)
     {
         Settled(host, null);
-        if (Tarn.Common.Utils.GetCurrentUiCanvas() is not { } canvas)
+        if (Tarn.Glaze.Utils.GetCurrentUiCanvas() is not { } canvas)
             return;
         var roller = Runtime.Current.Assets.Instantiate(Glaze_MultiplierRoller.PATH, canvas);
         roller.LocalPosition = new Vector3(0, 120, 0);

@@ -2,6 +2,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
+using Tarn.Glaze;
 using Tarn.Net.Links;
 using Tarn.Services.Analytics;
 

@@ -2,9 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Services.Resources;
 
 namespace Tarn.Common;
 

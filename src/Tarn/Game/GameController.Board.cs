@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
@@ -8,7 +9,6 @@ using Tarn.Game.Road;
 using Tarn.Glaze;
 using Tarn.Levels;
 using Tarn.Maple;
-using Tarn.Services.Resources;
 
 namespace Tarn.Game;
 

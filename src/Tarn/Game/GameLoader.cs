@@ -1,10 +1,10 @@
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
 using Tarn.Game.Assets;
 using Tarn.Levels;
-using Tarn.Services.Resources;
 
 namespace Tarn.Game;
 

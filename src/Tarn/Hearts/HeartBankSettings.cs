@@ -1,5 +1,5 @@
+using Tarn.Common.Resources;
 using Tarn.Engine.Assets;
-using Tarn.Services.Resources;
 
 namespace Tarn.Hearts;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 using Tarn.Home.Scene;
 using Tarn.Services;
 using Tarn.Shop.Purchase;

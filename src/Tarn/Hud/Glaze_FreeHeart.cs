@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tarn.App;
-using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;

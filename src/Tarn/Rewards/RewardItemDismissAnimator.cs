@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarn.Common;
+using Tarn.Glaze;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
 using Tarn.Hud;

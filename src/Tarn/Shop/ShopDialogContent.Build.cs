@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tarn.Common.Resources;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Maple;
-using Tarn.Services.Resources;
 
 namespace Tarn.Shop;
 

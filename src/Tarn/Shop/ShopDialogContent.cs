@@ -1,9 +1,9 @@
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Maple;
-using Tarn.Services.Resources;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Shop;

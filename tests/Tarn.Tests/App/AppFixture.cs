@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tarn.Common;
+using Tarn.Common.Resources;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Services.Resources;
 using Tarn.Testing;
 using Tarn.Tests.Common;
 using Xunit;

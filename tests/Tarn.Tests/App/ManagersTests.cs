@@ -169,7 +169,7 @@ public sealed class ManagersTests : IDisposable
         _game.Start();
         _game.Until(() => _game.SceneRoots.Contains("GameScene"), 2f);
         _game.Step();
-        var canvas = Tarn.Common.Utils.GetCurrentUiCanvas();
+        var canvas = Tarn.Glaze.Utils.GetCurrentUiCanvas();
         Assert.NotNull(canvas);
         var witness = canvas.Add(new DestroyWitness());
 

@@ -4,6 +4,7 @@ using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
+using Tarn.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Common;

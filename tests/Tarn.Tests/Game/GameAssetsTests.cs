@@ -1,9 +1,9 @@
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
 using Tarn.Game.Art;
 using Tarn.Game.Assets;
-using Tarn.Services.Resources;
 using Tarn.Testing;
 using Xunit;
 

@@ -3,6 +3,7 @@ using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Features;
 using Tarn.Game.Dialogs;
+using Tarn.Glaze;
 
 namespace Tarn.Events.Lava;
 

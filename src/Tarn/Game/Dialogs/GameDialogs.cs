@@ -1,5 +1,4 @@
 using Tarn.App;
-using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Features;

@@ -1,6 +1,6 @@
+using Tarn.Common.Resources;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
-using Tarn.Services.Resources;
 
 namespace Tarn.Glaze;
 

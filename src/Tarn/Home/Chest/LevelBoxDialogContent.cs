@@ -1,12 +1,12 @@
 using System.Numerics;
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Rewards;
-using Tarn.Services.Resources;
 
 namespace Tarn.Home.Chest;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tarn.App;
 using Tarn.Common;
+using Tarn.Common.Resources;
 using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Services.Resources;
 
 namespace Tarn.Levels;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Tweens;
@@ -59,7 +58,7 @@ public sealed partial class ClaimCoinAnim : Component
         Node node;
         try
         {
-            node = await Services.Resources.AddressableUtils.AsyncLoadAsSceneObject(PATH, parent);
+            node = await Common.Resources.AddressableUtils.AsyncLoadAsSceneObject(PATH, parent);
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {

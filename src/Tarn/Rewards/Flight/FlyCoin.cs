@@ -1,8 +1,8 @@
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Services.Resources;
 
 namespace Tarn.Rewards;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.Common;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Services.Resources;
 
 namespace Tarn.Shop;
 

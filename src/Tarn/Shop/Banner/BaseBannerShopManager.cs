@@ -1,7 +1,7 @@
 using Tarn.App;
 using Tarn.Common;
+using Tarn.Common.Resources;
 using Tarn.Engine;
-using Tarn.Services.Resources;
 
 namespace Tarn.Shop;
 

@@ -3,6 +3,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Glaze;
 using Tarn.Services.Analytics;
 
 namespace Tarn.Shop.Purchase;

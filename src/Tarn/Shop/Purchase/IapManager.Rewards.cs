@@ -1,7 +1,7 @@
 using Tarn.App;
-using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Glaze;
 using Tarn.Rewards;
 using Tarn.Services;
 using Tarn.Services.Analytics;

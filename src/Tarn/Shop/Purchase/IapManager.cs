@@ -1,11 +1,10 @@
 using Tarn.App;
-using Tarn.Common;
+using Tarn.Common.Resources;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Glaze;
 using Tarn.Hud;
-using Tarn.Services.Resources;
 using Tarn.Shop;
 
 namespace Tarn.Shop.Purchase;

@@ -1,10 +1,9 @@
 using Tarn.App;
-using Tarn.Common;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Services.Resources;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Shop.RemoveAds;

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tarn.App;
-using Tarn.Common;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Services.Resources;
 
 namespace Tarn.Shop.RemoveAds;
 

@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Text.Json;
 using Tarn.App;
 using Tarn.Common;
+using Tarn.Common.Resources;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Services.Localization;
-using Tarn.Services.Resources;
 using Xunit;
 
 namespace Tarn.Tests.Localization;

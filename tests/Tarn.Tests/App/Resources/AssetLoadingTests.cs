@@ -1,8 +1,8 @@
 using System.IO.Compression;
 using MessagePack;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Services.Resources;
 using Xunit;
 
 namespace Tarn.Tests.Resources;

@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Tarn.Common.Resources;
 using Tarn.Engine.Assets;
-using Tarn.Services.Resources;
 using Xunit;
 
 namespace Tarn.Tests.Resources;

@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Tarn.App;
 using Tarn.Common;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Maple;
-using Tarn.Services.Resources;
 using Timer = Tarn.Glaze.Timer;
 
 namespace Tarn.Events.Lava;

@@ -1,10 +1,10 @@
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Glaze;
 using Tarn.Services.Localization;
-using Tarn.Services.Resources;
 using Timer = Tarn.Glaze.Timer;
 
 namespace Tarn.Events.Lava;

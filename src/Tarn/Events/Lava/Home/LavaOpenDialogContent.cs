@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Services.Analytics;
 using Tarn.Services.Localization;
-using Tarn.Services.Resources;
 
 namespace Tarn.Events.Lava;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Particles;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Services.Resources;
 
 namespace Tarn.Events.Lava;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -11,7 +12,6 @@ using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hud;
 using Tarn.Services;
-using Tarn.Services.Resources;
 
 namespace Tarn.Game.Dialogs;
 

@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -6,7 +7,6 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Services.Resources;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using AdUnit = Tarn.Ads.AdUnit;

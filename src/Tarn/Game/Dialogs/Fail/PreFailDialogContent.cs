@@ -1,8 +1,8 @@
 using Tarn.Ads;
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine.Assets;
 using Tarn.Glaze;
-using Tarn.Services.Resources;
 
 namespace Tarn.Game.Dialogs;
 

@@ -1,10 +1,10 @@
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Services.Resources;
 
 namespace Tarn.Game.Dialogs;
 

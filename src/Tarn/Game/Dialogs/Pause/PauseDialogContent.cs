@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events;
@@ -6,7 +7,6 @@ using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Services;
 using Tarn.Services.Analytics;
-using Tarn.Services.Resources;
 
 namespace Tarn.Game.Dialogs;
 

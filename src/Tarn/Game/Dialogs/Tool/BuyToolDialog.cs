@@ -1,10 +1,10 @@
 using SkiaSharp;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Hud;
-using Tarn.Services.Resources;
 
 namespace Tarn.Game.Dialogs;
 

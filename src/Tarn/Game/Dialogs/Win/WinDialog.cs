@@ -1,13 +1,13 @@
 using SkiaSharp;
 using Tarn.Ads;
 using Tarn.App;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Services;
-using Tarn.Services.Resources;
 using Tarn.Shop.RemoveAds;
 
 namespace Tarn.Game.Dialogs;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Tarn.Engine.Assets;
 
-namespace Tarn.Services.Resources;
+namespace Tarn.Common.Resources;
 
 /// <summary>Checks that a settings asset has every value set and every asset reference filled in.</summary>
 public static class SettingsAssetUtils

@@ -1,7 +1,7 @@
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 
-namespace Tarn.Services.Resources;
+namespace Tarn.Common.Resources;
 
 /// <summary>Where the built-in resources are: the asset folder of the running game and its bundle folder.</summary>
 public static class BuiltinCfg

@@ -5,10 +5,10 @@ using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
-namespace Tarn.Common;
+namespace Tarn.Glaze;
 
+using Tarn.Common.Resources;
 using Tarn.Engine;
-using Tarn.Services.Resources;
 
 /// <summary>Small operations on the current screen: its canvas and UI camera, curves, corners and a button's breath.</summary>
 public static class Utils

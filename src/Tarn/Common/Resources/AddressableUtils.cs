@@ -1,7 +1,7 @@
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 
-namespace Tarn.Services.Resources;
+namespace Tarn.Common.Resources;
 
 /// <summary>
 /// The one gateway through which the game builds templates and loads assets by address. Whoever loads names an owner

@@ -1,7 +1,7 @@
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 
-namespace Tarn.Services.Resources;
+namespace Tarn.Common.Resources;
 
 /// <summary>
 /// The base of a feature's settings asset: its tuning and the addresses of its screens, registered with

@@ -1,6 +1,6 @@
 using Tarn.Privacy;
 
-namespace Tarn.Services.Resources;
+namespace Tarn.Common.Resources;
 
 /// <summary>
 /// The addresses of the shared screens, shop cells and effects. The folder word is singular in some and plural in

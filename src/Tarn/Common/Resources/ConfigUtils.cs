@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tarn.Engine;
 
-namespace Tarn.Services.Resources;
+namespace Tarn.Common.Resources;
 
 /// <summary>Reads the built-in JSON configuration texts, such as "ConfigJson/EndlessRewardsConfig".</summary>
 public static class ConfigUtils

@@ -2,7 +2,7 @@ using MessagePack;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 
-namespace Tarn.Services.Resources;
+namespace Tarn.Common.Resources;
 
 /// <summary>
 /// Opens the bundles packed with the game, in the built-in bundle folder, and keeps them open by name so that each is
