@@ -1,6 +1,4 @@
 using System.Globalization;
-using Tarn.Engine.Ui;
-using Tarn.Glaze;
 
 namespace Tarn.Common;
 
@@ -109,22 +107,6 @@ public static partial class TimeUtils
                 : ("Time-Minute", [minutes]);
         }
         return ("Time-Second", [s]);
-    }
-
-    /// <summary>Puts the localized time left on a label, through the shared localized-text setter.</summary>
-    public static void SetFormatTimeLeft(Label text, long seconds)
-    {
-        var (key, arguments) = TimeLeftEntry(seconds);
-        text.SetLocalizedString(TimeTable, key, arguments);
-    }
-
-    /// <summary>The localized month and year on a label; a month outside 1 to 12 shows as plain "2025-13".</summary>
-    public static void SetMonthYearText(Label text, int year, int month)
-    {
-        if (GetMonthYearKey(month) is { } key)
-            text.SetLocalizedString(TimeTable, key, year);
-        else
-            text.Text = string.Format(Invariant, "{0}-{1:D2}", year, month);
     }
 
     /// <summary>The month-and-year entry of a month 1 to 12, or null for any other number.</summary>

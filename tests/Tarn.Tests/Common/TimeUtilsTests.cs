@@ -1,6 +1,7 @@
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Common;
