@@ -1,5 +1,4 @@
 using Tarn.App;
-using Tarn.Glaze;
 
 namespace Tarn.Data;
 
@@ -119,6 +118,12 @@ public abstract partial class BaseUserDataManager
 
     // ---- Settings: on unless switched off ----
 
+    /// <summary>Raised with the new value when the player switches sound; the sound manager listens.</summary>
+    public event Action<bool>? SoundSwitched;
+
+    /// <summary>Raised with the new value when the player switches music; the sound manager listens.</summary>
+    public event Action<bool>? MusicSwitched;
+
     /// <summary>The sound switch; switching it off stops whatever sounds.</summary>
     public bool IsSoundOn
     {
@@ -126,7 +131,7 @@ public abstract partial class BaseUserDataManager
         set
         {
             SetBool(UserDataKeys.Sound, value);
-            BaseAudioManager.Current?.IsSoundOn(value);
+            SoundSwitched?.Invoke(value);
         }
     }
 
@@ -137,7 +142,7 @@ public abstract partial class BaseUserDataManager
         set
         {
             SetBool(UserDataKeys.Music, value);
-            BaseAudioManager.Current?.IsMusicOn(value);
+            MusicSwitched?.Invoke(value);
         }
     }
 

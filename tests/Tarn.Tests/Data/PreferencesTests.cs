@@ -55,14 +55,18 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Switching_sound_or_music_tells_the_sound_manager()
+    public void Switching_sound_or_music_tells_the_sound_manager_that_holds_the_preferences_while_it_lives()
     {
         var prefs = NewPreferences();
-        var sound = _game.Runtime.AddRoot(new Node("Audio")).Add(new SwitchListener());
+        var sound = _game.Runtime.AddRoot(new Node("Audio")).Add(new SwitchListener { UserData = prefs });
+        var gone = _game.Runtime.AddRoot(new Node("Gone")).Add(new SwitchListener { UserData = prefs });
+        gone.Node.Destroy();
+        _game.Step();
         prefs.IsSoundOn = false;
         prefs.IsMusicOn = false;
         prefs.IsMusicOn = true;
         Assert.Equal(["sound False", "music False", "music True"], sound.Told);
+        Assert.Empty(gone.Told);
         Assert.False(prefs.IsSoundOn);
     }
 

@@ -7,7 +7,7 @@ namespace Tarn.Glaze;
 /// <summary>
 /// The framework's sound manager: one shared source on its own node, plus sources on other nodes that register
 /// through <see cref="NewAudio"/>. Every play obeys the player's sound switch, and the music also the music switch;
-/// the switches are read from <see cref="UserData"/>, which reports each change through <see cref="IsSoundOn"/> and
+/// the switches are read from <see cref="UserData"/>, whose every change this hears through <see cref="IsSoundOn"/> and
 /// <see cref="IsMusicOn"/>. Operations that take a target play on that node's own source (null: the shared one).
 /// </summary>
 public abstract class BaseAudioManager : Component
@@ -23,8 +23,21 @@ public abstract class BaseAudioManager : Component
     private bool _soundSwitch = true;
     private bool _musicSwitch = true;
 
+    private BaseUserDataManager? _userData;
+
     /// <summary>The player's preferences, which hold the switches; until they are given, the last reported ones count.</summary>
-    public BaseUserDataManager? UserData { get; set; }
+    public BaseUserDataManager? UserData
+    {
+        get => _userData;
+        set
+        {
+            if (_userData == value)
+                return;
+            Listen(false);
+            _userData = value;
+            Listen(true);
+        }
+    }
 
     /// <summary>The player's sound switch.</summary>
     public bool SoundEnabled => UserData?.IsSoundOn ?? _soundSwitch;
@@ -48,6 +61,23 @@ public abstract class BaseAudioManager : Component
     {
         if (_current == this)
             _current = null;
+        Listen(false);
+    }
+
+    private void Listen(bool on)
+    {
+        if (_userData is null)
+            return;
+        if (on)
+        {
+            _userData.SoundSwitched += IsSoundOn;
+            _userData.MusicSwitched += IsMusicOn;
+        }
+        else
+        {
+            _userData.SoundSwitched -= IsSoundOn;
+            _userData.MusicSwitched -= IsMusicOn;
+        }
     }
 
     /// <summary>The clip of a name, or null when there is none.</summary>
