@@ -26,18 +26,19 @@ public sealed class RewardItem
     /// <summary>
     /// Grants the item: a time-limited kind extends its timed item, any other kind but hearts is added to the
     /// inventory, <paramref name="gainWay"/> saying where it came from. Hearts and infinite hearts go to the hearts
-    /// manager: hearts beyond the maximum wait in its bank.
+    /// manager beside the inventory (<see cref="IHeartGrants"/>): hearts beyond the maximum wait in its bank.
     /// </summary>
     public void Claim(InventoryManager inventory, string gainWay)
     {
         if (Type == RewardType.InfinityHeart || Type == RewardType.Heart)
         {
             var hearts =
-                App.Managers.Heart ?? throw new InvalidOperationException($"{Type} rewards need the hearts manager.");
+                (inventory.Node is { } managers ? managers.Get<IHeartGrants>() : null)
+                ?? throw new InvalidOperationException($"{Type} rewards need the hearts manager beside the inventory.");
             if (Type == RewardType.Heart)
-                hearts.AddFreeHeart(Hearts.FreeHeartType.Free, null, Count);
+                hearts.GrantHearts(Count);
             else
-                hearts.AddInfinite(Count);
+                hearts.GrantInfiniteHearts(Count);
             return;
         }
         if (Type.IsTimeLimited())

@@ -11,7 +11,7 @@ namespace Tarn.Hearts;
 /// at the maximum go to the bank. Everything is kept in the device preferences. No timer runs: every read of the count
 /// first brings it up to date with the clock.
 /// </summary>
-public partial class BaseHeartManager : BaseManager
+public partial class BaseHeartManager : BaseManager, IHeartGrants
 {
     public const int DEFAULT_MAX_HEART = 5;
     public const int PASS_VIP_MAX_HEART = 8;
@@ -143,6 +143,10 @@ public partial class BaseHeartManager : BaseManager
         var end = InfiniteHeartEndTime;
         InfiniteHeartEndTime = (end - now > 0 ? end : now) + seconds;
     }
+
+    void IHeartGrants.GrantHearts(int count) => AddFreeHeart(FreeHeartType.Free, null, count);
+
+    void IHeartGrants.GrantInfiniteHearts(int seconds) => AddInfinite(seconds);
 
     /// <summary>Seconds until the next heart; −1 when the count is full.</summary>
     public int GetRecoverTime()
