@@ -7,7 +7,6 @@ using Tarn.Hearts;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
 using Tarn.Hud;
-using Tarn.Levels;
 using Tarn.Rewards;
 using Tarn.Services;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using SkiaSharp;
 using Tarn.App;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Levels;
 using Tarn.Services.Analytics;
 
 namespace Tarn.Game;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.App;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Rendering;
 using Tarn.Levels;

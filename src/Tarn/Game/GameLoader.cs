@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Common.Resources;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;

@@ -1,11 +1,11 @@
 using Tarn.App;
+using Tarn.Data;
 using Tarn.Engine.Ui;
 using Tarn.Game;
 using Tarn.Hearts;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
 using Tarn.Hud;
-using Tarn.Levels;
 using Tarn.Services;
 using Xunit;
 

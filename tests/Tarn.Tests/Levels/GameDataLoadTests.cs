@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarn.Data;
 using Tarn.Levels;
 using Xunit;
 using static Tarn.Tests.Puzzle.TestLevels;

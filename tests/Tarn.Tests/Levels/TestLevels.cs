@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Levels;
 using Level = Tarn.Levels.Puzzle;

@@ -1,3 +1,4 @@
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Levels;
 using Tarn.Tools.Levels.Layouts;

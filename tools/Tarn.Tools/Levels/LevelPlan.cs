@@ -1,3 +1,4 @@
+using Tarn.Data;
 using Tarn.Levels;
 
 namespace Tarn.Tools.Levels;

@@ -1,8 +1,8 @@
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Levels;
 
 namespace Tarn.Home.Play;
 

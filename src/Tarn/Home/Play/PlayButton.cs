@@ -2,6 +2,7 @@ using System.Globalization;
 using SkiaSharp;
 using Tarn.App;
 using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Drawing;
@@ -9,7 +10,6 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Hearts;
 using Tarn.Hud;
-using Tarn.Levels;
 using Tarn.Services;
 using Tarn.Services.Analytics;
 

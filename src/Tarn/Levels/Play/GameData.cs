@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarn.Data;
 using Tarn.Engine;
 using Level = Tarn.Levels.Puzzle;
 

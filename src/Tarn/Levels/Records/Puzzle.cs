@@ -1,4 +1,5 @@
 using MessagePack;
+using Tarn.Data;
 
 namespace Tarn.Levels;
 

@@ -1,5 +1,6 @@
 using MessagePack;
 using Tarn.Common;
+using Tarn.Data;
 
 namespace Tarn.Levels;
 

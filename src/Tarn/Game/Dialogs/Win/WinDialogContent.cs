@@ -120,7 +120,7 @@ public sealed partial class WinDialogContent : DialogContent
 
     private void InitButtons()
     {
-        var hard = GameController.Current?.Data?.GetHardLevel() ?? Levels.HardLevel.Normal;
+        var hard = GameController.Current?.Data?.GetHardLevel() ?? Data.HardLevel.Normal;
         _coinCount = ConfigManager.GetFinishLevelCoinCount((int)hard);
         if (_coinText is not null)
             _coinText.Text = "+" + _coinCount.ToString(CultureInfo.InvariantCulture);

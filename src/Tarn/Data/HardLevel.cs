@@ -1,4 +1,4 @@
-namespace Tarn.Levels;
+namespace Tarn.Data;
 
 /// <summary>How hard a level is meant to be.</summary>
 public enum HardLevel
