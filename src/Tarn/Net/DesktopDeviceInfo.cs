@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
+using Tarn.Maple;
 
 namespace Tarn.Net;
 

@@ -1,3 +1,5 @@
+using Tarn.Maple;
+
 namespace Tarn.Net;
 
 /// <summary>The services of the device that the network and the account reach through small interfaces.</summary>

@@ -4,6 +4,7 @@ using System.Text;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Maple;
 
 namespace Tarn.Net;
 

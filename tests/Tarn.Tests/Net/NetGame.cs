@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Maple;
 using Tarn.Net;
 using Tarn.Testing;
 using Xunit;

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Tarn.Data;
+using Tarn.Maple;
 using Tarn.Net;
 using Xunit;
 

@@ -13,7 +13,7 @@ public static class DeviceUtils
     public static IUrlOpener? Opener { get; set; }
 
     /// <summary>What the device tells about itself; the managers object sets it from the platform.</summary>
-    public static Net.IDeviceInfo? Device { get; set; }
+    public static IDeviceInfo? Device { get; set; }
 
     /// <summary>The device's model name; fails when the platform has not told it.</summary>
     public static string GetDeviceName() =>

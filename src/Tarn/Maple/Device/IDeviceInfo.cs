@@ -1,4 +1,4 @@
-namespace Tarn.Net;
+namespace Tarn.Maple;
 
 /// <summary>What the device tells about itself for the server's headers and the account's registration.</summary>
 public interface IDeviceInfo

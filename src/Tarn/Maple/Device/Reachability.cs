@@ -1,4 +1,4 @@
-namespace Tarn.Net;
+namespace Tarn.Maple;
 
 /// <summary>How the device reaches the internet, as the platform reports it.</summary>
 public enum Reachability
