@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Maple;
 using Tarn.Services.Analytics;
 using Tarn.Services.Config;
 
@@ -13,7 +14,7 @@ namespace Tarn.Ads;
 /// (or eight seconds after its start step), applies the rules of when an interstitial or a rewarded video may load and
 /// show, stops game time while one covers the screen, counts what was shown and reports ad revenue.
 /// </summary>
-public sealed partial class AdManager : BaseManager
+public sealed partial class AdManager : BaseManager, IAdBanner
 {
     public const string TotalInterViewKey = "Ad_TotalInterView";
     public const string TotalRvViewKey = "Ad_TotalRvView";

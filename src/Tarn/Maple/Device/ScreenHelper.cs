@@ -35,14 +35,17 @@ public static class ScreenHelper
     public static float GetSafeBottom()
     {
         var inset = Screen.Height - (Screen.SafeArea.Y + Screen.SafeArea.Height);
-        if (Managers.Ads is { IsBannerShowing: true } ads && !ads.IsRemoveAdsPurchased())
+        if (Banner is { IsBannerShowing: true } ads && !ads.IsRemoveAdsPurchased())
             inset += ads.GetBannerHeight();
         return inset;
     }
 
     /// <summary>The ad banner's height in canvas units, whether or not one shows.</summary>
     public static float GetBannerInCanvasHeight(Canvas? canvas) =>
-        (Managers.Ads?.GetBannerHeight() ?? 0) / ExpandScale(canvas);
+        (Banner?.GetBannerHeight() ?? 0) / ExpandScale(canvas);
+
+    // The ad manager, on the managers object; none before it joins the game.
+    private static IAdBanner? Banner => Managers.Instance.IsAlive() ? Managers.Instance!.Node.Get<IAdBanner>() : null;
 
     public static float GetCanvasSafeBottom(Canvas? canvas) => GetSafeBottom() / ExpandScale(canvas);
 
