@@ -5,7 +5,6 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Maple;
 using Tarn.Net;
-using Tarn.Net.Links;
 using Tarn.Services;
 
 namespace Tarn.Desktop;

@@ -3,7 +3,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Glaze;
-using Tarn.Net.Links;
+using Tarn.Services;
 using Tarn.Services.Analytics;
 
 namespace Tarn.App;

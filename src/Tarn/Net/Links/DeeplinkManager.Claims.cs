@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Services;
 
 namespace Tarn.Net.Links;
 

@@ -2,6 +2,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Net.Push;
+using Tarn.Services;
 
 namespace Tarn.Net.Links;
 

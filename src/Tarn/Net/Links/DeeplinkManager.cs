@@ -3,6 +3,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Glaze;
 using Tarn.Net.Push;
+using Tarn.Services;
 
 namespace Tarn.Net.Links;
 

@@ -2,6 +2,7 @@ using Tarn.Data;
 using Tarn.Net;
 using Tarn.Net.Links;
 using Tarn.Net.Push;
+using Tarn.Services;
 using Xunit;
 
 namespace Tarn.Tests.Net.Links;

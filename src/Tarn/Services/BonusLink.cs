@@ -1,6 +1,6 @@
 using Tarn.Common;
 
-namespace Tarn.Net.Links;
+namespace Tarn.Services;
 
 /// <summary>
 /// Reads a bonus link: an absolute address whose path is "/b/TOKEN" (the "b" in either case). Scheme, host, query and
