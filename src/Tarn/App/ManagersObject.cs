@@ -127,7 +127,7 @@ public static class ManagersObject
         KestrelSdkBridge.Bind(setup.AdSdk ?? new LocalAdSdk(serviceLog));
         AdCallBridge.Platform = setup.AdPlatform;
         node.Add(new AdManager(setup.AdPlatform));
-        node.Add(new GlazeManager { RewardItemDismissAnimatorProvider = new Rewards.RewardItemDismissAnimator() });
+        node.Add(new GlazeManager { RewardItemDismissAnimatorProvider = new Home.Scene.RewardItemDismissAnimator() });
         node.Add(new UpdateManager(preferences, network));
         node.Add<EventManager>();
         var gameService = node.Add(

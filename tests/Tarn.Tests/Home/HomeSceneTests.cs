@@ -110,7 +110,7 @@ public sealed class HomeSceneTests : IDisposable
         Managers.UserData.SetInt(Tarn.Data.UserDataKeys.LEVEL_BOX_LAST_VIEWED_LEVEL, 13);
         var home = await Enter();
         var animator = Managers.Glaze!.RewardItemDismissAnimatorProvider;
-        Assert.IsType<Tarn.Rewards.RewardItemDismissAnimator>(animator);
+        Assert.IsType<Tarn.Home.Scene.RewardItemDismissAnimator>(animator);
         var dialog = await Game.Until<Tarn.Rewards.RewardDialog>(8f);
         await Game.Until(() => dialog.CanClick, 5f);
         Assert.True(animator.ShouldFlyToTarget());
