@@ -1,4 +1,3 @@
-using Tarn.Ads;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
@@ -38,20 +37,6 @@ public static class GameSceneManager
     {
         Managers.UserData?.SetInt(LastRouteEnterGame, (int)route);
         return TransitionToScene(SceneType.Game, withAnimation);
-    }
-
-    /// <summary>Leaves a level for home; an interstitial may show first, and nothing waits for it.</summary>
-    public static Task ExitGame()
-    {
-        Managers.Ads?.ShowInterstitial(AdUnit.GameQuit);
-        return TransitionToScene(SceneType.Home, true);
-    }
-
-    /// <summary>Plays the level again; an interstitial may show first, and nothing waits for it.</summary>
-    public static Task RestartGame(GameEnterRoute route)
-    {
-        Managers.Ads?.ShowInterstitial(AdUnit.GameRestart);
-        return EnterGame(route, true);
     }
 
     public static Task EnterHome(bool withAnimation) => TransitionToScene(SceneType.Home, withAnimation);
