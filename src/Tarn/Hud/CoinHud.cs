@@ -3,13 +3,12 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Scene;
 using Tarn.Services;
 using Tarn.Shop.Purchase;
 
 namespace Tarn.Hud;
 
-/// <summary>The game's coin counter: a tap at home opens the shop tab; its gain text stands closer to the number.</summary>
+/// <summary>The game's coin counter: a tap at home opens the home screen's shop tab; its gain text stands closer to the number.</summary>
 public sealed class CoinHud : Glaze_CoinHud
 {
     private static readonly Vector2 GameAddNumberOffset = new(90, -40);
@@ -24,14 +23,20 @@ public sealed class CoinHud : Glaze_CoinHud
     private const float VisibleAlpha = 0.5f;
 
     /// <summary>
+    /// The shop of the screen that holds the counter, which the home screen gives it: its shop tab. It answers
+    /// whether it opened; none, or a false answer, leaves the tap to the mini shop.
+    /// </summary>
+    public Func<bool>? ShowShopTab { get; set; }
+
+    /// <summary>
     /// At home the shop tab opens. Elsewhere a visible counter opens the mini shop over the screen; a faded one
     /// ignores the tap.
     /// </summary>
     public void OnClicked()
     {
-        if (GameSceneManager.CurSceneType == SceneType.Home && HomeController.Current is { } home)
-            home.JumpToPage(HomeController.SHOP_PAGE_INDEX);
-        else if (
+        if (GameSceneManager.CurSceneType == SceneType.Home && ShowShopTab?.Invoke() == true)
+            return;
+        if (
             CanvasGroup.AlphaOf(Node) > VisibleAlpha
             && Managers.Iap is { } iap
             && Utils.GetCurrentUiCanvas() is { } canvas

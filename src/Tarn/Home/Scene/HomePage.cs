@@ -92,9 +92,21 @@ public sealed partial class HomePage : Component
         return machine.Get<LevelBoxMachine>();
     }
 
+    // At home the coin counter opens the shop tab.
     private static void CreateHud(Node top)
     {
-        if (Runtime.Current.Assets.Exists(HudContainer.PATH))
-            Runtime.Current.Assets.Instantiate(HudContainer.PATH, top);
+        if (!Runtime.Current.Assets.Exists(HudContainer.PATH))
+            return;
+        var hud = Runtime.Current.Assets.Instantiate(HudContainer.PATH, top);
+        if (hud.Find("CoinHud")?.Get<CoinHud>() is { } coins)
+            coins.ShowShopTab = ShowShopTab;
+    }
+
+    private static bool ShowShopTab()
+    {
+        if (HomeController.Current is not { } home)
+            return false;
+        home.JumpToPage(HomeController.SHOP_PAGE_INDEX);
+        return true;
     }
 }
