@@ -5,7 +5,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Home.Scene;
+using Tarn.Maple;
 
 namespace Tarn.Game;
 
@@ -264,7 +264,9 @@ public sealed partial class NewPlayerTutorial : Component
     {
         if (_textNode is null)
             return;
-        _textNode.SetAnchoredPosition(new Vector2(0, NavigationBar.GetNavigationBottomOffset() + TextAboveNavigation));
+        // Above the screen's unsafe band at the bottom, where the home screen's tab bar grows too.
+        var bottom = ScreenHelper.GetCanvasSafeBottom(GlazeManager.CurrentUiCanvasOrNull()?.Get<Canvas>());
+        _textNode.SetAnchoredPosition(new Vector2(0, bottom + TextAboveNavigation));
         if (over.IsAlive())
             _textNode.LocalPosition = Node.InverseTransformPoint(over.Position);
         _textNode.SetActive(true);
