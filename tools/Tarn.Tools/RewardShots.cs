@@ -45,6 +45,30 @@ internal static class RewardShots
             .Forget();
     }
 
+    /// <summary>The arrowed bubble's reward grids: one row of three above a point, two rows of four below another.</summary>
+    public static void CommonToast(DesktopHost host)
+    {
+        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
+        var canvas = host.Runtime.Find("UICanvas")!;
+        Bubble(canvas, Chest()[..3], b => b.SetTopPos(new Vector3(0, 260, 0), CommonToastDirection.Center, 0));
+        List<RewardItem> seven = [.. Chest(), new RewardItem(RewardType.Undo, 5), RewardItem.Coin(1500)];
+        Bubble(canvas, seven, b => b.SetBottomPos(new Vector3(-250, -80, 0), CommonToastDirection.Left, 60));
+    }
+
+    // Placed once the grid has sized the bubble, since the arrow's place along the edge is a share of its width.
+    private static void Bubble(Node canvas, List<RewardItem> rewards, Action<Rewards.CommonToast> place) =>
+        BubbleAsync(canvas, rewards, place).Forget();
+
+    private static async Task BubbleAsync(Node canvas, List<RewardItem> rewards, Action<Rewards.CommonToast> place)
+    {
+        var node = await canvas.Runtime!.Assets.InstantiateAsync(Rewards.CommonToast.PATH, canvas);
+        var bubble = node.Get<Rewards.CommonToast>()!;
+        await bubble.SetRewards(rewards);
+        await Wait.NextFrame(bubble.Token);
+        place(bubble);
+        bubble.DoScaleIn();
+    }
+
     public static void ClaimToast(DesktopHost host)
     {
         HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);

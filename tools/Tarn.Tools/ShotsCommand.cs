@@ -137,6 +137,7 @@ public static partial class ShotsCommand
         new("rewards", "dialog-single", RewardShots.Single, Settle: 70) { Scene = HeartShots.Backdrop },
         new("rewards", "detail-toast", RewardShots.DetailToast, Settle: 30) { Scene = HeartShots.Backdrop },
         new("rewards", "claim-toast", RewardShots.ClaimToast, Settle: 45) { Scene = HeartShots.Backdrop },
+        new("rewards", "common-toast", RewardShots.CommonToast, Settle: 30) { Scene = HeartShots.Backdrop },
         new("rewards", "dialog-collect", RewardShots.Collect, Settle: 12) { Scene = HeartShots.Backdrop },
         new("play", "level-change", PlayShots.LevelChange, Settle: PlayShots.ChangeBurstFrames)
         {

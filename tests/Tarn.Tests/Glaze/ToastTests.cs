@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Rewards;
 using Xunit;
 
 namespace Tarn.Tests.Glaze;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Rewards;
 using Xunit;
 
@@ -78,5 +79,74 @@ public sealed class RewardToastTests
         Assert.True(toast.IsAlive());
         await game.Game.Wait(0.2f);
         Assert.False(toast.IsAlive());
+    }
+
+    private static async Task<CommonToast> Bubble(HeartsGame game)
+    {
+        var canvas = game.Game.Runtime.Find("UICanvas")!;
+        var node = await game.Game.Runtime.Assets.InstantiateAsync(CommonToast.PATH, canvas);
+        return node.Get<CommonToast>()!;
+    }
+
+    private static async Task Done(HeartsGame game, Task task)
+    {
+        await game.Game.Until(() => task.IsCompleted, 5);
+        await task;
+    }
+
+    private static List<RewardItem> Rewards(int count) =>
+        [.. Enumerable.Range(1, count).Select(i => RewardItem.Coin(10 * i))];
+
+    // rewards, then the columns and rows the bubble is laid out in
+    public static TheoryData<int, int, int> Grids =>
+        new()
+        {
+            { 1, 1, 1 },
+            { 5, 5, 1 },
+            { 6, 3, 2 },
+            { 7, 4, 2 },
+            { 9, 4, 3 },
+        };
+
+    [Theory]
+    [MemberData(nameof(Grids))]
+    public async Task A_bubble_lays_its_rewards_out_in_order_in_rows_that_fit_their_number(
+        int count,
+        int columns,
+        int rows
+    )
+    {
+        using var game = new HeartsGame();
+        var bubble = await Bubble(game);
+        await Done(game, bubble.SetText("GlazeCommon", "ErrorPanel-Title", 110));
+        await Done(game, bubble.SetRewards(Rewards(count)));
+        await game.Game.Step();
+
+        Assert.False(bubble.Node.Find("Content")!.ActiveSelf);
+        var cells = bubble.RewardItems;
+        Assert.Equal(Rewards(count).Select(r => r.Count), cells.Select(c => c.Get<RewardCell>()!.RewardItem!.Count));
+        Assert.All(cells, c => Assert.Equal(new Vector3(0.45f, 0.45f, 1), c.LocalScale));
+        // 118 a reward, 17 at each side and 5 above and below
+        Assert.Equal(new Vector2(34 + 118 * columns, 10 + 118 * rows), bubble.Rect!.Size);
+        var xs = cells.Select(c => c.LocalPosition.X).ToList();
+        Assert.Equal(columns, xs.Distinct().Count());
+        Assert.Equal(rows, cells.Select(c => c.LocalPosition.Y).Distinct().Count());
+        Assert.True(xs.Take(columns).SequenceEqual(xs.Take(columns).Order()), "the first row runs left to right");
+    }
+
+    [Fact]
+    public async Task A_bubble_given_a_text_after_its_rewards_shows_the_text_alone_in_its_own_cell()
+    {
+        using var game = new HeartsGame();
+        var bubble = await Bubble(game);
+        var rewards = bubble.SetRewards(Rewards(3));
+        var text = bubble.SetText("GlazeCommon", "ErrorPanel-Title", 110);
+        await Done(game, rewards);
+        await Done(game, text);
+
+        Assert.Empty(bubble.RewardItems);
+        Assert.Empty(bubble.Node.GetAllInChildren<RewardCell>());
+        Assert.True(bubble.Node.Find("Content")!.ActiveSelf);
+        Assert.Equal(new Vector2(370, 110), bubble.Grid!.CellSize);
     }
 }

@@ -48,15 +48,18 @@ public static partial class Kit
                     )
             );
 
-    /// <summary>An arrowed bubble whose one-cell grid holds its "Content"; the "Arrow" moves along its edge.</summary>
-    public static Blueprint ArrowBubble(string name, float width = 390, float height = 130) =>
+    /// <summary>
+    /// An arrowed bubble whose grid holds its "Content", one cell <paramref name="textHeight"/> tall, and fits the
+    /// bubble round it; the "Arrow" moves along its edge.
+    /// </summary>
+    public static Blueprint ArrowBubble(string name, float width = 390, float height = 130, float textHeight = 110) =>
         Box(name, width, height)
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 28, Lip = 6 } })
             .Add<CanvasGroup>()
             .Add(
                 new GridLayout
                 {
-                    CellSize = new Vector2(370, CommonToast.DefaultTextHeight),
+                    CellSize = new Vector2(370, textHeight),
                     Constraint = GridConstraint.FixedColumnCount,
                     ConstraintCount = 1,
                     ChildAlignment = UiAlign.Center,
@@ -64,7 +67,7 @@ public static partial class Kit
             )
             .Add(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize })
             .With(
-                Text("Content", "", KitText.Body(30), 370, CommonToast.DefaultTextHeight),
+                Text("Content", "", KitText.Body(30), 370, textHeight),
                 Blueprint
                     .Node("Arrow")
                     .Configure(n =>

@@ -1,4 +1,4 @@
-namespace Tarn.Glaze;
+namespace Tarn.Rewards;
 
 /// <summary>Where a toast's arrow sits along the bubble's edge.</summary>
 public enum CommonToastDirection

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 
-namespace Tarn.Glaze;
+namespace Tarn.Rewards;
 
 /// <summary>
-/// An arrowed bubble above or below a point, holding a text in a one-cell grid; it stays until told to go, or goes
-/// by itself after an interval. Hidden, it stays in place, clear, to be shown again.
+/// An arrowed bubble above or below a point, holding a text in a one-cell grid or a grid of reward cells; it stays
+/// until told to go, or goes by itself after an interval. Hidden, it stays in place, clear, to be shown again.
 /// </summary>
 public sealed partial class CommonToast : Component
 {
@@ -21,6 +23,14 @@ public sealed partial class CommonToast : Component
     private const float FadeInSeconds = 0.2f;
     private const float FadeOutSeconds = 0.02f;
 
+    /// <summary>A reward's place in the grid, and the scale its cell is shown at to fill it.</summary>
+    public const float RewardCellSide = 118;
+
+    public const float RewardCellScale = 0.45f;
+
+    private static readonly UiPadding TextPadding = new(10, 10, 0, 0);
+    private static readonly UiPadding RewardPadding = new(17, 17, 5, 5);
+
     private readonly int _minWidth = 370;
     private readonly int _maxWidth = 550;
     private readonly List<Node> _rewardItems = [];
@@ -32,11 +42,17 @@ public sealed partial class CommonToast : Component
     private bool _isDoingAnim;
     private CancellationTokenSource _cts = new();
 
+    // Counts the fillings of the grid, so that cells still loading for a filling that was replaced are thrown away.
+    private int _filling;
+
     public RectTransform? Rect => _rect;
 
     public bool IsToastShowing { get; private set; }
 
     public GridLayout? Grid => _grid;
+
+    /// <summary>The reward cells shown, in the order of the list they were given in.</summary>
+    public IReadOnlyList<Node> RewardItems => _rewardItems;
 
     protected override void Awake()
     {
@@ -60,7 +76,7 @@ public sealed partial class CommonToast : Component
         if (_grid is { } grid)
         {
             grid.CellSize = new Vector2(_minWidth, DefaultTextHeight);
-            grid.Padding = new UiPadding(10, 10, 0, 0);
+            grid.Padding = TextPadding;
             grid.Constraint = GridConstraint.FixedColumnCount;
             grid.ConstraintCount = 1;
         }
@@ -78,8 +94,50 @@ public sealed partial class CommonToast : Component
             .LineCount;
     }
 
+    /// <summary>
+    /// Shows the rewards in a grid in place of the text, in the order given: one row of up to five, two rows of three
+    /// for six, rows of four for more. Ends once every cell is there; it grants nothing.
+    /// </summary>
+    public async Task SetRewards(IReadOnlyList<RewardItem> rewards)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        ClearRewardItems();
+        var filling = _filling;
+        _text?.Node.SetActive(false);
+        if (_grid is { } grid)
+        {
+            grid.CellSize = new Vector2(RewardCellSide, RewardCellSide);
+            grid.Padding = RewardPadding;
+            grid.Constraint = GridConstraint.FixedColumnCount;
+            grid.ConstraintCount = RewardColumns(rewards.Count);
+        }
+        var cells = await Task.WhenAll(rewards.Select(item => RewardCell.Show(item, Node, false, false, false)));
+        if (filling != _filling || IsDestroyed)
+        {
+            foreach (var cell in cells)
+                cell.Node.Destroy();
+            return;
+        }
+        foreach (var cell in cells)
+        {
+            cell.Node.LocalScale = new Vector3(RewardCellScale, RewardCellScale, 1);
+            cell.Node.SetAsLastSibling();
+            _rewardItems.Add(cell.Node);
+        }
+    }
+
+    /// <summary>The grid's columns for a number of rewards.</summary>
+    public static int RewardColumns(int count) =>
+        count switch
+        {
+            < 6 => count,
+            6 => 3,
+            _ => 4,
+        };
+
     public void ClearRewardItems()
     {
+        _filling++;
         foreach (var item in _rewardItems)
             if (item.IsAlive())
                 item.Destroy();
@@ -203,5 +261,6 @@ public sealed partial class CommonToast : Component
     }
 
     [Blueprint(PATH)]
-    private static Blueprint Layout(CommonToast toast) => Kit.ArrowBubble("CommonToast").RequiresChild("Content");
+    private static Blueprint Layout(CommonToast toast) =>
+        Kit.ArrowBubble("CommonToast", textHeight: DefaultTextHeight).RequiresChild("Content");
 }
