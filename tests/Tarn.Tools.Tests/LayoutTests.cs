@@ -1,3 +1,4 @@
+using Tarn.Tools.Levels;
 using Tarn.Tools.Levels.Layouts;
 using Xunit;
 
@@ -22,9 +23,43 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void The_library_offers_twenty_layouts_with_open_belts_and_several_belts_among_them()
+    public void Every_mirror_of_a_layout_is_sound_and_a_symmetric_one_is_the_same_board()
     {
-        Assert.True(LayoutLibrary.Shapes.Count >= 20);
+        var problems = new List<string>();
+        foreach (var shape in LayoutLibrary.Shapes)
+        {
+            foreach (var n in new[] { shape.MinBoxes, shape.MaxBoxes })
+            {
+                for (var mirror = 1; mirror < 4; mirror++)
+                    problems.AddRange(
+                        LayoutCheck.Problems(shape.Build(n, mirror)).Select(p => $"mirror {mirror}: {p}")
+                    );
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var oval = LayoutLibrary.Named("oval-both");
+        Assert.Equal(BoardKey.Of(oval.Build(12)), BoardKey.Of(oval.Build(12, 3)));
+        var u = LayoutLibrary.Named("u-belt");
+        Assert.NotEqual(BoardKey.Of(u.Build(12)), BoardKey.Of(u.Build(12, 2)));
+    }
+
+    [Fact]
+    public void Spreads_share_the_boxes_out_in_other_ways_and_the_first_is_the_even_fill()
+    {
+        Assert.Equal([3, 3, 2], SlotRows.Share(8, 0, 4, 4, 4));
+        var ways = Enumerable.Range(0, LayoutShape.Spreads).Select(s => SlotRows.Share(8, s, 4, 4, 4)).ToList();
+        Assert.All(ways, w => Assert.Equal(8, w.Sum()));
+        Assert.All(ways, w => Assert.All(w, c => Assert.InRange(c, 0, 4)));
+        Assert.Equal(ways.Count, ways.Select(w => string.Join(",", w)).Distinct().Count());
+        // Full rows leave one way only.
+        Assert.Equal([4, 4, 4], SlotRows.Share(12, 3, 4, 4, 4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SlotRows.Share(13, 0, 4, 4, 4));
+    }
+
+    [Fact]
+    public void The_library_offers_thirty_layouts_with_open_belts_and_several_belts_among_them()
+    {
+        Assert.True(LayoutLibrary.Shapes.Count >= BundleRules.LeastLayouts);
         Assert.Equal(LayoutLibrary.Shapes.Count, LayoutLibrary.Shapes.Select(s => s.Name).Distinct().Count());
         var built = LayoutLibrary.Shapes.Select(s => s.Build(s.MinBoxes)).ToList();
         Assert.Contains(built, l => l.Paths.Count > 1);

@@ -18,11 +18,10 @@ internal static class BundleBuilder
     public const int LoopFolderId = 100;
     public const int LoopLevelIdBase = 10_000;
 
-    public static BuiltBundle Build(Recipe recipe, Action<int, int>? progress = null, int? onlyLevels = null)
+    public static BuiltBundle Build(Recipe recipe, Action<int, int>? progress = null)
     {
+        LayoutVariants.Prepare();
         var plans = CampaignPlanner.Plan(recipe);
-        if (onlyLevels is { } limit)
-            plans = plans.Take(limit).ToList();
         var first = TeachingLevels
             .Entries(recipe)
             .Select(
@@ -34,6 +33,7 @@ internal static class BundleBuilder
                         entry.Kind,
                         CampaignPlanner.HardOf(entry.Kind),
                         entry.Layout,
+                        0,
                         FeatureType.None,
                         0,
                         p.Boxes!.Count
@@ -64,6 +64,15 @@ internal static class BundleBuilder
         CheckDistinct(all);
         CheckBoards(all);
         CheckCurve(all, recipe);
+        var broken = BundleRules.Broken(
+            [.. all.Select(l => l.Puzzle)],
+            [.. all.Select(l => l.Plan.Layout)],
+            recipe.NormalLevels
+        );
+        if (broken.Count > 0)
+            throw new InvalidOperationException(
+                $"{recipe.Name}: the campaign breaks its rules:\n  {string.Join("\n  ", broken)}"
+            );
         var normal = all.Where(l => l.Plan.Number <= recipe.NormalLevels).ToList();
         var loop = all.Where(l => l.Plan.Number > recipe.NormalLevels).ToList();
         var folders = new List<BundleFolderSource>();

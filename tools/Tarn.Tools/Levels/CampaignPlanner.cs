@@ -8,7 +8,8 @@ namespace Tarn.Tools.Levels;
 /// <summary>
 /// Lays out a bundle's campaign before any level is made: which levels are hard (from the recipe's level on, every
 /// few levels, with an easier one after), how many colours and boxes each has as boards grow, which features each
-/// carries, and a layout for each that differs from its neighbour's.
+/// carries, and a board for each: a layout that differs from its neighbour's, in a variant that no level within
+/// <see cref="BundleRules.BoardWindow"/> levels of it stands on, and for a loop level one that no normal level does.
 /// </summary>
 internal static class CampaignPlanner
 {
@@ -33,6 +34,10 @@ internal static class CampaignPlanner
         var random = new Rng(recipe.Seed * 31 + 7);
         var layouts = new LayoutDeck(new Rng(recipe.Seed * 131 + 11), DealtAfter);
         var plans = new List<LevelPlan>();
+        var teaching = TeachingLevels.Entries(recipe);
+        var boards = new BoardHistory();
+        for (var n = 1; n <= teaching.Count; n++)
+            boards.Use(BoardKey.Of(teaching[n - 1].Puzzle), n, isLoop: false);
         var total = recipe.NormalLevels + recipe.LoopLevels;
         for (var n = DrawnFrom; n <= total; n++)
         {
@@ -71,9 +76,38 @@ internal static class CampaignPlanner
                 colors -= boxes - MostBoxes;
                 boxes = MostBoxes;
             }
+            if (n <= TeachingLevels.Count)
+            {
+                layouts.Dealt(teaching[n - 1].Layout);
+                continue;
+            }
             var capacity = LeastCapacity(colors);
-            var layout = layouts.Draw(shape => Fits(shape, boxes, features, capacity));
-            plans.Add(new LevelPlan(n, kind, HardOf(kind), layout, features, colors, boxes));
+            // Where no layout has a free board of this size, a board of one spare box more or one fewer will do, and
+            // at last a board of a colour fewer or two.
+            int[] sizes = [boxes, boxes + 1, boxes - 1, boxes - 2];
+            LevelPlan? plan = null;
+            foreach (var size in sizes.Where(b => b <= MostBoxes))
+            {
+                var fewer = Math.Max(0, boxes - size);
+                var sized = colors - (fewer - Math.Min(spare - 1, fewer));
+                if (sized < fewest)
+                    continue;
+                var layout = layouts.TryDraw(shape =>
+                    Board(boards, shape, size, features, capacity, n, isLoop) is not null
+                );
+                if (layout is null)
+                    continue;
+                var board = Board(boards, LayoutLibrary.Named(layout), size, features, capacity, n, isLoop)!;
+                boards.Use(board.Key, n, isLoop);
+                plan = new LevelPlan(n, kind, HardOf(kind), layout, board.Number, features, sized, size);
+                break;
+            }
+            plans.Add(
+                plan
+                    ?? throw new InvalidOperationException(
+                        $"{recipe.Name}: no layout has a board of {boxes} boxes free for level {n}."
+                    )
+            );
         }
         return [.. plans.Where(p => p.Number > TeachingLevels.Count)];
     }
@@ -104,18 +138,53 @@ internal static class CampaignPlanner
             _ => HardLevel.Normal,
         };
 
-    /// <summary>Whether a layout holds a board of this many boxes, its features and its conveyor.</summary>
-    private static bool Fits(LayoutShape shape, int boxes, FeatureType features, int capacity)
+    /// <summary>
+    /// The board a layout offers a level: one of this many boxes with room for its features and conveyor, free of
+    /// the boards of the levels near it; a board no level has stood on yet before one long unused. None where no
+    /// variant fits.
+    /// </summary>
+    private static LayoutVariant? Board(
+        BoardHistory boards,
+        LayoutShape shape,
+        int boxes,
+        FeatureType features,
+        int capacity,
+        int n,
+        bool isLoop
+    )
     {
         if (boxes < shape.MinBoxes || boxes > shape.MaxBoxes)
-            return false;
+            return null;
         // Side-by-side boxes are needed where one box opens its neighbour's lock.
         if (features.HasFlag(FeatureType.AdjacentLock) && shape.Name is "fan" or "diamond" or "hexagon")
-            return false;
-        // The belt must have room for the conveyor the board needs and two extensions.
-        var layout = shape.Build(boxes);
-        if (LayoutCheck.MostCapacity(layout) < capacity)
-            return false;
-        return !features.HasFlag(FeatureType.LongBox) || LayoutCheck.HasLongSlot(layout);
+            return null;
+        return LayoutVariants
+            .Of(shape, boxes)
+            .Where(v =>
+                v.Capacity >= capacity
+                && boards.IsFree(v.Key, n, isLoop)
+                && (!features.HasFlag(FeatureType.LongBox) || v.HasLongSlot)
+            )
+            .MinBy(v => boards.LastUse(v.Key));
+    }
+
+    /// <summary>The boards the levels so far stand on: when each was last used, and which normal levels use.</summary>
+    private sealed class BoardHistory
+    {
+        private readonly Dictionary<string, int> _last = [];
+        private readonly HashSet<string> _normal = [];
+
+        public bool IsFree(string key, int n, bool isLoop) =>
+            n - LastUse(key) >= BundleRules.BoardWindow && !(isLoop && _normal.Contains(key));
+
+        /// <summary>The level that last stood on the board; far in the past for one never used.</summary>
+        public int LastUse(string key) => _last.TryGetValue(key, out var at) ? at : int.MinValue / 2;
+
+        public void Use(string key, int n, bool isLoop)
+        {
+            _last[key] = n;
+            if (!isLoop)
+                _normal.Add(key);
+        }
     }
 }

@@ -17,19 +17,22 @@ internal sealed class LayoutDeck(Rng random, string lastDealt)
     private readonly List<string> _deck = [];
     private readonly List<string> _recent = [lastDealt];
 
-    public string Draw(Func<LayoutShape, bool> fits)
+    /// <summary>The next layout that fits, dealt; none where no layout fits.</summary>
+    public string? TryDraw(Func<LayoutShape, bool> fits)
     {
-        var name =
-            Find(fits, rested: true)
-            ?? Refill()
-            ?? Find(fits, rested: true)
-            ?? Find(fits, rested: false)
-            ?? throw new InvalidOperationException("No layout fits the level.");
+        var name = Find(fits, rested: true) ?? Refill() ?? Find(fits, rested: true) ?? Find(fits, rested: false);
+        if (name is not null)
+            Dealt(name);
+        return name;
+    }
+
+    /// <summary>Takes note of a layout dealt to a level, whether from the deck or set by hand.</summary>
+    public void Dealt(string name)
+    {
         _deck.Remove(name);
         _recent.Add(name);
         if (_recent.Count > RestLevels)
             _recent.RemoveAt(0);
-        return name;
     }
 
     /// <summary>The first layout of the deck that fits; unrested ones only other than the last one dealt.</summary>

@@ -28,7 +28,7 @@ internal static partial class LevelGenerator
     {
         var band = recipe.BandOf(plan.Kind);
         var shape = LayoutLibrary.Named(plan.Layout);
-        var layout = shape.Build(plan.Boxes);
+        var layout = shape.Build(plan.Boxes, plan.Variant);
         var (boarding, points) = LayoutCheck.Boarding(layout);
         var mostCapacity = Math.Max(2, points / LayoutCheck.PointsPerCube - LayoutCheck.ExtensionCubes);
         var randomMatters = plan.Number >= recipe.RandomTapsFrom;
@@ -39,7 +39,7 @@ internal static partial class LevelGenerator
         for (
             var attempt = 0;
             attempt < recipe.Attempts
-                || (bestMiss > 0 && attempt < 3 * recipe.Attempts)
+                || (bestMiss > 0 && attempt < 5 * recipe.Attempts)
                 || (best is null && attempt < 4 * recipe.Attempts);
             attempt++
         )
@@ -120,7 +120,7 @@ internal static partial class LevelGenerator
             )
             .ToList();
         var longColors = features.HasFlag(FeatureType.LongBox) ? 1 : 0;
-        var colors = Palette.Pick(plan.Colors + longColors, random);
+        var colors = Palette.Pick(plan.Colors + longColors, plan.Number, random);
         var pool = new List<int>();
         foreach (var c in colors.Take(plan.Colors))
             pool.AddRange(Enumerable.Repeat(c, GameData.NormalCubeCapacity));

@@ -5,6 +5,7 @@ namespace Tarn.Tools.Levels;
 
 /// <summary>What one level is to be before it is made: its kind, layout, features and size.</summary>
 /// <param name="Number">1-based; loop levels are numbered on after the normal ones.</param>
+/// <param name="Variant">Which of the layout's boards, as <see cref="Layouts.LayoutShape.Build(int, int)"/> numbers them.</param>
 /// <param name="Colors">Box-fulls of normal colours.</param>
 /// <param name="Boxes">Boxes on the board, every kind counted.</param>
 internal sealed record LevelPlan(
@@ -12,6 +13,7 @@ internal sealed record LevelPlan(
     LevelKind Kind,
     HardLevel Hard,
     string Layout,
+    int Variant,
     FeatureType Features,
     int Colors,
     int Boxes

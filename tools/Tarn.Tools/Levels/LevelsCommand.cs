@@ -72,6 +72,8 @@ public static class LevelsCommand
                 Console.WriteLine(line);
             built.Add(bundle);
         }
+        foreach (var line in BundleTable.Lines(built))
+            Console.WriteLine(line);
         var curve = Path.Combine(root, "docs", CurveFile);
         File.WriteAllText(curve, CurvePlot.Svg(built));
         Console.WriteLine($"wrote {curve}");

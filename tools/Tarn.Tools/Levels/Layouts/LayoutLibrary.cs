@@ -17,8 +17,8 @@ internal static partial class LayoutLibrary
     public static readonly IReadOnlyList<LayoutShape> Shapes =
     [
         new("oval-both", 4, 12, OvalBoth),
-        new("oval-below", 2, 6, n => OvalOneSide("oval-below", n, above: false)),
-        new("oval-above", 2, 6, n => OvalOneSide("oval-above", n, above: true)),
+        new("oval-below", 2, 6, (n, s) => OvalOneSide("oval-below", n, s, above: false)),
+        new("oval-above", 2, 6, (n, s) => OvalOneSide("oval-above", n, s, above: true)),
         new("oval-inside", 3, 10, OvalInside),
         new("oval-in-out", 4, 10, OvalInOut),
         new("tall-loop", 4, 12, TallLoop),
@@ -26,8 +26,8 @@ internal static partial class LayoutLibrary
         new("diamond", 4, 12, Diamond),
         new("hexagon", 6, 12, Hexagon),
         new("triangle", 3, 8, Triangle),
-        new("belt-below", 2, 5, n => StraightOpen("belt-below", n, both: false)),
-        new("belt-both", 4, 10, n => StraightOpen("belt-both", n, both: true)),
+        new("belt-below", 2, 5, (n, s) => StraightOpen("belt-below", n, s, both: false)),
+        new("belt-both", 4, 10, (n, s) => StraightOpen("belt-both", n, s, both: true)),
         new("u-belt", 4, 12, UBelt),
         new("l-belt", 3, 9, LBelt),
         new("s-belt", 4, 10, SBelt),
@@ -39,6 +39,7 @@ internal static partial class LayoutLibrary
         new("fan", 3, 11, Fan),
         new("wide-c", 4, 12, WideC),
         new("z-belt", 4, 12, ZBelt),
+        .. Large,
     ];
 
     public static LayoutShape Named(string name) =>
@@ -49,9 +50,9 @@ internal static partial class LayoutLibrary
 
     private static int RowMax(float length) => Math.Max(1, (int)((length - 1.42f) / Pitch) + 1);
 
-    private static BoardLayout OvalBoth(int n)
+    private static BoardLayout OvalBoth(int n, int s)
     {
-        var rows = Share(n, 6, 6);
+        var rows = Share(n, s, 6, 6);
         var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.4f, WideHalfRun);
         var loop = Rectangle(Vector2.Zero, half, 3.3f);
         return Make(
@@ -61,7 +62,7 @@ internal static partial class LayoutLibrary
         );
     }
 
-    private static BoardLayout OvalOneSide(string name, int n, bool above)
+    private static BoardLayout OvalOneSide(string name, int n, int s, bool above)
     {
         var half = MathF.Max(n * Pitch / 2 + 0.6f, WideHalfRun);
         var z = above ? -1.7f : 1.7f;
@@ -71,9 +72,9 @@ internal static partial class LayoutLibrary
     }
 
     /// <summary>A tall loop with the boxes inside it, facing the runs above and below them.</summary>
-    private static BoardLayout OvalInside(int n)
+    private static BoardLayout OvalInside(int n, int s)
     {
-        var rows = Share(n, 5, 5);
+        var rows = Share(n, s, 5, 5);
         var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.2f, WideHalfRun);
         var loop = Rectangle(Vector2.Zero, half, 5.6f);
         var top = Along(loop[0], loop[1], rows[0], left: false);
@@ -82,9 +83,9 @@ internal static partial class LayoutLibrary
     }
 
     /// <summary>Boxes outside above the loop, and inside it facing its lower run.</summary>
-    private static BoardLayout OvalInOut(int n)
+    private static BoardLayout OvalInOut(int n, int s)
     {
-        var rows = Share(n, 5, 5);
+        var rows = Share(n, s, 5, 5);
         var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 1.3f, WideHalfRun);
         var loop = Rectangle(new Vector2(0, -1.8f), half, 4.0f);
         return Make(
@@ -95,9 +96,9 @@ internal static partial class LayoutLibrary
     }
 
     /// <summary>A loop taller than wide, the boxes turned to face its sides.</summary>
-    private static BoardLayout TallLoop(int n)
+    private static BoardLayout TallLoop(int n, int s)
     {
-        var rows = Share(n, 6, 6);
+        var rows = Share(n, s, 6, 6);
         var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.5f, TallHalfRun);
         var loop = Rectangle(Vector2.Zero, 1.3f, half);
         return Make(
@@ -108,9 +109,9 @@ internal static partial class LayoutLibrary
     }
 
     /// <summary>A square frame with boxes above it and on both sides, the side ones turned.</summary>
-    private static BoardLayout Frame(int n)
+    private static BoardLayout Frame(int n, int s)
     {
-        var rows = Share(n, 3, 4, 4);
+        var rows = Share(n, s, 3, 4, 4);
         var loop = Rectangle(new Vector2(0, -1.8f), 2.0f, 4.0f);
         return Make(
             "frame",
@@ -124,13 +125,13 @@ internal static partial class LayoutLibrary
     }
 
     /// <summary>A tall loop turned on its corners, like a kite; boxes stand at angles along its four sides.</summary>
-    private static BoardLayout Diamond(int n)
+    private static BoardLayout Diamond(int n, int s)
     {
-        var rows = Share(n, 3, 3, 3, 3);
+        var rows = Share(n, s, 3, 3, 3, 3);
         Vector2[] loop = [new(0, 6.8f), new(2.8f, 0), new(0, -6.8f), new(-2.8f, 0)];
         var slots = new List<BoxSlot>();
-        for (var s = 0; s < 4; s++)
-            slots.AddRange(Along(loop[s], loop[(s + 1) % 4], rows[s], left: true));
+        for (var side = 0; side < 4; side++)
+            slots.AddRange(Along(loop[side], loop[(side + 1) % 4], rows[side], left: true));
         return Make("diamond", [Closed(loop, Bend)], slots);
     }
 
@@ -138,26 +139,26 @@ internal static partial class LayoutLibrary
     /// A hexagon standing on a corner: boxes outside its four slanted sides, at angles, and inside its two upright
     /// sides, facing out.
     /// </summary>
-    private static BoardLayout Hexagon(int n)
+    private static BoardLayout Hexagon(int n, int s)
     {
         // Opposite sides fill together, so that the board stays balanced.
-        var rows = Share(n, 2, 2, 2, 2, 2, 2);
+        var rows = Share(n, s, 2, 2, 2, 2, 2, 2);
         int[] sides = [0, 3, 2, 5, 1, 4];
         var loop = Polygon(Vector2.Zero, 5.0f, 6, 90);
         var slots = new List<BoxSlot>();
-        for (var s = 0; s < 6; s++)
+        for (var side = 0; side < 6; side++)
         {
-            var count = rows[Array.IndexOf(sides, s)];
-            var upright = s is 1 or 4;
-            slots.AddRange(Along(loop[s], loop[(s + 1) % 6], count, left: !upright));
+            var count = rows[Array.IndexOf(sides, side)];
+            var upright = side is 1 or 4;
+            slots.AddRange(Along(loop[side], loop[(side + 1) % 6], count, left: !upright));
         }
         return Make("hexagon", [Closed(loop, Bend)], slots);
     }
 
     /// <summary>A triangle standing on its point: a row of boxes above its top side, more at angles by its slopes.</summary>
-    private static BoardLayout Triangle(int n)
+    private static BoardLayout Triangle(int n, int s)
     {
-        var rows = Share(n, 3, 3, 3);
+        var rows = Share(n, s, 3, 3, 3);
         Vector2[] loop = [new(-4.2f, 3.0f), new(4.2f, 3.0f), new(0, -8.0f)];
         return Make(
             "triangle",
@@ -175,9 +176,9 @@ internal static partial class LayoutLibrary
     /// cup, the arms rising to "Enter" and "Exit"; with boxes on both it comes down one side and leaves down the
     /// other. The arms give the belt the length its conveyor needs and fill the window's height.
     /// </summary>
-    private static BoardLayout StraightOpen(string name, int n, bool both)
+    private static BoardLayout StraightOpen(string name, int n, int s, bool both)
     {
-        var rows = both ? Share(n, 5, 5) : [n, 0];
+        var rows = both ? Share(n, s, 5, 5) : [n, 0];
         var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + ArmClearance, LeastHalfRun);
         var z = both ? 0 : -2.0f;
         var arm = both ? OpenArm : CupArm;
@@ -215,9 +216,9 @@ internal static partial class LayoutLibrary
         (rows[0] - rows[1]) % 2 == 0 ? 0.5f + Pitch / 2 / Vector2.Distance(a, b) : 0.5f;
 
     /// <summary>Down the left, across the bottom, up the right; the boxes inside the U.</summary>
-    private static BoardLayout UBelt(int n)
+    private static BoardLayout UBelt(int n, int s)
     {
-        var rows = Share(n, 4, 4, 4);
+        var rows = Share(n, s, 4, 4, 4);
         const float width = 4.6f;
         Vector2 a = new(-width, 7.0f),
             b = new(-width, -5.6f),
@@ -234,9 +235,9 @@ internal static partial class LayoutLibrary
         );
     }
 
-    private static BoardLayout LBelt(int n)
+    private static BoardLayout LBelt(int n, int s)
     {
-        var rows = Share(n, 4, 5);
+        var rows = Share(n, s, 4, 5);
         Vector2 a = new(-4.2f, 6.8f),
             b = new(-4.2f, -2.4f),
             c = new(5.0f, -2.4f);
@@ -248,9 +249,9 @@ internal static partial class LayoutLibrary
     }
 
     /// <summary>A belt that winds back and forth; boxes in the channels between its runs.</summary>
-    private static BoardLayout SBelt(int n)
+    private static BoardLayout SBelt(int n, int s)
     {
-        var rows = Share(n, 5, 5);
+        var rows = Share(n, s, 5, 5);
         const float w = 5.3f;
         Vector2 a = new(-w, 6.6f),
             b = new(w, 6.6f),
@@ -269,31 +270,59 @@ internal static partial class LayoutLibrary
     /// An open belt bent like a roof over two upright legs, rising from "Enter" at the bottom left and falling to
     /// "Exit" at the bottom right: boxes above both slopes, at angles, and under the roof beside each leg.
     /// </summary>
-    private static BoardLayout Chevron(int n)
-    {
-        var rows = Share(n, 2, 2, 3, 3);
-        const float leg = 5.0f;
-        Vector2 enter = new(-leg, -6.2f),
-            a = new(-leg, 0),
-            b = new(0, 3.5f),
-            c = new(leg, 0),
-            exit = new(leg, -6.2f);
-        return Make(
+    private static BoardLayout Chevron(int n, int s) =>
+        Roof(
             "chevron",
-            [Open([enter, a, b, c, exit], 1.6f)],
+            Share(n, s, 2, 2, 3, 3),
+            new RoofShape(Leg: 5.0f, Foot: -6.2f, Eave: 0, Ridge: 3.5f, Bend: 1.6f, SlopeAlong: 0.45f, LegAlong: 0.42f)
+            {
+                RightSlopeAlong = 0.55f,
+                RightLegAlong = 0.58f,
+            }
+        );
+
+    /// <summary>Where a roof-shaped belt's corners lie, and where along its runs its rows of boxes are centred.</summary>
+    private sealed record RoofShape(
+        float Leg,
+        float Foot,
+        float Eave,
+        float Ridge,
+        float Bend,
+        float SlopeAlong,
+        float LegAlong
+    )
+    {
+        /// <summary>The right-hand rows' places, by default mirroring the left-hand ones'.</summary>
+        public float RightSlopeAlong { get; init; } = 1 - SlopeAlong;
+        public float RightLegAlong { get; init; } = 1 - LegAlong;
+    }
+
+    /// <summary>
+    /// A roof-shaped open belt: rows above the left and right slopes, then beside the left and right legs, inside.
+    /// </summary>
+    private static BoardLayout Roof(string name, int[] rows, RoofShape roof)
+    {
+        Vector2 enter = new(-roof.Leg, roof.Foot),
+            a = new(-roof.Leg, roof.Eave),
+            b = new(0, roof.Ridge),
+            c = new(roof.Leg, roof.Eave),
+            exit = new(roof.Leg, roof.Foot);
+        return Make(
+            name,
+            [Open([enter, a, b, c, exit], roof.Bend)],
             [
-                .. Along(a, b, rows[0], left: true, along: 0.45f),
-                .. Along(b, c, rows[1], left: true, along: 0.55f),
-                .. Along(enter, a, rows[2], left: false, along: 0.42f),
-                .. Along(c, exit, rows[3], left: false, along: 0.58f),
+                .. Along(a, b, rows[0], left: true, along: roof.SlopeAlong),
+                .. Along(b, c, rows[1], left: true, along: roof.RightSlopeAlong),
+                .. Along(enter, a, rows[2], left: false, along: roof.LegAlong),
+                .. Along(c, exit, rows[3], left: false, along: roof.RightLegAlong),
             ]
         );
     }
 
     /// <summary>Two belts, one above the other, one conveyor: slices leave the upper and join the lower.</summary>
-    private static BoardLayout TwoBelts(int n)
+    private static BoardLayout TwoBelts(int n, int s)
     {
-        var rows = Share(n, 6, 6);
+        var rows = Share(n, s, 6, 6);
         var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + 0.6f, WideHalfRun);
         Vector2 a = new(-half, 3.0f),
             b = new(half, 3.0f),
@@ -307,9 +336,9 @@ internal static partial class LayoutLibrary
     }
 
     /// <summary>Two small loops side by side as one conveyor, boxes above and below each.</summary>
-    private static BoardLayout TwoLoops(int n)
+    private static BoardLayout TwoLoops(int n, int s)
     {
-        var rows = Share(n, 3, 3, 3, 3);
+        var rows = Share(n, s, 3, 3, 3, 3);
         var left = Rectangle(new Vector2(-2.6f, 2.6f), 1.9f, 1.1f);
         var right = Rectangle(new Vector2(2.6f, -2.6f), 1.9f, 1.1f);
         return Make(
@@ -328,9 +357,9 @@ internal static partial class LayoutLibrary
     /// One upright belt through the middle, boxes either side of it turned to face it; it comes in from the left at
     /// the top and leaves to the right at the bottom.
     /// </summary>
-    private static BoardLayout Spine(int n)
+    private static BoardLayout Spine(int n, int s)
     {
-        var rows = Share(n, 6, 6);
+        var rows = Share(n, s, 6, 6);
         var half = MathF.Max(Math.Max(rows[0], rows[1]) * Pitch / 2 + ArmClearance, TallHalfRun);
         Vector2 a = new(0, half),
             b = new(0, -half);
@@ -345,9 +374,9 @@ internal static partial class LayoutLibrary
     private const float SpineArm = 5.0f;
 
     /// <summary>A loop with a step in it: two rows of boxes at different heights.</summary>
-    private static BoardLayout StepLoop(int n)
+    private static BoardLayout StepLoop(int n, int s)
     {
-        var rows = Share(n, 3, 3, 4);
+        var rows = Share(n, s, 3, 3, 4);
         Vector2[] loop =
         [
             new(-5.0f, 1.2f),
@@ -372,7 +401,7 @@ internal static partial class LayoutLibrary
     /// A loop with a round top and straight sides: boxes spread round the top like a fan, each at its own angle, more
     /// beside the sides and below the bottom.
     /// </summary>
-    private static BoardLayout Fan(int n)
+    private static BoardLayout Fan(int n, int s)
     {
         const float radius = 2.3f;
         const float top = 1.6f;
@@ -383,20 +412,20 @@ internal static partial class LayoutLibrary
         // Runs of the loop in the order they fill, kept in balance: the top's middle side, the bottom, the top's
         // other sides from the middle out, then the upright sides.
         int[] order = [2, 6, 1, 3, 0, 4, 5, 7];
-        var rows = Share(n, 1, 2, 1, 1, 1, 1, 2, 2);
+        var rows = Share(n, s, 1, 2, 1, 1, 1, 1, 2, 2);
         var slots = new List<BoxSlot>();
         for (var i = 0; i < order.Length; i++)
         {
-            var s = order[i];
-            slots.AddRange(Along(loop[s], loop[(s + 1) % loop.Length], rows[i], left: true));
+            var side = order[i];
+            slots.AddRange(Along(loop[side], loop[(side + 1) % loop.Length], rows[i], left: true));
         }
         return Make("fan", [Closed(loop, 0.8f)], slots);
     }
 
     /// <summary>A belt around three sides of a wide C, boxes inside its arms and along its back.</summary>
-    private static BoardLayout WideC(int n)
+    private static BoardLayout WideC(int n, int s)
     {
-        var rows = Share(n, 5, 4, 4);
+        var rows = Share(n, s, 5, 4, 4);
         Vector2 a = new(5.6f, 5.6f),
             b = new(-4.6f, 5.6f),
             c = new(-4.6f, -5.6f),
@@ -416,9 +445,9 @@ internal static partial class LayoutLibrary
     /// An open belt like a Z: across the top, down the long diagonal, across the bottom. Boxes stand in the two
     /// pockets the diagonal leaves, under the top run and over the bottom one, and by the diagonal at an angle.
     /// </summary>
-    private static BoardLayout ZBelt(int n)
+    private static BoardLayout ZBelt(int n, int s)
     {
-        var rows = Share(n, 4, 4, 2, 2);
+        var rows = Share(n, s, 4, 4, 2, 2);
         const float w = 5.0f;
         const float h = 6.2f;
         Vector2 a = new(-w, h),

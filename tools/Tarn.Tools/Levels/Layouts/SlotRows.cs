@@ -30,16 +30,48 @@ internal static class SlotRows
         }
     }
 
-    /// <summary>Box counts for rows of the given sizes, filled evenly, as many as asked.</summary>
-    public static int[] Share(int boxes, params int[] rowSizes)
+    /// <summary>
+    /// Box counts for rows of the given sizes. Spread 0 fills them evenly, the first rows taking what is left over;
+    /// each further spread is another way to share the boxes out (the leftovers starting on a later row, or one box
+    /// moved from an even row to another), counting round when the ways run out.
+    /// </summary>
+    public static int[] Share(int boxes, int spread, params int[] rowSizes)
+    {
+        var even = Fill(boxes, rowSizes, 0);
+        var ways = new List<int[]> { even };
+        void Add(int[] way)
+        {
+            if (!ways.Exists(w => w.AsSpan().SequenceEqual(way)))
+                ways.Add(way);
+        }
+        for (var start = 1; start < rowSizes.Length; start++)
+            Add(Fill(boxes, rowSizes, start));
+        for (var from = 0; from < rowSizes.Length; from++)
+        {
+            for (var to = 0; to < rowSizes.Length; to++)
+            {
+                if (from == to || even[from] == 0 || even[to] >= rowSizes[to])
+                    continue;
+                var way = (int[])even.Clone();
+                way[from]--;
+                way[to]++;
+                Add(way);
+            }
+        }
+        return ways[spread % ways.Count];
+    }
+
+    /// <summary>Rows filled one box at a time in turn, beginning with the given row.</summary>
+    private static int[] Fill(int boxes, int[] rowSizes, int start)
     {
         var counts = new int[rowSizes.Length];
         var left = boxes;
         while (left > 0)
         {
             var placed = false;
-            for (var r = 0; r < rowSizes.Length && left > 0; r++)
+            for (var k = 0; k < rowSizes.Length && left > 0; k++)
             {
+                var r = (start + k) % rowSizes.Length;
                 if (counts[r] < rowSizes[r])
                 {
                     counts[r]++;
@@ -59,9 +91,11 @@ internal static class SlotRows
     /// <summary>Positions kept to a thousandth, so the records stay short and plain.</summary>
     public static Vector2 Round(Vector2 p) => new(MathF.Round(p.X, 3), MathF.Round(p.Y, 3));
 
-    private static float RoundYaw(float yaw)
+    /// <summary>A turn kept to a hundredth of a degree, in (-180, 180].</summary>
+    public static float RoundYaw(float yaw)
     {
         var r = MathF.Round(yaw, 2);
+        r = r > 180 ? r - 360 : r;
         return r <= -180 ? r + 360
             : r == 0 ? 0
             : r;
