@@ -3,8 +3,11 @@ using Tarn.Engine.Assets;
 
 namespace Tarn.Glaze;
 
-/// <summary>The coin pictures of the counters and flying coins, and the reward dialog's template.</summary>
-public sealed partial class GlazeAssetConfig : SingletonSettingsAsset<GlazeAssetConfig>
+/// <summary>
+/// The coin pictures of the counters and flying coins, and the reward dialog's template. The rewards, above the kit,
+/// give the game's (<c>Rewards.RewardAssets</c>).
+/// </summary>
+public sealed class GlazeAssetConfig : SingletonSettingsAsset<GlazeAssetConfig>
 {
     public Address? HudCoinSprite { get; init; }
 
@@ -14,13 +17,4 @@ public sealed partial class GlazeAssetConfig : SingletonSettingsAsset<GlazeAsset
 
     public static GlazeAssetConfig Default =>
         Instance ?? throw new InvalidOperationException("The game's assets hold no framework asset settings.");
-
-    [Settings(nameof(GlazeAssetConfig))]
-    private static GlazeAssetConfig Game() =>
-        new()
-        {
-            HudCoinSprite = Kit.Coin,
-            FlyCoinSprites = Rewards.FlyCoinArt.Frames,
-            RewardDialog = Rewards.RewardDialog.PATH,
-        };
 }
