@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Features;
 using Tarn.Maple;
 using Tarn.Net;
 using Tarn.Services;

@@ -4,6 +4,7 @@ using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hearts;
 using Tarn.Hud;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarn.Ads.Sdk;
-using Tarn.App;
 using Tarn.Engine;
+using Tarn.Features;
 using Tarn.Services.Analytics;
 using Tarn.Services.Config;
 

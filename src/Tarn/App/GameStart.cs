@@ -3,6 +3,7 @@ using Tarn.Ads.Sdk;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Features;
 using Tarn.Levels;
 using Tarn.Maple;
 using Tarn.Net;

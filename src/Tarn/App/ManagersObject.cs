@@ -34,7 +34,7 @@ public static class ManagersObject
         var preferences = new DevicePreferences(setup.Prefs);
         var node = new Node(Managers.ObjectName);
         node.Add<MainThreadDispatcher>();
-        var features = GameFeatures.SetOf(setup.Features);
+        var features = GameFeatures.SetOf(setup.Features ?? GameFeatures.All);
         var build = new ManagersBuild(runtime, setup, node, preferences);
         foreach (var feature in features.Features)
             feature.Make?.Invoke(build);

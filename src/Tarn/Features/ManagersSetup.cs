@@ -8,7 +8,7 @@ using Tarn.Net.Links;
 using Tarn.Net.Push;
 using Tarn.Shop.Purchase;
 
-namespace Tarn.App;
+namespace Tarn.Features;
 
 /// <summary>
 /// What the host gives the managers object: the data folder and its preferences, the running version, the game
@@ -55,8 +55,11 @@ public sealed record ManagersSetup(
     /// <summary>The folder shipped with the game, which holds its built-in bundles.</summary>
     public string ReadOnlyFolder { get; init; } = AssetFiles.NextToProgram().Root;
 
-    /// <summary>The features of this game, the core services first; the game's own unless a test names others.</summary>
-    public IReadOnlyList<Features.Feature> Features { get; init; } = GameFeatures.All;
+    /// <summary>
+    /// The features of this game, the core services first; none for the game's own list (<c>GameFeatures.All</c>,
+    /// which start-up takes), unless a test names others.
+    /// </summary>
+    public IReadOnlyList<Feature>? Features { get; init; }
 
     /// <summary>This app's identifier, as the device reports it to the game server.</summary>
     public const string PackageName = "tarn.keeper";

@@ -8,6 +8,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
+using Tarn.Features;
 using Tarn.Services.Analytics;
 using Tarn.Testing;
 using Tarn.Tests.Common;

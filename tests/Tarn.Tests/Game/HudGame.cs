@@ -5,6 +5,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
+using Tarn.Features;
 using Tarn.Game;
 using Tarn.Levels;
 using Tarn.Services;

@@ -4,6 +4,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
+using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hud;
 using Tarn.Rewards;

@@ -7,6 +7,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Hosting;
+using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Services;
 

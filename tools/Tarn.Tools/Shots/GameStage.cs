@@ -6,6 +6,7 @@ using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
+using Tarn.Features;
 using Tarn.Game;
 using Tarn.Levels;
 using Tarn.Services;

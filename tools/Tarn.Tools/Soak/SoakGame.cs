@@ -5,6 +5,7 @@ using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
+using Tarn.Features;
 using Tarn.Maple;
 using Tarn.Shop.Purchase;
 

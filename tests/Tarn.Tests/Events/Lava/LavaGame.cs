@@ -3,6 +3,7 @@ using Tarn.Common;
 using Tarn.Engine.Assets;
 using Tarn.Events;
 using Tarn.Events.Lava;
+using Tarn.Features;
 using Tarn.Testing;
 using Tarn.Tests.Common;
 
