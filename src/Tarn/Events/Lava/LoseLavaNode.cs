@@ -18,6 +18,8 @@ public sealed partial class LoseLavaNode : Component
     public const string DescTable = "Language";
     public const string DescKey = "Fail-Desc2";
     private const float Width = 480;
+    private const float PillarHeight = 160;
+    private const float PillarY = 55; // its foot at -25, clear of the words' top at -55
 
     private Label? _progressText;
     private Label? _descText;
@@ -41,10 +43,11 @@ public sealed partial class LoseLavaNode : Component
         Kit.Box("LoseLavaNode", Width, 300)
             .Add(node)
             .With(
-                Kit.Rays("Light", 300).At(0, 40),
-                Kit.Picture("Pillar", 120, 180, LavaBoardArt.PillarPicture).At(0, 10),
+                // The pillar stands above the words, which it must not reach down into.
+                Kit.Rays("Light", 280).At(0, PillarY + 20),
+                Kit.Picture("Pillar", 110, PillarHeight, LavaBoardArt.PillarPicture).At(0, PillarY),
                 Kit.Box("Progress", 150, 56)
-                    .At(0, 40)
+                    .At(0, PillarY + 30)
                     .Add(new SlabGraphic { Palette = LavaBoardArt.Water, Style = SlabStyle.Inset with { Radius = 26 } })
                     .With(
                         Kit.Text("Text", "0/7", KitText.OnColour(LavaBoardArt.Water, 38) with { Wrap = false }, 130, 48)

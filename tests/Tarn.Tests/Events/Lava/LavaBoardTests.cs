@@ -32,6 +32,31 @@ public sealed class LavaBoardTests
         return (board, closed);
     }
 
+    /// <summary>Where a part and everything drawn inside it stand on the screen.</summary>
+    private static (Vector2 Min, Vector2 Max) Drawn(Node part)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var graphic in part.GetAllInChildren<Graphic>())
+        {
+            graphic.Node.Rect!.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                min = Vector2.Min(min, corner);
+                max = Vector2.Max(max, corner);
+            }
+        }
+        return (min, max);
+    }
+
+    private static bool Overlap(Node a, Node b)
+    {
+        var (aMin, aMax) = Drawn(a);
+        var (bMin, bMax) = Drawn(b);
+        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+    }
+
     private static string Text(LavaDetailDialog board, string path) =>
         board.Node.Find("SafeArea/TopNode/InfoBg/" + path)!.Get<Label>()!.Text;
 
@@ -47,7 +72,14 @@ public sealed class LavaBoardTests
 
         Assert.Equal("0/7", Text(board, "Level/Text")); // the last shown record, before the jump
         Assert.Equal(10, board.Players.Count); // the player and nine rivals
+        // The player finds themselves by their tag.
+        var tagged = Assert.Single(board.Players, p => p.Node.Find(LavaBoardArt.YouChild)!.ActiveSelf);
+        Assert.True(tagged.IsUser);
         await lava.Game.Until(() => board.Sequence!.IsCompleted, 10);
+        // The countdown, in its place once the board has played, stands clear of the island's chest.
+        Assert.False(
+            Overlap(board.Node.Find("SafeArea/TopNode/Timer")!, board.Node.FindDeep("Rewards")!.Find("Chest")!)
+        );
 
         Assert.Equal(0, lava.Data.TempLosePlayers);
         Assert.Equal(before - dropped, lava.Data.RemainingPlayers);
@@ -196,5 +228,6 @@ public sealed class LavaBoardTests
         await lava.Game.Step(2);
         Assert.Equal("3/7", row.ProgressText!.Text);
         Assert.Contains("Splash Race", row.DescText!.Text, StringComparison.Ordinal);
+        Assert.False(Overlap(row.Node.Find("Pillar")!, row.DescText.Node)); // the picture stands above the words
     }
 }

@@ -105,10 +105,46 @@ public static class LavaBoardArt
                             ),
                         Kit.Picture("Ring", FaceSize + 4, FramePicture)
                     ),
-                spray ? Spray(figure) : Kit.Box("NoSpray", 0, 0).Active(false)
+                spray ? Spray(figure) : Kit.Box("NoSpray", 0, 0).Active(false),
+                YouTag(figure)
             )
             .RequiresChild(BodyPath)
+            .RequiresChild(YouChild)
             .RequiresChild("Avatar/Clip/Picture");
+
+    public const string YouChild = "You";
+    public const string YouKey = "Lava-You";
+
+    private const float YouWidth = 110;
+    private const float YouHeight = 50;
+
+    /// <summary>
+    /// The player's own tag, a gold bubble over the face that points down at it; hidden until a board shows it, so
+    /// that the player finds themselves among the rivals at a glance.
+    /// </summary>
+    private static Blueprint YouTag(float figure) =>
+        Kit.Box(YouChild, YouWidth, YouHeight)
+            .At(0, (FaceY + FaceSize / 2 + YouHeight / 2 + 6) * figure)
+            .Configure(n => n.LocalScale = new Vector3(figure, figure, 1))
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = Palette.Gold,
+                    Style = SlabStyle.Button with { Radius = YouHeight / 2, Lip = 5 },
+                }
+            )
+            .With(
+                Kit.Text("Text", LavaDetailDialog.Table, YouKey, KitText.OnColour(Palette.Gold, 32), YouWidth - 16, 40)
+                    .At(0, 3),
+                Blueprint
+                    .Node("Tail")
+                    .Configure(n =>
+                        n.SetSize(new Vector2(26, 16)).SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 1))
+                    )
+                    .Add(new Tail { Palette = Palette.Gold })
+            )
+            .Add(new BobAnim { Height = 6 })
+            .Active(false);
 
     private static Blueprint Spray(float figure) =>
         Kit.Box(SprayChild, 160, 120)

@@ -146,6 +146,8 @@ public partial class LavaDetailDialog
             .RequiresText(Table, "Lava-Tip");
     }
 
+    private const float TimerLeft = -190;
+
     private static Blueprint TopBar(string title)
     {
         // Right to left, the level count leads from the right and each count's icon stands at its right.
@@ -153,7 +155,8 @@ public partial class LavaDetailDialog
         return Kit.Box("TopNode", 700, 300)
             .At(0, 470)
             .With(
-                Kit.Box("TimerPos1", 10, 10).At(0, -118),
+                // Left of the island's chest, which stands just below the bar.
+                Kit.Box("TimerPos1", 10, 10).At(TimerLeft, -118),
                 Kit.Box("TimerPos2", 10, 10).At(0, -10),
                 Kit.Box("TitleBg", 520, 100)
                     .At(0, 110)

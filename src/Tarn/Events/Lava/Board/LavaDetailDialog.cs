@@ -270,6 +270,7 @@ public partial class LavaDetailDialog : Component
         var p = InPlayerSpace(GetCurrPlane());
         var user = MakePlayer(p, PlayerScale);
         user?.IsUser = true;
+        user?.Node.Find(LavaBoardArt.YouChild)?.SetActive(true);
         var remaining = Managers.Lava?.Data.RemainingPlayers ?? 0;
         if (remaining < 2)
             return;
