@@ -48,7 +48,8 @@ public static partial class ShopItemTemplates
     private static readonly Vector2 BundleGridAt = new(10, 0);
     private static readonly Vector2 GridStep = new(116, 108);
 
-    private static TextStyle CountStyle(float size) => KitText.OnColour(Palette.Gold, size) with { Wrap = false };
+    // Every count of the shop stands on cream, so it is the cream's brown ink, plain.
+    private static TextStyle CountStyle(float size) => KitText.Number(size);
 
     private static readonly SlabStyle ItemCard = SlabStyle.Panel with { Radius = 34, Lip = 8 };
 
