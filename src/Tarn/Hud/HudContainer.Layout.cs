@@ -48,14 +48,7 @@ public sealed partial class HudContainer
     private static Blueprint Layout(HudContainer container) =>
         Kit.Box("HudContainer", 700, 100)
             .With(
-                Counter(
-                        "CoinHud",
-                        CoinPicture,
-                        IconSize,
-                        Kit.Text("Text", "0", KitText.Number(), PillTextWidth, PillTextHeight).At(PillTextX, 3)
-                    )
-                    .Add(new CoinHud())
-                    .At(-CounterSpacing / 2 + PairShift, 0),
+                CoinCounter("CoinHud").Add(new CoinHud()).At(-CounterSpacing / 2 + PairShift, 0),
                 Counter(
                         "HeartHud",
                         HeartPicture,
@@ -74,6 +67,7 @@ public sealed partial class HudContainer
                             )
                             .At(PillTextX, 3)
                     )
+                    .With(Plus())
                     .Add(new Glaze_HeartHud())
                     .Add(new Glaze_FreeHeart())
                     // The banked hearts wait on the corner of the plus, the way to take them.
@@ -110,6 +104,21 @@ public sealed partial class HudContainer
             .At(IconX, 0)
             .Active(false);
 
+    /// <summary>
+    /// A coin counter's pill, its coin and its number, for a component that counts the coins to give it life; with
+    /// <paramref name="plus"/> false it shows the coins alone, where there is nothing more to open.
+    /// </summary>
+    public static Blueprint CoinCounter(string name, bool plus = true)
+    {
+        var counter = Counter(
+            name,
+            CoinPicture,
+            IconSize,
+            Kit.Text("Text", "0", KitText.Number(), PillTextWidth, PillTextHeight).At(PillTextX, 3)
+        );
+        return plus ? counter.With(Plus()) : counter;
+    }
+
     // The icon and the infinite icon come before the number, which is drawn over them.
     private static Blueprint Counter(string name, string icon, float iconSize, params Blueprint[] content) =>
         Kit.Box(name, CounterWidth, CounterHeight)
@@ -126,8 +135,10 @@ public sealed partial class HudContainer
                     )
                     .With(Kit.Picture("Icon", iconSize, icon).At(IconX, 0))
                     .With(content),
-                // Only a mark: the tap belongs to the counter, which is the button.
-                Kit.IconMark("Add", Tone.Green, Glyph.Plus, PlusSize).At(CounterWidth / 2 - PlusInset, 0),
                 Kit.Sparkles("HudSparks", 160).Active(false)
             );
+
+    // Only a mark: the tap belongs to the counter, which is the button.
+    private static Blueprint Plus() =>
+        Kit.IconMark("Add", Tone.Green, Glyph.Plus, PlusSize).At(CounterWidth / 2 - PlusInset, 0);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
@@ -91,8 +92,38 @@ public sealed partial class ShopDialogContent
                 Kit.CloseButton()
                     .Configure(n =>
                         n.SetAnchors(new Vector2(1, 0)).SetAnchoredPosition(new Vector2(-76, HeaderHeight / 2))
+                    ),
+                HudContainer
+                    .CoinCounter(BalanceName, plus: false)
+                    .Add(new Glaze_BaseHud { InventoryKey = InventoryKeys.COIN })
+                    .Configure(n =>
+                        n.SetAnchors(new Vector2(0.5f, 0)).SetAnchoredPosition(new Vector2(BalanceX, HeaderHeight / 2))
                     )
+                    .Active(false)
             );
+
+    public const string BalanceName = "Balance";
+
+    // With the balance on the right, the title keeps the left of the header.
+    private const float BalanceX = 190;
+    private const float TitleBesideBalanceX = -150;
+    private const float TitleBesideBalanceWidth = 340;
+
+    /// <summary>
+    /// For the shop page, where no counter stands over the shop: the player's coins in the header, counting up as
+    /// bought coins arrive, and the title moved aside for them.
+    /// </summary>
+    public void ShowBalance()
+    {
+        if (Node.Find("Ribbon/" + BalanceName) is not { } balance)
+            return;
+        balance.SetActive(true);
+        if (Node.Find("Ribbon/Title") is { } title)
+        {
+            title.SetAnchoredPosition(new Vector2(TitleBesideBalanceX, title.UiRect().AnchoredPosition.Y));
+            title.Rect!.SizeDelta = title.Rect.SizeDelta with { X = TitleBesideBalanceWidth };
+        }
+    }
 
     private const string Table = ShopItemTemplates.Table;
 

@@ -12,6 +12,9 @@ public static partial class HomeScene
 {
     public const float NavigationHeight = 150;
 
+    /// <summary>How far the chosen tab's cursor stands above the bar.</summary>
+    public const float NavigationCursorRise = 28;
+
     /// <summary>How much wider than an even share the chosen tab stands.</summary>
     public const float NavigationCursorExpand = 1.4f;
 
@@ -53,8 +56,8 @@ public static partial class HomeScene
                     .Node("Cursor")
                     .Configure(n =>
                         n.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1))
-                            .SetSize(new Vector2(200, NavigationHeight + 28))
-                            .SetAnchoredPosition(new Vector2(0, 28))
+                            .SetSize(new Vector2(200, NavigationHeight + NavigationCursorRise))
+                            .SetAnchoredPosition(new Vector2(0, NavigationCursorRise))
                     )
                     .Add(new SlabGraphic { Palette = Palette.Blue with { Top = Palette.Blue.Top } }),
                 buttons

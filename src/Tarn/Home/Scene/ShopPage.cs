@@ -34,9 +34,11 @@ public sealed class ShopPage : Component
         _contentLoaded = true;
         var shop = await ShopDialogContent.Show(_safeArea, new ShopDelegate(), PurchaseRoute.HOME_SHOP);
         shop.HideCloseBtn();
-        // The list ends above the tab bar, whose height holds the screen's safe bottom once the bar is laid out.
+        shop.ShowBalance();
+        // The list ends above the tab bar, whose height holds the screen's safe bottom once the bar is laid out, and
+        // above the shop's own tab, which stands higher than the bar as the chosen one, with a gap between.
         var bar = HomeController.Current?.NavigationBar?.GetHeight() ?? 0;
-        shop.SetContentBottom((int)MathF.Ceiling(bar));
+        shop.SetContentBottom((int)MathF.Ceiling(bar + HomeScene.NavigationCursorRise + shop.Spacing));
         Shop = shop;
     }
 }
