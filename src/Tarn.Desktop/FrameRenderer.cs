@@ -63,6 +63,7 @@ public sealed class FrameRenderer : IDisposable
             _skia.Flush();
         }
 
+        var split = new StepClock(this);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _gl.ClearColor(0.09f, 0.16f, 0.36f, 1f);
         _gl.ClearStencil(0);
@@ -71,16 +72,53 @@ public sealed class FrameRenderer : IDisposable
         _skia.ResetContext();
         UiRenderer.DrawBelowBoard(runtime, canvas, width, height);
         _skia.Flush();
+        var belowUi = split.Lap();
 
         _world.Draw(runtime, width, height, aboveUi: false);
+        var board = split.Lap();
         if (_samples == 0 && _world.DrawCalls > 0) // a frame with no board has no edges to smooth
             _smoothing.Apply(width, height, _world.DrawnArea);
+        var smoothing = split.Lap();
 
         _skia.ResetContext();
         UiRenderer.Draw(runtime, canvas, width, height);
         _skia.Flush();
+        var ui = split.Lap();
 
         _world.Draw(runtime, width, height, aboveUi: true);
+        var aboveUi = split.Lap();
+        if (SplitSteps)
+            LastSteps = new DrawSteps(belowUi + ui, board + aboveUi, smoothing);
+    }
+
+    /// <summary>
+    /// When set, each step of a drawn frame waits for the GPU to finish it, so that <see cref="LastSteps"/> says where
+    /// the frame's time went. The waits cost time of their own, so a split frame is slower than a plain one: for
+    /// profiling, never for the frame figures.
+    /// </summary>
+    public bool SplitSteps { get; set; }
+
+    /// <summary>The steps of the last frame drawn with <see cref="SplitSteps"/>, each until the GPU had finished it.</summary>
+    public DrawSteps LastSteps { get; private set; }
+
+    /// <summary>Milliseconds of a drawn frame's steps: the UI's canvases, the board (both layers), its edge smoothing.</summary>
+    public readonly record struct DrawSteps(double Ui, double Board, double Smoothing);
+
+    // Times the steps of a split frame; free when the frame is not split.
+    private struct StepClock(FrameRenderer renderer)
+    {
+        private long _last = renderer.SplitSteps ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+
+        public double Lap()
+        {
+            if (!renderer.SplitSteps)
+                return 0;
+            renderer._gl.Finish();
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _last = now;
+            return ms;
+        }
     }
 
     /// <summary>Reads the drawn frame back as a top-down RGBA picture, for screenshots.</summary>

@@ -27,6 +27,8 @@ public static class BenchCommand
 
     private const string OnlyIdle = "idle";
 
+    private const string OnlyPlay = "play";
+
     /// <summary>The value of a figure that cannot be taken in this build.</summary>
     private const string Absent = "absent";
 
@@ -35,6 +37,12 @@ public static class BenchCommand
 
     private const int IdleFrames = 300;
     private const int PlayFrames = 600;
+
+    /// <summary>Frames of play after the figures' frames, every other one with its drawing steps finished one by one.</summary>
+    private const int SplitFrames = 240;
+
+    private const int FloorWarmUpFrames = 30;
+    private const int FloorFrames = 300;
     private const float FillTimeoutSeconds = 30;
     private const float LoadTimeoutSeconds = 10;
     private const float HeadlessPlaySeconds = 120;
@@ -45,6 +53,8 @@ public static class BenchCommand
     private static readonly string[] Order =
     [
         "play_frame_ms",
+        "play_to_floor",
+        "play_frame_worst_ms",
         "logic_ms_p99",
         "level_load_ms",
         "idle_bytes_per_frame",
@@ -59,14 +69,17 @@ public static class BenchCommand
 
     private static readonly Dictionary<string, (double Target, bool AtMost)> Targets = new(StringComparer.Ordinal)
     {
-        ["play_frame_ms"] = (16, true),
+        ["play_frame_ms"] = (12, true),
+        // A frame of play against the floor drawn in the same run, and no frame of play longer than one display frame.
+        ["play_to_floor"] = (0.8, true),
+        ["play_frame_worst_ms"] = (16.7, true),
         ["logic_ms_p99"] = (1, true),
         ["level_load_ms"] = (100, true),
         ["idle_bytes_per_frame"] = (256, true),
         ["headless_speed"] = (100, false),
         ["first_frame_ms"] = (1000, true),
-        ["home_frame_ms"] = (6, true),
-        ["worst_frame_ms"] = (50, true),
+        ["home_frame_ms"] = (4, true),
+        ["worst_frame_ms"] = (33, true),
         ["peak_rss_mb"] = (400, true),
     };
 
@@ -78,9 +91,11 @@ public static class BenchCommand
             return DialogsAlone();
         if (args is ["--only", OnlyIdle])
             return IdleAlone();
+        if (args is ["--only", OnlyPlay])
+            return PlayAlone();
         if (args.Length > 0)
             throw new UsageException(
-                $"bench takes no options but --only {OnlyDialogs} or --only {OnlyIdle}, and got '{string.Join(' ', args)}'."
+                $"bench takes no options but --only {OnlyDialogs}, --only {OnlyIdle} or --only {OnlyPlay}, and got '{string.Join(' ', args)}'."
             );
         var spread = new SortedDictionary<string, List<double>>(StringComparer.Ordinal);
         var hasHome = false;
@@ -97,7 +112,11 @@ public static class BenchCommand
                 Note("level_load_ms", window.Load());
                 Note("idle_bytes_per_frame", window.IdleBytesPerFrame());
                 var (frame, logic, full) = window.Play();
-                Note("play_frame_ms", frame);
+                foreach (var (name, value) in window.Figures(frame))
+                    Note(name, value);
+                var floor = Floor(host);
+                Note("floor_frame_ms", floor);
+                Note("play_to_floor", frame / floor);
                 Note("logic_ms_p99", logic);
                 Note("play_full_share", full);
             }
@@ -194,6 +213,48 @@ public static class BenchCommand
         return 0;
     }
 
+    /// <summary>
+    /// <c>bench --only play</c>: the frames of play on the busiest level in each of the runs, with where they go, as
+    /// JSON on the last line.
+    /// </summary>
+    private static int PlayAlone()
+    {
+        var spread = new SortedDictionary<string, List<double>>(StringComparer.Ordinal);
+        using (var host = DesktopHost.Start(TimeProvider.System, Seed, size: (Width, Height), sound: false))
+            for (var run = 1; run <= Runs; run++)
+            {
+                Progress($"play run {run}/{Runs}");
+                var window = new WindowRun(host);
+                window.Load();
+                window.IdleBytesPerFrame();
+                var (frame, _, _) = window.Play();
+                var floor = Floor(host);
+                foreach (var (name, value) in window.Figures(frame).Append(("floor_frame_ms", floor)))
+                    (spread.TryGetValue(name, out var list) ? list : spread[name] = []).Add(Round(value));
+                spread.TryAdd("play_to_floor", []);
+                spread["play_to_floor"].Add(Round(frame / floor));
+            }
+        var figures = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (name, values) in spread)
+            figures[name] = Round(Samples.Of(values).Median);
+        if (LoadAverage() is { } load)
+            figures["load_average"] = load;
+        figures["spread"] = spread;
+        Summarise(figures);
+        Console.WriteLine(JsonSerializer.Serialize(figures));
+        return 0;
+    }
+
+    /// <summary>The drawing floor in the same window, right after a run of play: see <see cref="DrawingFloor"/>.</summary>
+    private static double Floor(DesktopHost host)
+    {
+        using var floor = new DrawingFloor(Width, Height);
+        floor.Measure(host.Window, FloorWarmUpFrames);
+        var ms = floor.Measure(host.Window, FloorFrames);
+        Progress($"  drawing floor: {ms:0.00} ms a frame over {FloorFrames} frames");
+        return ms;
+    }
+
     private static FirstDialogs Dialogs()
     {
         Progress($"first dialogs: each of {FirstDialogs.DialogCount} dialogs opened once in a fresh game");
@@ -238,18 +299,35 @@ public static class BenchCommand
     /// <summary>One logic frame and its drawing, timed whole and for the logic alone.</summary>
     private static (double FrameMs, double LogicMs) TimedFrame(DesktopHost host)
     {
+        var steps = SteppedFrame(host);
+        return (steps.Frame, steps.Logic);
+    }
+
+    /// <summary>
+    /// One logic frame and its drawing, timed step by step as the window runs them: the logic, the drawing calls,
+    /// the swap, and the wait for the GPU to finish what was left of the frame.
+    /// </summary>
+    private static FrameSteps SteppedFrame(DesktopHost host)
+    {
         var start = Stopwatch.GetTimestamp();
         host.Runtime.Step();
         var stepped = Stopwatch.GetTimestamp();
         host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
+        var drawn = Stopwatch.GetTimestamp();
         host.Window.Swap();
+        var swapped = Stopwatch.GetTimestamp();
         host.Renderer.Finish();
         var end = Stopwatch.GetTimestamp();
-        return (
+        return new FrameSteps(
             Stopwatch.GetElapsedTime(start, end).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds
+            Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawn, swapped).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(swapped, end).TotalMilliseconds
         );
     }
+
+    private readonly record struct FrameSteps(double Frame, double Logic, double Draw, double Swap, double Finish);
 
     /// <summary>One run in the window: the level loaded afresh, left idle, then played with a full conveyor.</summary>
     private sealed class WindowRun(DesktopHost host)
@@ -324,7 +402,72 @@ public static class BenchCommand
             Progress(
                 $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms"
             );
+            Split = PlaySplit();
+            Worst = all.Max;
             return (full.Median, logic.Percentile(0.99), share);
+        }
+
+        /// <summary>The play figures of this run: its median frame, its longest and where a frame goes.</summary>
+        public IEnumerable<(string Name, double Value)> Figures(double frame)
+        {
+            yield return ("play_frame_ms", frame);
+            yield return ("play_frame_worst_ms", Worst);
+            foreach (var (step, ms) in Split)
+                yield return ($"play_split_{step}_ms", ms);
+        }
+
+        /// <summary>The longest frame of play; set by <see cref="Play"/>.</summary>
+        public double Worst { get; private set; }
+
+        /// <summary>Where a frame of play goes, step by step (see <see cref="PlaySplit"/>); set by <see cref="Play"/>.</summary>
+        public SortedDictionary<string, double> Split { get; private set; } = [];
+
+        /// <summary>
+        /// Where a frame of play goes, medians over frames with a full conveyor: first as the window draws, the logic,
+        /// the drawing calls, the swap and the wait for the GPU; then with each drawing step finished before the next
+        /// begins, the board (with its layer over the UI), its edge smoothing and the UI. The finished steps add up to
+        /// more than a plain frame, whose drawing overlaps the rasteriser's threads.
+        /// </summary>
+        private SortedDictionary<string, double> PlaySplit()
+        {
+            var board = Board;
+            var names = new[] { "logic", "draw_calls", "swap", "gpu_finish", "board", "smoothing", "ui" };
+            var samples = names.ToDictionary(n => n, _ => new Samples());
+            var renderer = host.Renderer;
+            for (var i = 0; i < SplitFrames && !board.IsEnded; i++)
+            {
+                board.BeforeFrame();
+                var wasFull = board.IsFull;
+                renderer.SplitSteps = i % 2 == 1;
+                var steps = SteppedFrame(host);
+                if (!wasFull)
+                    continue;
+                if (!renderer.SplitSteps)
+                {
+                    samples["logic"].Add(steps.Logic);
+                    samples["draw_calls"].Add(steps.Draw);
+                    samples["swap"].Add(steps.Swap);
+                    samples["gpu_finish"].Add(steps.Finish);
+                    continue;
+                }
+                var drawn = renderer.LastSteps;
+                samples["board"].Add(drawn.Board);
+                samples["smoothing"].Add(drawn.Smoothing);
+                samples["ui"].Add(drawn.Ui);
+            }
+            renderer.SplitSteps = false;
+            var split = new SortedDictionary<string, double>(StringComparer.Ordinal);
+            foreach (var name in names)
+                if (samples[name].Count > 0)
+                    split[name] = Round(samples[name].Median);
+            Progress(
+                "  as drawn: "
+                    + string.Join(", ", names[..4].Where(split.ContainsKey).Select(n => $"{n} {split[n]:0.00}"))
+                    + " ms; each finished: "
+                    + string.Join(", ", names[4..].Where(split.ContainsKey).Select(n => $"{n} {split[n]:0.00}"))
+                    + " ms"
+            );
+            return split;
         }
 
         private void FramesUntil(Func<bool> condition, float timeoutSeconds, string what)

@@ -8,7 +8,7 @@ namespace Tarn.Tools.RenderPreview;
 /// <summary>A board-like scene for looking at the renderer: two rows of boxes round a looping belt with slices.</summary>
 internal static class BoardScene
 {
-    private static readonly string[] CubeColors =
+    internal static readonly string[] CubeColors =
     [
         "#F5404F",
         "#2F7DF6",
@@ -157,17 +157,8 @@ internal static class BoardScene
         road.SubMesh = 0;
         road.AddRibbon(path, [new(-0.62f, 0.1f), new(0.62f, 0.1f)], closed: true);
         road.SubMesh = 1;
-        Vector2[] wall =
-        [
-            new(0.6f, 0.05f),
-            new(0.6f, 0.24f),
-            new(0.64f, 0.3f),
-            new(0.76f, 0.3f),
-            new(0.8f, 0.24f),
-            new(0.8f, 0f),
-        ];
-        road.AddRibbon(path, wall, closed: true);
-        road.AddRibbon(path, [.. wall.Reverse().Select(p => new Vector2(-p.X, p.Y))], closed: true);
+        road.AddRibbon(path, BeltWall, closed: true);
+        road.AddRibbon(path, [.. BeltWall.Reverse().Select(p => new Vector2(-p.X, p.Y))], closed: true);
         var node = root.Add(new Node("Road"));
         var renderer = node.Add<MeshRenderer>();
         renderer.Mesh = road.ToMesh("Road");
@@ -175,8 +166,7 @@ internal static class BoardScene
 
         var sliceMesh = BoardLook.SliceMesh();
         var sliceMaterial = BoardLook.Slice();
-        var runs = new[] { ("#F5404F", 20, 6), ("#FFD027", 12, 32), ("#FF8A1E", 16, 62) };
-        foreach (var (hex, count, first) in runs)
+        foreach (var (hex, count, first) in SliceRuns)
         {
             for (var k = 0; k < count; k++)
             {
@@ -192,8 +182,27 @@ internal static class BoardScene
         }
     }
 
+    /// <summary>The cross-section of the belt's right wall; the left one is its mirror.</summary>
+    internal static readonly Vector2[] BeltWall =
+    [
+        new(0.6f, 0.05f),
+        new(0.6f, 0.24f),
+        new(0.64f, 0.3f),
+        new(0.76f, 0.3f),
+        new(0.8f, 0.24f),
+        new(0.8f, 0f),
+    ];
+
+    /// <summary>The slices on the belt: runs of a colour, their length and the conveyor point the first stands at.</summary>
+    internal static readonly (string Colour, int Count, int First)[] SliceRuns =
+    [
+        ("#F5404F", 20, 6),
+        ("#FFD027", 12, 32),
+        ("#FF8A1E", 16, 62),
+    ];
+
     // A closed loop of two straights joined by half circles, points a given distance apart on the straights.
-    private static List<Vector3> Stadium(float halfLength, float radius, int steps, float spacing)
+    internal static List<Vector3> Stadium(float halfLength, float radius, int steps, float spacing)
     {
         var points = new List<Vector3>();
         var straight = (int)(2 * halfLength / spacing);
