@@ -68,6 +68,6 @@ public static class GameStart
         AdCallBridge.Reset();
         AdConfig.IosMaxAppId = "";
         Rewards.CollectRewardAnimation.SetAutoFinder(null);
-        Events.Timed.HomeEventController.ForceGuideCount = 0;
+        HomeIcons.HomeEventController.ForceGuideCount = 0;
     }
 }

@@ -1,5 +1,5 @@
 using Tarn.Engine;
-using Tarn.Events.Timed;
+using Tarn.HomeIcons;
 
 namespace Tarn.Features;
 

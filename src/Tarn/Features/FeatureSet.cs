@@ -1,6 +1,6 @@
 using Tarn.Engine;
-using Tarn.Events.Timed;
 using Tarn.Game.Dialogs;
+using Tarn.HomeIcons;
 
 namespace Tarn.Features;
 

@@ -25,6 +25,7 @@ public sealed class LayerTests
             "Tarn.Hud",
             "Tarn.Rewards",
             "Tarn.Shop",
+            "Tarn.HomeIcons",
             "Tarn.Events.Timed"
         ),
         new("the level and the home screen", "Tarn.Game", "Tarn.Home", "Tarn.Features"),

@@ -1,6 +1,6 @@
 using Tarn.Common.Resources;
 using Tarn.Engine;
-using Tarn.Events.Timed;
+using Tarn.HomeIcons;
 
 namespace Tarn.Events.Lava;
 

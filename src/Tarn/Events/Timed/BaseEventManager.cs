@@ -1,5 +1,6 @@
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.HomeIcons;
 
 namespace Tarn.Events.Timed;
 

@@ -1,6 +1,6 @@
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Events.Timed;
+using Tarn.HomeIcons;
 
 namespace Tarn.Home.Scene;
 

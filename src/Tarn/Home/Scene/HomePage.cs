@@ -1,10 +1,10 @@
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
-using Tarn.Events.Timed;
 using Tarn.Glaze;
 using Tarn.Home.Chest;
 using Tarn.Home.Play;
+using Tarn.HomeIcons;
 using Tarn.Hud;
 
 namespace Tarn.Home.Scene;

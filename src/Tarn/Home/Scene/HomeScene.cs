@@ -3,8 +3,8 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
-using Tarn.Events.Timed;
 using Tarn.Glaze;
+using Tarn.HomeIcons;
 using Tarn.Services;
 
 namespace Tarn.Home.Scene;

@@ -3,8 +3,8 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
-using Tarn.Events.Timed;
 using Tarn.Glaze;
+using Tarn.HomeIcons;
 
 namespace Tarn.Shop.RemoveAds;
 

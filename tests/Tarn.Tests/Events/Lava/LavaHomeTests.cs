@@ -4,6 +4,7 @@ using Tarn.Events.Lava;
 using Tarn.Events.Timed;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
+using Tarn.HomeIcons;
 using Tarn.Privacy;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;

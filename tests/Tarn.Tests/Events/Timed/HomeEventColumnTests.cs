@@ -1,6 +1,6 @@
 using Tarn.Engine;
-using Tarn.Events.Timed;
 using Tarn.Home.Scene;
+using Tarn.HomeIcons;
 using Tarn.Services;
 using Tarn.Tests.Home;
 using Xunit;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
-using Tarn.Events.Timed;
+using Tarn.HomeIcons;
 using Tarn.Tests.Home;
 using Xunit;
 

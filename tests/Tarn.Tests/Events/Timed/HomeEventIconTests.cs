@@ -1,7 +1,7 @@
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
-using Tarn.Events.Timed;
+using Tarn.HomeIcons;
 using Tarn.Tests.Home;
 using Xunit;
 

@@ -2,6 +2,7 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Events.Timed;
 using Tarn.Glaze;
+using Tarn.HomeIcons;
 
 namespace Tarn.Tests.Events.Timed;
 

@@ -4,8 +4,8 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
-using Tarn.Events.Timed;
 using Tarn.Glaze;
+using Tarn.HomeIcons;
 
 namespace Tarn.Events.Lava;
 

@@ -1,8 +1,8 @@
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
-using Tarn.Events.Timed;
 using Tarn.Glaze;
+using Tarn.HomeIcons;
 
 namespace Tarn.Events.Lava;
 

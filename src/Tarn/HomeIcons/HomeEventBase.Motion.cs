@@ -4,7 +4,7 @@ using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 // The icon's moves: the fly-in from below the screen's edge and the squeeze under a finger.
 public partial class HomeEventBase

@@ -1,6 +1,6 @@
 using Tarn.Engine;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 /// <summary>Something that may put an icon into the home page's event columns on a visit.</summary>
 public interface IHomeIconSource

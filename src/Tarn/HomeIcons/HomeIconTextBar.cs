@@ -4,7 +4,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 /// <summary>
 /// The strip under an event icon: the time left on the blue strip, or a fixed word ("Start", "NO ADS") on a strip of

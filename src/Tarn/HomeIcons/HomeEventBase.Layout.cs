@@ -5,7 +5,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 // The shape every event icon is built on: a round bubble, the figure on it, the lock
 // over both, and the text bar across the foot. An event's own template passes its figure and its component.

@@ -3,7 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Maple;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 /// <summary>
 /// The home page's event icons in a left and a right column: it places them, and plays their group steps in the

@@ -1,6 +1,6 @@
 using Tarn.Engine;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 // One flow at a time on an icon: a second tap while the first tap's flow (a board, a join dialog) still runs is
 // ignored, so it can never open a second board or start the run twice.

@@ -1,4 +1,4 @@
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 /// <summary>The home column an event icon stands in.</summary>
 public enum SideDirection

@@ -1,7 +1,7 @@
 using Tarn.Engine;
 using Tarn.Glaze;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 /// <summary>The "LV n" overlay of an event the player has not reached yet; its child "Text" shows the level.</summary>
 public sealed partial class HomeEventLock : Component

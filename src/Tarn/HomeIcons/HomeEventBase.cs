@@ -2,7 +2,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 /// <summary>
 /// The base of every event's icon in the home columns. It wires the icon's button to <see cref="OnClick"/>, finds the

@@ -3,7 +3,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Glaze;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 /// <summary>
 /// The pictures every event icon shares, painted by code under their addresses: the text bar's strips (one for the

@@ -2,7 +2,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
-namespace Tarn.Events.Timed;
+namespace Tarn.HomeIcons;
 
 // The group steps. Each runs over a copy of the list taken when it starts, so an icon destroyed meanwhile is
 // skipped at its turn and one added meanwhile waits for the next step.
