@@ -79,7 +79,15 @@ public static class Audio
         _device = null;
         _library = null;
         _ui = null;
+        _advanceCarry = 0;
         device?.Dispose();
+    }
+
+    /// <summary>Closes the sound of an engine that is shut down, so that it keeps nothing of that game alive.</summary>
+    internal static void Release(Runtime engine)
+    {
+        if (_engine == engine)
+            Detach();
     }
 
     /// <summary>

@@ -76,5 +76,6 @@ public sealed partial class Runtime
         _persistent.Clear();
         Waits.CancelAll();
         Tweens.Clear();
+        Audio.Audio.Release(this);
     }
 }

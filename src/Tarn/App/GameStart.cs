@@ -58,6 +58,10 @@ public static class GameStart
         TimeFormatter.Reset();
         TextUtils.Localization = null;
         Services.Analytics.ProductAnalytics.Reset();
+        Services.Analytics.CorvaneAnalytics.Reset();
+        Services.Analytics.AttributionTokens.Reset();
+        Glaze.InputWrapper.Input.Reset();
+        Game.Assets.GameAssetsConfig.Reset();
         DeviceUtils.Opener = null;
         NativeWebViewHelper.GamePages = null;
         DeviceUtils.Device = null;

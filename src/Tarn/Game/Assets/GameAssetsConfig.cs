@@ -110,6 +110,13 @@ public sealed partial class GameAssetsConfig
         }
     }
 
+    /// <summary>Forgets the last game's skin and its asset store, for a fresh game in the same process.</summary>
+    public static void Reset()
+    {
+        _instance = null;
+        _loadedFrom = null;
+    }
+
     public static bool IsLongColor(int type) => type is >= LongColorStart and <= LongColorEnd;
 
     /// <summary>The colour index of a code: code - 101 for long-box colours, code - 1 otherwise.</summary>

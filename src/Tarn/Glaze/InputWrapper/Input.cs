@@ -26,6 +26,17 @@ public static class Input
     private static long _frame = -1;
     private static readonly HashSet<int> Seen = [];
 
+    /// <summary>Forgets the last game's fingers and engine, for a fresh game in the same process.</summary>
+    public static void Reset()
+    {
+        _tracked = null;
+        _frame = -1;
+        _pointerDelta = Vector2.Zero;
+        Current.Clear();
+        Last.Clear();
+        Seen.Clear();
+    }
+
     public static int touchCount
     {
         get

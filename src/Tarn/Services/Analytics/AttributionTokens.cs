@@ -17,4 +17,7 @@ public static class AttributionTokens
 
     /// <summary>Uses these tokens instead of the app's, as the settings file or a test gives them.</summary>
     public static void Use(IReadOnlyDictionary<string, string> tokens) => _tokens = tokens;
+
+    /// <summary>Reads the app's tokens again on next use, for a fresh game in the same process.</summary>
+    public static void Reset() => _tokens = null;
 }
