@@ -158,6 +158,7 @@ public sealed class AccountTests
             (HttpMethod.Get, "api/bonus/consume/welcome/multiple", null),
             (HttpMethod.Post, "api/bonus/consume/welcome", null),
             (HttpMethod.Post, "api/event", """{"uuid":"0f8fad5b-d9cb-469f-a165-70867728950e","events":[]}"""),
+            (HttpMethod.Post, "api/pass", """{"passMonth":"2026-12"}"""),
         ];
 
         foreach (var (method, path, body) in calls)

@@ -137,6 +137,7 @@ internal sealed class TarnServer : IAsyncDisposable
         BonusEndpoints.Map(api, context, log);
         NoticeEndpoints.Map(api, context, log);
         EventEndpoints.Map(api, context);
+        Passes.PassEndpoints.Map(api, context);
         Levels.LevelEndpoints.Map(app, api, context, log);
         FeedbackEndpoints.Map(app, context, log);
         MediaEndpoints.Map(app, context);

@@ -11,7 +11,7 @@ namespace Tarn.Server.Storage;
 internal sealed class Database
 {
     /// <summary>The schema's steps, in order: a file of an earlier run takes the steps it has not had yet.</summary>
-    private static readonly string[] Migrations = [SchemaV1, ClaimsOutliveAccounts + SaveRevisions];
+    private static readonly string[] Migrations = [SchemaV1, ClaimsOutliveAccounts + SaveRevisions, PassPurchases];
 
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
@@ -261,5 +261,15 @@ internal sealed class Database
     /// <summary>Counts the writes of each save, so an upload merged outside the write lock can tell it is stale.</summary>
     private const string SaveRevisions = """
         ALTER TABLE saves ADD COLUMN revision INTEGER NOT NULL DEFAULT 0;
+        """;
+
+    /// <summary>The golden passes bought, one per account and month.</summary>
+    private const string PassPurchases = """
+        CREATE TABLE pass_purchases (
+            account_id INTEGER NOT NULL REFERENCES accounts(id) ON DELETE CASCADE,
+            month TEXT NOT NULL,
+            bought_at INTEGER NOT NULL,
+            PRIMARY KEY (account_id, month)
+        );
         """;
 }
