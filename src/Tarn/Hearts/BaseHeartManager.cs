@@ -37,7 +37,7 @@ public partial class BaseHeartManager : BaseManager, IHeartGrants
     public int MAX_HEART { get; set; } = DEFAULT_MAX_HEART;
 
     /// <summary>The monthly pass, when the game has one: its golden pass raises the maximum.</summary>
-    public IHeartPass? Pass { get; init; }
+    public IHeartPass? Pass { get; set; }
 
     /// <summary>The stored count as of the last regeneration; readers want <see cref="GetHeartCount"/>.</summary>
     public int HeartCount

@@ -84,9 +84,9 @@ public class ShopDelegate : IShopDelegate
         };
     }
 
-    // The pass sells its golden tier through its own shop item; until the game has a monthly pass it counts as
-    // locked, which hides it.
-    private static bool IsGoldenPassHidden() => Managers.Iap?.Pass is null;
+    // The pass sells its golden tier through its own shop item while it is on sale: not while the pass is locked, nor
+    // once its month is over or the golden pass is held. A game without the pass never shows it.
+    private static bool IsGoldenPassHidden() => Managers.Iap?.Pass is not { IsOnSale: true };
 
     /// <summary>Grants nothing: no list offers free coins, and how they would be earned is not settled.</summary>
     public void ClaimFreeCoins(int amount) { }

@@ -77,6 +77,14 @@ public sealed partial class IapManager
         if (Pass is not { } pass)
         {
             Log.Warning("The golden pass was bought, but the game has no monthly pass yet; it waits as pending.");
+            _presenting.Remove(pending.Serial);
+            return;
+        }
+        // A pass that has not loaded, or whose month is over, takes it once a session of the running month exists.
+        if (!pass.SetVip())
+        {
+            Log.Info("The golden pass bought waits for a pass month to take it.");
+            _presenting.Remove(pending.Serial);
             return;
         }
         Managers.Analytics?.LogEvent(
@@ -84,7 +92,6 @@ public sealed partial class IapManager
             new Dictionary<string, object?> { ["pass_lv"] = pass.CurrentStage, ["route"] = pending.Route },
             AnalyticsPlatform.All
         );
-        pass.SetVip();
         GrantDone(pending);
         if (Utils.GetCurrentUiCanvas() is { } canvas)
             pass.ShowPurchaseSuccess(canvas).Forget();

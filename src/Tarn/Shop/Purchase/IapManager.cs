@@ -22,8 +22,30 @@ public sealed partial class IapManager(
 {
     private Node? _loadingPanel;
 
-    /// <summary>The monthly pass, when the game has one; the golden pass waits as pending until it has.</summary>
-    public IGoldenPass? Pass { get; set; }
+    private IGoldenPass? _pass;
+
+    /// <summary>
+    /// The monthly pass, when the game has one. A golden pass bought waits as pending until the pass can take it.
+    /// </summary>
+    public IGoldenPass? Pass
+    {
+        get => _pass;
+        set
+        {
+            if (_pass is not null)
+                _pass.SessionReady -= OnPassReady;
+            _pass = value;
+            if (value is not null)
+                value.SessionReady += OnPassReady;
+        }
+    }
+
+    // The store hands pending purchases out itself once it has started.
+    private void OnPassReady()
+    {
+        if (Status == Common.ManagerStatus.Started)
+            PresentPendingPurchases();
+    }
 
     /// <summary>
     /// Opens the shop list under a parent, the full list when asked (else the short one), for a route, and answers

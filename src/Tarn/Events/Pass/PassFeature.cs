@@ -1,0 +1,28 @@
+using Tarn.App;
+using Tarn.Features;
+using Tarn.Net;
+
+namespace Tarn.Events.Pass;
+
+/// <summary>
+/// The monthly pass: its manager, and what its golden pass means to the hearts and the profile.
+/// </summary>
+public static class PassFeature
+{
+    public static Feature Feature { get; } =
+        new("pass")
+        {
+            Make = static build => build.Node.Add<PassManager>(),
+            Managers = [App.Managers.PassSlot],
+            RewardWays = [BasePassManager.RewardWay],
+            ResetStatics = static () => AccountInfo.HoldsGoldenPass = null,
+        };
+
+    // The layers below know the pass only through their own small interfaces.
+    internal static void Wire(BasePassManager pass)
+    {
+        if (Managers.Heart is { } hearts)
+            hearts.Pass = pass;
+        AccountInfo.HoldsGoldenPass = pass.IsVip;
+    }
+}

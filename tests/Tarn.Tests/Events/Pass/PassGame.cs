@@ -1,0 +1,112 @@
+using Tarn.App;
+using Tarn.Common;
+using Tarn.Data;
+using Tarn.Events;
+using Tarn.Events.Pass;
+using Tarn.Testing;
+using Tarn.Tests.Common;
+
+namespace Tarn.Tests.Events.Pass;
+
+/// <summary>
+/// The game's managers on a hand-stepped clock with the monthly pass among them, over a stage table of the test's
+/// choosing. A restart starts a new game on a copy of this one's data folder, as a player who quits and comes back.
+/// </summary>
+internal sealed class PassGame : IDisposable
+{
+    /// <summary>Level index 35: level 36, the first at which the pass is open.</summary>
+    public const int UnlockedIndex = 35;
+
+    /// <summary>Three stages of 0, 5 and 10 points: reached at 0, 5 and 15 points.</summary>
+    public static readonly int[] SmallTable = [0, 5, 10];
+
+    private readonly int[] _points;
+
+    public PassGame(DateTimeOffset start, int levelIndex = UnlockedIndex, int[]? points = null, string? dataFrom = null)
+    {
+        _points = points ?? SmallTable;
+        GameStart.ResetStatics();
+        Game = new TestGame(start: start);
+        if (dataFrom is not null)
+            foreach (var file in Directory.GetFiles(dataFrom))
+                File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
+        IoUtils.DataFolder = Game.DataFolder;
+        var pass = PassFeature.Feature with { Make = build => build.Node.Add(new PassManager { Table = Table }) };
+        var features = GameFeatures.All.Where(static f => f.Name != PassFeature.Feature.Name).Append(pass).ToList();
+        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with { Features = features };
+        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
+        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
+        if (dataFrom is null)
+            Managers.UserData!.CurrentPuzzleIndex = levelIndex;
+    }
+
+    public TestGame Game { get; }
+
+    public BasePassManager Pass => Managers.Pass!;
+
+    public PassUserState State => Pass.State;
+
+    /// <summary>Stage i pays i + 1 coins free and 100 × (i + 1) golden, so a sum names the stages it came from.</summary>
+    private List<PassStageConfig> Table() =>
+        [
+            .. _points.Select(
+                static (p, i) =>
+                    new PassStageConfig
+                    {
+                        Points = p,
+                        FreeRewards = [RewardItem.Coin(i + 1)],
+                        VipRewards = [RewardItem.Coin(100 * (i + 1))],
+                    }
+            ),
+        ];
+
+    public void Win(int points = 1) =>
+        Managers.Event!.DispatchEvent(
+            EventKeys.OnGameWin,
+            new Dictionary<string, object?> { [GameWinArgs.PassPoints] = points }
+        );
+
+    /// <summary>What the home page does on every visit before it builds the icons.</summary>
+    public void EnterHome() => Pass.EventBeforeEnterHome();
+
+    /// <summary>An open pass whose tutorial has been seen, with the points added.</summary>
+    public void OpenWith(int points)
+    {
+        EnterHome();
+        Pass.SetTutorialShown();
+        if (points > 0)
+            Pass.AddPoint(points);
+    }
+
+    public void Advance(TimeSpan by) => Game.Clock.Advance(by);
+
+    public int Hearts => Managers.Heart!.HeartCount;
+
+    public int Logged(string text) => Game.LogLines.Count(line => line.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Quits as closing the window does and starts again on the same data, the clock where it stood.</summary>
+    /// <param name="meanwhile">Runs on the kept files before the game starts again.</param>
+    public PassGame Restart(string keepIn, Action<string>? meanwhile = null)
+    {
+        Tarn.Engine.Hosting.AppLifecycle.RaiseQuitting();
+        FlushWrites();
+        foreach (var file in Directory.GetFiles(Game.DataFolder))
+            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        meanwhile?.Invoke(keepIn);
+        var at = Game.Clock.GetUtcNow();
+        Dispose();
+        return new PassGame(at, points: _points, dataFrom: keepIn);
+    }
+
+    public void FlushWrites()
+    {
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Game.Runtime.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose() => Game.DisposeWithManagers();
+}
