@@ -12,12 +12,7 @@ internal static class ManagersGameEnd
     /// </summary>
     public static void DisposeWithManagers(this TestGame game)
     {
-        var until = System.Diagnostics.Stopwatch.StartNew();
-        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            game.Runtime.Step();
-            Thread.Sleep(1);
-        }
+        game.FinishWrites();
         try
         {
             game.Dispose();
@@ -26,5 +21,25 @@ internal static class ManagersGameEnd
         {
             GameStart.ResetStatics();
         }
+    }
+
+    /// <summary>Steps frames until the files being written are on the disk, for ten seconds at most.</summary>
+    public static void FinishWrites(this TestGame game)
+    {
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            game.Runtime.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Quits as closing the window does and copies the data folder's files into <paramref name="folder"/>.</summary>
+    public static void QuitInto(this TestGame game, string folder)
+    {
+        Tarn.Engine.Hosting.AppLifecycle.RaiseQuitting();
+        game.FinishWrites();
+        foreach (var file in Directory.GetFiles(game.DataFolder))
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
     }
 }

@@ -66,24 +66,13 @@ internal sealed class LavaGame : IDisposable
     /// <summary>Quits as closing the window does and starts again on the same data, the clock where it stood.</summary>
     public LavaGame Restart(string keepIn)
     {
-        Tarn.Engine.Hosting.AppLifecycle.RaiseQuitting();
-        FlushWrites();
-        foreach (var file in Directory.GetFiles(Game.DataFolder))
-            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        Game.QuitInto(keepIn);
         var at = Game.Clock.GetUtcNow();
         Dispose();
         return new LavaGame(at, dataFrom: keepIn);
     }
 
-    public void FlushWrites()
-    {
-        var until = System.Diagnostics.Stopwatch.StartNew();
-        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Game.Runtime.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void FlushWrites() => Game.FinishWrites();
 
     public void Dispose() => Game.DisposeWithManagers();
 }

@@ -3,6 +3,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Events;
 using Tarn.Events.Pass;
+using Tarn.Features;
 using Tarn.Testing;
 using Tarn.Tests.Common;
 
@@ -21,10 +22,18 @@ internal sealed class PassGame : IDisposable
     public static readonly int[] SmallTable = [0, 5, 10];
 
     private readonly int[] _points;
+    private readonly string _serverApi;
 
-    public PassGame(DateTimeOffset start, int levelIndex = UnlockedIndex, int[]? points = null, string? dataFrom = null)
+    public PassGame(
+        DateTimeOffset start,
+        int levelIndex = UnlockedIndex,
+        int[]? points = null,
+        string? dataFrom = null,
+        string serverApi = ""
+    )
     {
         _points = points ?? SmallTable;
+        _serverApi = serverApi;
         GameStart.ResetStatics();
         Game = new TestGame(start: start);
         if (dataFrom is not null)
@@ -33,7 +42,11 @@ internal sealed class PassGame : IDisposable
         IoUtils.DataFolder = Game.DataFolder;
         var pass = PassFeature.Feature with { Make = build => build.Node.Add(new PassManager { Table = Table }) };
         var features = GameFeatures.All.Where(static f => f.Name != PassFeature.Feature.Name).Append(pass).ToList();
-        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with { Features = features };
+        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with
+        {
+            Features = features,
+            ServerBaseUrl = serverApi,
+        };
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
         if (dataFrom is null)
@@ -88,25 +101,36 @@ internal sealed class PassGame : IDisposable
     /// <param name="meanwhile">Runs on the kept files before the game starts again.</param>
     public PassGame Restart(string keepIn, Action<string>? meanwhile = null)
     {
-        Tarn.Engine.Hosting.AppLifecycle.RaiseQuitting();
-        FlushWrites();
-        foreach (var file in Directory.GetFiles(Game.DataFolder))
-            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        Game.QuitInto(keepIn);
         meanwhile?.Invoke(keepIn);
         var at = Game.Clock.GetUtcNow();
         Dispose();
-        return new PassGame(at, points: _points, dataFrom: keepIn);
+        return new PassGame(at, points: _points, dataFrom: keepIn, serverApi: _serverApi);
     }
 
-    public void FlushWrites()
+    /// <summary>Steps frames until <paramref name="done"/> holds, waiting for replies from other threads.</summary>
+    public void StepUntil(Func<bool> done, string what)
     {
-        var until = System.Diagnostics.Stopwatch.StartNew();
-        while (IoUtils.PendingWriteCount > 0 && until.Elapsed < TimeSpan.FromSeconds(10))
+        var limit = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < limit)
         {
+            SpinWait.SpinUntil(() => Game.Runtime.Context.HasWork, 5);
             Game.Runtime.Step();
-            Thread.Sleep(1);
+        }
+        Xunit.Assert.True(done(), $"The frame loop never saw {what}.");
+    }
+
+    /// <summary>Steps a few frames, for work that should not happen to have its chance.</summary>
+    public void Settle(int frames = 30)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            SpinWait.SpinUntil(() => Game.Runtime.Context.HasWork, 5);
+            Game.Runtime.Step();
         }
     }
+
+    public void FlushWrites() => Game.FinishWrites();
 
     public void Dispose() => Game.DisposeWithManagers();
 }

@@ -5,6 +5,7 @@ using Tarn.Engine;
 using Tarn.Events.Pass;
 using Tarn.Hearts;
 using Tarn.Shop.Purchase;
+using Tarn.Tests.Net;
 using Xunit;
 
 namespace Tarn.Tests.Events.Pass;
@@ -190,6 +191,51 @@ public sealed class PassRulesTests
             Testing.TestFolders.Delete(keep);
         }
     }
+
+    [Fact]
+    public void A_golden_pass_is_reported_until_the_server_keeps_it_and_a_late_answer_marks_only_its_own_month()
+    {
+        using var server = new FakeGameServer();
+        server.Failures["pass"] = (500, "{}");
+        var keep = Directory.CreateTempSubdirectory("tarn-pass-").FullName;
+        var pass = new PassGame(MidNovember, serverApi: server.Api);
+        try
+        {
+            pass.OpenWith(5);
+            pass.Pass.SetVip();
+            pass.StepUntil(() => server.Count("pass") == 1, "the first report");
+            pass.Settle();
+            Assert.False(pass.State.VipUploaded);
+
+            // The next start, in December, reports November again; a new month begins before the answer comes.
+            server.Failures.Remove("pass");
+            server.Failures["pass"] = (200, """{"code":200}""");
+            server.Hold("pass");
+            pass.Advance(TimeSpan.FromDays(11));
+            pass = pass.Restart(keep);
+            pass.StepUntil(() => server.Count("pass") == 2, "the report at the start");
+            Assert.Contains("\"passMonth\":\"2026-11\"", LastReport(server), StringComparison.Ordinal);
+            var november = pass.State;
+            pass.Pass.StartNewSession();
+            server.Release("pass");
+            pass.StepUntil(() => november.VipUploaded, "the answer to November's report");
+            Assert.False(pass.State.VipUploaded);
+
+            pass.Pass.SetVip();
+            pass.StepUntil(() => server.Count("pass") == 3, "December's report");
+            pass.Settle();
+            Assert.True(pass.State.VipUploaded);
+            Assert.Contains("\"passMonth\":\"2026-12\"", LastReport(server), StringComparison.Ordinal);
+        }
+        finally
+        {
+            pass.Dispose();
+            Testing.TestFolders.Delete(keep);
+        }
+    }
+
+    private static string LastReport(FakeGameServer server) =>
+        server.Http.Seen.Last(static r => r.Path == "/api/pass").Text;
 
     // The purchase's view of the pass, without its celebration screen.
     private sealed class GoldenPassOf(BasePassManager pass) : IGoldenPass
