@@ -107,7 +107,7 @@ public abstract partial class BaseLavaManager
         var refresh = eventNow.Date.AddSeconds(_lavaConfig.DailyRefreshTime);
         if (eventNow.TimeOfDay.TotalSeconds < _lavaConfig.DailyRefreshTime)
             refresh = refresh.AddDays(-1);
-        return new DateTimeOffset(refresh - TimeUtils.EventClockOffset, TimeSpan.Zero).ToUnixTimeSeconds();
+        return TimeUtils.DateTimeToUnixTime(TimeUtils.FromCalifornia(refresh));
     }
 
     /// <summary>A cool-down started now would not end before the next refresh.</summary>
