@@ -45,6 +45,13 @@ public abstract class Graphic : Component, IOpacity
     /// </summary>
     public bool CoversWindow { get; set; }
 
+    /// <summary>
+    /// Whether the graphic is drawn on down to the window's bottom edge, through the margin that a window taller than
+    /// the logical screen leaves below it: for a bar along the screen's bottom, which should not end in a bare strip.
+    /// Its sides and top stay as its rect has them, and pointers are caught in the rect alone.
+    /// </summary>
+    public bool ReachesWindowBottom { get; set; }
+
     public RectTransform Rect => Node.Rect!;
 
     protected internal override void Awake()

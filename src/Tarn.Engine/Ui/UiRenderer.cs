@@ -161,11 +161,22 @@ public static class UiRenderer
                 continue;
             var placed = matrix;
             ctx.Size = size;
+            var clipped = frame.Clip;
             if (g.CoversWindow && matrix.TryInvert(out var toLocal))
             {
                 var area = toLocal.MapRect(frame.Window);
                 placed = matrix.PreConcat(SKMatrix.CreateTranslation(area.Left, area.Top));
                 ctx.Size = new Vector2(area.Width, area.Height);
+                clipped = null;
+            }
+            else if (g.ReachesWindowBottom && matrix.TryInvert(out var toRect))
+            {
+                // Down to the window's bottom, in the rect's own space, where y grows downwards; still kept between
+                // the logical screen's sides.
+                var window = toRect.MapRect(frame.Window);
+                ctx.Size = size with { Y = MathF.Max(size.Y, window.Bottom) };
+                if (clipped is { } screen)
+                    clipped = new SKRect(screen.Left, screen.Top, screen.Right, frame.Window.Bottom);
             }
             ctx.Opacity = alpha * g.Alpha;
             ctx.Tint = g.Tint;
@@ -177,7 +188,7 @@ public static class UiRenderer
             if (ctx.Opacity <= 0f)
                 continue;
             canvas.Save();
-            if (frame.Clip is { } clip && !g.CoversWindow)
+            if (clipped is { } clip)
             {
                 canvas.ResetMatrix();
                 canvas.ClipRect(clip, antialias: false);

@@ -4,6 +4,7 @@ using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Rendering;
+using Tarn.Engine.Ui;
 using Tarn.Game.Assets;
 using Tarn.Game.Road;
 using Tarn.Glaze;
@@ -154,6 +155,9 @@ public sealed partial class GameController
     public bool IsMapItemSupport(string itemName) =>
         (IsBlueSkin ? SupportBlueStyleMapItems : SupportMapItems).Contains(itemName);
 
+    private Bounds _cameraBoard = Bounds.Empty;
+    private (int Width, int Height) _cameraFitFor;
+
     /// <summary>
     /// Sizes both board cameras to fit the board between the top bar and the tool bar, and points them at the board's
     /// middle, so that a level laid out away from the origin still shows whole.
@@ -172,6 +176,14 @@ public sealed partial class GameController
             if (!b.IsEmpty)
                 board = board.Encapsulate(b);
         }
+        _cameraBoard = board;
+        FitCamera();
+    }
+
+    // The board as it was measured when built, fitted to the window as it is now.
+    private void FitCamera()
+    {
+        var board = _cameraBoard;
         var bounds = new Bounds(Vector3.Zero, Vector3.Zero);
         if (!board.IsEmpty)
             bounds = bounds.Encapsulate(board);
@@ -184,17 +196,34 @@ public sealed partial class GameController
             camera.OrthographicSize = size;
             camera.Node.Position = GameScene.CameraPosition(camera.Node.Rotation, centre);
         }
+        _cameraFitFor = (Screen.Width, Screen.Height);
+    }
+
+    // A window resized during the level fits the board again, as a level started in it would: the board is never cut
+    // at the edges of a narrower window, nor lost small in a larger one.
+    protected override void LateUpdate()
+    {
+        if (!_cameraBoard.IsEmpty && _cameraFitFor != (Screen.Width, Screen.Height))
+            FitCamera();
     }
 
     private float GetCameraSize(float width, float depth, int pixelWidth, int pixelHeight)
     {
-        var canvasHeight = pixelHeight / _gameCanvas.GetExpandScale();
+        // The bars stand at the ends of the logical screen, which a window resized since the start shows scaled with
+        // margins: the board fits between the bars, within a camera that spans the whole window.
+        var fit = ScreenFit.Of(
+            _gameCanvas?.LogicalSize ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight),
+            pixelWidth,
+            pixelHeight
+        );
+        var windowHeight = pixelHeight / fit.Scale;
+        var canvasHeight = fit.LogicalSize.Y;
         // The board keeps clear of whichever end is taller: the notch with the top flag, or the tool bar.
         var margin = MathF.Max(
             ScreenHelper.GetCanvasNotchHeight(_gameCanvas) + (_topFlag?.Height ?? 0),
             ScreenHelper.GetCanvasSafeBottom(_gameCanvas) + ToolBarInset
         );
-        var fitDepth = depth * BoardDepthFactor * canvasHeight / (2 * (canvasHeight - 2 * margin));
+        var fitDepth = depth * BoardDepthFactor * windowHeight / (2 * (canvasHeight - 2 * margin));
         var fitWidth = (width + BoardWidthMargin) / (2 * (pixelWidth / (float)pixelHeight));
         var size = MathF.Max(fitDepth, fitWidth) + CameraSizeMargin;
         var least =

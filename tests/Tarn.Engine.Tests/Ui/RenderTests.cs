@@ -104,6 +104,26 @@ public sealed class RenderTests
         Assert.Equal(V(-500, 667), scene.Canvas.ScreenToCanvas(V(500, 0)));
     }
 
+    [Fact]
+    public void A_bar_that_reaches_the_window_bottom_fills_the_margin_below_the_screen_and_no_other()
+    {
+        var scene = new UiScene(540, 960);
+        var bar = UiScene.Box(scene.Root, "Bar", V(40, 100), anchorMin: V(0, 0), anchorMax: V(1, 0), pivot: V(0.5f, 0));
+        bar.Add(new Image { Color = SKColors.Orange, ReachesWindowBottom = true });
+        scene.Step();
+
+        Screen.Width = 540; // a taller window: margins above and below the screen
+        Screen.Height = 1400;
+        scene.Step();
+        using var bitmap = scene.Draw();
+        var screen = scene.Fit.PixelRect;
+        Assert.True(screen.Bottom < 1390, "the window should show a margin below the screen");
+        Assert.Equal(SKColors.Orange, bitmap.GetPixel(270, (int)screen.Bottom - 10)); // on the screen, as laid out
+        Assert.Equal(SKColors.Orange, bitmap.GetPixel(270, 1399)); // and on down to the window's bottom
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(270, (int)screen.Bottom - 110)); // its top stays where it was
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(270, 5)); // nothing in the margin above
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1600)]

@@ -63,4 +63,29 @@ public sealed class BoardBuildingTests
         );
         return board.Controller.MainCamera!.OrthographicSize;
     }
+
+    [Fact]
+    public async Task A_window_resized_during_the_level_fits_the_board_again_and_back()
+    {
+        // A board wide enough that its width sets the cameras' size.
+        var left = Box(-9, 1);
+        var right = Box(9, 1);
+        using var board = new BoardGame(Board(2, left, right));
+        var camera = board.Controller.MainCamera!;
+        var size = camera.OrthographicSize;
+        var halfWidth = size * Screen.Width / Screen.Height;
+
+        // Narrower than the window the level began in: the board keeps its whole width in view.
+        var (width, height) = (Screen.Width, Screen.Height);
+        Screen.Width = width / 2;
+        await board.Game.Step(2);
+        Assert.True(camera.OrthographicSize > size);
+        var narrow = camera.OrthographicSize * Screen.Width / Screen.Height;
+        Assert.InRange(narrow, halfWidth * 0.95f, halfWidth * 1.05f); // its margin aside, as wide as before
+
+        Screen.Width = width;
+        Screen.Height = height;
+        await board.Game.Step(2);
+        Assert.Equal(size, camera.OrthographicSize, 3);
+    }
 }

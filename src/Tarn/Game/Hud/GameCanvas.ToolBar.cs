@@ -25,7 +25,7 @@ public static partial class GameCanvas
             .Configure(n =>
                 n.SetAnchors(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0))
                     .SetSize(new Vector2(40, height))
-                    .SetAnchoredPosition(new Vector2(0, -24))
+                    .SetAnchoredPosition(new Vector2(0, -StripBelowScreen))
             )
             .Add(
                 new SlabGraphic
@@ -34,7 +34,29 @@ public static partial class GameCanvas
                     Style = SlabStyle.Panel with { Radius = 44, Lip = 0 },
                     RaycastTarget = false,
                 }
+            )
+            .With(
+                // Below the screen's edge the strip goes on in its bottom colour to the window's bottom, so that a
+                // window taller than the screen shows no bare strip of the board under the tools.
+                Blueprint
+                    .Node("Below")
+                    .Configure(n =>
+                        n.SetAnchors(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1))
+                            .SetSize(new Vector2(0, StripBelowScreen))
+                            .SetAnchoredPosition(new Vector2(0, StripBelowScreen))
+                    )
+                    .Add(
+                        new Image
+                        {
+                            Color = palette.Bottom,
+                            RaycastTarget = false,
+                            ReachesWindowBottom = true,
+                        }
+                    )
             );
+
+    // How far the strip's foot stands below the screen's bottom edge.
+    private const float StripBelowScreen = 24;
 
     private static Blueprint NormalBottom() =>
         BottomBar()
