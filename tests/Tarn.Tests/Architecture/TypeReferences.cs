@@ -13,7 +13,8 @@ public sealed record TypeReference(string From, string To, string Where);
 /// <summary>
 /// Reads from a compiled assembly which of its types use which of its other types: in base types, interfaces,
 /// attributes, generic constraints, fields, signatures, locals and method bodies. A nested type, compiler-made ones
-/// (closures, state machines) among them, counts as the top-level type around it.
+/// (closures, state machines) among them, counts as the top-level type around it. A constant leaves no trace: the
+/// compiler copies its value into every user.
 /// </summary>
 public static class TypeReferences
 {
