@@ -4,6 +4,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Events.Pass;
 using Tarn.Hearts;
+using Tarn.Net;
 using Tarn.Shop.Purchase;
 using Tarn.Tests.Net;
 using Xunit;
@@ -149,6 +150,28 @@ public sealed class PassRulesTests
         Assert.Equal((BaseHeartManager.DEFAULT_MAX_HEART, 2), (pass.Hearts, changes));
         Assert.Equal(0, pass.State.TotalPoints);
         Assert.True(pass.Pass.CanPurchaseVIP());
+    }
+
+    [Fact]
+    public void Signing_out_deletes_the_golden_status_and_the_next_home_visit_starts_afresh()
+    {
+        using var pass = new PassGame(MidNovember);
+        pass.OpenWith(7);
+        pass.Pass.SetVip();
+        var changes = 0;
+        pass.Pass.OnVipChanged += () => changes++;
+        pass.FlushWrites();
+
+        pass.Pass.ClearData();
+
+        Assert.False(File.Exists(Path.Combine(pass.Game.DataFolder, BasePassManager.STATE_PATH)));
+        Assert.False(pass.Pass.IsVip());
+        Assert.False(AccountInfo.HoldsGoldenPass!());
+        Assert.Equal(1, changes);
+        pass.EnterHome();
+        Assert.True(pass.State.HasSession);
+        Assert.Equal((0, 1), (pass.State.TotalPoints, pass.Pass.GetCurrentStage()));
+        Assert.Equal(BaseHeartManager.DEFAULT_MAX_HEART, Managers.Heart!.MAX_HEART);
     }
 
     [Fact]
