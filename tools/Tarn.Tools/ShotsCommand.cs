@@ -323,7 +323,7 @@ public static partial class ShotsCommand
     /// <summary>The boards of the campaign in the game scene, a sheet of them per layout and one across the campaign.</summary>
     private static int ShootBoards(BoardSheets.Sheet[] sheets, string dir)
     {
-        var levels = BoardSheets.Campaign();
+        var bundles = sheets.Select(s => s.Bundle).Distinct().ToDictionary(b => b, BoardSheets.Campaign);
         var pictures = Path.Combine(dir, BoardSheets.Group);
         Directory.CreateDirectory(pictures);
         var shot = new List<(string Label, string Path)>();
@@ -337,7 +337,7 @@ public static partial class ShotsCommand
                 {
                     var (_, path) = ShootGame(
                         host,
-                        BoardSheets.Shot(sheet.Name, number, levels[number - 1]),
+                        BoardSheets.Shot(sheet.Name, number, bundles[sheet.Bundle][number - 1]),
                         pictures,
                         shot,
                         total

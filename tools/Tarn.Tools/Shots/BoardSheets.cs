@@ -5,9 +5,9 @@ namespace Tarn.Tools.Shots;
 
 /// <summary>
 /// The built-in campaign's boards as the game shows them, for contact sheets: one of the hand-made first levels, one
-/// per layout with levels that use it from the smallest board to the largest, and one sampling the campaign from the
-/// first level to the last, so that boards can be looked through for how they differ, fill the window and stay clear
-/// of each other.
+/// per layout with levels that use it from the smallest board to the largest, and one per bundle of every
+/// <see cref="CampaignStep"/>th level from the first to the last loop level, so that boards can be looked through for
+/// how they differ, fill the window and stay clear of each other, and the variety of a whole bundle seen at a glance.
 /// </summary>
 internal static class BoardSheets
 {
@@ -15,15 +15,17 @@ internal static class BoardSheets
     public const string CampaignSheet = "campaign";
     public const string FirstSheet = "first";
     private const int PerLayout = 6;
-    private const int CampaignSamples = 24;
+
+    /// <summary>Levels from one picture of a campaign sheet to the next.</summary>
+    public const int CampaignStep = 25;
 
     // Hard levels open with a banner; the board is pictured once it has gone.
     private const int BannerFrames = 150;
 
-    /// <summary>One contact sheet: its name and the levels on it, 1-based.</summary>
-    public sealed record Sheet(string Name, IReadOnlyList<int> Levels);
+    /// <summary>One contact sheet: its name, the levels on it, 1-based, and the bundle they come from.</summary>
+    public sealed record Sheet(string Name, IReadOnlyList<int> Levels, int Bundle = 0);
 
-    /// <summary>Every sheet: the hand-made levels, the layouts in library order, then the campaign.</summary>
+    /// <summary>Every sheet: the hand-made levels, the layouts in library order, then each bundle's campaign.</summary>
     public static IReadOnlyList<Sheet> All()
     {
         var recipe = Recipe.Load(Path.Combine(Recipe.Folder, LevelsCommand.RecipeNames[0]));
@@ -39,15 +41,18 @@ internal static class BoardSheets
             var picks = Spread(uses, PerLayout).OrderBy(p => p.Number);
             sheets.Add(new Sheet(shape.Name, [.. picks.Select(p => p.Number).Order()]));
         }
-        // Evenly over the campaign, with a step prime to the layout cycle and no multiple of the hard levels' rhythm,
-        // so that the sample meets many layouts and every kind of level.
-        var step = (recipe.NormalLevels - 1) / (CampaignSamples - 1);
-        while (
-            System.Numerics.BigInteger.GreatestCommonDivisor(step, Levels.Layouts.LayoutLibrary.Shapes.Count) != 1
-            || step % recipe.HardEvery == 0
-        )
-            step--;
-        sheets.Add(new Sheet(CampaignSheet, [.. Enumerable.Range(0, CampaignSamples).Select(k => 1 + k * step)]));
+        for (var b = 0; b < LevelsCommand.BundlePaths.Length; b++)
+        {
+            var count = Campaign(b).Count;
+            var name = b == 0 ? CampaignSheet : $"{CampaignSheet}-{Path.GetFileName(LevelsCommand.BundlePaths[b])}";
+            sheets.Add(
+                new Sheet(
+                    name,
+                    [.. Enumerable.Range(0, (count - 1) / CampaignStep + 1).Select(k => 1 + k * CampaignStep)],
+                    b
+                )
+            );
+        }
         return sheets;
     }
 
@@ -65,9 +70,9 @@ internal static class BoardSheets
             Before = level.HardLevel > 0 ? BannerFrames : GameShot.SettleFrames,
         };
 
-    /// <summary>The levels of the built-in bundle, read as the game reads them.</summary>
-    public static List<Puzzle> Campaign() =>
-        BundleReader.Levels(Path.Combine(LevelsCommand.RepositoryRoot(), "assets", LevelsCommand.BundlePaths[0]));
+    /// <summary>The levels of a built-in bundle, the first by default, loop levels last, read as the game reads them.</summary>
+    public static List<Puzzle> Campaign(int bundle = 0) =>
+        BundleReader.Levels(Path.Combine(LevelsCommand.RepositoryRoot(), "assets", LevelsCommand.BundlePaths[bundle]));
 
     private static void CopyInto(Puzzle from, Puzzle to)
     {
