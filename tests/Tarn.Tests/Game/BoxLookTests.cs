@@ -27,7 +27,16 @@ public sealed class BoxLookTests
 
         var box = board.BoxAt(1);
         Assert.Same(Config.GetMatByType(3), box.Node.Find(Tarn.Game.Box.GuideName)!.Get<MeshRenderer>()!.Material);
-        Assert.Same(Config.GetMatByType(3), box.Node.Find(BoardArt.BoxCardName)!.Get<MeshRenderer>()!.Materials[0]);
+        Assert.Same(
+            Config.GetLimitedFloorMatByType(3),
+            box.Node.Find(BoardArt.BoxCardName)!.Get<MeshRenderer>()!.Materials[0]
+        );
+        // Its floor is a pale tint: the cubes of a dark colour stand out on their own box's floor.
+        foreach (var colour in Enumerable.Range(1, BoardColors.Count).Where(c => Luma(Config.GetCubeColor(c)) < 0.6f))
+            Assert.True(
+                Luma(Config.GetLimitedFloorMatByType(colour).Color) > Luma(Config.GetCubeColor(colour)) + 0.2f,
+                $"colour {colour}"
+            );
         Assert.Same(
             Config.GetCubeSpriteByType(3),
             box.Node.Find(Tarn.Game.Box.GuideIconPath)!.Get<WorldSprite>()!.Texture

@@ -1,4 +1,5 @@
 using Tarn.Engine;
+using Tarn.Engine.Particles;
 using Tarn.Game;
 using Tarn.Levels;
 using Xunit;
@@ -121,6 +122,47 @@ public sealed class LockPlayTests
         await board.Game.Until(() => board.Data.Boxes[0].IsFinished(), 10f);
         await board.Game.Until(() => board.Data.Boxes[2].NumLock == 0, BoxNumLock.UnlockDuration + 0.2f);
         Assert.False(view.IsAlive());
+    }
+
+    /// <summary>Steps frame by frame until the lock's count shows 0: its burst must start on that very frame.</summary>
+    private static async Task AssertBurstsWithTheZero(BoardGame board, Func<string> shown, Node burst)
+    {
+        var emitters = burst.GetAllInChildren<ParticleEmitter>(includeInactive: true).ToList();
+        Assert.NotEmpty(emitters);
+        for (var frame = 0; shown() != "0"; frame++)
+        {
+            Assert.True(frame < 600, "the count never reached 0");
+            Assert.DoesNotContain(emitters, e => e.IsPlaying);
+            await board.Game.Step(1);
+        }
+        Assert.True(burst.ActiveInHierarchy && emitters.Exists(e => e.IsPlaying), "no burst with the 0");
+    }
+
+    [Fact]
+    public async Task Each_number_lock_bursts_on_the_frame_its_count_shows_0()
+    {
+        using (var board = LockedBoard(LockKind.Number))
+        {
+            var view = board.BoxAt(2).NumLockView!;
+            var burst = view.Node.Find(BoxNumLock.UnlockParticlePath)!;
+            await board.Tap(0);
+            await board.Game.Until(() => board.Data.Boxes[1].IsFinished(), 10f);
+            await AssertBurstsWithTheZero(board, () => view.ShownCount, burst);
+        }
+
+        var frozen = Box(0, 2, 2, 2);
+        frozen.Cubes![0].NumLock = 1;
+        using (var board = new BoardGame(Board(4, Box(-Pitch, 1, 1, 1, 2), frozen, Box(Pitch, 1))))
+        {
+            var view = ((Cube)board.Data.Boxes[1].CubeInfos[0].CubeSc!).NumLockView!;
+            var burst = view.Node.Find(CubeNumLock.BurstPath)!;
+            await board.Tap(0);
+            await board.Game.Until(() => board.Data.Boxes[1].IsFull(), 10f);
+            await board.Game.Until(() => board.Data.Boxes.TrueForAll(b => b.State == BoxState.Free), 5f);
+            await board.Tap(2);
+            await board.Game.Until(() => board.Data.Boxes[0].IsFinished(), 10f);
+            await AssertBurstsWithTheZero(board, () => view.ShownCount, burst);
+        }
     }
 
     [Fact]

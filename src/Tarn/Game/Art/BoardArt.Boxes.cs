@@ -28,14 +28,28 @@ public static partial class BoardArt
 
     private static Blueprint LongBox() => BoxRoot("LongBox", Kit.Meshes.LongTray, LongTrayLength, LongStackStart);
 
+    // A tray with a gold lip across its open end, so that which end is open, and so which cube is on top, is
+    // plain whichever way the box is turned. The lip rides on the tray, so it moves with the box's clips.
     private static Blueprint BoxRoot(string name, Mesh tray, float length, float stackStart)
     {
         var m = Kit.Materials;
         var centre = stackStart + length / 2 - 0.12f;
+        var openEnd = stackStart + length - 0.12f;
         return Node(name)
             .Add(new AudioSource())
             .Add(new BoxCollider { Center = new Vector3(0, 0.3f, centre), Size = new Vector3(TrayWidth, 0.9f, length) })
-            .With(Piece(BoxCardName, tray, Vector3.Zero, materials: [m.TrayFloor, m.TrayWall]).Add(new ClipPlayer()))
+            .With(
+                Piece(BoxCardName, tray, Vector3.Zero, materials: [m.TrayFloor, m.TrayWall])
+                    .Add(new ClipPlayer())
+                    .With(
+                        Piece(
+                            "Lip",
+                            Kit.Meshes.Lip,
+                            new Vector3(0, TrayWallHeight - 0.08f, openEnd - 0.14f),
+                            materials: m.TrayLip
+                        )
+                    )
+            )
             .RequiresChild(BoxCardName);
     }
 

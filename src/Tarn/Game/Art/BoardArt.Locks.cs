@@ -18,10 +18,11 @@ public static partial class BoardArt
     private const float ClampPadZ = 0.1f;
 
     // The key on its cube: its modelled length (shaft foot to ring top), the scale that spans most of the cube's
-    // width, and the height that lays it on the cube's face.
+    // depth, the height that lays it on the cube's face, and how far to the side it lies, clear of the symbol.
     private const float KeyLength = 0.79f;
-    private const float KeyScale = 1.25f;
+    private const float KeyScale = 0.86f;
     private const float KeyLieHeight = 0.07f;
+    private const float KeySide = 0.39f;
 
     // The roll door's padlock: twice its modelled size, its top as high as the door's shackle always stood.
     private const float PadlockScale = 2.1f;
@@ -130,14 +131,7 @@ public static partial class BoardArt
                     new Vector3(1.1f),
                     m.Snow
                 ),
-                Piece("Lump2", mesh.Bush, new Vector3(0.32f, 0.88f, 0.6f), new Vector3(0, -35, 0), materials: m.Snow),
-                Piece(
-                    "Icicle",
-                    mesh.IceShell,
-                    new Vector3(0, 0.92f, -0.1f),
-                    scale: new Vector3(0.5f, 0.35f, 0.5f),
-                    materials: m.Ice
-                )
+                Piece("Lump2", mesh.Bush, new Vector3(0.32f, 0.88f, 0.6f), new Vector3(0, -35, 0), materials: m.Snow)
             );
         return Node("NumLock")
             .With(
@@ -197,38 +191,58 @@ public static partial class BoardArt
             .RequiresChild("UnlockEffect");
     }
 
-    /// <summary>A clear ice shell round one cube, its count above it; each count puffs frost ("IceCubeSmall").</summary>
-    public static Blueprint CubeNumLock() =>
-        Node("CubeNumLock")
+    /// <summary>
+    /// A block of ice round one cube, its count above it: clear sides that let the cube's colour through, frost and
+    /// cracks on its top with the symbol clear in the middle, a glint on its corner. Each count puffs frost
+    /// ("IceCubeSmall"); at the last the ice ("Ice") breaks into shards ("IceBurst").
+    /// </summary>
+    public static Blueprint CubeNumLock()
+    {
+        const float shellTop = (CubeHeight + 0.08f) / 2;
+        var centre = new Vector3(0, CubeFoot + CubeHeight / 2, 0);
+        return Node("CubeNumLock")
             .With(
-                Piece(
-                    "Ice",
-                    Kit.Meshes.IceShell,
-                    new Vector3(0, CubeFoot + CubeHeight / 2, 0),
-                    materials: Kit.Materials.IceGlass
-                ),
-                CountCanvas(new Vector3(0, 0.25f, 0), 0.5f),
+                Piece(Game.CubeNumLock.IcePath, Kit.Meshes.IceShell, centre, materials: Kit.Materials.IceGlass)
+                    .With(
+                        Node("Frost", new Vector3(0, shellTop + 0.01f, 0), new Vector3(90, 0, 0))
+                            .Add(
+                                new WorldSprite
+                                {
+                                    Texture = Kit.Textures.Frost,
+                                    Size = new Vector2(CubeWidth + 0.06f, CubeDepth + 0.02f),
+                                }
+                            ),
+                        Sprite("Glint", Kit.Textures.Glint, new Vector3(0.46f, shellTop + 0.05f, -0.26f), 0.38f)
+                    ),
+                // The count stands at the ice's left, so that the cube's symbol shows beside it.
+                CountCanvas(new Vector3(-0.34f, 0.2f, 0.08f), 0.44f),
                 Node("IceCubeSmall", new Vector3(0, 0.1f, 0))
-                    .Add(new ParticleEmitter { Settings = Effects.Snow(14, playOnEnable: false) })
+                    .Add(new ParticleEmitter { Settings = Effects.Snow(14, playOnEnable: false) }),
+                Node(Game.CubeNumLock.BurstPath, centre)
+                    .Add(new ParticleEmitter { Settings = Effects.Rubble(Rgba.Hex("#BFEFFF"), 26) })
+                    .Active(false)
             )
+            .RequiresChild(Game.CubeNumLock.IcePath)
             .RequiresChild("Canvas/Count")
-            .RequiresChild("IceCubeSmall");
+            .RequiresChild("IceCubeSmall")
+            .RequiresChild(Game.CubeNumLock.BurstPath);
+    }
 
     /// <summary>
-    /// A big key lying flat across the top of its cube, head to one side, so that it reads from above without hiding
-    /// the cube's colour; its renderers take the key's colour through their overrides. The shaft is its first
-    /// renderer, so the key's head is the shaft's up.
+    /// A key lying flat along the top of its cube beside the cube's symbol, ring away from the open end, so that both
+    /// read from above and the cube's colour shows round them; its renderers take the key's colour through their
+    /// overrides. The shaft is its first renderer, so the key's head is the shaft's up.
     /// </summary>
     public static Blueprint GroupKey()
     {
         var m = Kit.Materials;
         var mesh = Kit.Meshes;
         var tint = m.GroupLocks[0];
-        // Laid down face up, then turned so that the shaft runs across the cube; centred on the cube's top.
+        // Laid down face up with the shaft along the cube, by its side.
         var flat = Node(
                 "Flat",
-                new Vector3(KeyLength * KeyScale / 2, KeyLieHeight, 0),
-                new Vector3(-90, 90, 0),
+                new Vector3(KeySide, KeyLieHeight, KeyLength * KeyScale / 2),
+                new Vector3(-90, 0, 0),
                 new Vector3(KeyScale)
             )
             .With(

@@ -73,8 +73,8 @@ public static partial class BoardArt
             "Decor4" => Flowers(name),
             "Decor5" => Decor(
                 name,
-                Piece("Rock", mesh.Rock, new Vector3(0, 0.15f, 0), materials: m.Stone),
-                Piece("Pebble", mesh.Stone, new Vector3(0.36f, 0.1f, 0.1f), materials: m.Stone)
+                Rock("Rock", new Vector3(0, 0, 0), 0.56f),
+                Rock("Pebble", new Vector3(0.38f, 0, 0.12f), 0.3f)
             ),
             "Decor6" => Mushroom(name),
             "Decor7" => Decor(
@@ -85,12 +85,12 @@ public static partial class BoardArt
             "Decor8" => Decor(
                 name,
                 Piece("Post", mesh.Post, new Vector3(0, 0.45f, 0), materials: m.DoorFrame),
-                Piece("Lamp", mesh.Cap, new Vector3(0, 0.95f, 0), materials: m.Gate)
+                Piece("Lamp", mesh.Ball, new Vector3(0, 0.98f, 0), scale: new Vector3(0.34f), materials: m.Gate)
             ),
             "Decor9" => Fence(name),
             "Decor10" => Decor(
                 name,
-                Piece("Rock", mesh.Rock, new Vector3(-0.2f, 0.15f, 0), materials: m.Stone),
+                Rock("Rock", new Vector3(-0.2f, 0, 0), 0.5f),
                 Piece("Bush", mesh.Bush, new Vector3(0.25f, 0.16f, 0.1f), materials: m.Leaf)
             ),
             "Decor11" => Tree(name, 1.4f),
@@ -158,10 +158,10 @@ public static partial class BoardArt
             parts.Add(
                 Piece(
                     $"Petal{i + 1}",
-                    Kit.Meshes.Petal,
+                    Kit.Meshes.Ball,
                     new Vector3(0.18f * MathF.Cos(a), 0.2f, 0.15f * MathF.Sin(a)),
                     new Vector3(0, 30 * i, 0),
-                    null,
+                    new Vector3(0.16f, 0.07f, 0.16f),
                     Kit.Materials.Flower
                 )
             );
@@ -179,7 +179,39 @@ public static partial class BoardArt
                 scale: new Vector3(0.9f, 0.5f, 0.9f),
                 materials: Kit.Materials.TrayWall
             ),
-            Piece("Cap", Kit.Meshes.Cap, new Vector3(0, 0.3f, 0), materials: Kit.Materials.GateRed)
+            // A round red cap with white spots.
+            Piece(
+                "Cap",
+                Kit.Meshes.Ball,
+                new Vector3(0, 0.3f, 0),
+                scale: new Vector3(0.42f, 0.24f, 0.42f),
+                materials: Kit.Materials.GateRed
+            ),
+            Piece(
+                "Spot1",
+                Kit.Meshes.Ball,
+                new Vector3(0.08f, 0.41f, 0.05f),
+                scale: new Vector3(0.08f),
+                materials: Kit.Materials.Snow
+            ),
+            Piece(
+                "Spot2",
+                Kit.Meshes.Ball,
+                new Vector3(-0.1f, 0.39f, -0.06f),
+                scale: new Vector3(0.07f),
+                materials: Kit.Materials.Snow
+            )
+        );
+
+    // A rock: a squashed ball, a little turned so that no two look alike.
+    private static Blueprint Rock(string name, Vector3 at, float size) =>
+        Piece(
+            name,
+            Kit.Meshes.Ball,
+            at + new Vector3(0, size * 0.26f, 0),
+            new Vector3(0, 35 * size, 8),
+            new Vector3(size, size * 0.58f, size * 0.82f),
+            Kit.Materials.Stone
         );
 
     private static Blueprint Fence(string name)
@@ -214,6 +246,6 @@ public static partial class BoardArt
                 Piece("PostL", Kit.Meshes.Post, new Vector3(-0.7f, 0.45f, 0), materials: frame),
                 Piece("PostR", Kit.Meshes.Post, new Vector3(0.7f, 0.45f, 0), materials: frame),
                 Piece("Arch", Kit.Meshes.Arch, new Vector3(0, 0.95f, 0), materials: frame),
-                Piece("Lamp", Kit.Meshes.Cap, new Vector3(0, 1.1f, 0), scale: new Vector3(0.6f), materials: lamp)
+                Piece("Lamp", Kit.Meshes.Ball, new Vector3(0, 1.12f, 0), scale: new Vector3(0.24f), materials: lamp)
             );
 }

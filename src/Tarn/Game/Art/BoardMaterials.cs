@@ -21,6 +21,7 @@ public sealed class BoardMaterials
         Slices = [.. BoardColors.Cubes.Select((c, i) => SliceOf($"Slice{i + 1}", c, null))];
         LongSlices = [.. BoardColors.Cubes.Select((c, i) => SliceOf($"LongSlice{i + 1}", c, textures.LongStripes))];
         ColorLocks = [.. BoardColors.Cubes.Select((c, i) => LockOf($"ColorLock{i + 1}", c))];
+        LimitedFloors = [.. BoardColors.Cubes.Select((c, i) => FloorOf($"LimitedFloor{i + 1}", c))];
         GroupLocks = [.. BoardColors.Keys.Select((c, i) => LockOf($"GroupLock{i + 1}", c))];
         Ground = Flat("BgColor", "#FFFFFF");
         Ground.Texture = BoardPictures.Floor(GroundColor, BoardMeshes.FloorSize);
@@ -49,6 +50,12 @@ public sealed class BoardMaterials
     /// <summary>The clamp of a colour lock, by colour index.</summary>
     public IReadOnlyList<Material> ColorLocks { get; }
 
+    /// <summary>
+    /// The floor of a box kept for one colour, by colour index: a pale tint, so that even a dark cube stands out on
+    /// the floor of its own colour.
+    /// </summary>
+    public IReadOnlyList<Material> LimitedFloors { get; }
+
     /// <summary>Padlocks and keys by key colour, type - 1.</summary>
     public IReadOnlyList<Material> GroupLocks { get; }
 
@@ -75,13 +82,14 @@ public sealed class BoardMaterials
 
     public Material Steel { get; } = Lit("Steel", "#F2F5FB", "#AEB8CC", 0.9f, 0.4f, outline: "#4A5570");
 
-    public Material Ice { get; } = Lit("Ice", "#E6FAFF", "#8FD4F2", 0.95f, 0.7f, outline: "#2F7DB8");
+    /// <summary>The gold lip across a tray's open end, where its top cube leaves.</summary>
+    public Material TrayLip { get; } = Lit("TrayLip", "#FFE27A", "#FFB23A", 0.8f, 0.35f, outline: "#7A3D08");
 
     /// <summary>The clear shell of a frozen cube: the cube's colour shows through.</summary>
     public Material IceGlass { get; } =
         new("IceGlass")
         {
-            Color = new Vector4(0.85f, 0.97f, 1f, 0.5f),
+            Color = new Vector4(0.8f, 0.95f, 1f, 0.3f),
             Gloss = 1f,
             Rim = 0.8f,
             Blend = BlendMode.Alpha,
@@ -145,6 +153,15 @@ public sealed class BoardMaterials
             Rim = BoardColors.IsLight(colour) ? 0.25f : 0.45f,
             OutlineWidth = colour.X + colour.Y + colour.Z < 1.1f ? 0.02f : 0,
             OutlineColor = Rgba.Hex("#C9D2F0"),
+        };
+
+    private static Material FloorOf(string name, Vector4 colour) =>
+        new(name)
+        {
+            Color = BoardColors.Lighter(colour, 0.55f),
+            Color2 = BoardColors.Lighter(colour, 0.4f),
+            Gloss = 0.1f,
+            Rim = 0.05f,
         };
 
     private static Material LockOf(string name, Vector4 colour) =>

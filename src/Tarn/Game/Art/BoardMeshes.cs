@@ -10,6 +10,7 @@ namespace Tarn.Game.Art;
 public sealed class BoardMeshes
 {
     private const int Round = 2; // steps round a rounded edge: smooth enough at board size, few triangles
+    private const int BallSteps = 4; // a ball is all edge: more steps, or it shows its faces
 
     /// <summary>The side of the square floor under the board, in world units.</summary>
     public const float FloorSize = 80;
@@ -20,6 +21,7 @@ public sealed class BoardMeshes
         Slice = Build("Slice", b => b.AddSlice(new Vector2(BoardArt.SliceWidth, BoardArt.CubeHeight), 0.07f, 0.13f, 1));
         Tray = TrayOf("Tray", BoardArt.TrayLength, BoardArt.StackStart);
         LongTray = TrayOf("LongTray", BoardArt.LongTrayLength, BoardArt.LongStackStart);
+        Lip = Rounded("Lip", new Vector3(BoardArt.TrayWidth, 0.16f, 0.26f), 0.07f);
         Finish = Rounded("Finish", new Vector3(1.18f, 0.66f, BoardArt.TrayLength - 0.22f), 0.2f);
         LongFinish = Rounded("LongFinish", new Vector3(1.18f, 0.66f, BoardArt.LongTrayLength - 0.22f), 0.2f);
         Pedestal = Rounded("Pedestal", new Vector3(1.38f, 0.34f, 1.22f), 0.12f);
@@ -52,9 +54,8 @@ public sealed class BoardMeshes
         Trunk = Build("Trunk", b => b.AddCylinder(0.09f, 0.5f, 8));
         Crown = Rounded("Crown", new Vector3(0.62f, 0.56f, 0.62f), 0.28f);
         Bush = Rounded("Bush", new Vector3(0.56f, 0.32f, 0.44f), 0.16f);
-        Rock = Rounded("Rock", new Vector3(0.5f, 0.3f, 0.42f), 0.14f);
-        Petal = Rounded("Petal", new Vector3(0.14f, 0.05f, 0.14f), 0.025f);
-        Cap = Rounded("Cap", new Vector3(0.36f, 0.16f, 0.36f), 0.08f);
+        // Round lumps for rocks, caps and lamps: from above nothing on the ground may look like a cube.
+        Ball = Build("Ball", b => b.AddRoundedBox(Vector3.One, 0.5f, BallSteps));
         Quad = Build("Quad", b => b.AddQuad(Vector2.One));
         Ground = Build("Ground", b => b.AddRoundedBox(new Vector3(FloorSize, 0.2f, FloorSize), 0, 0, BoxFaces.Top));
     }
@@ -63,6 +64,7 @@ public sealed class BoardMeshes
     public Mesh Slice { get; }
     public Mesh Tray { get; }
     public Mesh LongTray { get; }
+    public Mesh Lip { get; }
     public Mesh Finish { get; }
     public Mesh LongFinish { get; }
     public Mesh Pedestal { get; }
@@ -88,9 +90,9 @@ public sealed class BoardMeshes
     public Mesh Trunk { get; }
     public Mesh Crown { get; }
     public Mesh Bush { get; }
-    public Mesh Rock { get; }
-    public Mesh Petal { get; }
-    public Mesh Cap { get; }
+
+    /// <summary>A ball of unit size, squashed and scaled by the pieces that use it.</summary>
+    public Mesh Ball { get; }
 
     /// <summary>A unit quad facing -z.</summary>
     public Mesh Quad { get; }

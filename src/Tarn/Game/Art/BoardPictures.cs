@@ -113,6 +113,52 @@ internal static class BoardPictures
         return Texture.FromBitmap(bitmap, "LongStripes");
     }
 
+    // Cracks running in from the ice's edges, and the frost that gathers along them.
+    private const string Cracks =
+        "M8 30 24 36 31 52 46 58M24 36 34 26M88 62 70 58 62 72 50 74M70 58 74 44M58 8 54 22 62 30";
+    private const string FrostEdge = "M10 4H86Q92 4 92 10V86Q92 92 86 92H10Q4 92 4 86V10Q4 4 10 4Z";
+
+    /// <summary>
+    /// The top of a frozen cube's ice: frost thick at the rim and fading inwards, white cracks with a blue shade
+    /// under them, the middle left clear so that the cube's symbol reads through.
+    /// </summary>
+    public static Texture Frost() =>
+        Paint(
+            "Frost",
+            canvas =>
+            {
+                using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3 * Unit))
+                {
+                    using var rim = new SKPaint
+                    {
+                        IsAntialias = true,
+                        Color = new SKColor(0xFF, 0xFF, 0xFF, 0xE6),
+                        Style = SKPaintStyle.Stroke,
+                        StrokeWidth = 10 * Unit,
+                        MaskFilter = blur,
+                    };
+                    using var edge = SKPath.ParseSvgPathData(FrostEdge);
+                    canvas.Save();
+                    canvas.Scale(Unit);
+                    canvas.DrawPath(edge, rim);
+                    canvas.Restore();
+                }
+                StrokePath(canvas, Cracks, new SKColor(0x2F, 0x7D, 0xB8, 0xA0), 5.5f, dy: 1.5f);
+                StrokePath(canvas, Cracks, new SKColor(0xFF, 0xFF, 0xFF, 0xFA), 3.4f);
+            }
+        );
+
+    /// <summary>A white four-pointed glint, the light catching a corner of the ice.</summary>
+    public static Texture Glint() =>
+        Paint(
+            "Glint",
+            canvas =>
+            {
+                FillPath(canvas, Symbols[6], new SKColor(0xA9, 0xE4, 0xFA, 0xA0), scale: 1.12f);
+                FillPath(canvas, Symbols[6], SKColors.White, scale: 0.9f);
+            }
+        );
+
     /// <summary>The hole a group key goes into.</summary>
     public static Texture KeyHole() =>
         Paint("KeyHole", canvas => FillPath(canvas, KeyHoleShape, new SKColor(0x2A, 0x2C, 0x48)));

@@ -33,5 +33,10 @@ public sealed class BoardTextures
 
     public Texture KeyHole { get; } = BoardPictures.KeyHole();
 
+    /// <summary>Frost and cracks on the top of a frozen cube's ice, and the glint on its corner.</summary>
+    public Texture Frost { get; } = BoardPictures.Frost();
+
+    public Texture Glint { get; } = BoardPictures.Glint();
+
     public Texture Arrow { get; } = BoardPictures.Arrow();
 }

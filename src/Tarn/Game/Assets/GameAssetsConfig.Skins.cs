@@ -96,6 +96,7 @@ public sealed partial class GameAssetsConfig
             LongBoxSliceMats = m.LongSlices,
             SliceMats = m.Slices,
             ColorLockMats = m.ColorLocks,
+            LimitedFloorMats = m.LimitedFloors,
             CubeSprites = t.Symbols,
             CubeFinishSprite = t.Finished,
             GroupColorLockMats = m.GroupLocks,

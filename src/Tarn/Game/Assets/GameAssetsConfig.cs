@@ -83,6 +83,9 @@ public sealed partial class GameAssetsConfig
     public required IReadOnlyList<Material> LongBoxSliceMats { get; init; }
     public required IReadOnlyList<Material> SliceMats { get; init; }
     public required IReadOnlyList<Material> ColorLockMats { get; init; }
+
+    /// <summary>The floor of a box kept for one colour: a pale tint of it, so that its own cubes stand out.</summary>
+    public required IReadOnlyList<Material> LimitedFloorMats { get; init; }
     public required IReadOnlyList<Texture> CubeSprites { get; init; }
     public required Texture CubeFinishSprite { get; init; }
     public required IReadOnlyList<Material> GroupColorLockMats { get; init; }
@@ -127,6 +130,8 @@ public sealed partial class GameAssetsConfig
     public Material GetSliceMatByType(int type) => ByColor(IsLongColor(type) ? LongBoxSliceMats : SliceMats, type);
 
     public Material GetLockMatByType(int type) => ByColor(ColorLockMats, type);
+
+    public Material GetLimitedFloorMatByType(int type) => ByColor(LimitedFloorMats, type);
 
     public Vector4 GetCubeColor(int type) => ByColor(IsLongColor(type) ? LongBoxCubeColors : CubeColors, type);
 

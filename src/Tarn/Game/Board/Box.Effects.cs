@@ -20,13 +20,14 @@ public sealed partial class Box
 
     private static GameAssetsConfig Config => GameAssetsConfig.Instance;
 
-    // A box kept for one colour wears it: its floor, the band round its rim, and the colour's symbol over it.
+    // A box kept for one colour wears it: a pale tint of it on its floor, the colour itself on the band round its
+    // rim, and the colour's symbol over it.
     private void InitLimitedColor()
     {
         if (_info.LimitedColor <= 0 || _boxCard?.Get<MeshRenderer>() is not { } card)
             return;
         var material = Config.GetMatByType(_info.LimitedColor);
-        card.SetMaterial(0, material);
+        card.SetMaterial(0, Config.GetLimitedFloorMatByType(_info.LimitedColor));
         if (Node.Find(GuideName)?.Get<MeshRenderer>() is { } guide)
             guide.Material = material;
         if (Node.Find(GuideIconPath)?.Get<WorldSprite>() is { } icon)

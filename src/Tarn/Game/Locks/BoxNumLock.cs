@@ -18,11 +18,13 @@ public sealed partial class BoxNumLock : Component
     public const string UnlockParticlePath = "IceCube";
 
     /// <summary>The whole opening.</summary>
-    public const float UnlockDuration = BlastDelay + BurstDelay + HideDelay + RemoveDelay;
+    public const float UnlockDuration = NumberLockCount.ShowDelay + HideDelay + CountLinger + RemoveDelay;
 
-    private const float BlastDelay = 0.45f;
-    private const float BurstDelay = 0.3f;
     private const float HideDelay = 0.05f;
+
+    /// <summary>The 0 stays a moment over the flying snow.</summary>
+    private const float CountLinger = 0.3f;
+
     private const float RemoveDelay = 0.9f;
 
     /// <summary>The snow's sound, set on the template.</summary>
@@ -73,13 +75,14 @@ public sealed partial class BoxNumLock : Component
     public Task UpdateLockState(int curLockNum) =>
         NumberLockCount.Animate(_countText, _decParticle, curLockNum, particleAtZero: false, _token);
 
+    /// <summary>The snow blows apart, with its sound, on the frame whose count shows the 0.</summary>
     public async Task UnLock()
     {
         _onPlayingUnlockAnim = true;
-        await Wait.Seconds(BlastDelay, _token);
+        await Wait.Seconds(NumberLockCount.ShowDelay, _token);
+        NumberLockCount.Show(_countText, 0);
         GameAudioPlayer.Current?.PlayNumLockBlast(SnowBlastClip);
         LockLooks.VibrateLight();
-        await Wait.Seconds(BurstDelay, _token);
         if (_unlockParticle is not null)
         {
             _unlockParticle.SetActive(true);
@@ -87,6 +90,7 @@ public sealed partial class BoxNumLock : Component
         }
         await Wait.Seconds(HideDelay, _token);
         _numLockObj?.SetActive(false);
+        await Wait.Seconds(CountLinger, _token);
         _canvas?.SetActive(false);
         await Wait.Seconds(RemoveDelay, _token);
         Node.Destroy();

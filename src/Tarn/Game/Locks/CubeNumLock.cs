@@ -10,15 +10,20 @@ namespace Tarn.Game;
 
 /// <summary>
 /// An ice block round one cube with its count: it counts down one for each box finished while the cube's box has no
-/// lock at all, and melts away at the last count, after which the box may count as finished.
+/// lock at all, and at the last count shatters with a burst of ice, after which the box may count as finished.
 /// </summary>
 public sealed partial class CubeNumLock : Component
 {
-    /// <summary>The whole opening.</summary>
-    public const float UnlockDuration = ShakeDelay + HideDelay + RemoveDelay;
+    /// <summary>Where the template puts the ice and the burst it shatters into.</summary>
+    public const string IcePath = "Ice";
+    public const string BurstPath = "IceBurst";
 
-    private const float ShakeDelay = 0.45f;
+    /// <summary>The whole opening.</summary>
+    public const float UnlockDuration = NumberLockCount.ShowDelay + HideDelay + RemoveDelay;
+
+    /// <summary>The ice falls to pieces this fast, and its 0 stays as long.</summary>
     private const float HideDelay = 0.35f;
+
     private const float RemoveDelay = 0.4f;
 
     /// <summary>The crack at the end of each count, set on the template.</summary>
@@ -68,21 +73,30 @@ public sealed partial class CubeNumLock : Component
         info.NumLock--;
     }
 
+    /// <summary>The count animation and its crack; the last count's crack is the opening's.</summary>
     public async Task UpdateLockState(int curLockNum)
     {
-        await NumberLockCount.Animate(_countText, _decParticle, curLockNum, particleAtZero: true, _token);
-        GameAudioPlayer.Current?.PlayNumLockBlast(IceBlastClip);
+        await NumberLockCount.Animate(_countText, _decParticle, curLockNum, particleAtZero: false, _token);
+        if (curLockNum > 0)
+            GameAudioPlayer.Current?.PlayNumLockBlast(IceBlastClip);
     }
 
+    /// <summary>The ice cracks and bursts into shards on the frame whose count shows the 0, and falls away.</summary>
     public async Task UnLock()
     {
         _onPlayingUnlockAnim = true;
-        await Wait.Seconds(ShakeDelay, _token);
+        await Wait.Seconds(NumberLockCount.ShowDelay, _token);
+        NumberLockCount.Show(_countText, 0);
+        GameAudioPlayer.Current?.PlayNumLockBlast(IceBlastClip);
         LockLooks.VibrateLight();
+        if (Node.Find(BurstPath) is { } burst)
+        {
+            burst.SetActive(true);
+            LockLooks.PlayParticles(burst);
+        }
+        _ = Node.Find(IcePath)?.TweenScale(0, HideDelay).Ease(Ease.InBack);
         await Wait.Seconds(HideDelay, _token);
         _canvas?.SetActive(false);
-        // The ice melts into the cube rather than vanishing at once.
-        _ = Node.TweenScale(0, RemoveDelay).Ease(Ease.InBack);
         await Wait.Seconds(RemoveDelay, _token);
         Node.Destroy();
     }
