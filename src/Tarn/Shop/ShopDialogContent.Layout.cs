@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
@@ -49,6 +50,9 @@ public sealed partial class ShopDialogContent
             .Node(ShopListName)
             .Configure(n => n.Stretch(new UiPadding(0, 0, HeaderHeight - ListUnderHeader, 0)))
             .Add(new Mask())
+            // The whole list takes the wheel and drags, the gaps between its items and the room after the last too;
+            // else a turn of the wheel over a gap went to the page behind, and the list stopped where it was.
+            .Add(new Image { Color = SKColors.Transparent })
             .Add(new ScrollView { Vertical = true, Horizontal = false })
             .With(
                 Blueprint

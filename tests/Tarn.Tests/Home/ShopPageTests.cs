@@ -45,7 +45,12 @@ public sealed class ShopPageTests
         await game.Until(() => shop.IsBuilt, 5);
         await game.Wait(2);
         var list = shop.Node.Find(ShopDialogContent.ShopListName)!.Get<ScrollView>()!;
-        list.NormalizedPosition = Vector2.Zero;
+        // The wheel, turned on and on over the list, as a player reaches for the last pack.
+        for (var i = 0; i < 120; i++)
+        {
+            Input.QueueWheel(new Vector2(0, -1), new Vector2(width / 2f, height / 2f));
+            await game.Step();
+        }
         await game.Wait(1);
         // At the list's end the last pack stands whole above the bar and above the shop's raised tab.
         var last = shop.Items[^1].Node;
