@@ -1,0 +1,111 @@
+using Tarn.App;
+using Tarn.Common;
+using Tarn.Data;
+using Tarn.Events;
+using Tarn.Events.SpecialStreak;
+using Tarn.Features;
+using Tarn.Testing;
+using Tarn.Tests.Common;
+
+namespace Tarn.Tests.Events.SpecialStreak;
+
+/// <summary>
+/// The game's managers on a hand-stepped clock with the special streak among them, over a tier table of the test's
+/// choosing. A restart starts a new game on a copy of this one's data folder, as a player who quits and comes back.
+/// </summary>
+internal sealed class SpecialStreakGame : IDisposable
+{
+    /// <summary>Level index 20: level 21, the first at which a cycle may start.</summary>
+    public const int UnlockedIndex = 20;
+
+    /// <summary>Monday 16 November 2026, 00:00 on the event clock (08:00 UTC): a weekday window begins.</summary>
+    public static readonly DateTimeOffset MondayMidnight = new(2026, 11, 16, 8, 0, 0, TimeSpan.Zero);
+
+    /// <summary>No table of the test's own: the game's built-in one.</summary>
+    public static readonly int[] BuiltInTable = [];
+
+    /// <summary>Tiers of 10, 20 and 1000 tokens; tier i pays 100 × (i + 1) coins, so a sum names the tiers it came from.</summary>
+    public static readonly int[] SmallTable = [10, 20, 1000];
+
+    private readonly int[] _goals;
+
+    public SpecialStreakGame(
+        DateTimeOffset? start = null,
+        int levelIndex = UnlockedIndex,
+        int[]? goals = null,
+        string? dataFrom = null,
+        Action<string>? before = null
+    )
+    {
+        _goals = goals ?? SmallTable;
+        GameStart.ResetStatics();
+        Game = new TestGame(start: start ?? MondayMidnight.AddHours(1));
+        if (dataFrom is not null)
+            foreach (var file in Directory.GetFiles(dataFrom))
+                File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
+        before?.Invoke(Game.DataFolder);
+        IoUtils.DataFolder = Game.DataFolder;
+        var streak = SpecialStreakFeature.Feature with
+        {
+            Make = build => build.Node.Add(new SpecialStreakManager { Table = _goals.Length == 0 ? null : Table }),
+        };
+        var features = GameFeatures
+            .All.Where(static f => f.Name != SpecialStreakFeature.Feature.Name)
+            .Append(streak)
+            .ToList();
+        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with { Features = features };
+        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
+        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
+        if (dataFrom is null)
+            Managers.UserData!.CurrentPuzzleIndex = levelIndex;
+    }
+
+    public TestGame Game { get; }
+
+    public SpecialStreakManager Streak => Managers.SpecialStreak!;
+
+    public SpecialStreakData Data => Streak.Data;
+
+    public int Coins => Managers.Inventory!.GetAmount(RewardType.Coin.Key, 0);
+
+    public string FilePath(string name) => Path.Combine(Game.DataFolder, name);
+
+    private List<SpecialStreakRewardInfo> Table() =>
+        [
+            .. _goals.Select(
+                static (goal, i) =>
+                    new SpecialStreakRewardInfo { Goal = goal, Rewards = [RewardItem.Coin(100 * (i + 1))] }
+            ),
+        ];
+
+    /// <summary>A won level, as the win flow reports it.</summary>
+    public void Win() =>
+        Managers.Event!.DispatchEvent(
+            EventKeys.OnGameWin,
+            new Dictionary<string, object?> { [GameWinArgs.PassPoints] = 1 }
+        );
+
+    public void Fail() => Managers.Event!.DispatchEvent(EventKeys.OnGameFail);
+
+    /// <summary>What the home page does on every visit: the step before the icons, then the widget's settlement.</summary>
+    public SpecialStreakSettlement? EnterHome()
+    {
+        Streak.EventBeforeEnterHome();
+        return Streak.Settle();
+    }
+
+    public void Advance(TimeSpan by) => Game.Clock.Advance(by);
+
+    public int Logged(string text) => Game.LogLines.Count(line => line.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Quits as closing the window does and starts again on the same data, the clock where it stood.</summary>
+    public SpecialStreakGame Restart(string keepIn)
+    {
+        Game.QuitInto(keepIn);
+        var at = Game.Clock.GetUtcNow();
+        Dispose();
+        return new SpecialStreakGame(at, goals: _goals, dataFrom: keepIn);
+    }
+
+    public void Dispose() => Game.DisposeWithManagers();
+}
