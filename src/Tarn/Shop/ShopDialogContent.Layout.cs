@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkiaSharp;
-using Tarn.Data;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
@@ -99,7 +98,7 @@ public sealed partial class ShopDialogContent
                     ),
                 HudContainer
                     .CoinCounter(BalanceName, plus: false)
-                    .Add(new Glaze_BaseHud { InventoryKey = InventoryKeys.COIN })
+                    .Add(new ShopBalance())
                     .Configure(n =>
                         n.SetAnchors(new Vector2(0.5f, 0)).SetAnchoredPosition(new Vector2(BalanceX, HeaderHeight / 2))
                     )
@@ -115,7 +114,7 @@ public sealed partial class ShopDialogContent
 
     /// <summary>
     /// For the shop page, where no counter stands over the shop: the player's coins in the header, counting up as
-    /// bought coins arrive, and the title moved aside for them.
+    /// bought coins are collected, and the title moved aside for them.
     /// </summary>
     public void ShowBalance()
     {

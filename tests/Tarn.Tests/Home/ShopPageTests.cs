@@ -61,7 +61,13 @@ public sealed class ShopPageTests
         var balance = shop.Node.Find("Ribbon/" + ShopDialogContent.BalanceName)!;
         Assert.True(balance.ActiveInHierarchy);
         Assert.Equal(Managers.Inventory!.Coin.ToString(CultureInfo.InvariantCulture), Label(balance));
+        // Bought coins wait, as the counters do, until the reward screen's coins are collected; then they count up.
+        var before = Label(balance);
+        Tarn.Hud.Glaze_CoinHud.TrySetAutoUpdate(false);
         Managers.Inventory.Add(InventoryKeys.COIN, 5000, "test");
+        await game.Wait(1);
+        Assert.Equal(before, Label(balance));
+        Tarn.Hud.Glaze_CoinHud.TrySetAutoUpdate(true);
         await game.Wait(1);
         Assert.Equal(Managers.Inventory.Coin.ToString(CultureInfo.InvariantCulture), Label(balance));
     }
