@@ -28,6 +28,9 @@ public sealed record Feature(string Name)
     /// <summary>The icons the feature may put into the home page's event column, each at its place.</summary>
     public IReadOnlyList<HomeIcon> HomeIcons { get; init; } = [];
 
+    /// <summary>The panel the feature may put on the home page above the event icons.</summary>
+    public IReadOnlyList<HomeWidget> HomeWidgets { get; init; } = [];
+
     /// <summary>The banner the feature may put on the win screen's reward stage.</summary>
     public IReadOnlyList<WinBanner> WinBanners { get; init; } = [];
 

@@ -31,3 +31,18 @@ public sealed record LevelEnd(LevelEndScreen Screen, Node Parent, CancellationTo
 /// <param name="Run">The step; the screen waits for it before the next.</param>
 public sealed record LevelEndStep<TSlot>(TSlot Slot, Func<LevelEnd, bool> IsDue, Func<LevelEnd, Task> Run)
     where TSlot : struct, Enum;
+
+/// <summary>
+/// A panel a feature may put on the home page above the event icons, which plays out what the player earned since
+/// the last visit once the level chest has played its own. The first that shows on a visit is the one shown.
+/// </summary>
+/// <param name="Position">Its place below the top of the page's top area.</param>
+/// <param name="IconsTopPadding">How far down the event icons start while it stands.</param>
+/// <param name="ShouldShow">Whether it shows on this visit.</param>
+/// <param name="Create">Builds it under the given parent (the page's top area).</param>
+public sealed record HomeWidget(
+    System.Numerics.Vector2 Position,
+    int IconsTopPadding,
+    Func<bool> ShouldShow,
+    Func<Node, Task<IHomeWidget?>> Create
+);

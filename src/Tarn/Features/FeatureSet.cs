@@ -16,6 +16,7 @@ public sealed class FeatureSet
         Features = features;
         Managers = [.. features.SelectMany(static f => f.Managers).OrderBy(static m => m.Slot)];
         HomeIcons = [.. features.SelectMany(static f => f.HomeIcons).OrderBy(static i => i.Slot)];
+        HomeWidgets = [.. features.SelectMany(static f => f.HomeWidgets)];
         WinBanners = [.. features.SelectMany(static f => f.WinBanners).OrderBy(static b => b.Slot)];
         AfterWin = [.. features.SelectMany(static f => f.AfterWin).OrderBy(static s => s.Slot)];
         GiveUp = [.. features.SelectMany(static f => f.GiveUp).OrderBy(static s => s.Slot)];
@@ -28,6 +29,9 @@ public sealed class FeatureSet
     public IReadOnlyList<FeatureManager> Managers { get; }
 
     public IReadOnlyList<HomeIcon> HomeIcons { get; }
+
+    /// <summary>The home page's panels above the icons, in the list's order; the first that shows is shown.</summary>
+    public IReadOnlyList<HomeWidget> HomeWidgets { get; }
 
     public IReadOnlyList<WinBanner> WinBanners { get; }
 

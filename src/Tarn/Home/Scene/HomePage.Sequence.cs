@@ -28,13 +28,17 @@ public sealed partial class HomePage
         _clickMask?.SetActive(true);
         if (_topNode is { } top)
             top.SetAnchoredY(ScreenHelper.GetCanvasNotchHeight(Node.GetInParent<Canvas>()) + TopStartOffset);
+        await RunStep(nameof(SetupHomeWidget), SetupHomeWidget);
         await RunStep(nameof(SetupEvents), SetupEvents);
         await RunStep(nameof(PlayButton.InitAsync), () => PlayButton?.InitAsync() ?? Task.CompletedTask);
         await RunStep(nameof(LoadingPanel), LoadingPanel.TryDismiss);
         await RunStep(nameof(WaitForPrivacy), WaitForPrivacy);
         await RunStep(nameof(CheckForceUpdate), CheckForceUpdate);
         await RunStep(nameof(PlayEnterAnims), PlayEnterAnims);
+        var chestPays = _levelBoxMachine.IsAlive() && _levelBoxMachine!.IsGetRewards();
+        var widgetPlays = _homeWidget?.HasAnimsToPlay() == true;
         await RunStep(nameof(CheckLevelBoxAnim), CheckLevelBoxAnim);
+        await RunStep(nameof(PlayHomeWidget), () => PlayHomeWidget(chestPays && widgetPlays));
         await RunStep(nameof(CheckEventAnims), CheckEventAnims);
         await RunStep(nameof(CheckPushGuide), CheckPushGuide);
         IsAnimPlaying = false;
