@@ -5,7 +5,8 @@ using Tarn.Net;
 namespace Tarn.Events.Pass;
 
 /// <summary>
-/// The monthly pass: its manager, and what its golden pass means to the hearts and the profile.
+/// The monthly pass: its manager, what its golden pass means to the hearts and the profile, and the notices
+/// of a month that opens and one that ends.
 /// </summary>
 public static class PassFeature
 {

@@ -16,7 +16,7 @@ public sealed class PassManager : BasePassManager
     public const string StageTable = "ConfigJson/PassRewardsConfig";
 
     /// <summary>Makes the stage table; the built-in one unless given.</summary>
-    public Func<List<PassStageConfig>>? Table { get; init; }
+    public Func<List<PassStageConfig>>? StageSource { get; init; }
 
     public override int GetUnlockLevel() => UnlockLevel;
 
@@ -29,5 +29,5 @@ public sealed class PassManager : BasePassManager
         ClaimCoinAnim.Play(amount, startPos, callback).Forget();
 
     public override List<PassStageConfig> GetStageRewardsConfig() =>
-        Table?.Invoke() ?? ConfigManager.LoadConfigJson<List<PassStageConfig>>(StageTable);
+        StageSource?.Invoke() ?? ConfigManager.LoadConfigJson<List<PassStageConfig>>(StageTable);
 }

@@ -40,7 +40,7 @@ internal sealed class PassGame : IDisposable
             foreach (var file in Directory.GetFiles(dataFrom))
                 File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
         IoUtils.DataFolder = Game.DataFolder;
-        var pass = PassFeature.Feature with { Make = build => build.Node.Add(new PassManager { Table = Table }) };
+        var pass = PassFeature.Feature with { Make = build => build.Node.Add(new PassManager { StageSource = Table }) };
         var features = GameFeatures.All.Where(static f => f.Name != PassFeature.Feature.Name).Append(pass).ToList();
         var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with
         {
