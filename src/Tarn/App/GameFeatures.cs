@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Tarn.Events.Lava;
+using Tarn.Events.Pass;
 using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hearts;
@@ -20,6 +21,7 @@ public static class GameFeatures
         LevelChestFeature.Feature,
         BannerShopFeature.Feature,
         LavaFeature.Feature,
+        PassFeature.Feature,
         RemoveAdsFeature.Feature,
     ];
 

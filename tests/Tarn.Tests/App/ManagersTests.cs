@@ -48,6 +48,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Shop.BannerShopManager),
                 typeof(Tarn.Services.Config.ABTestingManager),
                 typeof(Tarn.Events.Lava.LavaManager),
+                typeof(Tarn.Events.Pass.PassManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
             ],
             managers.StartSequence.Select(m => m.GetType())

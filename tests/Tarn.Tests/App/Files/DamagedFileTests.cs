@@ -32,6 +32,7 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
         "corvane_events_reporting.bytes",
         "iap_pending",
         "lava_data",
+        "pass_state",
         "prefs.json",
         "protected/ACCOUNT",
         "puzzles/puzzle_1800",

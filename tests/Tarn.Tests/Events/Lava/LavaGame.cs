@@ -52,7 +52,11 @@ internal sealed class LavaGame : IDisposable
 
     public void Advance(TimeSpan by) => Game.Clock.Advance(by);
 
-    public void Win() => Managers.Event!.DispatchEvent(EventKeys.OnGameWin);
+    public void Win() =>
+        Managers.Event!.DispatchEvent(
+            EventKeys.OnGameWin,
+            new Dictionary<string, object?> { [GameWinArgs.PassPoints] = 1 }
+        );
 
     public void Fail() => Managers.Event!.DispatchEvent(EventKeys.OnGameFail);
 

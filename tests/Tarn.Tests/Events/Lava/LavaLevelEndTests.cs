@@ -42,7 +42,10 @@ public sealed class LavaLevelEndTests
         lava.OnStartAnimShown();
         lava.OnTutorialShown();
         for (var i = 0; i < wins; i++)
-            Managers.Event!.DispatchEvent(Tarn.Events.EventKeys.OnGameWin);
+            Managers.Event!.DispatchEvent(
+                Tarn.Events.EventKeys.OnGameWin,
+                new Dictionary<string, object?> { [Tarn.Events.GameWinArgs.PassPoints] = 1 }
+            );
         lava.SynchronizeTempPlayer();
         return hud;
     }
