@@ -53,7 +53,15 @@ public sealed class BoardMeshes
         DoorPanel = Build("Shutter", AddShutter);
         Trunk = Build("Trunk", b => b.AddCylinder(0.09f, 0.5f, 8));
         Crown = Rounded("Crown", new Vector3(0.62f, 0.56f, 0.62f), 0.28f);
-        Bush = Rounded("Bush", new Vector3(0.56f, 0.32f, 0.44f), 0.16f);
+        // A bush is a squashed ball, round from above, never a block that could pass for a green cube.
+        Bush = Build(
+            "Bush",
+            b =>
+            {
+                b.Transform = Matrix4x4.CreateScale(0.56f, 0.32f, 0.44f);
+                b.AddRoundedBox(Vector3.One, 0.5f, BallSteps);
+            }
+        );
         // Round lumps for rocks, caps and lamps: from above nothing on the ground may look like a cube.
         Ball = Build("Ball", b => b.AddRoundedBox(Vector3.One, 0.5f, BallSteps));
         Quad = Build("Quad", b => b.AddQuad(Vector2.One));
