@@ -17,7 +17,9 @@ namespace Tarn.Game;
 public sealed partial class GameController
 {
     private const float ArrowsPerUnit = 0.25f;
-    private const float ToolBarInset = 175;
+
+    // The board keeps a little clear of the top of the tools' tray.
+    private const float ToolBarInset = GameCanvas.ToolTrayTop + 10;
 
     /// <summary>The cosine of the cameras' 25 degrees off straight down: how deep the board looks.</summary>
     private const float BoardDepthFactor = 0.90630776f;

@@ -64,6 +64,34 @@ public sealed class BoardBuildingTests
         return board.Controller.MainCamera!.OrthographicSize;
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(720, 1600)]
+    [InlineData(1200, 1500)]
+    public async Task No_box_of_a_deep_board_reaches_under_the_tools_tray_at_any_window_size(int width, int height)
+    {
+        var near = Box(-2, 1, 1, 1, 1);
+        near.Position = new Vector3(-2, 0, 7);
+        var far = Box(2, 1, 1, 1, 1);
+        far.Position = new Vector3(2, 0, -9);
+        using var board = new BoardGame(Board(2, near, far));
+        Screen.Width = width;
+        Screen.Height = height;
+        Screen.SafeArea = (0, 0, width, height);
+        await board.Game.Step(2);
+        var camera = board.Controller.MainCamera!;
+        var lowest = board
+            .Controller.Boxes.SelectMany(b => b.Node.GetAllInChildren<Tarn.Engine.Rendering.MeshRenderer>())
+            .Select(r => r.WorldBounds)
+            .SelectMany(b => new[] { b.Min, b.Max, b.Min with { Z = b.Max.Z }, b.Max with { Z = b.Min.Z } })
+            .Max(p => camera.WorldToScreenPoint(p).Y);
+        // The test scene has no canvas: a pixel stands for a canvas unit.
+        Assert.True(
+            lowest <= height - GameCanvas.ToolTrayTop,
+            $"a box reaches {lowest} of {height}, size {camera.OrthographicSize}, at {camera.Node.Position}"
+        );
+    }
+
     [Fact]
     public async Task A_window_resized_during_the_level_fits_the_board_again_and_back()
     {

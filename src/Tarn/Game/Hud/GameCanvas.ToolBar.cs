@@ -71,12 +71,19 @@ public static partial class GameCanvas
     // tools by 60 when the pause button leaves (first level) or the speed button joins (speed-up test).
     private const float BlueToolsCentre = 50;
 
+    // The tray the tools stand in, a little below their middle.
+    private const float TrayHeight = 190;
+    private const float TrayDrop = 6;
+
+    /// <summary>How far above the screen's bottom edge the tools' tray reaches, in canvas units: the board stays above it.</summary>
+    public const float ToolTrayTop = BottomHeight / 2 + ToolY - TrayDrop + TrayHeight / 2;
+
     private static Blueprint BlueBottom() =>
         BottomBar()
             .With(
                 Strip("ImgBottom", Palette.Blue, 150),
-                Kit.Box("ImgBottom2", 3 * ToolSpacing + 20, 190)
-                    .At(BlueToolsCentre, ToolY - 6)
+                Kit.Box("ImgBottom2", 3 * ToolSpacing + 20, TrayHeight)
+                    .At(BlueToolsCentre, ToolY - TrayDrop)
                     .Add(
                         new SlabGraphic
                         {
@@ -85,8 +92,8 @@ public static partial class GameCanvas
                             RaycastTarget = false,
                         }
                     ),
-                PauseButton().At(-300, ToolY - 6),
-                SpeedButton().At(-190, ToolY - 6),
+                PauseButton().At(-300, ToolY - TrayDrop),
+                SpeedButton().At(-190, ToolY - TrayDrop),
                 Tool("Undo", InventoryKeys.TOOL_UNDO, UndoPicture).At(BlueToolsCentre - ToolSpacing, ToolY),
                 Tool("Shuffle", InventoryKeys.TOOL_SHUFFLE, ShufflePicture).At(BlueToolsCentre, ToolY),
                 Tool("Path", InventoryKeys.TOOL_PATH, PathPicture).At(BlueToolsCentre + ToolSpacing, ToolY)
