@@ -9,6 +9,7 @@ public sealed partial class AccountManager
 {
     private const string NameTable = "MapleCommon";
     private const string DefaultNameKey = "Default-Display-UserName";
+    private const int HttpBadRequest = 400;
 
     // Uploads are numbered as they begin, so that only the newest one to succeed shapes the account.
     private long _uploadsBegun;
@@ -147,6 +148,7 @@ public sealed partial class AccountManager
     /// <summary>
     /// Sends the pending edit as it stands now. On success the account takes that snapshot unless a newer one has
     /// already landed, and the edit is dropped only if nothing was edited meanwhile, so the newest edit is never lost.
+    /// An edit the server refuses as breaking its rules is dropped, so that it does not hold back every later one.
     /// </summary>
     private async Task UploadAccountIfNeed()
     {
@@ -156,6 +158,14 @@ public sealed partial class AccountManager
         var order = ++_uploadsBegun;
         var token = UserToken;
         var (status, _) = await _network.PostAsync("user/update", snapshot);
+        // Only the newest upload's refusal speaks for the pending edit: a newer one carries more and has its own reply.
+        if (status == HttpBadRequest && UserToken == token && order == _uploadsBegun)
+        {
+            Log.Warning("The game server refused a profile edit as breaking its rules; the edit is dropped.");
+            ClearLocalPlayerInfo();
+            NotifyUserInfoChanged();
+            return;
+        }
         // A reply that comes after a newer upload's must not take the account back to an older profile.
         if (!status.IsSuccess() || UserToken != token || order < _newestUploadApplied)
             return;

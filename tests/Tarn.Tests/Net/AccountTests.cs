@@ -260,6 +260,30 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void An_edit_the_server_refuses_is_dropped_and_the_next_edit_lands()
+    {
+        Start();
+        _game.StepUntil(() => _server.Count("user/info") == 1);
+        _game.Settle();
+        _server.Failures["user/update"] = (400, """{"code":400,"message":"the name holds a format control."}""");
+        Account.UpdateUser("Ann\u202E", null);
+        _game.StepUntil(() => !_prefs.HasKey(UserDataKeys.LOCAL_PLAYER_INFO), "the refused edit dropped");
+        Assert.NotEqual("Ann\u202E", Account.GetName());
+
+        _server.Failures.Remove("user/update");
+        Account.UpdateAvatarFrame("blue");
+        _game.StepUntil(() => !_prefs.HasKey(UserDataKeys.LOCAL_PLAYER_INFO), "the next edit");
+        _game.Settle();
+
+        var stored = NetJson(StoredAccount!);
+        Assert.Equal("blue", stored["avatarFrame"]!.ToString());
+        Assert.NotEqual("Ann\u202E", stored["name"]!.ToString());
+        Assert.Equal(2, _server.Count("user/update"));
+        lock (_log)
+            Assert.Single(_log, l => l.Contains("refused a profile edit", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_edit_equal_to_the_account_changes_nothing()
     {
         StoreAccount(7, "tok-7", name: "Keeper");
