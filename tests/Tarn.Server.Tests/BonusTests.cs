@@ -14,7 +14,7 @@ public sealed class BonusTests
         """;
 
     [Fact]
-    public async Task A_bonus_is_offered_in_the_payload_then_paid_once_per_account()
+    public async Task A_bonus_is_offered_in_the_payload_then_counted_once_per_account()
     {
         await using var server = await StartWithOffersAsync();
         using var device = await server.RegisterAsync();
@@ -31,7 +31,8 @@ public sealed class BonusTests
             offered.Json
         );
         Json.Equal("""{"code":200}""", claimed.Json);
-        Json.Equal("""{"code":40002001}""", again.Json);
+        // A claim sent again, as after a lost answer, is agreed and not counted twice.
+        Json.Equal("""{"code":200}""", again.Json);
         Json.Equal("""{"code":200,"payload":{"status":1,"rewards":[]}}""", afterwards.Json);
         var claims = server.Server.Context.Database.Read(c =>
             Storage.SqliteExtensions.Scalar(c, null, "SELECT count(*) FROM bonus_claims")
@@ -69,6 +70,25 @@ public sealed class BonusTests
 
         Assert.Equal(1, await StatusAsync(again, "once"));
         Json.Equal("""{"code":40002001}""", (await again.PostAsync("api/bonus/consume/once")).Json);
+    }
+
+    [Fact]
+    public async Task A_claim_sent_again_is_agreed_past_the_limit_and_the_end_it_was_made_before()
+    {
+        await using var server = await StartWithOffersAsync();
+        using var device = await server.RegisterAsync();
+        Json.Equal("""{"code":200}""", (await device.PostAsync("api/bonus/consume/once")).Json);
+        Json.Equal("""{"code":200}""", (await device.PostAsync("api/bonus/consume/winter")).Json);
+        server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(1796130000));
+
+        Json.Equal("""{"code":200}""", (await device.PostAsync("api/bonus/consume/once")).Json);
+        Json.Equal("""{"code":200}""", (await device.PostAsync("api/bonus/consume/winter")).Json);
+        using var other = await server.RegisterAsync();
+        Json.Equal("""{"code":40002001}""", (await other.PostAsync("api/bonus/consume/once")).Json);
+        var claims = server.Server.Context.Database.Read(c =>
+            Storage.SqliteExtensions.Scalar(c, null, "SELECT count(*) FROM bonus_claims")
+        );
+        Assert.Equal(2L, claims);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Tarn.Server.Storage;
 
 namespace Tarn.Server.Bonus;
 
-/// <summary>Bonus links: look a bonus up, then claim it once the player has confirmed. Each account is paid once.</summary>
+/// <summary>Bonus links: look a bonus up, then claim it once the player has confirmed. Each account is counted once.</summary>
 internal static class BonusEndpoints
 {
     /// <summary>Values of "status" in the look-up: only <see cref="Valid"/> lets the game offer the rewards.</summary>
@@ -45,7 +45,11 @@ internal static class BonusEndpoints
         return Reply.Payload(payload);
     }
 
-    /// <summary>Records the claim; a second claim by the same account, or one past the bonus's limit, is refused.</summary>
+    /// <summary>
+    /// Records the claim; one past the bonus's limit or its end is refused. A claim the account already made is
+    /// agreed again without being counted twice: the game sends a claim again when it lost the first answer, and
+    /// pays only once.
+    /// </summary>
     private static IResult Claim(HttpContext context, ServerContext server, ILogger log)
     {
         var token = TokenOf(context);
@@ -54,6 +58,8 @@ internal static class BonusEndpoints
             (connection, transaction) =>
             {
                 var id = Sessions.Authenticate(context, connection, transaction);
+                if (HasClaimed(connection, transaction, id, token))
+                    return Reply.Success;
                 var status = StatusOf(connection, transaction, id, token, offer, server.Now);
                 if (status != Valid)
                     return status switch
@@ -88,13 +94,7 @@ internal static class BonusEndpoints
             return Unknown;
         if (offer.ExpiresAt <= now)
             return Expired;
-        var claimed = connection.Scalar(
-            transaction,
-            "SELECT count(*) FROM bonus_claims WHERE token = $token AND account_id = $id",
-            ("$token", token),
-            ("$id", account)
-        );
-        if (claimed is long mine && mine > 0)
+        if (HasClaimed(connection, transaction, account, token))
             return UsedUp;
         if (offer.Limit is long limit)
         {
@@ -109,6 +109,21 @@ internal static class BonusEndpoints
         }
         return Valid;
     }
+
+    private static bool HasClaimed(
+        SqliteConnection connection,
+        SqliteTransaction? transaction,
+        long account,
+        string token
+    ) =>
+        connection.Scalar(
+            transaction,
+            "SELECT count(*) FROM bonus_claims WHERE token = $token AND account_id = $id",
+            ("$token", token),
+            ("$id", account)
+        )
+            is long mine
+        && mine > 0;
 
     /// <summary>
     /// The token is one escaped path segment: it is read from the raw request line and unescaped here, so an escaped

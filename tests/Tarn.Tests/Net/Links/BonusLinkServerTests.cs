@@ -85,6 +85,31 @@ public sealed class BonusLinkServerTests : IDisposable
         Assert.False(links.HasRedeemed("welcome"));
     }
 
+    /// <summary>
+    /// The game was killed after the server counted the claim but before its answer came: the claim kept for the next
+    /// start is agreed then, and paid once.
+    /// </summary>
+    [Fact]
+    public void A_claim_the_server_counted_before_a_kill_is_paid_once_at_the_next_start()
+    {
+        StartAccount();
+        var counted = _game.StepUntilDone(_game.Network!.PostAsync("bonus/consume/welcome", null));
+        Assert.Equal(200, counted.Status);
+        _game.Protected.Write(
+            DeeplinkManager.PendingClaimsKey,
+            JsonUtils.Serialize(new[] { new DeeplinkManager.PendingClaim("welcome", [RewardItem.Coin(100)], 0) })
+        );
+
+        var links = _game.Links();
+        _game.StepUntil(() => _game.Granted.Count == 1, "the kept claim paid");
+        _game.Settle();
+
+        Assert.Empty(_game.Errors);
+        Assert.Equal([100], Assert.Single(_game.Granted).Rewards.Select(r => r.Count));
+        Assert.Empty(links.PendingClaims());
+        Assert.True(links.HasRedeemed("welcome"));
+    }
+
     [Fact]
     public void A_bonus_this_account_claimed_on_another_device_is_refused_by_the_server()
     {
