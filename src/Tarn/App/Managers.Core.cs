@@ -126,6 +126,7 @@ public sealed partial class Managers
     private static void WireDeeplinks(DeeplinkManager deeplink)
     {
         deeplink.IsAppReady = IsReady;
+        deeplink.AccountId = static () => Account is { } account && account.IsRegistered() ? account.GetUserId() : 0;
         if (UserData is { } user)
             deeplink.Handler = new DeeplinkHandler(
                 user,

@@ -8,8 +8,8 @@ namespace Tarn.Net.Links;
 
 /// <summary>
 /// A confirmed bonus is paid only once the server has agreed to the claim. A claim that got no answer is kept, with
-/// its token, in protected storage and sent again at the next start, until the server answers it; a refusal shows
-/// its message and pays nothing.
+/// its token and the account it was made for, in protected storage and sent again at the next start that account is
+/// signed in, until the server answers it; a refusal shows its message and pays nothing.
 /// </summary>
 public sealed partial class DeeplinkManager
 {
@@ -24,8 +24,14 @@ public sealed partial class DeeplinkManager
     private const int HttpTooMany = 429;
     private const int HttpServerErrors = 500;
 
-    /// <summary>What a confirmed bonus pays when the server agrees: rewards, or else a level.</summary>
-    public sealed record PendingClaim(string Token, List<RewardItem> Rewards, int Level);
+    /// <summary>
+    /// What a confirmed bonus pays when the server agrees: rewards, or else a level, to the account it was claimed
+    /// for (0 when none was known, as in records kept before the account was).
+    /// </summary>
+    public sealed record PendingClaim(string Token, List<RewardItem> Rewards, int Level, long Account = 0)
+    {
+        public bool IsFor(long account) => Account == 0 || Account == account;
+    }
 
     private enum ClaimAnswer
     {
@@ -38,7 +44,8 @@ public sealed partial class DeeplinkManager
     public IReadOnlyList<PendingClaim> PendingClaims() => ReadClaims();
 
     // A claim left from an earlier run is sent once links may be shown, so that its rewards arrive in front of
-    // the player; its token stays under way meanwhile, and a link with it does nothing.
+    // the player; its token stays under way meanwhile, and a link with it does nothing. One made for another account
+    // stays kept, unsent, until that account is signed in again.
     private void ResendPendingClaims()
     {
         foreach (var claim in ReadClaims())
@@ -54,7 +61,10 @@ public sealed partial class DeeplinkManager
         if (Handler is not { } handler)
             return;
         await Wait.Until(handler.IsReady, Token);
-        await SendClaim(claim);
+        if (claim.IsFor(AccountId()))
+            await SendClaim(claim);
+        else
+            FinishRedeeming(claim.Token);
     }
 
     /// <summary>Keeps the claim, then sends it; the rewards or the level follow the server's agreement.</summary>
@@ -62,7 +72,7 @@ public sealed partial class DeeplinkManager
     {
         try
         {
-            WriteClaims([.. ReadClaims().Where(c => c.Token != claim.Token), claim]);
+            WriteClaims([.. ReadClaims().Where(c => !IsSame(c, claim)), claim]);
         }
         catch (IOException e)
         {
@@ -70,6 +80,8 @@ public sealed partial class DeeplinkManager
         }
         SendClaim(claim).Forget();
     }
+
+    private static bool IsSame(PendingClaim a, PendingClaim b) => a.Token == b.Token && a.Account == b.Account;
 
     private async Task SendClaim(PendingClaim claim)
     {
@@ -81,19 +93,26 @@ public sealed partial class DeeplinkManager
             Log.Info("A bonus claim got no answer from the game server; it is sent again at the next start.");
             return;
         }
+        if (!claim.IsFor(AccountId()))
+        {
+            // The player signed out while the claim was under way: it stays kept for the account it was made for.
+            Log.Info("A bonus claim was answered after its account signed out; it waits for that account.");
+            FinishRedeeming(claim.Token);
+            return;
+        }
         if (answer == ClaimAnswer.Refused)
         {
-            ForgetClaim(claim.Token);
+            ForgetClaim(claim);
             FinishRedeeming(claim.Token);
             await Error(code == ClaimUsedUpCode ? ClaimedRewardKey : RewardExpiredKey);
             return;
         }
         SaveRedeemToken(claim.Token);
         Pay(claim);
-        // Until what it paid is on file, a kill must find the claim again: sent again, the server refuses it as
-        // claimed, so nothing is paid twice and nothing is lost.
+        // Until what it paid is on file, a kill must find the claim again: sent again, the server agrees to it as
+        // already made and counts it once, and it is paid then, since nothing of this payment was kept.
         await Wait.Until(RewardsSaved, Token);
-        ForgetClaim(claim.Token);
+        ForgetClaim(claim);
     }
 
     private void Pay(PendingClaim claim)
@@ -150,10 +169,10 @@ public sealed partial class DeeplinkManager
             _claims.Write(PendingClaimsKey, JsonUtils.Serialize(claims));
     }
 
-    private void ForgetClaim(string token)
+    private void ForgetClaim(PendingClaim claim)
     {
         var claims = ReadClaims();
-        if (claims.RemoveAll(c => c.Token == token) == 0)
+        if (claims.RemoveAll(c => IsSame(c, claim)) == 0)
             return;
         try
         {

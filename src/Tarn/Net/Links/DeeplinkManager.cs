@@ -63,6 +63,9 @@ public sealed partial class DeeplinkManager : BaseManager
     /// <summary>Shows one message of <see cref="MessageTable"/> by key.</summary>
     public Func<string, Task>? ShowError { get; set; }
 
+    /// <summary>The signed-in account's id, 0 while there is none; a claim is paid only to the account it was made for.</summary>
+    public Func<long> AccountId { get; set; } = static () => 0;
+
     /// <summary>Whether what a bonus granted is on file; an agreed claim is kept until then.</summary>
     public Func<bool> RewardsSaved { get; set; } = static () => true;
 

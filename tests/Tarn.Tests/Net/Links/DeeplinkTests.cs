@@ -15,10 +15,17 @@ public sealed class DeeplinkTests : IDisposable
     private string _reply = """{"code":200,"payload":{"status":0,"rewards":[{"type":"COINS","count":100}]}}""";
     private int _status = 200;
     private Answer _claim = Answer.Json("""{"code":200}""");
+    private readonly ManualResetEventSlim _claimsAnswered = new(true);
 
     public DeeplinkTests()
     {
-        _server = new LoopbackServer(r => r.Method == "GET" ? Answer.Json(_reply, _status) : _claim);
+        _server = new LoopbackServer(r =>
+        {
+            if (r.Method == "GET")
+                return Answer.Json(_reply, _status);
+            _claimsAnswered.Wait(TimeSpan.FromSeconds(10));
+            return _claim;
+        });
         _game.StartNetwork(_server.Api);
     }
 
@@ -26,6 +33,7 @@ public sealed class DeeplinkTests : IDisposable
 
     public void Dispose()
     {
+        _claimsAnswered.Set();
         _game.Dispose();
         _server.Dispose();
     }
@@ -239,6 +247,43 @@ public sealed class DeeplinkTests : IDisposable
         Assert.True(again.HasRedeemed("later"));
         Assert.Empty(again.PendingClaims());
         Assert.False(File.Exists(_game.Protected.PathOf(DeeplinkManager.PendingClaimsKey)));
+    }
+
+    /// <summary>
+    /// A claim under way when the player signs out is not paid to the next account, nor sent with it at the next
+    /// start; it is kept and paid once the account it was made for is signed in again.
+    /// </summary>
+    [Fact]
+    public void A_claim_is_paid_only_to_the_account_it_was_made_for()
+    {
+        _game.Account = 7;
+        _claimsAnswered.Reset();
+        var links = _game.Links("tarnkeeper://push/b/mine");
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is not null, "the bonus dialog");
+        _game.TapWhenShown(_game.Find<PushBonusDialogContent>()!, "ClaimButton");
+        _game.StepUntil(() => Claims == 1, "the claim");
+        _game.Account = 8; // signed out, and a new account made
+        _claimsAnswered.Set();
+        _game.Settle(60);
+
+        Assert.Empty(_game.Granted);
+        Assert.Equal(7, Assert.Single(links.PendingClaims()).Account);
+
+        links.Destroy();
+        _game.Settle(1);
+        var other = _game.Links();
+        _game.Settle();
+        Assert.Equal(1, Claims);
+        Assert.Empty(_game.Granted);
+        Assert.Single(other.PendingClaims());
+
+        other.Destroy();
+        _game.Settle(1);
+        _game.Account = 7;
+        var back = _game.Links();
+        _game.StepUntil(() => _game.Granted.Count == 1, "the bonus paid to its own account");
+        Assert.Equal(2, Claims);
+        Assert.Empty(back.PendingClaims());
     }
 
     [Theory]

@@ -54,6 +54,9 @@ internal sealed class LinksGame : IDisposable
 
     public NetworkManager? Network { get; private set; }
 
+    /// <summary>The account signed in, as the link manager reads it; 0 for none.</summary>
+    public long Account { get; set; }
+
     /// <summary>The protected storage of this folder, where unanswered claims wait.</summary>
     public OwnerOnlyFileStore Protected => new(Path.Combine(Folder, NetPlatform.ProtectedFolder));
 
@@ -81,6 +84,7 @@ internal sealed class LinksGame : IDisposable
                     return Task.CompletedTask;
                 },
                 ShowRewards = (rewards, way) => Granted.Add((rewards, way)),
+                AccountId = () => Account,
             }
         );
         links.Startup();
