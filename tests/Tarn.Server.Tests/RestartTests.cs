@@ -27,7 +27,7 @@ public sealed class RestartTests
         Assert.Equal(origin, server.Origin);
         Assert.Equal("Moss", (string)(await again.GetAsync("api/user/info")).Json["payload"]!["user"]!["name"]!);
         Json.Equal("""{"lv":7,"coin":120}""", (await again.GetAsync("api/accountData/v2")).Json["payload"]);
-        Json.Equal("""{"code":40002001}""", (await again.PostAsync("api/bonus/consume/gift")).Json);
+        Assert.Equal(1, (int)(await again.GetAsync("api/bonus/consume/gift/multiple")).Json["payload"]!["status"]!);
         Assert.Equal([0x89, 0x50, 0x4E, 0x47], await again.BytesAsync(origin + "/media/logo.png"));
     }
 
