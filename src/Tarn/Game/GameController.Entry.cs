@@ -36,7 +36,6 @@ public sealed partial class GameController
     protected override void Start()
     {
         _toolUndo?.Clicked.Add(OnClickToolUndo);
-        ToolOf(_toolUndo)?.RefusedTap += OnRefusedUndo;
         _toolShuffle?.Clicked.Add(OnClickToolShuffle);
         _toolPath?.Clicked.Add(OnClickToolPath);
         BindSpeedPress();

@@ -21,14 +21,6 @@ public sealed partial class GameController
     private const string ToolUsedEvent = "Game_use_tool";
     private const int ExtraPathPerUse = 2;
 
-    // Why the greyed undo cannot take anything back: no tap yet, cubes still moving, or the last tap is past undoing.
-    public const string UndoNoTapKey = "Undo-NoTap";
-    public const string UndoBusyKey = "Undo-Busy";
-    public const string UndoTooLateKey = "Undo-TooLate";
-    private const float UndoToastRise = 170;
-
-    private Glaze_Toast? _undoToast;
-
     // The plus-two label rises this way below the top of the top bar.
     private const float AddNumFromY = -85;
     private const float AddNumToY = -60;
@@ -42,29 +34,6 @@ public sealed partial class GameController
             return;
         // The undo item is spent when the undo begins, so a press that restores nothing costs nothing.
         OnUseToolUndo().Forget();
-    }
-
-    /// <summary>The greyed undo was tapped: a toast says why it cannot take anything back now.</summary>
-    private void OnRefusedUndo()
-    {
-        if (!CanUseTool() || Data is not { } data || _gameCanvas is null || _undoToast.IsAlive())
-            return;
-        var key =
-            data.PlayStepCount == 0 ? UndoNoTapKey
-            : data.UndoData.CanUndo() ? UndoBusyKey
-            : UndoTooLateKey;
-        ShowUndoToast(_gameCanvas.Node, key).Forget();
-    }
-
-    private async Task ShowUndoToast(Node parent, string key)
-    {
-        _undoToast = await Glaze_Toast.Show(parent, key);
-        // Over the tool bar, where the player's eyes are.
-        if (_toolUndo is { } undo && _undoToast.Node.Parent is { } canvas)
-            _undoToast.Node.LocalPosition = _undoToast.Node.LocalPosition with
-            {
-                Y = canvas.InverseTransformPoint(undo.Node.Position).Y + UndoToastRise,
-            };
     }
 
     public void OnClickToolShuffle()

@@ -56,38 +56,6 @@ public sealed class ToolTests
         Assert.Empty(hud.Game.Runtime.Find("GameScene/GameRoot")!.GetAllInChildren<Slice>());
     }
 
-    private static string? ToastText(HudGame hud) =>
-        hud
-            .Game.Runtime.Roots.SelectMany(r => r.GetAllInChildren<Tarn.Glaze.Glaze_Toast>())
-            .Select(t => t.ContentText!.Text)
-            .LastOrDefault();
-
-    [Fact]
-    public async Task A_tap_on_the_greyed_undo_says_why_it_cannot_take_anything_back()
-    {
-        using var hud = new HudGame(Board(3, Box(-3, 1, 2), Box(3, 1)), Veteran);
-        var undos = hud.Inventory.GetAmount(InventoryKeys.TOOL_UNDO, 0);
-        await hud.Game.Step(4);
-        Assert.False(hud.Get<Button>(HudGame.Bottom + "Undo").Interactable);
-        await hud.Game.Tap(HudGame.Bottom + "Undo");
-        await hud.Game.Step(2);
-        Assert.Equal("Tap a box first: undo takes back your last tap.", ToastText(hud));
-        await hud.Game.Wait(2f);
-        Assert.Null(ToastText(hud));
-
-        // A pop whose slices have all gone home again leaves nothing to take back.
-        await hud.TapBox(0);
-        await hud.Game.Until(() => hud.Data.TransferSlice.Count == 10 && hud.AllFree(), 5f);
-        await hud.Game.Step(4);
-        await hud.Game.Tap(HudGame.Bottom + "Undo");
-        await hud.Game.Until(() => !hud.Data.UndoData.IsOnUndoing && hud.Data.TransferSlice.Count == 0, 5f);
-        await hud.Game.Wait(2f);
-        await hud.Game.Tap(HudGame.Bottom + "Undo");
-        await hud.Game.Step(2);
-        Assert.Equal("Your last tap can no longer be taken back.", ToastText(hud));
-        Assert.Equal(undos - 1, hud.Inventory.GetAmount(InventoryKeys.TOOL_UNDO, 0)); // the refused taps cost none
-    }
-
     [Fact]
     public async Task Undo_takes_landed_slices_back_out_of_the_box_they_reached()
     {

@@ -13,7 +13,7 @@ namespace Tarn.Game;
 /// The state of one tool button: locked until its level, the count held, the plus when none is held, and in the
 /// purchase style the coin price instead of the plus. It follows the inventory by itself.
 /// </summary>
-public sealed class ToolBase : Component, IPointerClickHandler
+public sealed class ToolBase : Component
 {
     public const int UndoUnlockLevel = 4;
     public const int ShuffleUnlockLevel = 7;
@@ -43,12 +43,6 @@ public sealed class ToolBase : Component, IPointerClickHandler
     }
 
     public Button? Button => _button;
-
-    /// <summary>
-    /// Raised when the player taps the tool while it is open but cannot be used now, so that the game can say why:
-    /// the greyed button itself hears nothing.
-    /// </summary>
-    public event Action? RefusedTap;
 
     protected override void Awake()
     {
@@ -142,12 +136,6 @@ public sealed class ToolBase : Component, IPointerClickHandler
     {
         if (_icon?.Get<Image>() is { } picture)
             picture.Color = usable ? UsableTint : UnusableTint;
-    }
-
-    public void OnPointerClick(PointerEvent e)
-    {
-        if (_button is { Interactable: false } && !IsLocked())
-            RefusedTap?.Invoke();
     }
 
     /// <summary>Whether the tool can be used now; the count is left as it stands.</summary>

@@ -53,7 +53,7 @@ public sealed class LavaHomeTests : IDisposable
     private static HomeEventLava Icon(ShellGame game) => game.Find<HomeEventLava>()!;
 
     [Fact]
-    public void Below_level_41_the_icon_is_locked_and_a_tap_says_where_the_race_opens()
+    public void Below_level_41_the_icon_is_locked_and_a_tap_opens_nothing()
     {
         Save(40);
         using var game = Home(_folder);
@@ -63,12 +63,8 @@ public sealed class LavaHomeTests : IDisposable
         Assert.Equal("LV 41", icon.Node.Find("HomeEventLock/Text")!.Get<Tarn.Engine.Ui.Label>()!.Text);
         Assert.Equal(0, icon.LavaProgressBar!.CurrentPercent);
         game.Tap(icon.Node);
-        game.Step(2);
-        icon.OnClick(); // a second tap while the toast shows adds none
-        game.Step(2);
-        var toast = Assert.Single(game.Runtime.Roots.SelectMany(r => r.GetAllInChildren<Glaze_Toast>()));
-        Assert.Equal("The Splash Race opens at level 41.", toast.ContentText!.Text);
         game.Run(1);
+        Assert.Empty(game.Runtime.Roots.SelectMany(r => r.GetAllInChildren<Glaze_Toast>()));
         Assert.Null(game.Find<LavaOpenDialogContent>());
         Assert.Null(game.Find<LavaDetailDialog>());
         Assert.Empty(game.Errors);

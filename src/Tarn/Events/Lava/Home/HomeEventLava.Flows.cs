@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Glaze;
@@ -34,13 +33,8 @@ public sealed partial class HomeEventLava
 
     private async Task OnClickAsync(CancellationToken token)
     {
-        if (Lava is not { } lava)
+        if (Lava is not { } lava || !lava.IsUnlocked())
             return;
-        if (!lava.IsUnlocked())
-        {
-            ShowLockedToast(lava);
-            return;
-        }
         if (lava.IsOngoing() && !lava.IsInCd())
             await ShowDetailDialog(token);
         else if (lava.IsWaitingStart())
@@ -48,22 +42,6 @@ public sealed partial class HomeEventLava
         else if (lava.IsInCd())
             await ShowCDDialog(token);
         AfterFlow();
-    }
-
-    /// <summary>The toast that says at which level the race opens, for a tap on its lock.</summary>
-    public const string LockedKey = "Lava-Locked";
-
-    private Glaze_Toast? _lockedToast;
-
-    // A tap on the lock says what opens the race, once at a time.
-    private void ShowLockedToast(BaseLavaManager lava)
-    {
-        if (_lockedToast.IsAlive() || GlazeManager.CurrentUiCanvasOrNull() is not { } canvas)
-            return;
-        ShowToast(canvas, lava.GetUnlockLevel().ToString(CultureInfo.InvariantCulture)).Forget();
-
-        async Task ShowToast(Node parent, string level) =>
-            _lockedToast = await Glaze_Toast.Show(parent, LavaDetailDialog.Table, LockedKey, level);
     }
 
     private void AfterFlow()
