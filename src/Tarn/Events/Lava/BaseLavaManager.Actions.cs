@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Data;
+using Tarn.Engine;
 using Tarn.Events.Timed;
 using Tarn.Hud;
 
@@ -143,14 +144,44 @@ public abstract partial class BaseLavaManager
     /// Pays the won run's share of the prize, once: a second claim, from a second dialog or a second press, pays
     /// nothing. The coin counter waits for the flying coins.
     /// </summary>
+    /// <remarks>
+    /// The coins and the record live in two files, and a kill between their writes must neither lose nor repeat the
+    /// share. The run paid is named in the coins' own store, in the same save as them, and the record marked claimed
+    /// is written only once that save is on the disk: a kill before it finds the run still to claim, a kill after it
+    /// finds the run paid (<see cref="SettlePaidRun"/>).
+    /// </remarks>
     public void OnClaimRewards()
     {
         if (!ShouldClaimRewards())
             return;
+        var store = Managers.SyncData;
+        store?.SetValue(PaidRunKey, _data.StartTime);
+        _savesWaitForStore = store is not null;
         OnClaimedRewards();
         var amount = GetSharedCoinRewardCount();
         Glaze_CoinHud.TrySetAutoUpdate(false);
         Managers.Inventory?.Add(InventoryKeys.COIN, amount, LavaFeature.RewardWay);
+        if (store is not null)
+            SaveOnceStored(store).Forget();
+    }
+
+    private async Task SaveOnceStored(BaseSyncDataManager store)
+    {
+        await Wait.Until(() => !store.IsDirty && !store.IsWriting, Token);
+        if (!_savesWaitForStore)
+            return; // signed out meanwhile: the record was cleared with the account
+        _savesWaitForStore = false;
+        SaveData();
+    }
+
+    /// <summary>
+    /// At start-up: a won run that the coins' store names as paid lost only its claimed mark to a kill, and is
+    /// settled without paying again.
+    /// </summary>
+    private void SettlePaidRun()
+    {
+        if (ShouldClaimRewards() && Managers.SyncData?.GetLong(PaidRunKey) == _data.StartTime)
+            OnClaimedRewards();
     }
 
     private void OnClaimedRewards()

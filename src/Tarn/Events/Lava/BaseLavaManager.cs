@@ -22,6 +22,9 @@ public abstract partial class BaseLavaManager : BaseEventManager
     /// <summary>The state file of older installs; its presence means the tutorial was seen.</summary>
     public const string LegacyDataPath = "lava_status";
 
+    /// <summary>The synced store's key naming the start time of the last run whose share was paid.</summary>
+    public const string PaidRunKey = "lava_paid_run";
+
     public const string WinEvent = "lava_race_win";
     public const string FailedEvent = "lava_race_failed";
 
@@ -48,6 +51,9 @@ public abstract partial class BaseLavaManager : BaseEventManager
     private readonly EventStateFile<LavaData> _file = new(DATA_PATH, static () => new LavaData());
     private LavaData _data = new();
     private LavaConfig _lavaConfig = new();
+
+    // A paid claim's record waits for the coins to be on the disk before it is written.
+    private bool _savesWaitForStore;
 
     /// <summary>Raised when a run reaches its goal.</summary>
     public event Action? OnLavaWin;
@@ -90,6 +96,7 @@ public abstract partial class BaseLavaManager : BaseEventManager
         _lavaConfig = LoadConfig();
         LoadData();
         MigrateData();
+        SettlePaidRun();
         if (Managers.Event is { } bus)
         {
             bus.RegisterEvent(EventKeys.OnGameWin, OnGameWon);
@@ -109,11 +116,22 @@ public abstract partial class BaseLavaManager : BaseEventManager
     /// <summary>Reads the record; a missing, empty or damaged file gives a fresh one (a damaged one is set aside).</summary>
     public void LoadData() => _data = _file.Load();
 
-    /// <summary>Starts writing the whole record; the write is not waited for.</summary>
-    public void SaveData() => _file.Save(_data).Forget();
+    /// <summary>
+    /// Starts writing the whole record; the write is not waited for. After a claim it waits for the coins' save, and
+    /// then writes the record as it stands.
+    /// </summary>
+    public void SaveData()
+    {
+        if (!_savesWaitForStore)
+            _file.Save(_data).Forget();
+    }
 
     /// <summary>Forgets the account's race after a sign-out.</summary>
-    public override void ClearData() => _data = _file.Clear();
+    public override void ClearData()
+    {
+        _savesWaitForStore = false;
+        _data = _file.Clear();
+    }
 
     public override void EventBeforeEnterHome() => CheckEventState();
 

@@ -76,6 +76,20 @@ internal sealed class LavaGame : IDisposable
         return new LavaGame(at, dataFrom: keepIn);
     }
 
+    /// <summary>
+    /// Dies as a killed process does, with the files only as far as they reached the disk, and starts again on them
+    /// (after <paramref name="onDisk"/> has had its say on what the disk held), the clock where it stood.
+    /// </summary>
+    public LavaGame Kill(string keepIn, Action<string>? onDisk = null)
+    {
+        foreach (var file in Directory.GetFiles(Game.DataFolder))
+            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        onDisk?.Invoke(keepIn);
+        var at = Game.Clock.GetUtcNow();
+        Dispose();
+        return new LavaGame(at, dataFrom: keepIn);
+    }
+
     public void FlushWrites() => Game.FinishWrites();
 
     public void Dispose() => Game.DisposeWithManagers();

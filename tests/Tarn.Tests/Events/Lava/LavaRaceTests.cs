@@ -1,3 +1,5 @@
+using Tarn.App;
+using Tarn.Data;
 using Tarn.Events.Lava;
 using Tarn.Events.Timed;
 using Xunit;
@@ -82,6 +84,59 @@ public sealed class LavaRaceTests : IDisposable
             Assert.Equal(before + share, lava.Coins);
             // Claimed on a later day than the run began: the race waits for the next run at once.
             Assert.Equal(EventState.WaitingStart, lava.Data.State);
+        }
+        finally
+        {
+            lava.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_kill_between_the_saves_of_the_coins_and_of_the_claimed_run_neither_loses_nor_repeats_the_share()
+    {
+        var lava = new LavaGame(Morning);
+        try
+        {
+            lava.EnterHome();
+            lava.Lava.StartEvent();
+            for (var i = 0; i < 7; i++)
+                lava.Win();
+            lava.FlushWrites();
+            var (before, share) = (lava.Coins, lava.Lava.GetSharedCoinRewardCount());
+            var store = lava.FilePath(BaseSyncDataManager.DataFileName);
+            var unpaid = File.ReadAllBytes(store);
+
+            // The coins' save cannot reach the disk (its file cannot be replaced) while every other write goes on;
+            // then the process is killed.
+            lava.Game.AllowErrors(BaseSyncDataManager.DataFileName);
+            File.Delete(store);
+            Directory.CreateDirectory(store);
+            lava.Lava.OnClaimRewards();
+            lava.FlushWrites();
+            lava = lava.Kill(
+                _kept,
+                kept =>
+                {
+                    File.WriteAllBytes(Path.Combine(kept, BaseSyncDataManager.DataFileName), unpaid);
+                    Directory.Delete(store);
+                }
+            );
+            Assert.Equal(before, lava.Coins);
+            Assert.True(lava.Lava.ShouldClaimRewards()); // the share is still owed
+
+            // Killed again, this time once the coins' save is on the disk and before the claimed run's.
+            lava.Lava.OnClaimRewards();
+            lava.Game.Runtime.Step();
+            SpinWait.SpinUntil(() => !Managers.SyncData!.IsWriting && !Managers.SyncData.IsDirty);
+            lava = lava.Kill(_kept);
+            Assert.Equal(before + share, lava.Coins);
+            Assert.False(lava.Lava.ShouldClaimRewards());
+            lava.Lava.OnClaimRewards();
+            Assert.Equal(before + share, lava.Coins);
+
+            // The claimed run was written over there, so a later start has nothing to settle.
+            lava.FlushWrites();
+            Assert.Contains("\"HasClaimRewards\":true", File.ReadAllText(lava.FilePath(BaseLavaManager.DATA_PATH)));
         }
         finally
         {
