@@ -148,7 +148,7 @@ public sealed class ManagersTests : IDisposable
     [InlineData("", false)]
     public void An_attribution_link_of_the_purchase_campaign_moves_the_player_to_those_levels(string link, bool moves)
     {
-        var product = new Tarn.Tests.App.RecordingProductClient();
+        var product = new Tarn.Tests.Services.Analytics.RecordingProductClient();
         _game.Runtime.AddRoot(new Node("ProductAnalytics")).Add(product);
         _game.StartManagers();
         _game.Until(Managers.IsReady, 1f);

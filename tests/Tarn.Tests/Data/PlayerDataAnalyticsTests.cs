@@ -3,6 +3,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Tests.App;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Services.Analytics;
 using Xunit;
 
 namespace Tarn.Tests.Data;

@@ -10,6 +10,7 @@ using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Hearts;
 using Tarn.Tests.Ads;
+using Tarn.Tests.Hearts;
 using Tarn.Tests.Home;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;

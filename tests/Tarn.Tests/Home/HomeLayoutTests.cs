@@ -4,6 +4,7 @@ using Tarn.Engine.Ui;
 using Tarn.Home.Scene;
 using Tarn.Hud;
 using Tarn.Services;
+using Tarn.Tests.Hearts;
 using Xunit;
 
 namespace Tarn.Tests.Home;

@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Home.Scene;
 using Tarn.Hud;
 using Tarn.Services;
+using Tarn.Tests.Hearts;
 using Xunit;
 
 namespace Tarn.Tests.Home;

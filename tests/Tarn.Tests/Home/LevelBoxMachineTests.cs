@@ -6,6 +6,7 @@ using Tarn.Home.Chest;
 using Tarn.Home.Scene;
 using Tarn.Rewards;
 using Tarn.Services;
+using Tarn.Tests.Hearts;
 using Xunit;
 
 namespace Tarn.Tests.Home;

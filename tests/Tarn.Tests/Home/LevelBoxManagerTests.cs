@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Home.Chest;
+using Tarn.Tests.Hearts;
 using Xunit;
 
 namespace Tarn.Tests.Home;

@@ -4,6 +4,7 @@ using Tarn.Hud;
 using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tests.Game;
+using Tarn.Tests.Hearts;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
 

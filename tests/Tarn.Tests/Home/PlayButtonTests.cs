@@ -7,6 +7,7 @@ using Tarn.Home.Play;
 using Tarn.Home.Scene;
 using Tarn.Hud;
 using Tarn.Services;
+using Tarn.Tests.Hearts;
 using Xunit;
 
 namespace Tarn.Tests.Home;

@@ -7,6 +7,7 @@ using Tarn.Engine.Ui;
 using Tarn.Home.Scene;
 using Tarn.Services;
 using Tarn.Shop;
+using Tarn.Tests.Hearts;
 using Xunit;
 
 namespace Tarn.Tests.Home;

@@ -8,6 +8,7 @@ using Tarn.Services.Analytics;
 using Tarn.Services.Config;
 using Tarn.Tests.App;
 using Tarn.Tests.Common;
+using Tarn.Tests.Services.Analytics;
 using Xunit;
 
 namespace Tarn.Tests.Net;

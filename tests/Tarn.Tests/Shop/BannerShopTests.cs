@@ -4,6 +4,7 @@ using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
+using Tarn.Tests.Hearts;
 using Tarn.Tests.Home;
 using Xunit;
 

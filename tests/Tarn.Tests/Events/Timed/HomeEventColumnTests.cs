@@ -2,6 +2,7 @@ using Tarn.Engine;
 using Tarn.Home.Scene;
 using Tarn.HomeIcons;
 using Tarn.Services;
+using Tarn.Tests.Hearts;
 using Tarn.Tests.Home;
 using Xunit;
 

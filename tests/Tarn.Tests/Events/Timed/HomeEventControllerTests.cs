@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.HomeIcons;
+using Tarn.Tests.Hearts;
 using Tarn.Tests.Home;
 using Xunit;
 
