@@ -18,12 +18,11 @@ public sealed class StaticsTests
         ["Tarn.App.Managers.IsMessagePackerResolverRegistered"] =
             "the level records' serializer options are the process's, set once by the first game",
         ["Tarn.Engine.Assets.WholeFile._counter"] = "numbers temporary file names, unique in the whole process",
-        ["Tarn.Engine.Rendering.Material._nextId"] = "the renderer keys its GPU objects by ids unique in the process",
-        ["Tarn.Engine.Rendering.Mesh._nextId"] = "the renderer keys its GPU objects by ids unique in the process",
-        ["Tarn.Engine.Rendering.Texture._nextId"] = "the renderer keys its GPU objects by ids unique in the process",
+        ["Tarn.Engine.Rendering.Mesh._nextId"] = "the draw batches are ordered by ids unique in the process",
+        ["Tarn.Engine.Rendering.Texture._nextId"] = "the draw batches are ordered by ids unique in the process",
         ["Tarn.Engine.Ui.Graphic.Woken"] = "a running count that each UI reads as the difference since it last drew",
         ["Tarn.Engine.Node._changeListPool"] = "a pool of empty lists",
-        ["Tarn.Game.Art.BoardPictures.ComboPainter"] = "the fonts it has looked up, the same in every game",
+        ["Tarn.Game.Art.BoardPictures.ComboPainter"] = "its cache of laid-out count badges, the same in every game",
     };
 
     private static StaticState AfterReset()

@@ -36,11 +36,6 @@ public enum CullMode
 /// </summary>
 public sealed class Material
 {
-    private static int _nextId;
-
-    /// <summary>Orders batches; unique for the life of the process.</summary>
-    internal int Id { get; private set; } = Interlocked.Increment(ref _nextId);
-
     public Material(string name = "Material", ShaderKind shader = ShaderKind.Lit)
     {
         Name = name;
@@ -124,7 +119,6 @@ public sealed class Material
     {
         var copy = (Material)MemberwiseClone();
         copy.Name = name ?? Name;
-        copy.Id = Interlocked.Increment(ref _nextId);
         return copy;
     }
 
