@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Home.Scene;
 using Tarn.Services;
@@ -46,6 +47,13 @@ public sealed class ShopPageTests
         await game.Until(() => shop.IsBuilt, 5);
         await game.Wait(2);
         var list = shop.Node.Find(ShopDialogContent.ShopListName)!.Get<ScrollView>()!;
+        // Every count of a pack stands on cream, so it is the cream's brown ink.
+        var counts = shop
+            .Items.SelectMany(i => i.Node.GetAllInChildren<Label>())
+            .Where(l => l.Node.Name == ShopCoinItem.CountName)
+            .ToList();
+        Assert.NotEmpty(counts);
+        Assert.All(counts, l => Assert.Equal(Palette.CreamInk, l.Style.Color));
         // The wheel, turned on and on over the list, as a player reaches for the last pack.
         for (var i = 0; i < 120; i++)
         {
