@@ -128,6 +128,9 @@ internal sealed class GameProcess : IDisposable
         && _nextTap >= plan.Count - 1
         && Started.Elapsed.TotalSeconds >= Due(plan[^1]) - LongestPlanWait;
 
+    /// <summary>Real seconds from the start at which the last tap of the plan on screen falls due; null without one.</summary>
+    public double? PlanEnds => _plan is { Count: > 0 } plan ? Due(plan[^1]) : null;
+
     /// <summary>Counts the plans taken and the taps of them made.</summary>
     public (int Plans, int Taps) Planned { get; private set; }
 

@@ -63,6 +63,8 @@ public static class KillsCommand
     /// <summary>
     /// Seconds from the start a run that waits for a level's end gives the player to reach a level and near its
     /// win (the kill is armed from the plan's last tap on, so that it meets the win's writes) before it kills anyway.
+    /// A plan under way is given until its last tap and <see cref="WritePatience"/> after: a level of the race's
+    /// player takes a minute of taps, which the dialogs on the way there would otherwise leave no room for.
     /// </summary>
     private const double WinPatience = 120;
 
@@ -255,7 +257,7 @@ public static class KillsCommand
                 Kill(null);
             else if (atWrite && (recordsOnly ? game.NearWin : seconds >= killAt))
                 Volatile.Write(ref armed, true);
-            if (atWrite && seconds >= (recordsOnly ? WinPatience : killAt + WritePatience))
+            if (atWrite && seconds >= (recordsOnly ? WinDeadline(game) : killAt + WritePatience))
                 Kill(null);
             if (window)
                 game.PlayOnce();
@@ -295,6 +297,8 @@ public static class KillsCommand
             PlannedTaps = game.Planned.Taps,
         };
     }
+
+    private static double WinDeadline(GameProcess game) => Math.Max(WinPatience, (game.PlanEnds ?? 0) + WritePatience);
 
     /// <summary>The file a temporary file was to become: its name less the write's number and suffix.</summary>
     private static string SavedFile(string temporary)
