@@ -3,12 +3,14 @@ using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Events.Lava;
 using Tarn.Events.Timed;
+using Tarn.Game.Dialogs;
 
 namespace Tarn.Tools;
 
 /// <summary>
 /// The race boards, the water pillars and the plain rafts, in each of their openings: at the start, the tutorial, a
-/// jump after a win, a lost run, a run out of time; and the win dialog with its coin flight.
+/// jump after a win, a lost run, a run out of time; the win dialog with its coin flight; and the replay warning of a
+/// level played while the race runs.
 /// </summary>
 internal static class LavaShots
 {
@@ -55,9 +57,37 @@ internal static class LavaShots
     private static T? Find<T>(DesktopHost host)
         where T : Component => host.Runtime.Roots.Select(r => r.GetInChildren<T>()).FirstOrDefault(c => c is not null);
 
+    /// <summary>
+    /// The replay warning of a level played while the race runs, at the race's turn: the player has tapped Replay once,
+    /// past the level's own warning, and is told that replaying drops them out of the race.
+    /// </summary>
+    public static void Replay(DesktopHost host)
+    {
+        Race(host, record: 3, remaining: 56);
+        PauseConfirmDialogContent.Show(host.Runtime.Find("UICanvas")!, PauseConfirmType.Replay).Forget();
+        for (var i = 0; i < EntranceFrames; i++)
+            host.StepAndDraw();
+        Find<PauseConfirmDialogContent>(host)!.OnClickConfirm();
+    }
+
     private static void Open(
         DesktopHost host,
         string board,
+        int record,
+        int remaining,
+        int lose = 0,
+        bool failed = false,
+        bool expired = false,
+        bool tutorialSeen = true
+    )
+    {
+        Race(host, record, remaining, lose, failed, expired, tutorialSeen);
+        LavaDetailDialog.Show(host.Runtime.Find("UICanvas")!, board).Forget();
+    }
+
+    // Waits for the managers, then puts the race where the shot shows it.
+    private static void Race(
+        DesktopHost host,
         int record,
         int remaining,
         int lose = 0,
@@ -80,6 +110,5 @@ internal static class LavaShots
         data.TempLosePlayers = lose;
         data.IsFailed = failed || expired;
         data.HasShownTutorial = tutorialSeen;
-        LavaDetailDialog.Show(host.Runtime.Find("UICanvas")!, board).Forget();
     }
 }

@@ -132,6 +132,7 @@ public static partial class ShotsCommand
         new("lava-home", "start-full", LavaHomeShots.StartShow, Settle: 220) { Scene = LavaShots.Backdrop },
         new("lava-home", "cool-down", LavaHomeShots.CoolDown, Settle: 60) { Scene = LavaShots.Backdrop },
         new("lava-home", "rules-coming", LavaHomeShots.Rules, Settle: 50) { Scene = LavaShots.Backdrop },
+        new("lava-home", "replay-warning", LavaShots.Replay, Settle: 60) { Scene = LavaShots.Backdrop },
         new("lava-home", "rules", LavaHomeShots.Rules, Settle: 200) { Scene = LavaShots.Backdrop },
         new("pass", "open", PassShots.Open, Settle: 60) { Scene = LavaShots.Backdrop },
         new("pass", "open-christmas", PassShots.OpenChristmas, Settle: 60) { Scene = LavaShots.Backdrop },
