@@ -20,21 +20,22 @@ internal static class LavaShots
 
     public static Node[] Backdrop() => ChestShots.Backdrop();
 
-    public static Action<DesktopHost> Start(string board) => host => Open(host, board, record: 0, remaining: 100);
+    public static Action<DesktopHost> Start(string board) => host => Open(host, board, new(Record: 0, Remaining: 100));
 
     public static Action<DesktopHost> Tutorial(string board) =>
-        host => Open(host, board, record: 0, remaining: 100, tutorialSeen: false);
+        host => Open(host, board, new(Record: 0, Remaining: 100, TutorialSeen: false));
 
     public static Action<DesktopHost> Jump(string board) =>
-        host => Open(host, board, record: 3, remaining: 70, lose: 14);
+        host => Open(host, board, new(Record: 3, Remaining: 70, Lose: 14));
 
     public static Action<DesktopHost> Fail(string board) =>
-        host => Open(host, board, record: 4, remaining: 56, failed: true);
+        host => Open(host, board, new(Record: 4, Remaining: 56, Failed: true));
 
     public static Action<DesktopHost> TimeOut(string board) =>
-        host => Open(host, board, record: 2, remaining: 70, expired: true);
+        host => Open(host, board, new(Record: 2, Remaining: 70, Expired: true));
 
-    public static Action<DesktopHost> Win(string board) => host => Open(host, board, record: 7, remaining: 12, lose: 2);
+    public static Action<DesktopHost> Win(string board) =>
+        host => Open(host, board, new(Record: 7, Remaining: 12, Lose: 2));
 
     /// <summary>The prize claimed: the coins hover over the grid before they fly.</summary>
     public static Action<DesktopHost> Claim(string board) =>
@@ -63,38 +64,31 @@ internal static class LavaShots
     /// </summary>
     public static void Replay(DesktopHost host)
     {
-        Race(host, record: 3, remaining: 56);
+        Race(host, new(Record: 3, Remaining: 56));
         PauseConfirmDialogContent.Show(host.Runtime.Find("UICanvas")!, PauseConfirmType.Replay).Forget();
         for (var i = 0; i < EntranceFrames; i++)
             host.StepAndDraw();
         Find<PauseConfirmDialogContent>(host)!.OnClickConfirm();
     }
 
-    private static void Open(
-        DesktopHost host,
-        string board,
-        int record,
-        int remaining,
-        int lose = 0,
-        bool failed = false,
-        bool expired = false,
-        bool tutorialSeen = true
-    )
+    private static void Open(DesktopHost host, string board, RaceState state)
     {
-        Race(host, record, remaining, lose, failed, expired, tutorialSeen);
+        Race(host, state);
         LavaDetailDialog.Show(host.Runtime.Find("UICanvas")!, board).Forget();
     }
 
+    /// <summary>Where a shot finds the race: its wins so far, the players left and dropping, and how it ended.</summary>
+    private readonly record struct RaceState(
+        int Record,
+        int Remaining,
+        int Lose = 0,
+        bool Failed = false,
+        bool Expired = false,
+        bool TutorialSeen = true
+    );
+
     // Waits for the managers, then puts the race where the shot shows it.
-    private static void Race(
-        DesktopHost host,
-        int record,
-        int remaining,
-        int lose = 0,
-        bool failed = false,
-        bool expired = false,
-        bool tutorialSeen = true
-    )
+    private static void Race(DesktopHost host, RaceState state)
     {
         for (var i = 0; i < StartSeconds * 60 && !Managers.IsReady(); i++)
             host.StepAndDraw();
@@ -103,12 +97,12 @@ internal static class LavaShots
         var now = host.Runtime.Clock.GetUtcNow().ToUnixTimeSeconds();
         var data = lava.Data;
         data.State = EventState.Ongoing;
-        data.StartTime = expired ? now - 25 * Hour : now - 2 * Hour;
+        data.StartTime = state.Expired ? now - 25 * Hour : now - 2 * Hour;
         data.EndTime = data.StartTime + 24 * Hour;
-        data.Record = record;
-        data.RemainingPlayers = remaining;
-        data.TempLosePlayers = lose;
-        data.IsFailed = failed || expired;
-        data.HasShownTutorial = tutorialSeen;
+        data.Record = state.Record;
+        data.RemainingPlayers = state.Remaining;
+        data.TempLosePlayers = state.Lose;
+        data.IsFailed = state.Failed || state.Expired;
+        data.HasShownTutorial = state.TutorialSeen;
     }
 }
