@@ -1,0 +1,109 @@
+using Tarn.App;
+using Tarn.Engine.Ui;
+using Tarn.Events.SpecialStreak;
+using Tarn.Features;
+using Tarn.Home.Scene;
+using Tarn.Privacy;
+using Tarn.Testing;
+using Tarn.Tests.AppShell;
+using Xunit;
+
+namespace Tarn.Tests.Events.SpecialStreak;
+
+/// <summary>
+/// The special streak's band on the home screen, in the whole game on the hand-stepped clock (a Monday morning on the
+/// event clock): a player's save, the game started on it as the program starts it, and what the band plays.
+/// </summary>
+public sealed class SpecialStreakHomeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarn-streakhome-").FullName;
+
+    public void Dispose() => TestFolders.Delete(_folder);
+
+    private static ManagersSetup WithStreak(ShellGame game) =>
+        game.Setup() with
+        {
+            Features = [.. GameFeatures.All, SpecialStreakFeature.Feature],
+        };
+
+    /// <summary>A player at this level number with this many wins banked in a running cycle, saved as a quit leaves it.</summary>
+    private void Save(int level, int wins = 0)
+    {
+        using var game = new ShellGame(folder: _folder);
+        game.StartManagers(WithStreak(game));
+        game.Until(Managers.IsReady);
+        Managers.UserData!.CurrentPuzzleIndex = level - 1;
+        Managers.UserData.NormalPuzzleIndex = level - 1;
+        Managers.SpecialStreak!.EventBeforeEnterHome();
+        for (var i = 0; i < wins; i++)
+            Managers.SpecialStreak.OnGameWon(null);
+        game.Step();
+        game.Quit();
+    }
+
+    private static ShellGame Home(string folder)
+    {
+        var game = new ShellGame(folder: folder);
+        game.Start(WithStreak(game));
+        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
+        if (game.Find<PrivacyPanel>() is { } privacy)
+        {
+            game.Run(0.5f);
+            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
+            game.Until(() => game.Find<PrivacyPanel>() is null);
+        }
+        game.Until(() => game.Find<SpecialStreakProgress>() is not null, 20);
+        return game;
+    }
+
+    private static string Text(SpecialStreakProgress band, string path) => band.Node.Find(path)!.Get<Label>()!.Text;
+
+    [Fact]
+    public void Below_level_21_the_band_is_locked_and_says_where_the_streak_opens()
+    {
+        Save(20);
+        using var game = Home(_folder);
+        var band = game.Find<SpecialStreakProgress>()!;
+        game.Until(() => band.IsDone, 20);
+        Assert.Equal("Unlocks at level 21", Text(band, "LockText"));
+        Assert.False(band.Node.Find("MultiplierLabel")!.ActiveSelf);
+        Assert.Null(band.Settlement);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Wins_banked_pop_up_as_one_token_that_flies_home_and_a_restart_pays_nothing_again()
+    {
+        Save(21, wins: 5);
+        using (var game = Home(_folder))
+        {
+            var band = game.Find<SpecialStreakProgress>()!;
+            game.Until(() => game.Find<SpecialStreakCollectItem>() is not null, 20);
+            var page = game.Find<HomePage>()!;
+            Assert.Equal(SpecialStreakProgress.IconsTopPadding, page.EventController!.TopPadding);
+            // Already paid and stored while the token is still popping in: tier 1 of 5 reached at x1.
+            Assert.Equal(
+                (0, 1, 1, 0),
+                (
+                    Managers.SpecialStreak!.TempCount,
+                    Managers.SpecialStreak.ClaimedIndex,
+                    Managers.SpecialStreak.MultiplierIndex,
+                    Managers.SpecialStreak.CurrCount
+                )
+            );
+            game.Until(() => band.IsDone, 20);
+            Assert.Null(game.Find<SpecialStreakCollectItem>());
+            Assert.Equal("x5", Text(band, "MultiplierLabel/Text"));
+            Assert.Equal(5, band.Settlement!.AddedCount);
+            Assert.Empty(game.Errors);
+            game.Quit();
+        }
+        using (var again = Home(_folder))
+        {
+            var band = again.Find<SpecialStreakProgress>()!;
+            again.Until(() => band.IsDone, 20);
+            Assert.Null(band.Settlement);
+            Assert.Equal((1, 1), (Managers.SpecialStreak!.ClaimedIndex, Managers.SpecialStreak.MultiplierIndex));
+        }
+    }
+}
