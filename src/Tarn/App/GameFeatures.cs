@@ -23,6 +23,7 @@ public static class GameFeatures
         LavaFeature.Feature,
         PassFeature.Feature,
         RemoveAdsFeature.Feature,
+        Tarn.Events.SpecialStreak.SpecialStreakFeature.Feature,
     ];
 
     /// <summary>The game's features in their orders, made once.</summary>

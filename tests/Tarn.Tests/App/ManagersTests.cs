@@ -46,6 +46,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Hearts.HeartManager),
                 typeof(Tarn.Home.Chest.LevelBoxManager),
                 typeof(Tarn.Shop.BannerShopManager),
+                typeof(Tarn.Events.SpecialStreak.SpecialStreakManager),
                 typeof(Tarn.Services.Config.ABTestingManager),
                 typeof(Tarn.Events.Lava.LavaManager),
                 typeof(Tarn.Events.Pass.PassManager),

@@ -19,6 +19,9 @@ public sealed partial class HomePage
 
     private IHomeWidget? _homeWidget;
 
+    /// <summary>Where the page asks for the panels above the icons; set before the page's first frame to change it.</summary>
+    public Func<IReadOnlyList<HomeWidget>> WidgetSources { get; set; } = static () => Managers.Features.HomeWidgets;
+
     /// <summary>The panel above the icons on this visit, if a feature shows one.</summary>
     public IHomeWidget? HomeWidget => _homeWidget;
 
@@ -27,7 +30,7 @@ public sealed partial class HomePage
     {
         if (_topNode is not { } top)
             return;
-        foreach (var widget in Managers.Features.HomeWidgets)
+        foreach (var widget in WidgetSources())
         {
             if (!widget.ShouldShow())
                 continue;

@@ -41,6 +41,7 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
         "puzzles_exp/running",
         "saved_user_props",
         "service_log.json",
+        "special_streak_data",
         "store_owned",
         BaseSyncDataManager.DataFileName,
         BaseSyncDataManager.DataFileName + BaseSyncDataManager.BackupSuffix,

@@ -25,6 +25,7 @@ public sealed class HomeEventColumnTests : IDisposable
         Game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
         var page = HomeController.Current!.HomePage!;
         page.EventSources = () => events;
+        page.WidgetSources = static () => []; // no panel above the column: its icons start at the top
         return page;
     }
 
