@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Tarn.Events.Lava;
 using Tarn.Events.Pass;
+using Tarn.Events.SpecialStreak;
 using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hearts;
@@ -23,7 +24,7 @@ public static class GameFeatures
         LavaFeature.Feature,
         PassFeature.Feature,
         RemoveAdsFeature.Feature,
-        Tarn.Events.SpecialStreak.SpecialStreakFeature.Feature,
+        SpecialStreakFeature.Feature,
     ];
 
     /// <summary>The game's features in their orders, made once.</summary>
