@@ -12,7 +12,7 @@ internal static class HomeShots
     public const int ShownLevelIndex = 26;
 
     /// <summary>Long enough for the start sequence and the top bar's slide.</summary>
-    public const int SettleFrames = 150;
+    public const int SettleFrames = Tarn.Features.FeatureShot.HomeSettle;
 
     /// <summary>Only the managers; the home scene comes in as the shot's first act, as it does in the game.</summary>
     public static Node[] Managers() => [.. HeartShots.Backdrop().Where(r => r.Name == Tarn.App.Managers.ObjectName)];

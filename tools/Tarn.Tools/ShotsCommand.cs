@@ -3,12 +3,14 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using SkiaSharp;
 using Tarn.Ads.StandIn;
+using Tarn.App;
 using Tarn.Common;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
+using Tarn.Features;
 using Tarn.Services.Localization;
 using Tarn.Tools.Sample;
 using Tarn.Tools.Shots;
@@ -118,26 +120,10 @@ public static partial class ShotsCommand
         new("chest", "long-stage", ChestShots.LongStage) { Scene = ChestShots.Backdrop },
         new("home", "home", HomeShots.Home, Settle: HomeShots.SettleFrames) { Scene = HomeShots.Managers },
         new("home", "team-tab", HomeShots.Team) { Scene = HomeShots.Managers },
-        new("lava-home", "locked", LavaHomeShots.Locked, Settle: HomeShots.SettleFrames) { Scene = HomeShots.Managers },
-        new("lava-home", "waiting", LavaHomeShots.Waiting, Settle: HomeShots.SettleFrames)
-        {
-            Scene = HomeShots.Managers,
-        },
-        new("lava-home", "running", LavaHomeShots.Running, Settle: HomeShots.SettleFrames)
-        {
-            Scene = HomeShots.Managers,
-        },
-        new("lava-home", "join", LavaHomeShots.Join, Settle: 240) { Scene = HomeShots.Managers },
-        new("lava-home", "start-count", LavaHomeShots.StartShow, Settle: 110) { Scene = LavaShots.Backdrop },
-        new("lava-home", "start-full", LavaHomeShots.StartShow, Settle: 220) { Scene = LavaShots.Backdrop },
-        new("lava-home", "cool-down", LavaHomeShots.CoolDown, Settle: 60) { Scene = LavaShots.Backdrop },
-        new("lava-home", "rules-coming", LavaHomeShots.Rules, Settle: 50) { Scene = LavaShots.Backdrop },
-        new("lava-home", "replay-warning", LavaShots.Replay, Settle: 60) { Scene = LavaShots.Backdrop },
-        new("lava-home", "rules", LavaHomeShots.Rules, Settle: 200) { Scene = LavaShots.Backdrop },
-        new("pass", "open", PassShots.Open, Settle: 60) { Scene = LavaShots.Backdrop },
-        new("pass", "open-christmas", PassShots.OpenChristmas, Settle: 60) { Scene = LavaShots.Backdrop },
-        new("pass", "end", PassShots.End, Settle: 60) { Scene = LavaShots.Backdrop },
-        new("pass", "end-christmas", PassShots.EndChristmas, Settle: 60) { Scene = LavaShots.Backdrop },
+        new("pass", "open", PassShots.Open, Settle: 60) { Scene = ChestShots.Backdrop },
+        new("pass", "open-christmas", PassShots.OpenChristmas, Settle: 60) { Scene = ChestShots.Backdrop },
+        new("pass", "end", PassShots.End, Settle: 60) { Scene = ChestShots.Backdrop },
+        new("pass", "end-christmas", PassShots.EndChristmas, Settle: 60) { Scene = ChestShots.Backdrop },
         new("rewards", "dialog", RewardShots.Dialog, Settle: 70) { Scene = HeartShots.Backdrop },
         new("rewards", "dialog-single", RewardShots.Single, Settle: 70) { Scene = HeartShots.Backdrop },
         new("rewards", "detail-toast", RewardShots.DetailToast, Settle: 30) { Scene = HeartShots.Backdrop },
@@ -168,8 +154,7 @@ public static partial class ShotsCommand
         new("level-end", "buy-shuffle", LevelEndShots.BuyShuffle) { Scene = LevelEndShots.Backdrop },
         new("level-end", "buy-path", LevelEndShots.BuyPath) { Scene = LevelEndShots.Backdrop },
         new("level-end", "speed-up", LevelEndShots.SpeedUp) { Scene = LevelEndShots.Backdrop },
-        .. LavaBoard("lava", Tarn.Events.Lava.BouncyLavaDetailDialog.PATH),
-        .. LavaBoard("lava-rafts", Tarn.Events.Lava.LavaDetailDialog.PATH),
+        .. FeatureShots(GameFeatures.All),
         // Last: the finger stays down, and the next scene would feel it.
         new(
             "sample",
@@ -179,17 +164,31 @@ public static partial class ShotsCommand
         ),
     ];
 
-    // Each skin of the race board in the same moments of a race.
-    private static Shot[] LavaBoard(string screen, string board) =>
-        [
-            new(screen, "start", LavaShots.Start(board), Settle: 90) { Scene = LavaShots.Backdrop },
-            new(screen, "tutorial", LavaShots.Tutorial(board), Settle: 90) { Scene = LavaShots.Backdrop },
-            new(screen, "jump", LavaShots.Jump(board), Settle: 300) { Scene = LavaShots.Backdrop },
-            new(screen, "fail", LavaShots.Fail(board), Settle: 300) { Scene = LavaShots.Backdrop },
-            new(screen, "timeout", LavaShots.TimeOut(board), Settle: 120) { Scene = LavaShots.Backdrop },
-            new(screen, "win", LavaShots.Win(board), Settle: 480) { Scene = LavaShots.Backdrop },
-            new(screen, "win-coins", LavaShots.Claim(board), Settle: 75) { Scene = LavaShots.Backdrop },
-        ];
+    /// <summary>The features' own pictures, each on the scene it names.</summary>
+    internal static IEnumerable<Shot> FeatureShots(IReadOnlyList<Feature> features) =>
+        features
+            .SelectMany(static f => f.Shots)
+            .Select(static s => new Shot(s.Screen, s.State, host => s.Reach(new ShotHost(host)), s.Settle)
+            {
+                Scene = SceneOf(s.Scene),
+            });
+
+    private static Func<Node[]> SceneOf(ShotScene scene) =>
+        scene switch
+        {
+            ShotScene.Sky => HeartShots.Backdrop,
+            ShotScene.PlainSky => ChestShots.Backdrop,
+            ShotScene.Managers => HomeShots.Managers,
+            ShotScene.Level => LevelEndShots.Backdrop,
+            _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "Not a scene of the shots."),
+        };
+
+    private sealed class ShotHost(DesktopHost host) : IShotHost
+    {
+        public Runtime Runtime => host.Runtime;
+
+        public void StepAndDraw() => host.StepAndDraw();
+    }
 
     public static int Run(string[] args)
     {

@@ -40,6 +40,7 @@ public static class LavaFeature
             StringTables = [Table],
             Sounds = LavaSounds.Effects,
             RewardWays = [RewardWay],
+            Shots = LavaShots.All,
         };
 
     // Rivals fell with this win: the race board shows the jump over the win screen, and stays on it after its close

@@ -1,44 +1,41 @@
 using Tarn.App;
-using Tarn.Desktop;
 using Tarn.Engine;
-using Tarn.Events.Lava;
 using Tarn.Events.Timed;
+using Tarn.Features;
 using Tarn.Game.Dialogs;
 
-namespace Tarn.Tools;
+namespace Tarn.Events.Lava;
 
 /// <summary>
 /// The race boards, the water pillars and the plain rafts, in each of their openings: at the start, the tutorial, a
 /// jump after a win, a lost run, a run out of time; the win dialog with its coin flight; and the replay warning of a
 /// level played while the race runs.
 /// </summary>
-internal static class LavaShots
+internal static class LavaBoardShots
 {
     private const float StartSeconds = 10;
     private const long Hour = 3600;
     private const int EntranceFrames = 200;
 
-    public static Node[] Backdrop() => ChestShots.Backdrop();
+    public static Action<IShotHost> Start(string board) => host => Open(host, board, new(Record: 0, Remaining: 100));
 
-    public static Action<DesktopHost> Start(string board) => host => Open(host, board, new(Record: 0, Remaining: 100));
-
-    public static Action<DesktopHost> Tutorial(string board) =>
+    public static Action<IShotHost> Tutorial(string board) =>
         host => Open(host, board, new(Record: 0, Remaining: 100, TutorialSeen: false));
 
-    public static Action<DesktopHost> Jump(string board) =>
+    public static Action<IShotHost> Jump(string board) =>
         host => Open(host, board, new(Record: 3, Remaining: 70, Lose: 14));
 
-    public static Action<DesktopHost> Fail(string board) =>
+    public static Action<IShotHost> Fail(string board) =>
         host => Open(host, board, new(Record: 4, Remaining: 56, Failed: true));
 
-    public static Action<DesktopHost> TimeOut(string board) =>
+    public static Action<IShotHost> TimeOut(string board) =>
         host => Open(host, board, new(Record: 2, Remaining: 70, Expired: true));
 
-    public static Action<DesktopHost> Win(string board) =>
+    public static Action<IShotHost> Win(string board) =>
         host => Open(host, board, new(Record: 7, Remaining: 12, Lose: 2));
 
     /// <summary>The prize claimed: the coins hover over the grid before they fly.</summary>
-    public static Action<DesktopHost> Claim(string board) =>
+    public static Action<IShotHost> Claim(string board) =>
         host =>
         {
             Win(board)(host);
@@ -55,14 +52,14 @@ internal static class LavaShots
             }
         };
 
-    private static T? Find<T>(DesktopHost host)
+    private static T? Find<T>(IShotHost host)
         where T : Component => host.Runtime.Roots.Select(r => r.GetInChildren<T>()).FirstOrDefault(c => c is not null);
 
     /// <summary>
     /// The replay warning of a level played while the race runs, at the race's turn: the player has tapped Replay once,
     /// past the level's own warning, and is told that replaying drops them out of the race.
     /// </summary>
-    public static void Replay(DesktopHost host)
+    public static void Replay(IShotHost host)
     {
         Race(host, new(Record: 3, Remaining: 56));
         PauseConfirmDialogContent.Show(host.Runtime.Find("UICanvas")!, PauseConfirmType.Replay).Forget();
@@ -71,7 +68,7 @@ internal static class LavaShots
         Find<PauseConfirmDialogContent>(host)!.OnClickConfirm();
     }
 
-    private static void Open(DesktopHost host, string board, RaceState state)
+    private static void Open(IShotHost host, string board, RaceState state)
     {
         Race(host, state);
         LavaDetailDialog.Show(host.Runtime.Find("UICanvas")!, board).Forget();
@@ -88,7 +85,7 @@ internal static class LavaShots
     );
 
     // Waits for the managers, then puts the race where the shot shows it.
-    private static void Race(DesktopHost host, RaceState state)
+    private static void Race(IShotHost host, RaceState state)
     {
         for (var i = 0; i < StartSeconds * 60 && !Managers.IsReady(); i++)
             host.StepAndDraw();

@@ -1,13 +1,12 @@
 using Tarn.App;
-using Tarn.Desktop;
 using Tarn.Engine;
-using Tarn.Events.Lava;
 using Tarn.Events.Timed;
+using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
 using Tarn.Services;
 
-namespace Tarn.Tools;
+namespace Tarn.Events.Lava;
 
 /// <summary>
 /// The lava race around the home screen: its icon locked, waiting and running, the join dialog with its first-time
@@ -19,16 +18,16 @@ internal static class LavaHomeShots
     private const int LockedIndex = 30;
     private const long Hour = 3600;
 
-    public static void Locked(DesktopHost host) => Home(LockedIndex, tutorialSeen: true);
+    public static void Locked(IShotHost host) => Home(LockedIndex, tutorialSeen: true);
 
-    public static void Waiting(DesktopHost host)
+    public static void Waiting(IShotHost host)
     {
         Ready(host);
         Wait();
         Home(UnlockedIndex, tutorialSeen: true);
     }
 
-    public static void Running(DesktopHost host)
+    public static void Running(IShotHost host)
     {
         Ready(host);
         Run(record: 3);
@@ -36,7 +35,7 @@ internal static class LavaHomeShots
     }
 
     /// <summary>The first visit at level 41: the invitation opens by itself, with only the start to tap.</summary>
-    public static void Join(DesktopHost host)
+    public static void Join(IShotHost host)
     {
         Ready(host);
         Wait();
@@ -52,14 +51,14 @@ internal static class LavaHomeShots
         (data.IsFailed, data.IsCD) = (false, false);
     }
 
-    public static void StartShow(DesktopHost host)
+    public static void StartShow(IShotHost host)
     {
         Ready(host);
         Run(record: 0);
         LavaStartDialogContent.ShowWithDialog(Canvas(host)).Forget();
     }
 
-    public static void CoolDown(DesktopHost host)
+    public static void CoolDown(IShotHost host)
     {
         Ready(host);
         Run(record: 2);
@@ -68,7 +67,7 @@ internal static class LavaHomeShots
         LavaCdDialogContent.ShowWithDialog(Canvas(host)).Forget();
     }
 
-    public static void Rules(DesktopHost host)
+    public static void Rules(IShotHost host)
     {
         Ready(host);
         LavaTipDialogContent.ShowWithDialog(Canvas(host)).Forget();
@@ -83,7 +82,7 @@ internal static class LavaHomeShots
         Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
     }
 
-    private static void Ready(DesktopHost host)
+    private static void Ready(IShotHost host)
     {
         for (var i = 0; i < 600 && !Managers.IsReady(); i++)
             host.StepAndDraw();
@@ -91,9 +90,9 @@ internal static class LavaHomeShots
             user.CurrentPuzzleIndex = UnlockedIndex;
     }
 
-    private static long Now(DesktopHost host) => host.Runtime.Clock.GetUtcNow().ToUnixTimeSeconds();
+    private static long Now(IShotHost host) => host.Runtime.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    private static Node Canvas(DesktopHost host) => host.Runtime.Find("UICanvas")!;
+    private static Node Canvas(IShotHost host) => host.Runtime.Find("UICanvas")!;
 
     // A run begun two hours ago, its tutorial and start show seen.
     private static void Run(int record)
