@@ -25,6 +25,8 @@ public sealed class TestGame : IDisposable
     private readonly List<string> _allowedErrors = [];
     private readonly Action<Log.Level, string>? _previousSink;
     private bool _disposed;
+    private readonly List<Action> _beforeShutdown = [];
+    private readonly List<Action> _afterDispose = [];
 
     public TestGame(ulong seed = 1, DateTimeOffset? start = null, int width = 540, int height = 960)
     {
@@ -59,6 +61,18 @@ public sealed class TestGame : IDisposable
             lock (_log)
                 return [.. _log];
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="beforeShutdown"/> as the game is disposed, before the engine shuts down, and
+    /// <paramref name="afterDispose"/> once it is done: for a game that brings process-wide state of its own.
+    /// </summary>
+    public void OnDispose(Action? beforeShutdown = null, Action? afterDispose = null)
+    {
+        if (beforeShutdown is not null)
+            _beforeShutdown.Add(beforeShutdown);
+        if (afterDispose is not null)
+            _afterDispose.Add(afterDispose);
     }
 
     /// <summary>Taps a UI node by its path, as a finger would: refused when it is missing, off the screen or covered.</summary>
@@ -159,11 +173,15 @@ public sealed class TestGame : IDisposable
         _disposed = true;
         try
         {
+            foreach (var step in _beforeShutdown)
+                step();
             Runtime.Shutdown();
             ThrowIfFailed();
         }
         finally
         {
+            foreach (var step in _afterDispose)
+                step();
             Log.ErrorLogged -= OnError;
             Log.Sink = _previousSink;
             Input.Reset();

@@ -16,6 +16,9 @@ internal static class HeartShots
 {
     private const float StartSeconds = 10;
 
+    /// <summary>The features of the game the pictures are of; the shots command sets them for its run.</summary>
+    internal static IReadOnlyList<Tarn.Features.Feature> Features { get; set; } = GameFeatures.All;
+
     /// <summary>The sky with the counters at the top, and the managers once for the whole run.</summary>
     public static Node[] Backdrop()
     {
@@ -25,7 +28,7 @@ internal static class HeartShots
         {
             var folder = Directory.CreateTempSubdirectory("tarn-shots-").FullName;
             IoUtils.DataFolder = folder;
-            var setup = ManagersSetup.Standalone(folder, "2.0.0");
+            var setup = ManagersSetup.Standalone(folder, "2.0.0") with { Features = Features };
             return [.. roots, ManagersObject.Create(Runtime.Current, setup)];
         }
         return roots;

@@ -44,125 +44,129 @@ public static partial class ShotsCommand
         public Func<Node[]> Scene { get; init; } = SampleScene.CreateRoots;
     }
 
-    internal static readonly Shot[] Shots =
-    [
-        new("sample", "idle", _ => { }),
-        new("sample", "cube-popped", host => Press(host, SampleBoardPoint(host, "Box3/Cube3")), Settle: 10),
-        new("sample", "cheer", host => Click(host, "Canvas/Panel/Play"), Settle: 14),
-        new("sample", "list-scrolled", host => Drag(host, "Canvas/Panel/Well/List", new Vector2(0, -260))),
-        new("board", "blue", _ => { }) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)] },
-        new("board", "normal", _ => { }) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue: false)] },
-        new("board", "blue-opening", _ => { }, Settle: 55)
-        {
-            Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)],
-        },
-        new("locks", "closed", LockShots.Closed) { Scene = LockShots.Empty },
-        new("locks", "clamp-opening", LockShots.ClampOpening, Settle: 42) { Scene = LockShots.Empty },
-        new("locks", "snow-opening", LockShots.SnowOpening, Settle: 50) { Scene = LockShots.Empty },
-        new("locks", "crate-opening", LockShots.CrateOpening, Settle: 42) { Scene = LockShots.Empty },
-        new("locks", "ice-opening", LockShots.IceOpening, Settle: 30) { Scene = LockShots.Empty },
-        new("locks", "key-flying", LockShots.KeyFlying, Settle: 22) { Scene = LockShots.Empty },
-        new("locks", "door-opening", LockShots.DoorOpening, Settle: 36) { Scene = LockShots.Empty },
-        new("consent", "privacy", ConsentShots.Privacy) { Scene = ConsentShots.Backdrop },
-        new("consent", "tracking", ConsentShots.Tracking) { Scene = ConsentShots.Backdrop },
-        new("consent", "terms", ConsentShots.Page(Privacy.GamePage.TermsAddress)) { Scene = ConsentShots.Backdrop },
-        new("consent", "privacy-policy", ConsentShots.Page(Privacy.GamePage.PrivacyAddress))
-        {
-            Scene = ConsentShots.Backdrop,
-        },
-        new("consent", "tracking-guide", ConsentShots.Guide) { Scene = ConsentShots.Backdrop },
-        new("hearts", "out-of-hearts", HeartShots.OutOfHearts) { Scene = HeartShots.Backdrop },
-        new("hearts", "out-of-hearts-level", HeartShots.OutOfHeartsInLevel) { Scene = HeartShots.Backdrop },
-        new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
-        new("hearts", "bank-empty", HeartShots.BankEmpty) { Scene = HeartShots.Backdrop },
-        new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
-        new("shop", "store-sheet", PurchaseShots.StoreSheet) { Scene = HeartShots.Backdrop },
-        new("shop", "mini-shop", PurchaseShots.MiniShop, Settle: PurchaseShots.ShopSettleFrames)
-        {
-            Scene = HeartShots.Backdrop,
-        },
-        new("shop", "remove-ads", PurchaseShots.RemoveAds, Settle: PurchaseShots.ShopSettleFrames)
-        {
-            Scene = HeartShots.Backdrop,
-        },
-        new("shop", "big-offers", PurchaseShots.BigOffers, Settle: PurchaseShots.ShopSettleFrames)
-        {
-            Scene = HeartShots.Backdrop,
-        },
-        new("shop", "purchase-failed", PurchaseShots.Failed) { Scene = HeartShots.Backdrop },
-        new("shop", "shop-page", PurchaseShots.ShopPage, Settle: PurchaseShots.ShopSettleFrames)
-        {
-            Scene = HomeShots.Managers,
-        },
-        new("remove-ads", "offer", RemoveAdShots.Offer, Settle: RemoveAdShots.OfferSettleFrames)
-        {
-            Scene = HeartShots.Backdrop,
-        },
-        new("remove-ads", "offer-opening", RemoveAdShots.Offer, Settle: 14) { Scene = HeartShots.Backdrop },
-        new("remove-ads", "thanks", RemoveAdShots.Thanks, Settle: 80) { Scene = HeartShots.Backdrop },
-        new("remove-ads", "chosen-offer", RemoveAdShots.ChosenOffer) { Scene = HeartShots.Backdrop },
-        new("remove-ads", "home-offer", RemoveAdShots.HomeOffer) { Scene = HeartShots.Backdrop },
-        new("remove-ads", "home-icon", RemoveAdShots.HomeIcon, Settle: HomeShots.SettleFrames)
-        {
-            Scene = HomeShots.Managers,
-        },
-        new("ads", "rewarded-countdown", AdShots.Rewarded) { Scene = HeartShots.Backdrop },
-        new("ads", "interstitial-closable", AdShots.Interstitial, Settle: 240) { Scene = HeartShots.Backdrop },
-        new("chest", "locked", ChestShots.Locked) { Scene = ChestShots.Backdrop },
-        new("chest", "idle", ChestShots.Idle) { Scene = ChestShots.Backdrop },
-        new("chest", "filling", ChestShots.Filling, Settle: 60) { Scene = ChestShots.Backdrop },
-        new("chest", "full", ChestShots.Paying, Settle: 96) { Scene = ChestShots.Backdrop },
-        new("chest", "lever", ChestShots.Paying, Settle: 112) { Scene = ChestShots.Backdrop },
-        new("chest", "jump", ChestShots.Paying, Settle: 144) { Scene = ChestShots.Backdrop },
-        new("chest", "paid", ChestShots.Paying, Settle: 260) { Scene = ChestShots.Backdrop },
-        new("chest", "dialog", ChestShots.Dialog) { Scene = ChestShots.Backdrop },
-        // Last of the chest: the level index never goes down.
-        new("chest", "long-stage", ChestShots.LongStage) { Scene = ChestShots.Backdrop },
-        new("home", "home", HomeShots.Home, Settle: HomeShots.SettleFrames) { Scene = HomeShots.Managers },
-        new("home", "team-tab", HomeShots.Team) { Scene = HomeShots.Managers },
-        new("pass", "open", PassShots.Open, Settle: 60) { Scene = ChestShots.Backdrop },
-        new("pass", "open-christmas", PassShots.OpenChristmas, Settle: 60) { Scene = ChestShots.Backdrop },
-        new("pass", "end", PassShots.End, Settle: 60) { Scene = ChestShots.Backdrop },
-        new("pass", "end-christmas", PassShots.EndChristmas, Settle: 60) { Scene = ChestShots.Backdrop },
-        new("rewards", "dialog", RewardShots.Dialog, Settle: 70) { Scene = HeartShots.Backdrop },
-        new("rewards", "dialog-single", RewardShots.Single, Settle: 70) { Scene = HeartShots.Backdrop },
-        new("rewards", "detail-toast", RewardShots.DetailToast, Settle: 30) { Scene = HeartShots.Backdrop },
-        new("rewards", "claim-toast", RewardShots.ClaimToast, Settle: 45) { Scene = HeartShots.Backdrop },
-        new("rewards", "common-toast", RewardShots.CommonToast, Settle: 30) { Scene = HeartShots.Backdrop },
-        new("rewards", "dialog-collect", RewardShots.Collect, Settle: 12) { Scene = HeartShots.Backdrop },
-        new("play", "level-change", PlayShots.LevelChange, Settle: PlayShots.ChangeBurstFrames)
-        {
-            Scene = HomeShots.Managers,
-        },
-        new("play", "hard-infinite", PlayShots.HardWithInfiniteHearts) { Scene = HomeShots.Managers },
-        new("play", "expert", PlayShots.Expert) { Scene = HomeShots.Managers },
-        new("play", "coin-flight", PlayShots.CoinFlight, Settle: PlayShots.CoinsInAirFrames)
-        {
-            Scene = HomeShots.Managers,
-        },
-        new("play", "roller", PlayShots.Roller, Settle: 50) { Scene = HomeShots.Managers },
-        new("level-end", "win-logo", LevelEndShots.Win, Settle: 130) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "win-title", LevelEndShots.Win, Settle: 200) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "win-coins", LevelEndShots.Win, Settle: 330) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "pre-fail", LevelEndShots.PreFail, Settle: 240) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "fail", LevelEndShots.Fail) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "retry", LevelEndShots.Retry) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "pause", LevelEndShots.Pause) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "quit", LevelEndShots.Quit) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "fail-warning", LevelEndShots.FailWarning, Settle: 90) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "buy-undo", LevelEndShots.BuyUndo) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "buy-shuffle", LevelEndShots.BuyShuffle) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "buy-path", LevelEndShots.BuyPath) { Scene = LevelEndShots.Backdrop },
-        new("level-end", "speed-up", LevelEndShots.SpeedUp) { Scene = LevelEndShots.Backdrop },
-        .. FeatureShots(GameFeatures.All),
-        // Last: the finger stays down, and the next scene would feel it.
-        new(
-            "sample",
-            "button-held",
-            host => Input.QueueTouch(0, CentreOf(host, "Canvas/Panel/Play"), TouchPhase.Began),
-            Settle: 12
-        ),
-    ];
+    /// <summary>The game's screens, its features' among them.</summary>
+    internal static readonly Shot[] Shots = ShotsOf(GameFeatures.All);
+
+    /// <summary>The screens of a game of these features: the shared ones, then each feature's own, in the list's order.</summary>
+    internal static Shot[] ShotsOf(IReadOnlyList<Feature> features) =>
+        [
+            new("sample", "idle", _ => { }),
+            new("sample", "cube-popped", host => Press(host, SampleBoardPoint(host, "Box3/Cube3")), Settle: 10),
+            new("sample", "cheer", host => Click(host, "Canvas/Panel/Play"), Settle: 14),
+            new("sample", "list-scrolled", host => Drag(host, "Canvas/Panel/Well/List", new Vector2(0, -260))),
+            new("board", "blue", _ => { }) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)] },
+            new("board", "normal", _ => { }) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue: false)] },
+            new("board", "blue-opening", _ => { }, Settle: 55)
+            {
+                Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)],
+            },
+            new("locks", "closed", LockShots.Closed) { Scene = LockShots.Empty },
+            new("locks", "clamp-opening", LockShots.ClampOpening, Settle: 42) { Scene = LockShots.Empty },
+            new("locks", "snow-opening", LockShots.SnowOpening, Settle: 50) { Scene = LockShots.Empty },
+            new("locks", "crate-opening", LockShots.CrateOpening, Settle: 42) { Scene = LockShots.Empty },
+            new("locks", "ice-opening", LockShots.IceOpening, Settle: 30) { Scene = LockShots.Empty },
+            new("locks", "key-flying", LockShots.KeyFlying, Settle: 22) { Scene = LockShots.Empty },
+            new("locks", "door-opening", LockShots.DoorOpening, Settle: 36) { Scene = LockShots.Empty },
+            new("consent", "privacy", ConsentShots.Privacy) { Scene = ConsentShots.Backdrop },
+            new("consent", "tracking", ConsentShots.Tracking) { Scene = ConsentShots.Backdrop },
+            new("consent", "terms", ConsentShots.Page(Privacy.GamePage.TermsAddress)) { Scene = ConsentShots.Backdrop },
+            new("consent", "privacy-policy", ConsentShots.Page(Privacy.GamePage.PrivacyAddress))
+            {
+                Scene = ConsentShots.Backdrop,
+            },
+            new("consent", "tracking-guide", ConsentShots.Guide) { Scene = ConsentShots.Backdrop },
+            new("hearts", "out-of-hearts", HeartShots.OutOfHearts) { Scene = HeartShots.Backdrop },
+            new("hearts", "out-of-hearts-level", HeartShots.OutOfHeartsInLevel) { Scene = HeartShots.Backdrop },
+            new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
+            new("hearts", "bank-empty", HeartShots.BankEmpty) { Scene = HeartShots.Backdrop },
+            new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
+            new("shop", "store-sheet", PurchaseShots.StoreSheet) { Scene = HeartShots.Backdrop },
+            new("shop", "mini-shop", PurchaseShots.MiniShop, Settle: PurchaseShots.ShopSettleFrames)
+            {
+                Scene = HeartShots.Backdrop,
+            },
+            new("shop", "remove-ads", PurchaseShots.RemoveAds, Settle: PurchaseShots.ShopSettleFrames)
+            {
+                Scene = HeartShots.Backdrop,
+            },
+            new("shop", "big-offers", PurchaseShots.BigOffers, Settle: PurchaseShots.ShopSettleFrames)
+            {
+                Scene = HeartShots.Backdrop,
+            },
+            new("shop", "purchase-failed", PurchaseShots.Failed) { Scene = HeartShots.Backdrop },
+            new("shop", "shop-page", PurchaseShots.ShopPage, Settle: PurchaseShots.ShopSettleFrames)
+            {
+                Scene = HomeShots.Managers,
+            },
+            new("remove-ads", "offer", RemoveAdShots.Offer, Settle: RemoveAdShots.OfferSettleFrames)
+            {
+                Scene = HeartShots.Backdrop,
+            },
+            new("remove-ads", "offer-opening", RemoveAdShots.Offer, Settle: 14) { Scene = HeartShots.Backdrop },
+            new("remove-ads", "thanks", RemoveAdShots.Thanks, Settle: 80) { Scene = HeartShots.Backdrop },
+            new("remove-ads", "chosen-offer", RemoveAdShots.ChosenOffer) { Scene = HeartShots.Backdrop },
+            new("remove-ads", "home-offer", RemoveAdShots.HomeOffer) { Scene = HeartShots.Backdrop },
+            new("remove-ads", "home-icon", RemoveAdShots.HomeIcon, Settle: HomeShots.SettleFrames)
+            {
+                Scene = HomeShots.Managers,
+            },
+            new("ads", "rewarded-countdown", AdShots.Rewarded) { Scene = HeartShots.Backdrop },
+            new("ads", "interstitial-closable", AdShots.Interstitial, Settle: 240) { Scene = HeartShots.Backdrop },
+            new("chest", "locked", ChestShots.Locked) { Scene = ChestShots.Backdrop },
+            new("chest", "idle", ChestShots.Idle) { Scene = ChestShots.Backdrop },
+            new("chest", "filling", ChestShots.Filling, Settle: 60) { Scene = ChestShots.Backdrop },
+            new("chest", "full", ChestShots.Paying, Settle: 96) { Scene = ChestShots.Backdrop },
+            new("chest", "lever", ChestShots.Paying, Settle: 112) { Scene = ChestShots.Backdrop },
+            new("chest", "jump", ChestShots.Paying, Settle: 144) { Scene = ChestShots.Backdrop },
+            new("chest", "paid", ChestShots.Paying, Settle: 260) { Scene = ChestShots.Backdrop },
+            new("chest", "dialog", ChestShots.Dialog) { Scene = ChestShots.Backdrop },
+            // Last of the chest: the level index never goes down.
+            new("chest", "long-stage", ChestShots.LongStage) { Scene = ChestShots.Backdrop },
+            new("home", "home", HomeShots.Home, Settle: HomeShots.SettleFrames) { Scene = HomeShots.Managers },
+            new("home", "team-tab", HomeShots.Team) { Scene = HomeShots.Managers },
+            new("pass", "open", PassShots.Open, Settle: 60) { Scene = ChestShots.Backdrop },
+            new("pass", "open-christmas", PassShots.OpenChristmas, Settle: 60) { Scene = ChestShots.Backdrop },
+            new("pass", "end", PassShots.End, Settle: 60) { Scene = ChestShots.Backdrop },
+            new("pass", "end-christmas", PassShots.EndChristmas, Settle: 60) { Scene = ChestShots.Backdrop },
+            new("rewards", "dialog", RewardShots.Dialog, Settle: 70) { Scene = HeartShots.Backdrop },
+            new("rewards", "dialog-single", RewardShots.Single, Settle: 70) { Scene = HeartShots.Backdrop },
+            new("rewards", "detail-toast", RewardShots.DetailToast, Settle: 30) { Scene = HeartShots.Backdrop },
+            new("rewards", "claim-toast", RewardShots.ClaimToast, Settle: 45) { Scene = HeartShots.Backdrop },
+            new("rewards", "common-toast", RewardShots.CommonToast, Settle: 30) { Scene = HeartShots.Backdrop },
+            new("rewards", "dialog-collect", RewardShots.Collect, Settle: 12) { Scene = HeartShots.Backdrop },
+            new("play", "level-change", PlayShots.LevelChange, Settle: PlayShots.ChangeBurstFrames)
+            {
+                Scene = HomeShots.Managers,
+            },
+            new("play", "hard-infinite", PlayShots.HardWithInfiniteHearts) { Scene = HomeShots.Managers },
+            new("play", "expert", PlayShots.Expert) { Scene = HomeShots.Managers },
+            new("play", "coin-flight", PlayShots.CoinFlight, Settle: PlayShots.CoinsInAirFrames)
+            {
+                Scene = HomeShots.Managers,
+            },
+            new("play", "roller", PlayShots.Roller, Settle: 50) { Scene = HomeShots.Managers },
+            new("level-end", "win-logo", LevelEndShots.Win, Settle: 130) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "win-title", LevelEndShots.Win, Settle: 200) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "win-coins", LevelEndShots.Win, Settle: 330) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "pre-fail", LevelEndShots.PreFail, Settle: 240) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "fail", LevelEndShots.Fail) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "retry", LevelEndShots.Retry) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "pause", LevelEndShots.Pause) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "quit", LevelEndShots.Quit) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "fail-warning", LevelEndShots.FailWarning, Settle: 90) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "buy-undo", LevelEndShots.BuyUndo) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "buy-shuffle", LevelEndShots.BuyShuffle) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "buy-path", LevelEndShots.BuyPath) { Scene = LevelEndShots.Backdrop },
+            new("level-end", "speed-up", LevelEndShots.SpeedUp) { Scene = LevelEndShots.Backdrop },
+            .. FeatureShots(features),
+            // Last: the finger stays down, and the next scene would feel it.
+            new(
+                "sample",
+                "button-held",
+                host => Input.QueueTouch(0, CentreOf(host, "Canvas/Panel/Play"), TouchPhase.Began),
+                Settle: 12
+            ),
+        ];
 
     /// <summary>The features' own pictures, each on the scene it names.</summary>
     internal static IEnumerable<Shot> FeatureShots(IReadOnlyList<Feature> features) =>
@@ -190,13 +194,17 @@ public static partial class ShotsCommand
         public void StepAndDraw() => host.StepAndDraw();
     }
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, GameFeatures.All);
+
+    /// <summary>The pictures of a game of these features.</summary>
+    internal static int Run(string[] args, IReadOnlyList<Feature> features)
     {
+        var shots = ShotsOf(features);
         var (dir, only, language) = Parse(args);
         // The game's managers take the language from the system's, as on a player's machine set to it.
         if (language is not null)
             CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(language);
-        var chosen = Shots.Where(s => only is null || s.Screen == only || $"{s.Screen}-{s.State}" == only).ToArray();
+        var chosen = shots.Where(s => only is null || s.Screen == only || $"{s.Screen}-{s.State}" == only).ToArray();
         var boards = KitBoards.All.Where(b => only is null || only == KitGroup || b.Name == only).ToArray();
         var games = GameShots
             .All.Where(g =>
@@ -211,12 +219,24 @@ public static partial class ShotsCommand
             .Where(s => only is null || only == BoardSheets.Group || $"{BoardSheets.Group}-{s.Name}" == only)
             .ToArray();
         if (chosen.Length == 0 && boards.Length == 0 && games.Length == 0 && sheets.Length == 0)
-            throw new UsageException($"No screen is called '{only}'; the screens are {string.Join(", ", Names())}.");
+            throw new UsageException(
+                $"No screen is called '{only}'; the screens are {string.Join(", ", Names(shots))}."
+            );
         Directory.CreateDirectory(dir);
         var files = new List<(string Label, string Path)>();
         var total = chosen.Length + boards.Length + games.Length;
         if (chosen.Length > 0)
-            ShootScreens(chosen, dir, language ?? Strings.English, files, total);
+        {
+            HeartShots.Features = features;
+            try
+            {
+                ShootScreens(chosen, dir, language ?? Strings.English, files, total);
+            }
+            finally
+            {
+                HeartShots.Features = GameFeatures.All;
+            }
+        }
         var game = games.Length > 0 ? ShootGame(games, dir, files, total) : [];
         var kit = boards.Length > 0 ? ShootKit(boards, dir, language ?? "en", files, total) : [];
         if (files.Count > 0)
@@ -233,8 +253,8 @@ public static partial class ShotsCommand
         return 0;
     }
 
-    private static IEnumerable<string> Names() =>
-        Shots
+    private static IEnumerable<string> Names(Shot[] shots) =>
+        shots
             .Select(s => s.Screen)
             .Distinct()
             .Append(KitGroup)

@@ -31,7 +31,8 @@ internal sealed class HudGame : IDisposable
         Action<GameData>? state = null,
         ulong seed = 1,
         IReadOnlyDictionary<string, string>? settings = null,
-        bool registered = false
+        bool registered = false,
+        IReadOnlyList<Tarn.Features.Feature>? features = null
     )
     {
         GameStart.ResetStatics();
@@ -41,6 +42,7 @@ internal sealed class HudGame : IDisposable
         {
             Settings = settings ?? new Dictionary<string, string>(),
             AdSdk = AdSdk,
+            Features = features ?? GameFeatures.All,
         };
         // A registered account, so that a purchase needs no server.
         if (registered)
