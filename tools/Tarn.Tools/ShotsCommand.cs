@@ -124,6 +124,7 @@ public static partial class ShotsCommand
             new("chest", "long-stage", ChestShots.LongStage) { Scene = ChestShots.Backdrop },
             new("home", "home", HomeShots.Home, Settle: HomeShots.SettleFrames) { Scene = HomeShots.Managers },
             new("home", "team-tab", HomeShots.Team) { Scene = HomeShots.Managers },
+            .. FeatureShots(features, ShotTurn.AfterHome),
             new("pass", "open", PassShots.Open, Settle: 60) { Scene = ChestShots.Backdrop },
             new("pass", "open-christmas", PassShots.OpenChristmas, Settle: 60) { Scene = ChestShots.Backdrop },
             new("pass", "end", PassShots.End, Settle: 60) { Scene = ChestShots.Backdrop },
@@ -158,7 +159,7 @@ public static partial class ShotsCommand
             new("level-end", "buy-shuffle", LevelEndShots.BuyShuffle) { Scene = LevelEndShots.Backdrop },
             new("level-end", "buy-path", LevelEndShots.BuyPath) { Scene = LevelEndShots.Backdrop },
             new("level-end", "speed-up", LevelEndShots.SpeedUp) { Scene = LevelEndShots.Backdrop },
-            .. FeatureShots(features),
+            .. FeatureShots(features, ShotTurn.AfterLevelEnd),
             // Last: the finger stays down, and the next scene would feel it.
             new(
                 "sample",
@@ -169,9 +170,10 @@ public static partial class ShotsCommand
         ];
 
     /// <summary>The features' own pictures, each on the scene it names.</summary>
-    internal static IEnumerable<Shot> FeatureShots(IReadOnlyList<Feature> features) =>
+    internal static IEnumerable<Shot> FeatureShots(IReadOnlyList<Feature> features, ShotTurn turn) =>
         features
             .SelectMany(static f => f.Shots)
+            .Where(s => s.Turn == turn)
             .Select(static s => new Shot(s.Screen, s.State, host => s.Reach(new ShotHost(host)), s.Settle)
             {
                 Scene = SceneOf(s.Scene),

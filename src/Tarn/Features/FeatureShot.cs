@@ -27,11 +27,27 @@ public interface IShotHost
     void StepAndDraw();
 }
 
+/// <summary>
+/// Where a feature's pictures fall in the run of all shots. The shots share one game, whose level index only ever
+/// rises, so each picture finds the state the pictures before it left.
+/// </summary>
+public enum ShotTurn
+{
+    /// <summary>Right after the home screen's own pictures.</summary>
+    AfterHome,
+
+    /// <summary>After the level's end, before the last picture of the run.</summary>
+    AfterLevelEnd,
+}
+
 /// <summary>One state of one of a feature's screens for <c>./dev shots</c>, named "screen-state".</summary>
 /// <param name="Reach">Brings the screen into its state from the fresh scene, once it has come in.</param>
 /// <param name="Settle">Frames to let it move before the picture.</param>
 public sealed record FeatureShot(string Screen, string State, ShotScene Scene, Action<IShotHost> Reach, int Settle)
 {
+    /// <summary>Where the picture falls in the run.</summary>
+    public ShotTurn Turn { get; init; } = ShotTurn.AfterLevelEnd;
+
     /// <summary>Frames a home screen needs for its start sequence and the top bar's slide.</summary>
     public const int HomeSettle = 150;
 }

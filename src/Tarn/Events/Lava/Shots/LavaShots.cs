@@ -5,23 +5,25 @@ namespace Tarn.Events.Lava;
 /// <summary>The race's pictures for the screen shots: around the home screen, then each skin of the board.</summary>
 internal static class LavaShots
 {
-    private const int HomeSettle = FeatureShot.HomeSettle;
-
     public static IReadOnlyList<FeatureShot> All { get; } =
     [
-        new("lava-home", "locked", ShotScene.Managers, LavaHomeShots.Locked, HomeSettle),
-        new("lava-home", "waiting", ShotScene.Managers, LavaHomeShots.Waiting, HomeSettle),
-        new("lava-home", "running", ShotScene.Managers, LavaHomeShots.Running, HomeSettle),
-        new("lava-home", "join", ShotScene.Managers, LavaHomeShots.Join, 240),
-        new("lava-home", "start-count", ShotScene.PlainSky, LavaHomeShots.StartShow, 110),
-        new("lava-home", "start-full", ShotScene.PlainSky, LavaHomeShots.StartShow, 220),
-        new("lava-home", "cool-down", ShotScene.PlainSky, LavaHomeShots.CoolDown, 60),
-        new("lava-home", "rules-coming", ShotScene.PlainSky, LavaHomeShots.Rules, 50),
-        new("lava-home", "replay-warning", ShotScene.PlainSky, LavaBoardShots.Replay, 60),
-        new("lava-home", "rules", ShotScene.PlainSky, LavaHomeShots.Rules, 200),
+        Home("locked", ShotScene.Managers, LavaHomeShots.Locked, FeatureShot.HomeSettle),
+        Home("waiting", ShotScene.Managers, LavaHomeShots.Waiting, FeatureShot.HomeSettle),
+        Home("running", ShotScene.Managers, LavaHomeShots.Running, FeatureShot.HomeSettle),
+        Home("join", ShotScene.Managers, LavaHomeShots.Join, 240),
+        Home("start-count", ShotScene.PlainSky, LavaHomeShots.StartShow, 110),
+        Home("start-full", ShotScene.PlainSky, LavaHomeShots.StartShow, 220),
+        Home("cool-down", ShotScene.PlainSky, LavaHomeShots.CoolDown, 60),
+        Home("rules-coming", ShotScene.PlainSky, LavaHomeShots.Rules, 50),
+        Home("replay-warning", ShotScene.PlainSky, LavaBoardShots.Replay, 60),
+        Home("rules", ShotScene.PlainSky, LavaHomeShots.Rules, 200),
         .. Board("lava", BouncyLavaDetailDialog.PATH),
         .. Board("lava-rafts", LavaDetailDialog.PATH),
     ];
+
+    // The race around the home screen, right after the home screen's own pictures.
+    private static FeatureShot Home(string state, ShotScene scene, Action<IShotHost> reach, int settle) =>
+        new("lava-home", state, scene, reach, settle) { Turn = ShotTurn.AfterHome };
 
     // Each skin of the race board in the same moments of a race.
     private static FeatureShot[] Board(string screen, string board) =>
