@@ -7,7 +7,6 @@ using Tarn.Engine;
 using Tarn.Events;
 using Tarn.Features;
 using Tarn.Glaze;
-using Tarn.Hearts;
 using Tarn.Home.Chest;
 using Tarn.Levels;
 using Tarn.Net;

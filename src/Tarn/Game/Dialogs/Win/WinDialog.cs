@@ -8,7 +8,6 @@ using Tarn.Engine.Ui;
 using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Services;
-using Tarn.Shop.RemoveAds;
 
 namespace Tarn.Game.Dialogs;
 
