@@ -63,6 +63,7 @@ public static class GameStart
         Glaze.InputWrapper.Input.Reset();
         Game.Assets.GameAssetsConfig.Reset();
         DeviceUtils.Opener = null;
+        AndroidBackButtonManager.Reset();
         NativeWebViewHelper.GamePages = null;
         DeviceUtils.Device = null;
         KestrelAdHandler.Reset();

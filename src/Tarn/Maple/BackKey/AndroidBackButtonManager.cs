@@ -33,6 +33,9 @@ public sealed class AndroidBackButtonManager : Component
         }
     }
 
+    /// <summary>Forgets the manager, for a fresh game in the same process; the next use makes one in its engine.</summary>
+    public static void Reset() => _instance = null;
+
     /// <summary>How many handlers stand in the chain.</summary>
     public int Count => _handles.Count;
 
