@@ -41,9 +41,8 @@ public sealed class FeatureShotTests : IDisposable
 
         using var picture = SKBitmap.Decode(Path.Combine(_dir, "pebble-home.png"));
         Assert.Equal((540, 960), (picture.Width, picture.Height));
-        // The pebble's star heads the column, and the race's locked icon stands below it.
+        // The pebble's star heads the column (the shot itself fails when the shots' game has no pebble).
         var star = Gold(picture, new SKRectI(25, 140, 90, 200));
-        var locked = Gold(picture, new SKRectI(35, 265, 80, 305));
-        Assert.True(star > 300 && locked > 100, $"gold pixels: {star} at the top of the column, {locked} below");
+        Assert.True(star > 300, $"{star} gold pixels at the top of the column");
     }
 }

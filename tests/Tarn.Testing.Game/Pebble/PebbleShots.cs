@@ -13,6 +13,8 @@ internal static class PebbleShots
     {
         for (var i = 0; i < 600 && !App.Managers.IsReady(); i++)
             host.StepAndDraw();
+        if (PebbleManager.Instance is null)
+            throw new InvalidOperationException("The shots' game has no pebble: its managers were made without it.");
         if (App.Managers.UserData is { } user)
             user.CurrentPuzzleIndex = ShownLevelIndex;
         host.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);

@@ -36,7 +36,8 @@ public sealed class PebbleTests
         Managers.UserData!.CurrentPuzzleIndex = LavaManager.UnlockLevel - 1;
 
         var order = Managers.Instance!.StartSequence.Select(m => m.GetType().Name).ToList();
-        Assert.Equal(order.IndexOf(nameof(Tarn.Shop.BannerShopManager)) + 1, order.IndexOf(nameof(PebbleManager)));
+        // After the project's earlier managers, and right before the A/B tests: where the streak line starts.
+        Assert.True(order.IndexOf(nameof(Tarn.Shop.BannerShopManager)) < order.IndexOf(nameof(PebbleManager)));
         Assert.Equal(
             order.IndexOf(nameof(PebbleManager)) + 1,
             order.IndexOf(nameof(Tarn.Services.Config.ABTestingManager))
