@@ -24,13 +24,30 @@ public static partial class BoardArt
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such box kind."),
         };
 
-    private static Blueprint PlainBox() => BoxRoot("Box", Kit.Meshes.Tray, TrayLength, StackStart);
+    private static Blueprint PlainBox() =>
+        BoxRoot("Box", Kit.Meshes.Tray, TrayLength, StackStart, Kit.Materials.TrayFloor, Kit.Materials.TrayWall);
 
-    private static Blueprint LongBox() => BoxRoot("LongBox", Kit.Meshes.LongTray, LongTrayLength, LongStackStart);
+    private static Blueprint LongBox() =>
+        BoxRoot(
+            "LongBox",
+            Kit.Meshes.LongTray,
+            LongTrayLength,
+            LongStackStart,
+            Kit.Materials.TrayFloor,
+            Kit.Materials.TrayWall
+        );
 
     // A tray with a gold lip across its open end, so that which end is open, and so which cube is on top, is
     // plain whichever way the box is turned. The lip rides on the tray, so it moves with the box's clips.
-    private static Blueprint BoxRoot(string name, Mesh tray, float length, float stackStart)
+    private static Blueprint BoxRoot(
+        string name,
+        Mesh tray,
+        float length,
+        float stackStart,
+        Material floor,
+        Material wall,
+        params Blueprint[] onTray
+    )
     {
         var m = Kit.Materials;
         var centre = stackStart + length / 2 - 0.12f;
@@ -39,7 +56,7 @@ public static partial class BoardArt
             .Add(new AudioSource())
             .Add(new BoxCollider { Center = new Vector3(0, 0.3f, centre), Size = new Vector3(TrayWidth, 0.9f, length) })
             .With(
-                Piece(BoxCardName, tray, Vector3.Zero, materials: [m.TrayFloor, m.TrayWall])
+                Piece(BoxCardName, tray, Vector3.Zero, materials: [floor, wall])
                     .Add(new ClipPlayer())
                     .With(
                         Piece(
@@ -49,13 +66,15 @@ public static partial class BoardArt
                             materials: m.TrayLip
                         )
                     )
+                    .With(onTray)
             )
             .RequiresChild(BoxCardName);
     }
 
     /// <summary>
-    /// A box that only takes: stones gather on its rim, one per cube it ever held, and a low stone arch across its open
-    /// end says that nothing leaves; when it is finished the stones burst.
+    /// A box that only takes: a tray of grey stone with a chiselled floor, as its introduction draws it; stones gather on
+    /// its rim, one per cube it ever held, and a low stone arch across its open end says that nothing leaves; when it
+    /// is finished the stones burst.
     /// </summary>
     private static Blueprint EnterOnlyBox()
     {
@@ -99,7 +118,17 @@ public static partial class BoardArt
         var burst = Node("StoneBurst", new Vector3(0, 0.6f, 0))
             .Add(new ParticleEmitter { Settings = Effects.Rubble(Kit.Materials.Stone.Color, 30) })
             .Active(false);
-        return PlainBox()
+        // The marks lie just over the floor, inside the walls, and ride on the tray with its clips.
+        const float wall = 0.13f;
+        var marks = Piece(
+            "Chisel",
+            mesh.Quad,
+            new Vector3(0, FloorTop + 0.004f, StackStart + TrayLength / 2 - 0.12f),
+            new Vector3(90, 0, 0),
+            new Vector3(TrayWidth - 2 * wall - 0.04f, TrayLength - wall - 0.08f, 1),
+            m.StoneMarks
+        );
+        return BoxRoot("Box", Kit.Meshes.Tray, TrayLength, StackStart, m.StoneFloor, m.Stone, marks)
             .With(stones, arch, burst)
             .RequiresChild("Decorate/Decorate1")
             .RequiresChild("Decorate/Decorate4")

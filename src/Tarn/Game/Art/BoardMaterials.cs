@@ -25,6 +25,13 @@ public sealed class BoardMaterials
         GroupLocks = [.. BoardColors.Keys.Select((c, i) => LockOf($"GroupLock{i + 1}", c))];
         Ground = Flat("BgColor", "#FFFFFF");
         Ground.Texture = BoardPictures.Floor(GroundColor, BoardMeshes.FloorSize);
+        StoneMarks = new Material("StoneMarks")
+        {
+            Texture = textures.StoneFloor,
+            Gloss = 0.02f,
+            Rim = 0.05f,
+            Cull = CullMode.Off,
+        };
         Secret = new Material("Secret")
         {
             Texture = textures.SecretStripes,
@@ -101,7 +108,14 @@ public sealed class BoardMaterials
 
     public Material WoodDark { get; } = Lit("WoodDark", "#A8682F", "#7E4A20", 0.25f, 0.1f);
 
-    public Material Stone { get; } = Lit("Stone", "#C9C2B6", "#8F877B", 0.2f, 0.15f, outline: "#4E4840");
+    /// <summary>Rough grey stone: the stones and arch of a box that only takes, and the walls of its tray.</summary>
+    public Material Stone { get; } = Lit("Stone", "#B7BDCF", "#8D94A9", 0.05f, 0.1f, outline: "#3B4056");
+
+    /// <summary>The floor of a stone tray, a shade darker than its walls, so its cubes stand out on it.</summary>
+    public Material StoneFloor { get; } = Lit("StoneFloor", "#7E8498", "#6E7488", 0.02f, 0.05f);
+
+    /// <summary>The chisel marks cut down a stone tray's floor, laid over it.</summary>
+    public Material StoneMarks { get; }
 
     public Material DoorFrame { get; } = Lit("DoorFrame", "#5CC0FF", "#2680F0", 0.6f, 0.3f, outline: "#12307A");
 

@@ -148,6 +148,30 @@ internal static class BoardPictures
             }
         );
 
+    // Chisel marks down a stone tray's floor, in a 96 by 288 strip.
+    private const string Chisel =
+        "M12 34l26-10 16 14M58 20l14 16 16-6M14 120l14 14-8 18M74 104l-14 20 18 10"
+        + "M12 200l28-12 12 16M60 186l18 18-6 18M16 262l22-12 14 14M62 250l16 16 12-8";
+
+    /// <summary>
+    /// The floor of a stone tray, three times as long as wide: grey stone cut by a chisel, each mark dark in the cut
+    /// with a pale edge under it, as the stone box is drawn where it is introduced.
+    /// </summary>
+    public static Texture StoneFloor()
+    {
+        const int Lengths = 3;
+        using var bitmap = new SKBitmap(
+            new SKImageInfo(Pixels, Pixels * Lengths, SKColorType.Rgba8888, SKAlphaType.Premul)
+        );
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(new SKColor(0x7A, 0x80, 0x94));
+            StrokePath(canvas, Chisel, new SKColor(0xA8, 0xAE, 0xC2), 7f, dy: 3f);
+            StrokePath(canvas, Chisel, new SKColor(0x4A, 0x50, 0x66), 6f);
+        }
+        return Texture.FromBitmap(bitmap, "StoneFloor");
+    }
+
     /// <summary>A white four-pointed glint, the light catching a corner of the ice.</summary>
     public static Texture Glint() =>
         Paint(

@@ -38,5 +38,8 @@ public sealed class BoardTextures
 
     public Texture Glint { get; } = BoardPictures.Glint();
 
+    /// <summary>The chiselled floor of a stone tray.</summary>
+    public Texture StoneFloor { get; } = BoardPictures.StoneFloor();
+
     public Texture Arrow { get; } = BoardPictures.Arrow();
 }
