@@ -121,8 +121,8 @@ public sealed partial class Managers
         ads.OnEventHandler_AdClosedCallBack += audio.UnPauseAllAudio;
     }
 
-    // Links wait for the start and the splash; a bonus's rewards go to the inventory, and a level jump reloads the
-    // scene entered as from a link.
+    // Links wait for the start and the splash; a bonus's rewards go to the inventory, its token named paid in the same
+    // store, and a level jump reloads the scene entered as from a link.
     private static void WireDeeplinks(DeeplinkManager deeplink)
     {
         deeplink.IsAppReady = IsReady;
@@ -137,7 +137,10 @@ public sealed partial class Managers
         if (Inventory is { } inventory)
             deeplink.ShowRewards = (rewards, way) => GameUtils.ReceiveRewardsData([.. rewards], way, inventory);
         if (SyncData is { } store)
+        {
             deeplink.RewardsSaved = () => !store.IsDirty && !store.IsWriting;
+            deeplink.PaidStore = store;
+        }
     }
 
     /// <summary>The designed levels of the level store's current bundle; none without a store.</summary>

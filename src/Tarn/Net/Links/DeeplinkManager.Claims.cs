@@ -16,6 +16,14 @@ public sealed partial class DeeplinkManager
     /// <summary>The protected record of the claims the server has not answered yet.</summary>
     public const string PendingClaimsKey = "BONUS_CLAIMS";
 
+    /// <summary>
+    /// The synced store's key naming the tokens of the last bonus claims paid, a kill's claim record could still hold.
+    /// </summary>
+    public const string PaidClaimsKey = "bonus_paid_tokens";
+
+    /// <summary>How many of the latest paid tokens <see cref="PaidClaimsKey"/> keeps.</summary>
+    public const int PaidClaimsKept = 8;
+
     /// <summary>Codes of a claim the server refused because the bonus is used up, or for this account.</summary>
     public const int ClaimUsedUpCode = 40002001;
 
@@ -61,10 +69,19 @@ public sealed partial class DeeplinkManager
         if (Handler is not { } handler)
             return;
         await Wait.Until(handler.IsReady, Token);
-        if (claim.IsFor(AccountId()))
-            await SendClaim(claim);
-        else
+        if (!claim.IsFor(AccountId()))
             FinishRedeeming(claim.Token);
+        else if (IsPaid(claim.Token))
+        {
+            // Paid before a kill took the removal of its record: it is settled without paying again.
+            Log.Info("A kept bonus claim was paid already; its record is removed.");
+            if (!HasRedeemed(claim.Token))
+                SaveRedeemToken(claim.Token);
+            FinishRedeeming(claim.Token);
+            ForgetClaim(claim);
+        }
+        else
+            await SendClaim(claim);
     }
 
     /// <summary>Keeps the claim, then sends it; the rewards or the level follow the server's agreement.</summary>
@@ -108,12 +125,33 @@ public sealed partial class DeeplinkManager
             return;
         }
         SaveRedeemToken(claim.Token);
+        if (claim.Rewards.Count > 0)
+            MarkPaid(claim.Token);
         Pay(claim);
         // Until what it paid is on file, a kill must find the claim again: sent again, the server agrees to it as
-        // already made and counts it once, and it is paid then, since nothing of this payment was kept.
+        // already made and counts it once, and it is paid then, since nothing of this payment was kept. Once it is on
+        // file, the store names the token paid, and a kill before the record's removal pays nothing again.
         await Wait.Until(RewardsSaved, Token);
         ForgetClaim(claim);
     }
+
+    // Named in the store before the rewards are granted there, so both go out in the same save; a missing key names
+    // none.
+    private void MarkPaid(string token)
+    {
+        if (PaidStore is not { } store)
+            return;
+        var paid = PaidTokens(store).Where(t => t != token).Append(token).TakeLast(PaidClaimsKept);
+        store.SetString(PaidClaimsKey, string.Join(BonusLink.RecordSeparator, paid));
+    }
+
+    private bool IsPaid(string token) => PaidStore is { } store && PaidTokens(store).Contains(token);
+
+    private static IEnumerable<string> PaidTokens(BaseSyncDataManager store) =>
+        (store.GetString(PaidClaimsKey, "") ?? "").Split(
+            BonusLink.RecordSeparator,
+            StringSplitOptions.RemoveEmptyEntries
+        );
 
     private void Pay(PendingClaim claim)
     {

@@ -69,6 +69,12 @@ public sealed partial class DeeplinkManager : BaseManager
     /// <summary>Whether what a bonus granted is on file; an agreed claim is kept until then.</summary>
     public Func<bool> RewardsSaved { get; set; } = static () => true;
 
+    /// <summary>
+    /// The store the rewards are saved in; a paid claim's token is named there in the same save as its rewards. None
+    /// is named while it is null.
+    /// </summary>
+    public BaseSyncDataManager? PaidStore { get; set; }
+
     public override void Startup()
     {
         ResendPendingClaims();

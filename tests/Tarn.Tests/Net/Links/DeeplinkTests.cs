@@ -250,6 +250,41 @@ public sealed class DeeplinkTests : IDisposable
     }
 
     /// <summary>
+    /// Killed once the rewards' save is on the disk and before the claim's record is removed: the next start finds the
+    /// claim kept, the server would agree to it again, and the store names it paid, so it is removed and not paid.
+    /// </summary>
+    [Fact]
+    public void A_kill_between_the_rewards_save_and_the_claims_removal_pays_the_bonus_once()
+    {
+        _game.StartStore();
+        _claimsAnswered.Reset();
+        var links = _game.Links("tarnkeeper://push/b/once");
+        _game.StepUntil(() => _game.Find<PushBonusDialogContent>() is not null, "the bonus dialog");
+        _game.TapWhenShown(_game.Find<PushBonusDialogContent>()!, "ClaimButton");
+        _game.StepUntil(() => Claims == 1, "the claim");
+        var record = _game.Protected.PathOf(DeeplinkManager.PendingClaimsKey);
+        var kept = File.ReadAllBytes(record);
+        _claimsAnswered.Set();
+        _game.StepUntil(() => links.PendingClaims().Count == 0, "the paid claim removed");
+        Assert.Equal(100, _game.StoredCoins);
+
+        // The kill: the store's save reached the disk, the record's removal did not.
+        links.Destroy();
+        _game.Store!.Destroy();
+        _game.Settle(1);
+        File.WriteAllBytes(record, kept);
+        _game.StartStore();
+        var again = _game.Links();
+        _game.StepUntil(() => again.PendingClaims().Count == 0, "the kept claim settled");
+        _game.Settle();
+
+        Assert.Equal(100, _game.StoredCoins);
+        Assert.Single(_game.Granted);
+        Assert.Equal(1, Claims);
+        Assert.True(again.HasRedeemed("once"));
+    }
+
+    /// <summary>
     /// A claim under way when the player signs out is not paid to the next account, nor sent with it at the next
     /// start; it is kept and paid once the account it was made for is signed in again.
     /// </summary>

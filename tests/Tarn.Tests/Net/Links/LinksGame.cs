@@ -54,6 +54,19 @@ internal sealed class LinksGame : IDisposable
 
     public NetworkManager? Network { get; private set; }
 
+    /// <summary>The synced store the rewards are saved in, once started; links made after it grant into it.</summary>
+    public BaseSyncDataManager? Store { get; private set; }
+
+    public int StoredCoins => Store?.GetInt("coin", 0) ?? 0;
+
+    /// <summary>Starts the synced store on this folder's file, as a start of the game reads it.</summary>
+    public BaseSyncDataManager StartStore()
+    {
+        Store = Ui.Managers.Add(new BaseSyncDataManager(Prefs, Folder));
+        Store.Startup();
+        return Store;
+    }
+
     /// <summary>The account signed in, as the link manager reads it; 0 for none.</summary>
     public long Account { get; set; }
 
@@ -83,10 +96,20 @@ internal sealed class LinksGame : IDisposable
                     Errors.Add(key);
                     return Task.CompletedTask;
                 },
-                ShowRewards = (rewards, way) => Granted.Add((rewards, way)),
+                ShowRewards = (rewards, way) =>
+                {
+                    Granted.Add((rewards, way));
+                    foreach (var reward in rewards.Where(r => r.Type == RewardType.Coin))
+                        Store?.IncreaseBy("coin", reward.Count);
+                },
                 AccountId = () => Account,
             }
         );
+        if (Store is { } store)
+        {
+            links.RewardsSaved = () => !store.IsDirty && !store.IsWriting;
+            links.PaidStore = store;
+        }
         links.Startup();
         return links;
     }
