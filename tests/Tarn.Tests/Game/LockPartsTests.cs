@@ -203,4 +203,30 @@ public sealed class LockPartsTests
         Assert.Null(data.Boxes[0].GroupInfo);
         Assert.Equal(1, data.Boxes[1].GroupInfo!.Id);
     }
+
+    [Fact]
+    public async Task The_clamps_bar_lies_on_its_boxs_top_cube_however_high_the_stack_and_follows_it_down()
+    {
+        var low = Box(-1.55f, 1);
+        low.LockColor = 2;
+        var full = Box(0, 1, 2, 1, 2);
+        full.LockColor = 2;
+        using var board = new BoardGame(Board(4, low, full, Box(1.55f, 2)));
+        await board.Game.Step(2);
+
+        // The bar's place along its box, less its top cube's: the same for a stack of one as for a full one.
+        float Gap(int box)
+        {
+            var view = board.BoxAt(box);
+            var bar = view.ColorLockView!.Node.Find(ColorLock.TopPath)!.Position;
+            var top = ((Cube)board.Data.Boxes[box].GetTopCube()!.CubeSc!).Node.Position;
+            return view.Node.InverseTransformPoint(bar).Z - view.Node.InverseTransformPoint(top).Z;
+        }
+        Assert.Equal(Gap(1), Gap(0), 0.02f);
+        Assert.True(board.BoxAt(0).ColorLockShift() < -2f, "the bar of a one-cube stack stays at the open end");
+
+        board.BoxAt(1).ReduceSize(GameData.SliceCountPerGroup);
+        await board.Game.Step(2);
+        Assert.Equal(Gap(0), Gap(1), 0.02f);
+    }
 }

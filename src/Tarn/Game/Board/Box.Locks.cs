@@ -51,6 +51,28 @@ public sealed partial class Box
             _adjacentLock = assets.Instantiate(adjacentLock, Node).Get<AdjacentLock>();
     }
 
+    /// <summary>
+    /// The clamp's bar lies across the cube it holds, the box's top cube, wherever its stack ends: its place along the
+    /// box, in the box's own space, from where the bar stands over a full stack's top cube.
+    /// </summary>
+    public float ColorLockShift()
+    {
+        if (_info.BoxType == BoxType.Single || _info.GetTopCube() is not { } top)
+            return 0;
+        var full = GetBoxTargetPos(
+            (Levels.Solver.BottleRules.NormalBottleCapacity - 1) * GameData.SliceCountPerGroup,
+            CubeOffset
+        );
+        return Node.InverseTransformPoint(GetCubePos(top)).Z - Node.InverseTransformPoint(full).Z;
+    }
+
+    // The bar follows its cube every frame, so that it moves as the cube does.
+    protected override void LateUpdate()
+    {
+        if (_colorLock is { IsUnlocking: false } clamp)
+            clamp.Node.LocalPosition = clamp.Node.LocalPosition with { Z = ColorLockShift() };
+    }
+
     // ---- Another box finished ------------------------------------------------------------------------------------
 
     /// <summary>Some box (this one too) has finished: this box's locks count down or open.</summary>
