@@ -1,12 +1,16 @@
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
+using Tarn.Engine;
 
 namespace Tarn.Events.Pass;
 
 // Points from won levels, the current stage and the progress toward the next one.
 public abstract partial class BasePassManager
 {
+    /// <summary>Logged when a win reaches the pass without its points, which the game's win always sends.</summary>
+    public const string MissingPointsWarning = "A won level reached the pass without its points; it banks none.";
+
     /// <summary>Points banked by won levels that the icon has not yet added to the pass.</summary>
     public int LastCollectPoints
     {
@@ -14,11 +18,14 @@ public abstract partial class BasePassManager
         set => Managers.UserData?.SetInt(UserDataKeys.PASS_LAST_COLLECT, value);
     }
 
-    /// <summary>Banks the win's points, when the pass takes points now.</summary>
+    /// <summary>Banks the win's points, when the pass takes points now. A win that carries none banks nothing.</summary>
     public void OnGameWin(object? args)
     {
         if (!GameWinArgs.TryGet(args, GameWinArgs.PassPoints, out var points))
-            throw new NotImplementedException("OnGameWin should contains PassPoints");
+        {
+            Log.Warning(MissingPointsWarning);
+            return;
+        }
         if (CanCollectPoints())
             LastCollectPoints += points;
     }

@@ -39,10 +39,8 @@ public sealed class PassRulesTests
         Assert.Equal(5, pass.Pass.LastCollectPoints);
         Assert.Equal(0, pass.State.TotalPoints);
 
-        var missing = Assert.Throws<NotImplementedException>(() =>
-            pass.Pass.OnGameWin(new Dictionary<string, object?>())
-        );
-        Assert.Equal("OnGameWin should contains PassPoints", missing.Message);
+        pass.Pass.OnGameWin(new Dictionary<string, object?>());
+        Assert.Equal(5, pass.Pass.LastCollectPoints);
     }
 
     // Stages of 0, 5 and 10 points are reached at 0, 5 and 15; past them every 10 points is a step of the final bundle,
