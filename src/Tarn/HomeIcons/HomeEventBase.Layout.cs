@@ -7,7 +7,7 @@ using Tarn.Glaze;
 
 namespace Tarn.HomeIcons;
 
-// The shape every event icon is built on: a round bubble, the figure on it, the lock
+// The shape every event icon is built on: a round bubble tinted in the event's theme, the figure on it, the lock
 // over both, and the text bar across the foot. An event's own template passes its figure and its component.
 public partial class HomeEventBase
 {
@@ -81,11 +81,12 @@ public sealed partial class HomeIconTextBar
 {
     /// <summary>The strip, blue and counting by default, with its outlined text.</summary>
     public static Blueprint Layout() =>
-        Kit.Sprite(HomeEventBase.TextBarName, HomeIconSprites.TimerBg)
+        Kit.Sprite(HomeEventBase.TextBarName, HomeIconSprites.TimerBg(BgColor.Blue))
             .Configure(n => n.SetSize(new(HomeIconSprites.StripSize.Width + 10, HomeIconSprites.StripSize.Height + 14)))
             .Configure(n => n.Get<Image>()!.RaycastTarget = false)
             .Add<HomeIconTextBar>()
             .RequiresPicture(HomeIconSprites.StartBg)
+            .RequiresPicture(HomeIconSprites.ClaimBg)
             .RequiresPicture(HomeIconSprites.NoAdBg)
             .With(
                 Kit.Text(
@@ -106,5 +107,6 @@ public sealed partial class HomeIconTextBar
             )
             .RequiresChild(TextName)
             .RequiresText(CommonTable, StartKey)
+            .RequiresText(CommonTable, ClaimKey)
             .RequiresText(Glaze.Timer.FinishedTable, Glaze.Timer.FinishedKey);
 }

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -6,20 +7,33 @@ namespace Tarn.HomeIcons;
 
 /// <summary>
 /// The base of every event's icon in the home columns. It wires the icon's button to <see cref="OnClick"/>, finds the
-/// standard parts by name ("HomeEventLock", "HomeIconTextBar"), answers presses, and supplies the steps the column
-/// plays on each visit (enter, add, popup, idle) with neutral defaults that each event's icon overrides. A missing part
-/// switches its feature off.
+/// standard parts by name ("Bg", "HomeEventLock", "HomeIconTextBar"), makes a badge and a progress bar on demand,
+/// answers presses, and supplies the steps the column plays on each visit (enter, add, popup, idle) with neutral
+/// defaults that each event's icon overrides. A missing part switches its feature off.
 /// </summary>
 public partial class HomeEventBase : Component, IPointerDownHandler, IPointerUpHandler
 {
     public const string BgName = "Bg";
     public const string LockName = "HomeEventLock";
     public const string TextBarName = "HomeIconTextBar";
+    public const string ProgressName = "HomeIconProgress";
 
-    /// <summary>The child of every icon template that holds its animated figure.</summary>
+    /// <summary>The child of every icon template that holds its animated figure; the side shake moves it.</summary>
     public const string FigureName = "Figure";
 
+    /// <summary>The background tint and the text bar's timer strip of each colour theme.</summary>
+    public static readonly IReadOnlyDictionary<BgColor, SKColor> bgColorMap = new Dictionary<BgColor, SKColor>
+    {
+        [BgColor.Blue] = new(0x2B, 0x96, 0xFF),
+        [BgColor.Blue2] = new(0x3E, 0x5E, 0xD6),
+        [BgColor.Green] = new(0x3A, 0x7B, 0x22),
+        [BgColor.Green2] = new(0x19, 0x82, 0x69),
+        [BgColor.Purple] = new(0x84, 0x4E, 0xD3),
+        [BgColor.Cyan] = new(0x26, 0xBF, 0x9C),
+    };
+
     private Button? _button;
+    private Image? _bgImage;
     private HomeEventLock? _lock;
     private HomeIconTextBar? _textBar;
 
@@ -36,6 +50,8 @@ public partial class HomeEventBase : Component, IPointerDownHandler, IPointerUpH
 
     protected Button? Button => _button;
 
+    protected Image? BgImage => _bgImage;
+
     protected HomeEventLock? Lock => _lock;
 
     public HomeIconTextBar? TextBar => _textBar;
@@ -44,6 +60,7 @@ public partial class HomeEventBase : Component, IPointerDownHandler, IPointerUpH
     {
         _button = Node.Get<Button>();
         _button?.Clicked.Add(OnClick);
+        _bgImage = Node.Find(BgName)?.Get<Image>();
         _lock = Node.Find(LockName)?.Get<HomeEventLock>();
         _textBar = Node.Find(TextBarName)?.Get<HomeIconTextBar>();
     }
@@ -72,6 +89,17 @@ public partial class HomeEventBase : Component, IPointerDownHandler, IPointerUpH
 
     /// <summary>The text bar counts down to a Unix time; nothing without a bar.</summary>
     public void SetExpireAt(long time) => _textBar?.SetExpireAt(time);
+
+    /// <summary>Tints the background and themes the text bar, each where there is one.</summary>
+    public void SetBgColor(BgColor color)
+    {
+        _textBar?.SetBgColor(color);
+        if (_bgImage is not null)
+            _bgImage.Color = ColorOf(color);
+    }
+
+    /// <summary>The theme's colour; an unknown theme takes blue's.</summary>
+    public static SKColor ColorOf(BgColor color) => bgColorMap.GetValueOrDefault(color, bgColorMap[BgColor.Blue]);
 
     /// <summary>Shows progress gained since the last visit. Nothing by default.</summary>
     public virtual Task PlayAddAnimation() => Task.CompletedTask;

@@ -6,23 +6,42 @@ using Tarn.Glaze;
 namespace Tarn.HomeIcons;
 
 /// <summary>
-/// The pictures every event icon shares, painted by code under their addresses: the text bar's strips (one for the
-/// time left, and one each for "Start" and "NO ADS"), the bubble and the lock.
+/// The pictures every event icon shares, painted by code under their addresses: the text bar's strips (one per
+/// colour theme for the time left, and one each for "Start", "Claim" and "NO ADS"), the two badges and the lock.
 /// </summary>
 public static partial class HomeIconSprites
 {
     private const string Folder = "Glaze/Events/Common/Sprite/icon/";
 
     public const string StartBg = Folder + "text_bg_start.png";
+    public const string ClaimBg = Folder + "text_bg_claim.png";
     public const string NoAdBg = Folder + "text_bg_noad.png";
+    public const string CountBadge = Folder + "img_green_point.png";
+    public const string MarkBadge = Folder + "img_red_point.png";
     public const string Padlock = Folder + "img_lock.png";
     public const string Bubble = Folder + "img_icon_bubble.png";
 
-    /// <summary>The strip of the time left.</summary>
-    public const string TimerBg = Folder + "bg_time_blue.png";
+    /// <summary>The timer strip of a colour theme; an unknown theme takes blue's.</summary>
+    public static string TimerBg(BgColor color) =>
+        Folder
+        + "bg_time_"
+        + (
+            color switch
+            {
+                BgColor.Blue2 => "blue2",
+                BgColor.Green => "green",
+                BgColor.Green2 => "green2",
+                BgColor.Purple => "purple",
+                BgColor.Cyan => "cyan",
+                _ => "blue",
+            }
+        )
+        + ".png";
 
     /// <summary>The strip's size before its shadow and outline.</summary>
     public static readonly SKSize StripSize = new(136, 42);
+
+    public static readonly SKSize BadgeSize = new(40, 40);
 
     private static readonly SlabStyle StripStyle = new()
     {
@@ -31,11 +50,18 @@ public static partial class HomeIconSprites
         Outline = 3,
     };
 
-    // A dark ink of the look's blue, never pure black: the timer strip is shaded toward it.
+    private static readonly SlabStyle BadgeStyle = new()
+    {
+        Radius = 20,
+        Lip = 4,
+        Outline = 3,
+    };
+
+    // A dark ink of the look's blue, never pure black: themes are shaded toward it.
     private static readonly SKColor Shade = new(0x0E, 0x1C, 0x48);
 
     /// <summary>A chunky surface in one colour: lit at the top, shaded at the lip and the outline.</summary>
-    private static Palette Surface(SKColor color) =>
+    public static Palette Surface(SKColor color) =>
         Palette.Custom(
             Colours.Lerp(color, SKColors.White, 0.35f),
             color,
@@ -45,23 +71,46 @@ public static partial class HomeIconSprites
 
     private static SKPicture Strip(Palette palette) => GlazeSprites.Paint(StripSize, palette, StripStyle);
 
-    // The timer strip's blue, brighter than the kit's frames.
-    private static readonly SKColor TimerBlue = new(0x2B, 0x96, 0xFF);
+    private static SKPicture Strip(BgColor color) => Strip(Surface(HomeEventBase.ColorOf(color)));
 
-    [Settings(TimerBg)]
-    private static SKPicture Time() => Strip(Surface(TimerBlue));
+    [Settings(Folder + "bg_time_blue.png")]
+    private static SKPicture TimeBlue() => Strip(BgColor.Blue);
+
+    [Settings(Folder + "bg_time_blue2.png")]
+    private static SKPicture TimeBlue2() => Strip(BgColor.Blue2);
+
+    [Settings(Folder + "bg_time_green.png")]
+    private static SKPicture TimeGreen() => Strip(BgColor.Green);
+
+    [Settings(Folder + "bg_time_green2.png")]
+    private static SKPicture TimeGreen2() => Strip(BgColor.Green2);
+
+    [Settings(Folder + "bg_time_purple.png")]
+    private static SKPicture TimePurple() => Strip(BgColor.Purple);
+
+    [Settings(Folder + "bg_time_cyan.png")]
+    private static SKPicture TimeCyan() => Strip(BgColor.Cyan);
 
     [Settings(StartBg)]
     private static SKPicture Start() => Strip(Palette.Green);
 
+    [Settings(ClaimBg)]
+    private static SKPicture Claim() => Strip(Palette.Gold);
+
     [Settings(NoAdBg)]
     private static SKPicture NoAd() => Strip(Palette.Red);
+
+    [Settings(CountBadge)]
+    private static SKPicture Count() => GlazeSprites.Paint(BadgeSize, Palette.Green, BadgeStyle);
+
+    [Settings(MarkBadge)]
+    private static SKPicture Mark() => GlazeSprites.Paint(BadgeSize, Palette.Red, BadgeStyle, Glyphs.Exclamation);
 
     public static readonly SKSize BubbleSize = new(112, 112);
 
     /// <summary>
-    /// The round bubble behind an icon's figure: a soft disc lit from the top left with a rim of its own darker
-    /// shade.
+    /// The round bubble behind an icon's figure, light enough that the theme's tint shows through: a soft disc lit
+    /// from the top left with a rim of its own darker shade.
     /// </summary>
     [Settings(Bubble)]
     private static SKPicture BubblePicture()

@@ -7,8 +7,8 @@ using Tarn.Glaze;
 namespace Tarn.HomeIcons;
 
 /// <summary>
-/// The strip under an event icon: the time left on the blue strip, or a fixed word ("Start", "NO ADS") on a strip of
-/// its own. The countdown runs while the strip is active; in any other style than
+/// The strip under an event icon: the time left on a strip of the icon's colour theme, or a fixed word ("Start",
+/// "Claim", "NO ADS") on a strip of its own. The countdown runs while the strip is active; in any other style than
 /// <see cref="Style.Timer"/> ticks and the stop are ignored.
 /// </summary>
 public sealed partial class HomeIconTextBar : Component
@@ -18,12 +18,14 @@ public sealed partial class HomeIconTextBar : Component
     {
         Timer = 0,
         Start = 1,
+        Claim = 2,
         NoAd = 3,
     }
 
     public const string TextName = "Text";
     public const string CommonTable = "GlazeCommon";
     public const string StartKey = "Button-Start";
+    public const string ClaimKey = "Button-Claim";
     public const string NoAdText = "NO ADS";
 
     // The largest size the text may shrink from, per style; the finished text is smaller still.
@@ -42,9 +44,12 @@ public sealed partial class HomeIconTextBar : Component
     private TextEffectRealtime? _fontMaterialUpdater;
     private CountdownHelper? _countdownHelper;
     private Style _style = Style.Timer;
+    private BgColor _bgColor = BgColor.Blue;
     private string? _bgImagePath;
 
     public Style CurrentStyle => _style;
+
+    public BgColor CurrentBgColor => _bgColor;
 
     /// <summary>The background last asked for; none while the template's own stays.</summary>
     public string? BgImagePath => _bgImagePath;
@@ -79,6 +84,9 @@ public sealed partial class HomeIconTextBar : Component
             case Style.Start:
                 SetText(CommonTable, StartKey);
                 break;
+            case Style.Claim:
+                SetText(CommonTable, ClaimKey);
+                break;
             default:
                 if (_text is not null)
                     _text.Text = NoAdText;
@@ -90,6 +98,15 @@ public sealed partial class HomeIconTextBar : Component
     }
 
     public void SetText(string table, string key) => _text?.SetLocalizedString(table, key);
+
+    /// <summary>Changes the colour theme; the timer strip follows.</summary>
+    public void SetBgColor(BgColor color)
+    {
+        if (color == _bgColor)
+            return;
+        _bgColor = color;
+        RefreshBackground();
+    }
 
     /// <summary>Counts down to a Unix time; a time not in the future shows the finished text at once.</summary>
     public void SetExpireAt(long timestamp)
@@ -142,19 +159,20 @@ public sealed partial class HomeIconTextBar : Component
         countdown.OnTimerStoped += OnTimeStopped;
     }
 
-    /// <summary>The strip of a style.</summary>
-    public static string BackgroundOf(Style style) =>
+    /// <summary>The strip of the current style, or of the theme in the timer style.</summary>
+    public static string BackgroundOf(Style style, BgColor color) =>
         style switch
         {
             Style.Start => HomeIconSprites.StartBg,
+            Style.Claim => HomeIconSprites.ClaimBg,
             Style.NoAd => HomeIconSprites.NoAdBg,
-            _ => HomeIconSprites.TimerBg,
+            _ => HomeIconSprites.TimerBg(color),
         };
 
     // Pictures are read once and cached, so a request is shown as it is made and the latest request always wins.
     private void RefreshBackground()
     {
-        var address = BackgroundOf(_style);
+        var address = BackgroundOf(_style, _bgColor);
         _bgImagePath = address;
         if (_bg.IsAlive() && address == _bgImagePath)
             _bg.SetSpriteAsync(address).Forget();
@@ -190,6 +208,7 @@ public sealed partial class HomeIconTextBar : Component
         style switch
         {
             Style.Start => (new SKColor(0x21, 0x05, 0x02), new SKColor(0x18, 0x04, 0x01)),
+            Style.Claim => (new SKColor(0x08, 0x26, 0x00), new SKColor(0x06, 0x1D, 0x00)),
             Style.NoAd => (new SKColor(0x01, 0x17, 0x36), new SKColor(0x00, 0x0E, 0x22)),
             _ => (new SKColor(0, 0, 0, 0xDB), null),
         };

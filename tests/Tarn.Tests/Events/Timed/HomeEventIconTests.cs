@@ -26,6 +26,59 @@ public sealed class HomeEventIconTests : IDisposable
 
     private static string Shown(HomeIconTextBar bar) => bar.Text!.Text;
 
+    [Fact]
+    public async Task One_badge_is_made_whatever_is_asked_meanwhile_and_it_shows_the_latest_request()
+    {
+        var icon = await Icon(SideDirection.Right);
+        icon.SetNotifierCount(0);
+        var badge = icon.Notifier!;
+        Assert.False(badge.Node.ActiveSelf); // made, and hidden at 0
+        Assert.Equal(new(-48, 38, 0), badge.Node.LocalPosition);
+
+        icon.SetNotifierCount(3);
+        icon.ShowExclamationMark(true);
+        Assert.Single(icon.Node.GetAllInChildren<HomeIconNotifier>(includeInactive: true));
+        Assert.Equal(HomeIconNotifier.Style.ExclamationMark, badge.CurrentStyle);
+        Assert.True(badge.Node.ActiveSelf);
+        Assert.False(badge.Text!.Node.ActiveSelf);
+        Assert.Equal(HomeIconSprites.MarkBadge, badge.Node.Get<Image>()!.Picture);
+
+        icon.DestroyNotifier();
+        await Game.Step();
+        icon.ShowExclamationMark(false); // hiding a badge that is not there makes none
+        Assert.Null(icon.Notifier);
+        icon.SetNotifierCount(7);
+        Assert.Equal("7", icon.Notifier!.Text!.Text);
+        Assert.True(icon.Notifier.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task The_progress_bar_is_made_once_and_runs_up_to_a_count()
+    {
+        var icon = await Icon();
+        Assert.Null(icon.IncreaseProgress(3));
+        icon.SetProgress(1, 5);
+        icon.SetProgress(2, 5);
+        Assert.Single(icon.Node.GetAllInChildren<HomeIconProgress>());
+        Assert.Equal(0.4f, icon.Progress!.Bar!.CurrentPercent, 3);
+        var run = icon.IncreaseProgress(5)!;
+        await Game.Wait(1.1f);
+        Assert.False(run.IsActive);
+        Assert.Equal(1f, icon.Progress.Bar.CurrentPercent, 3);
+    }
+
+    [Fact]
+    public async Task Sparks_burst_from_the_icon_and_clear_themselves_away()
+    {
+        var icon = await Icon();
+        var sparks = await icon.PlaySparkParticle();
+        Assert.Same(icon.Node, sparks.Parent);
+        await Game.Step(2);
+        Assert.True(sparks.Get<Tarn.Engine.Particles.ParticleEmitter>()!.IsPlaying);
+        await Game.Wait(1.5f);
+        Assert.False(sparks.IsAlive());
+    }
+
     [Theory]
     [InlineData(29, true)]
     [InlineData(30, false)]
@@ -60,9 +113,14 @@ public sealed class HomeEventIconTests : IDisposable
         await Game.Wait(1.2f);
         Assert.Equal("Start", Shown(bar)); // the count stopped with the style change
 
+        icon.SetBgColor(BgColor.Purple);
+        Assert.Equal(
+            HomeEventBase.bgColorMap[BgColor.Purple],
+            icon.Node.Find(HomeEventBase.BgName)!.Get<Image>()!.Color
+        );
         bar.SetStyle(HomeIconTextBar.Style.Timer);
         Assert.Equal("Start", Shown(bar)); // until the first tick writes the time
-        Assert.Equal(HomeIconSprites.TimerBg, bar.Node.Get<Image>()!.Picture);
+        Assert.Equal(HomeIconSprites.TimerBg(BgColor.Purple), bar.Node.Get<Image>()!.Picture);
 
         icon.SetExpireAt(_game.Now - 1);
         Assert.Equal("Finished!", Shown(bar));
@@ -70,9 +128,20 @@ public sealed class HomeEventIconTests : IDisposable
     }
 
     [Fact]
-    public async Task A_quick_second_press_aims_at_the_first_press_scale()
+    public async Task A_shake_runs_once_at_a_time_and_a_quick_second_press_aims_at_the_first_press_scale()
     {
-        var icon = await Icon();
+        var icon = await Icon(SideDirection.Right);
+        var figure = icon.Node.Find(HomeEventBase.FigureName)!;
+        var rest = figure.LocalPosition;
+        var shake = icon.PlayLRShakeAnimation(SideDirection.Right);
+        Assert.NotNull(shake);
+        await Game.Wait(0.13f);
+        Assert.Null(icon.PlayLRShakeAnimation(SideDirection.Right));
+        Assert.InRange(figure.LocalPosition.X - rest.X, 15, 20); // out toward its own side
+        await Game.Wait(0.5f);
+        Assert.Equal(rest, figure.LocalPosition);
+        Assert.NotNull(icon.PlayLRShakeAnimation(SideDirection.Left));
+
         var e = PointerEvent.PressOn(icon.Node);
         icon.OnPointerDown(e);
         await Game.Wait(0.1f);

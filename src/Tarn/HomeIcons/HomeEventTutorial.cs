@@ -1,0 +1,63 @@
+using Tarn.Engine;
+using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.HomeIcons;
+
+/// <summary>
+/// Puts a tapping finger on a home icon above a dimmed screen: the icon is lifted onto the dimming layer while the
+/// guide shows and put back in its place in the column afterwards.
+/// </summary>
+public sealed class HomeEventTutorial : Component
+{
+    private const float MaskAlpha = 0.98f;
+    private const float MaskFadeSeconds = 0.1f;
+
+    /// <summary>Kept for the icon's own use: whether it has run its guide.</summary>
+    public bool IsFinished { get; set; }
+
+    private Image? _tutorialMask;
+    private Node? _originParent;
+    private int _originSiblingIndex;
+
+    /// <summary>True while the dimming layer stands.</summary>
+    public bool IsShowing => _tutorialMask.IsAlive();
+
+    /// <summary>Dims the screen, lifts the icon above it and points the finger at it. Does nothing while shown.</summary>
+    /// <param name="root">Not used; the guide lies on the current UI canvas.</param>
+    public async Task ShowFinger(Node? root)
+    {
+        _ = root;
+        if (IsShowing || GlazeManager.CurrentUiCanvasOrNull() is not { } canvas)
+            return;
+        var mask = _tutorialMask = UiUtils.CreateMask(canvas);
+        await mask.TweenAlpha(MaskAlpha, MaskFadeSeconds);
+        if (!mask.IsAlive() || !this.IsAlive())
+            return;
+
+        _originParent = Node.Parent;
+        _originSiblingIndex = Node.SiblingIndex;
+        Node.SetParent(mask.Node, keepWorld: true);
+
+        var finger = await Finger.Show(mask.Node);
+        if (!finger.IsAlive() || !this.IsAlive())
+            return;
+        finger.ShowFinger(new(Node.LocalPosition.X, Node.LocalPosition.Y), flipX: true);
+    }
+
+    /// <summary>Puts the icon back where it stood and removes the guide; nothing when none is shown.</summary>
+    public void DismissFinger()
+    {
+        if (!_tutorialMask.IsAlive())
+            return;
+        if (_originParent is { } parent && Node.Parent == _tutorialMask!.Node)
+        {
+            Node.SetParent(parent, keepWorld: true);
+            Node.SiblingIndex = _originSiblingIndex;
+        }
+        _tutorialMask!.Node.Destroy();
+        _tutorialMask = null;
+        _originParent = null;
+    }
+}
