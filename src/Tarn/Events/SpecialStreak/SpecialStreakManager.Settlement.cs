@@ -1,5 +1,7 @@
+using System.Globalization;
 using Tarn.App;
 using Tarn.Data;
+using Tarn.Engine;
 
 namespace Tarn.Events.SpecialStreak;
 
@@ -10,15 +12,69 @@ public sealed partial class SpecialStreakManager
     /// this frame, so that a game quit during the widget's animation neither pays a tier twice nor loses one. Null when
     /// there is nothing to settle. The widget freezes the counters before and plays the result back after.
     /// </summary>
+    /// <remarks>
+    /// The rewards and the record live in two files, and a kill between their writes must neither lose nor repeat a
+    /// tier. A settlement that pays is named, with what it stores, in the rewards' own store, in the same save as them,
+    /// and the record is written only once that save is on the disk: a kill before it finds the tokens still banked, a
+    /// kill after it finds the settlement paid and stores it without paying again (<see cref="SettlePaidResult"/>).
+    /// </remarks>
     public SpecialStreakSettlement? Settle()
     {
         if (!ShouldSettleCollectionResult())
             return null;
         var settlement = ComputeSettlement();
+        if (settlement.PaidTiers.Any() && Managers.SyncData is { } store)
+        {
+            store.SetValue(PaidResultKey, PaidResult(settlement));
+            _savesWaitForStore = true;
+            SaveOnceStored(store).Forget();
+        }
         foreach (var tier in settlement.PaidTiers)
             GrantTier(_rewardInfoConfigs[tier]);
         CommitCollectionResult(settlement.CurrCount, settlement.ClaimedIndex, settlement.NextMultiplierIndex);
         return settlement;
+    }
+
+    private Dictionary<string, object?> PaidResult(SpecialStreakSettlement settlement) =>
+        new(StringComparer.Ordinal)
+        {
+            [nameof(SpecialStreakData.EndTimestamp)] = _data.EndTimestamp,
+            [nameof(SpecialStreakData.ClaimedIndex)] = (long)settlement.ClaimedIndex,
+            [nameof(SpecialStreakData.CurrCount)] = (long)settlement.CurrCount,
+            [nameof(SpecialStreakData.MultiplierIndex)] = (long)settlement.NextMultiplierIndex,
+        };
+
+    private async Task SaveOnceStored(BaseSyncDataManager store)
+    {
+        await Wait.Until(() => !store.IsDirty && !store.IsWriting, Token);
+        if (!_savesWaitForStore)
+            return; // signed out meanwhile: the record went with the account
+        _savesWaitForStore = false;
+        SaveData();
+    }
+
+    /// <summary>
+    /// At start-up: a settlement of this cycle that the rewards' store names as paid, past the tiers the record holds,
+    /// lost only its record to a kill, and is stored as it was paid, without paying again.
+    /// </summary>
+    private void SettlePaidResult()
+    {
+        if (Managers.SyncData is not { } store || !IsOngoing)
+            return;
+        var end = store.GetDictionaryMember(PaidResultKey, nameof(SpecialStreakData.EndTimestamp));
+        var claimed = store.GetDictionaryIntMember(PaidResultKey, nameof(SpecialStreakData.ClaimedIndex), -1);
+        if (end is null || Convert.ToInt64(end, CultureInfo.InvariantCulture) != _data.EndTimestamp)
+            return;
+        if (claimed <= _data.ClaimedIndex)
+            return;
+        Log.Info(
+            $"The special streak's tiers up to {claimed} were paid before the game stopped; stored without paying again."
+        );
+        CommitCollectionResult(
+            store.GetDictionaryIntMember(PaidResultKey, nameof(SpecialStreakData.CurrCount), 0),
+            claimed,
+            store.GetDictionaryIntMember(PaidResultKey, nameof(SpecialStreakData.MultiplierIndex), 0)
+        );
     }
 
     /// <summary>What settling the record now would give, changing nothing.</summary>

@@ -33,6 +33,9 @@ public sealed partial class SpecialStreakManager : BaseEventManager
     /// <summary>A cycle starts only while its window has more than this many seconds left.</summary>
     public const int MinimumStartTime = 900;
 
+    /// <summary>The synced store's key naming the last settlement that paid a tier, with what it stores.</summary>
+    public const string PaidResultKey = "special_streak_paid";
+
     public const string EndEvent = "Special_Streak_end";
     public const string RewardsEvent = "Special_Streak_rewards";
 
@@ -42,6 +45,9 @@ public sealed partial class SpecialStreakManager : BaseEventManager
     private readonly EventStateFile<SpecialStreakData> _file = new(DATA_PATH, static () => new SpecialStreakData());
     private List<SpecialStreakRewardInfo> _rewardInfoConfigs = [];
     private SpecialStreakData _data = new();
+
+    // A paying settlement's record waits for the rewards to be on the disk before it is written.
+    private bool _savesWaitForStore;
 
     /// <summary>Makes the tier table; the built-in one unless given.</summary>
     public Func<List<SpecialStreakRewardInfo>>? Table { get; init; }
@@ -57,6 +63,7 @@ public sealed partial class SpecialStreakManager : BaseEventManager
     {
         LoadConfig();
         LoadData();
+        SettlePaidResult();
         if (Managers.Event is { } bus)
         {
             bus.RegisterEvent(EventKeys.OnGameWin, OnGameWon);
@@ -88,11 +95,22 @@ public sealed partial class SpecialStreakManager : BaseEventManager
     /// <summary>Reads the record; a missing, empty or damaged file gives a fresh one (a damaged one is set aside).</summary>
     public void LoadData() => _data = _file.Load();
 
-    /// <summary>Starts writing the whole record; the write is not waited for.</summary>
-    public void SaveData() => _file.Save(_data).Forget();
+    /// <summary>
+    /// Starts writing the whole record; the write is not waited for. After a paying settlement it waits for the
+    /// rewards' save, and then writes the record as it stands.
+    /// </summary>
+    public void SaveData()
+    {
+        if (!_savesWaitForStore)
+            _file.Save(_data).Forget();
+    }
 
     /// <summary>Forgets the account's cycle after a sign-out; the tutorial and pending-open flags stay.</summary>
-    public override void ClearData() => _data = _file.Clear();
+    public override void ClearData()
+    {
+        _savesWaitForStore = false;
+        _data = _file.Clear();
+    }
 
     public override void EventBeforeEnterHome() => CheckEventState();
 

@@ -107,5 +107,21 @@ internal sealed class SpecialStreakGame : IDisposable
         return new SpecialStreakGame(at, goals: _goals, dataFrom: keepIn);
     }
 
+    /// <summary>
+    /// Dies as a killed process does, with the files only as far as they reached the disk, and starts again on them
+    /// (after <paramref name="onDisk"/> has had its say on what the disk held), the clock where it stood.
+    /// </summary>
+    public SpecialStreakGame Kill(string keepIn, Action<string>? onDisk = null)
+    {
+        foreach (var file in Directory.GetFiles(Game.DataFolder))
+            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        onDisk?.Invoke(keepIn);
+        var at = Game.Clock.GetUtcNow();
+        Dispose();
+        return new SpecialStreakGame(at, goals: _goals, dataFrom: keepIn);
+    }
+
+    public void FlushWrites() => Game.FinishWrites();
+
     public void Dispose() => Game.DisposeWithManagers();
 }

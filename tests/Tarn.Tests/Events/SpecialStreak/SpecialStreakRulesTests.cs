@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Data;
 using Tarn.Events.SpecialStreak;
 using Tarn.Events.Timed;
 using Tarn.Tests.Common;
@@ -191,6 +192,67 @@ public sealed class SpecialStreakRulesTests
             Assert.True(streak.Streak.ShouldShowFailBanner());
             Assert.Null(streak.EnterHome());
             Assert.Equal(coins, streak.Coins);
+        }
+        finally
+        {
+            streak.Dispose();
+            Testing.TestFolders.Delete(keep);
+        }
+    }
+
+    [Fact]
+    public void A_kill_between_the_saves_of_a_tiers_rewards_and_of_the_record_neither_loses_nor_repeats_the_tier()
+    {
+        var keep = Directory.CreateTempSubdirectory("tarn-streak-").FullName;
+        var streak = new SpecialStreakGame(goals: [1, 1000]);
+        try
+        {
+            streak.EnterHome();
+            streak.Win();
+            streak.FlushWrites();
+            var before = streak.Coins;
+            var store = streak.FilePath(BaseSyncDataManager.DataFileName);
+            var unpaid = File.ReadAllBytes(store);
+            var record = File.ReadAllBytes(streak.FilePath(SpecialStreakManager.DATA_PATH));
+
+            // The rewards' save cannot reach the disk (its file cannot be replaced) while every other write goes on;
+            // then the process is killed.
+            streak.Game.AllowErrors(BaseSyncDataManager.DataFileName);
+            File.Delete(store);
+            Directory.CreateDirectory(store);
+            Assert.Equal(1, streak.EnterHome()!.ClaimedIndex);
+            streak.FlushWrites();
+            streak = streak.Kill(
+                keep,
+                kept =>
+                {
+                    File.WriteAllBytes(Path.Combine(kept, BaseSyncDataManager.DataFileName), unpaid);
+                    Directory.Delete(store);
+                }
+            );
+            Assert.Equal(before, streak.Coins);
+            Assert.Equal((1, 0), (streak.Streak.TempCount, streak.Streak.ClaimedIndex)); // the tier is still owed
+
+            // Killed again, this time once the rewards' save is on the disk and before the record's.
+            Assert.NotNull(streak.EnterHome());
+            streak.Game.Runtime.Step();
+            SpinWait.SpinUntil(() => !Managers.SyncData!.IsWriting && !Managers.SyncData.IsDirty);
+            streak = streak.Kill(
+                keep,
+                kept => File.WriteAllBytes(Path.Combine(kept, SpecialStreakManager.DATA_PATH), record)
+            );
+            Assert.Equal(before + 100, streak.Coins);
+            Assert.Equal(
+                (0, 1, 0, 1),
+                (
+                    streak.Streak.TempCount,
+                    streak.Streak.ClaimedIndex,
+                    streak.Streak.CurrCount,
+                    streak.Streak.MultiplierIndex
+                )
+            );
+            Assert.Null(streak.EnterHome());
+            Assert.Equal(before + 100, streak.Coins);
         }
         finally
         {
