@@ -156,22 +156,12 @@ public abstract partial class BaseLavaManager
             return;
         var store = Managers.SyncData;
         store?.SetValue(PaidRunKey, _data.StartTime);
-        _savesWaitForStore = store is not null;
+        if (store is not null)
+            _file.SaveOnceStored(_data, store, Token).Forget();
         OnClaimedRewards();
         var amount = GetSharedCoinRewardCount();
         Glaze_CoinHud.TrySetAutoUpdate(false);
         Managers.Inventory?.Add(InventoryKeys.COIN, amount, LavaFeature.RewardWay);
-        if (store is not null)
-            SaveOnceStored(store).Forget();
-    }
-
-    private async Task SaveOnceStored(BaseSyncDataManager store)
-    {
-        await Wait.Until(() => !store.IsDirty && !store.IsWriting, Token);
-        if (!_savesWaitForStore)
-            return; // signed out meanwhile: the record was cleared with the account
-        _savesWaitForStore = false;
-        SaveData();
     }
 
     /// <summary>

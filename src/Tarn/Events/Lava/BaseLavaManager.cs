@@ -52,9 +52,6 @@ public abstract partial class BaseLavaManager : BaseEventManager
     private LavaData _data = new();
     private LavaConfig _lavaConfig = new();
 
-    // A paid claim's record waits for the coins to be on the disk before it is written.
-    private bool _savesWaitForStore;
-
     /// <summary>Raised when a run reaches its goal.</summary>
     public event Action? OnLavaWin;
 
@@ -120,18 +117,10 @@ public abstract partial class BaseLavaManager : BaseEventManager
     /// Starts writing the whole record; the write is not waited for. After a claim it waits for the coins' save, and
     /// then writes the record as it stands.
     /// </summary>
-    public void SaveData()
-    {
-        if (!_savesWaitForStore)
-            _file.Save(_data).Forget();
-    }
+    public void SaveData() => _file.Save(_data).Forget();
 
     /// <summary>Forgets the account's race after a sign-out.</summary>
-    public override void ClearData()
-    {
-        _savesWaitForStore = false;
-        _data = _file.Clear();
-    }
+    public override void ClearData() => _data = _file.Clear();
 
     public override void EventBeforeEnterHome() => CheckEventState();
 

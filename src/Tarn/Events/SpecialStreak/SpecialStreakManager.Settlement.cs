@@ -26,8 +26,7 @@ public sealed partial class SpecialStreakManager
         if (settlement.PaidTiers.Any() && Managers.SyncData is { } store)
         {
             store.SetValue(PaidResultKey, PaidResult(settlement));
-            _savesWaitForStore = true;
-            SaveOnceStored(store).Forget();
+            _file.SaveOnceStored(_data, store, Token).Forget();
         }
         foreach (var tier in settlement.PaidTiers)
             GrantTier(_rewardInfoConfigs[tier]);
@@ -43,15 +42,6 @@ public sealed partial class SpecialStreakManager
             [nameof(SpecialStreakData.CurrCount)] = (long)settlement.CurrCount,
             [nameof(SpecialStreakData.MultiplierIndex)] = (long)settlement.NextMultiplierIndex,
         };
-
-    private async Task SaveOnceStored(BaseSyncDataManager store)
-    {
-        await Wait.Until(() => !store.IsDirty && !store.IsWriting, Token);
-        if (!_savesWaitForStore)
-            return; // signed out meanwhile: the record went with the account
-        _savesWaitForStore = false;
-        SaveData();
-    }
 
     /// <summary>
     /// At start-up: a settlement of this cycle that the rewards' store names as paid, past the tiers the record holds,

@@ -46,9 +46,6 @@ public sealed partial class SpecialStreakManager : BaseEventManager
     private List<SpecialStreakRewardInfo> _rewardInfoConfigs = [];
     private SpecialStreakData _data = new();
 
-    // A paying settlement's record waits for the rewards to be on the disk before it is written.
-    private bool _savesWaitForStore;
-
     /// <summary>Makes the tier table; the built-in one unless given.</summary>
     public Func<List<SpecialStreakRewardInfo>>? Table { get; init; }
 
@@ -99,18 +96,10 @@ public sealed partial class SpecialStreakManager : BaseEventManager
     /// Starts writing the whole record; the write is not waited for. After a paying settlement it waits for the
     /// rewards' save, and then writes the record as it stands.
     /// </summary>
-    public void SaveData()
-    {
-        if (!_savesWaitForStore)
-            _file.Save(_data).Forget();
-    }
+    public void SaveData() => _file.Save(_data).Forget();
 
     /// <summary>Forgets the account's cycle after a sign-out; the tutorial and pending-open flags stay.</summary>
-    public override void ClearData()
-    {
-        _savesWaitForStore = false;
-        _data = _file.Clear();
-    }
+    public override void ClearData() => _data = _file.Clear();
 
     public override void EventBeforeEnterHome() => CheckEventState();
 

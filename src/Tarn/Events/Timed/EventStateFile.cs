@@ -1,4 +1,5 @@
 using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 
 namespace Tarn.Events.Timed;
@@ -13,6 +14,9 @@ public sealed class EventStateFile<T>
     where T : class
 {
     private readonly Func<T> _fresh;
+
+    // A paid record waits for the rewards to be on the disk before it is written.
+    private bool _heldForStore;
 
     /// <param name="path">The file, relative to the data folder, as "lava_data".</param>
     /// <param name="fresh">Makes the record of a player who never took part.</param>
@@ -40,11 +44,29 @@ public sealed class EventStateFile<T>
     /// (which is logged, and loses only that write). The record is read when its write's turn comes, so later changes
     /// to a live record are saved too.
     /// </summary>
-    public Task Save(T record) => IoUtils.WriteJsonFileAsync(Path, record);
+    /// <remarks>While a save waits for the store (<see cref="SaveOnceStored"/>) it does nothing.</remarks>
+    public Task Save(T record) => _heldForStore ? Task.CompletedTask : IoUtils.WriteJsonFileAsync(Path, record);
+
+    /// <summary>
+    /// For a record that marks rewards paid into the synced store: holds every save of the file until the store's
+    /// pending save is on the disk, then writes the record as it stands. Name what was paid in the store, in the same
+    /// change as the rewards, before calling this: a kill before the store's save then finds nothing paid and the
+    /// record not yet marked, and a kill after it finds the store naming what the record lacks.
+    /// </summary>
+    public async Task SaveOnceStored(T record, BaseSyncDataManager store, CancellationToken token)
+    {
+        _heldForStore = true;
+        await Wait.Until(() => !store.IsDirty && !store.IsWriting, token);
+        if (!_heldForStore)
+            return; // cleared meanwhile: the record went with the account
+        _heldForStore = false;
+        await Save(record);
+    }
 
     /// <summary>Removes the file and any write of it still waiting, and gives a fresh record.</summary>
     public T Clear()
     {
+        _heldForStore = false;
         IoUtils.DeleteFile(Path);
         return _fresh();
     }
