@@ -1,0 +1,9 @@
+namespace Tarn.Events.Pass;
+
+/// <summary>The kinds of row of the pass screen's list, by which it recycles them.</summary>
+public static class PassTableIdentifier
+{
+    public const string TicketCell = "ticket";
+    public const string RewardsCell = "rewards";
+    public const string FinalBundleCell = "finalBundle";
+}
