@@ -17,6 +17,7 @@ public static class PassFeature
             Managers = [App.Managers.PassSlot],
             RewardWays = [BasePassManager.RewardWay],
             ResetStatics = static () => AccountInfo.HoldsGoldenPass = null,
+            Shots = [.. PassPurchaseShots.All],
         };
 
     // The layers below know the pass only through their own small interfaces.
