@@ -1,4 +1,5 @@
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Net;
 
@@ -44,6 +45,30 @@ public sealed class Avatar : Component
 
     public static string PictureFor(string? address) =>
         GetAvatarIndex(address) is var i and >= 0 ? BuiltinAvatars[i] : DefaultAvatar;
+
+    /// <summary>
+    /// What an avatar of the size holds: its picture under a round mask inset by the ring's width, and the ring
+    /// "Frame" over it in the given picture.
+    /// </summary>
+    public static Blueprint[] Parts(float size, float ring, string framePicture) =>
+        [
+            Blueprint
+                .Node("Clip")
+                .Configure(n => n.Stretch(new UiPadding(ring)))
+                .Add(new Image { Color = SkiaSharp.SKColors.White, RaycastTarget = false })
+                .Add(new Mask { CornerRadius = size / 2 - ring, ShowGraphic = false })
+                .With(
+                    Blueprint
+                        .Node("Picture")
+                        .Configure(n => n.Stretch())
+                        .Add(new Image { RaycastTarget = false, PreserveAspect = true })
+                ),
+            Blueprint
+                .Node("Frame")
+                .Configure(n => n.Stretch())
+                .Add(new Image { Picture = framePicture, RaycastTarget = false })
+                .Add<AvatarFrame>(),
+        ];
 
     public void SetAvatar(PlayerInfo data)
     {

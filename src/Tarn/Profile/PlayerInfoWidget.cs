@@ -97,24 +97,7 @@ public sealed class PlayerInfoWidget : Component
                             .SetAnchoredPosition(new Vector2(4, 0))
                     )
                     .Add<Avatar>()
-                    .With(
-                        Blueprint
-                            .Node("Clip")
-                            .Configure(n => n.Stretch(new UiPadding(6)))
-                            .Add(new Image { Color = SkiaSharp.SKColors.White, RaycastTarget = false })
-                            .Add(new Mask { CornerRadius = (AvatarSize - 12) / 2, ShowGraphic = false })
-                            .With(
-                                Blueprint
-                                    .Node("Picture")
-                                    .Configure(n => n.Stretch())
-                                    .Add(new Image { RaycastTarget = false, PreserveAspect = true })
-                            ),
-                        Blueprint
-                            .Node("Frame")
-                            .Configure(n => n.Stretch())
-                            .Add(new Image { Picture = AvatarFrame.DefaultFramePicture, RaycastTarget = false })
-                            .Add<AvatarFrame>()
-                    ),
+                    .With(Avatar.Parts(AvatarSize, 6, AvatarFrame.DefaultFramePicture)),
                 Blueprint
                     .Node("Badge")
                     .Configure(n =>

@@ -1,7 +1,5 @@
-using SkiaSharp;
 using Tarn.App;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Profile;
 
@@ -21,24 +19,7 @@ public static class PassAvatar
             .Add<Avatar>()
             .RequiresPicture(Avatar.DefaultAvatar)
             .RequiresPicture(AvatarFrame.PassFramePicture)
-            .With(
-                Blueprint
-                    .Node("Clip")
-                    .Configure(n => n.Stretch(new UiPadding(size * RingWidth)))
-                    .Add(new Image { Color = SKColors.White, RaycastTarget = false })
-                    .Add(new Mask { CornerRadius = size * (0.5f - RingWidth), ShowGraphic = false })
-                    .With(
-                        Blueprint
-                            .Node("Picture")
-                            .Configure(n => n.Stretch())
-                            .Add(new Image { RaycastTarget = false, PreserveAspect = true })
-                    ),
-                Blueprint
-                    .Node("Frame")
-                    .Configure(n => n.Stretch())
-                    .Add(new Image { Picture = AvatarFrame.PassFramePicture, RaycastTarget = false })
-                    .Add<AvatarFrame>()
-            );
+            .With(Avatar.Parts(size, size * RingWidth, AvatarFrame.PassFramePicture));
 
     /// <summary>Shows the account's own picture in the pass frame; without an account the default picture.</summary>
     public static void ShowOwn(Avatar? avatar)
