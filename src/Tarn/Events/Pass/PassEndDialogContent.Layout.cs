@@ -14,5 +14,5 @@ public sealed partial class PassEndDialogContent
     private static Blueprint ChristmasLayout(PassEndDialogContent dialog) => Notice(PassType.Christmas);
 
     private static Blueprint Notice(PassType type) =>
-        PassNotice.Frame(type, "Pass-EndButton", null).RequiresText(BasePassManager.Table, ContentKey);
+        Frame(type, "Pass-EndButton", null).RequiresText(BasePassManager.Table, ContentKey);
 }

@@ -1,20 +1,18 @@
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
 namespace Tarn.Events.Pass;
 
 /// <summary>
 /// Announces that a pass month is over, before the next one starts: its text names the pass that ended and the one
-/// that follows. Continue ends it with 0.
+/// that follows.
 /// </summary>
-public sealed partial class PassEndDialogContent : DialogContent
+public sealed partial class PassEndDialogContent : PassNoticeDialogContent
 {
     public const string ContentKey = "Pass-EndContent";
 
-    private Button? _continueBtn;
-    private Label? _content;
+    protected override string WordsKey => ContentKey;
 
     public static Task<PassEndDialogContent> ShowWithDialog(Node parent) =>
         Dialog.ShowContent<PassEndDialogContent>(
@@ -23,33 +21,6 @@ public sealed partial class PassEndDialogContent : DialogContent
             Dialog.DefaultFade
         );
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _continueBtn = Node.Find("ContinueBtn")?.Get<Button>();
-        _content = Node.Find("Content")?.Get<Label>();
-    }
-
-    protected override void Start()
-    {
-        base.Start();
-        _continueBtn?.Clicked.Add(OnClickedContinue);
-        InitText().Forget();
-    }
-
-    private async Task InitText()
-    {
-        if (Managers.Pass is not { } pass)
-            return;
-        var ended = await pass.GetOngoingPassName(true);
-        var next = await BasePassManager.GetNowTimePassName(true);
-        if (_content.IsAlive())
-            _content.SetLocalizedString(BasePassManager.Table, ContentKey, ended, next);
-    }
-
-    public void OnClickedContinue()
-    {
-        if (Result == RESULT_UNKNOWN)
-            Dismiss(RESULT_CLOSE);
-    }
+    protected override async Task<object?[]> ContentArgs(BasePassManager pass) =>
+        [await pass.GetOngoingPassName(true), await BasePassManager.GetNowTimePassName(true)];
 }

@@ -18,8 +18,7 @@ public sealed partial class PassOpenDialogContent
 
     // The ticket over the night sky with the time left under it, the month's words, and one green button.
     private static Blueprint Notice(PassType type) =>
-        PassNotice
-            .Frame(type, "Pass-OpenButton", Kit.Box("TimerSlot", 220, 64).At(0, -150))
+        Frame(type, "Pass-OpenButton", Kit.Box("TimerSlot", 220, 64).At(0, -150))
             .RequiresChild(TimerSlotPath)
             .RequiresText(BasePassManager.Table, ContentKey);
 }

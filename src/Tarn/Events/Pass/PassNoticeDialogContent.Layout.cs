@@ -4,12 +4,12 @@ using Tarn.Glaze;
 
 namespace Tarn.Events.Pass;
 
-// The frame the pass's notices share: the skin's ticket shining over its sky, the month's words and one button.
-internal static class PassNotice
+public abstract partial class PassNoticeDialogContent
 {
-    private const float Height = 820;
+    private const float NoticeHeight = 820;
 
-    public static Blueprint Frame(PassType type, string buttonKey, Blueprint? underTicket)
+    // The frame the notices share: the skin's ticket shining over its sky, the month's words and one button.
+    protected static Blueprint Frame(PassType type, string buttonKey, Blueprint? underTicket)
     {
         var titleKey = BasePassManager.PassNameKey(type, true);
         var ticket = PassArt.TicketOf(type);
@@ -22,7 +22,7 @@ internal static class PassNotice
             );
         if (underTicket is not null)
             card = card.With(underTicket);
-        return Kit.Dialog(Height, PassArt.ThemeOf(type), title: Localized.Text(BasePassManager.Table, titleKey))
+        return Kit.Dialog(NoticeHeight, PassArt.ThemeOf(type), title: Localized.Text(BasePassManager.Table, titleKey))
             .With(
                 card,
                 Kit.Text("Content", "", KitText.OnColour(PassArt.SkyOf(type), 34), 560, 140).At(0, -190),
