@@ -1,11 +1,14 @@
 namespace Tarn.Data;
 
-/// <summary>The themes of the rocket bundle, each with its own last-opened time.</summary>
+/// <summary>The kinds of the rocket bundle's sale, each with its own last-opened time under its name.</summary>
 public enum RocketBundleType
 {
-    None,
-    Rocket,
-    Halloween,
-    Christmas,
-    BlackFriday,
+    /// <summary>The ordinary weekend sale.</summary>
+    Rocket = 0,
+    Halloween = 1,
+    Christmas = 2,
+    BlackFriday = 3,
+
+    /// <summary>No sale this week.</summary>
+    None = 4,
 }
