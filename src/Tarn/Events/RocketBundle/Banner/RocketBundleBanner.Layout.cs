@@ -1,0 +1,139 @@
+using System.Numerics;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Shop;
+using Timer = Tarn.Glaze.Timer;
+
+namespace Tarn.Events.RocketBundle;
+
+// The banner: the look's rocket on the left with the coins it brings, the sale's name and time left, and the buy button
+// with its tag on the right. The out-of-hearts banner shows a full row of hearts beside the coins.
+public sealed partial class RocketBundleBanner
+{
+    public const float Width = 690;
+    public const float Height = 200;
+
+    private const string HeartPicture = "pictures/heart.svg";
+
+    [Blueprint("RocketBundle/Prefab/DefaultBanner.prefab")]
+    private static Blueprint Plain(RocketBundleBanner banner) => Layout(RocketLooks.Plain, hearts: false);
+
+    [Blueprint("RocketBundle/Prefab/DefaultFailBanner.prefab")]
+    private static Blueprint PlainFail(RocketBundleBanner banner) =>
+        Layout(RocketLooks.Plain, hearts: false, fail: true);
+
+    [Blueprint("RocketBundle/Prefab/DefaultNoHeartBanner.prefab")]
+    private static Blueprint PlainNoHeart(RocketBundleBanner banner) => Layout(RocketLooks.Plain, hearts: true);
+
+    [Blueprint("RocketBundle/Prefab/HalloweenBanner.prefab")]
+    private static Blueprint Halloween(RocketBundleBanner banner) => Layout(RocketLooks.Halloween, hearts: false);
+
+    [Blueprint("RocketBundle/Prefab/HalloweenFailBanner.prefab")]
+    private static Blueprint HalloweenFail(RocketBundleBanner banner) =>
+        Layout(RocketLooks.Halloween, hearts: false, fail: true);
+
+    [Blueprint("RocketBundle/Prefab/HalloweenNoHeartBanner.prefab")]
+    private static Blueprint HalloweenNoHeart(RocketBundleBanner banner) => Layout(RocketLooks.Halloween, hearts: true);
+
+    [Blueprint("RocketBundle/Prefab/BlackFridayBanner.prefab")]
+    private static Blueprint BlackFriday(RocketBundleBanner banner) => Layout(RocketLooks.BlackFriday, hearts: false);
+
+    [Blueprint("RocketBundle/Prefab/BlackFridayFailBanner.prefab")]
+    private static Blueprint BlackFridayFail(RocketBundleBanner banner) =>
+        Layout(RocketLooks.BlackFriday, hearts: false, fail: true);
+
+    [Blueprint("RocketBundle/Prefab/BlackFridayNoHeartBanner.prefab")]
+    private static Blueprint BlackFridayNoHeart(RocketBundleBanner banner) =>
+        Layout(RocketLooks.BlackFriday, hearts: true);
+
+    [Blueprint("RocketBundle/Prefab/ChristmasBanner.prefab")]
+    private static Blueprint Christmas(RocketBundleBanner banner) => Layout(RocketLooks.Christmas, hearts: false);
+
+    [Blueprint("RocketBundle/Prefab/ChristmasFailBanner.prefab")]
+    private static Blueprint ChristmasFail(RocketBundleBanner banner) =>
+        Layout(RocketLooks.Christmas, hearts: false, fail: true);
+
+    [Blueprint("RocketBundle/Prefab/ChristmasNoHeartBanner.prefab")]
+    private static Blueprint ChristmasNoHeart(RocketBundleBanner banner) => Layout(RocketLooks.Christmas, hearts: true);
+
+    private static readonly SlabStyle BannerStyle = SlabStyle.Panel with { Radius = 34, Lip = 8 };
+
+    // The fail screen's banner asks for a second go: its line says the coins buy a way on.
+    private static Blueprint Layout(RocketLook look, bool hearts, bool fail = false)
+    {
+        var descKey =
+            fail ? "Rocket-FailDesc"
+            : hearts ? "Rocket-NoHeartDesc"
+            : look.DescKey;
+        var banner = Kit.Box($"RocketBundleBanner{look.Name}", Width, Height)
+            .Add(new SlabGraphic { Palette = look.Panel, Style = BannerStyle })
+            .With(
+                Kit.Box("Lead", 190, Height)
+                    .At(-240, 0)
+                    .With(
+                        Kit.Rays("Light", 210).At(0, 6),
+                        Kit.Picture("Coins", 190, 90, RocketArt.Burst).At(0, -40),
+                        Kit.Picture("Rocket", 110, 134, look.Rocket)
+                            .Configure(n => n.LocalEuler = new Vector3(0, 0, -10))
+                            .At(-6, 14)
+                    ),
+                Kit.Text(
+                        "Name",
+                        RocketBundleFeature.Table,
+                        look.TitleKey,
+                        KitText.Title(look.Panel) with
+                        {
+                            Size = 40,
+                        },
+                        300,
+                        52
+                    )
+                    .At(-2, 60),
+                Kit.Text("Desc", RocketBundleFeature.Table, descKey, KitText.OnColour(look.Panel, 24), 300, 40)
+                    .At(-2, 18),
+                Rewards(hearts).At(-2, -44),
+                Timer.Widget().At(236, 62).Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1)),
+                Kit.StorePriceButton("BuyBtn", Tone.Green, 180, 96).At(236, -32),
+                Kit.Box("SaleTagNode", 110, 64)
+                    .At(312, 24)
+                    .Configure(n => n.LocalEuler = new Vector3(0, 0, 16))
+                    .Add(new SlabGraphic { Palette = look.Accent, Style = SlabStyle.Button with { Radius = 28 } })
+                    .With(Kit.Text("Count", "", KitText.OnColour(look.Accent, 34) with { Wrap = false }, 96, 52))
+            )
+            .RequiresText(RocketBundleFeature.Table, look.TitleKey)
+            .RequiresText(RocketBundleFeature.Table, descKey)
+            .RequiresChild(SaleTagPath)
+            .RequiresChild(RewardPath)
+            .RequiresChild(TimerPath)
+            .RequiresChild(PricePath);
+        if (hearts)
+            banner.RequiresChild(HeartTextPath);
+        return banner;
+    }
+
+    // The coins on a cream strip, with the hearts beside them on the out-of-hearts banner.
+    private static Blueprint Rewards(bool hearts)
+    {
+        var card = Kit.Card("Rewards", hearts ? 300 : 200, 70)
+            .With(
+                Kit.Box("RewardCell", 190, 70)
+                    .At(hearts ? -54 : 0, 0)
+                    .With(
+                        Kit.Picture("Icon", 64, 52, ShopArt.CoinPicture(5000)).At(-56, 0),
+                        Kit.Text("Count", "", KitText.Number(34), 120, 50).At(30, 0)
+                    )
+            );
+        if (hearts)
+            card.With(
+                Kit.Box("Hearts", 110, 70)
+                    .At(96, 0)
+                    .With(
+                        Kit.Picture("Icon", 50, HeartPicture).At(-22, 0),
+                        Kit.Text("Count", "", KitText.Number(34), 60, 50).At(28, 0)
+                    )
+            );
+        return card;
+    }
+}

@@ -1,0 +1,149 @@
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Events.RocketBundle;
+using Tarn.Shop;
+using Tarn.Shop.Purchase;
+using Tarn.Testing;
+using Tarn.Tests.Shop;
+using Xunit;
+
+namespace Tarn.Tests.Events.RocketBundle;
+
+/// <summary>The rocket sale's rules on the hand-stepped clock: its kinds of week, its offer, its popup and its purchase.</summary>
+public sealed class RocketBundleTests
+{
+    private static TestGame Start(DateTimeOffset at)
+    {
+        var game = new TestGame(start: at);
+        game.StartManagers();
+        return game;
+    }
+
+    private static BaseRocketBundleManager Rocket => Managers.RocketBundle!;
+
+    // Times on the event clock (UTC-8), written as UTC.
+    private static DateTimeOffset EventClock(int year, int month, int day, int hour = 0) =>
+        new DateTimeOffset(year, month, day, hour, 0, 0, TimeSpan.FromHours(-8)).ToUniversalTime();
+
+    public static TheoryData<string, DateTimeOffset, RocketBundleType, bool> Weeks =>
+        new()
+        {
+            { "Thursday of an odd week", EventClock(2025, 6, 5, 23), RocketBundleType.Rocket, false },
+            { "Friday 00:00 of an odd week", EventClock(2025, 6, 6), RocketBundleType.Rocket, true },
+            { "Sunday night of an odd week", EventClock(2025, 6, 8, 23), RocketBundleType.Rocket, true },
+            { "Saturday of an even week", EventClock(2025, 6, 14, 12), RocketBundleType.None, false },
+            { "Tuesday in the Halloween season", EventClock(2025, 10, 21, 12), RocketBundleType.Halloween, true },
+            { "Halloween season in an even week", EventClock(2025, 10, 28, 12), RocketBundleType.Halloween, true },
+            { "Monday of the Black Friday season", EventClock(2025, 11, 24, 1), RocketBundleType.BlackFriday, true },
+            { "Christmas season", EventClock(2025, 12, 16, 12), RocketBundleType.Christmas, true },
+            { "The weekend of week 53", EventClock(2027, 1, 2, 12), RocketBundleType.Rocket, true },
+            { "The weekend of week 1 after it", EventClock(2027, 1, 9, 12), RocketBundleType.Rocket, true },
+        };
+
+    [Theory]
+    [MemberData(nameof(Weeks))]
+    public void The_week_decides_the_kind_of_sale_and_whether_it_runs(
+        string week,
+        DateTimeOffset at,
+        RocketBundleType type,
+        bool running
+    )
+    {
+        using var game = Start(at);
+        Rocket.EventBeforeEnterHome();
+        Assert.True(type == Rocket.GetOnGoingType(), week);
+        Assert.True(running == Rocket.IsOnGoing(), week);
+        Assert.Equal(running, Rocket.ShouldShowIcon());
+        Assert.Equal(running, Managers.BannerShop!.RocketBundle!.IsOnSale);
+    }
+
+    [Fact]
+    public void A_player_who_never_paid_is_offered_the_flash_deal_and_a_payer_the_lucky_bag()
+    {
+        using var game = Start(EventClock(2025, 6, 7, 12));
+        Assert.Equal(IapManager.FLASH_DEAL, Rocket.GetCurBundleId());
+        Assert.Equal("10x", Rocket.GetPriceRateDesc(Rocket.GetCurBundleId()));
+        Assert.Equal("5,000", RocketBundleDialog.FirstRewardCount(Rocket.GetCurBundleId()));
+        Managers.Iap!.TotalPurchaseRevenue = 990;
+        Assert.Equal(IapManager.LUCKY_BAG, Rocket.GetCurBundleId());
+        Assert.Equal("2x", Rocket.GetPriceRateDesc(Rocket.GetCurBundleId()));
+        Assert.Equal("9,000", RocketBundleDialog.FirstRewardCount(Rocket.GetCurBundleId()));
+        Assert.Equal(0.99, Managers.Iap.GetProductById(IapManager.FLASH_DEAL).Price);
+        Assert.Equal(9.99, Managers.Iap.GetProductById(IapManager.LUCKY_BAG).Price);
+    }
+
+    [Fact]
+    public void The_dialog_opens_by_itself_on_the_second_and_twelfth_home_visit_of_the_day_only()
+    {
+        using var game = Start(EventClock(2025, 6, 7, 12));
+        Rocket.EventBeforeEnterHome();
+        var opens = Enumerable
+            .Range(1, 13)
+            .Where(n =>
+            {
+                Managers.UserData!.DailyBackToHomeCount = n;
+                return Rocket.ShowPopupDialog();
+            });
+        Assert.Equal([2, 12], opens);
+    }
+
+    [Fact]
+    public async Task A_purchase_ends_the_sale_for_its_window_and_a_new_window_offers_it_again()
+    {
+        string kept;
+        using (var shop = new PurchaseGame())
+        {
+            shop.Game.Clock.Advance(TimeSpan.FromDays(5)); // from Monday to the odd week's Saturday
+            Rocket.EventBeforeEnterHome();
+            var coins = shop.Coins;
+            await shop.Buy(IapManager.FLASH_DEAL);
+            Assert.True(Rocket.IsBundlePurchased);
+            Assert.False(Rocket.IsOnGoing());
+            Assert.False(Rocket.ShouldShowIcon());
+            Assert.False(Managers.BannerShop!.RocketBundle!.IsOnSale);
+            await shop.CollectRewards();
+            Assert.Equal(coins + 5000, shop.Coins);
+            kept = shop.Kill(); // the mark is on the disk at once
+        }
+        // Two weeks on, the next odd weekend, the same player is offered the sale again.
+        using var later = new TestGame(start: EventClock(2025, 6, 21, 12));
+        foreach (var file in Directory.GetFiles(kept))
+            File.Copy(file, Path.Combine(later.DataFolder, Path.GetFileName(file)));
+        later.StartManagers();
+        Rocket.EventBeforeEnterHome();
+        Assert.False(Rocket.IsBundlePurchased);
+        Assert.True(Rocket.IsOnGoing());
+    }
+
+    [Fact]
+    public async Task The_dialog_buys_the_product_it_shows_even_after_another_purchase_changed_the_offer()
+    {
+        using var shop = new PurchaseGame();
+        shop.Game.Clock.Advance(TimeSpan.FromDays(5));
+        Rocket.EventBeforeEnterHome();
+        var dialog = await RocketBundleDialog.Show(shop.Game.Runtime.Find("UICanvas")!, PurchaseRoute.HOME_ICON_CLICK);
+        await shop.Game.Wait(0.5f);
+        Assert.Equal("10x", dialog.SaleTag!.Text);
+        Assert.Equal("5,000", dialog.RewardText!.Text);
+        Managers.Iap!.TotalPurchaseRevenue = 1990; // a purchase elsewhere while the dialog stood open
+        Assert.Equal(IapManager.LUCKY_BAG, Rocket.GetCurBundleId());
+        await shop.Game.Tap(dialog.BuyButton!.Node);
+        await shop.Game.Until(() => shop.Store.OpenSheet is not null, 2f);
+        var name = shop.Store.OpenSheet!.Node.Find("Card")!.Find("Name")!.Get<Tarn.Engine.Ui.Label>()!.Text;
+        Assert.Equal("Flash Deal", name);
+    }
+
+    [Fact]
+    public void A_sale_that_does_not_run_offers_no_banner_and_the_banner_names_the_looks_templates()
+    {
+        using var game = Start(EventClock(2025, 12, 16, 12));
+        Rocket.EventBeforeEnterHome();
+        var offer = Managers.BannerShop!.RocketBundle!;
+        Assert.Equal(Key(RocketLooks.Christmas.FailBanner), offer.GetBannerPath(IapBannerPosition.GameFail));
+        Assert.Equal(Key(RocketLooks.Christmas.NoHeartBanner), offer.GetBannerPath(IapBannerPosition.NoHeart));
+        Assert.Equal(Key(RocketLooks.Christmas.Banner), offer.GetBannerPath(IapBannerPosition.BuyTool));
+        Assert.Equal(Key(RocketLooks.Christmas.Dialog), Rocket.GetBundleDialogReference().Key);
+    }
+
+    private static string Key(string address) => ((Tarn.Engine.Assets.Address)address).Key;
+}
