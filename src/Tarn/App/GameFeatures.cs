@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Tarn.Events.Lava;
 using Tarn.Events.Pass;
+using Tarn.Events.RocketBundle;
 using Tarn.Events.SpecialStreak;
 using Tarn.Features;
 using Tarn.Glaze;
@@ -25,6 +26,7 @@ public static class GameFeatures
         PassFeature.Feature,
         RemoveAdsFeature.Feature,
         SpecialStreakFeature.Feature,
+        RocketBundleFeature.Feature,
     ];
 
     /// <summary>The game's features in their orders, made once.</summary>
