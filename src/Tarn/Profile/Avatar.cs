@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
@@ -9,7 +11,7 @@ namespace Tarn.Profile;
 /// A player's round avatar picture (the child "Clip/Picture", under a round mask). The record's avatar address picks one of the built-in pictures; a player with
 /// none, or with an address this game does not carry, shows the default one.
 /// </summary>
-public sealed class Avatar : Component
+public sealed partial class Avatar : Component
 {
     /// <summary>
     /// The built-in avatars, the first of them the default: eleven animals, each with its own colour behind it, so
@@ -39,9 +41,24 @@ public sealed class Avatar : Component
 
     protected override void Awake() => _picture = Node.Find("Clip/Picture")?.Get<Image>();
 
-    /// <summary>The avatar address's place among the built-in avatars; -1 when it is not one of them.</summary>
-    public static int GetAvatarIndex(string? address) =>
-        address is null ? -1 : BuiltinAvatars.ToList().IndexOf(address);
+    /// <summary>
+    /// The avatar address's place among the built-in avatars; -1 when it is not one of them. The game server's media
+    /// host names avatar N as ".../avatar/tarn/1/avatar_N.png", the N-th built-in one.
+    /// </summary>
+    public static int GetAvatarIndex(string? address)
+    {
+        if (address is null)
+            return -1;
+        if (MediaAvatar().Match(address) is { Success: true } media)
+        {
+            var n = int.Parse(media.Groups[1].ValueSpan, CultureInfo.InvariantCulture);
+            return n <= BuiltinAvatars.Count ? n - 1 : -1;
+        }
+        return BuiltinAvatars.ToList().IndexOf(address);
+    }
+
+    [GeneratedRegex(@"/avatar/tarn/1/avatar_([1-9][0-9]?)\.png\z")]
+    private static partial Regex MediaAvatar();
 
     public static string PictureFor(string? address) =>
         GetAvatarIndex(address) is var i and >= 0 ? BuiltinAvatars[i] : DefaultAvatar;

@@ -33,4 +33,17 @@ public sealed class BuiltinAvatarTests
             Assert.NotEqual(background, bitmap.GetPixel(Size / 2, Size / 2));
         }
     }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5000/media/avatar/tarn/1/avatar_1.png", 0)]
+    [InlineData("http://127.0.0.1/media/avatar/tarn/1/avatar_11.png", 10)]
+    [InlineData("http://127.0.0.1/media/avatar/tarn/1/avatar_12.png", -1)]
+    [InlineData("http://127.0.0.1/media/avatar/tarn/1/avatar_0.png", -1)]
+    [InlineData("http://127.0.0.1/media/avatar/tarn/1/avatar_3.png.svg", -1)]
+    [InlineData("pictures/avatars/bear.svg", 2)]
+    public void The_media_host_s_avatar_n_is_the_n_th_built_in_one(string address, int index)
+    {
+        Assert.Equal(index, Avatar.GetAvatarIndex(address));
+        Assert.Equal(index < 0 ? Avatar.DefaultAvatar : Avatar.BuiltinAvatars[index], Avatar.PictureFor(address));
+    }
 }
