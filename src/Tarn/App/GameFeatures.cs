@@ -3,6 +3,7 @@ using Tarn.Events.Lava;
 using Tarn.Events.Pass;
 using Tarn.Events.RocketBundle;
 using Tarn.Events.SpecialStreak;
+using Tarn.Events.Unicorn;
 using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hearts;
@@ -27,6 +28,7 @@ public static class GameFeatures
         RemoveAdsFeature.Feature,
         SpecialStreakFeature.Feature,
         RocketBundleFeature.Feature,
+        UnicornFeature.Feature,
     ];
 
     /// <summary>The game's features in their orders, made once.</summary>
