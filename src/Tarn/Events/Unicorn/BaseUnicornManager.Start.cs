@@ -114,20 +114,10 @@ public abstract partial class BaseUnicornManager
         var bonus = StageRewards.Select(static r => new RewardItem(r.Type, r.Count)).ToList();
         var store = Managers.SyncData;
         store?.SetValue(PaidRunKey, _data.StageData.StartTime);
-        _savesWaitForStore = store is not null;
-        CloseRace();
         if (store is not null)
-            SaveOnceStored(store).Forget();
+            _file.SaveOnceStored(_data, store, Token).Forget();
+        CloseRace();
         return bonus;
-    }
-
-    private async Task SaveOnceStored(BaseSyncDataManager store)
-    {
-        await Wait.Until(() => !store.IsDirty && !store.IsWriting, Token);
-        if (!_savesWaitForStore)
-            return; // signed out meanwhile: the record went with the account
-        _savesWaitForStore = false;
-        SaveState();
     }
 
     /// <summary>

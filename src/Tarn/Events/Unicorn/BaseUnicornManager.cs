@@ -38,9 +38,6 @@ public abstract partial class BaseUnicornManager : BaseEventManager
     private UnicornConfig _configWithCards = new();
     private UnicornRobotConfig? _robotConfig;
 
-    // A paid stage's record waits for the prize to be on the disk before it is written.
-    private bool _savesWaitForStore;
-
     /// <summary>Raised when a stage run has started.</summary>
     public event Action? OnStartEvent;
 
@@ -116,16 +113,11 @@ public abstract partial class BaseUnicornManager : BaseEventManager
     }
 
     /// <summary>Starts writing the whole record; after a stage prize it first waits for the prize's save.</summary>
-    protected void SaveState()
-    {
-        if (!_savesWaitForStore)
-            _file.Save(_data).Forget();
-    }
+    protected void SaveState() => _file.Save(_data).Forget();
 
     /// <summary>Forgets the account's race after a sign-out; the tables stay.</summary>
     public override void ClearData()
     {
-        _savesWaitForStore = false;
         _file.Clear();
         LoadData();
     }
