@@ -31,7 +31,12 @@ public sealed class FeatureShotTests : IDisposable
     [Fact]
     public void The_shots_draw_a_feature_of_the_tests_own_from_its_registration()
     {
-        IReadOnlyList<Feature> features = [.. GameFeatures.All, PebbleFeature.Feature];
+        // The pebble takes the streak line's places, so its game leaves the streak line out.
+        IReadOnlyList<Feature> features =
+        [
+            .. GameFeatures.All.Where(static f => f.Name != Tarn.Events.StreakLine.StreakLineFeature.Feature.Name),
+            PebbleFeature.Feature,
+        ];
         Assert.Contains(ShotsCommand.ShotsOf(features), s => s.Screen == "pebble");
         Assert.DoesNotContain(ShotsCommand.Shots, s => s.Screen == "pebble");
 

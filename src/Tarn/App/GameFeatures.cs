@@ -3,6 +3,7 @@ using Tarn.Events.Lava;
 using Tarn.Events.Pass;
 using Tarn.Events.RocketBundle;
 using Tarn.Events.SpecialStreak;
+using Tarn.Events.StreakLine;
 using Tarn.Events.Unicorn;
 using Tarn.Features;
 using Tarn.Glaze;
@@ -24,6 +25,7 @@ public static class GameFeatures
         LevelChestFeature.Feature,
         BannerShopFeature.Feature,
         LavaFeature.Feature,
+        StreakLineFeature.Feature,
         PassFeature.Feature,
         RemoveAdsFeature.Feature,
         SpecialStreakFeature.Feature,

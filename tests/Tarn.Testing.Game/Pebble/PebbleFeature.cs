@@ -10,7 +10,7 @@ namespace Tarn.Testing.Pebble;
 /// </summary>
 public static class PebbleFeature
 {
-    /// <summary>The pebble takes the streak line's places, which no feature of the game fills yet.</summary>
+    /// <summary>The pebble takes the streak line's places; a game with the pebble leaves the streak line out.</summary>
     public static Feature Feature { get; } =
         new("pebble")
         {

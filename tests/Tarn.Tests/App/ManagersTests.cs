@@ -46,10 +46,13 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Hearts.HeartManager),
                 typeof(Tarn.Home.Chest.LevelBoxManager),
                 typeof(Tarn.Shop.BannerShopManager),
+                typeof(Tarn.Events.RocketBundle.RocketBundleManager),
                 typeof(Tarn.Events.SpecialStreak.SpecialStreakManager),
+                typeof(Tarn.Events.StreakLine.StreakLineManager),
                 typeof(Tarn.Services.Config.ABTestingManager),
                 typeof(Tarn.Events.Lava.LavaManager),
                 typeof(Tarn.Events.Pass.PassManager),
+                typeof(Tarn.Events.Unicorn.UnicornManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
             ],
             managers.StartSequence.Select(m => m.GetType())

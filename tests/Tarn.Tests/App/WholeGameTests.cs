@@ -111,6 +111,7 @@ public sealed class WholeGameTests : IDisposable
                 Managers.UserData.NormalPuzzleIndex = 40;
                 // Seen before, the lava race does not invite the player by itself on the first visit at 41.
                 Managers.Lava!.OnTutorialShown();
+                Managers.StreakLine!.OnTutorialShown();
             }
         );
         Play(

@@ -19,7 +19,12 @@ namespace Tarn.Tests.Features;
 /// </summary>
 public sealed class PebbleTests
 {
-    private static readonly IReadOnlyList<Feature> WithPebble = [.. GameFeatures.All, PebbleFeature.Feature];
+    // The pebble takes the streak line's places, so its game leaves the streak line out.
+    private static readonly IReadOnlyList<Feature> WithPebble =
+    [
+        .. GameFeatures.All.Where(static f => f.Name != Tarn.Events.StreakLine.StreakLineFeature.Feature.Name),
+        PebbleFeature.Feature,
+    ];
 
     // A level won, as the game tells the bus of it.
     private static void Win() =>

@@ -43,6 +43,7 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
         "service_log.json",
         "special_streak_data",
         "store_owned",
+        "streak_line_data",
         BaseSyncDataManager.DataFileName,
         BaseSyncDataManager.DataFileName + BaseSyncDataManager.BackupSuffix,
     ];

@@ -37,6 +37,7 @@ public sealed class PlayedFolder : IDisposable
             Managers.UserData!.CurrentPuzzleIndex = StartIndex;
             Managers.UserData.NormalPuzzleIndex = StartIndex;
             Managers.Lava!.OnTutorialShown();
+            Managers.StreakLine!.OnTutorialShown();
             setup.Quit();
         }
         using var server = new StandInServer();
