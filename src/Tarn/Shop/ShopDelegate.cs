@@ -93,8 +93,10 @@ public class ShopDelegate : IShopDelegate
 
     public string GetProductResPath(string id) => id == IapManager.GOLDEN_PASS ? GoldenPassItemPath() : ItemViews[id];
 
+    // The pass brings its own item; a game without the pass never lists it.
     private static string GoldenPassItemPath() =>
-        throw new KeyNotFoundException("The golden pass has no shop item while the game has no monthly pass.");
+        Managers.Iap?.Pass?.ShopItemPath
+        ?? throw new KeyNotFoundException("The golden pass has no shop item while the game has no monthly pass.");
 
     /// <summary>The ad removals sell when the remote switch is on, or for a player who came by a purchase link.</summary>
     private static bool AreAdRemovalsOnSale() => RemoveAds.RemoveAdOffers.IsSwitchedOn();

@@ -17,6 +17,7 @@ public static class PassFeature
             Managers = [App.Managers.PassSlot],
             RewardWays = [BasePassManager.RewardWay],
             ResetStatics = static () => AccountInfo.HoldsGoldenPass = null,
+            Sounds = PassPurchaseSounds.Effects,
             Shots = [.. PassPurchaseShots.All],
         };
 
@@ -26,5 +27,8 @@ public static class PassFeature
         if (Managers.Heart is { } hearts)
             hearts.Pass = pass;
         AccountInfo.HoldsGoldenPass = pass.IsVip;
+        var sale = new GoldenPassSale(pass);
+        Managers.Iap?.Pass = sale;
+        Managers.BannerShop?.GoldenPass = sale;
     }
 }

@@ -23,6 +23,9 @@ public interface IGoldenPass
     /// </summary>
     bool SetVip();
 
+    /// <summary>The address of the golden pass's item in the shop's list.</summary>
+    string ShopItemPath { get; }
+
     /// <summary>Shows the golden pass's success dialog under the parent.</summary>
     Task ShowPurchaseSuccess(Node parent);
 }

@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.Pass;
 using Tarn.Glaze;
+using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Tests.Shop;
 using Xunit;
@@ -32,6 +33,79 @@ public sealed class PassPurchaseTests
         await game.Game.Until(() => !offer.IsAlive(), 2f);
         Assert.Equal(DialogContent.RESULT_CLOSE, offer.Result);
         Assert.Contains((IapManager.GOLDEN_PASS, true), game.Finished);
+        Assert.True(Managers.Pass!.IsVip());
+        Assert.Equal(8, Managers.Heart!.HeartCount);
+        Assert.Empty(game.Iap.PendingPurchases);
+    }
+
+    [Fact]
+    public async Task The_celebration_plays_its_benefits_to_the_claim_line_and_only_its_first_tap_acts()
+    {
+        using var game = OpenPass();
+        await Answer(game, () => Do(() => game.Iap.Pay(IapManager.GOLDEN_PASS, "pass_dialog")), "BuyBtn");
+        var celebration = await game.Game.Until<PassPurchaseSuccDialog>(2f);
+        var ended = 0;
+        Managers.Pass!.PurchaseSuccessAnimationEvent += () => ended++;
+        await game.Game.Wait(5f);
+
+        var node = celebration.Node;
+        Assert.Equal(-106, node.Find(PassPurchaseSuccDialog.AvatarItemPath)!.LocalPosition.X); // hearts, no teams
+        Assert.Equal(106, node.Find(PassPurchaseSuccDialog.HeartItemPath)!.LocalPosition.X);
+        Assert.False(node.Find(PassPurchaseSuccDialog.BoxItemPath)!.ActiveSelf);
+        Assert.Equal("Tap to claim", node.Find(PassPurchaseSuccDialog.BottomPath + "/Text")!.Get<Label>()!.Text);
+        Assert.Equal(
+            "You now have 8 lives instead of 5",
+            node.Find(PassPurchaseSuccDialog.Desc2Path)!.Get<Label>()!.Text
+        );
+
+        var button = node.Find("SafeArea/ContinueBtn")!.Get<Button>()!;
+        button.Clicked.Invoke();
+        button.Clicked.Invoke(); // a second tap on the fading screen
+        await game.Game.Until(() => !celebration.IsAlive(), 2f);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public async Task A_tap_before_the_animation_starts_ends_the_celebration_and_nothing_plays_on()
+    {
+        using var game = OpenPass();
+        var celebration = await PassPurchaseSuccDialog.Show(game.Game.Runtime.Find(Canvas)!);
+        await game.Game.Wait(0.05f);
+        celebration.OnContinueClicked();
+        await game.Game.Wait(0.5f);
+        Assert.False(celebration.IsAlive());
+        Assert.True(celebration.AnimTween is null or { IsActive: false });
+    }
+
+    [Fact]
+    public async Task The_shop_lists_the_golden_pass_while_it_is_on_sale_and_its_item_opens_the_offer()
+    {
+        using var game = OpenPass();
+        var canvas = game.Game.Runtime.Find(Canvas)!;
+        var shop = await ShopDialogContent.Show(canvas, new ShopDelegate(), PurchaseRoute.HOME_SHOP);
+        var item = await game.Game.Until<PassBundleItem>(2f);
+        await game.Game.Wait(0.5f);
+        await game.Game.Tap(item.Node.Find("BuyBtn")!);
+        var offer = await game.Game.Until<PassPurchaseDialogContent>(2f);
+        Assert.Equal(PurchaseRoute.HOME_SHOP, offer.Route);
+        Assert.Empty(game.Finished); // the item opens the offer; it does not buy
+        shop.Dismiss(DialogContent.RESULT_CLOSE);
+
+        Managers.Pass!.SetVip();
+        Assert.True(new ShopDelegate().IsLimitShowProduct(IapManager.GOLDEN_PASS));
+    }
+
+    [Fact]
+    public void The_fail_banner_sells_the_golden_pass_only_while_its_month_runs_and_it_is_not_held()
+    {
+        using var game = OpenPass();
+        var banners = Managers.BannerShop!;
+        Assert.Contains(banners.GetBannerInfos(IapBannerPosition.GameFail), b => b.Path == PassBanner.FailPath);
+
+        game.Game.Clock.Advance(TimeSpan.FromDays(40)); // the month is over, its session not yet replaced
+        Assert.True(Managers.Pass!.IsFinished());
+        Assert.DoesNotContain(banners.GetBannerInfos(IapBannerPosition.GameFail), b => b.Path == PassBanner.FailPath);
+        Assert.True(new ShopDelegate().IsLimitShowProduct(IapManager.GOLDEN_PASS));
     }
 
     [Fact]

@@ -194,7 +194,6 @@ public sealed class PassRulesTests
                     )
             );
             var iap = (IapManager)Managers.Iap!;
-            iap.Pass = new GoldenPassOf(pass.Pass);
             iap.PresentPendingPurchases();
             Assert.False(pass.Pass.IsVip());
             Assert.Single(iap.PendingPurchases);
@@ -257,24 +256,6 @@ public sealed class PassRulesTests
 
     private static string LastReport(FakeGameServer server) =>
         server.Http.Seen.Last(static r => r.Path == "/api/pass").Text;
-
-    // The purchase's view of the pass, without its celebration screen.
-    private sealed class GoldenPassOf(BasePassManager pass) : IGoldenPass
-    {
-        public int CurrentStage => pass.GetCurrentStage();
-
-        public bool IsOnSale => pass.CanPurchaseVIP();
-
-        public event Action? SessionReady
-        {
-            add => pass.SessionReady += value;
-            remove => pass.SessionReady -= value;
-        }
-
-        public bool SetVip() => pass.SetVip();
-
-        public Task ShowPurchaseSuccess(Node parent) => Task.CompletedTask;
-    }
 
     [Fact]
     public void A_golden_pass_survives_a_restart_and_a_damaged_state_file_reads_as_no_session()

@@ -1,6 +1,8 @@
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Features;
+using Tarn.Shop;
+using Tarn.Shop.Purchase;
 
 namespace Tarn.Events.Pass;
 
@@ -10,10 +12,41 @@ internal static class PassPurchaseShots
     private const int UnlockedIndex = 40;
 
     public static IReadOnlyList<FeatureShot> All { get; } =
-    [new("pass-purchase", "offer", ShotScene.PlainSky, Offer, 60)];
+    [
+        new("pass-purchase", "offer", ShotScene.PlainSky, Offer, 60),
+        new("pass-purchase", "celebration", ShotScene.PlainSky, Celebration, 130),
+        new("pass-purchase", "celebration-claim", ShotScene.PlainSky, Celebration, 330),
+        new("pass-purchase", "shop", ShotScene.Sky, Shop, 90),
+        new("pass-purchase", "banner", ShotScene.PlainSky, Banner, 60),
+        new("pass-purchase", "banner-fail", ShotScene.PlainSky, FailBanners, 60),
+    ];
 
     private static void Offer(IShotHost host) =>
-        PassPurchaseDialogContent.ShowWithDialog(Open(host), "pass_dialog").Forget();
+        PassPurchaseDialogContent.ShowWithDialog(Open(host), PurchaseRoute.PASS_DIALOG).Forget();
+
+    private static void Celebration(IShotHost host) => PassPurchaseSuccDialog.Show(Open(host)).Forget();
+
+    // The full list, whose first item is the golden pass while it is on sale.
+    private static void Shop(IShotHost host) =>
+        ShopDialogContent.OpenList(Open(host), true, PurchaseRoute.HOME_SHOP).Forget();
+
+    // The banner of the places other than a lost level, which this game gives no banners yet: on its own.
+    private static void Banner(IShotHost host) => host.Runtime.Assets.Instantiate(PassBanner.PATH, Open(host));
+
+    // The carousel a lost level shows, the golden pass's page first among the offers.
+    private static void FailBanners(IShotHost host)
+    {
+        var canvas = Open(host);
+        if (Managers.BannerShop is not { } banners || !banners.ShouldShowBanner(IapBannerPosition.GameFail))
+            throw new InvalidOperationException("The golden pass's banner needs it on sale.");
+        Show(banners, canvas).Forget();
+    }
+
+    private static async Task Show(BaseBannerShopManager banners, Node canvas)
+    {
+        if (await banners.ShowBannerShop(canvas, IapBannerPosition.GameFail) is { } shop)
+            shop.PlayEnterAnimation(0);
+    }
 
     // The shots share one game: each opens the pass as its picture needs it and hands back the canvas.
     private static Node Open(IShotHost host)
