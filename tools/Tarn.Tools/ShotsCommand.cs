@@ -287,9 +287,10 @@ public static partial class ShotsCommand
             for (var i = 0; i < shot.Settle; i++)
                 host.StepAndDraw();
             files.Add((name, Capture(host, dir, name)));
-            // An advert outlives scene changes, as it must in the game; here it would cover every later shot.
+            // An advert and a page of the game's own outlive scene changes, as they must in the game; here they
+            // would cover every later shot.
             foreach (var root in host.Runtime.Roots.ToArray())
-                if (root.Get<LocalAdScreen>() is not null)
+                if (root.Get<LocalAdScreen>() is not null || root.Get<Privacy.GamePage>() is not null)
                     root.Destroy();
         }
     }
