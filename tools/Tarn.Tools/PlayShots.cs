@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
+using Tarn.Features;
 using Tarn.Hearts;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
@@ -73,7 +74,7 @@ internal static class PlayShots
         // A chest stage that an earlier shot left full would pay out over the button.
         if (Managers.UserData is { } user)
         {
-            user.CurrentPuzzleIndex = HomeShots.ShownLevelIndex;
+            user.CurrentPuzzleIndex = ShotStage.HomeLevelIndex;
             Managers.LevelBox?.OnViewed();
         }
         HomeShots.Home(host);

@@ -47,118 +47,81 @@ public static partial class ShotsCommand
     /// <summary>The game's screens, its features' among them.</summary>
     internal static readonly Shot[] Shots = ShotsOf(GameFeatures.All);
 
-    /// <summary>The screens of a game of these features: the shared ones, then each feature's own, in the list's order.</summary>
+    /// <summary>
+    /// The screens of a game of these features: the showcases and the game's own screens, with the features' pictures
+    /// at their turns, each turn's in the list's order.
+    /// </summary>
     internal static Shot[] ShotsOf(IReadOnlyList<Feature> features) =>
         [
             new("sample", "idle", _ => { }),
             new("sample", "cube-popped", host => Press(host, SampleBoardPoint(host, "Box3/Cube3")), Settle: 10),
             new("sample", "cheer", host => Click(host, "Canvas/Panel/Play"), Settle: 14),
             new("sample", "list-scrolled", host => Drag(host, "Canvas/Panel/Well/List", new Vector2(0, -260))),
-            new("board", "blue", _ => { }) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)] },
-            new("board", "normal", _ => { }) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue: false)] },
-            new("board", "blue-opening", _ => { }, Settle: 55)
-            {
-                Scene = () => [BoardShowcase.BoardShowcase.Create(blue: true)],
-            },
-            new("locks", "closed", LockShots.Closed) { Scene = LockShots.Empty },
-            new("locks", "clamp-opening", LockShots.ClampOpening, Settle: 42) { Scene = LockShots.Empty },
-            new("locks", "snow-opening", LockShots.SnowOpening, Settle: 50) { Scene = LockShots.Empty },
-            new("locks", "crate-opening", LockShots.CrateOpening, Settle: 42) { Scene = LockShots.Empty },
-            new("locks", "ice-opening", LockShots.IceOpening, Settle: 30) { Scene = LockShots.Empty },
-            new("locks", "key-flying", LockShots.KeyFlying, Settle: 22) { Scene = LockShots.Empty },
-            new("locks", "door-opening", LockShots.DoorOpening, Settle: 36) { Scene = LockShots.Empty },
-            new("consent", "privacy", ConsentShots.Privacy) { Scene = ConsentShots.Backdrop },
-            new("consent", "tracking", ConsentShots.Tracking) { Scene = ConsentShots.Backdrop },
-            new("consent", "terms", ConsentShots.Page(Privacy.GamePage.TermsAddress)) { Scene = ConsentShots.Backdrop },
-            new("consent", "privacy-policy", ConsentShots.Page(Privacy.GamePage.PrivacyAddress))
-            {
-                Scene = ConsentShots.Backdrop,
-            },
-            new("consent", "tracking-guide", ConsentShots.Guide) { Scene = ConsentShots.Backdrop },
-            new("hearts", "out-of-hearts", HeartShots.OutOfHearts) { Scene = HeartShots.Backdrop },
-            new("hearts", "out-of-hearts-level", HeartShots.OutOfHeartsInLevel) { Scene = HeartShots.Backdrop },
-            new("hearts", "bank", HeartShots.Bank) { Scene = HeartShots.Backdrop },
-            new("hearts", "bank-empty", HeartShots.BankEmpty) { Scene = HeartShots.Backdrop },
-            new("hearts", "bank-flight", HeartShots.BankFlight, Settle: 40) { Scene = HeartShots.Backdrop },
-            new("shop", "store-sheet", PurchaseShots.StoreSheet) { Scene = HeartShots.Backdrop },
-            new("shop", "mini-shop", PurchaseShots.MiniShop, Settle: PurchaseShots.ShopSettleFrames)
-            {
-                Scene = HeartShots.Backdrop,
-            },
-            new("shop", "remove-ads", PurchaseShots.RemoveAds, Settle: PurchaseShots.ShopSettleFrames)
-            {
-                Scene = HeartShots.Backdrop,
-            },
-            new("shop", "big-offers", PurchaseShots.BigOffers, Settle: PurchaseShots.ShopSettleFrames)
-            {
-                Scene = HeartShots.Backdrop,
-            },
-            new("shop", "purchase-failed", PurchaseShots.Failed) { Scene = HeartShots.Backdrop },
-            new("shop", "shop-page", PurchaseShots.ShopPage, Settle: PurchaseShots.ShopSettleFrames)
-            {
-                Scene = HomeShots.Managers,
-            },
-            new("remove-ads", "offer", RemoveAdShots.Offer, Settle: RemoveAdShots.OfferSettleFrames)
-            {
-                Scene = HeartShots.Backdrop,
-            },
-            new("remove-ads", "offer-opening", RemoveAdShots.Offer, Settle: 14) { Scene = HeartShots.Backdrop },
-            new("remove-ads", "thanks", RemoveAdShots.Thanks, Settle: 80) { Scene = HeartShots.Backdrop },
-            new("remove-ads", "chosen-offer", RemoveAdShots.ChosenOffer) { Scene = HeartShots.Backdrop },
-            new("remove-ads", "home-offer", RemoveAdShots.HomeOffer) { Scene = HeartShots.Backdrop },
-            new("remove-ads", "home-icon", RemoveAdShots.HomeIcon, Settle: HomeShots.SettleFrames)
-            {
-                Scene = HomeShots.Managers,
-            },
-            new("ads", "rewarded-countdown", AdShots.Rewarded) { Scene = HeartShots.Backdrop },
-            new("ads", "interstitial-closable", AdShots.Interstitial, Settle: 240) { Scene = HeartShots.Backdrop },
-            new("chest", "locked", ChestShots.Locked) { Scene = ChestShots.Backdrop },
-            new("chest", "idle", ChestShots.Idle) { Scene = ChestShots.Backdrop },
-            new("chest", "filling", ChestShots.Filling, Settle: 60) { Scene = ChestShots.Backdrop },
-            new("chest", "full", ChestShots.Paying, Settle: 96) { Scene = ChestShots.Backdrop },
-            new("chest", "lever", ChestShots.Paying, Settle: 112) { Scene = ChestShots.Backdrop },
-            new("chest", "jump", ChestShots.Paying, Settle: 144) { Scene = ChestShots.Backdrop },
-            new("chest", "paid", ChestShots.Paying, Settle: 260) { Scene = ChestShots.Backdrop },
-            new("chest", "dialog", ChestShots.Dialog) { Scene = ChestShots.Backdrop },
-            // Last of the chest: the level index never goes down.
-            new("chest", "long-stage", ChestShots.LongStage) { Scene = ChestShots.Backdrop },
-            new("home", "home", HomeShots.Home, Settle: HomeShots.SettleFrames) { Scene = HomeShots.Managers },
-            new("home", "team-tab", HomeShots.Team) { Scene = HomeShots.Managers },
+            Board("blue", blue: true, SettleFrames),
+            Board("normal", blue: false, SettleFrames),
+            Board("blue-opening", blue: true, 55),
+            .. On(
+                LockShots.Empty,
+                "locks",
+                ("closed", LockShots.Closed, SettleFrames),
+                ("clamp-opening", LockShots.ClampOpening, 42),
+                ("snow-opening", LockShots.SnowOpening, 50),
+                ("crate-opening", LockShots.CrateOpening, 42),
+                ("ice-opening", LockShots.IceOpening, 30),
+                ("key-flying", LockShots.KeyFlying, 22),
+                ("door-opening", LockShots.DoorOpening, 36)
+            ),
+            .. On(
+                ConsentShots.Backdrop,
+                "consent",
+                ("privacy", ConsentShots.Privacy, SettleFrames),
+                ("tracking", ConsentShots.Tracking, SettleFrames),
+                ("terms", ConsentShots.Page(Privacy.GamePage.TermsAddress), SettleFrames),
+                ("privacy-policy", ConsentShots.Page(Privacy.GamePage.PrivacyAddress), SettleFrames),
+                ("tracking-guide", ConsentShots.Guide, SettleFrames)
+            ),
+            .. FeatureShots(features, ShotTurn.OverSky),
+            .. On(
+                ShotScenes.Sky,
+                "ads",
+                ("rewarded-countdown", AdShots.Rewarded, SettleFrames),
+                ("interstitial-closable", AdShots.Interstitial, 240)
+            ),
+            .. FeatureShots(features, ShotTurn.BeforeHome),
+            .. On(
+                ShotScenes.ManagersOnly,
+                "home",
+                ("home", HomeShots.Home, HomeShots.SettleFrames),
+                ("team-tab", HomeShots.Team, SettleFrames)
+            ),
             .. FeatureShots(features, ShotTurn.AfterHome),
-            new("pass", "open", PassShots.Open, Settle: 60) { Scene = ChestShots.Backdrop },
-            new("pass", "open-christmas", PassShots.OpenChristmas, Settle: 60) { Scene = ChestShots.Backdrop },
-            new("pass", "end", PassShots.End, Settle: 60) { Scene = ChestShots.Backdrop },
-            new("pass", "end-christmas", PassShots.EndChristmas, Settle: 60) { Scene = ChestShots.Backdrop },
-            new("rewards", "dialog", RewardShots.Dialog, Settle: 70) { Scene = HeartShots.Backdrop },
-            new("rewards", "dialog-single", RewardShots.Single, Settle: 70) { Scene = HeartShots.Backdrop },
-            new("rewards", "detail-toast", RewardShots.DetailToast, Settle: 30) { Scene = HeartShots.Backdrop },
-            new("rewards", "claim-toast", RewardShots.ClaimToast, Settle: 45) { Scene = HeartShots.Backdrop },
-            new("rewards", "common-toast", RewardShots.CommonToast, Settle: 30) { Scene = HeartShots.Backdrop },
-            new("rewards", "dialog-collect", RewardShots.Collect, Settle: 12) { Scene = HeartShots.Backdrop },
-            new("play", "level-change", PlayShots.LevelChange, Settle: PlayShots.ChangeBurstFrames)
-            {
-                Scene = HomeShots.Managers,
-            },
-            new("play", "hard-infinite", PlayShots.HardWithInfiniteHearts) { Scene = HomeShots.Managers },
-            new("play", "expert", PlayShots.Expert) { Scene = HomeShots.Managers },
-            new("play", "coin-flight", PlayShots.CoinFlight, Settle: PlayShots.CoinsInAirFrames)
-            {
-                Scene = HomeShots.Managers,
-            },
-            new("play", "roller", PlayShots.Roller, Settle: 50) { Scene = HomeShots.Managers },
-            new("level-end", "win-logo", LevelEndShots.Win, Settle: 130) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "win-title", LevelEndShots.Win, Settle: 200) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "win-coins", LevelEndShots.Win, Settle: 330) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "pre-fail", LevelEndShots.PreFail, Settle: 240) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "fail", LevelEndShots.Fail) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "retry", LevelEndShots.Retry) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "pause", LevelEndShots.Pause) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "quit", LevelEndShots.Quit) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "fail-warning", LevelEndShots.FailWarning, Settle: 90) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "buy-undo", LevelEndShots.BuyUndo) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "buy-shuffle", LevelEndShots.BuyShuffle) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "buy-path", LevelEndShots.BuyPath) { Scene = LevelEndShots.Backdrop },
-            new("level-end", "speed-up", LevelEndShots.SpeedUp) { Scene = LevelEndShots.Backdrop },
+            .. FeatureShots(features, ShotTurn.BeforeLevel),
+            .. On(
+                ShotScenes.ManagersOnly,
+                "play",
+                ("level-change", PlayShots.LevelChange, PlayShots.ChangeBurstFrames),
+                ("hard-infinite", PlayShots.HardWithInfiniteHearts, SettleFrames),
+                ("expert", PlayShots.Expert, SettleFrames),
+                ("coin-flight", PlayShots.CoinFlight, PlayShots.CoinsInAirFrames),
+                ("roller", PlayShots.Roller, 50)
+            ),
+            .. On(
+                LevelEndShots.Backdrop,
+                "level-end",
+                ("win-logo", LevelEndShots.Win, 130),
+                ("win-title", LevelEndShots.Win, 200),
+                ("win-coins", LevelEndShots.Win, 330),
+                ("pre-fail", LevelEndShots.PreFail, 240),
+                ("fail", LevelEndShots.Fail, SettleFrames),
+                ("retry", LevelEndShots.Retry, SettleFrames),
+                ("pause", LevelEndShots.Pause, SettleFrames),
+                ("quit", LevelEndShots.Quit, SettleFrames),
+                ("fail-warning", LevelEndShots.FailWarning, 90),
+                ("buy-undo", LevelEndShots.BuyUndo, SettleFrames),
+                ("buy-shuffle", LevelEndShots.BuyShuffle, SettleFrames),
+                ("buy-path", LevelEndShots.BuyPath, SettleFrames),
+                ("speed-up", LevelEndShots.SpeedUp, SettleFrames)
+            ),
             .. FeatureShots(features, ShotTurn.AfterLevelEnd),
             // Last: the finger stays down, and the next scene would feel it.
             new(
@@ -169,7 +132,17 @@ public static partial class ShotsCommand
             ),
         ];
 
-    /// <summary>The features' own pictures, each on the scene it names.</summary>
+    private static Shot Board(string state, bool blue, int settle) =>
+        new("board", state, _ => { }, settle) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue)] };
+
+    // One screen's states, all on the same scene.
+    private static IEnumerable<Shot> On(
+        Func<Node[]> scene,
+        string screen,
+        params (string State, Action<DesktopHost> Reach, int Settle)[] states
+    ) => states.Select(s => new Shot(screen, s.State, s.Reach, s.Settle) { Scene = scene });
+
+    /// <summary>The features' own pictures at this turn, each on the scene it names.</summary>
     internal static IEnumerable<Shot> FeatureShots(IReadOnlyList<Feature> features, ShotTurn turn) =>
         features
             .SelectMany(static f => f.Shots)
@@ -182,19 +155,12 @@ public static partial class ShotsCommand
     private static Func<Node[]> SceneOf(ShotScene scene) =>
         scene switch
         {
-            ShotScene.Sky => HeartShots.Backdrop,
-            ShotScene.PlainSky => ChestShots.Backdrop,
-            ShotScene.Managers => HomeShots.Managers,
+            ShotScene.Sky => ShotScenes.Sky,
+            ShotScene.PlainSky => ShotScenes.PlainSky,
+            ShotScene.Managers => ShotScenes.ManagersOnly,
             ShotScene.Level => LevelEndShots.Backdrop,
             _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "Not a scene of the shots."),
         };
-
-    private sealed class ShotHost(DesktopHost host) : IShotHost
-    {
-        public Runtime Runtime => host.Runtime;
-
-        public void StepAndDraw() => host.StepAndDraw();
-    }
 
     public static int Run(string[] args) => Run(args, GameFeatures.All);
 
@@ -229,14 +195,14 @@ public static partial class ShotsCommand
         var total = chosen.Length + boards.Length + games.Length;
         if (chosen.Length > 0)
         {
-            HeartShots.Features = features;
+            ShotScenes.Features = features;
             try
             {
                 ShootScreens(chosen, dir, language ?? Strings.English, files, total);
             }
             finally
             {
-                HeartShots.Features = GameFeatures.All;
+                ShotScenes.Features = GameFeatures.All;
             }
         }
         var game = games.Length > 0 ? ShootGame(games, dir, files, total) : [];

@@ -87,6 +87,7 @@ public sealed partial class Managers
                 // The rating prompt would take this turn; it is not in the game, so every win asks for an interstitial.
                 new(AfterWinSlot.Interstitial, static _ => true, static _ => ShowWinInterstitial()),
             ],
+            Shots = RewardShots.All,
         };
 
     private static Task ShowWinInterstitial()

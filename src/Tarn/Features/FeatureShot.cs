@@ -28,13 +28,22 @@ public interface IShotHost
 }
 
 /// <summary>
-/// Where a feature's pictures fall in the run of all shots. The shots share one game, whose level index only ever
-/// rises, so each picture finds the state the pictures before it left.
+/// Where a feature's pictures fall in the run of all shots, in this order. The shots share one game, whose level index
+/// only ever rises, so each picture finds the state the pictures before it left.
 /// </summary>
 public enum ShotTurn
 {
+    /// <summary>Over the sky, before the home screen: each picture sets the player it shows.</summary>
+    OverSky,
+
+    /// <summary>Last over the sky: pictures that move the player on for good, which those before would show.</summary>
+    BeforeHome,
+
     /// <summary>Right after the home screen's own pictures.</summary>
     AfterHome,
+
+    /// <summary>Before the level's pictures: what a player is granted here stays for them.</summary>
+    BeforeLevel,
 
     /// <summary>After the level's end, before the last picture of the run.</summary>
     AfterLevelEnd,
@@ -50,4 +59,7 @@ public sealed record FeatureShot(string Screen, string State, ShotScene Scene, A
 
     /// <summary>Frames a home screen needs for its start sequence and the top bar's slide.</summary>
     public const int HomeSettle = 150;
+
+    /// <summary>Frames a dialog needs to come in and settle.</summary>
+    public const int DialogSettle = 30;
 }

@@ -6,7 +6,7 @@ using Tarn.Game.Dialogs;
 namespace Tarn.Hearts;
 
 /// <summary>The hearts: one spent on each attempt, refilled over time, banked from friends.</summary>
-public static class HeartsFeature
+public static partial class HeartsFeature
 {
     public static Feature Feature { get; } =
         new("hearts")
@@ -17,5 +17,6 @@ public static class HeartsFeature
                 ),
             Managers = [App.Managers.HeartSlot],
             LoseRules = [LoseItemRule.LoseHeartsRule],
+            Shots = HeartShots.All,
         };
 }

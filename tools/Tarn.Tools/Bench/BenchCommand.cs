@@ -284,7 +284,7 @@ public static class BenchCommand
     /// </summary>
     private static double HomeFrame(DesktopHost host)
     {
-        host.Runtime.ReplaceScene(HomeShots.Managers());
+        host.Runtime.ReplaceScene(ShotScenes.ManagersOnly());
         TimedFrame(host); // the old scene goes at the end of this frame
         HomeShots.Home(host);
         for (var i = 0; i < HomeShots.SettleFrames; i++)

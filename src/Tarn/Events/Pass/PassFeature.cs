@@ -18,7 +18,7 @@ public static class PassFeature
             RewardWays = [BasePassManager.RewardWay],
             ResetStatics = static () => AccountInfo.HoldsGoldenPass = null,
             Sounds = PassPurchaseSounds.Effects,
-            Shots = [.. PassPurchaseShots.All],
+            Shots = [.. PassNoticeShots.All, .. PassPurchaseShots.All],
         };
 
     // The layers below know the pass only through their own small interfaces.

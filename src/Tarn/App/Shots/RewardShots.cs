@@ -1,14 +1,28 @@
 using System.Numerics;
 using Tarn.Data;
-using Tarn.Desktop;
 using Tarn.Engine;
+using Tarn.Features;
 using Tarn.Rewards;
 
-namespace Tarn.Tools;
+namespace Tarn.App;
 
 /// <summary>The reward dialog and the reward toasts over the sky, with the counters the rewards go to.</summary>
 internal static class RewardShots
 {
+    public static IReadOnlyList<FeatureShot> All { get; } =
+    [
+        Shot("dialog", Dialog, 70),
+        Shot("dialog-single", Single, 70),
+        Shot("detail-toast", DetailToast, 30),
+        Shot("claim-toast", ClaimToast, 45),
+        Shot("common-toast", CommonToast, 30),
+        Shot("dialog-collect", Collect, 12),
+    ];
+
+    // The collect grants what it shows, which the level's pictures then find.
+    private static FeatureShot Shot(string state, Action<IShotHost> reach, int settle) =>
+        new("rewards", state, ShotScene.Sky, reach, settle) { Turn = ShotTurn.BeforeLevel };
+
     private static List<RewardItem> Chest() =>
         [
             RewardItem.Coin(500),
@@ -18,22 +32,22 @@ internal static class RewardShots
             new RewardItem(RewardType.Path, 1),
         ];
 
-    public static void Dialog(DesktopHost host) => ShowOverCounters(host, Chest());
+    private static void Dialog(IShotHost host) => ShowOverCounters(host, Chest());
 
-    public static void Single(DesktopHost host) => ShowOverCounters(host, [RewardItem.Coin(200)]);
+    private static void Single(IShotHost host) => ShowOverCounters(host, [RewardItem.Coin(200)]);
 
     // The counters have had their first frame, as on the home page, so that they stay on the amounts before the grant.
-    private static void ShowOverCounters(DesktopHost host, List<RewardItem> items)
+    private static void ShowOverCounters(IShotHost host, List<RewardItem> items)
     {
-        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
+        host.SetPlayer(hearts: 3, coins: 1240, banked: 0);
         host.StepAndDraw();
         RewardDialog.Show(items, "shots").Forget();
     }
 
-    public static void DetailToast(DesktopHost host)
+    private static void DetailToast(IShotHost host)
     {
-        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
-        var canvas = host.Runtime.Find("UICanvas")!;
+        host.SetPlayer(hearts: 3, coins: 1240, banked: 0);
+        var canvas = host.Canvas();
         RewardDetailToast.Show(Chest(), canvas, new Vector2(180, 120)).Forget();
         RewardDetailToast
             .Show(
@@ -45,11 +59,11 @@ internal static class RewardShots
             .Forget();
     }
 
-    /// <summary>The arrowed bubble's reward grids: one row of three above a point, two rows of four below another.</summary>
-    public static void CommonToast(DesktopHost host)
+    // The arrowed bubble's reward grids: one row of three above a point, two rows of four below another.
+    private static void CommonToast(IShotHost host)
     {
-        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
-        var canvas = host.Runtime.Find("UICanvas")!;
+        host.SetPlayer(hearts: 3, coins: 1240, banked: 0);
+        var canvas = host.Canvas();
         Bubble(canvas, Chest()[..3], b => b.SetTopPos(new Vector3(0, 260, 0), CommonToastDirection.Center, 0));
         List<RewardItem> seven = [.. Chest(), new RewardItem(RewardType.Undo, 5), RewardItem.Coin(1500)];
         Bubble(canvas, seven, b => b.SetBottomPos(new Vector3(-250, -80, 0), CommonToastDirection.Left, 60));
@@ -69,17 +83,17 @@ internal static class RewardShots
         bubble.DoScaleIn();
     }
 
-    public static void ClaimToast(DesktopHost host)
+    private static void ClaimToast(IShotHost host)
     {
-        HeartShots.Player(host, hearts: 3, coins: 1240, banked: 0);
-        ClaimRewardsToast.Show(Chest(), host.Runtime.Find("UICanvas")!, new Vector2(0, -100)).Forget();
+        host.SetPlayer(hearts: 3, coins: 1240, banked: 0);
+        ClaimRewardsToast.Show(Chest(), host.Canvas(), new Vector2(0, -100)).Forget();
     }
 
-    public static void Collect(DesktopHost host)
+    private static void Collect(IShotHost host)
     {
         Dialog(host);
         for (var i = 0; i < 70; i++)
             host.StepAndDraw();
-        host.Runtime.Find("UICanvas")!.GetInChildren<RewardDialog>()!.ReceiveReward();
+        host.Canvas().GetInChildren<RewardDialog>()!.ReceiveReward();
     }
 }
