@@ -19,10 +19,17 @@ public interface IHeartHud
     void PlaySparks();
 }
 
-/// <summary>The monthly pass as the hearts read it at start-up: whether it has started and owns the golden pass.</summary>
+/// <summary>
+/// The monthly pass as the hearts read it: whether it has started and owns the golden pass, the golden pass's product,
+/// and the end of the celebration of one just bought, which fills the hearts.
+/// </summary>
 public interface IHeartPass
 {
     ManagerStatus Status { get; }
 
     bool IsVip { get; }
+
+    string ProductId { get; }
+
+    event Action? PurchaseSuccessAnimationEvent;
 }

@@ -52,11 +52,19 @@ public sealed partial class MoreHeartDialogContent
     /// </summary>
     private void OnPurchaseFinished(string productId, bool success)
     {
-        if (!success)
+        // The golden pass fills the hearts itself, and its celebration's end closes the dialog.
+        if (!success || productId == Managers.Heart?.Pass?.ProductId)
             return;
         if (_bannerShop.IsAlive() && Managers.BannerShop?.IsBannerShopProduct(productId) == true)
             Hearts.FillFullHeart(FillHeartWay.IAP);
         CloseAfterPurchase().Forget();
+    }
+
+    /// <summary>The celebration of the golden pass has ended, the hearts filled: on into the level.</summary>
+    private void OnPassPurchaseAnimationEnded()
+    {
+        if (_result == RESULT_UNKNOWN)
+            Dismiss(RESULT_ENTER_GAME);
     }
 
     private async Task CloseAfterPurchase()

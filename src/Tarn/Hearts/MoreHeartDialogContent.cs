@@ -53,6 +53,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
     private CancellationTokenSource? _timeRoutine;
     private BannerShop? _bannerShop;
     private BaseIapManager? _iap;
+    private IHeartPass? _pass;
 
     public JumpHeartDialogSourceScene Scene => _scene;
 
@@ -151,6 +152,8 @@ public sealed partial class MoreHeartDialogContent : DialogContent
 
     protected override void OnContentEnable()
     {
+        _pass = Managers.Heart?.Pass;
+        _pass?.PurchaseSuccessAnimationEvent += OnPassPurchaseAnimationEnded;
         if (_timeRoutine is not null)
             return;
         _timeRoutine = CancellationTokenSource.CreateLinkedTokenSource(Token);
@@ -159,6 +162,8 @@ public sealed partial class MoreHeartDialogContent : DialogContent
 
     protected override void OnContentDisable()
     {
+        _pass?.PurchaseSuccessAnimationEvent -= OnPassPurchaseAnimationEnded;
+        _pass = null;
         _timeRoutine?.Cancel();
         _timeRoutine = null;
     }

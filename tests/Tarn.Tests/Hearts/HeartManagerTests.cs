@@ -140,6 +140,14 @@ public sealed class HeartManagerTests
         public ManagerStatus Status { get; set; } = ManagerStatus.Initializing;
 
         public bool IsVip => false;
+
+        public string ProductId => "tarn.golden.pass";
+
+        public event Action? PurchaseSuccessAnimationEvent
+        {
+            add { }
+            remove { }
+        }
     }
 
     [Fact]

@@ -170,6 +170,8 @@ public abstract partial class BasePassManager : BaseEventManager, IHeartPass
 
     bool IHeartPass.IsVip => IsVip();
 
+    string IHeartPass.ProductId => GetProductId();
+
     private static void LogToAll(string name, Dictionary<string, object?> parameters) =>
         Managers.Analytics?.LogEvent(name, parameters, AnalyticsPlatform.All);
 }

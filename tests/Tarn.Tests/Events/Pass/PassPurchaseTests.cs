@@ -66,6 +66,28 @@ public sealed class PassPurchaseTests
     }
 
     [Fact]
+    public async Task Out_of_hearts_the_golden_pass_leaves_the_dialog_open_until_its_celebration_ends_then_enters_the_level()
+    {
+        using var game = OpenPass();
+        Managers.UserData!.SetInt(Tarn.Data.UserDataKeys.Heart, 0);
+        Managers.Heart!.LastRecoverHeartTime = (int)Tarn.Common.TimeUtils.GetUnixTimestamp();
+        var hearts = await Tarn.Hearts.MoreHeartDialogContent.ShowInDialog(
+            Tarn.Hearts.JumpHeartDialogSourceScene.HomeBoosterIn
+        );
+        await game.Game.Wait(0.5f);
+
+        await Answer(game, () => Do(() => game.Iap.Pay(IapManager.GOLDEN_PASS, "no_heart")), "BuyBtn");
+        var celebration = await game.Game.Until<PassPurchaseSuccDialog>(2f);
+        await game.Game.Wait(1f);
+        Assert.Equal(DialogContent.RESULT_UNKNOWN, hearts.Result);
+        Assert.Equal(8, Managers.Heart.GetHeartCount());
+
+        celebration.OnContinueClicked();
+        await game.Game.Until(() => hearts.Result != DialogContent.RESULT_UNKNOWN, 2f);
+        Assert.Equal(Tarn.Hearts.MoreHeartDialogContent.RESULT_ENTER_GAME, hearts.Result);
+    }
+
+    [Fact]
     public async Task A_tap_before_the_animation_starts_ends_the_celebration_and_nothing_plays_on()
     {
         using var game = OpenPass();
