@@ -30,6 +30,8 @@ public sealed class LavaHomeTests : IDisposable
         game.Until(Managers.IsReady);
         Managers.UserData!.CurrentPuzzleIndex = level - 1;
         Managers.UserData.NormalPuzzleIndex = level - 1;
+        // The streak line's own first visit, which opens its track over the home screen, is another test's.
+        Managers.StreakLine!.OnTutorialShown();
         game.Step();
         game.Quit();
     }
