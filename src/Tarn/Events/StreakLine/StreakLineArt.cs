@@ -49,4 +49,7 @@ public static class StreakLineArt
     /// <summary>The evening sky behind the track, from the glow over the tarn to the night at the top.</summary>
     public static readonly SKColor SkyLow = new(0xFF, 0xB4, 0x8C);
     public static readonly SKColor SkyHigh = new(0x1E, 0x17, 0x5A);
+
+    /// <summary>The night blue a guide dims the screen with, clear until it fades in.</summary>
+    public static readonly SKColor Shade = new(0x12, 0x0E, 0x3A, 0);
 }

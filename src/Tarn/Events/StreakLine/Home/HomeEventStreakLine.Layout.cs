@@ -40,9 +40,9 @@ public sealed partial class HomeEventStreakLine
                 Kit.Box("Balloon", 96, 96)
                     .Add(new ClipPlayer { Library = BalloonClips })
                     .With(
-                        Kit.Picture("Balloons", 50, 72, StreakLineArt.Balloons).At(0, 18),
-                        Kit.Picture("Basket", 38, 22, StreakLineArt.Basket).At(0, -26),
-                        Kit.Picture("Dog", 30, 28, StreakLineArt.Dog).At(0, -16)
+                        Kit.Picture("Balloons", 60, 86, StreakLineArt.Balloons).At(0, 18),
+                        Kit.Picture("Dog", 38, 35, StreakLineArt.Dog).At(0, -22),
+                        Kit.Picture("Basket", 46, 27, StreakLineArt.Basket).At(0, -33)
                     )
                     .RequiresClip(StopClip)
                     .RequiresClip(IdleClip)
@@ -73,7 +73,7 @@ public sealed partial class HomeEventStreakLine
         .Add(Clip.Build(StopClip, 0.4f).Scale("Balloons", (0, 0.9f), (0.25f, 1.05f, Ease.OutQuad), (0.4f, 1)))
         .Add(
             Clip.Build(IdleClip, 1.2f)
-                .MoveY("Dog", (0, -16), (0.2f, -10, Ease.OutQuad), (0.4f, -16, Ease.InQuad), (0.55f, -12), (0.7f, -16))
+                .MoveY("Dog", (0, -22), (0.2f, -16, Ease.OutQuad), (0.4f, -22, Ease.InQuad), (0.55f, -18), (0.7f, -22))
                 .Rotate("Balloons", (0, 0), (0.3f, 5, Ease.InOutSine), (0.8f, -4, Ease.InOutSine), (1.2f, 0))
                 .Rotate("Dog", (0, 0), (0.3f, -6), (0.6f, 6), (0.9f, 0))
         )
@@ -83,8 +83,8 @@ public sealed partial class HomeEventStreakLine
         .Add(
             Clip.Build(HitClip, 0.4f)
                 .Scale("Balloons", (0, 1, 1), (0.1f, 1.12f, 0.88f, Ease.OutQuad), (0.25f, 0.94f, 1.08f), (0.4f, 1, 1))
-                .MoveY("Basket", (0, -26), (0.1f, -30), (0.4f, -26, Ease.OutBack))
-                .MoveY("Dog", (0, -16), (0.1f, -20), (0.4f, -16, Ease.OutBack))
+                .MoveY("Basket", (0, -33), (0.1f, -37), (0.4f, -33, Ease.OutBack))
+                .MoveY("Dog", (0, -22), (0.1f, -26), (0.4f, -22, Ease.OutBack))
                 .Event(0.15f, BadgeEvent)
         );
 

@@ -54,6 +54,7 @@ public sealed partial class HomeEventStreakLine : HomeEventBase
         _bgSkeleton?.Play(IdleClip, loop: true);
         _balloonSkeleton?.Play(StopClip);
         _balloonSkeleton?.EventRaised += OnBalloonEvent;
+        SetBgColor(BgColor.Purple);
         if (Line is not { } line)
             return;
         SetUnlockLevel(line.GetUnlockLevel());

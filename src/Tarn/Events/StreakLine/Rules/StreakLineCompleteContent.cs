@@ -52,8 +52,7 @@ public sealed partial class StreakLineCompleteContent : DialogContent
                         Kit.Rays("Light", 420).At(0, 60),
                         Kit.Sparkles("Stars", 460).At(0, 60),
                         Kit.Picture("Chest", 200, 174, StreakLineArt.ChestOpenL).At(90, -40),
-                        Kit.Picture("Balloons", 110, 156, StreakLineArt.Balloons).At(-120, 80),
-                        Kit.Picture("Pup", 84, 78, StreakLineArt.Dog).At(-120, -20)
+                        StreakLineFlyers.Picture("Flyer", 0.72f).At(-120, 30)
                     ),
                 Kit.Text("Desc", Table, "StreakLine-Complete-Desc", KitText.OnColour(StreakLineArt.Dusk, 32), 560, 110)
                     .At(0, -230),

@@ -50,25 +50,13 @@ public sealed partial class StreakLineInfoDialog
                                     )
                                     .At(0, 6)
                             ),
-                        Card("tf_bone2", 310)
-                            .With(
-                                Kit.Picture("Balloons", 90, 128, StreakLineArt.Balloons).At(0, 30),
-                                Kit.Picture("Pup", 60, 56, StreakLineArt.Dog).At(0, -40)
-                            ),
+                        Card("tf_bone2", 310).With(StreakLineFlyers.Picture("Flyer", 0.62f).At(0, 4)),
                         Words("tf_bone3", 310, "StreakLine-Rules-Win"),
                         Gem("tf_bone4", 190),
                         Card("tf_bone5", 70).With(Kit.Picture("Rewards", 200, 94, StreakLineArt.ChestM).At(0, 0)),
                         Words("tf_bone6", 70, "StreakLine-Rules-Chest"),
                         Gem("tf_bone7", -50),
-                        Card("tf_bone8", -170)
-                            .With(
-                                Kit.Picture("Balloons", 70, 100, StreakLineArt.Balloons)
-                                    .At(0, 40)
-                                    .Configure(n => n.LocalEuler = new(0, 0, 14)),
-                                Kit.Picture("Pup", 56, 52, StreakLineArt.Dog)
-                                    .At(8, -30)
-                                    .Configure(n => n.LocalEuler = new(0, 0, 14))
-                            ),
+                        Card("tf_bone8", -170).With(StreakLineFlyers.Picture("Flyer", 0.5f, tilt: 14).At(6, -16)),
                         Words("tf_bone9", -170, "StreakLine-Rules-Lose"),
                         Kit.Button(
                                 "tf_bone13",

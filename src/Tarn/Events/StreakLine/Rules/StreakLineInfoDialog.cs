@@ -1,7 +1,5 @@
 using System.Numerics;
-using SkiaSharp;
 using Tarn.App;
-using Tarn.Common;
 using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
@@ -74,7 +72,7 @@ public sealed partial class StreakLineInfoDialog : Component
     {
         _continueBtn?.Clicked.Add(OnClickButton);
         Animation = PlayAnimation();
-        InitRewardTextureAsync().Forget();
+        InitRewardTexture();
     }
 
     public void OnClickButton() => Glaze_Panel.DestroyPanel(Node);
@@ -110,21 +108,11 @@ public sealed partial class StreakLineInfoDialog : Component
 
     public void PlayWordsAudio() => BaseAudioManager.Current?.PlayOneShot(InfoWordsAudio);
 
-    // The reward picture comes from the sprite cache; a failed load keeps the template's own.
-    private async Task InitRewardTextureAsync()
+    // The reward picture comes from the sprite cache; the image loads it as it draws, and keeps the template's own
+    // when the cache is not there.
+    private void InitRewardTexture()
     {
-        try
-        {
-            if (Managers.StreakLine?.AssetsCache is not { } cache || _rewards is not { } image)
-                return;
-            var address = cache.InfoRewardSpritRef.ToString();
-            await AddressableUtils.AsyncLoadAs<SKPicture>(Node, address);
-            if (image.IsAlive())
-                image.Picture = address;
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            Log.Error($"Load reward sprite failed: {e}");
-        }
+        if (Managers.StreakLine?.AssetsCache is { } cache && _rewards is { } image)
+            image.Picture = cache.InfoRewardSpritRef.ToString();
     }
 }

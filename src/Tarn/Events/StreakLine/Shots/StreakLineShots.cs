@@ -13,7 +13,8 @@ namespace Tarn.Events.StreakLine;
 /// </summary>
 internal static class StreakLineShots
 {
-    private const int UnlockedIndex = 40;
+    // Below the race's level, so that its invitation does not cover the column.
+    private const int UnlockedIndex = 32;
     private const int LockedIndex = 20;
 
     public static IReadOnlyList<FeatureShot> All { get; } =
@@ -70,18 +71,18 @@ internal static class StreakLineShots
         (data.ShowDetailCount, data.HasPlayedEnterAnim, data.HasPlayedTutorial) = (1, enter, tutorial);
     }
 
-    private static void Ready(IShotHost host, Action<StreakLineData> state)
+    // The shots share one game, whose level never goes down: the locked icon comes first.
+    private static void Ready(IShotHost host, Action<StreakLineData> state, int level = UnlockedIndex)
     {
         for (var i = 0; i < 600 && !Managers.IsReady(); i++)
             host.StepAndDraw();
-        Managers.UserData?.CurrentPuzzleIndex = UnlockedIndex;
+        Managers.UserData?.CurrentPuzzleIndex = level;
         state(Managers.StreakLine!.Data);
     }
 
     private static void HomeAt(IShotHost host, int level, Action<StreakLineData> state)
     {
-        Ready(host, state);
-        Managers.UserData?.CurrentPuzzleIndex = level;
+        Ready(host, state, level);
         Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
     }
 

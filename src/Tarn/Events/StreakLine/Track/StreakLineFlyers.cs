@@ -14,6 +14,10 @@ namespace Tarn.Events.StreakLine;
 public static partial class StreakLineFlyers
 {
     private const float Size = 180;
+    private const float PupY = -46;
+
+    // The strings meet behind the pup, at the basket's rim.
+    private const float BalloonsY = 36;
 
     /// <summary>The framework's flyer: balloons and a basket, which sway and, at the end, swell and rise.</summary>
     public static Blueprint Balloon() =>
@@ -39,42 +43,50 @@ public static partial class StreakLineFlyers
             .RequiresClip(TarnStreakLineDialog.IdleClip);
 
     // The rig's pivot is the basket's floor, so that the flyer stands on the level it marks.
-    private static Blueprint Rig(string name, bool dog)
+    private static Blueprint Rig(string name, bool dog) =>
+        Parts(
+            Kit.Box(name, Size, Size * 1.6f).Configure(n => n.SetAnchors(new(0.5f, 1), pivot: new(0.5f, 0.1f))),
+            1,
+            dog
+        );
+
+    /// <summary>The pup in its basket under the balloons as a still picture, at a scale of the flyer's size.</summary>
+    public static Blueprint Picture(string name, float scale, float tilt = 0) =>
+        Parts(Kit.Box(name, Size * scale, Size * 1.6f * scale), scale, dog: true)
+            .Configure(n => n.LocalEuler = new(0, 0, tilt));
+
+    // The basket comes last, so that the pup peeks out over its rim.
+    private static Blueprint Parts(Blueprint root, float s, bool dog)
     {
-        var rig = Kit.Box(name, Size, Size * 1.6f)
-            .Configure(n => n.SetAnchors(new(0.5f, 1), pivot: new(0.5f, 0.1f)))
-            .With(
-                Kit.Picture("Balloons", 130, 186, StreakLineArt.Balloons).At(0, 104),
-                Kit.Picture("Basket", 100, 58, StreakLineArt.Basket).At(0, -88)
-            );
+        root.With(Kit.Picture("Balloons", 130 * s, 186 * s, StreakLineArt.Balloons).At(0, BalloonsY * s));
         if (dog)
-            rig.With(Kit.Picture("Pup", 82, 76, StreakLineArt.Dog).At(0, -60));
-        return rig.Configure(n => n.Find("Basket")!.SetAsLastSibling());
+            root.With(Kit.Picture("Pup", 92 * s, 84 * s, StreakLineArt.Dog).At(0, PupY * s));
+        return root.With(Kit.Picture("Basket", 100 * s, 58 * s, StreakLineArt.Basket).At(0, -88 * s));
     }
 
     private static readonly ClipLibrary BalloonClips = new ClipLibrary("StreakLineBalloon").Add(
         Clip.Build(StreakLineDialog.EndClip, 1.2f)
             .Scale("Balloons", (0, 1), (0.4f, 1.15f, Ease.OutBack), (1.2f, 1.1f))
-            .MoveY("Balloons", (0, 104), (1.2f, 140, Ease.InQuad))
+            .MoveY("Balloons", (0, BalloonsY), (1.2f, BalloonsY + 40, Ease.InQuad))
     );
 
     private static readonly ClipLibrary DogClips = new ClipLibrary("StreakLineDog")
         .Add(
             Clip.Build(TarnStreakLineDialog.StartUpClip, 0.33f)
                 .Scale("Pup", (0, 1, 1), (0.33f, 1.08f, 0.9f, Ease.OutQuad))
-                .MoveY("Pup", (0, -60), (0.33f, -66))
+                .MoveY("Pup", (0, PupY), (0.33f, PupY - 6))
         )
         .Add(
             Clip.Build(TarnStreakLineDialog.EndUpClip, 0.5f)
                 .Scale("Pup", (0, 1.08f, 0.9f), (0.2f, 0.94f, 1.1f, Ease.OutQuad), (0.5f, 1, 1, Ease.OutBack))
-                .MoveY("Pup", (0, -66), (0.2f, -48, Ease.OutQuad), (0.5f, -60))
+                .MoveY("Pup", (0, PupY - 6), (0.2f, PupY + 12, Ease.OutQuad), (0.5f, PupY))
                 .Rotate("Balloons", (0, 0), (0.25f, 4), (0.5f, 0))
         )
         .Add(
             Clip.Build(TarnStreakLineDialog.IdleClip, 2.4f)
                 .Rotate("Balloons", (0, 0), (0.8f, 3, Ease.InOutSine), (1.8f, -3, Ease.InOutSine), (2.4f, 0))
                 .Rotate("Pup", (0, 0), (1.2f, -5, Ease.InOutSine), (2.4f, 0, Ease.InOutSine))
-                .MoveY("Pup", (0, -60), (0.3f, -56, Ease.OutQuad), (0.6f, -60, Ease.InQuad), (2.4f, -60))
+                .MoveY("Pup", (0, PupY), (0.3f, PupY + 4, Ease.OutQuad), (0.6f, PupY, Ease.InQuad), (2.4f, PupY))
         );
 }
 

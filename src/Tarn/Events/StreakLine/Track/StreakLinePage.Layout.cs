@@ -59,13 +59,13 @@ public abstract partial class StreakLinePage
                                     .Node("BlocksNode")
                                     .Configure(n => n.Stretch())
                                     .With(
-                                        Kit.Box("Grass", 750, 300)
+                                        Kit.Box("Grass", 750, 420)
                                             .Configure(n =>
                                                 n.SetAnchors(new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 0))
                                             )
                                             .With(
-                                                Kit.Picture("Hills", 750, 300, StreakLineArt.Hills).At(0, 20),
-                                                Kit.Picture("Tarn", 750, 220, StreakLineArt.Tarn).At(0, -50)
+                                                Kit.Picture("Hills", 750, 420, StreakLineArt.Hills).At(0, 40),
+                                                Kit.Picture("Tarn", 750, 300, StreakLineArt.Tarn).At(0, -70)
                                             )
                                     ),
                                 flyer

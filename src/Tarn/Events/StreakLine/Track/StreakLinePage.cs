@@ -325,6 +325,7 @@ public abstract partial class StreakLinePage : Component
     private async Task ShowTutorial(CancellationToken token)
     {
         var mask = UiUtils.CreateMask(Node);
+        mask.Color = StreakLineArt.Shade;
         await mask.TweenAlpha(0.98f, 0.1f).AsyncWaitForCompletion(token);
         if (_infoBtn?.Node is not { } info || !mask.IsAlive())
             return;

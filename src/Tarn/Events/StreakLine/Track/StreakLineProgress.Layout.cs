@@ -19,6 +19,7 @@ public sealed partial class StreakLineProgress
 
     private const float Half = Height / 2;
     private const float ChestSide = 175;
+    private const float CursorSide = 78;
     private const float PlatformY = Half - 70;
     private const float ClaimY = PlatformY - 92;
 
@@ -40,7 +41,7 @@ public sealed partial class StreakLineProgress
                         Kit.Sparkles("HudSparks", 150).Active(false)
                     ),
                 Kit.Box("Cursor", 78, 48)
-                    .At(-78, 0)
+                    .At(-CursorSide, 0)
                     .Add(
                         new SlabGraphic { Palette = StreakLineArt.Dusk, Style = SlabStyle.Button with { Radius = 22 } }
                     )
@@ -74,13 +75,17 @@ public sealed partial class StreakLineProgress
     private void PlaceChest()
     {
         var side = _index % 2 == 0 ? 1 : -1;
-        foreach (var name in new[] { "Platform", "Tick", "ClaimButton" })
-            if (Node.Find(name) is { } part)
-                part.LocalPosition = part.LocalPosition with { X = side * MathF.Abs(part.LocalPosition.X) };
+        Side("Platform", side * ChestSide);
+        Side("Tick", side * (ChestSide + 58));
+        Side("ClaimButton", side * ChestSide);
         // The button slides in from the left behind its mask and stops 12 short of the mask's middle.
-        if (Node.Find("Mask") is { } mask)
-            mask.LocalPosition = mask.LocalPosition with { X = side * ChestSide + 12 };
-        if (Node.Find("Cursor") is { } cursor)
-            cursor.LocalPosition = cursor.LocalPosition with { X = -side * MathF.Abs(cursor.LocalPosition.X) };
+        Side("Mask", side * ChestSide + 12);
+        Side("Cursor", -side * CursorSide);
+    }
+
+    private void Side(string name, float x)
+    {
+        if (Node.Find(name)?.UiRect() is { } rect)
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
     }
 }

@@ -51,8 +51,7 @@ public sealed partial class LoseStreakLineNode : Component
             .Add(node)
             .With(
                 Kit.Rays("Light", 260).At(0, 70),
-                Kit.Picture("Balloons", 90, 128, StreakLineArt.Balloons).At(0, 96),
-                Kit.Picture("Dog", 70, 64, StreakLineArt.Dog).At(0, 30),
+                StreakLineFlyers.Picture("Flyer", 0.62f).At(0, 70),
                 Kit.Box("Steps", 96, 52)
                     .At(92, 40)
                     .Add(

@@ -59,12 +59,13 @@ public sealed partial class TarnStreakLineBanner
                 GoalNode("MidNode", 0),
                 GoalNode("EndNode", SegmentWidth),
                 Kit.Box("Highlight", 70, 70).At(0, LineY).Add<Sparkles>(),
-                Kit.Box("Balloon", 90, 120)
-                    .At(0, LineY + 70)
+                Kit.Box("Balloon", 100, 140)
+                    .At(0, LineY + 80)
                     .Add(new ClipPlayer { Library = BannerClips })
                     .With(
-                        Kit.Picture("Balloons", 60, 86, StreakLineArt.Balloons).At(0, 10),
-                        Kit.Picture("Pup", 36, 34, StreakLineArt.Dog).At(0, -48)
+                        Kit.Picture("Balloons", 72, 104, StreakLineArt.Balloons).At(0, 20),
+                        Kit.Picture("Pup", 44, 40, StreakLineArt.Dog).At(0, -42),
+                        Kit.Picture("Basket", 52, 30, StreakLineArt.Basket).At(0, -56)
                     )
                     .RequiresClip(IdleClip),
                 Kit.Box("Cursor", 64, 42)
@@ -107,7 +108,7 @@ public sealed partial class TarnStreakLineBanner
 
     private static readonly ClipLibrary BannerClips = new ClipLibrary("StreakLineBanner").Add(
         Clip.Build(IdleClip, 2f)
-            .MoveY("Balloons", (0, 10), (1, 15, Ease.InOutSine), (2, 10, Ease.InOutSine))
+            .MoveY("Balloons", (0, 20), (1, 25, Ease.InOutSine), (2, 20, Ease.InOutSine))
             .Rotate("Pup", (0, 0), (1, 4, Ease.InOutSine), (2, 0, Ease.InOutSine))
     );
 }
