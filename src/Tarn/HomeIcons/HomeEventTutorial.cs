@@ -14,6 +14,9 @@ public sealed class HomeEventTutorial : Component
     private const float MaskAlpha = 0.98f;
     private const float MaskFadeSeconds = 0.1f;
 
+    // A deep blue, clear until the guide fades it in.
+    private static readonly SkiaSharp.SKColor Shade = new(0x0A, 0x1C, 0x4A, 0);
+
     /// <summary>Kept for the icon's own use: whether it has run its guide.</summary>
     public bool IsFinished { get; set; }
 
@@ -32,6 +35,7 @@ public sealed class HomeEventTutorial : Component
         if (IsShowing || GlazeManager.CurrentUiCanvasOrNull() is not { } canvas)
             return;
         var mask = _tutorialMask = UiUtils.CreateMask(canvas);
+        mask.Color = Shade; // the mask itself is clear white, which would bleach the screen as it fades in
         await mask.TweenAlpha(MaskAlpha, MaskFadeSeconds);
         if (!mask.IsAlive() || !this.IsAlive())
             return;
