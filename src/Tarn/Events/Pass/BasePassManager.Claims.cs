@@ -43,7 +43,7 @@ public abstract partial class BasePassManager
                 ["is_purchased"] = IsVip(),
             }
         );
-        Save();
+        SavePaid();
         return rewards(GetStageRewardsConfig()[stageIndex]);
     }
 
@@ -84,7 +84,7 @@ public abstract partial class BasePassManager
             if (IsVip() && !IsVipRewardClaimed(i))
                 _state.ClaimedVipStages.Add(i);
         }
-        Save();
+        SavePaid();
     }
 
     /// <summary>
@@ -101,7 +101,7 @@ public abstract partial class BasePassManager
     public void SetFinalCoinClaimed()
     {
         _state.IsFinalCoinClaimed = true;
-        Save();
+        SavePaid();
     }
 
     public bool IsTeamMemberRewardClaimed(string memberId) => _state.ClaimedTeamRewards.Contains(memberId);

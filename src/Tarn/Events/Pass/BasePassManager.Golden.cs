@@ -31,12 +31,15 @@ public abstract partial class BasePassManager
     {
         if (!IsRunning())
             return false;
+        // Paid once: a purchase handed out again after an early end finds the pass held and brings nothing more.
+        if (_state.IsVip)
+            return true;
         _state.IsVip = true;
         Managers.Heart?.OnPassVipActivated();
         if (Managers.Account is { } account && account.UserInfo.AvatarFrame is null or "" or DefaultFrame)
             account.UpdateAvatarFrame(PassFrame);
         OnVipChanged?.Invoke();
-        Save();
+        SavePaid();
         ReportVipToServer().Forget();
         return true;
     }

@@ -104,6 +104,7 @@ public abstract partial class BasePassManager : BaseEventManager, IHeartPass
     private void LoadState()
     {
         _state = _file.Load();
+        SettlePaid();
         ComputeCurrentStage();
         if (_state.IsVip && !_state.VipUploaded)
             ReportVipToServer().Forget();

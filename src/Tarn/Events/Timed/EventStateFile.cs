@@ -53,14 +53,22 @@ public sealed class EventStateFile<T>
     /// change as the rewards, before calling this: a kill before the store's save then finds nothing paid and the
     /// record not yet marked, and a kill after it finds the store naming what the record lacks.
     /// </summary>
-    public async Task SaveOnceStored(T record, BaseSyncDataManager store, CancellationToken token)
+    public Task SaveOnceStored(T record, BaseSyncDataManager store, CancellationToken token) =>
+        SaveOnceStored(() => record, store, token);
+
+    /// <summary>
+    /// As <see cref="SaveOnceStored(T, BaseSyncDataManager, CancellationToken)"/> for an owner that replaces its
+    /// record whole (a new season's): the record written is the one <paramref name="current"/> gives once the store's
+    /// save is on the disk.
+    /// </summary>
+    public async Task SaveOnceStored(Func<T> current, BaseSyncDataManager store, CancellationToken token)
     {
         _heldForStore = true;
         await Wait.Until(() => !store.IsDirty && !store.IsWriting, token);
         if (!_heldForStore)
-            return; // cleared meanwhile: the record went with the account
+            return; // cleared meanwhile, or written by an earlier wait: the record went with the account or is out
         _heldForStore = false;
-        await Save(record);
+        await Save(current());
     }
 
     /// <summary>Removes the file and any write of it still waiting, and gives a fresh record.</summary>

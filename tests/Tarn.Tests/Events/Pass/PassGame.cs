@@ -108,6 +108,24 @@ internal sealed class PassGame : IDisposable
         return new PassGame(at, points: _points, dataFrom: keepIn, serverApi: _serverApi);
     }
 
+    /// <summary>
+    /// Dies as a killed process does, with the files only as far as they reached the disk, and starts again on them
+    /// (after <paramref name="onDisk"/> has had its say on what the disk held), the clock where it stood.
+    /// </summary>
+    public PassGame Kill(string keepIn, Action<string>? onDisk = null)
+    {
+        foreach (var file in Directory.GetFiles(Game.DataFolder))
+            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        onDisk?.Invoke(keepIn);
+        var at = Game.Clock.GetUtcNow();
+        Dispose();
+        return new PassGame(at, points: _points, dataFrom: keepIn, serverApi: _serverApi);
+    }
+
+    public string FilePath(string name) => Path.Combine(Game.DataFolder, name);
+
+    public int Coins => Managers.Inventory!.Coin;
+
     /// <summary>Steps frames until <paramref name="done"/> holds, waiting for replies from other threads.</summary>
     public void StepUntil(Func<bool> done, string what)
     {
