@@ -1,6 +1,9 @@
 using SkiaSharp;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
 using Tarn.Engine.Drawing;
+using Tarn.Engine.Particles;
+using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
 namespace Tarn.Events.Unicorn;
@@ -67,7 +70,63 @@ public static partial class UnicornArt
     public const string RankFirst = "Glaze/Events/Common/Sprite/img_no1.png";
     public const string RankOther = "Glaze/Events/Common/Sprite/img_noX.png";
 
-    private static readonly SKSize BannerSize = new(700, 200);
+    /// <summary>The chest's burst as it opens: stars in the rainbow's colours.</summary>
+    public static readonly ParticleSettings Spark = new()
+    {
+        Bursts = [new ParticleBurst(0, 20)],
+        Duration = 0.2f,
+        Lifetime = (0.4f, 0.8f),
+        Speed = (160f, 380f),
+        Spread = 180,
+        Drag = 0.9f,
+        Size = (10f, 24f),
+        SizeOverLife = new Curve((0f, 0.4f), (0.2f, 1f), (1f, 0f)),
+        Colours = [Rgba.Hex("#FFD94D"), Rgba.Hex("#FF9AD0"), Rgba.Hex("#8FB2FF"), Rgba.White],
+        Shape = ParticleShape.Star,
+        Spin = (-360f, 360f),
+        MaxParticles = 20,
+        PlayOnEnable = false,
+    };
+
+    /// <summary>Where the start button's heart and word stand, inside the button's face.</summary>
+    public const string StartRow = "StartBtn/Content/Row";
+
+    /// <summary>
+    /// The green start button with the gift's heart before its word, both inside the button's face so that they
+    /// sink with it when pressed.
+    /// </summary>
+    public static Blueprint StartButton(float width, float height, float textSize) =>
+        Kit.Button("StartBtn", Tone.Green, "", width, height)
+            .With(
+                Kit.Box("Row", width - 40, height * 0.7f)
+                    .Add(
+                        new HorizontalLayout
+                        {
+                            Spacing = 8,
+                            ChildControlWidth = false,
+                            ChildControlHeight = false,
+                            ChildAlignment = UiAlign.Center,
+                        }
+                    )
+                    .With(
+                        Kit.Picture("Heart", textSize * 1.5f, textSize * 1.4f, "pictures/inf_heart.svg"),
+                        Kit.Text(
+                            "Text",
+                            UnicornFeature.Table,
+                            "Unicorn-Start",
+                            KitText.Button(Palette.Green, textSize) with
+                            {
+                                Wrap = false,
+                            },
+                            width - 120,
+                            height * 0.62f
+                        )
+                    )
+            )
+            .Configure(static n => n.Find("Row")!.SetParent(n.Find(KitButton.ContentName)!, keepWorld: false))
+            .RequiresChild("Content/Row/Heart");
+
+    private static readonly SKSize BannerSize = new(700, 260);
 
     [Settings("UnicornRace/Sprites/bg_banner_1.png")]
     private static SKPicture Banner1() => PaintBanner(0);

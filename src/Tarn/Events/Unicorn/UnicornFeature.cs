@@ -1,8 +1,12 @@
+using Tarn.App;
 using Tarn.Features;
 
 namespace Tarn.Events.Unicorn;
 
-/// <summary>The weekly race against robots: its manager, its icon, its banner on the win screen, its texts and sounds.</summary>
+/// <summary>
+/// The weekly puppy race: its manager, its icon right after the lava race, its banner on the win screen while a stage
+/// runs, and its texts, sounds and pictures.
+/// </summary>
 public static class UnicornFeature
 {
     /// <summary>The race's own string table; its titles live in the framework's.</summary>
@@ -13,7 +17,14 @@ public static class UnicornFeature
         {
             Make = static build => build.Node.Add<UnicornManager>(),
             Managers = [App.Managers.UnicornSlot],
+            HomeIcons = [new(HomeIconSlot.Unicorn, static () => Managers.Unicorn)],
+            WinBanners =
+            [
+                new(WinBannerSlot.Unicorn, static () => Managers.Unicorn?.IsOngoing == true, UnicornOngoingBanner.Show),
+            ],
             StringTables = [Table],
+            Sounds = UnicornSounds.Effects,
             RewardWays = [BaseUnicornManager.RewardWay],
+            Shots = UnicornShots.All,
         };
 }

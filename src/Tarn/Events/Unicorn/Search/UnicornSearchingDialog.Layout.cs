@@ -2,6 +2,7 @@ using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;

@@ -1,5 +1,6 @@
 using Tarn.Common.Resources;
 using Tarn.Engine;
+using Tarn.Engine.Drawing;
 using Tarn.Glaze;
 
 namespace Tarn.Events.Unicorn;

@@ -1,0 +1,56 @@
+using Tarn.Engine;
+
+namespace Tarn.Events.Unicorn;
+
+/// <summary>
+/// The puppy lane: a green puppy for the player and yellow ones for the rivals, each bounding to its place and
+/// leaping for joy or slumping when the stage is decided; the winner streaks a rainbow trail. Its track is a little
+/// shorter than the plain lane's and its finish lies further in, by the chest.
+/// </summary>
+public sealed partial class PuppyUnicornDetailRoad : UnicornDetailRoad
+{
+    public const string TrailName = "Trail";
+
+    public override void InitEmpty(int index)
+    {
+        base.InitEmpty(index);
+        Node.Find("Road/Line")?.SetActive(false);
+        Node.Find("Flag")?.SetActive(false);
+    }
+
+    public override void PlayWinnerAnim() => Node.Find("Road/Unicorn/Icon/" + TrailName)?.SetActive(true);
+
+    /// <summary>The clip that the runner plays when a stage is decided, and the one it idles with afterwards.</summary>
+    public static (string Run, string Idle) ClipsFor(bool self, bool winner)
+    {
+        var who = self ? "green_puppy" : "yellow_puppy";
+        return ($"{who}_{(winner ? "victory" : "fail")}", $"{who}_idle");
+    }
+
+    public override void PlayIconRunAnimation()
+    {
+        if (PlayerIcon is not { } icon)
+            return;
+        var (run, idle) = ClipsFor(IsSelf, IsWinner);
+        icon.Play(run);
+        icon.Queue(idle, loop: true);
+    }
+
+    // Past the finish the score shows on the runner's other side, clear of the lane's edge.
+    protected override void OnRunnerPlaced(float x)
+    {
+        if (Node.Find("Road/Unicorn/Record") is not { } record)
+            return;
+        var side = x > GetPosX(Race.CurrentStageConfig.Goal, false) + 1 ? -1 : 1;
+        record.LocalPosition = record.LocalPosition with { X = side * MathF.Abs(record.LocalPosition.X) };
+    }
+
+    public override float GetPosX(int record, bool allowBeyondGoal)
+    {
+        var usable = CanvasWidth() - 250 - 68 - 100;
+        var goal = Race.CurrentStageConfig.Goal;
+        if (allowBeyondGoal && record >= goal)
+            return usable + 270;
+        return usable / goal * record + StartX;
+    }
+}

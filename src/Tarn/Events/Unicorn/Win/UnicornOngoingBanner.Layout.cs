@@ -1,0 +1,45 @@
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Timer = Tarn.Glaze.Timer;
+
+namespace Tarn.Events.Unicorn;
+
+// The banner on the stage's rainbow slab: the race's name and the time left along its top, the runners' cards in a
+// row below.
+public sealed partial class UnicornOngoingBanner
+{
+    [Blueprint(PATH)]
+    private static Blueprint Layout(UnicornOngoingBanner banner) =>
+        Kit.Box("UnicornOngoingBanner", 700, 280)
+            .At(0, -360)
+            .Add(banner)
+            .With(
+                Kit.Box("Bg", 730, 296).Add(new Image { RaycastTarget = false }),
+                Kit.Text(
+                        "Title",
+                        Tarn.Services.Localization.StringTables.Glaze,
+                        "Unicorn-Puppy-Title",
+                        KitText.OnColour(UnicornArt.StagePalette(0), 36),
+                        360,
+                        50
+                    )
+                    .At(-150, 100),
+                Glaze.Timer.Widget().At(200, 100),
+                Kit.Box("Player", 680, 190)
+                    .At(0, -30)
+                    .Add(
+                        new HorizontalLayout
+                        {
+                            ChildControlWidth = false,
+                            ChildControlHeight = false,
+                            ChildAlignment = UiAlign.Center,
+                        }
+                    )
+            )
+            .RequiresChild("Bg")
+            .RequiresChild("Timer")
+            .RequiresChild("Player");
+}
