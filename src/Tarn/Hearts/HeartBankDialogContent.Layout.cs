@@ -32,10 +32,7 @@ public sealed partial class HeartBankDialogContent
                     .FromTop(150)
                     .Into(out dialog._subheading)
                     .RequiresText(HeartsKit.Table, "HeartBank-Subheading"),
-                Kit.Box("Empty", ListWidth, EmptyHeight)
-                    .FromTop(ListTop)
-                    .Configure(n => n.Rect!.Pivot = new System.Numerics.Vector2(0.5f, 1))
-                    .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset })
+                Inset("Empty", EmptyHeight)
                     .Add<CanvasGroup>()
                     .Active(false)
                     .Into(out dialog._empty)
@@ -53,10 +50,7 @@ public sealed partial class HeartBankDialogContent
                             )
                             .At(0, -106)
                     ),
-                Kit.Box("List", ListWidth, MaxListHeight)
-                    .FromTop(ListTop)
-                    .Configure(n => n.Rect!.Pivot = new System.Numerics.Vector2(0.5f, 1))
-                    .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset })
+                Inset("List", MaxListHeight)
                     .Add(new Mask())
                     .Add(new ScrollView { Vertical = true, Horizontal = false })
                     .Into(out dialog._scrollRect)
@@ -84,6 +78,13 @@ public sealed partial class HeartBankDialogContent
         dialog._scrollRect!.Content = content!.Rect;
         return layout;
     }
+
+    // A cream inset hanging from under the subheading, where the list or the empty bank's picture shows.
+    private static Blueprint Inset(string name, float height) =>
+        Kit.Box(name, ListWidth, height)
+            .FromTop(ListTop)
+            .Configure(n => n.Rect!.Pivot = new System.Numerics.Vector2(0.5f, 1))
+            .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset });
 
     /// <summary>
     /// The list's height for the rows: all of them up to four, else four and a part of the fifth, so that it plainly

@@ -59,34 +59,10 @@ public sealed partial class MoreHeartDialogContent
                     .FromBottom(ButtonsBottom)
                     .Add(mirror)
                     .OnFace(
-                        Kit.Picture("Heart", 96, HeartsKit.HeartPicture)
-                            .At(-ButtonWidth / 2 + 70, 4)
-                            .Configure(mirror.MirrorNodeList.Add)
-                            .With(Kit.Badge("Count").At(34, 30)),
-                        Kit.Picture("HeartGray", 96, HeartsKit.HeartPicture)
-                            .At(-ButtonWidth / 2 + 70, 4)
-                            .Configure(mirror.MirrorNodeList.Add)
-                            .Add(new CanvasGroup { Alpha = 0.45f }),
-                        Kit.Text(
-                                "EnableText",
-                                HeartsKit.Table,
-                                "MoreHeart-Bank",
-                                KitText.Button(Palette.Blue),
-                                ButtonWidth - 170,
-                                80
-                            )
-                            .At(50, 4)
-                            .Configure(mirror.MirrorNodeList.Add),
-                        Kit.Text(
-                                "DisableText",
-                                HeartsKit.Table,
-                                "MoreHeart-BankEmpty",
-                                KitText.Button(Palette.Blue),
-                                ButtonWidth - 170,
-                                80
-                            )
-                            .At(50, 4)
-                            .Configure(mirror.MirrorNodeList.Add)
+                        BankHeart("Heart", mirror).With(Kit.Badge("Count").At(34, 30)),
+                        BankHeart("HeartGray", mirror).Add(new CanvasGroup { Alpha = 0.45f }),
+                        BankWords("EnableText", "MoreHeart-Bank", mirror),
+                        BankWords("DisableText", "MoreHeart-BankEmpty", mirror)
                     )
                     .RequiresText(HeartsKit.Table, "MoreHeart-Bank")
                     .RequiresText(HeartsKit.Table, "MoreHeart-BankEmpty")
@@ -98,4 +74,14 @@ public sealed partial class MoreHeartDialogContent
             .RequiresChild("ExtraBtn/Content/Heart/Count")
             .RequiresChild("ExtraBtn/Content/HeartGray");
     }
+
+    // The bank button's heart at its left, full or greyed as the bank has hearts or none, and its words beside it:
+    // both follow the mirror, which swaps them for a right-to-left language.
+    private static Blueprint BankHeart(string name, RectHorizontalMirror mirror) =>
+        Kit.Picture(name, 96, HeartsKit.HeartPicture).At(-ButtonWidth / 2 + 70, 4).Configure(mirror.MirrorNodeList.Add);
+
+    private static Blueprint BankWords(string name, string key, RectHorizontalMirror mirror) =>
+        Kit.Text(name, HeartsKit.Table, key, KitText.Button(Palette.Blue), ButtonWidth - 170, 80)
+            .At(50, 4)
+            .Configure(mirror.MirrorNodeList.Add);
 }

@@ -113,14 +113,14 @@ public sealed partial class DeeplinkManager
     public async Task ShowPushBonusDialog(List<RewardItem> rewards, string redeemToken)
     {
         var content = await PushBonusDialogContent.Show(RequireCanvas(), rewards, Settings);
-        content.OnClickClaimButton += () => Claim(new PendingClaim(redeemToken, rewards, 0, AccountId()));
+        content.OnConfirm += () => Claim(new PendingClaim(redeemToken, rewards, 0, AccountId()));
     }
 
     /// <summary>Shows the level jump; its button claims it, and the player moves once the server agrees.</summary>
     public async Task ShowPushLevelDialog(int level, string redeemToken)
     {
         var content = await PushLevelDialogContent.Show(RequireCanvas(), Settings);
-        content.OnClickOkButton += () => Claim(new PendingClaim(redeemToken, [], level, AccountId()));
+        content.OnConfirm += () => Claim(new PendingClaim(redeemToken, [], level, AccountId()));
     }
 
     private Node RequireCanvas() =>

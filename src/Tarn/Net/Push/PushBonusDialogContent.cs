@@ -2,31 +2,22 @@ using System.Numerics;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
-using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
 namespace Tarn.Net.Push;
 
 /// <summary>Shows what a bonus link holds; the claim button confirms it, the close button leaves it unclaimed.</summary>
-public sealed partial class PushBonusDialogContent : DialogContent
+public sealed partial class PushBonusDialogContent : PushOfferDialogContent
 {
     public const string PATH = "Net/Push/PushBonusDialogContent.blueprint";
-    public const string Table = "Push";
-
-    /// <summary>The host's fade, short: the dialog follows a link straight away.</summary>
-    public const float Fade = 0.03f;
 
     /// <summary>Cells are drawn at this share of their size, so that several fit in a row.</summary>
     public const float CellScale = 0.6f;
 
     private Node? _rewardsParent;
-    private Button? _claimBtn;
     private readonly List<BonusRewardCell> _rewardCells = [];
     private List<RewardItem> _rewards = [];
-
-    /// <summary>Runs when the player claims, before the dialog closes.</summary>
-    public event Action? OnClickClaimButton;
 
     public IReadOnlyList<BonusRewardCell> RewardCells => _rewardCells;
 
@@ -34,14 +25,9 @@ public sealed partial class PushBonusDialogContent : DialogContent
     {
         base.Awake();
         _rewardsParent ??= Node.Find("TipsBg/Bg");
-        _claimBtn ??= Node.Find("ClaimButton")?.Get<Button>();
     }
 
-    protected override void Start()
-    {
-        base.Start();
-        _claimBtn?.Clicked.Add(OnClaimClicked);
-    }
+    protected override string ConfirmButtonName => "ClaimButton";
 
     /// <summary>Opens the dialog under the parent with the rewards in the order given.</summary>
     public static async Task<PushBonusDialogContent> Show(
@@ -89,17 +75,11 @@ public sealed partial class PushBonusDialogContent : DialogContent
 
     private const float RowSpacing = -60;
 
-    public void OnClaimClicked()
-    {
-        OnClickClaimButton?.Invoke();
-        Dismiss(RESULT_CLOSE);
-    }
-
     [Blueprint(PATH)]
     private static Blueprint Layout(PushBonusDialogContent dialog) =>
-        Kit.Dialog(height: 640, color: DialogColor.Purple, title: Localized.Text(Table, "Bonus-Title"))
-            .RequiresText(Table, "Bonus-Title")
-            .With(
+        Frame(
+                640,
+                "Bonus-Title",
                 Kit.Card("TipsBg", 548, 360)
                     .At(0, 50)
                     .With(
@@ -108,10 +88,9 @@ public sealed partial class PushBonusDialogContent : DialogContent
                             .At(0, -40)
                             .Add(new HorizontalLayout { ChildAlignment = UiAlign.Center, Spacing = RowSpacing })
                     ),
-                Kit.Button("ClaimButton", Tone.Green, Localized.Text(Table, "Claim"), width: 300)
-                    .RequiresText(Table, "Claim")
-                    .At(0, -218)
+                "ClaimButton",
+                "Claim",
+                -218
             )
-            .RequiresChild("TipsBg/Bg")
-            .RequiresChild("ClaimButton");
+            .RequiresChild("TipsBg/Bg");
 }
