@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
@@ -28,14 +27,16 @@ internal static class ChallengeLayouts
             .With(parts);
         if (close)
             frame.With(Kit.CloseButton().At(580 / 2 - 24, 620 / 2 - 32));
-        return Blueprint
+        return OverScreen(name, frame);
+    }
+
+    /// <summary>A frame over the dimmed screen, inside the safe area: the frame stands at "SafeArea/Bg".</summary>
+    public static Blueprint OverScreen(string name, Blueprint frame) =>
+        Blueprint
             .Node(name)
             .Configure(n => n.Stretch())
             .Add(new Image { Color = Dialog.DefaultMaskColor, CoversWindow = true })
             .Add<CanvasGroup>()
             .Add<Dialog>()
             .With(Blueprint.Node("SafeArea").Configure(n => n.Stretch()).Add<Glaze.SafeArea>().With(frame));
-    }
-
-    public static readonly SKColor StarGold = new(0xFF, 0xD2, 0x4D);
 }

@@ -38,102 +38,57 @@ public sealed partial class ChallengeBundleDetailDialog
             .Add(new ScrollView { Vertical = true, Horizontal = false })
             .Configure(n => n.Get<ScrollView>()!.Content = contentNode.Rect)
             .With(content);
-        return Blueprint
-            .Node("ChallengeBundleDetailDialog")
-            .Configure(n => n.Stretch())
-            .Add(new Image { Color = Dialog.DefaultMaskColor, CoversWindow = true })
-            .Add<CanvasGroup>()
-            .Add<Dialog>()
-            .With(
-                Blueprint
-                    .Node("SafeArea")
-                    .Configure(n => n.Stretch())
-                    .Add<Glaze.SafeArea>()
-                    .With(
-                        Kit.Dialog(
-                                Height,
-                                ChallengeLayouts.Theme,
-                                Width,
-                                close: false,
-                                title: Localized.Text(
-                                    ChallengeBundleFeature.CommonTable,
-                                    ChallengeBundleFeature.TitleKey
-                                )
-                            )
-                            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.TitleKey)
-                            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.TipKey)
-                            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.PurchasedTipKey)
-                            .Configure(n => n.Name = "Bg")
-                            .With(
-                                Kit.Card("TimerCard", 240, 66).At(0, 418),
-                                Timer.Widget().At(0, 418),
-                                Kit.Text("Desc", "", KitText.OnColour(ChallengeLayouts.Night, 30), Width - 80, 80)
-                                    .At(0, 348),
-                                Kit.Text(
-                                        "PurchasedDesc",
-                                        "",
-                                        KitText.OnColour(ChallengeLayouts.Night, 30),
-                                        Width - 80,
-                                        80
-                                    )
-                                    .At(0, 348),
-                                list,
-                                Kit.StorePriceButton("BuyBtn", Tone.Green, 340, 116)
-                                    .At(0, -400)
-                                    .With(
-                                        Kit.Box("SaleTagNode", 110, 66)
-                                            .At(160, 44)
-                                            .Configure(n => n.LocalEuler = new Vector3(0, 0, 14))
-                                            .Add(
-                                                new SlabGraphic
-                                                {
-                                                    Palette = Palette.Red,
-                                                    Style = SlabStyle.Button with { Radius = 28 },
-                                                }
-                                            )
-                                            .With(
-                                                Kit.Text(
-                                                    "Count",
-                                                    "",
-                                                    KitText.OnColour(Palette.Red, 34) with
-                                                    {
-                                                        Wrap = false,
-                                                    },
-                                                    96,
-                                                    52
-                                                )
-                                            )
-                                    ),
-                                Kit.Bubble("Toast", 420, 110)
-                                    .With(
-                                        Kit.Text(
-                                            "Text",
-                                            ChallengeBundleFeature.Table,
-                                            "Challenge-ToastLocked",
-                                            KitText.Body(26),
-                                            380,
-                                            90
-                                        )
-                                    ),
-                                Kit.Bubble("CollectToast", 420, 110)
-                                    .With(
-                                        Kit.Text(
-                                            "Text",
-                                            ChallengeBundleFeature.Table,
-                                            "Challenge-ToastMore",
-                                            KitText.Body(26),
-                                            380,
-                                            90
-                                        )
-                                    ),
-                                Kit.Box("Free", 150, 150)
-                                    .At(-230, 420)
-                                    .With(Kit.Picture("Icon", 130, ChallengeArt.Star)),
-                                ChallengeDetailCell.Template(Width - 80),
-                                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32)
-                            )
-                    )
+        var frame = Kit.Dialog(
+                Height,
+                ChallengeLayouts.Theme,
+                Width,
+                close: false,
+                title: Localized.Text(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.TitleKey)
             )
+            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.TitleKey)
+            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.TipKey)
+            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.PurchasedTipKey)
+            .Configure(n => n.Name = "Bg")
+            .With(
+                Kit.Card("TimerCard", 240, 66).At(0, 418),
+                Timer.Widget().At(0, 418),
+                Kit.Text("Desc", "", KitText.OnColour(ChallengeLayouts.Night, 30), Width - 80, 80).At(0, 348),
+                Kit.Text("PurchasedDesc", "", KitText.OnColour(ChallengeLayouts.Night, 30), Width - 80, 80).At(0, 348),
+                list,
+                Kit.StorePriceButton("BuyBtn", Tone.Green, 340, 116)
+                    .At(0, -400)
+                    .With(
+                        Kit.Box("SaleTagNode", 110, 66)
+                            .At(160, 44)
+                            .Configure(n => n.LocalEuler = new Vector3(0, 0, 14))
+                            .Add(
+                                new SlabGraphic { Palette = Palette.Red, Style = SlabStyle.Button with { Radius = 28 } }
+                            )
+                            .With(
+                                Kit.Text("Count", "", KitText.OnColour(Palette.Red, 34) with { Wrap = false }, 96, 52)
+                            )
+                    ),
+                Kit.Bubble("Toast", 420, 110)
+                    .With(
+                        Kit.Text(
+                            "Text",
+                            ChallengeBundleFeature.Table,
+                            "Challenge-ToastLocked",
+                            KitText.Body(26),
+                            380,
+                            90
+                        )
+                    ),
+                Kit.Bubble("CollectToast", 420, 110)
+                    .With(
+                        Kit.Text("Text", ChallengeBundleFeature.Table, "Challenge-ToastMore", KitText.Body(26), 380, 90)
+                    ),
+                Kit.Box("Free", 150, 150).At(-230, 420).With(Kit.Picture("Icon", 130, ChallengeArt.Star)),
+                ChallengeDetailCell.Template(Width - 80),
+                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32)
+            );
+        return ChallengeLayouts
+            .OverScreen("ChallengeBundleDetailDialog", frame)
             .RequiresChild(TableViewPath)
             .RequiresChild(PricePath)
             .RequiresChild(SaleTagPath)
