@@ -112,6 +112,8 @@ public sealed class WholeGameTests : IDisposable
                 // Seen before, the lava race does not invite the player by itself on the first visit at 41.
                 Managers.Lava!.OnTutorialShown();
                 Managers.StreakLine!.OnTutorialShown();
+                // Nor does the monthly pass, open since 36, introduce itself again.
+                Managers.Pass!.SetTutorialShown();
             }
         );
         Play(

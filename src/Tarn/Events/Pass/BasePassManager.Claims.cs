@@ -5,8 +5,9 @@ namespace Tarn.Events.Pass;
 // The stages' rewards: claimed one by one on the pass screen, or all that are left at the month's end.
 public abstract partial class BasePassManager
 {
-    // The stages whose rewards can be claimed: those reached, within the table.
-    private int ClaimableStages => Math.Min(_currentStage, NormalCount);
+    // The stages whose rewards can be claimed: those reached, within the table; none without a session (before the
+    // pass opens), so a locked icon shows no badge.
+    private int ClaimableStages => _state.HasSession ? Math.Min(_currentStage, NormalCount) : 0;
 
     public bool IsFreeRewardClaimed(int stageIndex) => _state.ClaimedFreeStages.Contains(stageIndex);
 

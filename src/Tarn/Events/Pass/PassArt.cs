@@ -8,6 +8,19 @@ public static class PassArt
 {
     public const string TicketPicture = "pictures/pass/ticket.svg";
     public const string ChristmasTicketPicture = "pictures/pass/christmas.svg";
+    public const string StarPicture = "pictures/pass/star.svg";
+    public const string CapPicture = "pictures/pass/cap.svg";
+    public const string GoldBarPicture = "pictures/pass/bar_gold.svg";
+
+    /// <summary>The reward boxes, from the plain crate of the first stages to the jewelled gold chest of the last.</summary>
+    public static readonly IReadOnlyList<string?> Boxes =
+    [
+        "pictures/pass/box_1.svg",
+        "pictures/pass/box_2.svg",
+        "pictures/pass/box_3.svg",
+        "pictures/pass/box_4.svg",
+        "pictures/pass/box_5.svg",
+    ];
 
     /// <summary>The night sky the stages climb.</summary>
     public static readonly Palette Night = Palette.Custom(0x4A63D8, 0x27338F, 0x1B2470, 0x0E1446);

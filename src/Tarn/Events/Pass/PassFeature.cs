@@ -5,8 +5,8 @@ using Tarn.Net;
 namespace Tarn.Events.Pass;
 
 /// <summary>
-/// The monthly pass: its manager, what its golden pass means to the hearts and the profile, and the notices
-/// of a month that opens and one that ends.
+/// The monthly pass: its manager, what its golden pass means to the hearts and the profile, its icon in the home
+/// column, its screen, and the notices of a month that opens and one that ends.
 /// </summary>
 public static class PassFeature
 {
@@ -15,10 +15,16 @@ public static class PassFeature
         {
             Make = static build => build.Node.Add<PassManager>(),
             Managers = [App.Managers.PassSlot],
+            HomeIcons = [new(HomeIconSlot.Pass, static () => Managers.Pass)],
             RewardWays = [BasePassManager.RewardWay],
-            ResetStatics = static () => AccountInfo.HoldsGoldenPass = null,
-            Sounds = PassPurchaseSounds.Effects,
-            Shots = [.. PassNoticeShots.All, .. PassPurchaseShots.All],
+            Sounds = PassSounds.Effects.Concat(PassPurchaseSounds.Effects).ToDictionary(StringComparer.Ordinal),
+            ResetStatics = static () =>
+            {
+                AccountInfo.HoldsGoldenPass = null;
+                HomeEventPass.ResetStatics();
+                PassDetailDialog.ResetStatics();
+            },
+            Shots = [.. PassNoticeShots.All, .. PassScreenShots.All, .. PassPurchaseShots.All],
         };
 
     // The layers below know the pass only through their own small interfaces.

@@ -38,6 +38,8 @@ public sealed class PlayedFolder : IDisposable
             Managers.UserData.NormalPuzzleIndex = StartIndex;
             Managers.Lava!.OnTutorialShown();
             Managers.StreakLine!.OnTutorialShown();
+            // The monthly pass, open from 36, has introduced itself already.
+            Managers.Pass!.SetTutorialShown();
             setup.Quit();
         }
         using var server = new StandInServer();

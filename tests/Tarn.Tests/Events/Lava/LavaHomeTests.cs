@@ -32,6 +32,8 @@ public sealed class LavaHomeTests : IDisposable
         Managers.UserData.NormalPuzzleIndex = level - 1;
         // The streak line's own first visit, which opens its track over the home screen, is another test's.
         Managers.StreakLine!.OnTutorialShown();
+        // The monthly pass, open from 36, has introduced itself already: these visits are the race's.
+        Managers.Pass?.SetTutorialShown();
         game.Step();
         game.Quit();
     }

@@ -1,0 +1,154 @@
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Events.Pass;
+using Tarn.Glaze;
+using Tarn.HomeIcons;
+using Tarn.Privacy;
+using Tarn.Rewards;
+using Tarn.Testing;
+using Tarn.Tests.AppShell;
+using Xunit;
+
+namespace Tarn.Tests.Events.Pass;
+
+/// <summary>
+/// The monthly pass from the home screen, in the whole game on the hand-stepped clock: a player's save at a level,
+/// the game started on it as the program starts it, and what the pass's icon and its screens do for them.
+/// </summary>
+public sealed class PassHomeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarn-passhome-").FullName;
+
+    public void Dispose() => TestFolders.Delete(_folder);
+
+    /// <summary>A player who stands at this level number, the pass as <paramref name="pass"/> leaves it.</summary>
+    private void Save(int level, Action<BasePassManager>? pass = null)
+    {
+        using var game = new ShellGame(folder: _folder);
+        game.StartManagers();
+        game.Until(Managers.IsReady);
+        Managers.UserData!.CurrentPuzzleIndex = level - 1;
+        Managers.UserData.NormalPuzzleIndex = level - 1;
+        // The other events' first visits, which open their own screens over home, are their tests'.
+        Managers.StreakLine?.OnTutorialShown();
+        if (pass is not null && Managers.Pass is { } manager)
+        {
+            manager.CheckActive();
+            pass(manager);
+        }
+        game.Step();
+        game.Quit();
+    }
+
+    private static ShellGame Home(string folder, Action<ShellGame>? beforeStart = null)
+    {
+        var game = new ShellGame(folder: folder);
+        beforeStart?.Invoke(game);
+        game.Start();
+        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
+        if (game.Find<PrivacyPanel>() is { } privacy)
+        {
+            game.Run(0.5f);
+            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
+            game.Until(() => game.Find<PrivacyPanel>() is null);
+        }
+        game.Until(() => game.Find<HomeEventPass>() is not null, 20);
+        return game;
+    }
+
+    private static HomeEventPass Icon(ShellGame game) => game.Find<HomeEventPass>()!;
+
+    private static int Coins => Managers.Inventory!.GetAmount("coin", 0);
+
+    [Fact]
+    public void Below_level_36_the_icon_is_locked_and_taps_show_one_toast_naming_level_36()
+    {
+        Save(30);
+        using var game = Home(_folder);
+        game.Run(3);
+        var icon = Icon(game);
+        Assert.True(icon.IsLock);
+        game.Tap(icon.Node);
+        game.Step(2);
+        game.Tap(icon.Node);
+        game.Run(0.5f);
+        var toast = Assert.Single(game.Runtime.Roots.SelectMany(r => r.GetAllInChildren<Glaze_Toast>()));
+        Assert.Equal("Reach level 36 to open the Golden Pass!", toast.ContentText!.Text);
+        Assert.Null(game.Find<PassDetailDialog>());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Coming_home_adds_the_banked_points_with_stars_and_a_stage_reached_marks_the_strip_claim()
+    {
+        Save(
+            40,
+            pass =>
+            {
+                pass.SetTutorialShown();
+                pass.LastCollectPoints = 7;
+            }
+        );
+        using var game = Home(_folder);
+        var icon = Icon(game);
+        game.Until(() => icon.AddSkeleton?.IsPlaying == true, 10);
+        Assert.Equal(HomeEventPass.StarClip(5), icon.AddSkeleton!.Current()!.Name);
+        Assert.Equal(0, Managers.Pass!.LastCollectPoints); // added before the stars fly
+        Assert.Equal(7, Managers.Pass.State.TotalPoints);
+        game.Until(() => icon.AddSkeleton is null, 5);
+        game.Run(0.5f);
+        Assert.Equal(HomeIconTextBar.Style.Claim, icon.TextBar!.CurrentStyle);
+        Assert.True(icon.Notifier!.Node.ActiveSelf); // stage 1's free reward is waiting
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_month_over_runs_one_month_end_chain_however_often_the_icon_is_tapped_and_pays_once()
+    {
+        Save(
+            40,
+            pass =>
+            {
+                pass.SetTutorialShown();
+                pass.AddPoint(12);
+            }
+        );
+        // The next start falls in April: the March month is over.
+        using var game = Home(_folder, g => g.Clock.Advance(TimeSpan.FromDays(31)));
+        var icon = Icon(game);
+        game.Until(() => game.Find<PassEndDialogContent>() is not null, 10);
+        var unclaimed = Managers.Pass!.GetAllUnclaimedRewards().Sum(r => r.Count);
+        Assert.True(unclaimed > 0);
+        var before = Coins;
+        for (var i = 0; i < 3; i++)
+            icon.OnClick();
+        icon.ShowPopupDialog();
+        game.Step();
+        Assert.Single(game.Runtime.Roots.SelectMany(r => r.GetAllInChildren<PassEndDialogContent>()));
+
+        game.Tap(game.Find<PassEndDialogContent>()!.Node.Find("ContinueBtn")!);
+        game.Until(() => game.Find<RewardDialog>() is not null, 10);
+        // Paid and marked claimed in the frame the dialog opened: a quit now neither loses nor repeats them.
+        Assert.Equal(0, Managers.Pass.GetUnclaimedRewardCount());
+        Assert.Equal(before + unclaimed, Coins);
+        icon.OnClick();
+        game.Step();
+        Assert.Null(game.Find<PassDetailDialog>()); // the chain still runs: the tap waits
+
+        while (game.Find<RewardDialog>() is { } rewards)
+        {
+            game.Run(1);
+            if (rewards.IsAlive())
+                game.Tap(rewards.Node);
+        }
+        game.Until(() => game.Find<PassOpenDialogContent>() is not null, 10);
+        game.Tap(game.Find<PassOpenDialogContent>()!.Node.Find("ContinueBtn")!);
+        game.Until(() => game.Find<PassDetailDialog>() is not null, 10);
+        Assert.Single(game.Runtime.Roots.SelectMany(r => r.GetAllInChildren<PassDetailDialog>()));
+        Assert.Equal(before + unclaimed, Coins);
+        Assert.False(Managers.Pass.IsFinished()); // one new month
+        Assert.Equal(0, Managers.Pass.State.TotalPoints);
+        Assert.Empty(game.Errors);
+    }
+}
