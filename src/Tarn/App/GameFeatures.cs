@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Tarn.Events.ChallengeBundle;
 using Tarn.Events.Lava;
 using Tarn.Events.Pass;
 using Tarn.Events.RocketBundle;
@@ -31,6 +32,7 @@ public static class GameFeatures
         SpecialStreakFeature.Feature,
         RocketBundleFeature.Feature,
         UnicornFeature.Feature,
+        ChallengeBundleFeature.Feature,
     ];
 
     /// <summary>The game's features in their orders, made once.</summary>

@@ -41,11 +41,11 @@ public sealed class PebbleTests
         Managers.UserData!.CurrentPuzzleIndex = LavaManager.UnlockLevel - 1;
 
         var order = Managers.Instance!.StartSequence.Select(m => m.GetType().Name).ToList();
-        // After the project's earlier managers, and right before the A/B tests: where the streak line starts.
+        // After the project's earlier managers, and right before the challenge bundle: where the streak line starts.
         Assert.True(order.IndexOf(nameof(Tarn.Shop.BannerShopManager)) < order.IndexOf(nameof(PebbleManager)));
         Assert.Equal(
             order.IndexOf(nameof(PebbleManager)) + 1,
-            order.IndexOf(nameof(Tarn.Services.Config.ABTestingManager))
+            order.IndexOf(nameof(Tarn.Events.ChallengeBundle.ChallengeBundleManager))
         );
 
         game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);

@@ -17,7 +17,7 @@ namespace Tarn.Events.RocketBundle;
 /// start of the last window of each kind that it saw. The windows are placed once, when the manager is made, so a run
 /// that stays open past one's end sees the next only after a restart. It opens no screen.
 /// </summary>
-public abstract class BaseRocketBundleManager : BaseEventManager
+public abstract class BaseRocketBundleManager : BaseEventManager, ISaleWeek
 {
     private readonly Dictionary<RocketBundleType, EventWeeklyTimer> _weeklyTimers = [];
     private RocketBundleType _type = RocketBundleType.None;

@@ -149,6 +149,62 @@ public sealed class PassPurchaseTests
         Assert.Equal(0, row.Find("Content")!.LocalPosition.X);
     }
 
+    [Fact]
+    public async Task The_pass_screens_golden_offer_opens_the_offer_until_the_pass_is_held_and_then_only_says_so()
+    {
+        using var game = OpenPass();
+        var canvas = game.Game.Runtime.Find(Canvas)!;
+        var item = game.Game.Runtime.Assets.Instantiate(IPassGoldenOffer.Address, canvas).Get<PassPurchaseItem>()!;
+        var toasts = new List<string>();
+        var tutorial = 0;
+        item.ShowToastHandle += (_, key, _, _) => toasts.Add(key);
+        item.OnClickedTutorailHandle += () => tutorial++;
+        item.Init();
+        await game.Game.Wait(0.2f);
+        Assert.True(item.Node.Find("Lock")!.ActiveSelf);
+        Assert.False(item.Node.Find("Get")!.ActiveSelf);
+
+        await game.Game.Tap(item.Node);
+        var offer = await game.Game.Until<PassPurchaseDialogContent>(2f);
+        Assert.Equal(PurchaseRoute.PASS_DIALOG, offer.Route);
+        offer.Dismiss(DialogContent.RESULT_CLOSE);
+        await game.Game.Until(() => !offer.IsAlive(), 2f);
+
+        Managers.Pass!.SetVip();
+        item.Init();
+        await item.PlayUnlockAnim();
+        Assert.True(item.Node.Find("Get")!.ActiveSelf);
+        await game.Game.Tap(item.Node);
+        await game.Game.Wait(0.3f);
+        Assert.Null(game.Game.Find<PassPurchaseDialogContent>());
+        Assert.Equal([PassPurchaseItem.ClaimedToastKey], toasts);
+        Assert.Equal(2, tutorial);
+    }
+
+    [Fact]
+    public async Task A_hidden_golden_offer_puts_its_lights_at_rest_and_shown_again_runs_them()
+    {
+        using var game = OpenPass();
+        var item = game
+            .Game.Runtime.Assets.Instantiate(IPassGoldenOffer.Address, game.Game.Runtime.Find(Canvas)!)
+            .Get<PassPurchaseItem>()!;
+        await game.Game.Wait(8f); // past the first sweep's wait
+        Assert.True(item.IsPlayingFrameAnim);
+
+        item.Node.SetActive(false);
+        Assert.False(item.IsPlayingFrameAnim);
+        Assert.Equal(PassPurchaseItem.TopLightRest, item.Node.Find(PassPurchaseItem.LightTopPath)!.LocalPosition.X);
+        Assert.Equal(
+            PassPurchaseItem.BottomLightFrom,
+            item.Node.Find(PassPurchaseItem.LightBottomPath)!.LocalPosition.X
+        );
+        Assert.Equal(0, item.Node.Find(PassPurchaseItem.LightTopPath)!.Get<Image>()!.Alpha);
+        Assert.Equal(0, item.Node.Find(PassPurchaseItem.LightBottomPath)!.Get<Image>()!.Alpha);
+
+        item.Node.SetActive(true);
+        Assert.True(item.IsPlayingFrameAnim);
+    }
+
     // Starts a purchase and answers the store's sheet, which lies over whatever dialogs are open.
     internal static async Task Answer(PurchaseGame game, Func<Task> start, string button)
     {

@@ -19,7 +19,23 @@ internal static class PassPurchaseShots
         new("pass-purchase", "shop", ShotScene.Sky, Shop, 90),
         new("pass-purchase", "banner", ShotScene.PlainSky, Banner, 60),
         new("pass-purchase", "banner-fail", ShotScene.PlainSky, FailBanners, 60),
+        new("pass-purchase", "item", ShotScene.PlainSky, Item(owned: false), 200),
+        new("pass-purchase", "item-owned", ShotScene.PlainSky, Item(owned: true), 30),
     ];
+
+    // The pass screen's golden offer on its own, with its padlock, and as a holder of the pass sees it.
+    private static Action<IShotHost> Item(bool owned) =>
+        host =>
+        {
+            var canvas = Open(host);
+            var item = host.Runtime.Assets.Instantiate(IPassGoldenOffer.Address, canvas).Get<PassPurchaseItem>()!;
+            item.Node.LocalScale = new System.Numerics.Vector3(2, 2, 1);
+            var state = Managers.Pass!.State;
+            var held = state.IsVip;
+            state.IsVip = owned;
+            item.Init();
+            state.IsVip = held;
+        };
 
     private static void Offer(IShotHost host) =>
         PassPurchaseDialogContent.ShowWithDialog(Open(host), PurchaseRoute.PASS_DIALOG).Forget();

@@ -93,7 +93,7 @@ public sealed partial class RocketBundleBanner
                     .At(-2, 60),
                 Kit.Text("Desc", RocketBundleFeature.Table, descKey, KitText.OnColour(look.Panel, 24), 300, 40)
                     .At(-2, 18),
-                Rewards(hearts).At(-2, -44),
+                Rewards(hearts).At(hearts ? -14 : -2, -44),
                 Timer.Widget().At(236, 62).Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1)),
                 Kit.StorePriceButton("BuyBtn", Tone.Green, 180, 96).At(236, -32),
                 Kit.Box("SaleTagNode", 110, 64)
@@ -116,10 +116,10 @@ public sealed partial class RocketBundleBanner
     // The coins on a cream strip, with the hearts beside them on the out-of-hearts banner.
     private static Blueprint Rewards(bool hearts)
     {
-        var card = Kit.Card("Rewards", hearts ? 300 : 200, 70)
+        var card = Kit.Card("Rewards", hearts ? 276 : 200, 70)
             .With(
                 Kit.Box("RewardCell", 190, 70)
-                    .At(hearts ? -54 : 0, 0)
+                    .At(hearts ? -46 : 0, 0)
                     .With(
                         Kit.Picture("Icon", 64, 52, ShopArt.CoinPicture(5000)).At(-56, 0),
                         Kit.Text("Count", "", KitText.Number(34), 120, 50).At(30, 0)
@@ -127,8 +127,8 @@ public sealed partial class RocketBundleBanner
             );
         if (hearts)
             card.With(
-                Kit.Box("Hearts", 110, 70)
-                    .At(96, 0)
+                Kit.Box("Hearts", 100, 70)
+                    .At(86, 0)
                     .With(
                         Kit.Picture("Icon", 50, HeartPicture).At(-22, 0),
                         Kit.Text("Count", "", KitText.Number(34), 60, 50).At(28, 0)

@@ -89,10 +89,10 @@ public sealed partial class HomeEventRocketBundle : HomeEventBase
     {
         icon.Direction = SideDirection.Right;
         var figure = Kit.Box(FigureName, 96, 96)
-            .At(0, 8)
+            .At(0, 10)
             .Add(new ClipPlayer { Library = IconClips })
             .With(
-                Kit.Picture("Rocket", 76, 92, look.Rocket)
+                Kit.Picture("Rocket", 96, 116, look.Rocket)
                     .Configure(n => n.LocalEuler = new System.Numerics.Vector3(0, 0, -12))
             )
             .RequiresClip(IdleClip);

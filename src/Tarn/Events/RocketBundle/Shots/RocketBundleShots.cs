@@ -24,7 +24,7 @@ internal static class RocketBundleShots
             {
                 new("rocket-home", Name(look), ShotScene.Managers, host => Home(host, look), FeatureShot.HomeSettle),
                 new("rocket-dialog", Name(look), ShotScene.PlainSky, host => Dialog(host, look), look.Opens ? 80 : 40),
-                new("rocket-banner", Name(look), ShotScene.Level, host => Banners(host, look), 40),
+                new("rocket-banner", Name(look), ShotScene.PlainSky, host => Banners(host, look), 40),
             }
         ),
         new(

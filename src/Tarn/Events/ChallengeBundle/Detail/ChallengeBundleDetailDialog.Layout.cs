@@ -1,0 +1,144 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Timer = Tarn.Glaze.Timer;
+
+namespace Tarn.Events.ChallengeBundle;
+
+// The detail dialog: the night sky's frame, the description, the list of the stages' chests, the time left, and the buy
+// button with its sale tag; the cell template waits hidden beside the list.
+public sealed partial class ChallengeBundleDetailDialog
+{
+    private const float Width = 640;
+    private const float Height = 1040;
+    private const float ListHeight = 580;
+    private const float ListY = -6;
+    private const float BoughtListHeight = 700;
+    private const float BoughtListY = -66;
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(ChallengeBundleDetailDialog dialog)
+    {
+        var content = Kit.ScrollContent(
+                new VerticalLayout
+                {
+                    Spacing = 10,
+                    ChildAlignment = UiAlign.Top,
+                    Padding = new UiPadding(10, 10, 10, 10),
+                }
+            )
+            .Into(out Node contentNode);
+        var list = Kit.Box("TableView", Width - 60, ListHeight)
+            .At(0, ListY)
+            .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset })
+            .Add(new Mask())
+            .Add(new ScrollView { Vertical = true, Horizontal = false })
+            .Configure(n => n.Get<ScrollView>()!.Content = contentNode.Rect)
+            .With(content);
+        var frame = Kit.Dialog(
+                Height,
+                ChallengeLayouts.Theme,
+                Width,
+                close: false,
+                title: Localized.Text(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.TitleKey)
+            )
+            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.TitleKey)
+            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.TipKey)
+            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.PurchasedTipKey)
+            .Configure(n => n.Name = "Bg")
+            .With(
+                Kit.Card("TimerCard", 240, 66).At(0, 418),
+                Timer.Widget().At(0, 418),
+                Kit.Text("Desc", "", KitText.OnColour(ChallengeLayouts.Night, 30), Width - 80, 80).At(0, 348),
+                Kit.Text("PurchasedDesc", "", KitText.OnColour(ChallengeLayouts.Night, 30), Width - 80, 80).At(0, 348),
+                list,
+                Kit.StorePriceButton("BuyBtn", Tone.Green, 340, 116)
+                    .At(0, -400)
+                    .With(
+                        Kit.Box("SaleTagNode", 110, 66)
+                            .At(160, 44)
+                            .Configure(n => n.LocalEuler = new Vector3(0, 0, 14))
+                            .Add(
+                                new SlabGraphic { Palette = Palette.Red, Style = SlabStyle.Button with { Radius = 28 } }
+                            )
+                            .With(
+                                Kit.Text("Count", "", KitText.OnColour(Palette.Red, 34) with { Wrap = false }, 96, 52)
+                            )
+                    ),
+                Kit.Bubble("Toast", 420, 110)
+                    .With(
+                        Kit.Text(
+                            "Text",
+                            ChallengeBundleFeature.Table,
+                            "Challenge-ToastLocked",
+                            KitText.Body(26),
+                            380,
+                            90
+                        )
+                    ),
+                Kit.Bubble("CollectToast", 420, 110)
+                    .With(
+                        Kit.Text("Text", ChallengeBundleFeature.Table, "Challenge-ToastMore", KitText.Body(26), 380, 90)
+                    ),
+                Kit.Box("Free", 150, 150).At(-230, 420).With(Kit.Picture("Icon", 130, ChallengeArt.Star)),
+                ChallengeDetailCell.Template(Width - 80),
+                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32)
+            );
+        return ChallengeLayouts
+            .OverScreen("ChallengeBundleDetailDialog", frame)
+            .RequiresChild(TableViewPath)
+            .RequiresChild(PricePath)
+            .RequiresChild(SaleTagPath)
+            .RequiresChild(TimerPath)
+            .RequiresChild(CellPrototypePath)
+            .RequiresChild(CloseButtonPath);
+    }
+}
+
+public sealed partial class ChallengeDetailCell
+{
+    public const float Height = 130;
+
+    /// <summary>One stage's row: its chest and coins, the stars it needs with the bar, its claim and collected looks.</summary>
+    public static Blueprint Template(float width) =>
+        Kit.Box("DetailCell", width, Height)
+            .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 26, Lip = 6 } })
+            .Add(new LayoutElement { PreferredHeight = Height, PreferredWidth = width })
+            .Add<Button>()
+            .Add<ChallengeDetailCell>()
+            .With(
+                Kit.Picture("Chest", 100, 92, ChallengeArt.Chest).At(-width / 2 + 70, 4),
+                Kit.Box(RewardCellName, 120, 60)
+                    .At(-width / 2 + 70, -42)
+                    .With(
+                        Kit.Picture("Icon", 40, Kit.Coin).At(-34, 0),
+                        Kit.Text("Count", "", KitText.Number(28), 80, 40).At(18, 0)
+                    ),
+                Kit.Box(ProgressNodeName, 300, 100)
+                    .At(20, 0)
+                    .With(
+                        Kit.Text("Desc", "", KitText.Body(26), 300, 40).At(0, 26),
+                        Kit.Progress("ProgressBg", 280, 36).At(0, -20)
+                    ),
+                Kit.Box(ClaimName, 300, 100)
+                    .At(20, 0)
+                    .With(
+                        Kit.Button(
+                            "Button",
+                            Tone.Gold,
+                            Localized.Text(ChallengeBundleFeature.Table, "Challenge-Collect"),
+                            200,
+                            76
+                        )
+                    ),
+                Kit.Box(ClaimedName, 300, 100).At(20, 0).With(Kit.Text("Desc", "", KitText.Body(26), 300, 40)),
+                Kit.Picture(TickName, 64, ChallengeArt.Tick).At(width / 2 - 60, 0),
+                Kit.Sparkles(ChargeName, 140).At(-width / 2 + 70, 4),
+                Kit.Picture(LockName, 56, 64, ChallengeArt.Lock).At(width / 2 - 60, 0)
+            )
+            .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.CollectStarKey)
+            .RequiresText(ChallengeBundleFeature.Table, "Challenge-Collect");
+}

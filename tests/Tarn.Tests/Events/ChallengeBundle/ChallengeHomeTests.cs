@@ -1,0 +1,135 @@
+using Tarn.App;
+using Tarn.Events.ChallengeBundle;
+using Tarn.Events.RocketBundle;
+using Tarn.Privacy;
+using Tarn.Rewards;
+using Tarn.Testing;
+using Tarn.Tests.AppShell;
+using Xunit;
+
+namespace Tarn.Tests.Events.ChallengeBundle;
+
+/// <summary>
+/// The weekend bundles from the home screen, in the whole game on the hand-stepped clock: a player's save at level
+/// 20, the game started on it on a weekend, and what the icons and their dialogs do for them.
+/// </summary>
+public sealed class ChallengeHomeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarn-challengehome-").FullName;
+
+    public void Dispose() => TestFolders.Delete(_folder);
+
+    private void Save(int level = 20)
+    {
+        using var game = new ShellGame(folder: _folder);
+        game.StartManagers();
+        game.Until(Managers.IsReady);
+        Managers.UserData!.CurrentPuzzleIndex = level - 1;
+        Managers.UserData.NormalPuzzleIndex = level - 1;
+        game.Step();
+        game.Quit();
+    }
+
+    /// <summary>
+    /// Starts the game on the save, <paramref name="days"/> after its Monday (week 10 of 2026, an even one), and waits
+    /// for the home page with its icons.
+    /// </summary>
+    private ShellGame Home(double days)
+    {
+        var game = new ShellGame(folder: _folder);
+        game.Clock.Advance(TimeSpan.FromDays(days));
+        game.Start();
+        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
+        if (game.Find<PrivacyPanel>() is { } privacy)
+        {
+            game.Run(0.5f);
+            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
+            game.Until(() => game.Find<PrivacyPanel>() is null);
+        }
+        game.Run(4);
+        return game;
+    }
+
+    [Fact]
+    public void On_an_even_weekend_the_challenge_icon_shows_and_the_second_visit_of_the_day_opens_it_by_itself()
+    {
+        Save();
+        using (var first = Home(days: 5))
+        {
+            Assert.NotNull(first.Find<HomeEventChallengeBundle>());
+            Assert.Null(first.Find<HomeEventRocketBundle>());
+            Assert.Null(first.Find<ChallengeBundleDetailDialog>());
+            Assert.Empty(first.Errors);
+            first.Quit();
+        }
+        using var second = Home(days: 5);
+        second.Until(() => second.Find<ChallengeBundleDetailDialog>() is not null);
+        var detail = second.Find<ChallengeBundleDetailDialog>()!;
+        Assert.Equal("95%", detail.SaleTag!.Text);
+        Assert.Equal(10, detail.Cells.Count);
+        Assert.Empty(second.Errors);
+    }
+
+    [Fact]
+    public void On_an_odd_weekend_the_rocket_bundle_stands_in_the_last_place_and_opens_its_dialog()
+    {
+        Save();
+        using var game = Home(days: 12);
+        Assert.Null(game.Find<HomeEventChallengeBundle>());
+        var icon = game.Find<HomeEventRocketBundle>();
+        Assert.NotNull(icon);
+        game.Tap(icon.Node);
+        game.Until(() => game.Find<RocketBundleDialog>() is not null);
+        Assert.Equal("10x", game.Find<RocketBundleDialog>()!.SaleTag!.Text);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_reached_stage_of_an_unbought_bundle_opens_the_unlock_prompt()
+    {
+        Save();
+        using var game = Home(days: 5);
+        Managers.ChallengeBundle!.Data.StarCount = 4;
+        var icon = game.Find<HomeEventChallengeBundle>()!;
+        game.Tap(icon.Node);
+        game.Until(() => game.Find<ChallengeBundleDetailDialog>() is not null);
+        game.Run(2);
+        var detail = game.Find<ChallengeBundleDetailDialog>()!;
+        var reached = detail.Cells.First(c => c.StageIndex == 0);
+        Assert.True(reached.IsLocked);
+        reached.OnBtnClicked();
+        game.Until(() => game.Find<ChallengeBundleUnlockDialog>() is not null);
+        Assert.False(Managers.ChallengeBundle.IsStageClaimed(0));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_bought_bundle_left_with_coins_is_paid_out_once_at_the_first_visit_after_the_weekend()
+    {
+        Save();
+        int before;
+        using (var weekend = Home(days: 5))
+        {
+            before = Managers.Inventory!.Coin;
+            var challenge = Managers.ChallengeBundle!;
+            challenge.Data.StarCount = 7; // three stages: 50 + 100 + 150
+            challenge.Data.IsPurchased = true;
+            challenge.SaveData();
+            weekend.Quit();
+        }
+        int coins;
+        using (var after = Home(days: 7.5))
+        {
+            after.Until(() => after.Find<RewardDialog>() is not null);
+            coins = Managers.Inventory!.Coin;
+            Assert.Equal(before + 300, coins);
+            Assert.False(Managers.ChallengeBundle!.IsOnGoing());
+            Assert.Null(after.Find<HomeEventChallengeBundle>());
+            Assert.Empty(after.Errors);
+            after.Quit();
+        }
+        using var again = Home(days: 7.6);
+        Assert.Null(again.Find<RewardDialog>());
+        Assert.Equal(coins, Managers.Inventory!.Coin);
+    }
+}
