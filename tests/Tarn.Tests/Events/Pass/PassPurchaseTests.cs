@@ -205,6 +205,36 @@ public sealed class PassPurchaseTests
         Assert.True(item.IsPlayingFrameAnim);
     }
 
+    [Fact]
+    public async Task The_month_end_chest_pays_a_holders_three_bonus_stages_once_counts_them_up_and_flies_them_home()
+    {
+        using var game = OpenPass();
+        var pass = Managers.Pass!;
+        pass.SetVip();
+        pass.AddPoint(
+            Enumerable.Range(0, pass.GetNormalStageCount()).Sum(pass.GetRequirePoints)
+                + 3 * BasePassManager.FinalStagePoint
+        );
+        Assert.Equal(30, pass.GetCurrentFinalBundleCoin());
+        var coins = game.Coins;
+        var canvas = game.Game.Runtime.Find(Canvas)!;
+
+        var chest = await PassFinalBundleRewardDialog.Show(canvas, System.Numerics.Vector3.Zero);
+        await game.Game.Wait(0.1f);
+        Assert.Equal(coins + 30, game.Coins); // paid before anything shows
+        Assert.False(chest.ClaimButton!.IsInteractable);
+        await game.Game.Until(() => chest.ClaimButton!.IsInteractable, 4f);
+        await game.Game.Wait(0.6f);
+        Assert.Equal("30", chest.Node.Find("SafeArea/Coin/Count")!.Get<Label>()!.Text);
+        await game.Game.Tap(chest.ClaimButton!.Node);
+        await game.Game.Until(() => !chest.IsAlive(), 4f);
+
+        var again = await PassFinalBundleRewardDialog.Show(canvas, System.Numerics.Vector3.Zero);
+        await game.Game.Wait(0.1f);
+        Assert.Equal(0, again.CoinCount);
+        Assert.Equal(coins + 30, game.Coins);
+    }
+
     // Starts a purchase and answers the store's sheet, which lies over whatever dialogs are open.
     internal static async Task Answer(PurchaseGame game, Func<Task> start, string button)
     {

@@ -21,7 +21,22 @@ internal static class PassPurchaseShots
         new("pass-purchase", "banner-fail", ShotScene.PlainSky, FailBanners, 60),
         new("pass-purchase", "item", ShotScene.PlainSky, Item(owned: false), 200),
         new("pass-purchase", "item-owned", ShotScene.PlainSky, Item(owned: true), 30),
+        // Last of the pass's pictures: it climbs the pass past its table and pays the chest's coins.
+        new("pass-purchase", "final-bundle", ShotScene.Sky, FinalBundle, 150),
     ];
+
+    // The month-end chest of a holder who climbed twelve stages past the table, just opened.
+    private static void FinalBundle(IShotHost host)
+    {
+        var canvas = Open(host);
+        var pass = Managers.Pass!;
+        pass.State.IsVip = true;
+        pass.AddPoint(
+            Enumerable.Range(0, pass.GetNormalStageCount()).Sum(pass.GetRequirePoints)
+                + 12 * BasePassManager.FinalStagePoint
+        );
+        PassFinalBundleRewardDialog.Show(canvas, new System.Numerics.Vector3(0, -400, 0)).Forget();
+    }
 
     // The pass screen's golden offer on its own, with its padlock, and as a holder of the pass sees it.
     private static Action<IShotHost> Item(bool owned) =>
