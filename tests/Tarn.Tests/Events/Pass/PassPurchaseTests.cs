@@ -60,9 +60,13 @@ public sealed class PassPurchaseTests
 
         var button = node.Find("SafeArea/ContinueBtn")!.Get<Button>()!;
         button.Clicked.Invoke();
-        button.Clicked.Invoke(); // a second tap on the fading screen
+        await game.Game.Wait(0.1f);
+        button.Clicked.Invoke(); // a second tap on the fading screen, while the pass screen loads
+        var screen = await CloseTheOpenedPassScreen(game);
         await game.Game.Until(() => !celebration.IsAlive(), 2f);
         Assert.Equal(1, ended);
+        Assert.False(screen.IsAlive());
+        Assert.Null(PassDetailDialog.Current);
     }
 
     [Fact]
@@ -83,6 +87,7 @@ public sealed class PassPurchaseTests
         Assert.Equal(8, Managers.Heart.GetHeartCount());
 
         celebration.OnContinueClicked();
+        await CloseTheOpenedPassScreen(game);
         await game.Game.Until(() => hearts.Result != DialogContent.RESULT_UNKNOWN, 2f);
         Assert.Equal(Tarn.Hearts.MoreHeartDialogContent.RESULT_ENTER_GAME, hearts.Result);
     }
@@ -94,8 +99,8 @@ public sealed class PassPurchaseTests
         var celebration = await PassPurchaseSuccDialog.Show(game.Game.Runtime.Find(Canvas)!);
         await game.Game.Wait(0.05f);
         celebration.OnContinueClicked();
-        await game.Game.Wait(0.5f);
-        Assert.False(celebration.IsAlive());
+        await CloseTheOpenedPassScreen(game);
+        await game.Game.Until(() => !celebration.IsAlive(), 2f);
         Assert.True(celebration.AnimTween is null or { IsActive: false });
     }
 
@@ -235,6 +240,18 @@ public sealed class PassPurchaseTests
         Assert.Equal(coins + 30, game.Coins);
     }
 
+    // The one pass screen the celebration's tap opens, closed as its close button does once it has come in.
+    private static async Task<PassDetailDialog> CloseTheOpenedPassScreen(PurchaseGame game)
+    {
+        await game.Game.Until(() => PassDetailDialog.Current is not null, 3f);
+        var screen = PassDetailDialog.Current!;
+        await game.Game.Until(() => screen.Sequence is { IsCompleted: true }, 6f);
+        screen.OnCloseBtnClicked();
+        await game.Game.Until(() => !screen.IsAlive(), 2f);
+        Assert.Null(game.Game.Find<PassDetailDialog>());
+        return screen;
+    }
+
     // Starts a purchase and answers the store's sheet, which lies over whatever dialogs are open.
     internal static async Task Answer(PurchaseGame game, Func<Task> start, string button)
     {
@@ -257,6 +274,7 @@ public sealed class PassPurchaseTests
         var game = new PurchaseGame();
         Managers.UserData!.CurrentPuzzleIndex = PassGame.UnlockedIndex;
         Assert.True(Managers.Pass!.CheckActive());
+        Managers.Pass.SetTutorialShown();
         var canvas = game.Game.Runtime.Find(Canvas)!;
         Assert.NotNull(canvas);
         return game;

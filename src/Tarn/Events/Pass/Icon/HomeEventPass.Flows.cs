@@ -18,12 +18,6 @@ public sealed partial class HomeEventPass
 
     private static Task? s_endChain;
 
-    /// <summary>
-    /// Shows the final bundle's payout from a point and answers its object, which the chain waits to be gone; the
-    /// payout grants the coins and marks them paid. Without one the chain pays the coins with the rewards left.
-    /// </summary>
-    public static Func<Node, System.Numerics.Vector3, Task<Node?>>? FinalBundleOpener { get; set; }
-
     /// <summary>True while a month-end chain runs, begun on this icon or on the one it replaced.</summary>
     public static bool IsEndChainRunning => s_endChain is { IsCompleted: false };
 
@@ -160,28 +154,18 @@ public sealed partial class HomeEventPass
         var end = await PassEndDialogContent.ShowWithDialog(canvas);
         await end.GetResult().WaitAsync(token);
 
-        var rewards = new List<RewardItem>();
         if (pass.GetCurrentFinalBundleCoin() > 0 && pass.IsVip())
         {
-            if (FinalBundleOpener is { } payout)
-            {
-                var from = this.IsAlive() ? Node.Position : default;
-                if (await payout(canvas, from) is { } bundle)
-                    await Wait.Until(() => !bundle.IsAlive(), token);
-            }
-            else
-            {
-                // Without the bundle's own dialog its coins come with the rewards left, marked paid as they are.
-                rewards.Add(new RewardItem(RewardType.Coin, pass.GetCurrentFinalBundleCoin()));
-                pass.SetFinalCoinClaimed();
-            }
+            // The chest grants the coins and marks them paid as it opens; the chain goes on once it is gone.
+            var bundle = await PassFinalBundleRewardDialog.Show(canvas, this.IsAlive() ? Node.Position : default);
+            await Wait.Until(() => !bundle.IsAlive(), token);
         }
 
-        if (pass.GetUnclaimedRewardCount() > 0 || rewards.Count > 0)
+        if (pass.GetUnclaimedRewardCount() > 0)
         {
             // Marked claimed and granted in this one frame: a quit at any moment neither loses nor repeats them.
-            rewards.AddRange(pass.TakeAllUnclaimedRewards());
-            var dialog = await RewardDialog.Show(rewards.Merge(), BasePassManager.RewardWay, canvas: canvas);
+            var rewards = pass.TakeAllUnclaimedRewards();
+            var dialog = await RewardDialog.Show(rewards, BasePassManager.RewardWay, canvas: canvas);
             await Wait.Until(() => !dialog.IsAlive(), token);
         }
 

@@ -208,7 +208,22 @@ public sealed partial class PassPurchaseSuccDialog : Component
         _group?.TweenAlpha(0, FadeOut).SetTarget(Node);
         _continueBtn?.Interactable = false;
         _animTween?.Kill();
-        await Task.CompletedTask;
+        // The pass screen opens its golden track: the one open already, or one opened for it, waited out.
+        PassDetailDialog.ShouldShowUnlockVipAnim = true;
+        if (PassDetailDialog.Current is { } open)
+            open.PlayUnlockVipAnimIfNeed().Forget();
+        else if (Utils.GetCurrentUiCanvas() is { } canvas)
+        {
+            try
+            {
+                var detail = await PassDetailDialog.Show(canvas);
+                await Wait.Until(() => !detail.IsAlive(), Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
         Managers.Pass?.NotifyPurchaseSuccessAnimationEnded();
         Glaze_Panel.DestroyPanel(Node);
     }
