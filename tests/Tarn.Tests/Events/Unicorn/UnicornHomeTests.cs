@@ -63,6 +63,7 @@ public sealed class UnicornHomeTests : IDisposable
         // The other events' own first visits, which open their screens over the home screen, are other tests'.
         Managers.Lava!.OnTutorialShown();
         Managers.StreakLine?.OnTutorialShown();
+        Managers.Pass?.SetTutorialShown();
         game.Step();
         game.Quit();
     }
@@ -85,17 +86,23 @@ public sealed class UnicornHomeTests : IDisposable
 
     private static HomeEventUnicorn Icon(ShellGame game) => game.Find<HomeEventUnicorn>()!;
 
-    // Closes every other dialog the visit opened by itself, then opens the race's start dialog from its icon.
-    private static UnicornOpenDialogContent OpenStart(ShellGame game)
+    // Lets the visit open what it opens by itself, and closes every dialog but the race's start dialog.
+    private static void CloseOthers(ShellGame game)
     {
         game.Run(3);
-        if (game.Find<UnicornOpenDialogContent>() is { } shown)
-            return shown;
-        while (game.Find<DialogContent>() is not null)
+        while (game.Find<DialogContent>() is { } dialog and not UnicornOpenDialogContent)
         {
             game.Host.Back();
             game.Run(1);
         }
+    }
+
+    // Opens the race's start dialog from its icon, unless the visit opened it by itself.
+    private static UnicornOpenDialogContent OpenStart(ShellGame game)
+    {
+        CloseOthers(game);
+        if (game.Find<UnicornOpenDialogContent>() is { } shown)
+            return shown;
         game.Tap(Icon(game).Node);
         game.Until(() => game.Find<UnicornOpenDialogContent>() is not null);
         return game.Find<UnicornOpenDialogContent>()!;
@@ -138,7 +145,7 @@ public sealed class UnicornHomeTests : IDisposable
     {
         Save(61);
         using var game = Home();
-        game.Run(3);
+        CloseOthers(game);
         var icon = Icon(game);
         Assert.True(icon.IsLock);
         Assert.Equal("LV 81", icon.Node.Find("HomeEventLock/Text")!.Get<Tarn.Engine.Ui.Label>()!.Text);
