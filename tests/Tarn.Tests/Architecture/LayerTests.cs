@@ -26,6 +26,7 @@ public sealed class LayerTests
             "Tarn.Rewards",
             "Tarn.Shop",
             "Tarn.HomeIcons",
+            "Tarn.Teams",
             "Tarn.Events.Timed"
         ),
         new("the level and the home screen", "Tarn.Game", "Tarn.Home", "Tarn.Features"),

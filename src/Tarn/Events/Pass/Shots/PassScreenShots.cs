@@ -27,7 +27,31 @@ internal static class PassScreenShots
         Screen("pass-screen", "final-bundle", PassType.Default, Final, 520),
         Screen("pass-screen-christmas", "claimable", PassType.Christmas, CatchUp, 420),
         Screen("pass-screen-christmas", "golden", PassType.Christmas, Golden, 160),
+        new("pass-team-tip", "gift", ShotScene.PlainSky, host => TeamTips(host, collect: false), 30),
+        new("pass-team-tip", "collected", ShotScene.PlainSky, host => TeamTips(host, collect: true), 30),
     ];
+
+    // Two rows of the team feed's pass purchases, as the feed will show them: one for each of two buyers.
+    private static void TeamTips(IShotHost host, bool collect)
+    {
+        var pass = Open(host, UnlockedIndex);
+        Fresh(pass, PassType.Default);
+        var canvas = host.Runtime.Find("UICanvas")!;
+        string[] names = ["Mira", "Tomasz"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var row = host.Runtime.Assets.Instantiate(TeamPassPurchaseTip.PATH, canvas).Get<TeamPassPurchaseTip>()!;
+            row.Node.LocalPosition = new System.Numerics.Vector3(0, 120 - i * 200, 0);
+            var entry = new Teams.TeamBuyPassLog
+            {
+                Operator = new Teams.TeamMember { Id = $"shot-{i}", Name = names[i] },
+                PassMonth = pass.SessionMonth(),
+            };
+            if (collect && i == 0)
+                pass.ClaimTeamMemberReward(entry.Operator.Id);
+            row.BindData(entry);
+        }
+    }
 
     private static FeatureShot Home(string state, Action<IShotHost> reach, int settle) =>
         new("pass-home", state, ShotScene.Managers, reach, settle) { Turn = ShotTurn.AfterHome };
