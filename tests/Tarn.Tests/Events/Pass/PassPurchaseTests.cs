@@ -240,6 +240,28 @@ public sealed class PassPurchaseTests
         Assert.Equal(coins + 30, game.Coins);
     }
 
+    [Fact]
+    public async Task The_rules_name_the_running_pass_and_close_only_once_all_is_in()
+    {
+        using var game = OpenPass();
+        var rules = await PassInfoDialog.Show(game.Game.Runtime.Find(Canvas)!);
+        await game.Game.Wait(0.3f);
+        var button = rules.Node.Find("ContinueButton")!.Get<Button>()!;
+        Assert.False(button.IsInteractable);
+        Assert.Equal("GOLDEN PASS", rules.Node.Find("SafeArea/Ticket/Ticket/Glaze_Text")!.Get<Label>()!.Text);
+        Assert.Contains(
+            "GOLDEN PASS",
+            rules.Node.Find("SafeArea/Ticket/Desc4")!.Get<Label>()!.Text,
+            StringComparison.Ordinal
+        );
+        Assert.True(rules.Node.Find("SafeArea/Rewards/Heart")!.ActiveSelf);
+
+        await game.Game.Until(() => button.IsInteractable, 3f);
+        await game.Game.Tap(button.Node);
+        await game.Game.Until(() => !rules.IsAlive(), 2f);
+        Assert.Equal(DialogContent.RESULT_CLOSE, rules.Result);
+    }
+
     // The one pass screen the celebration's tap opens, closed as its close button does once it has come in.
     private static async Task<PassDetailDialog> CloseTheOpenedPassScreen(PurchaseGame game)
     {

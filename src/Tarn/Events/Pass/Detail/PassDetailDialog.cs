@@ -263,13 +263,8 @@ public sealed partial class PassDetailDialog : Component, ITableViewDataSource
 
     public void ShowInfoDialog() => OpenRules(Dialog.CurrentCanvas()).Forget();
 
-    /// <summary>
-    /// Opens the pass's rules over the canvas and answers their object, which the caller may wait to be gone; none
-    /// while the game has no rules page for the pass.
-    /// </summary>
-    public static Func<Node, Task<Node?>>? RulesOpener { get; set; }
-
-    private static Task<Node?> OpenRules(Node canvas) => RulesOpener?.Invoke(canvas) ?? Task.FromResult<Node?>(null);
+    /// <summary>Opens the pass's rules over the canvas and answers their object, which the caller may wait to be gone.</summary>
+    private static async Task<Node?> OpenRules(Node canvas) => (await PassInfoDialog.Show(canvas)).Node;
 
     public void ShowPurchaseDialog()
     {

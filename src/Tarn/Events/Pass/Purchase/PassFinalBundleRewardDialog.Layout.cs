@@ -25,28 +25,11 @@ public sealed partial class PassFinalBundleRewardDialog
 
     [Blueprint(PATH)]
     private static Blueprint Layout(PassFinalBundleRewardDialog dialog) =>
-        Blueprint
-            .Node("PassFinalBundleRewardDialog")
-            .Configure(n => n.Stretch())
-            .Add<PassPanel>()
-            .Add<CanvasGroup>()
-            .Add(new Image { Color = SKColors.Transparent, RaycastTarget = true })
+        PassPanel
+            .Screen("PassFinalBundleRewardDialog", Backdrop)
             .With(
-                Blueprint
-                    .Node("Mask")
-                    .Configure(n => n.Stretch())
-                    .Add(
-                        new Image
-                        {
-                            Color = Backdrop,
-                            RaycastTarget = false,
-                            CoversWindow = true,
-                        }
-                    ),
-                Blueprint
-                    .Node("SafeArea")
-                    .Configure(n => n.Stretch())
-                    .Add<Glaze.SafeArea>()
+                PassPanel
+                    .SafeArea()
                     .With(
                         Kit.Rays("Light", 760).At(0, 60),
                         Kit.Text(

@@ -1,4 +1,7 @@
+using SkiaSharp;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
 namespace Tarn.Events.Pass;
@@ -10,4 +13,32 @@ namespace Tarn.Events.Pass;
 public sealed class PassPanel : Glaze_Panel
 {
     public override void PlayExitAnimation() => Node.Destroy();
+
+    /// <summary>
+    /// A full-screen panel over the pass's night, which takes every tap that reaches it and fades as a whole; its
+    /// parts go above the "Mask".
+    /// </summary>
+    public static Blueprint Screen(string name, SKColor backdrop) =>
+        Blueprint
+            .Node(name)
+            .Configure(n => n.Stretch())
+            .Add<PassPanel>()
+            .Add<CanvasGroup>()
+            .Add(new Image { Color = SKColors.Transparent, RaycastTarget = true })
+            .With(
+                Blueprint
+                    .Node("Mask")
+                    .Configure(n => n.Stretch())
+                    .Add(
+                        new Image
+                        {
+                            Color = backdrop,
+                            RaycastTarget = false,
+                            CoversWindow = true,
+                        }
+                    )
+            );
+
+    /// <summary>The panel's safe area, where its parts stand.</summary>
+    public static Blueprint SafeArea() => Blueprint.Node("SafeArea").Configure(n => n.Stretch()).Add<Glaze.SafeArea>();
 }

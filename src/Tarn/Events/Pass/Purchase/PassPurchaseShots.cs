@@ -19,6 +19,7 @@ internal static class PassPurchaseShots
         new("pass-purchase", "shop", ShotScene.Sky, Shop, 90),
         new("pass-purchase", "banner", ShotScene.PlainSky, Banner, 60),
         new("pass-purchase", "banner-fail", ShotScene.PlainSky, FailBanners, 60),
+        new("pass-purchase", "rules", ShotScene.PlainSky, host => PassInfoDialog.Show(Open(host)).Forget(), 150),
         new("pass-purchase", "item", ShotScene.PlainSky, Item(owned: false), 200),
         new("pass-purchase", "item-owned", ShotScene.PlainSky, Item(owned: true), 30),
         // Last of the pass's pictures: it climbs the pass past its table and pays the chest's coins.

@@ -9,6 +9,8 @@ public static class PassPurchaseSounds
     public const string Success = "pass_purchase_success.mp3";
     public const string ChestJump = "pass_chest_jump.mp3";
     public const string OpenChest = "pass_chest_open.mp3";
+    public const string RulesPart = "pass_rules_part.mp3";
+    public const string RulesWords = "pass_rules_words.mp3";
 
     public static IReadOnlyDictionary<string, Sound> Effects { get; } =
         new Dictionary<string, Sound>(StringComparer.Ordinal)
@@ -42,6 +44,8 @@ public static class PassPurchaseSounds
             {
                 PeakDb = -8,
             },
+            [RulesPart] = new Sound([.. MarimbaLayers(N("E5"), 0.6f, 0.2f, 0)]) { PeakDb = -13 },
+            [RulesWords] = Chime([N("C6"), N("G6")], 0.06f, 0.4f, -11, 0.3f),
         };
 
     private static float N(int midi) => Synth.NoteFrequency(midi);

@@ -30,30 +30,14 @@ public sealed partial class PassPurchaseSuccDialog
 
     [Blueprint(PATH)]
     private static Blueprint Layout(PassPurchaseSuccDialog dialog) =>
-        Blueprint
-            .Node("PassPurchaseSuccDialog")
-            .Configure(n => n.Stretch())
-            .Add<PassPanel>()
-            .Add<CanvasGroup>()
+        PassPanel
+            .Screen("PassPurchaseSuccDialog", Backdrop)
             .With(
-                Blueprint
-                    .Node("Mask")
-                    .Configure(n => n.Stretch())
-                    .Add(
-                        new Image
-                        {
-                            Color = Backdrop,
-                            RaycastTarget = false,
-                            CoversWindow = true,
-                        }
-                    ),
                 Kit.Sparkles("DoneFireworks_top", 640).At(0, 560),
                 RewardArt.Fireworks("FireworksL").At(-250, -100),
                 RewardArt.Fireworks("FireworksR").At(250, -100).Configure(n => n.SetScaleX(-1)),
-                Blueprint
-                    .Node("SafeArea")
-                    .Configure(n => n.Stretch())
-                    .Add<Glaze.SafeArea>()
+                PassPanel
+                    .SafeArea()
                     .With(
                         Kit.Text("Title", BasePassManager.Table, TitleKey, TitleStyle(), 640, 110)
                             .At(0, 470)

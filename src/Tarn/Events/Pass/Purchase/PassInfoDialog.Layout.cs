@@ -1,0 +1,170 @@
+using SkiaSharp;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Events.Pass;
+
+public sealed partial class PassInfoDialog
+{
+    public const string PATH = "Pass/Prefab/PassInfoDialog.prefab";
+
+    public const string Desc1Key = "Pass-InfoDialogDesc1";
+    public const string Desc2Key = "Pass-InfoDialogDesc2";
+    public const string Desc4Key = "Pass-InfoDialogDesc4";
+    public const string ContinueKey = "PassInfo-Continue";
+
+    private const string StarPicture = "pictures/pass/star.svg";
+    private const string BoxPicture = "pictures/pass/box_3.svg";
+    private const string CoinsPicture = "pictures/shop/coins_2.svg";
+
+    // The eight parts in the order they pop in.
+    private static readonly string[] PartPaths =
+    [
+        "SafeArea/ArtTitle",
+        "SafeArea/Stars",
+        "SafeArea/Stages",
+        "SafeArea/Ticket",
+        "SafeArea/Rewards/Avatar",
+        "SafeArea/Rewards/Heart",
+        "SafeArea/Bundle",
+        "ContinueButton",
+    ];
+
+    private static readonly string[] NamePaths =
+    [
+        "SafeArea/Ticket/Ticket/Glaze_Text",
+        "SafeArea/ArtTitle/WinTextBottom2",
+        "SafeArea/ArtTitle/WinTextBottom1",
+        "SafeArea/ArtTitle/WinTextTop",
+    ];
+
+    private static readonly SKColor Backdrop = new(0x0E, 0x14, 0x46, 0xF0);
+
+    private static TextStyle OnNight(float size) => KitText.OnColour(PassArt.Night, size);
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(PassInfoDialog dialog)
+    {
+        dialog.ContentEffect = PassPurchaseSounds.RulesPart;
+        dialog.WordsEffect = PassPurchaseSounds.RulesWords;
+        var titleKey = BasePassManager.PassNameKey(PassType.Default, true);
+        return Blueprint
+            .Node("PassInfoDialog")
+            .Configure(n => n.Stretch())
+            .Add(new Image { Color = SKColors.Transparent, RaycastTarget = true })
+            .Add<CanvasGroup>()
+            .With(
+                Blueprint
+                    .Node("Mask")
+                    .Configure(n => n.Stretch())
+                    .Add(
+                        new Image
+                        {
+                            Color = Backdrop,
+                            RaycastTarget = false,
+                            CoversWindow = true,
+                        }
+                    ),
+                PassPanel
+                    .SafeArea()
+                    .With(
+                        ArtTitle(titleKey).At(0, 420),
+                        Row("Stars", StarPicture, Desc1Key).At(0, 250),
+                        Row("Stages", BoxPicture, Desc2Key).At(0, 100),
+                        Kit.Box("Ticket", 620, 180)
+                            .At(0, -70)
+                            .With(
+                                Kit.Box("Ticket", 200, 134)
+                                    .At(-200, 0)
+                                    .With(
+                                        Kit.Picture("Picture", 200, 134, PassArt.TicketPicture),
+                                        Kit.Text(
+                                                "Glaze_Text",
+                                                "",
+                                                KitText.OnColour(Palette.Gold, 24) with
+                                                {
+                                                    Wrap = false,
+                                                },
+                                                150,
+                                                36
+                                            )
+                                            .At(0, -80)
+                                    ),
+                                Kit.Text("Desc4", "", OnNight(32) with { Align = TextAlign.Start }, 390, 160).At(100, 0)
+                            ),
+                        Kit.Box("Rewards", 400, 150)
+                            .At(0, -230)
+                            .With(
+                                PassAvatar.Layout("Avatar", 130).At(-80, 0),
+                                Kit.Picture("Heart", 110, "pictures/heart.svg")
+                                    .At(80, 0)
+                                    .With(Kit.Text("Count", "8", KitText.OnColour(Palette.Red, 48), 80, 64).At(0, 4))
+                            ),
+                        Row("Bundle", CoinsPicture, Desc4Key).At(0, -380)
+                    ),
+                Kit.Button("ContinueButton", Tone.Green, Localized.Text(BasePassManager.Table, ContinueKey), width: 320)
+                    .At(0, -540)
+            )
+            .RequiresChild("SafeArea/Rewards/Avatar")
+            .RequiresChild("SafeArea/Rewards/Heart")
+            .RequiresChild("SafeArea/Ticket/Desc4")
+            .RequiresChild(NamePaths[0])
+            .RequiresChild(NamePaths[1])
+            .RequiresChild(NamePaths[2])
+            .RequiresChild(NamePaths[3])
+            .RequiresText(BasePassManager.Table, titleKey)
+            .RequiresText(BasePassManager.Table, Desc3Key)
+            .RequiresText(BasePassManager.Table, ContinueKey)
+            .RequiresPicture(PassArt.TicketPicture);
+    }
+
+    // The pass's name in gold, stacked over two darker copies for depth.
+    private static Blueprint ArtTitle(string key)
+    {
+        var top = KitText.OnColour(Palette.Gold, 76) with { Wrap = false };
+        return Kit.Box("ArtTitle", 640, 130)
+            .With(
+                Kit.Text(
+                        "WinTextBottom2",
+                        BasePassManager.Table,
+                        key,
+                        Shade(top, new SKColor(0x0E, 0x14, 0x46)),
+                        620,
+                        110
+                    )
+                    .At(0, -10),
+                Kit.Text(
+                        "WinTextBottom1",
+                        BasePassManager.Table,
+                        key,
+                        Shade(top, new SKColor(0xCF, 0x6F, 0x0A)),
+                        620,
+                        110
+                    )
+                    .At(0, -5),
+                Kit.Text("WinTextTop", BasePassManager.Table, key, top, 620, 110)
+            );
+    }
+
+    private static TextStyle Shade(TextStyle style, SKColor colour) =>
+        style with
+        {
+            Color = colour,
+            GradientTop = null,
+            Outline = colour,
+            Glow = null,
+        };
+
+    // A rule: its picture at the left, its words beside it.
+    private static Blueprint Row(string name, string picture, string key) =>
+        Kit.Box(name, 620, 140)
+            .With(
+                Kit.Picture("Icon", 120, picture).At(-230, 0),
+                Kit.Text("Text", BasePassManager.Table, key, OnNight(32) with { Align = TextAlign.Start }, 440, 130)
+                    .At(70, 0)
+            )
+            .RequiresText(BasePassManager.Table, key)
+            .RequiresPicture(picture);
+}
