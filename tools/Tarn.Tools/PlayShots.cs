@@ -20,7 +20,6 @@ namespace Tarn.Tools;
 /// </summary>
 internal static class PlayShots
 {
-    private const int WonLevelIndex = 12;
     private const int HomeSettle = HomeShots.SettleFrames;
     private const int InfiniteSeconds = 1800;
 
@@ -34,7 +33,8 @@ internal static class PlayShots
     {
         if (Managers.UserData is { } user)
         {
-            user.CurrentPuzzleIndex = WonLevelIndex;
+            // Level 26 just won: the button turns to the home pictures' level 27 (the level index never goes down).
+            user.CurrentPuzzleIndex = ShotStage.HomeLevelIndex;
             user.PendingLevelChangeAnim = true;
             user.LastLevelHardTag = HardLevel.Normal;
         }

@@ -87,15 +87,12 @@ public static partial class ShotsCommand
                 ("rewarded-countdown", AdShots.Rewarded, SettleFrames),
                 ("interstitial-closable", AdShots.Interstitial, 240)
             ),
-            .. FeatureShots(features, ShotTurn.BeforeHome),
             .. On(
                 ShotScenes.ManagersOnly,
                 "home",
                 ("home", HomeShots.Home, HomeShots.SettleFrames),
                 ("team-tab", HomeShots.Team, SettleFrames)
             ),
-            .. FeatureShots(features, ShotTurn.AfterHome),
-            .. FeatureShots(features, ShotTurn.BeforeLevel),
             .. On(
                 ShotScenes.ManagersOnly,
                 "play",
@@ -105,6 +102,8 @@ public static partial class ShotsCommand
                 ("coin-flight", PlayShots.CoinFlight, PlayShots.CoinsInAirFrames),
                 ("roller", PlayShots.Roller, 50)
             ),
+            .. FeatureShots(features, ShotTurn.AfterHome),
+            .. FeatureShots(features, ShotTurn.BeforeLevelEnd),
             .. On(
                 LevelEndShots.Backdrop,
                 "level-end",
@@ -123,6 +122,7 @@ public static partial class ShotsCommand
                 ("speed-up", LevelEndShots.SpeedUp, SettleFrames)
             ),
             .. FeatureShots(features, ShotTurn.AfterLevelEnd),
+            .. FeatureShots(features, ShotTurn.Last),
             // Last: the finger stays down, and the next scene would feel it.
             new(
                 "sample",

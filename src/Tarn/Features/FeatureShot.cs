@@ -29,24 +29,25 @@ public interface IShotHost
 
 /// <summary>
 /// Where a feature's pictures fall in the run of all shots, in this order. The shots share one game, whose level index
-/// only ever rises, so each picture finds the state the pictures before it left.
+/// only ever rises (the synced store refuses a lower one), so each picture finds the state the pictures before it
+/// left, and a picture that sets the level must come after those that set a lower one.
 /// </summary>
 public enum ShotTurn
 {
     /// <summary>Over the sky, before the home screen: each picture sets the player it shows.</summary>
     OverSky,
 
-    /// <summary>Last over the sky: pictures that move the player on for good, which those before would show.</summary>
-    BeforeHome,
-
-    /// <summary>Right after the home screen's own pictures.</summary>
+    /// <summary>Right after the home screen's own pictures, at level 27, and the play button's.</summary>
     AfterHome,
 
-    /// <summary>Before the level's pictures: what a player is granted here stays for them.</summary>
-    BeforeLevel,
+    /// <summary>Before the level's end screens: what a player is granted here stays for the pictures after.</summary>
+    BeforeLevelEnd,
 
-    /// <summary>After the level's end, before the last picture of the run.</summary>
+    /// <summary>After the level's end screens.</summary>
     AfterLevelEnd,
+
+    /// <summary>Last: pictures that move the player far on, which no picture after could undo.</summary>
+    Last,
 }
 
 /// <summary>One state of one of a feature's screens for <c>./dev shots</c>, named "screen-state".</summary>

@@ -19,9 +19,9 @@ internal static class RewardShots
         Shot("dialog-collect", Collect, 12),
     ];
 
-    // The collect grants what it shows, which the level's pictures then find.
+    // The collect grants what it shows, which the pictures after it find.
     private static FeatureShot Shot(string state, Action<IShotHost> reach, int settle) =>
-        new("rewards", state, ShotScene.Sky, reach, settle) { Turn = ShotTurn.BeforeLevel };
+        new("rewards", state, ShotScene.Sky, reach, settle) { Turn = ShotTurn.BeforeLevelEnd };
 
     private static List<RewardItem> Chest() =>
         [

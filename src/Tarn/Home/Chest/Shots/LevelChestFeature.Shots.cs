@@ -22,13 +22,15 @@ public static partial class LevelChestFeature
             Shot("jump", Paying, settle: 144),
             Shot("paid", Paying, settle: 260),
             Shot("dialog", Dialog),
-            // Last of the chest: the level index never goes down.
-            Shot("long-stage", LongStage),
+            // At the end of the run: the level index never goes down.
+            Shot("long-stage", LongStage) with
+            {
+                Turn = ShotTurn.Last,
+            },
         ];
 
-        // After the other screens over the sky, which show players at lower levels.
         private static FeatureShot Shot(string state, Action<IShotHost> reach, int settle = FeatureShot.DialogSettle) =>
-            new("chest", state, ShotScene.PlainSky, reach, settle) { Turn = ShotTurn.BeforeHome };
+            new("chest", state, ShotScene.PlainSky, reach, settle) { Turn = ShotTurn.OverSky };
 
         private static void Locked(IShotHost host) => Machine(host, finished: 2, viewed: 0);
 
