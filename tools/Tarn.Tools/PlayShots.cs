@@ -71,12 +71,6 @@ internal static class PlayShots
     // Home settled at level 27, the play button in the given look.
     private static void Settled(DesktopHost host, HardLevel? look)
     {
-        // A chest stage that an earlier shot left full would pay out over the button.
-        if (Managers.UserData is { } user)
-        {
-            user.CurrentPuzzleIndex = ShotStage.HomeLevelIndex;
-            Managers.LevelBox?.OnViewed();
-        }
         HomeShots.Home(host);
         for (var i = 0; i < HomeSettle; i++)
             host.StepAndDraw();

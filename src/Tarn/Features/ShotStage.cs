@@ -64,6 +64,8 @@ public static class ShotStage
     {
         if (Managers.UserData is { } user)
             user.CurrentPuzzleIndex = levelIndex;
+        // A chest stage that an earlier shot left full would pay out over the home screen.
+        Managers.LevelBox?.OnViewed();
         host.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
     }
 }
