@@ -300,9 +300,22 @@ public sealed partial class PassDetailDialog : Component, ITableViewDataSource
 
     private const float ElasticRoom = 130;
 
-    public void PlayLoopExpSound() => BaseAudioManager.Current?.PlayAudio(ExpSingleSound, loop: true);
+    private bool _loopPlaying;
 
-    public void StopLoopExpSound() => BaseAudioManager.Current?.StopLoopAudio();
+    public void PlayLoopExpSound()
+    {
+        BaseAudioManager.Current?.PlayAudio(ExpSingleSound, loop: true);
+        _loopPlaying = true;
+    }
+
+    /// <summary>Ends the fill's loop; a loop the screen did not start is left alone.</summary>
+    public void StopLoopExpSound()
+    {
+        if (!_loopPlaying)
+            return;
+        _loopPlaying = false;
+        BaseAudioManager.Current?.StopLoopAudio();
+    }
 
     /// <summary>Advances the tutorial: rules, free reward, golden offer, end.</summary>
     public void UpdateTutorialStage() =>

@@ -74,16 +74,29 @@ public sealed partial class HomeEventPass
     /// <summary>Says from which level the pass opens; one toast at a time.</summary>
     public async Task ShowLockToast()
     {
-        if (_lockToast.IsAlive() || Pass is not { } pass)
+        if (_lockToast.IsAlive() || _lockToastLoading || Pass is not { } pass)
             return;
-        // Taken at once, so a second tap while the name is looked up shows no second toast.
-        var canvas = Dialog.CurrentCanvas();
-        _lockToast = canvas;
-        var name = await BasePassManager.GetPassName(PassType.Default, isCaps: false);
-        if (!this.IsAlive())
-            return;
-        var toast = await Glaze_Toast.Show(canvas, BasePassManager.Table, LockToastKey, pass.GetUnlockLevel(), name);
-        _lockToast = toast.IsAlive() ? toast.Node : null;
+        // Taken at once, so a second tap while the toast loads shows no second one.
+        _lockToastLoading = true;
+        try
+        {
+            var canvas = Dialog.CurrentCanvas();
+            var name = await BasePassManager.GetPassName(PassType.Default, isCaps: false);
+            if (!this.IsAlive())
+                return;
+            var toast = await Glaze_Toast.Show(
+                canvas,
+                BasePassManager.Table,
+                LockToastKey,
+                pass.GetUnlockLevel(),
+                name
+            );
+            _lockToast = toast.IsAlive() ? toast.Node : null;
+        }
+        finally
+        {
+            _lockToastLoading = false;
+        }
     }
 
     private async Task OnClickShowDialogAsync(CancellationToken token)

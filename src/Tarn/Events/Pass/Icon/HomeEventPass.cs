@@ -35,6 +35,7 @@ public sealed partial class HomeEventPass : HomeEventBase
     private ClipPlayer? _addSkeleton;
     private Image? _progressBar;
     private Node? _lockToast;
+    private bool _lockToastLoading;
 
     /// <summary>The sound of one star landing on the ticket.</summary>
     public string StartSound { get; set; } = PassSounds.Star;
