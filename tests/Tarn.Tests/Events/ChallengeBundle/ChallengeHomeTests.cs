@@ -85,7 +85,7 @@ public sealed class ChallengeHomeTests : IDisposable
     }
 
     [Fact]
-    public void A_reached_stage_of_an_unbought_bundle_opens_the_unlock_prompt()
+    public void A_stage_short_of_its_stars_shows_its_tip_and_a_reached_stage_of_an_unbought_bundle_opens_the_unlock_prompt()
     {
         Save();
         using var game = Home(days: 5);
@@ -95,11 +95,47 @@ public sealed class ChallengeHomeTests : IDisposable
         game.Until(() => game.Find<ChallengeBundleDetailDialog>() is not null);
         game.Run(2);
         var detail = game.Find<ChallengeBundleDetailDialog>()!;
+        var toast = detail.Node.Find(ChallengeBundleDetailDialog.ToastPath)!;
+        var clicked = 0;
+        detail.Cells.First(c => c.StageIndex == 2).OnBtnClick += _ => clicked++;
+        // The cells share one path, so the tap names the cell itself.
+        game.Host.Tap(detail.Cells.First(c => c.StageIndex == 2).Node);
+        game.Run(0.5f);
+        Assert.Equal(1, clicked);
+        Assert.True(toast.ActiveSelf);
+        game.Run(2);
+        Assert.False(toast.ActiveSelf);
         var reached = detail.Cells.First(c => c.StageIndex == 0);
         Assert.True(reached.IsLocked);
-        reached.OnBtnClicked();
+        game.Host.Tap(reached.Node);
         game.Until(() => game.Find<ChallengeBundleUnlockDialog>() is not null);
         Assert.False(Managers.ChallengeBundle.IsStageClaimed(0));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_tap_on_a_ready_stage_of_a_bought_bundle_pays_it_once_and_moves_it_to_the_collected_end()
+    {
+        Save();
+        using var game = Home(days: 5);
+        var challenge = Managers.ChallengeBundle!;
+        challenge.Data.StarCount = 4;
+        challenge.Data.IsPurchased = true;
+        game.Tap(game.Find<HomeEventChallengeBundle>()!.Node);
+        game.Until(() => game.Find<ChallengeBundleDetailDialog>() is not null);
+        game.Run(2);
+        var detail = game.Find<ChallengeBundleDetailDialog>()!;
+        var coins = Managers.Inventory!.Coin;
+        var first = detail.Cells.First(c => c.StageIndex == 1);
+        Assert.False(first.IsLocked);
+        game.Host.Tap(first.Node);
+        game.Run(0.5f);
+        Assert.NotNull(detail.Node.Find("Mask")); // the list is held while the stage moves
+        first.OnBtnClicked(); // a second press pays nothing more
+        game.Run(2.5f);
+        Assert.Equal(coins + challenge.GetStageConfig(1).Coin, Managers.Inventory.Coin);
+        Assert.True(first.ShowsClaimed);
+        Assert.Equal(detail.Cells.Count - 1, first.Node.SiblingIndex);
         Assert.Empty(game.Errors);
     }
 

@@ -68,23 +68,10 @@ public sealed partial class ChallengeBundleDetailDialog
                                 Kit.Text("Count", "", KitText.OnColour(Palette.Red, 34) with { Wrap = false }, 96, 52)
                             )
                     ),
-                Kit.Bubble("Toast", 420, 110)
-                    .With(
-                        Kit.Text(
-                            "Text",
-                            ChallengeBundleFeature.Table,
-                            "Challenge-ToastLocked",
-                            KitText.Body(26),
-                            380,
-                            90
-                        )
-                    ),
-                Kit.Bubble("CollectToast", 420, 110)
-                    .With(
-                        Kit.Text("Text", ChallengeBundleFeature.Table, "Challenge-ToastMore", KitText.Body(26), 380, 90)
-                    ),
+                Kit.Bubble("Toast", 420, 120).RequiresText(ChallengeBundleFeature.Table, ToastKey),
+                Kit.Bubble("CollectToast", 420, 120).RequiresText(ChallengeBundleFeature.Table, CollectToastKey),
                 Kit.Box("Free", 150, 150).At(-230, 420).With(Kit.Picture("Icon", 130, ChallengeArt.Star)),
-                ChallengeDetailCell.Template(Width - 80),
+                ChallengeDetailCell.Template(Width - 80).Active(false),
                 Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32)
             );
         return ChallengeLayouts
@@ -108,6 +95,7 @@ public sealed partial class ChallengeDetailCell
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 26, Lip = 6 } })
             .Add(new LayoutElement { PreferredHeight = Height, PreferredWidth = width })
             .Add<Button>()
+            .Add<Glaze_Button>()
             .Add<ChallengeDetailCell>()
             .With(
                 Kit.Picture("Chest", 100, 92, ChallengeArt.Chest).At(-width / 2 + 70, 4),
@@ -126,13 +114,24 @@ public sealed partial class ChallengeDetailCell
                 Kit.Box(ClaimName, 300, 100)
                     .At(20, 0)
                     .With(
-                        Kit.Button(
-                            "Button",
-                            Tone.Gold,
-                            Localized.Text(ChallengeBundleFeature.Table, "Challenge-Collect"),
-                            200,
-                            76
-                        )
+                        Kit.Box("Pill", 200, 76)
+                            .Add(
+                                new SlabGraphic
+                                {
+                                    Palette = Palette.Gold,
+                                    Style = SlabStyle.Button with { Radius = 30 },
+                                }
+                            )
+                            .With(
+                                Kit.Text(
+                                    "Text",
+                                    ChallengeBundleFeature.Table,
+                                    "Challenge-Collect",
+                                    KitText.OnColour(Palette.Gold, 34),
+                                    180,
+                                    60
+                                )
+                            )
                     ),
                 Kit.Box(ClaimedName, 300, 100).At(20, 0).With(Kit.Text("Desc", "", KitText.Body(26), 300, 40)),
                 Kit.Picture(TickName, 64, ChallengeArt.Tick).At(width / 2 - 60, 0),

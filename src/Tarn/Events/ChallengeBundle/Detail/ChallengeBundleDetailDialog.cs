@@ -36,6 +36,9 @@ public sealed partial class ChallengeBundleDetailDialog : Component
     public const string FreePath = BgPath + "/Free";
     public const string CellPrototypePath = BgPath + "/DetailCell";
 
+    public const string ToastKey = "Challenge-ToastLocked";
+    public const string CollectToastKey = "Challenge-ToastMore";
+
     private const float CellStagger = 0.4f;
     private const float UnlockStagger = 0.133f;
     private const float RelayoutDelay = 1.3f;
@@ -110,6 +113,8 @@ public sealed partial class ChallengeBundleDetailDialog : Component
         _free = Node.Find(FreePath);
         _prototype = Node.Find(CellPrototypePath);
         _prototype?.SetActive(false);
+        _toast?.Find("Bg/Text")?.SetLocalizedString(ChallengeBundleFeature.Table, ToastKey);
+        _collectToast?.Find("Bg/Text")?.SetLocalizedString(ChallengeBundleFeature.Table, CollectToastKey);
         _toast?.SetActive(false);
         _collectToast?.SetActive(false);
         _free?.SetActive(false);
@@ -244,6 +249,7 @@ public sealed partial class ChallengeBundleDetailDialog : Component
         bubble.LocalPosition = bubble.LocalPosition with { Y = y };
         bubble.SetActive(true);
         var shown = Wait.Seconds(TipSeconds, Token);
+        await Wait.NextFrame(Token); // the touch of the tap that asked for the tip is not the one that ends it
         await Wait.Until(() => shown.IsCompleted || Input.Touches.Any(static t => t.Phase == TouchPhase.Began), Token);
         if (this.IsAlive())
             bubble.SetActive(false);

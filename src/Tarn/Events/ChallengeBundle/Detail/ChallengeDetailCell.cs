@@ -14,7 +14,7 @@ namespace Tarn.Events.ChallengeBundle;
 /// the bundle is not bought, and, once collected, its tick. A tap is handed to the dialog first; the cell then claims
 /// a stage that is ready and bought.
 /// </summary>
-public sealed partial class ChallengeDetailCell : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+public sealed partial class ChallengeDetailCell : Component
 {
     public const string ProgressNodeName = "ProgressNode";
     public const string ClaimName = "Claim";
@@ -69,7 +69,19 @@ public sealed partial class ChallengeDetailCell : Component, IPointerDownHandler
         _tick = Node.Find(TickName);
         _lock = Node.Find(LockName);
         _charge = Node.Find(ChargeName);
+    }
+
+    // The cells are copies of one template, and a copy starts with no listeners: each binds its own here.
+    protected override void Start()
+    {
         _btn?.Clicked.Add(OnBtnClicked);
+        // The framework's press hands a drag on to the list; the cell gives its own press feedback.
+        if (Node.Get<Glaze_Button>() is { } press)
+        {
+            press.UsePressDownEffect = false;
+            press.OnPointerDownEvent.Add(Press);
+            press.OnPointerUpEvent.Add(Release);
+        }
     }
 
     /// <summary>Shows the stage as it stood at <paramref name="lastStar"/> stars, for the dialog to move it on.</summary>
@@ -180,15 +192,11 @@ public sealed partial class ChallengeDetailCell : Component, IPointerDownHandler
             PlayClaimedAnim().Forget();
     }
 
-    public void OnPointerDown(PointerEvent e)
+    private void Press()
     {
         _tween?.Kill();
         _tween = Node.TweenScale(new Vector3(0.94f), 0.1f).Ease(Ease.OutCubic).SetTarget(Node);
     }
-
-    public void OnPointerUp(PointerEvent e) => Release();
-
-    public void OnPointerExit(PointerEvent e) => Release();
 
     private void Release()
     {
