@@ -314,6 +314,22 @@ public sealed class UnicornRaceTests : IDisposable
     }
 
     [Fact]
+    public async Task A_sign_out_forgets_the_race_but_keeps_its_tables()
+    {
+        using var race = new UnicornGame();
+        race.EnterHome();
+        Assert.True(await race.Start());
+        race.Win();
+        race.FlushWrites();
+        race.Race.ClearData();
+        Assert.True(race.Race.IsLock);
+        Assert.Equal(0, race.Race.TotalScore);
+        Assert.False(File.Exists(Path.Combine(race.Game.DataFolder, BaseUnicornManager.STATE_PATH)));
+        Assert.Equal([3, 13, 23], race.Data.StageRobotsLevel!);
+        Assert.Equal(5, race.Race.CurrentStageConfig.Goal);
+    }
+
+    [Fact]
     public async Task The_old_tip_preference_means_the_guidance_was_seen()
     {
         using var race = new UnicornGame(before: dir => { });
