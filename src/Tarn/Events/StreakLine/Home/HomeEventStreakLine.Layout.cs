@@ -40,9 +40,9 @@ public sealed partial class HomeEventStreakLine
                 Kit.Box("Balloon", 96, 96)
                     .Add(new ClipPlayer { Library = BalloonClips })
                     .With(
-                        Kit.Picture("Balloons", 60, 86, StreakLineArt.Balloons).At(0, 18),
-                        Kit.Picture("Dog", 38, 35, StreakLineArt.Dog).At(0, -22),
-                        Kit.Picture("Basket", 46, 27, StreakLineArt.Basket).At(0, -33)
+                        Kit.Picture("Balloons", 58, 84, StreakLineArt.Balloons).At(0, 20),
+                        Kit.Picture("Dog", 46, 42, StreakLineArt.Dog).At(0, -20),
+                        Kit.Picture("Basket", 50, 29, StreakLineArt.Basket).At(0, -34)
                     )
                     .RequiresClip(StopClip)
                     .RequiresClip(IdleClip)
@@ -73,7 +73,7 @@ public sealed partial class HomeEventStreakLine
         .Add(Clip.Build(StopClip, 0.4f).Scale("Balloons", (0, 0.9f), (0.25f, 1.05f, Ease.OutQuad), (0.4f, 1)))
         .Add(
             Clip.Build(IdleClip, 1.2f)
-                .MoveY("Dog", (0, -22), (0.2f, -16, Ease.OutQuad), (0.4f, -22, Ease.InQuad), (0.55f, -18), (0.7f, -22))
+                .MoveY("Dog", (0, -20), (0.2f, -14, Ease.OutQuad), (0.4f, -20, Ease.InQuad), (0.55f, -16), (0.7f, -20))
                 .Rotate("Balloons", (0, 0), (0.3f, 5, Ease.InOutSine), (0.8f, -4, Ease.InOutSine), (1.2f, 0))
                 .Rotate("Dog", (0, 0), (0.3f, -6), (0.6f, 6), (0.9f, 0))
         )
@@ -83,8 +83,8 @@ public sealed partial class HomeEventStreakLine
         .Add(
             Clip.Build(HitClip, 0.4f)
                 .Scale("Balloons", (0, 1, 1), (0.1f, 1.12f, 0.88f, Ease.OutQuad), (0.25f, 0.94f, 1.08f), (0.4f, 1, 1))
-                .MoveY("Basket", (0, -33), (0.1f, -37), (0.4f, -33, Ease.OutBack))
-                .MoveY("Dog", (0, -22), (0.1f, -26), (0.4f, -22, Ease.OutBack))
+                .MoveY("Basket", (0, -34), (0.1f, -38), (0.4f, -34, Ease.OutBack))
+                .MoveY("Dog", (0, -20), (0.1f, -24), (0.4f, -20, Ease.OutBack))
                 .Event(0.15f, BadgeEvent)
         );
 

@@ -16,6 +16,9 @@ public abstract partial class StreakLinePage
     public const float PageFade = 0.2f;
     private const float TopBarHeight = 190;
 
+    // The bar's lip hangs over the track.
+    private const float TopBarLip = 9;
+
     /// <summary>A whole page around its flyer, for a skin's blueprint.</summary>
     protected static Blueprint Page(string name, StreakLinePage page, Blueprint flyer)
     {
@@ -27,9 +30,10 @@ public abstract partial class StreakLinePage
             .Add(new Dialog { FadeInOutDuration = PageFade })
             .Add(page)
             .With(
+                // Under the top bar, so that what the page scrolls to shows below it.
                 Blueprint
                     .Node("ScrollView")
-                    .Configure(n => n.Stretch())
+                    .Configure(n => n.Stretch(new UiPadding(0, 0, TopBarHeight - TopBarLip, 0)))
                     .Add(new Image { Color = SKColors.Transparent })
                     .Add(
                         new ScrollView

@@ -31,7 +31,9 @@ public abstract partial class StreakLinePage : Component
     private const float RiseSpeed = 700;
     private const float RiseMin = 0.75f;
     private const float RiseDelay = 0.33f;
-    private const float RiseLook = 600;
+
+    // After a rise the view shows this far below the flyer's new height, which keeps its balloons in sight under the bar.
+    private const float RiseLook = 400;
 
     private Node? _topNode;
     private Timer? _timer;

@@ -55,7 +55,7 @@ public sealed partial class StreakLineProgress
                     .Add(new ClipPlayer { Library = TickClips })
                     .With(Kit.Picture("Mark", 60, StreakLineArt.Tick))
                     .Active(false),
-                Kit.Box("Mask", 250, 96).At(ChestSide + 12, ClaimY).Add(new Mask()).Active(false),
+                Kit.Box("Mask", 250, 96).At(ChestSide + 12, ClaimY).Add(new Mask { ShowGraphic = false }).Active(false),
                 Kit.Button("ClaimButton", Tone.Green, Localized.Text("GlazeCommon", "Button-Claim"), 190, 78)
                     .At(ChestSide, ClaimY)
                     .RequiresText("GlazeCommon", "Button-Claim")
