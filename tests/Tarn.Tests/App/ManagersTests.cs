@@ -49,6 +49,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Events.RocketBundle.RocketBundleManager),
                 typeof(Tarn.Events.SpecialStreak.SpecialStreakManager),
                 typeof(Tarn.Events.StreakLine.StreakLineManager),
+                typeof(Tarn.Events.ChallengeBundle.ChallengeBundleManager),
                 typeof(Tarn.Services.Config.ABTestingManager),
                 typeof(Tarn.Events.Lava.LavaManager),
                 typeof(Tarn.Events.Pass.PassManager),
