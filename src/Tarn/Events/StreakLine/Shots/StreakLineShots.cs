@@ -25,6 +25,7 @@ internal static class StreakLineShots
         .. Track("streakline-track", TarnStreakLineDialog.PATH),
         .. Track("streakline-track-balloons", StreakLineDialog.PATH),
         new("streakline-banner", "win", ShotScene.PlainSky, Banner, 90),
+        new("streakline-banner", "win-plain", ShotScene.PlainSky, PlainBanner, 90),
         new("streakline-lose", "row", ShotScene.PlainSky, LoseRow, 30),
         new("streakline-rules", "rules", ShotScene.PlainSky, Rules, 150),
         new("streakline-complete", "complete", ShotScene.PlainSky, Complete, 60),
@@ -106,6 +107,13 @@ internal static class StreakLineShots
     {
         Ready(host, d => Running(d, 4, 2));
         TarnStreakLineBanner.Show(Canvas(host)).Forget();
+    }
+
+    // The framework's own banner, which the game does not show after a win.
+    private static void PlainBanner(IShotHost host)
+    {
+        Ready(host, d => Running(d, 4, 2));
+        StreakLineBanner.Show(Canvas(host)).Forget();
     }
 
     private static void LoseRow(IShotHost host)
