@@ -80,6 +80,36 @@ public sealed class PassHomeTests : IDisposable
     }
 
     [Fact]
+    public void At_36_the_first_visit_introduces_the_pass_with_a_finger_whose_tap_opens_the_screen_and_its_tutorial()
+    {
+        Save(36);
+        using (var game = Home(_folder))
+        {
+            game.Until(() => game.Find<PassOpenDialogContent>() is not null, 10);
+            Assert.Equal(1, HomeEventController.ForceGuideCount);
+            game.Run(0.5f);
+            game.Tap(game.Find<PassOpenDialogContent>()!.Node.Find("ContinueBtn")!);
+            var icon = Icon(game);
+            game.Until(() => icon.Node.Parent?.Name == "Mask", 5); // lifted above the dim, a finger on it
+            Assert.True(Managers.Pass!.ShouldShowTutorial());
+            Assert.False(Managers.Pass.CanCollectPoints()); // wins bank nothing before the tutorial
+
+            game.Tap(icon.Node);
+            game.Until(() => game.Find<PassDetailDialog>() is { TutorialMask: not null }, 10);
+            Assert.False(Managers.Pass.ShouldShowTutorial()); // set as the tutorial begins: it never comes back
+            Assert.True(Managers.Pass.CanCollectPoints());
+            Assert.NotEqual("Mask", icon.Node.Parent?.Name);
+            game.Quit();
+        }
+        using (var again = Home(_folder))
+        {
+            again.Run(4);
+            Assert.Null(again.Find<PassOpenDialogContent>());
+            Assert.Empty(again.Errors);
+        }
+    }
+
+    [Fact]
     public void Coming_home_adds_the_banked_points_with_stars_and_a_stage_reached_marks_the_strip_claim()
     {
         Save(
