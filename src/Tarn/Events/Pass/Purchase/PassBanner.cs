@@ -24,7 +24,12 @@ public sealed partial class PassBanner : Component
         _buyBtn?.Clicked.Add(OnClicked);
     }
 
-    protected override void Start() => PassAvatar.ShowOwn(_avatar);
+    protected override void Start()
+    {
+        PassAvatar.ShowOwn(_avatar);
+        PassOfferArt.ShowSkinTicket(Node.Find("Lead/Ticket/Picture"));
+        PassOfferArt.ShowSkinName(Node.Find("Name"));
+    }
 
     public void OnClicked()
     {

@@ -30,6 +30,8 @@ public sealed partial class PassBundleItem : ShopItemBase
     protected override void Start()
     {
         PassAvatar.ShowOwn(_avatar);
+        PassOfferArt.ShowSkinTicket(Node.Find("Rewards/Ticket/Picture"));
+        PassOfferArt.ShowSkinName(Node.Find("Name"));
         _buyBtn?.Clicked.Add(OnClicked);
         _price?.SetId(Managers.Pass?.GetProductId() ?? PassManager.GoldenPassProduct);
     }

@@ -117,7 +117,8 @@ public sealed partial class PassInfoDialog
             .RequiresText(BasePassManager.Table, titleKey)
             .RequiresText(BasePassManager.Table, Desc3Key)
             .RequiresText(BasePassManager.Table, ContinueKey)
-            .RequiresPicture(PassArt.TicketPicture);
+            .RequiresPicture(PassArt.TicketPicture)
+            .RequiresPicture(PassArt.ChristmasTicketPicture);
     }
 
     // The pass's name in gold, stacked over two darker copies for depth.

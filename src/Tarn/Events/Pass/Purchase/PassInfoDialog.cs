@@ -54,6 +54,7 @@ public sealed partial class PassInfoDialog : RulesDialogContent
     public void InitPassUI()
     {
         PassAvatar.ShowOwn(_avatar);
+        PassOfferArt.ShowSkinTicket(Node.Find("SafeArea/Ticket/Ticket/Picture"));
         Node.Find("SafeArea/Rewards/Heart")?.SetActive(Managers.Pass?.IsHeartEnable() == true);
         InitText().Forget();
     }

@@ -1,3 +1,5 @@
+using Tarn.App;
+using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
@@ -19,7 +21,7 @@ internal static class PassOfferArt
             .Add(new SlabGraphic { Palette = PassArt.Night, Style = CardStyle })
             .Add(new Mask { CornerRadius = CardStyle.Radius, ShowGraphic = true })
             .With(
-                Kit.Sparkles("Stars", width * 0.6f).At(-width * 0.2f, 0),
+                Kit.Sparkles("Stars", height * 0.9f).At(-width / 2 + height * 0.55f, 0),
                 Kit.Picture("Sweep", 90, height, PassSweepingLightAnim.Picture)
                     .Add(
                         new PassSweepingLightAnim
@@ -41,7 +43,22 @@ internal static class PassOfferArt
     public static Blueprint Ticket(string name) =>
         Kit.Box(name, 200, 134)
             .With(Kit.Rays("Light", 260), Kit.Picture("Picture", 200, 134, PassArt.TicketPicture))
-            .RequiresPicture(PassArt.TicketPicture);
+            .RequiresPicture(PassArt.TicketPicture)
+            .RequiresPicture(PassArt.ChristmasTicketPicture);
+
+    /// <summary>The running month's skin: December's pass from its first day to its month-end chain.</summary>
+    public static PassType Skin => Managers.Pass?.GetOnGoingPassType() ?? PassType.Default;
+
+    /// <summary>Gives a ticket picture the running month's ticket.</summary>
+    public static void ShowSkinTicket(Node? picture)
+    {
+        if (picture?.Get<Image>() is { } image)
+            image.Picture = PassArt.TicketOf(Skin);
+    }
+
+    /// <summary>Names the running month's pass, in capitals, on a label.</summary>
+    public static void ShowSkinName(Node? label) =>
+        label?.Get<Label>()?.SetLocalizedString(BasePassManager.Table, BasePassManager.PassNameKey(Skin, true));
 
     /// <summary>The golden ticket with the store's price across its band, a spinner until the store answers.</summary>
     public static Blueprint PriceTicket(string name, string priceName) =>

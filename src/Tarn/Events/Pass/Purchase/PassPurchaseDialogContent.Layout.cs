@@ -82,7 +82,8 @@ public sealed partial class PassPurchaseDialogContent
             .RequiresText(BasePassManager.Table, FrameKey)
             .RequiresText(BasePassManager.Table, TeamKey)
             .RequiresText(BasePassManager.Table, RewardsKey)
-            .RequiresPicture(TeamBoxPicture);
+            .RequiresPicture(TeamBoxPicture)
+            .RequiresPicture(PassArt.ChristmasTicketPicture);
     }
 
     // A benefit: its picture at the left of a soft band, its words beside it.

@@ -87,6 +87,7 @@ public sealed partial class PassPurchaseDialogContent : DialogContent
         if (pass is not null)
             _timer?.CountdownHelper.CountdownUntil(pass.GetEndTime());
         PassAvatar.ShowOwn(_avatar);
+        PassOfferArt.ShowSkinTicket(Node.Find("TipsBg/Ticket"));
         _name?.Text = PassAvatar.OwnName();
         _price?.SetId(ProductId);
         var hearts = pass?.IsHeartEnable() == true;

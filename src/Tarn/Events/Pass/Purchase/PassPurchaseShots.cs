@@ -24,6 +24,9 @@ internal static class PassPurchaseShots
         new("pass-purchase", "item-owned", ShotScene.PlainSky, Item(owned: true), 30),
         // Last of the pass's pictures: it climbs the pass past its table and pays the chest's coins.
         new("pass-purchase", "final-bundle", ShotScene.Sky, FinalBundle, 150),
+        // December's skin last, as the month that ends the year leaves it.
+        new("pass-purchase", "offer-christmas", ShotScene.PlainSky, Christmas(Offer), 60),
+        new("pass-purchase", "celebration-christmas", ShotScene.PlainSky, Christmas(Celebration), 330),
     ];
 
     // The month-end chest of a holder who climbed twelve stages past the table, just opened.
@@ -51,6 +54,14 @@ internal static class PassPurchaseShots
             state.IsVip = owned;
             item.Init();
             state.IsVip = held;
+        };
+
+    private static Action<IShotHost> Christmas(Action<IShotHost> shot) =>
+        host =>
+        {
+            Open(host);
+            Managers.Pass!.State.Type = PassType.Christmas;
+            shot(host);
         };
 
     private static void Offer(IShotHost host) =>

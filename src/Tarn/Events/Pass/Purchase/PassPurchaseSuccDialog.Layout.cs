@@ -24,7 +24,7 @@ public sealed partial class PassPurchaseSuccDialog
     public const string BottomPath = "SafeArea/Bottom";
 
     // The night of the pass behind the celebration, deep enough for the gold to shine on.
-    private static readonly SKColor Backdrop = new(0x0E, 0x14, 0x46, 0xE8);
+    private static readonly SKColor Backdrop = new(0x0E, 0x14, 0x46, 0xF6);
 
     private static TextStyle OnNight(float size) => KitText.OnColour(PassArt.Night, size);
 
@@ -97,6 +97,7 @@ public sealed partial class PassPurchaseSuccDialog
             .RequiresText(BasePassManager.Table, TapToSkipKey)
             .RequiresText(BasePassManager.Table, TapToClaimKey)
             .RequiresPicture(PassArt.TicketPicture)
+            .RequiresPicture(PassArt.ChristmasTicketPicture)
             .RequiresPicture(HeartPicture);
 
     private const string HeartPicture = "pictures/heart.svg";

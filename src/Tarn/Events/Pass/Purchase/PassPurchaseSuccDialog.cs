@@ -108,6 +108,7 @@ public sealed partial class PassPurchaseSuccDialog : Component
         _isTeamEnable = pass?.IsTeamEnable() == true;
         _continueBtn?.Clicked.Add(OnContinueClicked);
         PassAvatar.ShowOwn(_avatar);
+        PassOfferArt.ShowSkinTicket(Node.Find("SafeArea/Golden/Ticket"));
         _name?.Text = PassAvatar.OwnName();
         InitText().Forget();
         StartAsync().Forget();
