@@ -63,7 +63,13 @@ public sealed unsafe class DesktopHost : IDisposable
         NativeHeap.KeepFreedMemory();
         SDL_SetHint(SDL_HINT_APP_NAME, GameWindow.Title);
         SDL_SetHint(SDL_HINT_APP_ID, "tarn-keeper");
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+        if (
+            !DisplayConnection.Open(
+                static () => SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO),
+                static () => SDL_GetError() ?? "",
+                Thread.Sleep
+            )
+        )
             throw new UsageException(
                 $"Tarn Keeper needs a display, and none was found ({SDL_GetError()}); start it from a desktop session, or set DISPLAY to a running X server."
             );
