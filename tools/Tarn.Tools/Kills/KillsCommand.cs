@@ -142,7 +142,11 @@ public static class KillsCommand
             );
             if (result.Leftovers > 0)
                 line += string.Create(CultureInfo.InvariantCulture, $"; {result.Leftovers} temporary files left");
-            Console.WriteLine(result.Failure is null ? line : $"{line}; FAILED: {result.Failure}");
+            Console.WriteLine(
+                result.Failure is null ? line
+                : result.NoDisplay ? $"{line}; not played, as the game found no display: {result.Failure}"
+                : $"{line}; FAILED: {result.Failure}"
+            );
         }
 
         var failed = results.Count(r => r.Failure is not null && !r.NoDisplay);
