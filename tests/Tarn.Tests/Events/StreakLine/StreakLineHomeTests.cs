@@ -25,7 +25,7 @@ public sealed class StreakLineHomeTests : IDisposable
     public void Dispose() => TestFolders.Delete(_folder);
 
     /// <summary>A player at this level number, in a running cycle with this track and these won levels pending.</summary>
-    private void Save(int level, int track = 0, int pending = 0, bool rulesSeen = true)
+    private void Save(int level, int track = 0, int pending = 0, bool rulesSeen = true, int claimed = 0)
     {
         using var game = new ShellGame(folder: _folder);
         game.StartManagers();
@@ -42,6 +42,8 @@ public sealed class StreakLineHomeTests : IDisposable
         line.SynchronizeTempLevel();
         for (var i = 0; i < pending; i++)
             line.OnGameWon();
+        for (var i = 0; i < claimed; i++)
+            line.ClaimRewards(i);
         game.Step();
         game.Quit();
     }
@@ -182,6 +184,37 @@ public sealed class StreakLineHomeTests : IDisposable
         game.Run(1);
         Assert.True(Managers.StreakLine.IsClosed);
         Assert.False(icon.IsAlive());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_last_chest_claimed_on_its_segment_brings_the_completion_dialog_and_the_icon_goes()
+    {
+        Save(31, track: 40, claimed: 6);
+        using var game = Home(_folder);
+        var icon = game.Find<HomeEventStreakLine>()!;
+        Settled(game);
+        game.Tap(icon.Node);
+        game.Until(() => game.Find<TarnStreakLineDialog>() is not null);
+        var page = game.Find<TarnStreakLineDialog>()!;
+        game.Until(() => page.Sequence is { IsCompleted: true }, 10);
+        var last = page.Segments[0];
+        Assert.Empty(game.Errors);
+        Assert.Equal(TaskStatus.RanToCompletion, page.Sequence!.Status);
+        Assert.True(last.ClaimButton!.Node.ActiveInHierarchy);
+        var before = Coins;
+        last.OnClickClaimButton();
+        game.Until(() => game.Find<StreakLineCompleteContent>() is not null, 3);
+        game.Until(() => !page.IsAlive(), 1);
+        Assert.True(Managers.StreakLine!.IsClosed);
+        Assert.Equal(
+            Managers.StreakLine.GetChest(6).Rewards.Single(r => r.Type == RewardType.Coin).Count,
+            Coins - before
+        );
+        game.Run(1);
+        game.Tap(game.Find<StreakLineCompleteContent>()!.Node.FindDeep("OkButton")!);
+        game.Until(() => game.Find<StreakLineCompleteContent>() is null, 3);
+        game.Until(() => !icon.IsAlive(), 3);
         Assert.Empty(game.Errors);
     }
 }

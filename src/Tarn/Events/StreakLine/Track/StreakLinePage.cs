@@ -378,6 +378,8 @@ public abstract partial class StreakLinePage : Component
         foreach (var segment in segments)
             _ = sequence.Append(segment.IncreaseToLevel(_currLv, each));
         await sequence.Ease(BalloonRiseCurve).Delay(RiseDelay).SetTarget(Node).AsyncWaitForCompletion(token);
+        foreach (var segment in segments)
+            segment.OnFilled();
     }
 
     /// <summary>The flyer crouches, climbs past the height by a little and settles on it.</summary>

@@ -40,6 +40,7 @@ public sealed partial class StreakLineProgress : Component
     private int _currLv;
     private StreakLineChest? _chest;
     private int _shownLevel;
+    private bool _filled;
 
     public string ShowButtonSound { get; set; } = StreakLineSounds.ShowButton;
 
@@ -185,19 +186,27 @@ public sealed partial class StreakLineProgress : Component
             );
         sequence.Insert(0, DoCursorRise(duration));
         sequence.Insert(0, DOIncreaseLevelText(duration));
-        sequence.OnComplete(() =>
-        {
-            if (_currLv < _endLv)
-                return;
-            DOClaimButtonSlideIn();
-            UpdateNode();
-            if (Node.Find("Next/HudSparks") is { } sparks)
-            {
-                sparks.SetActive(false);
-                sparks.SetActive(true);
-            }
-        });
+        // A step at the end rather than a completion callback, which a sequence holding this one may not run.
+        sequence.AppendCallback(OnFilled);
         return sequence.SetTarget(Node);
+    }
+
+    /// <summary>
+    /// A filling that reached the goal slides the claim button in, once; the page calls it again after its rise,
+    /// since a step that ends exactly with an enclosing sequence may be passed over.
+    /// </summary>
+    public void OnFilled()
+    {
+        if (_currLv < _endLv || _filled)
+            return;
+        _filled = true;
+        DOClaimButtonSlideIn();
+        UpdateNode();
+        if (Node.Find("Next/HudSparks") is { } sparks)
+        {
+            sparks.SetActive(false);
+            sparks.SetActive(true);
+        }
     }
 
     private Tween DoCursorRise(float duration)
