@@ -69,6 +69,8 @@ public sealed partial class PassPurchaseItem : PassToastItemBase, IPassGoldenOff
     {
         ItemButton?.Clicked.Add(OnClicked);
         _lock?.EventRaised += OnLockEvent;
+        // The sparkle loops from the start, held still by its template until the item lets it go.
+        _itemParticle?.Play(SparkleClip, loop: true);
         PlayItemParticle().Forget();
     }
 
