@@ -1,4 +1,5 @@
 using System.Globalization;
+using SkiaSharp;
 using System.Numerics;
 using Tarn.App;
 using Tarn.Common;
@@ -166,6 +167,7 @@ public sealed partial class EndlessBundleCell : Component
             return;
         var picture = await endless.GetChestIcon(_progressIndex).OrCancelled(Token);
         icon.Picture = picture;
+        icon.Color = SKColors.White;
     }
 
     // Side by side, centred; three stand a little into each other.
