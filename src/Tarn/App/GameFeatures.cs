@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Tarn.Events.ChallengeBundle;
+using Tarn.Events.Endless;
 using Tarn.Events.Lava;
 using Tarn.Events.Pass;
 using Tarn.Events.RocketBundle;
@@ -26,6 +27,7 @@ public static class GameFeatures
         LevelChestFeature.Feature,
         BannerShopFeature.Feature,
         LavaFeature.Feature,
+        EndlessFeature.Feature,
         StreakLineFeature.Feature,
         PassFeature.Feature,
         RemoveAdsFeature.Feature,

@@ -46,6 +46,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Hearts.HeartManager),
                 typeof(Tarn.Home.Chest.LevelBoxManager),
                 typeof(Tarn.Shop.BannerShopManager),
+                typeof(Tarn.Events.Endless.EndlessManager),
                 typeof(Tarn.Events.RocketBundle.RocketBundleManager),
                 typeof(Tarn.Events.SpecialStreak.SpecialStreakManager),
                 typeof(Tarn.Events.StreakLine.StreakLineManager),

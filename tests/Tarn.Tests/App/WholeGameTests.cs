@@ -114,6 +114,9 @@ public sealed class WholeGameTests : IDisposable
                 Managers.StreakLine!.OnTutorialShown();
                 // Nor does the monthly pass, open since 36, introduce itself again.
                 Managers.Pass!.SetTutorialShown();
+                // This week's treasure trail has popped up already.
+                Managers.Endless!.CheckEventState();
+                Managers.Endless.IsNewOpen = false;
             }
         );
         Play(

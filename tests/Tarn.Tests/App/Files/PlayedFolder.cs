@@ -40,6 +40,9 @@ public sealed class PlayedFolder : IDisposable
             Managers.StreakLine!.OnTutorialShown();
             // The monthly pass, open from 36, has introduced itself already.
             Managers.Pass!.SetTutorialShown();
+            // This week's treasure trail has popped up already.
+            Managers.Endless!.CheckEventState();
+            Managers.Endless.IsNewOpen = false;
             setup.Quit();
         }
         using var server = new StandInServer();

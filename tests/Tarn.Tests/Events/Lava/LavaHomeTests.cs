@@ -34,6 +34,9 @@ public sealed class LavaHomeTests : IDisposable
         Managers.StreakLine!.OnTutorialShown();
         // The monthly pass, open from 36, has introduced itself already: these visits are the race's.
         Managers.Pass?.SetTutorialShown();
+        // This week's treasure trail has popped up already, so that only the race offers itself.
+        Managers.Endless!.CheckEventState();
+        Managers.Endless.IsNewOpen = false;
         game.Step();
         game.Quit();
     }
