@@ -6,8 +6,8 @@ namespace Tarn.Testing.Pebble;
 /// <summary>The pebble's picture for the screen shots: home with its icon at the top of the column.</summary>
 internal static class PebbleShots
 {
-    /// <summary>Below the race's level, so that its invitation does not cover the column.</summary>
-    private const int ShownLevelIndex = 26;
+    /// <summary>Below the race's and the treasure trail's levels, so that neither invitation covers the column.</summary>
+    private const int ShownLevelIndex = 23;
 
     public static void Home(IShotHost host)
     {
