@@ -1,6 +1,6 @@
 using System.Globalization;
-using SkiaSharp;
 using System.Numerics;
+using SkiaSharp;
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;

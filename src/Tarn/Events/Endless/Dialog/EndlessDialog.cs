@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tarn.App;
 using Tarn.Common;
@@ -158,6 +159,7 @@ public sealed partial class EndlessDialog : Component
     private EndlessBundleCell CreateCell(int posIndex, int progressIndex, EndlessBundleBase bundle)
     {
         var node = Runtime.Current.Assets.Instantiate(BundleCellTemplate, _bundleCellsNode ?? Node);
+        node.Name = string.Create(CultureInfo.InvariantCulture, $"Bundle{progressIndex}");
         var cell =
             node.Get<EndlessBundleCell>()
             ?? throw new InvalidOperationException($"{BundleCellTemplate} has no {nameof(EndlessBundleCell)}.");
