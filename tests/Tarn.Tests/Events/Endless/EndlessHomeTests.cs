@@ -183,6 +183,33 @@ public sealed class EndlessHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_from_an_earlier_opening_that_moves_the_chain_redraws_the_open_trail()
+    {
+        Save(25, () =>
+        {
+            Managers.Endless!.CheckEventState();
+            Managers.Endless.IsNewOpen = false;
+            Managers.Endless.CurProgress = 2;
+            Managers.Endless.EndlessLastPurchaseIndex = 2; // bought in an opening before this one
+        });
+        using var game = Start(_folder);
+        game.Until(() => game.Find<EndlessWidget>() is not null, 20);
+        game.Run(3);
+        game.Tap(game.Find<EndlessWidget>()!.Node);
+        var trail = Trail(game);
+        Assert.Equal([2, 3, 4, 5, 6, 7], Positions(trail));
+
+        // The store delivers it now: nothing was selected in this opening.
+        var delivery = Managers.Endless!.OnPurchaseEndlessBundle("tarn.endless.bundle1");
+        game.Until(() => game.Find<RewardDialog>() is { CanClick: true }, 10);
+        game.Tap(game.Find<RewardDialog>()!.Node);
+        game.Until(() => delivery.IsCompleted, 10);
+        Assert.Equal(3, Managers.Endless.CurProgress);
+        Assert.Equal([3, 4, 5, 6, 7, 8], Positions(trail));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void Past_position_45_the_trail_shows_the_repeating_part_again()
     {
         Save(
