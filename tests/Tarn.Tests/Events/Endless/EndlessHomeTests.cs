@@ -185,13 +185,16 @@ public sealed class EndlessHomeTests : IDisposable
     [Fact]
     public void A_purchase_from_an_earlier_opening_that_moves_the_chain_redraws_the_open_trail()
     {
-        Save(25, () =>
-        {
-            Managers.Endless!.CheckEventState();
-            Managers.Endless.IsNewOpen = false;
-            Managers.Endless.CurProgress = 2;
-            Managers.Endless.EndlessLastPurchaseIndex = 2; // bought in an opening before this one
-        });
+        Save(
+            25,
+            () =>
+            {
+                Managers.Endless!.CheckEventState();
+                Managers.Endless.IsNewOpen = false;
+                Managers.Endless.CurProgress = 2;
+                Managers.Endless.EndlessLastPurchaseIndex = 2; // bought in an opening before this one
+            }
+        );
         using var game = Start(_folder);
         game.Until(() => game.Find<EndlessWidget>() is not null, 20);
         game.Run(3);

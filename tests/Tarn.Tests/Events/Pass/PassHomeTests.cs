@@ -32,6 +32,11 @@ public sealed class PassHomeTests : IDisposable
         Managers.UserData.NormalPuzzleIndex = level - 1;
         // The other events' first visits, which open their own screens over home, are their tests'.
         Managers.StreakLine?.OnTutorialShown();
+        if (Managers.Endless is { } endless)
+        {
+            endless.CheckEventState();
+            endless.IsNewOpen = false;
+        }
         if (pass is not null && Managers.Pass is { } manager)
         {
             manager.CheckActive();
