@@ -64,6 +64,11 @@ public sealed class UnicornHomeTests : IDisposable
         Managers.Lava!.OnTutorialShown();
         Managers.StreakLine?.OnTutorialShown();
         Managers.Pass?.SetTutorialShown();
+        if (Managers.Endless is { } endless)
+        {
+            endless.CheckEventState();
+            endless.IsNewOpen = false;
+        }
         game.Step();
         game.Quit();
     }
