@@ -55,6 +55,12 @@ public sealed record Feature(string Name)
     /// <summary>Puts the feature's process-wide state back, for a fresh game in the same process.</summary>
     public Action? ResetStatics { get; init; }
 
+    /// <summary>
+    /// Before a picture of the home screen in <c>./dev shots</c>: marks as shown what the feature would open by itself
+    /// on entering home, so that the picture shows the home screen rather than the feature's popup.
+    /// </summary>
+    public Action? BeforeHomeShot { get; init; }
+
     /// <summary>The feature's screens in each of their main states, for <c>./dev shots</c>.</summary>
     public IReadOnlyList<FeatureShot> Shots { get; init; } = [];
 }

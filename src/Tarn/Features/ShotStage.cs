@@ -66,6 +66,8 @@ public static class ShotStage
             user.CurrentPuzzleIndex = levelIndex;
         // A chest stage that an earlier shot left full would pay out over the home screen.
         Managers.LevelBox?.OnViewed();
+        foreach (var feature in Managers.Features.Features)
+            feature.BeforeHomeShot?.Invoke();
         host.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
     }
 }
