@@ -16,6 +16,14 @@ public static class EndlessFeature
             Sounds = EndlessSounds.Effects,
             RewardWays = [RewardEarnWay.EndlessBundle],
             ResetStatics = static () => EndlessDialog.Current = null,
+            BeforeHomeShot = static () =>
+            {
+                // The round's trail pops up once; the home pictures are of the home screen.
+                if (Managers.Endless is not { } endless)
+                    return;
+                endless.CheckEventState();
+                endless.IsNewOpen = false;
+            },
             Shots = EndlessShots.All,
         };
 
