@@ -33,6 +33,12 @@ public sealed class StreakLineHomeTests : IDisposable
         Managers.UserData!.CurrentPuzzleIndex = level - 1;
         Managers.UserData.NormalPuzzleIndex = level - 1;
         Managers.Lava!.OnTutorialShown();
+        if (Managers.Endless is { } endless)
+        {
+            // This week's treasure trail has popped up already.
+            endless.CheckEventState();
+            endless.IsNewOpen = false;
+        }
         var line = Managers.StreakLine!;
         line.EventBeforeEnterHome();
         if (rulesSeen)
