@@ -7,7 +7,9 @@ namespace Tarn.Events.Endless;
 /// <summary>The treasure trail in each of its skins, each at a point of the chain that shows its kinds of bundles.</summary>
 internal static class EndlessShots
 {
-    private const int UnlockedIndex = 30;
+    // The home pictures' level, past the trail's: raising it further would unlock the pictures of other events
+    // that come after these.
+    private const int UnlockedIndex = ShotStage.HomeLevelIndex;
     private const int Settle = 150;
 
     public static IReadOnlyList<FeatureShot> All { get; } =
