@@ -7,6 +7,7 @@ using Tarn.Net.Push;
 using Tarn.Privacy;
 using Tarn.Services;
 using Tarn.Testing;
+using Tarn.Tests.Events.SpecialStreak;
 using Tarn.Tests.Net;
 using Xunit;
 
@@ -117,6 +118,7 @@ public sealed class WholeGameTests : IDisposable
                 // This week's treasure trail has popped up already.
                 Managers.Endless!.CheckEventState();
                 Managers.Endless.IsNewOpen = false;
+                SpecialStreakSeen.Mark();
             }
         );
         Play(

@@ -10,6 +10,7 @@ using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.SpecialStreak;
 using Tarn.Tests.Levels.Store;
 using Tarn.Tests.Net;
 
@@ -43,6 +44,7 @@ public sealed class PlayedFolder : IDisposable
             // This week's treasure trail has popped up already.
             Managers.Endless!.CheckEventState();
             Managers.Endless.IsNewOpen = false;
+            SpecialStreakSeen.Mark();
             setup.Quit();
         }
         using var server = new StandInServer();

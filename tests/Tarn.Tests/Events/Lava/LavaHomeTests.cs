@@ -8,6 +8,7 @@ using Tarn.HomeIcons;
 using Tarn.Privacy;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.SpecialStreak;
 using Xunit;
 
 namespace Tarn.Tests.Events.Lava;
@@ -37,6 +38,7 @@ public sealed class LavaHomeTests : IDisposable
         // This week's treasure trail has popped up already, so that only the race offers itself.
         Managers.Endless!.CheckEventState();
         Managers.Endless.IsNewOpen = false;
+        SpecialStreakSeen.Mark();
         game.Step();
         game.Quit();
     }

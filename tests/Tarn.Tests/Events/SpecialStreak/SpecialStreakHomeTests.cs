@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.SpecialStreak;
 using Tarn.Features;
@@ -27,7 +28,7 @@ public sealed class SpecialStreakHomeTests : IDisposable
         };
 
     /// <summary>A player at this level number with this many wins banked in a running cycle, saved as a quit leaves it.</summary>
-    private void Save(int level, int wins = 0)
+    private void Save(int level, int wins = 0, bool tutorialSeen = true, bool pendingPop = false)
     {
         using var game = new ShellGame(folder: _folder);
         game.StartManagers(WithStreak(game));
@@ -35,6 +36,8 @@ public sealed class SpecialStreakHomeTests : IDisposable
         Managers.UserData!.CurrentPuzzleIndex = level - 1;
         Managers.UserData.NormalPuzzleIndex = level - 1;
         Managers.SpecialStreak!.EventBeforeEnterHome();
+        Managers.SpecialStreak.IsTutorialFinished = tutorialSeen;
+        Managers.SpecialStreak.PendingPopDialog = pendingPop;
         for (var i = 0; i < wins; i++)
             Managers.SpecialStreak.OnGameWon(null);
         game.Step();
@@ -105,5 +108,79 @@ public sealed class SpecialStreakHomeTests : IDisposable
             Assert.Null(band.Settlement);
             Assert.Equal((1, 1), (Managers.SpecialStreak!.ClaimedIndex, Managers.SpecialStreak.MultiplierIndex));
         }
+    }
+
+    private static int Count<T>(ShellGame game)
+        where T : Component =>
+        game.Runtime.Roots.Where(static r => r.IsLive).Sum(static r => r.GetAllInChildren<T>().Count);
+
+    [Fact]
+    public void A_new_player_is_led_from_the_band_to_the_rules_and_up_the_ladder_and_only_then_the_wins_settle()
+    {
+        Save(21, wins: 2, tutorialSeen: false);
+        using var game = Home(_folder);
+        var band = game.Find<SpecialStreakProgress>()!;
+        game.Until(() => band.TutorialMask is not null && band.Button!.Interactable, 20);
+        Assert.Null(band.Settlement); // nothing settles before the tutorial
+
+        // A tap on the band opens the ladder; another before it is there opens no second one.
+        game.Tap(band.Node);
+        band.OnClick();
+        game.Until(() => band.Dialog is not null);
+        game.Run(0.1f);
+        Assert.Equal(1, Count<SpecialStreakDialog>(game));
+        var dialog = band.Dialog!;
+        Assert.Equal(0, band.TutorialMask!.Alpha); // the ladder brings its own dark
+
+        // The ladder holds the player until they have read the rules and seen the grand prize.
+        game.Until(() => dialog.TutorialMask is not null && dialog.InfoButton!.Interactable);
+        Assert.False(dialog.CloseButton!.Interactable);
+        game.Tap(dialog.InfoButton!.Node);
+        game.Until(() => game.Find<SpecialStreakInfoDialogContent>() is { IsReady: true });
+        var rules = game.Find<SpecialStreakInfoDialogContent>()!;
+        game.Tap(rules.ContinueButton!.Node);
+        game.Until(() => dialog.CloseButton.Interactable, 10);
+        Assert.True(Managers.SpecialStreak!.IsTutorialFinished);
+        Assert.Equal(0, dialog.TableView!.ScrollRect.Content!.AnchoredPosition.Y, 1f); // at the grand prize
+
+        game.Tap(dialog.CloseButton.Node);
+        game.Until(() => band.IsDone, 20);
+        Assert.Null(band.TutorialMask);
+        Assert.Equal(2, band.Settlement!.AddedCount);
+        Assert.False(Managers.SpecialStreak.ShouldPopDialog()); // opening it cleared the new cycle's call
+        Assert.Equal(0, Count<SpecialStreakDialog>(game));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_new_cycle_opens_the_ladder_once_by_itself_and_a_locked_band_never_takes_a_tap()
+    {
+        Save(21, pendingPop: true);
+        using (var game = Home(_folder))
+        {
+            var band = game.Find<SpecialStreakProgress>()!;
+            game.Until(() => band.Dialog is not null, 20);
+            Assert.False(band.IsDone);
+            band.Dialog!.OnClickCloseBtn();
+            game.Until(() => band.IsDone);
+            Assert.True(band.Button!.Interactable);
+            game.Quit();
+        }
+        using (var again = Home(_folder))
+        {
+            var band = again.Find<SpecialStreakProgress>()!;
+            again.Until(() => band.IsDone, 20);
+            Assert.Null(band.Dialog);
+        }
+        TestFolders.Delete(_folder);
+        Directory.CreateDirectory(_folder);
+        Save(20);
+        using var locked = Home(_folder);
+        var lockedBand = locked.Find<SpecialStreakProgress>()!;
+        locked.Until(() => lockedBand.IsDone && locked.Find<HomePage>()?.IsAnimPlaying == false, 20);
+        locked.Tap(lockedBand.Node);
+        locked.Run(0.5f);
+        Assert.False(lockedBand.Button!.Interactable);
+        Assert.Equal(0, Count<SpecialStreakDialog>(locked));
     }
 }

@@ -14,6 +14,8 @@ public sealed partial class SpecialStreakProgress
     public const string PATH = "SpecialStreak/Prefab/SpecialStreakProgress.prefab";
     public const string LockPicture = "pictures/streak/lock.svg";
     public const string TickPicture = "pictures/ui/tick.svg";
+    public const string ChestPicture = "pictures/chest.svg";
+    public const string FlamePicture = "pictures/dialogs/flame.svg";
     public const string UnlockKey = "SpecialStreak-Unlock";
     public const string TitleKey = "SpecialStreak-Title";
 
@@ -31,16 +33,18 @@ public sealed partial class SpecialStreakProgress
     private const string LabelName = "MultiplierLabel";
     private const string TimerName = "Timer";
     private const string IconName = "SpecialIcon";
+    private const string SliderName = "MultiplierSlider";
 
     private const float Width = 640;
     private const float Height = 132;
 
-    /// <summary>Hotter than the kit's orange: the streak's own band.</summary>
-    private static readonly Palette Hot = Palette.Custom(0xFFB347, 0xFF5A1F, 0xD03A10, 0x7A1E06);
+    private static readonly Palette Hot = SpecialStreakArt.Hot;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(SpecialStreakProgress progress) =>
         Kit.Box("SpecialStreakProgress", Width, Height + 30)
+            .Add(new Button { Transition = Transition.None })
+            .Add(progress)
             .With(
                 Kit.Box("Band", Width - 60, Height)
                     .At(30, 0)
@@ -60,7 +64,11 @@ public sealed partial class SpecialStreakProgress
                 Kit.Box(RewardName, 256, 256)
                     .At(252, 0)
                     .Configure(n => n.LocalScale = new System.Numerics.Vector3(0.5f)),
-                Kit.Picture(TickName, 84, TickPicture).At(252, 0).Active(false)
+                Kit.Picture(TickName, 84, TickPicture).At(252, 0).Active(false),
+                SpecialStreakMultiplierSlider
+                    .Part(SliderName, SpecialStreakMultiplierSliderType.Normal, -270)
+                    .At(SliderOutX, -20)
+                    .Active(false)
             )
             .RequiresChild(BarName)
             .RequiresChild(IconName)

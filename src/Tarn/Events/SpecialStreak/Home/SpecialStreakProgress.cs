@@ -16,15 +16,28 @@ namespace Tarn.Events.SpecialStreak;
 /// The special streak's band on the home page, above the event icons: the token with the current multiplier, the
 /// count towards the current tier with that tier's first reward, and the time left. Each visit it plays what the
 /// settlement paid: the banked wins pop up as one big token that multiplies and flies home, each tier reached fills
-/// the bar and flies its reward to its counter, and the multiplier steps up. The settlement itself is paid and
-/// stored before the first frame of that animation, so a game quit during it neither pays twice nor loses a tier.
+/// the bar and flies its reward to its counter, and the multiplier steps up, its bar sliding in to show the climb.
+/// The settlement itself is paid and stored before the first frame of that animation, so a game quit during it
+/// neither pays twice nor loses a tier. A tap on the band opens the tier ladder, one at a time; a new player is led
+/// there by a finger first, and a new cycle opens it once by itself.
 /// </summary>
 public sealed partial class SpecialStreakProgress : Component, IHomeWidget
 {
     /// <summary>How much faster a tap makes the token's pop-in and the mask's fades.</summary>
     public const float SkipAnimSpeed = 2f;
 
+    /// <summary>The tutorial's deep blue dark, which leaves the screen behind it just readable.</summary>
+    public static readonly SkiaSharp.SKColor TutorialShade = new(0x0A, 0x1C, 0x4A, 0xC8);
+
+    public const float TutorialMaskAlpha = 0.988f;
+
+    // Where the multiplier bar waits off the band's left, and where it stands while it shows the climb.
+    public const float SliderOutX = -680;
+    public const float SliderInX = -20;
+
     private readonly AnimSpeedController _animSpeedController = new();
+    private readonly OneFlow _dialogFlow = new();
+    private Button? _button;
     private ProgressBar? _progressBar;
     private Node? _rewardSlot;
     private RewardCell? _rewardCell;
@@ -37,14 +50,35 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
     private Timer? _timer;
     private Node? _specialIcon;
     private Node? _lockIcon;
+    private SpecialStreakMultiplierSlider? _multiplierSlider;
+    private Node? _slidingBlock;
+    private Label? _sliderValueText;
+    private Image? _tutorialMask;
+    private Finger? _finger;
+    private Node? _originParent;
+    private Vector3 _rewardSlotScale = Vector3.One;
     private SpecialStreakCollectItem? _collectItem;
     private bool _canSpeedUpAddCollectionAnim;
     private CancellationToken _token;
 
-    public string ProgressExpAudioClip { get; set; } = GameSounds.SpeedShort;
-    public string ProgressMaxAudioClip { get; set; } = GameSounds.Reward;
-    public string CollectAudioClip { get; set; } = GameSounds.Coin;
-    public string LabelTextChangeAudioClip { get; set; } = GameSounds.Unlock;
+    public string ProgressExpAudioClip { get; set; } = SpecialStreakSounds.BarFill;
+    public string ProgressMaxAudioClip { get; set; } = SpecialStreakSounds.TierReached;
+    public string CollectAudioClip { get; set; } = SpecialStreakSounds.Collect;
+    public string MultiplierSliderWhooshAudioClip { get; set; } = SpecialStreakSounds.SliderWhoosh;
+    public string LabelTextChangeAudioClip { get; set; } = SpecialStreakSounds.LabelChange;
+
+    public Button? Button => _button;
+
+    public SpecialStreakMultiplierSlider? MultiplierSlider => _multiplierSlider;
+
+    /// <summary>The tutorial's mask while it stands.</summary>
+    public Image? TutorialMask => _tutorialMask.IsAlive() ? _tutorialMask : null;
+
+    /// <summary>The ladder opened from the band, while it is open.</summary>
+    public SpecialStreakDialog? Dialog { get; private set; }
+
+    /// <summary>The band's dialog flow, for openers that wait for it.</summary>
+    public Task DialogFlow => _dialogFlow.Current;
 
     /// <summary>The settlement this visit played; null when there was none.</summary>
     public SpecialStreakSettlement? Settlement { get; private set; }
@@ -57,7 +91,10 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
     /// <summary>Builds the band under the home page's top area.</summary>
     public static async Task<IHomeWidget?> Create(Node parent)
     {
-        var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(PATH, parent);
+        var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(
+            SpecialStreakSettings.Default.Progress,
+            parent
+        );
         return node.Get<SpecialStreakProgress>();
     }
 
@@ -67,6 +104,7 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         _progressBar = Node.Find(BarName)?.Get<ProgressBar>();
         _progressBarText = Node.Find($"{BarName}/Text");
         _rewardSlot = Node.Find(RewardName);
+        _rewardSlotScale = _rewardSlot?.LocalScale ?? Vector3.One;
         _completedTickNode = Node.Find(TickName);
         _lockTextNode = Node.Find(LockTextName);
         _lockIcon = Node.Find(LockIconName);
@@ -75,10 +113,24 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         _timerNode = Node.Find(TimerName);
         _timer = _timerNode?.Get<Timer>();
         _specialIcon = Node.Find(IconName);
+        _button = Get<Button>();
+        _multiplierSlider = Node.Find(SliderName)?.Get<SpecialStreakMultiplierSlider>();
+        _slidingBlock = Node.Find($"{SliderName}/{SpecialStreakMultiplierSlider.BlockName}");
+        _sliderValueText = _slidingBlock?.Find("Text")?.Get<Label>();
+    }
+
+    protected override void OnDestroy()
+    {
+        _button?.Clicked.Clear();
+        if (_tutorialMask.IsAlive())
+            _tutorialMask!.Node.Destroy();
     }
 
     protected override void Start()
     {
+        _button?.Interactable = false;
+        _button?.Clicked.Add(OnClick);
+        _multiplierSlider?.Node.SetActive(false);
         if (Streak is not { } streak || streak.IsLocked)
         {
             SetLockState();
@@ -101,6 +153,37 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         }
     }
 
+    /// <summary>A tap on the band opens the ladder, unless the streak is locked or the ladder is open already.</summary>
+    public void OnClick()
+    {
+        if (Streak is not { IsLocked: false })
+            return;
+        _dialogFlow.Run(ShowDetailDialog, Node.Path + ": the ladder failed", _token);
+    }
+
+    /// <summary>Opens the ladder over the home page and waits until it has closed.</summary>
+    public async Task ShowDetailDialog(CancellationToken token)
+    {
+        Streak?.SetDialogPopped();
+        if (GlazeManager.CurrentUiCanvasOrNull() is not { } canvas)
+            return;
+        var dialog = await SpecialStreakDialog.Show(canvas);
+        Dialog = dialog;
+        if (_tutorialMask.IsAlive())
+        {
+            _tutorialMask!.Alpha = 0; // the ladder brings its own tutorial
+            _finger?.Node.SetActive(false);
+        }
+        await Wait.Until(() => !dialog.IsAlive(), token);
+        Dialog = null;
+        if (!_tutorialMask.IsAlive())
+            return;
+        if (_originParent.IsAlive())
+            Node.SetParent(_originParent!, keepWorld: true);
+        _tutorialMask!.Node.Destroy();
+        _tutorialMask = null;
+    }
+
     public bool HasAnimsToPlay() => Streak?.ShouldSettleCollectionResult() == true;
 
     /// <summary>A tap during the token's pop-in hurries it; any other tap does nothing.</summary>
@@ -112,12 +195,67 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         _collectItem?.SpeedUpAnims(SkipAnimSpeed);
     }
 
-    /// <summary>Pays and stores what is banked, then plays it back from what was paid.</summary>
+    /// <summary>
+    /// The visit's turn: the tutorial when it is due, then the settlement, paid and stored at once and played back
+    /// from what was paid, then the ladder when a new cycle has not shown it yet. The band takes taps afterwards.
+    /// </summary>
     public async Task PlayAnims()
     {
         try
         {
-            if (Streak is not { } streak || streak.IsLocked || !streak.ShouldSettleCollectionResult())
+            if (Streak is not { } streak || streak.IsLocked)
+                return;
+            await CheckTutorial();
+            await PlaySettlement(streak);
+            await CheckAutoPopDialog();
+            _button?.Interactable = true;
+        }
+        finally
+        {
+            IsDone = true;
+        }
+    }
+
+    private async Task CheckTutorial()
+    {
+        if (Streak?.ShouldShowTutorial() != true)
+            return;
+        await ShowFingerTutorial();
+        await Wait.Until(() => !_tutorialMask.IsAlive(), _token);
+    }
+
+    // The band alone stands out of the dark, with the finger on it; the mask goes once the ladder has closed.
+    private async Task ShowFingerTutorial()
+    {
+        if (GlazeManager.CurrentUiCanvasOrNull() is not { } canvas)
+            return;
+        var mask = UiUtils.CreateMask(canvas);
+        mask.Node.Name = "SpecialStreakTutorialMask";
+        mask.Color = TutorialShade;
+        mask.Alpha = 0;
+        _tutorialMask = mask;
+        _originParent = Node.Parent;
+        Node.SetParent(mask.Node, keepWorld: true);
+        await mask.TweenAlpha(TutorialMaskAlpha, 0.2f).SetTarget(mask.Node).AsyncWaitForCompletion(_token);
+        await Wait.Seconds(0.3f, _token);
+        _finger = await Finger.Show(mask.Node);
+        var at = Node.LocalPosition;
+        _finger.ShowFinger(new Vector2(at.X, at.Y - 20), flipX: false);
+        _button?.Interactable = true;
+    }
+
+    private async Task CheckAutoPopDialog()
+    {
+        if (Streak?.ShouldPopDialog() != true)
+            return;
+        if (_dialogFlow.Run(ShowDetailDialog, Node.Path + ": the ladder failed", _token))
+            await _dialogFlow.Current;
+    }
+
+    private async Task PlaySettlement(SpecialStreakManager streak)
+    {
+        {
+            if (!streak.ShouldSettleCollectionResult())
                 return;
             var settlement = streak.ComputeSettlement();
             // The counters hold still while the rewards are paid, and count up as they fly in.
@@ -133,11 +271,7 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
                 await PlayAddCollectionAnim(paid);
             await PlayRewardClaimAnim(streak, paid);
             await PlayOtherProgressAnim(streak, paid);
-            PlayIncreaseMultiplierAnim(paid);
-        }
-        finally
-        {
-            IsDone = true;
+            await PlayIncreaseMultiplierAnim(paid);
         }
     }
 
@@ -181,6 +315,7 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
     private async Task PlayRewardClaimAnim(SpecialStreakManager streak, SpecialStreakSettlement paid)
     {
         var first = true;
+        var fills = 0;
         foreach (var tierIndex in paid.PaidTiers)
         {
             var tier = streak.GetRewardInfo(tierIndex)!;
@@ -191,9 +326,12 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
             }
             first = false;
             BaseAudioManager.Current?.PlayOneShot(ProgressExpAudioClip);
+            // Tier after tier the bar fills faster, so a big settlement races up the ladder.
+            var fill = TierFillSeconds / (1 + (TierFillSpeedUp * fills++));
             if (_progressBar is { } bar)
-                await bar.IncreaseTo(tier.Goal, 0.4f).Ease(Ease.Linear).SetTarget(Node).AsyncWaitForCompletion(_token);
+                await bar.IncreaseTo(tier.Goal, fill).Ease(Ease.Linear).SetTarget(Node).AsyncWaitForCompletion(_token);
             BaseAudioManager.Current?.PlayOneShot(ProgressMaxAudioClip);
+            PunchRewardSlot();
             await FlyReward();
         }
         if (!paid.PaidTiers.Any() || streak.GetRewardInfo(paid.ClaimedIndex) is not { } next)
@@ -236,21 +374,88 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
                 .AsyncWaitForCompletion(_token);
     }
 
-    // The label turns to the new multiplier with a pulse; at x100 it pulses where it stands.
-    private void PlayIncreaseMultiplierAnim(SpecialStreakSettlement paid)
+    /// <summary>Seconds the first tier of a settlement takes to fill; each later one is quicker.</summary>
+    public const float TierFillSeconds = 0.4f;
+
+    private const float TierFillSpeedUp = 0.5f;
+
+    // The multiplier bar slides in over the band, its block steps up, the label turns to the new multiplier with a
+    // pulse, and the bar slides away again; at x100 the label pulses where it stands.
+    private async Task PlayIncreaseMultiplierAnim(SpecialStreakSettlement paid)
     {
-        if (!paid.StepsUp && !SpecialStreakManager.IsMaxMultiplierIndex(paid.NextMultiplierIndex))
+        if (!paid.StepsUp)
+        {
+            if (SpecialStreakManager.IsMaxMultiplierIndex(paid.NextMultiplierIndex))
+                PlayLabelTextScale();
             return;
-        SetLabel(SpecialStreakManager.GetMultiplier(paid.NextMultiplierIndex));
-        if (paid.StepsUp)
-            BaseAudioManager.Current?.PlayOneShot(LabelTextChangeAudioClip);
-        if (_multiplierLabel is { } label)
+        }
+        var next = SpecialStreakManager.GetMultiplier(paid.NextMultiplierIndex);
+        if (_multiplierSlider is { } slider && _slidingBlock is { } block)
+        {
+            var bar = slider.Node;
+            bar.LocalPosition = bar.LocalPosition with { X = SliderOutX };
+            bar.SetActive(true); // woken first: its parts are found as it wakes
+            slider.Init(paid.MultiplierIndex);
+            BaseAudioManager.Current?.PlayOneShot(MultiplierSliderWhooshAudioClip);
+            await Tween
+                .Sequence()
+                .Append(bar.TweenLocalMoveX(-10, 0.23f).Ease(Ease.OutQuad))
+                .Append(bar.TweenLocalMoveX(SliderInX, 0.17f).Ease(Ease.InOutSine))
+                .SetTarget(Node)
+                .AsyncWaitForCompletion(_token);
+            await Wait.Seconds(0.1f, _token);
+            var e = (paid.NextMultiplierIndex * 135) - 270;
             _ = Tween
                 .Sequence()
-                .Append(label.TweenScale(1.24f, 0.1f))
-                .Append(label.TweenScale(0.86f, 0.13f))
-                .Append(label.TweenScale(1f, 0.17f))
-                .SetTarget(label);
+                .Append(block.TweenLocalMoveX(e + 6, 0.23f).Ease(Ease.OutQuad))
+                .Append(block.TweenLocalMoveX(e, 0.17f).Ease(Ease.InOutSine))
+                .SetTarget(Node);
+            await Wait.Seconds(0.18f, _token);
+            _sliderValueText?.Text = SpecialStreakMultiplierSlider.Format(next);
+            SlideOutLater(bar).Forget();
+        }
+        SetLabel(next);
+        BaseAudioManager.Current?.PlayOneShot(LabelTextChangeAudioClip);
+        PlayLabelTextScale();
+    }
+
+    private async Task SlideOutLater(Node bar)
+    {
+        await Wait.Seconds(1.12f, _token);
+        if (IsDestroyed)
+            return;
+        BaseAudioManager.Current?.PlayOneShot(MultiplierSliderWhooshAudioClip);
+        await Tween
+            .Sequence()
+            .Append(bar.TweenLocalMoveX(-12, 0.17f).Ease(Ease.OutQuad))
+            .Append(bar.TweenLocalMoveX(SliderOutX, 0.23f).Ease(Ease.InQuad))
+            .SetTarget(Node)
+            .AsyncWaitForCompletion(_token);
+        bar.SetActive(false);
+    }
+
+    private void PlayLabelTextScale()
+    {
+        if (_multiplierLabel is not { } label)
+            return;
+        _ = Tween
+            .Sequence()
+            .Append(label.TweenScale(1.24f, 0.1f))
+            .Append(label.TweenScale(0.86f, 0.13f))
+            .Append(label.TweenScale(1f, 0.17f))
+            .SetTarget(label);
+    }
+
+    private void PunchRewardSlot()
+    {
+        if (_rewardSlot is not { } slot)
+            return;
+        var rest = _rewardSlotScale;
+        _ = Tween
+            .Sequence()
+            .Append(slot.TweenScale(rest * 1.25f, 0.1f).Ease(Ease.OutQuad))
+            .Append(slot.TweenScale(rest, 0.16f).Ease(Ease.OutBack))
+            .SetTarget(slot);
     }
 
     private static void PunchIcon(Node icon) =>

@@ -1,0 +1,154 @@
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Events.SpecialStreak;
+using Tarn.Features;
+using Tarn.Game.Dialogs;
+using Tarn.Glaze;
+using Xunit;
+
+namespace Tarn.Tests.Events.SpecialStreak;
+
+/// <summary>
+/// The streak's screens outside the home page, on the hand-stepped clock: the multiplier bar and its loss, the
+/// warning before giving up and the banner after, and the rows of the tier ladder.
+/// </summary>
+public sealed class SpecialStreakScreensTests
+{
+    // A running cycle at the multiplier index, a loss or not recorded.
+    private static SpecialStreakGame Running(int multiplierIndex, int[]? goals = null)
+    {
+        var streak = new SpecialStreakGame(goals: goals);
+        streak.EnterHome();
+        for (var i = 0; i < multiplierIndex; i++)
+        {
+            streak.Win();
+            streak.EnterHome();
+        }
+        return streak;
+    }
+
+    private static Node Canvas(SpecialStreakGame streak)
+    {
+        var canvas = streak.Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        return canvas;
+    }
+
+    private static float BlockX(SpecialStreakMultiplierSlider slider) => slider.SlidingBlock!.LocalPosition.X;
+
+    // The warning's bar shows the multiplier at stake, marks the steps left of its block, and then plays them lost.
+    [Theory]
+    [InlineData(0, 0, -170f)]
+    [InlineData(2, 2, 0f)]
+    [InlineData(4, 4, 170f)]
+    public async Task The_warning_s_bar_marks_the_steps_a_loss_takes_and_slides_back_over_them_to_x1(
+        int multiplierIndex,
+        int marked,
+        float blockX
+    )
+    {
+        using var streak = Running(multiplierIndex, goals: [1000]);
+        var row = streak.Game.Runtime.Assets.Instantiate(LoseSpecialStreakNode.PATH, Canvas(streak));
+        await streak.Game.Step(2);
+        var slider = row.GetInChildren<SpecialStreakMultiplierSlider>()!;
+        Assert.Equal(marked, slider.FlashCount);
+        Assert.Equal(blockX, BlockX(slider), 1);
+        var block = slider.SlidingBlock!.Find("Text")!.Get<Label>()!;
+        Assert.Equal(
+            SpecialStreakMultiplierSlider.Format(SpecialStreakManager.Multipliers[multiplierIndex]),
+            block.Text
+        );
+
+        await streak.Game.Wait(2.6f); // 0.5 s, four blinks of 0.3 s, and the 0.74 s slide
+        Assert.True(slider.LoseAnim!.IsCompleted);
+        Assert.Equal(0, slider.FlashCount);
+        Assert.Equal(-170f, BlockX(slider), 1);
+        Assert.Equal("x1", block.Text);
+        for (var i = 1; i <= SpecialStreakMultiplierSlider.StepCount; i++)
+        {
+            var step = row.Find($"Slider/Multipliers/TextNode_{i}")!;
+            Assert.False(step.Find("RedTip")!.ActiveSelf);
+            Assert.Equal(SpecialStreakMultiplierSlider.Brown, step.Find($"Text_{i}")!.Get<Label>()!.Color);
+        }
+    }
+
+    [Fact]
+    public void Giving_up_at_x10_warns_of_the_multiplier_and_then_shows_the_banner_only_on_the_fail_screen()
+    {
+        using var streak = Running(2, goals: [1000]);
+        var set = Managers.Features;
+        var failRules = LoseItemRule.Applicable(set.LoseRulesFor(LoseItemRule.FailOrder));
+        Assert.Equal(LoseType.SpecialStreak, failRules[^1].Type); // the last of the fail screen's warnings
+        Assert.Equal(LoseSpecialStreakNode.PATH, failRules[^1].NodePath);
+        Assert.Contains(
+            LoseType.SpecialStreak,
+            LoseItemRule.Applicable(set.LoseRulesFor(LoseItemRule.PauseOrder)).Select(r => r.Type)
+        );
+
+        streak.Fail();
+        Assert.DoesNotContain(LoseType.SpecialStreak, LoseItemRule.Applicable(set.LoseRules).Select(r => r.Type));
+        var step = set.GiveUp.Single(s => s.Slot == GiveUpSlot.SpecialStreak);
+        var node = new Node("SafeArea");
+        Assert.True(step.IsDue(new LevelEnd(LevelEndScreen.Fail, node, default)));
+        Assert.False(step.IsDue(new LevelEnd(LevelEndScreen.Pause, node, default)));
+
+        // A loss at x1 took nothing: no banner.
+        streak.Fail();
+        Assert.False(step.IsDue(new LevelEnd(LevelEndScreen.Fail, node, default)));
+    }
+
+    [Fact]
+    public async Task The_banner_slides_up_with_the_lost_multiplier_and_the_time_left_or_finished()
+    {
+        using var streak = Running(3, goals: [1000]);
+        streak.Fail();
+        var canvas = Canvas(streak);
+        var banner = await SpecialStreakFailBanner.Show(canvas);
+        Assert.Equal(SpecialStreakFailBanner.StartY, banner.Node.UiRect().AnchoredPosition.Y);
+        await streak.Game.Step(2);
+        var slider = banner.Node.GetInChildren<SpecialStreakMultiplierSlider>()!;
+        Assert.Equal(3, slider.MultiplierIndex); // the x25 the loss took
+        await streak.Game.Wait(0.3f);
+        Assert.Equal(0, banner.Node.UiRect().AnchoredPosition.Y, 1);
+        Assert.NotEqual("Finished!", banner.Timer!.Node.Find("Text")!.Get<Label>()!.Text);
+
+        streak.Advance(TimeSpan.FromDays(5)); // past the cycle's end
+        var late = await SpecialStreakFailBanner.Show(canvas);
+        await streak.Game.Step(2);
+        Assert.Equal("Finished!", late.Timer!.Node.Find("Text")!.Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public async Task The_ladder_opens_on_the_current_tier_with_paid_tiers_green_and_later_ones_locked()
+    {
+        using var streak = new SpecialStreakGame(goals: [1, 1, 1000, 1000, 1000]);
+        streak.EnterHome();
+        streak.Win();
+        streak.EnterHome(); // 1 x1: tier 1
+        streak.Win();
+        streak.EnterHome(); // 1 x5: tier 2, 4 over
+        Assert.Equal(2, streak.Streak.ClaimedIndex);
+        streak.Streak.IsTutorialFinished = true;
+        var dialog = await SpecialStreakDialog.Show(Canvas(streak));
+        await streak.Game.Step(3);
+        var table = dialog.TableView!;
+        Assert.Equal(0.5f, table.ScrollRect.NormalizedPosition.Y, 2); // 2 of 4
+        table.ScrollRect.NormalizedPosition = new System.Numerics.Vector2(0, 1);
+        table.EnsureVisibleCells();
+        var rows = table.GetVisibleCells().Cast<SpecialStreakCell>().ToList();
+        var top = rows[0];
+        Assert.Equal(4, top.TierIndex); // the grand prize leads
+        Assert.True(top.Node.Find("Card/GrandTitle")!.ActiveSelf);
+        foreach (var row in table.GetVisibleCells().Cast<SpecialStreakCell>())
+        {
+            Assert.Equal(row.TierIndex > 2, row.Node.Find("Card/Lock")!.ActiveSelf);
+            Assert.Equal(row.TierIndex < 2, row.Node.Find("Card/Complete")!.ActiveSelf);
+            Assert.Equal(row.TierIndex == 4, row.Node.Find("Card/GrandTitle")!.ActiveSelf);
+        }
+        Assert.True(dialog.CloseButton!.Interactable); // no tutorial: it can be closed at once
+        dialog.OnClickCloseBtn();
+        await streak.Game.Wait(0.5f);
+        Assert.False(dialog.IsAlive());
+    }
+}

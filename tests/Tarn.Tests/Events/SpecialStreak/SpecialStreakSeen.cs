@@ -1,0 +1,20 @@
+using Tarn.App;
+
+namespace Tarn.Tests.Events.SpecialStreak;
+
+/// <summary>For a saved player from level 21 on, who has met the special streak before.</summary>
+internal static class SpecialStreakSeen
+{
+    /// <summary>
+    /// Its tutorial done and this week's cycle running with its ladder seen, so that the next home visit neither
+    /// leads the player to the band nor opens the ladder by itself. Call it once the save's level is set.
+    /// </summary>
+    public static void Mark()
+    {
+        if (Managers.SpecialStreak is not { } streak)
+            return;
+        streak.IsTutorialFinished = true;
+        streak.EventBeforeEnterHome();
+        streak.SetDialogPopped();
+    }
+}
