@@ -8,6 +8,7 @@ using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.SpecialStreak;
 using Xunit;
 
 namespace Tarn.Tests.Events.Pass;
@@ -37,6 +38,7 @@ public sealed class PassHomeTests : IDisposable
             endless.CheckEventState();
             endless.IsNewOpen = false;
         }
+        SpecialStreakSeen.Mark();
         if (pass is not null && Managers.Pass is { } manager)
         {
             manager.CheckActive();
