@@ -154,6 +154,7 @@ public sealed class PassHomeTests : IDisposable
         // The next start falls in April: the March month is over.
         using var game = Home(_folder, g => g.Clock.Advance(TimeSpan.FromDays(31)));
         var icon = Icon(game);
+        SpecialStreakSeen.CloseNewCycleLadder(game); // a new week's hot streak shows itself first
         game.Until(() => game.Find<PassEndDialogContent>() is not null, 10);
         var unclaimed = Managers.Pass!.GetAllUnclaimedRewards().Sum(r => r.Count);
         Assert.True(unclaimed > 0);

@@ -1,4 +1,6 @@
 using Tarn.App;
+using Tarn.Events.SpecialStreak;
+using Tarn.Tests.AppShell;
 
 namespace Tarn.Tests.Events.SpecialStreak;
 
@@ -16,5 +18,12 @@ internal static class SpecialStreakSeen
         streak.IsTutorialFinished = true;
         streak.EventBeforeEnterHome();
         streak.SetDialogPopped();
+    }
+
+    /// <summary>A visit in a later week opens the streak's ladder by itself, once: the player closes it.</summary>
+    public static void CloseNewCycleLadder(ShellGame game)
+    {
+        game.Until(() => game.Find<SpecialStreakDialog>() is not null, 20);
+        game.Find<SpecialStreakDialog>()!.OnClickCloseBtn();
     }
 }

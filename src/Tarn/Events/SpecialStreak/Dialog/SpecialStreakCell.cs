@@ -91,8 +91,9 @@ public sealed partial class SpecialStreakCell : TableViewCell
         Kit.Box("SpecialStreakCell", Width, SpecialStreakDialog.CellHeight)
             .Add(cell)
             .With(
-                Rail("LineUp").At(BadgeX, 55),
-                Rail("LineDown").At(BadgeX, -55),
+                // Each rail runs a little past the row's edge, so the ladder reads as one rail.
+                Rail("LineUp").At(BadgeX, 58),
+                Rail("LineDown").At(BadgeX, -58),
                 Kit.Box("Badge", 104, 104)
                     .At(BadgeX, 0)
                     .Add(
@@ -128,6 +129,6 @@ public sealed partial class SpecialStreakCell : TableViewCell
             .RequiresChild("Card/Reward");
 
     private static Blueprint Rail(string name) =>
-        Kit.Box(name, 26, 112)
+        Kit.Box(name, 26, 118)
             .Add(new SlabGraphic { Palette = SpecialStreakArt.Hot, Style = SlabStyle.Inset with { Radius = 13 } });
 }

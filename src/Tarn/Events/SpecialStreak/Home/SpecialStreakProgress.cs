@@ -27,9 +27,11 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
     public const float SkipAnimSpeed = 2f;
 
     /// <summary>The tutorial's deep blue dark, which leaves the screen behind it just readable.</summary>
-    public static readonly SkiaSharp.SKColor TutorialShade = new(0x0A, 0x1C, 0x4A, 0xC8);
+    public static readonly SkiaSharp.SKColor TutorialShade = new(0x0A, 0x1C, 0x4A, 0xB4);
 
     public const float TutorialMaskAlpha = 0.988f;
+
+    private const float FingerFromCentre = 150;
 
     // Where the multiplier bar waits off the band's left, and where it stands while it shows the climb.
     public const float SliderOutX = -680;
@@ -240,7 +242,8 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         await Wait.Seconds(0.3f, _token);
         _finger = await Finger.Show(mask.Node);
         var at = Node.LocalPosition;
-        _finger.ShowFinger(new Vector2(at.X, at.Y - 20), flipX: false);
+        // On the band's right half, beside its count, towards the reward it leads to.
+        _finger.ShowFinger(new Vector2(at.X + FingerFromCentre, at.Y - 30), flipX: false);
         _button?.Interactable = true;
     }
 
