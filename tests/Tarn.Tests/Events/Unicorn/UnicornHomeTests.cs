@@ -9,6 +9,7 @@ using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.SpecialStreak;
 using Tarn.Tests.Net;
 using Xunit;
 
@@ -69,6 +70,7 @@ public sealed class UnicornHomeTests : IDisposable
             endless.CheckEventState();
             endless.IsNewOpen = false;
         }
+        SpecialStreakSeen.Mark();
         game.Step();
         game.Quit();
     }
