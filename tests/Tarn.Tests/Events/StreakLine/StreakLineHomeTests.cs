@@ -9,6 +9,7 @@ using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.SpecialStreak;
 using Xunit;
 
 namespace Tarn.Tests.Events.StreakLine;
@@ -39,6 +40,7 @@ public sealed class StreakLineHomeTests : IDisposable
             endless.CheckEventState();
             endless.IsNewOpen = false;
         }
+        SpecialStreakSeen.Mark();
         var line = Managers.StreakLine!;
         line.EventBeforeEnterHome();
         if (rulesSeen)
@@ -169,6 +171,7 @@ public sealed class StreakLineHomeTests : IDisposable
         Save(31, track: 2, pending: 1);
         using var game = Home(_folder, later: TimeSpan.FromDays(5));
         var icon = game.Find<HomeEventStreakLine>()!;
+        SpecialStreakSeen.CloseNewCycleLadder(game); // a new week's hot streak shows itself first
         game.Until(() => Managers.StreakLine!.GetTempLevel() == 0, 10);
         Assert.True(Managers.StreakLine!.IsOngoing);
         Assert.True(Managers.StreakLine.IsExpired());
