@@ -41,8 +41,19 @@ public static class SpecialStreakFeature
             StringTables = [Table],
             Sounds = SpecialStreakSounds.Effects,
             RewardWays = [RewardEarnWay.SpecialStreak],
+            BeforeHomeShot = MarkMet,
             Shots = SpecialStreakShots.All,
         };
+
+    // A player who has met the streak: its tutorial done and this week's ladder seen.
+    private static void MarkMet()
+    {
+        if (Managers.SpecialStreak is not { } streak)
+            return;
+        streak.IsTutorialFinished = true;
+        streak.CheckEventState();
+        streak.SetDialogPopped();
+    }
 
     private static bool FailBannerIsDue(LevelEnd end) =>
         end.Screen == LevelEndScreen.Fail && Managers.SpecialStreak?.ShouldShowFailBanner() == true;
