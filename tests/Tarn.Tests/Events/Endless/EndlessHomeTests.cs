@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Events.Endless;
+using Tarn.Events.SpecialStreak;
 using Tarn.Glaze;
 using Tarn.HomeIcons;
 using Tarn.Privacy;
@@ -50,7 +51,19 @@ public sealed class EndlessHomeTests : IDisposable
         var game = new ShellGame(folder: folder);
         if (later is { } by)
             game.Clock.Advance(by);
-        game.Start(server is null ? null : game.Setup(server.Api));
+        // The hot streak opens its ladder by itself on each new week's first visit, over the trail these tests follow.
+        var setup = server is null ? game.Setup() : game.Setup(server.Api);
+        game.Start(
+            setup with
+            {
+                Features =
+                [
+                    .. (setup.Features ?? GameFeatures.All).Where(static f =>
+                        f.Name != SpecialStreakFeature.Feature.Name
+                    ),
+                ],
+            }
+        );
         game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
         if (game.Find<PrivacyPanel>() is { } privacy)
         {
