@@ -202,12 +202,35 @@ public sealed partial class ChallengeBundleDetailDialog : Component
             var i = Enumerable.Range(0, n).First(i => last < stages[i].Star && stages[i].Star <= now);
             SetScroll(scroll, 1 - Math.Clamp((float)(i - 2) / (n - 1), 0, 1));
             await Wait.Seconds(0.3f, Token);
+            var f = _orderedStages.IndexOf(i);
+            int rows;
+            if (f > 1)
+                rows = newCount;
+            else
+            {
+                rows = Math.Max(newCount - 2, 0);
+                await Wait.Seconds(rows * CellStagger, Token);
+            }
+            if (rows > 0 && scroll.Content is { } content)
+                await ScrollDownRows(content, scroll.Viewport, rows);
         }
         finally
         {
             if (mask.IsAlive())
                 mask.Node.Destroy();
         }
+    }
+
+    // The list glides down by the rows just reached, at a row's pace of 1.2 s, and stops at its end.
+    private async Task ScrollDownRows(RectTransform content, RectTransform viewport, int rows)
+    {
+        var y = content.AnchoredPosition.Y;
+        var distance = rows * ChallengeDetailCell.Height;
+        var target = Math.Clamp(y + distance, 0, Math.Max(content.Height - viewport.Height, 0));
+        var seconds = rows * 1.2f * Math.Abs(target - y) / distance;
+        if (seconds <= 0)
+            return;
+        await content.TweenAnchoredY(target, seconds).Ease(Ease.OutQuad).SetTarget(Node).AsyncWaitForCompletion(Token);
     }
 
     private static void SetScroll(ScrollView scroll, float y) => scroll.NormalizedPosition = new Vector2(0, y);
