@@ -72,6 +72,9 @@ public sealed partial class RewardCell : Component
         _loadIconCts?.Cancel();
     }
 
+    /// <summary>Drops the icon load under way, so a picture set by the owner instead is not replaced by it.</summary>
+    public void CancelIconLoad() => _loadIconCts?.Cancel();
+
     /// <summary>Makes a cell for the item under the parent; it fades in once its icon is there.</summary>
     public static async Task<RewardCell> Show(
         RewardItem item,

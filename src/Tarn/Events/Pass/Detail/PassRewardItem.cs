@@ -115,6 +115,8 @@ public abstract class PassRewardItem : PassToastItemBase
             await cell.Init(RewardItems[0], false, true, false, false);
             return;
         }
+        // The last stage's single reward may still be loading its icon into this cell.
+        cell.CancelIconLoad();
         cell.Node.Find("Count")?.SetActive(false);
         cell.Node.Find("CardPackNumberIcon")?.SetActive(false);
         var icon = cell.Node.Find("Icon")?.Get<Image>();
