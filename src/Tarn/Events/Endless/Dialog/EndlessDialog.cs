@@ -23,7 +23,7 @@ namespace Tarn.Events.Endless;
 public sealed partial class EndlessDialog : Component
 {
     public const int SHOW_MAX_COUNT = 6;
-    public const string FreeKey = "Endless-Free";
+    public const string FreeKey = "HeartBank-Free";
     public const string DescKey = "Endless-Desc";
     public const string OpenClip = "open";
     public const string IdleClip = "idle";
