@@ -137,6 +137,10 @@ public sealed class EndlessHomeTests : IDisposable
             var trail = Trail(again);
             Assert.Equal(EndlessWidget.IconClickRoute, trail.Route);
             Assert.Equal([1, 2, 3, 4, 5, 6], Positions(trail));
+            // The back key closes it as its close button does.
+            again.Host.Back();
+            again.Until(() => again.Find<EndlessDialog>() is null);
+            Assert.NotNull(again.Find<EndlessWidget>());
         }
     }
 

@@ -9,6 +9,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Maple;
 using Tarn.Rewards;
 using Timer = Tarn.Glaze.Timer;
 
@@ -53,6 +54,7 @@ public sealed partial class EndlessDialog : Component
     private bool _isShown = true;
     private bool _isClosing;
     private string _route = "";
+    private AndroidBackButtonManager.AndroidBackHandleDelegate? _back;
 
     public string EnterClip { get; set; } = EndlessSounds.Enter;
 
@@ -109,6 +111,8 @@ public sealed partial class EndlessDialog : Component
             return;
         Managers.Iap?.OnIAPShowing(_route, endless.GetEndlessFirstId());
         _closeBtn?.Clicked.Add(OnClickClose);
+        _back = OnBack;
+        AndroidBackButtonManager.Instance.RegisterListener(_back);
         if (_timer is { } timer)
         {
             timer.CountdownHelper.OnTimerStoped += OnTimerStopped;
@@ -122,6 +126,8 @@ public sealed partial class EndlessDialog : Component
 
     protected override void OnDestroy()
     {
+        if (_back is not null)
+            AndroidBackButtonManager.Instance.RemoveListener(_back);
         if (Managers.Endless is { } endless)
             endless.OnEndlessBundlePurchased -= OnPurchaseFinished;
     }
@@ -136,6 +142,14 @@ public sealed partial class EndlessDialog : Component
     public void OnClickClose() => Close();
 
     public void OnTimerStopped() => Close();
+
+    // Back closes the trail, as its close button does; while a bought bundle's rewards show over it, the key is theirs.
+    private bool OnBack()
+    {
+        if (_isShown)
+            Close();
+        return true;
+    }
 
     private void Close()
     {
