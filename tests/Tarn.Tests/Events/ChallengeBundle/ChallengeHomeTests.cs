@@ -132,7 +132,11 @@ public sealed class ChallengeHomeTests : IDisposable
         game.Run(0.5f);
         Assert.NotNull(detail.Node.Find("Mask")); // the list is held while the stage moves
         first.OnBtnClicked(); // a second press pays nothing more
-        game.Run(2.5f);
+        var startY = first.Node.LocalPosition.Y;
+        game.Run(1.3f);
+        Assert.Equal(1, first.Node.SiblingIndex); // it glides to its new row before it takes its place there
+        Assert.NotEqual(startY, first.Node.LocalPosition.Y);
+        game.Run(1.2f);
         Assert.Equal(coins + challenge.GetStageConfig(1).Coin, Managers.Inventory.Coin);
         Assert.True(first.ShowsClaimed);
         Assert.Equal(detail.Cells.Count - 1, first.Node.SiblingIndex);

@@ -283,16 +283,35 @@ public sealed partial class ChallengeBundleDetailDialog : Component
     {
         if (Challenge is not { } challenge)
             return;
+        var content = _scrollRect?.Content;
+        var layout = content?.Node.Get<VerticalLayout>();
         var mask = UiUtils.CreateMask(Node);
         try
         {
+            layout?.Enabled = false;
             await Wait.Seconds(delay, Token);
             var order = challenge.GetOrderedStages();
-            foreach (var cell in _cells)
-                cell.Node.SiblingIndex = order.IndexOf(cell.StageIndex);
+            var places = content?.Node.Children.Select(static c => c.LocalPosition.Y).ToArray() ?? [];
+            var moves = _cells
+                .Select((cell, old) => (cell, old, now: order.IndexOf(cell.StageIndex)))
+                .Where(static m => m.now != m.old)
+                .ToArray();
+            foreach (var (cell, old, now) in moves)
+            {
+                if (now >= places.Length)
+                    continue;
+                // Cells going down travel slower than those making room above them.
+                var seconds = now > old ? Math.Min((now - old) * 0.4f, 1.5f) : Math.Min((old - now) * 0.2f, 0.6f);
+                _ = cell.Node.TweenLocalMoveY(places[now], seconds).SetTarget(cell.Node);
+            }
+            await Wait.Seconds(0.8f, Token);
+            foreach (var (cell, _, now) in moves)
+                cell.Node.SiblingIndex = now;
         }
         finally
         {
+            if (layout is { } vertical && vertical.IsAlive())
+                vertical.Enabled = true;
             if (mask.IsAlive())
                 mask.Node.Destroy();
         }
