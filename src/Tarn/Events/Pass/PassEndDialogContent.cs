@@ -12,6 +12,11 @@ public sealed partial class PassEndDialogContent : PassNoticeDialogContent
 {
     public const string ContentKey = "Pass-EndContent";
 
+    private const float CloseSoundDelay = 0.5f;
+
+    /// <summary>The soft fall of bells that sees the month out, a moment after the notice shows.</summary>
+    public string CloseSound { get; set; } = PassPurchaseSounds.MonthEnd;
+
     protected override string WordsKey => ContentKey;
 
     public static Task<PassEndDialogContent> ShowWithDialog(Node parent) =>
@@ -20,6 +25,12 @@ public sealed partial class PassEndDialogContent : PassNoticeDialogContent
             Managers.Pass?.GetEndDialogReference() ?? PATH,
             Dialog.DefaultFade
         );
+
+    protected override void Start()
+    {
+        base.Start();
+        this.ScheduleTask(CloseSoundDelay, () => BaseAudioManager.Current?.PlayOneShot(CloseSound, Node));
+    }
 
     protected override async Task<object?[]> ContentArgs(BasePassManager pass) =>
         [await pass.GetOngoingPassName(true), await BasePassManager.GetNowTimePassName(true)];

@@ -2,6 +2,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.Pass;
 using Tarn.Glaze;
+using Tarn.Tests.Events.Timed;
 using Xunit;
 
 namespace Tarn.Tests.Events.Pass;
@@ -34,7 +35,7 @@ public sealed class PassNoticeTests
     [Theory]
     [InlineData(2026, 11, "GOLDEN PASS", "CHRISTMAS PASS")]
     [InlineData(2026, 12, "CHRISTMAS PASS", "GOLDEN PASS")]
-    public async Task The_end_notice_names_the_pass_that_ended_and_the_one_that_follows(
+    public async Task The_end_notice_names_the_pass_that_ended_and_the_one_that_follows_and_sounds_the_month_out(
         int year,
         int month,
         string ended,
@@ -44,8 +45,12 @@ public sealed class PassNoticeTests
         using var pass = new PassGame(new DateTimeOffset(year, month, 20, 12, 0, 0, TimeSpan.Zero));
         pass.EnterHome();
         pass.Advance(TimeSpan.FromDays(15));
+        var sounds = pass.Game.Runtime.AddRoot(new Node("Sounds")).Add(new SoundLog());
         var notice = await PassEndDialogContent.ShowWithDialog(Canvas(pass));
-        await pass.Game.Wait(0.5f);
+        await pass.Game.Wait(0.3f);
+        Assert.DoesNotContain(PassPurchaseSounds.MonthEnd, sounds.Names);
+        await pass.Game.Wait(0.4f);
+        Assert.Single(sounds.Names, PassPurchaseSounds.MonthEnd);
 
         var words = Text(notice.Node, "Content");
         Assert.True(

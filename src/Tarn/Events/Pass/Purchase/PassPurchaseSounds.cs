@@ -3,7 +3,10 @@ using static Tarn.Engine.Audio.Sounds.Recipes;
 
 namespace Tarn.Events.Pass;
 
-/// <summary>The golden pass's moments: a fanfare for the purchase, the month's chest that jumps and bursts open.</summary>
+/// <summary>
+/// The golden pass's moments: a fanfare for the purchase, the month's chest that jumps and bursts open, and the bells
+/// that see a month out.
+/// </summary>
 public static class PassPurchaseSounds
 {
     public const string Success = "pass_purchase_success.mp3";
@@ -11,6 +14,7 @@ public static class PassPurchaseSounds
     public const string OpenChest = "pass_chest_open.mp3";
     public const string RulesPart = "pass_rules_part.mp3";
     public const string RulesWords = "pass_rules_words.mp3";
+    public const string MonthEnd = "pass_month_end.mp3";
 
     public static IReadOnlyDictionary<string, Sound> Effects { get; } =
         new Dictionary<string, Sound>(StringComparer.Ordinal)
@@ -46,6 +50,8 @@ public static class PassPurchaseSounds
             },
             [RulesPart] = new Sound([.. MarimbaLayers(N("E5"), 0.6f, 0.2f, 0)]) { PeakDb = -13 },
             [RulesWords] = Chime([N("C6"), N("G6")], 0.06f, 0.4f, -11, 0.3f),
+            // A gentle fall from the ticket's gold down to rest: the month is over, the next one waits.
+            [MonthEnd] = Chime([N("G5"), N("E5"), N("C5"), N("G4")], 0.12f, 0.9f, -11, 0.45f),
         };
 
     private static float N(int midi) => Synth.NoteFrequency(midi);
