@@ -211,6 +211,35 @@ public sealed class PassPurchaseTests
     }
 
     [Fact]
+    public async Task A_golden_offer_hidden_and_shown_again_quickly_runs_one_light_loop()
+    {
+        using var game = OpenPass();
+        var item = game
+            .Game.Runtime.Assets.Instantiate(IPassGoldenOffer.Address, game.Game.Runtime.Find(Canvas)!)
+            .Get<PassPurchaseItem>()!;
+        for (var i = 0; i < 12; i++)
+        {
+            await game.Game.Wait(0.1f);
+            item.Node.SetActive(false);
+            item.Node.SetActive(true);
+        }
+
+        // Each sweep starts the top light back at its left end: one loop sweeps at most every 3.4 s.
+        var top = item.Node.Find(PassPurchaseItem.LightTopPath)!;
+        var starts = 0;
+        var last = top.LocalPosition.X;
+        for (var t = 0f; t < 30f; t += 1 / 60f)
+        {
+            await game.Game.Wait(1 / 60f);
+            var x = top.LocalPosition.X;
+            if (x < last - 1 || (last <= PassPurchaseItem.TopLightRest && x > last))
+                starts++;
+            last = x;
+        }
+        Assert.True(starts is >= 3 and <= 10, $"{starts} sweeps");
+    }
+
+    [Fact]
     public async Task The_month_end_chest_pays_a_holders_three_bonus_stages_once_counts_them_up_and_flies_them_home()
     {
         using var game = OpenPass();

@@ -43,6 +43,7 @@ public sealed partial class PassPurchaseItem : PassToastItemBase, IPassGoldenOff
     private Tween? _frameTop;
     private Tween? _frameBottom;
     private bool _isPlayingFrameAnim;
+    private int _frameLoopRun;
     private ClipPlayer? _itemParticle;
 
     /// <summary>Whether the light loop runs.</summary>
@@ -131,10 +132,13 @@ public sealed partial class PassPurchaseItem : PassToastItemBase, IPassGoldenOff
     public async Task PlayFrameAnimLoop()
     {
         _isPlayingFrameAnim = true;
+        // A loop still waiting when the item was hidden and shown again gives way to the new one, or the lights would
+        // run twice as often after each quick scroll away and back.
+        var run = ++_frameLoopRun;
         try
         {
             await Wait.Seconds(Random(1, 6), Token);
-            while (_isPlayingFrameAnim && Node.ActiveInHierarchy)
+            while (run == _frameLoopRun && _isPlayingFrameAnim && Node.ActiveInHierarchy)
             {
                 _frameTop = Sweep(_frameLightTopTf, _frameLightTopImg, TopLightFrom, TopLightTo, 0);
                 _frameBottom = Sweep(
