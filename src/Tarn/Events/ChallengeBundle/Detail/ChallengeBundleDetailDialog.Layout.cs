@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
 using Tarn.Engine.Drawing;
+using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Timer = Tarn.Glaze.Timer;
@@ -135,9 +137,21 @@ public sealed partial class ChallengeDetailCell
                     ),
                 Kit.Box(ClaimedName, 300, 100).At(20, 0).With(Kit.Text("Desc", "", KitText.Body(26), 300, 40)),
                 Kit.Picture(TickName, 64, ChallengeArt.Tick).At(width / 2 - 60, 0),
-                Kit.Sparkles(ChargeName, 140).At(-width / 2 + 70, 4),
+                Kit.Box(ChargeName, 140, 140)
+                    .At(-width / 2 + 70, 4)
+                    .Add(new ClipPlayer { Library = ChargeClips })
+                    .With(Kit.Sparkles("Sparkles", 140), Kit.Picture("Glow", 110, ChallengeArt.Star))
+                    .RequiresClip(ChargeClip),
                 Kit.Picture(LockName, 56, 64, ChallengeArt.Lock).At(width / 2 - 60, 0)
             )
             .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.CollectStarKey)
             .RequiresText(ChallengeBundleFeature.Table, "Challenge-Collect");
+
+    /// <summary>A star swells and spins out about the coins as the stage fills or is paid.</summary>
+    private static readonly ClipLibrary ChargeClips = new ClipLibrary("ChallengeCharge").Add(
+        Clip.Build(ChargeClip, 0.8f)
+            .Scale("Glow", (0, 0.2f), (0.25f, 1.3f, Ease.OutBack), (0.8f, 1.6f))
+            .Fade("Glow", (0, 0), (0.15f, 0.9f), (0.8f, 0))
+            .Rotate("Glow", (0, 0), (0.8f, 90))
+    );
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -23,6 +24,7 @@ public sealed partial class ChallengeDetailCell : Component
     public const string TickName = "Tick";
     public const string LockName = "Lock";
     public const string ChargeName = "Charge";
+    public const string ChargeClip = "charge_loop";
 
     private const float ProgressSeconds = 0.8f;
     private const float UnlockPan = 0.1f;
@@ -125,7 +127,7 @@ public sealed partial class ChallengeDetailCell : Component
             return;
         _progressNode?.SetActive(false);
         _claimNode?.SetActive(true);
-        _charge?.SetActive(true);
+        PlayCharge();
         Managers.Audio?.PlayOneShot(FullClip, Node);
     }
 
@@ -144,6 +146,13 @@ public sealed partial class ChallengeDetailCell : Component
         _lock.Destroy();
     }
 
+    // The charge flares once about the coins.
+    private void PlayCharge()
+    {
+        _charge?.SetActive(true);
+        _charge?.Get<ClipPlayer>()?.Play(ChargeClip);
+    }
+
     /// <summary>The coins fly to the counter, the tick drops in, and the stage is paid.</summary>
     public async Task PlayClaimedAnim()
     {
@@ -155,7 +164,7 @@ public sealed partial class ChallengeDetailCell : Component
         PlayTickAnim();
         _claimNode?.SetActive(false);
         _claimedNode?.SetActive(true);
-        _charge?.SetActive(true);
+        PlayCharge();
         Glaze_CoinHud.TrySetAutoUpdate(false);
         challenge.ClaimStageRewards(StageIndex);
         if (Glaze_CoinHud.Current is not null && Utils.GetCurrentUiCanvas() is { } canvas)
