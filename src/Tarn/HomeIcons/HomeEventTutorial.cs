@@ -11,7 +11,6 @@ namespace Tarn.HomeIcons;
 /// </summary>
 public sealed class HomeEventTutorial : Component
 {
-    private const float MaskAlpha = 0.98f;
     private const float MaskFadeSeconds = 0.1f;
 
     // A deep blue, clear until the guide fades it in.
@@ -19,6 +18,15 @@ public sealed class HomeEventTutorial : Component
 
     /// <summary>Kept for the icon's own use: whether it has run its guide.</summary>
     public bool IsFinished { get; set; }
+
+    /// <summary>How dark the screen gets around the icon.</summary>
+    public float MaskAlpha { get; set; } = 0.98f;
+
+    /// <summary>The pause between the dimming and the finger.</summary>
+    public float SettleSeconds { get; set; }
+
+    /// <summary>Whether the hand points from the other side.</summary>
+    public bool FlipFinger { get; set; } = true;
 
     private Image? _tutorialMask;
     private Node? _originParent;
@@ -43,11 +51,25 @@ public sealed class HomeEventTutorial : Component
         _originParent = Node.Parent;
         _originSiblingIndex = Node.SiblingIndex;
         Node.SetParent(mask.Node, keepWorld: true);
+        if (SettleSeconds > 0)
+        {
+            // The pause ends with the dimming: a tap that takes the guide away shows no finger after it.
+            try
+            {
+                await Wait.Seconds(SettleSeconds, mask.Node.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            if (!mask.IsAlive() || !this.IsAlive())
+                return;
+        }
 
         var finger = await Finger.Show(mask.Node);
         if (!finger.IsAlive() || !this.IsAlive())
             return;
-        finger.ShowFinger(new(Node.LocalPosition.X, Node.LocalPosition.Y), flipX: true);
+        finger.ShowFinger(new(Node.LocalPosition.X, Node.LocalPosition.Y), flipX: FlipFinger);
     }
 
     /// <summary>Puts the icon back where it stood and removes the guide; nothing when none is shown.</summary>

@@ -100,7 +100,11 @@ public sealed class StreakLineHomeTests : IDisposable
         using var game = Home(_folder);
         var icon = game.Find<HomeEventStreakLine>()!;
         game.Until(() => icon.IsGuideShowing, 10);
-        game.Run(0.5f);
+        game.Run(0.2f);
+        Assert.Null(game.Find<Finger>()); // the dimmed screen settles before the finger shows
+        game.Run(0.3f);
+        var finger = game.Find<Finger>()!;
+        Assert.Equal(HomeEventStreakLine.GuideMaskAlpha, finger.Node.Parent!.Get<Image>()!.Alpha, 2);
         Assert.True(Managers.StreakLine!.IsOngoing);
         game.Tap(icon.Node);
         game.Until(() => game.Find<TarnStreakLineDialog>() is not null);

@@ -40,6 +40,7 @@ public sealed partial class HomeEventStreakLine
     {
         if (_tutorial is not { } tutorial)
             return;
+        tutorial.FlipFinger = !IsLeftSide; // the hand reaches in from the screen's middle
         await tutorial.ShowFinger(null);
         await Wait.Until(() => !tutorial.IsShowing, Token);
     }

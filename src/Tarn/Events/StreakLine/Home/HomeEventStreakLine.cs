@@ -25,6 +25,10 @@ public sealed partial class HomeEventStreakLine : HomeEventBase
 
     public const float AUDIO_PAN_VALUE = -0.1f;
 
+    // The first-visit guide dims the screen a little less than the framework's, and pauses before the finger shows.
+    public const float GuideMaskAlpha = 0.95f;
+    public const float GuideSettleSeconds = 0.3f;
+
     private ClipPlayer? _bgSkeleton;
     private ClipPlayer? _balloonSkeleton;
     private ClipPlayer? _addSkeleton;
@@ -47,6 +51,8 @@ public sealed partial class HomeEventStreakLine : HomeEventBase
         _balloonSkeleton = Node.Find(BalloonPath)?.Get<ClipPlayer>();
         _addSkeleton = Node.Find(AddSkeletonName)?.Get<ClipPlayer>();
         _tutorial = Node.GetOrAdd<HomeEventTutorial>();
+        _tutorial.MaskAlpha = GuideMaskAlpha;
+        _tutorial.SettleSeconds = GuideSettleSeconds;
     }
 
     protected override void Start()
