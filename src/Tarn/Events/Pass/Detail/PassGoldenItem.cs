@@ -177,7 +177,10 @@ public sealed partial class PassGoldenItem : PassRewardItem
         catch (OperationCanceledException) { }
     }
 
-    /// <summary>Two strips of light cross the frame, the lower a beat after the upper.</summary>
+    /// <summary>
+    /// Two strips of light cross the frame, the lower a beat after the upper; both fade 0.7 s in, so the lower one is
+    /// gone before its crossing ends.
+    /// </summary>
     public Task PlayFrameAnim()
     {
         var top = Sweep(_frameLightTop, _frameLightTopImg, -72, 93, 0);
@@ -196,7 +199,7 @@ public sealed partial class PassGoldenItem : PassRewardItem
             .AppendInterval(delay)
             .Append(strip.TweenLocalMoveX(to, 1))
             .Insert(delay, image.TweenAlpha(1, 0.3f))
-            .Insert(delay + 0.7f, image.TweenAlpha(0, 0.3f))
+            .Insert(0.7f, image.TweenAlpha(0, 0.3f))
             .SetTarget(Node);
     }
 }
