@@ -44,9 +44,14 @@ public sealed class GlazeManager : BaseManager
             _instance = null;
     }
 
-    /// <summary>The current canvas of the manager of the running game, or none (also when there is no manager).</summary>
+    /// <summary>
+    /// The current canvas of the manager of the running game, or the running game's own canvas when it has no manager
+    /// (a manager left behind by a game that ended without tearing down its scene is not the running game's).
+    /// </summary>
     internal static Node? CurrentUiCanvasOrNull() =>
-        _instance.IsAlive() ? _instance.GetCurrentUiCanvas() : FindCanvas(Runtime.Current);
+        _instance.IsAlive() && _instance.Node.Runtime == Runtime.Current
+            ? _instance.GetCurrentUiCanvas()
+            : FindCanvas(Runtime.Current);
 
     public Node? CurrentUiCanvas => GetCurrentUiCanvas();
 

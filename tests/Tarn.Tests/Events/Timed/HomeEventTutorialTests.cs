@@ -65,4 +65,25 @@ public sealed class HomeEventTutorialTests : IDisposable
         Assert.Null(_canvas.Find("Mask"));
         Assert.Equal(icons, column.Children);
     }
+
+    [Fact]
+    public async Task The_guide_dims_the_running_game_even_when_an_earlier_game_left_its_ui_manager_behind()
+    {
+        // A game that ended without tearing down its scene still holds a live manager of its own canvas.
+        using var earlier = new TestGame();
+        var earlierCanvas = earlier.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        earlierCanvas.Add<Canvas>();
+        earlier.Runtime.AddRoot(new Node("GlazeManager")).Add<GlazeManager>();
+        using var running = new TestGame();
+        var canvas = running.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        var icon = canvas.Add(new Node("Icon") { Rect = new RectTransform() });
+        await running.Step();
+
+        var showing = icon.Add(new HomeEventTutorial()).ShowFinger(null);
+        await running.Until(() => showing.IsCompleted);
+
+        Assert.NotNull(canvas.Find("Mask"));
+        Assert.Null(earlierCanvas.Find("Mask"));
+    }
 }
