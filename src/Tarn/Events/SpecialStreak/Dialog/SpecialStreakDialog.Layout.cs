@@ -30,47 +30,35 @@ public sealed partial class SpecialStreakDialog
 
     [Blueprint(PATH)]
     private static Blueprint Layout(SpecialStreakDialog dialog) =>
-        Blueprint
-            .Node("SpecialStreakDialog")
-            .Configure(n => n.Stretch())
-            .Add(new Image { Color = Backdrop, CoversWindow = true })
-            .Add<CanvasGroup>()
-            .Add(new Dialog { FadeInOutDuration = 0.2f })
-            .Add(dialog)
-            .With(
-                Blueprint
-                    .Node("SafeArea")
-                    .Configure(n => n.Stretch())
-                    .Add<Glaze.SafeArea>()
-                    .With(
-                        Kit.Box("TitleBg", 440, 104)
-                            .At(0, 580)
-                            .Add(
-                                new SlabGraphic
-                                {
-                                    Palette = SpecialStreakArt.Hot,
-                                    Style = SlabStyle.Button with { Radius = 40 },
-                                }
-                            )
-                            .With(
-                                Kit.Text(
-                                        "Title",
-                                        SpecialStreakFeature.Table,
-                                        SpecialStreakProgress.TitleKey,
-                                        KitText.Title(SpecialStreakArt.Hot),
-                                        390,
-                                        80
-                                    )
-                                    .At(0, 6)
-                            ),
-                        Kit.IconButton("InfoBtn", Tone.Blue, Glyph.Info).At(-310, 580),
-                        Kit.CloseButton("CloseBtn").At(310, 580),
-                        Header().At(0, 400),
-                        SpecialStreakMultiplierSlider
-                            .Part("Slider", SpecialStreakMultiplierSliderType.Normal, -230)
-                            .At(0, 225),
-                        List()
+        Kit.FullScreenDialog(
+                "SpecialStreakDialog",
+                new Image { Color = Backdrop },
+                dialog,
+                Kit.Box("TitleBg", 440, 104)
+                    .At(0, 580)
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = SpecialStreakArt.Hot,
+                            Style = SlabStyle.Button with { Radius = 40 },
+                        }
                     )
+                    .With(
+                        Kit.Text(
+                                "Title",
+                                SpecialStreakFeature.Table,
+                                SpecialStreakProgress.TitleKey,
+                                KitText.Title(SpecialStreakArt.Hot),
+                                390,
+                                80
+                            )
+                            .At(0, 6)
+                    ),
+                Kit.IconButton("InfoBtn", Tone.Blue, Glyph.Info).At(-310, 580),
+                Kit.CloseButton("CloseBtn").At(310, 580),
+                Header().At(0, 400),
+                SpecialStreakMultiplierSlider.Part("Slider", SpecialStreakMultiplierSliderType.Normal, -230).At(0, 225),
+                List()
             )
             .RequiresChild(InfoPath)
             .RequiresChild(ClosePath)

@@ -17,59 +17,36 @@ public sealed partial class StreakLineInfoDialog
 
     [Blueprint(PATH)]
     private static Blueprint Layout(StreakLineInfoDialog dialog) =>
-        Blueprint
-            .Node("StreakLineInfoDialog")
-            .Configure(n => n.Stretch())
-            .Add(new Image { Color = new SKColor(0x1E, 0x17, 0x5A, 0xD8), CoversWindow = true })
-            .Add<CanvasGroup>()
-            .Add(new Dialog { FadeInOutDuration = 0.2f })
-            .Add(dialog)
-            .With(
-                Blueprint
-                    .Node("SafeArea")
-                    .Configure(n => n.Stretch())
-                    .Add<Glaze.SafeArea>()
-                    .With(
-                        Kit.Box("tf_bone1", 480, 100)
-                            .At(0, 470)
-                            .Add(
-                                new SlabGraphic
-                                {
-                                    Palette = StreakLineArt.Sunset,
-                                    Style = SlabStyle.Button with { Radius = 40 },
-                                }
-                            )
-                            .With(
-                                Kit.Text(
-                                        "Text",
-                                        Table,
-                                        "StreakLine-Rules-Title",
-                                        KitText.Title(StreakLineArt.Sunset),
-                                        420,
-                                        76
-                                    )
-                                    .At(0, 6)
-                            ),
-                        Card("tf_bone2", 310).With(StreakLineFlyers.Picture("Flyer", 0.62f).At(0, 4)),
-                        Words("tf_bone3", 310, "StreakLine-Rules-Win"),
-                        Gem("tf_bone4", 190),
-                        Card("tf_bone5", 70).With(Kit.Picture("Rewards", 200, 94, StreakLineArt.ChestM).At(0, 0)),
-                        Words("tf_bone6", 70, "StreakLine-Rules-Chest"),
-                        Gem("tf_bone7", -50),
-                        Card("tf_bone8", -170).With(StreakLineFlyers.Picture("Flyer", 0.5f, tilt: 14).At(6, -16)),
-                        Words("tf_bone9", -170, "StreakLine-Rules-Lose"),
-                        Kit.Button(
-                                "tf_bone13",
-                                Tone.Green,
-                                Localized.Text(Table, "StreakLine-Rules-Continue"),
-                                360,
-                                100
-                            )
-                            .Configure(n => n.Name = "ContinueButton")
-                            .At(0, -470)
-                            .RequiresText(Table, "StreakLine-Rules-Continue"),
-                        Kit.Picture("Rewards", 240, 112, StreakLineArt.RulesRewards).At(0, -345)
+        Kit.FullScreenDialog(
+                "StreakLineInfoDialog",
+                new Image { Color = new SKColor(0x1E, 0x17, 0x5A, 0xD8) },
+                dialog,
+                Kit.Box("tf_bone1", 480, 100)
+                    .At(0, 470)
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = StreakLineArt.Sunset,
+                            Style = SlabStyle.Button with { Radius = 40 },
+                        }
                     )
+                    .With(
+                        Kit.Text("Text", Table, "StreakLine-Rules-Title", KitText.Title(StreakLineArt.Sunset), 420, 76)
+                            .At(0, 6)
+                    ),
+                Card("tf_bone2", 310).With(StreakLineFlyers.Picture("Flyer", 0.62f).At(0, 4)),
+                Words("tf_bone3", 310, "StreakLine-Rules-Win"),
+                Gem("tf_bone4", 190),
+                Card("tf_bone5", 70).With(Kit.Picture("Rewards", 200, 94, StreakLineArt.ChestM).At(0, 0)),
+                Words("tf_bone6", 70, "StreakLine-Rules-Chest"),
+                Gem("tf_bone7", -50),
+                Card("tf_bone8", -170).With(StreakLineFlyers.Picture("Flyer", 0.5f, tilt: 14).At(6, -16)),
+                Words("tf_bone9", -170, "StreakLine-Rules-Lose"),
+                Kit.Button("tf_bone13", Tone.Green, Localized.Text(Table, "StreakLine-Rules-Continue"), 360, 100)
+                    .Configure(n => n.Name = "ContinueButton")
+                    .At(0, -470)
+                    .RequiresText(Table, "StreakLine-Rules-Continue"),
+                Kit.Picture("Rewards", 240, 112, StreakLineArt.RulesRewards).At(0, -345)
             )
             .RequiresChild("SafeArea/ContinueButton")
             .RequiresChild("SafeArea/Rewards");
