@@ -39,6 +39,9 @@ public partial class BaseHeartManager : BaseManager, IHeartGrants
     /// <summary>The monthly pass, when the game has one: its golden pass raises the maximum.</summary>
     public IHeartPass? Pass { get; set; }
 
+    /// <summary>The team service, when the game has one: team mates send lives, and the screens lead there.</summary>
+    public IHeartRequests? Team { get; set; }
+
     /// <summary>The stored count as of the last regeneration; readers want <see cref="GetHeartCount"/>.</summary>
     public int HeartCount
     {

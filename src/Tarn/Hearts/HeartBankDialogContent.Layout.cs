@@ -19,6 +19,9 @@ public sealed partial class HeartBankDialogContent
     private const float ListPadding = 16;
     private const float RowSpacing = 14;
     private const int MaxFittedRows = 4;
+    private const float RequestRoom = 120;
+    private const float RequestButtonWidth = 380;
+    private const float RequestButtonHeight = 96;
     private const float Height = ListTop + MaxListHeight + BottomRoom;
 
     [Blueprint(PATH)]
@@ -65,6 +68,21 @@ public sealed partial class HeartBankDialogContent
                             )
                             .Into(out content)
                     ),
+                Kit.Box("RequestLives", ListWidth, RequestRoom)
+                    .FromBottom(BottomRoom + RequestRoom / 2 - 24)
+                    .Active(false)
+                    .Into(out dialog._requestLivesTf)
+                    .With(
+                        Kit.Button(
+                                "RequestLivesBtn",
+                                Tone.Green,
+                                Localized.Text(HeartsKit.Table, "HeartBank-AskTeam"),
+                                RequestButtonWidth,
+                                RequestButtonHeight
+                            )
+                            .RequiresText(HeartsKit.Table, "HeartBank-AskTeam")
+                            .Into(out dialog._requestLivesBtn)
+                    ),
                 HeartBankCell.Template().Add<HeartBankCell>().Into(out dialog._freeLifePrototype).Active(false)
             )
             .RequiresText(HeartsKit.Table, "HeartBank-Free")
@@ -98,6 +116,7 @@ public sealed partial class HeartBankDialogContent
                 2 * ListPadding + rows * HeartBankCell.Height + Math.Max(0, rows - 1) * RowSpacing
             );
 
-    /// <summary>The frame's height around a list of that height.</summary>
-    public static float FrameHeightFor(float listHeight) => ListTop + listHeight + BottomRoom;
+    /// <summary>The frame's height around a list of that height, with room for the ask-your-team button or without.</summary>
+    public static float FrameHeightFor(float listHeight, bool withRequest = false) =>
+        ListTop + listHeight + BottomRoom + (withRequest ? RequestRoom - 24 : 0);
 }

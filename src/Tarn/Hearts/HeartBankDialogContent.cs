@@ -24,6 +24,8 @@ public sealed partial class HeartBankDialogContent : DialogContent
     private ScrollView? _scrollRect;
     private Label? _subheading;
     private Node? _empty;
+    private Node? _requestLivesTf;
+    private Button? _requestLivesBtn;
     private HeartBankCell? _freeLifePrototype;
     private readonly List<HeartBankCell> _heartBankCells = [];
     private bool _isPlayingAnimation;
@@ -63,6 +65,11 @@ public sealed partial class HeartBankDialogContent : DialogContent
     {
         base.Start();
         var bank = Managers.Heart?.GetFreeHearts() ?? [];
+        if (CanRequestLives())
+        {
+            _requestLivesTf?.SetActive(true);
+            _requestLivesBtn?.Clicked.Add(RequestLives);
+        }
         FitTo(bank.Count);
         _scrollRect?.Node.SetActive(bank.Count >= 1);
         _empty?.SetActive(bank.Count == 0);
@@ -77,6 +84,16 @@ public sealed partial class HeartBankDialogContent : DialogContent
             cell.OnFreeHeartUsed += OnFreeHeartUsed;
             _heartBankCells.Add(cell);
         }
+    }
+
+    /// <summary>The player is in a team, so team mates can be asked for lives.</summary>
+    public static bool CanRequestLives() => Managers.Heart?.Team?.HasTeam() == true;
+
+    /// <summary>Leaves for the team page, where lives are asked for.</summary>
+    public void RequestLives()
+    {
+        Dismiss(RESULT_JUMP_TEAM);
+        Managers.Heart?.Team?.GoToTeamPage();
     }
 
     public void UpdateSubheading()
@@ -138,7 +155,7 @@ public sealed partial class HeartBankDialogContent : DialogContent
             if (part?.Rect is { } rect)
                 rect.SizeDelta = rect.SizeDelta with { Y = list };
         if (Node.Rect is { } frame)
-            frame.SizeDelta = frame.SizeDelta with { Y = FrameHeightFor(list) };
+            frame.SizeDelta = frame.SizeDelta with { Y = FrameHeightFor(list, _requestLivesTf?.ActiveSelf == true) };
     }
 
     // The last banked heart is gone: the empty jar fades in where the list was.

@@ -207,3 +207,37 @@ public sealed class HeartDialogTests
         Assert.Equal(frame, bank.Node.Rect!.SizeDelta.Y);
     }
 }
+
+public sealed class HeartBankTeamTests
+{
+    private sealed class Team(bool inTeam) : IHeartRequests
+    {
+        public int Visits { get; private set; }
+
+        public bool IsUnlocked() => true;
+
+        public bool HasTeam() => inTeam;
+
+        public void GoToTeamPage() => Visits++;
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public async Task The_bank_offers_to_ask_the_team_only_to_a_member(bool inTeam, bool offered)
+    {
+        using var game = new HeartsGame();
+        var team = new Team(inTeam);
+        game.Hearts.Team = team;
+        var bank = await HeartBankDialogContent.ShowInDialog(game.Game.Runtime.Find("UICanvas")!);
+        await game.Game.Wait(0.5f);
+
+        Assert.Equal(offered, bank.Node.Find("RequestLives")!.ActiveInHierarchy);
+        if (!offered)
+            return;
+        await game.Game.Tap(bank.Node.Find("RequestLives/RequestLivesBtn")!);
+
+        Assert.Equal(HeartBankDialogContent.RESULT_JUMP_TEAM, await bank.GetResult());
+        Assert.Equal(1, team.Visits);
+    }
+}
