@@ -31,6 +31,9 @@ public sealed record Feature(string Name)
     /// <summary>The panel the feature may put on the home page above the event icons.</summary>
     public IReadOnlyList<HomeWidget> HomeWidgets { get; init; } = [];
 
+    /// <summary>The home screen's side tabs the feature fills, each by its page index.</summary>
+    public IReadOnlyList<HomeTab> HomeTabs { get; init; } = [];
+
     /// <summary>The banner the feature may put on the win screen's reward stage.</summary>
     public IReadOnlyList<WinBanner> WinBanners { get; init; } = [];
 

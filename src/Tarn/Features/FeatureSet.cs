@@ -17,6 +17,7 @@ public sealed class FeatureSet
         Managers = [.. features.SelectMany(static f => f.Managers).OrderBy(static m => m.Slot)];
         HomeIcons = [.. features.SelectMany(static f => f.HomeIcons).OrderBy(static i => i.Slot)];
         HomeWidgets = [.. features.SelectMany(static f => f.HomeWidgets)];
+        HomeTabs = [.. features.SelectMany(static f => f.HomeTabs)];
         WinBanners = [.. features.SelectMany(static f => f.WinBanners).OrderBy(static b => b.Slot)];
         AfterWin = [.. features.SelectMany(static f => f.AfterWin).OrderBy(static s => s.Slot)];
         GiveUp = [.. features.SelectMany(static f => f.GiveUp).OrderBy(static s => s.Slot)];
@@ -32,6 +33,12 @@ public sealed class FeatureSet
 
     /// <summary>The home page's panels above the icons, in the list's order; the first that shows is shown.</summary>
     public IReadOnlyList<HomeWidget> HomeWidgets { get; }
+
+    /// <summary>The features' home tabs, in the list's order.</summary>
+    public IReadOnlyList<HomeTab> HomeTabs { get; }
+
+    /// <summary>The tab that fills the page of this index: the first feature's that names it, or none.</summary>
+    public HomeTab? HomeTabFor(int index) => HomeTabs.FirstOrDefault(t => t.Index == index);
 
     public IReadOnlyList<WinBanner> WinBanners { get; }
 

@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Features;
 using Tarn.Home.Scene;
 using Tarn.Hud;
 using Tarn.Services;
@@ -165,5 +166,48 @@ public sealed class HomeSceneTests : IDisposable
         Assert.True(
             order.IndexOf(Game.Runtime.Find("HomeController/UICanvas")!.Get<Tarn.Engine.Ui.Canvas>()!) < firstCoin
         );
+    }
+
+    [Fact]
+    public async Task A_feature_fills_its_side_tab_dresses_the_cell_and_hears_each_entry_into_the_page()
+    {
+        Game.Runtime.Find("UICanvas")!.Destroy();
+        await Game.Step();
+        var root = Game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        var page = root.FindDeep(HomeScene.TeamPageName)!.Get<TeamPage>()!;
+        var entries = 0;
+        HomeTabHost? host = null;
+        page.TabSource = index =>
+            index != HomeController.TEAM_PAGE_INDEX
+                ? null
+                : new HomeTab(
+                    index,
+                    h =>
+                    {
+                        host = h;
+                        new Node("Club").SetParent(h.Parent);
+                        return new HomeTabContent(() => entries++);
+                    }
+                )
+                {
+                    DressCell = cell => cell.Caption!.Text = "My club",
+                };
+        await Game.Step();
+        var home = HomeController.Current!;
+        Assert.NotNull(page.Node.Find("SafeArea/Club"));
+        Assert.Equal(
+            "My club",
+            root.Find("UICanvas/NavigationBar/Buttons/Tab-Team/Text")!.Get<Tarn.Engine.Ui.Label>()!.Text
+        );
+        await Game.Wait(1);
+        Assert.Equal(0, entries);
+
+        await Game.Tap(Tabs + "Tab-Team");
+        await Game.Wait(0.3f);
+        Assert.Equal(1, entries);
+        host!.OpenShop();
+        await Game.Wait(0.3f);
+        Assert.Equal(HomeController.SHOP_PAGE_INDEX, home.CurrentPageIndex);
+        Assert.Equal(1, entries);
     }
 }

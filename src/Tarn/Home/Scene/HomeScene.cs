@@ -117,7 +117,7 @@ public static partial class HomeScene
             HomeController.SHOP_PAGE_INDEX => page.Add(new ShopPage()).With(SafeArea()),
             HomeController.HOME_PAGE_INDEX => page.Add(new HomePage()).With(HomePageLayout(), ClickMask()),
             HomeController.TEAM_PAGE_INDEX => page.Add(new TeamPage()).With(SafeArea()),
-            _ => page.With(SafeArea()),
+            _ => page.Add(new HomeTabPage { Index = index }).With(SafeArea()),
         };
     }
 
