@@ -65,6 +65,7 @@ public static class ManagersObject
         };
         // The outside services' stand-ins write to one bounded log in the data folder; nothing leaves the machine.
         var serviceLog = new ServiceLog();
+        FbHelper.Bridge = new LoggedSocialBridge(serviceLog);
         var backend = new BackendManager(new StandInBackendClient(setup.Settings, serviceLog), push);
         push.AnalyticsInstanceId = () => backend.AnalyticsInstanceId;
         push.PushConfig = () => backend.GetStringRemoteConfig(RemoteConfigKeys.PUSH_CONFIG);
