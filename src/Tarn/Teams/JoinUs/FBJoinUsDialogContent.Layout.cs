@@ -1,0 +1,49 @@
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Glaze;
+using Tarn.Services.Localization;
+
+namespace Tarn.Teams;
+
+// The blue frame: the clubhouse by the tarn with players waving from its porch, the coins the first press pays on a
+// gold pill, a line on what the group is, and the one green button.
+public sealed partial class FBJoinUsDialogContent
+{
+    public const string PATH = "FacebookJoin/Prefab/FBJoinUsDialogContent.prefab";
+    public const string ScenePicture = "pictures/teams/clubhouse.svg";
+    public const string RewardsName = "Rewards";
+    public const string TitleKey = "FBJoin-Title";
+    public const string DescKey = "FBJoin-Desc";
+    public const string ButtonKey = "FBJoin-Button";
+    public const string FansRewardsKey = "Facebook-FansRewards";
+
+    private const float Height = 920;
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(FBJoinUsDialogContent dialog) =>
+        Kit.Dialog(Height, title: Localized.Text(StringTables.Glaze, TitleKey))
+            .With(
+                Kit.Card("Card", 540, 330)
+                    .At(0, 170)
+                    .With(Kit.Rays("Light", 520).At(0, 10), Kit.Picture("Scene", 520, 310, ScenePicture).At(0, -6)),
+                Kit.Box(RewardsName, 260, 84)
+                    .At(0, -28)
+                    .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Panel with { Radius = 42 } })
+                    .With(
+                        Kit.Picture("Coin", 70, Kit.Coin).At(-66, 2),
+                        Kit.Text("Count", "100", KitText.OnColour(Palette.Gold, 44), 130, 64)
+                            .At(40, 2)
+                            .Into(out dialog._coinCountText)
+                    ),
+                Kit.Text("Desc", StringTables.Glaze, DescKey, KitText.OnColour(Palette.Blue, 32), 540, 100)
+                    .At(0, DescYWithRewards)
+                    .Into(out dialog._desc),
+                Kit.Button("JoinButton", Tone.Green, Localized.Text(StringTables.Glaze, ButtonKey), width: 360)
+                    .At(0, -362)
+                    .Into(out dialog._joinBtn)
+            )
+            .RequiresText(StringTables.Glaze, TitleKey)
+            .RequiresText(StringTables.Glaze, ButtonKey)
+            .RequiresText(StringTables.Glaze, FansRewardsKey)
+            .RequiresPicture(ScenePicture);
+}
