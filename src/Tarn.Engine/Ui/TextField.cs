@@ -74,6 +74,13 @@ public sealed class TextField : Selectable
             ValueChanged.Invoke(_text);
     }
 
+    /// <summary>Puts the caret after the last character.</summary>
+    public void MoveCaretToEnd()
+    {
+        CaretPosition = _text.Length;
+        Touch();
+    }
+
     protected internal override void Update()
     {
         var focused = IsInteractable && Node.Runtime is { } engine && UiSystem.For(engine).Events.Selected == Node;
@@ -109,8 +116,11 @@ public sealed class TextField : Selectable
                 clean = clean[..(char.IsHighSurrogate(clean[room - 1]) ? room - 1 : room)];
         }
         var at = CaretPosition;
-        SetText(_text.Insert(at, clean), notify: true);
-        CaretPosition = at + clean.Length;
+        var typedText = _text.Insert(at, clean);
+        SetText(typedText, notify: true);
+        // A listener that rewrote the text (a filter, say) has placed the caret in it already.
+        if (_text == typedText)
+            CaretPosition = at + clean.Length;
         Touch();
     }
 
