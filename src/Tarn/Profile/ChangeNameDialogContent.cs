@@ -55,7 +55,7 @@ public sealed partial class ChangeNameDialogContent : DialogContent
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = await (parent.Runtime ?? Runtime.Current).Assets.InstantiateAsync(
-            ProfileSettings.Instance.ChangeNameDialog ?? ProfileSettings.ChangeNameDialogPath,
+            ProfileSettings.Default.ChangeNameDialog ?? ProfileSettings.ChangeNameDialogPath,
             parent
         );
         return node.Get<ChangeNameDialogContent>()
@@ -65,7 +65,7 @@ public sealed partial class ChangeNameDialogContent : DialogContent
     /// <summary>In a dialog host of its own over the current screen, which closes with it.</summary>
     public static Task<ChangeNameDialogContent> ShowInDialog() =>
         Dialog.ShowContent<ChangeNameDialogContent>(
-            ProfileSettings.Instance.ChangeNameDialog ?? ProfileSettings.ChangeNameDialogPath,
+            ProfileSettings.Default.ChangeNameDialog ?? ProfileSettings.ChangeNameDialogPath,
             Dialog.DefaultFade
         );
 
@@ -109,7 +109,7 @@ public sealed partial class ChangeNameDialogContent : DialogContent
                 "Profile-EnterNameTitle",
                 "Profile-TutChangeNameDesc",
                 true,
-                ProfileSettings.Instance.AllowCloseInTutorial
+                ProfileSettings.Default.AllowCloseInTutorial
             );
         else if (count < FreeNamings)
             (title, desc, free, close) = ("Profile-ChangeNameTitle", "Profile-ChangeNameDesc", true, true);
@@ -121,7 +121,7 @@ public sealed partial class ChangeNameDialogContent : DialogContent
         _continueBtn?.Node.SetActive(!free);
         _closeBtn?.Node.SetActive(close);
         if (_continueBtn?.Node.Find("Content/Row/Price")?.Get<Label>() is { } price)
-            price.Text = ProfileSettings.Instance.ChangeNamePrice.ToString(
+            price.Text = ProfileSettings.Default.ChangeNamePrice.ToString(
                 System.Globalization.CultureInfo.InvariantCulture
             );
     }
@@ -182,7 +182,7 @@ public sealed partial class ChangeNameDialogContent : DialogContent
         var name = TypedName();
         if (!ValidateName(name))
             return;
-        if ((Managers.Inventory?.Coin ?? 0) >= ProfileSettings.Instance.ChangeNamePrice)
+        if ((Managers.Inventory?.Coin ?? 0) >= ProfileSettings.Default.ChangeNamePrice)
         {
             UploadName(name, isFree: false);
             return;
@@ -228,7 +228,7 @@ public sealed partial class ChangeNameDialogContent : DialogContent
         var account = Managers.Account;
         account?.UpdateUser(name, account.GetAvatar());
         if (!isFree)
-            Managers.Inventory?.Use(InventoryKeys.COIN, ProfileSettings.Instance.ChangeNamePrice, "");
+            Managers.Inventory?.Use(InventoryKeys.COIN, ProfileSettings.Default.ChangeNamePrice, "");
         if (Managers.UserData is { } data)
             data.ChangeNameCount++;
         if (_isTutorial)

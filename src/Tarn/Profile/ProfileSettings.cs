@@ -57,7 +57,7 @@ public sealed partial class ProfileSettings
     public bool AllowCloseInTutorial { get; init; }
 
     /// <summary>The settings of the running game.</summary>
-    public static ProfileSettings Instance => Runtime.Current.Assets.Load<ProfileSettings>(Address);
+    public static ProfileSettings Default => Runtime.Current.Assets.Load<ProfileSettings>(Address);
 
     public bool ShouldShowMask() => !string.IsNullOrEmpty(AvatarMask);
 

@@ -11,5 +11,5 @@ public sealed partial class ProfileTutorial : Component
 {
     /// <summary>Whether the profile opens in its tutorial mode: switched on, and the player not yet named.</summary>
     public static bool ShouldShow() =>
-        ProfileSettings.Instance.NeedTutorial && Managers.Account is { } account && !account.IsChangedName();
+        ProfileSettings.Default.NeedTutorial && Managers.Account is { } account && !account.IsChangedName();
 }
