@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarn.Services;
 
 namespace Tarn.Net;
 
@@ -14,6 +15,14 @@ public sealed record NetSettings
     public const string FeedbackApiKeySetting = "feedback_api_key";
     public const string RequestTimeoutSetting = "request_timeout_seconds";
     public const string DownloadTimeoutSetting = "download_timeout_seconds";
+    public const string MediaBaseUrlSetting = "media_base_url";
+    public const string TokenBundleUrlSetting = "token_cdn_url";
+
+    /// <summary>The media host when there is no game server to find it below and the configuration names none.</summary>
+    public const string DefaultMediaBaseUrl = "https://media.tarnkeeper.example/";
+
+    /// <summary>Where a family's badge-token bundle lies below the media host; "{0}" is the family.</summary>
+    public const string TokenBundleBelowMedia = "token/token_{0}";
 
     /// <summary>Every request but a picture download gives up after this long, unless the configuration says otherwise.</summary>
     public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(10);
@@ -40,6 +49,15 @@ public sealed record NetSettings
     /// <summary>The key the file service shares with the game, mixed into the upload-token signature.</summary>
     public string FeedbackApiKey { get; init; } = "";
 
+    /// <summary>
+    /// The media host's address, ending in "/": the built-in avatars and the badge-token bundles lie below it. The
+    /// game server's "media/" folder unless the configuration moves it.
+    /// </summary>
+    public string MediaBaseUrl { get; init; } = DefaultMediaBaseUrl;
+
+    /// <summary>The address of a family's badge-token bundle; "{0}" is the family.</summary>
+    public string TokenBundleUrl { get; init; } = DefaultMediaBaseUrl + TokenBundleBelowMedia;
+
     /// <summary>How long a request to the game, feedback or file service may take before it ends with status 0.</summary>
     public TimeSpan RequestTimeout { get; init; } = DefaultRequestTimeout;
 
@@ -64,8 +82,15 @@ public sealed record NetSettings
         var server = serverBaseUrl.Length > 0 ? serverBaseUrl : settings.GetValueOrDefault(ServerBaseUrlSetting, "");
         if (server.Length > 0 && !server.EndsWith('/'))
             server += "/";
+        var media = settings.GetValueOrDefault(MediaBaseUrlSetting) ?? MediaBelow(server);
+        if (!media.EndsWith('/'))
+            media += "/";
         return new NetSettings
         {
+            MediaBaseUrl = media,
+            TokenBundleUrl =
+                settings.GetValueOrDefault(TokenBundleUrlSetting)
+                ?? (ProjectConstants.TOKEN_CDN_URL is { Length: > 0 } token ? token : media + TokenBundleBelowMedia),
             ServerBaseUrl = server,
             FeedbackUrl = settings.GetValueOrDefault(FeedbackUrlSetting) ?? Below(server, FeedbackBelowServer),
             FileServiceUrl = settings.GetValueOrDefault(FileServiceUrlSetting) ?? Below(server, FileServiceBelowServer),
@@ -74,6 +99,12 @@ public sealed record NetSettings
             DownloadTimeout = Seconds(settings, DownloadTimeoutSetting, DefaultDownloadTimeout),
         };
     }
+
+    // The media host is the game server's origin's "media/" folder, beside its "api/".
+    private static string MediaBelow(string server) =>
+        Uri.TryCreate(server, UriKind.Absolute, out var address)
+            ? new Uri(address, "/media/").AbsoluteUri
+            : DefaultMediaBaseUrl;
 
     private static string Below(string server, string path) => server.Length == 0 ? "" : server + path;
 

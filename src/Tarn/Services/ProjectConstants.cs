@@ -6,8 +6,11 @@ namespace Tarn.Services;
 /// </summary>
 public static class ProjectConstants
 {
-    /// <summary>A badge-token bundle on the media host; "{0}" is the token's number.</summary>
-    public const string TOKEN_CDN_URL = "https://media.tarnkeeper.example/token/token_{0}";
+    /// <summary>
+    /// The address of a badge-token family's bundle, "{0}" the family; empty for the media host's "token/token_{0}".
+    /// The configuration's "token_cdn_url" wins over it.
+    /// </summary>
+    public static string TOKEN_CDN_URL { get; set; } = "";
 
     public static string COPYRIGHT { get; set; } = "Copyright \u00a9 Tarn Keeper. All rights reserved.";
     public static readonly string ICON_SPRITE_PATH = "Game/Sprite/Icon/img_icon.png";
