@@ -12,6 +12,7 @@ public static class ToolCommands
         ["save"] = SaveCommand.Run,
         ["kills"] = Kills.KillsCommand.Run,
         ["levels"] = Levels.LevelsCommand.Run,
+        ["art"] = Art.ArtCommand.Run,
         ["render-preview"] = RenderPreview.Preview.Run,
         ["soak"] = Soak.SoakCommand.Run,
         ["play"] = args => Launcher.Run(args, Console.Out, Console.Error, Sample.SampleScene.CreateRoots),

@@ -18,6 +18,12 @@ public sealed partial class AccountManager
     [Obsolete("The avatar service lists the built-in avatars.")]
     private List<string>? _builtinAvatarUrls;
 
+    /// <summary>
+    /// The place of an avatar address among the built-in avatars, -1 for none of them; the avatar service hands it
+    /// in. Null while the game has no avatar service.
+    /// </summary>
+    public Func<string?, int>? AvatarIndexOf { get; set; }
+
     /// <summary>The profile to show: the pending edit or the account, with the default name for a server name.</summary>
     public PlayerInfo UserInfo => GetDisplayUserInfo();
 
@@ -92,8 +98,7 @@ public sealed partial class AccountManager
             "Profile_update",
             new Dictionary<string, object?>
             {
-                // The avatar's place among the built-in avatars, which only the avatar service knows; there is none yet.
-                ["avatar_id"] = -1,
+                ["avatar_id"] = AvatarIndexOf?.Invoke(shown.Avatar) ?? -1,
                 ["frame_id"] = shown.AvatarFrame,
                 ["name_style_id"] = shown.NameEffects,
             }

@@ -1,95 +1,128 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
+using SkiaSharp;
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 using Tarn.Net;
 
 namespace Tarn.Profile;
 
 /// <summary>
-/// A player's round avatar picture (the child "Clip/Picture", under a round mask). The record's avatar address picks one of the built-in pictures; a player with
-/// none, or with an address this game does not carry, shows the default one.
+/// A player's round avatar picture (the child "Clip/Picture", under a round mask) in its frame ("Frame"). A built-in
+/// avatar shows the game's own copy, network or not; another address is fetched, and shows the default picture
+/// while it loads and when it cannot be had; no avatar shows the default picture.
 /// </summary>
-public sealed partial class Avatar : Component
+public class Avatar : Component
 {
-    /// <summary>
-    /// The built-in avatars, the first of them the default: eleven animals, each with its own colour behind it, so
-    /// that a crowd of rivals reads as different people.
-    /// </summary>
-    public static readonly IReadOnlyList<string> BuiltinAvatars =
-    [
-        "pictures/avatars/fox.svg",
-        "pictures/avatars/frog.svg",
-        "pictures/avatars/bear.svg",
-        "pictures/avatars/cat.svg",
-        "pictures/avatars/panda.svg",
-        "pictures/avatars/penguin.svg",
-        "pictures/avatars/owl.svg",
-        "pictures/avatars/bunny.svg",
-        "pictures/avatars/lion.svg",
-        "pictures/avatars/pig.svg",
-        "pictures/avatars/koala.svg",
-    ];
+    /// <summary>The picture of a profile without an avatar.</summary>
+    public const string DefaultAvatar = ProfileSettings.DefaultAvatarPicture;
 
-    public static string DefaultAvatar => BuiltinAvatars[0];
-
+    private Image? _mask;
     private Image? _picture;
-
-    /// <summary>The picture now shown.</summary>
-    public string? Picture => _picture?.Picture;
-
-    protected override void Awake() => _picture = Node.Find("Clip/Picture")?.Get<Image>();
+    private UrlImage? _urlImage;
+    private AvatarFrame? _frame;
+    private string? _wanted;
 
     /// <summary>
-    /// The avatar address's place among the built-in avatars; -1 when it is not one of them. The game server's media
-    /// host names avatar N as ".../avatar/tarn/1/avatar_N.png", the N-th built-in one.
+    /// What the picture shows: the asset of a built-in copy or of the default picture, or the address it loaded.
     /// </summary>
-    public static int GetAvatarIndex(string? address)
+    public string? ShownPicture { get; private set; }
+
+    public AvatarFrame? Frame => _frame;
+
+    protected override void Awake()
     {
-        if (address is null)
-            return -1;
-        if (MediaAvatar().Match(address) is { Success: true } media)
-        {
-            var n = int.Parse(media.Groups[1].ValueSpan, CultureInfo.InvariantCulture);
-            return n <= BuiltinAvatars.Count ? n - 1 : -1;
-        }
-        return BuiltinAvatars.ToList().IndexOf(address);
+        _picture = Node.Find("Clip/Picture")?.Get<Image>();
+        _urlImage = _picture?.Node.Get<UrlImage>();
+        _frame = Node.Find("Frame")?.Get<AvatarFrame>();
+        _mask = Node.Find("Mask")?.Get<Image>();
     }
 
-    [GeneratedRegex(@"/avatar/tarn/1/avatar_([1-9][0-9]?)\.png\z")]
-    private static partial Regex MediaAvatar();
+    /// <summary>The record's picture and frame; the frame is read through the record's own rule for the pass.</summary>
+    public void SetAvatar(PlayerInfo player) => SetAvatar(player.Avatar, player.AvatarFrame);
 
-    public static string PictureFor(string? address) =>
-        GetAvatarIndex(address) is var i and >= 0 ? BuiltinAvatars[i] : DefaultAvatar;
+    public void SetAvatar(string? avatar, string? avatarFrame)
+    {
+        ShowPicture(avatar);
+        _frame?.UpdateFrame(avatarFrame, false).Forget();
+        if (ProfileSettings.Default is { } settings && settings.ShouldShowMask())
+            _mask?.Picture = settings.AvatarMask;
+    }
+
+    public void SetAvatarFrame(string? avatarFrame) => _frame?.UpdateFrame(avatarFrame, false).Forget();
 
     /// <summary>
-    /// What an avatar of the size holds: its picture under a round mask inset by the ring's width, and the ring
-    /// "Frame" over it in the given picture.
+    /// What an avatar of the size holds: its picture under a round mask inset by the ring's width, and the frame
+    /// "Frame" over it, which builds its ring itself.
     /// </summary>
-    public static Blueprint[] Parts(float size, float ring, string framePicture) =>
+    public static Blueprint[] Parts(float size, float ring) =>
         [
             Blueprint
                 .Node("Clip")
                 .Configure(n => n.Stretch(new UiPadding(ring)))
-                .Add(new Image { Color = SkiaSharp.SKColors.White, RaycastTarget = false })
+                .Add(new Image { Color = SKColors.White, RaycastTarget = false })
                 .Add(new Mask { CornerRadius = size / 2 - ring, ShowGraphic = false })
                 .With(
                     Blueprint
                         .Node("Picture")
                         .Configure(n => n.Stretch())
-                        .Add(new Image { RaycastTarget = false, PreserveAspect = true })
+                        .Add(
+                            new Image
+                            {
+                                RaycastTarget = false,
+                                PreserveAspect = true,
+                                Picture = DefaultAvatar,
+                            }
+                        )
+                        .Add<UrlImage>()
                 ),
-            Blueprint
-                .Node("Frame")
-                .Configure(n => n.Stretch())
-                .Add(new Image { Picture = framePicture, RaycastTarget = false })
-                .Add<AvatarFrame>(),
+            Blueprint.Node("Frame").Configure(n => n.Stretch()).Add<AvatarFrame>(),
         ];
 
-    public void SetAvatar(PlayerInfo data)
+    private void ShowPicture(string? avatar)
     {
-        if (_picture is not null)
-            _picture.Picture = PictureFor(data.Avatar);
+        _wanted = avatar;
+        if (_picture is null)
+            return;
+        if (string.IsNullOrEmpty(avatar))
+        {
+            ShowDefault();
+            return;
+        }
+        if (BuiltinAvatar.PlaceOf(avatar) is var place and >= 0 && BuiltinAvatar.Picture(place) is { } copy)
+        {
+            _urlImage?.ForgetUrl();
+            _picture.Raster = copy;
+            ShownPicture = BuiltinAvatar.CopyOf(place);
+            return;
+        }
+        // The default stands until the picture arrives, and stays when it does not.
+        ShowDefault();
+        if (_urlImage is not null && UrlImage.Loader is not null)
+            LoadPicture(_urlImage, avatar).Forget();
+    }
+
+    private async Task LoadPicture(UrlImage image, string avatar)
+    {
+        await image.SetUrlSpriteAsync(avatar);
+        if (IsDestroyed || _wanted != avatar || _picture is null)
+            return;
+        if (_picture.Raster is null)
+            ShowDefault();
+        else
+            ShownPicture = avatar;
+    }
+
+    // Showing the default forgets the address asked for before, so that its late picture cannot replace it.
+    private void ShowDefault()
+    {
+        _urlImage?.ForgetUrl();
+        if (_picture is null)
+            return;
+        _picture.Raster = null;
+        var picture = ProfileSettings.Default.DefaultAvatar ?? DefaultAvatar;
+        _picture.Picture = picture;
+        ShownPicture = picture;
     }
 }

@@ -1,51 +1,67 @@
-using System.Numerics;
-using SkiaSharp;
+using Tarn.App;
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 
 namespace Tarn.Profile;
 
-/// <summary>The place of a player's badge token: it shows one badge, or nothing for an empty token or "none".</summary>
+/// <summary>
+/// The place of a player's badge token: it shows the token's picture from its bundle, or nothing for an empty id or
+/// "none". Only the newest request is shown; a load that ends after a newer one, or after the widget went, destroys
+/// what it made.
+/// </summary>
 public sealed class BadgeTokenContainer : Component
 {
-    public const string NoToken = "none";
-    public const string BadgePicture = "pictures/avatars/badge.svg";
+    public const string None = "none";
 
-    private const float SmallScale = 1f;
-    private const float LargeScale = 1.6f;
+    private string? _token;
+    private Node? _loadedToken;
 
-    private Node? _shown;
+    /// <summary>The token shown or being loaded; null or "none" while nothing is.</summary>
+    public string? ShownToken => _token;
 
-    /// <summary>The token whose badge stands now; none while nothing is shown.</summary>
-    public string? ShownToken { get; private set; }
+    /// <summary>The token's display object now shown, if any.</summary>
+    public Node? Shown => _loadedToken.IsAlive() ? _loadedToken : null;
 
-    public static bool IsNone(string? token) => string.IsNullOrEmpty(token) || token == NoToken;
+    public static bool IsNone(string? token) => string.IsNullOrEmpty(token) || token == None;
 
-    /// <summary>The same token as shown changes nothing; another replaces the shown badge, or clears it.</summary>
+    /// <summary>The same token as before changes nothing, whatever its flags; another one replaces the shown one.</summary>
     public void SetToken(string? token, bool isLarge, bool isLocked)
     {
-        var next = IsNone(token) ? null : token;
-        if (next == ShownToken)
+        if (token == _token)
             return;
-        _shown?.Destroy();
-        _shown = null;
-        ShownToken = next;
-        if (next is null)
+        _token = token;
+        RemoveShown();
+        if (IsNone(token))
             return;
-        var badge = new Node("Token");
-        badge.Add(
-            new Image
-            {
-                Picture = BadgePicture,
-                PreserveAspect = true,
-                RaycastTarget = false,
-                Color = isLocked ? AvatarFrame.LockedTint : SKColors.White,
-            }
-        );
-        badge.SetParent(Node);
-        badge.Stretch();
-        var scale = isLarge ? LargeScale : SmallScale;
-        badge.LocalScale = new Vector3(scale, scale, 1);
-        _shown = badge;
+        RefreshTokenTemplate(token, isLarge, isLocked).Forget();
+    }
+
+    /// <summary>Loads the token's object and shows it, unless a newer request took over meanwhile.</summary>
+    public async Task RefreshTokenTemplate(string? token, bool isLarge, bool isLocked)
+    {
+        if (Managers.Avatar is not { } avatars)
+            return;
+        var made = await avatars.ShowTokenTemplate(token, isLarge, isLocked);
+        if (made is null)
+            return;
+        if (IsDestroyed || _token != token)
+        {
+            made.Destroy();
+            return;
+        }
+        // A request for the same token that began earlier may have shown its own copy meanwhile: one copy stays.
+        RemoveShown();
+        made.SetParent(Node);
+        made.Stretch();
+        _loadedToken = made;
+    }
+
+    protected override void OnDestroy() => RemoveShown();
+
+    private void RemoveShown()
+    {
+        _loadedToken?.Destroy();
+        _loadedToken = null;
     }
 }

@@ -1,33 +1,96 @@
 using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 using Tarn.Net;
 
 namespace Tarn.Profile;
 
-/// <summary>A player's name as typed, in gold for holders of the pass's name style and plain otherwise.</summary>
+/// <summary>
+/// A player's name as typed, plain or in the golden style of the pass. The golden copy of the text is made on first
+/// need and kept for reuse. A name is typed by a player, often another one: its markup is never read.
+/// </summary>
 public sealed class NameEffect : Component
 {
-    public const string PassEffect = "pass";
+    public const string DEFAULT = "default";
+    public const string PASS_VIP = "pass";
 
-    private static readonly SKColor PlainColour = new(0x5A, 0x3A, 0x1A);
-    private static readonly SKColor PassColour = new(0xD9, 0x8A, 0x00);
+    internal static readonly SKColor GoldTop = new(0xFF, 0xF5, 0x00);
+    internal static readonly SKColor GoldBottom = new(0xFF, 0xA1, 0x0D);
+    internal static readonly SKColor GoldOutline = new(0x24, 0x00, 0x00);
+    private const float GoldDilate = 0.3f;
+    private const float GoldOutlineWidth = 0.25f;
 
-    /// <summary>The name's text, for callers that change its colour or words afterwards.</summary>
-    public Label? Text { get; private set; }
+    private Label? _text;
+    private Label? _vipText;
 
-    protected override void Awake() => Text = Node.Get<Label>();
+    /// <summary>The plain name's text, for callers that recolour or reword it.</summary>
+    public Label? Text => _text;
 
-    public void SetPlayerInfo(PlayerInfo data)
+    /// <summary>The golden copy, once it has been needed.</summary>
+    public Label? VipText => _vipText;
+
+    protected override void Awake()
     {
-        if (Text is null)
+        _text = Node.Get<Label>();
+        if (_text is not null)
+            _text.Style = _text.Style with { RichTags = false };
+    }
+
+    public void SetPlayerInfo(PlayerInfo player)
+    {
+        SetName(player.Name);
+        SetEffect(player.NameEffects);
+    }
+
+    public void SetName(string? name)
+    {
+        _text?.Text = name ?? "";
+        _vipText?.Text = name ?? "";
+    }
+
+    /// <summary>The golden name for "pass"; the plain one for any other effect.</summary>
+    public void SetEffect(string? effect)
+    {
+        if (_text is null)
             return;
-        Text.Text = data.Name ?? "";
-        // A name is typed by a player, often another one: it is shown as typed, its markup never read.
-        Text.Style = Text.Style with
+        if (effect == PASS_VIP)
         {
-            Color = data.NameEffects == PassEffect ? PassColour : PlainColour,
-            RichTags = false,
-        };
+            _vipText ??= MakeGolden(_text);
+            ShowPlain(false);
+        }
+        else
+        {
+            ShowPlain(true);
+        }
+    }
+
+    private void ShowPlain(bool plain)
+    {
+        // The golden copy lies over the plain text, on the same object: the plain text is switched off, not its object.
+        _text?.Enabled = plain;
+        _vipText?.Node.SetActive(!plain);
+    }
+
+    private static Label MakeGolden(Label text)
+    {
+        var copy = new Node("VipText");
+        copy.SetParent(text.Node);
+        copy.Stretch();
+        var golden = copy.Add(
+            new Label
+            {
+                Text = text.Text,
+                RaycastTarget = false,
+                Style = text.Style with { Color = GoldBottom, GradientTop = GoldTop, RichTags = false },
+            }
+        );
+        var effect = copy.GetOrAdd<TextEffectRealtime>();
+        effect.Enabled = true;
+        effect.FaceDilate = GoldDilate;
+        effect.OutlineColor = GoldOutline;
+        effect.OutlineWidth = GoldOutlineWidth;
+        effect.ApplyFontSettings();
+        return golden;
     }
 }

@@ -5,7 +5,6 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Net;
-using Tarn.Profile;
 
 namespace Tarn.Profile;
 
@@ -28,7 +27,6 @@ public sealed class PlayerInfoWidget : Component
     private Avatar? _avatar;
     private NameEffect? _name;
     private BadgeTokenContainer? _badgeTokenContainer;
-    private AvatarFrame? _frame;
 
     /// <summary>The name's text, for callers that recolour or reword it.</summary>
     public Label? NameText => _name?.Text;
@@ -37,14 +35,13 @@ public sealed class PlayerInfoWidget : Component
 
     public BadgeTokenContainer? Badge => _badgeTokenContainer;
 
-    public AvatarFrame? Frame => _frame;
+    public AvatarFrame? Frame => _avatar?.Frame;
 
     public RectTransform? NameRect => _name?.Node.Rect;
 
     protected override void Awake()
     {
         _avatar = Node.Find("Avatar")?.Get<Avatar>();
-        _frame = Node.Find("Avatar/Frame")?.Get<AvatarFrame>();
         _name = Node.Find("Name")?.Get<NameEffect>();
         _badgeTokenContainer = Node.Find("Badge")?.Get<BadgeTokenContainer>();
     }
@@ -53,7 +50,6 @@ public sealed class PlayerInfoWidget : Component
     {
         _avatar?.SetAvatar(data);
         _name?.SetPlayerInfo(data);
-        _frame?.SetAvatarFrame(data.AvatarFrame, false);
         var w = Node.Rect?.Width ?? 0;
         float x;
         if (BadgeTokenContainer.IsNone(data.BadgeToken))
@@ -86,8 +82,6 @@ public sealed class PlayerInfoWidget : Component
             .Configure(n => n.SetSize(new Vector2(width, height)))
             .Add<PlayerInfoWidget>()
             .RequiresPicture(Profile.Avatar.DefaultAvatar)
-            .RequiresPicture(AvatarFrame.DefaultFramePicture)
-            .RequiresPicture(BadgeTokenContainer.BadgePicture)
             .With(
                 Blueprint
                     .Node("Avatar")
@@ -97,7 +91,7 @@ public sealed class PlayerInfoWidget : Component
                             .SetAnchoredPosition(new Vector2(4, 0))
                     )
                     .Add<Avatar>()
-                    .With(Avatar.Parts(AvatarSize, 6, AvatarFrame.DefaultFramePicture)),
+                    .With(Avatar.Parts(AvatarSize, 6)),
                 Blueprint
                     .Node("Badge")
                     .Configure(n =>

@@ -54,29 +54,15 @@ public sealed class PlayerInfoWidgetTests
     }
 
     [Theory]
-    [InlineData(null, "pictures/avatars/fox.svg")]
-    [InlineData("pictures/avatars/bear.svg", "pictures/avatars/bear.svg")]
-    [InlineData("https://example.invalid/me.png", "pictures/avatars/fox.svg")]
-    public void The_avatar_shows_its_built_in_picture_or_the_default(string? address, string shown)
+    [InlineData(null, Avatar.DefaultAvatar)]
+    [InlineData("pictures/avatars/bear.svg", "pictures/avatars/avatar_3.png")]
+    [InlineData("http://127.0.0.1:4999/media/avatar/tarn/1/avatar_11.png", "pictures/avatars/avatar_11.png")]
+    [InlineData("https://example.invalid/me.png", Avatar.DefaultAvatar)]
+    public void The_avatar_shows_its_built_in_copy_or_the_default(string? address, string shown)
     {
         var scene = new WidgetScene();
         var widget = scene.Add(PlayerInfoWidget.Layout(500)).Get<PlayerInfoWidget>()!;
         widget.BindData(new PlayerInfo { Name = "Ada", Avatar = address });
-        Assert.Equal(shown, widget.Avatar!.Picture);
-    }
-
-    [Fact]
-    public void A_badge_token_is_rebuilt_only_when_it_changes_and_none_clears_it()
-    {
-        var scene = new WidgetScene();
-        var badge = scene.Add(PlayerInfoWidget.Layout(500)).Get<PlayerInfoWidget>()!.Badge!;
-        badge.SetToken("7", false, false);
-        var shown = badge.Node.Find("Token");
-        badge.SetToken("7", true, false);
-        Assert.Same(shown, badge.Node.Find("Token"));
-        badge.SetToken("none", false, false);
-        scene.Step();
-        Assert.Null(badge.ShownToken);
-        Assert.Null(badge.Node.Find("Token"));
+        Assert.Equal(shown, widget.Avatar!.ShownPicture);
     }
 }

@@ -79,10 +79,12 @@ public sealed class StandInServerTests : IDisposable
     public void Every_avatar_and_frame_the_game_carries_is_taken_by_the_server()
     {
         var account = StartAccount();
-        var edits = Avatar
-            .BuiltinAvatars.Select(avatar => (Action)(() => account.UpdateUser(null, avatar)))
+        var media = NetSettings.Load(new Dictionary<string, string>(), _server.Api).MediaBaseUrl;
+        var avatars = new AvatarManager { MediaBaseUrl = () => media }.GetBuiltinAvatarUrls();
+        var edits = avatars
+            .Select(avatar => (Action)(() => account.UpdateUser(null, avatar)))
             .Concat(
-                new[] { AvatarFrame.PassFrameName, AvatarFrame.DefaultFrameName }.Select(frame =>
+                new[] { AvatarFrame.PASS_VIP, AvatarFrame.DEFAULT }.Select(frame =>
                     (Action)(() => account.UpdateAvatarFrame(frame))
                 )
             );
@@ -94,7 +96,7 @@ public sealed class StandInServerTests : IDisposable
         }
 
         Assert.True(_game.Run(account.FetchUserInfo()));
-        Assert.Equal(Avatar.BuiltinAvatars[^1], account.GetAvatar());
+        Assert.Equal(avatars[^1], account.GetAvatar());
     }
 
     [Fact]

@@ -1,49 +1,56 @@
 using SkiaSharp;
-using Tarn.Engine.Ui;
+using Tarn.Net;
 using Tarn.Profile;
-using Tarn.Tests.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Profile;
 
 public sealed class BuiltinAvatarTests
 {
-    private const int Size = 64;
+    private static string RepositoryFile(params string[] parts)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Tarn.slnx")))
+            folder = folder.Parent;
+        Assert.NotNull(folder);
+        return Path.Combine([folder.FullName, .. parts]);
+    }
 
     [Fact]
-    public void Every_built_in_avatar_draws_a_face_on_a_colour_of_its_own()
+    public void Every_built_in_copy_is_the_media_host_s_picture_a_face_on_a_colour_of_its_own()
     {
-        using var game = new GlazeGame();
-        var pictures = UiSystem.For(game.Runtime).Pictures;
-        var backgrounds = new Dictionary<SKColor, string>();
-
-        Assert.Equal(Avatar.BuiltinAvatars.Count, Avatar.BuiltinAvatars.Distinct().Count());
-        foreach (var address in Avatar.BuiltinAvatars)
+        var backgrounds = new Dictionary<SKColor, int>();
+        for (var n = 1; n <= BuiltinAvatar.Count; n++)
         {
-            using var image = pictures.Image(address, new SKSizeI(Size, Size));
-            Assert.True(image is not null, $"{address} does not draw");
-            using var bitmap = SKBitmap.FromImage(image);
-            // Just inside the round edge, below the top: the picture's own background, clear of ears and tufts.
-            var background = bitmap.GetPixel(Size / 2, Size - 3);
-            Assert.Equal(255, background.Alpha);
-            Assert.True(
-                backgrounds.TryAdd(background, address),
-                $"{address} shares its background with {backgrounds.GetValueOrDefault(background)}"
+            var copy = File.ReadAllBytes(RepositoryFile("assets", "pictures", "avatars", $"avatar_{n}.png"));
+            var served = File.ReadAllBytes(
+                RepositoryFile("src", "Tarn.Server", "media", "avatar", "tarn", "1", $"avatar_{n}.png")
             );
-            Assert.NotEqual(background, bitmap.GetPixel(Size / 2, Size / 2));
+            Assert.True(copy.AsSpan().SequenceEqual(served), $"avatar {n} differs from the media host's");
+            using var image = UrlSpriteLoader.CreateSprite(copy);
+            Assert.NotNull(image);
+            Assert.Equal((256, 256), (image.Width, image.Height));
+            using var bitmap = SKBitmap.FromImage(image);
+            // Just inside the round edge at the bottom: the picture's own background, clear of ears and tufts.
+            var background = bitmap.GetPixel(128, 246);
+            Assert.Equal(255, background.Alpha);
+            Assert.True(backgrounds.TryAdd(background, n), $"avatar {n} shares its background with another");
+            Assert.NotEqual(background, bitmap.GetPixel(128, 128));
+            Assert.Equal(0, bitmap.GetPixel(2, 2).Alpha);
         }
     }
 
     [Theory]
     [InlineData("http://127.0.0.1:5000/media/avatar/tarn/1/avatar_1.png", 0)]
-    [InlineData("http://127.0.0.1/media/avatar/tarn/1/avatar_11.png", 10)]
+    [InlineData("https://media.tarnkeeper.example/avatar/tarn/1/avatar_11.png", 10)]
     [InlineData("http://127.0.0.1/media/avatar/tarn/1/avatar_12.png", -1)]
     [InlineData("http://127.0.0.1/media/avatar/tarn/1/avatar_0.png", -1)]
     [InlineData("http://127.0.0.1/media/avatar/tarn/1/avatar_3.png.svg", -1)]
+    [InlineData("http://127.0.0.1/media/avatar/tarn/1/avatar_3.png?x=1", -1)]
+    [InlineData("avatar/tarn/1/avatar_3.png", -1)]
     [InlineData("pictures/avatars/bear.svg", 2)]
-    public void The_media_host_s_avatar_n_is_the_n_th_built_in_one(string address, int index)
-    {
-        Assert.Equal(index, Avatar.GetAvatarIndex(address));
-        Assert.Equal(index < 0 ? Avatar.DefaultAvatar : Avatar.BuiltinAvatars[index], Avatar.PictureFor(address));
-    }
+    [InlineData("pictures/avatars/../avatars/bear.svg", -1)]
+    [InlineData("", -1)]
+    public void An_address_shows_the_built_in_avatar_of_its_place_or_none(string address, int place) =>
+        Assert.Equal(place, BuiltinAvatar.PlaceOf(address));
 }

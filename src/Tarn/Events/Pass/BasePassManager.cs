@@ -4,6 +4,7 @@ using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Events.Timed;
 using Tarn.Hearts;
+using Tarn.Profile;
 using Tarn.Services.Analytics;
 
 namespace Tarn.Events.Pass;
@@ -15,7 +16,7 @@ namespace Tarn.Events.Pass;
 /// table fill a coin bundle that golden holders are paid when the month ends. It keeps one record, "pass_state", and
 /// opens no screen: the icon and the pass screen ask it and tell it what they showed.
 /// </summary>
-public abstract partial class BasePassManager : BaseEventManager, IHeartPass
+public abstract partial class BasePassManager : BaseEventManager, IHeartPass, IProfilePass
 {
     public const string STATE_PATH = "pass_state";
 

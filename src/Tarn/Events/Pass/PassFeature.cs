@@ -33,6 +33,7 @@ public static class PassFeature
         if (Managers.Heart is { } hearts)
             hearts.Pass = pass;
         AccountInfo.HoldsGoldenPass = pass.IsVip;
+        Managers.Avatar?.Pass = pass;
         var sale = new GoldenPassSale(pass);
         Managers.Iap?.Pass = sale;
         Managers.BannerShop?.GoldenPass = sale;

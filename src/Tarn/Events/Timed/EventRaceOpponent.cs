@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tarn.App;
 using Tarn.Net;
 
 namespace Tarn.Events.Timed;
@@ -24,7 +25,11 @@ public sealed class EventRaceOpponent : PlayerInfo
 
     public EventRaceOpponent() { }
 
-    /// <summary>A robot with that name and speed, one of the built-in avatars, not yet placed.</summary>
+    /// <summary>A robot with that name and speed and a random built-in avatar, not yet placed.</summary>
+    public EventRaceOpponent(string? name, int speed, bool isVip)
+        : this(name, speed, Managers.Avatar?.TryGetRandomAvatar() ?? "", isVip) { }
+
+    /// <summary>A robot with that name, speed and avatar, not yet placed.</summary>
     public EventRaceOpponent(string? name, int speed, string avatar, bool isVip)
     {
         Name = name;

@@ -141,11 +141,9 @@ public abstract partial class BaseUnicornManager
             for (var k = 0; k < count; k++)
             {
                 var player = players[next++];
-                var avatar = Avatar.BuiltinAvatars[Draws.Range(0, Avatar.BuiltinAvatars.Count)];
                 var robot = new EventRaceOpponent(
                     player.Name,
                     Draws.Range(range.Min, range.Max + 1),
-                    avatar,
                     Draws.Chance(EventRaceOpponent.VipChance)
                 );
                 robot.CopyFrom(player);

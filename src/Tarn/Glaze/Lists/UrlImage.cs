@@ -15,6 +15,15 @@ public sealed class UrlImage : Component
     /// <summary>Where every url image gets its pictures; the game sets it at start-up.</summary>
     public static UrlSpriteLoader? Loader { get; set; }
 
+    /// <summary>The address asked for last; null when none is wanted.</summary>
+    public string? Url => _url;
+
+    /// <summary>
+    /// Stops wanting the address asked for last: a picture that arrives for it is dropped, so the image keeps what
+    /// its owner shows in its place.
+    /// </summary>
+    public void ForgetUrl() => _url = null;
+
     /// <summary>
     /// Loads the picture at the address and shows it, at its own size when <paramref name="nativeSize"/> is set. No
     /// picture (an empty address, a failed download, data that is no image) leaves the image empty; an error of the

@@ -195,16 +195,7 @@ public sealed class UnicornHomeTests : IDisposable
         Assert.Equal(4, Managers.Unicorn.Opponents.Count);
         Assert.All(
             Managers.Unicorn.Opponents,
-            o =>
-                Assert.StartsWith(
-                    "pictures/avatars/",
-                    Tarn.Profile.Avatar.PictureFor(o.Avatar),
-                    StringComparison.Ordinal
-                )
-        );
-        Assert.NotEqual(
-            Tarn.Profile.Avatar.DefaultAvatar,
-            Tarn.Profile.Avatar.PictureFor(Managers.Unicorn.Opponents[0].Avatar)
+            o => Assert.InRange(Tarn.Profile.BuiltinAvatar.PlaceOf(o.Avatar), 0, 10)
         );
         game.Tap(board.Node.Find("SafeArea/CloseButton")!);
         game.Until(() => game.Find<UnicornDetailDialog>() is null);

@@ -54,7 +54,7 @@ public partial class LavaPlayer : Component
     public PlayerInfo GetPlayer() =>
         IsUser
             ? Managers.Account?.UserInfo ?? new PlayerInfo()
-            : new PlayerInfo { Avatar = Avatar.BuiltinAvatars.RandomPick() };
+            : new PlayerInfo { Avatar = Managers.Avatar?.TryGetRandomAvatar() ?? "" };
 
     public void SetAlpha(float alpha)
     {

@@ -18,8 +18,7 @@ public static class PassAvatar
         Kit.Box(name, size, size)
             .Add<Avatar>()
             .RequiresPicture(Avatar.DefaultAvatar)
-            .RequiresPicture(AvatarFrame.PassFramePicture)
-            .With(Avatar.Parts(size, size * RingWidth, AvatarFrame.PassFramePicture));
+            .With(Avatar.Parts(size, size * RingWidth));
 
     /// <summary>Shows the account's own picture in the pass frame; without an account the default picture.</summary>
     public static void ShowOwn(Avatar? avatar)
@@ -28,7 +27,7 @@ public static class PassAvatar
             return;
         if (Managers.Account is { } account)
             avatar.SetAvatar(account.UserInfo);
-        avatar.Node.Find("Frame")?.Get<AvatarFrame>()?.SetAvatarFrame(AvatarFrame.PassFrameName, false);
+        avatar.SetAvatarFrame(AvatarFrame.PASS_VIP);
     }
 
     /// <summary>The account's display name, empty without one.</summary>

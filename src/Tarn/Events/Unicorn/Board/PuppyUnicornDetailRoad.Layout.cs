@@ -68,7 +68,7 @@ public sealed partial class PuppyUnicornDetailRoad
                             .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f)))
                             .At(8, 0)
                             .Add<Avatar>()
-                            .With(Avatar.Parts(54, 4, AvatarFrame.DefaultFramePicture)),
+                            .With(Avatar.Parts(54, 4)),
                         Kit.Box("Badge", 34, 34)
                             .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f)))
                             .At(66, 0)

@@ -125,7 +125,7 @@ internal static class UnicornShots
         {
             var robotScore = result == UnicornResult.Fail && i == 0 ? goal : Math.Min(goal - 1, score + 1 - i);
             opponents.Add(
-                new EventRaceOpponent(names[i], 600, Profile.Avatar.BuiltinAvatars[(i * 3 + 1) % 11], false)
+                new EventRaceOpponent(names[i], 600, ShotAvatar(i * 3 + 1), false)
                 {
                     Score = Math.Max(0, robotScore),
                     LastScore = Math.Max(0, robotScore - 1),
@@ -209,4 +209,8 @@ internal static class UnicornShots
         data.InitialRewardClaimed = stage > 0;
         UnicornOpenBanner.Show(Canvas(host)).Forget();
     }
+
+    // A built-in avatar by its place, so that the shots show the same faces every time.
+    private static string ShotAvatar(int place) =>
+        App.Managers.Avatar?.GetBuiltinAvatarUrls() is { Count: > 0 } urls ? urls[place % urls.Count] : "";
 }

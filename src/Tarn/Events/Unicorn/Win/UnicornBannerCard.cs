@@ -89,10 +89,7 @@ public sealed partial class UnicornBannerCard : Component
             .Add(card)
             .Add(new SlabGraphic { Palette = palette, Style = SlabStyle.Panel with { Radius = 26, Lip = 6 } })
             .With(
-                Kit.Box("Avatar", 76, 76)
-                    .At(0, 34)
-                    .Add<Avatar>()
-                    .With(Avatar.Parts(72, 5, AvatarFrame.DefaultFramePicture)),
+                Kit.Box("Avatar", 76, 76).At(0, 34).Add<Avatar>().With(Avatar.Parts(72, 5)),
                 Kit.Box("Badge", 30, 30).At(34, 64).Add<BadgeTokenContainer>().Active(false),
                 Kit.Box("Name", 120, 34)
                     .At(0, -22)

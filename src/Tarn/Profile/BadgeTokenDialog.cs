@@ -1,0 +1,132 @@
+using SkiaSharp;
+using Tarn.App;
+using Tarn.Common;
+using Tarn.Common.Resources;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Profile;
+
+/// <summary>
+/// One badge token shown large with its name, over the profile: an owned token can be equipped or taken off here;
+/// one not owned says how it is won. A panel of its own on the current canvas, closed by its close button or an equip.
+/// </summary>
+public sealed partial class BadgeTokenDialog : Component
+{
+    public const string PATH = ProfileSettings.BadgeTokenDialogPath;
+
+    public const string EquipKey = "Profile-Equip";
+    public const string UnequipKey = "Profile-Unequip";
+    public const string UnlockTipKey = "Token-UnlockCardTip";
+
+    /// <summary>The equip label's outline while the token is not owned.</summary>
+    public static readonly SKColor LockedOutline = new(0x1D, 0x1D, 0x1D);
+
+    private static readonly Palette LockedPalette = Palette.Custom(0xD4D8E0, 0xA9AFBC, 0x868C99, 0x4A4F5A);
+
+    private ArtTitle? _artTitle;
+    private Button? _closeButton;
+    private Button? _equipButton;
+    private BadgeTokenContainer? _badgeTokenContainer;
+    private Label? _equipLabel;
+    private string _token = "";
+
+    /// <summary>The token shown.</summary>
+    public string ShownToken => _token;
+
+    public Label? EquipLabel => _equipLabel;
+
+    /// <summary>Opens the panel for a token on the current UI canvas; the opener waits until its object is gone.</summary>
+    public static async Task<BadgeTokenDialog?> Show(string token)
+    {
+        var address = ProfileSettings.Default.BadgeTokenDialog ?? PATH;
+        var dialog = await AddressableUtils.AsyncLoadAsSceneObject<BadgeTokenDialog>(
+            address,
+            Utils.GetCurrentUiCanvas()
+        );
+        dialog?._token = token;
+        return dialog;
+    }
+
+    protected override void Awake()
+    {
+        _equipLabel = _equipButton?.Node.Find(KitButton.ContentName + "/Text")?.Get<Label>();
+        _closeButton?.Clicked.Add(OnCloseClicked);
+        _equipButton?.Clicked.Add(() => OnEquipClicked().Forget());
+    }
+
+    protected override void Start()
+    {
+        var avatars = Managers.Avatar;
+        if (avatars is not null)
+            _artTitle?.SetTitleAsync(TitleOf(avatars, _token));
+        // Always the large, unlocked look: the panel shows what the token is, owned or not.
+        _badgeTokenContainer?.SetToken(_token, true, false);
+        if (avatars?.IsBadgeTokenUnlock(_token) == true)
+        {
+            _equipLabel?.Text = Localized.Text(BaseAvatarManager.Table, IsEquipped() ? UnequipKey : EquipKey);
+        }
+        else if (_equipButton is not null)
+        {
+            // The label keeps its text and the button still answers a tap, with the tip.
+            _equipButton.Transition = Transition.None;
+            _equipButton.Get<SlabGraphic>()?.Palette = LockedPalette;
+            _equipLabel?.Style = _equipLabel.Style with { Outline = LockedOutline };
+        }
+    }
+
+    public async Task OnEquipClicked()
+    {
+        if (Managers.Account is not { } account || Managers.Avatar is not { } avatars)
+            return;
+        if (avatars.IsBadgeTokenUnlock(_token))
+        {
+            account.UpdateBadgeToken(IsEquipped() ? BadgeTokenContainer.None : _token);
+            Dismiss();
+            return;
+        }
+        if (Utils.GetCurrentUiCanvas() is { } canvas)
+            await Glaze_Toast.Show(canvas, BaseAvatarManager.Table, UnlockTipKey);
+    }
+
+    public void OnCloseClicked() => Dismiss();
+
+    public void Dismiss() => Glaze_Panel.DestroyPanel(Node);
+
+    private bool IsEquipped() => Managers.Account?.UserInfo.BadgeToken == _token;
+
+    private static async Task<string> TitleOf(BaseAvatarManager avatars, string token) =>
+        await avatars.GetTokenNameAsync(token) ?? "";
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(BadgeTokenDialog dialog) =>
+        Kit.FullScreenDialog(
+            "BadgeTokenDialog",
+            new Image { Color = Dialog.DefaultMaskColor, RaycastTarget = true },
+            dialog,
+            Kit.Card("Card", 560, 640)
+                .At(0, 20)
+                .With(
+                    Kit.Rays("Light", 520).At(0, 40),
+                    Kit.Box("Title", 480, 80)
+                        .At(0, 240)
+                        .Add<ArtTitle>()
+                        .Into(out dialog._artTitle)
+                        .With(Kit.Text("Text", "", KitText.Title(Palette.Gold), 480, 80)),
+                    Kit.Box("Token", 260, 260)
+                        .At(0, 30)
+                        .Add<BadgeTokenContainer>()
+                        .Into(out dialog._badgeTokenContainer),
+                    Kit.Button("EquipButton", Tone.Green, "", 300, 110)
+                        .At(0, -220)
+                        .Into(out dialog._equipButton)
+                        .RequiresText(BaseAvatarManager.Table, EquipKey)
+                        .RequiresText(BaseAvatarManager.Table, UnequipKey)
+                        .RequiresText(BaseAvatarManager.Table, UnlockTipKey)
+                ),
+            Kit.CloseButton().At(250, 330).Into(out dialog._closeButton)
+        );
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using SkiaSharp;
+using Tarn.Common;
+using Tarn.Engine;
+using Tarn.Net;
+
+namespace Tarn.Profile;
+
+/// <summary>
+/// The eleven built-in avatars as the game carries them: a PNG copy of each media-host picture, shown without the
+/// network, and the picture names an older game stored for them.
+/// </summary>
+public static partial class BuiltinAvatar
+{
+    public const int Count = 11;
+
+    /// <summary>The path of avatar N below the media host: this, N and ".png".</summary>
+    public const string MediaPath = "avatar/tarn/1/avatar_";
+
+    /// <summary>The built-in copy of avatar N: this, N and ".png".</summary>
+    public const string CopyPath = "pictures/avatars/avatar_";
+
+    // The addresses an older game stored for the same eleven avatars, in their order.
+    private static readonly string[] Legacy =
+    [
+        "pictures/avatars/fox.svg",
+        "pictures/avatars/frog.svg",
+        "pictures/avatars/bear.svg",
+        "pictures/avatars/cat.svg",
+        "pictures/avatars/panda.svg",
+        "pictures/avatars/penguin.svg",
+        "pictures/avatars/owl.svg",
+        "pictures/avatars/bunny.svg",
+        "pictures/avatars/lion.svg",
+        "pictures/avatars/pig.svg",
+        "pictures/avatars/koala.svg",
+    ];
+
+    private static readonly Dictionary<int, SKImage?> Copies = [];
+
+    /// <summary>The place (0 to 10) of an address an older game stored for a built-in avatar; -1 for any other.</summary>
+    public static int LegacyIndex(string? address) => address is null ? -1 : Array.IndexOf(Legacy, address);
+
+    /// <summary>
+    /// The place of the built-in avatar an address shows: a media-host avatar under any host (the stand-in's port
+    /// changes between runs), or an older game's picture name; -1 for any other address.
+    /// </summary>
+    public static int PlaceOf(string? address)
+    {
+        if (string.IsNullOrEmpty(address))
+            return -1;
+        if (MediaAvatar().Match(address) is { Success: true } media)
+            return int.Parse(media.Groups[1].ValueSpan, CultureInfo.InvariantCulture) - 1;
+        return LegacyIndex(address);
+    }
+
+    /// <summary>The asset of the built-in copy at a place (0 to 10).</summary>
+    public static string CopyOf(int place) => CopyPath + (place + 1).ToString(CultureInfo.InvariantCulture) + ".png";
+
+    /// <summary>The decoded copy at a place, read once per run; null when the game's assets lack it.</summary>
+    public static SKImage? Picture(int place)
+    {
+        if (place is < 0 or >= Count)
+            return null;
+        if (Copies.TryGetValue(place, out var held))
+            return held;
+        SKImage? picture = null;
+        var assets = Runtime.Current.Assets;
+        if (assets.Exists(CopyOf(place)))
+            picture = UrlSpriteLoader.CreateSprite(assets.Load<byte[]>(CopyOf(place)));
+        if (picture is null)
+            Log.Warning($"The built-in avatar {CopyOf(place)} is missing.");
+        Copies[place] = picture;
+        return picture;
+    }
+
+    /// <summary>Forgets the decoded copies, for a fresh game in the same process.</summary>
+    public static void ResetStatics() => Copies.Clear();
+
+    [GeneratedRegex(@"^https?://[^/?#]+(?:/[^?#]*)?/avatar/tarn/1/avatar_([1-9]|1[01])\.png\z")]
+    private static partial Regex MediaAvatar();
+}

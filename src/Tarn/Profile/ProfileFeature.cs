@@ -1,0 +1,22 @@
+using Tarn.Features;
+using Tarn.Net;
+
+namespace Tarn.Profile;
+
+/// <summary>The player's profile: the avatar service, with its built-in avatars, frames, name styles and badge tokens.</summary>
+public static class ProfileFeature
+{
+    public static Feature Feature { get; } =
+        new("profile")
+        {
+            Make = static build =>
+            {
+                var net = NetSettings.Load(build.Setup.Settings, build.Setup.ServerBaseUrl);
+                build.Node.Add(
+                    new AvatarManager { MediaBaseUrl = () => net.MediaBaseUrl, TokenBundleUrl = net.TokenBundleUrl }
+                );
+            },
+            Managers = [App.Managers.AvatarSlot],
+            ResetStatics = BuiltinAvatar.ResetStatics,
+        };
+}
