@@ -11,6 +11,7 @@ using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Hearts;
 using Tarn.Home.Chest;
+using Tarn.Profile;
 using Tarn.Shop;
 using Tarn.Shop.RemoveAds;
 using AudioSystem = Tarn.Engine.Audio.Audio;
@@ -23,6 +24,7 @@ public static class GameFeatures
     public static IReadOnlyList<Feature> All { get; } =
     [
         Managers.Core,
+        ProfileFeature.Feature,
         HeartsFeature.Feature,
         LevelChestFeature.Feature,
         BannerShopFeature.Feature,

@@ -51,6 +51,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Events.SpecialStreak.SpecialStreakManager),
                 typeof(Tarn.Events.StreakLine.StreakLineManager),
                 typeof(Tarn.Events.ChallengeBundle.ChallengeBundleManager),
+                typeof(Tarn.Profile.AvatarManager),
                 typeof(Tarn.Services.Config.ABTestingManager),
                 typeof(Tarn.Events.Lava.LavaManager),
                 typeof(Tarn.Events.Pass.PassManager),
