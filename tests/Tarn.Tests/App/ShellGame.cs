@@ -109,6 +109,27 @@ internal sealed class ShellGame : IDisposable
         Xunit.Assert.True(done(), $"The game never saw {what}.");
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, the game clock going no faster than real time, as in a window:
+    /// a request to a real server then has the game's whole time-out, in real time, to be answered (stepped as fast
+    /// as the machine can, the game would give up on a busy machine's first reply). Fails after
+    /// <paramref name="seconds"/> of it.
+    /// </summary>
+    public void AtRealPace(Func<bool> done, string what, float seconds = 20)
+    {
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        var frames = 0;
+        while (!done() && real.Elapsed < TimeSpan.FromSeconds(seconds))
+        {
+            var ahead = TimeSpan.FromSeconds(frames * Time.FixedDelta) - real.Elapsed;
+            if (ahead > TimeSpan.Zero)
+                Thread.Sleep(ahead);
+            Step();
+            frames++;
+        }
+        Xunit.Assert.True(done(), $"The game never saw {what}.");
+    }
+
     /// <summary>The first active component of this type in the scene, or null.</summary>
     public T? Find<T>()
         where T : Component

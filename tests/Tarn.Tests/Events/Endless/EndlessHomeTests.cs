@@ -64,7 +64,14 @@ public sealed class EndlessHomeTests : IDisposable
                 ],
             }
         );
-        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
+        if (server is null)
+            game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
+        else
+        {
+            // The player registers at the server as the managers start: a purchase then needs no further request.
+            game.AtRealPace(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), "the managers started");
+            Assert.True(Managers.Account!.IsRegistered(), "The player has no account at the game server.");
+        }
         if (game.Find<PrivacyPanel>() is { } privacy)
         {
             game.Run(0.5f);
