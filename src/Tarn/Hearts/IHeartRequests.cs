@@ -1,3 +1,5 @@
+using Tarn.Engine;
+
 namespace Tarn.Hearts;
 
 /// <summary>
@@ -14,4 +16,13 @@ public interface IHeartRequests
 
     /// <summary>Switches the home screen to the team page, when there is a home screen.</summary>
     void GoToTeamPage();
+
+    /// <summary>
+    /// Asks the player to join a team for lives, in the prompt without a host of its own under the parent; true when
+    /// the player chose to join.
+    /// </summary>
+    Task<bool> AskToJoin(Node parent);
+
+    /// <summary>Asks the player to join a team for lives, in a dialog under the parent; ends once it has closed.</summary>
+    Task ShowJoinDialog(Node parent);
 }

@@ -13,7 +13,8 @@ public sealed partial class MoreHeartDialogContent
     private void SetupButtons()
     {
         var rv = Managers.Heart?.IsMoreHeartDialogShowRvBtn() == true && _rvBtn is not null;
-        var extra = (Managers.Heart?.GetTotalFreeHeartCount() ?? 0) >= 1;
+        // With a team service the extra button always shows: it leads to the bank, or asks the player to join a team.
+        var extra = Managers.Heart?.Team is not null || (Managers.Heart?.GetTotalFreeHeartCount() ?? 0) >= 1;
         if (rv)
         {
             _rvBtn!.Clicked.Add(OnClickRvBtn);
@@ -125,8 +126,10 @@ public sealed partial class MoreHeartDialogContent
                 Dismiss(RESULT_ENTER_GAME);
             }
         }
-        else
+        else if (banked > 0 || !CanRequestFreeLives() || Hearts.Team?.HasTeam() != false)
             ShowHeartBank().Forget();
+        else
+            ShowJoinTeam().Forget();
         LogEvent("More_heart_dialog_bank");
     }
 
@@ -156,6 +159,25 @@ public sealed partial class MoreHeartDialogContent
             return;
         }
         Dismiss(_scene == JumpHeartDialogSourceScene.HomeBoosterIn ? RESULT_ENTER_GAME : RESULT_CLOSE);
+    }
+
+    // An empty bank and no team yet: the player is asked to join one, and a yes leads to the team page.
+    private async Task ShowJoinTeam()
+    {
+        if (Hearts.Team is not { } team)
+            return;
+        SetButtonsInteractable(false);
+        Hide();
+        if (await team.AskToJoin(Node.Parent ?? Node))
+        {
+            team.GoToTeamPage();
+            Dismiss(RESULT_CLOSE);
+            return;
+        }
+        if (!Node.IsAlive())
+            return;
+        SetButtonsInteractable(true);
+        Show();
     }
 
     private void OnCloseClicked() => LogEvent("More_heart_dialog_close");

@@ -204,7 +204,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
     }
 
     /// <summary>Whether the team feature is open, so that team mates could be asked for lives.</summary>
-    public static bool CanRequestFreeLives() => false;
+    public static bool CanRequestFreeLives() => Managers.Heart?.Team?.IsUnlocked() == true;
 
     public void UpdateRecoverTime(string text)
     {

@@ -13,8 +13,9 @@ namespace Tarn.Hud;
 /// <summary>
 /// The heart counter as a button, with a badge of the hearts waiting in the bank. A tap lifts the counter above the
 /// screen it opens, so the player sees the count change: the out-of-hearts dialog while hearts can be refilled,
-/// otherwise the bank, or a short note that the hearts are full when the bank is empty. A tap while one of these is
-/// open does nothing, and the counter always drops back when it closes.
+/// otherwise the bank; a player who could join a team but has none is asked to, and without a team service an empty
+/// bank gives a short note that the hearts are full. A tap while one of these is open does nothing, and the counter
+/// always drops back when it closes.
 /// </summary>
 public sealed class Glaze_FreeHeart : Component
 {
@@ -105,7 +106,7 @@ public sealed class Glaze_FreeHeart : Component
             return;
         }
         var canvas = GlazeManager.CurrentUiCanvasOrNull();
-        if (hearts.GetTotalFreeHeartCount() < 1)
+        if (hearts.Team is null && hearts.GetTotalFreeHeartCount() < 1)
         {
             if (canvas is not null)
                 Glaze_Toast.Show(canvas, "GlazeCommon", FullHeartKey).Forget();
@@ -113,9 +114,18 @@ public sealed class Glaze_FreeHeart : Component
         }
         if (Utils.GetCurrentUiCanvas() is not { } parent)
             return;
+        if (ShouldShowJoinTeamDialog())
+        {
+            await hearts.Team!.ShowJoinDialog(parent);
+            return;
+        }
         var bank = await HeartBankDialogContent.ShowInDialog(parent);
         await Wait.Until(() => !bank.IsAlive(), token);
     }
+
+    /// <summary>The team feature is open and the player is in no team yet: full hearts ask the player to join one.</summary>
+    public static bool ShouldShowJoinTeamDialog() =>
+        Managers.Heart?.Team is { } team && team.IsUnlocked() && !team.HasTeam();
 
     protected override void OnDestroy()
     {

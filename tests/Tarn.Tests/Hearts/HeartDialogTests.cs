@@ -210,24 +210,13 @@ public sealed class HeartDialogTests
 
 public sealed class HeartBankTeamTests
 {
-    private sealed class Team(bool inTeam) : IHeartRequests
-    {
-        public int Visits { get; private set; }
-
-        public bool IsUnlocked() => true;
-
-        public bool HasTeam() => inTeam;
-
-        public void GoToTeamPage() => Visits++;
-    }
-
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
     public async Task The_bank_offers_to_ask_the_team_only_to_a_member(bool inTeam, bool offered)
     {
         using var game = new HeartsGame();
-        var team = new Team(inTeam);
+        var team = new FakeTeam { InTeam = inTeam };
         game.Hearts.Team = team;
         var bank = await HeartBankDialogContent.ShowInDialog(game.Game.Runtime.Find("UICanvas")!);
         await game.Game.Wait(0.5f);
