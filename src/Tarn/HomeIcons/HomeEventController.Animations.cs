@@ -37,12 +37,23 @@ public sealed partial class HomeEventController
     /// <summary>Every icon shows what it gained since the last visit, all at once.</summary>
     public Task PlayAddAnimation() => Task.WhenAll(LiveCopy().Select(static w => w.PlayAddAnimation()));
 
-    /// <summary>Each icon that wants to opens its dialog, one after another, in list order.</summary>
+    /// <summary>
+    /// Each icon that wants to opens its dialog, one after another, in list order. A guide's popup ends with the tap
+    /// it points at; the flow that tap started (a board, a track and its own tutorial) runs to its end before the
+    /// next icon's turn, so that no two first visits ever stand over each other.
+    /// </summary>
     public async Task ShowPopupDialog()
     {
         foreach (var widget in LiveCopy())
-            if (widget.IsAlive())
-                await widget.ShowPopupDialog();
+        {
+            if (!widget.IsAlive())
+                continue;
+            await BeforePopup();
+            if (!widget.IsAlive())
+                continue;
+            await widget.ShowPopupDialog();
+            await widget.CurrentFlow;
+        }
     }
 
     /// <summary>

@@ -47,6 +47,12 @@ public sealed partial class HomeEventController : Component
 
     public float WidgetScale => _widgetScale;
 
+    /// <summary>
+    /// Awaited before each icon's popup: the page holds the popups while it is not the page on screen, since a guide
+    /// lifts its icon above the dim where it stands.
+    /// </summary>
+    public Func<Task> BeforePopup { get; set; } = static () => Task.CompletedTask;
+
     /// <summary>A forced guide may show while none has this visit.</summary>
     public static bool CanShowForceGuide() => ForceGuideCount == 0;
 

@@ -68,6 +68,12 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
 
     public PageViewCell? GetCurrentPageViewCell() => GetPageViewCell(_currPageIndex);
 
+    /// <summary>Whether page <paramref name="index"/> is the chosen one and fills the view, no turn under way.</summary>
+    public bool IsShowing(int index) =>
+        index == _currPageIndex
+        && ScrollRect.Content is { } content
+        && MathF.Abs(content.AnchoredPosition.X - GetPositionX(index)) < 0.5f;
+
     /// <summary>The content's anchored x that shows page <paramref name="index"/>.</summary>
     public float GetPositionX(int index) => -index * PageWidth;
 

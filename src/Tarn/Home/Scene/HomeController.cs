@@ -35,6 +35,9 @@ public sealed partial class HomeController : Component
 
     public NavigationBar? NavigationBar => _navigationBar;
 
+    /// <summary>Whether the home page is the page on screen, standing still.</summary>
+    public bool IsHomePageInView => _pageView is not { } view || view.IsShowing(HOME_PAGE_INDEX);
+
     /// <summary>The tab bar's chosen index.</summary>
     public int CurrentPageIndex => _navigationBar?.CurrIndex ?? HOME_PAGE_INDEX;
 

@@ -38,6 +38,7 @@ public sealed partial class HomePage
         var chestPays = _levelBoxMachine.IsAlive() && _levelBoxMachine!.IsGetRewards();
         var widgetPlays = _homeWidget?.HasAnimsToPlay() == true;
         await RunStep(nameof(CheckLevelBoxAnim), CheckLevelBoxAnim);
+        await RunStep(nameof(WaitUntilInView), WaitUntilInView);
         await RunStep(nameof(PlayHomeWidget), () => PlayHomeWidget(chestPays && widgetPlays));
         await RunStep(nameof(CheckEventAnims), CheckEventAnims);
         await RunStep(nameof(CheckPushGuide), CheckPushGuide);
@@ -101,6 +102,15 @@ public sealed partial class HomePage
             ? Wait.Until(() => !PrivacyPanel.IsShowing(runtime), _token)
             : Task.CompletedTask;
     }
+
+    /// <summary>
+    /// Waits while another tab's page is on screen (the tab bar takes taps during the sequence): the panel's and the
+    /// icons' first-visit guides lift their part of this page above a dim, and off screen it could not be tapped.
+    /// </summary>
+    public Task WaitUntilInView() =>
+        HomeController.Current is { IsHomePageInView: false } home
+            ? Wait.Until(() => !home.IsAlive() || home.IsHomePageInView, _token)
+            : Task.CompletedTask;
 
     /// <summary>Shows a pending update notice and waits until it has been dealt with.</summary>
     public async Task CheckForceUpdate()

@@ -50,6 +50,7 @@ public sealed partial class HomePage : Component
         _topNode = Node.Find(HomeScene.TopPath)?.Rect;
         _clickMask = Node.Find(HomeScene.ClickMaskName);
         _eventController = Node.Find(HomeScene.EventControllerPath)?.Get<HomeEventController>();
+        _eventController?.BeforePopup = WaitUntilInView;
         PlayButtonSlot = Node.Find(HomeScene.PlayButtonPath);
         LevelBoxMachineSlot = Node.Find(HomeScene.LevelBoxMachinePath);
         if (LevelBoxMachineSlot is { } slot)
