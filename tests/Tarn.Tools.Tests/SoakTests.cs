@@ -1,3 +1,4 @@
+using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Tools.Soak;
 using Xunit;
@@ -28,10 +29,11 @@ public sealed class SoakTests
         watch.CheckWayOn(59, hasWayOn: false, runtime);
         watch.CheckWayOn(59.5, hasWayOn: true, runtime); // the overlay gave way in time
         watch.CheckWayOn(119, hasWayOn: false, runtime);
-        Assert.Contains(
-            "nothing on the screen took a tap",
-            Assert.Throws<SoakFailure>(() => watch.CheckWayOn(120, hasWayOn: false, runtime)).Message
-        );
+        // What stands on the canvas says why: here a guide's mask, its part lifted onto it out of reach.
+        runtime.AddRoot(new Node("HomeController")).Add(new Node("UICanvas")).Add(new Node("Mask"));
+        var stuck = Assert.Throws<SoakFailure>(() => watch.CheckWayOn(120, hasWayOn: false, runtime)).Message;
+        Assert.Contains("nothing on the screen took a tap", stuck);
+        Assert.Contains("HomeController/UICanvas holds Mask", stuck);
 
         // One button, tapped again and again, that changes nothing.
         watch.Launched(200);

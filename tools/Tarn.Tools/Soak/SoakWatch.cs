@@ -137,10 +137,21 @@ internal sealed class SoakWatch
         }
     }
 
-    /// <summary>What was on screen: the scene and the live roots, with the dialogs on the UI canvas.</summary>
+    /// <summary>
+    /// What was on screen: the scene and the live roots, with what stands on each root's UI canvas (its dialogs, and
+    /// any mask a guide has lifted a part onto, which shows why nothing could be tapped).
+    /// </summary>
     public static string Describe(Runtime runtime)
     {
-        var roots = runtime.Roots.Where(r => r.IsLive && r.ActiveSelf).Select(r => r.Name);
-        return $"scene {GameSceneManager.CurSceneType}; roots {string.Join(", ", roots)}";
+        var live = runtime.Roots.Where(r => r.IsLive && r.ActiveSelf).ToList();
+        var text = $"scene {GameSceneManager.CurSceneType}; roots {string.Join(", ", live.Select(r => r.Name))}";
+        foreach (var root in live)
+        {
+            if (root.Find("UICanvas") is not { ActiveSelf: true } canvas)
+                continue;
+            var shown = canvas.Children.Where(c => c.ActiveSelf).Select(c => c.Name);
+            text += $"; {root.Name}/UICanvas holds {string.Join(", ", shown)}";
+        }
+        return text;
     }
 }
