@@ -12,7 +12,7 @@ namespace Tarn.Profile;
 
 /// <summary>
 /// One badge token shown large with its name, over the profile: an owned token can be equipped or taken off here;
-/// one not owned says how it is won. A panel of its own on the current canvas, closed by its close button or an equip.
+/// one not owned is only shown. A panel of its own on the current canvas, closed by its close button or an equip.
 /// </summary>
 public sealed partial class BadgeTokenDialog : Component
 {
@@ -20,7 +20,6 @@ public sealed partial class BadgeTokenDialog : Component
 
     public const string EquipKey = "Profile-Equip";
     public const string UnequipKey = "Profile-Unequip";
-    public const string UnlockTipKey = "Token-UnlockCardTip";
 
     /// <summary>The equip label's outline while the token is not owned.</summary>
     public static readonly SKColor LockedOutline = new(0x1D, 0x1D, 0x1D);
@@ -55,7 +54,7 @@ public sealed partial class BadgeTokenDialog : Component
     {
         _equipLabel = _equipButton?.Node.Find(KitButton.ContentName + "/Text")?.Get<Label>();
         _closeButton?.Clicked.Add(OnCloseClicked);
-        _equipButton?.Clicked.Add(() => OnEquipClicked().Forget());
+        _equipButton?.Clicked.Add(OnEquipClicked);
     }
 
     protected override void Start()
@@ -71,25 +70,24 @@ public sealed partial class BadgeTokenDialog : Component
         }
         else if (_equipButton is not null)
         {
-            // The label keeps its text and the button still answers a tap, with the tip.
+            // The label keeps its plain word and the button still answers a tap, with the tip.
+            _equipLabel?.Text = Localized.Text(BaseAvatarManager.Table, EquipKey);
             _equipButton.Transition = Transition.None;
             _equipButton.Get<SlabGraphic>()?.Palette = LockedPalette;
             _equipLabel?.Style = _equipLabel.Style with { Outline = LockedOutline };
         }
     }
 
-    public async Task OnEquipClicked()
+    /// <summary>
+    /// An owned token is equipped, or taken off when it is the one worn, and the panel closes. One not owned stays as
+    /// it is: only a card season lists such a token, and its tip is the season's.
+    /// </summary>
+    public void OnEquipClicked()
     {
-        if (Managers.Account is not { } account || Managers.Avatar is not { } avatars)
+        if (Managers.Account is not { } account || Managers.Avatar?.IsBadgeTokenUnlock(_token) != true)
             return;
-        if (avatars.IsBadgeTokenUnlock(_token))
-        {
-            account.UpdateBadgeToken(IsEquipped() ? BadgeTokenContainer.None : _token);
-            Dismiss();
-            return;
-        }
-        if (Utils.GetCurrentUiCanvas() is { } canvas)
-            await Glaze_Toast.Show(canvas, BaseAvatarManager.Table, UnlockTipKey);
+        account.UpdateBadgeToken(IsEquipped() ? BadgeTokenContainer.None : _token);
+        Dismiss();
     }
 
     public void OnCloseClicked() => Dismiss();
@@ -125,7 +123,6 @@ public sealed partial class BadgeTokenDialog : Component
                         .Into(out dialog._equipButton)
                         .RequiresText(BaseAvatarManager.Table, EquipKey)
                         .RequiresText(BaseAvatarManager.Table, UnequipKey)
-                        .RequiresText(BaseAvatarManager.Table, UnlockTipKey)
                 ),
             Kit.CloseButton().At(250, 330).Into(out dialog._closeButton)
         );

@@ -4,7 +4,7 @@ using Tarn.Net;
 namespace Tarn.Profile;
 
 /// <summary>The player's profile: the avatar service, with its built-in avatars, frames, name styles and badge tokens.</summary>
-public static class ProfileFeature
+public static partial class ProfileFeature
 {
     public static Feature Feature { get; } =
         new("profile")
@@ -18,5 +18,6 @@ public static class ProfileFeature
             },
             Managers = [App.Managers.AvatarSlot],
             ResetStatics = BuiltinAvatar.ResetStatics,
+            Shots = ProfileShots.All,
         };
 }
