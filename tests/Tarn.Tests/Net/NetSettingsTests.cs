@@ -47,6 +47,36 @@ public sealed class NetSettingsTests : IDisposable
         Assert.Equal("", NetSettings.Load(Config()).FeedbackUrl);
     }
 
+    [Fact]
+    public void The_media_host_is_the_game_server_s_media_folder_and_a_badge_family_lies_below_it_unless_configured()
+    {
+        var plain = NetSettings.Load(Config(), "http://127.0.0.1:5080/api/");
+        Assert.Equal("http://127.0.0.1:5080/media/", plain.MediaBaseUrl);
+        Assert.Equal("http://127.0.0.1:5080/media/token/token_{0}", plain.TokenBundleUrl);
+
+        var moved = NetSettings.Load(
+            Config(
+                (NetSettings.MediaBaseUrlSetting, "https://cdn.example/m"),
+                (NetSettings.TokenBundleUrlSetting, "https://tokens.example/{0}.zip")
+            ),
+            "http://127.0.0.1:5080/api/"
+        );
+        Assert.Equal("https://cdn.example/m/", moved.MediaBaseUrl);
+        Assert.Equal("https://tokens.example/{0}.zip", moved.TokenBundleUrl);
+
+        // Without a server the media host is the game's own, and the built-in token address wins over its place.
+        Assert.Equal(NetSettings.DefaultMediaBaseUrl, NetSettings.Load(Config()).MediaBaseUrl);
+        Tarn.Services.ProjectConstants.TOKEN_CDN_URL = "https://built-in.example/t/{0}";
+        try
+        {
+            Assert.Equal("https://built-in.example/t/{0}", NetSettings.Load(Config()).TokenBundleUrl);
+        }
+        finally
+        {
+            Tarn.Services.ProjectConstants.TOKEN_CDN_URL = "";
+        }
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("-3")]
