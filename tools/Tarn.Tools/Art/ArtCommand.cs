@@ -104,6 +104,8 @@ public static class ArtCommand
         }
         if (lit)
             Light(canvas, pixels);
+        if (locked)
+            Padlock(canvas, pixels);
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
@@ -142,6 +144,55 @@ public static class ArtCommand
             canvas.DrawOval(new SKRect(r * 0.42f, r * 0.22f, r * 0.78f, r * 0.4f), spot);
         }
         canvas.Restore();
+    }
+
+    // A small gold padlock at the lower right, so that a locked token reads as locked and not as a grey one.
+    private static void Padlock(SKCanvas canvas, int pixels)
+    {
+        var u = pixels / 96f;
+        var body = new SKRect(58 * u, 58 * u, 88 * u, 84 * u);
+        using var outline = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 4 * u,
+            Color = new SKColor(0x7A, 0x3D, 0x08),
+            StrokeCap = SKStrokeCap.Round,
+        };
+        using (
+            var shackle = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 9 * u,
+                Color = new SKColor(0x7A, 0x3D, 0x08),
+            }
+        )
+            canvas.DrawArc(new SKRect(63 * u, 44 * u, 83 * u, 68 * u), 180, 180, false, shackle);
+        using (
+            var inner = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 4 * u,
+                Color = new SKColor(0xFF, 0xD9, 0x4D),
+            }
+        )
+            canvas.DrawArc(new SKRect(63 * u, 44 * u, 83 * u, 68 * u), 180, 180, false, inner);
+        using var fill = new SKPaint { IsAntialias = true };
+        fill.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, body.Top),
+            new SKPoint(0, body.Bottom),
+            [new SKColor(0xFF, 0xD9, 0x4D), new SKColor(0xFF, 0x9E, 0x1F)],
+            SKShaderTileMode.Clamp
+        );
+        canvas.DrawRoundRect(body, 6 * u, 6 * u, fill);
+        canvas.DrawRoundRect(body, 6 * u, 6 * u, outline);
+        using var hole = new SKPaint { IsAntialias = true, Color = new SKColor(0x7A, 0x3D, 0x08) };
+        canvas.DrawCircle(73 * u, 69 * u, 3.5f * u, hole);
+        canvas.DrawRect(71.5f * u, 69 * u, 3 * u, 8 * u, hole);
+        using var gleam = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 170) };
+        canvas.DrawRoundRect(new SKRect(62 * u, 61 * u, 70 * u, 64 * u), 1.5f * u, 1.5f * u, gleam);
     }
 
     private static readonly float[] Greys =
