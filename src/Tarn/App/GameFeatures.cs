@@ -14,6 +14,7 @@ using Tarn.Home.Chest;
 using Tarn.Profile;
 using Tarn.Shop;
 using Tarn.Shop.RemoveAds;
+using Tarn.Teams;
 using AudioSystem = Tarn.Engine.Audio.Audio;
 
 namespace Tarn.App;
@@ -37,6 +38,7 @@ public static class GameFeatures
         RocketBundleFeature.Feature,
         UnicornFeature.Feature,
         ChallengeBundleFeature.Feature,
+        TeamsFeature.Feature,
     ];
 
     /// <summary>The game's features in their orders, made once.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace Tarn.Teams;
 
@@ -6,18 +7,18 @@ namespace Tarn.Teams;
 /// The team feed's entry of a member who bought the golden pass, for the month it names ("yyyy-MM", the entry's
 /// "content"."passMonth"). It counts only in that month.
 /// </summary>
-public sealed class TeamBuyPassLog
+public sealed class TeamBuyPassLog : TeamMessage
 {
     public const string Type = "buy_pass";
 
-    /// <summary>The buyer.</summary>
-    public TeamMember Operator { get; set; } = new();
-
-    /// <summary>When the entry was made, Unix seconds.</summary>
-    public long CreateAt { get; set; }
-
     /// <summary>The month the pass was bought for, "yyyy-MM".</summary>
     public string PassMonth { get; set; } = "";
+
+    public override void ReadFrom(JsonObject obj)
+    {
+        base.ReadFrom(obj);
+        PassMonth = Content(obj)["passMonth"]?.GetValue<string>() ?? "";
+    }
 
     /// <summary>True while the entry's month is the current local year and month; false for any other or none.</summary>
     public bool IsActive() => IsActive(Common.TimeUtils.LocalNow());

@@ -65,7 +65,7 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
     }
 
     public bool IsRewardClaimed() =>
-        _data is { } data && Managers.Pass?.IsTeamMemberRewardClaimed(data.Operator.Id) == true;
+        _data is { } data && Managers.Pass?.IsTeamMemberRewardClaimed(data.Operator?.Id ?? "") == true;
 
     public void UpdateUI()
     {
@@ -85,7 +85,7 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
         if (_data is not { } data)
             return;
         if (_name is { } name)
-            name.Text = data.Operator.Name;
+            name.Text = data.Operator?.Name ?? "";
         if (Managers.Pass is not { } pass)
             return;
         var passName = await pass.GetOngoingPassName(true);
@@ -104,7 +104,7 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
                 PassPurchaseDialogContent.ShowWithDialog(Dialog.CurrentCanvas(), Route).Forget();
             return;
         }
-        pass.ClaimTeamMemberReward(data.Operator.Id);
+        pass.ClaimTeamMemberReward(data.Operator?.Id ?? "");
         Managers.Inventory?.Add(RewardType.Coin.Key, BasePassManager.TEAM_REWARD_COINS, BasePassManager.RewardWay);
         ShowCollectCoinAnim(BasePassManager.TEAM_REWARD_COINS).Forget();
         UpdateUI();
