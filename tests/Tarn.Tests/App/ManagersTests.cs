@@ -55,6 +55,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Services.Config.ABTestingManager),
                 typeof(Tarn.Events.Lava.LavaManager),
                 typeof(Tarn.Events.Pass.PassManager),
+                typeof(Tarn.Teams.TeamManager),
                 typeof(Tarn.Events.Unicorn.UnicornManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
             ],
