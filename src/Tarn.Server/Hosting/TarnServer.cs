@@ -138,6 +138,7 @@ internal sealed class TarnServer : IAsyncDisposable
         NoticeEndpoints.Map(api, context, log);
         EventEndpoints.Map(api, context);
         Passes.PassEndpoints.Map(api, context);
+        Teams.TeamEndpoints.Map(api, context);
         Levels.LevelEndpoints.Map(app, api, context, log);
         FeedbackEndpoints.Map(app, context, log);
         MediaEndpoints.Map(app, context);

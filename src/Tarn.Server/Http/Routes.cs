@@ -13,16 +13,20 @@ internal static class Routes
         this IEndpointRouteBuilder routes,
         string pattern,
         Func<HttpContext, Task<IResult>> handler
-    ) =>
-        routes.MapMethods(
-            pattern,
-            [HttpMethods.Post],
-            async context => await (await handler(context)).ExecuteAsync(context)
-        );
+    ) => routes.MapMethods(pattern, [HttpMethods.Post], Awaiting(handler));
 
     public static void Post(this IEndpointRouteBuilder routes, string pattern, Func<HttpContext, IResult> handler) =>
         routes.MapMethods(pattern, [HttpMethods.Post], context => handler(context).ExecuteAsync(context));
 
+    public static void Put(
+        this IEndpointRouteBuilder routes,
+        string pattern,
+        Func<HttpContext, Task<IResult>> handler
+    ) => routes.MapMethods(pattern, [HttpMethods.Put], Awaiting(handler));
+
     public static void Delete(this IEndpointRouteBuilder routes, string pattern, Func<HttpContext, IResult> handler) =>
         routes.MapMethods(pattern, [HttpMethods.Delete], context => handler(context).ExecuteAsync(context));
+
+    private static RequestDelegate Awaiting(Func<HttpContext, Task<IResult>> handler) =>
+        async context => await (await handler(context)).ExecuteAsync(context);
 }

@@ -11,7 +11,13 @@ namespace Tarn.Server.Storage;
 internal sealed class Database
 {
     /// <summary>The schema's steps, in order: a file of an earlier run takes the steps it has not had yet.</summary>
-    private static readonly string[] Migrations = [SchemaV1, ClaimsOutliveAccounts + SaveRevisions, PassPurchases];
+    private static readonly string[] Migrations =
+    [
+        SchemaV1,
+        ClaimsOutliveAccounts + SaveRevisions,
+        PassPurchases,
+        Teams.TeamSchema.Tables,
+    ];
 
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
