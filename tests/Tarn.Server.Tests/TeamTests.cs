@@ -251,6 +251,30 @@ public sealed class TeamTests
         Assert.Single(await MembersAsync(mate, team));
     }
 
+    [Fact]
+    public async Task The_feed_reads_back_oldest_first_with_each_entrys_member_as_the_game_reads_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var lead = await server.RegisterAsync();
+        using var mate = await server.RegisterAsync();
+        await Rename(lead, "Ada");
+        await Rename(mate, "Mira");
+        var team = await CreateAsync(server, lead, "Otters");
+        await JoinAsync(mate, team);
+        var mateId = (string)(await MineAsync(mate))["member"]!["memberId"]!;
+        await lead.PostAsync("api/member/kickOut", $$"""{"memberId":"{{mateId}}"}""");
+        await mate.SendAsync(HttpMethod.Delete, "api/user");
+
+        var feed = server.Server.Context.Database.Read(c => Teams.TeamStore.ReadFeed(c, null, team, 50));
+        Assert.Equal(2, feed.Count);
+        Json.Equal("""{"code":1,"name":"Mira"}""", feed[0]!["content"]);
+        Assert.Null(feed[0]!["operator"]);
+        Json.Equal("""{"code":2,"name":"Mira"}""", feed[1]!["content"]);
+        Assert.Equal(("log", "Ada"), ((string)feed[1]!["type"]!, (string)feed[1]!["operator"]!["name"]!));
+        Assert.NotNull(feed[1]!["operator"]!["memberId"]);
+        Assert.Single(server.Server.Context.Database.Read(c => Teams.TeamStore.ReadFeed(c, null, team, 1)));
+    }
+
     private static List<(string Type, string Content)> Feed(TestServer server, long team) =>
         server.Server.Context.Database.Read(connection =>
         {

@@ -203,6 +203,57 @@ internal static class TeamStore
             ("$now", now)
         );
 
+    /// <summary>
+    /// The team's latest <paramref name="limit"/> feed entries, oldest first, as the game reads them:
+    /// {"type", "createdAt", "operator", "content"}. The operator is the member who made the entry with the account's
+    /// profile as it is now; an entry whose account is gone has none.
+    /// </summary>
+    public static JsonArray ReadFeed(
+        SqliteConnection connection,
+        SqliteTransaction? transaction,
+        long teamId,
+        int limit
+    )
+    {
+        using var command = connection.Command(
+            transaction,
+            """
+            SELECT f.type, f.content, f.created_at, f.operator_member, a.name, a.avatar, a.avatar_frame,
+                a.name_effects, a.badge_token, a.id
+            FROM team_feed f LEFT JOIN accounts a ON a.id = f.operator_account
+            WHERE f.team_id = $team ORDER BY f.id DESC LIMIT $limit
+            """,
+            ("$team", teamId),
+            ("$limit", limit)
+        );
+        using var reader = command.ExecuteReader();
+        var entries = new List<JsonObject>();
+        while (reader.Read())
+        {
+            var entry = new JsonObject
+            {
+                ["type"] = reader.GetString(0),
+                ["createdAt"] = Time(reader.GetInt64(2)),
+                ["content"] = JsonNode.Parse(reader.GetString(1)),
+            };
+            if (!reader.IsDBNull(9))
+            {
+                var who = new Profile(
+                    reader.NullableString(4),
+                    reader.NullableString(5),
+                    reader.NullableString(6),
+                    reader.NullableString(7),
+                    reader.NullableString(8)
+                ).ToJson();
+                who["memberId"] = reader.NullableString(3);
+                entry["operator"] = who;
+            }
+            entries.Add(entry);
+        }
+        entries.Reverse();
+        return [.. entries];
+    }
+
     /// <summary>A point in time as the game reads it: ISO 8601 in UTC.</summary>
     public static string Time(long unixSeconds) =>
         DateTimeOffset

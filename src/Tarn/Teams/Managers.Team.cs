@@ -14,7 +14,6 @@ public sealed partial class Managers
 
     private static void WireTeam(BaseTeamManager team)
     {
-        team.SetBuiltinLogoUrls(TeamLogos.Addresses(Network?.MediaHostUrl ?? ""));
         if (team is TeamManager game)
             game.JumpToTeamPage = static () => HomeController.Current?.JumpToPage(HomeController.TEAM_PAGE_INDEX);
     }

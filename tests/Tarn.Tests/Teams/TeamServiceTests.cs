@@ -73,6 +73,20 @@ public sealed class TeamServiceTests
         Assert.Equal("new", game.Team.Me.Id);
         Assert.True(game.Team.Me.IsSelf);
         Assert.Equal(Managers.Account!.UserInfo.Name, game.Team.Me.Name);
+
+        // The own record shows the live golden pass whatever it was read with; a team mate's shows what it says.
+        var (me, mate) = (
+            new TeamMember { Id = "new", PassVip = false },
+            new TeamMember { Id = "m2", PassVip = false }
+        );
+        var holds = true;
+        Tarn.Net.AccountInfo.HoldsGoldenPass = () => holds;
+        Assert.Equal((true, "pass", false), (me.PassVip, me.AvatarFrame, mate.PassVip));
+        holds = false;
+        Assert.False(me.PassVip);
+        Tarn.Net.AccountInfo.HoldsGoldenPass = null;
+        me.PassVip = true;
+        Assert.True(me.PassVip);
     }
 
     [Fact]
