@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
 using Tarn.Teams;
 using Tarn.Tests.Net;
 using Xunit;
@@ -239,7 +242,8 @@ public sealed class TeamServiceTests
     public void Leaving_clears_the_team_only_when_the_server_says_the_player_is_out(int status, string body, bool left)
     {
         using var game = InOtters();
-        game.Game.AllowErrors("Network-Error");
+        var canvas = game.Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
         var changes = 0;
         game.Team.OnMyTeamChanged += () => changes++;
         game.Reply("POST team/leave", body, status);
@@ -252,6 +256,9 @@ public sealed class TeamServiceTests
         Assert.Equal(left, changes > 0);
         Assert.Equal(status == 200 ? TeamReply.From((200, body)).Code : status, code);
         Assert.Equal("", game.Requests("POST", "team/leave").Single().Text);
+        game.Settle();
+        var toasts = canvas.GetAllInChildren<Glaze_Toast>().Select(t => t.ContentText!.Text);
+        Assert.Equal(left ? [] : [Localized.Text("MapleCommon", "Network-Error")], toasts);
     }
 
     [Fact]
