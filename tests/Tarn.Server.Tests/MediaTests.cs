@@ -35,6 +35,40 @@ public sealed class MediaTests
     }
 
     [Fact]
+    public async Task The_server_carries_the_eleven_avatars_and_the_badge_family_beside_itself()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var http = new HttpClient();
+        var cancel = TestContext.Current.CancellationToken;
+
+        for (var n = 1; n <= 11; n++)
+        {
+            var bytes = await http.GetByteArrayAsync($"{server.Origin}/media/avatar/tarn/1/avatar_{n}.png", cancel);
+            Assert.Equal([0x89, 0x50, 0x4E, 0x47], bytes[..4]);
+        }
+        var bundle = await http.GetAsync(server.Origin + "/media/token/token_keeper", cancel);
+        Assert.Equal(HttpStatusCode.OK, bundle.StatusCode);
+        Assert.Equal("application/octet-stream", bundle.Content.Headers.ContentType?.MediaType);
+        using var zip = new System.IO.Compression.ZipArchive(await bundle.Content.ReadAsStreamAsync(cancel));
+        Assert.Equal(
+            new[]
+            {
+                "TokenLarge1.png",
+                "TokenLock1.png",
+                "Token1.png",
+                "TokenLarge2.png",
+                "TokenLock2.png",
+                "Token2.png",
+                "ar.json",
+                "de.json",
+                "en.json",
+                "ja.json",
+            }.Order(StringComparer.Ordinal),
+            zip.Entries.Select(e => e.FullName).Order(StringComparer.Ordinal)
+        );
+    }
+
+    [Fact]
     public async Task A_link_in_the_media_or_files_folder_is_not_followed()
     {
         await using var server = await TestServer.StartAsync();
