@@ -162,5 +162,6 @@ public static class ManagersObject
         RandomNameService.Instance = null;
         UrlSpriteLoader.Instance = null;
         UrlImage.Loader = null;
+        FbHelper.Bridge = null;
     }
 }
