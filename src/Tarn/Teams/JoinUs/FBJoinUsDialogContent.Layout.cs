@@ -5,8 +5,8 @@ using Tarn.Services.Localization;
 
 namespace Tarn.Teams;
 
-// The blue frame: the clubhouse by the tarn with players waving from its porch, the coins the first press pays on a
-// gold pill, a line on what the group is, and the one green button.
+// The blue frame: the clubhouse by the tarn with players waving from its porch, a line on what the group is, the
+// coins the first press pays on a gold pill under it (the line takes its place once they are paid), and the button.
 public sealed partial class FBJoinUsDialogContent
 {
     public const string PATH = "FacebookJoin/Prefab/FBJoinUsDialogContent.prefab";
@@ -17,17 +17,17 @@ public sealed partial class FBJoinUsDialogContent
     public const string ButtonKey = "FBJoin-Button";
     public const string FansRewardsKey = "Facebook-FansRewards";
 
-    private const float Height = 920;
+    private const float Height = 900;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(FBJoinUsDialogContent dialog) =>
         Kit.Dialog(Height, title: Localized.Text(StringTables.Glaze, TitleKey))
             .With(
                 Kit.Card("Card", 540, 330)
-                    .At(0, 170)
+                    .At(0, 150)
                     .With(Kit.Rays("Light", 520).At(0, 10), Kit.Picture("Scene", 520, 310, ScenePicture).At(0, -6)),
                 Kit.Box(RewardsName, 260, 84)
-                    .At(0, -28)
+                    .At(0, -250)
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Panel with { Radius = 42 } })
                     .With(
                         Kit.Picture("Coin", 70, Kit.Coin).At(-66, 2),
@@ -39,7 +39,7 @@ public sealed partial class FBJoinUsDialogContent
                     .At(0, DescYWithRewards)
                     .Into(out dialog._desc),
                 Kit.Button("JoinButton", Tone.Green, Localized.Text(StringTables.Glaze, ButtonKey), width: 360)
-                    .At(0, -362)
+                    .At(0, -370)
                     .Into(out dialog._joinBtn)
             )
             .RequiresText(StringTables.Glaze, TitleKey)
