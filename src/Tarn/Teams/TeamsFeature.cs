@@ -1,10 +1,11 @@
 using Tarn.Features;
 using Tarn.Net;
+using Tarn.Services.Analytics;
 
 namespace Tarn.Teams;
 
 /// <summary>The teams: the team service over the game server, with the built-in logos on the media host.</summary>
-public static class TeamsFeature
+public static partial class TeamsFeature
 {
     public static Feature Feature { get; } =
         new("teams")
@@ -13,7 +14,9 @@ public static class TeamsFeature
             {
                 var media = NetSettings.Load(build.Setup.Settings, build.Setup.ServerBaseUrl).MediaBaseUrl;
                 build.Node.Add<TeamManager>().SetBuiltinLogoUrls(TeamLogos.Addresses(media));
+                FbHelper.GroupId = static () => FBJoinUsSettings.Default.GroupId;
             },
             Managers = [App.Managers.TeamSlot],
+            Shots = [.. ViewShots.All],
         };
 }
