@@ -39,36 +39,37 @@ internal static class TeamStore
     public const int Capacity = 30;
 
     /// <summary>The player's membership, or null when the player is in no team.</summary>
-    public static Membership? MembershipOf(SqliteConnection connection, SqliteTransaction? transaction, long accountId)
-    {
-        using var command = connection.Command(
-            transaction,
-            "SELECT id, team_id, role FROM team_members WHERE account_id = $account",
-            ("$account", accountId)
-        );
-        using var reader = command.ExecuteReader();
-        return reader.Read()
-            ? new Membership(reader.GetInt64(0), reader.GetInt64(1), accountId, (TeamRole)reader.GetInt32(2))
-            : null;
-    }
+    public static Membership? MembershipOf(
+        SqliteConnection connection,
+        SqliteTransaction? transaction,
+        long accountId
+    ) => OneMembership(connection, transaction, "m.account_id = $key", accountId);
 
     /// <summary>The membership of member id <paramref name="memberId"/>, or null when there is none.</summary>
     public static Membership? MembershipById(
         SqliteConnection connection,
         SqliteTransaction? transaction,
         string memberId
+    ) =>
+        long.TryParse(memberId, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            ? OneMembership(connection, transaction, "m.id = $key", id)
+            : null;
+
+    private static Membership? OneMembership(
+        SqliteConnection connection,
+        SqliteTransaction? transaction,
+        string where,
+        long key
     )
     {
-        if (!long.TryParse(memberId, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
-            return null;
         using var command = connection.Command(
             transaction,
-            "SELECT team_id, account_id, role FROM team_members WHERE id = $id",
-            ("$id", id)
+            "SELECT m.id, m.team_id, m.account_id, m.role FROM team_members m WHERE " + where,
+            ("$key", key)
         );
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new Membership(id, reader.GetInt64(0), reader.GetInt64(1), (TeamRole)reader.GetInt32(2))
+            ? new Membership(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), (TeamRole)reader.GetInt32(3))
             : null;
     }
 
