@@ -129,6 +129,15 @@ internal sealed class TarnServer : IAsyncDisposable
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Tarn.Server");
         app.Use((http, next) => Refusals.HandleAsync(http, next, log));
+        // A month that has ended is closed before any request after it is handled, so none can change it first.
+        var months = new Ranks.RankMonthClose(context);
+        app.Use(
+            (http, next) =>
+            {
+                months.CloseEnded();
+                return next(http);
+            }
+        );
 
         var api = app.MapGroup(ApiPrefix);
         AccountEndpoints.Map(api, context);
@@ -139,6 +148,7 @@ internal sealed class TarnServer : IAsyncDisposable
         EventEndpoints.Map(api, context);
         Passes.PassEndpoints.Map(api, context);
         Teams.TeamEndpoints.Map(api, context);
+        Ranks.RankEndpoints.Map(api, context);
         Levels.LevelEndpoints.Map(app, api, context, log);
         FeedbackEndpoints.Map(app, context, log);
         MediaEndpoints.Map(app, context);

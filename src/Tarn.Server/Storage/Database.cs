@@ -17,6 +17,7 @@ internal sealed class Database
         ClaimsOutliveAccounts + SaveRevisions,
         PassPurchases,
         Teams.TeamSchema.Tables,
+        Ranks.RankSchema.Tables,
     ];
 
     private const int SqliteBusy = 5;
