@@ -30,7 +30,7 @@ public sealed class LayerTests
             "Tarn.Events.Timed"
         ),
         new("the level and the home screen", "Tarn.Game", "Tarn.Home", "Tarn.Features"),
-        new("the features", "Tarn.Events.*") { IsFeatures = true },
+        new("the features", "Tarn.Events.*", "Tarn.Ranks") { IsFeatures = true },
         new("start-up and the composition root", "Tarn.App", "Tarn.Generated"),
     ];
 

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Tweens;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Ranks;
+
+/// <summary>What the player and team rows share: the place's medal or badge, the entry slide and the own row's light.</summary>
+internal static partial class RankCells
+{
+    private const float RankSize = 84;
+    private const float EnterFrom = 69.52f;
+    private const float Overshoot = -13.24f;
+    private const float Settle = 6.62f;
+
+    /// <summary>The medal alone for the first three places; the badge with the place's number for every other.</summary>
+    public static void ShowRank(Image? image, Label? number, int rank, bool isSelf, string text)
+    {
+        if (image is not null)
+        {
+            image.Picture = UserRankCell.GetRankTexture(rank, isSelf);
+            image.Node.LocalScale = Vector3.One;
+        }
+        if (number is null)
+            return;
+        number.Node.SetActive(rank > 3);
+        number.Text = text;
+    }
+
+    /// <summary>The row slides in from the right, overshoots a little and settles, fading in as it comes.</summary>
+    public static Tween PlayEnterAnimation(Component row, CanvasGroup? group, float delay)
+    {
+        var rect = row.Node.UiRect();
+        group?.Alpha = 0;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = EnterFrom };
+        var sequence = Tween.Sequence();
+        if (group is not null)
+            sequence.Append(group.TweenAlpha(1, 0.08f));
+        sequence.Join(rect.TweenAnchoredX(Overshoot, 0.2f));
+        sequence.Append(rect.TweenAnchoredX(Settle, 0.2f));
+        sequence.Append(rect.TweenAnchoredX(0, 0.13f));
+        return sequence.SetTarget(row.Node).Delay(delay);
+    }
+
+    /// <summary>The place: a picture fitted into its square with the number over it.</summary>
+    public static Blueprint RankBadge() =>
+        Kit.Picture("Rank", RankSize, RankArt.OtherBadge)
+            .With(
+                Kit.Text("Text", "", KitText.OnColour(Palette.Blue, 34) with { Wrap = false }, RankSize - 12, 50)
+                    .At(0, 3)
+            );
+
+    /// <summary>A team's logo in a square of the given size.</summary>
+    public static Blueprint Logo(float size) => Kit.Picture("Logo", size, LogoPicture(1));
+
+    private static string LogoPicture(int n) =>
+        "pictures/teams/logo_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".svg";
+
+    /// <summary>Shows a team's logo by its address: one of the built-in emblems, the first for any other address.</summary>
+    public static void ShowLogo(Node? logo, string? url)
+    {
+        if (logo?.Get<Image>() is not { } image)
+            return;
+        var match = url is null ? null : LogoAddress().Match(url);
+        var n =
+            match is { Success: true }
+            && int.TryParse(
+                match.Groups[1].ValueSpan,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var number
+            )
+            && number is >= 1 and <= 28
+                ? number
+                : 1;
+        image.Picture = LogoPicture(n);
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"/logo_team_([0-9]{1,2})\.png\z")]
+    private static partial System.Text.RegularExpressions.Regex LogoAddress();
+
+    /// <summary>The soft gold light around the player's own plaque.</summary>
+    public static Blueprint Glow(float width, float height) =>
+        Kit.Box("Glow", width, height)
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = Palette.Custom(0xFFF2A8, 0xFFD64A, 0xFFB020, 0xFFC83A),
+                    Style = SlabStyle.Inset with { Radius = 36 },
+                }
+            )
+            .Add(new CanvasGroup { Alpha = 0.55f })
+            .Active(false);
+}
