@@ -12,6 +12,7 @@ using Tarn.Glaze;
 using Tarn.Hearts;
 using Tarn.Home.Chest;
 using Tarn.Profile;
+using Tarn.Ranks;
 using Tarn.Shop;
 using Tarn.Shop.RemoveAds;
 using Tarn.Teams;
@@ -39,6 +40,7 @@ public static class GameFeatures
         UnicornFeature.Feature,
         ChallengeBundleFeature.Feature,
         TeamsFeature.Feature,
+        RankFeature.Feature,
     ];
 
     /// <summary>The game's features in their orders, made once.</summary>

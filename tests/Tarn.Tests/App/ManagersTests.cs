@@ -57,6 +57,7 @@ public sealed class ManagersTests : IDisposable
                 typeof(Tarn.Events.Pass.PassManager),
                 typeof(Tarn.Teams.TeamManager),
                 typeof(Tarn.Events.Unicorn.UnicornManager),
+                typeof(Tarn.Ranks.BaseRankManager),
                 typeof(Tarn.Net.CloudSave.GameServiceManager),
             ],
             managers.StartSequence.Select(m => m.GetType())
