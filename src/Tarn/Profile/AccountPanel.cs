@@ -9,7 +9,7 @@ using Tarn.Services;
 namespace Tarn.Profile;
 
 /// <summary>
-/// The full-screen panel that the sign-in and sign-out dialogs stand in: the screen dims behind them as it fades in,
+/// The full-screen panel of the sign-in and sign-out dialogs and the profile's overlay: the screen dims as it fades in,
 /// and closing fades it out and removes it. A change of account starts the game again from its first scene.
 /// </summary>
 public sealed class AccountPanel : Glaze_Panel

@@ -3,7 +3,10 @@ using Tarn.Net;
 
 namespace Tarn.Profile;
 
-/// <summary>The player's profile: the avatar service, with its built-in avatars, frames, name styles and badge tokens.</summary>
+/// <summary>
+/// The player's profile: the avatar service, with its built-in avatars, frames, name styles and badge tokens, and the
+/// profile's screens.
+/// </summary>
 public static partial class ProfileFeature
 {
     public static Feature Feature { get; } =
@@ -18,6 +21,8 @@ public static partial class ProfileFeature
             },
             Managers = [App.Managers.AvatarSlot],
             ResetStatics = BuiltinAvatar.ResetStatics,
-            Shots = ProfileShots.All,
+            // The home pictures show the home screen, not the profile's one visit by itself.
+            BeforeHomeShot = static () => App.Managers.UserData?.ProfileTutorialPopped = true,
+            Shots = [.. ProfileShots.All, .. CardShots],
         };
 }

@@ -20,7 +20,6 @@ public sealed partial class ProfileSettings
     public const string ProfileDialogPath = Folder + "ProfileDialogContent.prefab";
     public const string ChangeNameDialogPath = Folder + "ChangeNameDialogContent.prefab";
     public const string BadgeTokenDialogPath = Folder + "BadgeTokenDialog.prefab";
-    public const string LockToastPath = Folder + "ProfileLockToast.prefab";
     public const string DefaultFramePath = Folder + "AvatarFrameDefault.prefab";
     public const string PassFramePath = Folder + "AvatarFramePass.prefab";
 
@@ -68,7 +67,7 @@ public sealed partial class ProfileSettings
             ProfileDialog = ProfileDialogPath,
             ChangeNameDialog = ChangeNameDialogPath,
             BadgeTokenDialog = BadgeTokenDialogPath,
-            Toast = LockToastPath,
+            Toast = Glaze.TextToast.PATH,
             DefaultAvatar = DefaultAvatarPicture,
             AvatarFrames = [new("default", DefaultFramePath), new("pass", PassFramePath)],
         };

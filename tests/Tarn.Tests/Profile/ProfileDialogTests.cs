@@ -1,0 +1,163 @@
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Profile;
+using Tarn.Tests.Hearts;
+using Xunit;
+
+namespace Tarn.Tests.Profile;
+
+/// <summary>The player's card: its tabs and pages, what the save button saves, and its tutorial mode.</summary>
+public sealed class ProfileDialogTests : IDisposable
+{
+    private readonly HeartsGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private Tarn.Testing.TestGame Game => _game.Game;
+
+    private static void Named() => Managers.Account!.UpdateUser("Keeper", null);
+
+    private async Task<ProfileDialogContent> Open()
+    {
+        var card = await ProfileDialogContent.ShowInDialog();
+        await Game.Wait(0.5f);
+        return card;
+    }
+
+    private static SkiaSharp.SKColor? SaveOutline(ProfileDialogContent card) =>
+        card.SaveButton!.Node.Find("Content/EnableText")!.Get<Label>()!.Style.Outline;
+
+    [Fact]
+    public async Task Without_badges_to_win_three_tabs_stand_each_opening_the_page_at_its_place()
+    {
+        Named();
+        var card = await Open();
+        var tabs = card.Tabs!;
+        Assert.False(tabs.Find("Token")!.ActiveSelf);
+        Assert.Equal(
+            tabs.Find("Token/Background")!.Get<Image>()!.Picture,
+            tabs.Find("Name/Background")!.Get<Image>()!.Picture
+        ); // the name tab, now last, wears the last tab's look
+        Assert.True(card.AvatarPage!.Node.ActiveSelf);
+
+        await Game.Tap(tabs.Find("Name")!);
+        Assert.True(card.NameEffectPage!.Node.ActiveSelf);
+        Assert.False(card.AvatarPage.Node.ActiveSelf);
+        await Game.Tap(tabs.Find("Frame")!);
+        Assert.True(card.AvatarFramePage!.Node.ActiveSelf);
+        Assert.False(card.NameEffectPage.Node.ActiveSelf);
+        Assert.False(card.BadgeTokenPage!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task A_new_picture_enables_save_and_saving_it_shows_it_on_the_account_while_the_current_one_changes_nothing()
+    {
+        Named();
+        var urls = Managers.Avatar!.GetBuiltinAvatarUrls();
+        Managers.Account!.UpdateUser(new Tarn.Net.PlayerInfo { Avatar = urls[2] });
+        var card = await Open();
+        var page = card.AvatarPage!;
+        Assert.True(page.BuiltinCells[2].IsSelected);
+        Assert.Equal(urls.Count, page.BuiltinCells.Count(c => c.Node.ActiveSelf));
+
+        await Game.Tap(page.BuiltinCells[2].Node);
+        Assert.False(card.SaveButton!.Interactable);
+        Assert.Equal(SkiaSharp.SKColor.Parse("#1D1D1D"), SaveOutline(card));
+
+        await Game.Tap(page.BuiltinCells[5].Node);
+        Assert.True(card.SaveButton.Interactable);
+        Assert.Equal(SkiaSharp.SKColor.Parse("#03290C"), SaveOutline(card));
+        Assert.True(page.BuiltinCells[5].IsSelected && !page.BuiltinCells[2].IsSelected);
+
+        await Game.Tap(card.SaveButton.Node);
+        await Game.Until(() => !card.IsAlive());
+        Assert.Equal(urls[5], Managers.Account.UserInfo.Avatar);
+    }
+
+    [Fact]
+    public async Task A_locked_golden_frame_shows_its_tip_and_is_not_chosen_while_the_plain_one_is()
+    {
+        Named();
+        var card = await Open();
+        await Game.Tap(card.Tabs!.Find("Frame")!);
+        await Game.Wait(0.3f);
+        var page = card.AvatarFramePage!;
+        Assert.Equal(["default", "pass"], page.Cells.Select(c => c.Node.Name == "FrameCell" ? "default" : c.Node.Name));
+        Assert.True(page.Cells[0].Selector!.ActiveSelf); // no frame yet: the first is the current one
+        Assert.True(page.Cells[1].Lock!.ActiveSelf);
+
+        await Game.Tap(page.Cells[1].Node);
+        await Game.Step();
+        Assert.NotNull(Game.Find<TextToast>());
+        Assert.True(page.Cells[0].Selector!.ActiveSelf);
+        Assert.False(card.SaveButton!.Interactable);
+    }
+
+    [Fact]
+    public async Task An_unnamed_player_names_themselves_first_then_finds_a_picture_picked_and_any_close_saves()
+    {
+        Assert.True(ProfileTutorial.ShouldShow());
+        var card = await Open();
+        Assert.True(card.IsTutorial);
+        var rename = Game.Find<ChangeNameDialogContent>()!;
+        Assert.False(rename.CloseButton!.Node.ActiveSelf); // a first name cannot be skipped
+        rename.Input!.Text = "Marsh";
+        rename.OnClickFreeButton();
+        await Game.Wait(0.5f);
+        Assert.True(card.Node.ActiveSelf);
+        Assert.Equal(Localized.Text(Localized.CommonTable, "Profile-TutChoosePhoto"), card.Title!.Get<Label>()!.Text);
+        var picked = card.Edits.Avatar;
+        Assert.Contains(picked, Managers.Avatar!.GetBuiltinAvatarUrls());
+        Assert.True(card.SaveButton!.Interactable);
+        Assert.Equal("Marsh", card.MyName!.Text!.Text);
+
+        await Game.Back(); // the back key saves, as the close button does in the tutorial
+        await Game.Until(() => !card.IsAlive());
+        Assert.Equal(picked, Managers.Account!.UserInfo.Avatar);
+        Assert.Equal("Marsh", Managers.Account.GetName());
+        Assert.False(ProfileTutorial.ShouldShow());
+    }
+
+    [Fact]
+    public async Task No_picture_shows_the_default_one_and_forgets_a_picture_still_on_its_way()
+    {
+        Named();
+        var card = await Open();
+        card.UpdateAvatar("https://media.example/late.png");
+        card.UpdateAvatar(null);
+        Assert.Null(card.MyAvatarImage!.Url);
+        Assert.Equal(ProfileSettings.Default.DefaultAvatar, card.MyAvatarImage.Node.Get<Image>()!.Picture);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    [InlineData(7, 3)]
+    [InlineData(10, 4)]
+    [InlineData(12, 4)]
+    public void A_row_that_is_not_full_still_counts(int cells, int rows) => Assert.Equal(rows, ProfileGrid.Rows(cells));
+
+    [Fact]
+    public async Task The_grid_is_as_tall_as_its_rows_with_their_spacing_and_padding()
+    {
+        var root = Game.Runtime.Find("UICanvas")!.Add(new Node("View") { Rect = new RectTransform() });
+        var content = root.Add(new Node("Content") { Rect = new RectTransform() });
+        content.Add(
+            new GridLayout
+            {
+                CellSize = new(200, 200),
+                Spacing = new(20, 20),
+                Padding = new UiPadding(0, 0, 30, 30),
+            }
+        );
+        for (var i = 0; i < 12; i++)
+            content.Add(new Node($"Cell{i}") { Rect = new RectTransform() });
+        var scroll = root.Add(new ScrollView { Content = content.Rect });
+        await Game.Step();
+        ProfileGrid.ComputeContentSize(scroll);
+        Assert.Equal(920, content.Rect!.Height, 1);
+    }
+}
