@@ -11,7 +11,7 @@ namespace Tarn.Hud;
 // keeps the pill for "Full" or the time to the next heart.
 public sealed partial class HudContainer
 {
-    private const float CounterWidth = 230;
+    private const float CounterWidth = 220;
     private const float CounterHeight = 62;
     private const float IconSize = 86;
     private const float HeartIconSize = 96; // the heart's outline leaves more room around it than the coin's
@@ -23,7 +23,7 @@ public sealed partial class HudContainer
 
     // Each counter's centre from the holder's: the picture on the left reaches further out than the plus on the
     // right, so the pair is shifted by the difference to stand centred.
-    private const float CounterSpacing = 330;
+    private const float CounterSpacing = 284;
     private const float PairShift = (IconSize / 2 - IconInset - (PlusSize / 2 - PlusInset)) / 2;
 
     // What the pill shows between the picture and the plus.

@@ -41,6 +41,7 @@ public sealed partial class HomePage
         await RunStep(nameof(WaitUntilInView), WaitUntilInView);
         await RunStep(nameof(PlayHomeWidget), () => PlayHomeWidget(chestPays && widgetPlays));
         await RunStep(nameof(CheckEventAnims), CheckEventAnims);
+        await RunStep(nameof(CheckProfileTutorial), CheckProfileTutorial);
         await RunStep(nameof(CheckPushGuide), CheckPushGuide);
         IsAnimPlaying = false;
         if (_clickMask.IsAlive())

@@ -56,7 +56,10 @@ public sealed partial class HomePage : Component
         if (LevelBoxMachineSlot is { } slot)
             _levelBoxMachine = CreateLevelBoxMachine(slot);
         if (_topNode is not null)
+        {
+            FindMyAvatar(_topNode.Node);
             CreateHud(_topNode.Node);
+        }
         // After the counters: the button listens to the heart counter that stands when it is made.
         if (PlayButtonSlot is { } buttonSlot && Runtime.Current.Assets.Exists(PlayButton.PATH))
             PlayButton = PlayButton.Create(buttonSlot);

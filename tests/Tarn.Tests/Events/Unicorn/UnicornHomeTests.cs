@@ -71,6 +71,8 @@ public sealed class UnicornHomeTests : IDisposable
             endless.IsNewOpen = false;
         }
         SpecialStreakSeen.Mark();
+        // So has the profile, which an unnamed player meets by itself from level 48.
+        Managers.UserData.ProfileTutorialPopped = true;
         game.Step();
         game.Quit();
     }
