@@ -149,6 +149,8 @@ internal sealed class TarnServer : IAsyncDisposable
         Passes.PassEndpoints.Map(api, context);
         Teams.TeamEndpoints.Map(api, context);
         Ranks.RankEndpoints.Map(api, context);
+        Teams.TeamMessageEndpoints.Map(api, context);
+        Teams.LifeRequestEndpoints.Map(api, context);
         Levels.LevelEndpoints.Map(app, api, context, log);
         FeedbackEndpoints.Map(app, context, log);
         MediaEndpoints.Map(app, context);

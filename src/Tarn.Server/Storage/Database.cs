@@ -18,6 +18,7 @@ internal sealed class Database
         PassPurchases,
         Teams.TeamSchema.Tables,
         Ranks.RankSchema.Tables,
+        Teams.TeamFeedSchema.Tables,
     ];
 
     private const int SqliteBusy = 5;
