@@ -17,6 +17,7 @@ public static partial class TeamsFeature
                 FbHelper.GroupId = static () => FBJoinUsSettings.Default.GroupId;
             },
             Managers = [App.Managers.TeamSlot],
-            Shots = [.. ViewShots.All],
+            RewardWays = [TeamManager.HelpRewardWay],
+            Shots = [.. ViewShots.All, .. TeamFeedShots.All],
         };
 }

@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Hearts;
 using Tarn.Net;
 using Tarn.Teams;
 using Tarn.Testing;
@@ -81,6 +82,66 @@ public sealed class TeamsOnStandInTests : IDisposable
                 Assert.Null(Managers.UserData!.GetString(UserDataKeys.TEAM_INFO, null));
                 var (_, found) = Run(game, team.SearchTeams("Otters"));
                 Assert.Equal(TeamResultCode.GetBlacklisted, Run(game, team.JoinTeam(Assert.Single(found!))));
+            }
+        );
+    }
+
+    [Fact]
+    public void A_life_asked_for_is_given_for_a_coin_and_arrives_under_the_giver_s_name_at_the_next_feed_load()
+    {
+        var (lead, mate) = (Folder(), Folder());
+        var giver = "";
+        Play(
+            lead,
+            40,
+            game =>
+            {
+                var team = Managers.Team!;
+                Assert.Equal(200, Run(game, team.CreateTeam("Otters", team.GetBuiltinLogoUrls()[0], 0)));
+                // The name team mates know the leader by.
+                var (_, members) = Run(game, team.GetTeamMembers(team.GetMyTeam(), true));
+                giver = Assert.Single(members!).Name!;
+            }
+        );
+        Play(
+            mate,
+            36,
+            game =>
+            {
+                var team = Managers.Team!;
+                var (_, found) = Run(game, team.SearchTeams("Otters"));
+                Assert.Equal(200, Run(game, team.JoinTeam(Assert.Single(found!))));
+                Assert.Equal(200, Run(game, team.RequestLife()));
+                Assert.Equal(TeamResultCode.RequestLifeFrequently, Run(game, team.RequestLife()));
+            }
+        );
+        Play(
+            lead,
+            null,
+            game =>
+            {
+                var team = Managers.Team!;
+                var (_, feed) = Run(game, team.GetTeamMessages(true));
+                var request = Assert.Single(feed!.OfType<TeamLifeRequest>());
+                Assert.False(request.IsSelf);
+                var coins = Managers.Inventory!.Coin;
+                Assert.Equal(200, Run(game, team.HelpRequest(request)));
+                team.SendHelpRewards(null);
+                Assert.Equal(coins + TeamManager.COIN_REWARD, Managers.Inventory.Coin);
+                Assert.False(team.CanHelpOther());
+            }
+        );
+        Play(
+            mate,
+            null,
+            game =>
+            {
+                var hearts = Managers.Heart!;
+                Assert.Equal(hearts.MAX_HEART, hearts.GetHeartCount());
+                Run(game, Managers.Team!.GetTeamMessages(true));
+                Await(game, () => hearts.GetFreeHearts().Count == 1);
+                Assert.Equal(new FreeHeart(FreeHeartType.Team, giver), hearts.GetFreeHearts()[0]);
+                Assert.Equal(1, Managers.UserData!.HeartReceived);
             }
         );
     }

@@ -34,6 +34,7 @@ public static class PassFeature
             hearts.Pass = pass;
         AccountInfo.HoldsGoldenPass = pass.IsVip;
         Managers.Avatar?.Pass = pass;
+        Managers.Team?.IsPassActive = pass.CheckActive;
         var sale = new GoldenPassSale(pass);
         Managers.Iap?.Pass = sale;
         Managers.BannerShop?.GoldenPass = sale;
