@@ -23,6 +23,7 @@ public sealed partial class RankNode
     public const string WorldPath = Scopes + "World";
     public const string MastersPath = Scopes + "Masters";
     public const string CountdownPath = "Header/Countdown/Text";
+    public const string CountdownCaptionPath = "Header/Countdown/Caption";
     public const string WallPath = "Wall";
     public const string ContentRootPath = WallPath + "/ContentRoot";
     public const string LoadingPath = WallPath + "/Loading";
@@ -46,6 +47,7 @@ public sealed partial class RankNode
             .RequiresChild(WorldPath + "/Text")
             .RequiresChild(MastersPath + "/Text")
             .RequiresChild(CountdownPath)
+            .RequiresChild(CountdownCaptionPath)
             .RequiresChild(ContentRootPath)
             .RequiresChild(LoadingPath)
             .RequiresChild(NoNetworkPath);

@@ -37,6 +37,7 @@ public sealed partial class RankNode : Component
     private Label? _worldToggleText;
     private Label? _mastersToggleText;
     private Label? _countdownText;
+    private Node? _countdownCaption;
     private Node? _noNetwork;
     private Node? _contentRoot;
     private Node? _loading;
@@ -88,6 +89,7 @@ public sealed partial class RankNode : Component
         _worldToggleText = Node.Find(WorldPath + "/Text")?.Get<Label>();
         _mastersToggleText = Node.Find(MastersPath + "/Text")?.Get<Label>();
         _countdownText = Node.Find(CountdownPath)?.Get<Label>();
+        _countdownCaption = Node.Find(CountdownCaptionPath);
         _noNetwork = Node.Find(NoNetworkPath);
         _contentRoot = Node.Find(ContentRootPath);
         _loading = Node.Find(LoadingPath);
@@ -251,6 +253,7 @@ public sealed partial class RankNode : Component
 
     public void OnCountdownTick(long remaining)
     {
+        _countdownCaption?.SetActive(true);
         if (_countdownText is not null)
             TimeUtils.SetFormatTimeLeft(_countdownText, remaining);
     }
@@ -262,7 +265,12 @@ public sealed partial class RankNode : Component
         ShowActiveContent().Forget();
     }
 
-    private void ShowFinished() => _countdownText?.SetLocalizedString(StringTables.Maple, FinishedKey);
+    // "Ends in" has nothing to say once the month is over: the label reads finished on its own.
+    private void ShowFinished()
+    {
+        _countdownCaption?.SetActive(false);
+        _countdownText?.SetLocalizedString(StringTables.Maple, FinishedKey);
+    }
 
     public void SetLoading(bool show)
     {

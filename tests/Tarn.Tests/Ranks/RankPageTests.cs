@@ -79,6 +79,7 @@ public sealed class RankPageTests : IDisposable
         Assert.True(page.NoNetwork!.ActiveSelf);
         Assert.False(page.UserWorldContent!.TableView!.Node.ActiveSelf);
         Assert.Equal("Finished!", page.CountdownText!.Text);
+        Assert.False(page.Node.Find(RankNode.CountdownCaptionPath)!.ActiveSelf);
     }
 
     [Fact]
