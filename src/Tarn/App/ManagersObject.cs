@@ -163,5 +163,6 @@ public static class ManagersObject
         UrlSpriteLoader.Instance = null;
         UrlImage.Loader = null;
         FbHelper.Bridge = null;
+        FbHelper.GroupId = static () => "";
     }
 }
