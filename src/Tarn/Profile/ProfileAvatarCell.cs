@@ -13,25 +13,38 @@ public sealed class ProfileAvatarCell : Component
     private UrlImage? _urlImage;
     private Image? _frame;
     private Node? _selectTick;
+    private bool _found;
 
-    public Button? Button { get; private set; }
+    public Button? Button => Node.Get<Button>();
 
     public bool IsSelected { get; private set; }
 
-    public UrlImage? Picture => _urlImage;
-
-    protected override void Awake()
+    public UrlImage? Picture
     {
+        get
+        {
+            FindParts();
+            return _urlImage;
+        }
+    }
+
+    // The page fills its cells in its own creation step, which may come before theirs: the parts are found on first
+    // use rather than when the cell is created.
+    private void FindParts()
+    {
+        if (_found)
+            return;
+        _found = true;
         _urlImage = Node.Find("Avatar/Clip/Picture")?.Get<UrlImage>();
         _frame = Node.Find("Frame")?.Get<Image>();
         _selectTick = Node.Find("Tick");
-        Button = Node.Get<Button>();
     }
 
-    public Task SetUrlSpriteAsync(string? url) => _urlImage?.SetUrlSpriteAsync(url) ?? Task.CompletedTask;
+    public Task SetUrlSpriteAsync(string? url) => Picture?.SetUrlSpriteAsync(url) ?? Task.CompletedTask;
 
     public void SetSelected(bool value)
     {
+        FindParts();
         IsSelected = value;
         _frame?.Picture = value ? SelectPicture : UnselectPicture;
         _selectTick?.SetActive(value);

@@ -129,8 +129,26 @@ public static class ProfilePages
         if (!connect)
             return cell;
         return cell.With(
-                Kit.Button("Connect", Palette.Blue, Localized.Text(Table, "Profile-Connect"), CellSize - 24, 52, 26)
-                    .Configure(n => n.Get<Button>()!.Enabled = false)
+                // A label only: a tap on it is the cell's.
+                Kit.Box("Connect", CellSize - 24, 52)
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = Palette.Blue,
+                            Style = SlabStyle.Button with { Radius = 18, Lip = 5 },
+                            RaycastTarget = false,
+                        }
+                    )
+                    .With(
+                        Kit.Text(
+                                "Text",
+                                Localized.Text(Table, "Profile-Connect"),
+                                KitText.Button(Palette.Blue, 26),
+                                CellSize - 40,
+                                40
+                            )
+                            .At(0, 3)
+                    )
                     .At(0, -CellSize / 2 + 30)
             )
             .RequiresText(Table, "Profile-Connect");

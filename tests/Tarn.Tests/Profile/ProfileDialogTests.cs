@@ -121,6 +121,24 @@ public sealed class ProfileDialogTests : IDisposable
     }
 
     [Fact]
+    public async Task An_anonymous_player_may_connect_the_social_network_and_a_refused_login_brings_the_card_back()
+    {
+        Named();
+        var card = await Open();
+        var social = card.AvatarPage!.FacebookCell!;
+        Assert.True(social.Node.Find("Connect")!.ActiveSelf);
+        await Game.Tap(social.Node);
+        var error = await Game.Until<ErrorDialogContent>(); // the desktop has no social network
+        await Game.Wait(0.5f);
+        Assert.False(card.Node.ActiveSelf);
+        error.OnClickCloseButton();
+        await Game.Wait(0.5f);
+        Assert.True(card.Node.ActiveSelf);
+        Assert.Null(MapleLoading.Current);
+        Assert.False(Managers.Account!.IsSignedIn());
+    }
+
+    [Fact]
     public async Task No_picture_shows_the_default_one_and_forgets_a_picture_still_on_its_way()
     {
         Named();
