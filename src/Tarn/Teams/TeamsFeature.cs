@@ -4,7 +4,7 @@ using Tarn.Services.Analytics;
 
 namespace Tarn.Teams;
 
-/// <summary>The teams: the team service over the game server, with the built-in logos on the media host.</summary>
+/// <summary>The teams: the team service over the game server, with the built-in logos on the media host, and its tab on the home screen.</summary>
 public static partial class TeamsFeature
 {
     public static Feature Feature { get; } =
@@ -18,6 +18,8 @@ public static partial class TeamsFeature
             },
             Managers = [App.Managers.TeamSlot],
             RewardWays = [TeamManager.HelpRewardWay],
-            Shots = [.. ViewShots.All, .. TeamFeedShots.All],
+            HomeTabs = [TeamTab()],
+            StringTables = [TeamTexts.Table],
+            Shots = [.. ScreenShots.All, .. ViewShots.All, .. TeamFeedShots.All],
         };
 }
