@@ -135,6 +135,8 @@ public sealed class SocialTests
     {
         var bridge = new Bridge();
         FbHelper.Bridge = bridge;
+        // An earlier game's teams may have left their settings' group here.
+        FbHelper.GroupId = () => "";
         try
         {
             FbHelper.OpenFbGroup();
