@@ -36,8 +36,8 @@ public sealed partial class TeamMemberCell : TableViewCell
 
     public Palette SelfBgSprite { get; set; } = KitColors.Orange;
     public Palette OtherBgSprite { get; set; } = Palette.Blue;
-    public Palette SelfLabelBgSprite { get; set; } = Palette.Cream;
-    public Palette OtherLabelBgSprite { get; set; } = Palette.Cream;
+    public Palette SelfLabelBgSprite { get; set; } = Palette.Custom(0xB8641E, 0x9A4E12, 0x7A3D08, 0x5B1600);
+    public Palette OtherLabelBgSprite { get; set; } = KitColors.Track;
     public string Rank1Texture { get; set; } = Medal1Picture;
     public string Rank2Texture { get; set; } = Medal2Picture;
     public string Rank3Texture { get; set; } = Medal3Picture;
