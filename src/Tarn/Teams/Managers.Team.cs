@@ -16,5 +16,7 @@ public sealed partial class Managers
     {
         if (team is TeamManager game)
             game.JumpToTeamPage = static () => HomeController.Current?.JumpToPage(HomeController.TEAM_PAGE_INDEX);
+        // The hearts' screens ask the team service through a small interface of their own.
+        Heart?.Team = new TeamHeartRequests(team);
     }
 }

@@ -74,6 +74,7 @@ public sealed class FreeHeartTests
     public async Task Full_or_infinite_hearts_open_the_bank_or_say_they_are_full(int banked, bool infinite)
     {
         using var game = new HeartsGame();
+        game.Hearts.Team = null; // the note is for a game without teams; with them the player is asked to join one
         Bank(game, banked);
         if (infinite)
         {

@@ -24,6 +24,7 @@ public sealed class HeartDialogTests
     public async Task With_no_hearts_play_offers_a_refill_that_pays_once_for_a_double_click()
     {
         using var game = new HeartsGame();
+        game.Hearts.Team = null; // a game without teams
         Player(hearts: 0, coins: 1000);
         var dialog = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HomeBoosterIn);
         await game.Game.Wait(0.5f);
