@@ -133,3 +133,25 @@ public sealed class TeamInfoDialogTests
         Assert.Equal(7u, game.Team.GetMyTeam()?.Id);
     }
 }
+
+public sealed class TeamHeartPromptTests
+{
+    [Fact]
+    public async Task Out_of_hearts_with_an_empty_bank_and_no_team_the_extra_button_asks_to_join_one()
+    {
+        using var game = new TeamGame(replies: g => g.Reply("GET member/team", TeamGame.MyTeam(null)));
+        var canvas = game.Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        Managers.UserData!.SetInt(Tarn.Data.UserDataKeys.Heart, 0);
+        Managers.Heart!.LastRecoverHeartTime = (int)Tarn.Common.TimeUtils.GetUnixTimestamp();
+        Assert.True(Tarn.Hearts.MoreHeartDialogContent.CanRequestFreeLives());
+
+        var dialog = game.Run(
+            Tarn.Hearts.MoreHeartDialogContent.ShowInDialog(Tarn.Hearts.JumpHeartDialogSourceScene.HomeBoosterIn)
+        );
+        game.Settle(40);
+        await game.Game.Tap(dialog.Node.Find("ExtraBtn")!);
+        game.StepUntil(() => game.Game.Find<JoinTeamDialogContent>() is not null, "the join prompt");
+        Assert.Null(game.Game.Find<Tarn.Hearts.HeartBankDialogContent>());
+    }
+}
