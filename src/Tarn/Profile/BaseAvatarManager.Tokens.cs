@@ -155,20 +155,13 @@ public partial class BaseAvatarManager
             return null;
         if (await LoadOrDownloadBundleAsync(parsed.BundleName) is not { } bundle)
             return null;
-        if (bundle.Picture(parsed.AssetName) is not { } picture)
+        if (bundle.Show(parsed.AssetName) is not { } image)
         {
             Log.Warning($"The badge-token bundle {parsed.BundleName} has no picture {parsed.AssetName}.");
             return null;
         }
         var node = new Node(parsed.AssetName);
-        node.Add(
-            new Image
-            {
-                Raster = picture,
-                PreserveAspect = true,
-                RaycastTarget = false,
-            }
-        );
+        node.Add(image);
         return node;
     }
 
@@ -196,7 +189,7 @@ public partial class BaseAvatarManager
     public static IReadOnlyDictionary<string, string>? LoadTokenLocaleFile(TokenBundle bundle, string localeCode) =>
         bundle.Table(localeCode);
 
-    /// <summary>Closes every opened bundle.</summary>
+    /// <summary>Closes every opened bundle; the token objects made from them show nothing from then on.</summary>
     public void ReleaseAllTokenBundles()
     {
         foreach (var bundle in _tokenBundleCache.Values)

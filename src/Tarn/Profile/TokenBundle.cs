@@ -1,6 +1,7 @@
 using System.Text.Json;
 using SkiaSharp;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Ui;
 using Tarn.Net;
 
 namespace Tarn.Profile;
@@ -28,6 +29,9 @@ public sealed class TokenBundle : IDisposable
 
     private readonly Dictionary<string, SKImage> _pictures;
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> _tables;
+
+    // The images showing its pictures, which give them up when it closes.
+    private readonly List<Image> _shown = [];
 
     private TokenBundle(
         Dictionary<string, SKImage> pictures,
@@ -78,11 +82,34 @@ public sealed class TokenBundle : IDisposable
     /// <summary>The picture of an asset name ("TokenLarge3"), or null when the bundle has none.</summary>
     public SKImage? Picture(string asset) => _pictures.GetValueOrDefault(asset);
 
+    /// <summary>
+    /// A new image of an asset's picture, or null when the bundle has none. The image shows nothing once the bundle
+    /// is closed.
+    /// </summary>
+    public Image? Show(string asset)
+    {
+        if (Picture(asset) is not { } picture)
+            return null;
+        _shown.RemoveAll(static image => image.IsDestroyed);
+        var image = new Image
+        {
+            Raster = picture,
+            PreserveAspect = true,
+            RaycastTarget = false,
+        };
+        _shown.Add(image);
+        return image;
+    }
+
     /// <summary>The names of one culture, or null when the bundle has no table for it.</summary>
     public IReadOnlyDictionary<string, string>? Table(string culture) => _tables.GetValueOrDefault(culture);
 
     public void Dispose()
     {
+        // A closed picture must not be drawn: the images made from it show nothing from now on.
+        foreach (var image in _shown)
+            image.Raster = null;
+        _shown.Clear();
         foreach (var picture in _pictures.Values)
             picture.Dispose();
         _pictures.Clear();

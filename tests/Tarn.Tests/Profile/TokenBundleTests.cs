@@ -164,6 +164,21 @@ public sealed class TokenBundleTests : IDisposable
         Assert.Equal(whole, File.ReadAllBytes(BundleFile("keeper")));
     }
 
+    [Fact]
+    public void Closing_the_bundles_takes_their_pictures_from_the_tokens_shown_and_the_file_opens_again()
+    {
+        var shown = _game.Run(_avatars.ShowTokenTemplate("keeper_1", false, false))!;
+        Assert.NotNull(shown.Get<Image>()!.Raster);
+
+        _avatars.ReleaseAllTokenBundles();
+
+        // A closed picture is never drawn; the next token reopens the kept file.
+        Assert.True(shown.Get<Image>()!.Raster is null, "a closed picture is still shown");
+        var again = _game.Run(_avatars.ShowTokenTemplate("keeper_1", false, false))!;
+        Assert.Equal(24, again.Get<Image>()!.Raster!.Width);
+        Assert.Single(_downloads);
+    }
+
     [Theory]
     [InlineData("http://media.example/token/token_{0}", false)]
     [InlineData("file:///etc/token_{0}", false)]
