@@ -51,6 +51,7 @@ public static class GameStart
         ManagersObject.ResetServices();
         GameSceneManager.Reset();
         LoadingPanel.Reset();
+        Glaze.MapleLoading.Reset();
         SceneHelper.Reset();
         Vibration.Reset();
         MainThreadDispatcher.Reset();

@@ -51,6 +51,13 @@ public sealed partial class MapleLoading : Component
         instance = null;
     }
 
+    /// <summary>Forgets the overlay of an ended game, for a fresh game in the same process.</summary>
+    public static void Reset()
+    {
+        instance = null;
+        _handle = null;
+    }
+
     protected override void OnEnable()
     {
         _backHandler ??= static () => true;
