@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using SkiaSharp;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
@@ -81,6 +82,10 @@ public sealed class TeamFeedCellTests
         Assert.True(button.ActiveSelf);
         Assert.Equal(canHelp, button.Get<Button>()!.Interactable);
         Assert.Equal(bar, cell.Node.Find("Bubble/Progress/Text")!.Get<Label>()!.Text);
+        // The words dim with the button: light grey over a soft shadow, else white edged in deep green.
+        var words = button.Find("Content/Text")!.Get<Label>()!.Style;
+        Assert.Equal(canHelp ? new SKColor(0xFF, 0xFF, 0xFF) : new SKColor(0xCB, 0xCD, 0xD0), words.Color);
+        Assert.Equal(canHelp ? new SKColor(0x05, 0x14, 0x01) : new SKColor(0, 0, 0, 0x7B), words.Outline);
     }
 
     [Fact]

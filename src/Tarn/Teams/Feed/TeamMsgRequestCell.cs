@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Tarn.App;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
@@ -26,6 +27,7 @@ public sealed partial class TeamMsgRequestCell : TableViewCell
     private BadgeTokenContainer? _badgeToken;
     private ProgressBar? _progressBar;
     private Button? _helpBtn;
+    private Label? _helpBtnText;
     private RectTransform? _ask;
     private TeamLifeRequest? _lifeRequest;
     private bool _isHelped;
@@ -46,6 +48,7 @@ public sealed partial class TeamMsgRequestCell : TableViewCell
         _ask = Node.Find("Bubble/Title/Ask")?.Rect;
         _progressBar = Node.Find("Bubble/Progress")?.Get<ProgressBar>();
         _helpBtn = Node.Find("Bubble/HelpButton")?.Get<Button>();
+        _helpBtnText = _helpBtn?.Node.Find("Content/Text")?.Get<Label>();
     }
 
     protected override void Start() => _helpBtn?.Clicked.Add(OnClickHelpButton);
@@ -71,10 +74,34 @@ public sealed partial class TeamMsgRequestCell : TableViewCell
         {
             _isHelped = lifeRequest.HelpedBy.Contains(myId);
             _helpBtn?.Node.SetActive(true);
-            _helpBtn?.Interactable = !_isHelped && count < max;
+            var canHelp = !_isHelped && count < max;
+            _helpBtn?.Interactable = canHelp;
+            ShowHelpTextState(canHelp);
         }
         RefreshNameLayout();
     }
+
+    // The words dim with the button: through their effect when they carry one, else by their outline alone.
+    private void ShowHelpTextState(bool canHelp)
+    {
+        if (_helpBtnText is not { } text)
+            return;
+        if (text.Node.Get<TextEffectRealtime>() is { } effect)
+        {
+            text.Style = text.Style with { Color = canHelp ? HelpText : HelpTextOff };
+            effect.OutlineColor = canHelp ? HelpOutline : HelpOutlineOff;
+            effect.ApplyFontSettings();
+        }
+        else
+            text.Style = text.Style with { Outline = canHelp ? PlainOutline : PlainOutlineOff };
+    }
+
+    private static readonly SKColor HelpText = new(0xFF, 0xFF, 0xFF);
+    private static readonly SKColor HelpOutline = new(0x05, 0x14, 0x01);
+    private static readonly SKColor HelpTextOff = new(0xCB, 0xCD, 0xD0);
+    private static readonly SKColor HelpOutlineOff = new(0x00, 0x00, 0x00, 0x7B);
+    private static readonly SKColor PlainOutline = new(40, 40, 40);
+    private static readonly SKColor PlainOutlineOff = new(7, 30, 2);
 
     /// <summary>Whether the asker holds this month's golden pass, and so up to eight hearts.</summary>
     public bool IsPassVip(bool isSelf) =>
@@ -106,6 +133,10 @@ public sealed partial class TeamMsgRequestCell : TableViewCell
         var ask = KitText.Body(28) with { Align = TextAlign.Left, Wrap = false };
         var help = Kit.Button("HelpButton", Tone.Green, Localized.Text(TeamFeedKit.Table, "TeamLife-Help"), 170, 84, 34)
             .RequiresText(TeamFeedKit.Table, "TeamLife-Help")
+            .Configure(b =>
+                b.Find($"{KitButton.ContentName}/Text")!
+                    .Add(new TextEffectRealtime { OutlineWidth = TextStyle.DefaultOutlineWidth })
+            )
             .FromTopLeft(TeamFeedKit.BubbleWidth - 190, 84, 170, 84);
         return TeamFeedKit
             .Row(own ? "SelfLifeRequestCell" : "MateLifeRequestCell", Height)
