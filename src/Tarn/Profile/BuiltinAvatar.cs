@@ -3,6 +3,8 @@ using System.Text.RegularExpressions;
 using SkiaSharp;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
 using Tarn.Net;
 
 namespace Tarn.Profile;
@@ -73,6 +75,23 @@ public static partial class BuiltinAvatar
             Log.Warning($"The built-in avatar {CopyOf(place)} is missing.");
         Copies[place] = picture;
         return picture;
+    }
+
+    /// <summary>
+    /// Shows the copy the game carries of a built-in avatar's address on the url image's picture, no download asked
+    /// for and any earlier address forgotten; false for any other address, or when the copy is missing.
+    /// </summary>
+    public static bool TryShowCopy(UrlImage? image, string? address)
+    {
+        if (
+            image?.Node.Get<Image>() is not { } picture
+            || PlaceOf(address) is not (var place and >= 0)
+            || Picture(place) is not { } copy
+        )
+            return false;
+        image.ForgetUrl();
+        picture.Raster = copy;
+        return true;
     }
 
     /// <summary>Forgets the decoded copies, for a fresh game in the same process.</summary>

@@ -40,7 +40,11 @@ public sealed class ProfileAvatarCell : Component
         _selectTick = Node.Find("Tick");
     }
 
-    public Task SetUrlSpriteAsync(string? url) => Picture?.SetUrlSpriteAsync(url) ?? Task.CompletedTask;
+    /// <summary>Shows the picture at the address: a built-in avatar from the game's own copy, offline too.</summary>
+    public Task SetUrlSpriteAsync(string? url) =>
+        BuiltinAvatar.TryShowCopy(Picture, url)
+            ? Task.CompletedTask
+            : Picture?.SetUrlSpriteAsync(url) ?? Task.CompletedTask;
 
     public void SetSelected(bool value)
     {

@@ -205,7 +205,7 @@ public sealed partial class ProfileDialogContent : DialogContent
                 image.ForgetUrl();
                 image.Node.Get<Image>()?.Picture = ProfileSettings.Default.DefaultAvatar ?? Avatar.DefaultAvatar;
             }
-            else
+            else if (!BuiltinAvatar.TryShowCopy(image, avatar))
             {
                 image.SetUrlSpriteAsync(avatar).Forget();
             }

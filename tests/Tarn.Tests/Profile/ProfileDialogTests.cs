@@ -149,6 +149,22 @@ public sealed class ProfileDialogTests : IDisposable
         Assert.Equal(ProfileSettings.Default.DefaultAvatar, card.MyAvatarImage.Node.Get<Image>()!.Picture);
     }
 
+    [Fact]
+    public async Task The_built_in_pictures_show_from_the_game_s_own_copies_with_no_download()
+    {
+        Named();
+        var urls = Managers.Avatar!.GetBuiltinAvatarUrls();
+        Managers.Account!.UpdateUser(new Tarn.Net.PlayerInfo { Avatar = urls[3] });
+        var card = await Open();
+        var cells = card.AvatarPage!.BuiltinCells;
+        for (var i = 0; i < urls.Count; i++)
+            Assert.Same(BuiltinAvatar.Picture(i), cells[i].Picture!.Node.Get<Image>()!.Raster);
+        Assert.Same(BuiltinAvatar.Picture(3), card.MyAvatarImage!.Node.Get<Image>()!.Raster);
+
+        await Game.Tap(cells[7].Node);
+        Assert.Same(BuiltinAvatar.Picture(7), card.MyAvatarImage.Node.Get<Image>()!.Raster);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 1)]
