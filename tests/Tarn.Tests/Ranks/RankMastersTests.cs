@@ -76,4 +76,38 @@ public sealed class RankMastersTests : IDisposable
         Assert.True(page.NoNetwork!.ActiveSelf);
         Assert.Equal(2, view.MastersList!.Count);
     }
+
+    [Fact]
+    public void A_team_card_opens_the_bubble_120_from_its_logo_whose_button_logs_the_team_and_the_info_is_logged()
+    {
+        _game.Reply(RankGame.TeamMasters, RankGame.Masters("teams", "202611"));
+        var page = _game.OpenPage();
+        page.TeamsToggle!.IsOn = true;
+        _game.Shown(page);
+        page.MastersToggle!.IsOn = true;
+        _game.Shown(page);
+        var view = page.TeamMastersContent!;
+        var card = view.TableView!.GetVisibleCells().OfType<TeamMasterCell>().First().Cards[0];
+
+        view.OnClickViewTeam(card);
+        _game.Game.Host.Run(0.3f);
+        var logo = view.Node.InverseTransformPoint(card.GetLogoPosition());
+        Assert.True(view.Bubble!.IsShown);
+        Assert.Equal(logo.Y + (view.Bubble.PointsUp ? -120 : 120), view.Bubble.Position.Y, 0.5f);
+
+        view.OnClickViewButton();
+        view.OnClickInfo();
+        _game.Game.Host.Run(0.3f);
+
+        Assert.False(view.Bubble.IsShown);
+        Assert.Null(view.SelectedCard);
+        Assert.Equal(
+            ["Leaderboard_view_team_click {rank_scope=masters, team_name=Best, team_score=400}"],
+            _game.Logged("Leaderboard_view_team_click")
+        );
+        Assert.Equal(
+            ["Leaderboard_masters_show {top_tab_category=top_teams}"],
+            _game.Logged("Leaderboard_masters_show")
+        );
+    }
 }

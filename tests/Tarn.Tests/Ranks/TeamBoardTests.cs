@@ -123,4 +123,22 @@ public sealed class TeamBoardTests : IDisposable
         Assert.Equal(9, view.MyTeamData!.Rank);
         Assert.True(view.SelfCell!.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void The_bubbles_button_logs_the_chosen_team_and_closes_the_bubble()
+    {
+        var view = OpenTeams(selfRank: 0);
+        view.OnClickViewTeam(Row(view, 2));
+        _game.Game.Host.Run(0.3f);
+
+        view.OnClickViewButton();
+        _game.Game.Host.Run(0.3f);
+
+        Assert.False(view.Bubble!.IsShown);
+        Assert.Null(view.SelectedCell);
+        Assert.Equal(
+            ["Leaderboard_view_team_click {rank_scope=world, team_name=Team 2, team_score=4998}"],
+            _game.Logged("Leaderboard_view_team_click")
+        );
+    }
 }
