@@ -9,7 +9,7 @@ using Tarn.Glaze;
 namespace Tarn.Ranks;
 
 /// <summary>What the player and team rows share: the place's medal or badge, the entry slide and the own row's light.</summary>
-internal static partial class RankCells
+internal static class RankCells
 {
     private const float RankSize = 84;
     private const float EnterFrom = 69.52f;
@@ -52,34 +52,6 @@ internal static partial class RankCells
                 Kit.Text("Text", "", KitText.OnColour(Palette.Blue, 34) with { Wrap = false }, RankSize - 12, 50)
                     .At(0, 3)
             );
-
-    /// <summary>A team's logo in a square of the given size.</summary>
-    public static Blueprint Logo(float size) => Kit.Picture("Logo", size, LogoPicture(1));
-
-    private static string LogoPicture(int n) =>
-        "pictures/teams/logo_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".svg";
-
-    /// <summary>Shows a team's logo by its address: one of the built-in emblems, the first for any other address.</summary>
-    public static void ShowLogo(Node? logo, string? url)
-    {
-        if (logo?.Get<Image>() is not { } image)
-            return;
-        var match = url is null ? null : LogoAddress().Match(url);
-        var n =
-            match is { Success: true }
-            && int.TryParse(
-                match.Groups[1].ValueSpan,
-                System.Globalization.CultureInfo.InvariantCulture,
-                out var number
-            )
-            && number is >= 1 and <= 28
-                ? number
-                : 1;
-        image.Picture = LogoPicture(n);
-    }
-
-    [System.Text.RegularExpressions.GeneratedRegex(@"/logo_team_([0-9]{1,2})\.png\z")]
-    private static partial System.Text.RegularExpressions.Regex LogoAddress();
 
     /// <summary>The soft gold light around the player's own plaque.</summary>
     public static Blueprint Glow(float width, float height) =>

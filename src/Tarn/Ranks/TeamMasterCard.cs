@@ -5,6 +5,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Teams;
 
 namespace Tarn.Ranks;
 
@@ -17,7 +18,7 @@ public sealed class TeamMasterCard : Component
     private Label? _nameText;
     private Label? _scoreText;
     private RectTransform? _scoreBg;
-    private Node? _logo;
+    private TeamLogo? _logo;
 
     /// <summary>The entry the card shows.</summary>
     public TeamRankData? TeamData { get; private set; }
@@ -33,7 +34,7 @@ public sealed class TeamMasterCard : Component
     protected override void Awake()
     {
         _nameText = Node.Find("Name")?.Get<Label>();
-        _logo = Node.Find("Logo");
+        _logo = Node.Find("Logo")?.Get<TeamLogo>();
         _scoreBg = Node.Find("ScoreBg")?.Rect;
         _scoreText = Node.Find("ScoreBg/Score")?.Get<Label>();
         Button = Node.Get<Button>();
@@ -45,13 +46,13 @@ public sealed class TeamMasterCard : Component
         Node.SetActive(true);
         _nameText?.Text = data.Name ?? "";
         MasterScore.Show(_scoreText, _scoreBg, data.Score);
-        RankCells.ShowLogo(_logo, data.Logo);
+        _logo?.SetLogo(data.Logo);
     }
 
     public void SetEmpty() => Node.SetActive(false);
 
     /// <summary>Where the card's logo stands in the world, for the bubble that points at it.</summary>
-    public Vector3 GetLogoPosition() => (_logo ?? Node).Position;
+    public Vector3 GetLogoPosition() => (_logo?.Node ?? Node).Position;
 
     internal static Blueprint Part(string name, float logoSize) =>
         Kit.Box(name, Width, Height)
@@ -59,7 +60,7 @@ public sealed class TeamMasterCard : Component
             .Add(new Button())
             .Add<TeamMasterCard>()
             .With(
-                RankCells.Logo(logoSize).At(0, 62),
+                TeamLogo.Part("Logo", logoSize).At(0, 62),
                 Kit.Text("Name", "", KitText.Body(28) with { Wrap = false, RichTags = false }, Width - 12, 40)
                     .At(0, -40),
                 Kit.Box("ScoreBg", 80, 40)

@@ -7,6 +7,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Teams;
 
 namespace Tarn.Ranks;
 
@@ -44,7 +45,7 @@ public sealed partial class TeamRankCell : TableViewCell
     private Node? _glow;
     private Image? _rank;
     private Label? _rankNumber;
-    private Node? _logo;
+    private TeamLogo? _logo;
     private Label? _name;
     private Label? _capacity;
     private SlabGraphic? _labelBg;
@@ -79,7 +80,7 @@ public sealed partial class TeamRankCell : TableViewCell
         _glow = Node.Find("Glow");
         _rank = Node.Find("Bg/Rank")?.Get<Image>();
         _rankNumber = Node.Find("Bg/Rank/Text")?.Get<Label>();
-        _logo = Node.Find("Bg/Logo");
+        _logo = Node.Find("Bg/Logo")?.Get<TeamLogo>();
         _name = Node.Find("Bg/Name")?.Get<Label>();
         _capacity = Node.Find("Bg/Capacity")?.Get<Label>();
         _labelBg = Node.Find("Bg/LabelBg")?.Get<SlabGraphic>();
@@ -104,7 +105,7 @@ public sealed partial class TeamRankCell : TableViewCell
                 ? BeyondBoard
                 : data.Rank.ToString(CultureInfo.InvariantCulture);
         RankCells.ShowRank(_rank, _rankNumber, data.Rank, isSelf, place);
-        RankCells.ShowLogo(_logo, data.Logo);
+        _logo?.SetLogo(data.Logo);
         _name?.Text = data.Name ?? "";
         _labelBgText?.Text =
             data.MemberCount.ToString(CultureInfo.InvariantCulture)
@@ -135,7 +136,7 @@ public sealed partial class TeamRankCell : TableViewCell
     }
 
     /// <summary>Where the row's logo stands in the world, for the bubble that points at it.</summary>
-    public Vector3 GetLogoPosition() => (_logo ?? Node).Position;
+    public Vector3 GetLogoPosition() => (_logo?.Node ?? Node).Position;
 
     public Tween PlayEnterAnimation(float delay) => RankCells.PlayEnterAnimation(this, _canvasGroup, delay);
 
@@ -161,7 +162,7 @@ public sealed partial class TeamRankCell : TableViewCell
                     .Add(new Button())
                     .With(
                         RankCells.RankBadge().At(-Width / 2 + 66, 2),
-                        RankCells.Logo(88).At(-Width / 2 + 170, 2),
+                        TeamLogo.Part("Logo", 88).At(-Width / 2 + 170, 2),
                         Kit.Text("Name", "", nameStyle, 250, 44).At(-Width / 2 + 350, 18),
                         Kit.Text(
                                 "Capacity",

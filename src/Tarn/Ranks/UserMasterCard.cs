@@ -6,6 +6,7 @@ using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Profile;
+using Tarn.Teams;
 
 namespace Tarn.Ranks;
 
@@ -25,7 +26,7 @@ public sealed class UserMasterCard : Component
     private Label? _teamNameText;
     private Label? _scoreText;
     private RectTransform? _scoreBg;
-    private Node? _teamLogo;
+    private TeamLogo? _teamLogo;
     private Avatar? _avatar;
 
     public UserRankData? Data { get; private set; }
@@ -47,7 +48,7 @@ public sealed class UserMasterCard : Component
         _userNameText = Node.Find("Name")?.Get<Label>();
         _vipNameText = Node.Find("VipName")?.Get<Label>();
         _teamNameText = Node.Find("Team/Name")?.Get<Label>();
-        _teamLogo = Node.Find("Team/Logo");
+        _teamLogo = Node.Find("Team/Logo")?.Get<TeamLogo>();
         _scoreBg = Node.Find("ScoreBg")?.Rect;
         _scoreText = Node.Find("ScoreBg/Score")?.Get<Label>();
         _avatar = Node.Find("Avatar")?.Get<Avatar>();
@@ -64,11 +65,11 @@ public sealed class UserMasterCard : Component
         MasterScore.Show(_scoreText, _scoreBg, data.Score);
         _avatar?.SetAvatar(data);
         var team = data.Team;
-        _teamLogo?.SetActive(team is not null);
+        _teamLogo?.Node.SetActive(team is not null);
         _teamNameText?.Node.SetActive(team is not null);
         if (team is null)
             return;
-        RankCells.ShowLogo(_teamLogo, team.Logo);
+        _teamLogo?.SetLogo(team.Logo);
         _teamNameText?.Text = team.Name ?? "";
     }
 
@@ -110,7 +111,7 @@ public sealed class UserMasterCard : Component
                 Kit.Box("Team", Width - 12, 34)
                     .At(0, -66)
                     .With(
-                        RankCells.Logo(34).At(-(Width - 12) / 2 + 20, 0),
+                        TeamLogo.Part("Logo", 34).At(-(Width - 12) / 2 + 20, 0),
                         Kit.Text(
                                 "Name",
                                 "",

@@ -141,4 +141,29 @@ public sealed class TeamBoardTests : IDisposable
             _game.Logged("Leaderboard_view_team_click")
         );
     }
+
+    // A logo is another player's choice: only the built-in ones show, any other address the first of them.
+    [Fact]
+    public void A_rows_logo_is_the_built_in_one_of_its_address_and_any_other_address_shows_the_first()
+    {
+        var fifth = Managers.Team!.GetBuiltinLogoUrls()[4];
+        _game.Reply(
+            RankGame.TeamBoard,
+            $$$"""
+            {"code":200,"payload":{"selfRank":0,"teams":[
+              {"id":1,"rank":1,"score":9,"name":"Ours","logo":"{{{fifth}}}"},
+              {"id":2,"rank":2,"score":8,"name":"Far","logo":"http://elsewhere.example/logo_team_5.png"}]}}
+            """
+        );
+        var page = _game.OpenPage();
+        page.TeamsToggle!.IsOn = true;
+        _game.Shown(page);
+        var view = page.TeamWorldContent!;
+
+        string Picture(int rank) =>
+            Row(view, rank).Node.Find("Bg/Logo/UrlImage")!.Get<Tarn.Engine.Ui.Image>()!.Picture!;
+
+        Assert.Equal(Tarn.Teams.TeamLogo.PictureOf(4), Picture(1));
+        Assert.Equal(Tarn.Teams.TeamLogo.PictureOf(0), Picture(2));
+    }
 }

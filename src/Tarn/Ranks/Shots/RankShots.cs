@@ -198,7 +198,7 @@ internal static class RankShots
             Id = (uint)(100 + i),
             Rank = rank ?? i,
             Name = TeamNames[i % TeamNames.Length],
-            Logo = TeamLogos.PathOf(i % TeamLogos.Count + 1),
+            Logo = Managers.Team?.GetBuiltinLogoUrls() is { Count: > 0 } logos ? logos[i % logos.Count] : "",
             Score = 9800 - i * 37,
             MemberCount = 30 - i % 12,
             Capacity = 30,
