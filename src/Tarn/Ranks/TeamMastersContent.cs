@@ -5,6 +5,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Services.Analytics;
+using Tarn.Teams;
 
 namespace Tarn.Ranks;
 
@@ -134,6 +135,7 @@ public sealed partial class TeamMastersContent : Component, ITableViewDataSource
             },
             AnalyticsPlatform.All
         );
+        TeamInfoDialogContent.Show(team, TeamWorldContent.ViewTeamSource).Forget();
         _selectedCard = null;
         HideViewButton();
     }

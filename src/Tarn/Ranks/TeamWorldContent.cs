@@ -5,6 +5,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Services.Analytics;
+using Tarn.Teams;
 
 namespace Tarn.Ranks;
 
@@ -243,6 +244,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
             },
             AnalyticsPlatform.All
         );
+        TeamInfoDialogContent.Show(team, ViewTeamSource).Forget();
         _selectedCell = null;
         HideViewButton();
     }

@@ -172,6 +172,19 @@ internal sealed class RankGame : IDisposable
         ];
     }
 
+    /// <summary>The team info dialog the boards opened, once it has come up.</summary>
+    public Tarn.Teams.TeamInfoDialogContent OpenedTeamInfo()
+    {
+        Tarn.Teams.TeamInfoDialogContent? Find() =>
+            Game
+                .Runtime.Find("UICanvas")
+                ?.Descendants()
+                .Select(n => n.Get<Tarn.Teams.TeamInfoDialogContent>())
+                .FirstOrDefault(d => d is not null);
+        Settle(() => Find() is not null);
+        return Find()!;
+    }
+
     public void Dispose()
     {
         Game.Dispose();

@@ -96,6 +96,7 @@ public sealed class RankMastersTests : IDisposable
         Assert.Equal(logo.Y + (view.Bubble.PointsUp ? -120 : 120), view.Bubble.Position.Y, 0.5f);
 
         view.OnClickViewButton();
+        Assert.Equal("Best", _game.OpenedTeamInfo().TeamInfo!.Name);
         view.OnClickInfo();
         _game.Game.Host.Run(0.3f);
 

@@ -132,6 +132,12 @@ public sealed class TeamBoardTests : IDisposable
         _game.Game.Host.Run(0.3f);
 
         view.OnClickViewButton();
+        Assert.Equal("Team 2", _game.OpenedTeamInfo().TeamInfo!.Name);
+        Assert.Contains(
+            "team_source=leaderboard_view_team",
+            Assert.Single(_game.Logged(Tarn.Teams.TeamInfoDialogContent.DetailEvent)),
+            StringComparison.Ordinal
+        );
         _game.Game.Host.Run(0.3f);
 
         Assert.False(view.Bubble!.IsShown);
