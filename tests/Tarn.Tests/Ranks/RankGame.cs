@@ -155,6 +155,17 @@ internal sealed class RankGame : IDisposable
         return node;
     }
 
+    /// <summary>The page, turned by the player to teams and then to masters, each shown in turn.</summary>
+    public RankNode OpenTeamMasters()
+    {
+        var page = OpenPage();
+        page.TeamsToggle!.IsOn = true;
+        Shown(page);
+        page.MastersToggle!.IsOn = true;
+        Shown(page);
+        return page;
+    }
+
     /// <summary>Runs frames, without moving the clock, until the page has shown the board of its tab.</summary>
     public void Shown(RankNode node) => Settle(() => !node.IsLoadingContent && node.ShownTab == node.TabIndex);
 

@@ -81,12 +81,7 @@ public sealed class RankMastersTests : IDisposable
     public void A_team_card_opens_the_bubble_120_from_its_logo_whose_button_logs_the_team_and_the_info_is_logged()
     {
         _game.Reply(RankGame.TeamMasters, RankGame.Masters("teams", "202611"));
-        var page = _game.OpenPage();
-        page.TeamsToggle!.IsOn = true;
-        _game.Shown(page);
-        page.MastersToggle!.IsOn = true;
-        _game.Shown(page);
-        var view = page.TeamMastersContent!;
+        var view = _game.OpenTeamMasters().TeamMastersContent!;
         var card = view.TableView!.GetVisibleCells().OfType<TeamMasterCell>().First().Cards[0];
 
         view.OnClickViewTeam(card);

@@ -29,12 +29,8 @@ public sealed class RankPageTests : IDisposable
     public void Picking_teams_then_masters_logs_each_pick_and_shows_the_team_masters()
     {
         _game.Reply(RankGame.TeamMasters, RankGame.Masters("teams", "202611"));
-        var page = _game.OpenPage();
 
-        page.TeamsToggle!.IsOn = true;
-        _game.Shown(page);
-        page.MastersToggle!.IsOn = true;
-        _game.Shown(page);
+        var page = _game.OpenTeamMasters();
 
         Assert.Equal(RankNode.TAB_TEAM_MASTERS, page.TabIndex);
         Assert.False(page.TeamWorldContent!.Node.ActiveSelf);
