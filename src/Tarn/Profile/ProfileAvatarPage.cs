@@ -89,12 +89,15 @@ public sealed class ProfileAvatarPage : Component
     {
         _fbCell?.SetSelected(IsFacebookAvatar(_currentAvatar));
         for (var i = 0; i < _builtinAvatarCells.Count; i++)
-            _builtinAvatarCells[i].SetSelected(i < _urls.Count && _currentAvatar == _urls[i]);
+            _builtinAvatarCells[i].SetSelected(i < _urls.Count && BuiltinPlace(_currentAvatar) == i);
     }
 
     /// <summary>The account's social picture: bound to the network, and not one of the built-in pictures.</summary>
     public bool IsFacebookAvatar(string? url) =>
-        Managers.Account?.IsFacebookSignedIn() == true && (url is null || !_urls.Contains(url));
+        Managers.Account?.IsFacebookSignedIn() == true && BuiltinPlace(url) < 0;
+
+    // An address an older game stored for a built-in picture counts as the picture at its place.
+    private int BuiltinPlace(string? url) => Managers.Avatar?.GetAvatarIndex(url) ?? _urls.IndexOf(url ?? "");
 
     public void OnAvatarCellSelected(int index)
     {

@@ -165,6 +165,17 @@ public sealed class ProfileDialogTests : IDisposable
         Assert.Same(BuiltinAvatar.Picture(7), card.MyAvatarImage.Node.Get<Image>()!.Raster);
     }
 
+    [Fact]
+    public async Task A_picture_name_an_older_game_stored_marks_the_built_in_picture_of_its_place()
+    {
+        Named();
+        Managers.Account!.UpdateUser(new Tarn.Net.PlayerInfo { Avatar = "pictures/avatars/bear.svg" });
+        var card = await Open();
+        var cells = card.AvatarPage!.BuiltinCells;
+        Assert.Equal([2], Enumerable.Range(0, cells.Count).Where(i => cells[i].IsSelected));
+        Assert.Same(BuiltinAvatar.Picture(2), card.MyAvatarImage!.Node.Get<Image>()!.Raster);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 1)]
