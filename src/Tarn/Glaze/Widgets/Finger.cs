@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Hosting;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 
@@ -27,6 +28,13 @@ public sealed partial class Finger : Component
 
     private Image? _fingerSkeleton;
     private Vector3 _originScale = Vector3.One;
+
+    /// <summary>Whether the hand was last faded in; the window pixel its fingertip was last told at.</summary>
+    private bool _shown;
+    private Vector2? _toldAt;
+
+    /// <summary>How far, in window pixels, the fingertip moves before its new place is told again.</summary>
+    private const float TellAfterPixels = 8;
 
     [Blueprint(Address)]
     private static Blueprint Layout(Finger finger) => Part("Finger");
@@ -82,7 +90,40 @@ public sealed partial class Finger : Component
         Node.Get<ClipPlayer>()?.Play(TapClip, loop: true);
     }
 
-    protected override void OnDestroy() => KillFades();
+    /// <summary>
+    /// While shown, the game's output tells where the fingertip stands in window pixels, again whenever it moves
+    /// (a dialog sliding in carries it), and when it goes: a player driving the window from outside reads it there.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!_shown)
+        {
+            TellGone();
+            return;
+        }
+        if (HeadlessHost.ScreenCentre(Node) is not { } at)
+            return;
+        if (_toldAt is { } told && Vector2.Distance(told, at) < TellAfterPixels)
+            return;
+        _toldAt = at;
+        Log.Info(FormattableString.Invariant($"A finger points at {at.X:0}, {at.Y:0}."));
+    }
+
+    protected override void OnDisable() => TellGone();
+
+    protected override void OnDestroy()
+    {
+        TellGone();
+        KillFades();
+    }
+
+    private void TellGone()
+    {
+        if (_toldAt is null)
+            return;
+        _toldAt = null;
+        Log.Info("The finger is gone.");
+    }
 
     /// <summary>Puts the fingertip on the point and fades in; mirrored, the hand points from the other side.</summary>
     public void ShowFinger(Vector2 anchoredPosition, bool flipX)
@@ -100,6 +141,7 @@ public sealed partial class Finger : Component
 
     private void FadeTo(float alpha)
     {
+        _shown = alpha > 0;
         if (_fingerSkeleton is not { } image)
             return;
         KillFades();
