@@ -9,8 +9,9 @@ namespace Tarn.Tools.Kills;
 /// The real program on a data folder, in a window on the current display, tapped through xdotool by a player of two
 /// minds. Each time the game says a level's scene has come, the player takes the taps that win that level from a
 /// planner and taps each box where it shows, at the moment the planner tapped it. Outside a plan, and once its taps
-/// are spent (the win's dialogs, a level lost), it taps without a plan: anywhere, more where the boxes and the big
-/// buttons stand, and now and then the back key. That walks through the dialogs, opens the shop and comes home.
+/// are spent (the win's dialogs, a level lost), it taps without a plan: on a guide's fingertip while the game says
+/// one shows, else anywhere, more where the boxes and the big buttons stand, and now and then the back key. That
+/// walks through the first visits' guides and the dialogs, opens the shop and comes home.
 /// </summary>
 internal sealed class GameProcess : IDisposable
 {
@@ -37,6 +38,17 @@ internal sealed class GameProcess : IDisposable
 
     private const double LongestPlanWait = 0.1;
 
+    /// <summary>
+    /// Of every hundred inputs outside a plan while a guide's finger shows, how many tap its fingertip: a guide takes
+    /// no other tap, and a first visit home at a later level stands several guides in a row.
+    /// </summary>
+    private const int FingerPercent = 60;
+
+    /// <summary>What the game writes while a guide's finger shows, and when it goes.</summary>
+    internal const string FingerAt = "A finger points at ";
+
+    internal const string FingerGone = "The finger is gone.";
+
     private readonly Process _process;
     private readonly Rng _random;
     private readonly Func<int, int, List<PlannedTap>?> _planner;
@@ -48,6 +60,10 @@ internal sealed class GameProcess : IDisposable
     private double _plannedFor = -1;
     private List<PlannedTap>? _plan;
     private int _nextTap;
+
+    /// <summary>Where the guide's fingertip stands in the window; null while no finger shows.</summary>
+    private Vector2? _finger;
+    private readonly Lock _fingerLock = new();
 
     /// <param name="planner">
     /// The taps that win the level the folder stands at, for a window of this width and height; null when none do.
@@ -84,6 +100,9 @@ internal sealed class GameProcess : IDisposable
                 Volatile.Write(ref _levelCameAt, Started.Elapsed.TotalSeconds);
             else if (line.Contains(SceneCame, StringComparison.Ordinal))
                 Volatile.Write(ref _levelCameAt, -1);
+            if (TellsOfFinger(line, out var finger))
+                lock (_fingerLock)
+                    _finger = finger;
         }
         _process.OutputDataReceived += (_, e) => Keep(e.Data);
         _process.ErrorDataReceived += (_, e) => Keep(e.Data);
@@ -134,6 +153,31 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Counts the plans taken and the taps of them made.</summary>
     public (int Plans, int Taps) Planned { get; private set; }
 
+    /// <summary>Taps made on a guide's fingertip.</summary>
+    public int FingerTaps { get; private set; }
+
+    /// <summary>
+    /// True when a line of the game's output tells of a guide's finger: <paramref name="at"/> is where its tip now
+    /// stands in window pixels, or null when it went.
+    /// </summary>
+    internal static bool TellsOfFinger(string line, out Vector2? at)
+    {
+        at = null;
+        if (line.EndsWith(FingerGone, StringComparison.Ordinal))
+            return true;
+        var from = line.IndexOf(FingerAt, StringComparison.Ordinal);
+        if (from < 0 || !line.EndsWith('.'))
+            return false;
+        if (
+            line[(from + FingerAt.Length)..^1].Split(", ") is not [var x, var y]
+            || !float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var px)
+            || !float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var py)
+        )
+            return false;
+        at = new Vector2(px, py);
+        return true;
+    }
+
     /// <summary>One input, then a pause of a player's length; or, on a plan, a wait for its next tap.</summary>
     public void PlayOnce()
     {
@@ -141,7 +185,15 @@ internal sealed class GameProcess : IDisposable
             return;
         if (PlayPlan())
             return;
-        if (_random.Range(0, 100) < BackKeyPercent)
+        Vector2? finger;
+        lock (_fingerLock)
+            finger = _finger;
+        if (finger is { } tip && _random.Range(0, 100) < FingerPercent)
+        {
+            Click(tip);
+            FingerTaps++;
+        }
+        else if (_random.Range(0, 100) < BackKeyPercent)
             Xdotool("key", "--window", _window, "Escape");
         else
         {

@@ -14,7 +14,8 @@ namespace Tarn.Tools.Kills;
 /// seen once the kill is armed; for half of them, the first of the level index or the race's counts once the player
 /// is about to win a level). Before each kill it reads what the files hold; after it, the game's own managers load the folder and
 /// must hold at least that, with no file they could not read. The next run plays on where the last was killed. The
-/// first half of the runs play a player from the early levels, the second a player from where the race runs.
+/// first half of the runs play a player from the early levels, the second a player from where the race runs. A player
+/// whose runs never made a tap of a plan played no level, and fails the runs: its kills tested nothing.
 /// </summary>
 public static class KillsCommand
 {
@@ -83,6 +84,9 @@ public static class KillsCommand
         public int Plans { get; init; }
 
         public int PlannedTaps { get; init; }
+
+        /// <summary>Taps made on a guide's fingertip.</summary>
+        public int FingerTaps { get; init; }
     }
 
     /// <summary>A player at this level with hearts for the whole run, in a new folder.</summary>
@@ -140,6 +144,8 @@ public static class KillsCommand
                 CultureInfo.InvariantCulture,
                 $"run {run, 3}: killed {how}; level {result.Level + 1}; {result.PlannedTaps} taps of {result.Plans} plans"
             );
+            if (result.FingerTaps > 0)
+                line += string.Create(CultureInfo.InvariantCulture, $"; {result.FingerTaps} taps on a guide's finger");
             if (result.Leftovers > 0)
                 line += string.Create(CultureInfo.InvariantCulture, $"; {result.Leftovers} temporary files left");
             Console.WriteLine(
@@ -150,6 +156,15 @@ public static class KillsCommand
         }
 
         var failed = results.Count(r => r.Failure is not null && !r.NoDisplay);
+        var early = results.Take(earlyRuns).ToList();
+        var late = results.Skip(earlyRuns).ToList();
+        var unplayed = new[]
+        {
+            NothingPlayed("first", StartLevel, early.Where(r => !r.NoDisplay).Select(r => r.PlannedTaps).ToList()),
+            NothingPlayed("second", RaceLevel, late.Where(r => !r.NoDisplay).Select(r => r.PlannedTaps).ToList()),
+        }
+            .OfType<string>()
+            .ToList();
         var noDisplay = results.Count(r => r.NoDisplay);
         var atWrite = results.Count(r => r.KilledDuring is not null);
         var atRecord = results.Count(r => r.KilledDuring is { } file && IsRecord(file));
@@ -161,8 +176,6 @@ public static class KillsCommand
                 .OrderByDescending(g => g.Count())
                 .Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} {g.Count()}"))
         );
-        var early = results.Take(earlyRuns).ToList();
-        var late = results.Skip(earlyRuns).ToList();
         var second =
             late.Count > 0
                 ? string.Create(
@@ -181,13 +194,14 @@ public static class KillsCommand
                     + $"their taps made; {failed} failed; {noDisplay} found no display and were not played."
             )
         );
+        foreach (var line in unplayed)
+            Console.Error.WriteLine($"tarn-tools kills: {line}; the folder stays in {work}.");
         if (failed > 0)
-        {
             Console.Error.WriteLine(
                 $"tarn-tools kills: {failed} runs lost progress or left damage; the folder stays in {work}."
             );
+        if (failed > 0 || unplayed.Count > 0)
             return 1;
-        }
         if (keep is null)
             Directory.Delete(work, recursive: true);
         return 0;
@@ -299,8 +313,21 @@ public static class KillsCommand
             NearWin = recordsOnly,
             Plans = game.Planned.Plans,
             PlannedTaps = game.Planned.Taps,
+            FingerTaps = game.FingerTaps,
         };
     }
+
+    /// <summary>
+    /// Why a player's runs tested nothing: none of them made a tap of a plan, so no level was played and no save of
+    /// a level's end was met; null when one did, or when the player had no run played.
+    /// </summary>
+    internal static string? NothingPlayed(string player, int startLevel, IReadOnlyCollection<int> plannedTaps) =>
+        plannedTaps.Count > 0 && plannedTaps.All(t => t == 0)
+            ? string.Create(
+                CultureInfo.InvariantCulture,
+                $"the {player} player (from level {startLevel}) made no tap of a plan in its {plannedTaps.Count} runs: it never played a level, so its kills tested nothing"
+            )
+            : null;
 
     private static double WinDeadline(GameProcess game) => Math.Max(WinPatience, (game.PlanEnds ?? 0) + WritePatience);
 
