@@ -97,6 +97,22 @@ public sealed class TeamScreensTests
         Assert.Equal(refusal, TeamNames.RefusalOf(typed.Trim()));
 
     [Fact]
+    public void An_unnamed_player_who_creates_a_team_makes_the_profile_first_and_nothing_is_sent()
+    {
+        using var game = new TeamGame(levelIndex: 60, replies: g => g.Reply("GET member/team", TeamGame.MyTeam(null)));
+        var create = OpenCreate(game, NoTeam(game, Page(game)));
+        GiveCoins(100);
+        create.InputField!.Text = "Otters";
+        Done(game, create.OnClickCreate());
+        Assert.False(Managers.Account!.IsChangedName());
+        game.StepUntil(
+            () => game.Game.Runtime.Roots.Any(r => r.GetInChildren<Tarn.Profile.ProfileDialogContent>() is not null),
+            "the profile"
+        );
+        Assert.Equal(0, game.Count("POST", "team/create"));
+    }
+
+    [Fact]
     public void The_create_form_asks_for_coins_before_anything_is_sent_and_pays_only_once_the_server_agreed()
     {
         using var game = new TeamGame(levelIndex: 60, replies: g => g.Reply("GET member/team", TeamGame.MyTeam(null)));

@@ -87,10 +87,10 @@ public sealed partial class CreateTeamContent : Component
     {
         if (Managers.Team is not { } team)
             return;
-        // A team shows its members by name: a player who never chose one chooses it first.
+        // A team shows its members by name and picture: a player who never chose them makes the profile first.
         if (Managers.Account is { } account && !account.IsChangedName())
         {
-            Profile.ChangeNameDialogContent.ShowInDialog().Forget();
+            Profile.ProfileDialogContent.ShowInDialog().Forget();
             return;
         }
         var name = (_inputField?.Text ?? "").Trim();

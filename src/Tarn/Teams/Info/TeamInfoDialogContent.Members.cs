@@ -94,9 +94,12 @@ public sealed partial class TeamInfoDialogContent
             Dismiss(RESULT_CLOSE);
             return;
         }
-        // A player without a chosen name cannot join; the profile, where the name is set, is not part of this game yet.
+        // A player without a chosen name makes the profile first, and joins after.
         if (Managers.Account?.IsChangedName() != true)
+        {
+            Profile.ProfileDialogContent.ShowInDialog().Forget();
             return;
+        }
         if (service.GetMyTeam() is not null)
         {
             if (GlazeManager.CurrentUiCanvasOrNull() is { } canvas)
