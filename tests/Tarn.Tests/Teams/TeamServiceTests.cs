@@ -102,7 +102,7 @@ public sealed class TeamServiceTests
         var (fetched, list) = game.Run(game.Team.GetTeamList(false));
         Assert.True(fetched);
         Assert.Equal(["A", "B"], list!.Select(t => t.Name));
-        Assert.Equal("/api/team/search?lv=35", game.Server.Last.Target);
+        Assert.Equal("/api/team/search?lv=35", game.Requests("GET", "team/search").Last().Target);
         Assert.False(game.Team.IsLoadingTeamList);
 
         game.Game.Clock.Advance(TimeSpan.FromSeconds(30));
@@ -137,7 +137,10 @@ public sealed class TeamServiceTests
         );
         var (code, list) = game.Run(game.Team.SearchTeams("Fish & Chips"));
         Assert.Equal((200, "Fish & Chips"), (code, list!.Single().Name));
-        Assert.Equal("/api/team/search?lv=35&name=Fish%20%26%20Chips", game.Server.Last.Target);
+        Assert.Equal(
+            "/api/team/search?lv=35&name=Fish%20%26%20Chips",
+            game.Requests("GET", "team/search").Last().Target
+        );
 
         game.Reply("GET team/search", """{"code":40003004}""");
         Assert.Equal(TeamResultCode.IllegalTeamName, game.Run(game.Team.SearchTeams("x")).Code);
@@ -278,7 +281,7 @@ public sealed class TeamServiceTests
         edited["requiredLv"] = 75;
         game.Reply("PUT team/7", TeamGame.Envelope(new JsonObject { ["team"] = edited }));
         Assert.True(game.Run(game.Team.UpdateTeam(team, 75)));
-        Assert.Equal("""{"requiredLv":75}""", game.Server.Last.Text);
+        Assert.Equal("""{"requiredLv":75}""", game.Requests("PUT", "team/7").Last().Text);
         Assert.Equal((75, 3, 1), (team.RequiredLv, team.MemberCount, changes));
 
         game.Reply("POST member/kickOut", """{"code":40004001}""");
@@ -287,7 +290,7 @@ public sealed class TeamServiceTests
 
         game.Reply("POST member/kickOut", """{"code":200}""");
         Assert.True(game.Run(game.Team.KickOutMember(team, ivo)));
-        Assert.Equal("""{"memberId":"m3"}""", game.Server.Last.Text);
+        Assert.Equal("""{"memberId":"m3"}""", game.Requests("POST", "member/kickOut").Last().Text);
         Assert.Equal((2, 1), (team.MemberCount, removals));
         Assert.DoesNotContain(ivo, team.Members);
         var note = Assert.IsType<TeamLog>(Assert.Single(game.Team.HeldLogs));
