@@ -82,9 +82,13 @@ public partial class BaseSyncDataManager
         }
         if (!_isDirty || !MayWrite)
             return;
-        _isDirty = false;
+        // The changes stay pending while an earlier write runs: whoever waits for them to reach the disk (a record
+        // that names rewards paid here) must not take the end of that write for the end of theirs.
         while (_isWriting)
             await Wait.NextFrame(Token);
+        if (!_isDirty)
+            return; // written meanwhile, by a save queued later or by the exit's write
+        _isDirty = false;
         _isWriting = true;
         var text = SaveJson.Write(_data);
         var write = ++_nextWrite;

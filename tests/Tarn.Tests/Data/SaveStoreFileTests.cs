@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -176,6 +177,51 @@ public sealed class SaveStoreFileTests : IDisposable
         SpinUntil(() => !sync.IsWriting);
         Assert.Equal(7L, _game.FileContent(_game.DataFile)!["coin"]);
     }
+
+    [Fact]
+    public void A_change_saved_while_an_earlier_write_runs_stays_pending_until_its_own_write_starts()
+    {
+        var sync = _game.StartLocal();
+        sync.SetInt("coin", 1);
+        _game.Settle(sync);
+        // A pipe in the file's place holds the next write where it reads the old file for the backup.
+        File.Delete(_game.DataFile);
+        Assert.Equal(0, MakePipe(_game.DataFile, 0b110_000_000));
+        var held = true;
+        try
+        {
+            sync.SetInt("coin", 2);
+            _game.Step();
+            Assert.True(sync.IsWriting);
+            sync.SetInt("coin", 3);
+            _game.Step(); // its save waits for the write of 2
+
+            held = !Release();
+            Assert.False(held, "the write never read the old file");
+            SpinUntil(() => !sync.IsWriting);
+            Assert.Equal(2L, _game.FileContent(_game.DataFile)!["coin"]);
+            Assert.True(sync.IsDirty, "3 is not on the disk yet");
+            _game.Settle(sync);
+            Assert.Equal(3L, _game.FileContent(_game.DataFile)!["coin"]);
+        }
+        finally
+        {
+            if (held)
+                Release();
+        }
+
+        // Opening the pipe waits for its reader, so a write that never came to read it is not waited for forever.
+        bool Release() =>
+            Task.Run(() =>
+                {
+                    using var pipe = new FileStream(_game.DataFile, FileMode.Open, FileAccess.Write);
+                    pipe.Write("{\"coin\":1}"u8);
+                })
+                .Wait(TimeSpan.FromSeconds(10));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern int MakePipe(string path, uint mode);
 
     [Fact]
     public void The_end_of_the_run_writes_what_the_store_and_the_preferences_hold_pending()

@@ -6,6 +6,7 @@ using Tarn.Events.SpecialStreak;
 using Tarn.Features;
 using Tarn.Testing;
 using Tarn.Tests.Common;
+using Xunit;
 
 namespace Tarn.Tests.Events.SpecialStreak;
 
@@ -113,8 +114,7 @@ internal sealed class SpecialStreakGame : IDisposable
     /// </summary>
     public SpecialStreakGame Kill(string keepIn, Action<string>? onDisk = null)
     {
-        foreach (var file in Directory.GetFiles(Game.DataFolder))
-            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        Game.KeepAsKilled(keepIn);
         onDisk?.Invoke(keepIn);
         var at = Game.Clock.GetUtcNow();
         Dispose();
@@ -122,6 +122,19 @@ internal sealed class SpecialStreakGame : IDisposable
     }
 
     public void FlushWrites() => Game.FinishWrites();
+
+    /// <summary>Steps frames until the synced store's pending save is on the disk, whatever else is still on its way.</summary>
+    public void FlushStore()
+    {
+        var store = Managers.SyncData!;
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while ((store.IsDirty || store.IsWriting) && until.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Game.Runtime.Step();
+            Thread.Sleep(1);
+        }
+        Assert.False(store.IsDirty || store.IsWriting, "the store's save did not reach the disk");
+    }
 
     public void Dispose() => Game.DisposeWithManagers();
 }

@@ -235,8 +235,7 @@ public sealed class SpecialStreakRulesTests
 
             // Killed again, this time once the rewards' save is on the disk and before the record's.
             Assert.NotNull(streak.EnterHome());
-            streak.Game.Runtime.Step();
-            SpinWait.SpinUntil(() => !Managers.SyncData!.IsWriting && !Managers.SyncData.IsDirty);
+            streak.FlushStore();
             streak = streak.Kill(
                 keep,
                 kept => File.WriteAllBytes(Path.Combine(kept, SpecialStreakManager.DATA_PATH), record)
