@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Common;
+using Tarn.Engine.Assets;
 using Tarn.Testing;
 
 namespace Tarn.Tests.Common;
@@ -31,6 +32,25 @@ internal static class ManagersGameEnd
         {
             game.Runtime.Step();
             Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>
+    /// Copies the data folder's files into <paramref name="folder"/> as a killed process leaves them: each file as far
+    /// as it reached the disk. A write still on its way has only its temporary file, which would not be whole; it is
+    /// left out, and so is a file removed while the copy runs.
+    /// </summary>
+    public static void KeepAsKilled(this TestGame game, string folder)
+    {
+        foreach (var file in Directory.GetFiles(game.DataFolder))
+        {
+            if (file.EndsWith(WholeFile.TemporarySuffix, StringComparison.Ordinal))
+                continue;
+            try
+            {
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
+            }
+            catch (FileNotFoundException) { }
         }
     }
 

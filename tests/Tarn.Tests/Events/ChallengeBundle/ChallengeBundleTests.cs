@@ -51,14 +51,10 @@ public sealed class ChallengeBundleTests : IDisposable
 
     private static int Coins => Managers.Inventory!.Coin;
 
-    // Dies as a killed process does: the files as far as they reached the disk are kept for the next start; one that
-    // is still being written is not, as it would not be whole.
+    // Dies as a killed process does: the files as far as they reached the disk are kept for the next start.
     private string Kill(TestGame game)
     {
-        foreach (
-            var file in Directory.GetFiles(game.DataFolder).Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal))
-        )
-            File.Copy(file, Path.Combine(_kept, Path.GetFileName(file)), overwrite: true);
+        game.KeepAsKilled(_kept);
         return _kept;
     }
 

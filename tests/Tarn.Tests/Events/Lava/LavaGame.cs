@@ -82,8 +82,7 @@ internal sealed class LavaGame : IDisposable
     /// </summary>
     public LavaGame Kill(string keepIn, Action<string>? onDisk = null)
     {
-        foreach (var file in Directory.GetFiles(Game.DataFolder))
-            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        Game.KeepAsKilled(keepIn);
         onDisk?.Invoke(keepIn);
         var at = Game.Clock.GetUtcNow();
         Dispose();

@@ -126,8 +126,7 @@ internal sealed class UnicornGame : IDisposable
     /// <summary>Dies as a killed process does, with the files as they reached the disk, and starts again on them.</summary>
     public UnicornGame Kill(string keepIn, Action<string>? onDisk = null)
     {
-        foreach (var file in Directory.GetFiles(Game.DataFolder))
-            File.Copy(file, Path.Combine(keepIn, Path.GetFileName(file)), overwrite: true);
+        Game.KeepAsKilled(keepIn);
         onDisk?.Invoke(keepIn);
         var at = Game.Clock.GetUtcNow();
         Dispose();
