@@ -149,6 +149,32 @@ public sealed class TeamFeedTests
     }
 
     [Fact]
+    public async Task The_team_and_each_giver_count_the_lives_given_this_week()
+    {
+        await using var server = await TestServer.StartAsync();
+        var players = await TeamAsync(server, 2);
+        var askerId = await MemberIdAsync(players[0]);
+        var giverId = await MemberIdAsync(players[1]);
+        Assert.Equal(200, await CodeAsync(players[0].PostAsync("api/request")));
+        Assert.Equal(200, await HelpAsync(players[1], askerId));
+        Assert.Equal(200, await HelpAsync(players[2], askerId));
+
+        async Task<(int Team, int Giver, int Asker)> HelpsAsync()
+        {
+            var mine = (await players[0].GetAsync("api/member/team")).Json["payload"]!;
+            var team = (long)mine["team"]!["id"]!;
+            var members = (JsonArray)
+                (await players[0].GetAsync($"api/team/{team}/members")).Json["payload"]!["members"]!;
+            int Of(string id) => (int)members.Single(m => (string)m!["memberId"]! == id)!["weeklyHelps"]!;
+            return ((int)mine["team"]!["weeklyHelps"]!, Of(giverId), Of(askerId));
+        }
+
+        Assert.Equal((2, 1, 0), await HelpsAsync());
+        server.Clock.Advance(TimeSpan.FromDays(7));
+        Assert.Equal((0, 0, 0), await HelpsAsync());
+    }
+
+    [Fact]
     public async Task A_request_closes_when_full_and_a_golden_pass_holder_s_takes_eight()
     {
         await using var server = await TestServer.StartAsync();

@@ -54,7 +54,7 @@ internal static partial class TeamEndpoints
             return Reply.Payload(
                 new JsonObject
                 {
-                    ["team"] = member is null ? null : TeamStore.Team(connection, null, member.TeamId),
+                    ["team"] = member is null ? null : TeamStore.Team(connection, null, member.TeamId, server.Now),
                     ["member"] = new JsonObject
                     {
                         ["memberId"] = member?.MemberId ?? "",
@@ -73,7 +73,7 @@ internal static partial class TeamEndpoints
         return server.Database.Read(connection =>
         {
             Sessions.Authenticate(context, connection, null);
-            var teams = TeamStore.Search(connection, level, name.Length == 0 ? null : name, SearchLimit);
+            var teams = TeamStore.Search(connection, level, name.Length == 0 ? null : name, SearchLimit, server.Now);
             return Reply.Payload(new JsonObject { ["teams"] = teams });
         });
     }
@@ -128,7 +128,9 @@ internal static partial class TeamEndpoints
                         ("$now", server.Now)
                     )!;
                 AddMember(connection, transaction, team, account, TeamRole.Leader, userLevel, server.Now);
-                return Reply.Payload(new JsonObject { ["team"] = TeamStore.Team(connection, transaction, team) });
+                return Reply.Payload(
+                    new JsonObject { ["team"] = TeamStore.Team(connection, transaction, team, server.Now) }
+                );
             }
         );
     }
@@ -197,7 +199,9 @@ internal static partial class TeamEndpoints
                     ("$required", required),
                     ("$id", team)
                 );
-                return Reply.Payload(new JsonObject { ["team"] = TeamStore.Team(connection, transaction, team) });
+                return Reply.Payload(
+                    new JsonObject { ["team"] = TeamStore.Team(connection, transaction, team, server.Now) }
+                );
             }
         );
     }

@@ -81,15 +81,26 @@ internal static class TeamStore
 
     private const string TeamColumns =
         "t.id, t.name, t.logo, t.required_lv, t.capacity, t.created_at, "
-        + "(SELECT count(*) FROM team_members m WHERE m.team_id = t.id)";
+        + "(SELECT count(*) FROM team_members m WHERE m.team_id = t.id), "
+        + "(SELECT count(*) FROM life_helps h JOIN life_requests r ON r.id = h.request_id "
+        + "WHERE r.team_id = t.id AND h.helped_at >= $week)";
 
-    /// <summary>The team as the game reads it, or null when it no longer exists.</summary>
-    public static JsonObject? Team(SqliteConnection connection, SqliteTransaction? transaction, long teamId)
+    /// <summary>
+    /// The team as the game reads it, or null when it no longer exists. Its "weeklyHelps" are the lives its members
+    /// gave one another since the week of <paramref name="now"/> began; without a time, none are counted.
+    /// </summary>
+    public static JsonObject? Team(
+        SqliteConnection connection,
+        SqliteTransaction? transaction,
+        long teamId,
+        long? now = null
+    )
     {
         using var command = connection.Command(
             transaction,
             $"SELECT {TeamColumns} FROM teams t WHERE t.id = $id",
-            ("$id", teamId)
+            ("$id", teamId),
+            ("$week", now is { } time ? WeekStart(time) : long.MaxValue)
         );
         using var reader = command.ExecuteReader();
         return reader.Read() ? TeamJson(reader) : null;
@@ -99,7 +110,7 @@ internal static class TeamStore
     /// Teams with room whose required level is at most <paramref name="level"/>, whose names hold
     /// <paramref name="name"/> (plain text, any letter case) when it is given; the fullest first.
     /// </summary>
-    public static JsonArray Search(SqliteConnection connection, long level, string? name, int limit)
+    public static JsonArray Search(SqliteConnection connection, long level, string? name, int limit, long now)
     {
         using var command = connection.Command(
             null,
@@ -111,7 +122,8 @@ internal static class TeamStore
             """,
             ("$level", level),
             ("$name", name),
-            ("$limit", limit)
+            ("$limit", limit),
+            ("$week", WeekStart(now))
         );
         using var reader = command.ExecuteReader();
         var teams = new JsonArray();
@@ -130,24 +142,37 @@ internal static class TeamStore
             ["capacity"] = reader.GetInt32(4),
             ["score"] = 0,
             ["level"] = 1,
-            ["weeklyHelps"] = 0,
+            ["weeklyHelps"] = reader.GetInt32(7),
             ["memberCount"] = reader.GetInt32(6),
             ["createdAt"] = Time(reader.GetInt64(5)),
         };
 
-    /// <summary>The members of the team, the leader first and then by the time they joined.</summary>
+    /// <summary>Monday 00:00 UTC of the week <paramref name="now"/> falls in: where a week's helps start counting.</summary>
+    public static long WeekStart(long now)
+    {
+        var day = DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime.Date;
+        return new DateTimeOffset(day.AddDays(-(((int)day.DayOfWeek + 6) % 7)), TimeSpan.Zero).ToUnixTimeSeconds();
+    }
+
+    /// <summary>
+    /// The members of the team, the leader first and then by the time they joined, each with the lives they gave
+    /// their team mates this week.
+    /// </summary>
     public static JsonArray Members(SqliteConnection connection, SqliteTransaction? transaction, long teamId, long now)
     {
         using var command = connection.Command(
             transaction,
             """
             SELECT m.id, m.role, m.level, a.name, a.avatar, a.avatar_frame, a.name_effects, a.badge_token,
-                EXISTS (SELECT 1 FROM pass_purchases p WHERE p.account_id = m.account_id AND p.month = $month)
+                EXISTS (SELECT 1 FROM pass_purchases p WHERE p.account_id = m.account_id AND p.month = $month),
+                (SELECT count(*) FROM life_helps h JOIN life_requests r ON r.id = h.request_id
+                    WHERE h.helper_id = m.account_id AND r.team_id = m.team_id AND h.helped_at >= $week)
             FROM team_members m JOIN accounts a ON a.id = m.account_id
             WHERE m.team_id = $team ORDER BY m.role, m.id
             """,
             ("$team", teamId),
-            ("$month", DateTimeOffset.FromUnixTimeSeconds(now).ToString("yyyy-MM", CultureInfo.InvariantCulture))
+            ("$month", DateTimeOffset.FromUnixTimeSeconds(now).ToString("yyyy-MM", CultureInfo.InvariantCulture)),
+            ("$week", WeekStart(now))
         );
         using var reader = command.ExecuteReader();
         var members = new JsonArray();
@@ -163,7 +188,7 @@ internal static class TeamStore
             member["memberId"] = reader.GetInt64(0).ToString(CultureInfo.InvariantCulture);
             member["role"] = RoleText((TeamRole)reader.GetInt32(1));
             member["level"] = reader.GetInt32(2);
-            member["weeklyHelps"] = 0;
+            member["weeklyHelps"] = reader.GetInt32(9);
             member["passVip"] = reader.GetInt64(8) != 0;
             members.Add(member);
         }
