@@ -61,6 +61,9 @@ public sealed class TeamTests
 
         var log = Assert.Single(Feed(server, team));
         Assert.Equal(("log", """{"code":1,"name":"Mira"}"""), log);
+
+        Assert.Equal(HttpStatusCode.OK, (await mate.PostAsync("api/user/ranking/lv", """{"lv":57}""")).Status);
+        Assert.Equal([40, 57], (await MembersAsync(lead, team)).Select(m => (int)m!["level"]!));
     }
 
     [Theory]

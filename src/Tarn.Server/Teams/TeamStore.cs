@@ -156,14 +156,17 @@ internal static class TeamStore
 
     /// <summary>
     /// The members of the team, the leader first and then by the time they joined, each with the lives they gave
-    /// their team mates this week.
+    /// their team mates this week. A member's level is the one sent on joining, or the highest reached since, as the
+    /// boards heard it.
     /// </summary>
     public static JsonArray Members(SqliteConnection connection, SqliteTransaction? transaction, long teamId, long now)
     {
         using var command = connection.Command(
             transaction,
             """
-            SELECT m.id, m.role, m.level, a.name, a.avatar, a.avatar_frame, a.name_effects, a.badge_token,
+            SELECT m.id, m.role,
+                max(m.level, coalesce((SELECT max(r.score) FROM rank_scores r WHERE r.account_id = m.account_id), 0)),
+                a.name, a.avatar, a.avatar_frame, a.name_effects, a.badge_token,
                 EXISTS (SELECT 1 FROM pass_purchases p WHERE p.account_id = m.account_id AND p.month = $month),
                 (SELECT count(*) FROM life_helps h JOIN life_requests r ON r.id = h.request_id
                     WHERE h.helper_id = m.account_id AND r.team_id = m.team_id AND h.helped_at >= $week)
