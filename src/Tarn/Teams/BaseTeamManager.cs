@@ -110,6 +110,21 @@ public abstract partial class BaseTeamManager : BaseManager, IBeforeEnterHome
     public virtual bool ShouldShowJoinTutorial() =>
         IsUnlocked() && !HasTeam() && Managers.UserData?.GetBool(UserDataKeys.IsFirstShowTeamJoin, true) != false;
 
+    /// <summary>
+    /// The join guide: while <see cref="ShouldShowJoinTutorial"/> holds, the join prompt under the parent, shown only
+    /// this once, and the wait until it is gone; otherwise it ends at once.
+    /// </summary>
+    public virtual async Task ShowJoinTeamTutorial(Node parent)
+    {
+        if (!ShouldShowJoinTutorial())
+            return;
+        var prompt = await JoinTeamDialog.Show(parent, JoinTeamDialogContent.From.TeamOpenGuide);
+        Managers.UserData?.SetBool(UserDataKeys.IsFirstShowTeamJoin, false);
+        var gone = new TaskCompletionSource();
+        using (prompt.Node.Token.Register(() => gone.TrySetResult()))
+            await gone.Task;
+    }
+
     /// <summary>Only while in a team: logs the event with the team's required level and member count.</summary>
     public void LogAnalyticsEvent(string name)
     {

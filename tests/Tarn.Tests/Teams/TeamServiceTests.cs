@@ -309,6 +309,31 @@ public sealed class TeamServiceTests
     }
 
     [Fact]
+    public void The_join_guide_shows_once_and_ends_when_its_prompt_is_gone()
+    {
+        using var game = new TeamGame(replies: g => g.Reply("GET member/team", TeamGame.MyTeam(null)));
+        var canvas = game.Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        game.Settle(2);
+
+        var guide = game.Team.ShowJoinTeamTutorial(canvas);
+        game.StepUntil(() => canvas.GetInChildren<JoinTeamDialogContent>() is not null, "the join prompt");
+        var prompt = canvas.GetInChildren<JoinTeamDialogContent>()!;
+        Assert.Equal(Localized.Text(TeamTexts.Common, "JoinTeam-Title"), prompt.Title!.TextComponent!.Text);
+        Assert.False(game.Team.ShouldShowJoinTutorial());
+        game.Settle(30);
+        Assert.False(guide.IsCompleted);
+
+        prompt.OnClickCloseButton();
+        game.StepUntil(() => guide.IsCompleted, "the guide to end");
+        Assert.Null(canvas.GetInChildren<JoinTeamDialogContent>());
+
+        var again = game.Team.ShowJoinTeamTutorial(canvas);
+        Assert.True(again.IsCompleted);
+        Assert.Null(canvas.GetInChildren<JoinTeamDialogContent>());
+    }
+
+    [Fact]
     public void Signing_out_forgets_the_team_and_the_logos_are_the_media_hosts()
     {
         using var game = InOtters();
