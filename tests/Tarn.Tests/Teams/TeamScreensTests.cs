@@ -178,6 +178,17 @@ public sealed class TeamScreensTests
         var list = page.NoTeamContent!.TeamListContent!;
         Assert.True(list.TableView!.Node.ActiveSelf);
 
+        // A row's view button opens that team's details.
+        game.Reply("GET team/2/members", TeamGame.Envelope(new JsonObject { ["members"] = new JsonArray() }));
+        var perch = list
+            .Node.GetAllInChildren<TeamCell>()
+            .Single(c => c.Node.Find("Bg/Name")?.Get<Label>()?.Text == "Perch");
+        perch.OnClickViewButton();
+        game.StepUntil(() => Canvas(game).GetInChildren<TeamInfoDialogContent>() is not null, "the team's details");
+        Assert.Equal(2u, Canvas(game).GetInChildren<TeamInfoDialogContent>()!.TeamInfo!.Id);
+        Canvas(game).GetInChildren<TeamInfoDialogContent>()!.Node.Destroy();
+        game.Settle(2);
+
         list.InputField!.Text = "xy";
         list.OnClickSearchButton();
         game.Settle(2);

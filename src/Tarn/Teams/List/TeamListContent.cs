@@ -152,8 +152,12 @@ public sealed partial class TeamListContent : Component, ITableViewDataSource
                 node.Get<TeamCell>()
                 ?? throw new InvalidOperationException($"{TeamCellPrototype} has no {nameof(TeamCell)}.");
             cell.TypeIdentifier = CELL_ID;
+            cell.OnViewTeam = OnClickViewTeam;
         }
         cell.Init(_teamList![row]);
         return cell;
     }
+
+    /// <summary>A row's view button opens that team's details.</summary>
+    public void OnClickViewTeam(TeamInfo team) => TeamInfoDialogContent.Show(team, "team_list").Forget();
 }
