@@ -16,7 +16,7 @@ public sealed class TeamFeedTests
             replies?.Invoke(g);
         });
 
-    private static JsonObject Member(string id, string name = "Mira", bool passVip = false) =>
+    internal static JsonObject Member(string id, string name = "Mira", bool passVip = false) =>
         new()
         {
             ["memberId"] = id,
@@ -24,7 +24,7 @@ public sealed class TeamFeedTests
             ["passVip"] = passVip,
         };
 
-    private static JsonObject Entry(string? type, string at, JsonObject? by, JsonObject content)
+    internal static JsonObject Entry(string? type, string at, JsonObject? by, JsonObject content)
     {
         var entry = new JsonObject
         {
@@ -37,7 +37,7 @@ public sealed class TeamFeedTests
         return entry;
     }
 
-    private static JsonObject Request(string by, string at, params string[] helpedBy) =>
+    internal static JsonObject Request(string by, string at, params string[] helpedBy) =>
         Entry(
             null,
             at,
@@ -45,10 +45,10 @@ public sealed class TeamFeedTests
             new JsonObject { ["needCount"] = 5, ["helpedBy"] = new JsonArray([.. helpedBy.Select(h => (JsonNode)h)]) }
         );
 
-    private static string Messages(params JsonObject[] entries) =>
+    internal static string Messages(params JsonObject[] entries) =>
         TeamGame.Envelope(new JsonObject { ["messages"] = new JsonArray(entries) });
 
-    private static string Requests(
+    internal static string Requests(
         JsonArray? requests = null,
         JsonArray? selfBank = null,
         JsonArray? cardBank = null

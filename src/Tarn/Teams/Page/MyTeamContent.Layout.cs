@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Services.Localization;
+
+namespace Tarn.Teams;
+
+// Over the clubhouse's scene: the team's wooden sign at the top (logo, name, the info button), the feed on a cream
+// board under it, and the bar at the bottom with the ask-for-lives button and the chat button.
+public sealed partial class MyTeamContent
+{
+    public const string PATH = TeamNode.MyTeamContentPath;
+    public const string ChatPicture = "pictures/teams/feed/chat.svg";
+    public const string ChatKey = "MyTeam-Chat";
+
+    private const float HeaderHeight = 150;
+    private const float HeaderTop = 40;
+    private const float BarY = 70;
+    private const float BarButtonX = 172;
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(MyTeamContent view)
+    {
+        Node? content = null;
+        var layout = Blueprint
+            .Node("MyTeamContent")
+            .Configure(n => n.Stretch())
+            .With(
+                Blueprint
+                    .Node("TableView")
+                    .Configure(n => n.Stretch(new UiPadding(18, 18, HeaderTop + HeaderHeight + 10, 0)))
+                    .Add(new Mask())
+                    .Add(new ScrollView { Vertical = true, Horizontal = false })
+                    .Add<TableView>()
+                    .With(
+                        Blueprint
+                            .Node("Content")
+                            .Configure(n =>
+                            {
+                                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+                                n.Rect!.SizeDelta = Vector2.Zero;
+                            })
+                            .Into(out content)
+                    ),
+                Kit.Box("TeamBg", 700, HeaderHeight)
+                    .Configure(n => n.SetAnchors(new Vector2(0.5f, 1)))
+                    .At(0, -HeaderTop - HeaderHeight / 2)
+                    .Add(new SlabGraphic { Palette = TeamArt.Wood, Style = SlabStyle.Panel with { Radius = 44 } })
+                    .With(
+                        TeamLogo.Part("TeamLogo", 124).At(-268, 4),
+                        Kit.Text("TeamName", "", TeamArt.NameStyle(46) with { Align = TextAlign.Left }, 400, 80)
+                            .At(-2, 4),
+                        Kit.IconButton("TeamInfoButton", Tone.Blue, Glyph.Info, 92).At(284, 4)
+                    ),
+                Kit.Box("Bar", 700, 130)
+                    .Configure(n => n.SetAnchors(new Vector2(0.5f, 0)))
+                    .At(0, BarY)
+                    .With(
+                        Kit.Box("LifeRequestSlot", ButtonWidth, LifeRequestButton.Height).At(-BarButtonX, 0),
+                        MessageButton().At(BarButtonX, 0)
+                    ),
+                Kit.Box("Templates", 10, 10)
+            )
+            .RequiresPicture(ChatPicture)
+            .RequiresLogos();
+        layout.Target.Find("TableView")!.Get<ScrollView>()!.Content = content!.Rect;
+        return layout;
+    }
+
+    // The chat button: the bubble and its word in a row on a blue face.
+    private static Blueprint MessageButton() =>
+        Kit.Button("MessageButton", Tone.Blue, "", ButtonWidth, LifeRequestButton.Height)
+            .RequiresText(StringTables.Glaze, ChatKey)
+            .Configure(n =>
+            {
+                var face = n.Find(KitButton.ContentName)!;
+                face.Find("Text")!.SetActive(false);
+                face.Add(
+                    new HorizontalLayout
+                    {
+                        ChildAlignment = UiAlign.Center,
+                        Spacing = 14,
+                        ChildControlWidth = false,
+                    }
+                );
+                face.Add(Kit.Picture("Icon", 84, ChatPicture).Target);
+                face.Add(
+                    Kit.Box("Container", 170, 80)
+                        .With(
+                            Kit.Text(
+                                    "Text",
+                                    Localized.Text(StringTables.Glaze, ChatKey),
+                                    KitText.Button(Palette.Blue, 38) with
+                                    {
+                                        Wrap = false,
+                                    },
+                                    170,
+                                    80
+                                )
+                                .Configure(c => c.Stretch())
+                        )
+                        .Target
+                );
+            });
+}
