@@ -15,4 +15,17 @@ public abstract partial class BaseTeamManager
         FetchTeamCS = done;
         OnMyTeamChanged?.Invoke();
     }
+
+    /// <summary>
+    /// Gives the team the feed, for the screen shots: the player's own member id, the lines and the open life requests
+    /// as a fetch would have brought them, fresh enough that the next look at the feed asks no server.
+    /// </summary>
+    internal void TakeFeedForShots(string memberId, List<TeamMessage> logs, List<TeamLifeRequest> requests)
+    {
+        _myTeamMemberId = memberId;
+        _myTeamLogs = logs;
+        _myTeamLifeRequests = requests;
+        _lastGetTeamMsgTime = Now;
+        _lastBankRequestTime = Now;
+    }
 }

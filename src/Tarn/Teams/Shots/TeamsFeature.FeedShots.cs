@@ -131,6 +131,48 @@ public static partial class TeamsFeature
             waiting.Rect!.AnchoredPosition = new Vector2(180, y - 70);
         }
 
+        /// <summary>A morning of the team's feed, held as if just fetched, for the team's own page.</summary>
+        public static void TakeSampleFeed()
+        {
+            const string self = "m-shot";
+            var now = TimeUtils.GetUtcNow();
+            var mira = Mate("m2", "Mira", "http://127.0.0.1/media/" + Profile.BuiltinAvatar.MediaPath + "4.png");
+            var bo = Mate("m3", "Bo", "http://127.0.0.1/media/" + Profile.BuiltinAvatar.MediaPath + "6.png", true);
+            var me = Mate(self, Managers.Account?.UserInfo.Name ?? "Keeper", "");
+            List<TeamMessage> logs =
+            [
+                new TeamLog
+                {
+                    Code = LogCode.Join,
+                    Name = "Bo",
+                    CreateAt = now.AddHours(-3),
+                },
+                new TeamMessageLog
+                {
+                    Operator = mira,
+                    Text = "Welcome, Bo! We swap lives every morning by the tarn.",
+                    CreateAt = now.AddHours(-2),
+                },
+                new TeamMessageLog
+                {
+                    Operator = me,
+                    Text = "Thanks for the hearts yesterday, everyone!",
+                    CreateAt = now.AddMinutes(-50),
+                },
+            ];
+            List<TeamLifeRequest> requests =
+            [
+                new()
+                {
+                    Operator = bo,
+                    CreateAt = now.AddMinutes(-20),
+                    NeedCount = 5,
+                    HelpedBy = ["m2", "m4"],
+                },
+            ];
+            Managers.Team?.TakeFeedForShots(self, logs, requests);
+        }
+
         private static void Coin(IShotHost host)
         {
             var canvas = host.Canvas();

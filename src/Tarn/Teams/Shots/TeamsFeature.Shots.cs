@@ -27,7 +27,7 @@ public static partial class TeamsFeature
             Page("list", static host => List(Enter(host, OpenIndex, null), SampleTeams())),
             Page("no-result", static host => List(Enter(host, OpenIndex, null), [])),
             Page("create", static host => Create(host, Enter(host, OpenIndex, null))),
-            Page("my-team", static host => Enter(host, OpenIndex, Otters())),
+            Page("my-team", static host => Enter(host, OpenIndex, Otters(), withFeed: true)),
             Dialog("edit-logo", static host => EditLogoDialogContent.Show(Logo(4)).Forget()),
             Dialog("join-guide", static host => Join(host, JoinTeamDialogContent.From.TeamOpenGuide)),
             Dialog("join-lives", static host => Join(host, JoinTeamDialogContent.From.RequestLives)),
@@ -46,13 +46,21 @@ public static partial class TeamsFeature
             new("team-dialog", state, ShotScene.PlainSky, reach, FeatureShot.DialogSettle) { Turn = ShotTurn.Last };
 
         /// <summary>The home screen of a player at the level, in the team or in none, turned to the team tab.</summary>
-        private static TeamNode? Enter(IShotHost host, int levelIndex, TeamInfo? team, bool fetched = true)
+        private static TeamNode? Enter(
+            IShotHost host,
+            int levelIndex,
+            TeamInfo? team,
+            bool fetched = true,
+            bool withFeed = false
+        )
         {
             host.EnterHome(levelIndex);
             // The page is the picture: no icon of the home column leads the player anywhere with its finger first.
             HomeIcons.HomeEventController.ForceGuideCount = 1;
             if (fetched)
                 Managers.Team?.TakeTeamForShots(team, TeamMemberRole.Leader);
+            if (withFeed)
+                TeamFeedShots.TakeSampleFeed();
             for (var i = 0; i < FeatureShot.HomeSettle; i++)
                 host.StepAndDraw();
             HomeController.Current?.JumpToPage(HomeController.TEAM_PAGE_INDEX);
