@@ -133,6 +133,13 @@ public sealed class MyTeamContentTests
 
         var posted = game.Requests("POST", "message").Select(r => JsonNode.Parse(r.Text)!["text"]!.GetValue<string>());
         Assert.Equal(sent is null ? [] : [Expand(sent)], posted);
+        // Only a line handed on counts as sent: a blank one is not passed on as empty.
+        Assert.Equal(
+            sent is null ? 0 : 1,
+            game.Game.LogLines.Count(l =>
+                l.Contains("LogEvent:" + MyTeamContent.SendMsgEvent, StringComparison.Ordinal)
+            )
+        );
         var said = Toasts(game);
         if (refusal is null)
             Assert.Empty(said);
