@@ -52,6 +52,15 @@ public sealed class MyTeamContentTests
     private static string Text(string table, string key, params object[] args) => Localized.Text(table, key, args);
 
     [Fact]
+    public void The_feed_builds_its_pass_purchase_row_from_the_template_the_monthly_pass_registers()
+    {
+        using var game = InOtters();
+        var holder = game.Game.Runtime.AddRoot(new Node("Holder") { Rect = new RectTransform() });
+        var row = holder.Assets().Instantiate(TeamSettings.Default.TeamPassPurchaseTip, holder);
+        Assert.True(row.Get<TeamMsgBuyPassCellBase>()?.rectTransform.Height > 0);
+    }
+
+    [Fact]
     public void A_member_sees_the_team_and_each_line_of_its_feed_in_the_row_of_its_kind()
     {
         var wordy = string.Join(' ', Enumerable.Repeat("a long line that wraps", 6));
