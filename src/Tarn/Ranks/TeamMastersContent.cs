@@ -110,11 +110,7 @@ public sealed partial class TeamMastersContent : Component, ITableViewDataSource
 
     public void OnScrollPositionChanged(Vector2 position)
     {
-        if (
-            _selectedCard is not null
-            && _tableView is { } table
-            && MathF.Abs(table.ScrollRect.Content!.AnchoredPosition.Y - _viewStartScrollY) > ViewBubble.CloseScroll
-        )
+        if (_selectedCard is not null && _tableView is { } table && ViewBubble.ScrolledAway(table, _viewStartScrollY))
         {
             _selectedCard = null;
             HideViewButton();
@@ -125,17 +121,7 @@ public sealed partial class TeamMastersContent : Component, ITableViewDataSource
     {
         if (_selectedCard?.TeamData is not { } team)
             return;
-        Managers.Analytics?.LogEvent(
-            "Leaderboard_view_team_click",
-            new Dictionary<string, object?>
-            {
-                ["rank_scope"] = "masters",
-                ["team_name"] = team.Name,
-                ["team_score"] = team.Score,
-            },
-            AnalyticsPlatform.All
-        );
-        TeamInfoDialogContent.Show(team, TeamWorldContent.ViewTeamSource).Forget();
+        ViewBubble.ViewTeam("masters", team);
         _selectedCard = null;
         HideViewButton();
     }

@@ -179,11 +179,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
     public void OnScrollPositionChanged(Vector2 position)
     {
         UpdateSelfCell();
-        if (
-            _selectedCell is not null
-            && _tableView is { } table
-            && MathF.Abs(ScrollY(table) - _viewStartScrollY) > ViewBubble.CloseScroll
-        )
+        if (_selectedCell is not null && _tableView is { } table && ViewBubble.ScrolledAway(table, _viewStartScrollY))
         {
             _selectedCell = null;
             HideViewButton();
@@ -234,17 +230,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
     {
         if (_selectedCell?.TeamRankData is not { } team)
             return;
-        Managers.Analytics?.LogEvent(
-            "Leaderboard_view_team_click",
-            new Dictionary<string, object?>
-            {
-                ["rank_scope"] = "world",
-                ["team_name"] = team.Name,
-                ["team_score"] = team.Score,
-            },
-            AnalyticsPlatform.All
-        );
-        TeamInfoDialogContent.Show(team, ViewTeamSource).Forget();
+        ViewBubble.ViewTeam("world", team);
         _selectedCell = null;
         HideViewButton();
     }

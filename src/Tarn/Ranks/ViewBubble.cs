@@ -1,10 +1,13 @@
 using System.Numerics;
+using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Analytics;
+using Tarn.Teams;
 
 namespace Tarn.Ranks;
 
@@ -45,6 +48,26 @@ internal sealed class ViewBubble
     public bool PointsUp => _arrow is { } arrow && arrow.LocalScale.Y < 0;
 
     public void HideAtOnce() => _bg?.SetActive(false);
+
+    /// <summary>Whether the list has scrolled far enough from where the bubble opened to close it.</summary>
+    public static bool ScrolledAway(TableView table, float openedAtY) =>
+        MathF.Abs(table.ScrollRect.Content!.AnchoredPosition.Y - openedAtY) > CloseScroll;
+
+    /// <summary>Opens a chosen team's details from the boards of this scope ("world", "masters"), and notes which.</summary>
+    public static void ViewTeam(string scope, TeamRankData team)
+    {
+        Managers.Analytics?.LogEvent(
+            "Leaderboard_view_team_click",
+            new Dictionary<string, object?>
+            {
+                ["rank_scope"] = scope,
+                ["team_name"] = team.Name,
+                ["team_score"] = team.Score,
+            },
+            AnalyticsPlatform.All
+        );
+        TeamInfoDialogContent.Show(team, TeamWorldContent.ViewTeamSource).Forget();
+    }
 
     /// <summary>
     /// Opens the bubble at a logo: below it for a logo in the upper half of the view (the arrow flipped up to it),
