@@ -151,6 +151,7 @@ internal sealed class TarnServer : IAsyncDisposable
         Ranks.RankEndpoints.Map(api, context);
         Teams.TeamMessageEndpoints.Map(api, context);
         Teams.LifeRequestEndpoints.Map(api, context);
+        RateFeedbackEndpoints.Map(api, context);
         Levels.LevelEndpoints.Map(app, api, context, log);
         FeedbackEndpoints.Map(app, context, log);
         MediaEndpoints.Map(app, context);

@@ -19,6 +19,7 @@ internal sealed class Database
         Teams.TeamSchema.Tables,
         Ranks.RankSchema.Tables,
         Teams.TeamFeedSchema.Tables,
+        Feedback.RateFeedbackEndpoints.Schema,
     ];
 
     private const int SqliteBusy = 5;
