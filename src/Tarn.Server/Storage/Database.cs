@@ -20,6 +20,7 @@ internal sealed class Database
         Ranks.RankSchema.Tables,
         Teams.TeamFeedSchema.Tables,
         Feedback.RateFeedbackEndpoints.Schema,
+        TeamEvents.BattleSchema.Tables,
     ];
 
     private const int SqliteBusy = 5;
