@@ -168,6 +168,12 @@ internal sealed unsafe class InputTranslator(GameWindow window)
             case SDL_Keycode.SDLK_END:
                 Input.QueueEditKey(EditKey.End);
                 break;
+            case SDL_Keycode.SDLK_UP:
+                Input.QueueEditKey(EditKey.Up);
+                break;
+            case SDL_Keycode.SDLK_DOWN:
+                Input.QueueEditKey(EditKey.Down);
+                break;
         }
     }
 }

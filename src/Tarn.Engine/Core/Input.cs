@@ -141,6 +141,8 @@ public enum EditKey
     Right,
     Home,
     End,
+    Up,
+    Down,
 }
 
 /// <summary>The window as the game sees it: size in pixels, pixel density and the area free of notches.</summary>

@@ -129,6 +129,31 @@ public sealed class TextLayout
         );
     }
 
+    /// <summary>
+    /// Where a caret before the character at <paramref name="index"/> (UTF-16) stands when the text is drawn into the
+    /// box, on any line: a rect of no width from the top of its line to the bottom. A caret after a line break stands
+    /// at the start of the next line.
+    /// </summary>
+    public SKRect CaretBounds(SKRect box, int index)
+    {
+        var caret = _block.GetCaretInfo(new CaretPosition(CodePointIndex(index)));
+        var line = _block.Lines[Math.Clamp(caret.LineIndex, 0, _block.Lines.Count - 1)];
+        var origin = Origin(box);
+        var x = origin.X + caret.CaretXCoord;
+        return new SKRect(x, origin.Y + line.YCoord, x, origin.Y + line.YCoord + line.Height);
+    }
+
+    /// <summary>The line a caret before the character at <paramref name="index"/> stands on, counted from 0.</summary>
+    public int LineOfCaret(int index) =>
+        Math.Clamp(_block.GetCaretInfo(new CaretPosition(CodePointIndex(index))).LineIndex, 0, LineCount - 1);
+
+    /// <summary>The caret index (UTF-16) on a line that stands nearest to <paramref name="x"/> in the box's frame.</summary>
+    public int CaretOnLine(SKRect box, int line, float x)
+    {
+        var hit = _block.HitTestLine(Math.Clamp(line, 0, LineCount - 1), x - Origin(box).X);
+        return Math.Clamp(Utf16Index(hit.ClosestCodePointIndex), 0, ShownText.Length);
+    }
+
     // The text block counts in code points; callers count in UTF-16, where a character beyond the first plane is two.
     private int CodePointIndex(int utf16Index)
     {

@@ -120,6 +120,44 @@ public sealed class Label : Graphic
     }
 
     /// <summary>
+    /// Where a caret before the character at <paramref name="index"/> (a UTF-16 index) stands on a text of any number
+    /// of lines, in the rect's frame (origin at the top-left corner, y down): no wider than a line, as tall as its line.
+    /// An empty text puts it where the first letter would go.
+    /// </summary>
+    public SKRect CaretBounds(int index)
+    {
+        if (_text.Length == 0)
+            return CaretRect(0);
+        var size = Rect.Size;
+        return CaretLayout().CaretBounds(SKRect.Create(0, 0, size.X, size.Y), index);
+    }
+
+    /// <summary>The line, from 0, that a caret before the character at <paramref name="index"/> stands on.</summary>
+    public int LineOfCaret(int index) => _text.Length == 0 ? 0 : CaretLayout().LineOfCaret(index);
+
+    /// <summary>The number of lines the text takes in the rect; a text that ends in a line break has an empty last one.</summary>
+    public int LineCount => _text.Length == 0 ? 1 : CaretLayout().LineCount;
+
+    /// <summary>The caret index on a line that stands nearest to <paramref name="x"/> in the rect's frame.</summary>
+    public int CaretOnLine(int line, float x)
+    {
+        if (_text.Length == 0)
+            return 0;
+        var size = Rect.Size;
+        var index = CaretLayout().CaretOnLine(SKRect.Create(0, 0, size.X, size.Y), line, x);
+        return Math.Min(index, _text.Length);
+    }
+
+    // A break at the very end makes no line of its own in a layout; a caret after it needs one, so a space stands in
+    // for the line's first letter while carets are measured.
+    private TextLayout CaretLayout()
+    {
+        var size = Rect.Size;
+        var text = _text.EndsWith('\n') ? _text + " " : _text;
+        return Painter.Layout(text, _style, size.X, size.Y);
+    }
+
+    /// <summary>
     /// Where a caret before the character at <paramref name="index"/> (a UTF-16 index) stands on a one-line text, in
     /// the rect's frame: origin at the top-left corner, y down.
     /// </summary>

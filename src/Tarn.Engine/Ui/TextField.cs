@@ -4,8 +4,9 @@ using SkiaSharp;
 namespace Tarn.Engine.Ui;
 
 /// <summary>
-/// One line of text that the player types. It takes the keyboard while selected (pressed last), shows a blinking
-/// caret and a placeholder while empty, and never reads colour tags in what is typed.
+/// A text that the player types: one line, or several with <see cref="MultiLine"/>. It takes the keyboard while
+/// selected (pressed last), shows a blinking caret and a placeholder while empty, and never reads colour tags in what
+/// is typed.
 /// </summary>
 public sealed class TextField : Selectable
 {
@@ -29,6 +30,12 @@ public sealed class TextField : Selectable
     public int MaxLength { get; set; }
 
     public SKColor CaretColor { get; set; } = new(0x6B, 0x3F, 0x1D);
+
+    /// <summary>
+    /// Whether the text may hold line breaks: Enter then breaks the line instead of submitting, and Up and Down move
+    /// the caret between lines. The label should wrap, so that long lines break too.
+    /// </summary>
+    public bool MultiLine { get; set; }
 
     /// <summary>Where typing goes, as an index into the text.</summary>
     public int CaretPosition { get; private set; }
@@ -104,7 +111,9 @@ public sealed class TextField : Selectable
 
     private void Type(string typed)
     {
-        var clean = new string(typed.Where(static c => !char.IsControl(c)).ToArray());
+        if (MultiLine)
+            typed = typed.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
+        var clean = new string(typed.Where(c => !char.IsControl(c) || (MultiLine && c == '\n')).ToArray());
         if (clean.Length == 0)
             return;
         if (MaxLength > 0)
@@ -152,11 +161,28 @@ public sealed class TextField : Selectable
             case EditKey.End:
                 CaretPosition = _text.Length;
                 break;
+            case EditKey.Enter when MultiLine:
+                Type("\n");
+                break;
             case EditKey.Enter:
                 Submitted.Invoke(_text);
                 break;
+            case EditKey.Up or EditKey.Down when MultiLine && TextLabel is { } label:
+                CaretPosition = NextLineCaret(label, key == EditKey.Up ? -1 : 1);
+                break;
         }
         Touch();
+    }
+
+    // Up and Down keep the caret's place across the line, and stop at the first and the last line's ends.
+    private int NextLineCaret(Label label, int step)
+    {
+        var line = label.LineOfCaret(CaretPosition) + step;
+        if (line < 0)
+            return 0;
+        if (line >= label.LineCount)
+            return _text.Length;
+        return label.CaretOnLine(line, label.CaretBounds(CaretPosition).Left);
     }
 
     // The caret stays lit while the player types.
@@ -200,7 +226,7 @@ public sealed class TextField : Selectable
         if (key != _caretKey)
         {
             _caretKey = key;
-            _caretRect = TextLabel.CaretRect(CaretPosition);
+            _caretRect = MultiLine ? TextLabel.CaretBounds(CaretPosition) : TextLabel.CaretRect(CaretPosition);
         }
         var r = _caretRect;
         var rect = _caret.Rect;
