@@ -58,9 +58,20 @@ public sealed partial class LeaveTeamDialogContent : DialogContent
 
     public async Task OnClickLeave()
     {
+        if (await Leave(Node.Parent ?? Node))
+            Dismiss(RESULT_CLOSE);
+    }
+
+    /// <summary>
+    /// Leaves the team behind the loading overlay over <paramref name="parent"/>: true once the server let the player
+    /// go, or says the player is in no team. Any other answer keeps the team, and the team service says the network
+    /// failed. Every question before a leave, a team event's warning too, leaves through this.
+    /// </summary>
+    public static async Task<bool> Leave(Node parent)
+    {
         if (Managers.Team is not { } team)
-            return;
-        await MapleLoading.Show(Node.Parent ?? Node);
+            return false;
+        await MapleLoading.Show(parent);
         int code;
         try
         {
@@ -70,7 +81,6 @@ public sealed partial class LeaveTeamDialogContent : DialogContent
         {
             MapleLoading.Dismiss();
         }
-        if (code is TeamResultCode.Success or TeamResultCode.LeaveTeamNotInTeam)
-            Dismiss(RESULT_CLOSE);
+        return code is TeamResultCode.Success or TeamResultCode.LeaveTeamNotInTeam;
     }
 }

@@ -155,8 +155,16 @@ public sealed partial class TeamInfoDialogContent
             _ => (TeamTexts.Maple, "Network-Error"),
         };
 
+    /// <summary>The question before a leave: the warning of a team event that counts for the team, else the plain one.</summary>
     public void ShowLeaveConfirm() =>
-        OpenWithButtonsOff(async () => await LeaveTeamDialogContent.ShowInDialog()).Forget();
+        OpenWithButtonsOff(async () =>
+            {
+                if (Managers.Team?.ShownTeamEvent() is { } teamEvent)
+                    await teamEvent.ShowLeaveWarning();
+                else
+                    await LeaveTeamDialogContent.ShowInDialog();
+            })
+            .Forget();
 
     public void ShowEditTeamDialog() =>
         OpenWithButtonsOff(async () => await EditTeamDialogContent.ShowInDialog()).Forget();

@@ -86,6 +86,7 @@ public sealed partial class MyTeamContent : Component, ITableViewDataSource, ITe
             _team.OnMyTeamChanged += OnMyTeamChanged;
             _team.OnTeamMemberChanged += OnTeamMemberChanged;
             _team.OnTeamMsgChanged += OnTeamMessageChanged;
+            ListenToTeamEvents(_team);
         }
         _selfMsgTextPrototype = MeasuringCopy(_selfMsgCell);
         _teammateMsgTextPrototype = MeasuringCopy(_teammateMsgCell);
@@ -101,6 +102,7 @@ public sealed partial class MyTeamContent : Component, ITableViewDataSource, ITe
 
     protected override void OnDestroy()
     {
+        StopListeningToTeamEvents();
         if (_team is null)
             return;
         _team.OnMyTeamChanged -= OnMyTeamChanged;
@@ -141,15 +143,16 @@ public sealed partial class MyTeamContent : Component, ITableViewDataSource, ITe
 
     private void OnTeamMessageChanged() => ReloadMsg(false, true).Forget();
 
-    /// <summary>Shows the team's logo and name, then reloads the feed.</summary>
-    public Task Init()
+    /// <summary>Shows the team's logo and name and a team event's card, then reloads the feed.</summary>
+    public async Task Init()
     {
         if (Managers.Team?.GetMyTeam() is not { } team)
-            return Task.CompletedTask;
+            return;
         _teamLogo?.SetLogo(team.Logo);
         _teamName?.Text = team.Name ?? "";
-        ReloadMsg(false, true).Forget();
-        return Task.CompletedTask;
+        await InitTeamEvent();
+        if (this.IsAlive())
+            ReloadMsg(false, true).Forget();
     }
 
     private void OnClickTeamInfoButton()
