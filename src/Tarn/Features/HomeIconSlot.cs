@@ -2,7 +2,8 @@ namespace Tarn.Features;
 
 /// <summary>
 /// The places of the home page's event icons, in the column's order. The rocket bundle is asked for only when the
-/// challenge bundle shows no icon: the two share the last place (<see cref="HomeIconOrder.StandsInFor"/>).
+/// challenge bundle shows no icon: the two share a place (<see cref="HomeIconOrder.StandsInFor"/>). The team goal and
+/// the team battle, when the game has them, stand after the bundles, the goal first.
 /// </summary>
 public enum HomeIconSlot
 {
@@ -14,6 +15,8 @@ public enum HomeIconSlot
     RemoveAds,
     ChallengeBundle,
     RocketBundle,
+    TeamGoal,
+    TeamBattle,
 }
 
 /// <summary>The one rule of the icon order besides its sequence.</summary>

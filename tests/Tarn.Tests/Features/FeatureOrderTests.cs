@@ -71,7 +71,18 @@ public sealed class FeatureOrderTests
     public void The_home_icons_stand_in_their_fixed_order_and_the_rocket_bundle_only_in_the_challenge_s_absence()
     {
         Assert.Equal(
-            ["StreakLine", "Lava", "Unicorn", "Pass", "Endless", "RemoveAds", "ChallengeBundle", "RocketBundle"],
+            [
+                "StreakLine",
+                "Lava",
+                "Unicorn",
+                "Pass",
+                "Endless",
+                "RemoveAds",
+                "ChallengeBundle",
+                "RocketBundle",
+                "TeamGoal",
+                "TeamBattle",
+            ],
             Enum.GetNames<HomeIconSlot>()
         );
         Assert.Equal(
