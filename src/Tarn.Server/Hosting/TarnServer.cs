@@ -153,6 +153,7 @@ internal sealed class TarnServer : IAsyncDisposable
         Teams.LifeRequestEndpoints.Map(api, context);
         RateFeedbackEndpoints.Map(api, context);
         TeamEvents.BattleEndpoints.Map(api, context);
+        TeamEvents.GoalEndpoints.Map(api, context, log);
         Levels.LevelEndpoints.Map(app, api, context, log);
         FeedbackEndpoints.Map(app, context, log);
         MediaEndpoints.Map(app, context);

@@ -21,6 +21,7 @@ internal sealed class Database
         Teams.TeamFeedSchema.Tables,
         Feedback.RateFeedbackEndpoints.Schema,
         TeamEvents.BattleSchema.Tables,
+        TeamEvents.GoalSchema.Tables,
     ];
 
     private const int SqliteBusy = 5;
