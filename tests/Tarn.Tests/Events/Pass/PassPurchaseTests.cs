@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
@@ -90,6 +91,36 @@ public sealed class PassPurchaseTests
         await CloseTheOpenedPassScreen(game);
         await game.Game.Until(() => hearts.Result != DialogContent.RESULT_UNKNOWN, 2f);
         Assert.Equal(Tarn.Hearts.MoreHeartDialogContent.RESULT_ENTER_GAME, hearts.Result);
+    }
+
+    [Fact]
+    public async Task The_celebrations_fireworks_climb_in_from_beyond_both_sides_behind_the_ticket()
+    {
+        using var game = OpenPass();
+        var canvas = game.Game.Runtime.Find(Canvas)!;
+        var celebration = await PassPurchaseSuccDialog.Show(canvas);
+        await game.Game.Until(() => celebration.Fireworks.Count == 2, 2f);
+        var (left, right) = (celebration.Fireworks[0], celebration.Fireworks[1]);
+        await game.Game.Wait(0.6f);
+
+        Assert.Equal(
+            (new Vector2(0, 0.5f), new Vector2(-100, -400)),
+            (left.Rect!.AnchorMin, left.Rect.AnchoredPosition)
+        );
+        Assert.Equal(
+            (new Vector2(1, 0.5f), new Vector2(100, -400)),
+            (right.Rect!.AnchorMin, right.Rect.AnchoredPosition)
+        );
+        Assert.Equal(180, right.LocalEuler.Y, 0.01f);
+        var screen = celebration.Node.UiRect().Size;
+        Assert.Equal(-screen.X / 2 - 100, left.LocalPosition.X, 0.01f); // just beyond the left edge
+        Assert.Equal(screen.X / 2 + 100, right.LocalPosition.X, 0.01f);
+        var safeArea = celebration.Node.Find("SafeArea")!.SiblingIndex;
+        Assert.All(celebration.Fireworks, side => Assert.True(side.SiblingIndex < safeArea));
+        // The first rocket has burst on each side, the right one's mirrored into the screen.
+        Assert.True(left.Find("Burst0")!.ActiveSelf && right.Find("Burst0")!.ActiveSelf);
+        Assert.True(left.Find("Burst0")!.Position.X < 0 && right.Find("Burst0")!.Position.X > 0);
+        Assert.InRange(left.Find("Burst0")!.Position.X, -screen.X / 2, 0);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ internal static class PassPurchaseShots
     public static IReadOnlyList<FeatureShot> All { get; } =
     [
         new("pass-purchase", "offer", ShotScene.PlainSky, Offer, 60),
+        new("pass-purchase", "celebration-fireworks", ShotScene.PlainSky, Celebration, 62),
         new("pass-purchase", "celebration", ShotScene.PlainSky, Celebration, 130),
         new("pass-purchase", "celebration-claim", ShotScene.PlainSky, Celebration, 330),
         new("pass-purchase", "shop", ShotScene.Sky, Shop, 90),

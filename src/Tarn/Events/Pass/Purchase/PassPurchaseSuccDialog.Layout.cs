@@ -34,8 +34,6 @@ public sealed partial class PassPurchaseSuccDialog
             .Screen("PassPurchaseSuccDialog", Backdrop)
             .With(
                 Kit.Sparkles("DoneFireworks_top", 640).At(0, 560),
-                RewardArt.Fireworks("FireworksL").At(-250, -100),
-                RewardArt.Fireworks("FireworksR").At(250, -100).Configure(n => n.SetScaleX(-1)),
                 PassPanel
                     .SafeArea()
                     .With(
@@ -87,8 +85,6 @@ public sealed partial class PassPurchaseSuccDialog
             .RequiresChild(BoxItemPath)
             .RequiresChild(Desc2Path)
             .RequiresChild(BottomPath + "/Text")
-            .RequiresChild("FireworksL")
-            .RequiresChild("FireworksR")
             .RequiresText(BasePassManager.Table, TitleKey)
             .RequiresText(BasePassManager.Table, Desc1Key)
             .RequiresText(BasePassManager.Table, Desc2Key)

@@ -38,6 +38,10 @@ public sealed partial class PassPurchaseSuccDialog : Component
     private const float AfterFireworks = 0.2f;
     private const float LightTurn = 20f;
 
+    /// <summary>Where the side fireworks stand: from the middle of each side, a little beyond it and well below.</summary>
+    public static readonly Vector2 FireworksLeftPlace = new(-100, -400);
+    public static readonly Vector2 FireworksRightPlace = new(100, -400);
+
     /// <summary>The fanfare played as the animation starts.</summary>
     public string SuccessSound { get; set; } = PassPurchaseSounds.Success;
 
@@ -188,11 +192,28 @@ public sealed partial class PassPurchaseSuccDialog : Component
     public static float SwitchTime(bool heart, bool team) =>
         AvatarRewardStageDuration + BonusRewardStageDuration * ((heart ? 1 : 0) + (team ? 1 : 0));
 
+    /// <summary>The side fireworks, once each: the left one and its copy turned about the vertical axis on the right.</summary>
+    public IReadOnlyList<Node> Fireworks => _fireworks;
+
+    private readonly List<Node> _fireworks = [];
+
+    // Both sides climb in from beyond the screen's edges, behind the ticket and the benefits.
     private async Task PlayFireworks()
     {
-        foreach (var side in new[] { "FireworksL", "FireworksR" })
-            Node.Find(side)?.Get<ClipPlayer>()?.Play(RewardArt.Animation);
-        await Wait.Frames(1, Token);
+        var engine = Node.Runtime ?? Runtime.Current;
+        var left = await engine.Assets.InstantiateAsync(RewardArt.SideFireworksPath, Node);
+        Token.ThrowIfCancellationRequested();
+        var right = left.Clone(Node);
+        left.SetAnchors(new Vector2(0, 0.5f)).SetAnchoredPosition(FireworksLeftPlace);
+        right.SetAnchors(new Vector2(1, 0.5f)).SetAnchoredPosition(FireworksRightPlace);
+        right.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var behind = Node.Find("SafeArea")?.SiblingIndex ?? 0;
+        foreach (var side in (Node[])[left, right])
+        {
+            side.SiblingIndex = behind++;
+            side.Get<ClipPlayer>()?.Play(RewardArt.Animation);
+            _fireworks.Add(side);
+        }
     }
 
     public void OnContinueClicked()
