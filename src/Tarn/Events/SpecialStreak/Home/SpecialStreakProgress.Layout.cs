@@ -3,6 +3,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Services.Localization;
 using Timer = Tarn.Glaze.Timer;
 
 namespace Tarn.Events.SpecialStreak;
@@ -16,7 +17,7 @@ public sealed partial class SpecialStreakProgress
     public const string TickPicture = "pictures/ui/tick.svg";
     public const string ChestPicture = "pictures/chest.svg";
     public const string FlamePicture = "pictures/dialogs/flame.svg";
-    public const string UnlockKey = "SpecialStreak-Unlock";
+    public const string UnlockKey = "Common-UnlockAtLv";
     public const string TitleKey = "SpecialStreak-Title";
 
     /// <summary>The band's place below the top of the home page's top area.</summary>
@@ -74,5 +75,5 @@ public sealed partial class SpecialStreakProgress
             .RequiresChild(IconName)
             .RequiresChild(LabelName + "/Text")
             .RequiresChild(TimerName)
-            .RequiresText(SpecialStreakFeature.Table, UnlockKey);
+            .RequiresText(StringTables.Glaze, UnlockKey);
 }

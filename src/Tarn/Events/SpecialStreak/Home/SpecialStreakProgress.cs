@@ -8,6 +8,7 @@ using Tarn.Glaze;
 using Tarn.HomeIcons;
 using Tarn.Hud;
 using Tarn.Rewards;
+using Tarn.Services.Localization;
 using Timer = Tarn.Glaze.Timer;
 
 namespace Tarn.Events.SpecialStreak;
@@ -492,7 +493,7 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         _lockTextNode?.SetActive(true);
         _lockTextNode
             ?.Get<Label>()
-            ?.Text = Localized.Text(SpecialStreakFeature.Table, UnlockKey, SpecialStreakManager.UnlockLevel);
+            ?.Text = Localized.Text(StringTables.Glaze, UnlockKey, SpecialStreakManager.UnlockLevel);
     }
 
     private void SetCompletedState()
