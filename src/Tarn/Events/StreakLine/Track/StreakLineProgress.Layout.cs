@@ -55,7 +55,10 @@ public sealed partial class StreakLineProgress
                     .Add(new ClipPlayer { Library = TickClips })
                     .With(Kit.Picture("Mark", 60, StreakLineArt.Tick))
                     .Active(false),
-                Kit.Box("Mask", 250, 96).At(ChestSide + 12, ClaimY).Add(new Mask { ShowGraphic = false }).Active(false),
+                Kit.Box("Mask", 250, 96)
+                    .At(ChestSide - ClaimRestX, ClaimY)
+                    .Add(new Mask { ShowGraphic = false })
+                    .Active(false),
                 Kit.Button("ClaimButton", Tone.Green, Localized.Text("GlazeCommon", "Button-Claim"), 190, 78)
                     .At(ChestSide, ClaimY)
                     .RequiresText("GlazeCommon", "Button-Claim")
@@ -78,8 +81,8 @@ public sealed partial class StreakLineProgress
         Side("Platform", side * ChestSide);
         Side("Tick", side * (ChestSide + 58));
         Side("ClaimButton", side * ChestSide);
-        // The button slides in from the left behind its mask and stops 12 short of the mask's middle.
-        Side("Mask", side * ChestSide + 12);
+        // The button slides in from the left behind its mask and comes to rest at its own place under the chest.
+        Side("Mask", side * ChestSide - ClaimRestX);
         Side("Cursor", -side * CursorSide);
     }
 

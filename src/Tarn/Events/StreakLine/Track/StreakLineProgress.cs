@@ -97,7 +97,9 @@ public sealed partial class StreakLineProgress : Component
             _platformImg?.Picture = cache.GetPlatformSprite(index);
             _chestImg?.Picture = cache.GetChestSprite(index);
         }
-        _claimBtn?.Node.SetActive(line.CanClaimChest(index) && !line.IsChestClaimed(index) && _currLv >= _endLv);
+        // A segment shown full has its button already: a later filling to the goal must not slide it in again.
+        _filled = _currLv >= _endLv;
+        _claimBtn?.Node.SetActive(line.CanClaimChest(index) && !line.IsChestClaimed(index) && _filled);
         _claimBtnMask?.SetActive(false);
         _tick?.Node.SetActive(line.IsChestClaimed(index));
         InitLines();
@@ -236,18 +238,17 @@ public sealed partial class StreakLineProgress : Component
         mask.SetActive(true);
         button.Node.SetActive(true);
         var sibling = button.Node.SiblingIndex;
-        var place = button.Node.LocalPosition;
         button.Node.SetParent(mask, keepWorld: false);
         button.Node.LocalPosition = new Vector3(ClaimHiddenX, 0, 0);
+        // It stays where the slide leaves it, which the template makes its resting place beside the chest.
         Tween
             .Sequence()
-            .Append(button.Node.TweenLocalMoveX(-3, 0.23f).Ease(Ease.OutSine))
-            .Append(button.Node.TweenLocalMoveX(-12, 0.13f).Ease(Ease.InSine))
+            .Append(button.Node.TweenLocalMoveX(ClaimOvershootX, 0.23f).Ease(Ease.OutSine))
+            .Append(button.Node.TweenLocalMoveX(ClaimRestX, 0.13f).Ease(Ease.InSine))
             .OnComplete(() =>
             {
                 button.Node.SetParent(Node, keepWorld: true);
                 button.Node.SiblingIndex = sibling;
-                button.Node.LocalPosition = place;
                 mask.SetActive(false);
             })
             .SetTarget(Node);
@@ -340,6 +341,9 @@ public sealed partial class StreakLineProgress : Component
 
     private static void PlaySound(string name) => BaseAudioManager.Current?.PlayOneShot(name);
 
-    // Where the claim button waits, out of sight behind its mask.
+    // Where the claim button waits, out of sight behind its mask, and where its slide in passes and stops, in the
+    // mask's space.
     private const float ClaimHiddenX = -210;
+    private const float ClaimOvershootX = -3;
+    private const float ClaimRestX = -12;
 }
