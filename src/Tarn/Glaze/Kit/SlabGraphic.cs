@@ -33,6 +33,12 @@ public sealed class SlabGraphic : Graphic
     /// <summary>Shows the held-off look while its control still takes clicks, so that a tap can say why.</summary>
     public bool LooksDisabled { get; set; }
 
+    /// <summary>
+    /// Whether the slab swaps to its hover, pressed and held-off faces with its control's state; off, it keeps its
+    /// style's own face whatever the control does, for a control that is to show no press at all.
+    /// </summary>
+    public bool ShowsControlState { get; set; } = true;
+
     /// <summary>The state the slab shows now; setting it changes the style's state, which a control overrides.</summary>
     public SlabState State
     {
@@ -40,7 +46,7 @@ public sealed class SlabGraphic : Graphic
         {
             if (LooksDisabled)
                 return SlabState.Disabled;
-            if (Control is not { } control)
+            if (!ShowsControlState || Control is not { } control)
                 return _style.State;
             // Only a control held off shows greyed: the quick switch-off after a click must not flicker.
             if (!control.Interactable)
