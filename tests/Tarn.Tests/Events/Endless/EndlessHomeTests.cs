@@ -1,6 +1,8 @@
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
 using Tarn.Events.Endless;
 using Tarn.Events.SpecialStreak;
 using Tarn.Glaze;
@@ -91,6 +93,21 @@ public sealed class EndlessHomeTests : IDisposable
 
     private static void TapBuy(ShellGame game, EndlessBundleCell cell) => game.Tap(cell.Node.Find("Btn")!);
 
+    // How a bundle's button looks with a finger held on it: its face, and whether its content sank.
+    private static (SlabState Face, bool Sank) Held(EndlessBundleCell cell)
+    {
+        var btn = cell.Node.Find("Btn")!;
+        var content = btn.Find("Content")!.UiRect();
+        var rest = content.AnchoredPosition;
+        var press = PointerEvent.PressOn(btn);
+        btn.Get<Button>()!.OnPointerDown(press);
+        btn.Get<Glaze_Button>()!.OnPointerDown(press);
+        var held = (btn.Get<SlabGraphic>()!.State, content.AnchoredPosition != rest);
+        btn.Get<Glaze_Button>()!.OnPointerUp(press);
+        btn.Get<Button>()!.OnPointerUp(press);
+        return held;
+    }
+
     private static void Settled(ShellGame game, EndlessDialog trail) =>
         game.Until(() => !trail.IsShifting && trail.Cells.All(static c => !c.IsAnimPlaying), 10);
 
@@ -111,6 +128,10 @@ public sealed class EndlessHomeTests : IDisposable
             Assert.False(endless.IsNewOpen);
             var coins = Coins;
 
+            // Only the first bundle's button shows a press; a locked one's neither sinks nor changes its face.
+            Assert.Equal((SlabState.Pressed, true), Held(trail.Cells[0]));
+            Assert.Equal((SlabState.Normal, false), Held(trail.Cells[1]));
+
             // A locked bundle shakes its lock and gives nothing.
             TapBuy(game, trail.Cells[1]);
             game.Run(0.5f);
@@ -124,6 +145,8 @@ public sealed class EndlessHomeTests : IDisposable
             Assert.Equal(1, endless.CurProgress);
             Assert.Equal(coins + gift, Coins);
             Settled(game, trail);
+            Assert.Equal((SlabState.Pressed, true), Held(trail.Cells[0])); // the new first bundle, unlocked
+            Assert.Equal((SlabState.Normal, false), Held(trail.Cells[1]));
             trail.OnClickCellBtn(first); // the taken cell, gone from the row
             Assert.Equal(1, endless.CurProgress);
             Assert.Equal([1, 2, 3, 4, 5, 6], Positions(trail));

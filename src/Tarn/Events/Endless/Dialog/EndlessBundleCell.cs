@@ -44,6 +44,7 @@ public sealed partial class EndlessBundleCell : Component
     private Button? _infoBtn;
     private Button? _buyBtn;
     private Glaze_Button? _buyGlazeBtn;
+    private SlabGraphic? _buyFace;
     private Label? _buyBtnText;
     private Node? _coinNode;
     private Glaze_Price? _price;
@@ -79,6 +80,7 @@ public sealed partial class EndlessBundleCell : Component
         var btn = Node.Find("Btn");
         _buyBtn = btn?.Get<Button>();
         _buyGlazeBtn = btn?.Get<Glaze_Button>();
+        _buyFace = btn?.Get<SlabGraphic>();
         _buyBtnText = btn?.Find("Content/Text")?.Get<Label>();
         _coinNode = btn?.Find("Content/Coin");
         _price = btn?.Find("Content/Glaze_Price")?.Get<Glaze_Price>();
@@ -95,8 +97,9 @@ public sealed partial class EndlessBundleCell : Component
         Node.LocalPosition = new Vector3(localPos, 0);
         _bgSelectedCanvasGroup?.Alpha = IsSelected ? 1 : 0;
         _lockSkeleton?.Node.SetActive(!IsSelected);
-        if (!IsSelected && _buyGlazeBtn is { } glaze)
-            glaze.UsePressDownEffect = false;
+        // A locked bundle's button shows no press: it neither sinks nor swaps to its pressed face.
+        if (!IsSelected)
+            SetPressLook(false);
         RefreshBtnBreathState();
         InitRewardsLayout();
         _buyBtn?.Clicked.Add(OnClickBuyBtn);
@@ -269,10 +272,18 @@ public sealed partial class EndlessBundleCell : Component
         _isAnimPlaying = false;
     }
 
+    /// <summary>Whether the button sinks and swaps to its pressed face when pressed: only the first bundle's does.</summary>
+    public bool ShowsPress => _buyGlazeBtn?.UsePressDownEffect != false && _buyFace?.ShowsControlState != false;
+
+    private void SetPressLook(bool on)
+    {
+        _buyGlazeBtn?.UsePressDownEffect = on;
+        _buyFace?.ShowsControlState = on;
+    }
+
     private void Unlock()
     {
-        if (_buyGlazeBtn is { } glaze)
-            glaze.UsePressDownEffect = true;
+        SetPressLook(true);
         BaseAudioManager.Current?.PlayOneShot(UnlockClip);
         if (_lockSkeleton.IsAlive() && Utils.GetCurrentUiCanvas() is { } canvas)
         {
