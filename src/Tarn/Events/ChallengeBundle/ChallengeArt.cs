@@ -10,6 +10,8 @@ public static class ChallengeArt
     public const string Chest = Folder + "chest.svg";
     public const string BigChest = Folder + "chest_big.svg";
     public const string Lock = Folder + "lock.svg";
+    public const string LockShackle = Folder + "lock_shackle.svg";
+    public const string LockBody = Folder + "lock_body.svg";
     public const string Tick = Folder + "tick.svg";
 
     /// <summary>The last three stages hold the big chest.</summary>

@@ -1,10 +1,14 @@
 using Tarn.App;
+using Tarn.Common;
+using Tarn.Engine.Clips;
 using Tarn.Events.ChallengeBundle;
 using Tarn.Events.RocketBundle;
 using Tarn.Privacy;
 using Tarn.Rewards;
+using Tarn.Shop.Purchase;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Net;
 using Xunit;
 
 namespace Tarn.Tests.Events.ChallengeBundle;
@@ -17,7 +21,13 @@ public sealed class ChallengeHomeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarn-challengehome-").FullName;
 
-    public void Dispose() => TestFolders.Delete(_folder);
+    private StandInServer? _server;
+
+    public void Dispose()
+    {
+        _server?.Dispose();
+        TestFolders.Delete(_folder);
+    }
 
     private void Save(int level = 20)
     {
@@ -34,12 +44,21 @@ public sealed class ChallengeHomeTests : IDisposable
     /// Starts the game on the save, <paramref name="days"/> after its Monday (week 10 of 2026, an even one), and waits
     /// for the home page with its icons.
     /// </summary>
-    private ShellGame Home(double days)
+    private ShellGame Home(double days, StandInServer? server = null)
     {
         var game = new ShellGame(folder: _folder);
         game.Clock.Advance(TimeSpan.FromDays(days));
-        game.Start();
-        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
+        if (server is null)
+        {
+            game.Start();
+            game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
+        }
+        else
+        {
+            // A purchase registers the player at the game server first; the player registers as the managers start.
+            game.Start(game.Setup(server.Api));
+            game.AtRealPace(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), "the managers started");
+        }
         if (game.Find<PrivacyPanel>() is { } privacy)
         {
             game.Run(0.5f);
@@ -110,6 +129,40 @@ public sealed class ChallengeHomeTests : IDisposable
         game.Host.Tap(reached.Node);
         game.Until(() => game.Find<ChallengeBundleUnlockDialog>() is not null);
         Assert.False(Managers.ChallengeBundle.IsStageClaimed(0));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Bought_from_the_unlock_prompt_the_stages_lose_their_locks_one_after_another_through_the_locks_clip()
+    {
+        Save();
+        _server = new StandInServer();
+        using var game = Home(days: 5, _server);
+        var challenge = Managers.ChallengeBundle!;
+        challenge.Data.StarCount = 4;
+        game.Until(() => Managers.Iap!.Status == ManagerStatus.Started, 10);
+        game.Tap(game.Find<HomeEventChallengeBundle>()!.Node);
+        game.Until(() => game.Find<ChallengeBundleDetailDialog>() is not null);
+        game.Run(2);
+        var detail = game.Find<ChallengeBundleDetailDialog>()!;
+        Assert.All(detail.Cells, static c => Assert.True(c.IsLocked));
+        game.Host.Tap(detail.Cells.First(static c => c.StageIndex == 0).Node);
+        game.Until(() => game.Find<ChallengeBundleUnlockDialog>() is not null);
+        game.Run(0.5f);
+        var store = (LocalBillingClient)Managers.Iap!.BillingClient!;
+        game.Tap(game.Find<ChallengeBundleUnlockDialog>()!.Node.Find(ChallengeBundleUnlockDialog.BuyButtonPath)!);
+        game.Until(() => store.OpenSheet is not null);
+        game.Run(0.4f);
+        game.Tap(store.OpenSheet!.Node.Find("BuyBtn")!);
+        game.Until(() => challenge.IsPurchased, 10);
+
+        // The first lock plays its opening; the next starts a moment later.
+        game.Until(() =>
+            detail.Cells[0].Node.Find(ChallengeDetailCell.LockName)?.Get<ClipPlayer>() is { IsPlaying: true }
+        );
+        Assert.True(detail.Cells[^1].IsLocked);
+        game.Until(() => game.Find<ChallengeBundleUnlockDialog>() is null, 5);
+        game.Until(() => detail.Cells.All(static c => !c.IsLocked), 5);
         Assert.Empty(game.Errors);
     }
 

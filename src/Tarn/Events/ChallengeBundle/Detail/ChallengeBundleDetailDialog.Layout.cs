@@ -142,10 +142,30 @@ public sealed partial class ChallengeDetailCell
                     .Add(new ClipPlayer { Library = ChargeClips })
                     .With(Kit.Sparkles("Sparkles", 140), Kit.Picture("Glow", 110, ChallengeArt.Star))
                     .RequiresClip(ChargeClip),
-                Kit.Picture(LockName, 56, 64, ChallengeArt.Lock).At(width / 2 - 60, 0)
+                LockView().At(width / 2 - 60, 0)
             )
             .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.CollectStarKey)
             .RequiresText(ChallengeBundleFeature.Table, "Challenge-Collect");
+
+    // The padlock of a stage not yet bought: its shackle over its body, which the unlock clip springs open.
+    private static Blueprint LockView() =>
+        Kit.Box(LockName, 56, 64)
+            .Add(new ClipPlayer { Library = LockClips })
+            .With(
+                Kit.Picture("Shackle", 56, 34, ChallengeArt.LockShackle).At(0, 15),
+                Kit.Picture("Body", 56, 38, ChallengeArt.LockBody).At(0, -10)
+            )
+            .RequiresClip(UnlockAnimation);
+
+    /// <summary>The shackle springs up and swings aside, the lock jolts, swells and pops away.</summary>
+    private static readonly ClipLibrary LockClips = new ClipLibrary("ChallengeLock").Add(
+        Clip.Build(UnlockAnimation, 0.62f)
+            .MoveY("Shackle", (0, 15), (0.14f, 27, Ease.OutBack))
+            .Rotate("Shackle", (0.1f, 0), (0.3f, -28, Ease.OutQuad))
+            .Rotate("Body", (0, 0), (0.05f, -9), (0.1f, 7), (0.16f, 0))
+            .Scale("", (0, 1), (0.14f, 1.22f, Ease.OutQuad), (0.32f, 1.1f), (0.62f, 0, Ease.InBack))
+            .Fade("", (0, 1), (0.36f, 1), (0.62f, 0))
+    );
 
     /// <summary>A star swells and spins out about the coins as the stage fills or is paid.</summary>
     private static readonly ClipLibrary ChargeClips = new ClipLibrary("ChallengeCharge").Add(

@@ -25,6 +25,7 @@ public sealed partial class ChallengeDetailCell : Component
     public const string LockName = "Lock";
     public const string ChargeName = "Charge";
     public const string ChargeClip = "charge_loop";
+    public const string UnlockAnimation = "unlock";
 
     private const float ProgressSeconds = 0.8f;
     private const float UnlockPan = 0.1f;
@@ -131,19 +132,16 @@ public sealed partial class ChallengeDetailCell : Component
         Managers.Audio?.PlayOneShot(FullClip, Node);
     }
 
-    /// <summary>The lock springs open and goes.</summary>
+    /// <summary>The lock plays its opening once and goes.</summary>
     public async Task PlayUnlockAnim()
     {
         if (!_lock.IsAlive())
             return;
         Managers.Audio?.PlayOneShotForPan(UnlockClip, UnlockPan, Node);
-        var opening = Tween
-            .Sequence()
-            .Append(_lock!.TweenScale(new Vector3(1.25f), 0.12f))
-            .Append(_lock.TweenScale(Vector3.Zero, 0.2f).Ease(Ease.InBack))
-            .SetTarget(_lock);
-        await opening.AsyncWaitForCompletion(Token);
-        _lock.Destroy();
+        if (_lock!.Get<ClipPlayer>() is { } player)
+            await player.PlayAsync(UnlockAnimation, token: Token);
+        if (_lock.IsAlive())
+            _lock.Destroy();
     }
 
     // The charge flares once about the coins.
