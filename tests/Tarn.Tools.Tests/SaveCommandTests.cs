@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarn.Data;
+using Tarn.Desktop;
 using Tarn.Engine.Assets;
 using Tarn.Levels;
 using Tarn.Testing;
@@ -44,6 +45,33 @@ public sealed class SaveCommandTests
 
             var known = (FeatureType)Prefs.Open(folder).GetInt(UserDataKeys.FeatureTutorialState);
             Assert.Equal(met, known);
+        }
+        finally
+        {
+            TestFolders.Delete(folder);
+        }
+    }
+
+    [Fact]
+    public void A_saved_player_given_a_name_has_chosen_it_and_a_name_the_game_would_refuse_saves_nothing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tarn-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var bad in new[] { "Al", "  Al  ", "Sixteen letters!", "Tab\tName" })
+            {
+                Assert.Throws<UsageException>(() => SaveCommand.Run([folder, "--level", "40", "--name", bad]));
+                Assert.False(Directory.Exists(folder));
+            }
+            Assert.Throws<UsageException>(() => SaveCommand.Run([folder, "--level", "40", "--name"]));
+
+            Assert.Equal(0, SaveCommand.Run([folder, "--level", "40", "--name", " Ada Tarn "]));
+
+            var prefs = Prefs.Open(folder);
+            Assert.Equal(1, prefs.GetInt(UserDataKeys.ChangeNameCount));
+            var edit = System.Text.Json.Nodes.JsonNode.Parse(prefs.GetString(UserDataKeys.LOCAL_PLAYER_INFO));
+            Assert.Equal("Ada Tarn", edit!["name"]?.GetValue<string>());
+            Assert.Equal(39, SavedProgress.ReadFiles(folder)?.Level);
         }
         finally
         {

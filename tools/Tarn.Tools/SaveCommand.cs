@@ -8,16 +8,18 @@ using Tarn.Engine.Hosting;
 using Tarn.Features;
 using Tarn.Game;
 using Tarn.Levels;
+using Tarn.Profile;
 
 namespace Tarn.Tools;
 
 /// <summary>
-/// <c>save DIR --level N</c>: a data folder of a player who stands at level N (has won N - 1 levels), made by the
-/// game's own managers so that <c>./play --data DIR</c> reads it as it reads any save.
+/// <c>save DIR --level N [--name X]</c>: a data folder of a player who stands at level N (has won N - 1 levels), and
+/// who has named themselves X when a name is given, made by the game's own managers so that <c>./play --data DIR</c>
+/// reads it as it reads any save.
 /// </summary>
 public static class SaveCommand
 {
-    private const string Usage = "save DIR --level N";
+    private const string Usage = "save DIR --level N [--name X]";
     private const float StartSeconds = 10f;
 
     /// <summary>The level on which the speed button is introduced, once.</summary>
@@ -28,20 +30,24 @@ public static class SaveCommand
 
     public static int Run(string[] args)
     {
-        var (folder, level) = Parse(args);
+        var (folder, level, name) = Parse(args);
         if (Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any())
             throw new UsageException(
                 $"'{folder}' is not empty; name a new or empty folder, so no save is overwritten."
             );
         Directory.CreateDirectory(folder);
         using (var data = DataFolder.Open(folder))
-            Write(data.Path, level);
-        Console.WriteLine($"A player at level {level} is saved in {Path.GetFullPath(folder)}.");
+            Write(data.Path, level, name);
+        var who = name is null ? "A player" : $"'{name}'";
+        Console.WriteLine($"{who} at level {level} is saved in {Path.GetFullPath(folder)}.");
         return 0;
     }
 
-    /// <summary>Starts the managers headless on the folder, sets the level, and writes everything out.</summary>
-    public static void Write(string folder, int level)
+    /// <summary>
+    /// Starts the managers headless on the folder, sets the level and the name the player chose (none when null), and
+    /// writes everything out.
+    /// </summary>
+    public static void Write(string folder, int level, string? name = null)
     {
         var met = FeaturesMet(level);
         WithManagers(
@@ -55,9 +61,20 @@ public static class SaveCommand
                 // The level shown is the index of the next level plus one.
                 user.CurrentPuzzleIndex = level - 1;
                 user.NormalPuzzleIndex = level - 1;
+                if (name is not null)
+                    Name(user, name);
                 host.Step();
             }
         );
+    }
+
+    // As the first naming leaves it: the profile's pending edit, which goes up with the first start on a server, and
+    // one naming counted, so that nothing asks for a name again.
+    private static void Name(UserDataManager user, string name)
+    {
+        var account = Managers.Account ?? throw new InvalidOperationException("The account did not start.");
+        account.UpdateUser(name, account.GetAvatar());
+        user.ChangeNameCount++;
     }
 
     /// <summary>
@@ -128,10 +145,11 @@ public static class SaveCommand
         }
     }
 
-    private static (string Folder, int Level) Parse(string[] args)
+    private static (string Folder, int Level, string? Name) Parse(string[] args)
     {
         string? folder = null;
         int? level = null;
+        string? name = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--level")
@@ -144,6 +162,15 @@ public static class SaveCommand
                     throw new UsageException($"--level needs a level number, 1 or more: {Usage}.");
                 level = n;
             }
+            else if (args[i] == "--name")
+            {
+                if (i + 1 >= args.Length || ValidName(args[++i]) is not { } valid)
+                    throw new UsageException(
+                        $"--name needs a name of {ChangeNameDialogContent.MinNameBytes} to "
+                            + $"{ChangeNameDialogContent.MaxNameBytes} bytes, of printable characters: {Usage}."
+                    );
+                name = valid;
+            }
             else if (folder is null && !args[i].StartsWith('-'))
                 folder = args[i];
             else
@@ -151,6 +178,18 @@ public static class SaveCommand
         }
         if (folder is null || level is null)
             throw new UsageException($"name the folder and the level: {Usage}.");
-        return (folder, level.Value);
+        return (folder, level.Value, name);
+    }
+
+    // The name as the naming dialog would take it: trimmed, 3 to 15 bytes, no control characters.
+    private static string? ValidName(string typed)
+    {
+        var name = typed.Trim();
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(name);
+        return
+            bytes is >= ChangeNameDialogContent.MinNameBytes and <= ChangeNameDialogContent.MaxNameBytes
+            && !name.Any(char.IsControl)
+            ? name
+            : null;
     }
 }
