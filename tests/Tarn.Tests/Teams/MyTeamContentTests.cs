@@ -158,6 +158,23 @@ public sealed class MyTeamContentTests
             Assert.Contains(view.Messages, m => m is TeamMessageLog { IsSelf: true } l && l.Text == Expand(sent));
     }
 
+    [Fact]
+    public void The_chat_buttons_keyboard_takes_the_keys_at_once()
+    {
+        using var game = InOtters();
+        var view = View(game, 0);
+        var events = UiSystem.For(game.Game.Runtime).Events;
+        // The tap on the chat button leaves that button selected.
+        events.Selected = view.Node.Find("Bar/MessageButton");
+
+        _ = view.OnClickMsgBtnAsync();
+        game.StepUntil(() => Keyboard(game) is not null, "the keyboard");
+        game.Settle(2);
+
+        var field = Keyboard(game)!.Node.Descendants().Single(n => n.Get<TextField>() is not null);
+        Assert.Same(field, events.Selected);
+    }
+
     private static TouchScreenKeyboard? Keyboard(TeamGame game) =>
         game
             .Game.Runtime.Find("UICanvas")!

@@ -58,6 +58,13 @@ public sealed partial class TouchScreenKeyboard : Component
         _backdrop?.Clicked.Add(() => Close(KeyboardStatus.LostFocus));
     }
 
+    // Typing goes into the field as soon as it rises, whatever the tap that opened it left selected.
+    protected override void Start()
+    {
+        if (_field is not null && Node.Runtime is { } engine)
+            UiSystem.For(engine).Events.Selected = _field.Node;
+    }
+
     protected override void OnEnable()
     {
         _backHandler ??= () =>
