@@ -60,6 +60,7 @@ public abstract partial class BaseTeamManager
     public async Task<bool> GetTeamLogs()
     {
         var reply = await TeamReply.Get($"message?l={MAX_LOG_COUNT}");
+        NoteIfNoLongerInTeam(reply);
         if (!reply.IsSuccess || reply.Payload?["messages"] is not JsonArray)
             return false;
         var logs = TeamJson.ReadList<TeamMessage>(reply.Payload, "messages") ?? [];
@@ -67,6 +68,14 @@ public abstract partial class BaseTeamManager
             logs.AddRange(held.OfType<TeamMessageLog>().Where(static l => l.Status == TeamMessageStatus.Sending));
         _myTeamLogs = logs;
         return true;
+    }
+
+    // The server no longer counts the player in the team (removed by the leader, or the team ended meanwhile): the
+    // team is fetched again, so that the page turns to the team list rather than a feed that only fails.
+    private void NoteIfNoLongerInTeam(TeamReply reply)
+    {
+        if (reply.Code == TeamResultCode.LeaveTeamNotInTeam && _myTeam is not null)
+            FetchTeamInfo().Forget();
     }
 
     /// <summary>
@@ -96,6 +105,7 @@ public abstract partial class BaseTeamManager
     private async Task<bool> FetchRequests()
     {
         var reply = await TeamReply.Get("request");
+        NoteIfNoLongerInTeam(reply);
         if (!reply.IsSuccess || reply.Payload is not { } payload || payload["requests"] is not JsonArray)
             return false;
         _myTeamLifeRequests = TeamJson.ReadList<TeamLifeRequest>(payload, "requests");

@@ -149,6 +149,30 @@ public sealed class TeamFeedTests
         Assert.True(game.Team.FetchTeamMsgCS!.Task.IsCompleted);
     }
 
+    [Theory]
+    [InlineData("GET message")]
+    [InlineData("GET request")]
+    public void A_member_removed_meanwhile_learns_it_at_the_next_feed_fetch(string refused)
+    {
+        using var game = InOtters(g =>
+        {
+            g.Reply("GET message", Messages());
+            g.Reply("GET request", Requests());
+        });
+        Feed(game);
+        var changes = 0;
+        game.Team.OnMyTeamChanged += () => changes++;
+
+        game.Game.Clock.Advance(TimeSpan.FromSeconds(31));
+        game.Reply("GET member/team", TeamGame.MyTeam(null));
+        game.Reply(refused, """{"code":40004001}""");
+        Feed(game);
+        game.StepUntil(() => game.Team.GetMyTeam() is null, "the team to go");
+
+        Assert.Equal(1, changes);
+        Assert.False(Managers.UserData!.HasKey(Tarn.Teams.UserDataKeys.TEAM_INFO)); // a restart shows no team either
+    }
+
     [Fact]
     public void A_line_on_its_way_outlives_a_fetch_and_one_refused_is_marked_failed()
     {
