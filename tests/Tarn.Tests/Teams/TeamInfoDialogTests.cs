@@ -71,7 +71,8 @@ public sealed class TeamInfoDialogTests
             (false, true, edit),
             (Shown(dialog, "JoinButton"), Shown(dialog, "LeaveButton"), Shown(dialog, "EditButton"))
         );
-        Assert.Equal("3/30", dialog.Node.Find("Team/LabelBg/Test")!.Get<Label>()!.Text);
+        // The team was fetched with three members; its list, loaded since, holds two.
+        Assert.Equal("2/30", dialog.Node.Find("Team/LabelBg/Test")!.Get<Label>()!.Text);
     }
 
     [Theory]

@@ -50,6 +50,8 @@ public sealed partial class TeamInfoDialogContent
         _joinBtn?.Interactable = true;
         if (team.Members is not { Count: > 0 } && GlazeManager.CurrentUiCanvasOrNull() is { } canvas)
             Glaze_Toast.Show(canvas, TeamTexts.Maple, "Network-Error").Forget();
+        // The count the team came with may be older than its list: a member may have joined or left since.
+        ShowCapacity(team);
         _cells.Clear();
         _selectedCell = null;
         _kickOutBg?.SetActive(false);

@@ -112,6 +112,9 @@ public sealed partial class TeamInfoDialogContent : DialogContent, ITableViewDat
         _team.OnTeamMemberChanged -= OnTeamMemberChanged;
     }
 
+    private void ShowCapacity(TeamInfo team) =>
+        _capacity?.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", team.MemberCount, team.Capacity);
+
     /// <summary>Shows the team and loads its members.</summary>
     public void Init(TeamInfo? team, string source)
     {
@@ -121,7 +124,7 @@ public sealed partial class TeamInfoDialogContent : DialogContent, ITableViewDat
             return;
         _teamLogo?.SetLogo(team.Logo);
         _teamName?.Text = team.Name ?? "";
-        _capacity?.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", team.MemberCount, team.Capacity);
+        ShowCapacity(team);
         _teamScore?.Text = team.Score.ToString(CultureInfo.InvariantCulture);
         _teamHelps?.Text = team.WeeklyHelps.ToString(CultureInfo.InvariantCulture);
         _teamRequiredLv?.Text = team.RequiredLv.ToString(CultureInfo.InvariantCulture);
