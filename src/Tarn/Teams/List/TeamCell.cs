@@ -32,9 +32,9 @@ public sealed partial class TeamCell : TableViewCell
                 Kit.Card("Bg", Width - 16, Height - 14)
                     .With(
                         TeamLogo.Part("Logo", 112).At(-Width / 2 + 76, 0),
-                        Kit.Text("Name", "", TeamArt.NameStyle(34), 300, 56).At(-64, 24),
+                        Kit.Text("Name", "", TeamArt.NameStyle(34), 290, 56).At(-40, 24),
                         Kit.Box("LabelBg", 150, 46)
-                            .At(-140, -30)
+                            .At(-110, -30)
                             .Add(
                                 new SlabGraphic { Palette = TeamArt.Tarn, Style = SlabStyle.Inset with { Radius = 23 } }
                             )

@@ -124,7 +124,7 @@ public static partial class TeamsFeature
                 ("Moonlit Pike", 8, 29),
                 ("Reed Runners", 10, 7),
                 ("Cloud Herons", 23, 18),
-                ("Lucky Clovers", 20, 3),
+                ("Mighty Mallards", 20, 3),
                 ("Ember Foxes", 6, 24),
             ];
             return new TeamList(
