@@ -136,8 +136,9 @@ public sealed partial class MyTeamContent
             if (Managers.UserData is { } user)
                 user.HeartHelped += 1;
             team.SendHelpRewards(cell);
-            if (cell.IsAlive())
-                cell.Init(request);
+            // The row as it stands now: a feed reload meanwhile may have given the cell another request.
+            if (cell.IsAlive() && cell.LifeRequest is { } shown)
+                cell.Init(shown);
         }
         else if (code == TeamResultCode.HelpLifeFrequently)
             Toast(TeamTexts.Common, "TeamAskToast-HelpWait", (int)(team.HelpRemainTime / 60));

@@ -133,6 +133,7 @@ public sealed partial class MyTeamContent : Component, ITableViewDataSource, ITe
         {
             message.Node.Rect?.SetSizeWithCurrentAnchors(0, ButtonWidth);
             message.Node.Find("Content/Container")?.SetActive(true);
+            message.Node.Find("Content")?.Get<HorizontalLayout>()?.Enabled = true;
             message.Clicked.Add(OnClickRequestMsgButton);
         }
     }
