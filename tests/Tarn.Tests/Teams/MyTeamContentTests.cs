@@ -61,6 +61,52 @@ public sealed class MyTeamContentTests
     }
 
     [Fact]
+    public void A_pass_bought_by_a_team_mate_has_one_row_of_its_full_height_and_its_template_stays_unseen()
+    {
+        // The purchase is of the month the game's clock stands in.
+        static string Month() =>
+            Tarn.Common.TimeUtils.LocalNow().ToString("yyyy-MM", System.Globalization.CultureInfo.InvariantCulture);
+        using var game = InOtters(g =>
+            g.Reply(
+                "GET message",
+                _ =>
+                    Net.Answer.Json(
+                        Messages(
+                            Entry(
+                                TeamBuyPassLog.Type,
+                                "2026-03-10T08:00:00Z",
+                                Member("m2"),
+                                new() { ["passMonth"] = Month() }
+                            )
+                        )
+                    )
+            )
+        );
+        game.Team.IsPassActive = static () => true;
+        var view = View(game, 1);
+
+        Assert.True(view.GetHeightOfCell(view.Table!, 0, 0) > 0);
+        var shown = view
+            .Node.Descendants()
+            .Where(n => n.Get<TeamMsgBuyPassCellBase>() is not null && n.ActiveInHierarchy);
+        Assert.Equal([MyTeamContent.PassId], shown.Select(n => n.Get<TableViewCell>()?.TypeIdentifier));
+    }
+
+    [Fact]
+    public async Task The_info_button_opens_the_own_teams_details()
+    {
+        using var game = InOtters();
+        var view = View(game, 0);
+
+        await game.Game.Tap(view.Node.Find("TeamBg/TeamInfoButton")!);
+        game.StepUntil(() => game.Game.Find<TeamInfoDialogContent>() is not null, "the team's details");
+
+        var details = game.Game.Find<TeamInfoDialogContent>()!;
+        Assert.True(details.IsMyTeam);
+        Assert.Equal("Otters", details.Node.Find("Team/TeamName")?.Get<Label>()?.Text);
+    }
+
+    [Fact]
     public void A_member_sees_the_team_and_each_line_of_its_feed_in_the_row_of_its_kind()
     {
         var wordy = string.Join(' ', Enumerable.Repeat("a long line that wraps", 6));

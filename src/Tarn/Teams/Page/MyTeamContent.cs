@@ -197,6 +197,8 @@ public sealed partial class MyTeamContent : Component, ITableViewDataSource, ITe
         if (address.IsEmpty)
             return;
         var node = await (Node.Runtime ?? Runtime.Current).Assets.InstantiateAsync(address, holder);
+        // Put away as the other templates are: rows are copies of it, and it would show over the feed.
+        node.SetActive(false);
         _passPurchaseCellPrototype = node.Get<TeamMsgBuyPassCellBase>();
     }
 }
