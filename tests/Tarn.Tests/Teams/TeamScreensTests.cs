@@ -270,6 +270,8 @@ public sealed class TeamScreensTests
         Assert.Equal(DialogContent.RESULT_CLOSE, leave.Result);
         game.StepUntil(() => page.NoTeamContent is { Node.ActiveSelf: true } && !page.IsUpdatingContent, "the list");
         Assert.False(page.NoTeamContent!.IsCreatingTeam);
+        // The tabs say so too, so that a tap on the create tab opens the form again.
+        Assert.Equal((true, false), (page.NoTeamContent.JoinButton!.IsOn, page.NoTeamContent.CreateButton!.IsOn));
         Assert.Equal("", page.NoTeamContent.CreateTeamContent!.InputField!.Text);
         Assert.Equal(Text(TeamTexts.Common, "Team-Title"), page.Title!.Text);
     }

@@ -85,9 +85,17 @@ public sealed partial class NoTeamContent : Component
         _createTeamContent?.Node.SetActive(true);
     }
 
-    /// <summary>Back to the team list, with the create form cleared; the tabs stay as they are.</summary>
+    /// <summary>Back to the team list, its tab chosen, with the create form cleared.</summary>
     public void Reset()
     {
+        // Left on the create tab, the form would be gone under it, and a tap on that tab would not bring it back.
+        if (_joinBtn is { IsOn: false } join)
+        {
+            join.SetIsOnWithoutNotify(true);
+            _createBtn?.SetIsOnWithoutNotify(false);
+            Dress(_joinBtnText, true);
+            Dress(_createBtnText, false);
+        }
         OnClickJoinButton();
         if (_createTeamContent.IsAlive())
             _createTeamContent!.Clear();
