@@ -7,9 +7,10 @@ ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 export DEBIAN_FRONTEND=noninteractive
 
-# What the game needs at run time: GL, the X client libraries SDL loads, sound, fonts, and Skia's font lookup.
+# What the game needs at run time: GL, the X client libraries SDL loads, sound, fonts, Skia's font lookup, and the
+# open-file dialog SDL shows where the desktop offers none of its own (the feedback form's pictures).
 RUNTIME_PACKAGES=(libgl1 libegl1 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxcursor1 libxfixes3 libxi6
-  libxrandr2 libxss1 libxkbcommon0 libfontconfig1 fonts-quicksand fonts-noto-core fonts-noto-cjk)
+  libxrandr2 libxss1 libxkbcommon0 libfontconfig1 fonts-quicksand fonts-noto-core fonts-noto-cjk zenity)
 # The sound library was renamed in newer Debian releases; the first one that exists is taken.
 SOUND_PACKAGES=(libasound2t64 libasound2)
 # A virtual display and scripted input, for tests, pictures and figures.

@@ -99,6 +99,7 @@ public static class Launcher
         if (settings.Link is not null)
             Log.Info($"Opened by the link {BonusLink.ForLog(settings.Link)}");
         DeviceUtils.Opener = new DesktopOpener();
+        Gallery.Picker = new DesktopPicturePicker(host);
         if (firstScene is not null)
         {
             host.Runtime.ReplaceScene(firstScene());

@@ -64,6 +64,7 @@ public static class GameStart
         Glaze.InputWrapper.Input.Reset();
         Game.Assets.GameAssetsConfig.Reset();
         DeviceUtils.Opener = null;
+        Gallery.Picker = null;
         AndroidBackButtonManager.Reset();
         NativeWebViewHelper.GamePages = null;
         DeviceUtils.Device = null;
