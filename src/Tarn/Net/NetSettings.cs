@@ -13,6 +13,7 @@ public sealed record NetSettings
     public const string FeedbackUrlSetting = "feedback_url";
     public const string FileServiceUrlSetting = "file_service_url";
     public const string FeedbackApiKeySetting = "feedback_api_key";
+    public const string FeedbackSaltSetting = "feedback_salt";
     public const string RequestTimeoutSetting = "request_timeout_seconds";
     public const string DownloadTimeoutSetting = "download_timeout_seconds";
     public const string MediaBaseUrlSetting = "media_base_url";
@@ -48,6 +49,9 @@ public sealed record NetSettings
 
     /// <summary>The key the file service shares with the game, mixed into the upload-token signature.</summary>
     public string FeedbackApiKey { get; init; } = "";
+
+    /// <summary>The text the feedback service shares with the game, mixed into every feedback record's signature.</summary>
+    public string FeedbackSalt { get; init; } = "";
 
     /// <summary>
     /// The media host's address, ending in "/": the built-in avatars and the badge-token bundles lie below it. The
@@ -95,9 +99,26 @@ public sealed record NetSettings
             FeedbackUrl = settings.GetValueOrDefault(FeedbackUrlSetting) ?? Below(server, FeedbackBelowServer),
             FileServiceUrl = settings.GetValueOrDefault(FileServiceUrlSetting) ?? Below(server, FileServiceBelowServer),
             FeedbackApiKey = settings.GetValueOrDefault(FeedbackApiKeySetting) ?? feedbackApiKey,
+            FeedbackSalt = settings.GetValueOrDefault(FeedbackSaltSetting) ?? "",
             RequestTimeout = Seconds(settings, RequestTimeoutSetting, DefaultRequestTimeout),
             DownloadTimeout = Seconds(settings, DownloadTimeoutSetting, DefaultDownloadTimeout),
         };
+    }
+
+    // The two shared secrets stay out of the record's text, which a log line may show.
+    private bool PrintMembers(System.Text.StringBuilder builder)
+    {
+        builder.Append(CultureInfo.InvariantCulture, $"ServerBaseUrl = {ServerBaseUrl}, FeedbackUrl = {FeedbackUrl}, ");
+        builder.Append(
+            CultureInfo.InvariantCulture,
+            $"FileServiceUrl = {FileServiceUrl}, MediaBaseUrl = {MediaBaseUrl}, "
+        );
+        builder.Append(
+            CultureInfo.InvariantCulture,
+            $"TokenBundleUrl = {TokenBundleUrl}, RequestTimeout = {RequestTimeout}, "
+        );
+        builder.Append(CultureInfo.InvariantCulture, $"DownloadTimeout = {DownloadTimeout}");
+        return true;
     }
 
     // The media host is the game server's origin's "media/" folder, beside its "api/".

@@ -26,6 +26,7 @@ public sealed class NetSettingsTests : IDisposable
                 (NetSettings.ServerBaseUrlSetting, "http://config.example/api"),
                 (NetSettings.FeedbackUrlSetting, "http://feedback.example/in"),
                 (NetSettings.FeedbackApiKeySetting, "0123456789abcdef"),
+                (NetSettings.FeedbackSaltSetting, "salt-of-the-tarn"),
                 (NetSettings.RequestTimeoutSetting, "2.5"),
                 (NetSettings.DownloadTimeoutSetting, "30")
             ),
@@ -35,6 +36,12 @@ public sealed class NetSettingsTests : IDisposable
         Assert.Equal("http://feedback.example/in", moved.FeedbackUrl);
         Assert.Equal("http://config.example/api/v1/", moved.FileServiceUrl);
         Assert.Equal("0123456789abcdef", moved.FeedbackApiKey);
+        Assert.Equal("salt-of-the-tarn", moved.FeedbackSalt);
+        Assert.Equal("", plain.FeedbackSalt);
+        // The record's text, as a log line would show it, keeps both secrets out.
+        Assert.DoesNotContain("0123456789abcdef", moved.ToString());
+        Assert.DoesNotContain("salt-of-the-tarn", moved.ToString());
+        Assert.Contains("http://feedback.example/in", moved.ToString());
         Assert.Equal(TimeSpan.FromSeconds(2.5), moved.RequestTimeout);
         Assert.Equal(TimeSpan.FromSeconds(30), moved.DownloadTimeout);
 
