@@ -11,7 +11,7 @@ namespace Tarn.Glaze;
 public sealed class SlidingInput : Component
 {
     /// <summary>The rows shown before the text starts to scroll up.</summary>
-    public const int ShownRows = 3;
+    public int ShownRows { get; set; } = 3;
 
     /// <summary>Added to the measured height of one row, so descenders are not cut.</summary>
     private const float RowSlack = 2;
