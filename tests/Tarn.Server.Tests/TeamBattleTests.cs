@@ -59,22 +59,23 @@ public sealed class TeamBattleTests
         Assert.Equal(200, (int)info["code"]!);
         var round = info["payload"]!;
         Assert.Equal(Round, (string)round["Id"]!);
-        // Monday 00:00 to Saturday 23:59:59 on the UTC-8 clock.
+        // Monday 00:00 to Sunday 23:59:59 on the UTC-8 clock.
         Assert.Equal(
-            (At("2026-11-30T08:00:00Z").ToUnixTimeSeconds(), At("2026-12-06T07:59:59Z").ToUnixTimeSeconds()),
+            (At("2026-11-30T08:00:00Z").ToUnixTimeSeconds(), At("2026-12-07T07:59:59Z").ToUnixTimeSeconds()),
             ((long)round["StartTimestamp"]!, (long)round["EndTimestamp"]!)
         );
         Assert.Equal(10, round["Rewards"]!["Rank"]!.AsArray().Count);
         Assert.All(round["Rewards"]!["Personal"]!.AsArray(), s => Assert.True((int)s!["s"]! > 0));
         Assert.Equal(HttpStatusCode.Unauthorized, (await stranger.GetAsync("api/team/battle/info")).Status);
 
-        server.Clock.SetUtcNow(At("2026-12-06T08:00:00Z"));
-        Assert.Equal(40009001, (int)(await player.GetAsync("api/team/battle/info")).Json["code"]!);
         server.Clock.SetUtcNow(At("2026-12-07T08:00:00Z"));
         Assert.Equal(
             "battle-20261207",
             (string)(await player.GetAsync("api/team/battle/info")).Json["payload"]!["Id"]!
         );
+        // An operator's file that names no battle leaves none running.
+        File.WriteAllText(Path.Combine(server.DataPath, "team_rounds.json"), """{"battle":[]}""");
+        Assert.Equal(40009001, (int)(await player.GetAsync("api/team/battle/info")).Json["code"]!);
     }
 
     [Fact]
@@ -93,12 +94,12 @@ public sealed class TeamBattleTests
                 """{"score":1,"uuid":"not-a-guid","id":"battle-20261130"}""",
                 """{"score":1,"uuid":"0f8fad5b-d9cb-469f-a165-70867728950e"}""",
                 """{"score":"1","uuid":"0f8fad5b-d9cb-469f-a165-70867728950e","id":"battle-20261130"}""",
+                """{"score":1,"uuid":"0f8fad5b-d9cb-469f-a165-70867728950e","id":"x' OR '1'='1"}""",
             }
         )
             Assert.Equal(HttpStatusCode.BadRequest, (await lead.PostAsync("api/team/battle/score", body)).Status);
         Assert.Equal(40004001, (int)(await ScoreAsync(loner, 1)).Json["code"]!);
         Assert.Equal(40009001, (int)(await ScoreAsync(lead, 1, id: "battle-20261123")).Json["code"]!);
-        Assert.Equal(40009001, (int)(await ScoreAsync(lead, 1, id: "x' OR '1'='1")).Json["code"]!);
 
         var uuid = Guid.NewGuid().ToString();
         var first = await ScoreAsync(lead, 3, uuid);
@@ -107,7 +108,7 @@ public sealed class TeamBattleTests
         Assert.Equal(3, (int)(await GroupAsync(lead))["teams"]![0]!["Score"]!);
 
         // An upload that was taken before the end is answered the same after it.
-        server.Clock.SetUtcNow(At("2026-12-06T09:00:00Z"));
+        server.Clock.SetUtcNow(At("2026-12-07T09:00:00Z"));
         Json.Equal(first.Json.ToJsonString(), (await ScoreAsync(lead, 3, uuid)).Json);
         Assert.Equal(40009001, (int)(await ScoreAsync(lead, 1)).Json["code"]!);
     }
@@ -144,13 +145,14 @@ public sealed class TeamBattleTests
             Assert.Equal((1, 1), (alone["teams"]!.AsArray().Count, (int)alone["selfRank"]!));
 
             // After the end the round still reads by id, and a new ask joins nothing.
-            server.Clock.SetUtcNow(At("2026-12-06T09:00:00Z"));
+            server.Clock.SetUtcNow(At("2026-12-07T09:00:00Z"));
             using var late = await server.RegisterAsync();
             await TeamAsync(server, late, "Late");
             Json.Equal("""{"teams":[],"selfRank":0}""", await GroupAsync(late));
             Assert.Equal(2, (int)(await GroupAsync(leads[3]))["selfRank"]!);
             Assert.Equal(40009001, (int)(await leads[3].GetAsync("api/team/battle/group?id=week-1")).Json["code"]!);
             Assert.Equal(HttpStatusCode.BadRequest, (await leads[3].GetAsync("api/team/battle/group?id=")).Status);
+            Assert.Equal(HttpStatusCode.BadRequest, (await leads[3].GetAsync("api/team/battle/group?id=a%27b")).Status);
         }
         finally
         {

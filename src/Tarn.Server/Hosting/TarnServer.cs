@@ -152,7 +152,7 @@ internal sealed class TarnServer : IAsyncDisposable
         Teams.TeamMessageEndpoints.Map(api, context);
         Teams.LifeRequestEndpoints.Map(api, context);
         RateFeedbackEndpoints.Map(api, context);
-        TeamEvents.BattleEndpoints.Map(api, context);
+        TeamEvents.BattleEndpoints.Map(api, context, log);
         TeamEvents.GoalEndpoints.Map(api, context, log);
         Levels.LevelEndpoints.Map(app, api, context, log);
         FeedbackEndpoints.Map(app, context, log);

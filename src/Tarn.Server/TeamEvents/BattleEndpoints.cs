@@ -16,35 +16,32 @@ namespace Tarn.Server.TeamEvents;
 /// </summary>
 internal static class BattleEndpoints
 {
+    public const string Kind = "battle";
+
     /// <summary>A group holds at most this many teams.</summary>
     public const int GroupSize = 10;
 
-    /// <summary>One upload carries at most this many points: more won levels than a week holds.</summary>
-    public const int MaxScore = 1000;
-
-    /// <summary>The round id names is not running (for an upload) or was never a round (for a read).</summary>
-    public const int IllegalBattleId = 40009001;
-
-    private const int MaxRoundId = 64;
     private const int UuidLength = 36;
 
-    public static void Map(IEndpointRouteBuilder api, ServerContext server)
+    public static void Map(IEndpointRouteBuilder api, ServerContext server, ILogger log)
     {
-        api.Get("team/battle/info", c => Info(c, server));
-        api.Get("team/battle/group", c => Group(c, server));
-        api.Get("team/battle/members", c => Members(c, server));
-        api.Post("team/battle/score", c => Score(c, server));
+        var rounds = new TeamRounds(server, Kind, BattleRewards.BuiltIn);
+        api.Get("team/battle/info", c => Info(c, server, rounds, log));
+        api.Get("team/battle/group", c => Group(c, server, rounds, log));
+        api.Get("team/battle/members", c => Members(c, server, rounds, log));
+        api.Post("team/battle/score", c => Score(c, server, rounds, log));
     }
 
-    private static IResult Info(HttpContext context, ServerContext server)
+    // The round running now, never one that has ended.
+    private static IResult Info(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
     {
         server.Database.Read(connection => Sessions.Authenticate(context, connection, null));
-        return BattleRounds.Running(server.Now) is { } round
+        return rounds.Running(log) is { } round
             ? Reply.Payload(round.ToJson())
-            : Reply.Code(IllegalBattleId);
+            : Reply.Code(TeamEventCodes.RoundNotRunning);
     }
 
-    private static IResult Group(HttpContext context, ServerContext server)
+    private static IResult Group(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
     {
         var id = RoundId(context.Request.Query["id"].ToString());
         return server.Database.Write(
@@ -53,8 +50,8 @@ internal static class BattleEndpoints
                 var account = Sessions.Authenticate(context, connection, transaction);
                 if (TeamStore.MembershipOf(connection, transaction, account) is not { } member)
                     return Reply.Code(TeamCodes.NotInTeam);
-                if (BattleRounds.Find(id) is not { } round)
-                    return Reply.Code(IllegalBattleId);
+                if (rounds.Find(id, log) is not { } round)
+                    return Reply.Code(TeamEventCodes.RoundNotRunning);
                 var group = GroupOf(connection, transaction, round.Id, member.TeamId);
                 // The first ask of a running round places the team in a group; an ended round only reads.
                 if (group is null && round.IsRunning(server.Now))
@@ -84,7 +81,7 @@ internal static class BattleEndpoints
         );
     }
 
-    private static IResult Members(HttpContext context, ServerContext server)
+    private static IResult Members(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
     {
         var id = RoundId(context.Request.Query["id"].ToString());
         return server.Database.Read(connection =>
@@ -92,8 +89,8 @@ internal static class BattleEndpoints
             var account = Sessions.Authenticate(context, connection, null);
             if (TeamStore.MembershipOf(connection, null, account) is not { } member)
                 return Reply.Code(TeamCodes.NotInTeam);
-            if (BattleRounds.Find(id) is not { } round)
-                return Reply.Code(IllegalBattleId);
+            if (rounds.Find(id, log) is not { } round)
+                return Reply.Code(TeamEventCodes.RoundNotRunning);
             var scores = MemberScores(connection, round.Id, member.TeamId);
             var team = TeamStore.Members(connection, null, member.TeamId, server.Now);
             var listed = team.Select(static m => m!.AsObject()).ToList();
@@ -119,18 +116,18 @@ internal static class BattleEndpoints
         });
     }
 
-    private static async Task<IResult> Score(HttpContext context, ServerContext server)
+    private static async Task<IResult> Score(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
     {
         var body = await JsonBody.ReadObjectAsync(context, JsonLimits.Small);
-        var score =
-            body["score"].TryGetInteger(out var number) && number is >= 1 and <= MaxScore
-                ? (int)number
-                : throw RequestException.BadRequest($"\"score\" must be a whole number from 1 to {MaxScore}.");
+        if (!body["score"].TryGetInteger(out var number) || number < 1 || number > TeamEventCodes.MaxScore)
+            throw RequestException.BadRequest($"\"score\" must be a whole number from 1 to {TeamEventCodes.MaxScore}.");
+        var score = (int)number;
         var uuid = body.RequiredText("uuid", UuidLength, UuidLength);
         if (!Guid.TryParseExact(uuid, "D", out _))
             throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
         uuid = uuid.ToLowerInvariant();
-        var id = body.RequiredText("id", MaxRoundId);
+        var id = RoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
+        var running = rounds.Running(log);
         return server.Database.Write(
             (connection, transaction) =>
             {
@@ -147,8 +144,8 @@ internal static class BattleEndpoints
                     return Reply.Payload(new JsonObject { ["teamRank"] = answered });
                 if (TeamStore.MembershipOf(connection, transaction, account) is not { } member)
                     return Reply.Code(TeamCodes.NotInTeam);
-                if (BattleRounds.Running(server.Now) is not { } round || round.Id != id)
-                    return Reply.Code(IllegalBattleId);
+                if (running is not { } round || round.Id != id)
+                    return Reply.Code(TeamEventCodes.RoundNotRunning);
                 var group =
                     GroupOf(connection, transaction, round.Id, member.TeamId)
                     ?? Join(connection, transaction, round.Id, member.TeamId, server.Now);
@@ -186,10 +183,12 @@ internal static class BattleEndpoints
         );
     }
 
-    private static string RoundId(string text) =>
-        text.Length is 0 or > MaxRoundId
-            ? throw RequestException.BadRequest($"\"id\" must name a round in 1 to {MaxRoundId} characters.")
-            : text;
+    private static string RoundId(string? text) =>
+        TeamRounds.IsRoundId(text)
+            ? text!
+            : throw RequestException.BadRequest(
+                $"\"id\" must be a round's id: letters, digits, '-' and '_', at most {TeamRounds.MaxIdLength}."
+            );
 
     private static long? GroupOf(
         SqliteConnection connection,
