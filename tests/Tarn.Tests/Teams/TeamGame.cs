@@ -20,17 +20,26 @@ internal sealed class TeamGame : IDisposable
     private readonly string? _dataFrom;
 
     /// <param name="replies">Scripts the server before the managers start, so the start's own fetch meets them.</param>
-    public TeamGame(int levelIndex = TeamManager.UNLOCK_LEVEL_INDEX, Action<TeamGame>? replies = null)
+    /// <param name="settings">The host's settings, such as the switch of the team events.</param>
+    public TeamGame(
+        int levelIndex = TeamManager.UNLOCK_LEVEL_INDEX,
+        Action<TeamGame>? replies = null,
+        IReadOnlyDictionary<string, string>? settings = null
+    )
         : this(null, null)
     {
+        _settings = settings;
         replies?.Invoke(this);
         Start();
         Managers.UserData!.CurrentPuzzleIndex = levelIndex;
         StepUntil(() => Team.FetchTeamCS?.Task.IsCompleted == true, "the start's own-team fetch");
     }
 
+    private IReadOnlyDictionary<string, string>? _settings;
+
     private TeamGame(TeamGame? before, string? dataFrom)
     {
+        _settings = before?._settings;
         Server = before?.Server ?? new LoopbackServer(Answer);
         Replies = before?.Replies ?? new();
         _dataFrom = dataFrom;
@@ -42,7 +51,8 @@ internal sealed class TeamGame : IDisposable
                 File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
     }
 
-    private void Start() => Game.StartManagers(setup: s => s with { ServerBaseUrl = Server.Api });
+    private void Start() =>
+        Game.StartManagers(setup: s => s with { ServerBaseUrl = Server.Api, Settings = _settings ?? s.Settings });
 
     /// <summary>
     /// Quits as closing the window does and starts again on the same data and server; <paramref name="meanwhile"/>
