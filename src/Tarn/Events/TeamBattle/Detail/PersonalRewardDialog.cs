@@ -1,0 +1,281 @@
+using System.Globalization;
+using System.Numerics;
+using SkiaSharp;
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Rewards;
+
+namespace Tarn.Events.TeamBattle;
+
+/// <summary>
+/// Every personal stage, the last one on top as the prize the track climbs to, the others below it down to the
+/// first: passed stages ticked in green, the rest locked in pink. Built once, as it opens.
+/// </summary>
+public sealed partial class PersonalRewardDialog : DialogContent, ITableViewDataSource
+{
+    public const string PATH = "TeamBattle/Prefab/PersonalRewardDialog.prefab";
+    public const float RowHeight = 170;
+
+    private Label? _lastIndexText;
+    private BattleRewardSlot? _lastRewardCell;
+    private TableView? _tableView;
+    private List<Timed.StageRewardItem> _rewards = [];
+    private int _currentStage;
+
+    public TableView? Table => _tableView;
+
+    public Label? LastIndexText => _lastIndexText;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _lastIndexText = Node.Find("Header/Index/Text")?.Get<Label>();
+        _lastRewardCell = Node.Find("Header/Reward")?.Get<BattleRewardSlot>();
+        _tableView = Node.Find("List")?.Get<TableView>();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        var battle = Managers.TeamBattle;
+        _rewards = battle?.PersonalRewards?.Stages ?? [];
+        _currentStage = battle?.PersonalRewards?.GetCurrentStage(battle.MyScore) ?? 0;
+        if (_tableView is { } table)
+        {
+            table.DataSource = this;
+            table.ReloadData();
+        }
+        _lastIndexText?.Text = _rewards.Count.ToString(CultureInfo.InvariantCulture);
+        if (_rewards is [.., var last] && last.Rewards is [var item, ..] && !item.Type.IsCardPack())
+            _lastRewardCell?.Show(item, backLight: true, fadeIn: true).Forget();
+    }
+
+    public int GetNumOfSections(TableView tableView) => 1;
+
+    public int GetNumOfCellsInSection(TableView tableView, int section) => Math.Max(0, _rewards.Count - 1);
+
+    public float GetHeightOfCell(TableView tableView, int section, int row) => RowHeight;
+
+    public TableViewCell GetTableViewCell(TableView tableView, int section, int row)
+    {
+        var cell =
+            tableView.DequeueCell(PersonalRewardCell.IDENTIFIER) as PersonalRewardCell
+            ?? (tableView.Node.Runtime ?? Runtime.Current)
+                .Assets.Instantiate(PersonalRewardCell.PATH, tableView.ScrollRect.Content!.Node)
+                .Get<PersonalRewardCell>()!;
+        var index = _rewards.Count - row - 2;
+        cell.Init(_rewards[index].Rewards, index, _rewards.Count - 1, _currentStage);
+        return cell;
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(PersonalRewardDialog dialog)
+    {
+        Node? content = null;
+        var layout = Kit.Dialog(
+                1040,
+                TeamBattleArt.Theme,
+                title: Localized.Text(TeamBattleFeature.Table, "TeamBattle-StagesTitle")
+            )
+            .RequiresText(TeamBattleFeature.Table, "TeamBattle-StagesTitle")
+            .With(
+                Kit.Box("Header", 560, 200)
+                    .At(0, 300)
+                    .With(
+                        Kit.Rays("Light", 300).At(60, 0),
+                        Kit.Box("Reward", 150, 150).Add<BattleRewardSlot>(s => s.Size = 150).At(60, 0),
+                        Kit.Picture("Index", 90, "pictures/ranks/badge_self.svg")
+                            .At(-160, 0)
+                            .With(
+                                Kit.Text("Text", "", KitText.OnColour(Palette.Gold, 38) with { Wrap = false }, 70, 50)
+                                    .At(0, 3)
+                            )
+                    ),
+                Kit.Box("List", 560, 620)
+                    .At(0, -150)
+                    .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 34 } })
+                    .Add(new Mask { CornerRadius = 34 })
+                    .Add(new ScrollView { Vertical = true, Horizontal = false })
+                    .Add<TableView>()
+                    .With(
+                        Blueprint
+                            .Node("Content")
+                            .Configure(n =>
+                            {
+                                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+                                n.Rect!.SizeDelta = Vector2.Zero;
+                            })
+                            .Into(out content)
+                    )
+            )
+            .RequiresChild("Header/Index/Text")
+            .RequiresChild("Header/Reward")
+            .RequiresChild("List");
+        layout.Target.Find("List")!.Get<ScrollView>()!.Content = content!.Rect;
+        return layout;
+    }
+}
+
+/// <summary>
+/// One personal stage: its piece of the climbing index bar with its number, the tick of a passed stage or the lock
+/// and light of one still ahead, and its reward, or a chest whose tap lists several.
+/// </summary>
+public sealed partial class PersonalRewardCell : TableViewCell
+{
+    public const string PATH = "TeamBattle/Prefab/PersonalRewardCell.prefab";
+    public const string IDENTIFIER = "reward_cell";
+    public static readonly SKColor PassedLabel = SKColor.Parse("#2FD21E");
+    public static readonly SKColor PassedOutline = SKColor.Parse("#011E00");
+    public static readonly SKColor LockedLabel = SKColor.Parse("#fc59ca");
+    public static readonly SKColor LockedOutline = SKColor.Parse("#350006");
+    public static readonly Vector2 ChestToastOffset = new(60, 0);
+
+    private SlabGraphic? _indexBg;
+    private SlabGraphic? _labelBg;
+    private Label? _labelText;
+    private Node? _lightBg;
+    private BattleRewardSlot? _rewardCell;
+    private Button? _rewardChest;
+    private Node? _lockNode;
+    private Node? _tickNode;
+    private List<RewardItem> _rewards = [];
+
+    public Node? Tick => _tickNode;
+
+    public Node? Lock => _lockNode;
+
+    public Label? LabelText => _labelText;
+
+    public SlabGraphic? IndexBg => _indexBg;
+
+    public bool IsBottomPiece { get; private set; }
+
+    public Node? Chest => _rewardChest?.Node;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        TypeIdentifier = IDENTIFIER;
+        _indexBg = Node.Find("IndexBg")?.Get<SlabGraphic>();
+        _labelBg = Node.Find("LabelBg")?.Get<SlabGraphic>();
+        _labelText = Node.Find("LabelBg/Text")?.Get<Label>();
+        _lightBg = Node.Find("LightBg");
+        _rewardCell = Node.Find("Reward")?.Get<BattleRewardSlot>();
+        _rewardChest = Node.Find("Chest")?.Get<Button>();
+        _lockNode = Node.Find("Lock");
+        _tickNode = Node.Find("Tick");
+    }
+
+    protected override void Start() => _rewardChest?.Clicked.Add(OnClickChest);
+
+    public void Init(List<RewardItem> rewards, int index, int maxCount, int curStage)
+    {
+        _rewards = rewards;
+        IsBottomPiece = index == 0;
+        _labelText?.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
+        var passed = index < curStage;
+        _tickNode?.SetActive(passed);
+        _lightBg?.SetActive(!passed);
+        _lockNode?.SetActive(!passed);
+        _labelBg?.Palette = passed
+            ? Palette.Custom(0x8BF07A, 0x2FD21E, 0x1E9A12, 0x011E00)
+            : Palette.Custom(0xFF9BE0, 0xFC59CA, 0xC8309A, 0x350006);
+        if (_labelText?.Node.Get<TextEffectRealtime>() is { } outline)
+        {
+            outline.OutlineColor = passed ? PassedOutline : LockedOutline;
+            outline.ApplyFontSettings();
+        }
+        // The bar climbs from the bottom row's label, each piece rising from its row's foot to the row above; the
+        // top row's piece reaches on up behind the header.
+        if (_indexBg?.Node.Rect is { } bar)
+        {
+            var height = index < maxCount - 1 ? RowHeightOf : 1000;
+            bar.Pivot = new Vector2(0.5f, 0);
+            bar.SizeDelta = bar.SizeDelta with { Y = IsBottomPiece ? RowHeightOf / 2 : height };
+            bar.AnchoredPosition = bar.AnchoredPosition with { Y = IsBottomPiece ? 0 : -RowHeightOf / 2 };
+        }
+        _rewardChest?.Node.SetActive(rewards.Count > 1);
+        _rewardCell?.Node.SetActive(rewards.Count == 1);
+        if (rewards is [var only])
+            ShowReward(only, passed).Forget();
+    }
+
+    private const float RowHeightOf = PersonalRewardDialog.RowHeight;
+
+    private async Task ShowReward(RewardItem item, bool passed)
+    {
+        if (_rewardCell is not { } slot)
+            return;
+        await slot.Show(item, backLight: !passed, fadeIn: true);
+        slot.Cell?.Node.Find("BackLight")?.SetActive(!passed);
+    }
+
+    /// <summary>Lists the chest's rewards beside the row, lifted out of the list so that its edge does not cut them.</summary>
+    public void OnClickChest() => ShowChestToast().Forget();
+
+    private async Task ShowChestToast()
+    {
+        if (Node.Parent is not { } content)
+            return;
+        var at = Node.LocalPosition;
+        var toast = await RewardDetailToast.Show(_rewards, content, new Vector2(at.X, at.Y) + ChestToastOffset);
+        await Wait.Frames(1, Token);
+        if (toast.IsAlive() && Utils.GetCurrentUiCanvas() is { } canvas)
+            toast.Node.SetParent(canvas, keepWorld: true);
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(PersonalRewardCell cell) =>
+        Kit.Box("PersonalRewardCell", 560, RowHeightOf)
+            .Add(cell)
+            .With(
+                Kit.Box("IndexBg", 30, RowHeightOf)
+                    .At(-215, 0)
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = TeamBattleArt.PlumIdle,
+                            Style = SlabStyle.Inset with { Radius = 15 },
+                        }
+                    ),
+                Kit.Box("LightBg", 420, RowHeightOf - 24)
+                    .At(30, 0)
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = Palette.Custom(0xFFFDF5, 0xFFF1D8, 0xEAD3A8, 0xC9A56E),
+                            Style = SlabStyle.Inset with { Radius = 28 },
+                        }
+                    ),
+                Kit.Box("LabelBg", 72, 72)
+                    .At(-215, 0)
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = Palette.Custom(0xFF9BE0, 0xFC59CA, 0xC8309A, 0x350006),
+                            Style = SlabStyle.Button with { Radius = 36, Lip = 5 },
+                        }
+                    )
+                    .With(
+                        Kit.Text("Text", "1", KitText.OnColour(Palette.Red, 36) with { Wrap = false }, 60, 50)
+                            .At(0, 3)
+                            .Add(new TextEffectRealtime { OutlineWidth = 0.17f })
+                    ),
+                Kit.Box("Reward", 130, 130).Add<BattleRewardSlot>(s => s.Size = 130).At(0, 0),
+                EndPanel.ChestPart("Chest", 120).Add<Button>().At(0, 0).Active(false),
+                Kit.IconMark("Tick", Tone.Green, Glyph.Tick, 60).At(180, 0).Active(false),
+                Kit.Picture("Lock", 60, "pictures/profile/lock.svg").At(180, 0)
+            )
+            .RequiresChild("LabelBg/Text")
+            .RequiresChild("IndexBg")
+            .RequiresChild("LightBg")
+            .RequiresChild("Reward")
+            .RequiresChild("Chest")
+            .RequiresChild("Tick")
+            .RequiresChild("Lock");
+}

@@ -1,0 +1,31 @@
+using Tarn.Features;
+using Tarn.Teams;
+
+namespace Tarn.Events.TeamBattle;
+
+/// <summary>
+/// The team battle: its manager, only when the game's settings turn the team events on, with its screens, texts,
+/// sounds and pictures. The home column lists no battle icon; the team page shows its card, and the icon's prompt
+/// starts it.
+/// </summary>
+public static class TeamBattleFeature
+{
+    /// <summary>The battle's own texts; its title and tutorial lines are in "GlazeCommon".</summary>
+    public const string Table = "TeamBattle";
+
+    public static Feature Feature { get; } =
+        new("team-battle")
+        {
+            Make = static build =>
+            {
+                if (TeamEventsSetting.IsOn(build.Setup.Settings))
+                    build.Node.Add<TeamBattleManager>();
+            },
+            Managers = [App.Managers.TeamBattleSlot],
+            HomeIcons = [new(HomeIconSlot.TeamBattle, static () => App.Managers.TeamBattle)],
+            StringTables = [Table],
+            Sounds = TeamBattleSounds.Effects,
+            RewardWays = [TeamBattleManager.RewardWay],
+            Shots = TeamBattleShots.All,
+        };
+}
