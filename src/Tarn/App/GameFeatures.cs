@@ -6,6 +6,7 @@ using Tarn.Events.Pass;
 using Tarn.Events.RocketBundle;
 using Tarn.Events.SpecialStreak;
 using Tarn.Events.StreakLine;
+using Tarn.Events.TeamBattle;
 using Tarn.Events.Unicorn;
 using Tarn.Features;
 using Tarn.Glaze;
@@ -40,6 +41,7 @@ public static class GameFeatures
         UnicornFeature.Feature,
         ChallengeBundleFeature.Feature,
         TeamsFeature.Feature,
+        TeamBattleFeature.Feature,
         RankFeature.Feature,
     ];
 
