@@ -20,7 +20,12 @@ internal static class ShotScenes
         {
             var folder = Directory.CreateTempSubdirectory("tarn-shots-").FullName;
             IoUtils.DataFolder = folder;
-            var setup = ManagersSetup.Standalone(folder, "2.0.0") with { Features = Features };
+            // The team events are dormant as shipped; the pictures show them, so the run switches them on.
+            var setup = ManagersSetup.Standalone(folder, "2.0.0") with
+            {
+                Features = Features,
+                Settings = new Dictionary<string, string> { [Teams.TeamEventsSetting.Key] = "true" },
+            };
             return [.. roots, ManagersObject.Create(Runtime.Current, setup)];
         }
         return roots;
