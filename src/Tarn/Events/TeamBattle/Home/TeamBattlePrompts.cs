@@ -25,24 +25,58 @@ internal static class TeamBattleScene
             );
 }
 
-/// <summary>The battle has started for a player in a team: the scene, the time left and a button to go on.</summary>
-public sealed partial class TeamBattleOpenDialog : DialogContent
+/// <summary>
+/// What the two prompts share: the tournament scene, the time left to the battle's end, a line and one green button;
+/// the close button and the back key close them too.
+/// </summary>
+public abstract class TeamBattlePrompt : DialogContent
 {
-    public const string PATH = "TeamBattle/Prefab/TeamBattleOpenDialog.prefab";
-
     private Timer? _timer;
-    private Button? _continueBtn;
 
     protected override void Awake()
     {
         base.Awake();
-        _continueBtn = Node.Find("ContinueButton")?.Get<Button>();
         _timer = Node.Find("Timer")?.Get<Timer>();
     }
 
     protected override void Start()
     {
         _timer?.CountdownHelper.CountdownUntil(Managers.TeamBattle?.EndTimestamp ?? 0);
+        base.Start();
+    }
+
+    public void OnClose() => Dismiss(RESULT_CLOSE);
+
+    public override void OnClickCloseButton() => OnClose();
+
+    protected static Blueprint Frame(string descKey, Blueprint button) =>
+        Kit.Dialog(900, TeamBattleArt.Theme, title: Localized.Text(TeamBattleFeature.Table, "TeamBattle-OpenTitle"))
+            .RequiresText(TeamBattleFeature.Table, "TeamBattle-OpenTitle")
+            .With(
+                Kit.Card("Card", 560, 420).At(0, 150).With(TeamBattleScene.Board(520, 380)),
+                Timer.Widget().At(0, -100),
+                Kit.Text("Desc", TeamBattleFeature.Table, descKey, KitText.OnColour(TeamBattleArt.Plum, 32), 540, 120)
+                    .At(0, -200),
+                button.At(0, -340)
+            )
+            .RequiresChild("Timer");
+}
+
+/// <summary>The battle has started for a player in a team: the scene, the time left and a button to go on.</summary>
+public sealed partial class TeamBattleOpenDialog : TeamBattlePrompt
+{
+    public const string PATH = "TeamBattle/Prefab/TeamBattleOpenDialog.prefab";
+
+    private Button? _continueBtn;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _continueBtn = Node.Find("ContinueButton")?.Get<Button>();
+    }
+
+    protected override void Start()
+    {
         _continueBtn?.Clicked.Add(OnClose);
         base.Start();
     }
@@ -50,52 +84,30 @@ public sealed partial class TeamBattleOpenDialog : DialogContent
     public static Task<TeamBattleOpenDialog> ShowInDialog() =>
         Dialog.ShowContent<TeamBattleOpenDialog>(TeamBattleSettings.Default.OpenDialog, 0.03f);
 
-    public void OnClose() => Dismiss(RESULT_CLOSE);
-
-    public override void OnClickCloseButton() => OnClose();
-
     [Blueprint(PATH)]
     private static Blueprint Layout(TeamBattleOpenDialog dialog) =>
-        Kit.Dialog(900, TeamBattleArt.Theme, title: Localized.Text(TeamBattleFeature.Table, "TeamBattle-OpenTitle"))
-            .RequiresText(TeamBattleFeature.Table, "TeamBattle-OpenTitle")
-            .With(
-                Kit.Card("Card", 560, 420).At(0, 150).With(TeamBattleScene.Board(520, 380)),
-                Timer.Widget().At(0, -100),
-                Kit.Text(
-                        "Desc",
-                        TeamBattleFeature.Table,
-                        "TeamBattle-OpenDesc",
-                        KitText.OnColour(TeamBattleArt.Plum, 32),
-                        540,
-                        120
-                    )
-                    .At(0, -200),
-                Kit.Button("ContinueButton", Tone.Green, Localized.Text(StringTables.Glaze, "Button-Continue"), 340)
-                    .RequiresText(StringTables.Glaze, "Button-Continue")
-                    .At(0, -340)
-            )
-            .RequiresChild("ContinueButton")
-            .RequiresChild("Timer");
+        Frame(
+            "TeamBattle-OpenDesc",
+            Kit.Button("ContinueButton", Tone.Green, Localized.Text(StringTables.Glaze, "Button-Continue"), 340)
+                .RequiresText(StringTables.Glaze, "Button-Continue")
+        );
 }
 
 /// <summary>The battle has started for a player in no team: the scene, the time left and the way to the teams.</summary>
-public sealed partial class TeamBattleJoinTeamDialog : DialogContent
+public sealed partial class TeamBattleJoinTeamDialog : TeamBattlePrompt
 {
     public const string PATH = "TeamBattle/Prefab/TeamBattleJoinTeamDialog.prefab";
 
-    private Timer? _timer;
     private Button? _joinBtn;
 
     protected override void Awake()
     {
         base.Awake();
         _joinBtn = Node.Find("JoinButton")?.Get<Button>();
-        _timer = Node.Find("Timer")?.Get<Timer>();
     }
 
     protected override void Start()
     {
-        _timer?.CountdownHelper.CountdownUntil(Managers.TeamBattle?.EndTimestamp ?? 0);
         _joinBtn?.Clicked.Add(OnJoin);
         base.Start();
     }
@@ -110,32 +122,13 @@ public sealed partial class TeamBattleJoinTeamDialog : DialogContent
         Managers.Team?.ShowTeamPage();
     }
 
-    public void OnClose() => Dismiss(RESULT_CLOSE);
-
-    public override void OnClickCloseButton() => OnClose();
-
     [Blueprint(PATH)]
     private static Blueprint Layout(TeamBattleJoinTeamDialog dialog) =>
-        Kit.Dialog(900, TeamBattleArt.Theme, title: Localized.Text(TeamBattleFeature.Table, "TeamBattle-OpenTitle"))
-            .RequiresText(TeamBattleFeature.Table, "TeamBattle-OpenTitle")
-            .With(
-                Kit.Card("Card", 560, 420).At(0, 150).With(TeamBattleScene.Board(520, 380)),
-                Timer.Widget().At(0, -100),
-                Kit.Text(
-                        "Desc",
-                        TeamBattleFeature.Table,
-                        "TeamBattle-JoinDesc",
-                        KitText.OnColour(TeamBattleArt.Plum, 32),
-                        540,
-                        120
-                    )
-                    .At(0, -200),
-                Kit.Button("JoinButton", Tone.Green, Localized.Text(TeamBattleFeature.Table, "TeamBattle-Join"), 340)
-                    .RequiresText(TeamBattleFeature.Table, "TeamBattle-Join")
-                    .At(0, -340)
-            )
-            .RequiresChild("JoinButton")
-            .RequiresChild("Timer");
+        Frame(
+            "TeamBattle-JoinDesc",
+            Kit.Button("JoinButton", Tone.Green, Localized.Text(TeamBattleFeature.Table, "TeamBattle-Join"), 340)
+                .RequiresText(TeamBattleFeature.Table, "TeamBattle-Join")
+        );
 }
 
 /// <summary>
