@@ -125,13 +125,12 @@ public sealed partial class DeeplinkManager : BaseManager
     /// <summary>The redemption address of a token, escaped as one path segment.</summary>
     private static string ConsumePath(string token) => "bonus/consume/" + Uri.EscapeDataString(token);
 
-    private Task Error(string key) => ShowError?.Invoke(key) ?? ShowErrorDialog(key);
-
-    private async Task ShowErrorDialog(string key)
+    // The default error dialog, not awaited: the redemption goes on while the player reads it.
+    private Task Error(string key)
     {
-        if (Canvas() is { } canvas)
-            await ErrorDialogContent.ShowWithDefaultDialog(canvas, MessageTable, key);
-        else
-            Log.Warning($"No canvas to show the message {key} on.");
+        if (ShowError is { } show)
+            return show(key);
+        DialogUtils.ShowError(MessageTable, key);
+        return Task.CompletedTask;
     }
 }
