@@ -89,13 +89,26 @@ public sealed class UpdateManager : BaseManager
 
     public async Task ShowUpdateDialog(JsonObject msg)
     {
-        var dialog = await DialogOpener!(msg);
-        dialog.Token.Register(() =>
+        Node dialog;
+        try
         {
-            var callback = CompleteCallback;
-            CompleteCallback = null;
-            callback?.Invoke();
-        });
+            dialog = await DialogOpener!(msg);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The home screen waits for the notice to go: one that cannot be shown has gone.
+            Log.Warning($"The update notice could not be shown: {e.Message}");
+            Complete();
+            return;
+        }
+        dialog.Token.Register(Complete);
+    }
+
+    private void Complete()
+    {
+        var callback = CompleteCallback;
+        CompleteCallback = null;
+        callback?.Invoke();
     }
 
     public static void OpenMarket() => DeviceUtils.OpenURL(MarketUrl);
