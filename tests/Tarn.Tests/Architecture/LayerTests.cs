@@ -27,6 +27,7 @@ public sealed class LayerTests
             "Tarn.Shop",
             "Tarn.HomeIcons",
             "Tarn.Teams",
+            "Tarn.Settings",
             "Tarn.Events.Timed"
         ),
         new("the level and the home screen", "Tarn.Game", "Tarn.Home", "Tarn.Features"),

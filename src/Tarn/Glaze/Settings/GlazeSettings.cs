@@ -25,7 +25,11 @@ public sealed partial class GlazeSettings : SingletonSettingsAsset<GlazeSettings
 
     public Address? ErrorDialogContentPreRes { get; init; }
 
+    /// <summary>The settings panel that the home screen and the pause dialog open.</summary>
     public Address? SettingsDialogTemplate { get; init; }
+
+    /// <summary>Where the settings panel's template is registered.</summary>
+    public const string SettingsDialogPath = "Settings/Prefab/SettingsDialog.prefab";
 
     /// <summary>The settings of the running game.</summary>
     public static GlazeSettings Default =>
@@ -40,5 +44,6 @@ public sealed partial class GlazeSettings : SingletonSettingsAsset<GlazeSettings
             FontEntryName = FontSet.Primary,
             LuckyEntryName = FontSet.Primary,
             ErrorDialogContentPreRes = ErrorDialogContent.TemplateAddress,
+            SettingsDialogTemplate = SettingsDialogPath,
         };
 }

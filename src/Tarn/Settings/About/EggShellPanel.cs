@@ -1,0 +1,77 @@
+using SkiaSharp;
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+using Tarn.Maple;
+using Tarn.Services;
+
+namespace Tarn.Settings;
+
+/// <summary>
+/// The hidden panel behind the about screen's version: a thank-you, and the player's id and the game's version, as a
+/// player would read them out to the makers. Its back button closes it.
+/// </summary>
+public sealed partial class EggShellPanel : Component
+{
+    public const string PATH = DialogUtils.EggShellPath;
+    public const string BackButtonPath = "SafeArea/Bg/BackBtn";
+
+    private Label? _details;
+
+    protected override void Start()
+    {
+        Node.Find(BackButtonPath)?.Get<Button>()?.Clicked.Add(() => Panel.DestroyPanel(Node));
+        var id = Managers.Account?.GetUserId() ?? 0;
+        _details?.Text =
+            $"{Localized.Text(SettingsFeature.Table, "Egg-Player")}: {id}\n{DeviceUtils.Device?.AppVersion}";
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(EggShellPanel panel) =>
+        Egg.Frame(
+                "EggShellPanel",
+                Kit.Text("Thanks", SettingsFeature.Table, "Egg-Thanks", SettingsArt.OnSlate(40), 520, 110).At(0, 60),
+                Kit.Text("Details", "", SettingsArt.OnSlate(30), 520, 110).At(0, -70).Into(out panel._details)
+            )
+            .Add(panel);
+}
+
+/// <summary>The makers' panel: their name as its title, and a back button.</summary>
+public sealed partial class EggPanel : Component
+{
+    public const string PATH = "Common/Prefab/EggPanel.prefab";
+    public const string TitlePath = "SafeArea/Bg/Title";
+
+    protected override void Start()
+    {
+        Node.Find(EggShellPanel.BackButtonPath)?.Get<Button>()?.Clicked.Add(() => Panel.DestroyPanel(Node));
+        Node.Find(TitlePath)?.Get<Label>()?.Text = ProjectConstants.EGG_TITLE;
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(EggPanel panel) =>
+        Egg.Frame("EggPanel", Kit.Text("Title", "", SettingsArt.OnSlate(56), 520, 90).At(0, 0)).Add(panel);
+}
+
+// The hidden panels' look: a small slate card over the dimmed about screen, fading in and out.
+internal static class Egg
+{
+    public static Blueprint Frame(string name, params Blueprint[] parts) =>
+        SettingsArt
+            .Popup(
+                name,
+                Kit.Box("Bg", 600, 420)
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = SettingsArt.Sheet,
+                            Style = SlabStyle.Panel with { Radius = 44, Lip = 12 },
+                        }
+                    )
+                    .With([.. parts, SettingsArt.BackButton().At(-236, 146)])
+            )
+            .RequiresChild(EggShellPanel.BackButtonPath);
+}

@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+using Tarn.Engine;
+using Tarn.Features;
+using Tarn.Glaze;
+using Tarn.Services;
+
+namespace Tarn.Settings;
+
+/// <summary>
+/// The settings and the service screens they open: the switches, the language list, the about screen with its hidden
+/// panel, the account's sign-in, sign-out and deletion, the restore of purchases, and the update notice.
+/// </summary>
+public static partial class SettingsFeature
+{
+    /// <summary>The settings' texts.</summary>
+    public const string Table = "Settings";
+
+    public static Feature Feature { get; } =
+        new("settings")
+        {
+            // The update check keeps a fetched notice until the home screen asks; this is the dialog it then opens.
+            Make = static build => build.Require<UpdateManager>().DialogOpener = OpenUpdateNotice,
+            StringTables = [Table],
+            ResetStatics = static () => SettingsDialog.ContactFormOpener = null,
+            Shots = AllShots,
+        };
+
+    /// <summary>Shows a notice on the current screen; its object's end lets home go on.</summary>
+    public static async Task<Node> OpenUpdateNotice(JsonObject msg)
+    {
+        var canvas =
+            Utils.GetCurrentUiCanvas()
+            ?? throw new InvalidOperationException("No screen to show the update notice on.");
+        var dialog = await UpdateDialogContent.Show(canvas);
+        dialog.BindMessage(msg);
+        return dialog.Node;
+    }
+}

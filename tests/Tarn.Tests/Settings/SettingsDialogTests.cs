@@ -1,0 +1,82 @@
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Settings;
+using Tarn.Tests.Hearts;
+using Xunit;
+
+namespace Tarn.Tests.Settings;
+
+/// <summary>The settings panel: its switches, its rows and the panels they open, its closing.</summary>
+public sealed class SettingsDialogTests
+{
+    private static Node Canvas(HeartsGame game) => game.Game.Runtime.Find("UICanvas")!;
+
+    private static SettingButton Row(SettingsDialog dialog, SettingButton.Type type) =>
+        dialog.SettingButtons.Single(r => r.RowType == type);
+
+    private static bool Logged(Testing.TestGame game, string text) =>
+        game.LogLines.Any(line => line.Contains(text, StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(SettingButton.Type.Sound, "sound", true, "Setting_sound")]
+    [InlineData(SettingButton.Type.Music, "music", true, "Setting_music")]
+    [InlineData(SettingButton.Type.Vibration, "vibrate", true, "Setting_vibrate")]
+    [InlineData(SettingButton.Type.ColorBlind, "ColorBlindnessModeSwitch", false, "Setting_color_blind")]
+    public async Task A_switch_flips_its_setting_shows_it_and_logs_it_each_way(
+        SettingButton.Type type,
+        string key,
+        bool initially,
+        string eventName
+    )
+    {
+        using var game = new HeartsGame();
+        var dialog = await SettingsDialog.Show(Canvas(game));
+        await game.Game.Wait(0.5f);
+        var row = Row(dialog, type);
+        Assert.Equal(initially, row.ToggleOn!.ActiveSelf);
+        Assert.Equal(!initially, row.ToggleOff!.ActiveSelf);
+
+        await game.Game.Tap(row.Node);
+        Assert.Equal(!initially ? 1 : 0, Managers.Instance!.Preferences!.GetInt(key, -1));
+        Assert.Equal(!initially, row.ToggleOn.ActiveSelf);
+        Assert.True(Logged(game.Game, eventName + (initially ? "_off" : "_on")));
+
+        await game.Game.Tap(row.Node);
+        Assert.Equal(initially ? 1 : 0, Managers.Instance.Preferences!.GetInt(key, -1));
+        Assert.Equal(initially, row.ToggleOn.ActiveSelf);
+        Assert.True(Logged(game.Game, eventName + (initially ? "_on" : "_off")));
+    }
+
+    [Fact]
+    public async Task An_anonymous_keeper_reads_sign_in_and_the_contact_row_waits_for_a_form()
+    {
+        using var game = new HeartsGame();
+        var dialog = await SettingsDialog.Show(Canvas(game));
+        await game.Game.Wait(0.5f);
+        Assert.True(Logged(game.Game, "Setting_dialog_show"));
+        var sign = Row(dialog, SettingButton.Type.Sign);
+        Assert.Equal("Sign in", sign.Text!.Text);
+        Assert.True(sign.Arrow!.ActiveSelf);
+        Assert.False(sign.SignOutArrow!.ActiveSelf);
+        Assert.False(sign.Subtitle!.Node.ActiveSelf);
+        Assert.DoesNotContain(dialog.SettingButtons, r => r.RowType == SettingButton.Type.ContactUs);
+    }
+
+    [Fact]
+    public async Task A_panel_that_cannot_be_made_leaves_every_row_and_the_back_button_working()
+    {
+        using var game = new HeartsGame();
+        var dialog = await SettingsDialog.Show(Canvas(game));
+        await game.Game.Wait(0.5f);
+        dialog.LanguageDialogTemplate = "Settings/Prefab/NoSuchPanel.prefab";
+        game.Game.AllowErrors("NoSuchPanel");
+        await game.Game.Tap(Row(dialog, SettingButton.Type.Language).Node);
+        await game.Game.Wait(0.2f);
+        Assert.All(dialog.SettingButtons, r => Assert.True(r.Button!.Interactable));
+        Assert.True(dialog.BackButton!.Interactable);
+
+        // Still alive: the back key closes it, and is used up.
+        await game.Game.Back();
+        await game.Game.Until(() => !dialog.IsAlive(), 2f);
+    }
+}
