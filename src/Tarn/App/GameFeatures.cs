@@ -14,6 +14,7 @@ using Tarn.Hearts;
 using Tarn.Home.Chest;
 using Tarn.Profile;
 using Tarn.Ranks;
+using Tarn.Settings;
 using Tarn.Shop;
 using Tarn.Shop.RemoveAds;
 using Tarn.Teams;
@@ -43,6 +44,7 @@ public static class GameFeatures
         TeamsFeature.Feature,
         TeamBattleFeature.Feature,
         RankFeature.Feature,
+        SettingsFeature.Feature,
     ];
 
     /// <summary>The game's features in their orders, made once.</summary>
