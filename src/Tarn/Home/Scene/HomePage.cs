@@ -58,6 +58,7 @@ public sealed partial class HomePage : Component
         if (_topNode is not null)
         {
             FindMyAvatar(_topNode.Node);
+            FindSettingButton(_topNode.Node);
             CreateHud(_topNode.Node);
         }
         // After the counters: the button listens to the heart counter that stands when it is made.

@@ -165,7 +165,7 @@ public static partial class HomeScene
                             .SetSize(new Vector2(0, TopHeight))
                             .SetAnchoredPosition(new Vector2(0, HomePage.TopRestY))
                     )
-                    .With(HomePage.MyAvatarLayout())
+                    .With(HomePage.MyAvatarLayout(), HomePage.SettingButtonLayout())
             );
 
     // Clear, and above the page: it takes every touch while the start sequence runs.
