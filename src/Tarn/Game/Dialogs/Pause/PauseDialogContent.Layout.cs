@@ -3,6 +3,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Settings;
 
 namespace Tarn.Game.Dialogs;
 
@@ -39,10 +40,19 @@ public sealed partial class PauseDialogContent
                     .At(0, -90)
                     .Into(out dialog._continueBtn),
                 Action("HomeBtn", "Pause-Home").At(-135, -240).Into(out dialog._homeBtn),
-                Action("RetryBtn", "Pause-Replay").At(135, -240).Into(out dialog._retryBtn)
+                Action("RetryBtn", "Pause-Replay").At(135, -240).Into(out dialog._retryBtn),
+                SettingButton().At(-Kit.DialogWidth / 2 + 30, 376).Into(out dialog._settingBtn)
             )
             .RequiresChild("Switches/Music/On")
             .RequiresChild("Switches/Music/Off");
+
+    // The gear at the frame's top left, across the ribbon from the close button.
+    private static Blueprint SettingButton() =>
+        Kit.Box("SettingBtn", 96, 96)
+            .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Button with { Radius = 30, Lip = 8 } })
+            .Add(new Button { Transition = Transition.Scale })
+            .Add<Glaze_Button>()
+            .With(Kit.Picture("Gear", 70, SettingsArt.GearPicture).At(0, 4));
 
     // A blue action beside its neighbour.
     private static Blueprint Action(string name, string key) =>

@@ -7,13 +7,14 @@ using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Services;
 using Tarn.Services.Analytics;
+using Tarn.Settings;
 
 namespace Tarn.Game.Dialogs;
 
 /// <summary>
-/// The pause dialog: music, sound and vibration switches, continue, and home and replay through a confirmation.
-/// Every result means "resume"; giving the level up leaves the scene instead, and a replay needs a heart. The game
-/// has no settings screen, so the dialog offers no way to it.
+/// The pause dialog: music, sound and vibration switches, the settings, continue, and home and replay through a
+/// confirmation. Every result means "resume"; giving the level up leaves the scene instead, and a replay needs a
+/// heart. The settings take the dialog's place, and the level resumes behind them.
 /// </summary>
 public sealed partial class PauseDialogContent : DialogContent
 {
@@ -22,6 +23,7 @@ public sealed partial class PauseDialogContent : DialogContent
     private PauseToggle? _musicTgl;
     private PauseToggle? _audioTgl;
     private PauseToggle? _vibrateTgl;
+    private Button? _settingBtn;
     private Button? _homeBtn;
     private Button? _retryBtn;
     private Button? _continueBtn;
@@ -41,6 +43,7 @@ public sealed partial class PauseDialogContent : DialogContent
         _musicTgl?.Toggle?.ValueChanged.Add(OnMusicValueChanged);
         _audioTgl?.Toggle?.ValueChanged.Add(OnAudioValueChanged);
         _vibrateTgl?.Toggle?.ValueChanged.Add(OnVibrateValueChanged);
+        _settingBtn?.Clicked.Add(OnSettingButtonClicked);
         _homeBtn?.Clicked.Add(OnHomeButtonClicked);
         _retryBtn?.Clicked.Add(OnRetryButtonClicked);
         _continueBtn?.Clicked.Add(OnContinueButtonClicked);
@@ -48,7 +51,7 @@ public sealed partial class PauseDialogContent : DialogContent
 
     /// <summary>The close button and the actions; the switches stay usable.</summary>
     public void SetButtonsEnabled(bool enabled) =>
-        GameDialogs.SetInteractable(enabled, _closeBtn, _homeBtn, _retryBtn, _continueBtn);
+        GameDialogs.SetInteractable(enabled, _closeBtn, _settingBtn, _homeBtn, _retryBtn, _continueBtn);
 
     public void OnMusicValueChanged(bool isOn)
     {
@@ -76,6 +79,31 @@ public sealed partial class PauseDialogContent : DialogContent
         Managers.Analytics?.LogEvent($"Setting_{name}_{(isOn ? "on" : "off")}", AnalyticsPlatform.All);
 
     public void OnContinueButtonClicked() => OnClickCloseButton();
+
+    public void OnSettingButtonClicked() => ShowSettingDialog().Forget();
+
+    /// <summary>Opens the settings in the dialog's place: the pause ends as soon as they exist.</summary>
+    public async Task ShowSettingDialog()
+    {
+        SetButtonsEnabled(false);
+        if (Utils.GetCurrentUiCanvas() is not { } canvas)
+        {
+            SetButtonsEnabled(true);
+            return;
+        }
+        try
+        {
+            await SettingsDialog.Show(canvas);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // No settings after all: the dialog stays, and its buttons answer again.
+            Log.Warning($"The settings could not be opened: {e.Message}");
+            SetButtonsEnabled(true);
+            return;
+        }
+        Dismiss(RESULT_CLOSE);
+    }
 
     public override void OnClickCloseButton()
     {
