@@ -233,7 +233,7 @@ public static partial class SettingsArt
             },
             static (canvas, face, _) =>
             {
-                var cube = face.Width * 0.3f;
+                var cube = face.Width * 0.34f;
                 var cx = face.MidX;
                 var bottom = face.Bottom - face.Height * 0.14f;
                 Cube(canvas, cx - cube * 0.55f, bottom - cube, cube, new SKColor(0xF5, 0x40, 0x4F));
@@ -250,6 +250,7 @@ public static partial class SettingsArt
         using var fill = new SKPaint { IsAntialias = true };
         fill.Color = new SKColor(0x12, 0x30, 0x7A, 0x60);
         canvas.DrawRoundRect(SKRect.Create(rect.Left, rect.Top + 5, size, size), radius, radius, fill);
+        fill.Color = SKColors.White;
         fill.Shader = SKShader.CreateLinearGradient(
             new SKPoint(rect.Left, rect.Top),
             new SKPoint(rect.Left, rect.Bottom),

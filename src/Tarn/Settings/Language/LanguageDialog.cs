@@ -71,6 +71,7 @@ public sealed partial class LanguageDialog : Component
         foreach (var language in LocalizationManager.SupportedLanguages)
         {
             var row = Runtime.Current.Assets.Instantiate(LanguageCellTemplate, _content);
+            row.Name = language.ToString();
             if (row.Get<LanguageItem>() is not { } item)
                 continue;
             item.Toggle?.Group = _group;

@@ -21,7 +21,9 @@ public static partial class SettingsFeature
                 Turn = ShotTurn.AfterHome,
             },
             new("settings", "level", ShotScene.Level, static host => Open(host, SettingsDialog.PATH), Settle),
+            new("settings", "more-rows", ShotScene.Sky, static host => Scrolled(host, SettingsDialog.PATH), Settle),
             new("language", "list", ShotScene.Sky, static host => Open(host, LanguageDialog.PATH), Settle),
+            new("language", "scripts", ShotScene.Sky, static host => Scrolled(host, LanguageDialog.PATH), Settle),
             new("about", "main", ShotScene.Sky, static host => Open(host, AboutDialog.PATH), Settle),
             new("about", "hidden", ShotScene.Sky, static host => Hidden(host), Settle),
             new("delete-account", "first", ShotScene.Sky, static host => Open(host, DeleteAccountDialog.PATH), Settle),
@@ -44,6 +46,16 @@ public static partial class SettingsFeature
         ];
 
     private static void Open(IShotHost host, string address) => host.Runtime.Assets.Instantiate(address, host.Canvas());
+
+    // The list's far end, where its last rows are.
+    private static void Scrolled(IShotHost host, string address)
+    {
+        var panel = host.Runtime.Assets.Instantiate(address, host.Canvas());
+        for (var i = 0; i < Settle; i++)
+            host.StepAndDraw();
+        if (panel.GetInChildren<Engine.Ui.ScrollView>() is { } list)
+            list.NormalizedPosition = System.Numerics.Vector2.Zero;
+    }
 
     // From the home screen's own button, once its start has run.
     private static void FromHome(IShotHost host)
