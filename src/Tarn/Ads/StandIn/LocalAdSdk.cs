@@ -32,6 +32,9 @@ public sealed class LocalAdSdk(ServiceLog? log = null) : IAdSdkPlugin
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Whether the player counts as one the GDPR covers; no one does unless set.</summary>
+    public bool SubjectToGdpr { get; set; }
+
     /// <summary>The calls made so far, as "method(arguments)".</summary>
     public IReadOnlyList<string> Calls => _calls;
 
@@ -68,7 +71,9 @@ public sealed class LocalAdSdk(ServiceLog? log = null) : IAdSdkPlugin
                 return 0;
             case "getLtAdValue":
                 return _lifetimeValue;
-            case "isSubjectToGDPR" or "showConsentDialog" or "isLogTaEvent" or "isLogFirebaseAdImpressionEvent":
+            case "isSubjectToGDPR":
+                return SubjectToGdpr;
+            case "showConsentDialog" or "isLogTaEvent" or "isLogFirebaseAdImpressionEvent":
                 return false;
             case "getRcString" or "getRcDouble" or "getRcInt" or "getRcBool":
                 return args[1];
