@@ -29,10 +29,10 @@ public sealed class DeleteAccountTests : IDisposable
         return node.Get<DeleteAccountDialog>()!;
     }
 
-    // The step on screen answers, once its buttons take taps.
+    // The step on screen answers, once its buttons take taps; a step already answered is not asked again.
     private static void Answer(ShellGame game, DeleteAccountDialog panel, bool yes)
     {
-        game.Await(() => panel.Content is { IsDestroyed: false }, "a question");
+        game.Await(() => panel.Content is { IsDestroyed: false, YesButton.Interactable: true }, "a question");
         game.Run(0.5f);
         var step = panel.Content!;
         game.Tap((yes ? step.YesButton : step.CancelButton)!.Node);
@@ -85,17 +85,17 @@ public sealed class DeleteAccountTests : IDisposable
 
         var panel = Open(game);
         Answer(game, panel, yes: true);
-        var before = Utils.GetCurrentUiCanvas();
         Answer(game, panel, yes: true);
         // The server's answer has the game's whole time-out, as in a window.
         game.AtRealPace(
-            () => game.SceneRoots.Contains("Splash") || game.Find<Glaze_Toast>() is not null,
-            "the deletion's answer"
+            () =>
+                game.Find<Glaze_Toast>() is not null
+                || Managers.Account.GetUserId() is var now && now != 0 && now != id,
+            "a new anonymous account"
         );
         Assert.Null(game.Find<Glaze_Toast>());
+        Assert.Contains(game.LogLines, static l => l.Contains("Entered the Splash scene", StringComparison.Ordinal));
         Home(game);
-        game.Await(() => Utils.GetCurrentUiCanvas() is { } now && now != before, "a new scene");
-        game.Await(() => Managers.Account.GetUserId() is var now && now != 0 && now != id, "a new anonymous account");
         Assert.Equal(0, Managers.UserData.CurrentPuzzleIndex);
         Assert.Empty(game.Errors);
         game.Quit();
