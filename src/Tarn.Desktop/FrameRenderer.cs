@@ -74,7 +74,11 @@ public sealed class FrameRenderer : IDisposable
         _skia.Flush();
         var belowUi = split.Lap();
 
+        _world.SplitPasses = SplitSteps;
         _world.Draw(runtime, width, height, aboveUi: false);
+        _world.SplitPasses = false;
+        var passes = _world.LastPasses;
+        var (drawCalls, triangles) = (_world.DrawCalls, _world.Triangles);
         var board = split.Lap();
         if (_samples == 0 && _world.DrawCalls > 0) // a frame with no board has no edges to smooth
             _smoothing.Apply(width, height, _world.DrawnArea);
@@ -88,7 +92,7 @@ public sealed class FrameRenderer : IDisposable
         _world.Draw(runtime, width, height, aboveUi: true);
         var aboveUi = split.Lap();
         if (SplitSteps)
-            LastSteps = new DrawSteps(belowUi + ui, board + aboveUi, smoothing);
+            LastSteps = new DrawSteps(belowUi + ui, board + aboveUi, smoothing, passes, drawCalls, triangles);
     }
 
     /// <summary>
@@ -101,8 +105,18 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The steps of the last frame drawn with <see cref="SplitSteps"/>, each until the GPU had finished it.</summary>
     public DrawSteps LastSteps { get; private set; }
 
-    /// <summary>Milliseconds of a drawn frame's steps: the UI's canvases, the board (both layers), its edge smoothing.</summary>
-    public readonly record struct DrawSteps(double Ui, double Board, double Smoothing);
+    /// <summary>
+    /// Milliseconds of a drawn frame's steps: the UI's canvases, the board (both layers), its edge smoothing; then the
+    /// passes of the board's layer below the UI, and its draw calls and triangles.
+    /// </summary>
+    public readonly record struct DrawSteps(
+        double Ui,
+        double Board,
+        double Smoothing,
+        WorldRenderer.PassTimes BoardPasses,
+        int BoardDrawCalls,
+        long BoardTriangles
+    );
 
     // Times the steps of a split frame; free when the frame is not split.
     private struct StepClock(FrameRenderer renderer)

@@ -47,6 +47,27 @@ public sealed partial class WorldRenderer : IDisposable
     public long Triangles { get; private set; }
 
     /// <summary>
+    /// When set, each pass of a <see cref="Draw"/> waits for the GPU to finish it, so that <see cref="LastPasses"/>
+    /// says where the board's time went. The waits cost time of their own: for profiling, never for frame figures.
+    /// </summary>
+    public bool SplitPasses { get; set; }
+
+    /// <summary>The passes of the last <see cref="Draw"/> made with <see cref="SplitPasses"/>, each until finished.</summary>
+    public PassTimes LastPasses { get; private set; }
+
+    /// <summary>
+    /// Milliseconds of a drawn board's passes, every camera's added up: building and sorting the list, the shadow
+    /// map, the opaque surfaces, their outline hulls and the blended surfaces.
+    /// </summary>
+    public readonly record struct PassTimes(
+        double List,
+        double ShadowMap,
+        double Opaque,
+        double Outlines,
+        double Transparent
+    );
+
+    /// <summary>
     /// Where the last <see cref="Draw"/> put the edges of what it drew, every camera's together (see
     /// <see cref="RenderList.DrawnArea"/>): the part of the frame that edge smoothing needs to go over.
     /// </summary>
@@ -89,6 +110,8 @@ public sealed partial class WorldRenderer : IDisposable
         _gl.FrontFace(FrontFaceDirection.CW);
         _gl.Disable(EnableCap.ScissorTest);
         _gl.Disable(EnableCap.StencilTest);
+        var clock = new PassClock(SplitPasses ? _gl : null);
+        var passes = new PassTimes();
         foreach (var camera in _cameras)
         {
             _list.Build(engine, camera, pixelWidth, pixelHeight);
@@ -99,6 +122,7 @@ public sealed partial class WorldRenderer : IDisposable
             var shadowArea = shadows ? _list.ShadowArea(light.Direction, viewProjection) : ScreenArea.Empty;
             DrawnArea = DrawnArea.Union(shadowArea);
             var shadowMatrix = Matrix4x4.Identity;
+            passes = passes with { List = passes.List + clock.Lap() };
             if (shadows)
                 shadowMatrix = RenderShadowMap(camera, light, pixelWidth, pixelHeight);
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, (uint)target);
@@ -116,12 +140,35 @@ public sealed partial class WorldRenderer : IDisposable
                 ShadowPixels(shadowArea, pixelWidth, pixelHeight),
                 (pixelWidth, pixelHeight)
             );
+            passes = passes with { ShadowMap = passes.ShadowMap + clock.Lap() };
             DrawPass(_list.Opaque, frame, outline: false);
+            passes = passes with { Opaque = passes.Opaque + clock.Lap() };
             DrawPass(_list.Outlines, frame, outline: true);
+            passes = passes with { Outlines = passes.Outlines + clock.Lap() };
             DrawPass(_list.Transparent, frame, outline: false);
+            passes = passes with { Transparent = passes.Transparent + clock.Lap() };
         }
         _list.Clear();
         Restore((uint)target, pixelWidth, pixelHeight);
+        if (SplitPasses)
+            LastPasses = passes;
+    }
+
+    // Adds up the passes of a split draw; free when the draw is not split.
+    private struct PassClock(GL? gl)
+    {
+        private long _last = gl is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+
+        public double Lap()
+        {
+            if (gl is null)
+                return 0;
+            gl.Finish();
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _last = now;
+            return ms;
+        }
     }
 
     private void Clear(Camera camera, bool aboveUi)

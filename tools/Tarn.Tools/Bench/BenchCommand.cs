@@ -382,6 +382,7 @@ public static class BenchCommand
             var full = new Samples();
             var all = new Samples();
             var logic = new Samples();
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             for (var i = 0; i < PlayFrames && !board.IsEnded; i++)
             {
                 board.BeforeFrame();
@@ -394,13 +395,14 @@ public static class BenchCommand
                 if ((i + 1) % 200 == 0)
                     Progress($"  {i + 1}/{PlayFrames} frames played, {board.SlicesOnConveyor} slices on the conveyor");
             }
+            Cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / all.Count;
             var share = full.Count / (double)all.Count;
             if (share < LeastFullShare)
                 throw new InvalidOperationException(
                     $"The conveyor was full in only {share:P0} of the frames played; the busy level no longer keeps it full."
                 );
             Progress(
-                $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms"
+                $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms; {Cpu:0.00} ms of processor time a frame, all threads"
             );
             Split = PlaySplit();
             Worst = all.Max;
@@ -412,9 +414,19 @@ public static class BenchCommand
         {
             yield return ("play_frame_ms", frame);
             yield return ("play_frame_worst_ms", Worst);
+            yield return ("play_cpu_ms", Cpu);
             foreach (var (step, ms) in Split)
-                yield return ($"play_split_{step}_ms", ms);
+                yield return (Counts.Contains(step) ? $"play_{step}" : $"play_split_{step}_ms", ms);
         }
+
+        /// <summary>What the split counts rather than times: the board's draw calls and triangles a frame.</summary>
+        private static readonly string[] Counts = ["board_calls", "board_triangles"];
+
+        /// <summary>
+        /// Processor time a frame of play takes, every thread of the process together (the rasteriser's among them);
+        /// set by <see cref="Play"/>. Neighbours on a shared machine stretch a frame's wall time far more than this.
+        /// </summary>
+        public double Cpu { get; private set; }
 
         /// <summary>The longest frame of play; set by <see cref="Play"/>.</summary>
         public double Worst { get; private set; }
@@ -431,7 +443,22 @@ public static class BenchCommand
         private SortedDictionary<string, double> PlaySplit()
         {
             var board = Board;
-            var names = new[] { "logic", "draw_calls", "swap", "gpu_finish", "board", "smoothing", "ui" };
+            var names = new[]
+            {
+                "logic",
+                "draw_calls",
+                "swap",
+                "gpu_finish",
+                "board",
+                "smoothing",
+                "ui",
+                "board_list",
+                "board_shadow_map",
+                "board_opaque",
+                "board_outlines",
+                "board_transparent",
+            };
+            var countSamples = Counts.ToDictionary(n => n, _ => new Samples());
             var samples = names.ToDictionary(n => n, _ => new Samples());
             var renderer = host.Renderer;
             for (var i = 0; i < SplitFrames && !board.IsEnded; i++)
@@ -454,6 +481,13 @@ public static class BenchCommand
                 samples["board"].Add(drawn.Board);
                 samples["smoothing"].Add(drawn.Smoothing);
                 samples["ui"].Add(drawn.Ui);
+                samples["board_list"].Add(drawn.BoardPasses.List);
+                samples["board_shadow_map"].Add(drawn.BoardPasses.ShadowMap);
+                samples["board_opaque"].Add(drawn.BoardPasses.Opaque);
+                samples["board_outlines"].Add(drawn.BoardPasses.Outlines);
+                samples["board_transparent"].Add(drawn.BoardPasses.Transparent);
+                countSamples["board_calls"].Add(drawn.BoardDrawCalls);
+                countSamples["board_triangles"].Add(drawn.BoardTriangles);
             }
             renderer.SplitSteps = false;
             var split = new SortedDictionary<string, double>(StringComparer.Ordinal);
@@ -464,9 +498,19 @@ public static class BenchCommand
                 "  as drawn: "
                     + string.Join(", ", names[..4].Where(split.ContainsKey).Select(n => $"{n} {split[n]:0.00}"))
                     + " ms; each finished: "
-                    + string.Join(", ", names[4..].Where(split.ContainsKey).Select(n => $"{n} {split[n]:0.00}"))
+                    + string.Join(", ", names[4..7].Where(split.ContainsKey).Select(n => $"{n} {split[n]:0.00}"))
                     + " ms"
             );
+            Progress(
+                "  the board's passes: "
+                    + string.Join(", ", names[7..].Where(split.ContainsKey).Select(n => $"{n[6..]} {split[n]:0.00}"))
+                    + " ms"
+            );
+            foreach (var name in Counts)
+                if (countSamples[name].Count > 0)
+                    split[name] = countSamples[name].Median;
+            if (split.TryGetValue("board_calls", out var calls) && split.TryGetValue("board_triangles", out var tris))
+                Progress($"  the board: {calls:0} draw calls, {tris:0} triangles a frame");
             return split;
         }
 
