@@ -135,6 +135,9 @@ public sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>Times the board's still shadow casters were drawn again so far, for the benchmark.</summary>
+    public long ShadowGathers => _world.ShadowGathers;
+
     /// <summary>Reads the drawn frame back as a top-down RGBA picture, for screenshots.</summary>
     public unsafe SKBitmap ReadPixels(int width, int height)
     {

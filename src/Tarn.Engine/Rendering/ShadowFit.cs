@@ -21,20 +21,14 @@ internal static class ShadowFit
         return b;
     }
 
-    /// <summary>
-    /// The light's view-projection (row vectors, clip depth -1 to 1): across, it covers the receivers in view
-    /// (clipped to the view volume); in depth, every caster too, so that one outside the view still throws its shadow.
-    /// </summary>
-    public static Matrix4x4 LightViewProjection(Vector3 direction, Bounds visible, Bounds casters, Bounds viewVolume)
+    /// <summary>The light's view: its axes, with no move, as the rows of a row-vector matrix.</summary>
+    public static Matrix4x4 LightView(Vector3 direction)
     {
-        var receivers = Intersection(visible, viewVolume);
-        if (receivers.IsEmpty)
-            receivers = visible.IsEmpty ? casters : visible;
         var forward = Vector3.Normalize(direction);
         var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var right = Vector3.Normalize(Vector3.Cross(up, forward));
         up = Vector3.Cross(forward, right);
-        var view = new Matrix4x4
+        return new Matrix4x4
         {
             M11 = right.X,
             M12 = up.X,
@@ -47,12 +41,32 @@ internal static class ShadowFit
             M33 = forward.Z,
             M44 = 1,
         };
+    }
+
+    /// <summary>
+    /// The box in the light's <paramref name="view"/> that the map must cover: across, the receivers in view (clipped
+    /// to the view volume); in depth, every caster too, so that one outside the view still throws its shadow, and half
+    /// a unit more each way. <see cref="Projection"/> turns it into the light's clip space (depth -1 to 1).
+    /// </summary>
+    public static Bounds Box(in Matrix4x4 view, Bounds visible, Bounds casters, Bounds viewVolume)
+    {
+        var receivers = Intersection(visible, viewVolume);
+        if (receivers.IsEmpty)
+            receivers = visible.IsEmpty ? casters : visible;
         var across = receivers.Transform(view);
         var deep = across.Encapsulate(casters.Transform(view));
-        var min = new Vector3(across.Min.X, across.Min.Y, deep.Min.Z - 0.5f);
-        var max = new Vector3(across.Max.X, across.Max.Y, deep.Max.Z + 0.5f);
+        return new Bounds(
+            new Vector3(across.Min.X, across.Min.Y, deep.Min.Z - 0.5f),
+            new Vector3(across.Max.X, across.Max.Y, deep.Max.Z + 0.5f)
+        );
+    }
+
+    /// <summary>The orthographic projection of a box in the light's view onto clip space.</summary>
+    public static Matrix4x4 Projection(Bounds box)
+    {
+        var (min, max) = (box.Min, box.Max);
         var size = Vector3.Max(max - min, new Vector3(1e-3f));
-        var projection = new Matrix4x4
+        return new Matrix4x4
         {
             M11 = 2 / size.X,
             M22 = 2 / size.Y,
@@ -62,7 +76,25 @@ internal static class ShadowFit
             M43 = -(max.Z + min.Z) / size.Z,
             M44 = 1,
         };
-        return view * projection;
+    }
+
+    /// <summary>
+    /// The box the map covers, kept from frame to frame: the <paramref name="kept"/> box while it holds the
+    /// <paramref name="needed"/> one with no more than twice <paramref name="margin"/> to spare on any side, else the
+    /// needed box grown by the margin. A board whose trees sway or whose slices ride past its edge changes the needed
+    /// box a little every frame; a map fitted to it afresh each time would have to be drawn whole each time.
+    /// </summary>
+    public static Bounds Keep(Bounds kept, Bounds needed, float margin)
+    {
+        if (needed.IsEmpty)
+            return needed;
+        var holds =
+            !kept.IsEmpty && Spare(needed.Min - kept.Min, 2 * margin) && Spare(kept.Max - needed.Max, 2 * margin);
+        return holds ? kept : new Bounds(needed.Min - new Vector3(margin), needed.Max + new Vector3(margin));
+
+        // Between none and at most this much to spare on every axis.
+        static bool Spare(Vector3 gap, float most) =>
+            gap.X >= 0 && gap.Y >= 0 && gap.Z >= 0 && gap.X <= most && gap.Y <= most && gap.Z <= most;
     }
 
     private static Bounds Intersection(Bounds a, Bounds b)

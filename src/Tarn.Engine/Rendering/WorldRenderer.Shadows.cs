@@ -8,6 +8,11 @@ public sealed partial class WorldRenderer
     // Far enough that the blurred lookups of a lit surface do not reach its own depth in the map.
     private const float ShadowNormalBias = 0.06f;
 
+    // World units the shadow map's box reaches past what it must cover, so that swaying trees and riding slices leave
+    // it where it is and the still casters' depths stay valid: a few hundredths of the board's size, so a shadow's
+    // texels grow by as little.
+    private const float ShadowFitMargin = 0.25f;
+
     // Pixels round where shadows can fall that still get the shadowed shader: the blur of a shadow's edge, and
     // rounding.
     private const int ShadowEdgeMargin = 4;
@@ -75,19 +80,65 @@ public sealed partial class WorldRenderer
         }
     }
 
-    /// <summary>Draws the casters into the shadow map and returns the matrix from world space to its texels.</summary>
+    /// <summary>
+    /// Draws the casters' depths and returns the matrix from world space to the texels of the map the surfaces then
+    /// read (<see cref="_shadowRead"/>). The casters that stand still are kept in a map of their own, drawn again only
+    /// when they change (see <see cref="StillCasters"/>); each frame that map is copied and the moving casters are
+    /// drawn over the copy, or, when none moves, the surfaces read the kept map itself.
+    /// </summary>
     private Matrix4x4 RenderShadowMap(Camera camera, in LightState light, int pixelWidth, int pixelHeight)
     {
-        var lightViewProjection = ShadowFit.LightViewProjection(
-            light.Direction,
+        var lightView = ShadowFit.LightView(light.Direction);
+        var needed = ShadowFit.Box(
+            lightView,
             _list.VisibleBounds,
             _list.CasterBounds,
             ShadowFit.ViewVolume(camera.ViewProjection(pixelWidth, pixelHeight))
         );
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _shadow.Framebuffer);
+        _shadowBox = ShadowFit.Keep(_shadowBox, needed, ShadowFitMargin);
+        var lightViewProjection = lightView * ShadowFit.Projection(_shadowBox);
+        var casters = _list.ShadowCasters;
+        var gather = _still.Plan(casters, _list.Instances, lightViewProjection);
+        BeginDepthPass(lightViewProjection);
+        if (gather)
+        {
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _keptShadow.Framebuffer);
+            _gl.Clear(ClearBufferMask.DepthBufferBit);
+            DrawCasters(casters, kept: true);
+        }
+        _shadowRead = _keptShadow;
+        if (_still.AnyDrawn)
+        {
+            _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _keptShadow.Framebuffer);
+            _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _shadow.Framebuffer);
+            var size = _shadow.Size;
+            _gl.BlitFramebuffer(
+                0,
+                0,
+                size,
+                size,
+                0,
+                0,
+                size,
+                size,
+                ClearBufferMask.DepthBufferBit,
+                BlitFramebufferFilter.Nearest
+            );
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _shadow.Framebuffer);
+            DrawCasters(casters, kept: false);
+            _shadowRead = _shadow;
+        }
+        _gl.Disable(EnableCap.PolygonOffsetFill);
+        _gl.ColorMask(true, true, true, true);
+        // Clip space to texture space: [-1, 1] to [0, 1] on every axis.
+        var toTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+        return lightViewProjection * toTexture;
+    }
+
+    private void BeginDepthPass(in Matrix4x4 lightViewProjection)
+    {
         _gl.Viewport(0, 0, (uint)_shadow.Size, (uint)_shadow.Size);
         _gl.DepthMask(true);
-        _gl.Clear(ClearBufferMask.DepthBufferBit);
         _gl.ColorMask(false, false, false, false);
         _gl.Enable(EnableCap.DepthTest);
         _gl.DepthFunc(DepthFunction.Lequal);
@@ -100,14 +151,29 @@ public sealed partial class WorldRenderer
         _gl.UseProgram(_depth.Handle);
         _depth.Set(_depth.ViewProjection, lightViewProjection);
         _depth.Set(_depth.Outline, 0f);
-        var casters = _list.ShadowCasters;
-        for (var i = 0; i < casters.Count; i++)
-            DrawBatch(casters[i]);
-        _gl.Disable(EnableCap.PolygonOffsetFill);
-        _gl.ColorMask(true, true, true, true);
-        // Clip space to texture space: [-1, 1] to [0, 1] on every axis.
-        var toTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
-        return lightViewProjection * toTexture;
+    }
+
+    // The casters' instances that are kept, or those that are not, each unbroken run of a batch as one call.
+    private void DrawCasters(IReadOnlyList<DrawBatch> casters, bool kept)
+    {
+        for (var b = 0; b < casters.Count; b++)
+        {
+            var batch = casters[b];
+            var end = batch.First + batch.Count;
+            var i = batch.First;
+            while (i < end)
+            {
+                if (_still.IsKept(i) != kept)
+                {
+                    i++;
+                    continue;
+                }
+                var run = i;
+                while (i < end && _still.IsKept(i) == kept)
+                    i++;
+                DrawBatch(batch with { First = run, Count = i - run });
+            }
+        }
     }
 
     private static PixelRect ShadowPixels(ScreenArea area, int width, int height) =>

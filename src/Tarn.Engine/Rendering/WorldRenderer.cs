@@ -26,6 +26,10 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly RenderList _list = new();
     private readonly List<Camera> _cameras = [];
     private readonly ShadowMap _shadow;
+    private readonly ShadowMap _keptShadow;
+    private readonly StillCasters _still = new();
+    private ShadowMap _shadowRead;
+    private Bounds _shadowBox = Bounds.Empty;
     private int _instanceCapacity;
     private long _frame;
 
@@ -37,6 +41,8 @@ public sealed partial class WorldRenderer : IDisposable
         _instanceBuffer = gl.GenBuffer();
         _white.Mipmaps = false;
         _shadow = new ShadowMap(gl, ShadowMapSize);
+        _keptShadow = new ShadowMap(gl, ShadowMapSize);
+        _shadowRead = _keptShadow;
         gl.UseProgram(0);
     }
 
@@ -45,6 +51,12 @@ public sealed partial class WorldRenderer : IDisposable
 
     /// <summary>Triangles submitted by the last <see cref="Draw"/>, shadow pass included.</summary>
     public long Triangles { get; private set; }
+
+    /// <summary>
+    /// Times the still shadow casters' depths were drawn again so far (see <see cref="StillCasters"/>), for the
+    /// benchmark: every other frame of shadows draws only the casters that move.
+    /// </summary>
+    public long ShadowGathers => _still.Gathers;
 
     /// <summary>
     /// When set, each pass of a <see cref="Draw"/> waits for the GPU to finish it, so that <see cref="LastPasses"/>
@@ -318,7 +330,7 @@ public sealed partial class WorldRenderer : IDisposable
         program.Set(program.ToEye, frame.ToEye);
         program.Set(program.Halfway, frame.Halfway);
         _gl.ActiveTexture(TextureUnit.Texture1);
-        _gl.BindTexture(TextureTarget.Texture2D, _shadow.Texture);
+        _gl.BindTexture(TextureTarget.Texture2D, _shadowRead.Texture);
     }
 
     private void SetMaterial(ShaderProgram program, Material material, in FrameUniforms frame, bool outline)
@@ -448,6 +460,7 @@ public sealed partial class WorldRenderer : IDisposable
         _textures.Clear();
         _gl.DeleteBuffer(_instanceBuffer);
         _shadow.Delete();
+        _keptShadow.Delete();
         foreach (var program in _lit)
             program?.Delete();
         _unlit.Delete();

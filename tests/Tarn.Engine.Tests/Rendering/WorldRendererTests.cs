@@ -13,6 +13,8 @@ public sealed class WorldRendererTests
     private const int W = 180;
     private const int H = 320;
 
+    private const int RestSteps = 40;
+
     // Software GL draws the same frame to the same bytes; the tolerance is for rounding only.
     private const int Tolerance = 2;
 
@@ -38,6 +40,45 @@ public sealed class WorldRendererTests
             $"The board changed by up to {worst} of 255 in a channel on its second drawing."
         );
         Assert.Contains(first.Chunk(4), p => p[2] > p[0] + 40); // the blue shadow is there to be compared
+    }
+
+    [Fact]
+    public void Shadows_drawn_over_the_kept_depths_of_still_casters_match_every_caster_drawn_afresh()
+    {
+        using var context = OffscreenGl.TryCreate(W, H);
+        Assert.SkipWhen(context is null, "no OpenGL 3.3 through EGL on this machine");
+        using var gl = GL.GetApi(OffscreenGl.GetProcAddress);
+        using var kept = new WorldRenderer(gl);
+        var runtime = ShadowedBoard();
+        var still = runtime.Find("Box")!;
+        var rider = runtime.AddRoot(Piece(still.Get<MeshRenderer>()!.Mesh!, new Vector3(0.3f, 0.6f, 1f), default));
+        rider.LocalScale = new Vector3(0.4f);
+
+        // A box riding past the still one, the still one moved once, both at rest for longer than the renderer waits
+        // before it keeps casters that came to rest (half a second), then the rider off again and the still one gone.
+        var steps = new List<Action>();
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -4 + 2f * i;
+            steps.Add(() => rider.LocalPosition = new Vector3(x, 0.6f, -3));
+        }
+        steps.Add(() => still.LocalPosition += new Vector3(0.5f, 0, 0));
+        for (var i = 0; i < RestSteps; i++)
+            steps.Add(() => { });
+        steps.Add(() => rider.LocalPosition = new Vector3(2, 0.6f, 2));
+        steps.Add(still.Destroy);
+        for (var step = 0; step < steps.Count; step++)
+        {
+            steps[step]();
+            runtime.Step();
+            var drawn = Draw(gl, kept, runtime);
+            using var fresh = new WorldRenderer(gl);
+            var expected = Draw(gl, fresh, runtime);
+            var worst = drawn.Zip(expected, (a, b) => Math.Abs(a - b)).Max();
+            Assert.True(worst <= Tolerance, $"Step {step} differs from a fresh drawing by up to {worst} of 255.");
+        }
+        // Drawn whole on the first frame and after each change of a kept caster, not on every frame.
+        Assert.InRange(kept.ShadowGathers, 3, 10);
     }
 
     /// <summary>A lit floor with a box standing on it, casting its shadow under the board camera.</summary>

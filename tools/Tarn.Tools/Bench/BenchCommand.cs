@@ -383,6 +383,7 @@ public static class BenchCommand
             var all = new Samples();
             var logic = new Samples();
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            var gathersBefore = host.Renderer.ShadowGathers;
             for (var i = 0; i < PlayFrames && !board.IsEnded; i++)
             {
                 board.BeforeFrame();
@@ -396,13 +397,14 @@ public static class BenchCommand
                     Progress($"  {i + 1}/{PlayFrames} frames played, {board.SlicesOnConveyor} slices on the conveyor");
             }
             Cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / all.Count;
+            var gathers = (host.Renderer.ShadowGathers - gathersBefore) / (double)all.Count;
             var share = full.Count / (double)all.Count;
             if (share < LeastFullShare)
                 throw new InvalidOperationException(
                     $"The conveyor was full in only {share:P0} of the frames played; the busy level no longer keeps it full."
                 );
             Progress(
-                $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms; {Cpu:0.00} ms of processor time a frame, all threads"
+                $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms; {Cpu:0.00} ms of processor time a frame, all threads; the still shadows drawn again on {gathers:P0} of the frames"
             );
             Split = PlaySplit();
             Worst = all.Max;
