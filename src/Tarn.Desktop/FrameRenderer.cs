@@ -63,7 +63,7 @@ public sealed class FrameRenderer : IDisposable
             _skia.Flush();
         }
 
-        var split = new StepClock(this);
+        var split = new FinishedStepClock(SplitSteps ? _gl : null);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _gl.ClearColor(0.09f, 0.16f, 0.36f, 1f);
         _gl.ClearStencil(0);
@@ -117,23 +117,6 @@ public sealed class FrameRenderer : IDisposable
         int BoardDrawCalls,
         long BoardTriangles
     );
-
-    // Times the steps of a split frame; free when the frame is not split.
-    private struct StepClock(FrameRenderer renderer)
-    {
-        private long _last = renderer.SplitSteps ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-
-        public double Lap()
-        {
-            if (!renderer.SplitSteps)
-                return 0;
-            renderer._gl.Finish();
-            var now = System.Diagnostics.Stopwatch.GetTimestamp();
-            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
-            _last = now;
-            return ms;
-        }
-    }
 
     /// <summary>Times the board's still shadow casters were drawn again so far, for the benchmark.</summary>
     public long ShadowGathers => _world.ShadowGathers;

@@ -122,7 +122,7 @@ public sealed partial class WorldRenderer : IDisposable
         _gl.FrontFace(FrontFaceDirection.CW);
         _gl.Disable(EnableCap.ScissorTest);
         _gl.Disable(EnableCap.StencilTest);
-        var clock = new PassClock(SplitPasses ? _gl : null);
+        var clock = new FinishedStepClock(SplitPasses ? _gl : null);
         var passes = new PassTimes();
         foreach (var camera in _cameras)
         {
@@ -164,23 +164,6 @@ public sealed partial class WorldRenderer : IDisposable
         Restore((uint)target, pixelWidth, pixelHeight);
         if (SplitPasses)
             LastPasses = passes;
-    }
-
-    // Adds up the passes of a split draw; free when the draw is not split.
-    private struct PassClock(GL? gl)
-    {
-        private long _last = gl is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
-
-        public double Lap()
-        {
-            if (gl is null)
-                return 0;
-            gl.Finish();
-            var now = System.Diagnostics.Stopwatch.GetTimestamp();
-            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
-            _last = now;
-            return ms;
-        }
     }
 
     private void Clear(Camera camera, bool aboveUi)
