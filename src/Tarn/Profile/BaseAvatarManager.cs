@@ -46,8 +46,9 @@ public partial class BaseAvatarManager : BaseManager
     }
 
     /// <summary>
-    /// The place of an address among the built-in avatars, -1 when it is none of them. An address an older game
-    /// stored for a built-in avatar counts as the one at its place.
+    /// The place of an address among the built-in avatars, -1 when it is none of them. A built-in avatar's path under
+    /// another host or port is the same avatar (the media host may move, and the stand-in's port may change between
+    /// runs), and an address an older game stored for a built-in avatar counts as the one at its place.
     /// </summary>
     public int GetAvatarIndex(string? url)
     {
@@ -55,10 +56,19 @@ public partial class BaseAvatarManager : BaseManager
             return -1;
         var urls = GetBuiltinAvatarUrls();
         var index = urls.IndexOf(url);
+        if (index < 0 && WebPath(url) is { } path)
+            index = urls.FindIndex(u => WebPath(u) == path);
         if (index < 0 && BuiltinAvatar.LegacyIndex(url) is var old and >= 0 && old < urls.Count)
             index = old;
         return index;
     }
+
+    // The path of a web address, without its scheme, host and port; null for anything else.
+    private static string? WebPath(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri.AbsolutePath
+            : null;
 
     /// <summary>One of the built-in avatars, evenly drawn; empty when there are none.</summary>
     public string TryGetRandomAvatar()

@@ -243,10 +243,14 @@ public sealed partial class ProfileDialogContent : DialogContent
     {
         if (Managers.Account?.UserInfo is not { } shown)
             return false;
-        return Differs(_newPlayerInfo.Avatar, shown.Avatar)
+        return (Differs(_newPlayerInfo.Avatar, shown.Avatar) && !SameBuiltin(_newPlayerInfo.Avatar, shown.Avatar))
             || Differs(_newPlayerInfo.AvatarFrame, shown.AvatarFrame)
             || Differs(_newPlayerInfo.NameEffects, shown.NameEffects);
     }
+
+    // Two addresses of one built-in picture, such as one saved while the media host listened on another port.
+    private static bool SameBuiltin(string? edit, string? shown) =>
+        Managers.Avatar?.GetAvatarIndex(edit) is >= 0 and var place && place == Managers.Avatar.GetAvatarIndex(shown);
 
     private static bool Differs(string? edit, string? shown) =>
         !string.IsNullOrEmpty(edit) && !string.Equals(edit, shown, StringComparison.Ordinal);

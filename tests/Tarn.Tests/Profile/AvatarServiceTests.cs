@@ -48,7 +48,10 @@ public sealed class AvatarServiceTests : IDisposable
         Assert.Equal(2, _avatars.GetAvatarIndex(Media + "avatar/tarn/1/avatar_3.png"));
         Assert.Equal(2, _avatars.GetAvatarIndex("pictures/avatars/bear.svg"));
         Assert.Equal(-1, _avatars.GetAvatarIndex("https://graph.example/me/picture.png"));
-        Assert.Equal(-1, _avatars.GetAvatarIndex("https://other.example/avatar/tarn/1/avatar_3.png"));
+        // Saved while the media host stood elsewhere, or the stand-in listened on another port: the same picture.
+        Assert.Equal(2, _avatars.GetAvatarIndex("https://other.example/avatar/tarn/1/avatar_3.png"));
+        Assert.Equal(2, _avatars.GetAvatarIndex("http://media.example:41234/avatar/tarn/1/avatar_3.png"));
+        Assert.Equal(-1, _avatars.GetAvatarIndex("https://media.example/elsewhere/avatar_3.png"));
         Assert.Equal(-1, _avatars.GetAvatarIndex(""));
         Assert.Equal(-1, _avatars.GetAvatarIndex(null));
     }

@@ -165,15 +165,26 @@ public sealed class ProfileDialogTests : IDisposable
         Assert.Same(BuiltinAvatar.Picture(7), card.MyAvatarImage.Node.Get<Image>()!.Raster);
     }
 
-    [Fact]
-    public async Task A_picture_name_an_older_game_stored_marks_the_built_in_picture_of_its_place()
+    [Theory]
+    [InlineData("older game")]
+    [InlineData("earlier port")]
+    public async Task A_picture_saved_under_another_address_marks_the_built_in_picture_of_its_place(string saved)
     {
         Named();
-        Managers.Account!.UpdateUser(new Tarn.Net.PlayerInfo { Avatar = "pictures/avatars/bear.svg" });
+        var bear = Managers.Avatar!.GetBuiltinAvatarUrls()[2];
+        var avatar =
+            saved == "older game" ? "pictures/avatars/bear.svg" : new UriBuilder(bear) { Port = 41234 }.Uri.ToString();
+        Managers.Account!.UpdateUser(new Tarn.Net.PlayerInfo { Avatar = avatar });
         var card = await Open();
         var cells = card.AvatarPage!.BuiltinCells;
         Assert.Equal([2], Enumerable.Range(0, cells.Count).Where(i => cells[i].IsSelected));
         Assert.Same(BuiltinAvatar.Picture(2), card.MyAvatarImage!.Node.Get<Image>()!.Raster);
+
+        // Picking the same animal again is no change to save; another one is.
+        await Game.Tap(cells[2].Node);
+        Assert.False(card.SaveButton!.Interactable);
+        await Game.Tap(cells[4].Node);
+        Assert.True(card.SaveButton.Interactable);
     }
 
     [Theory]
