@@ -40,6 +40,7 @@ public partial class BaseRankManager : Component, IGameManager
 
     // The account the held monthly boards were fetched for: their own place and own row are that account's.
     private long _boardsAccount;
+    private bool _heldForShots;
 
     public virtual ManagerStatus Status { get; protected set; } = ManagerStatus.Shutdown;
 
@@ -100,11 +101,14 @@ public partial class BaseRankManager : Component, IGameManager
         ForgetBoardsOfAnotherAccount();
         if (
             !isForce
-            && IsFresh(
-                _userMonthly,
+            && (
+                _heldForShots
+                || IsFresh(
+                    _userMonthly,
                 GET_USER_MONTHLY_SCORE_INTERVAL,
-                _userMonthly.Held?.Users.Count,
-                MAX_USER_RANKING_COUNT
+                    _userMonthly.Held?.Users.Count,
+                    MAX_USER_RANKING_COUNT
+                )
             )
         )
             return Task.FromResult<(bool, UserMonthlyScoreResult?)>((true, _userMonthly.Held));
@@ -121,11 +125,14 @@ public partial class BaseRankManager : Component, IGameManager
         ForgetBoardsOfAnotherAccount();
         if (
             !isForce
-            && IsFresh(
-                _teamMonthly,
+            && (
+                _heldForShots
+                || IsFresh(
+                    _teamMonthly,
                 GET_TEAM_MONTHLY_SCORE_INTERVAL,
-                _teamMonthly.Held?.Teams.Count,
-                MAX_TEAM_RANKING_COUNT
+                    _teamMonthly.Held?.Teams.Count,
+                    MAX_TEAM_RANKING_COUNT
+                )
             )
         )
             return Task.FromResult<(bool, TeamMonthlyScoreResult?)>((true, _teamMonthly.Held));
@@ -139,7 +146,7 @@ public partial class BaseRankManager : Component, IGameManager
     /// <summary>The best players of past months; reused until the month's boards start anew.</summary>
     public Task<(bool, List<UserMonthlyMasters>?)> GetUserMasters(bool isForce)
     {
-        if (!isForce && MastersStillCurrent(_userMasters.Held?.Count))
+        if (!isForce && (_heldForShots || MastersStillCurrent(_userMasters.Held?.Count)))
             return Task.FromResult<(bool, List<UserMonthlyMasters>?)>((true, _userMasters.Held));
         return Fetch(_userMasters, UserMastersPath, ReadMasters<UserMonthlyMasters>);
     }
@@ -147,23 +154,26 @@ public partial class BaseRankManager : Component, IGameManager
     /// <summary>The best teams of past months; reused until the month's boards start anew.</summary>
     public Task<(bool, List<TeamMonthlyMasters>?)> GetTeamMasters(bool isForce)
     {
-        if (!isForce && MastersStillCurrent(_teamMasters.Held?.Count))
+        if (!isForce && (_heldForShots || MastersStillCurrent(_teamMasters.Held?.Count)))
             return Task.FromResult<(bool, List<TeamMonthlyMasters>?)>((true, _teamMasters.Held));
         return Fetch(_teamMasters, TeamMastersPath, ReadMasters<TeamMonthlyMasters>);
     }
 
     /// <summary>
     /// Holds boards as if they had just been fetched for the player, with the month ending at
-    /// <paramref name="refresh"/>: what the screen shots show without a server.
+    /// <paramref name="refresh"/>: what the screen shots show without a server. <paramref name="served"/> boards
+    /// are answered as held, however short; others go to the (missing) server, as the offline page shows.
     /// </summary>
     internal void HoldForShots(
         UserMonthlyScoreResult users,
         TeamMonthlyScoreResult teams,
         List<UserMonthlyMasters> userMasters,
         List<TeamMonthlyMasters> teamMasters,
-        long refresh
+        long refresh,
+        bool served = false
     )
     {
+        _heldForShots = served;
         var now = TimeUtils.GetUnixTimestamp();
         _boardsAccount = AccountId();
         _userMonthly.Keep(users, now);

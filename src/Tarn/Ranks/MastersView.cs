@@ -22,11 +22,13 @@ internal static class MastersView
             .Configure(n => n.Stretch())
             .Add(view)
             .With([
+                EmptyWall.Month(),
                 RankList.Part(ListTop),
                 .. extra,
                 Kit.IconButton(InfoPath, Tone.Blue, Glyph.Info, 64).Configure(PinTopRight),
             ])
             .RequiresChild(RankList.Name)
+            .RequiresChild(EmptyWall.Name)
             .RequiresChild(InfoPath);
 
     // The info button stands in the view's top right corner, over the list.
@@ -36,25 +38,28 @@ internal static class MastersView
 
     /// <summary>
     /// Waits for the months and, when they came and the view still shows, lists them anew; false only for a failed
-    /// request, so that what was shown before stays.
+    /// request, so that what was shown before stays. While no month has been shown, an empty podium stands in
+    /// the view's place, but not beside the no-network state.
     /// </summary>
     public static async Task<bool> Load<T>(
         Component view,
         TableView? table,
         Task<(bool, List<T>?)> request,
+        Func<List<T>?> shown,
         Action<List<T>> keep
     )
     {
         var (ok, list) = await request;
-        if (!ok)
-            return false;
-        if (list is not null && view.Node.IsAlive() && view.Node.ActiveInHierarchy && table is not null)
+        var visible = view.Node.IsAlive() && view.Node.ActiveInHierarchy;
+        if (visible && list is not null && ok && table is not null)
         {
             keep(list);
             table.ClearCells();
             table.ReloadData();
         }
-        return true;
+        if (visible)
+            view.Node.Find(EmptyWall.Name)?.SetActive(ok && shown() is not { Count: > 0 });
+        return ok;
     }
 
     /// <summary>Logs the look at the masters' rules and opens their info dialog over the screen.</summary>

@@ -27,6 +27,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
 
     private TableView? _tableView;
     private TeamRankCell? _selfCell;
+    private Node? _emptyWall;
     private ViewBubble? _bubble;
     private TeamRankCell? _selectedCell;
     private float _selfThreshold;
@@ -52,6 +53,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
     {
         _selfCell = Node.Find(SelfCellName)?.Get<TeamRankCell>();
         _tableView = Node.Find(RankList.Name)?.Get<TableView>();
+        _emptyWall = Node.Find(EmptyWall.Name);
         _bubble = new ViewBubble(Node, BubbleOffset);
     }
 
@@ -87,7 +89,11 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
             return false;
         var (ok, result) = await rank.GetTeamMonthlyScore(isForce);
         if (!IsShown() || !ok || result is not { Teams.Count: > 0 })
+        {
+            if (IsShown())
+                _emptyWall?.SetActive(ok);
             return ok;
+        }
         while (_tableView is { DataSource: null })
         {
             await Wait.NextFrame(Token);
@@ -130,6 +136,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
 
     private void ShowList(bool show)
     {
+        _emptyWall?.SetActive(false);
         _tableView?.Node.SetActive(show);
         _selfCell?.Node.SetActive(show && _myTeamData is not null);
     }
@@ -249,6 +256,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
             .Configure(n => n.Stretch())
             .Add(view)
             .With(
+                EmptyWall.Rows(TeamRankCell.Width, TeamRankCell.HEIGHT, TopPadding),
                 RankList.Part(),
                 TeamRankCell
                     .Part(SelfCellName, new TeamRankCell())
@@ -259,6 +267,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
                 ViewBubble.Part()
             )
             .RequiresChild(RankList.Name)
+            .RequiresChild(EmptyWall.Name)
             .RequiresChild(SelfCellName)
             .RequiresChild(ViewBubble.ButtonPath);
 }

@@ -22,6 +22,7 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
 
     private TableView? _tableView;
     private UserRankCell? _selfCell;
+    private Node? _emptyWall;
     private float _selfThreshold;
     private List<UserRankData>? _userRankingList;
     private UserRankData? _myRankData;
@@ -40,6 +41,7 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
     {
         _selfCell = Node.Find(SelfCellName)?.Get<UserRankCell>();
         _tableView = Node.Find(RankList.Name)?.Get<TableView>();
+        _emptyWall = Node.Find(EmptyWall.Name);
     }
 
     protected override void Start()
@@ -62,7 +64,12 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
             return false;
         var (ok, result) = await rank.GetUserMonthlyScore(false);
         if (!IsShown() || !ok || result is not { Users.Count: > 0 })
+        {
+            // Read, and nobody on it: the wall's empty places, not a bare panel.
+            if (IsShown())
+                _emptyWall?.SetActive(ok);
             return ok;
+        }
         while (_tableView is { DataSource: null })
         {
             await Wait.NextFrame(Token);
@@ -89,6 +96,7 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
 
     private void ShowList(bool show)
     {
+        _emptyWall?.SetActive(false);
         _tableView?.Node.SetActive(show);
         _selfCell?.Node.SetActive(show && _myRankData is not null);
     }
@@ -152,6 +160,7 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
             .Configure(n => n.Stretch())
             .Add(view)
             .With(
+                EmptyWall.Rows(UserRankCell.Width, UserRankCell.HEIGHT, TopPadding),
                 RankList.Part(),
                 UserRankCell
                     .Part(SelfCellName, new UserRankCell())
@@ -161,5 +170,6 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
                     )
             )
             .RequiresChild(RankList.Name)
+            .RequiresChild(EmptyWall.Name)
             .RequiresChild(SelfCellName);
 }

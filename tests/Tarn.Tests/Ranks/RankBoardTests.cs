@@ -1,3 +1,4 @@
+using Tarn.Engine;
 using Tarn.Ranks;
 using Xunit;
 
@@ -66,13 +67,52 @@ public sealed class RankBoardTests : IDisposable
         Assert.Equal("996", fourth.LevelsNumber!.Text);
     }
 
-    [Fact]
-    public void An_empty_board_shows_no_list_and_no_message()
+    // An empty board shows no message, as a board should: the wall's own empty places stand where the entries would
+    // hang, so that an empty month does not read as a broken screen; a failed one shows the no-network state alone.
+    [Theory]
+    [InlineData(RankNode.TAB_PLAYER_WORLD, RankGame.UserBoard)]
+    [InlineData(RankNode.TAB_PLAYER_MASTERS, RankGame.UserMasters)]
+    [InlineData(RankNode.TAB_TEAM_WORLD, RankGame.TeamBoard)]
+    [InlineData(RankNode.TAB_TEAM_MASTERS, RankGame.TeamMasters)]
+    public void An_empty_board_shows_the_walls_empty_places_and_no_message(int tab, string path)
     {
-        _game.Reply(RankGame.UserBoard, RankGame.UsersBoard(0, selfRank: 0));
+        var empty = tab switch
+        {
+            RankNode.TAB_PLAYER_WORLD => RankGame.UsersBoard(0, selfRank: 0),
+            RankNode.TAB_TEAM_WORLD => RankGame.TeamsBoard(0, selfRank: 0),
+            _ => """{"code":200,"payload":{"masters":[]}}""",
+        };
+        _game.Reply(path, empty);
         var page = _game.OpenPage();
+        _game.ShowTab(page, tab);
+        Node View() => RankGame.ViewOf(page, tab);
 
-        Assert.False(page.UserWorldContent!.TableView!.Node.ActiveSelf);
+        Assert.True(View().Find(EmptyWall.Name)!.ActiveSelf);
+        Assert.Equal(0, View().Find("ScrollView")!.Get<Tarn.Glaze.TableView>()!.CellCount);
         Assert.False(page.NoNetwork!.ActiveSelf);
+
+        // Offline: the no-network state, not the empty places under it.
+        _game.Reply(path, "", status: 503);
+        _game.ShowTab(page, tab == RankNode.TAB_PLAYER_WORLD ? RankNode.TAB_TEAM_WORLD : RankNode.TAB_PLAYER_WORLD);
+        _game.ShowTab(page, tab);
+        Assert.True(page.NoNetwork!.ActiveSelf);
+        Assert.False(View().Find(EmptyWall.Name)!.ActiveSelf);
+
+        // Entries at last: they hang where the empty places were.
+        _game.Reply(
+            path,
+            tab switch
+            {
+                RankNode.TAB_PLAYER_WORLD => RankGame.UsersBoard(3, selfRank: 0),
+                RankNode.TAB_TEAM_WORLD => RankGame.TeamsBoard(3, selfRank: 0),
+                RankNode.TAB_PLAYER_MASTERS => RankGame.Masters("users", "202611"),
+                _ => RankGame.Masters("teams", "202611"),
+            }
+        );
+        _game.ShowTab(page, tab == RankNode.TAB_PLAYER_WORLD ? RankNode.TAB_TEAM_WORLD : RankNode.TAB_PLAYER_WORLD);
+        _game.ShowTab(page, tab);
+        Assert.False(page.NoNetwork!.ActiveSelf);
+        Assert.False(View().Find(EmptyWall.Name)!.ActiveSelf);
+        Assert.NotEqual(0, View().Find("ScrollView")!.Get<Tarn.Glaze.TableView>()!.CellCount);
     }
 }

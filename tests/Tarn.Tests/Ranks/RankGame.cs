@@ -166,6 +166,27 @@ internal sealed class RankGame : IDisposable
         return page;
     }
 
+    /// <summary>The player turns the page's two pairs of tabs to this board, and it is shown.</summary>
+    public void ShowTab(RankNode page, int tab)
+    {
+        var players = tab is RankNode.TAB_PLAYER_WORLD or RankNode.TAB_PLAYER_MASTERS;
+        var world = tab is RankNode.TAB_PLAYER_WORLD or RankNode.TAB_TEAM_WORLD;
+        (players ? page.PlayersToggle : page.TeamsToggle)!.IsOn = true;
+        Shown(page);
+        (world ? page.WorldToggle : page.MastersToggle)!.IsOn = true;
+        Shown(page);
+    }
+
+    /// <summary>The view of a board, once the page has made it.</summary>
+    public static Node ViewOf(RankNode page, int tab) =>
+        tab switch
+        {
+            RankNode.TAB_PLAYER_WORLD => page.UserWorldContent!.Node,
+            RankNode.TAB_PLAYER_MASTERS => page.UserMastersContent!.Node,
+            RankNode.TAB_TEAM_WORLD => page.TeamWorldContent!.Node,
+            _ => page.TeamMastersContent!.Node,
+        };
+
     /// <summary>Runs frames, without moving the clock, until the page has shown the board of its tab.</summary>
     public void Shown(RankNode node) => Settle(() => !node.IsLoadingContent && node.ShownTab == node.TabIndex);
 

@@ -29,6 +29,8 @@ internal static class RankShots
         Shot("teams-masters", static host => Open(host, RankNode.TAB_TEAM_MASTERS)),
         Shot("teams-masters-info", static host => Info(host, RankNode.TAB_TEAM_MASTERS)),
         Shot("offline", static host => Offline(host)),
+        Shot("players-world-empty", static host => Empty(host, RankNode.TAB_PLAYER_WORLD)),
+        Shot("teams-masters-empty", static host => Empty(host, RankNode.TAB_TEAM_MASTERS)),
     ];
 
     private static FeatureShot Shot(string state, Action<IShotHost> reach) =>
@@ -131,6 +133,21 @@ internal static class RankShots
         Open(host, RankNode.TAB_PLAYER_WORLD, online: false);
     }
 
+    private static void Empty(IShotHost host, int tab)
+    {
+        // A new month nobody has played yet, and no month closed before it: the wall's empty places.
+        var end = DateTimeOffset.FromUnixTimeSeconds(TimeUtils.GetUnixTimestamp()).AddDays(9).ToUnixTimeSeconds();
+        Managers.Rank?.HoldForShots(
+            new() { RefreshTimestamp = end },
+            new() { RefreshTimestamp = end },
+            [],
+            [],
+            end,
+            served: true
+        );
+        Open(host, tab, online: false);
+    }
+
     // A busy month: 200 players and teams, the player 57th, the team 4th, and five months of masters.
     private static void Hold()
     {
@@ -164,7 +181,7 @@ internal static class RankShots
                 }
             );
         }
-        Managers.Rank?.HoldForShots(users, teams, userMasters, teamMasters, end);
+        Managers.Rank?.HoldForShots(users, teams, userMasters, teamMasters, end, served: true);
     }
 
     private static UserRankData Player(int i, string? name, int? rank = null)
