@@ -58,7 +58,13 @@ public sealed partial class TeamMastersContent : Component, ITableViewDataSource
 
     public Task<bool> InnerLoad() =>
         Managers.Rank is { } rank
-            ? MastersView.Load(this, _tableView, rank.GetTeamMasters(false), () => _mastersList, list => _mastersList = list)
+            ? MastersView.Load(
+                this,
+                _tableView,
+                rank.GetTeamMasters(false),
+                () => _mastersList,
+                list => _mastersList = list
+            )
             : Task.FromResult(false);
 
     public int GetNumOfSections(TableView tableView) => 1;

@@ -37,7 +37,13 @@ public sealed partial class UserMastersContent : Component, ITableViewDataSource
 
     public Task<bool> InnerLoad() =>
         Managers.Rank is { } rank
-            ? MastersView.Load(this, _tableView, rank.GetUserMasters(false), () => _mastersList, list => _mastersList = list)
+            ? MastersView.Load(
+                this,
+                _tableView,
+                rank.GetUserMasters(false),
+                () => _mastersList,
+                list => _mastersList = list
+            )
             : Task.FromResult(false);
 
     public int GetNumOfSections(TableView tableView) => 1;
