@@ -48,7 +48,7 @@ public sealed class SettingsDialogTests
     }
 
     [Fact]
-    public async Task An_anonymous_keeper_reads_sign_in_and_the_contact_row_waits_for_a_form()
+    public async Task An_anonymous_keeper_reads_sign_in_the_contact_row_waits_for_a_form_and_the_name_row_renames()
     {
         using var game = new HeartsGame();
         var dialog = await SettingsDialog.Show(Canvas(game));
@@ -60,6 +60,11 @@ public sealed class SettingsDialogTests
         Assert.False(sign.SignOutArrow!.ActiveSelf);
         Assert.False(sign.Subtitle!.Node.ActiveSelf);
         Assert.DoesNotContain(dialog.SettingButtons, r => r.RowType == SettingButton.Type.ContactUs);
+
+        // The name row opens the change of name over the settings.
+        await game.Game.Tap(Row(dialog, SettingButton.Type.Nickname).Node);
+        await game.Game.Until<Tarn.Profile.ChangeNameDialogContent>(2f);
+        Assert.True(dialog.IsAlive());
     }
 
     [Fact]

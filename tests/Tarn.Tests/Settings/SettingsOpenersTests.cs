@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Game.Dialogs;
+using Tarn.Glaze;
 using Tarn.Settings;
 using Tarn.Tests.Game;
 using Xunit;
@@ -33,6 +34,60 @@ public sealed class SettingsOpenersTests
         Assert.DoesNotContain(hud.Game.LogLines, l => l.Contains("Game_quit", StringComparison.Ordinal));
 
         await hud.Game.Tap(settings.BackButton!.Node);
+        await hud.Game.Until(() => !settings.IsAlive(), 2f);
+    }
+
+    [Fact]
+    public async Task A_restore_shows_its_word_over_the_open_settings_and_none_once_they_are_closed()
+    {
+        using var hud = new HudGame(Board(2, Box(-3, 1, 2), Box(3, 1)), registered: true);
+        var settings = await SettingsDialog.Show(Utils.GetCurrentUiCanvas()!);
+        await hud.Game.Wait(0.5f);
+        await hud.Game.Tap(settings.SettingButtons.Single(static r => r.RowType == SettingButton.Type.Restore).Node);
+        var word = await hud.Game.Until<RestoreFinishedDialogContent>(3f);
+        await hud.Game.Wait(0.5f);
+        await hud.Game.Tap(word.Node.Find("OkBtn")!);
+        await hud.Game.Until(() => !word.IsAlive(), 2f);
+        Assert.True(settings.IsAlive());
+
+        await hud.Game.Back();
+        await hud.Game.Until(() => !settings.IsAlive(), 2f);
+        Managers.Iap!.Restore();
+        await hud.Game.Wait(2f);
+        Assert.Null(hud.Game.Find<RestoreFinishedDialogContent>());
+    }
+
+    [Fact]
+    public async Task A_bound_account_reads_sign_out_under_a_raised_label_and_opens_the_sign_out_question()
+    {
+        using var hud = new HudGame(
+            Board(2, Box(-3, 1, 2), Box(3, 1)),
+            account: """{"id":7,"token":"a-session-token","type":2}"""
+        );
+        var settings = await SettingsDialog.Show(Utils.GetCurrentUiCanvas()!);
+        await hud.Game.Wait(0.5f);
+        var sign = settings.SettingButtons.Single(static r => r.RowType == SettingButton.Type.Sign);
+        Assert.Equal("Sign out", sign.Text!.Text);
+        Assert.Equal(SettingButton.SignedInLabelY, sign.Text.Node.Rect!.AnchoredPosition.Y);
+        Assert.True(sign.Subtitle!.Node.ActiveSelf);
+        Assert.True(sign.SignOutArrow!.ActiveSelf);
+        Assert.False(sign.Arrow!.ActiveSelf);
+        await hud.Game.Tap(sign.Node);
+        await hud.Game.Until<Tarn.Profile.SignOutDialog>(2f);
+    }
+
+    [Fact]
+    public async Task A_sign_in_that_fails_closes_the_settings_behind_its_error()
+    {
+        using var hud = new HudGame(Board(2, Box(-3, 1, 2), Box(3, 1)));
+        var settings = await SettingsDialog.Show(Utils.GetCurrentUiCanvas()!);
+        await hud.Game.Wait(0.5f);
+        await hud.Game.Tap(settings.SettingButtons.Single(static r => r.RowType == SettingButton.Type.Sign).Node);
+        var panel = await hud.Game.Until<Tarn.Profile.SignInDialog>(2f);
+        await hud.Game.Wait(0.5f);
+        // The desktop has no social network: the login is refused.
+        await hud.Game.Tap(panel.Content!.Node.Find("TipsBg/FacebookButton")!);
+        await hud.Game.Until<ErrorDialogContent>(3f);
         await hud.Game.Until(() => !settings.IsAlive(), 2f);
     }
 }

@@ -12,8 +12,8 @@ namespace Tarn.Home.Scene;
 public sealed partial class HomePage
 {
     public const string SettingButtonName = SettingsFeature.HomeSettingButton;
-    private const float SettingButtonSize = 84;
-    private const float SettingButtonInset = 48;
+    private const float SettingButtonSize = 78;
+    private const float SettingButtonInset = 44;
 
     private Button? _settingButton;
 
@@ -27,7 +27,7 @@ public sealed partial class HomePage
             .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Button with { Radius = 26, Lip = 8 } })
             .Add(new Button { Transition = Transition.Scale })
             .Add<Glaze_Button>()
-            .With(Kit.Picture("Gear", 62, SettingsArt.GearPicture).At(0, 4));
+            .With(Kit.Picture("Gear", 58, SettingsArt.GearPicture).At(0, 4));
 
     private void FindSettingButton(Node top)
     {

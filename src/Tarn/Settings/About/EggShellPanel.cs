@@ -33,8 +33,9 @@ public sealed partial class EggShellPanel : Component
     private static Blueprint Layout(EggShellPanel panel) =>
         Egg.Frame(
                 "EggShellPanel",
-                Kit.Text("Thanks", SettingsFeature.Table, "Egg-Thanks", SettingsArt.OnSlate(40), 520, 110).At(0, 60),
-                Kit.Text("Details", "", SettingsArt.OnSlate(30), 520, 110).At(0, -70).Into(out panel._details)
+                Kit.Picture("Icon", 120, ProjectConstants.ICON_SPRITE_PATH).At(0, 130),
+                Kit.Text("Thanks", SettingsFeature.Table, "Egg-Thanks", SettingsArt.OnSlate(40), 500, 110).At(0, -5),
+                Kit.Text("Details", "", SettingsArt.OnSlate(30), 500, 90).At(0, -140).Into(out panel._details)
             )
             .Add(panel);
 }
@@ -63,7 +64,7 @@ internal static class Egg
         SettingsArt
             .Popup(
                 name,
-                Kit.Box("Bg", 600, 420)
+                Kit.Box("Bg", 600, 480)
                     .Add(
                         new SlabGraphic
                         {
@@ -71,7 +72,7 @@ internal static class Egg
                             Style = SlabStyle.Panel with { Radius = 44, Lip = 12 },
                         }
                     )
-                    .With([.. parts, SettingsArt.BackButton().At(-236, 146)])
+                    .With([.. parts, SettingsArt.BackButton().At(-236, 176)])
             )
             .RequiresChild(EggShellPanel.BackButtonPath);
 }
