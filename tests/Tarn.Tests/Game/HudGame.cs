@@ -32,7 +32,8 @@ internal sealed class HudGame : IDisposable
         ulong seed = 1,
         IReadOnlyDictionary<string, string>? settings = null,
         bool registered = false,
-        IReadOnlyList<Tarn.Features.Feature>? features = null
+        IReadOnlyList<Tarn.Features.Feature>? features = null,
+        string? account = null
     )
     {
         GameStart.ResetStatics();
@@ -45,8 +46,11 @@ internal sealed class HudGame : IDisposable
             Features = features ?? GameFeatures.All,
         };
         // A registered account, so that a purchase needs no server.
-        if (registered)
-            setup.Platform.Protected.Write(UserDataKeys.ACCOUNT_INFO, """{"id":7,"token":"a-session-token"}""");
+        if (registered || account is not null)
+            setup.Platform.Protected.Write(
+                UserDataKeys.ACCOUNT_INFO,
+                account ?? """{"id":7,"token":"a-session-token"}"""
+            );
         Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
         Run(Game.Until(Managers.IsReady, 10f));
         // The remote configuration arrives on a later frame than the managers' start.
