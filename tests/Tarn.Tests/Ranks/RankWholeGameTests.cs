@@ -17,7 +17,7 @@ namespace Tarn.Tests.Ranks;
 /// The leaderboards in the whole game against the stand-in server, run here on the game's own hand-stepped clock,
 /// so that the month ends for both at once.
 /// </summary>
-public sealed class RankMonthEndTests : IDisposable
+public sealed class RankWholeGameTests : IDisposable
 {
     private static readonly DateTimeOffset LastMinutes = new(2026, 3, 31, 23, 50, 0, TimeSpan.Zero);
 
@@ -27,7 +27,7 @@ public sealed class RankMonthEndTests : IDisposable
     private readonly TarnServer _server;
 
     // The server starts and stops off the test's thread, whose context is the game's and runs only while it steps.
-    public RankMonthEndTests()
+    public RankWholeGameTests()
     {
         _game.Clock.SetUtcNow(LastMinutes);
         _server = Task.Run(() => TarnServer.StartAsync(new ServerOptions { DataPath = _serverFolder }, _game.Clock))
@@ -77,9 +77,14 @@ public sealed class RankMonthEndTests : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
-    private RankNode Enter()
+    private void StartGame()
     {
         _game.Start(_game.Setup(Api));
+        Home();
+    }
+
+    private void Home()
+    {
         _game.Await(
             () =>
                 Managers.IsReady() && _game.Find<SplashLoadingPanel>() is null && !_game.SceneRoots.Contains("Splash"),
@@ -92,6 +97,11 @@ public sealed class RankMonthEndTests : IDisposable
             _game.Await(() => _game.Find<PrivacyPanel>() is null, "the privacy panel close");
         }
         _game.Await(() => Managers.Account!.IsRegistered(), "the account");
+    }
+
+    // The leaderboard page, entered as the rank tab enters it.
+    private RankNode OpenPage()
+    {
         var canvas = _game.Runtime.AddRoot(new Node("RankCanvas"));
         canvas.Add(new Canvas());
         var page = _game.Runtime.Assets.Instantiate(RankNode.PATH, canvas).Get<RankNode>()!;
@@ -99,6 +109,12 @@ public sealed class RankMonthEndTests : IDisposable
         page.OnEnterPage();
         _game.Await(() => !page.IsLoadingContent && page.ShownTab == page.TabIndex, "the month's board");
         return page;
+    }
+
+    private RankNode Enter()
+    {
+        StartGame();
+        return OpenPage();
     }
 
     private void Turn(RankNode page, Toggle toggle)
@@ -154,4 +170,43 @@ public sealed class RankMonthEndTests : IDisposable
         );
         Assert.Empty(_game.Errors);
     }
+
+    [Fact]
+    public void After_a_sign_out_a_full_board_fetched_moments_before_lights_no_row_of_the_account_that_left()
+    {
+        for (var i = 1; i <= BaseRankManager.MAX_USER_RANKING_COUNT; i++)
+            Keeper("Keeper " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), i);
+        StartGame();
+        Managers.UserData!.CurrentPuzzleIndex = 500;
+        Assert.True(Done(Managers.Rank!.UploadLevel()));
+        var left = Managers.Account!.GetUserId().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var page = OpenPage();
+        Assert.Equal(left, page.UserWorldContent!.MyRankData?.Id);
+        Assert.True(Row(page, 1).IsSelf);
+        page.Node.Root.Destroy();
+
+        // Signed out a few seconds later, well within the minute a full board is kept for.
+        var signOut = Done(Tarn.Profile.SignOutDialog.Open(Tarn.Glaze.Utils.GetCurrentUiCanvas()!));
+        _game.Run(0.5f);
+        _game.Tap(signOut.Content!.Node.Find("SignOutBtn")!);
+        _game.Await(() => _game.SceneRoots.Contains("Splash"), "the first scene");
+        Home();
+        _game.Await(
+            () =>
+                Managers.Account.GetUserId() is var id
+                && id != 0
+                && id.ToString(System.Globalization.CultureInfo.InvariantCulture) != left,
+            "a new keeper"
+        );
+
+        page = OpenPage();
+        Assert.Null(page.UserWorldContent!.MyRankData);
+        Assert.False(page.UserWorldContent.SelfCell!.Node.ActiveSelf);
+        Assert.Equal(left, Row(page, 1).Data!.Id);
+        Assert.False(Row(page, 1).IsSelf);
+        Assert.Empty(_game.Errors);
+    }
+
+    private static UserRankCell Row(RankNode page, int rank) =>
+        page.UserWorldContent!.TableView!.GetVisibleCells().OfType<UserRankCell>().First(c => c.Data?.Rank == rank);
 }
