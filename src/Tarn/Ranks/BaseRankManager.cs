@@ -105,7 +105,7 @@ public partial class BaseRankManager : Component, IGameManager
                 _heldForShots
                 || IsFresh(
                     _userMonthly,
-                GET_USER_MONTHLY_SCORE_INTERVAL,
+                    GET_USER_MONTHLY_SCORE_INTERVAL,
                     _userMonthly.Held?.Users.Count,
                     MAX_USER_RANKING_COUNT
                 )
@@ -129,7 +129,7 @@ public partial class BaseRankManager : Component, IGameManager
                 _heldForShots
                 || IsFresh(
                     _teamMonthly,
-                GET_TEAM_MONTHLY_SCORE_INTERVAL,
+                    GET_TEAM_MONTHLY_SCORE_INTERVAL,
                     _teamMonthly.Held?.Teams.Count,
                     MAX_TEAM_RANKING_COUNT
                 )
