@@ -77,6 +77,8 @@ public sealed partial class TeamBattleDetailDialog : DialogContent
 
     protected override void Awake()
     {
+        // The close button stands in the safe area, not on a ribbon; the base wires it and the back key to it.
+        _closeBtn = Node.Find("SafeArea/CloseButton")?.Get<Button>();
         base.Awake();
         _infoBtn = Node.Find("SafeArea/InfoButton")?.Get<Button>();
         _timer = Node.Find("SafeArea/Timer")?.Get<Timer>();
@@ -276,9 +278,9 @@ public sealed partial class TeamBattleDetailDialog : DialogContent
         var trackParent = track?.Parent;
         track?.SetParent(mask.Node, keepWorld: true);
         var trackAt = track?.LocalPosition ?? Vector3.Zero;
-        var second = await TextToast.Show(mask.Node, new Vector2(trackAt.X, trackAt.Y - 170), BubbleSize, 0);
+        // Above the track: it stands at the foot of the screen, where a bubble below it would leave the window.
+        var second = await TextToast.Show(mask.Node, new Vector2(trackAt.X, trackAt.Y + 190), BubbleSize, 0);
         second.ShouldAutoFadeOut = false;
-        second.FlipY();
         second.SetLocalizedText(StringTables.Glaze, "TeamBattle-TurDesc2");
         if (track is not null)
             tap.Node.SiblingIndex = track.SiblingIndex + 1;

@@ -1,0 +1,83 @@
+using Tarn.App;
+using Tarn.Engine;
+using Tarn.Events.TeamBattle;
+using Xunit;
+using static Tarn.Tests.Events.TeamBattle.BattleGame;
+
+namespace Tarn.Tests.Events.TeamBattle;
+
+/// <summary>The battle's detail screen as the player uses it, over a scripted server.</summary>
+public sealed class TeamBattleScreenTests
+{
+    private const string Screen = "UICanvas/TeamBattleDetailDialog/SafeArea/";
+
+    private static TeamBattleDetailDialog Open(Tarn.Tests.Teams.TeamGame game)
+    {
+        Canvas(game);
+        var opening = TeamBattleDetailDialog.ShowInDialog();
+        game.StepUntil(() => opening.IsCompleted, "the screen");
+        var dialog = opening.Result;
+        game.StepUntil(() => dialog.IsLoaded, "the group on the screen");
+        // The track waits a second, then fills through the stages passed.
+        game.Settle(300);
+        return dialog;
+    }
+
+    [Fact]
+    public void Leaving_the_screen_while_the_battle_runs_pays_the_passed_stages_once_and_the_close_button_takes_it_away()
+    {
+        using var game = Start();
+        Loaded(game);
+        Battle.AddPromptCount();
+        Battle.OnShowTutorial();
+        for (var i = 0; i < 5; i++)
+            Win(game);
+        var dialog = Open(game);
+        Assert.Equal(2, dialog.Track!.LastStageIndex); // the track ran through the two stages passed
+
+        var paid = BattleDialogs.Claim(
+            game,
+            () =>
+            {
+                game.Game.Host.Tap(Screen + "CloseButton");
+                return Task.CompletedTask;
+            }
+        );
+        Assert.Equal(30, paid);
+        game.StepUntil(() => !dialog.IsAlive(), "the screen to go");
+        Assert.Equal(5, Battle.MyLastScore);
+
+        // Opened and left again at once: nothing more is paid.
+        var again = Open(game);
+        game.Game.Host.Tap(Screen + "CloseButton");
+        game.StepUntil(() => !again.IsAlive(), "the screen to go");
+        Assert.Equal(5, Battle.MyLastScore);
+    }
+
+    [Fact]
+    public void The_first_visit_walks_over_the_rules_the_tabs_and_the_track_and_never_again()
+    {
+        using var game = Start();
+        Loaded(game);
+        Battle.AddPromptCount();
+        var dialog = Open(game);
+        Assert.False(Battle.ShouldShowTutorial);
+        Assert.Equal(TeamBattleDetailDialog.TutorialStage.Info, dialog.Stage);
+
+        dialog.OnInfoClick();
+        game.StepUntil(() => Canvas(game).GetInChildren<TeamBattleInfoDialog>() is not null, "the rules");
+        var rules = Canvas(game).GetInChildren<TeamBattleInfoDialog>()!;
+        game.Settle(2);
+        Assert.False(rules.ContinueButton!.Interactable); // not before the picture is whole
+        game.Settle(120);
+        rules.OnClickButton();
+        game.StepUntil(() => dialog.Stage == TeamBattleDetailDialog.TutorialStage.Rank, "the tabs' step");
+        game.Settle(10);
+        var tap = dialog.TutorialMask!.Node.Find("TapCatcher")!;
+        game.Game.Host.Tap(tap.Path);
+        game.StepUntil(() => dialog.Stage == TeamBattleDetailDialog.TutorialStage.PersonalReward, "the track's step");
+        game.Settle(90); // the button takes no second tap at once
+        game.Game.Host.Tap(tap.Path);
+        game.StepUntil(() => dialog.TutorialMask is null, "the walk to end");
+    }
+}
