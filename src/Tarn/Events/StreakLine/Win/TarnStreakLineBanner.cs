@@ -83,13 +83,17 @@ public sealed partial class TarnStreakLineBanner : StreakLineBannerBase
         return EnterMove(0.2f, 0.2f);
     }
 
-    /// <summary>The moving segment fills; its upper node lights once the track with its pending steps reaches it.</summary>
+    /// <summary>
+    /// The moving segment fills and its upper node lights once the track with its pending steps reaches it; the
+    /// balloons and the number go on to the level itself, past the middle node into the next segment when the won
+    /// levels reach that far.
+    /// </summary>
     public override Sequence IncreaseToLevel(int level)
     {
         var lower = _isRightProgressMove ? _midLv : StartLv;
         var upper = _isRightProgressMove ? EndLv : _midLv;
         return MoveTo(
-            Math.Min(level, upper),
+            level,
             DoProgress(_targetProgress, _lines, level - lower),
             _isRightProgressMove ? EndNode : _midNode,
             reach => reach >= upper
