@@ -42,13 +42,22 @@ public sealed partial class StreakLineInfoDialog
                 Gem("tf_bone7", -50),
                 Card("tf_bone8", -170).With(StreakLineFlyers.Picture("Flyer", 0.5f, tilt: 14).At(6, -16)),
                 Words("tf_bone9", -170, "StreakLine-Rules-Lose"),
-                Kit.Button("tf_bone13", Tone.Green, Localized.Text(Table, "StreakLine-Rules-Continue"), 360, 100)
-                    .Configure(n => n.Name = "ContinueButton")
+                // The way out pops in last and breathes, the button inside it.
+                Kit.Box("tf_bone13", 360, 100)
                     .At(0, -470)
-                    .RequiresText(Table, "StreakLine-Rules-Continue"),
+                    .With(
+                        Kit.Button(
+                                "ContinueButton",
+                                Tone.Green,
+                                Localized.Text(Table, "StreakLine-Rules-Continue"),
+                                360,
+                                100
+                            )
+                            .RequiresText(Table, "StreakLine-Rules-Continue")
+                    ),
                 Kit.Picture("Rewards", 240, 112, StreakLineArt.RulesRewards).At(0, -345)
             )
-            .RequiresChild("SafeArea/ContinueButton")
+            .RequiresChild("SafeArea/tf_bone13/ContinueButton")
             .RequiresChild("SafeArea/Rewards");
 
     private static Blueprint Card(string name, float y) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Svg.Skia;
 using Tarn.App;
 using Tarn.Common.Resources;
 using Tarn.Engine;
@@ -60,7 +61,7 @@ public sealed partial class StreakLineInfoDialog : Component
 
     protected override void Awake()
     {
-        _continueBtn = Node.Find("SafeArea/ContinueButton")?.Get<Button>();
+        _continueBtn = Node.FindDeep("ContinueButton")?.Get<Button>();
         _rewards = Node.Find("SafeArea/Rewards")?.Get<Image>();
         for (var i = 0; i < _bones.Length; i++)
             _bones[i] = Node.FindDeep(BoneName(i));
@@ -72,7 +73,7 @@ public sealed partial class StreakLineInfoDialog : Component
     {
         _continueBtn?.Clicked.Add(OnClickButton);
         Animation = PlayAnimation();
-        InitRewardTexture();
+        InitRewardTextureAsync().Forget();
     }
 
     public void OnClickButton() => Glaze_Panel.DestroyPanel(Node);
@@ -108,11 +109,23 @@ public sealed partial class StreakLineInfoDialog : Component
 
     public void PlayWordsAudio() => BaseAudioManager.Current?.PlayOneShot(InfoWordsAudio);
 
-    // The reward picture comes from the sprite cache; the image loads it as it draws, and keeps the template's own
-    // when the cache is not there.
-    private void InitRewardTexture()
+    // The reward picture the sprite cache names, held while the dialog lives; one that cannot be loaded is logged and
+    // the template's own picture stays.
+    private async Task InitRewardTextureAsync()
     {
-        if (Managers.StreakLine?.AssetsCache is { } cache && _rewards is { } image)
-            image.Picture = cache.InfoRewardSpritRef.ToString();
+        if (Managers.StreakLine?.AssetsCache is not { } cache || _rewards is not { } image)
+            return;
+        var address = cache.InfoRewardSpritRef;
+        try
+        {
+            await AddressableUtils.AsyncLoadAs<SKSvg>(Node, address);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error($"Load reward sprite failed: {e.Message}", e);
+            return;
+        }
+        if (image.IsAlive())
+            image.Picture = address.ToString();
     }
 }
