@@ -52,6 +52,11 @@ public sealed class StreakLineLevelEndTests
         Assert.Equal((0, 3, 6), banner.Goals);
         Assert.Equal(5, banner.ShownLevel);
         Assert.Equal((4, 1), (Managers.StreakLine!.GetCurrLevel(), Managers.StreakLine.GetTempLevel()));
+        // The banner stands clear of the claim button, which a tap reaches (it would name what covers it).
+        var claim = reward.Node.Find("Claim") is { ActiveInHierarchy: true } pair
+            ? pair
+            : reward.Node.Find("ClaimCenter")!;
+        await hud.Game.Tap(claim);
     }
 
     [Fact]

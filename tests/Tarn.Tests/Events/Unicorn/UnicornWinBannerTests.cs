@@ -1,7 +1,9 @@
 using Tarn.App;
+using Tarn.Engine;
 using Tarn.Events.Timed;
 using Tarn.Events.Unicorn;
 using Tarn.Game.Dialogs;
+using Tarn.Glaze;
 using Tarn.Tests.Game;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
@@ -54,5 +56,11 @@ public sealed class UnicornWinBannerTests
         // The player won this level: one point, and the lead over the robots that have none.
         Assert.Equal("1/5", banner.Cards[0].Progress);
         Assert.Equal(["1", "2", "3", "4", "5"], banner.Cards.Select(static c => c.RankText));
+
+        // The banner stands clear of the claim button, which a tap reaches (it would name what covers it).
+        var content = win.RewardContent.Node;
+        var claim = content.Find("Claim") is { ActiveInHierarchy: true } pair ? pair : content.Find("ClaimCenter")!;
+        await hud.Game.Tap(claim);
+        await hud.Game.Until(() => !win.IsAlive() || win.RewardContent.Result != DialogContent.RESULT_UNKNOWN, 3f);
     }
 }

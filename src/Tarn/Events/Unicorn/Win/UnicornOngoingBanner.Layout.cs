@@ -13,8 +13,10 @@ public sealed partial class UnicornOngoingBanner
 {
     [Blueprint(PATH)]
     private static Blueprint Layout(UnicornOngoingBanner banner) =>
+        // Under the win screen's claim button, over the place of the progress to the next feature, which it hides.
         Kit.Box("UnicornOngoingBanner", 700, 280)
-            .At(0, -360)
+            .At(0, -505)
+            .Configure(n => n.SetScale(0.9f))
             .Add(banner)
             .With(
                 Kit.Box("Bg", 730, 296).Add(new Image { RaycastTarget = false }),
