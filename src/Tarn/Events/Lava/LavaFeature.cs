@@ -40,6 +40,12 @@ public static class LavaFeature
             StringTables = [Table],
             Sounds = LavaSounds.Effects,
             RewardWays = [RewardWay],
+            // The home pictures are of a player who has met the race, whom no first invitation with a finger awaits.
+            BeforeHomeShot = static () =>
+            {
+                if (Managers.Lava is { } lava && !lava.HasShownTutorial())
+                    lava.OnTutorialShown();
+            },
             Shots = LavaShots.All,
         };
 

@@ -24,6 +24,8 @@ public static class PassFeature
                 HomeEventPass.ResetStatics();
                 PassDetailDialog.ResetStatics();
             },
+            // The home pictures are of a player who has met the pass: no open notice and finger over the column.
+            BeforeHomeShot = static () => Managers.Pass?.SetTutorialShown(),
             Shots = [.. PassNoticeShots.All, .. PassScreenShots.All, .. PassPurchaseShots.All],
         };
 

@@ -37,6 +37,12 @@ public static class StreakLineFeature
             StringTables = [Table],
             Sounds = StreakLineSounds.Effects,
             RewardWays = [RewardWay],
+            // The home pictures are of a player who has seen the rules, with no finger guide dimming the column.
+            BeforeHomeShot = static () =>
+            {
+                if (Managers.StreakLine is { } line && !line.HasPlayedTutorial())
+                    line.OnTutorialShown();
+            },
             Shots = StreakLineShots.All,
         };
 }

@@ -10,7 +10,7 @@ using Tarn.Shop.Purchase;
 namespace Tarn.Events.ChallengeBundle;
 
 /// <summary>
-/// The challenge on an even weekend: its icon, the detail dialog unbought and bought with stages ready, the unlock
+/// The challenge on an even weekend: its icon with stars landing and with stages to collect, the detail dialog unbought and bought with stages ready, the unlock
 /// prompt, the last chance, and its banners. Each picture sets the clock to the weekend's Saturday.
 /// </summary>
 internal static class ChallengeBundleShots
@@ -22,7 +22,8 @@ internal static class ChallengeBundleShots
 
     public static IReadOnlyList<FeatureShot> All { get; } =
     [
-        new("challenge-home", "stars", ShotScene.Managers, static h => Home(h), FeatureShot.HomeSettle),
+        new("challenge-home", "stars", ShotScene.Managers, static h => Home(h, bought: false), FeatureShot.HomeSettle),
+        new("challenge-home", "collect", ShotScene.Managers, static h => Home(h, bought: true), FeatureShot.HomeSettle),
         new("challenge-detail", "locked", ShotScene.PlainSky, static h => Detail(h, stars: 7, bought: false), 90),
         new("challenge-detail", "bought", ShotScene.PlainSky, static h => Detail(h, stars: 25, bought: true), 90),
         new("challenge-unlock", "prompt", ShotScene.PlainSky, static h => Unlock(h), 40),
@@ -30,12 +31,14 @@ internal static class ChallengeBundleShots
         new("challenge-banner", "both", ShotScene.PlainSky, static h => Banners(h), 40),
     ];
 
-    private static void Home(IShotHost host)
+    // Stars landing on the icon of a player who has met the other events: unbought, or bought with stages to collect,
+    // which the badge counts and the bar calls for.
+    private static void Home(IShotHost host, bool bought)
     {
-        Ready(host, stars: 4, bought: false);
-        Managers.ChallengeBundle!.Data.LastHomeStarCount = 1;
+        Ready(host, stars: bought ? 25 : 4, bought);
+        Managers.ChallengeBundle!.Data.LastHomeStarCount = bought ? 22 : 1;
         Managers.UserData!.DailyBackToHomeCount = 4;
-        Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        host.EnterHome(Managers.UserData.CurrentPuzzleIndex);
     }
 
     private static void Detail(IShotHost host, int stars, bool bought)

@@ -3,6 +3,7 @@ using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Events.Timed;
 using Tarn.Features;
+using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
 using Tarn.Services;
@@ -11,7 +12,7 @@ namespace Tarn.Events.Unicorn;
 
 /// <summary>
 /// The race's pictures for the screen shots: its icon locked, waiting and running; the start dialog, the search, the
-/// race board, the win screen's banner and the start banner in each stage; a won and a lost stage; the fail dialog and
+/// race board, the win screen's banner and the start banner in each stage, the real win screen with the banner; a won and a lost stage; the fail dialog and
 /// the rules.
 /// </summary>
 internal static class UnicornShots
@@ -22,9 +23,9 @@ internal static class UnicornShots
 
     public static IReadOnlyList<FeatureShot> All { get; } =
     [
-        Home("locked", static _ => Home(LockedIndex, EventState.Lock)),
-        Home("waiting", static _ => Home(UnlockedIndex, EventState.WaitingStart)),
-        Home("running", static _ => HomeRunning()),
+        Home("locked", static host => Home(host, LockedIndex, EventState.Lock)),
+        Home("waiting", static host => Home(host, UnlockedIndex, EventState.WaitingStart)),
+        Home("running", static host => HomeRunning(host)),
         .. Stages("unicorn-open", static (host, stage) => Open(host, stage), 60),
         new("unicorn-search", "finding", ShotScene.PlainSky, static host => Search(host), 40),
         .. Stages(
@@ -56,6 +57,7 @@ internal static class UnicornShots
         new("unicorn-fail", "shown", ShotScene.PlainSky, static host => Fail(host), 90),
         new("unicorn-rules", "shown", ShotScene.PlainSky, static host => Rules(host), 40),
         .. Stages("unicorn-banner", static (host, stage) => Banner(host, stage), 60),
+        new("unicorn-win", "banner", ShotScene.PlainSky, static host => Win(host), 700),
         .. Stages("unicorn-start-banner", static (host, stage) => StartBanner(host, stage), 60),
     ];
 
@@ -87,24 +89,23 @@ internal static class UnicornShots
             user.CurrentPuzzleIndex = UnlockedIndex;
     }
 
-    private static void Home(int levelIndex, EventState state)
+    // The home screen of a player who has met the other events, so that no first-visit guide dims the race's icon.
+    private static void Home(IShotHost host, int levelIndex, EventState state)
     {
-        if (Managers.UserData is { } user)
-            user.CurrentPuzzleIndex = levelIndex;
         var data = Race.Data;
         data.State = state;
         data.EndTime = Race.GetWeeklyTimeSlot().EndUnixTimestamp;
         data.TutorialStage = RaceTutorialStage.End;
         data.LastStagePromptShowTime = TimeUtils.GetUnixTimestamp();
-        Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        host.EnterHome(levelIndex);
     }
 
-    private static void HomeRunning()
+    private static void HomeRunning(IShotHost host)
     {
         Running(1, 3, UnicornResult.WaitingResult);
         Race.Data.StageData.Score = 2;
         Race.Data.StageData.TempScore = 1;
-        Home(UnlockedIndex, EventState.Ongoing);
+        Home(host, UnlockedIndex, EventState.Ongoing);
     }
 
     /// <summary>A session at the stage, the robots of a run started forty minutes ago, and the player's points.</summary>
@@ -197,6 +198,15 @@ internal static class UnicornShots
         Ready(host);
         Running(stage, stage + 2, UnicornResult.WaitingResult);
         UnicornOngoingBanner.Show(Canvas(host)).Forget();
+    }
+
+    // The real win screen of a level won while a stage runs: the race's banner under its rewards.
+    private static void Win(IShotHost host)
+    {
+        Ready(host);
+        Running(1, 3, UnicornResult.WaitingResult);
+        Race.Data.StageData.TempScore = 1;
+        WinDialog.Show(Canvas(host)).Forget();
     }
 
     private static void StartBanner(IShotHost host, int stage)
