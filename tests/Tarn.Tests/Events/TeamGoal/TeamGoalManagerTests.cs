@@ -1,0 +1,201 @@
+using System.Text.Json.Nodes;
+using Tarn.App;
+using Tarn.Data;
+using Tarn.Events.TeamGoal;
+using Tarn.Teams;
+using Tarn.Tests.Teams;
+using Xunit;
+using static Tarn.Tests.Events.TeamGoal.GoalGame;
+
+namespace Tarn.Tests.Events.TeamGoal;
+
+public sealed class TeamGoalManagerTests
+{
+    private const string ScorePath = "team/goal/score/v2";
+
+    [Fact]
+    public void Without_the_setting_there_is_no_goal_and_no_icon()
+    {
+        using var game = new TeamGame(levelIndex: 40);
+        Assert.Null(Managers.TeamGoal);
+        Assert.DoesNotContain(Managers.Features.IconSources(), s => s is TeamGoalManager);
+        Assert.Empty(game.Team.TeamEvents);
+    }
+
+    [Fact]
+    public void A_win_counts_only_once_the_player_was_prompted_and_then_reaches_the_server_with_the_round()
+    {
+        using var game = InTeam();
+        var goal = game.Loaded();
+        Assert.Contains(Managers.Features.IconSources(), s => s is TeamGoalManager);
+        game.Win();
+        Assert.Equal((0, 0), (goal.GetMyScore(), game.Count("POST", ScorePath)));
+
+        goal.AddPromptCount();
+        game.Win();
+        game.StepUntil(() => goal.Data!.ScoreRequests is not { Count: > 0 }, "the point to be sent");
+        var sent = JsonNode.Parse(Assert.Single(game.Requests("POST", ScorePath)).Text)!;
+        Assert.Equal((1, Round), ((int)sent["score"]!, (string)sent["id"]!));
+        Assert.Equal((1, 1, 1), (goal.GetMyScore(), goal.GetAnimationScore(), goal.GetTotalScore()));
+    }
+
+    [Fact]
+    public void Points_that_could_not_be_sent_are_saved_at_once_and_resent_with_the_same_id_after_a_restart()
+    {
+        var game = InTeam(g => g.Reply("POST " + ScorePath, "{}", status: 503));
+        try
+        {
+            var goal = game.Loaded();
+            goal.AddPromptCount();
+            game.Win();
+            game.Win();
+            game.StepUntil(() => game.Count("POST", ScorePath) >= 1, "a send to fail");
+            game.Settle(10);
+            // The first entry went out and froze; the second win waits behind it, unsent.
+            var saved = game.Saved()!;
+            Assert.Equal(2, saved.MyScore);
+            Assert.Equal([1, 1], saved.ScoreRequests!.Select(e => e.Score));
+            var entry = saved.ScoreRequests![0];
+            Assert.NotNull(entry.UUID);
+
+            game = game.Restart(g =>
+                g.Reply("POST " + ScorePath, TeamGame.Envelope(new JsonObject { ["teamScore"] = 9 }))
+            );
+            game.StepUntil(() => Managers.TeamGoal?.Data?.ScoreRequests is { Count: 0 }, "the resend to be taken");
+            var sends = game.Requests("POST", ScorePath).Select(r => (string)JsonNode.Parse(r.Text)!["uuid"]!).ToList();
+            Assert.Equal(entry.UUID, sends[^2]);
+            Assert.NotEqual(entry.UUID, sends[^1]);
+            Assert.Equal((2, 9), (Managers.TeamGoal!.GetMyScore(), Managers.TeamGoal.GetTotalScore()));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_round_id_is_percent_encoded_in_the_ranking_request()
+    {
+        using var game = InTeam(g => g.Reply("GET team/goal/info", TeamGame.Envelope(Info("goal 1&x=2"))));
+        game.Loaded();
+        Assert.Equal(
+            "/api/team/goal/members?id=goal%201%26x%3D2",
+            game.Requests("GET", "team/goal/members").First().Target
+        );
+    }
+
+    [Fact]
+    public void A_new_team_starts_from_nothing_and_the_same_team_again_changes_nothing()
+    {
+        using var game = InTeam(myScore: 4, teamScore: 25);
+        var goal = game.Loaded();
+        game.Canvas();
+        goal.TempClaim(0);
+        game.Collect(goal.ClaimTempRewardsIfHave());
+        Assert.Equal([0], goal.Data!.Claimed!);
+
+        // The leader edits the required level: the same team, nothing changes.
+        game.Run(game.Team.FetchTeamInfo());
+        Assert.Equal((4, 25), (goal.GetMyScore(), goal.GetTotalScore()));
+
+        game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(8, "Hares")));
+        game.Reply("GET team/goal/members", Ranking(3, Row(TeamGame.MyId, 0, 1, "Me")));
+        game.Run(game.Team.FetchTeamInfo());
+        game.StepUntil(() => goal.Data!.TeamId == 8 && goal.TeamMemberScores is not null, "the new team's ranking");
+        Assert.Equal((0, 3, 0), (goal.GetMyScore(), goal.GetTotalScore(), goal.GetAnimationScore()));
+        Assert.Equal([0], goal.Data!.Claimed!);
+        Assert.Equal(2, game.Count("GET", "team/goal/info"));
+    }
+
+    [Fact]
+    public void A_ranking_asked_for_before_a_team_change_is_not_written_into_the_new_team()
+    {
+        using var gate = new ManualResetEventSlim();
+        var asked = 0;
+        using var game = InTeam(g =>
+            g.Reply(
+                "GET team/goal/members",
+                _ =>
+                {
+                    // The second ask is the Otters' ranking, answered only after the player moved to the Hares.
+                    var n = Interlocked.Increment(ref asked);
+                    if (n == 2)
+                        gate.Wait(TimeSpan.FromSeconds(10));
+                    return Net.Answer.Json(
+                        n <= 2
+                            ? Ranking(25, Row(TeamGame.MyId, 4, 1, "Me"))
+                            : Ranking(3, Row(TeamGame.MyId, 0, 1, "Me"))
+                    );
+                }
+            )
+        );
+        var goal = game.Loaded();
+        game.Game.Clock.Advance(TimeSpan.FromMinutes(2)); // the held ranking is stale
+        var pending = goal.LoadTeamMemberScore();
+        game.StepUntil(() => Volatile.Read(ref asked) == 2, "the ranking to be asked for");
+
+        game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(8, "Hares")));
+        game.Run(game.Team.FetchTeamInfo());
+        game.StepUntil(() => goal.Data!.TeamId == 8 && goal.TeamMemberScores is not null, "the Hares' ranking");
+        gate.Set();
+        game.StepUntil(() => pending.IsCompleted, "the Otters' ranking to come back");
+        game.Settle(20);
+        Assert.Equal((0, 3), (goal.GetMyScore(), goal.GetTotalScore()));
+    }
+
+    [Fact]
+    public void A_closed_round_records_the_team_with_the_next_round_so_an_edit_of_the_team_keeps_its_points()
+    {
+        using var game = InTeam(myScore: 0, teamScore: 0);
+        var goal = game.Loaded();
+        game.Reply("GET team/goal/info", TeamGame.Envelope(Info("goal-20260316", week: 1)));
+        game.Game.Clock.Advance(TimeSpan.FromDays(6));
+        game.Finish(goal.RefreshData());
+        game.StepUntil(() => goal.Data?.Info?.Id == "goal-20260316", "the next round");
+        Assert.Equal(7u, goal.Data!.TeamId);
+
+        goal.AddPromptCount();
+        game.Win();
+        game.Run(game.Team.FetchTeamInfo());
+        game.Settle(10);
+        Assert.Equal(1, goal.GetMyScore());
+    }
+
+    [Fact]
+    public void Chests_opened_in_the_dialog_are_granted_once_in_their_order_and_the_end_pays_the_rest_with_the_place()
+    {
+        using var game = InTeam(myScore: 6, teamScore: 45);
+        var goal = game.Loaded();
+        game.Canvas();
+        var coins = Managers.Inventory!.Coin;
+        Assert.Equal(3, goal.GetUnclaimCount());
+        goal.TempClaim(1);
+        goal.TempClaim(0);
+        goal.TempClaim(3); // not reached
+        game.Collect(goal.ClaimTempRewardsIfHave());
+        Assert.Equal([1, 0], goal.Data!.Claimed!);
+        Assert.Equal(coins + 30, Managers.Inventory.Coin);
+        game.Collect(goal.ClaimTempRewardsIfHave());
+        Assert.Equal(coins + 30, Managers.Inventory.Coin);
+
+        game.Game.Clock.Advance(TimeSpan.FromDays(6));
+        Assert.True(goal.HasAnyRewardsCanClaim());
+        // Place 1 is paid from the first list.
+        Assert.Equal(100, goal.GetRankReward(1)!.Single().Count);
+        Assert.Null(goal.GetRankReward(4));
+        game.Collect(goal.ClaimRewardsAndClose());
+        Assert.Equal(coins + 30 + 30 + 100, Managers.Inventory.Coin);
+        Assert.Null(goal.Data!.Info);
+        Assert.Null(game.Saved()!.Info);
+    }
+
+    [Fact]
+    public void A_team_change_before_the_state_file_is_read_is_not_taken()
+    {
+        using var game = InTeam(myScore: 2, teamScore: 12);
+        game.Loaded();
+        var idle = game.Game.Runtime.AddRoot(new Tarn.Engine.Node("Idle")).Add<TeamGoalManager>();
+        idle.OnTeamChanged();
+        Assert.Null(idle.Data);
+    }
+}
