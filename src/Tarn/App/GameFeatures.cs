@@ -7,6 +7,7 @@ using Tarn.Events.RocketBundle;
 using Tarn.Events.SpecialStreak;
 using Tarn.Events.StreakLine;
 using Tarn.Events.TeamBattle;
+using Tarn.Events.TeamGoal;
 using Tarn.Events.Unicorn;
 using Tarn.Features;
 using Tarn.Glaze;
@@ -45,6 +46,7 @@ public static class GameFeatures
         TeamBattleFeature.Feature,
         RankFeature.Feature,
         SettingsFeature.Feature,
+        TeamGoalFeature.Feature,
     ];
 
     /// <summary>The game's features in their orders, made once.</summary>
