@@ -116,10 +116,8 @@ public sealed partial class TeamGoalChest : Component
 
     public void ShowRewardToast()
     {
-        if (Rewards is not { Count: > 0 } rewards || Utils.GetCurrentUiCanvas() is not { } canvas || _chest is null)
-            return;
-        var at = ToCanvas(_chest, canvas);
-        RewardDetailToast.Show(rewards, canvas, at, RewardDetailToastStyle.Light).Forget();
+        if (Rewards is { Count: > 0 } rewards && _chest is { } chest)
+            TeamGoalToasts.ShowRewards(rewards, chest).Forget();
     }
 
     // A toast's arrow points at the part from just above it.

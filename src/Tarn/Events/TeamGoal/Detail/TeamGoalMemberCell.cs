@@ -137,10 +137,8 @@ public sealed partial class TeamGoalMemberCell : TableViewCell
 
     public void ShowRankRewardToast()
     {
-        if (GetRankRewards() is not { Count: > 0 } rewards || Utils.GetCurrentUiCanvas() is not { } canvas)
-            return;
-        var at = UiUtils.ConvertLocPosToLocPos(_rankRewardChest!.Node, canvas);
-        RewardDetailToast.Show(rewards, canvas, new Vector2(at.X, at.Y + 56), RewardDetailToastStyle.Light).Forget();
+        if (GetRankRewards() is { Count: > 0 } rewards && _rankRewardChest is { } chest)
+            TeamGoalToasts.ShowRewards(rewards, chest.Node).Forget();
     }
 
     /// <summary>The row's template, for the list to copy.</summary>
