@@ -1,3 +1,4 @@
+using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Rewards;
@@ -5,8 +6,10 @@ using Tarn.Services.Localization;
 
 namespace Tarn.Events.TeamGoal;
 
-// Granting what the round owes, each thing once. The record is on the disk, marking what is granted, before the
-// reward dialog adds the rewards: a quit in between can cost a chest, never pay one twice.
+// Granting what the round owes, each thing once. The rewards live in the synced store and the marks in "team_goal":
+// the store names what the round has paid in the same change as the rewards, and the record is written only once
+// that change is on the disk. A quit before finds nothing paid and nothing marked; a quit after finds the store
+// naming what the record lacks, which the next start settles without paying again.
 public sealed partial class TeamGoalManager
 {
     public const string TitleKey = "TeamGoal-Title";
@@ -33,9 +36,7 @@ public sealed partial class TeamGoalManager
             data.Claimed.Add(index);
             rewards.AddRange(stages.Stages[index].Rewards);
         }
-        await SaveGoalData();
-        if (rewards.Count > 0)
-            await ShowRewardsDialog(rewards);
+        await PayAndSave(rewards, data, closed: false);
         RaiseStateChanged();
     }
 
@@ -62,11 +63,65 @@ public sealed partial class TeamGoalManager
             if (SelfRow() is { } self && GetRankReward(self.Rank) is { } place)
                 rewards.AddRange(place);
         }
+        var closed = data;
         OnCloseEvent();
-        await SaveGoalData();
-        if (rewards.Count > 0)
-            await ShowRewardsDialog(rewards);
+        await PayAndSave(rewards, closed, closed: true);
         RaiseStateChanged();
+    }
+
+    /// <summary>The synced store's record of what the round has paid: "round id|granted chests|closed".</summary>
+    public const string PaidKey = "team_goal_paid";
+
+    // Marks the payment in the store, grants through the reward dialog (in the same change of the store), and writes
+    // the record once that change is on the disk.
+    private async Task PayAndSave(List<RewardItem> rewards, TeamGoalData paid, bool closed)
+    {
+        if (rewards.Count == 0 || Managers.SyncData is not { } store)
+        {
+            await SaveGoalData();
+            if (rewards.Count > 0)
+                await ShowRewardsDialog(rewards);
+            return;
+        }
+        store.SetString(
+            PaidKey,
+            string.Join('|', paid.Info?.Id ?? "", string.Join(',', paid.Claimed ?? []), closed ? "1" : "0")
+        );
+        var showing = ShowRewardsDialog(rewards);
+        _heldForStore = true;
+        await Wait.Until(() => !store.IsDirty && !store.IsWriting, Token).SuppressCancel();
+        _heldForStore = false;
+        await SaveGoalData();
+        await showing;
+    }
+
+    /// <summary>At the start: what the store names as paid for the held round and the record lost to a quit.</summary>
+    private void SettlePaid()
+    {
+        if (
+            Managers.SyncData?.GetString(PaidKey, null)?.Split('|') is not [var id, var claimed, var closed]
+            || _data?.Info?.Id != id
+        )
+            return;
+        var data = _data;
+        data.Claimed ??= [];
+        var changed = false;
+        foreach (var text in claimed.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            if (
+                int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var index)
+                && !data.Claimed.Contains(index)
+            )
+            {
+                data.Claimed.Add(index);
+                changed = true;
+            }
+        if (closed == "1")
+        {
+            OnCloseEvent();
+            changed = true;
+        }
+        if (changed)
+            SaveGoalData().Forget();
     }
 
     /// <summary>Grants the rewards through the reward dialog and waits until it is gone.</summary>

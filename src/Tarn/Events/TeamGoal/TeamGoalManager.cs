@@ -33,6 +33,9 @@ public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<
     // False until the state file was read: a team change before that would start from an empty state and overwrite it.
     private bool _isDataLoaded;
 
+    // While a payment's record waits for the synced store to reach the disk, no other save writes it before.
+    private bool _heldForStore;
+
     // Counts team changes and closes, so that a reply asked for before one is not written into the state after it.
     private int _teamEra;
 
@@ -60,6 +63,9 @@ public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<
     private async Task StartAsync()
     {
         _data = await IoUtils.ReadJsonFileAsync<TeamGoalData>(TEAM_GOAL_DATA_FILE);
+        if (Managers.SyncData is { } store)
+            await Wait.Until(() => store.Status == ManagerStatus.Started, Token);
+        SettlePaid();
         _isDataLoaded = true;
         RefreshData().Forget();
         Status = ManagerStatus.Started;
@@ -67,7 +73,9 @@ public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<
 
     /// <summary>Writes the whole state; nothing without one.</summary>
     public Task SaveGoalData() =>
-        _data is { } data ? IoUtils.WriteJsonFileAsync(TEAM_GOAL_DATA_FILE, data) : Task.CompletedTask;
+        _data is { } data && !_heldForStore
+            ? IoUtils.WriteJsonFileAsync(TEAM_GOAL_DATA_FILE, data)
+            : Task.CompletedTask;
 
     private static BaseTeamManager? Team => Managers.Team;
 

@@ -198,4 +198,26 @@ public sealed class TeamGoalManagerTests
         idle.OnTeamChanged();
         Assert.Null(idle.Data);
     }
+
+    [Fact]
+    public void Chests_the_store_names_as_paid_are_marked_granted_at_the_next_start_and_never_paid_again()
+    {
+        var game = InTeam(myScore: 6, teamScore: 45);
+        try
+        {
+            var goal = game.Loaded();
+            // A quit between the store's save and the record's: the store holds the coins and names the chests.
+            Managers.SyncData!.SetString(TeamGoalManager.PaidKey, Round + "|1,0|0");
+            var coins = Managers.Inventory!.Coin;
+            game = game.Restart();
+            game.StepUntil(() => Managers.TeamGoal?.Data?.Claimed is { Count: 2 }, "the paid chests to be settled");
+            Assert.Equal([1, 0], Managers.TeamGoal!.Data!.Claimed!);
+            Assert.Equal(1, Managers.TeamGoal.GetUnclaimCount());
+            Assert.Equal(coins, Managers.Inventory!.Coin);
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
 }
