@@ -58,6 +58,19 @@ public sealed class SettingsOpenersTests
     }
 
     [Fact]
+    public async Task A_restore_that_cannot_reach_the_store_says_it_has_ended_too()
+    {
+        // No server: the account the store needs cannot be registered.
+        using var hud = new HudGame(Board(2, Box(-3, 1, 2), Box(3, 1)));
+        var settings = await SettingsDialog.Show(Utils.GetCurrentUiCanvas()!);
+        await hud.Game.Wait(0.5f);
+        await hud.Game.Tap(settings.SettingButtons.Single(static r => r.RowType == SettingButton.Type.Restore).Node);
+        await hud.Game.Until<RestoreFinishedDialogContent>(3f);
+        Assert.False(Managers.Iap!.IsRestoring);
+        Assert.Null(MapleLoading.Current);
+    }
+
+    [Fact]
     public async Task A_bound_account_reads_sign_out_under_a_raised_label_and_opens_the_sign_out_question()
     {
         using var hud = new HudGame(

@@ -194,7 +194,7 @@ public abstract partial class BaseIapManager : Component, IGameManager, Glaze.IP
         });
     }
 
-    /// <summary>Asks the store for the owned products, unless a restore runs.</summary>
+    /// <summary>Asks the store for the owned products, unless a restore runs; its end raises <see cref="OnRestoreFinished"/>.</summary>
     public void Restore()
     {
         if (_isRestoring)
@@ -208,8 +208,10 @@ public abstract partial class BaseIapManager : Component, IGameManager, Glaze.IP
                 client.Restore();
                 return;
             }
+            // No account, no store to ask: the restore ends here, and says so like any other.
             DismissLoading();
             _isRestoring = false;
+            OnRestoreFinished?.Invoke();
         });
     }
 
