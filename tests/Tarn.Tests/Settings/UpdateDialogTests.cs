@@ -117,4 +117,27 @@ public sealed class UpdateDialogTests : IDisposable
         await _game.Game.Tap(dialog.Node.Find("Ribbon/CloseButton")!);
         await _game.Game.Until(() => !dialog.IsAlive(), 2f);
     }
+
+    [Fact]
+    public async Task The_panel_form_runs_its_buttons_alike_and_shows_the_second_of_two_as_a_grey_link()
+    {
+        var node = _game.Game.Runtime.Assets.Instantiate(UpdateDialog.PATH, _game.Game.Runtime.Find("UICanvas")!);
+        var panel = node.Get<UpdateDialog>()!;
+        panel.BindMessage(
+            JsonNode
+                .Parse(
+                    """{"id": 5, "title": "T", "msg": "M", "buttons": [{"title":"Go","action":"update"},{"title":"No","action":"skip"}]}"""
+                )!
+                .AsObject()
+        );
+        await _game.Game.Wait(0.5f);
+        var link = panel.CancelButton!.Node.Find(Tarn.Glaze.KitButton.ContentName + "/Text")!.Get<Engine.Ui.Label>()!;
+        Assert.Equal(UpdateDialog.LinkGrey, link.Style.Color);
+        Assert.True(link.Node.Find("Underline")!.ActiveSelf);
+        Assert.False(panel.Slots[2]!.Node.ActiveSelf);
+
+        await _game.Game.Tap(panel.CancelButton.Node);
+        await _game.Game.Until(() => !panel.IsAlive(), 2f);
+        Assert.Equal(5, Managers.Updates!.SkippedMassageId);
+    }
 }
