@@ -44,6 +44,14 @@ internal static class StreakLineShots
                 100
             ),
             new(screen, "rise", ShotScene.PlainSky, h => OpenTrack(h, template, d => Running(d, 2, 0, view: 2)), 100),
+            // The rise reaches the first chest, whose claim button slides in beside it.
+            new(
+                screen,
+                "rise-to-chest",
+                ShotScene.PlainSky,
+                h => OpenTrack(h, template, d => Running(d, 3, 0, view: 3)),
+                240
+            ),
             new(screen, "claim", ShotScene.PlainSky, h => OpenTrack(h, template, d => Running(d, 6, 0)), 60),
             new(screen, "claim-all", ShotScene.PlainSky, h => OpenTrack(h, template, d => Running(d, 12, 0)), 60),
             new(screen, "top", ShotScene.PlainSky, h => OpenTrack(h, template, d => Running(d, 39, 0), top: true), 60),
