@@ -17,7 +17,7 @@ namespace Tarn.Settings;
 public sealed partial class FeedbackDialogContent : DialogContent
 {
     public const string PATH = "Common/Blueprint/Feedback/FeedbackDialogContent.blueprint";
-    public const int MAX_PICTURE = 3;
+    public const int MAX_PICTURE = PictureUploads.MaxPictures;
     public const int DescriptionMaxLength = 990;
     public const int EmailMaxLength = 100;
 
@@ -30,7 +30,7 @@ public sealed partial class FeedbackDialogContent : DialogContent
     private TextField? _emailField;
     private Dropdown? _optionsDropdown;
     private Node? _pictureNode;
-    private string? _imageUploadToken;
+    private readonly PictureUploads _uploads = new();
     private Node? _picCell;
     private readonly List<PictureCell> _pictureCells = [];
     private int _optionIndex = -1;
@@ -46,7 +46,7 @@ public sealed partial class FeedbackDialogContent : DialogContent
     public TextField? Email => _emailField;
 
     /// <summary>The upload token held from an earlier send, or none.</summary>
-    public string? UploadToken => _imageUploadToken;
+    public string? UploadToken => _uploads.Token;
 
     /// <summary>Whether a send is under way.</summary>
     public bool IsSubmitting => _submitting;
@@ -130,15 +130,14 @@ public sealed partial class FeedbackDialogContent : DialogContent
 
     private void OnPictureAddSucceedEvent()
     {
-        if (_pictureCells.Count > MAX_PICTURE - 1)
-            return;
-        _pictureCells.Add(CreatePicCell());
+        if (PictureUploads.AddsSlotAfterFill(_pictureCells))
+            _pictureCells.Add(CreatePicCell());
     }
 
     private void OnPictureDeleteEvent(PictureCell cell)
     {
         _pictureCells.Remove(cell);
-        if (_pictureCells.All(static c => c.HasPicture) && _pictureCells.Count <= MAX_PICTURE - 1)
+        if (PictureUploads.AddsSlotAfterDelete(_pictureCells))
             _pictureCells.Add(CreatePicCell());
     }
 
@@ -176,24 +175,14 @@ public sealed partial class FeedbackDialogContent : DialogContent
         try
         {
             await MapleLoading.Show(Canvas());
-            if (_pictureCells.Any(static c => c.HasPicture))
+            if (
+                _pictureCells.Any(static c => c.HasPicture)
+                && !await _uploads.Upload(_pictureCells, FeedbackNetwork.Settings.FeedbackApiKey, Token)
+            )
             {
-                await GetToken();
-                if (string.IsNullOrEmpty(_imageUploadToken))
-                {
-                    MapleLoading.Dismiss();
-                    ShowFailContent().Forget();
-                    return;
-                }
-                await UploadImage();
-                if (_pictureCells.Any(static c => c.HasPicture && string.IsNullOrEmpty(c.Url)))
-                {
-                    // The service may have refused the token itself: the next send asks for a fresh one.
-                    _imageUploadToken = null;
-                    MapleLoading.Dismiss();
-                    ShowFailContent().Forget();
-                    return;
-                }
+                MapleLoading.Dismiss();
+                ShowFailContent().Forget();
+                return;
             }
             var body = FeedbackRecord.Form(
                 GetSelectedOptions(),
@@ -221,29 +210,6 @@ public sealed partial class FeedbackDialogContent : DialogContent
         }
     }
 
-    public async Task GetToken()
-    {
-        if (!string.IsNullOrEmpty(_imageUploadToken))
-            return;
-        var answered = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
-        FeedbackNetwork.GetTokenFromServer(
-            Managers.Backend?.AnalyticsInstanceId ?? "",
-            FeedbackNetwork.Settings.FeedbackApiKey,
-            DeviceUtils.Device?.PackageName ?? "",
-            (_, token) => answered.TrySetResult(token)
-        );
-        _imageUploadToken = await answered.Task;
-    }
-
-    public async Task UploadImage()
-    {
-        var pending = _pictureCells.Where(static c => c.HasPicture && string.IsNullOrEmpty(c.Url)).ToList();
-        var answered = 0;
-        foreach (var cell in pending)
-            FeedbackNetwork.UploadImage(cell, _imageUploadToken!, _ => answered++);
-        await Wait.Until(() => answered >= pending.Count, Token);
-    }
-
     /// <summary>The picked topic's text, or empty text when none is picked.</summary>
     public string GetSelectedOptions() =>
         _optionsDropdown is { } dropdown && _optionIndex >= 0 && _optionIndex < dropdown.Options.Count
@@ -251,8 +217,7 @@ public sealed partial class FeedbackDialogContent : DialogContent
             : "";
 
     /// <summary>The addresses of the uploaded pictures, in slot order, joined by ";".</summary>
-    public string GetAllImageUrl() =>
-        string.Join(";", _pictureCells.Where(static c => c.HasPicture).Select(static c => c.Url ?? ""));
+    public string GetAllImageUrl() => PictureUploads.Urls(_pictureCells);
 
     public async Task ShowSuccContent()
     {
