@@ -84,7 +84,7 @@ public sealed partial class Managers
             LoseRules = [LoseItemRule.LoseStarsRule],
             AfterWin =
             [
-                // The rating prompt would take this turn; it is not in the game, so every win asks for an interstitial.
+                // The rating takes this turn when it is due (the settings' feature); every other win asks for one.
                 new(AfterWinSlot.Interstitial, static _ => true, static _ => ShowWinInterstitial()),
             ],
             Shots = RewardShots.All,

@@ -8,7 +8,8 @@ namespace Tarn.Settings;
 
 /// <summary>
 /// The settings and the service screens they open: the switches, the language list, the about screen with its hidden
-/// panel, the account's sign-in, sign-out and deletion, the restore of purchases, and the update notice.
+/// panel, the contact form, the account's sign-in, sign-out and deletion, the restore of purchases, and the update
+/// notice; and the rating that takes the interstitial's turn after some won levels.
 /// </summary>
 public static partial class SettingsFeature
 {
@@ -19,11 +20,24 @@ public static partial class SettingsFeature
         new("settings")
         {
             // The update check keeps a fetched notice until the home screen asks; this is the dialog it then opens.
-            Make = static build => build.Require<UpdateManager>().DialogOpener = OpenUpdateNotice,
-            StringTables = [Table],
-            ResetStatics = static () => SettingsDialog.ContactFormOpener = null,
-            Shots = AllShots,
+            Make = static build =>
+            {
+                build.Require<UpdateManager>().DialogOpener = OpenUpdateNotice;
+                SettingsDialog.ContactFormOpener = static canvas => FeedbackDialogContent.Show(canvas);
+            },
+            AfterWin = [new(AfterWinSlot.Rating, static _ => RateUsDialogContent.ShouldShowRate(), ShowRating)],
+            StringTables = [Table, RateTexts.Table],
+            ResetStatics = static () =>
+            {
+                SettingsDialog.ContactFormOpener = null;
+                StoreReview.Reset();
+            },
+            Shots = [.. AllShots, .. RateShotList, .. FeedbackShotList],
         };
+
+    // The rating in the win screen's safe area, where the interstitial would have come.
+    private static Task ShowRating(LevelEnd end) =>
+        RateScreens.RunFlow(end.Parent.Find("SafeArea") ?? end.Parent).OrCancelled(end.Token);
 
     /// <summary>Shows a notice on the current screen; its object's end lets home go on.</summary>
     public static async Task<Node> OpenUpdateNotice(JsonObject msg)

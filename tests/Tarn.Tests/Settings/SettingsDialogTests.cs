@@ -48,7 +48,7 @@ public sealed class SettingsDialogTests
     }
 
     [Fact]
-    public async Task An_anonymous_keeper_reads_sign_in_the_contact_row_waits_for_a_form_and_the_name_row_renames()
+    public async Task An_anonymous_keeper_reads_sign_in_the_contact_row_opens_the_form_and_the_name_row_renames()
     {
         using var game = new HeartsGame();
         var dialog = await SettingsDialog.Show(Canvas(game));
@@ -59,7 +59,15 @@ public sealed class SettingsDialogTests
         Assert.True(sign.Arrow!.ActiveSelf);
         Assert.False(sign.SignOutArrow!.ActiveSelf);
         Assert.False(sign.Subtitle!.Node.ActiveSelf);
-        Assert.DoesNotContain(dialog.SettingButtons, r => r.RowType == SettingButton.Type.ContactUs);
+
+        // The contact row (further down the list) opens the contact form over the settings; the back key closes it.
+        Assert.Contains(dialog.SettingButtons, r => r.RowType == SettingButton.Type.ContactUs);
+        dialog.ShowFeedbackDialog().Forget();
+        var form = await game.Game.Until<FeedbackDialogContent>(2f);
+        await game.Game.Wait(0.5f);
+        await game.Game.Back();
+        await game.Game.Until(() => !form.IsAlive(), 2f);
+        Assert.True(dialog.IsAlive());
 
         // The name row opens the change of name over the settings.
         await game.Game.Tap(Row(dialog, SettingButton.Type.Nickname).Node);

@@ -132,6 +132,7 @@ public sealed class RemoveAdOfferTests
     )
     {
         using var hud = Player(index, purchaseLink: true);
+        hud.Player.RateUsEnabled = false; // rated already: the 30th level's rating takes no turn here
         hud.ForceWin();
         var win = await hud.Game.Until<WinDialog>(3f);
         await hud.Game.Until(() => win.RewardContent!.IsAnimsDone, 6f);
