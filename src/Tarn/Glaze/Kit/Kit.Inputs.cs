@@ -26,7 +26,16 @@ public static partial class Kit
         };
         var inner = new System.Numerics.Vector2(width - 2 * FieldPadding, height - 2 * FieldPadding);
         return Field(name, width, height, new TextField { MaxLength = maxLength, MultiLine = true }, style, inner)
-            .Add(new SlidingInput { ShownRows = shownRows });
+            .Add(new SlidingInput { ShownRows = shownRows })
+            .Configure(n =>
+            {
+                // Hung from the well's top, so that the text grows downwards and slides up past its rows.
+                foreach (var label in new[] { n.Find("Text")!, n.Find("Placeholder")! })
+                {
+                    label.SetAnchors(new System.Numerics.Vector2(0.5f, 1), pivot: new System.Numerics.Vector2(0.5f, 1));
+                    label.Rect!.AnchoredPosition = new System.Numerics.Vector2(0, -FieldPadding);
+                }
+            });
     }
 
     /// <summary>A cream well for one line of text, its "Text" and "Placeholder" labels inside.</summary>

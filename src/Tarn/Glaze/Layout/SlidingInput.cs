@@ -50,8 +50,9 @@ public sealed class SlidingInput : Component
     {
         if (string.IsNullOrEmpty(text) || _rect is null || _settings is null || Node.Runtime is not { } engine)
             return;
-        _oneLineHeight ??= LayoutUtility.GetPreferredSize(_rect.Node, 1) + RowSlack;
         var painter = UiSystem.For(engine).Text;
+        // One row's height from one line, whatever the text holds when it first changes.
+        _oneLineHeight ??= painter.Measure("Ag", _settings).Height + RowSlack;
         var rows = 0;
         foreach (var line in text.Split('\n'))
             rows +=

@@ -42,7 +42,7 @@ public sealed partial class FeedbackDialogContent
                                 Label("PictureLabel", "Feedback-Pictures").At(0, -195),
                                 Kit.Box("PicturePart", FieldWidth, 190)
                                     .At(0, -310)
-                                    .Add(new HorizontalLayout { Spacing = 16, ChildAlignment = UiAlign.Left })
+                                    .Add(new HorizontalLayout { Spacing = 12, ChildAlignment = UiAlign.Left })
                             )
                     ),
                 Kit.Button("SubmitButton", Tone.Green, Localized.Text(FeedbackTexts.Table, "Feedback-Submit"))

@@ -8,7 +8,7 @@ namespace Tarn.Settings;
 // A cream well with a picture-and-plus, which the chosen picture replaces; a red cross at its corner deletes it.
 public sealed partial class PictureCell
 {
-    private const float Side = 176;
+    private const float Side = 172;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(PictureCell cell) =>
