@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Glaze;
 using Tarn.Privacy;
 using Tarn.Services;
@@ -98,6 +99,27 @@ public sealed class DeleteAccountTests : IDisposable
         Home(game);
         Assert.Equal(0, Managers.UserData.CurrentPuzzleIndex);
         Assert.Empty(game.Errors);
+        game.Quit();
+    }
+
+    [Fact]
+    public void A_second_question_that_cannot_be_shown_closes_the_panel_and_keeps_the_account()
+    {
+        using var server = new StandInServer();
+        using var game = Started(server, out _);
+        var id = Managers.Account!.GetUserId();
+        var runtime = game.Runtime;
+        runtime.UseAssets(
+            runtime.Assets.Source,
+            AssetCatalog.Global.Without(DeleteAccountDialogContent.ThirdStepPath)
+        );
+
+        var panel = Open(game);
+        Answer(game, panel, yes: true);
+        game.Await(() => !panel.IsAlive(), "the panel close when its second question is missing");
+        Assert.False(Asked(game));
+        Assert.Null(MapleLoading.Current);
+        Assert.Equal(id, Managers.Account.GetUserId());
         game.Quit();
     }
 
