@@ -109,10 +109,7 @@ public sealed class DeleteAccountTests : IDisposable
         using var game = Started(server, out _);
         var id = Managers.Account!.GetUserId();
         var runtime = game.Runtime;
-        runtime.UseAssets(
-            runtime.Assets.Source,
-            AssetCatalog.Global.Without(DeleteAccountDialogContent.ThirdStepPath)
-        );
+        runtime.UseAssets(runtime.Assets.Source, AssetCatalog.Global.Without(DeleteAccountDialogContent.ThirdStepPath));
 
         var panel = Open(game);
         Answer(game, panel, yes: true);
