@@ -31,6 +31,9 @@ public sealed record Feature(string Name)
     /// <summary>The panel the feature may put on the home page above the event icons.</summary>
     public IReadOnlyList<HomeWidget> HomeWidgets { get; init; } = [];
 
+    /// <summary>The dialogs the feature may open by itself on entering home, after the event icons' popups.</summary>
+    public IReadOnlyList<HomePopup> HomePopups { get; init; } = [];
+
     /// <summary>The home screen's side tabs the feature fills, each by its page index.</summary>
     public IReadOnlyList<HomeTab> HomeTabs { get; init; } = [];
 

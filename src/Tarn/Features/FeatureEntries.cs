@@ -46,3 +46,11 @@ public sealed record HomeWidget(
     Func<bool> ShouldShow,
     Func<Node, Task<IHomeWidget?>> Create
 );
+
+/// <summary>
+/// A dialog a feature may open by itself on entering home, after the event icons' popups, in the order of its slot.
+/// </summary>
+/// <param name="Slot">Its place among the home popups.</param>
+/// <param name="IsDue">Whether it opens on this visit, asked just before it would.</param>
+/// <param name="Show">Opens it on the given canvas; the home page waits for it before the next.</param>
+public sealed record HomePopup(HomePopupSlot Slot, Func<bool> IsDue, Func<Node, CancellationToken, Task> Show);

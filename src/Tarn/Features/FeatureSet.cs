@@ -18,6 +18,7 @@ public sealed class FeatureSet
         HomeIcons = [.. features.SelectMany(static f => f.HomeIcons).OrderBy(static i => i.Slot)];
         HomeWidgets = [.. features.SelectMany(static f => f.HomeWidgets)];
         HomeTabs = [.. features.SelectMany(static f => f.HomeTabs)];
+        HomePopups = [.. features.SelectMany(static f => f.HomePopups).OrderBy(static p => p.Slot)];
         WinBanners = [.. features.SelectMany(static f => f.WinBanners).OrderBy(static b => b.Slot)];
         AfterWin = [.. features.SelectMany(static f => f.AfterWin).OrderBy(static s => s.Slot)];
         GiveUp = [.. features.SelectMany(static f => f.GiveUp).OrderBy(static s => s.Slot)];
@@ -33,6 +34,9 @@ public sealed class FeatureSet
 
     /// <summary>The home page's panels above the icons, in the list's order; the first that shows is shown.</summary>
     public IReadOnlyList<HomeWidget> HomeWidgets { get; }
+
+    /// <summary>The features' home popups in their order.</summary>
+    public IReadOnlyList<HomePopup> HomePopups { get; }
 
     /// <summary>The features' home tabs, in the list's order.</summary>
     public IReadOnlyList<HomeTab> HomeTabs { get; }

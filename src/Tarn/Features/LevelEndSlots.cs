@@ -36,3 +36,10 @@ public enum GiveUpSlot
     Lava,
     SpecialStreak,
 }
+
+/// <summary>The features' own home popups, in this order, after the event icons' popups.</summary>
+public enum HomePopupSlot
+{
+    DailyCheckIn,
+    WelcomeBack,
+}

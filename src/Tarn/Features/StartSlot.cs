@@ -48,4 +48,14 @@ public enum StartSlot
     Unicorn,
     Rank,
     GameService,
+
+    /// <summary>The daily check-in's host, when the configuration starts it: it takes the check-in's record from the
+    /// user data.</summary>
+    DailyCheckIn,
+
+    /// <summary>The daily gift, when the configuration starts it.</summary>
+    DailyGift,
+
+    /// <summary>The welcome-back gift's tiers, when the configuration starts it.</summary>
+    WelcomeBack,
 }

@@ -144,6 +144,23 @@ public sealed partial class RewardDialog : Component
         return dialog;
     }
 
+    /// <summary>
+    /// Opens the dialog without playing it for rewards the caller has granted already (in the frame it saved their
+    /// claim), so that nothing is granted twice: the caller runs its chest, then the show.
+    /// </summary>
+    public static async Task<RewardDialog> ShowGrantedWithChest(
+        List<RewardItem> items,
+        string earnWay,
+        I18nString? titleString = null,
+        I18nString? descString = null
+    )
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        var dialog = await Create(null);
+        dialog.Init(items, earnWay, titleString, descString, null, null);
+        return dialog;
+    }
+
     /// <summary>Grants the cells' rewards and takes the cells, already on screen, into a dialog with no pop.</summary>
     public static async Task<RewardDialog> ShowWithoutCell(
         List<RewardCell> cells,

@@ -9,7 +9,8 @@ namespace Tarn.Settings;
 /// <summary>
 /// The settings and the service screens they open: the switches, the language list, the about screen with its hidden
 /// panel, the contact form, the account's sign-in, sign-out and deletion, the restore of purchases, and the update
-/// notice; and the rating that takes the interstitial's turn after some won levels.
+/// notice; the rating that takes the interstitial's turn after some won levels; and the daily rewards (check-in, daily
+/// gift, welcome back), which exist only when the configuration switches them on.
 /// </summary>
 public static partial class SettingsFeature
 {
@@ -19,18 +20,25 @@ public static partial class SettingsFeature
     public static Feature Feature { get; } =
         new("settings")
         {
-            // The update check keeps a fetched notice until the home screen asks; this is the dialog it then opens.
             Make = static build =>
             {
+                // The update check keeps a fetched notice until the home screen asks; this is the dialog it then opens.
                 build.Require<UpdateManager>().DialogOpener = OpenUpdateNotice;
                 SettingsDialog.ContactFormOpener = static canvas => FeedbackDialogContent.Show(canvas);
+                DailyRewards.Make(build.Setup.Settings, build.Node);
             },
+            Managers = DailyManagers,
+            HomeIcons = DailyIcons,
+            HomePopups = DailyPopups,
             AfterWin = [new(AfterWinSlot.Rating, static _ => RateUsDialogContent.ShouldShowRate(), ShowRating)],
-            StringTables = [Table, RateTexts.Table],
+            StringTables = [Table, RateTexts.Table, DailyRewards.Table],
+            Sounds = DailySounds.Effects,
+            RewardWays = DailyRewards.RewardWays,
             ResetStatics = static () =>
             {
                 SettingsDialog.ContactFormOpener = null;
                 StoreReview.Reset();
+                DailyRewards.ResetStatics();
             },
             Shots = [.. AllShots, .. RateShotList, .. FeedbackShotList],
         };

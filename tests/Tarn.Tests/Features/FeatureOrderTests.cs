@@ -62,6 +62,10 @@ public sealed class FeatureOrderTests
                 "Unicorn",
                 "Rank",
                 "GameService",
+                // started only by the configuration
+                "DailyCheckIn",
+                "DailyGift",
+                "WelcomeBack",
             ],
             Enum.GetNames<StartSlot>()
         );
@@ -82,6 +86,7 @@ public sealed class FeatureOrderTests
                 "RocketBundle",
                 "TeamGoal",
                 "TeamBattle",
+                "DailyGift",
             ],
             Enum.GetNames<HomeIconSlot>()
         );
@@ -101,6 +106,7 @@ public sealed class FeatureOrderTests
             Enum.GetValues<AfterWinSlot>().Select(AfterWinOrder.StandsInFor).OfType<AfterWinSlot>()
         );
         Assert.Equal(["Lava", "SpecialStreak"], Enum.GetNames<GiveUpSlot>());
+        Assert.Equal(["DailyCheckIn", "WelcomeBack"], Enum.GetNames<HomePopupSlot>());
         Assert.Equal(
             [LoseType.LoseLava, LoseType.LoseStreakLine, LoseType.LoseHearts, LoseType.SpecialStreak],
             LoseItemRule.FailOrder

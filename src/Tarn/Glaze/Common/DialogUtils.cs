@@ -18,8 +18,8 @@ public static class DialogUtils
     /// <summary>A step of the account deletion, by its number.</summary>
     public const string DeleteDialogContent = "Glaze/Account/Prefabs/DeleteAccountDialogContent{0}.prefab";
 
-    /// <summary>The daily reward's item; empty, so its reader shows its own.</summary>
-    public const string DailyRewardItemPath = "";
+    /// <summary>The reward icon of a check-in day: a picture over its count.</summary>
+    public const string DailyRewardItemPath = "Settings/Daily/Prefab/DailyRewardItem.prefab";
 
     /// <summary>
     /// Shows the default error dialog with the message of a table and key on the current screen and returns at once;

@@ -41,6 +41,7 @@ public sealed partial class HomePage
         await RunStep(nameof(WaitUntilInView), WaitUntilInView);
         await RunStep(nameof(PlayHomeWidget), () => PlayHomeWidget(chestPays && widgetPlays));
         await RunStep(nameof(CheckEventAnims), CheckEventAnims);
+        await RunStep(nameof(CheckFeaturePopups), CheckFeaturePopups);
         await RunStep(nameof(CheckProfileTutorial), CheckProfileTutorial);
         await RunStep(nameof(CheckPushGuide), CheckPushGuide);
         IsAnimPlaying = false;
@@ -147,6 +148,17 @@ public sealed partial class HomePage
         await _eventController.PlayUnlockAnimation();
         await _eventController.PlayAddAnimation();
         await _eventController.ShowPopupDialog();
+    }
+
+    /// <summary>The features' own popups that are due on this visit, one after another, each in its own guard.</summary>
+    public async Task CheckFeaturePopups()
+    {
+        foreach (var popup in Managers.Features.HomePopups)
+        {
+            if (GlazeManager.CurrentUiCanvasOrNull() is not { } canvas)
+                return;
+            await RunStep(popup.Slot.ToString(), () => popup.IsDue() ? popup.Show(canvas, _token) : Task.CompletedTask);
+        }
     }
 
     /// <summary>

@@ -1,0 +1,116 @@
+using Tarn.App;
+using Tarn.Common;
+using Tarn.Common.Resources;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.HomeIcons;
+
+namespace Tarn.Settings;
+
+/// <summary>What the daily gift gives: the seven cards of a week and the five chests of a run of 30 claims.</summary>
+public sealed record DailyGiftReward(List<List<RewardItem>> WeekdayRewards, List<List<RewardItem>> MonthRewards);
+
+/// <summary>
+/// The daily gift: one claim per local date, from the date after the first launch on, counted without end. The count
+/// drives a week of seven cards (claim n is card n mod 7) and a month track of 30 claims with five chests at fixed
+/// marks. Days away cost nothing. The count and the last claim time live in the device preferences; a game derives
+/// the reward tables.
+/// </summary>
+public abstract class BaseDailyGiftManager : BaseManager, IHomeIconSource
+{
+    /// <summary>The analytics label of every gift.</summary>
+    public const string RewardWay = RewardEarnWay.DailyGift;
+
+    /// <summary>The month track's marks: the start, then the claim counts within a run of 30 at which the chests open.</summary>
+    public List<int> SignMonthSections { get; protected set; } = [];
+
+    /// <summary>Raised whenever the last claim time changes.</summary>
+    public event Action? OnSignClaimTimeChanged;
+
+    private BaseUserDataManager Prefs =>
+        Managers.UserData ?? throw new InvalidOperationException("The daily gift keeps its count in the user data.");
+
+    public override void Startup()
+    {
+        InitMonthSections();
+        Status = ManagerStatus.Started;
+    }
+
+    public override void ClearData()
+    {
+        Prefs.DeleteKey(UserDataKeys.DailyGiftSignDay);
+        Prefs.DeleteKey(UserDataKeys.LastDailyGiftSignTime);
+    }
+
+    public abstract DailyGiftReward GetRewards();
+
+    public virtual void InitMonthSections() => SignMonthSections = [0, 10, 12, 16, 22, 30];
+
+    /// <summary>From the local date after the first launch on (an unknown first launch counts as long ago).</summary>
+    public virtual bool IsUnlocked() =>
+        Prefs.FirstLaunchTime is var first && (first == 0 || !TimeUtils.IsToday((uint)first));
+
+    public virtual bool HasNewDailyGift() =>
+        IsUnlocked() && LastClaimTime is var last && (last == 0 || !TimeUtils.IsToday(last));
+
+    private long LastClaimTime => (uint)Prefs.GetInt(UserDataKeys.LastDailyGiftSignTime, 0);
+
+    public bool ShouldShowIcon() => IsUnlocked();
+
+    public async Task<HomeEventBase?> CreateIcon(Node parent) =>
+        await AddressableUtils.AsyncLoadAsSceneObject<DailyGiftWidget>(DailyGiftSettings.Instance.Icon, parent);
+
+    public int GetSignDay() => Prefs.GetInt(UserDataKeys.DailyGiftSignDay, 0);
+
+    public void AddSignDay() => Prefs.SetInt(UserDataKeys.DailyGiftSignDay, GetSignDay() + 1);
+
+    public void RefreshSignClaimTime()
+    {
+        Prefs.SetInt(UserDataKeys.LastDailyGiftSignTime, (int)TimeUtils.GetUnixTimestamp());
+        OnSignClaimTimeChanged?.Invoke();
+    }
+
+    public void ClaimRewardsData(List<RewardItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        var inventory =
+            Managers.Inventory ?? throw new InvalidOperationException("The daily gift needs the inventory to grant.");
+        foreach (var item in items)
+            item.Claim(inventory, RewardWay);
+    }
+
+    /// <summary>The chest that a claim bringing the month day to <paramref name="monthDay"/> opens, or -1.</summary>
+    public int ChestAt(int monthDay) => SignMonthSections.Skip(1).ToList().IndexOf(monthDay);
+
+    /// <summary>
+    /// Today's claim, whole, in this frame: the claim time and the count move on and the card's rewards and, when the
+    /// new count reaches a mark, that chest's rewards are granted. The screens only play it out afterwards, so a quit
+    /// in the middle of their animations loses nothing and pays nothing twice. Null when no gift is waiting.
+    /// </summary>
+    public DailyGiftClaim? Claim(DailyGiftReward rewards)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        if (!HasNewDailyGift())
+            return null;
+        var before = GetSignDay();
+        RefreshSignClaimTime();
+        AddSignDay();
+        var card = before % 7;
+        var cardRewards = rewards.WeekdayRewards[card];
+        ClaimRewardsData(cardRewards);
+        var chest = ChestAt((before % 30) + 1);
+        var chestRewards = chest >= 0 ? rewards.MonthRewards[chest] : [];
+        if (chest >= 0)
+            ClaimRewardsData(chestRewards);
+        return new DailyGiftClaim(before, card, cardRewards, chest, chestRewards);
+    }
+}
+
+/// <summary>One claim as granted: the count before it, the card and its rewards, the chest (-1 for none) and its rewards.</summary>
+public sealed record DailyGiftClaim(
+    int CountBefore,
+    int Card,
+    List<RewardItem> CardRewards,
+    int Chest,
+    List<RewardItem> ChestRewards
+);

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Tarn.Common;
+using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Settings;
+
+/// <summary>One reward of a check-in day: its picture and its count ("50" coins, "x2" tools, "30m" of a duration).</summary>
+public sealed partial class DailyRewardItem : Component
+{
+    public static string Path => DialogUtils.DailyRewardItemPath;
+
+    private Image? _rewardImg;
+    private Label? _text;
+    private Node? _count;
+
+    protected override void Awake()
+    {
+        _rewardImg = Node.Find("RewardImg")?.Get<Image>();
+        _count = Node.Find("Count");
+        _text = Node.Find("Count/Text")?.Get<Label>();
+    }
+
+    public void Init(RewardItem? reward)
+    {
+        if (reward is null)
+            return;
+        var provider = DailyCheckInManager.Instance.DataProvider;
+        if (reward.Count != 0)
+        {
+            _text?.Text =
+                reward.Type == RewardType.Coin ? reward.Count.ToString(CultureInfo.InvariantCulture)
+                : provider?.IsRewardTypeInfinite(reward.Type) == true ? TimeUtils.FormatTimeLeft(reward.Count)
+                : "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
+        }
+        else
+            _count?.SetActive(false);
+        if (provider is not null)
+            _rewardImg.SetSpriteAsync(provider.GetRewardConfig(reward.Type).DailyRewardImgPath).Forget();
+    }
+
+    [Blueprint(DialogUtils.DailyRewardItemPath)]
+    private static Blueprint Layout(DailyRewardItem item) =>
+        Kit.Box("DailyRewardItem", 64, 78)
+            .With(
+                Kit.Picture("RewardImg", 56, null).At(0, 10),
+                Kit.Box("Count", 80, 30)
+                    .At(0, -26)
+                    .With(Kit.Text("Text", "", KitText.OnColour(Palette.Blue, 24), 80, 30))
+            )
+            .RequiresChild("RewardImg")
+            .RequiresChild("Count/Text");
+}

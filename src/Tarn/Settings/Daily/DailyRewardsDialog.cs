@@ -1,0 +1,233 @@
+using SkiaSharp;
+using Tarn.Common;
+using Tarn.Common.Resources;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Hosting;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Settings;
+
+/// <summary>
+/// The check-in's dialog: the seven days of the calendar, the milestone track, and the claim button while something
+/// waits, else the time to the next day. A claim closes it while the host presents the rewards.
+/// </summary>
+public sealed partial class DailyRewardsDialog : Component
+{
+    public const string PATH = "Settings/Daily/Prefab/DailyRewardsDialog.prefab";
+    public const string ContentPath = "SafeArea/DailyDialogContent";
+
+    private Node? _content;
+    private Button? _closeButton;
+    private Button? _claimBtn;
+    private Node? _nextTimeTip;
+    private DailyRewardsProgress? _progress;
+    private CancellationTokenSource? _countdown;
+    private readonly List<DailyRewardCell> _dailyRewardCells = [];
+
+    private static DailyCheckInManager CheckIn => DailyCheckInManager.Instance;
+
+    /// <summary>Opens the dialog on the canvas.</summary>
+    public static async Task<DailyRewardsDialog> Show(Node parent) =>
+        await AddressableUtils.AsyncLoadAsSceneObject<DailyRewardsDialog>(PATH, parent)
+        ?? throw new InvalidOperationException($"{PATH} has no {nameof(DailyRewardsDialog)}.");
+
+    /// <summary>Opens the dialog and waits until it and the presentation of its claim are over.</summary>
+    public static async Task ShowAndWait(Node parent, CancellationToken token)
+    {
+        var done = false;
+        void Done() => done = true;
+        CheckIn.OnDailyEventDone += Done;
+        try
+        {
+            var dialog = await Show(parent);
+            await Wait.Until(() => done || !dialog.IsAlive() && !CheckInClaimRunning(), token);
+        }
+        finally
+        {
+            CheckIn.OnDailyEventDone -= Done;
+        }
+    }
+
+    private static bool CheckInClaimRunning() => !CheckIn.IsBoxCanCollect;
+
+    protected override void Awake()
+    {
+        _content = Node.Find(ContentPath);
+        _closeButton = _content?.Find("Ribbon/CloseButton")?.Get<Button>();
+        _claimBtn = _content?.Find("ClaimBtn")?.Get<Button>();
+        _nextTimeTip = _content?.Find("NextTimeTip");
+        _progress = _content?.Find("Progress")?.Get<DailyRewardsProgress>();
+    }
+
+    protected override void Start()
+    {
+        CheckIn.OnClaimReward += Claim;
+        _closeButton?.Clicked.Add(OnClickCloseBtn);
+        _claimBtn?.Clicked.Add(OnClickClaimBtn);
+        AppLifecycle.FocusChanged += OnFocus;
+        Init();
+        CheckIn.OnDailyCheckInPanelShow();
+    }
+
+    protected override void OnDestroy()
+    {
+        CheckIn.OnClaimReward -= Claim;
+        CheckIn.OnDailyEventDone -= OnClaimDone;
+        AppLifecycle.FocusChanged -= OnFocus;
+        _countdown?.Cancel();
+    }
+
+    public void Init()
+    {
+        if (CheckIn.CheckAnyRewardCanClaim())
+        {
+            _nextTimeTip?.SetActive(false);
+            _claimBtn?.Node.GetOrAddComponent<BreathAnim>().Play(0, 3);
+        }
+        else
+            ShowNextTimeTip();
+        _progress?.InitBoxes();
+        for (var i = 0; i < DailyCheckInManager.LOGIN_DAY_COUNT; i++)
+            if (_content?.Find($"Calendar/DailyRewardCell{i}")?.Get<DailyRewardCell>() is { } cell)
+            {
+                cell.Init(i, CheckIn.DataProvider?.GetDayRewardContents(i));
+                _dailyRewardCells.Add(cell);
+            }
+    }
+
+    public void ShowNextTimeTip()
+    {
+        _claimBtn?.Node.SetActive(false);
+        _nextTimeTip?.SetActive(true);
+        IEStartCountDown();
+    }
+
+    // From the clock each time, so that a return from the background shows the true time left at once.
+    public void IEStartCountDown()
+    {
+        _countdown?.Cancel();
+        _countdown = new CancellationTokenSource();
+        CountDown(_countdown.Token).Forget();
+    }
+
+    private async Task CountDown(CancellationToken token)
+    {
+        var label = _nextTimeTip?.Find("Time")?.Get<Label>();
+        double remaining = TimeUtils.GetSecondsUntilEndOfDay();
+        while (remaining >= 0 && !token.IsCancellationRequested)
+        {
+            label?.Text = TimeUtils.FormatTimeLeft((long)remaining);
+            await Wait.Seconds(1, token);
+            remaining -= 1;
+        }
+    }
+
+    private void OnFocus(bool focused)
+    {
+        if (focused && _countdown is { IsCancellationRequested: false })
+            IEStartCountDown();
+    }
+
+    public void OnClickCloseBtn()
+    {
+        _claimBtn?.Get<Glaze_Button>()?.DisableButton();
+        Dismiss();
+        CheckIn.RaiseEventDone();
+    }
+
+    public void OnClickClaimBtn()
+    {
+        CheckIn.Delegate?.OnClaimBtnClicked();
+        CheckIn.RaiseClaimReward();
+    }
+
+    public void Claim()
+    {
+        if (_dailyRewardCells.Count == 0)
+            return;
+        foreach (var cell in _dailyRewardCells)
+            cell.PlayClaimAnimation();
+        _claimBtn?.Get<Glaze_Button>()?.DisableButton();
+        _claimBtn?.Get<BreathAnim>()?.Stop();
+        CheckIn.OnDailyEventDone += OnClaimDone;
+        CheckIn.ShowCollectRewards();
+        Dismiss();
+    }
+
+    private void OnClaimDone()
+    {
+        CheckIn.OnDailyEventDone -= OnClaimDone;
+        if (!this.IsAlive())
+            return;
+        _progress?.PlayCollectedAnim();
+        _closeButton?.Interactable = true;
+        if (!CheckIn.CheckAnyRewardCanClaim())
+            Dismiss();
+    }
+
+    public void Dismiss()
+    {
+        CheckIn.Delegate?.OnDailyCheckInPanelClose();
+        CheckIn.RaisePanelClose();
+        Glaze_Panel.DestroyPanel(Node);
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(DailyRewardsDialog dialog) =>
+        DailyPanel
+            .Screen(
+                "DailyRewardsDialog",
+                Kit.Dialog(
+                        1180,
+                        DailyArt.CheckInTheme,
+                        width: 900,
+                        title: Localized.Text(DailyRewards.Table, "DailyCheckIn-Title")
+                    )
+                    .Configure(n => n.Name = "DailyDialogContent")
+                    .RequiresText(DailyRewards.Table, "DailyCheckIn-Title")
+                    .With(Calendar(), DailyRewardsProgress.Layout(760).At(0, -330), ClaimButton(), NextTimeTip())
+            )
+            .Add<DailyRewardsDialog>()
+            .RequiresChild(ContentPath + "/Ribbon/CloseButton")
+            .RequiresChild(ContentPath + "/Progress");
+
+    /// <summary>Days 1 to 4 on the first row, 5 and 6 and the wide seventh on the second.</summary>
+    internal static Blueprint Calendar()
+    {
+        var calendar = Kit.Card("Calendar", 800, 560, clip: false).At(0, 170);
+        for (var i = 0; i < 4; i++)
+            calendar.With(DailyRewardCell.Layout($"DailyRewardCell{i}", 176, 240).At(-285 + 190 * i, 135));
+        calendar.With(DailyRewardCell.Layout("DailyRewardCell4", 176, 240).At(-285, -130));
+        calendar.With(DailyRewardCell.Layout("DailyRewardCell5", 176, 240).At(-95, -130));
+        calendar.With(DailyRewardCell.Layout("DailyRewardCell6", 366, 240).At(190, -130));
+        for (var i = 0; i < DailyCheckInManager.LOGIN_DAY_COUNT; i++)
+            calendar.RequiresChild($"DailyRewardCell{i}");
+        return calendar;
+    }
+
+    private static Blueprint ClaimButton() =>
+        Kit.Button("ClaimBtn", Tone.Green, Localized.Text(DailyRewards.Table, "Button-claim"), width: 360)
+            .RequiresText(DailyRewards.Table, "Button-claim")
+            .At(0, -500);
+
+    private static Blueprint NextTimeTip() =>
+        Kit.Box("NextTimeTip", 560, 90)
+            .At(0, -500)
+            .Add(new SlabGraphic { Palette = KitColors.Toast, Style = SlabStyle.Button with { Radius = 40 } })
+            .With(
+                Kit.Text(
+                        "Label",
+                        DailyRewards.Table,
+                        "DailyCheckIn-Next",
+                        KitText.OnColour(KitColors.Toast, 28),
+                        300,
+                        60
+                    )
+                    .At(-110, 0),
+                Kit.Text("Time", "", KitText.OnColour(KitColors.Toast, 34), 200, 60).At(150, 0)
+            )
+            .Active(false);
+}

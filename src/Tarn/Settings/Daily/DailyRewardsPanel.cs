@@ -1,0 +1,128 @@
+using SkiaSharp;
+using Tarn.Engine;
+using Tarn.Engine.Assets;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Glaze;
+
+namespace Tarn.Settings;
+
+/// <summary>
+/// The check-in as a panel a host embeds in a screen of its own, in the host's colour: the same calendar and track,
+/// which stays open after a claim.
+/// </summary>
+public sealed partial class DailyRewardsPanel : Component
+{
+    public const string PATH = "Settings/Daily/Prefab/DailyRewardsPanel.prefab";
+
+    private Node? _bg;
+    private Button? _closeButton;
+    private Button? _claimBtn;
+    private DailyRewardsProgress? _progress;
+    private readonly List<DailyRewardCell> _dailyRewardCells = [];
+
+    private static DailyCheckInManager CheckIn => DailyCheckInManager.Instance;
+
+    protected override void Awake()
+    {
+        _bg = Node.Find("SafeArea/Bg");
+        _closeButton = _bg?.Find("CloseButton")?.Get<Button>();
+        _claimBtn = _bg?.Find("ClaimBtn")?.Get<Button>();
+        _closeButton?.Clicked.Add(OnClickCloseBtn);
+        _claimBtn?.Clicked.Add(OnClickClaimBtn);
+    }
+
+    protected override void Start() => CheckIn.OnClaimReward += Claim;
+
+    protected override void OnDestroy()
+    {
+        CheckIn.OnClaimReward -= Claim;
+        CheckIn.OnDailyEventDone -= OnClaimDone;
+    }
+
+    public void Init(SKColor bgColor)
+    {
+        Get<Image>()?.Color = bgColor;
+        if (CheckIn.CheckAnyRewardCanClaim())
+            _claimBtn?.Node.GetOrAddComponent<BreathAnim>().Play(0, 3);
+        else
+            _claimBtn?.Get<Glaze_Button>()?.DisableButton();
+        _progress = Node.Find("SafeArea/Bg/Progress")?.Get<DailyRewardsProgress>();
+        _progress?.InitBoxes();
+        for (var i = 0; i < DailyCheckInManager.LOGIN_DAY_COUNT; i++)
+            if (_bg?.FindDeep($"DailyRewardCell{i}")?.Get<DailyRewardCell>() is { } cell)
+            {
+                cell.Init(i, CheckIn.DataProvider?.GetDayRewardContents(i));
+                _dailyRewardCells.Add(cell);
+            }
+    }
+
+    public void OnClickClaimBtn()
+    {
+        _claimBtn?.Get<Glaze_Button>()?.DisableButton();
+        CheckIn.Delegate?.OnClaimBtnClicked();
+        CheckIn.RaiseClaimReward();
+    }
+
+    public void Claim()
+    {
+        _claimBtn?.Get<Glaze_Button>()?.DisableButton();
+        if (_dailyRewardCells.Count == 0)
+            return;
+        foreach (var cell in _dailyRewardCells)
+            cell.PlayClaimAnimation();
+        _closeButton?.Interactable = false;
+        CheckIn.OnDailyEventDone += OnClaimDone;
+        CheckIn.ShowCollectRewards();
+    }
+
+    private void OnClaimDone()
+    {
+        CheckIn.OnDailyEventDone -= OnClaimDone;
+        if (!this.IsAlive())
+            return;
+        _progress?.PlayCollectedAnim();
+        _closeButton?.Interactable = true;
+    }
+
+    public void OnClickCloseBtn()
+    {
+        CheckIn.Delegate?.OnDailyCheckInPanelClose();
+        CheckIn.RaisePanelClose();
+        Glaze_Panel.DestroyPanel(Node);
+    }
+
+    [Blueprint(PATH)]
+    private static Blueprint Layout(DailyRewardsPanel panel) =>
+        DailyPanel
+            .Screen(
+                "DailyRewardsPanel",
+                Kit.Box("Bg", 900, 1180)
+                    .With(
+                        Kit.CloseButton().At(390, 540),
+                        Kit.Text(
+                                "Title",
+                                DailyRewards.Table,
+                                "DailyCheckIn-Title",
+                                KitText.Title(Palette.Gold),
+                                560,
+                                90
+                            )
+                            .At(0, 530),
+                        DailyRewardsDialog.Calendar(),
+                        DailyRewardsProgress.Layout(760).At(0, -330),
+                        Kit.Button(
+                                "ClaimBtn",
+                                Tone.Green,
+                                Localized.Text(DailyRewards.Table, "Button-claim"),
+                                width: 360
+                            )
+                            .RequiresText(DailyRewards.Table, "Button-claim")
+                            .At(0, -500)
+                    )
+            )
+            .Add<DailyRewardsPanel>()
+            .RequiresChild("SafeArea/Bg/CloseButton")
+            .RequiresChild("SafeArea/Bg/ClaimBtn")
+            .RequiresChild("SafeArea/Bg/Progress");
+}
