@@ -20,11 +20,18 @@ internal static class ShotScenes
         {
             var folder = Directory.CreateTempSubdirectory("tarn-shots-").FullName;
             IoUtils.DataFolder = folder;
-            // The team events are dormant as shipped; the pictures show them, so the run switches them on.
+            // The team events and the daily rewards are dormant as shipped; the pictures show them, so the run switches
+            // them on.
             var setup = ManagersSetup.Standalone(folder, "2.0.0") with
             {
                 Features = Features,
-                Settings = new Dictionary<string, string> { [Teams.TeamEventsSetting.Key] = "true" },
+                Settings = new Dictionary<string, string>
+                {
+                    [Teams.TeamEventsSetting.Key] = "true",
+                    [Settings.DailySwitches.CheckIn] = "true",
+                    [Settings.DailySwitches.Gift] = "true",
+                    [Settings.DailySwitches.WelcomeBack] = "true",
+                },
             };
             return [.. roots, ManagersObject.Create(Runtime.Current, setup)];
         }

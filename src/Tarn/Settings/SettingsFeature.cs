@@ -40,7 +40,8 @@ public static partial class SettingsFeature
                 StoreReview.Reset();
                 DailyRewards.ResetStatics();
             },
-            Shots = [.. AllShots, .. RateShotList, .. FeedbackShotList],
+            Shots = [.. AllShots, .. RateShotList, .. FeedbackShotList, .. DailyShots],
+            BeforeHomeShot = DailyRewards.BeforeHomeShot,
         };
 
     // The rating in the win screen's safe area, where the interstitial would have come.

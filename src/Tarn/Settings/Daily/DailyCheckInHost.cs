@@ -96,6 +96,9 @@ public sealed class WelcomeBackHost : BaseManager
 
     public override void Startup() => Status = ManagerStatus.Started;
 
+    /// <summary>Counts this launch as looked at, without showing anything.</summary>
+    internal void MarkChecked() => Checked = true;
+
     public async Task CheckAndShowOnce()
     {
         if (Checked)

@@ -49,6 +49,9 @@ public sealed class DailyCheckInManager
         }
     }
 
+    /// <summary>Whether anything has asked for the check-in in this process.</summary>
+    internal static bool IsMade => _instance is not null;
+
     /// <summary>Forgets the instance and its host, for a fresh game in the same process.</summary>
     public static void ResetStatic()
     {
@@ -257,6 +260,9 @@ public sealed class DailyCheckInManager
         SaveData();
     }
 
+    /// <summary>Keeps the dialog from asking to be shown in this run, as if it had shown.</summary>
+    internal void MarkShownThisRun() => _isDialogShow = true;
+
     internal void RaisePanelClose() => OnDailyCheckInPanelClose?.Invoke();
 
     internal void RaiseEventDone() => OnDailyEventDone?.Invoke();
@@ -273,10 +279,21 @@ public sealed class DailyCheckInManager
                 TaskScheduler.Current
             );
 
+    /// <summary>True while a claim sequence runs.</summary>
+    public bool IsClaiming { get; private set; }
+
     public async Task InnerShowCollectRewards()
     {
-        await ShowDayCollectRewards();
-        await ShowBoxCollectRewards();
+        IsClaiming = true;
+        try
+        {
+            await ShowDayCollectRewards();
+            await ShowBoxCollectRewards();
+        }
+        finally
+        {
+            IsClaiming = false;
+        }
         OnDailyEventDone?.Invoke();
     }
 

@@ -42,7 +42,7 @@ public sealed partial class DailyGiftBox : Component
     protected override void Awake()
     {
         _box = Node.Find("Box")?.Get<ClipPlayer>();
-        _dayText = Node.Find("Day")?.Get<Label>();
+        _dayText = Node.Find("DayBg/Day")?.Get<Label>();
         _tick = Node.Find("Tick");
         _btn = Get<Button>();
         _index = int.Parse(Node.Name.AsSpan(Node.Name.Length - 1), CultureInfo.InvariantCulture) - 1;
@@ -108,17 +108,17 @@ public sealed partial class DailyGiftBox : Component
     }
 
     public static Blueprint Layout(string name) =>
-        Kit.Box(name, 120, 150)
+        Kit.Box(name, 96, 140)
             .Add(new Image { Color = SKColors.Transparent })
             .Add<Button>()
             .Add<DailyGiftBox>()
             .With(
-                Kit.Box("Box", 110, 100)
+                Kit.Box("Box", 92, 84)
                     .At(0, 18)
                     .Add(new ClipPlayer { Library = Clips })
                     .With(
-                        Kit.Picture("Body", 96, 64, DailyArt.ChestBody).At(0, -16),
-                        Kit.Picture(LidSlot, 104, 52, DailyArt.Lid(LidAttachment(0))).At(0, 22),
+                        Kit.Picture("Body", 80, 54, DailyArt.ChestBody).At(0, -14),
+                        Kit.Picture(LidSlot, 88, 44, DailyArt.Lid(LidAttachment(0))).At(0, 18),
                         Kit.Box(RewardDialog.ChestSparkName, 10, 10)
                             .Add(new ParticleEmitter { Settings = Spark })
                             .Active(false)
@@ -139,7 +139,7 @@ public sealed partial class DailyGiftBox : Component
                         }
                     )
                     .With(Kit.Text("Day", "", KitText.OnColour(Palette.Gold, 24), 64, 30).At(0, 2)),
-                Kit.IconMark("Tick", Tone.Green, Glyph.Tick, 40).At(40, 40).Active(false)
+                Kit.IconMark("Tick", Tone.Green, Glyph.Tick, 36).At(34, 36).Active(false)
             )
             .RequiresChild("Box")
             .RequiresChild("DayBg/Day");

@@ -12,14 +12,13 @@ namespace Tarn.Settings;
 // week's seven cards below, four and three, the seventh the widest.
 public sealed partial class DailyGiftDialog
 {
-    private const float Width = 900;
-    private const float BarWidth = 620;
+    private const float Width = 700;
+    private const float BarWidth = 480;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(DailyGiftDialog dialog) =>
         DailyPanel
             .Screen("DailyGiftDialog", Top(), Content())
-            .Add<DailyGiftDialog>()
             .RequiresChild("SafeArea/Top/Flag")
             .RequiresChild("SafeArea/Top/CloseBtn")
             .RequiresChild("SafeArea/Content/TopReward/DayBg/DayCount")
@@ -27,22 +26,22 @@ public sealed partial class DailyGiftDialog
 
     private static Blueprint Top() =>
         Kit.Box("Top", Width, 160)
-            .At(0, 560)
+            .At(0, 540)
             .With(
-                Kit.Box("Flag", 560, 170)
+                Kit.Box("Flag", 480, 146)
                     .Add(new ClipPlayer { Library = FlagClips })
                     .With(
-                        Kit.Picture("Banner", 560, 170, DailyArt.Flag),
+                        Kit.Picture("Banner", 480, 146, DailyArt.Flag),
                         Kit.Text("Title", DailyRewards.Table, "DailyGift-Title", KitText.Title(Palette.Red), 380, 80)
                             .At(0, 12)
                     )
                     .RequiresClip(FlagOpenClip)
                     .RequiresClip(FlagIdleClip),
-                Kit.CloseButton("CloseBtn").At(Width / 2 - 40, -10)
+                Kit.CloseButton("CloseBtn").At(Width / 2 - 30, -30)
             );
 
     private static Blueprint Content() =>
-        Kit.Box("Content", Width, 1060)
+        Kit.Box("Content", Width, 1040)
             .At(0, -40)
             .Add(
                 new SlabGraphic { Palette = DailyArt.GiftFrame, Style = SlabStyle.Panel with { Radius = 52, Lip = 14 } }
@@ -51,32 +50,35 @@ public sealed partial class DailyGiftDialog
 
     private static Blueprint TopReward()
     {
-        var boxes = Kit.Box("RewardBox", BarWidth, 160).At(50, 40);
+        var boxes = Kit.Box("RewardBox", BarWidth, 160).At(60, 40);
         for (var i = 1; i <= 5; i++)
             boxes.With(DailyGiftBox.Layout($"DailyGiftBox{i}").At(-BarWidth / 2 + BarWidth * i / 5f - 8, 0));
-        return Kit.Card("TopReward", 820, 300, clip: false)
+        return Kit.Card("TopReward", 650, 300, clip: false)
             .At(0, 330)
             .With(
-                Kit.Box("DayBg", 120, 120)
-                    .At(-330, -40)
+                Kit.Box("DayBg", 100, 100)
+                    .At(-255, -40)
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 60 } })
                     .With(Kit.Text("DayCount", "0", KitText.OnColour(Palette.Gold, 52), 100, 70).At(0, 4)),
                 Kit.Box("ProgressBg", BarWidth, 40)
                     .At(50, -90)
-                    .With(Kit.Progress("ProgressBar", BarWidth, 40, Palette.Green)),
+                    .With(
+                        Kit.Progress("ProgressBar", BarWidth, 40, Palette.Green)
+                            .Configure(static n => n.Find("Text")?.SetActive(false))
+                    ),
                 boxes
             );
     }
 
     private static Blueprint SignBg()
     {
-        var cells = Kit.Box("CardCells", 820, 600);
+        var cells = Kit.Box("CardCells", 650, 600);
         for (var i = 0; i < 4; i++)
-            cells.With(DailyGiftCardCell.Layout($"CardCell{i + 1}", 184, 270).At(-303 + 202 * i, 148));
-        cells.With(DailyGiftCardCell.Layout("CardCell5", 184, 270).At(-303, -150));
-        cells.With(DailyGiftCardCell.Layout("CardCell6", 184, 270).At(-101, -150));
-        cells.With(DailyGiftCardCell.Layout("CardCell7", 386, 270).At(202, -150));
-        return Kit.Card("SignBg", 840, 640, clip: false).At(0, -160).With(cells);
+            cells.With(DailyGiftCardCell.Layout($"CardCell{i + 1}", 146, 262).At(-234 + 156 * i, 142));
+        cells.With(DailyGiftCardCell.Layout("CardCell5", 146, 262).At(-234, -142));
+        cells.With(DailyGiftCardCell.Layout("CardCell6", 146, 262).At(-78, -142));
+        cells.With(DailyGiftCardCell.Layout("CardCell7", 302, 262).At(156, -142));
+        return Kit.Card("SignBg", 666, 620, clip: false).At(0, -160).With(cells);
     }
 
     // The banner unrolls from its middle and then stirs in a breeze.

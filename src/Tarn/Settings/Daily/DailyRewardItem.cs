@@ -39,8 +39,10 @@ public sealed partial class DailyRewardItem : Component
         }
         else
             _count?.SetActive(false);
-        if (provider is not null)
-            _rewardImg.SetSpriteAsync(provider.GetRewardConfig(reward.Type).DailyRewardImgPath).Forget();
+        if (provider is null)
+            return;
+        _rewardImg?.Color = SkiaSharp.SKColors.White;
+        _rewardImg.SetSpriteAsync(provider.GetRewardConfig(reward.Type).DailyRewardImgPath).Forget();
     }
 
     [Blueprint(DialogUtils.DailyRewardItemPath)]

@@ -36,5 +36,13 @@ public static class DailyRewards
     public static IReadOnlyList<string> RewardWays { get; } =
     [DailyCheckInHost.RewardWay, BaseDailyGiftManager.RewardWay, WelcomeBackHelper.RewardWay];
 
+    /// <summary>Before a picture of the home screen: the check-in and the welcome-back gift count as shown.</summary>
+    public static void BeforeHomeShot()
+    {
+        if (DailyCheckInHost.Current is not null)
+            DailyCheckInManager.Instance.MarkShownThisRun();
+        WelcomeBackHost.Current?.MarkChecked();
+    }
+
     public static void ResetStatics() => DailyCheckInManager.ResetStatic();
 }

@@ -43,15 +43,14 @@ public sealed partial class DailyRewardsDialog : Component
         try
         {
             var dialog = await Show(parent);
-            await Wait.Until(() => done || !dialog.IsAlive() && !CheckInClaimRunning(), token);
+            // A claim that fails ends without the event: the dialog gone and no claim running ends the wait too.
+            await Wait.Until(() => done || (!dialog.IsAlive() && !CheckIn.IsClaiming), token);
         }
         finally
         {
             CheckIn.OnDailyEventDone -= Done;
         }
     }
-
-    private static bool CheckInClaimRunning() => !CheckIn.IsBoxCanCollect;
 
     protected override void Awake()
     {
@@ -181,28 +180,27 @@ public sealed partial class DailyRewardsDialog : Component
             .Screen(
                 "DailyRewardsDialog",
                 Kit.Dialog(
-                        1180,
+                        1120,
                         DailyArt.CheckInTheme,
-                        width: 900,
+                        width: 700,
                         title: Localized.Text(DailyRewards.Table, "DailyCheckIn-Title")
                     )
                     .Configure(n => n.Name = "DailyDialogContent")
                     .RequiresText(DailyRewards.Table, "DailyCheckIn-Title")
-                    .With(Calendar(), DailyRewardsProgress.Layout(760).At(0, -330), ClaimButton(), NextTimeTip())
+                    .With(Calendar(), DailyRewardsProgress.Layout(620).At(0, -300), ClaimButton(), NextTimeTip())
             )
-            .Add<DailyRewardsDialog>()
             .RequiresChild(ContentPath + "/Ribbon/CloseButton")
             .RequiresChild(ContentPath + "/Progress");
 
     /// <summary>Days 1 to 4 on the first row, 5 and 6 and the wide seventh on the second.</summary>
     internal static Blueprint Calendar()
     {
-        var calendar = Kit.Card("Calendar", 800, 560, clip: false).At(0, 170);
+        var calendar = Kit.Card("Calendar", 640, 540, clip: false).At(0, 170);
         for (var i = 0; i < 4; i++)
-            calendar.With(DailyRewardCell.Layout($"DailyRewardCell{i}", 176, 240).At(-285 + 190 * i, 135));
-        calendar.With(DailyRewardCell.Layout("DailyRewardCell4", 176, 240).At(-285, -130));
-        calendar.With(DailyRewardCell.Layout("DailyRewardCell5", 176, 240).At(-95, -130));
-        calendar.With(DailyRewardCell.Layout("DailyRewardCell6", 366, 240).At(190, -130));
+            calendar.With(DailyRewardCell.Layout($"DailyRewardCell{i}", 142, 230).At(-228 + 152 * i, 130));
+        calendar.With(DailyRewardCell.Layout("DailyRewardCell4", 142, 230).At(-228, -128));
+        calendar.With(DailyRewardCell.Layout("DailyRewardCell5", 142, 230).At(-76, -128));
+        calendar.With(DailyRewardCell.Layout("DailyRewardCell6", 294, 230).At(152, -128));
         for (var i = 0; i < DailyCheckInManager.LOGIN_DAY_COUNT; i++)
             calendar.RequiresChild($"DailyRewardCell{i}");
         return calendar;
@@ -211,11 +209,11 @@ public sealed partial class DailyRewardsDialog : Component
     private static Blueprint ClaimButton() =>
         Kit.Button("ClaimBtn", Tone.Green, Localized.Text(DailyRewards.Table, "Button-claim"), width: 360)
             .RequiresText(DailyRewards.Table, "Button-claim")
-            .At(0, -500);
+            .At(0, -470);
 
     private static Blueprint NextTimeTip() =>
-        Kit.Box("NextTimeTip", 560, 90)
-            .At(0, -500)
+        Kit.Box("NextTimeTip", 540, 90)
+            .At(0, -470)
             .Add(new SlabGraphic { Palette = KitColors.Toast, Style = SlabStyle.Button with { Radius = 40 } })
             .With(
                 Kit.Text(

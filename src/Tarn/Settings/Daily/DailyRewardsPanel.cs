@@ -97,9 +97,9 @@ public sealed partial class DailyRewardsPanel : Component
         DailyPanel
             .Screen(
                 "DailyRewardsPanel",
-                Kit.Box("Bg", 900, 1180)
+                Kit.Box("Bg", 700, 1120)
                     .With(
-                        Kit.CloseButton().At(390, 540),
+                        Kit.CloseButton().At(300, 510),
                         Kit.Text(
                                 "Title",
                                 DailyRewards.Table,
@@ -108,9 +108,9 @@ public sealed partial class DailyRewardsPanel : Component
                                 560,
                                 90
                             )
-                            .At(0, 530),
+                            .At(0, 500),
                         DailyRewardsDialog.Calendar(),
-                        DailyRewardsProgress.Layout(760).At(0, -330),
+                        DailyRewardsProgress.Layout(620).At(0, -300),
                         Kit.Button(
                                 "ClaimBtn",
                                 Tone.Green,
@@ -118,10 +118,9 @@ public sealed partial class DailyRewardsPanel : Component
                                 width: 360
                             )
                             .RequiresText(DailyRewards.Table, "Button-claim")
-                            .At(0, -500)
+                            .At(0, -470)
                     )
             )
-            .Add<DailyRewardsPanel>()
             .RequiresChild("SafeArea/Bg/CloseButton")
             .RequiresChild("SafeArea/Bg/ClaimBtn")
             .RequiresChild("SafeArea/Bg/Progress");

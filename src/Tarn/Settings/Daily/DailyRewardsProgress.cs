@@ -100,31 +100,33 @@ public sealed partial class DailyRewardsProgress : Component
         var track = Kit.Box("Progress", width, 190)
             .Add<DailyRewardsProgress>()
             .With(
-                Kit.Box("Record", 110, 110)
-                    .At(-width / 2 + 55, 10)
+                Kit.Box("Record", 100, 100)
+                    .At(-width / 2 + 50, 10)
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 55 } })
-                    .With(Kit.Text("Count", "0", KitText.OnColour(Palette.Gold, 48), 96, 70).At(0, 4)),
-                Kit.Progress("Board", width - 150, 36, Palette.Green).At(60, -2)
+                    .With(Kit.Text("Count", "0", KitText.OnColour(Palette.Gold, 48), 88, 64).At(0, 4)),
+                Kit.Progress("Board", width - 130, 32, Palette.Green)
+                    .At(65, -2)
+                    .Configure(static n => n.Find("Text")?.SetActive(false))
             )
             .RequiresChild("Record/Count")
             .RequiresChild("Board");
-        var barLeft = -width / 2 + 135;
-        var barWidth = width - 150;
+        var barLeft = -width / 2 + 130;
+        var barWidth = width - 130;
         for (var i = 0; i < DailyCheckInManager.BOX_COUNT; i++)
             track.With(Box(i).At(barLeft + barWidth * (i + 1) / DailyCheckInManager.BOX_COUNT - 36, 40));
         return track;
     }
 
     private static Blueprint Box(int index) =>
-        Kit.Box($"Gift{index}", 84, 130)
+        Kit.Box($"Gift{index}", 76, 124)
             .Add(new Image { Color = SKColors.Transparent })
             .Add<Button>()
             .Add(new ClipPlayer { Library = Clips })
             .With(
-                Kit.Picture("GiftImg", 76, DailyArt.BoxClosed)
+                Kit.Picture("GiftImg", 70, DailyArt.BoxClosed)
                     .At(0, 12)
                     .With(Kit.Badge("RedDot", "!", 34).At(30, 30).Active(false)),
-                Kit.Text("LevelText", "", KitText.OnColour(KitColors.Purple, 26), 80, 32).At(0, -52)
+                Kit.Text("LevelText", "", KitText.OnColour(KitColors.Purple, 26), 80, 32).At(0, -84)
             )
             .RequiresPicture(DailyArt.BoxOpen)
             .RequiresChild("GiftImg/RedDot")
