@@ -18,9 +18,10 @@ public sealed partial class TeamBattleManager
     public const string TitleKey = "TeamBattle-Title";
 
     /// <summary>
-    /// The synced store's note of the last grant, "round|own score|closed", written in the same step as the rewards:
-    /// the battle's file waits for the store's save, so that a quit at any moment neither loses a grant nor pays it
-    /// twice (<see cref="SettlePaid"/>).
+    /// The synced store's note of the last grant, "round|team|own score|closed", written in the same step as the
+    /// rewards: the battle's file waits for the store's save, so that a quit at any moment neither loses a grant nor
+    /// pays it twice (<see cref="SettlePaid"/>). The team keeps a grant of an earlier team from counting for the next,
+    /// which earns its stages anew.
     /// </summary>
     public const string PaidKey = "team_battle_paid";
 
@@ -119,7 +120,7 @@ public sealed partial class TeamBattleManager
         var id = _data.Info?.Id ?? "";
         store?.SetString(
             PaidKey,
-            string.Create(CultureInfo.InvariantCulture, $"{id}|{_data.MyLastScore}|{(closed ? 1 : 0)}")
+            string.Create(CultureInfo.InvariantCulture, $"{id}|{_data.TeamId}|{_data.MyLastScore}|{(closed ? 1 : 0)}")
         );
         return () =>
         {
@@ -135,8 +136,9 @@ public sealed partial class TeamBattleManager
     {
         if (
             _data.Info is not { } info
-            || Managers.SyncData?.GetString(PaidKey, null)?.Split('|') is not [var id, var score, var closed]
+            || Managers.SyncData?.GetString(PaidKey, null)?.Split('|') is not [var id, var team, var score, var closed]
             || id != info.Id
+            || team != _data.TeamId.ToString(CultureInfo.InvariantCulture)
             || !int.TryParse(score, NumberStyles.None, CultureInfo.InvariantCulture, out var paid)
         )
             return;

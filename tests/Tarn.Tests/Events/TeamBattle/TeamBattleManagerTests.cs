@@ -71,6 +71,39 @@ public sealed class TeamBattleManagerTests
         }
     }
 
+    [Fact]
+    public void Stages_paid_in_the_old_team_are_paid_again_in_the_new_one_after_a_restart()
+    {
+        var game = Start();
+        try
+        {
+            Loaded(game);
+            Battle.AddPromptCount();
+            for (var i = 0; i < 5; i++)
+                Win(game);
+            Assert.Equal(30, BattleDialogs.Claim(game, Battle.ClaimTempRewardsIfHave));
+
+            game.Reply("GET team/battle/group", Group(selfRank: 4, self: Herons));
+            game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(Herons, "Herons")));
+            game.Run(game.Team.FetchTeamInfo());
+            game.StepUntil(
+                () => Battle.Data.Info?.Rewards is not null && Battle.IsConfigLoaded,
+                "the new team's round"
+            );
+            for (var i = 0; i < 2; i++)
+                Win(game);
+
+            game = game.Restart();
+            game.StepUntil(() => Managers.TeamBattle?.Status == Tarn.Common.ManagerStatus.Started, "the start");
+            Assert.Equal((Herons, 2, 0), (Battle.Data.TeamId, Battle.MyScore, Battle.MyLastScore));
+            Assert.Equal([10], Battle.GetCanClaimedPersonalRewards()!.Select(r => r.Count));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData(1, 500)]
     [InlineData(3, 100)]
