@@ -185,6 +185,13 @@ public sealed partial class TeamBattleManager : BaseEventManager, ITeamScoreOwne
         {
             if (await FetchBattleInfo() is { } info)
             {
+                // Another round than the one held (its end passed while its rewards were being fetched again): the
+                // held points are that round's, and the new one starts empty.
+                if (_data.Info is { } old && old.Id != info.Id)
+                {
+                    OnCloseEvent();
+                    _configLoadSource = source;
+                }
                 // A state without a round takes the team too: else the next team notice would zero it for nothing.
                 if (_data.Info is null)
                     _data.TeamId = MyTeamId;

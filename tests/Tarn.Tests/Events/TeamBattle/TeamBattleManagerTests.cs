@@ -231,6 +231,32 @@ public sealed class TeamBattleManagerTests
     }
 
     [Fact]
+    public void Points_of_a_round_that_ended_unseen_do_not_count_for_the_next_round()
+    {
+        // A new team's fetch of the rewards fails, and the player scores on for it until the end.
+        using var game = Start();
+        Loaded(game);
+        Battle.AddPromptCount();
+        game.Reply("GET team/battle/info", TeamGame.Envelope(null, 500), 500);
+        game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(Herons, "Herons")));
+        game.Run(game.Team.FetchTeamInfo());
+        game.Settle(5);
+        Win(game);
+        Win(game);
+        Assert.Equal((2, null), (Battle.MyScore, Battle.Data.Info?.Rewards));
+
+        game.Game.Clock.Advance(TimeSpan.FromDays(4));
+        game.Reply(
+            "GET team/battle/info",
+            _ => Tests.Net.Answer.Json(Info(game, "battle-2", Now(game) - 60, Now(game) + 86_400))
+        );
+        Run(game, Battle.RefreshData());
+        Assert.Equal(("battle-2", Herons), (Battle.Data.Info?.Id, Battle.Data.TeamId));
+        Assert.Equal((0, 0), (Battle.MyScore, Battle.MyLastScore));
+        Assert.Null(Battle.GetCanClaimedPersonalRewards());
+    }
+
+    [Fact]
     public void A_round_loaded_after_a_close_takes_the_own_team_so_the_next_notice_of_it_keeps_the_points()
     {
         // A player who scored nothing: the end closes the round at the refresh, and the next round is loaded.
