@@ -67,7 +67,11 @@ public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<
             await Wait.Until(() => store.Status == ManagerStatus.Started, Token);
         SettlePaid();
         _isDataLoaded = true;
-        RefreshData().Forget();
+        // A team change heard before the file was read was let go: the round held may be another team's.
+        if (_data?.Info is not null && OwnTeamId != _data.TeamId)
+            OnTeamChanged();
+        else
+            RefreshData().Forget();
         Status = ManagerStatus.Started;
     }
 

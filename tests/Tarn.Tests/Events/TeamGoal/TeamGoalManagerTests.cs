@@ -200,6 +200,28 @@ public sealed class TeamGoalManagerTests
     }
 
     [Fact]
+    public void A_state_of_another_team_found_at_the_start_is_taken_as_a_team_change()
+    {
+        var game = InTeam(myScore: 4, teamScore: 25);
+        try
+        {
+            var goal = game.Loaded();
+            goal.Data!.TeamId = 5; // the move to the Otters was heard before the file was read
+            game.Finish(goal.SaveGoalData());
+            game = game.Restart(g => g.Reply("GET team/goal/members", Ranking(3, Row(TeamGame.MyId, 0, 1, "Me"))));
+            game.StepUntil(
+                () => Managers.TeamGoal?.Data is { TeamId: 7 } && Managers.TeamGoal.TeamMemberScores is not null,
+                "the Otters' round"
+            );
+            Assert.Equal((0, 3, 0), (Goal.GetMyScore(), Goal.GetTotalScore(), Goal.GetAnimationScore()));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    [Fact]
     public void Chests_the_store_names_as_paid_are_marked_granted_at_the_next_start_and_never_paid_again()
     {
         var game = InTeam(myScore: 6, teamScore: 45);
