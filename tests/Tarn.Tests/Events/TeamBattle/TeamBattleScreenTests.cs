@@ -60,6 +60,8 @@ public sealed class TeamBattleScreenTests
         using var game = Start();
         Loaded(game);
         Battle.AddPromptCount();
+        for (var i = 0; i < 5; i++)
+            Win(game);
         var dialog = Open(game);
         Assert.False(Battle.ShouldShowTutorial);
         Assert.Equal(TeamBattleDetailDialog.TutorialStage.Info, dialog.Stage);
@@ -79,5 +81,8 @@ public sealed class TeamBattleScreenTests
         game.Settle(90); // the button takes no second tap at once
         game.Game.Host.Tap(tap.Path);
         game.StepUntil(() => dialog.TutorialMask is null, "the walk to end");
+        // The track held its stages under the shade, and runs through them once the walk is over.
+        Assert.Equal(0, dialog.Track!.LastStageIndex);
+        game.StepUntil(() => dialog.Track.LastStageIndex == 2, "the track to run");
     }
 }

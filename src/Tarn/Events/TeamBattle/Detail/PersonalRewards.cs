@@ -101,6 +101,9 @@ public sealed partial class PersonalRewards : Component
     public async Task ClaimRewardsIfHave()
     {
         await Wait.Seconds(StartDelay, Token);
+        // On the first visit the track waits for the walk to end: its pops would fly over the shade.
+        if (Node.GetInParent<TeamBattleDetailDialog>() is { } screen)
+            await Wait.Until(() => screen.TutorialMask is null, Token);
         if (Managers.TeamBattle is not { } battle || Stages is not { } stages)
             return;
         var reached = stages.Passed(battle.MyScore);

@@ -187,6 +187,9 @@ public sealed partial class TeamBattleDetailDialog : DialogContent
 
     private async Task ClaimAsync()
     {
+        if (_closing)
+            return;
+        _closing = true;
         PlayHideAnimation();
         if (_isLoadedSuc && Managers.TeamBattle is { } battle)
             await battle.ClaimRewardsAndClose();
