@@ -138,6 +138,23 @@ public sealed class TeamScoreQueueTests : IDisposable
     }
 
     [Fact]
+    public void Points_dropped_by_a_team_change_while_their_id_was_being_saved_are_not_sent()
+    {
+        Answer(200);
+        var save = new TaskCompletionSource();
+        _owner.Save = save.Task;
+        _queue.AddScore(1);
+        _game.StepUntil(() => Queue[0].UUID is not null, "the head to be stamped");
+
+        _owner.Current = new State();
+        save.SetResult();
+        _game.Settle(60);
+
+        Assert.Equal(0, Posts);
+        Assert.Null(_owner.Current.ScoreRequests);
+    }
+
+    [Fact]
     public void Without_a_configuration_nothing_is_sent_and_the_points_wait()
     {
         _owner.Config = Task.FromResult(false);
@@ -185,10 +202,12 @@ public sealed class TeamScoreQueueTests : IDisposable
 
         public Task<bool> LoadConfigIfNeed() => Config;
 
+        public Task Save { get; set; } = Task.CompletedTask;
+
         public Task SaveState()
         {
             Saves++;
-            return Task.CompletedTask;
+            return Save;
         }
 
         public void OnScoreAccepted(JsonNode? payload) =>

@@ -82,10 +82,13 @@ public sealed class TeamScoreQueue<TRequest>
         {
             head.UUID = StatsEventPack.NewUuid(Runtime.Current.Random);
             await _owner.SaveState();
+            // A team change during the save dropped these points: sent now, they would count for the new team.
+            if (!IsHead(head, out _))
+                return false;
         }
         var (code, payload) = await network.PostJsonAsync(_path, head);
         // A team change or a closed round replaced the queue meanwhile: the reply is about points it no longer holds.
-        if (_owner.ScoreState?.ScoreRequests is not { Count: > 0 } now || !ReferenceEquals(now[0], head))
+        if (!IsHead(head, out var now))
             return false;
         if (code.IsSuccess())
         {
@@ -100,6 +103,12 @@ public sealed class TeamScoreQueue<TRequest>
             await _owner.SaveState();
         }
         return false;
+    }
+
+    private bool IsHead(TRequest entry, out List<TRequest> queue)
+    {
+        queue = _owner.ScoreState?.ScoreRequests ?? [];
+        return queue.Count > 0 && ReferenceEquals(queue[0], entry);
     }
 
     /// <summary>
