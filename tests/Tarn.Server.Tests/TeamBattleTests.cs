@@ -162,6 +162,23 @@ public sealed class TeamBattleTests
     }
 
     [Fact]
+    public async Task A_built_in_round_the_operators_file_replaced_still_reads_by_id_and_takes_no_new_team()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var lead = await server.RegisterAsync();
+        using var late = await server.RegisterAsync();
+        await TeamAsync(server, lead, "Otters");
+        await TeamAsync(server, late, "Late");
+        await ScoreAsync(lead, 4);
+
+        File.WriteAllText(Path.Combine(server.DataPath, "team_rounds.json"), """{"battle":[]}""");
+        var group = await GroupAsync(lead);
+        Assert.Equal((4, 1), ((int)group["teams"]![0]!["Score"]!, (int)group["selfRank"]!));
+        Json.Equal("""{"teams":[],"selfRank":0}""", await GroupAsync(late));
+        Assert.Equal(200, (int)(await lead.GetAsync($"api/team/battle/members?id={Round}")).Json["code"]!);
+    }
+
+    [Fact]
     public async Task Members_list_the_scorers_first_by_points_and_points_go_to_the_present_team()
     {
         await using var server = await TestServer.StartAsync();

@@ -77,6 +77,9 @@ public sealed class TeamRoundTests : IDisposable
         Assert.Null(Running());
         Assert.Equal(1, (int)_rounds.Find("goal-test", NullLogger.Instance)!.Rewards["r"]!);
 
+        // The built-in round it replaced still reads by id: its players must close it.
+        Assert.Equal("goal-20261221", _rounds.Find("goal-20261221", NullLogger.Instance)?.Id);
+
         Operator("""{"battle": []}""");
         Assert.Equal("goal-20261228", Running()!.Id);
     }

@@ -53,8 +53,8 @@ internal static class BattleEndpoints
                 if (rounds.Find(id, log) is not { } round)
                     return Reply.Code(TeamEventCodes.RoundNotRunning);
                 var group = GroupOf(connection, transaction, round.Id, member.TeamId);
-                // The first ask of a running round places the team in a group; an ended round only reads.
-                if (group is null && round.IsRunning(server.Now))
+                // The first ask of the running round places the team in a group; any other round only reads.
+                if (group is null && rounds.Running(log)?.Id == round.Id)
                     group = Join(connection, transaction, round.Id, member.TeamId, server.Now);
                 var teams = new JsonArray();
                 var selfRank = 0;

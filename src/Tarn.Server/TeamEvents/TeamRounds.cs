@@ -37,12 +37,13 @@ internal sealed partial class TeamRounds(ServerContext server, string kind, Func
 
     /// <summary>
     /// The round of that id, running or ended (its scores stay readable, so that it can be closed); null for an id of
-    /// no round that has begun.
+    /// no round that has begun. A built-in round that the operator's rounds replaced is still found by its id: players
+    /// who scored in it before the file came must still read their places.
     /// </summary>
     public TeamRound? Find(string id, ILogger log)
     {
         var now = server.Now;
-        var round = Operator(log) is { } rounds ? rounds.FirstOrDefault(r => r.Id == id) : BuiltInById(id);
+        var round = Operator(log)?.FirstOrDefault(r => r.Id == id) ?? BuiltInById(id);
         return round is not null && round.Start <= now ? round : null;
     }
 
