@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarn.Data;
 using Tarn.Rewards;
+using Tarn.Testing;
 using Xunit;
 
 namespace Tarn.Tests.Rewards;
@@ -28,6 +29,9 @@ public sealed class RewardLayoutTests
     [MemberData(nameof(Layouts))]
     public void Cells_are_laid_out_by_count_and_place(int count, RewardLayoutType type, float scale, float[] xy)
     {
+        // The reading order comes from the running game's language: a game of its own reads left to right, whatever
+        // language the test before it ended in.
+        using var game = new TestGame();
         var (s, positions) = RewardLayoutHelper.GetRewardsLayoutPos(count, type);
         Assert.Equal(scale, s, 4);
         var expected = Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1]));
