@@ -1,5 +1,8 @@
+using Microsoft.Extensions.Time.Testing;
+using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
+using Tarn.Testing;
 using Tarn.Tools.Soak;
 using Xunit;
 
@@ -18,6 +21,37 @@ public sealed class SoakTests
         Assert.True(figures.Passed, output.ToString());
         Assert.True(figures.Launches >= 2, output.ToString()); // it quit and started again on the same folder
         Assert.True(figures.Won >= 1, output.ToString());
+    }
+
+    [Fact]
+    public void A_config_file_s_settings_reach_every_launch_of_the_game()
+    {
+        var folders = new SoakFolders(Directory.CreateTempSubdirectory("tarn-soak-settings-").FullName);
+        Directory.CreateDirectory(folders.Data);
+        Directory.CreateDirectory(folders.Identity);
+        try
+        {
+            var settings = new Dictionary<string, string> { ["team_events"] = "true" };
+            using (
+                new SoakGame(folders, new FakeTimeProvider(TestGame.DefaultStart), 1, "", settings, static () => { })
+            )
+                Assert.NotNull(Managers.TeamGoal);
+            using (
+                new SoakGame(
+                    folders,
+                    new FakeTimeProvider(TestGame.DefaultStart),
+                    1,
+                    "",
+                    new Dictionary<string, string>(),
+                    static () => { }
+                )
+            )
+                Assert.Null(Managers.TeamGoal);
+        }
+        finally
+        {
+            Directory.Delete(folders.Root, recursive: true);
+        }
     }
 
     [Fact]

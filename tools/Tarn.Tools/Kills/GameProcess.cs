@@ -73,7 +73,8 @@ internal sealed class GameProcess : IDisposable
         string folder,
         string logFile,
         Rng random,
-        Func<int, int, List<PlannedTap>?> planner
+        Func<int, int, List<PlannedTap>?> planner,
+        string? configFile = null
     )
     {
         Started = Stopwatch.StartNew();
@@ -87,6 +88,11 @@ internal sealed class GameProcess : IDisposable
         };
         foreach (var arg in new[] { gameDll, "--data", folder })
             start.ArgumentList.Add(arg);
+        if (configFile is not null)
+        {
+            start.ArgumentList.Add("--config");
+            start.ArgumentList.Add(configFile);
+        }
         _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         var log = new StreamWriter(logFile, append: true) { AutoFlush = true };
         var writing = new Lock();

@@ -9,17 +9,19 @@ using Tarn.Tools.Levels;
 namespace Tarn.Tools.Kills;
 
 /// <summary>
-/// <c>kills [--runs N] [--seed N] [--keep DIR]</c>: plays the real program on a data folder and kills it with SIGKILL,
+/// <c>kills [--runs N] [--seed N] [--keep DIR] [--config FILE]</c>: plays the real program on a data folder and kills it with SIGKILL,
 /// again and again: some at a random moment (start-up included), most just as a save begins (the first temporary file
 /// seen once the kill is armed; for half of them, the first of the level index or the race's counts once the player
 /// is about to win a level). Before each kill it reads what the files hold; after it, the game's own managers load the folder and
 /// must hold at least that, with no file they could not read. The next run plays on where the last was killed. The
 /// first half of the runs play a player from the early levels, the second a player from where the race runs. A player
-/// whose runs never made a tap of a plan played no level, and fails the runs: its kills tested nothing.
+/// whose runs never made a tap of a plan played no level, and fails the runs: its kills tested nothing. A config file
+/// is handed to the game as its <c>--config</c>, and its settings to the loading that checks each kill, so that the
+/// features it switches on are killed and loaded too.
 /// </summary>
 public static class KillsCommand
 {
-    private const string Usage = "kills [--runs N] [--seed N] [--keep DIR]";
+    private const string Usage = "kills [--runs N] [--seed N] [--keep DIR] [--config FILE]";
     private const int DefaultRuns = 100;
 
     /// <summary>The level the first player starts at, so that home is open from the first run.</summary>
@@ -104,7 +106,9 @@ public static class KillsCommand
 
     public static int Run(string[] args)
     {
-        var (runs, seed, keep) = Parse(args);
+        var (runs, seed, keep, configFile) = Parse(args);
+        // Read as the game reads it, so that a file the game would refuse stops the runs before the first.
+        var config = configFile is null ? GameConfig.Empty : GameConfig.Load(configFile);
         var root = LevelsCommand.RepositoryRoot();
         var gameDll = Path.Combine(root, "src", "Tarn.Desktop", "bin", "Release", "net10.0", "tarn-keeper.dll");
         if (!File.Exists(gameDll))
@@ -128,13 +132,21 @@ public static class KillsCommand
             $"Killing the game {runs} times (seed {seed}): {earlyRuns} on {folders[0].Item1} from level "
                 + $"{StartLevel}, the rest on {folders[1].Item1} from level {RaceLevel}; the game's output "
                 + $"is in {logFile}."
+                + (configFile is null ? "" : $" The game's settings come from {configFile}.")
         );
 
         var results = new List<RunResult>();
         var clock = Stopwatch.StartNew();
         for (var run = 1; run <= runs; run++)
         {
-            var result = OneRun(gameDll, folders[run <= earlyRuns ? 0 : 1].Item1, logFile, random);
+            var result = OneRun(
+                gameDll,
+                folders[run <= earlyRuns ? 0 : 1].Item1,
+                logFile,
+                random,
+                configFile,
+                config.Values
+            );
             results.Add(result);
             var how =
                 !result.AtWrite ? "at random"
@@ -207,7 +219,14 @@ public static class KillsCommand
         return 0;
     }
 
-    private static RunResult OneRun(string gameDll, string folder, string logFile, Rng random)
+    private static RunResult OneRun(
+        string gameDll,
+        string folder,
+        string logFile,
+        Rng random,
+        string? configFile,
+        IReadOnlyDictionary<string, string> settings
+    )
     {
         var atWrite = random.Range(0, 100) < AtWritePercent;
         var recordsOnly = atWrite && random.Range(0, 100) < AtRecordPercent;
@@ -219,7 +238,8 @@ public static class KillsCommand
             folder,
             logFile,
             new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt()),
-            (width, height) => BoardPlan.For(folder, width, height, seed: 1)
+            (width, height) => BoardPlan.For(folder, width, height, seed: 1),
+            configFile
         );
 
         SavedProgress? saved = null;
@@ -297,7 +317,7 @@ public static class KillsCommand
         if (torn is not null)
             problems.Add($"a file was seen half written: {torn}");
         var warnings = new List<string>();
-        var loaded = SavedProgress.LoadInGame(folder, warnings.Add);
+        var loaded = SavedProgress.LoadInGame(folder, warnings.Add, settings);
         if (saved is not null && loaded.Lacks(saved) is { } lacks)
             problems.Add($"progress lost ({lacks}); saved was {saved}");
         problems.AddRange(warnings.Where(IsDamage).Select(w => $"on loading: {w}"));
@@ -354,8 +374,9 @@ public static class KillsCommand
         || warning.Contains("Set aside", StringComparison.Ordinal)
         || warning.Contains("no usable record", StringComparison.Ordinal);
 
-    private static (int Runs, ulong Seed, string? Keep) Parse(string[] args)
+    private static (int Runs, ulong Seed, string? Keep, string? Config) Parse(string[] args)
     {
+        string? config = null;
         var runs = DefaultRuns;
         var seed = (ulong)Environment.TickCount64;
         string? keep = null;
@@ -377,10 +398,14 @@ public static class KillsCommand
                     keep = Path.GetFullPath(value);
                     i++;
                     break;
+                case "--config" when !string.IsNullOrEmpty(value):
+                    config = Path.GetFullPath(value);
+                    i++;
+                    break;
                 default:
                     throw new UsageException($"'{args[i]}' is not understood: {Usage}.");
             }
         }
-        return (runs, seed, keep);
+        return (runs, seed, keep, config);
     }
 }

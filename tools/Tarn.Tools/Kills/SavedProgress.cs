@@ -47,9 +47,14 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
 
     /// <summary>
     /// Starts the game's managers headless on the folder with the real clock, as the program does, and reads what
-    /// they loaded. Warnings and errors they log are handed to <paramref name="logged"/>.
+    /// they loaded, with the host's <paramref name="settings"/> (none by default). Warnings and errors they log are
+    /// handed to <paramref name="logged"/>.
     /// </summary>
-    public static SavedProgress LoadInGame(string folder, Action<string> logged) =>
+    public static SavedProgress LoadInGame(
+        string folder,
+        Action<string> logged,
+        IReadOnlyDictionary<string, string>? settings = null
+    ) =>
         InGame(
             folder,
             logged,
@@ -65,7 +70,8 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
                     lava?.FailCount ?? 0,
                     lava?.StartTime ?? 0
                 );
-            }
+            },
+            settings
         );
 
     /// <summary>
@@ -90,7 +96,12 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
     /// Starts the game's managers headless on the folder with the real clock, as the program does, reads what
     /// <paramref name="read"/> finds and shuts them down. Warnings and errors they log go to <paramref name="logged"/>.
     /// </summary>
-    private static T InGame<T>(string folder, Action<string> logged, Func<HeadlessHost, T> read)
+    private static T InGame<T>(
+        string folder,
+        Action<string> logged,
+        Func<HeadlessHost, T> read,
+        IReadOnlyDictionary<string, string>? settings = null
+    )
     {
         var sink = Log.Sink;
         Log.Sink = (level, text) =>
@@ -102,7 +113,10 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
         var host = new HeadlessHost(clock: TimeProvider.System, advanceClock: _ => { });
         try
         {
-            var setup = ManagersSetup.Standalone(folder, Launcher.AppVersion);
+            var setup = ManagersSetup.Standalone(folder, Launcher.AppVersion) with
+            {
+                Settings = settings ?? new Dictionary<string, string>(),
+            };
             Tarn.Common.IoUtils.DataFolder = folder;
             host.Runtime.AddRoot(ManagersObject.Create(host.Runtime, setup));
             host.Until(Managers.IsReady, StartSeconds);

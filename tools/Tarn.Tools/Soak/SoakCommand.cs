@@ -3,16 +3,20 @@ using Tarn.Desktop;
 
 namespace Tarn.Tools.Soak;
 
-/// <summary><c>soak [--seed N] [--minutes M]</c>: a random player on the whole game for M minutes of game time.</summary>
+/// <summary>
+/// <c>soak [--seed N] [--minutes M] [--config FILE]</c>: a random player on the whole game for M minutes of game time,
+/// with the settings of a config file as the game's own <c>--config</c> reads them (to switch features on).
+/// </summary>
 internal static class SoakCommand
 {
-    private const string Usage = "soak [--seed N] [--minutes M]";
+    private const string Usage = "soak [--seed N] [--minutes M] [--config FILE]";
     private const double DefaultMinutes = 10;
 
     public static int Run(string[] args)
     {
         ulong seed = (ulong)Random.Shared.NextInt64(1, int.MaxValue);
         var minutes = DefaultMinutes;
+        var config = GameConfig.Empty;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -29,20 +33,26 @@ internal static class SoakCommand
                     minutes = m;
                     i++;
                     break;
+                case "--config" when !string.IsNullOrEmpty(value):
+                    config = GameConfig.Load(value);
+                    i++;
+                    break;
                 case "-h" or "--help":
                     Console.WriteLine(
-                        $"Usage: {Usage}\n  A random player on the whole game for M minutes of game time (default {DefaultMinutes}), without a window."
+                        $"Usage: {Usage}\n  A random player on the whole game for M minutes of game time (default {DefaultMinutes}), without a window;\n  the config file's settings are the game's, as ./play --config gives them."
                     );
                     return 0;
                 case "--seed":
                     throw new UsageException($"--seed needs a whole number, 0 or more: {Usage}.");
+                case "--config":
+                    throw new UsageException($"--config needs the path of a JSON file of settings: {Usage}.");
                 case "--minutes":
                     throw new UsageException($"--minutes needs a number of game minutes above 0: {Usage}.");
                 default:
                     throw new UsageException($"'{args[i]}' is not understood; the command is {Usage}.");
             }
         }
-        var figures = new SoakPlayer(seed, minutes, Console.Out).Run();
+        var figures = new SoakPlayer(seed, minutes, Console.Out) { Settings = config.Values }.Run();
         return figures.Passed ? 0 : Launcher.ExitFailure;
     }
 }

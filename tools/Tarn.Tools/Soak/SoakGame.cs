@@ -26,7 +26,14 @@ internal sealed class SoakGame : IDisposable
     /// <summary>Real time between frames while a quit waits for its writes, so that waiting does not race game time on.</summary>
     private static readonly TimeSpan QuitPoll = TimeSpan.FromMilliseconds(1);
 
-    public SoakGame(SoakFolders folders, FakeTimeProvider clock, ulong seed, string serverBaseUrl, Action afterFrame)
+    public SoakGame(
+        SoakFolders folders,
+        FakeTimeProvider clock,
+        ulong seed,
+        string serverBaseUrl,
+        IReadOnlyDictionary<string, string> settings,
+        Action afterFrame
+    )
     {
         GameStart.ResetStatics();
         Host = new HeadlessHost(seed, clock, clock.Advance) { AfterFrame = afterFrame };
@@ -40,7 +47,10 @@ internal sealed class SoakGame : IDisposable
             TimeZoneInfo.Utc,
             launchLink: null,
             identityFolder: folders.Identity
-        );
+        ) with
+        {
+            Settings = settings,
+        };
         GameStart.Begin(Host.Runtime, setup);
     }
 

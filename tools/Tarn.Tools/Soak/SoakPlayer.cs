@@ -72,6 +72,9 @@ internal sealed partial class SoakPlayer
         _clock.SetLocalTimeZone(TimeZoneInfo.Utc);
     }
 
+    /// <summary>The host's settings each launch is given, as a config file gives them to the game.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
     /// <summary>Game seconds since the soak began, over every launch.</summary>
     private double Now => _before + (_game is null ? 0 : Time.UnscaledNow);
 
@@ -93,7 +96,7 @@ internal sealed partial class SoakPlayer
             string.Create(
                 CultureInfo.InvariantCulture,
                 $"Soak: seed {_seed}, {_limit / 60:0.#} game minutes, a player at level {level}."
-            )
+            ) + SettingsText()
         );
         try
         {
@@ -138,6 +141,13 @@ internal sealed partial class SoakPlayer
         return _figures;
     }
 
+    private string SettingsText() =>
+        Settings.Count == 0
+            ? ""
+            : " Settings: "
+                + string.Join(", ", Settings.OrderBy(static s => s.Key).Select(static s => $"{s.Key}={s.Value}"))
+                + ".";
+
     private void Launch(SoakFolders folders)
     {
         var roll = _rng.NextFloat();
@@ -159,7 +169,14 @@ internal sealed partial class SoakPlayer
             address = _failing.BaseUrl;
         }
         _paced = mode == ServerMode.Working ? System.Diagnostics.Stopwatch.StartNew() : null;
-        _game = new SoakGame(folders, _clock, ((ulong)_rng.NextUInt() << 32) | _rng.NextUInt(), address, AfterFrame);
+        _game = new SoakGame(
+            folders,
+            _clock,
+            ((ulong)_rng.NextUInt() << 32) | _rng.NextUInt(),
+            address,
+            Settings,
+            AfterFrame
+        );
         _figures.Launches++;
         _watch.Launched(Now);
         _storeFails = _rng.Chance(StoreFailChance);
