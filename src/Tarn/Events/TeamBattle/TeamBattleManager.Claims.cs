@@ -18,10 +18,11 @@ public sealed partial class TeamBattleManager
     public const string TitleKey = "TeamBattle-Title";
 
     /// <summary>
-    /// The synced store's note of the last grant, "round|team|own score|closed", written in the same step as the
-    /// rewards: the battle's file waits for the store's save, so that a quit at any moment neither loses a grant nor
-    /// pays it twice (<see cref="SettlePaid"/>). The team keeps a grant of an earlier team from counting for the next,
-    /// which earns its stages anew.
+    /// The synced store's note of the last grant, "round|team|team changes|own score|closed", written in the same step
+    /// as the rewards: the battle's file waits for the store's save, so that a quit at any moment neither loses a grant
+    /// nor pays it twice (<see cref="SettlePaid"/>). The team and the count of team changes keep a grant of an earlier
+    /// stay in a team from counting for a later one, which earns its stages anew (a note of four parts, from before
+    /// the count, reads as a count of 0).
     /// </summary>
     public const string PaidKey = "team_battle_paid";
 
@@ -70,11 +71,12 @@ public sealed partial class TeamBattleManager
 
     /// <summary>
     /// The final claim of an ended round: the place's reward and the stages not yet paid in one dialog, then the round
-    /// closes. A team the server gives no place still gets its passed stages and closes, so the round never hangs.
+    /// closes. A team the group's ranking gives no place still gets its passed stages and closes, so the round never
+    /// hangs; before any ranking has come back the place is not known yet, and nothing is paid or closed.
     /// </summary>
     public async Task ClaimRewardsAndClose()
     {
-        if (_data.Info?.Rewards is null)
+        if (_data.Info?.Rewards is null || (_data.TeamRank <= 0 && !IsConfigLoaded))
             return;
         if (_data.MyScore < 1)
         {
@@ -120,14 +122,17 @@ public sealed partial class TeamBattleManager
         var id = _data.Info?.Id ?? "";
         store?.SetString(
             PaidKey,
-            string.Create(CultureInfo.InvariantCulture, $"{id}|{_data.TeamId}|{_data.MyLastScore}|{(closed ? 1 : 0)}")
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{id}|{_data.TeamId}|{_data.TeamChanges}|{_data.MyLastScore}|{(closed ? 1 : 0)}"
+            )
         );
         return () =>
         {
             if (store is null)
                 SaveBattleData().Forget();
             else
-                _file.SaveOnceStored(() => _data, store, Token).Forget();
+                (_heldForStore = _file.SaveOnceStored(() => _data, store, Token)).Forget();
         };
     }
 
@@ -136,18 +141,32 @@ public sealed partial class TeamBattleManager
     {
         if (
             _data.Info is not { } info
-            || Managers.SyncData?.GetString(PaidKey, null)?.Split('|') is not [var id, var team, var score, var closed]
+            || ReadPaidNote(Managers.SyncData?.GetString(PaidKey, null)) is not var (id, team, changes, paid, closed)
             || id != info.Id
-            || team != _data.TeamId.ToString(CultureInfo.InvariantCulture)
-            || !int.TryParse(score, NumberStyles.None, CultureInfo.InvariantCulture, out var paid)
+            || team != _data.TeamId
+            || changes != _data.TeamChanges
         )
             return;
-        if (closed == "1")
+        if (closed)
             OnCloseEvent();
         else if (paid > _data.MyLastScore)
             _data.MyLastScore = paid;
         else
             return;
         SaveBattleData().Forget();
+    }
+
+    private static (string Id, uint Team, int Changes, int Score, bool Closed)? ReadPaidNote(string? note)
+    {
+        var parts = note?.Split('|');
+        if (parts is [var id, var team, var score, var closed])
+            parts = [id, team, "0", score, closed];
+        return
+            parts is [var round, var teamText, var changesText, var scoreText, var closedText]
+            && uint.TryParse(teamText, NumberStyles.None, CultureInfo.InvariantCulture, out var teamId)
+            && int.TryParse(changesText, NumberStyles.None, CultureInfo.InvariantCulture, out var changes)
+            && int.TryParse(scoreText, NumberStyles.None, CultureInfo.InvariantCulture, out var paid)
+            ? (round, teamId, changes, paid, closedText == "1")
+            : null;
     }
 }

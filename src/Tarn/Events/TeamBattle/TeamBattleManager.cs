@@ -32,6 +32,9 @@ public sealed partial class TeamBattleManager : BaseEventManager, ITeamScoreOwne
     private TeamBattleData _data = new();
     private TeamScoreQueue<UploadScoreRequest>? _queue;
     private TaskCompletionSource<bool>? _configLoadSource;
+
+    // The write of a grant's record, held until the synced store is on the disk.
+    private Task? _heldForStore;
     private bool _listening;
 
     /// <summary>Raised after claims and after a team change.</summary>
@@ -160,8 +163,17 @@ public sealed partial class TeamBattleManager : BaseEventManager, ITeamScoreOwne
         ForgetLists();
     }
 
-    /// <summary>Writes the whole state.</summary>
-    public Task SaveBattleData() => _file.Save(_data);
+    /// <summary>
+    /// Writes the whole state. While a grant's record waits for the synced store to reach the disk, the write waits
+    /// too and goes after it: so a score request's id is on the disk before the request goes out, and nothing changed
+    /// meanwhile lives in memory only.
+    /// </summary>
+    public async Task SaveBattleData()
+    {
+        while (_heldForStore is { IsCompleted: false } held)
+            await held;
+        await _file.Save(_data);
+    }
 
     private static async Task WaitForTeamService()
     {
@@ -223,6 +235,7 @@ public sealed partial class TeamBattleManager : BaseEventManager, ITeamScoreOwne
         await LoadConfigIfNeed();
         if (_data.Info is null)
             return;
+        var data = _data;
         if (_data.ScoreRequests is { Count: > 0 })
             await UploadScore();
         List<TeamScore>? teams;
@@ -234,6 +247,9 @@ public sealed partial class TeamBattleManager : BaseEventManager, ITeamScoreOwne
         {
             return; // a team change came meanwhile, and refreshes for itself
         }
+        // A close meanwhile (a claim, a team change after the end) started a state of its own, never to be closed here.
+        if (!ReferenceEquals(data, _data))
+            return;
         if (IsExpired && (_data.MyScore == 0 || (teams is not null && !HasAnyUnclaimedRewards())))
         {
             OnCloseEvent();

@@ -101,6 +101,13 @@ public sealed class TeamBattleData : ITeamScoreState<UploadScoreRequest>
     [JsonPropertyName("sr")]
     public List<UploadScoreRequest>? ScoreRequests { get; set; }
 
+    /// <summary>
+    /// How often the team changed in this round: a grant noted in one stay in a team is not taken for a grant of a
+    /// later stay in the same team, which earns its stages anew.
+    /// </summary>
+    [JsonPropertyName("tc")]
+    public int TeamChanges { get; set; }
+
     /// <summary>A new team starts from nothing; the round, the place, the prompts and the tutorial stay.</summary>
     public void OnTeamChanged(uint teamId)
     {
@@ -109,5 +116,6 @@ public sealed class TeamBattleData : ITeamScoreState<UploadScoreRequest>
         AnimationScore = 0;
         ScoreRequests = null;
         TeamId = teamId;
+        TeamChanges++;
     }
 }

@@ -71,9 +71,13 @@ public sealed class TeamBattleManagerTests
         }
     }
 
-    [Fact]
-    public void Stages_paid_in_the_old_team_are_paid_again_in_the_new_one_after_a_restart()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stages_paid_in_an_earlier_stay_in_a_team_are_paid_again_in_the_next_after_a_restart(bool sameTeam)
     {
+        // To the Herons, or out of the Otters and back in.
+        var next = sameTeam ? Otters : Herons;
         var game = Start();
         try
         {
@@ -83,8 +87,13 @@ public sealed class TeamBattleManagerTests
                 Win(game);
             Assert.Equal(30, BattleDialogs.Claim(game, Battle.ClaimTempRewardsIfHave));
 
-            game.Reply("GET team/battle/group", Group(selfRank: 4, self: Herons));
-            game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(Herons, "Herons")));
+            if (sameTeam)
+            {
+                game.Reply("GET member/team", TeamGame.MyTeam(null));
+                game.Run(game.Team.FetchTeamInfo());
+            }
+            game.Reply("GET team/battle/group", Group(selfRank: 4, self: next));
+            game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(next, sameTeam ? "Otters" : "Herons")));
             game.Run(game.Team.FetchTeamInfo());
             game.StepUntil(
                 () => Battle.Data.Info?.Rewards is not null && Battle.IsConfigLoaded,
@@ -95,13 +104,50 @@ public sealed class TeamBattleManagerTests
 
             game = game.Restart();
             game.StepUntil(() => Managers.TeamBattle?.Status == Tarn.Common.ManagerStatus.Started, "the start");
-            Assert.Equal((Herons, 2, 0), (Battle.Data.TeamId, Battle.MyScore, Battle.MyLastScore));
+            Assert.Equal((next, 2, 0), (Battle.Data.TeamId, Battle.MyScore, Battle.MyLastScore));
             Assert.Equal([10], Battle.GetCanClaimedPersonalRewards()!.Select(r => r.Count));
         }
         finally
         {
             game.Dispose();
         }
+    }
+
+    [Fact]
+    public void While_a_grant_waits_for_the_store_a_new_point_goes_up_only_once_its_request_id_is_on_the_disk()
+    {
+        string? onDisk = null;
+        using var game = Start(replies: g =>
+            g.Reply(
+                "POST team/battle/score",
+                _ =>
+                {
+                    onDisk = File.ReadAllText(Path.Combine(g.Game.DataFolder, TeamBattleManager.BATTLE_DATA_FILE));
+                    return Tests.Net.Answer.Json(TeamGame.Envelope(new JsonObject { ["teamRank"] = 2 }));
+                }
+            )
+        );
+        Loaded(game);
+        Battle.AddPromptCount();
+        for (var i = 0; i < 2; i++)
+            Win(game);
+        game.StepUntil(() => Battle.Data.ScoreRequests is { Count: 0 }, "the points to be taken");
+        var sent = game.Count("POST", "team/battle/score");
+
+        // The store cannot reach the disk yet: the grant's record waits, and so does everything after it.
+        var store = Managers.SyncData!;
+        store.AutoSave = false;
+        Assert.Equal(10, BattleDialogs.Claim(game, Battle.ClaimTempRewardsIfHave));
+        Win(game);
+        game.Settle(20);
+        Assert.Equal(sent, game.Count("POST", "team/battle/score"));
+
+        store.AutoSave = true;
+        game.StepUntil(() => game.Count("POST", "team/battle/score") == sent + 1, "the point to go up");
+        var uuid = (string)JsonNode.Parse(game.Requests("POST", "team/battle/score").Last().Text)!["uuid"]!;
+        Assert.Contains(uuid, onDisk);
+        game.StepUntil(() => Battle.Data.ScoreRequests is { Count: 0 }, "the point to be taken");
+        Assert.Equal((3, 2), (Battle.MyScore, Battle.MyLastScore));
     }
 
     [Theory]
@@ -171,6 +217,61 @@ public sealed class TeamBattleManagerTests
         Assert.Equal(10, BattleDialogs.Claim(game, Battle.ClaimRewardsAndClose));
         Assert.Null(Battle.Data.Info);
         Assert.False(Battle.HasAnyUnclaimedRewards());
+    }
+
+    [Fact]
+    public void Before_any_group_reply_the_final_claim_waits_so_the_place_reward_is_not_lost()
+    {
+        using var game = Start(
+            replies: g => g.Reply("GET team/battle/group", TeamGame.Envelope(null, 500), 500),
+            rank: 0
+        );
+        game.StepUntil(() => game.Count("GET", "team/battle/group") == 1, "the group to fail");
+        game.Settle(5);
+        Battle.AddPromptCount();
+        for (var i = 0; i < 2; i++)
+            Win(game);
+        game.Game.Clock.Advance(TimeSpan.FromDays(4));
+        Run(game, Battle.ClaimRewardsAndClose());
+        Assert.Equal(("battle-1", 2), (Battle.Data.Info?.Id, Battle.MyScore));
+
+        // The ranking comes back with the place: 300 for the second, 10 for the stage passed.
+        game.Reply("GET team/battle/group", Group(selfRank: 2));
+        Assert.NotNull(game.Run(Battle.LoadTeams()));
+        Assert.Equal(310, BattleDialogs.Claim(game, Battle.ClaimRewardsAndClose));
+        Assert.Null(Battle.Data.Info);
+    }
+
+    [Fact]
+    public void A_refresh_under_way_when_a_team_change_after_the_end_closes_the_round_leaves_the_new_state_alone()
+    {
+        using var gate = new ManualResetEventSlim();
+        using var game = Start(replies: g =>
+            g.Reply(
+                "POST team/battle/score",
+                _ =>
+                {
+                    gate.Wait(TimeSpan.FromSeconds(10));
+                    return Tests.Net.Answer.Json(TeamGame.Envelope(new JsonObject { ["teamRank"] = 2 }));
+                }
+            )
+        );
+        Loaded(game);
+        Battle.AddPromptCount();
+        Win(game); // its upload hangs
+        game.Game.Clock.Advance(TimeSpan.FromDays(4));
+        var refresh = Battle.RefreshData(); // waits behind that upload
+
+        game.Reply("GET team/battle/info", TeamGame.Envelope(null, 500), 500);
+        game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(Herons, "Herons")));
+        game.Run(game.Team.FetchTeamInfo());
+        game.Settle(5);
+        Assert.Equal((Herons, null), (Battle.Data.TeamId, Battle.Data.Info));
+        gate.Set();
+        Run(game, refresh);
+        game.Settle(5);
+
+        Assert.Equal((Herons, null), (Battle.Data.TeamId, Battle.Data.Info));
     }
 
     [Fact]
