@@ -4,6 +4,7 @@ using Tarn.Engine.Rendering;
 using Tarn.Game;
 using Tarn.Game.Art;
 using Tarn.Game.Assets;
+using Tarn.Glaze;
 using Tarn.Levels;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
@@ -47,6 +48,27 @@ public sealed class BoxLookTests
         Assert.NotNull(revealed.Node.GetInChildren<BoardEffect>());
         Assert.Same(Config.GetMatByType(2), revealed.Node.Find(Cube.MeshPath)!.Get<MeshRenderer>()!.Material);
         await board.Game.Step();
+    }
+
+    [Fact]
+    public void Landings_climb_along_the_play_tunes_notes_over_the_whole_combo_range()
+    {
+        var notes = Enumerable
+            .Range(0, 160)
+            .Select(combo => GameSounds.PopNote + 12f * MathF.Log2(Tarn.Game.Box.PopInPitch(combo)))
+            .ToList();
+
+        foreach (var note in notes)
+        {
+            var whole = (int)MathF.Round(note);
+            Assert.True(MathF.Abs(note - whole) < 1e-3f, $"{note} is between notes");
+            Assert.Contains(whole % 12, GameTunes.PlayScale.ToArray());
+        }
+        Assert.Equal(notes.OrderBy(n => n), notes);
+        // From the C under the clip's D to the A an octave and a fifth above it, one note at a time.
+        Assert.Equal(72, (int)MathF.Round(notes[0]));
+        Assert.Equal(93, (int)MathF.Round(notes[^1]));
+        Assert.Equal(10, notes.Select(n => (int)MathF.Round(n)).Distinct().Count());
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Clips;
 using Tarn.Game.Assets;
+using Tarn.Glaze;
 using Tarn.Levels;
 
 namespace Tarn.Game;
@@ -295,8 +296,16 @@ public sealed partial class Box : Component
 
     // ---- Sounds --------------------------------------------------------------------------------------------------
 
-    /// <summary>The pitch of a landing: higher the longer the combo runs.</summary>
-    public static float PopInPitch(int combo) => MathF.Min(PopInPitchBase + PopInPitchPerCombo * combo, PopInPitchMax);
+    /// <summary>
+    /// The pitch of a landing: higher the longer the combo runs, climbing along the play tune's notes rather than in
+    /// even steps that would sound out of key.
+    /// </summary>
+    public static float PopInPitch(int combo) =>
+        GameTunes.OnScale(
+            MathF.Min(PopInPitchBase + PopInPitchPerCombo * combo, PopInPitchMax),
+            GameSounds.PopNote,
+            GameTunes.PlayScale
+        );
 
     // ---- Layout --------------------------------------------------------------------------------------------------
 

@@ -9,6 +9,30 @@ namespace Tarn.Glaze;
 /// </summary>
 public static class GameTunes
 {
+    /// <summary>
+    /// The notes that sit in the play tune (A minor into C, over A minor, F, C and G): the pentatonic both keys share,
+    /// as pitch classes counted from C. Sounds that climb during play step along these.
+    /// </summary>
+    public static ReadOnlySpan<int> PlayScale => [0, 2, 4, 7, 9];
+
+    /// <summary>
+    /// The playback pitch nearest to <paramref name="pitch"/> that puts a clip sounding <paramref name="midi"/> on a
+    /// note of <paramref name="scale"/> (pitch classes from C); of two equally near notes, the lower.
+    /// </summary>
+    public static float OnScale(float pitch, int midi, ReadOnlySpan<int> scale)
+    {
+        var wanted = midi + 12f * MathF.Log2(pitch);
+        var best = int.MinValue;
+        for (var note = (int)MathF.Floor(wanted) - 6; note <= (int)MathF.Ceiling(wanted) + 6; note++)
+        {
+            if (scale.IndexOf(((note % 12) + 12) % 12) < 0)
+                continue;
+            if (best == int.MinValue || MathF.Abs(note - wanted) < MathF.Abs(best - wanted))
+                best = note;
+        }
+        return MathF.Pow(2f, (best - midi) / 12f);
+    }
+
     /// <summary>Home: F major, unhurried, a marimba melody over a pad.</summary>
     public static Tune Home() =>
         new Tune(GameSounds.HomeMusic, 90, 4, 16)
