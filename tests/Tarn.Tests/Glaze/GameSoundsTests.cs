@@ -103,6 +103,79 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
+    public void Every_effect_keeps_its_energy_below_12_kHz_as_the_wooden_clicks_do()
+    {
+        var bright = new List<string>();
+        foreach (var (name, recipe) in GameSounds.Effects.Concat(FeatureSounds.SelectMany(static f => f)))
+        {
+            var high = EnergyAboveDb(recipe.Render(name), 12000);
+            if (high > MaxEnergyAbove12kHzDb)
+                bright.Add($"{name} {high:0.0} dB");
+        }
+        Assert.True(bright.Count == 0, string.Join(", ", bright));
+    }
+
+    // Keys, coins and cheers may shine, but what lies above 12 kHz comes out of small speakers as tin and hiss: no
+    // effect puts more than a sixtieth of its energy there (a whoosh's noise comes nearest, at about a hundredth).
+    private const float MaxEnergyAbove12kHzDb = -18;
+
+    /// <summary>The share of a clip's energy above <paramref name="hertz"/>, in dB, by one transform of its mono mix.</summary>
+    private static float EnergyAboveDb(SoundClip clip, float hertz)
+    {
+        var n = 1;
+        while (n < clip.Frames)
+            n <<= 1;
+        var re = new double[n];
+        var im = new double[n];
+        for (var i = 0; i < clip.Frames; i++)
+        for (var ch = 0; ch < clip.Channels; ch++)
+            re[i] += clip.Samples[i * clip.Channels + ch];
+        Transform(re, im);
+        double all = 0,
+            high = 0;
+        for (var k = 1; k < n / 2; k++)
+        {
+            var power = re[k] * re[k] + im[k] * im[k];
+            all += power;
+            if (k * (double)clip.SampleRate / n >= hertz)
+                high += power;
+        }
+        return (float)(10 * Math.Log10(Math.Max(high, 1e-30) / all));
+    }
+
+    private static void Transform(double[] re, double[] im)
+    {
+        var n = re.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            var bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1)
+                j ^= bit;
+            j ^= bit;
+            if (i < j)
+            {
+                (re[i], re[j]) = (re[j], re[i]);
+                (im[i], im[j]) = (im[j], im[i]);
+            }
+        }
+        for (var len = 2; len <= n; len <<= 1)
+        {
+            var angle = -2 * Math.PI / len;
+            for (var start = 0; start < n; start += len)
+            for (var k = 0; k < len / 2; k++)
+            {
+                var (wr, wi) = (Math.Cos(angle * k), Math.Sin(angle * k));
+                int a = start + k,
+                    b = a + len / 2;
+                var tr = re[b] * wr - im[b] * wi;
+                var ti = re[b] * wi + im[b] * wr;
+                (re[b], im[b]) = (re[a] - tr, im[a] - ti);
+                (re[a], im[a]) = (re[a] + tr, im[a] + ti);
+            }
+        }
+    }
+
+    [Fact]
     public void Both_tunes_are_whole_bars_that_loop_without_a_seam_at_their_level()
     {
         foreach (var tune in new[] { GameTunes.Home(), GameTunes.Game() })

@@ -185,7 +185,10 @@ public static class Recipes
         return [.. tones];
     }
 
-    /// <summary>A small bright metal piece: keys, coins, clasps.</summary>
+    /// <summary>
+    /// A small metal piece: keys, coins, clasps. Its ring is kept warm, the overtones rolled off well below the hiss
+    /// range, so it sits beside the wooden clicks rather than over them.
+    /// </summary>
     public static Tone Metal(float frequency, float delay, float decay = 0.16f, float gain = 1, float pan = 0) =>
         new(Wave.Sine, frequency)
         {
@@ -194,9 +197,13 @@ public static class Recipes
             Pan = pan,
             Amp = Envelope.Pluck(0.0005f, decay),
             FmRatio = 2.76f,
-            FmIndex = 2.2f,
+            FmIndex = MetalFmIndex,
             FmDecay = decay * 0.5f,
+            Filter = Filter.Low(MathF.Min(frequency * 2.5f, MetalCeiling)),
         };
+
+    private const float MetalFmIndex = 1.5f;
+    private const float MetalCeiling = 6000;
 
     /// <summary>A run of clicks, evenly spaced or speeding up, as of a ratchet or a rolling shutter.</summary>
     public static Tone[] RatchetLayers(float frequency, int clicks, float first, float last, float delay)
