@@ -13,5 +13,5 @@ public sealed partial class ClaimRewardsToast
     }
 
     [Blueprint(SparkPath)]
-    private static Blueprint SparkLayout(Firework spark) => Kit.Box("ClaimRewardsSpark", 170, 170);
+    private static Blueprint SparkLayout(Firework spark) => Kit.Box("ClaimRewardsSpark", SparkFullSize, SparkFullSize);
 }

@@ -27,7 +27,11 @@ public sealed partial class ClaimRewardsToast : Component
     private const float FadeDelay = 0.2f;
     private const float FadeSeconds = 0.37f;
 
+    private const float SparkFullSize = 170;
+    private const float SparkShare = 0.75f;
+
     private CancellationToken _cancellationToken;
+    private float _sparkSize = SparkFullSize;
 
     public SoundClip? ClaimRewardClip { get; set; }
 
@@ -66,6 +70,7 @@ public sealed partial class ClaimRewardsToast : Component
             RewardLayoutType.ClaimRewardsToast
         );
         var adapt = GetAdaptOffsetX(positions.Count);
+        _sparkSize = SparkSize(positions);
         for (var i = 0; i < positions.Count; i++)
         {
             PlayRewardCellFadeout(sorted[i], positions[i] + adapt, scale).Forget();
@@ -73,6 +78,19 @@ public sealed partial class ClaimRewardsToast : Component
         }
         await Wait.Seconds((sorted.Count - 1) * Step + Linger, _cancellationToken);
         Node.Destroy();
+    }
+
+    /// <summary>
+    /// The side of each cell's spark: as wide as the nearest two cells stand apart, less a quarter, so that the
+    /// rings of neighbours do not run into each other; a lone cell keeps the spark's own size.
+    /// </summary>
+    public static float SparkSize(IReadOnlyList<Vector2> positions)
+    {
+        var nearest = float.PositiveInfinity;
+        for (var i = 0; i < positions.Count; i++)
+        for (var j = i + 1; j < positions.Count; j++)
+            nearest = MathF.Min(nearest, Vector2.Distance(positions[i], positions[j]));
+        return float.IsPositiveInfinity(nearest) ? SparkFullSize : MathF.Min(SparkFullSize, nearest * SparkShare);
     }
 
     /// <summary>Slides the cells back inside the screen and lifts them by half their height, above the spot.</summary>
@@ -98,6 +116,11 @@ public sealed partial class ClaimRewardsToast : Component
         var spark = engine.Assets.Instantiate(Spark, Node);
         spark.SetAsFirstSibling();
         spark.LocalPosition = new Vector3(localPos, 0);
+        if (spark.Get<Firework>() is { } firework && _sparkSize < SparkFullSize)
+        {
+            spark.SetSize(new Vector2(_sparkSize, _sparkSize));
+            firework.Burst();
+        }
         if (ClaimRewardClip is { } clip)
             BaseAudioManager.Current?.PlayOneShot(clip);
         _ = Tween

@@ -9,9 +9,10 @@ using Tarn.Maple;
 namespace Tarn.Ads.StandIn;
 
 /// <summary>
-/// The desktop's advert: a full-screen placard over everything with a short countdown, after which the close button
-/// shows. It counts in unscaled time, since game time stands still while an advert is on screen, and it keeps the
-/// back key to itself.
+/// The desktop's advert: a full-screen placard over everything, a picture of its own for a video with a reward and
+/// for a break between levels, a ring that empties as it counts down and the advert's timeline filling below, after
+/// which the close button shows. It counts in unscaled time, since game time stands still while an advert is on
+/// screen, and it keeps the back key to itself.
 /// </summary>
 public sealed partial class LocalAdScreen : Component
 {
@@ -20,7 +21,17 @@ public sealed partial class LocalAdScreen : Component
     public const string CountdownPath = CardName + "/Content/Countdown";
     public const string ClosePath = CardName + "/Content/CloseButton";
     public const string HintPath = CardName + "/Content/Hint";
+    public const string PicturePath = CardName + "/Content/Stage/Picture";
+    public const string TimelinePath = "Timeline/Bar";
     private const string CardName = "Card";
+
+    /// <summary>What the placard shows: a video with a gift for a rewarded advert, a clapperboard for a break.</summary>
+    public const string VideoPicture = "pictures/ads/video.svg";
+
+    public const string BreakPicture = "pictures/ads/clapper.svg";
+    private const string RingTrackPicture = "pictures/ads/ring_track.svg";
+    private const string RingFillPicture = "pictures/ads/ring_fill.svg";
+    private const string PlayPicture = "pictures/ads/play.svg";
 
     /// <summary>Seconds before an interstitial, and a rewarded video, may be closed.</summary>
     public const int InterstitialSeconds = 3;
@@ -30,8 +41,14 @@ public sealed partial class LocalAdScreen : Component
     /// <summary>Above every other canvas of the game.</summary>
     public const int SortingOrder = 30000;
 
-    private const float FrameY = 30;
+    private const float FrameY = 70;
     private const float FrameHeight = 860;
+    private const float ControlsY = -292;
+    private const float RingSize = 150;
+    private const float TimelineY = -500;
+    private const float TimelineWidth = 640;
+    private const float TickPunch = 1.12f;
+    private const float TickSeconds = 0.18f;
     private const float PopFrom = 0.7f;
     private const float PopGrow = 0.22f;
     private const float PopSettle = 0.12f;
@@ -40,6 +57,9 @@ public sealed partial class LocalAdScreen : Component
 
     private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Label? _countdown;
+    private Image? _ring;
+    private Image? _picture;
+    private ProgressBar? _timeline;
     private Label? _hint;
     private Node? _close;
     private Node? _card;
@@ -67,7 +87,11 @@ public sealed partial class LocalAdScreen : Component
 
     protected override void Awake()
     {
-        _countdown = Node.Find(CountdownPath)?.Get<Label>();
+        _countdown = Node.Find(CountdownPath + "/Number")?.Get<Label>();
+        _ring = Node.Find(CountdownPath + "/Fill")?.Get<Image>();
+        _picture = Node.Find(PicturePath)?.Get<Image>();
+        _timeline = Node.Find(TimelinePath)?.Get<ProgressBar>();
+        _timeline?.Text?.SetActive(false); // the timeline runs without a count
         _hint = Node.Find(HintPath)?.Get<Label>();
         _close = Node.Find(ClosePath);
         _close?.SetActive(false);
@@ -95,16 +119,46 @@ public sealed partial class LocalAdScreen : Component
         // The stand-in notice always shows; a rewarded advert adds what the player waits for.
         if (Rewarded && _hint.IsAlive())
             _hint!.Text = Node.Runtime!.Strings.Format(Table, "Ad-Video");
+        _picture?.Picture = Rewarded ? VideoPicture : BreakPicture;
+        RunDown(seconds);
         for (var left = seconds; left > 0; left--)
         {
             if (_countdown.IsAlive())
-                _countdown!.Text = Node.Runtime!.Strings.Format(Table, "Ad-CloseIn", left);
+            {
+                _countdown!.Text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Punch(_countdown.Node);
+            }
             await Wait.SecondsUnscaled(1, Token);
         }
-        _countdown?.Node.SetActive(false);
+        Node.Find(CountdownPath)?.SetActive(false);
         _close?.SetActive(true);
         Pop(_close);
         BaseAudioManager.Current?.PlayOneShot(GameSounds.PopIn);
+    }
+
+    // The ring empties and the timeline fills over the whole countdown, smoothly between the seconds.
+    private void RunDown(int seconds)
+    {
+        if (_ring is { } ring)
+        {
+            ring.FillAmount = 1;
+            Tween
+                .To(() => ring.FillAmount, v => ring.FillAmount = v, 0f, seconds)
+                .Ease(Ease.Linear)
+                .SetTarget(Node)
+                .Unscaled();
+        }
+        if (_timeline is { } timeline)
+        {
+            timeline.SetPercent(0f);
+            timeline.IncreaseTo(1f, seconds).Ease(Ease.Linear).Unscaled();
+        }
+    }
+
+    private static void Punch(Node node)
+    {
+        node.LocalScale = new System.Numerics.Vector3(TickPunch, TickPunch, 1);
+        node.TweenScale(1, TickSeconds).Ease(Ease.OutQuad).SetTarget(node).Unscaled();
     }
 
     // Overshoots and settles on unscaled time: game time stands still under an advert.
@@ -136,8 +190,9 @@ public sealed partial class LocalAdScreen : Component
             .Configure(n => n.Stretch())
             .Add(new Canvas { SortingOrder = SortingOrder })
             .Add(new Image { Color = Backdrop, CoversWindow = true })
-            .RequiresText(Table, "Ad-CloseIn")
             .RequiresText(Table, "Ad-Video")
+            .RequiresPicture(VideoPicture)
+            .RequiresPicture(BreakPicture)
             .With(
                 Kit.Rays("Glow", 1100).At(0, FrameY + 60),
                 Kit.Box(CardName, Kit.DialogWidth, FrameHeight)
@@ -146,24 +201,61 @@ public sealed partial class LocalAdScreen : Component
                         Kit.Dialog(FrameHeight, close: false, title: Localized.Text(Table, "Ad-Title"))
                             .RequiresText(Table, "Ad-Title")
                             .With(
-                                Kit.Card("Stage", 540, 470)
-                                    .At(0, 120)
+                                Kit.Card("Stage", 560, 500)
+                                    .At(0, 110)
                                     .With(
-                                        Kit.Rays("Rays", 520).At(0, 70),
-                                        Kit.Sparkles("Shine", 400).At(0, 70),
-                                        Kit.Picture("Logo", 250, Services.ShellLook.LogoPicture).At(0, 75),
-                                        Kit.Text("Message", Table, "Ad-Body", KitText.Body(), 480, 130).At(0, -150)
+                                        Kit.Rays("Rays", 560).At(0, 80),
+                                        Kit.Sparkles("Shine", 440).At(0, 80),
+                                        Kit.Picture("Picture", 340, 295, VideoPicture).At(0, 80),
+                                        Kit.Text("Message", Table, "Ad-Body", KitText.Body(28), 500, 110).At(0, -165)
                                     ),
-                                Kit.Text("Hint", "", KitText.OnColour(Palette.Blue, 34), 540, 60).At(0, -178),
-                                Kit.Text("Countdown", "", KitText.OnColour(Palette.Blue, 38), 540, 70).At(0, -282),
+                                Kit.Text("Hint", "", KitText.OnColour(Palette.Blue, 32), 560, 56).At(0, -178),
+                                Countdown().At(0, ControlsY),
                                 Kit.Button("CloseButton", Tone.Green, Localized.Text(Table, "Ad-Close"), width: 320)
                                     .RequiresText(Table, "Ad-Close")
-                                    .At(0, -282)
+                                    .At(0, ControlsY)
                             )
                     )
-                    .Into(out screen._card)
+                    .Into(out screen._card),
+                Timeline().At(0, TimelineY)
             )
-            .RequiresChild(CountdownPath)
+            .RequiresChild(CountdownPath + "/Number")
+            .RequiresChild(CountdownPath + "/Fill")
+            .RequiresChild(PicturePath)
+            .RequiresChild(TimelinePath)
             .RequiresChild(ClosePath)
             .RequiresChild(HintPath);
+
+    // A cream dial whose golden ring runs out as the seconds go, the seconds left in its middle.
+    private static Blueprint Countdown() =>
+        Kit.Box("Countdown", RingSize, RingSize)
+            .With(
+                Kit.Picture("Track", RingSize, RingTrackPicture),
+                Kit.Picture("Fill", RingSize, RingFillPicture)
+                    .Configure(n =>
+                    {
+                        var ring = n.Get<Image>()!;
+                        ring.Type = ImageType.Filled;
+                        ring.FillMethod = FillMethod.Radial;
+                    }),
+                Kit.Text("Number", "", KitText.Body(64), RingSize * 0.6f, RingSize * 0.5f).At(0, 2)
+            );
+
+    // The advert's own timeline along the foot of the screen, as a video player shows it: a play mark and a bar.
+    private static Blueprint Timeline() =>
+        Kit.Box("Timeline", TimelineWidth, 96)
+            .Add(new SlabGraphic { Palette = KitColors.Track, Style = SlabStyle.Panel with { Radius = 48, Lip = 6 } })
+            .With(
+                Kit.Box("Play", 64, 64)
+                    .At(-TimelineWidth / 2 + 56, 3)
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = Palette.Green,
+                            Style = SlabStyle.Button with { Radius = 32, Lip = 4 },
+                        }
+                    )
+                    .With(Kit.Picture("Mark", 30, 33, PlayPicture).At(3, 3)),
+                Kit.Progress("Bar", TimelineWidth - 150, 40).At(40, 3)
+            );
 }

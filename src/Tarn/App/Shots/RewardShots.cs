@@ -1,27 +1,58 @@
 using System.Numerics;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Ui;
 using Tarn.Features;
 using Tarn.Rewards;
 
 namespace Tarn.App;
 
-/// <summary>The reward dialog and the reward toasts over the sky, with the counters the rewards go to.</summary>
+/// <summary>
+/// The reward dialog and the reward toasts over the sky, with the counters the rewards go to; each toast stands on
+/// the chest or box it tells of.
+/// </summary>
 internal static class RewardShots
 {
     public static IReadOnlyList<FeatureShot> All { get; } =
     [
         Shot("dialog", Dialog, 70),
         Shot("dialog-single", Single, 70),
-        Shot("detail-toast", DetailToast, 30),
-        Shot("claim-toast", ClaimToast, 45),
+        Shot("detail-toast", DetailToast, 30, ShotScene.PlainSky),
+        Shot("claim-toast", ClaimToast, 45, ShotScene.PlainSky),
         Shot("common-toast", CommonToast, 30),
         Shot("dialog-collect", Collect, 12),
     ];
 
     // The collect grants what it shows, which the pictures after it find.
-    private static FeatureShot Shot(string state, Action<IShotHost> reach, int settle) =>
-        new("rewards", state, ShotScene.Sky, reach, settle) { Turn = ShotTurn.BeforeLevelEnd };
+    private static FeatureShot Shot(
+        string state,
+        Action<IShotHost> reach,
+        int settle,
+        ShotScene scene = ShotScene.Sky
+    ) => new("rewards", state, scene, reach, settle) { Turn = ShotTurn.BeforeLevelEnd };
+
+    // What the toasts tell of: a chest tapped for what it holds, a small wooden one in a track, and a box just opened.
+    private const string TappedChest = "pictures/chest.svg";
+    private const string TrackChest = "pictures/endless/chest_wood.svg";
+    private const string OpenedBox = "pictures/daily/box_open.svg";
+    private const float TappedChestSize = 170;
+    private const float TrackChestSize = 130;
+    private const float OpenedBoxSize = 190;
+
+    // A picture standing on the sky with its top just under a toast's point.
+    private static void Under(Node canvas, string picture, Vector2 point, float size)
+    {
+        var node = canvas.Add(new Node(System.IO.Path.GetFileNameWithoutExtension(picture)));
+        node.SetSize(new Vector2(size, size)).SetAnchoredPosition(point - new Vector2(0, size / 2 + 4));
+        node.Add(
+            new Image
+            {
+                Picture = picture,
+                PreserveAspect = true,
+                RaycastTarget = false,
+            }
+        );
+    }
 
     private static List<RewardItem> Chest() =>
         [
@@ -48,14 +79,13 @@ internal static class RewardShots
     {
         host.SetPlayer(hearts: 3, coins: 1240, banked: 0);
         var canvas = host.Canvas();
-        RewardDetailToast.Show(Chest(), canvas, new Vector2(180, 120)).Forget();
+        var light = new Vector2(150, 60);
+        var dark = new Vector2(-190, -300);
+        Under(canvas, TappedChest, light, TappedChestSize);
+        Under(canvas, TrackChest, dark, TrackChestSize);
+        RewardDetailToast.Show(Chest(), canvas, light).Forget();
         RewardDetailToast
-            .Show(
-                [RewardItem.Coin(80), new RewardItem(RewardType.Undo, 1)],
-                canvas,
-                new Vector2(-200, -260),
-                RewardDetailToastStyle.Dark
-            )
+            .Show([RewardItem.Coin(80), new RewardItem(RewardType.Undo, 1)], canvas, dark, RewardDetailToastStyle.Dark)
             .Forget();
     }
 
@@ -86,7 +116,9 @@ internal static class RewardShots
     private static void ClaimToast(IShotHost host)
     {
         host.SetPlayer(hearts: 3, coins: 1240, banked: 0);
-        ClaimRewardsToast.Show(Chest(), host.Canvas(), new Vector2(0, -100)).Forget();
+        var spot = new Vector2(0, -100);
+        Under(host.Canvas(), OpenedBox, spot, OpenedBoxSize);
+        ClaimRewardsToast.Show(Chest(), host.Canvas(), spot).Forget();
     }
 
     private static void Collect(IShotHost host)
