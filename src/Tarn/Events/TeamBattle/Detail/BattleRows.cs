@@ -115,6 +115,13 @@ public sealed partial class TeamCell : BattleRow
     public const string PATH = "TeamBattle/Prefab/TeamCell.prefab";
     public const string IDENTIFIER = "team";
 
+    /// <summary>Where the name starts from the left edge of the logo and name's strip, as a member's name does.</summary>
+    public const float NameX = 110;
+
+    // The strip of the logo and the name: from the place's medal to the reward, level with the members' faces.
+    private const float InfoLeft = -Width / 2 + 112;
+    private const float InfoWidth = Width / 2 - 226 - InfoLeft;
+
     private TeamLogo? _logo;
     private Label? _name;
     private Button? _rankRewardChest;
@@ -131,8 +138,8 @@ public sealed partial class TeamCell : BattleRow
     {
         base.Awake();
         TypeIdentifier = IDENTIFIER;
-        _logo = Node.Find("Bg/Logo")?.Get<TeamLogo>();
-        _name = Node.Find("Bg/Name")?.Get<Label>();
+        _logo = Node.Find("Bg/Info/Logo")?.Get<TeamLogo>();
+        _name = Node.Find("Bg/Info/Name")?.Get<Label>();
         _rankRewardChest = Node.Find("Bg/Chest")?.Get<Button>();
         _rankRewardCell = Node.Find("Bg/Reward")?.Get<BattleRewardSlot>();
     }
@@ -150,6 +157,11 @@ public sealed partial class TeamCell : BattleRow
         ShowPlaque(team.Rank, team.Score, isSelf);
         _logo?.SetLogo(team.Team?.Logo);
         _name?.Text = team.Team?.Name ?? "";
+        if (_name?.Node.Rect is { } name && _name.Node.Parent?.Rect is { } info)
+        {
+            name.AnchoredPosition = name.AnchoredPosition with { X = NameX };
+            name.SetSizeWithCurrentAnchors(0, info.Width - NameX);
+        }
         InitRewards();
     }
 
@@ -187,13 +199,28 @@ public sealed partial class TeamCell : BattleRow
         Frame(
                 "TeamCell",
                 cell,
-                TeamLogo.Part("Logo", 84).At(-Width / 2 + 150, 2),
-                Kit.Text("Name", "", KitText.Body(30) with { Wrap = false, Align = TextAlign.Left }, 220, 44)
-                    .At(-Width / 2 + 310, 2),
-                EndPanel.ChestPart("Chest", 84).Add<Button>().At(Width / 2 - 186, 4).Active(false),
-                Kit.Box("Reward", 84, 84).Add<BattleRewardSlot>(s => s.Size = 84).At(Width / 2 - 186, 4).Active(false)
+                Kit.Box("Info", InfoWidth, 100)
+                    .At(InfoLeft + InfoWidth / 2, 2)
+                    .With(
+                        TeamLogo
+                            .Part("Logo", 84)
+                            .Configure(n =>
+                                n.SetAnchors(LeftMiddle, pivot: LeftMiddle).SetAnchoredPosition(new Vector2(10, 0))
+                            ),
+                        Kit.Text("Name", "", KitText.Body(30) with { Wrap = false, Align = TextAlign.Left }, 100, 44)
+                            .Configure(n =>
+                                n.SetAnchors(LeftMiddle, pivot: LeftMiddle)
+                                    .SetSize(new Vector2(InfoWidth - NameX, 44))
+                                    .SetAnchoredPosition(new Vector2(NameX, 0))
+                            )
+                    ),
+                EndPanel.ChestPart("Chest", 84).Add<Button>().At(Width / 2 - 176, 4).Active(false),
+                Kit.Box("Reward", 84, 84).Add<BattleRewardSlot>(s => s.Size = 84).At(Width / 2 - 176, 4).Active(false)
             )
-            .RequiresChild("Bg/Logo");
+            .RequiresChild("Bg/Info/Logo")
+            .RequiresChild("Bg/Info/Name");
+
+    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
 }
 
 /// <summary>A member of the own team: the place, the player's face and name, and the points.</summary>
@@ -201,6 +228,9 @@ public sealed partial class MemberCell : BattleRow
 {
     public const string PATH = "TeamBattle/Prefab/MemberCell.prefab";
     public const string IDENTIFIER = "member";
+
+    // The face and name reach to the points' plate, so that a long name keeps a readable size.
+    private const float MemberInfoWidth = Width / 2 - 131 - 12 - (-Width / 2 + 112);
 
     private PlayerInfoWidget? _playerInfo;
     private TeamMemberScore? _member;
@@ -229,7 +259,11 @@ public sealed partial class MemberCell : BattleRow
 
     [Blueprint(PATH)]
     private static Blueprint Layout(MemberCell cell) =>
-        Frame("MemberCell", cell, PlayerInfoWidget.Layout(330, 96).At(-Width / 2 + 112 + 165, 2))
+        Frame(
+                "MemberCell",
+                cell,
+                PlayerInfoWidget.Layout(MemberInfoWidth, 96).At(-Width / 2 + 112 + MemberInfoWidth / 2, 2)
+            )
             .RequiresChild("Bg/PlayerInfo");
 }
 

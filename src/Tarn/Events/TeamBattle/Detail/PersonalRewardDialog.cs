@@ -21,6 +21,12 @@ public sealed partial class PersonalRewardDialog : DialogContent, ITableViewData
     public const string PATH = "TeamBattle/Prefab/PersonalRewardDialog.prefab";
     public const float RowHeight = 170;
 
+    /// <summary>The last stage's reward at the top: its cell at 0.7 of its own size, its light spread 1.2 times.</summary>
+    public const float LastRewardScale = 0.7f;
+
+    public const float LastRewardLightScale = 1.2f;
+
+    private SlabGraphic? _lastIndexBg;
     private Label? _lastIndexText;
     private BattleRewardSlot? _lastRewardCell;
     private TableView? _tableView;
@@ -34,6 +40,7 @@ public sealed partial class PersonalRewardDialog : DialogContent, ITableViewData
     protected override void Awake()
     {
         base.Awake();
+        _lastIndexBg = Node.Find("Header/Index")?.Get<SlabGraphic>();
         _lastIndexText = Node.Find("Header/Index/Text")?.Get<Label>();
         _lastRewardCell = Node.Find("Header/Reward")?.Get<BattleRewardSlot>();
         _tableView = Node.Find("List")?.Get<TableView>();
@@ -50,10 +57,26 @@ public sealed partial class PersonalRewardDialog : DialogContent, ITableViewData
             table.DataSource = this;
             table.ReloadData();
         }
+        // The last stage's number heads the climbing bar, in the rows' colours.
         _lastIndexText?.Text = _rewards.Count.ToString(CultureInfo.InvariantCulture);
+        PersonalRewardCell.StyleLabel(
+            _lastIndexBg,
+            _lastIndexText,
+            passed: _rewards.Count > 0 && _currentStage >= _rewards.Count
+        );
         if (_rewards is [.., var last] && last.Rewards is [var item, ..] && !item.Type.IsCardPack())
-            _lastRewardCell?.Show(item, backLight: true, fadeIn: true).Forget();
+            ShowLastReward(item).Forget();
     }
+
+    private async Task ShowLastReward(RewardItem item)
+    {
+        if (_lastRewardCell is not { } slot)
+            return;
+        await slot.Show(item, backLight: true, fadeIn: true);
+        slot.Cell?.Node.Find("BackLight")?.SetScale(LastRewardLightScale);
+    }
+
+    public BattleRewardSlot? LastReward => _lastRewardCell;
 
     public int GetNumOfSections(TableView tableView) => 1;
 
@@ -87,14 +110,11 @@ public sealed partial class PersonalRewardDialog : DialogContent, ITableViewData
                 Kit.Box("Header", 560, 200)
                     .At(0, 300)
                     .With(
-                        Kit.Rays("Light", 300).At(60, 0),
-                        Kit.Box("Reward", 150, 150).Add<BattleRewardSlot>(s => s.Size = 150).At(60, 0),
-                        Kit.Picture("Index", 90, "pictures/ranks/badge_self.svg")
-                            .At(-160, 0)
-                            .With(
-                                Kit.Text("Text", "", KitText.OnColour(Palette.Gold, 38) with { Wrap = false }, 70, 50)
-                                    .At(0, 3)
-                            )
+                        Kit.Rays("Light", 300).At(30, 0),
+                        Kit.Box("Reward", 150, 150)
+                            .Add<BattleRewardSlot>(s => s.Size = LastRewardScale * RewardLayoutHelper.CELL_SIZE)
+                            .At(30, 0),
+                        PersonalRewardCell.Label("Index").At(PersonalRewardCell.BarX, -40)
                     ),
                 Kit.Box("List", 560, 620)
                     .At(0, -150)
@@ -182,14 +202,7 @@ public sealed partial class PersonalRewardCell : TableViewCell
         _tickNode?.SetActive(passed);
         _lightBg?.SetActive(!passed);
         _lockNode?.SetActive(!passed);
-        _labelBg?.Palette = passed
-            ? Palette.Custom(0x8BF07A, 0x2FD21E, 0x1E9A12, 0x011E00)
-            : Palette.Custom(0xFF9BE0, 0xFC59CA, 0xC8309A, 0x350006);
-        if (_labelText?.Node.Get<TextEffectRealtime>() is { } outline)
-        {
-            outline.OutlineColor = passed ? PassedOutline : LockedOutline;
-            outline.ApplyFontSettings();
-        }
+        StyleLabel(_labelBg, _labelText, passed);
         // The bar climbs from the bottom row's label, each piece rising from its row's foot to the row above; the
         // top row's piece reaches on up behind the header.
         if (_indexBg?.Node.Rect is { } bar)
@@ -206,6 +219,38 @@ public sealed partial class PersonalRewardCell : TableViewCell
     }
 
     private const float RowHeightOf = PersonalRewardDialog.RowHeight;
+
+    /// <summary>Where the climbing bar and the stages' numbers stand, across a row.</summary>
+    public const float BarX = -215;
+
+    /// <summary>A stage's number in its round label: green with a dark outline once passed, else pink.</summary>
+    public static void StyleLabel(SlabGraphic? background, Label? text, bool passed)
+    {
+        background?.Palette = passed
+            ? Palette.Custom(0x8BF07A, 0x2FD21E, 0x1E9A12, 0x011E00)
+            : Palette.Custom(0xFF9BE0, 0xFC59CA, 0xC8309A, 0x350006);
+        if (text?.Node.Get<TextEffectRealtime>() is { } outline)
+        {
+            outline.OutlineColor = passed ? PassedOutline : LockedOutline;
+            outline.ApplyFontSettings();
+        }
+    }
+
+    /// <summary>The round label of a stage's number, with its text child "Text".</summary>
+    public static Blueprint Label(string name) =>
+        Kit.Box(name, 72, 72)
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = Palette.Custom(0xFF9BE0, 0xFC59CA, 0xC8309A, 0x350006),
+                    Style = SlabStyle.Button with { Radius = 36, Lip = 5 },
+                }
+            )
+            .With(
+                Kit.Text("Text", "1", KitText.OnColour(Palette.Red, 36) with { Wrap = false }, 60, 50)
+                    .At(0, 3)
+                    .Add(new TextEffectRealtime { OutlineWidth = 0.17f })
+            );
 
     private async Task ShowReward(RewardItem item, bool passed)
     {
@@ -235,7 +280,7 @@ public sealed partial class PersonalRewardCell : TableViewCell
             .Add(cell)
             .With(
                 Kit.Box("IndexBg", 30, RowHeightOf)
-                    .At(-215, 0)
+                    .At(BarX, 0)
                     .Add(
                         new SlabGraphic
                         {
@@ -252,20 +297,7 @@ public sealed partial class PersonalRewardCell : TableViewCell
                             Style = SlabStyle.Inset with { Radius = 28 },
                         }
                     ),
-                Kit.Box("LabelBg", 72, 72)
-                    .At(-215, 0)
-                    .Add(
-                        new SlabGraphic
-                        {
-                            Palette = Palette.Custom(0xFF9BE0, 0xFC59CA, 0xC8309A, 0x350006),
-                            Style = SlabStyle.Button with { Radius = 36, Lip = 5 },
-                        }
-                    )
-                    .With(
-                        Kit.Text("Text", "1", KitText.OnColour(Palette.Red, 36) with { Wrap = false }, 60, 50)
-                            .At(0, 3)
-                            .Add(new TextEffectRealtime { OutlineWidth = 0.17f })
-                    ),
+                Label("LabelBg").At(BarX, 0),
                 Kit.Box("Reward", 130, 130).Add<BattleRewardSlot>(s => s.Size = 130).At(0, 0),
                 EndPanel.ChestPart("Chest", 120).Add<Button>().At(0, 0).Active(false),
                 Kit.IconMark("Tick", Tone.Green, Glyph.Tick, 60).At(180, 0).Active(false),

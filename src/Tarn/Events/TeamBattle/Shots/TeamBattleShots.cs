@@ -117,7 +117,7 @@ public static class TeamBattleShots
     [
         ("Mira", 4, 17),
         ("", 1, 12),
-        ("Bartholomew the Brave", 6, 11),
+        ("Bartholomew Fox", 6, 11),
         ("Juniper", 8, 8),
         ("Ossian", 3, 0),
         ("Wren", 9, 0),
