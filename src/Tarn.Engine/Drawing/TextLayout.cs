@@ -22,11 +22,20 @@ public sealed class TextLayout
     private readonly SKRect _reach;
     private readonly float _blockWidth;
 
-    internal TextLayout(TextBlock block, string text, TextStyle style, float size, bool alignedInWidth)
+    internal TextLayout(
+        TextBlock block,
+        string text,
+        IReadOnlyList<int> joins,
+        TextStyle style,
+        float size,
+        bool alignedInWidth
+    )
     {
         _style = style;
         _block = block;
         ShownText = text;
+        if (joins.Count > 0)
+            (_shownToBlock, _blockToShown) = JoinedIndices(text, joins);
         Size = size;
         _runs = BuildRuns(block, style, size, out var faces, out var missing, out var inkTop, out var inkBottom);
         Typefaces = faces;
@@ -50,7 +59,35 @@ public sealed class TextLayout
         // With a width given, the library already placed each line in it; otherwise lines start at 0.
         _blockWidth = alignedInWidth ? block.MaxWidth ?? TextWidth : TextWidth;
         RightToLeft = FontSet.IsRightToLeft(style.Language);
-        BreaksWords = SplitsAWord(block, text);
+        BreaksWords = SplitsAWord(block, PhraseBreaks.Join(text, joins));
+    }
+
+    // Where the phrase joiners stand, the block counts more code points than the shown text: these map the two.
+    private readonly int[]? _shownToBlock;
+    private readonly int[]? _blockToShown;
+
+    /// <summary>
+    /// For each UTF-16 index of the shown text (and its end), the block's code point there; and for each of the
+    /// block's code points (and its end), the UTF-16 index of the shown character it is or stands just before.
+    /// </summary>
+    private static (int[] ShownToBlock, int[] BlockToShown) JoinedIndices(string text, IReadOnlyList<int> joins)
+    {
+        var shownToBlock = new int[text.Length + 1];
+        var blockToShown = new List<int>(text.Length + joins.Count + 1);
+        var next = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (next < joins.Count && joins[next] == i)
+            {
+                blockToShown.Add(i);
+                next++;
+            }
+            shownToBlock[i] = blockToShown.Count;
+            if (i < text.Length && !char.IsLowSurrogate(text[i]))
+                blockToShown.Add(i);
+        }
+        blockToShown.Add(text.Length);
+        return (shownToBlock, [.. blockToShown]);
     }
 
     /// <summary>What tells this layout's rasterised image from every other in a texture cache.</summary>
@@ -72,8 +109,8 @@ public sealed class TextLayout
     public int LineCount { get; }
 
     /// <summary>
-    /// Whether a word too long for the width was broken inside itself. Scripts written without spaces (Thai, Chinese,
-    /// Japanese) break between letters anyway and never count.
+    /// Whether a word too long for the width was broken inside itself. Scripts written without spaces (Thai, Chinese)
+    /// break between letters anyway and never count; Japanese counts where a phrase was cut.
     /// </summary>
     public bool BreaksWords { get; }
 
@@ -158,6 +195,8 @@ public sealed class TextLayout
     private int CodePointIndex(int utf16Index)
     {
         var end = Math.Clamp(utf16Index, 0, ShownText.Length);
+        if (_shownToBlock is { } map)
+            return map[end];
         var count = 0;
         for (var i = 0; i < end; i++)
         {
@@ -169,6 +208,8 @@ public sealed class TextLayout
 
     private int Utf16Index(int codePointIndex)
     {
+        if (_blockToShown is { } map)
+            return map[Math.Clamp(codePointIndex, 0, map.Length - 1)];
         var i = 0;
         for (var seen = 0; seen < codePointIndex && i < ShownText.Length; seen++)
             i += char.IsHighSurrogate(ShownText[i]) && i + 1 < ShownText.Length ? 2 : 1;
@@ -314,12 +355,12 @@ public sealed class TextLayout
         foreach (var line in block.Lines.Take(block.LineCount - 1))
         {
             var end = line.End;
-            if (
-                end > 0
-                && end < codePoints.Length
-                && InSpacedWord(codePoints[end - 1])
-                && InSpacedWord(codePoints[end])
-            )
+            if (end <= 0 || end >= codePoints.Length)
+                continue;
+            // A joiner beside the break: a Japanese phrase too long for its line was cut.
+            if (codePoints[end - 1] == PhraseBreaks.Joiner || codePoints[end] == PhraseBreaks.Joiner)
+                return true;
+            if (InSpacedWord(codePoints[end - 1]) && InSpacedWord(codePoints[end]))
                 return true;
         }
         return false;

@@ -241,13 +241,16 @@ public sealed class TextPainter
         if (wrapped)
             block.MaxWidth = Math.Max(room, 1);
         var spans = style.RichTags ? RichTags.Parse(text) : [new RichTags.Span(text, null)];
+        var shown = string.Concat(spans.Select(span => span.Text));
+        var joins = PhraseBreaks.JoinedBefore(shown);
         var gameLine = _fonts.Chain(style.Language) is [var first, ..] ? _fonts.LineHeightOf(first) : 0;
+        var offset = 0;
         foreach (var span in spans)
         {
             foreach (var (piece, face) in FaceRuns(span.Text, style.Language))
             {
                 block.AddText(
-                    piece,
+                    PhraseBreaks.Join(piece, JoinsIn(joins, offset, piece.Length)),
                     new Style
                     {
                         FontFamily = style.Family ?? FontSet.Primary,
@@ -257,10 +260,25 @@ public sealed class TextPainter
                         TextColor = span.Colour ?? style.Color,
                     }
                 );
+                offset += piece.Length;
             }
         }
         FontSetMatcher.Layout(block, _fonts, style.Language);
-        return new TextLayout(block, string.Concat(spans.Select(span => span.Text)), style, size, wrapped);
+        return new TextLayout(block, shown, joins, style, size, wrapped);
+    }
+
+    // The joiners that fall in a piece of the shown text, counted from the piece's start.
+    private static IReadOnlyList<int> JoinsIn(List<int> joins, int start, int length)
+    {
+        if (joins.Count == 0)
+            return joins;
+        var inPiece = new List<int>();
+        foreach (var at in joins)
+        {
+            if (at >= start && at < start + length)
+                inPiece.Add(at - start);
+        }
+        return inPiece;
     }
 
     // Faces of other scripts can leave far more room above and below their letters than the game's face (an Arabic

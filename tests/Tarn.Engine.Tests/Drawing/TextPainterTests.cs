@@ -378,7 +378,71 @@ public sealed class TextPainterTests
         Assert.True(broken.BreaksWords, "at full size the word needs two lines");
         Assert.False(whole.BreaksWords);
         Assert.Equal(1, whole.LineCount);
-        Assert.False(Painter.Layout("日本語の文章です", new TextStyle { Size = 60 }, 200).BreaksWords);
+        Assert.False(Painter.Layout("中文的句子很长", new TextStyle { Size = 60 }, 200).BreaksWords);
+        // Japanese breaks between its phrases; one longer than the line is cut, and counts as a broken word.
+        Assert.False(Painter.Layout("日本語の文章です", new TextStyle { Size = 60 }, 300).BreaksWords);
+        Assert.True(Painter.Layout("日本語の文章です", new TextStyle { Size = 60 }, 200).BreaksWords);
+    }
+
+    /// <summary>Each text with a bar wherever a line of it may break.</summary>
+    [Theory]
+    [InlineData("タップして|受け取る")]
+    [InlineData("もらうかどうか")]
+    [InlineData("ほかの|アプリでの|行動を|追跡してよいか|確認します。")]
+    [InlineData("「いいえ」を|選んでも、|ゲームは|変わりません。")]
+    [InlineData("レベル10を|クリア！")]
+    [InlineData("100人が|参加")]
+    [InlineData("ちょっと|ジャンプ！")]
+    [InlineData("最後の|タップを|取り消して、|キューブを|ボックスに|戻します。")]
+    [InlineData("Tarn Keeperに|星をいくつつけますか？|タップして|評価しよう！")]
+    public void Japanese_breaks_between_phrases_and_never_before_small_kana_or_closing_marks(string marked)
+    {
+        var text = marked.Replace("|", "", StringComparison.Ordinal);
+        var expected = new List<int>();
+        for (int i = 0, shown = 0; i < marked.Length; i++)
+        {
+            if (marked[i] == '|')
+                expected.Add(shown);
+            else
+                shown++;
+        }
+        var allowed = Enumerable
+            .Range(1, text.Length - 1)
+            .Where(i => PhraseBreaks.MayBreakBefore(text, i) && text[i] != ' ' && text[i - 1] != ' ')
+            .ToList();
+        var spaces = Enumerable.Range(1, text.Length - 1).Where(i => text[i - 1] == ' ');
+
+        Assert.Equal(expected, allowed);
+        Assert.All(spaces, i => Assert.True(PhraseBreaks.MayBreakBefore(text, i)));
+    }
+
+    [Theory]
+    [InlineData("ボックスをタップして、上のキューブをベルトに送ろう！", 240)]
+    [InlineData("急いでいるときは、スピードボタンをタップ。もう一度タップするまでベルトが速く動きます。", 330)]
+    [InlineData(
+        "このあとTarn Keeperが、表示するオファーを選ぶため、ほかのアプリでの行動を追跡してよいか確認します。",
+        300
+    )]
+    public void A_wrapped_japanese_text_ends_its_lines_between_phrases_and_draws_no_joiner(string text, float width)
+    {
+        var layout = Painter.Layout(text, new TextStyle { Size = 30, Language = "ja" }, width);
+        var box = SKRect.Create(0, 0, width, layout.Height);
+
+        Assert.True(layout.LineCount >= 2);
+        Assert.False(layout.BreaksWords);
+        Assert.Equal(0, layout.MissingGlyphs);
+        for (var i = 1; i < text.Length; i++)
+        {
+            if (layout.LineOfCaret(i) == layout.LineOfCaret(i - 1))
+            {
+                // The invisible joiners take no room: each letter starts where the one before it ends.
+                var before = layout.CharacterBounds(box, i - 1, i);
+                var next = layout.CharacterBounds(box, i, i + 1);
+                Assert.Equal(before.Right, next.Left, 0.5f);
+            }
+            else
+                Assert.True(PhraseBreaks.MayBreakBefore(text, i), $"a line starts at \"{text[i..]}\"");
+        }
     }
 
     [Fact]
