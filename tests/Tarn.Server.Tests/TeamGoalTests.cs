@@ -113,6 +113,24 @@ public sealed class TeamGoalTests
     }
 
     [Fact]
+    public async Task The_session_is_asked_for_before_anything_else_and_a_ranking_of_no_round_begun_is_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var lead = await server.RegisterAsync();
+        using var stranger = server.Anonymous();
+        await TeamOf(server, lead, "Otters");
+        const string Bad = "goal-x'--";
+        Assert.Equal(HttpStatusCode.Unauthorized, (await stranger.GetAsync("api/team/goal/members?id=" + Bad)).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Score(stranger, 0, round: Bad)).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await lead.GetAsync("api/team/goal/members?id=" + Bad)).Status);
+
+        // Next week's round, a day that begins no week, another event's round, and a name of no round at all.
+        foreach (var id in new[] { "goal-20261207", "goal-20261201", "battle-20261130", "goal-week" })
+            Assert.Equal(40009001, (int)(await lead.GetAsync("api/team/goal/members?id=" + id)).Json["code"]!);
+        Assert.Equal(0, (int)(await Members(lead))["teamScore"]!);
+    }
+
+    [Fact]
     public async Task Without_a_team_points_and_rankings_are_refused_and_an_ended_round_stays_readable()
     {
         await using var server = await TestServer.StartAsync();

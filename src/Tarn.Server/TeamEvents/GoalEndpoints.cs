@@ -22,7 +22,7 @@ internal static class GoalEndpoints
     {
         var rounds = new TeamRounds(server, Kind, GoalRewards.BuiltIn);
         api.Get("team/goal/info", c => Info(c, server, rounds, log));
-        api.Get("team/goal/members", c => Members(c, server));
+        api.Get("team/goal/members", c => Members(c, server, rounds, log));
         api.Post("team/goal/score/v2", c => Score(c, server, rounds, log));
     }
 
@@ -35,15 +35,17 @@ internal static class GoalEndpoints
             : Reply.Code(TeamEventCodes.RoundNotRunning);
     }
 
-    // Any round's ranking stays readable, so that a round that has ended (or left the operator's file) can be closed.
-    private static IResult Members(HttpContext context, ServerContext server)
-    {
-        var id = RoundId(context.Request.Query["id"].ToString());
-        return server.Database.Read(connection =>
+    // Any round's ranking stays readable, so that a round that has ended (or left the operator's file) can be
+    // closed; an id of no round that has begun is refused, as the score is.
+    private static IResult Members(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log) =>
+        server.Database.Read(connection =>
         {
             var account = Sessions.Authenticate(context, connection, null);
+            var id = RoundId(context.Request.Query["id"].ToString());
             if (TeamStore.MembershipOf(connection, null, account) is not { } member)
                 return Reply.Code(TeamCodes.NotInTeam);
+            if (rounds.Find(id, log) is null)
+                return Reply.Code(TeamEventCodes.RoundNotRunning);
             return Reply.Payload(
                 new JsonObject
                 {
@@ -52,21 +54,22 @@ internal static class GoalEndpoints
                 }
             );
         });
-    }
 
     private static async Task<IResult> Score(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
     {
         var body = await JsonBody.ReadObjectAsync(context, JsonLimits.Small);
-        if (!body["score"].TryGetInteger(out var score) || score < 1 || score > TeamEventCodes.MaxScore)
-            throw RequestException.BadRequest($"\"score\" must be a whole number from 1 to {TeamEventCodes.MaxScore}.");
-        if (!Guid.TryParseExact(body.OptionalText("uuid", 36), "D", out var uuid))
-            throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
-        var id = RoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
-        var running = rounds.Running(log);
         return server.Database.Write(
             (connection, transaction) =>
             {
+                // The session first: a caller without one learns nothing of what the server would take.
                 var account = Sessions.Authenticate(context, connection, transaction);
+                if (!body["score"].TryGetInteger(out var score) || score < 1 || score > TeamEventCodes.MaxScore)
+                    throw RequestException.BadRequest(
+                        $"\"score\" must be a whole number from 1 to {TeamEventCodes.MaxScore}."
+                    );
+                if (!Guid.TryParseExact(body.OptionalText("uuid", 36), "D", out var uuid))
+                    throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
+                var id = RoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
                 var request = uuid.ToString("D");
                 // A resend after a lost reply: counted the first time, answered as then.
                 if (
@@ -81,7 +84,8 @@ internal static class GoalEndpoints
                     return Reply.Payload(new JsonObject { ["teamScore"] = answered });
                 if (TeamStore.MembershipOf(connection, transaction, account) is not { } member)
                     return Reply.Code(TeamCodes.NotInTeam);
-                if (running?.Id != id)
+                // Read with the points' write, so that a round ending meanwhile takes none after its end.
+                if (rounds.Running(log)?.Id != id)
                     return Reply.Code(TeamEventCodes.RoundNotRunning);
                 connection.Execute(
                     transaction,
