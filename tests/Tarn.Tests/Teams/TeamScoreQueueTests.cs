@@ -155,6 +155,32 @@ public sealed class TeamScoreQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_pass_cut_short_ends_quietly_and_the_points_go_with_the_next()
+    {
+        Answer(200);
+        _owner.Config = Task.FromCanceled<bool>(new CancellationToken(canceled: true));
+        _queue.AddScore(1);
+        var waiting = _queue.UploadScore();
+        _game.StepUntil(() => waiting.IsCompleted, "the pass to end");
+        Assert.True(waiting.IsCompletedSuccessfully);
+
+        // Cut short inside the lock, as the id is saved: the lock is let go and the id kept.
+        _owner.Config = Task.FromResult(true);
+        _owner.Save = Task.FromCanceled(new CancellationToken(canceled: true));
+        var saving = _queue.UploadScore();
+        _game.StepUntil(() => saving.IsCompleted, "the pass to end");
+        Assert.True(saving.IsCompletedSuccessfully);
+        var id = Queue.Single().UUID;
+        Assert.NotNull(id);
+
+        _owner.Save = Task.CompletedTask;
+        var next = _queue.UploadScore();
+        _game.StepUntil(() => next.IsCompleted, "the next pass to end");
+        Assert.Empty(Queue);
+        Assert.Equal(id, (string)JsonNode.Parse(Assert.Single(_game.Requests("POST", Path)).Text)!["uuid"]!);
+    }
+
+    [Fact]
     public void Without_a_configuration_nothing_is_sent_and_the_points_wait()
     {
         _owner.Config = Task.FromResult(false);

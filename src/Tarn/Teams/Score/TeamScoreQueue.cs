@@ -47,13 +47,26 @@ public sealed class TeamScoreQueue<TRequest>
         UploadScore().Forget();
     }
 
-    /// <summary>Sends the queue head by head; never fails, whatever the server says.</summary>
+    /// <summary>
+    /// Sends the queue head by head; never fails, whatever the server says. A pass cut short (the game closing, a
+    /// wait given up) ends quietly too, with the queue as it stood.
+    /// </summary>
     public async Task UploadScore()
     {
+        try
+        {
+            while (await UploadHead()) { }
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    // One pass: true when the server took the head and more points wait behind it.
+    private async Task<bool> UploadHead()
+    {
         if (_owner.ScoreState?.ScoreRequests is not { Count: > 0 })
-            return;
+            return false;
         if (!await _owner.LoadConfigIfNeed())
-            return;
+            return false;
         var accepted = false;
         await _uploadScoreSemaphore.WaitAsync();
         try
@@ -68,8 +81,7 @@ public sealed class TeamScoreQueue<TRequest>
         {
             _uploadScoreSemaphore.Release();
         }
-        if (accepted && _owner.ScoreState?.ScoreRequests is { Count: > 0 })
-            await UploadScore();
+        return accepted && _owner.ScoreState?.ScoreRequests is { Count: > 0 };
     }
 
     // One head, inside the semaphore: true when the server took it.
