@@ -25,16 +25,17 @@ public sealed partial class TeamGoalManager
     /// <summary>Grants the chests opened in the detail dialog, in the order they were opened, in one reward dialog.</summary>
     public async Task ClaimTempRewardsIfHave()
     {
-        if (_data is not { Info.Rewards.TeamRewards: { } stages } data || _tempClaimed is null)
+        if (_data is not { Info.Rewards: { } round } data || _tempClaimed is null)
             return;
         data.Claimed ??= [];
+        var stages = round.TeamRewards?.Stages ?? [];
         var rewards = new List<RewardItem>();
         foreach (var index in _tempClaimed)
         {
-            if (data.Claimed.Contains(index) || index >= stages.Stages.Count)
+            if (data.Claimed.Contains(index) || index >= stages.Count)
                 continue;
             data.Claimed.Add(index);
-            rewards.AddRange(stages.Stages[index].Rewards);
+            rewards.AddRange(stages[index].Rewards);
         }
         await PayAndSave(rewards, data, closed: false);
         RaiseStateChanged();
@@ -88,9 +89,17 @@ public sealed partial class TeamGoalManager
             string.Join('|', paid.Info?.Id ?? "", string.Join(',', paid.Claimed ?? []), closed ? "1" : "0")
         );
         var showing = ShowRewardsDialog(rewards);
-        _heldForStore = true;
-        await Wait.Until(() => !store.IsDirty && !store.IsWriting, Token).SuppressCancel();
-        _heldForStore = false;
+        var hold = _storeHold = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        try
+        {
+            await Wait.Until(() => !store.IsDirty && !store.IsWriting, Token).SuppressCancel();
+        }
+        finally
+        {
+            if (_storeHold == hold)
+                _storeHold = null;
+            hold.TrySetResult();
+        }
         await SaveGoalData();
         await showing;
     }

@@ -18,8 +18,10 @@ public sealed partial class TeamGoalManager
         if (_configLoadSource is { Task.IsCompleted: false } pending)
             return await pending.Task;
         var source = _configLoadSource = new TaskCompletionSource<bool>();
+        var era = _teamEra;
         var info = await FetchGoalInfo();
-        if (info is null)
+        // A close or a team change meanwhile: the round asked for may be the one just closed, so it is not taken.
+        if (info is null || era != _teamEra)
         {
             source.TrySetResult(false);
             return false;
@@ -86,8 +88,12 @@ public sealed partial class TeamGoalManager
                 _teamMemberScore = members;
                 _teamMemberScoreLastRefreshTime = TimeUtils.GetUnixTimestamp();
                 data.TotalScore = teamScore;
+                // Points still queued are not in the server's row yet: while they wait, the larger count stands, or
+                // a failed upload would take the player's points away (and with them, past the end, the chests).
                 if (members.Find(static m => m.Member?.IsSelf == true) is { } self)
-                    data.MyScore = self.Score;
+                    data.MyScore = data.ScoreRequests is { Count: > 0 }
+                        ? Math.Max(data.MyScore, self.Score)
+                        : self.Score;
                 SaveGoalData().Forget();
             }
         }

@@ -33,8 +33,9 @@ public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<
     // False until the state file was read: a team change before that would start from an empty state and overwrite it.
     private bool _isDataLoaded;
 
-    // While a payment's record waits for the synced store to reach the disk, no other save writes it before.
-    private bool _heldForStore;
+    // While a payment's record waits for the synced store to reach the disk, every save waits with it: written
+    // before, the record would name as granted what the store may not hold yet.
+    private TaskCompletionSource? _storeHold;
 
     // Counts team changes and closes, so that a reply asked for before one is not written into the state after it.
     private int _teamEra;
@@ -75,11 +76,18 @@ public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<
         Status = ManagerStatus.Started;
     }
 
-    /// <summary>Writes the whole state; nothing without one.</summary>
-    public Task SaveGoalData() =>
-        _data is { } data && !_heldForStore
-            ? IoUtils.WriteJsonFileAsync(TEAM_GOAL_DATA_FILE, data)
-            : Task.CompletedTask;
+    /// <summary>
+    /// Writes the whole state as it stands when the write can go (nothing without one). While a payment waits for
+    /// the synced store, the write waits too, so that a caller who awaits it (the score queue, before it sends a
+    /// request id) knows the state is on the disk.
+    /// </summary>
+    public async Task SaveGoalData()
+    {
+        while (_storeHold is { } hold)
+            await hold.Task;
+        if (_data is { } data)
+            await IoUtils.WriteJsonFileAsync(TEAM_GOAL_DATA_FILE, data);
+    }
 
     private static BaseTeamManager? Team => Managers.Team;
 
@@ -136,7 +144,8 @@ public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<
     /// </summary>
     private void OnCloseEvent()
     {
-        _data = new TeamGoalData { ShouldShowTutorial = _data?.ShouldShowTutorial ?? false };
+        // Without a state the player has not seen the tutorial: the new state shows it, as a first state would.
+        _data = new TeamGoalData { ShouldShowTutorial = _data?.ShouldShowTutorial ?? true };
         _configLoadSource = null;
         _teamMemberScore = null;
         _teamMembersSource = null;

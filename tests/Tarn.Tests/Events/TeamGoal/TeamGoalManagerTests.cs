@@ -74,6 +74,133 @@ public sealed class TeamGoalManagerTests
     }
 
     [Fact]
+    public void Points_still_queued_outweigh_an_older_ranking_so_the_end_does_not_close_the_round_unpaid()
+    {
+        using var game = InTeam(g => g.Reply("POST " + ScorePath, "{}", status: 503), myScore: 0, teamScore: 20);
+        var goal = game.Loaded();
+        goal.AddPromptCount();
+        game.Win();
+        game.Win();
+        game.StepUntil(() => game.Count("POST", ScorePath) >= 1, "a send to fail");
+
+        // Past the end the ranking, which knows nothing of the two points, is asked for again.
+        game.Game.Clock.Advance(TimeSpan.FromDays(6));
+        var asked = game.Count("GET", "team/goal/members");
+        game.Finish(goal.RefreshData());
+        Assert.True(game.Count("GET", "team/goal/members") > asked);
+        Assert.Equal(2, goal.GetMyScore());
+        Assert.NotNull(goal.Data!.Info);
+        Assert.True(goal.HasAnyRewardsCanClaim()); // two chests and the first place
+
+        // Once the points are in, the server's row is the count again.
+        game.Reply("POST " + ScorePath, TeamGame.Envelope(new JsonObject { ["teamScore"] = 22 }));
+        game.Reply("GET team/goal/members", Ranking(22, Row(TeamGame.MyId, 2, 1, "Me")));
+        game.Finish(goal.RefreshData());
+        Assert.Equal((2, 22), (goal.GetMyScore(), goal.GetTotalScore()));
+        Assert.Empty(goal.Data!.ScoreRequests!);
+    }
+
+    [Fact]
+    public void A_player_whose_first_round_came_after_joining_a_team_still_sees_the_walk_through()
+    {
+        using var game = new TeamGame(
+            levelIndex: 40,
+            replies: g =>
+            {
+                g.Reply("GET member/team", TeamGame.MyTeam(null));
+                g.Reply("GET team/goal/info", TeamGame.Envelope(null, 40009001));
+            },
+            settings: On
+        );
+        game.StepUntil(() => Managers.TeamGoal?.Status == Tarn.Common.ManagerStatus.Started, "the goal to start");
+        game.Settle(10);
+        Assert.Null(Goal.Data);
+
+        game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(7, "Otters")));
+        game.Reply("GET team/goal/info", TeamGame.Envelope(Info()));
+        game.Reply("GET team/goal/members", Ranking(0, Row(TeamGame.MyId, 0, 1, "Me")));
+        game.Run(game.Team.FetchTeamInfo());
+        game.Loaded();
+        Assert.Equal(7u, Goal.Data!.TeamId);
+        Assert.True(Goal.ShouldShowTutorial);
+    }
+
+    [Fact]
+    public void A_round_asked_for_before_a_close_is_not_taken_into_the_state_after_it()
+    {
+        using var gate = new ManualResetEventSlim();
+        var asked = 0;
+        var late = false;
+        using var game = InTeam(g =>
+            g.Reply(
+                "GET team/goal/info",
+                _ =>
+                {
+                    // The second ask, made while the round ran, is answered only after the round was closed.
+                    var n = Interlocked.Increment(ref asked);
+                    if (n == 2)
+                    {
+                        gate.Wait(TimeSpan.FromSeconds(10));
+                        Volatile.Write(ref late, true);
+                    }
+                    return Net.Answer.Json(TeamGame.Envelope(n <= 2 ? Info() : Info("goal-20260316", week: 1)));
+                }
+            )
+        );
+        var goal = game.Loaded();
+        // Two seconds before the end, a move to the Hares drops the rewards, so the round is asked for again.
+        game.Game.Clock.Advance(TimeSpan.FromSeconds(End - game.Game.Clock.GetUtcNow().ToUnixTimeSeconds() - 2));
+        game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(8, "Hares")));
+        game.Run(game.Team.FetchTeamInfo());
+        game.StepUntil(() => Volatile.Read(ref asked) == 2, "the round to be asked for");
+
+        // The round ends, and a move back to the Otters closes it; the next round is fetched.
+        game.Game.Clock.Advance(TimeSpan.FromSeconds(3));
+        game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(7, "Otters")));
+        game.Run(game.Team.FetchTeamInfo());
+        game.StepUntil(() => goal.Data?.Info?.Id == "goal-20260316", "the next round");
+        goal.AddPromptCount();
+        game.Reply("GET team/goal/members", Ranking(1, Row(TeamGame.MyId, 1, 1, "Me")));
+        game.Win();
+        game.StepUntil(() => goal.Data!.ScoreRequests is [], "the new round's point to be sent");
+
+        // The ended round, come back late, neither replaces the running one nor closes it with its point.
+        gate.Set();
+        game.StepUntil(() => Volatile.Read(ref late), "the late answer");
+        game.Settle(40);
+        Assert.Equal("goal-20260316", goal.Data!.Info!.Id);
+        Assert.Equal((1, 1), (goal.GetMyScore(), goal.Data.PromptCount));
+    }
+
+    [Fact]
+    public void A_request_id_given_while_a_payment_waits_for_the_store_is_on_the_disk_before_it_is_sent()
+    {
+        using var game = InTeam(myScore: 6, teamScore: 45);
+        var goal = game.Loaded();
+        game.Canvas();
+        goal.AddPromptCount();
+        var store = Managers.SyncData!;
+        store.AutoSave = false; // the store's write of the chest's coins is slow to come
+        goal.TempClaim(0);
+        var claim = goal.ClaimTempRewardsIfHave();
+        game.StepUntil(() => store.IsDirty, "the chest to be paid in the store");
+        game.Win();
+        game.Settle(30);
+        Assert.Equal(0, game.Count("POST", ScorePath));
+
+        game.Server.Hold();
+        store.AutoSave = true;
+        game.StepUntil(() => game.Count("POST", ScorePath) == 1, "the point to be sent");
+        // A quit from here on sends the point again under the id the server has seen.
+        var sent = (string)JsonNode.Parse(game.Requests("POST", ScorePath).Single().Text)!["uuid"]!;
+        var saved = game.Saved()!;
+        Assert.Equal(sent, saved.ScoreRequests?.FirstOrDefault()?.UUID);
+        Assert.Equal([0], saved.Claimed!);
+        game.Server.Release();
+        game.Collect(claim);
+    }
+
+    [Fact]
     public void The_round_id_is_percent_encoded_in_the_ranking_request()
     {
         using var game = InTeam(g => g.Reply("GET team/goal/info", TeamGame.Envelope(Info("goal 1&x=2"))));

@@ -52,6 +52,49 @@ public sealed class TeamGoalScreenTests
         Assert.False(goal.ShouldPromptStarted());
     }
 
+    [Fact]
+    public void An_ended_round_opened_before_its_ranking_came_asks_to_claim_once_the_place_is_known()
+    {
+        var game = InTeam(myScore: 6, teamScore: 45);
+        using var gate = new ManualResetEventSlim();
+        try
+        {
+            game.Loaded();
+            game.Game.Clock.Advance(TimeSpan.FromDays(6));
+            game = game.Restart(g =>
+                g.Reply(
+                    "GET team/goal/members",
+                    _ =>
+                    {
+                        gate.Wait(TimeSpan.FromSeconds(10));
+                        return Net.Answer.Json(Ranking(45, Row(TeamGame.MyId, 6, 1, "Me")));
+                    }
+                )
+            );
+            game.StepUntil(() => Managers.TeamGoal?.Data?.Info is not null, "the ended round to be read");
+            game.Canvas();
+            var dialog = game.Run(TeamGoalDetailDialog.ShowInDialog());
+            game.Settle(3);
+            var label = dialog.Node.Find("Bottom/ClaimBtn/Content/Text")!.Get<Tarn.Engine.Ui.Label>()!;
+            Assert.Equal("Continue", label.Text); // nothing is known to be owed yet
+
+            gate.Set();
+            game.StepUntil(() => dialog.IsDataLoaded, "the ranking");
+            Assert.Equal("Claim", label.Text);
+            var coins = Managers.Inventory!.Coin;
+            dialog.ClaimButton!.Clicked.Invoke();
+            game.StepUntil(() => game.Game.Find<Tarn.Rewards.RewardDialog>() is { CanClick: true }, "the rewards");
+            game.Game.Tap(game.Game.Find<Tarn.Rewards.RewardDialog>()!.Node);
+            game.StepUntil(() => Goal.Data?.Info is null, "the round to close");
+            Assert.Equal(coins + 10 + 20 + 30 + 100, Managers.Inventory.Coin);
+        }
+        finally
+        {
+            gate.Set();
+            game.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData(500, false)]
     [InlineData(40004001, true)]

@@ -144,6 +144,8 @@ public sealed partial class TeamGoalDetailDialog : DialogContent, ITableViewData
         _memberTableView?.ReloadData();
         _loading?.SetActive(false);
         _totalScore?.Text = (Goal?.GetTotalScore() ?? 0).ToString(CultureInfo.CurrentCulture);
+        if (Goal?.IsExpired == true && _bottomGo?.ActiveSelf == true)
+            ShowEndChoice();
         if (_claimBtn is { } claim)
         {
             claim.Node.Find("Content/Loading")?.SetActive(false);
@@ -182,19 +184,30 @@ public sealed partial class TeamGoalDetailDialog : DialogContent, ITableViewData
         bottom.SetActive(true);
         if (_memberTableView?.Node.Rect is { } list)
             list.OffsetMin = new Vector2(list.OffsetMin.X, ListBottom + BottomHeight - 20);
-        var label = claim.Node.Find("Content/Text")?.Get<Label>();
-        if (Goal?.HasAnyRewardsCanClaim() == true)
-        {
-            label?.SetLocalizedString(TeamGoalFeature.DailyCheckInTable, ClaimKey);
-            claim.Clicked.Add(OnClaimClick);
-        }
-        else
-        {
-            label?.SetLocalizedString(StringTables.Glaze, ContinueKey);
-            claim.Clicked.Add(OnClickCloseButton);
-        }
+        ShowEndChoice();
+        claim.Clicked.Add(OnEndClick);
         claim.Node.Find("Content/Loading")?.SetActive(true);
         claim.Node.Find("Content/Text")?.SetActive(false);
+    }
+
+    // Claim while something is owed, else Continue. Chosen again once the ranking is in: before it, the place's
+    // reward is not known, and a player owed one would be asked to go on.
+    private void ShowEndChoice()
+    {
+        var label = _claimBtn?.Node.Find("Content/Text")?.Get<Label>();
+        if (Goal?.HasAnyRewardsCanClaim() == true)
+            label?.SetLocalizedString(TeamGoalFeature.DailyCheckInTable, ClaimKey);
+        else
+            label?.SetLocalizedString(StringTables.Glaze, ContinueKey);
+    }
+
+    // The ended round's button: "Claim" or "Continue", as it reads now; both take what is owed and close the round.
+    private void OnEndClick()
+    {
+        if (Goal?.HasAnyRewardsCanClaim() == true)
+            OnClaimClick();
+        else
+            OnClickCloseButton();
     }
 
     public void OnClaimClick() => OnClaimClickAsync().Forget();
