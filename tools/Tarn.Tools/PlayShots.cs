@@ -3,7 +3,10 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
 using Tarn.Features;
+using Tarn.Glaze;
 using Tarn.Hearts;
 using Tarn.Home.Play;
 using Tarn.Home.Scene;
@@ -22,6 +25,9 @@ internal static class PlayShots
 {
     private const int HomeSettle = HomeShots.SettleFrames;
     private const int InfiniteSeconds = 1800;
+    private const float RollerY = 20;
+    private const float RollerCardWidth = 720;
+    private const float RollerCardHeight = 470;
 
     /// <summary>Frames into the home page's sequence when the change-level burst is at its brightest.</summary>
     public const int ChangeBurstFrames = 64;
@@ -63,8 +69,24 @@ internal static class PlayShots
         Settled(host, null);
         if (Tarn.Glaze.Utils.GetCurrentUiCanvas() is not { } canvas)
             return;
+        // As a screen that multiplies a prize shows it: the home dimmed, the coins on a card, the gauge under them.
+        var shade = canvas.Add(new Node("Shade"));
+        shade.Stretch();
+        shade.Add(new Image { Color = new SkiaSharp.SKColor(0x0A, 0x1C, 0x4A, 0xA8) });
+        var card = canvas.Add(new Node("Card"));
+        card.SetSize(new Vector2(RollerCardWidth, RollerCardHeight)).SetAnchoredPosition(new Vector2(0, RollerY + 125));
+        card.Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 44 } });
+        var rays = card.Add(new Node("Rays"));
+        rays.SetSize(new Vector2(360, 360)).SetAnchoredPosition(new Vector2(0, 70));
+        rays.Add(new Rays());
+        var coins = card.Add(new Node("Coins"));
+        coins.SetSize(new Vector2(150, 150)).SetAnchoredPosition(new Vector2(-60, 70));
+        coins.Add(new Image { Picture = HudContainer.CoinPicture, PreserveAspect = true });
+        var amount = card.Add(new Node("Amount"));
+        amount.SetSize(new Vector2(200, 90)).SetAnchoredPosition(new Vector2(90, 66));
+        amount.Add(new Label { Text = "200", Style = KitText.Body(72) });
         var roller = Runtime.Current.Assets.Instantiate(Glaze_MultiplierRoller.PATH, canvas);
-        roller.LocalPosition = new Vector3(0, 120, 0);
+        roller.LocalPosition = new Vector3(0, RollerY, 0);
         roller.Get<Glaze_MultiplierRoller>()?.StartRoller();
     }
 
