@@ -14,6 +14,12 @@ internal sealed class SoakFigures
     public int Solved;
     public int Purchases;
     public int ClockMoves;
+
+    /// <summary>With the team events on: teams founded or left, and the most points the goal and the battle held.</summary>
+    public bool TeamEvents;
+    public int TeamMoves;
+    public int GoalPoints;
+    public int BattlePoints;
     public int HighestLevel;
 
     /// <summary>Why the soak stopped early; null when it ran its time.</summary>
@@ -26,6 +32,14 @@ internal sealed class SoakFigures
     public string Summary(ulong seed) =>
         string.Create(
             CultureInfo.InvariantCulture,
-            $"{(Passed ? "The soak passed" : "The soak FAILED")}: seed {seed}, {GameSeconds / 60:0.0} game minutes in {RealSeconds:0} s ({Speed:0} game seconds per real second); {Actions} actions, {Launches} launches, {Won} levels won ({Solved} by the solver), {Lost} lost, {Purchases} purchases finished, {ClockMoves} clock moves, main level index {HighestLevel} at most."
+            $"{(Passed ? "The soak passed" : "The soak FAILED")}: seed {seed}, {GameSeconds / 60:0.0} game minutes in {RealSeconds:0} s ({Speed:0} game seconds per real second); {Actions} actions, {Launches} launches, {Won} levels won ({Solved} by the solver), {Lost} lost, {Purchases} purchases finished, {ClockMoves} clock moves, {TeamText}main level index {HighestLevel} at most."
         );
+
+    private string TeamText =>
+        TeamEvents
+            ? string.Create(
+                CultureInfo.InvariantCulture,
+                $"{TeamMoves} team moves, {GoalPoints} goal and {BattlePoints} battle points held at most, "
+            )
+            : "";
 }

@@ -98,6 +98,7 @@ internal sealed partial class SoakPlayer
             (3, boardFree && playing is not null, () => Solve(playing!)),
             (1, true, MoveClock),
             (1, _paced is not null, StopServer),
+            (3, CanMoveTeam, MoveTeam),
         ];
         var roll = _rng.Range(0, choices.Sum(c => c.Possible ? c.Share : 0));
         foreach (var (share, possible, act) in choices)

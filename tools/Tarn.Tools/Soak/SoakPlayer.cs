@@ -160,6 +160,8 @@ internal sealed partial class SoakPlayer
         string address;
         if (mode == ServerMode.Working)
         {
+            if (_standIn is null)
+                WriteTeamRounds(folders);
             _standIn ??= new StandInServer(folders.Server);
             address = _standIn.Api;
         }
@@ -214,6 +216,7 @@ internal sealed partial class SoakPlayer
     {
         if (_game is not { } game)
             return;
+        NoteTeamPoints();
         if (quit)
         {
             _trail.Add(Now, "quit");
