@@ -44,7 +44,7 @@ internal sealed class FirstDialogs
         "lava-tutorial",
         "lava-fail",
         "lava-win-coins",
-        "lava-rafts-start",
+        "lava-pillars-start",
         "lava-home-start-full",
         "lava-home-cool-down",
         "lava-home-rules",

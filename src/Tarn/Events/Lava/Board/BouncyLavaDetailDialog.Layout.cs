@@ -37,6 +37,7 @@ public sealed partial class BouncyLavaDetailDialog
                 plane.At(PlanePlaces[k].X, PlanePlaces[k].Y).Configure(n => dialog.LavaPlanes.Add(n.Get<LavaPlane>()!))
             );
         }
-        return Board(dialog, planes, duck: true, title: "Lava-BouncyTitle").RequiresChild(DuckChild);
+        return Board(dialog, planes, duck: true, title: "Lava-BouncyTitle", LavaBoardArt.Splash)
+            .RequiresChild(DuckChild);
     }
 }

@@ -44,6 +44,24 @@ public static class LavaBoardArt
 
     public static readonly Theme Theme = Theme.Custom(Water, Palette.Gold);
 
+    public const string MagmaPicture = "pictures/lava/magma.svg";
+    public const string StonePicture = "pictures/lava/stone.svg";
+    public const string LedgePicture = "pictures/lava/ledge.svg";
+
+    /// <summary>The glowing orange of the lava board's title and the cooled purple stone of its counters.</summary>
+    public static readonly Palette Ember = Palette.Custom(0xFFB15C, 0xF0581A, 0xB8360E, 0x5E1606);
+
+    public static readonly Palette Basalt = Palette.Custom(0xA07A94, 0x6E4566, 0x55304E, 0x2E1630);
+
+    /// <summary>A race board's own scene: the picture behind it, its title's colour and its counters'.</summary>
+    public sealed record BoardLook(string Backdrop, Palette Title, Palette Well);
+
+    /// <summary>The water race: a lake under a blue sky.</summary>
+    public static readonly BoardLook Splash = new(Lake, Lagoon, Water);
+
+    /// <summary>The lava race: a sea of lava under a volcano, crossed on stepping stones.</summary>
+    public static readonly BoardLook Magma = new(MagmaPicture, Ember, Basalt);
+
     // Body colours of the rivals (the cube colours, bar the player's gold and the greys), so a crowd reads as many.
     private static readonly SKColor[] RivalBodies =
     [
@@ -343,9 +361,10 @@ public static class LavaBoardArt
 
     /// <summary>
     /// A plane's tutorial panel: a cream bubble whose tail points at the plane, hidden until its step. Its words are
-    /// the entry <paramref name="key"/> of the race's table; a panel without one is filled in when it shows.
+    /// the entry <paramref name="key"/> of the race's table; a panel without one is filled in when it shows. The tail
+    /// stands <paramref name="tailX"/> from the bubble's middle, so a bubble set aside from its plane still points at it.
     /// </summary>
-    public static Blueprint TutorialPanel(float x, float y, bool tailDown, string? key = null) =>
+    public static Blueprint TutorialPanel(float x, float y, bool tailDown, string? key = null, float tailX = 0) =>
         Kit.Box("Tutorial", 440, 170)
             .At(x, y)
             .Add<CanvasGroup>()
@@ -367,10 +386,12 @@ public static class LavaBoardArt
                         Blueprint
                             .Node("Tail")
                             .Configure(n =>
+                            {
                                 n.SetSize(new Vector2(44, 28))
                                     .SetAnchors(new Vector2(0.5f, tailDown ? 0 : 1), pivot: new Vector2(0.5f, 1))
-                                    .LocalEuler = new Vector3(0, 0, tailDown ? 0 : 180)
-                            )
+                                    .LocalEuler = new Vector3(0, 0, tailDown ? 0 : 180);
+                                n.SetAnchoredPosition(new Vector2(tailX, 0));
+                            })
                             .Add<Tail>()
                     )
             )

@@ -40,9 +40,11 @@ public partial class LavaDetailDialog
 
     private static readonly SKColor FailShade = new(0x06, 0x1E, 0x45, 0xD8);
 
-    /// <summary>The board of floating rafts, the plain race look: planes bob, and take a hit and fall by clips.</summary>
+    /// <summary>
+    /// The board of stepping stones on a sea of lava, the plain race look: stones bob, and take a hit and sink by clips.
+    /// </summary>
     internal static Blueprint PlainBoard(LavaDetailDialog dialog) =>
-        Board(dialog, PlainPlanes(dialog), duck: false, title: "Lava-PillarsTitle");
+        Board(dialog, PlainPlanes(dialog), duck: false, title: "Lava-PillarsTitle", LavaBoardArt.Magma);
 
     private static List<Blueprint> PlainPlanes(LavaDetailDialog dialog)
     {
@@ -54,10 +56,10 @@ public partial class LavaDetailDialog
             LavaPlane plane = last ? new IslandLavaPlane() : new LavaPlane { IdleType = LavaPlane.IdleAnimType.Float };
             dialog.LavaPlanes.Add(plane);
             var picture = last
-                ? Kit.Picture("Pillar", 380, 300, LavaBoardArt.IslandPicture).At(0, -36)
-                : Kit.Picture("Pillar", 250, 143, LavaBoardArt.DockPicture).At(0, -20);
+                ? Kit.Picture("Pillar", 380, 300, LavaBoardArt.LedgePicture).At(0, -36)
+                : Kit.Picture("Pillar", 250, 143, LavaBoardArt.StonePicture).At(0, -20);
             var node = Kit.Box($"Plane{k}", 220, 80)
-                .Add(new ClipPlayer { Library = last ? IslandLoop : RaftClips })
+                .Add(new ClipPlayer { Library = last ? IslandLoop : StoneClips })
                 .Add(plane)
                 .With(
                     picture,
@@ -75,7 +77,7 @@ public partial class LavaDetailDialog
         return planes;
     }
 
-    private static readonly ClipLibrary RaftClips = new ClipLibrary("LavaRaft").Add(
+    private static readonly ClipLibrary StoneClips = new ClipLibrary("LavaStone").Add(
         Clip.Build(LavaPlane.HitClip, 0.4f)
             .MoveY("Pillar", (0, -20), (0.1f, -32, Ease.OutQuad), (0.4f, -20, Ease.OutQuad))
             .Scale("Pillar", (0, 1, 1), (0.1f, 1.06f, 0.9f), (0.4f, 1, 1)),
@@ -89,29 +91,38 @@ public partial class LavaDetailDialog
         Clip.Build(LavaPlane.LoopClip, 1f).Scale("Pillar", (0, 1, 1), (0.5f, 1.02f, 0.98f), (1, 1, 1))
     );
 
-    /// <summary>The tutorial panel of a plane: the dock's, the first pillar's and the island's.</summary>
+    /// <summary>
+    /// The tutorial panel of a plane: the dock's, over the crowd with its tail clear of their faces; the first
+    /// pillar's, set toward the middle with its tail on the pillar's arrow; and the island's, below it.
+    /// </summary>
     internal static Blueprint TutorialFor(int plane) =>
         plane switch
         {
-            0 => LavaBoardArt.TutorialPanel(0, 230, tailDown: true),
-            1 => LavaBoardArt.TutorialPanel(160, 250, tailDown: true, "Lava-TutorialDesc2"),
+            0 => LavaBoardArt.TutorialPanel(0, 300, tailDown: true),
+            1 => LavaBoardArt.TutorialPanel(150, 300, tailDown: true, "Lava-TutorialDesc2", tailX: -150),
             7 => LavaBoardArt.TutorialPanel(20, -230, tailDown: false, "Lava-TutorialDesc3"),
             _ => Kit.Box("NoTutorial", 0, 0).Active(false),
         };
 
     /// <summary>The board around its planes: the lake, the top bar, the buttons and the overlay.</summary>
-    internal static Blueprint Board(LavaDetailDialog dialog, List<Blueprint> planes, bool duck, string title)
+    internal static Blueprint Board(
+        LavaDetailDialog dialog,
+        List<Blueprint> planes,
+        bool duck,
+        string title,
+        LavaBoardArt.BoardLook look
+    )
     {
         // The nearest plane is drawn last, over the foot of the one behind it.
         planes.Reverse();
         var root = Blueprint
             .Node("LavaDetailDialog")
             .Configure(n => n.Stretch())
-            .Add(new Image { Picture = LavaBoardArt.Lake, CoversWindow = true })
+            .Add(new Image { Picture = look.Backdrop, CoversWindow = true })
             .Add<CanvasGroup>()
             .Add(new Dialog { FadeInOutDuration = BoardFade })
             .Add(dialog)
-            .RequiresPicture(LavaBoardArt.Lake);
+            .RequiresPicture(look.Backdrop);
         if (duck)
             root.With(LavaBoardArt.Duck().At(230, -300));
         return root.With(
@@ -128,7 +139,7 @@ public partial class LavaDetailDialog
                                 n.Stretch();
                                 n.LocalScale = new Vector3(CrowdSpread, CrowdSpread, 1);
                             }),
-                        TopBar(title),
+                        TopBar(title, look),
                         // Over the top bar, so a bubble near the island is not hidden under it.
                         Blueprint
                             .Node("HintNode")
@@ -138,7 +149,7 @@ public partial class LavaDetailDialog
                         Kit.CloseButton().At(310, 590),
                         FailOverlay(),
                         // Above the overlay, which a lost run's continue taps through.
-                        Continue()
+                        Continue(look.Well)
                     )
             )
             .RequiresChild("SafeArea/TopNode/InfoBg/Level/Text")
@@ -148,7 +159,7 @@ public partial class LavaDetailDialog
 
     private const float TimerLeft = -190;
 
-    private static Blueprint TopBar(string title)
+    private static Blueprint TopBar(string title, LavaBoardArt.BoardLook look)
     {
         // Right to left, the level count leads from the right and each count's icon stands at its right.
         var mirror = new RectHorizontalMirror();
@@ -160,10 +171,8 @@ public partial class LavaDetailDialog
                 Kit.Box("TimerPos2", 10, 10).At(0, -10),
                 Kit.Box("TitleBg", 520, 100)
                     .At(0, 110)
-                    .Add(
-                        new SlabGraphic { Palette = LavaBoardArt.Lagoon, Style = SlabStyle.Button with { Radius = 40 } }
-                    )
-                    .With(Kit.Text("Title", Table, title, KitText.OnColour(LavaBoardArt.Lagoon, 54), 460, 80).At(0, 6)),
+                    .Add(new SlabGraphic { Palette = look.Title, Style = SlabStyle.Button with { Radius = 40 } })
+                    .With(Kit.Text("Title", Table, title, KitText.OnColour(look.Title, 54), 460, 80).At(0, 6)),
                 Kit.Box("InfoBg", 660, 160)
                     .At(0, -12)
                     .Add(
@@ -176,15 +185,21 @@ public partial class LavaDetailDialog
                     .Add(mirror)
                     .With(
                         Kit.Text("Desc", "", KitText.Body(30), 600, 44).At(0, 46),
-                        InfoCounter("Level", LavaBoardArt.CupPicture, -150, mirror),
-                        InfoCounter("Players", LavaBoardArt.PeoplePicture, 150, mirror)
+                        InfoCounter("Level", LavaBoardArt.CupPicture, -150, mirror, look.Well),
+                        InfoCounter("Players", LavaBoardArt.PeoplePicture, 150, mirror, look.Well)
                     ),
                 Kit.Box("TimerSlot", 0, 0)
             );
     }
 
     /// <summary>A count on the info panel: its icon, its number, the flash and the tutorial's highlight.</summary>
-    private static Blueprint InfoCounter(string name, string icon, float x, RectHorizontalMirror mirror) =>
+    private static Blueprint InfoCounter(
+        string name,
+        string icon,
+        float x,
+        RectHorizontalMirror mirror,
+        Palette well
+    ) =>
         Kit.Box(name, 260, 70)
             .At(x, -22)
             .Configure(mirror.MirrorNodeList.Add)
@@ -193,11 +208,9 @@ public partial class LavaDetailDialog
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Inset with { Radius = 30 } })
                     .Active(false),
                 Kit.Box("Well", 250, 62)
-                    .Add(
-                        new SlabGraphic { Palette = LavaBoardArt.Water, Style = SlabStyle.Inset with { Radius = 28 } }
-                    ),
+                    .Add(new SlabGraphic { Palette = well, Style = SlabStyle.Inset with { Radius = 28 } }),
                 Kit.Picture("Icon", 70, icon).At(-100, 2).Configure(mirror.MirrorNodeList.Add),
-                Kit.Text("Text", "0", KitText.OnColour(LavaBoardArt.Water, 40) with { Wrap = false }, 160, 56)
+                Kit.Text("Text", "0", KitText.OnColour(well, 40) with { Wrap = false }, 160, 56)
                     .At(24, 2)
                     .Configure(mirror.MirrorNodeList.Add),
                 Kit.Box("LavaSpark", 10, 10)
@@ -207,7 +220,7 @@ public partial class LavaDetailDialog
                     .Active(false)
             );
 
-    private static Blueprint Continue() =>
+    private static Blueprint Continue(Palette palette) =>
         Blueprint
             .Node("ContinueButton")
             .Configure(n =>
@@ -222,13 +235,8 @@ public partial class LavaDetailDialog
                 Kit.Box("Text", 440, 92)
                     .Configure(n => n.SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0.5f)))
                     .At(0, ContinueY)
-                    .Add(
-                        new SlabGraphic { Palette = LavaBoardArt.Water, Style = SlabStyle.Button with { Radius = 46 } }
-                    )
-                    .With(
-                        Kit.Text("Label", Table, "Lava-Continue", KitText.OnColour(LavaBoardArt.Water, 44), 400, 70)
-                            .At(0, 5)
-                    )
+                    .Add(new SlabGraphic { Palette = palette, Style = SlabStyle.Button with { Radius = 46 } })
+                    .With(Kit.Text("Label", Table, "Lava-Continue", KitText.OnColour(palette, 44), 400, 70).At(0, 5))
             )
             .Active(false);
 

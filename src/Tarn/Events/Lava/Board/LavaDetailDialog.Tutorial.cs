@@ -7,7 +7,8 @@ namespace Tarn.Events.Lava;
 
 public partial class LavaDetailDialog
 {
-    public const float TutorialMaskAlpha = 0.98f;
+    /// <summary>How far the tour dims the board: enough to set the lifted plane apart, not so far the board is lost.</summary>
+    public const float TutorialMaskAlpha = 0.6f;
     private const float TutorialFade = 0.1f;
 
     /// <summary>
@@ -24,7 +25,7 @@ public partial class LavaDetailDialog
         mask.Color = TutorialShade;
         mask.Alpha = 0;
         var button = mask.Node.Add(new Button { Transition = Transition.None });
-        button.Clicked.Add(() => _tutorialSource?.TrySetResult());
+        button.Clicked.Add(OnClickTutorialMask);
         await mask.TweenAlpha(TutorialMaskAlpha, TutorialFade).AsyncWaitForCompletion(token);
 
         var start = PlaneAt(0);
@@ -36,30 +37,33 @@ public partial class LavaDetailDialog
         var playersHighlight = _infoPlayerNode?.Find("Highlight");
         var levelHighlight = _infoLevelNode?.Find("Highlight");
 
+        // Each step lifts the plane it speaks of with what stands on it, so the crowd keeps its dock underfoot.
         playersHighlight?.SetActive(true);
-        await ShowTutorial(mask, start?.Tutorial, [_playerNode, _infoPlayerNode], token);
+        await ShowTutorial(mask, start?.Tutorial, [start?.Node, _playerNode, _infoPlayerNode], token);
         playersHighlight?.SetActive(false);
         levelHighlight?.SetActive(true);
-        await ShowTutorial(mask, first?.Tutorial, [first?.Top, _infoLevelNode], token);
+        await ShowTutorial(mask, first?.Tutorial, [first?.Node, _infoLevelNode], token);
         levelHighlight?.SetActive(false);
-        await ShowTutorial(mask, last?.Tutorial, [last?.Rewards], token);
+        await ShowTutorial(mask, last?.Tutorial, [last?.Node], token);
         mask.Node.Destroy();
     }
 
-    /// <summary>The deep water blue the tour dims the board with.</summary>
-    public static readonly SkiaSharp.SKColor TutorialShade = new(0x06, 0x1E, 0x45, 0xB0);
+    /// <summary>A tap on the tour's shade: the next step.</summary>
+    public void OnClickTutorialMask() => _tutorialSource?.TrySetResult();
 
-    /// <summary>Lifts the nodes above the mask beside the panel, and waits for a tap on the mask.</summary>
+    /// <summary>The deep water blue the tour dims the board with; its opacity is the mask's fade.</summary>
+    public static readonly SkiaSharp.SKColor TutorialShade = new(0x06, 0x1E, 0x45, 0x00);
+
+    /// <summary>
+    /// Lifts the nodes above the mask beside the panel, back to front in the order given, and waits for a tap on the
+    /// mask.
+    /// </summary>
     private async Task ShowTutorial(Image mask, Node? panel, Node?[] nodes, CancellationToken token)
     {
         _tutorialSource = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var button = mask.Node.Get<Button>();
         button?.Interactable = false;
-        var lifted = nodes
-            .OfType<Node>()
-            .OrderBy(n => n.SiblingIndex)
-            .Select(n => (Node: n, Parent: n.Parent, Index: n.SiblingIndex))
-            .ToList();
+        var lifted = nodes.OfType<Node>().Select(n => (Node: n, Parent: n.Parent, Index: n.SiblingIndex)).ToList();
         foreach (var (node, _, _) in lifted)
             node.SetParent(mask.Node, keepWorld: true);
         CanvasGroup? group = null;
@@ -78,7 +82,8 @@ public partial class LavaDetailDialog
         foreach (var (node, parent, _) in lifted)
             if (parent is not null)
                 node.SetParent(parent, keepWorld: true);
-        foreach (var (node, _, index) in lifted)
+        // Lowest first, so each goes back to the place it had among its siblings.
+        foreach (var (node, _, index) in lifted.OrderBy(l => l.Index))
             node.SiblingIndex = index;
     }
 }

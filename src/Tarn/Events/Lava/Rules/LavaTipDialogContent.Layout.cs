@@ -14,11 +14,15 @@ public sealed partial class LavaTipDialogContent
     private const float Row = 70;
 
     /// <summary>Where a rule's words stand in its picture, as shown: across the lower third.</summary>
-    private const float PanelTextY = -100;
+    private const float PanelTextY = -112;
 
-    private const float PanelTextWidth = 176;
-    private const float PanelTextHeight = 120;
+    // Room for five lines of the longest language's rule at the size of running text.
+    private const float PanelTextWidth = 184;
+    private const float PanelTextHeight = 150;
     private const float PanelTextSize = 24;
+
+    private const float CardWidth = 200;
+    private const float CardHeight = 360;
 
     // A racer on its pillar, a pillar sinking into the ripples, the island with the prize: the race in three pictures,
     // in reading order (right to left in a language read so, the arrows turned round), over the goal; a tap anywhere
@@ -35,9 +39,13 @@ public sealed partial class LavaTipDialogContent
             mirror.MirrorNodeList.Add(node);
             mirror.RotateNodeList.Add(node);
         }
-        return Kit.Dialog(height: 760, LavaBoardArt.Theme, width: 680, close: false)
+        return Kit.Dialog(height: 780, LavaBoardArt.Theme, width: 690, close: false)
             .Add(mirror)
             .With(
+                // The three pictures' places stand in the frame from the first frame; each picture pops into its own.
+                Slot("Slot1", CardWidth, CardHeight).At(-220, Row).Configure(Sides),
+                Slot("Slot2", CardWidth, CardHeight).At(0, Row),
+                Slot("Slot3", 270 * Image3Scale, 470 * Image3Scale).At(220, Row).Configure(Sides),
                 Kit.Box("Title", 460, 110)
                     .At(0, 366)
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 40 } })
@@ -45,7 +53,7 @@ public sealed partial class LavaTipDialogContent
                         Kit.Text("Text", LavaFeature.Table, "Lava-BouncyTitle", KitText.Title(Palette.Gold), 400, 80)
                             .At(0, 6)
                     ),
-                Kit.Card("Image1", 190, 330)
+                Kit.Card("Image1", CardWidth, CardHeight)
                     .At(-220, Row)
                     .Configure(Sides)
                     .With(
@@ -53,7 +61,7 @@ public sealed partial class LavaTipDialogContent
                         LavaBoardArt.Racer("Racer", new LavaPlayer { IsUser = true }, spray: false).At(0, 70),
                         PanelText(null, 1)
                     ),
-                Kit.Card("Image2", 190, 330)
+                Kit.Card("Image2", CardWidth, CardHeight)
                     .At(0, Row)
                     .With(
                         Kit.Picture("Ripple", 170, LavaBoardArt.RipplePicture).At(0, 20),
@@ -87,6 +95,18 @@ public sealed partial class LavaTipDialogContent
             .RequiresText(LavaFeature.Table, "Lava-Info1")
             .RequiresText(LavaFeature.Table, "Lava-OpenDesc");
     }
+
+    // A picture's place before it comes in: a soft hollow in the frame, the size the picture settles at.
+    private static Blueprint Slot(string name, float width, float height) =>
+        Kit.Box(name, width, height)
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = LavaBoardArt.Water,
+                    Style = SlabStyle.Inset with { Radius = 30 },
+                    RaycastTarget = false,
+                }
+            );
 
     // A rule under its picture. The third picture is shown smaller, so its words are drawn larger to read alike.
     private static Blueprint PanelText(string? key, float shownScale)

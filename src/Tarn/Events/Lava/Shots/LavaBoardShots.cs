@@ -7,7 +7,7 @@ using Tarn.Game.Dialogs;
 namespace Tarn.Events.Lava;
 
 /// <summary>
-/// The race boards, the water pillars and the plain rafts, in each of their openings: at the start, the tutorial, a
+/// The race boards, the water pillars and the stones on the lava, in each of their openings: at the start, the tutorial, a
 /// jump after a win, a lost run, a run out of time; the win dialog with its coin flight; and the replay warning of a
 /// level played while the race runs.
 /// </summary>
@@ -21,6 +21,22 @@ internal static class LavaBoardShots
 
     public static Action<IShotHost> Tutorial(string board) =>
         host => Open(host, board, new(Record: 0, Remaining: 100, TutorialSeen: false));
+
+    /// <summary>The tutorial after the player has tapped through this many of its steps.</summary>
+    public static Action<IShotHost> TutorialStep(string board, int taps) =>
+        host =>
+        {
+            Tutorial(board)(host);
+            for (var tap = 0; tap < taps; tap++)
+            {
+                for (var i = 0; i < TutorialStepFrames; i++)
+                    host.StepAndDraw();
+                Find<LavaDetailDialog>(host)?.OnClickTutorialMask();
+            }
+        };
+
+    // Long enough for a step's panel to come in, as a player reads it before tapping on.
+    private const int TutorialStepFrames = 90;
 
     public static Action<IShotHost> Jump(string board) =>
         host => Open(host, board, new(Record: 3, Remaining: 70, Lose: 14));

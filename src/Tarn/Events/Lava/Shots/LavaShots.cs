@@ -18,7 +18,7 @@ internal static class LavaShots
         Home("replay-warning", ShotScene.PlainSky, LavaBoardShots.Replay, 60),
         Home("rules", ShotScene.PlainSky, LavaHomeShots.Rules, 200),
         .. Board("lava", BouncyLavaDetailDialog.PATH),
-        .. Board("lava-rafts", LavaDetailDialog.PATH),
+        .. Board("lava-pillars", LavaDetailDialog.PATH),
     ];
 
     // The race around the home screen, right after the home screen's own pictures.
@@ -30,6 +30,8 @@ internal static class LavaShots
         [
             new(screen, "start", ShotScene.PlainSky, LavaBoardShots.Start(board), 90),
             new(screen, "tutorial", ShotScene.PlainSky, LavaBoardShots.Tutorial(board), 90),
+            new(screen, "tutorial-2", ShotScene.PlainSky, LavaBoardShots.TutorialStep(board, 1), 40),
+            new(screen, "tutorial-3", ShotScene.PlainSky, LavaBoardShots.TutorialStep(board, 2), 40),
             new(screen, "jump", ShotScene.PlainSky, LavaBoardShots.Jump(board), 300),
             new(screen, "fail", ShotScene.PlainSky, LavaBoardShots.Fail(board), 300),
             new(screen, "timeout", ShotScene.PlainSky, LavaBoardShots.TimeOut(board), 120),
