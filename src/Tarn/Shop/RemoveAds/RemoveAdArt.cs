@@ -24,15 +24,16 @@ public static class RemoveAdArt
     public static readonly ClipLibrary OfferClips = new ClipLibrary("RemoveAdOffer").Add(
         Clip.Build(Open, OpenSeconds)
             .Scale("", (0, 0.4f), (0.22f, 1.06f, Ease.OutQuad), (0.34f, 0.98f, Ease.InOutSine), (0.44f, 1))
-            .Scale("Hero/Sign", (0, 0), (0.2f, 0), (0.42f, 1.18f, Ease.OutQuad), (0.56f, 0.94f), (0.66f, 1))
-            .Rotate("Hero/Sign", (0.2f, -30), (0.56f, 6, Ease.OutQuad), (0.7f, 0, Ease.InOutSine))
-            .Scale("Hero/Light", (0, 0), (0.3f, 0), (0.7f, 1, Ease.OutQuad))
-            .Fade("Desc", (0, 0), (0.4f, 0), (0.6f, 1))
-            .Scale("Bonus/Reward0", (0, 0), (0.5f, 0), (0.66f, 1.2f, Ease.OutQuad), (0.76f, 1))
-            .Scale("Bonus/Reward1", (0, 0), (0.6f, 0), (0.76f, 1.2f, Ease.OutQuad), (0.86f, 1))
-            .Scale("Bonus/Reward2", (0, 0), (0.7f, 0), (0.86f, 1.2f, Ease.OutQuad), (0.96f, 1))
-            .Scale("Bonus/Reward3", (0, 0), (0.8f, 0), (0.96f, 1.2f, Ease.OutQuad), (1.06f, 1))
-            .Scale("BuyButton", (0, 0), (0.8f, 0), (1f, 1.1f, Ease.OutQuad), (OpenSeconds, 1)),
+            // The parts come in while the panel itself still grows, so it never stands open and empty.
+            .Scale("Hero/Sign", (0, 0.3f), (0.2f, 1.18f, Ease.OutQuad), (0.34f, 0.94f), (0.44f, 1))
+            .Rotate("Hero/Sign", (0, -30), (0.34f, 6, Ease.OutQuad), (0.48f, 0, Ease.InOutSine))
+            .Scale("Hero/Light", (0, 0.2f), (0.4f, 1, Ease.OutQuad))
+            .Fade("Desc", (0, 0.3f), (0.3f, 1))
+            .Scale("Bonus/Reward0", (0, 0.3f), (0.16f, 1.2f, Ease.OutQuad), (0.26f, 1))
+            .Scale("Bonus/Reward1", (0, 0.3f), (0.06f, 0.3f), (0.22f, 1.2f, Ease.OutQuad), (0.32f, 1))
+            .Scale("Bonus/Reward2", (0, 0.3f), (0.12f, 0.3f), (0.28f, 1.2f, Ease.OutQuad), (0.38f, 1))
+            .Scale("Bonus/Reward3", (0, 0.3f), (0.18f, 0.3f), (0.34f, 1.2f, Ease.OutQuad), (0.44f, 1))
+            .Scale("BuyButton", (0, 0.5f), (0.3f, 1.1f, Ease.OutQuad), (0.5f, 1)),
         Clip.Build(Idle, 2.4f)
             .MoveY("Hero/Sign", (0, 0), (1.2f, 10, Ease.InOutSine), (2.4f, 0, Ease.InOutSine))
             .Rotate(
