@@ -18,6 +18,8 @@ public sealed class RightToLeftTests
             { LavaTipDialogContent.PATH, "Image1", "Image3", null },
             { LavaTipDialogContent.PATH, "Arrow1", "Image2", null },
             { MoreHeartDialogContent.PATH, "ExtraBtn/Content/Heart", "ExtraBtn/Content/EnableText", "ExtraBtn" },
+            { MoreHeartDialogContent.PATH, "RvBtn/Content/Row/Video", "RvBtn/Content/Row/Text", "RvBtn" },
+            { MoreHeartDialogContent.PATH, "RefillBtn/Content/Row/Text", "RefillBtn/Content/Row/Price", null },
             { BannerTemplates.BeginnerBundleFailPath, "Lead", BannerShopItem.PayButtonName, null },
             { BannerTemplates.BeginnerBundleFailPath, "Rewards/Reward0", "Rewards/Reward1", null },
             { HudTemplates.ToolShuffleMaskAddress, "ShuffleTips/Bg/Well", "ShuffleTips/Bg/Text", null },

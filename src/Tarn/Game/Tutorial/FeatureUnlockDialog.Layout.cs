@@ -17,6 +17,17 @@ public sealed partial class FeatureUnlockDialog
     private const float CardHeight = 830;
     private const float PlateWidth = 420;
     private static readonly SKColor Shade = new(0x0B, 0x18, 0x40, 0xB0);
+    private static readonly SKColor Rim = new(0xFF, 0xF9, 0xEA);
+    private static readonly TextStyle PlateTitle = KitText.OnColour(Palette.Gold, 52);
+
+    // The same letters, outline and all, in one colour.
+    private static TextStyle Recoloured(TextStyle style, SKColor colour) =>
+        style with
+        {
+            Color = colour,
+            GradientTop = null,
+            Outline = colour,
+        };
 
     // A dark shade that closes the dialog on any tap, the frame with "New Feature!" on its ribbon, and the feature's
     // board on a card with its name on a gold plate at the foot.
@@ -52,16 +63,24 @@ public sealed partial class FeatureUnlockDialog
                                 }
                             )
                             .With(
-                                // A soft halo and a drop shadow under the name give the plate's lettering depth.
-                                Kit.Text("Glow", "", KitText.OnColour(Palette.Cream, 52), PlateWidth - 40, 74)
-                                    .At(0, 4)
-                                    .Add(new CanvasGroup { Alpha = 0.35f, BlocksRaycasts = false })
+                                // A light rim above the name and a shadow below give the plate's lettering depth. All
+                                // three share the name's style but for its colours, so that they shrink alike in any
+                                // language and lie exactly behind it.
+                                Kit.Text("Glow", "", Recoloured(PlateTitle, Rim), PlateWidth - 40, 74)
+                                    .At(-2, 7)
+                                    .Add(new CanvasGroup { Alpha = 0.5f, BlocksRaycasts = false })
                                     .Into(out dialog._titleText3),
-                                Kit.Text("Shadow", "", KitText.OnColour(Palette.Gold, 52), PlateWidth - 40, 74)
-                                    .At(0, -3)
+                                Kit.Text(
+                                        "Shadow",
+                                        "",
+                                        Recoloured(PlateTitle, Palette.Gold.Outline),
+                                        PlateWidth - 40,
+                                        74
+                                    )
+                                    .At(0, -2)
                                     .Add(new CanvasGroup { Alpha = 0.35f, BlocksRaycasts = false })
                                     .Into(out dialog._titleText2),
-                                Kit.Text("Title", "", KitText.OnColour(Palette.Gold, 52), PlateWidth - 40, 74)
+                                Kit.Text("Title", "", PlateTitle, PlateWidth - 40, 74)
                                     .At(0, 4)
                                     .Into(out dialog._titleText1)
                             ),
