@@ -39,13 +39,26 @@ public sealed class TextureCache : IDisposable
     /// Per piece (its content at a size in canvas units): the pixel size last asked for, and its newest image. Two
     /// pieces of one content at different sizes are told apart, so that each settles at its own pixel size.
     /// </summary>
-    private readonly Dictionary<Piece, (SKSizeI Asked, Key Newest, int StandIns)> _recent = [];
+    private readonly Dictionary<Piece, Recent> _recent = [];
 
     /// <summary>
     /// Stand-ins since a piece was last painted after which it is painted at the size asked anyway. Two copies of one
     /// piece shown at different scales ask for alternate sizes every frame, and would otherwise never settle.
     /// </summary>
     private const int MaxStandInsUnpainted = 6;
+
+    /// <summary>
+    /// How far, as a share of the size asked, an image may be stretched and still stand in beyond
+    /// <see cref="MaxStandInsUnpainted"/>: a dialog's pop (a few hundredths of its size, for a quarter of a second)
+    /// then paints its pieces once it has come to rest, instead of every one of them again in the middle of it.
+    /// </summary>
+    private const float NearStretch = 0.04f;
+
+    /// <summary>Stand-ins after which even a piece asked for at a near size is painted: a second of frames.</summary>
+    private const int MaxNearStandInsUnpainted = 60;
+
+    /// <summary>Frames in a row at one size after which a piece in slight motion counts as at rest, and is painted.</summary>
+    private const int HeldStill = 3;
     private readonly SKPaint _paint = new();
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions NearestSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
@@ -74,6 +87,21 @@ public sealed class TextureCache : IDisposable
     /// <summary>Draws of a piece whose size was changing, from an image of another size.</summary>
     public int StandIns { get; private set; }
 
+    private int _standInsThisFrame;
+    private int _standInsLastFrame;
+
+    /// <summary>
+    /// True, once, when at least <paramref name="least"/> pieces stood in during the last frame ended: pieces in
+    /// motion, which may all come to rest in this one and each want painting at its new size.
+    /// </summary>
+    public bool TakeMoving(int least)
+    {
+        if (_standInsLastFrame < least)
+            return false;
+        _standInsLastFrame = 0;
+        return true;
+    }
+
     /// <summary>
     /// Ends a drawn frame at <paramref name="now"/>, in seconds of a clock that never slows: the images drawn in it
     /// count as used then, and every so often those undrawn for <see cref="IdleSeconds"/> are dropped.
@@ -81,6 +109,8 @@ public sealed class TextureCache : IDisposable
     public void EndFrame(double now)
     {
         _images.Now = (long)(now * MillisecondsPerSecond);
+        _standInsLastFrame = _standInsThisFrame;
+        _standInsThisFrame = 0;
         if (now < _nextSweep)
             return;
         _nextSweep = now + SweepEverySeconds;
@@ -158,20 +188,21 @@ public sealed class TextureCache : IDisposable
         if (_images.TryGet(key, out var image))
         {
             Hits++;
-            _recent[piece] = (asked, key, known ? recent.StandIns : 0);
+            _recent[piece] = new Recent(asked, key, known ? recent.StandIns : 0, 0);
         }
-        else if (
-            known
-            && recent.Asked != asked
-            && recent.StandIns < MaxStandInsUnpainted
-            && _images.TryGet(recent.Newest, out image)
-        )
+        else if (known && StandsIn(recent, asked) && _images.TryGet(recent.Newest, out image))
         {
             // The piece is being scaled from frame to frame: stretch its last image until the size holds still,
             // rather than rasterise every frame of the motion.
             StandIns++;
+            _standInsThisFrame++;
             standIn = true;
-            _recent[piece] = (asked, recent.Newest, recent.StandIns + 1);
+            _recent[piece] = new Recent(
+                asked,
+                recent.Newest,
+                recent.StandIns + 1,
+                asked == recent.Asked ? recent.Held + 1 : 0
+            );
         }
         else
         {
@@ -181,7 +212,7 @@ public sealed class TextureCache : IDisposable
                 return;
             owned = _images.Add(key, image);
             if (owned)
-                _recent[piece] = (asked, key, 0);
+                _recent[piece] = new Recent(asked, key, 0, 0);
             if (!owned && _warnedTooLarge.Add(content))
                 Log.Warning(
                     $"Texture \"{content}\" of {width}x{height} pixels exceeds the whole cache; drawn uncached."
@@ -244,7 +275,7 @@ public sealed class TextureCache : IDisposable
             var image = Upload(raster);
             // One that does not fit is painted again, and warned of, where it is drawn.
             if (_images.Add(key, image))
-                _recent[key.Piece] = (asked, key, 0);
+                _recent[key.Piece] = new Recent(asked, key, 0, 0);
             else
                 image.Dispose();
         }
@@ -263,6 +294,23 @@ public sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether a piece not painted at the size now asked for is drawn from its newest image, stretched: while its size
+    /// keeps changing, for a few frames; for longer when the stretch is slight, and then also while it pauses at one
+    /// size for fewer than <see cref="HeldStill"/> frames, as a slow tween's pixel sizes do near its ends.
+    /// </summary>
+    private static bool StandsIn(Recent recent, SKSizeI asked)
+    {
+        var moved = recent.Asked != asked;
+        if (moved && recent.StandIns < MaxStandInsUnpainted)
+            return true;
+        var newest = recent.Newest;
+        var near =
+            MathF.Abs(newest.Width - asked.Width) <= asked.Width * NearStretch
+            && MathF.Abs(newest.Height - asked.Height) <= asked.Height * NearStretch;
+        return near && recent.StandIns is > 0 and < MaxNearStandInsUnpainted && (moved || recent.Held + 1 < HeldStill);
+    }
+
     /// <summary>Notes a piece for <see cref="PaintAhead"/> where drawing it now would paint it.</summary>
     private void NoteAhead<TState>(
         Key key,
@@ -271,11 +319,10 @@ public sealed class TextureCache : IDisposable
         SKRect bounds,
         TState state,
         Action<SKCanvas, TState> paint,
-        (SKSizeI Asked, Key Newest, int StandIns)? recent
+        Recent? recent
     )
     {
-        var standsIn =
-            recent is { } r && r.Asked != asked && r.StandIns < MaxStandInsUnpainted && _images.Contains(r.Newest);
+        var standsIn = recent is { } r && StandsIn(r, asked) && _images.Contains(r.Newest);
         if (standsIn || _images.Contains(key) || _ahead!.Exists(a => a.Key == key))
             return;
         _ahead!.Add(new Ahead(key, asked, () => PaintInMemory(asked, RasterOver(rasterScale, bounds, state, paint))));
@@ -373,6 +420,12 @@ public sealed class TextureCache : IDisposable
     private readonly record struct Piece(string Content, SKSize Units);
 
     private readonly record struct Key(Piece Piece, int Width, int Height);
+
+    /// <summary>
+    /// What a piece was last asked for: its pixel size, its newest image, the stand-ins since it was last painted and,
+    /// of them, those in a row at the size asked.
+    /// </summary>
+    private readonly record struct Recent(SKSizeI Asked, Key Newest, int StandIns, int Held);
 
     private sealed record Ahead(Key Key, SKSizeI Asked, Func<SKImage?> Paint);
 }

@@ -10,7 +10,10 @@ namespace Tarn.Engine.Ui;
 /// </summary>
 public static class UiRenderer
 {
-    /// <summary>Graphics woken since the last draw from which the frame's new pieces are painted ahead.</summary>
+    /// <summary>
+    /// Graphics woken since the last draw, or pieces drawn stretched in the frame before, from which the frame's new
+    /// pieces are painted ahead.
+    /// </summary>
     private const int PaintAheadFrom = 8;
 
     /// <summary>
@@ -39,11 +42,12 @@ public static class UiRenderer
         // Rasters are made where they are drawn: on the window's GPU context when there is one.
         if (target.Context is GRContext gpu && ui.Textures.Gpu != gpu)
             ui.Textures.Gpu = gpu;
-        // Many new graphics at once (a dialog coming in) bring many new pieces: all of the frame's are painted
-        // together before either placement draws. A few (a toast, a popped label) are painted where they are drawn.
+        // Many new graphics at once (a dialog coming in) bring many new pieces, and many pieces in motion (its pop)
+        // may all come to rest at once and want painting at their new sizes: all of the frame's are painted together
+        // before either placement draws. A few (a toast, a popped label) are painted where they are drawn.
         var woken = Graphic.Woken - ui.GraphicsSeen;
         ui.GraphicsSeen = Graphic.Woken;
-        if (woken >= PaintAheadFrom)
+        if (woken >= PaintAheadFrom || ui.Textures.TakeMoving(PaintAheadFrom))
             PaintAhead(ui, pixelWidth, pixelHeight);
         DrawPlaced(ui, target, pixelWidth, pixelHeight, placement);
     }

@@ -72,6 +72,60 @@ public sealed class CacheTests
     }
 
     [Fact]
+    public void A_pop_of_a_few_hundredths_paints_its_piece_as_it_comes_in_and_once_at_rest()
+    {
+        using var cache = new TextureCache();
+        using var surface = SKSurface.Create(new SKImageInfo(600, 600));
+        var painted = new List<int>();
+        void Frame(float scale)
+        {
+            surface.Canvas.ResetMatrix();
+            surface.Canvas.Scale(scale);
+            cache.Draw(
+                surface.Canvas,
+                "panel",
+                SKRect.Create(0, 0, 450, 550),
+                canvas =>
+                {
+                    painted.Add(canvas.DeviceClipBounds.Width);
+                    Fill(canvas);
+                }
+            );
+            cache.EndFrame(0);
+        }
+
+        // A dialog's entrance: from 0.98 up past its size and back, slowly near the ends, so that some pixel sizes
+        // are asked for twice in a row before the motion goes on.
+        float[] pop =
+        [
+            0.98f,
+            0.985f,
+            0.99f,
+            0.995f,
+            1.0f,
+            1.005f,
+            1.008f,
+            1.01f,
+            1.01f,
+            1.008f,
+            1.004f,
+            1.002f,
+            1.001f,
+        ];
+        foreach (var scale in pop)
+            Frame(scale);
+        Assert.Equal([441], painted);
+        Assert.True(cache.TakeMoving(1));
+        Assert.False(cache.TakeMoving(1)); // once per frame of motion
+
+        // At rest: painted at its size on the third frame, and drawn from the cache after that.
+        for (var i = 0; i < 10; i++)
+            Frame(1);
+        Assert.Equal([441, 450], painted);
+        Assert.False(cache.TakeMoving(1));
+    }
+
+    [Fact]
     public void One_content_drawn_at_two_sizes_in_a_frame_keeps_an_image_for_each()
     {
         using var cache = new TextureCache();

@@ -29,6 +29,8 @@ public static class BenchCommand
 
     private const string OnlyPlay = "play";
 
+    private const string OnlyHome = "home";
+
     /// <summary>The value of a figure that cannot be taken in this build.</summary>
     private const string Absent = "absent";
 
@@ -93,9 +95,11 @@ public static class BenchCommand
             return IdleAlone();
         if (args is ["--only", OnlyPlay])
             return PlayAlone();
+        if (args is ["--only", OnlyHome])
+            return HomeAlone();
         if (args.Length > 0)
             throw new UsageException(
-                $"bench takes no options but --only {OnlyDialogs}, --only {OnlyIdle} or --only {OnlyPlay}, and got '{string.Join(' ', args)}'."
+                $"bench takes no options but --only {OnlyDialogs}, --only {OnlyIdle}, --only {OnlyPlay} or --only {OnlyHome}, and got '{string.Join(' ', args)}'."
             );
         var spread = new SortedDictionary<string, List<double>>(StringComparer.Ordinal);
         var hasHome = false;
@@ -176,7 +180,7 @@ public static class BenchCommand
         var dialogs = Dialogs();
         var (target, _) = Targets["worst_frame_ms"];
         foreach (var (dialog, ms) in dialogs.PerDialog.Where(d => d.Ms > target))
-            Progress($"  {dialog, -28} {ms, 7:0.0} ms");
+            Progress($"  {dialog, -28} {ms, 7:0.0} ms: {dialogs.Costs[dialog]}");
         var figures = new SortedDictionary<string, object>(StringComparer.Ordinal)
         {
             ["worst_frame_ms"] = Round(dialogs.Worst.Ms),
@@ -245,6 +249,31 @@ public static class BenchCommand
         return 0;
     }
 
+    /// <summary>
+    /// <c>bench --only home</c>: the home frames of each of the runs, with the median and every run's value as JSON on
+    /// the last line.
+    /// </summary>
+    private static int HomeAlone()
+    {
+        var runs = new List<double>();
+        using (var host = DesktopHost.Start(TimeProvider.System, Seed, size: (Width, Height), sound: false))
+            for (var run = 1; run <= Runs; run++)
+            {
+                Progress($"home run {run}/{Runs}");
+                runs.Add(Round(HomeFrame(host)));
+            }
+        var figures = new SortedDictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["home_frame_ms"] = Round(Samples.Of(runs).Median),
+            ["spread"] = new Dictionary<string, List<double>> { ["home_frame_ms"] = runs },
+        };
+        if (LoadAverage() is { } load)
+            figures["load_average"] = load;
+        Summarise(figures);
+        Console.WriteLine(JsonSerializer.Serialize(figures));
+        return 0;
+    }
+
     /// <summary>The drawing floor in the same window, right after a run of play: see <see cref="DrawingFloor"/>.</summary>
     private static double Floor(DesktopHost host)
     {
@@ -261,6 +290,9 @@ public static class BenchCommand
         var dialogs = FirstDialogs.Run();
         Progress(
             $"  worst frame {dialogs.Worst.Ms:0.0} ms, in {dialogs.Worst.Dialog} ({dialogs.Frames.Timed} frames timed, {dialogs.Frames.Covered} under a loading overlay left out)"
+        );
+        Progress(
+            $"  all timed frames: {dialogs.CpuMs:0} ms of processor time, all threads; {dialogs.Painted} UI pieces painted"
         );
         return dialogs;
     }

@@ -66,8 +66,47 @@ internal sealed class FirstDialogs
     private long _last;
     private string _current = "";
 
+    private long _stepped;
+    private FrameCost _before;
+
     /// <summary>Each dialog's worst frame outside a loading overlay, in the order they opened.</summary>
     public List<(string Dialog, double Ms)> PerDialog { get; } = [];
+
+    /// <summary>Where each dialog's worst frame went, by dialog.</summary>
+    public Dictionary<string, WorstFrame> Costs { get; } = [];
+
+    /// <summary>
+    /// A frame's time split at the end of its logic, with the first-use work done in it: methods compiled, garbage
+    /// collections, and UI pieces painted.
+    /// </summary>
+    public readonly record struct WorstFrame(
+        double Logic,
+        double Drawing,
+        double CpuMs,
+        double JitMs,
+        int Methods,
+        double PauseMs,
+        int Painted
+    )
+    {
+        public override string ToString() =>
+            $"logic {Logic:0.0} ms, drawing {Drawing:0.0} ms, {CpuMs:0} ms of processor time; compiling {JitMs:0.0} ms ({Methods} methods), collecting {PauseMs:0.0} ms, {Painted} pieces painted";
+    }
+
+    private readonly record struct FrameCost(TimeSpan Cpu, TimeSpan Jit, long Methods, TimeSpan Pause, int Painted)
+    {
+        public static FrameCost Now(Runtime runtime)
+        {
+            using var process = Process.GetCurrentProcess();
+            return new(
+                process.TotalProcessorTime,
+                System.Runtime.JitInfo.GetCompilationTime(currentThread: true),
+                System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
+                GC.GetTotalPauseDuration(),
+                Tarn.Engine.Ui.UiSystem.For(runtime).Textures.Misses
+            );
+        }
+    }
 
     /// <summary>The worst frame, and the dialog it belonged to.</summary>
     public (double Ms, string Dialog) Worst
@@ -80,6 +119,12 @@ internal sealed class FirstDialogs
             return (ms, dialog);
         }
     }
+
+    /// <summary>Processor time of every timed frame together, all threads: steadier than wall time on a busy machine.</summary>
+    public double CpuMs { get; private set; }
+
+    /// <summary>UI pieces painted in the timed frames.</summary>
+    public int Painted { get; private set; }
 
     /// <summary>Frames timed, and of them those left out because a loading overlay showed.</summary>
     public (int Timed, int Covered) Frames { get; private set; }
@@ -100,6 +145,8 @@ internal sealed class FirstDialogs
             using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (Width, Height), sound: false);
             run._host = host;
             host.FrameShown += run.OnFrameShown;
+            // Layout is the last step of a logic frame: what follows it is drawing.
+            host.Runtime.AddSystem(FramePhase.Layout, () => run._stepped = Stopwatch.GetTimestamp());
             // The game makes its sounds behind its first frames; here there is no sound card, so they are made as
             // the game makes them and, like the managers, before anything is timed.
             var sounds = Audio.WarmUpInBackground();
@@ -147,6 +194,7 @@ internal sealed class FirstDialogs
         _overlayBefore = OverlayShows();
         _timing = true;
         PerDialog.Add((_current, 0));
+        _before = FrameCost.Now(_host.Runtime);
         _last = Stopwatch.GetTimestamp();
         shot.Reach(_host);
         for (var i = 0; i < shot.Settle; i++)
@@ -170,8 +218,23 @@ internal sealed class FirstDialogs
         var covered = overlay || _overlayBefore;
         _overlayBefore = overlay;
         Frames = (Frames.Timed + 1, Frames.Covered + (covered ? 1 : 0));
+        var cost = FrameCost.Now(_host.Runtime);
+        CpuMs += (cost.Cpu - _before.Cpu).TotalMilliseconds;
+        Painted += cost.Painted - _before.Painted;
         if (!covered && ms > PerDialog[^1].Ms)
+        {
             PerDialog[^1] = (_current, ms);
+            Costs[_current] = new WorstFrame(
+                Stopwatch.GetElapsedTime(_last, _stepped).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(_stepped, now).TotalMilliseconds,
+                (cost.Cpu - _before.Cpu).TotalMilliseconds,
+                (cost.Jit - _before.Jit).TotalMilliseconds,
+                (int)(cost.Methods - _before.Methods),
+                (cost.Pause - _before.Pause).TotalMilliseconds,
+                cost.Painted - _before.Painted
+            );
+        }
+        _before = cost;
         _last = Stopwatch.GetTimestamp();
     }
 
