@@ -12,6 +12,30 @@ public sealed class CacheTests
 
     private static void Fill(SKCanvas canvas) => canvas.Clear(SKColors.Orange);
 
+    /// <summary>A piece drawn on a surface under a scale, told to <paramref name="painted"/> each time it is painted.</summary>
+    private static void DrawScaled(
+        TextureCache cache,
+        SKSurface surface,
+        string content,
+        SKRect bounds,
+        float scale,
+        Action<SKCanvas> painted
+    )
+    {
+        surface.Canvas.ResetMatrix();
+        surface.Canvas.Scale(scale);
+        cache.Draw(
+            surface.Canvas,
+            content,
+            bounds,
+            canvas =>
+            {
+                painted(canvas);
+                Fill(canvas);
+            }
+        );
+    }
+
     [Fact]
     public void The_texture_cache_stays_within_its_bytes_and_drops_the_least_recently_used()
     {
@@ -37,21 +61,8 @@ public sealed class CacheTests
         using var cache = new TextureCache();
         using var surface = SKSurface.Create(new SKImageInfo(200, 200));
         var paints = 0;
-        void Frame(float scale)
-        {
-            surface.Canvas.ResetMatrix();
-            surface.Canvas.Scale(scale);
-            cache.Draw(
-                surface.Canvas,
-                "piece",
-                SKRect.Create(10, 10, 40, 20),
-                canvas =>
-                {
-                    paints++;
-                    Fill(canvas);
-                }
-            );
-        }
+        void Frame(float scale) =>
+            DrawScaled(cache, surface, "piece", SKRect.Create(10, 10, 40, 20), scale, _ => paints++);
 
         Frame(1);
         Frame(1);
@@ -79,18 +90,8 @@ public sealed class CacheTests
         var painted = new List<int>();
         void Frame(float scale)
         {
-            surface.Canvas.ResetMatrix();
-            surface.Canvas.Scale(scale);
-            cache.Draw(
-                surface.Canvas,
-                "panel",
-                SKRect.Create(0, 0, 450, 550),
-                canvas =>
-                {
-                    painted.Add(canvas.DeviceClipBounds.Width);
-                    Fill(canvas);
-                }
-            );
+            var panel = SKRect.Create(0, 0, 450, 550);
+            DrawScaled(cache, surface, "panel", panel, scale, canvas => painted.Add(canvas.DeviceClipBounds.Width));
             cache.EndFrame(0);
         }
 
