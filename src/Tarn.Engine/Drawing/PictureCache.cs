@@ -17,6 +17,15 @@ public sealed class PictureCache
     private readonly Dictionary<string, Loaded?> _pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<SKColor, SKColorFilter> _tints = [];
 
+    /// <summary>
+    /// Whole pictures painted in memory at a scale, the most recent last: a sliced panel's parts are copied from one,
+    /// and the panels of many dialogs are one picture at one scale however tall each is.
+    /// </summary>
+    private readonly List<(SKPicture Picture, SKPoint Scale, SKImage Image)> _wholes = [];
+
+    /// <summary>Whole pictures kept: the panels and their scales of a screen or two.</summary>
+    private const int WholesKept = 8;
+
     public PictureCache(Func<string, Stream?> open, TextureCache textures, Func<string, SKPicture?>? made = null)
     {
         _open = open;
@@ -84,6 +93,55 @@ public sealed class PictureCache
             opacity,
             Tint(tint)
         );
+    }
+
+    /// <summary>
+    /// The whole picture painted in memory at a number of pixels per unit, or null when that has no area. The last
+    /// few are kept and given again: the image is shared, so never dispose it. Safe on any thread, as painters run.
+    /// </summary>
+    public SKImage? Whole(SKPicture picture, SKPoint scale)
+    {
+        lock (_wholes)
+        {
+            var i = _wholes.FindIndex(w => w.Picture == picture && w.Scale == scale);
+            if (i >= 0)
+            {
+                var kept = _wholes[i];
+                _wholes.RemoveAt(i);
+                _wholes.Add(kept);
+                return kept.Image;
+            }
+        }
+        if (PaintWhole(picture, scale) is not { } image)
+            return null;
+        lock (_wholes)
+        {
+            if (_wholes.Find(w => w.Picture == picture && w.Scale == scale).Image is { } painted)
+                return painted; // painted meanwhile on another thread: this one is let go, unused
+            _wholes.Add((picture, scale, image));
+            // One let go may still be being copied from on another thread: it is left to be collected, not disposed.
+            if (_wholes.Count > WholesKept)
+                _wholes.RemoveAt(0);
+            return image;
+        }
+    }
+
+    private static SKImage? PaintWhole(SKPicture picture, SKPoint scale)
+    {
+        var cull = picture.CullRect;
+        var width = (int)MathF.Ceiling(cull.Width * scale.X);
+        var height = (int)MathF.Ceiling(cull.Height * scale.Y);
+        if (width <= 0 || height <= 0)
+            return null;
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (surface is null)
+            return null;
+        var target = surface.Canvas;
+        target.Clear(SKColors.Transparent);
+        target.Scale(scale.X, scale.Y);
+        target.Translate(-cull.Left, -cull.Top);
+        target.DrawPicture(picture);
+        return surface.Snapshot();
     }
 
     private Loaded? Find(string address)

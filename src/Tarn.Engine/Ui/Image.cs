@@ -205,8 +205,8 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
             ctx.Canvas,
             Keys.Sliced,
             dest,
-            (picture, _sliceBorder, dest),
-            static (c, s) => PaintSliced(c, s.picture, s._sliceBorder, s.dest),
+            (picture, _sliceBorder, dest, ctx.Pictures),
+            static (c, s) => PaintSliced(c, s.picture, s._sliceBorder, s.dest, s.Pictures),
             ctx.Opacity,
             ctx.Filter(Color)
         );
@@ -221,7 +221,13 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
 
     // The picture is painted once, at the scale its corners show at, and its nine parts are copied from that raster:
     // painted nine times over, a frame's blurred shadow would be paid for nine times.
-    private static void PaintSliced(SKCanvas canvas, SKPicture picture, Vector4 border, SKRect dest)
+    private static void PaintSliced(
+        SKCanvas canvas,
+        SKPicture picture,
+        Vector4 border,
+        SKRect dest,
+        PictureCache pictures
+    )
     {
         var size = dest.Size;
         var cull = picture.CullRect;
@@ -233,8 +239,8 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
         );
         var pixels = TextureCache.PixelScale(canvas.TotalMatrix);
         var scale = new SKPoint(pixels.X * shrink, pixels.Y * shrink);
-        using var raster = Whole(picture, scale);
-        if (raster is null)
+        // Kept by the picture cache: the next panel of this picture at this scale, of whatever height, copies it too.
+        if (pictures.Whole(picture, scale) is not { } raster)
             return;
         ReadOnlySpan<float> srcX = [0, left * scale.X, (cull.Width - right) * scale.X, cull.Width * scale.X];
         ReadOnlySpan<float> srcY = [0, top * scale.Y, (cull.Height - bottom) * scale.Y, cull.Height * scale.Y];
@@ -253,25 +259,6 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
             canvas.DrawImage(raster, src, dst, sampling);
         }
         canvas.Restore();
-    }
-
-    /// <summary>The whole picture in memory at a number of pixels per unit, or null when it has no area.</summary>
-    private static SKImage? Whole(SKPicture picture, SKPoint scale)
-    {
-        var cull = picture.CullRect;
-        var width = (int)MathF.Ceiling(cull.Width * scale.X);
-        var height = (int)MathF.Ceiling(cull.Height * scale.Y);
-        if (width <= 0 || height <= 0)
-            return null;
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        if (surface is null)
-            return null;
-        var target = surface.Canvas;
-        target.Clear(SKColors.Transparent);
-        target.Scale(scale.X, scale.Y);
-        target.Translate(-cull.Left, -cull.Top);
-        target.DrawPicture(picture);
-        return surface.Snapshot();
     }
 
     private static SKRect Fit(SKRect picture, SKRect bounds)

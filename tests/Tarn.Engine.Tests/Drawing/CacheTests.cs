@@ -315,6 +315,30 @@ public sealed class CacheTests
         Assert.Equal(new SKColor(0, 0, plain.Blue), baked.GetPixel(32, 20));
     }
 
+    [Fact]
+    public void A_whole_picture_at_a_scale_is_painted_once_for_every_panel_and_painter_that_asks_and_the_oldest_let_go()
+    {
+        const string svg =
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 40 20\"><rect width=\"40\" height=\"20\" fill=\"#f80\"/></svg>";
+        var pictures = new PictureCache(_ => new MemoryStream(Encoding.UTF8.GetBytes(svg)), new TextureCache());
+        var picture = pictures.Picture("panel.svg")!;
+        var scale = new SKPoint(1.5f, 1.5f);
+
+        // Painters of many panels at once, on every core, as a dialog's pieces are painted ahead.
+        var given = new SKImage?[16];
+        Parallel.For(0, given.Length, i => given[i] = pictures.Whole(picture, scale));
+        var first = Assert.IsType<SKImage>(pictures.Whole(picture, scale), exactMatch: false);
+        Assert.Equal((60, 30), (first.Width, first.Height));
+        Assert.Equal(new SKColor(0xFF, 0x88, 0x00), first.PeekPixels().GetPixelColor(30, 15));
+        Assert.All(given, image => Assert.Same(first, image));
+
+        // Other scales, more than are kept, push the first out: asked again, it is painted anew.
+        for (var i = 1; i <= 8; i++)
+            Assert.NotSame(first, pictures.Whole(picture, new SKPoint(i, i)));
+        Assert.NotSame(first, pictures.Whole(picture, scale));
+        Assert.Null(pictures.Whole(picture, new SKPoint(0, 1)));
+    }
+
     [Theory]
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><circle r=")]
     [InlineData("not a picture at all")]
