@@ -22,6 +22,9 @@ public static class BenchCommand
     private const ulong Seed = 1;
     private const int HomeFrames = 300;
 
+    /// <summary>Home frames after the figure's frames, with the UI's drawing finished apart.</summary>
+    private const int HomeSplitFrames = 60;
+
     /// <summary>The parts of the run that can be taken alone.</summary>
     private const string OnlyDialogs = "dialogs";
 
@@ -322,9 +325,38 @@ public static class BenchCommand
         for (var i = 0; i < HomeShots.SettleFrames; i++)
             TimedFrame(host);
         var frames = new Samples();
+        var (logic, draw, swap, finish, ui) = (
+            new Samples(),
+            new Samples(),
+            new Samples(),
+            new Samples(),
+            new Samples()
+        );
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < HomeFrames; i++)
-            frames.Add(TimedFrame(host).FrameMs);
-        Progress($"  home frame median {frames.Median:0.00} ms over {HomeFrames} frames, worst {frames.Max:0.0} ms");
+        {
+            var steps = SteppedFrame(host);
+            frames.Add(steps.Frame);
+            logic.Add(steps.Logic);
+            draw.Add(steps.Draw);
+            swap.Add(steps.Swap);
+            finish.Add(steps.Finish);
+        }
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / HomeFrames;
+        // Then a few with the UI's drawing finished apart, which the plain frames above overlap with the swap.
+        host.Renderer.SplitSteps = true;
+        for (var i = 0; i < HomeSplitFrames; i++)
+        {
+            SteppedFrame(host);
+            ui.Add(host.Renderer.LastSteps.Ui);
+        }
+        host.Renderer.SplitSteps = false;
+        Progress(
+            $"  home frame median {frames.Median:0.00} ms over {HomeFrames} frames, worst {frames.Max:0.0} ms; {cpu:0.00} ms of processor time a frame, all threads"
+        );
+        Progress(
+            $"  as drawn: logic {logic.Median:0.00}, draw_calls {draw.Median:0.00}, swap {swap.Median:0.00}, gpu_finish {finish.Median:0.00} ms; the UI finished {ui.Median:0.00} ms"
+        );
         return frames.Median;
     }
 
