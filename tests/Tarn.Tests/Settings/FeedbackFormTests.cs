@@ -12,7 +12,11 @@ using Xunit;
 
 namespace Tarn.Tests.Settings;
 
-/// <summary>The contact form in the game's managers, against a test server standing in for both services.</summary>
+/// <summary>
+/// The contact form in the game's managers, against a test server standing in for both services. Waits for a reply
+/// go at real pace: stepped as fast as the machine can, ten seconds of game time pass in a few tens of milliseconds,
+/// less than a busy machine may take to answer on loopback.
+/// </summary>
 public sealed class FeedbackFormTests : IDisposable
 {
     private readonly FakeGameServer _server = new();
@@ -148,7 +152,7 @@ public sealed class FeedbackFormTests : IDisposable
 
         form.Email.Text = "player@mail.example.com";
         Submit(form);
-        _game.Until(() => _game.Find<FeedbackNoticeContent>() is not null);
+        _game.AtRealPace(() => _game.Find<FeedbackNoticeContent>() is not null, "the sent notice");
         var record = LastRecord();
         Assert.Equal(Text("Feedback-Topic-Bug"), (string?)record["option"]![0]!["answer"]);
         Assert.Equal("""[{"answer":[""],"title":"1"}]""", record["content"]!.ToJsonString());
@@ -210,7 +214,7 @@ public sealed class FeedbackFormTests : IDisposable
         _server.Refuse = r => r.Path == "/api/v1/upload" && Interlocked.Increment(ref _uploads) == 2;
 
         Submit(form);
-        _game.Until(() => _game.Find<FeedbackNoticeContent>() is not null && !form.IsSubmitting);
+        _game.AtRealPace(() => _game.Find<FeedbackNoticeContent>() is not null && !form.IsSubmitting, "the failure");
         Assert.Null(form.UploadToken); // the service may have refused it: forgotten
         Assert.Equal(0, _server.Count("v2/feedbackinsert"));
         _game.Run(0.5f);
@@ -223,7 +227,7 @@ public sealed class FeedbackFormTests : IDisposable
         Assert.Equal(2, form.PictureCells.Count(static c => c.HasPicture));
 
         Submit(form);
-        _game.Until(() => _server.Count("v2/feedbackinsert") == 1 && !form.IsSubmitting);
+        _game.AtRealPace(() => _server.Count("v2/feedbackinsert") == 1 && !form.IsSubmitting, "the record");
         Assert.Equal(2, _server.Count("v1/token"));
         Assert.Equal(3, _server.Count("v1/preUpload")); // the picture that was held already went once
         Assert.Equal("http://files.example/p.png;http://files.example/p.png", (string?)LastRecord()["url"]);

@@ -110,7 +110,7 @@ public sealed class FeedbackPanelTests : IDisposable
         Assert.True(panel.CanSubmit());
 
         var sent = panel.IEUploadData();
-        _game.Until(() => sent.IsCompleted);
+        _game.AtRealPace(() => sent.IsCompleted, "the record");
         var record = JsonNode.Parse(_server.Http.Seen.Last(r => r.Path == "/api/v2/feedbackinsert").Text)!;
         Assert.Equal("""[{"answer":["Ads","Other"],"title":"1"}]""", record["option"]!.ToJsonString());
         Assert.Equal(0, _server.Count("v1/token"));
@@ -126,9 +126,9 @@ public sealed class FeedbackPanelTests : IDisposable
         panel.PictureCells[0].Fill(SkiaSharp.SKImage.Create(new SkiaSharp.SKImageInfo(4, 4)), "a.png");
 
         var first = panel.IEUploadData();
-        _game.Until(() => first.IsCompleted);
+        _game.AtRealPace(() => first.IsCompleted, "the first send");
         var second = panel.IEUploadData();
-        _game.Until(() => second.IsCompleted);
+        _game.AtRealPace(() => second.IsCompleted, "the second send");
 
         Assert.Equal(2, _server.Count("v1/token"));
         Assert.Equal(["loading", "done", "failed", "loading", "done", "failed"], host.Heard);

@@ -131,7 +131,7 @@ public sealed class RateUsTests : IDisposable
 
         feedback.Input.Text = "More levels\nplease";
         _game.Tap(feedback.Node.Find("SubmitButton")!);
-        _game.Until(() => Shown<RateUsEndContent>() is not null);
+        _game.AtRealPace(() => Shown<RateUsEndContent>() is not null, "the thanks");
         Assert.False(Due(10));
         var sent = JsonNode.Parse(_server.Http.Seen.Single(r => r.Path == "/api/feedback").Text)!;
         Assert.Equal(3, (int)sent["star"]!);
@@ -160,7 +160,7 @@ public sealed class RateUsTests : IDisposable
         var feedback = Shown<RateUsFeedbackContent>()!;
         feedback.Input!.Text = "Too hard";
         _game.Tap(feedback.Node.Find("SubmitButton")!);
-        _game.Until(() => Shown<ErrorDialogContent>() is not null);
+        _game.AtRealPace(() => Shown<ErrorDialogContent>() is not null, "the error");
         Assert.True(feedback.IsAlive());
         Assert.Equal("Too hard", feedback.Input.Text);
         Assert.False(Due(10)); // a submit ends the asking, whatever became of it
@@ -169,7 +169,7 @@ public sealed class RateUsTests : IDisposable
         _game.Tap(Shown<ErrorDialogContent>()!.Node.Find("Button")!);
         _game.Run(0.6f);
         _game.Tap(feedback.Node.Find("SubmitButton")!);
-        _game.Until(() => Shown<RateUsEndContent>() is not null);
+        _game.AtRealPace(() => Shown<RateUsEndContent>() is not null, "the thanks");
         Assert.Equal(2, _server.Count("feedback"));
         Assert.Equal(2, _server.Count("v2/feedbackinsert"));
         _ = flow;
