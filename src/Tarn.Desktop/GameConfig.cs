@@ -82,6 +82,17 @@ public sealed class GameConfig
         return buffer[..read];
     }
 
+    /// <summary>
+    /// This configuration with <paramref name="value"/> under <paramref name="name"/>, unless the file gives that
+    /// setting itself or there is no value.
+    /// </summary>
+    public GameConfig WithDefault(string name, string? value)
+    {
+        if (string.IsNullOrEmpty(value) || _values.ContainsKey(name))
+            return this;
+        return new GameConfig(new Dictionary<string, string>(_values, StringComparer.Ordinal) { [name] = value });
+    }
+
     public static GameConfig Parse(string json, string source = "config")
     {
         try

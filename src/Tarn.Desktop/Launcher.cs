@@ -32,6 +32,7 @@ public static class Launcher
             // Everything that can be refused is checked before anything is written.
             var config = options.ConfigFile is null ? GameConfig.Empty : GameConfig.Load(options.ConfigFile);
             CheckNetSettings(config, options.ConfigFile);
+            config = config.WithDefault(NetSettings.FeedbackApiKeySetting, TakeStandInFeedbackKey());
             var dataPath = options.DataDir ?? DataFolder.DefaultPath(Environment.GetEnvironmentVariable);
             settings = new LaunchSettings(dataPath, config, options.Server, options.Link);
         }
@@ -119,6 +120,21 @@ public static class Launcher
             Settings = settings.Config.Values,
         };
         GameStart.Begin(host.Runtime, setup);
+    }
+
+    /// <summary>
+    /// Where <c>./play</c> gives the game the file-service key of the stand-in server it started, so that the contact
+    /// form's pictures upload; a key in the config file wins. The environment, unlike the command line, is not shown
+    /// to other users.
+    /// </summary>
+    public const string StandInFeedbackKeyVariable = "TARN_STAND_IN_FEEDBACK_KEY";
+
+    // Taken out of the environment once read: the programs the game starts (the picture picker) need not inherit it.
+    private static string? TakeStandInFeedbackKey()
+    {
+        var key = Environment.GetEnvironmentVariable(StandInFeedbackKeyVariable);
+        Environment.SetEnvironmentVariable(StandInFeedbackKeyVariable, null);
+        return key;
     }
 
     /// <summary>The configuration's network settings are refused at the start, before the game reads them.</summary>

@@ -16,6 +16,21 @@ public sealed class GameConfigTests
         Assert.Equal("http://x", config.Values["server"]);
     }
 
+    [Fact]
+    public void A_default_fills_only_a_setting_the_file_leaves_out()
+    {
+        var config = GameConfig.Parse("""{ "feedback_api_key": "00112233aabbccdd" }""");
+        Assert.Equal(
+            "00112233aabbccdd",
+            config.WithDefault("feedback_api_key", "ffffffffffffffff").Values["feedback_api_key"]
+        );
+        var filled = GameConfig.Empty.WithDefault("feedback_api_key", "ffffffffffffffff");
+        Assert.Equal("ffffffffffffffff", filled.Values["feedback_api_key"]);
+        Assert.Empty(GameConfig.Empty.Values);
+        Assert.Empty(GameConfig.Empty.WithDefault("feedback_api_key", "").Values);
+        Assert.Empty(GameConfig.Empty.WithDefault("feedback_api_key", null).Values);
+    }
+
     [Theory]
     [InlineData("not valid JSON", "{ \"a\": ")]
     [InlineData("one JSON object", "[1, 2]")]
