@@ -54,8 +54,11 @@ public sealed class FeedbackFormTests : IDisposable
 
         public int SettingsOpened { get; private set; }
 
+        public int Asked { get; private set; }
+
         public GalleryPermission PickPicture(string title, Action<PictureChoice> answer)
         {
+            Asked++;
             if (Deny)
                 return GalleryPermission.Denied;
             var choice = Choices.Dequeue();
@@ -170,6 +173,7 @@ public sealed class FeedbackFormTests : IDisposable
 
         Pick(form, PictureChoice.Cancelled);
         Assert.Null(LastToast());
+        Assert.Equal(1, _picker.Asked); // one tap, one picker: nothing else on the slot answers it
         var notPicture = Path.Combine(_game.Folder, "notes.png");
         File.WriteAllText(notPicture, "not a picture at all");
         Pick(form, PictureChoice.Of(notPicture));

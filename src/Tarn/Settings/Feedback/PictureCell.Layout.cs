@@ -16,7 +16,6 @@ public sealed partial class PictureCell
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 26 } })
             .Add(new Mask { CornerRadius = 26, ShowGraphic = true })
             .Add(new Button { Transition = Transition.Scale })
-            .Add<PictureCell>()
             .With(
                 Kit.Picture("Picture", 96, FeedbackNoticeContent.PermissionPicture),
                 Kit.IconButton("DeleteBtn", Tone.Red, Glyph.Cross, 52).At(Side / 2 - 30, Side / 2 - 30).Active(false)
