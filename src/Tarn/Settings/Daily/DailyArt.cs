@@ -49,48 +49,17 @@ public static class DailyArt
 }
 
 /// <summary>
-/// The panel of the daily screens: the dim fades in as the content pops to its size, and closing shrinks and fades it
-/// before the object is removed.
+/// The daily screens' frame: a full-screen settings panel (the dim fades in and out, taps end as it closes) whose dim
+/// takes every tap, and the safe area its parts stand in.
 /// </summary>
-public sealed class DailyPanel : Glaze_Panel
+public static class DailyPanel
 {
-    public const float Seconds = 0.2f;
-
-    private CanvasGroup? _group;
-    private bool _closing;
-
-    protected override void Awake() => _group = Get<CanvasGroup>();
-
-    public override void PlayEnterAnimation()
-    {
-        if (_group is not { } group)
-            return;
-        group.Alpha = 0;
-        group.TweenAlpha(1, Seconds).SetTarget(Node);
-    }
-
-    public override void PlayExitAnimation()
-    {
-        if (_closing)
-            return;
-        _closing = true;
-        if (_group is not { } group)
-        {
-            Node.Destroy();
-            return;
-        }
-        group.Interactable = false;
-        var node = Node;
-        group.TweenAlpha(0, Seconds).SetTarget(node).OnKill(node.Destroy);
-    }
-
-    /// <summary>A full-screen panel: the dim that takes every tap, and the safe area its parts stand in.</summary>
     public static Blueprint Screen(string name, params Blueprint[] parts) =>
         Blueprint
             .Node(name)
             .Configure(n => n.Stretch())
-            .Add<DailyPanel>()
             .Add<CanvasGroup>()
+            .Add<SettingsPanel>()
             .Add(
                 new Image
                 {

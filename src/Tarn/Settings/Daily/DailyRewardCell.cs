@@ -94,7 +94,8 @@ public sealed partial class DailyRewardCell : Component
         _frame?.SetActive(_index >= 0 && _index == CheckIn.GetTodayIndex());
     }
 
-    private bool IsClaimable => _index >= 0 && CheckIn.EachDayClaimState[_index] == RewardState.CanClaim;
+    /// <summary>Whether this cell's day waits to be claimed.</summary>
+    public bool IsClaimable => _index >= 0 && CheckIn.EachDayClaimState[_index] == RewardState.CanClaim;
 
     public void OnClicked()
     {

@@ -122,6 +122,9 @@ public sealed partial class DailyRewardsDialog : Component
             await Wait.Seconds(1, token);
             remaining -= 1;
         }
+        // Run out at midnight: the dialog forgets it, and a return from the background starts none.
+        if (!token.IsCancellationRequested)
+            _countdown = null;
     }
 
     private void OnFocus(bool focused)
@@ -147,7 +150,7 @@ public sealed partial class DailyRewardsDialog : Component
     {
         if (_dailyRewardCells.Count == 0)
             return;
-        foreach (var cell in _dailyRewardCells)
+        foreach (var cell in _dailyRewardCells.Where(static c => c.IsClaimable))
             cell.PlayClaimAnimation();
         _claimBtn?.Get<Glaze_Button>()?.DisableButton();
         _claimBtn?.Get<BreathAnim>()?.Stop();

@@ -69,7 +69,7 @@ public sealed partial class DailyRewardsPanel : Component
         _claimBtn?.Get<Glaze_Button>()?.DisableButton();
         if (_dailyRewardCells.Count == 0)
             return;
-        foreach (var cell in _dailyRewardCells)
+        foreach (var cell in _dailyRewardCells.Where(static c => c.IsClaimable))
             cell.PlayClaimAnimation();
         _closeButton?.Interactable = false;
         CheckIn.OnDailyEventDone += OnClaimDone;
