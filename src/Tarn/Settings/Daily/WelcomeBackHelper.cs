@@ -18,14 +18,19 @@ public static class WelcomeBackHelper
 {
     public const string RewardWay = "welcomeBack";
 
+    /// <summary>
+    /// The richest tier these days away reach: the one of most days at or below them (of equal days, the first
+    /// listed); null when none is reached.
+    /// </summary>
+    public static WelcomeBackTier? Pick(IEnumerable<WelcomeBackTier> tiers, int days) =>
+        // A stable sort keeps tiers of equal days in their order.
+        tiers.OrderByDescending(static t => t.MinDays).FirstOrDefault(t => days >= t.MinDays);
+
     public static async Task CheckAndShow(List<WelcomeBackTier>? tiers)
     {
         if (tiers is not { Count: > 0 } || Managers.UserData is not { } prefs)
             return;
-        var days = prefs.DaysSinceLastLogin;
-        // Largest first; a stable sort keeps tiers of equal days in their order.
-        var tier = tiers.OrderByDescending(static t => t.MinDays).FirstOrDefault(t => days >= t.MinDays);
-        if (tier is not { Rewards.Count: > 0 })
+        if (Pick(tiers, prefs.DaysSinceLastLogin) is not { Rewards.Count: > 0 } tier)
             return;
         Managers.Analytics?.LogEvent("welcomback_popup_show", null, AnalyticsPlatform.All);
         prefs.DaysSinceLastLogin = 0;
