@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine.Assets;
@@ -21,6 +22,14 @@ public sealed class SaveCommandTests
             Assert.Equal(0, SaveCommand.Run([folder, "--level", "7"]));
 
             Assert.Equal(6, SavedProgress.ReadFiles(folder)?.Level); // six levels won, the seventh next
+            // Installed and last played just now, so the next start finds no days away.
+            using (var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json"))))
+            {
+                var ints = prefs.RootElement.GetProperty("ints");
+                var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+                Assert.InRange(ints.GetProperty(UserDataKeys.FirstLaunchTime).GetInt64(), now - 600, now);
+                Assert.InRange(ints.GetProperty(UserDataKeys.LastLaunchTime).GetInt64(), now - 600, now);
+            }
             // Setting the level logs to the service log on the last frame; that write was still on its way.
             Assert.Empty(
                 Directory.EnumerateFiles(folder, "*" + WholeFile.TemporarySuffix, SearchOption.AllDirectories)

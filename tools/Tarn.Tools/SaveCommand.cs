@@ -37,7 +37,8 @@ public static class SaveCommand
             );
         Directory.CreateDirectory(folder);
         using (var data = DataFolder.Open(folder))
-            Write(data.Path, level, name);
+            // Saved now, on this machine's calendar: the player installed and last played today, as ./play will see.
+            Write(data.Path, level, name, new ManualClock(DateTimeOffset.UtcNow, TimeZoneInfo.Local));
         var who = name is null ? "A player" : $"'{name}'";
         Console.WriteLine($"{who} at level {level} is saved in {Path.GetFullPath(folder)}.");
         return 0;
@@ -45,13 +46,14 @@ public static class SaveCommand
 
     /// <summary>
     /// Starts the managers headless on the folder, sets the level and the name the player chose (none when null), and
-    /// writes everything out.
+    /// writes everything out. The clock starts at <paramref name="clock"/>'s time (the test clock's when null).
     /// </summary>
-    public static void Write(string folder, int level, string? name = null)
+    public static void Write(string folder, int level, string? name = null, ManualClock? clock = null)
     {
         var met = FeaturesMet(level);
         WithManagers(
             folder,
+            clock,
             (host, user) =>
             {
                 user.FeatureTutorialState |= (int)met;
@@ -90,6 +92,7 @@ public static class SaveCommand
         {
             WithManagers(
                 scratch,
+                null,
                 (host, user) =>
                 {
                     var store =
@@ -114,7 +117,7 @@ public static class SaveCommand
     }
 
     /// <summary>Runs the game's managers headless on a folder, hands them to the work, then writes everything out.</summary>
-    private static void WithManagers(string folder, Action<HeadlessHost, UserDataManager> work)
+    private static void WithManagers(string folder, ManualClock? clock, Action<HeadlessHost, UserDataManager> work)
     {
         var sink = Log.Sink;
         Log.Sink = static (lvl, text) =>
@@ -122,7 +125,7 @@ public static class SaveCommand
             if (lvl >= Log.Level.Warning)
                 Console.Error.WriteLine(text);
         };
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(clock: clock);
         GameStart.ResetStatics();
         try
         {
