@@ -129,7 +129,7 @@ public sealed partial class DailyGiftBox : Component
                     .RequiresClipEvent(MoveClip, RewardDialog.RewardsEvent)
                     .RequiresClipEvent(MoveClip, RewardDialog.FireworkEvent),
                 Kit.Box("SpecialSparks", 10, 10).At(0, 20).Add(new ParticleEmitter { Settings = Spark }).Active(false),
-                Kit.Box("DayBg", 70, 36)
+                Kit.Box("DayBg", 78, 42)
                     .At(0, -52)
                     .Add(
                         new SlabGraphic
@@ -138,7 +138,7 @@ public sealed partial class DailyGiftBox : Component
                             Style = SlabStyle.Button with { Radius = 18, Lip = 4 },
                         }
                     )
-                    .With(Kit.Text("Day", "", KitText.OnColour(Palette.Gold, 24), 64, 30).At(0, 2)),
+                    .With(Kit.Text("Day", "", KitText.OnColour(Palette.Gold, 26), 72, 38).At(0, 2)),
                 Kit.IconMark("Tick", Tone.Green, Glyph.Tick, 36).At(34, 36).Active(false)
             )
             .RequiresChild("Box")
@@ -164,6 +164,7 @@ public sealed partial class DailyGiftBox : Component
     };
 
     // The chest sways; taken, it shakes, its lid jumps off with a burst, the rewards fly out and fireworks follow.
+    // Emptied, it fades away, so that it stands over none of the rewards in the reward dialog's middle.
     private static readonly ClipLibrary Clips = new ClipLibrary("DailyGiftChest").Add(
         Clip.Build(IdleClip, 2f).Scale("Body", (0, 1), (1f, 1.03f, Ease.InOutSine), (2f, 1, Ease.InOutSine)),
         Clip.Build(MoveClip, 0.9f)
@@ -171,6 +172,8 @@ public sealed partial class DailyGiftBox : Component
             .MoveY(LidSlot, (0, 22), (0.3f, 22), (0.45f, 60, Ease.OutQuad), (0.7f, 40, Ease.InQuad))
             .Rotate(LidSlot, (0.3f, 0), (0.45f, -18), (0.7f, -10))
             .Scale("Body", (0, 1), (0.3f, 1.15f, Ease.OutQuad), (0.45f, 0.92f), (0.6f, 1.05f, Ease.OutBack), (0.9f, 1))
+            .Fade("Body", (0.5f, 1), (0.9f, 0))
+            .Fade(LidSlot, (0.5f, 1), (0.9f, 0))
             .Event(0.3f, RewardDialog.ParticleEvent)
             .Event(0.45f, RewardDialog.RewardsEvent)
             .Event(0.5f, RewardDialog.FireworkEvent)

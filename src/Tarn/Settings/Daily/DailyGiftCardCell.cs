@@ -24,6 +24,7 @@ public sealed partial class DailyGiftCardCell : Component
     public const string LastLightClip = "idle2";
     public const float IconScale = 0.45f;
     public const float MaxSpacing = 200;
+    private const float RibbonWidth = 118;
 
     private SlabGraphic? _bgImage;
     private Label? _title;
@@ -127,17 +128,28 @@ public sealed partial class DailyGiftCardCell : Component
             .Add<Button>()
             .Add<DailyGiftCardCell>()
             .With(
-                Kit.Box("BgLight", width + 40, height + 40)
+                Kit.Box("Bg", width, height)
+                    .Add(new SlabGraphic { Palette = DailyArt.Card, Style = SlabStyle.Button with { Radius = 24 } }),
+                // Over the card's face, not behind it: the neighbours stand too close for a glow to show past them.
+                Kit.Box("BgLight", width + 12, height + 12)
                     .Add(new ClipPlayer { Library = LightClips })
-                    .With(Kit.Rays("Glow", width + 60))
+                    .With(
+                        Kit.Box("Glow", width + 12, height + 12)
+                            .Add(
+                                new SlabGraphic
+                                {
+                                    Palette = Palette.Gold,
+                                    Style = SlabStyle.Button with { Radius = 28 },
+                                }
+                            )
+                    )
                     .RequiresClip(LightClip)
                     .RequiresClip(LastLightClip)
                     .Active(false),
-                Kit.Box("Bg", width, height)
-                    .Add(new SlabGraphic { Palette = DailyArt.Card, Style = SlabStyle.Button with { Radius = 24 } }),
                 Kit.Box("Band", 22, height - 8)
                     .Add(new Image { Color = new SKColor(0xE8, 0x24, 0x4B, 0xD8), RaycastTarget = false }),
-                Kit.Picture("Ribbon", width * 0.8f, width * 0.4f, DailyArt.Ribbon).At(0, height / 2 - 14),
+                // One bow for every card, the wide seventh too, so that none hides its day.
+                Kit.Picture("Ribbon", RibbonWidth, RibbonWidth / 2, DailyArt.Ribbon).At(0, height / 2 - 14),
                 Kit.Text("Title", "", KitText.Number(26), width - 20, 34).At(0, height / 2 - 58),
                 Kit.Box("RewardNode", width - 20, 90).At(0, -26),
                 Kit.Box("Tick", 60, 60)
@@ -154,11 +166,11 @@ public sealed partial class DailyGiftCardCell : Component
         Clip.Build(TickClip, 0.45f).Scale("Mark", (0, 0), (0.25f, 1.3f, Ease.OutBack), (0.45f, 1))
     );
 
-    // Today's light breathes; the seventh card's glows stronger and turns.
+    // Today's card breathes gold; the seventh's glows stronger and swells a little.
     private static readonly ClipLibrary LightClips = new ClipLibrary("DailyGiftLight").Add(
-        Clip.Build(LightClip, 1.6f).Fade("Glow", (0, 0.5f), (0.8f, 1), (1.6f, 0.5f)),
+        Clip.Build(LightClip, 1.6f).Fade("Glow", (0, 0.55f), (0.8f, 1), (1.6f, 0.55f)),
         Clip.Build(LastLightClip, 1.6f)
             .Fade("Glow", (0, 0.7f), (0.8f, 1), (1.6f, 0.7f))
-            .Scale("Glow", (0, 1), (0.8f, 1.12f, Ease.InOutSine), (1.6f, 1, Ease.InOutSine))
+            .Scale("Glow", (0, 1), (0.8f, 1.03f, Ease.InOutSine), (1.6f, 1, Ease.InOutSine))
     );
 }

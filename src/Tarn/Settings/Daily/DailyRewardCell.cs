@@ -127,7 +127,7 @@ public sealed partial class DailyRewardCell : Component
                     )
                     .Active(false),
                 Kit.Text("Title", "", KitText.Number(TitleSize), width - 16, 34).At(0, height / 2 - 24),
-                Kit.Box("Rewards", width - 12, 80)
+                Kit.Box("Rewards", width - 12, 96)
                     .At(0, -6)
                     .Add(
                         new HorizontalLayout
@@ -142,7 +142,7 @@ public sealed partial class DailyRewardCell : Component
                     .Add(new Image { Color = new SKColor(0x12, 0x30, 0x7A, 0x66), RaycastTarget = false })
                     .Active(false),
                 Kit.IconMark("Tick", Tone.Green, Glyph.Tick, 52).At(width / 2 - 20, -height / 2 + 22).Active(false),
-                Kit.Badge("RedDot", "!", 40).At(width / 2 - 10, height / 2 - 10).Active(false),
+                Kit.Badge("RedDot", "!", 48).At(width / 2 - 10, height / 2 - 10).Active(false),
                 Kit.Picture("Lock", 34, DailyArt.Lock).At(0, -height / 2 + 20).Active(false)
             )
             .RequiresChild("Rewards")

@@ -47,12 +47,12 @@ public sealed partial class DailyRewardItem : Component
 
     [Blueprint(DialogUtils.DailyRewardItemPath)]
     private static Blueprint Layout(DailyRewardItem item) =>
-        Kit.Box("DailyRewardItem", 64, 78)
+        Kit.Box("DailyRewardItem", 68, 96)
             .With(
-                Kit.Picture("RewardImg", 56, null).At(0, 10),
-                Kit.Box("Count", 80, 30)
-                    .At(0, -26)
-                    .With(Kit.Text("Text", "", KitText.OnColour(Palette.Blue, 24), 80, 30))
+                Kit.Picture("RewardImg", 64, null).At(0, 14),
+                Kit.Box("Count", 84, 40)
+                    .At(0, -30)
+                    .With(Kit.Text("Text", "", KitText.OnColour(Palette.Blue, 28), 84, 40))
             )
             .RequiresChild("RewardImg")
             .RequiresChild("Count/Text");

@@ -125,8 +125,8 @@ public sealed partial class DailyRewardsProgress : Component
             .With(
                 Kit.Picture("GiftImg", 70, DailyArt.BoxClosed)
                     .At(0, 12)
-                    .With(Kit.Badge("RedDot", "!", 34).At(30, 30).Active(false)),
-                Kit.Text("LevelText", "", KitText.OnColour(KitColors.Purple, 26), 80, 32).At(0, -84)
+                    .With(Kit.Badge("RedDot", "!", 48).At(30, 30).Active(false)),
+                Kit.Text("LevelText", "", KitText.OnColour(KitColors.Purple, 26), 90, 40).At(0, -84)
             )
             .RequiresPicture(DailyArt.BoxOpen)
             .RequiresChild("GiftImg/RedDot")
