@@ -3,6 +3,8 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Hud;
+using Tarn.Shop;
 
 namespace Tarn.Teams;
 
@@ -14,6 +16,13 @@ public sealed partial class TeamNode
 
     /// <summary>Where the my-team view's template is registered.</summary>
     public const string MyTeamContentPath = "Team/Prefab/MyTeamContent.prefab";
+
+    /// <summary>The player's coins at the title bar's right, as the shop page shows them: a team costs coins.</summary>
+    public const string BalanceName = "Balance";
+
+    private const float TitleX = -120;
+    private const float TitleWidth = 320;
+    private const float BalanceX = 160;
 
     /// <summary>Where the contents go among the page's children: right above the scene.</summary>
     private const int ContentIndex = 1;
@@ -43,7 +52,9 @@ public sealed partial class TeamNode
                     .At(0, -70)
                     .Add(new SlabGraphic { Palette = TeamArt.Wood, Style = SlabStyle.Button with { Radius = 46 } })
                     .With(
-                        Kit.Text("Title", TeamTexts.Common, "Team-Title", KitText.Title(TeamArt.Wood), 540, 86).At(0, 6)
+                        Kit.Text("Title", TeamTexts.Common, "Team-Title", KitText.Title(TeamArt.Wood), TitleWidth, 86)
+                            .At(TitleX, 6),
+                        HudContainer.CoinCounter(BalanceName).Add(new ShopBalance()).At(BalanceX, 4)
                     ),
                 Blueprint
                     .Node("Loading")
@@ -68,5 +79,6 @@ public sealed partial class TeamNode
             .RequiresText(TeamTexts.Common, "Team-MyTeam")
             .RequiresChild("Loading")
             .RequiresChild("NoNetwork")
-            .RequiresChild("Top/Title");
+            .RequiresChild("Top/Title")
+            .RequiresChild("Top/" + BalanceName);
 }

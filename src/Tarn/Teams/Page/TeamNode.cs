@@ -56,6 +56,8 @@ public sealed partial class TeamNode : Component
         _noNetwork = Node.Find("NoNetwork");
         _top = Node.Find("Top");
         _title = Node.Find("Top/Title")?.Get<Label>();
+        // The balance's plus, like the counters', opens the shop.
+        Node.Find("Top/" + BalanceName)?.Get<Button>()?.Clicked.Add(() => CoinsNotEnough?.Invoke());
     }
 
     protected override void Start()
