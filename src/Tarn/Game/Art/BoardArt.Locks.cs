@@ -149,7 +149,56 @@ public static partial class BoardArt
             .RequiresChild("IceCube");
     }
 
-    /// <summary>A wooden crate nailed over the box; it bursts into chips ("UnlockEffect") when a neighbour finishes.</summary>
+    private const int ChainLinks = 9;
+    private const float ChainY = 0.86f;
+    private const float ChainReachX = 0.66f;
+    private const float ChainReachZ = 1.5f;
+    private static readonly Vector3 LinkScale = new(1.5f, 1.1f, 1.1f);
+    private const float ChainPadlockScale = 1.7f;
+    private const float ChainPadlockY = 1.05f;
+
+    // One chain from corner to corner over the crate, its links lying flat and standing in turn; the other chain
+    // runs from the other corners, so that the two cross in the middle under the padlock.
+    private static IEnumerable<Blueprint> Chain(string name, int side)
+    {
+        var from = new Vector3(-ChainReachX * side, ChainY, -ChainReachZ);
+        var to = new Vector3(ChainReachX * side, ChainY, ChainReachZ);
+        var d = to - from;
+        // A turn about y takes x to (cos, 0, -sin): the link's long side follows the chain.
+        var yaw = MathF.Atan2(-d.Z, d.X) * 180 / MathF.PI;
+        for (var i = 0; i < ChainLinks; i++)
+        {
+            var at = from + d * (i / (float)(ChainLinks - 1));
+            var euler = i % 2 == 0 ? new Vector3(0, yaw, 0) : new Vector3(90, yaw, 0);
+            yield return Piece($"{name}{i}", Kit.Meshes.KeyRing, at, euler, LinkScale, Kit.Materials.Steel);
+        }
+    }
+
+    // A golden padlock face up where the chains cross, its shackle towards the box's far end.
+    private static Blueprint ChainPadlock()
+    {
+        var m = Kit.Materials;
+        var scale = new Vector3(ChainPadlockScale);
+        return Node("Padlock", new Vector3(0, ChainPadlockY, 0))
+            .With(
+                Piece("Body", Kit.Meshes.PadBody, Vector3.Zero, new Vector3(90, 0, 0), scale, m.Metal),
+                Piece(
+                    "Shackle",
+                    Kit.Meshes.PadShackle,
+                    new Vector3(0, 0, -ChainPadlockScale * 0.14f),
+                    new Vector3(-90, 0, 0),
+                    scale,
+                    m.Steel
+                ),
+                Node("Hole", new Vector3(0, ChainPadlockScale * 0.08f + 0.005f, 0), new Vector3(90, 0, 0))
+                    .Add(new WorldSprite { Texture = Kit.Textures.KeyHole, Size = new Vector2(0.5f) })
+            );
+    }
+
+    /// <summary>
+    /// A wooden crate nailed over the box and bound by two crossed chains under a padlock; it bursts into chips
+    /// ("UnlockEffect") when a neighbour finishes.
+    /// </summary>
     public static Blueprint AdjacentLock()
     {
         var m = Kit.Materials;
@@ -170,16 +219,7 @@ public static partial class BoardArt
                     m.Wood
                 )
             );
-        crate.With(
-            Piece(
-                "Brace",
-                mesh.Plank,
-                new Vector3(0, 0.82f, 0),
-                new Vector3(0, 64, 0),
-                new Vector3(2.3f, 1, 0.45f),
-                m.WoodDark
-            )
-        );
+        crate.With([.. Chain("ChainA", 1), .. Chain("ChainB", -1), ChainPadlock()]);
         return Node("AdjacentLock")
             .With(
                 crate,
