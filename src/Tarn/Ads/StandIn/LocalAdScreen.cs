@@ -49,6 +49,8 @@ public sealed partial class LocalAdScreen : Component
     private const float TimelineWidth = 640;
     private const float TickPunch = 1.12f;
     private const float TickSeconds = 0.18f;
+    private const float BobHeight = 10;
+    private const float BobSeconds = 1.1f;
     private const float PopFrom = 0.7f;
     private const float PopGrow = 0.22f;
     private const float PopSettle = 0.12f;
@@ -120,6 +122,7 @@ public sealed partial class LocalAdScreen : Component
         if (Rewarded && _hint.IsAlive())
             _hint!.Text = Node.Runtime!.Strings.Format(Table, "Ad-Video");
         _picture?.Picture = Rewarded ? VideoPicture : BreakPicture;
+        Bob(_picture?.Node);
         RunDown(seconds);
         for (var left = seconds; left > 0; left--)
         {
@@ -153,6 +156,18 @@ public sealed partial class LocalAdScreen : Component
             timeline.SetPercent(0f);
             timeline.IncreaseTo(1f, seconds).Ease(Ease.Linear).Unscaled();
         }
+    }
+
+    // The picture floats gently up and down while the advert plays.
+    private static void Bob(Node? node)
+    {
+        if (!node.IsAlive())
+            return;
+        node!
+            .TweenLocalMoveY(node.LocalPosition.Y + BobHeight, BobSeconds)
+            .Ease(Ease.InOutSine)
+            .Loops(-1, LoopType.Yoyo)
+            .Unscaled();
     }
 
     private static void Punch(Node node)
