@@ -22,7 +22,7 @@ public sealed partial class HomeEventTeamBattle
         icon.Direction = SideDirection.Right;
         return Template("HomeEventTeamBattle", Figure())
             .With(
-                Kit.Picture(RankName, 50, "pictures/ranks/medal_1.svg")
+                Kit.Picture(RankName, 50, "pictures/ranks/badge_self.svg")
                     .At(40, 36)
                     .With(
                         Kit.Text("Text", "1", KitText.OnColour(Palette.Gold, 28) with { Wrap = false }, 40, 36).At(0, 4)
