@@ -94,4 +94,38 @@ public sealed class BundleRulesTests
         levels[45] = Level(boards[45], [.. Palette.Taught, 7]);
         Assert.DoesNotContain(BundleRules.Broken(levels, layouts, 60), r => r.Contains("pink beside"));
     }
+
+    [Fact]
+    public void A_layout_for_large_boards_used_up_early_and_large_boards_on_few_layouts_are_named()
+    {
+        var (levels, layouts, _) = Campaign();
+        // Large boards, all of one layout, then a hundred and twenty levels on which the triangle never comes back
+        // after the first ten.
+        var large = Enumerable
+            .Range(BundleRules.LargeBoard, 2)
+            .SelectMany(n => LayoutVariants.Of(LayoutLibrary.Named("oval-both"), n))
+            .Take(12)
+            .ToList();
+        List<Puzzle> all = [.. large.Select(v => Level(v.Layout, Palette.Taught)), .. levels, .. levels];
+        List<string> names =
+        [
+            .. large.Select(v => v.Layout.Name),
+            .. layouts.Select((l, i) => i < 10 ? "triangle" : l),
+            .. layouts,
+        ];
+        var broken = BundleRules.Broken(all, names, all.Count);
+        Assert.Contains(
+            $"the levels of {BundleRules.LargeBoard} boxes or more stand on 1 layouts, fewer than {BundleRules.LeastLargeLayouts}",
+            broken
+        );
+        Assert.Contains(
+            $"the last {BundleRules.LateLevels} normal levels stand on none of triangle, though they hold {BundleRules.LargeBoard} boxes",
+            broken
+        );
+        // A layout too small for large boards may stay in the early campaign.
+        Assert.DoesNotContain(
+            BundleRules.Broken(all, [.. names.Select(l => l == "triangle" ? "oval-above" : l)], all.Count),
+            r => r.Contains("stand on none", StringComparison.Ordinal)
+        );
+    }
 }

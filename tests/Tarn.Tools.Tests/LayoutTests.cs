@@ -95,4 +95,26 @@ public sealed class LayoutTests
         );
         Assert.Contains("of its window", Assert.Single(LayoutCheck.Problems(flat)));
     }
+
+    [Fact]
+    public void The_check_finds_a_gateway_standing_over_a_bend_of_its_belt()
+    {
+        // A belt that turns down just before its end: the exit's gateway would stand over the bend.
+        System.Numerics.Vector2[] corners = [new(-4, 0), new(2, 0), new(2, -0.8f)];
+        BoardLayout Board(System.Numerics.Vector2[] belt) =>
+            Decorator.Dress(
+                new BoardLayout(
+                    "hook",
+                    [BeltBuilder.Open(belt, 0.6f)],
+                    [.. SlotRows.Along(belt[0], belt[1], 2, left: true)],
+                    []
+                )
+            );
+        Assert.Contains(
+            LayoutCheck.Problems(Board(corners), withFit: false),
+            p => p.StartsWith("hook: the Exit gateway stands over the belt", StringComparison.Ordinal)
+        );
+        corners[2] = new(2, -3.5f);
+        Assert.Empty(LayoutCheck.Problems(Board(corners), withFit: false));
+    }
 }

@@ -48,6 +48,25 @@ internal static class BundleTable
             "layouts seen by players",
             b => b.Levels.Select(l => l.Plan.Layout).Distinct().Count().ToString(CultureInfo.InvariantCulture)
         );
+        yield return Row(
+            $"layouts in the last {BundleRules.LateLevels} normal levels",
+            b =>
+                BundleRules
+                    .LateLayouts([.. b.Levels.Select(l => l.Plan.Layout)], b.Recipe.NormalLevels)
+                    .Count.ToString(CultureInfo.InvariantCulture)
+        );
+        yield return Row(
+            $"levels of {BundleRules.LargeBoard} boxes or more / the layouts they stand on",
+            b =>
+            {
+                var large = b.Levels.Count(l => l.Puzzle.Boxes!.Count >= BundleRules.LargeBoard);
+                var layouts = BundleRules.LargeLayouts(
+                    [.. b.Levels.Select(l => l.Puzzle)],
+                    [.. b.Levels.Select(l => l.Plan.Layout)]
+                );
+                return $"{large} / {layouts.Count}";
+            }
+        );
     }
 
     private static IEnumerable<string> Keys(BuiltBundle bundle, int first, int last) =>

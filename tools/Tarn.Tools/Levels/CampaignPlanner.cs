@@ -84,23 +84,42 @@ internal static class CampaignPlanner
             var capacity = LeastCapacity(colors);
             // Where no layout has a free board of this size, a board of one spare box more or one fewer will do, and
             // at last a board of a colour fewer or two.
-            int[] sizes = [boxes, boxes + 1, boxes - 1, boxes - 2];
-            LevelPlan? plan = null;
-            foreach (var size in sizes.Where(b => b <= MostBoxes))
+            int[] tried = [boxes, boxes + 1, boxes - 1, boxes - 2];
+            int ColorsAt(int size)
             {
                 var fewer = Math.Max(0, boxes - size);
-                var sized = colors - (fewer - Math.Min(spare - 1, fewer));
-                if (sized < fewest)
-                    continue;
-                var layout = layouts.TryDraw(shape =>
-                    Board(boards, shape, size, features, capacity, n, isLoop) is not null
-                );
-                if (layout is null)
-                    continue;
-                var board = Board(boards, LayoutLibrary.Named(layout), size, features, capacity, n, isLoop)!;
+                return colors - (fewer - Math.Min(spare - 1, fewer));
+            }
+            var sizes = tried.Where(b => b <= MostBoxes && ColorsAt(b) >= fewest).ToList();
+            LayoutVariant? Free(LayoutShape shape, int size) =>
+                Board(boards, shape, size, features, capacity, n, isLoop);
+            // A normal level takes the first size some layout has a free board of. A loop level takes the next layout
+            // with a free board of any of the sizes: few layouts keep boards no normal level stood on at the size the
+            // loop asks for most, and they would otherwise take the whole loop.
+            (string Layout, int Size)? pick = null;
+            if (isLoop)
+            {
+                var name = layouts.TryDraw(shape => sizes.Exists(b => Free(shape, b) is not null));
+                if (name is not null)
+                    pick = (name, sizes.First(b => Free(LayoutLibrary.Named(name), b) is not null));
+            }
+            else
+            {
+                foreach (var size in sizes)
+                {
+                    var name = layouts.TryDraw(shape => Free(shape, size) is not null);
+                    if (name is null)
+                        continue;
+                    pick = (name, size);
+                    break;
+                }
+            }
+            LevelPlan? plan = null;
+            if (pick is var (layout, chosen))
+            {
+                var board = Free(LayoutLibrary.Named(layout), chosen)!;
                 boards.Use(board.Key, n, isLoop);
-                plan = new LevelPlan(n, kind, HardOf(kind), layout, board.Number, features, sized, size);
-                break;
+                plan = new LevelPlan(n, kind, HardOf(kind), layout, board.Number, features, ColorsAt(chosen), chosen);
             }
             plans.Add(
                 plan

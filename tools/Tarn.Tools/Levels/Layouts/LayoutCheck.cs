@@ -220,8 +220,17 @@ internal static class LayoutCheck
         }
     }
 
+    /// <summary>
+    /// How far along from its end an open belt runs straight under its "Enter" or "Exit" gateway, and how far the
+    /// gateway keeps from the rest of the belt, so that it never stands over a bend.
+    /// </summary>
+    private const float GateTail = 1.6f;
+
+    private const float GateClearance = 2.2f;
+
     private static void CheckDecor(BoardLayout layout, List<Footprint> trays, List<Vector2> belt, List<string> problems)
     {
+        CheckGates(layout, problems);
         var decor = layout.Decor;
         for (var i = 0; i < decor.Count; i++)
         {
@@ -229,12 +238,43 @@ internal static class LayoutCheck
             if (trays.Any(t => t.Distance(p) < Decorator.DecorRadius))
                 problems.Add($"{layout.Name}: decoration {decor[i].Name} stands on a box.");
             var isEnd = decor[i].Name is Decorator.Enter or Decorator.Exit;
+            // A gateway is checked against the belt it ends, above.
             if (!isEnd && belt.Any(b => Vector2.Distance(b, p) < Decorator.DecorRadius + BeltHalfWidth))
                 problems.Add($"{layout.Name}: decoration {decor[i].Name} stands on the belt.");
             for (var j = 0; j < i; j++)
             {
                 if (Vector2.Distance(Decorator.Flat(decor[j].Position), p) < 2 * Decorator.DecorRadius)
                     problems.Add($"{layout.Name}: decorations {j} and {i} overlap.");
+            }
+        }
+    }
+
+    /// <summary>Each gateway stands over its belt's straight end only, clear of the belt's bends and of other belts.</summary>
+    private static void CheckGates(BoardLayout layout, List<string> problems)
+    {
+        var belts = layout.Paths.Select(p => BeltPoints([p])).ToList();
+        for (var k = 0; k < belts.Count; k++)
+        {
+            if (layout.Paths[k].IsCircle > 0)
+                continue;
+            foreach (var (name, atStart) in new[] { (Decorator.Enter, true), (Decorator.Exit, false) })
+            {
+                var own = atStart ? belts[k] : [.. Enumerable.Reverse(belts[k])];
+                var gate = layout
+                    .Decor.Where(d => d.Name == name)
+                    .Select(d => Decorator.Flat(d.Position))
+                    .MinBy(g => Vector2.Distance(g, own[0]));
+                var along = 0f;
+                var rest = new List<Vector2>();
+                for (var i = 1; i < own.Count; i++)
+                {
+                    along += Vector2.Distance(own[i - 1], own[i]);
+                    if (along > GateTail)
+                        rest.Add(own[i]);
+                }
+                rest.AddRange(belts.Where((_, j) => j != k).SelectMany(b => b));
+                if (rest.Exists(p => Vector2.Distance(p, gate) < GateClearance))
+                    problems.Add($"{layout.Name}: the {name} gateway stands over the belt near {gate}.");
             }
         }
     }

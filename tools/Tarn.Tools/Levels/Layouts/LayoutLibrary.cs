@@ -25,17 +25,17 @@ internal static partial class LayoutLibrary
         new("frame", 5, 11, Frame),
         new("diamond", 4, 12, Diamond),
         new("hexagon", 6, 12, Hexagon),
-        new("triangle", 3, 8, Triangle),
+        new("triangle", 3, 12, Triangle),
         new("belt-below", 2, 5, (n, s) => StraightOpen("belt-below", n, s, both: false)),
         new("belt-both", 4, 10, (n, s) => StraightOpen("belt-both", n, s, both: true)),
         new("u-belt", 4, 12, UBelt),
-        new("l-belt", 3, 9, LBelt),
-        new("s-belt", 4, 10, SBelt),
-        new("chevron", 3, 10, Chevron),
+        new("l-belt", 3, 11, LBelt),
+        new("s-belt", 4, 12, SBelt),
+        new("chevron", 3, 12, Chevron),
         new("two-belts", 4, 12, TwoBelts),
         new("two-loops", 4, 12, TwoLoops),
         new("spine", 4, 12, Spine),
-        new("step-loop", 4, 10, StepLoop),
+        new("step-loop", 4, 11, StepLoop),
         new("fan", 3, 11, Fan),
         new("wide-c", 4, 12, WideC),
         new("z-belt", 4, 12, ZBelt),
@@ -155,10 +155,17 @@ internal static partial class LayoutLibrary
         return Make("hexagon", [Closed(loop, Bend)], slots);
     }
 
-    /// <summary>A triangle standing on its point: a row of boxes above its top side, more at angles by its slopes.</summary>
+    /// <summary>
+    /// A triangle standing on its point: a row of boxes above its top side, more at angles by its slopes, and on a
+    /// board of nine or more a short row inside under the top side, since a third box on both slopes would make the
+    /// board too wide; from eleven the top row grows instead.
+    /// </summary>
     private static BoardLayout Triangle(int n, int s)
     {
-        var rows = Share(n, s, 3, 3, 3);
+        int[] rows =
+            n <= 8 ? [.. Share(n, s, 3, 3, 3), 0]
+            : n <= 10 ? Share(n, s, 3, 3, 3, 2)
+            : Share(n, s, 5, 3, 2, 2);
         Vector2[] loop = [new(-4.2f, 3.0f), new(4.2f, 3.0f), new(0, -8.0f)];
         return Make(
             "triangle",
@@ -167,6 +174,7 @@ internal static partial class LayoutLibrary
                 .. Along(loop[0], loop[1], rows[0], left: true),
                 .. Along(loop[1], loop[2], rows[1], left: true, along: 0.55f),
                 .. Along(loop[2], loop[0], rows[2], left: true, along: 0.45f),
+                .. Along(loop[0], loop[1], rows[3], left: false, along: Stagger(loop[0], loop[1], [rows[0], rows[3]])),
             ]
         );
     }
@@ -235,12 +243,14 @@ internal static partial class LayoutLibrary
         );
     }
 
+    /// <summary>Down the left and across the bottom, boxes inside the bend; on a board of ten or eleven a longer foot.</summary>
     private static BoardLayout LBelt(int n, int s)
     {
-        var rows = Share(n, s, 4, 5);
+        var large = n > 9;
+        var rows = large ? Share(n, s, 5, 6) : Share(n, s, 4, 5);
         Vector2 a = new(-4.2f, 6.8f),
             b = new(-4.2f, -2.4f),
-            c = new(5.0f, -2.4f);
+            c = new(large ? 5.6f : 5.0f, -2.4f);
         return Make(
             "l-belt",
             [Open([a, b, c], 1.4f)],
@@ -248,11 +258,15 @@ internal static partial class LayoutLibrary
         );
     }
 
-    /// <summary>A belt that winds back and forth; boxes in the channels between its runs.</summary>
+    /// <summary>
+    /// A belt that winds back and forth; boxes in the channels between its runs. Rows of six, on a board of eleven or
+    /// twelve, take runs a little wider with tighter bends, so that the end boxes keep clear of the turns.
+    /// </summary>
     private static BoardLayout SBelt(int n, int s)
     {
-        var rows = Share(n, s, 5, 5);
-        const float w = 5.3f;
+        var large = n > 10;
+        var rows = large ? Share(n, s, 6, 6) : Share(n, s, 5, 5);
+        var w = large ? 5.45f : 5.3f;
         Vector2 a = new(-w, 6.6f),
             b = new(w, 6.6f),
             c = new(w, 0),
@@ -261,7 +275,7 @@ internal static partial class LayoutLibrary
             f = new(w, -6.6f);
         return Make(
             "s-belt",
-            [Open([a, b, c, d, e, f], 1.4f)],
+            [Open([a, b, c, d, e, f], large ? 1.0f : 1.4f)],
             [.. Along(a, b, rows[0], left: false), .. Along(e, f, rows[1], left: true)]
         );
     }
@@ -270,16 +284,45 @@ internal static partial class LayoutLibrary
     /// An open belt bent like a roof over two upright legs, rising from "Enter" at the bottom left and falling to
     /// "Exit" at the bottom right: boxes above both slopes, at angles, and under the roof beside each leg.
     /// </summary>
+    /// <remarks>
+    /// On a board of eleven or twelve the legs grow to four boxes each, and the roof rises to keep the board centred.
+    /// </remarks>
     private static BoardLayout Chevron(int n, int s) =>
-        Roof(
-            "chevron",
-            Share(n, s, 2, 2, 3, 3),
-            new RoofShape(Leg: 5.0f, Foot: -6.2f, Eave: 0, Ridge: 3.5f, Bend: 1.6f, SlopeAlong: 0.45f, LegAlong: 0.42f)
-            {
-                RightSlopeAlong = 0.55f,
-                RightLegAlong = 0.58f,
-            }
-        );
+        n <= 10
+            ? Roof(
+                "chevron",
+                Share(n, s, 2, 2, 3, 3),
+                new RoofShape(
+                    Leg: 5.0f,
+                    Foot: -6.2f,
+                    Eave: 0,
+                    Ridge: 3.5f,
+                    Bend: 1.6f,
+                    SlopeAlong: 0.45f,
+                    LegAlong: 0.42f
+                )
+                {
+                    RightSlopeAlong = 0.55f,
+                    RightLegAlong = 0.58f,
+                }
+            )
+            : Roof(
+                "chevron",
+                Share(n, s, 2, 2, 4, 4),
+                new RoofShape(
+                    Leg: 5.0f,
+                    Foot: -7.0f,
+                    Eave: 0.3f,
+                    Ridge: 3.8f,
+                    Bend: 1.6f,
+                    SlopeAlong: 0.45f,
+                    LegAlong: 0.42f
+                )
+                {
+                    RightSlopeAlong = 0.55f,
+                    RightLegAlong = 0.58f,
+                }
+            );
 
     /// <summary>Where a roof-shaped belt's corners lie, and where along its runs its rows of boxes are centred.</summary>
     private sealed record RoofShape(
@@ -373,10 +416,11 @@ internal static partial class LayoutLibrary
     /// <summary>How far the spine's ends reach out to either side.</summary>
     private const float SpineArm = 5.0f;
 
-    /// <summary>A loop with a step in it: two rows of boxes at different heights.</summary>
+    /// <summary>A loop with a step in it: two rows of boxes at different heights, and a longer row below.</summary>
     private static BoardLayout StepLoop(int n, int s)
     {
-        var rows = Share(n, s, 3, 3, 4);
+        // The lower row takes a fifth box only on a board of eleven, so that smaller boards share out as they always did.
+        var rows = n <= 10 ? Share(n, s, 3, 3, 4) : Share(n, s, 3, 3, 5);
         Vector2[] loop =
         [
             new(-5.0f, 1.2f),
