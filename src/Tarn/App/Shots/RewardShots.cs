@@ -19,7 +19,7 @@ internal static class RewardShots
         Shot("dialog-single", Single, 70),
         Shot("detail-toast", DetailToast, 30, ShotScene.PlainSky),
         Shot("claim-toast", ClaimToast, 45, ShotScene.PlainSky),
-        Shot("common-toast", CommonToast, 30),
+        Shot("common-toast", CommonToast, 30, ShotScene.PlainSky),
         Shot("dialog-collect", Collect, 12),
     ];
 
@@ -39,11 +39,17 @@ internal static class RewardShots
     private const float TrackChestSize = 130;
     private const float OpenedBoxSize = 190;
 
-    // A picture standing on the sky with its top just under a toast's point.
-    private static void Under(Node canvas, string picture, Vector2 point, float size)
+    // A picture standing on the sky with its top just under a toast's point, or its foot just over it.
+    private static void Under(Node canvas, string picture, Vector2 point, float size) =>
+        Place(canvas, picture, point - new Vector2(0, size / 2 + 4), size);
+
+    private static void Over(Node canvas, string picture, Vector2 point, float size) =>
+        Place(canvas, picture, point + new Vector2(0, size / 2 + 4), size);
+
+    private static void Place(Node canvas, string picture, Vector2 centre, float size)
     {
         var node = canvas.Add(new Node(System.IO.Path.GetFileNameWithoutExtension(picture)));
-        node.SetSize(new Vector2(size, size)).SetAnchoredPosition(point - new Vector2(0, size / 2 + 4));
+        node.SetSize(new Vector2(size, size)).SetAnchoredPosition(centre);
         node.Add(
             new Image
             {
@@ -94,9 +100,13 @@ internal static class RewardShots
     {
         host.SetPlayer(hearts: 3, coins: 1240, banked: 0);
         var canvas = host.Canvas();
-        Bubble(canvas, Chest()[..3], b => b.SetTopPos(new Vector3(0, 260, 0), CommonToastDirection.Center, 0));
+        var above = new Vector2(0, 260);
+        var below = new Vector2(-250, -80);
+        Under(canvas, TappedChest, above, TappedChestSize);
+        Over(canvas, TrackChest, below, TrackChestSize);
+        Bubble(canvas, Chest()[..3], b => b.SetTopPos(new Vector3(above, 0), CommonToastDirection.Center, 0));
         List<RewardItem> seven = [.. Chest(), new RewardItem(RewardType.Undo, 5), RewardItem.Coin(1500)];
-        Bubble(canvas, seven, b => b.SetBottomPos(new Vector3(-250, -80, 0), CommonToastDirection.Left, 60));
+        Bubble(canvas, seven, b => b.SetBottomPos(new Vector3(below, 0), CommonToastDirection.Left, 60));
     }
 
     // Placed once the grid has sized the bubble, since the arrow's place along the edge is a share of its width.
