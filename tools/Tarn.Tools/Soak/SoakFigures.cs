@@ -21,6 +21,9 @@ internal sealed class SoakFigures
     public int GoalPoints;
     public int BattlePoints;
     public int HighestLevel;
+    public bool DailyRewards;
+    public int CheckInDays;
+    public int GiftClaims;
 
     /// <summary>Why the soak stopped early; null when it ran its time.</summary>
     public string? Failure;
@@ -32,8 +35,16 @@ internal sealed class SoakFigures
     public string Summary(ulong seed) =>
         string.Create(
             CultureInfo.InvariantCulture,
-            $"{(Passed ? "The soak passed" : "The soak FAILED")}: seed {seed}, {GameSeconds / 60:0.0} game minutes in {RealSeconds:0} s ({Speed:0} game seconds per real second); {Actions} actions, {Launches} launches, {Won} levels won ({Solved} by the solver), {Lost} lost, {Purchases} purchases finished, {ClockMoves} clock moves, {TeamText}main level index {HighestLevel} at most."
+            $"{(Passed ? "The soak passed" : "The soak FAILED")}: seed {seed}, {GameSeconds / 60:0.0} game minutes in {RealSeconds:0} s ({Speed:0} game seconds per real second); {Actions} actions, {Launches} launches, {Won} levels won ({Solved} by the solver), {Lost} lost, {Purchases} purchases finished, {ClockMoves} clock moves, {TeamText}{DailyText}main level index {HighestLevel} at most."
         );
+
+    private string DailyText =>
+        DailyRewards
+            ? string.Create(
+                CultureInfo.InvariantCulture,
+                $"{CheckInDays} check-in days and {GiftClaims} daily gifts at most, "
+            )
+            : "";
 
     private string TeamText =>
         TeamEvents

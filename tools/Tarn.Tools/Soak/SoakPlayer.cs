@@ -217,6 +217,7 @@ internal sealed partial class SoakPlayer
         if (_game is not { } game)
             return;
         NoteTeamPoints();
+        NoteDailyRewards();
         if (quit)
         {
             _trail.Add(Now, "quit");
