@@ -179,6 +179,23 @@ public sealed class TeamBattleTests
     }
 
     [Fact]
+    public async Task The_session_is_asked_for_before_the_round_s_id_or_the_points()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var leader = await server.RegisterAsync();
+        using var stranger = server.Anonymous();
+        await TeamAsync(server, leader, "Otters");
+        const string Bad = "battle-x'--";
+        foreach (var path in new[] { "api/team/battle/group?id=", "api/team/battle/members?id=" })
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, (await stranger.GetAsync(path + Bad)).Status);
+            Assert.Equal(HttpStatusCode.BadRequest, (await leader.GetAsync(path + Bad)).Status);
+        }
+        Assert.Equal(HttpStatusCode.Unauthorized, (await ScoreAsync(stranger, 0, id: Bad)).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await ScoreAsync(leader, 0)).Status);
+    }
+
+    [Fact]
     public async Task Members_list_the_scorers_first_by_points_and_points_go_to_the_present_team()
     {
         await using var server = await TestServer.StartAsync();

@@ -41,13 +41,13 @@ internal static class BattleEndpoints
             : Reply.Code(TeamEventCodes.RoundNotRunning);
     }
 
-    private static IResult Group(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
-    {
-        var id = RoundId(context.Request.Query["id"].ToString());
-        return server.Database.Write(
+    private static IResult Group(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log) =>
+        server.Database.Write(
             (connection, transaction) =>
             {
+                // The session first: a caller without one learns nothing of what the server would take.
                 var account = Sessions.Authenticate(context, connection, transaction);
+                var id = RoundId(context.Request.Query["id"].ToString());
                 if (TeamStore.MembershipOf(connection, transaction, account) is not { } member)
                     return Reply.Code(TeamCodes.NotInTeam);
                 if (rounds.Find(id, log) is not { } round)
@@ -79,14 +79,12 @@ internal static class BattleEndpoints
                 return Reply.Payload(new JsonObject { ["teams"] = teams, ["selfRank"] = selfRank });
             }
         );
-    }
 
-    private static IResult Members(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
-    {
-        var id = RoundId(context.Request.Query["id"].ToString());
-        return server.Database.Read(connection =>
+    private static IResult Members(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log) =>
+        server.Database.Read(connection =>
         {
             var account = Sessions.Authenticate(context, connection, null);
+            var id = RoundId(context.Request.Query["id"].ToString());
             if (TeamStore.MembershipOf(connection, null, account) is not { } member)
                 return Reply.Code(TeamCodes.NotInTeam);
             if (rounds.Find(id, log) is not { } round)
@@ -114,24 +112,25 @@ internal static class BattleEndpoints
             }
             return Reply.Payload(new JsonObject { ["members"] = members });
         });
-    }
 
     private static async Task<IResult> Score(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
     {
         var body = await JsonBody.ReadObjectAsync(context, JsonLimits.Small);
-        if (!body["score"].TryGetInteger(out var number) || number < 1 || number > TeamEventCodes.MaxScore)
-            throw RequestException.BadRequest($"\"score\" must be a whole number from 1 to {TeamEventCodes.MaxScore}.");
-        var score = (int)number;
-        var uuid = body.RequiredText("uuid", UuidLength, UuidLength);
-        if (!Guid.TryParseExact(uuid, "D", out _))
-            throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
-        uuid = uuid.ToLowerInvariant();
-        var id = RoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
-        var running = rounds.Running(log);
         return server.Database.Write(
             (connection, transaction) =>
             {
+                // The session first: a caller without one learns nothing of what the server would take.
                 var account = Sessions.Authenticate(context, connection, transaction);
+                if (!body["score"].TryGetInteger(out var number) || number < 1 || number > TeamEventCodes.MaxScore)
+                    throw RequestException.BadRequest(
+                        $"\"score\" must be a whole number from 1 to {TeamEventCodes.MaxScore}."
+                    );
+                var score = (int)number;
+                var uuid = body.RequiredText("uuid", UuidLength, UuidLength);
+                if (!Guid.TryParseExact(uuid, "D", out _))
+                    throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
+                uuid = uuid.ToLowerInvariant();
+                var id = RoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
                 if (
                     connection.Scalar(
                         transaction,
@@ -144,7 +143,8 @@ internal static class BattleEndpoints
                     return Reply.Payload(new JsonObject { ["teamRank"] = answered });
                 if (TeamStore.MembershipOf(connection, transaction, account) is not { } member)
                     return Reply.Code(TeamCodes.NotInTeam);
-                if (running is not { } round || round.Id != id)
+                // Read with the points' write, so that a round ending meanwhile takes none after its end.
+                if (rounds.Running(log) is not { } round || round.Id != id)
                     return Reply.Code(TeamEventCodes.RoundNotRunning);
                 var group =
                     GroupOf(connection, transaction, round.Id, member.TeamId)
