@@ -45,6 +45,10 @@ public sealed partial class CommonToast : Component
     // Counts the fillings of the grid, so that cells still loading for a filling that was replaced are thrown away.
     private int _filling;
 
+    // Where a side arrow was put along the bubble's edge, and the width its pivot was worked out for: a bubble that
+    // grows or shrinks afterwards (its cells arriving) moves its pivot again, so that the arrow stays on the point.
+    private (CommonToastDirection Direction, float Along, float Width)? _sideArrow;
+
     public RectTransform? Rect => _rect;
 
     public bool IsToastShowing { get; private set; }
@@ -167,7 +171,7 @@ public sealed partial class CommonToast : Component
                     Anchor(arrow, new Vector2(1, edge));
                     arrow.AnchoredPosition = arrow.AnchoredPosition with { X = -arrowPosY };
                 }
-                rect.Pivot = new Vector2(1 - arrowPosY / width, pivotY);
+                rect.Pivot = new Vector2(SidePivot(direction, arrowPosY, width), pivotY);
                 _grid?.StartCorner = above ? GridCorner.LowerRight : GridCorner.UpperRight;
                 break;
             case CommonToastDirection.Center:
@@ -186,16 +190,32 @@ public sealed partial class CommonToast : Component
                     Anchor(arrow, new Vector2(0, edge));
                     arrow.AnchoredPosition = arrow.AnchoredPosition with { X = arrowPosY };
                 }
-                rect.Pivot = new Vector2(arrowPosY / width, pivotY);
+                rect.Pivot = new Vector2(SidePivot(direction, arrowPosY, width), pivotY);
                 _grid?.StartCorner = above ? GridCorner.LowerLeft : GridCorner.UpperLeft;
                 break;
         }
+        _sideArrow = direction == CommonToastDirection.Center ? null : (direction, arrowPosY, width);
         Node.LocalPosition = position;
         if (arrow is not null && _arrow is { } arrowNode)
         {
             arrow.AnchoredPosition = arrow.AnchoredPosition with { Y = above ? -ArrowGap : ArrowGap };
             arrowNode.LocalEuler = arrowNode.LocalEuler with { Z = above ? 0 : 180 };
         }
+    }
+
+    // The pivot's share of the width that puts a side arrow's tip, this far along the edge, on the point.
+    private static float SidePivot(CommonToastDirection direction, float along, float width) =>
+        direction == CommonToastDirection.Right ? 1 - along / width : along / width;
+
+    protected override void LateUpdate()
+    {
+        if (_sideArrow is not { } side || _rect is not { } rect)
+            return;
+        var width = MathF.Max(1, rect.Width);
+        if (width == side.Width)
+            return;
+        rect.Pivot = rect.Pivot with { X = SidePivot(side.Direction, side.Along, width) };
+        _sideArrow = side with { Width = width };
     }
 
     // An anchor preset: both anchors at the point, the size kept.

@@ -135,6 +135,26 @@ public sealed class RewardToastTests
         Assert.True(xs.Take(columns).SequenceEqual(xs.Take(columns).Order()), "the first row runs left to right");
     }
 
+    [Theory]
+    [InlineData(CommonToastDirection.Left)]
+    [InlineData(CommonToastDirection.Right)]
+    public async Task A_bubble_placed_before_its_rewards_arrive_keeps_its_side_arrow_on_the_point(
+        CommonToastDirection side
+    )
+    {
+        using var game = new HeartsGame();
+        var bubble = await Bubble(game);
+        var point = new Vector3(-40, -80, 0);
+        bubble.SetBottomPos(point, side, 60);
+        await Done(game, bubble.SetRewards(Rewards(7)));
+        await game.Game.Step(3);
+
+        Assert.Equal(34 + 118 * 4, bubble.Rect!.Width);
+        var canvas = game.Game.Runtime.Find("UICanvas")!;
+        var tip = canvas.InverseTransformPoint(bubble.Node.Find("Arrow")!.Position);
+        Assert.Equal(point.X, tip.X, 1);
+    }
+
     [Fact]
     public async Task A_bubble_given_a_text_after_its_rewards_shows_the_text_alone_in_its_own_cell()
     {
