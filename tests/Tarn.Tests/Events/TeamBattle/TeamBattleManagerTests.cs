@@ -114,6 +114,37 @@ public sealed class TeamBattleManagerTests
     }
 
     [Fact]
+    public void Points_the_server_did_not_take_go_up_at_the_next_start_under_the_same_id()
+    {
+        var game = Start(replies: g => g.Reply("POST team/battle/score", TeamGame.Envelope(null, 500), 500));
+        try
+        {
+            Loaded(game);
+            Battle.AddPromptCount();
+            Win(game);
+            Win(game);
+            game.StepUntil(() => game.Count("POST", "team/battle/score") >= 1, "the first try");
+            game.Settle(5);
+            var before = game.Count("POST", "team/battle/score");
+            var first = (string)JsonNode.Parse(game.Requests("POST", "team/battle/score").First().Text)!["uuid"]!;
+
+            game = game.Restart(g =>
+                g.Reply("POST team/battle/score", TeamGame.Envelope(new JsonObject { ["teamRank"] = 1 }))
+            );
+            game.StepUntil(() => Battle?.Data.ScoreRequests is { Count: 0 }, "the points to be taken");
+            var sent = game.Requests("POST", "team/battle/score").Select(r => JsonNode.Parse(r.Text)!).ToList();
+            Assert.Equal(first, (string)sent[before]["uuid"]!);
+            // Each request id counts once on the server: the two points went up once each.
+            Assert.Equal(2, sent.GroupBy(b => (string)b["uuid"]!).Sum(g => (int)g.First()["score"]!));
+            Assert.Equal((2, 1), (Battle.MyScore, Battle.TeamRank));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    [Fact]
     public void While_a_grant_waits_for_the_store_a_new_point_goes_up_only_once_its_request_id_is_on_the_disk()
     {
         string? onDisk = null;
