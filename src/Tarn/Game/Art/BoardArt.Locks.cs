@@ -150,6 +150,7 @@ public static partial class BoardArt
     }
 
     private const int ChainLinks = 9;
+    private const int ChainBits = 14; // the steel bits the chains fly apart into as the crate bursts
     private const float ChainY = 0.86f;
     private const float ChainReachX = 0.66f;
     private const float ChainReachZ = 1.5f;
@@ -225,6 +226,10 @@ public static partial class BoardArt
                 crate,
                 Node("UnlockEffect", new Vector3(0, 0.8f, 0))
                     .Add(new ParticleEmitter { Settings = Effects.Rubble(m.Wood.Color, 36) })
+                    .With(
+                        Node("Links", new Vector3(0, 0.1f, 0))
+                            .Add(new ParticleEmitter { Settings = Effects.Rubble(m.Steel.Color, ChainBits) })
+                    )
                     .Active(false)
             )
             .RequiresChild("AdjacentLock")
