@@ -110,7 +110,13 @@ public sealed partial class TeamGoalRewards : Component
         toast.Node.Rect?.AnchoredPosition = new Vector2(toast.Node.Rect.AnchoredPosition.X, 80);
     }
 
-    /// <summary>The rope's bar with its five chests spread along it.</summary>
+    /// <summary>How far in from the bar's end the last chest stands, so that it stays inside the card.</summary>
+    private const float LastChestInset = 36;
+
+    /// <summary>
+    /// The rope's bar with its five chests spread evenly along it, the last one in from the end, so that the chests
+    /// and their goal tags keep apart at any count.
+    /// </summary>
     public static Blueprint Part(string name, float width, int chests = 5) =>
         Kit.Box(name, width, 170)
             .Add<TeamGoalRewards>()
@@ -122,7 +128,7 @@ public sealed partial class TeamGoalRewards : Component
                         TeamGoalChest
                             .Part("Chest" + i, i, chests)
                             .Add<TeamGoalChest>()
-                            .At(-(width - 40) / 2 + (width - 40) * (i + 1) / chests - (i == chests - 1 ? 36 : 0), 0)
+                            .At(-(width - 40) / 2 + (width - 40 - LastChestInset) * (i + 1) / chests, 0)
                     ),
             ])
             .RequiresText(StringTables.Glaze, NoContributionToast1)
