@@ -47,18 +47,6 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     private const int MaxStandInsUnpainted = 6;
 
-    /// <summary>
-    /// How far, as a share of the size asked, an image may be stretched and still stand in beyond
-    /// <see cref="MaxStandInsUnpainted"/>: a dialog's pop (a few hundredths of its size, for a quarter of a second)
-    /// then paints its pieces once it has come to rest, instead of every one of them again in the middle of it.
-    /// </summary>
-    private const float NearStretch = 0.04f;
-
-    /// <summary>Stand-ins after which even a piece asked for at a near size is painted: a second of frames.</summary>
-    private const int MaxNearStandInsUnpainted = 60;
-
-    /// <summary>Frames in a row at one size after which a piece in slight motion counts as at rest, and is painted.</summary>
-    private const int HeldStill = 3;
     private readonly SKPaint _paint = new();
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions NearestSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
@@ -188,7 +176,7 @@ public sealed class TextureCache : IDisposable
         if (_images.TryGet(key, out var image))
         {
             Hits++;
-            _recent[piece] = new Recent(asked, key, known ? recent.StandIns : 0, 0);
+            _recent[piece] = new Recent(asked, key, known ? recent.StandIns : 0);
         }
         else if (known && StandsIn(recent, asked) && _images.TryGet(recent.Newest, out image))
         {
@@ -197,12 +185,7 @@ public sealed class TextureCache : IDisposable
             StandIns++;
             _standInsThisFrame++;
             standIn = true;
-            _recent[piece] = new Recent(
-                asked,
-                recent.Newest,
-                recent.StandIns + 1,
-                asked == recent.Asked ? recent.Held + 1 : 0
-            );
+            _recent[piece] = new Recent(asked, recent.Newest, recent.StandIns + 1);
         }
         else
         {
@@ -212,7 +195,7 @@ public sealed class TextureCache : IDisposable
                 return;
             owned = _images.Add(key, image);
             if (owned)
-                _recent[piece] = new Recent(asked, key, 0, 0);
+                _recent[piece] = new Recent(asked, key, 0);
             if (!owned && _warnedTooLarge.Add(content))
                 Log.Warning(
                     $"Texture \"{content}\" of {width}x{height} pixels exceeds the whole cache; drawn uncached."
@@ -275,7 +258,7 @@ public sealed class TextureCache : IDisposable
             var image = Upload(raster);
             // One that does not fit is painted again, and warned of, where it is drawn.
             if (_images.Add(key, image))
-                _recent[key.Piece] = new Recent(asked, key, 0, 0);
+                _recent[key.Piece] = new Recent(asked, key, 0);
             else
                 image.Dispose();
         }
@@ -296,20 +279,10 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Whether a piece not painted at the size now asked for is drawn from its newest image, stretched: while its size
-    /// keeps changing, for a few frames; for longer when the stretch is slight, and then also while it pauses at one
-    /// size for fewer than <see cref="HeldStill"/> frames, as a slow tween's pixel sizes do near its ends.
+    /// keeps changing, for a few frames.
     /// </summary>
-    private static bool StandsIn(Recent recent, SKSizeI asked)
-    {
-        var moved = recent.Asked != asked;
-        if (moved && recent.StandIns < MaxStandInsUnpainted)
-            return true;
-        var newest = recent.Newest;
-        var near =
-            MathF.Abs(newest.Width - asked.Width) <= asked.Width * NearStretch
-            && MathF.Abs(newest.Height - asked.Height) <= asked.Height * NearStretch;
-        return near && recent.StandIns is > 0 and < MaxNearStandInsUnpainted && (moved || recent.Held + 1 < HeldStill);
-    }
+    private static bool StandsIn(Recent recent, SKSizeI asked) =>
+        recent.Asked != asked && recent.StandIns < MaxStandInsUnpainted;
 
     /// <summary>Notes a piece for <see cref="PaintAhead"/> where drawing it now would paint it.</summary>
     private void NoteAhead<TState>(
@@ -421,11 +394,8 @@ public sealed class TextureCache : IDisposable
 
     private readonly record struct Key(Piece Piece, int Width, int Height);
 
-    /// <summary>
-    /// What a piece was last asked for: its pixel size, its newest image, the stand-ins since it was last painted and,
-    /// of them, those in a row at the size asked.
-    /// </summary>
-    private readonly record struct Recent(SKSizeI Asked, Key Newest, int StandIns, int Held);
+    /// <summary>What a piece was last asked for: its pixel size, its newest image, the stand-ins since it was last painted.</summary>
+    private readonly record struct Recent(SKSizeI Asked, Key Newest, int StandIns);
 
     private sealed record Ahead(Key Key, SKSizeI Asked, Func<SKImage?> Paint);
 }

@@ -83,46 +83,25 @@ public sealed class CacheTests
     }
 
     [Fact]
-    public void A_pop_of_a_few_hundredths_paints_its_piece_as_it_comes_in_and_once_at_rest()
+    public void A_frame_after_one_with_pieces_in_motion_is_told_once_that_they_may_come_to_rest()
     {
         using var cache = new TextureCache();
         using var surface = SKSurface.Create(new SKImageInfo(600, 600));
-        var painted = new List<int>();
         void Frame(float scale)
         {
-            var panel = SKRect.Create(0, 0, 450, 550);
-            DrawScaled(cache, surface, "panel", panel, scale, canvas => painted.Add(canvas.DeviceClipBounds.Width));
+            foreach (var i in (int[])[0, 1, 2])
+                DrawScaled(cache, surface, $"piece{i}", SKRect.Create(i * 150, 0, 100, 120), scale, _ => { });
             cache.EndFrame(0);
         }
 
-        // A dialog's entrance: from 0.98 up past its size and back, slowly near the ends, so that some pixel sizes
-        // are asked for twice in a row before the motion goes on.
-        float[] pop =
-        [
-            0.98f,
-            0.985f,
-            0.99f,
-            0.995f,
-            1.0f,
-            1.005f,
-            1.008f,
-            1.01f,
-            1.01f,
-            1.008f,
-            1.004f,
-            1.002f,
-            1.001f,
-        ];
-        foreach (var scale in pop)
-            Frame(scale);
-        Assert.Equal([441], painted);
-        Assert.True(cache.TakeMoving(1));
-        Assert.False(cache.TakeMoving(1)); // once per frame of motion
-
-        // At rest: painted at its size on the third frame, and drawn from the cache after that.
-        for (var i = 0; i < 10; i++)
-            Frame(1);
-        Assert.Equal([441, 450], painted);
+        Frame(1);
+        Assert.False(cache.TakeMoving(1));
+        // Growing under a tween: three pieces stand in, so the next frame may paint them together.
+        Frame(1.02f);
+        Assert.False(cache.TakeMoving(4));
+        Assert.True(cache.TakeMoving(3));
+        Assert.False(cache.TakeMoving(3)); // once for that frame
+        Frame(1.02f); // at rest: painted, nothing stands in
         Assert.False(cache.TakeMoving(1));
     }
 
