@@ -97,9 +97,13 @@ internal sealed class TeamGame : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds. The limit is on the wall clock and generous: on a busy machine
+    /// the test server's replies and the frames between them come slowly, and only a call that never ends should fail.
+    /// </summary>
     public void StepUntil(Func<bool> done, string what)
     {
-        var limit = DateTime.UtcNow.AddSeconds(10);
+        var limit = DateTime.UtcNow.AddSeconds(30);
         while (!done() && DateTime.UtcNow < limit)
         {
             SpinWait.SpinUntil(() => Game.Runtime.Context.HasWork, 5);

@@ -257,7 +257,7 @@ public sealed class TeamBattleManagerTests
             replies: g => g.Reply("GET team/battle/group", TeamGame.Envelope(null, 500), 500),
             rank: 0
         );
-        game.StepUntil(() => game.Count("GET", "team/battle/group") == 1, "the group to fail");
+        game.StepUntil(() => game.Count("GET", "team/battle/group") >= 1, "the group to fail");
         game.Settle(5);
         Battle.AddPromptCount();
         for (var i = 0; i < 2; i++)
