@@ -19,14 +19,14 @@ public sealed partial class AttGuideDialog : DialogContent
 
     [Blueprint(PATH)]
     private static Blueprint Layout(AttGuideDialog dialog) =>
-        Kit.Dialog(height: 640, title: Localized.Text(Table, TitleKey))
+        Kit.Dialog(height: 700, title: Localized.Text(Table, TitleKey))
             .RequiresText(Table, TitleKey)
             .With(
-                Kit.Card("TipsBg", 548, 470)
+                Kit.Card("TipsBg", 548, 530)
                     .At(0, -20)
                     .With(
-                        Kit.Picture("Icon", 150, Picture).At(0, 140),
-                        Kit.Text("Desc", Table, ContentKey, KitText.Body(34), 490, 270).At(0, -80)
+                        Kit.Picture("Icon", 150, Picture).At(0, 170),
+                        Kit.Text("Desc", Table, ContentKey, KitText.Body(34), 490, 330).At(0, -70)
                     )
             );
 }

@@ -25,7 +25,7 @@ public sealed partial class AttPanel : Component
     private const string Table = StringTables.Default;
     private const float ScrollWidth = 500;
     private const float ScrollHeight = 430;
-    private const string Picture = "pictures/shield.svg";
+    private const string Picture = "pictures/tracking.svg";
 
     private Label? _attContent;
 
@@ -62,10 +62,10 @@ public sealed partial class AttPanel : Component
                     .RequiresText(Table, TitleKey)
                     .RequiresText(Table, ContentKey)
                     .With(
-                        // The privacy panel's shield in its light heads the words, so the two read as one pair.
+                        // A trail of steps from one app to another, in its light, heads the words.
                         Kit.Card("Card", 548, 660)
                             .At(0, 45)
-                            .With(Kit.Rays("Light", 300).At(0, 245), Kit.Picture("Icon", 120, Picture).At(0, 245)),
+                            .With(Kit.Rays("Light", 340).At(0, 235), Kit.Picture("Icon", 190, Picture).At(0, 235)),
                         ConsentLook
                             .ScrollingText(
                                 "Scroll View",

@@ -38,7 +38,9 @@ public sealed partial class PrivacyPanel : Component
     public const int SortingOrder = SplashLoadingPanel.SortingOrder + 10;
 
     private const string Table = StringTables.Default;
-    private const string Picture = "pictures/shield.svg";
+
+    // A locked folder: the progress is kept in a folder of this computer.
+    private const string Picture = "pictures/privacy.svg";
 
     private bool _accepted;
 
