@@ -102,15 +102,16 @@ public static partial class GameCanvas
     private static Blueprint LevelMedallion() =>
         Kit.Box("Level", 104, 104)
             .With(
+                // As wide as the medallion and tall enough for the taller lines of Arabic and Japanese faces.
                 Kit.Text(
                         "Word",
                         Localized.DefaultTable,
                         "Game-Level",
                         KitText.OnColour(Palette.Blue, KitText.SmallSize),
-                        104,
-                        34
+                        116,
+                        42
                     )
-                    .At(0, 30),
+                    .At(0, 31),
                 Kit.Text("LevelNum", "1", KitText.OnColour(Palette.Blue, 50), 92, 56).At(0, -8)
             );
 
