@@ -34,7 +34,7 @@ public static class WinArt
             .Add<CanvasGroup>()
             .Add(new ClipPlayer { Library = LogoClips })
             .With(
-                Kit.Rays("Rays", 620).At(0, 10),
+                Kit.Rays("Rays", 780).At(0, 10),
                 Star("StarLeft", 110).At(-150, StarY - 14),
                 Star("StarRight", 110).At(150, StarY - 14),
                 Star("StarMiddle", 140).At(0, StarY + 10),
@@ -43,10 +43,32 @@ public static class WinArt
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 44 } })
                     .With(
                         Kit.Text("Text", GameDialogs.Table, "Win-Logo", KitText.OnColour(Palette.Gold, 66), 500, 100)
-                            .At(0, 6)
+                            .At(0, 6),
+                        // The level just won, on a cream plate hung under the ribbon, so the title says which.
+                        Kit.Card(LevelPlate, 300, 76)
+                            .At(0, -104)
+                            .With(
+                                Kit.Text("Text", Localized.CommonTable, LevelKey, KitText.Number(42), 260, 56).At(0, 3)
+                            )
                     )
             )
+            .RequiresText(Localized.CommonTable, LevelKey)
+            .RequiresChild(LevelPlatePath)
             .RequiresClip(Animation);
+
+    private const string LevelPlate = "Level";
+    private const string LevelKey = "Common-Level";
+
+    /// <summary>The label of the won level's number, under the title's ribbon.</summary>
+    public const string LevelPlatePath = "Ribbon/" + LevelPlate + "/Text";
+
+    /// <summary>The text of the won level's plate.</summary>
+    public static string LevelText(int level) =>
+        Localized.Text(
+            Localized.CommonTable,
+            LevelKey,
+            level.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
 
     private static Blueprint Star(string name, float size) => Kit.Picture(name, size, StarPicture);
 

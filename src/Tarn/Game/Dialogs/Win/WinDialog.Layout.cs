@@ -30,7 +30,8 @@ public sealed partial class WinDialog
                             .Add<WinLogoDialogContent>(c => c.PlayOnStart = false)
                             .Into(out dialog._logoDialogContent)
                             .With(
-                                WinArt.Logo("Logo").At(0, 300),
+                                // In the middle, where the keeper comes in after it, so the stage is never empty.
+                                WinArt.Logo("Logo").At(0, WinArt.KeeperY + 60),
                                 // Centred where the coins will burst, so that he hands the stage over to them.
                                 WinArt.Keeper("Ip").At(0, WinArt.KeeperY)
                             )

@@ -1,5 +1,7 @@
+using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
 namespace Tarn.Game.Dialogs;
@@ -48,6 +50,9 @@ public sealed class WinLogoDialogContent : DialogContent
             return;
         var token = source.Token;
         BaseAudioManager.Current?.PlayOneShot(_winPre, Node);
+        // The win has already moved the player on: the level just won is the index of the next one.
+        var won = Math.Max(1, Managers.UserData?.CurrentPuzzleIndex ?? 0);
+        _logo?.Node.Find(WinArt.LevelPlatePath)?.Get<Label>()?.Text = WinArt.LevelText(won);
         _logo?.Node.SetActive(true);
         _logo?.Play(WinArt.Animation);
         await Wait.Seconds(WinArt.LogoTime, token);
