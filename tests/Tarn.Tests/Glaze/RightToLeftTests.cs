@@ -2,6 +2,7 @@ using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Events.Lava;
 using Tarn.Game;
+using Tarn.Game.Dialogs;
 using Tarn.Hearts;
 using Tarn.Shop;
 using Xunit;
@@ -20,6 +21,8 @@ public sealed class RightToLeftTests
             { MoreHeartDialogContent.PATH, "ExtraBtn/Content/Heart", "ExtraBtn/Content/EnableText", "ExtraBtn" },
             { MoreHeartDialogContent.PATH, "RvBtn/Content/Row/Video", "RvBtn/Content/Row/Text", "RvBtn" },
             { MoreHeartDialogContent.PATH, "RefillBtn/Content/Row/Text", "RefillBtn/Content/Row/Price", null },
+            { MoreHeartDialogContent.PATH, "Ribbon/Title", "Ribbon/CloseButton", null },
+            { BuyToolDialog.PATH, BuyToolDialog.ContentPath + "/AdBtn", BuyToolDialog.ContentPath + "/CoinBtn", null },
             { BannerTemplates.BeginnerBundleFailPath, "Lead", BannerShopItem.PayButtonName, null },
             { BannerTemplates.BeginnerBundleFailPath, "Rewards/Reward0", "Rewards/Reward1", null },
             { HudTemplates.ToolShuffleMaskAddress, "ShuffleTips/Bg/Well", "ShuffleTips/Bg/Text", null },

@@ -82,6 +82,16 @@ public static partial class Kit
         );
     }
 
+    /// <summary>
+    /// A part that stands at the other side in a language that reads right to left: each of a pair of buttons side by
+    /// side, so that the one read first still stands where the line starts.
+    /// </summary>
+    public static Blueprint SwapsSidesRightToLeft(this Blueprint part)
+    {
+        var mirror = new RectHorizontalMirror();
+        return part.Add(mirror).Configure(mirror.MirrorNodeList.Add);
+    }
+
     // A button whose face carries a centred row of parts; in a language that reads right to left the row turns round.
     private static Blueprint IconRowButton(
         string name,

@@ -95,7 +95,11 @@ public static partial class Kit
                     .At(0, 6)
             );
         if (close)
-            ribbon.With(CloseButton().At(width / 2 - CloseInset, -18));
+        {
+            // Right to left, the close button stands at the ribbon's left end, where such a reader looks last.
+            var mirror = new RectHorizontalMirror();
+            ribbon.Add(mirror).With(CloseButton().At(width / 2 - CloseInset, -18).Configure(mirror.MirrorNodeList.Add));
+        }
         return frame.Configure(n => n.SetSize(new Vector2(width, height))).Add<CanvasGroup>().With(ribbon);
     }
 

@@ -170,8 +170,12 @@ public abstract class ReviveDialogContent : DialogContent
             Kit.VideoButton("AdBtn", Tone.Gold, Localized.Text(GameDialogs.Table, "Revive-Video"), PairWidth)
                 .RequiresText(GameDialogs.Table, "Revive-Video")
                 .At(-(PairWidth + PairGap) / 2, y)
+                .SwapsSidesRightToLeft()
                 .Into(out dialog._adBtn),
-            CoinButtonPart("CoinBtn", PairWidth).At((PairWidth + PairGap) / 2, y).Into(out dialog._coinBtn),
+            CoinButtonPart("CoinBtn", PairWidth)
+                .At((PairWidth + PairGap) / 2, y)
+                .SwapsSidesRightToLeft()
+                .Into(out dialog._coinBtn),
             CoinButtonPart("CoinOnlyBtn").At(0, y).Active(false).Into(out dialog._coinOnlyBtn),
         ];
 }

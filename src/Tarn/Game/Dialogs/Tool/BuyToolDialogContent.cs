@@ -171,7 +171,8 @@ public sealed partial class BuyToolDialogContent : DialogContent
                     ),
                 Kit.VideoButton("AdBtn", Tone.Gold, Localized.Text(Localized.DefaultTable, "BuyTool-Video"), PairWidth)
                     .RequiresText(Localized.DefaultTable, "BuyTool-Video")
-                    .At(-(PairWidth + PairGap) / 2, -235),
+                    .At(-(PairWidth + PairGap) / 2, -235)
+                    .SwapsSidesRightToLeft(),
                 Kit.PriceButton(
                         "CoinBtn",
                         Tone.Green,
@@ -180,6 +181,7 @@ public sealed partial class BuyToolDialogContent : DialogContent
                     )
                     .RequiresText(Localized.DefaultTable, "BuyTool-Button")
                     .At((PairWidth + PairGap) / 2, -235)
+                    .SwapsSidesRightToLeft()
             )
             .RequiresChild("Ribbon/CloseButton")
             .RequiresChild("CoinBtn/" + CountPath)

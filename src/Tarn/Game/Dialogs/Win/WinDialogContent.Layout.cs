@@ -71,11 +71,13 @@ public sealed partial class WinDialogContent
                 Kit.Button("Claim", Tone.Green, "+20", PairWidth)
                     .RequiresChild(ButtonTextPath)
                     .At((PairWidth + PairGap) / 2, -300)
+                    .SwapsSidesRightToLeft()
                     .Active(false)
                     .Into(out stage._claimButton),
                 Kit.VideoButton("AdButton", Tone.Gold, "+40", PairWidth)
                     .RequiresChild(AdButtonTextPath)
                     .At(-(PairWidth + PairGap) / 2, -300)
+                    .SwapsSidesRightToLeft()
                     .Active(false)
                     .Into(out stage._adButton),
                 FeatureProgress(stage).At(0, -470)
