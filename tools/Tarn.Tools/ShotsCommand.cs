@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using SkiaSharp;
-using Tarn.Ads.StandIn;
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Desktop;
@@ -42,6 +41,9 @@ public static partial class ShotsCommand
     {
         /// <summary>The scene the shot starts from: the sample unless it names another.</summary>
         public Func<Node[]> Scene { get; init; } = SampleScene.CreateRoots;
+
+        /// <summary>Whether the scene stands on the game's managers, which the runner makes fresh for the shot.</summary>
+        public bool Managers { get; init; }
     }
 
     /// <summary>The game's screens, its features' among them.</summary>
@@ -81,20 +83,20 @@ public static partial class ShotsCommand
                 ("tracking-guide", ConsentShots.Guide, SettleFrames)
             ),
             .. FeatureShots(features, ShotTurn.OverSky),
-            .. On(
+            .. InGame(
                 ShotScenes.Sky,
                 "ads",
                 ("rewarded-countdown", AdShots.Rewarded, SettleFrames),
                 ("interstitial-closable", AdShots.Interstitial, 240)
             ),
-            .. On(
-                ShotScenes.ManagersOnly,
+            .. InGame(
+                ShotScenes.Bare,
                 "home",
                 ("home", HomeShots.Home, HomeShots.SettleFrames),
                 ("team-tab", HomeShots.Team, SettleFrames)
             ),
-            .. On(
-                ShotScenes.ManagersOnly,
+            .. InGame(
+                ShotScenes.Bare,
                 "play",
                 ("level-change", PlayShots.LevelChange, PlayShots.ChangeBurstFrames),
                 ("hard-infinite", PlayShots.HardWithInfiniteHearts, SettleFrames),
@@ -104,7 +106,7 @@ public static partial class ShotsCommand
             ),
             .. FeatureShots(features, ShotTurn.AfterHome),
             .. FeatureShots(features, ShotTurn.BeforeLevelEnd),
-            .. On(
+            .. InGame(
                 LevelEndShots.Backdrop,
                 "level-end",
                 ("win-logo", LevelEndShots.Win, 130),
@@ -142,6 +144,13 @@ public static partial class ShotsCommand
         params (string State, Action<DesktopHost> Reach, int Settle)[] states
     ) => states.Select(s => new Shot(screen, s.State, s.Reach, s.Settle) { Scene = scene });
 
+    // One screen's states, all on the same scene over the game's managers.
+    private static IEnumerable<Shot> InGame(
+        Func<Node[]> scene,
+        string screen,
+        params (string State, Action<DesktopHost> Reach, int Settle)[] states
+    ) => On(scene, screen, states).Select(static s => s with { Managers = true });
+
     /// <summary>The features' own pictures at this turn, each on the scene it names.</summary>
     internal static IEnumerable<Shot> FeatureShots(IReadOnlyList<Feature> features, ShotTurn turn) =>
         features
@@ -150,6 +159,7 @@ public static partial class ShotsCommand
             .Select(static s => new Shot(s.Screen, s.State, host => s.Reach(new ShotHost(host)), s.Settle)
             {
                 Scene = SceneOf(s.Scene),
+                Managers = true,
             });
 
     private static Func<Node[]> SceneOf(ShotScene scene) =>
@@ -157,7 +167,7 @@ public static partial class ShotsCommand
         {
             ShotScene.Sky => ShotScenes.Sky,
             ShotScene.PlainSky => ShotScenes.PlainSky,
-            ShotScene.Managers => ShotScenes.ManagersOnly,
+            ShotScene.Managers => ShotScenes.Bare,
             ShotScene.Level => LevelEndShots.Backdrop,
             _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "Not a scene of the shots."),
         };
@@ -246,18 +256,16 @@ public static partial class ShotsCommand
         {
             var name = $"{shot.Screen}-{shot.State}";
             Console.Error.WriteLine($"shot {files.Count + 1}/{total}: {name}");
-            host.Runtime.ReplaceScene(shot.Scene());
+            host.Runtime.ReplaceScene(shot.Managers ? [.. shot.Scene(), ShotScenes.FreshManagers()] : shot.Scene());
+            if (shot.Managers)
+                ShotScenes.Start(host);
             for (var i = 0; i < EnterFrames; i++) // the screen comes in before the player acts
                 host.StepAndDraw();
             shot.Reach(host);
             for (var i = 0; i < shot.Settle; i++)
                 host.StepAndDraw();
             files.Add((name, Capture(host, dir, name)));
-            // An advert and a page of the game's own outlive scene changes, as they must in the game; here they
-            // would cover every later shot.
-            foreach (var root in host.Runtime.Roots.ToArray())
-                if (root.Get<LocalAdScreen>() is not null || root.Get<Privacy.GamePage>() is not null)
-                    root.Destroy();
+            ShotScenes.End(host.Runtime);
         }
     }
 

@@ -319,7 +319,7 @@ public static class BenchCommand
     /// </summary>
     private static double HomeFrame(DesktopHost host)
     {
-        host.Runtime.ReplaceScene(ShotScenes.ManagersOnly());
+        host.Runtime.ReplaceScene(ShotScenes.ManagersOnce());
         TimedFrame(host); // the old scene goes at the end of this frame
         HomeShots.Home(host);
         for (var i = 0; i < HomeShots.SettleFrames; i++)

@@ -132,7 +132,7 @@ internal sealed class GameStage : IDisposable
     // Frames before the scene is up are not drawn: there is nothing to see yet. They keep to the wall clock, as a
     // window's would: the managers' files are read off the frame, and on a busy machine undrawn frames would
     // otherwise run out the managers' patience before a file has been read.
-    private static void StepUntil(DesktopHost host, Func<bool> done, float seconds, string what, bool draw = true)
+    internal static void StepUntil(DesktopHost host, Func<bool> done, float seconds, string what, bool draw = true)
     {
         var frames = (int)(seconds * 60);
         var clock = System.Diagnostics.Stopwatch.StartNew();
