@@ -4,6 +4,7 @@ using Tarn.Events.Timed;
 using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
+using Tarn.HomeIcons;
 using Tarn.Services;
 
 namespace Tarn.Events.Lava;
@@ -42,7 +43,7 @@ internal static class LavaHomeShots
         Home(UnlockedIndex, tutorialSeen: false);
     }
 
-    // The shots share one game: each sets the race as its picture needs it.
+    // The race waiting for the player to join.
     private static void Wait()
     {
         var data = Managers.Lava!.Data;
@@ -80,6 +81,10 @@ internal static class LavaHomeShots
         if (Managers.Lava is { } lava)
             lava.Data.HasShownTutorial = tutorialSeen;
         Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        // A player who has seen the race's rules has seen the other icons' finger guides too: only the invitation's
+        // first visit shows one.
+        if (tutorialSeen)
+            HomeEventController.ForceGuideCount = 1;
     }
 
     private static void Ready(IShotHost host)
