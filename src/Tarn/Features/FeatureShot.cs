@@ -28,25 +28,24 @@ public interface IShotHost
 }
 
 /// <summary>
-/// Where a feature's pictures fall in the run of all shots, in this order. The shots share one game, whose level index
-/// only ever rises (the synced store refuses a lower one), so each picture finds the state the pictures before it
-/// left, and a picture that sets the level must come after those that set a lower one.
+/// Where a feature's pictures fall in the run of all shots, and so on the contact sheet, in this order. Each picture
+/// has a new game of its own: it sets up the player, flags and events it shows, and finds nothing an earlier one did.
 /// </summary>
 public enum ShotTurn
 {
-    /// <summary>Over the sky, before the home screen: each picture sets the player it shows.</summary>
+    /// <summary>Over the sky, before the home screen.</summary>
     OverSky,
 
     /// <summary>Right after the home screen's own pictures, at level 27, and the play button's.</summary>
     AfterHome,
 
-    /// <summary>Before the level's end screens: what a player is granted here stays for the pictures after.</summary>
+    /// <summary>Before the level's end screens.</summary>
     BeforeLevelEnd,
 
     /// <summary>After the level's end screens.</summary>
     AfterLevelEnd,
 
-    /// <summary>Last: pictures that move the player far on, which no picture after could undo.</summary>
+    /// <summary>Last: pictures of players far on.</summary>
     Last,
 }
 
