@@ -1,8 +1,10 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Maple;
 using Tarn.Settings;
 using Tarn.Tests.AppShell;
 using Tarn.Tests.Net;
@@ -147,6 +149,58 @@ public sealed class RateUsTests : IDisposable
 
         _game.Tap(Shown<RateUsEndContent>()!.Node.Find("OkButton")!);
         _game.Until(() => flow.IsCompleted);
+    }
+
+    [Fact]
+    public void The_frame_rises_while_the_text_is_typed_only_where_a_screen_keyboard_comes_up()
+    {
+        var flow = StartFlow();
+        TapStar(2);
+        _game.Run(0.6f);
+        var feedback = Shown<RateUsFeedbackContent>()!;
+        var frame = feedback.Node.Rect!;
+        _game.Tap(feedback.Input!.Node);
+        _game.Run(0.1f);
+        Assert.True(feedback.Input.IsFocused);
+        Assert.Equal(Vector2.Zero, frame.AnchoredPosition); // the desktop's own keys cover nothing
+
+        var desktop = DeviceUtils.Device!;
+        DeviceUtils.Device = new Phone(desktop);
+        try
+        {
+            _game.Run(0.1f);
+            Assert.Equal(RateUsFeedbackContent.FocusedPosition, frame.AnchoredPosition);
+        }
+        finally
+        {
+            DeviceUtils.Device = desktop;
+        }
+        _game.Run(0.1f);
+        Assert.Equal(Vector2.Zero, frame.AnchoredPosition);
+        _ = flow;
+    }
+
+    private sealed class Phone(IDeviceInfo device) : IDeviceInfo
+    {
+        public string OperatingSystem => device.OperatingSystem;
+
+        public string RegionName => device.RegionName;
+
+        public string RegionCode => device.RegionCode;
+
+        public string Model => device.Model;
+
+        public string TimeZoneId => device.TimeZoneId;
+
+        public string AppVersion => device.AppVersion;
+
+        public string PackageName => device.PackageName;
+
+        public Reachability Reachability => device.Reachability;
+
+        public bool HasScreenKeyboard => true;
+
+        public void RequestAdvertisingId(Action<string> answer) => device.RequestAdvertisingId(answer);
     }
 
     [Fact]

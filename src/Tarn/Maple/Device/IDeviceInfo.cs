@@ -25,4 +25,10 @@ public interface IDeviceInfo
 
     /// <summary>Asks for the advertising id; answers exactly once on the frame loop, empty when there is none.</summary>
     void RequestAdvertisingId(Action<string> answer);
+
+    /// <summary>
+    /// True where typing brings a keyboard up over the lower part of the screen, as on a phone; a desktop types on its
+    /// own keys and covers nothing.
+    /// </summary>
+    bool HasScreenKeyboard => false;
 }

@@ -4,6 +4,7 @@ using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
+using Tarn.Maple;
 using Tarn.Net;
 
 namespace Tarn.Settings;
@@ -79,10 +80,11 @@ public sealed partial class RateUsFeedbackContent : DialogContent
         );
     }
 
-    // The frame keeps clear of a phone's keyboard while the text is typed.
+    // The frame keeps clear of a phone's keyboard while the text is typed. Where no keyboard comes up it stays put, so
+    // its title is not cut off and its send button is where the player last saw it.
     protected override void Update()
     {
-        var focused = Input?.IsFocused == true;
+        var focused = Input?.IsFocused == true && DeviceUtils.Device?.HasScreenKeyboard == true;
         if (focused == _isFocus || _bg is null)
             return;
         _isFocus = focused;
