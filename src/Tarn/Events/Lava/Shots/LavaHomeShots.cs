@@ -4,7 +4,6 @@ using Tarn.Events.Timed;
 using Tarn.Features;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
-using Tarn.HomeIcons;
 using Tarn.Services;
 
 namespace Tarn.Events.Lava;
@@ -19,20 +18,20 @@ internal static class LavaHomeShots
     private const int LockedIndex = 30;
     private const long Hour = 3600;
 
-    public static void Locked(IShotHost host) => Home(LockedIndex, tutorialSeen: true);
+    public static void Locked(IShotHost host) => Home(host, LockedIndex, tutorialSeen: true);
 
     public static void Waiting(IShotHost host)
     {
         Ready(host);
         Wait();
-        Home(UnlockedIndex, tutorialSeen: true);
+        Home(host, UnlockedIndex, tutorialSeen: true);
     }
 
     public static void Running(IShotHost host)
     {
         Ready(host);
         Run(record: 3);
-        Home(UnlockedIndex, tutorialSeen: true);
+        Home(host, UnlockedIndex, tutorialSeen: true);
     }
 
     /// <summary>The first visit at level 41: the invitation opens by itself, with only the start to tap.</summary>
@@ -40,7 +39,7 @@ internal static class LavaHomeShots
     {
         Ready(host);
         Wait();
-        Home(UnlockedIndex, tutorialSeen: false);
+        Home(host, UnlockedIndex, tutorialSeen: false);
     }
 
     // The race waiting for the player to join.
@@ -74,17 +73,14 @@ internal static class LavaHomeShots
         LavaTipDialogContent.ShowWithDialog(Canvas(host)).Forget();
     }
 
-    private static void Home(int levelIndex, bool tutorialSeen)
+    private static void Home(IShotHost host, int levelIndex, bool tutorialSeen)
     {
         if (Managers.UserData is { } user)
             user.CurrentPuzzleIndex = levelIndex;
         if (Managers.Lava is { } lava)
             lava.Data.HasShownTutorial = tutorialSeen;
-        Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
-        // A player who has seen the race's rules has seen the other icons' finger guides too: only the invitation's
-        // first visit shows one.
-        if (tutorialSeen)
-            HomeEventController.ForceGuideCount = 1;
+        // As the game enters home, with what other features would open by themselves marked as shown.
+        host.EnterHome(levelIndex);
     }
 
     private static void Ready(IShotHost host)

@@ -82,7 +82,7 @@ internal static class PassScreenShots
         Ready(host);
         if (Managers.UserData is { } user)
             user.CurrentPuzzleIndex = LockedIndex;
-        EnterHome();
+        EnterHome(host);
     }
 
     private static void Running(IShotHost host)
@@ -91,7 +91,7 @@ internal static class PassScreenShots
         Fresh(pass, PassType.Default);
         pass.SetTutorialShown();
         pass.AddPoint(18);
-        EnterHome();
+        EnterHome(host);
     }
 
     private static void Stars(IShotHost host)
@@ -101,7 +101,7 @@ internal static class PassScreenShots
         pass.SetTutorialShown();
         pass.AddPoint(2);
         pass.LastCollectPoints = 5;
-        EnterHome();
+        EnterHome(host);
     }
 
     // The first opening, its tutorial due: the climb scrolls up and the first step lifts the star.
@@ -169,5 +169,7 @@ internal static class PassScreenShots
             host.StepAndDraw();
     }
 
-    private static void EnterHome() => Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+    // As the game enters home for the player the shot set up, with what other features would open by themselves
+    // marked as shown.
+    private static void EnterHome(IShotHost host) => host.EnterHome(Managers.UserData!.CurrentPuzzleIndex);
 }

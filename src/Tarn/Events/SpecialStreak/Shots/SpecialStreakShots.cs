@@ -49,7 +49,7 @@ internal static class SpecialStreakShots
     private static void Running(IShotHost host)
     {
         Cycle(host, count: 14, claimed: 2, multiplierIndex: 1);
-        EnterHome();
+        EnterHome(host);
     }
 
     // Wins banked since the last visit: the visit pops them up as one token, fills the bar and steps up.
@@ -58,20 +58,20 @@ internal static class SpecialStreakShots
         {
             Cycle(host, count: 12, claimed: 2, multiplierIndex: multiplierIndex);
             Managers.SpecialStreak!.Data.TempCount = tokens;
-            EnterHome();
+            EnterHome(host);
         };
 
     private static void Tutorial(IShotHost host)
     {
         Cycle(host, count: 0, claimed: 0, multiplierIndex: 0);
         Managers.SpecialStreak!.IsTutorialFinished = false;
-        EnterHome();
+        EnterHome(host);
     }
 
     private static void Complete(IShotHost host)
     {
         Cycle(host, count: 40, claimed: 99, multiplierIndex: 4);
-        EnterHome();
+        EnterHome(host);
     }
 
     private static Action<IShotHost> Ladder(int claimed, bool tutorial) =>
@@ -132,7 +132,9 @@ internal static class SpecialStreakShots
         streak.PendingPopDialog = false;
     }
 
-    private static void EnterHome() => Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+    // As the game enters home for the player the shot set up, with what other features would open by themselves
+    // marked as shown.
+    private static void EnterHome(IShotHost host) => host.EnterHome(Managers.UserData!.CurrentPuzzleIndex);
 
     private static Node Canvas(IShotHost host) => host.Runtime.Find("UICanvas")!;
 }
