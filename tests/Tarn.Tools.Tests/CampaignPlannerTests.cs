@@ -16,6 +16,12 @@ public sealed class CampaignPlannerTests
         var layouts = TeachingLevels.Layouts.Concat(CampaignPlanner.Plan(recipe).Select(p => p.Layout)).ToList();
         for (var i = 1; i < layouts.Count; i++)
             Assert.True(layouts[i] != layouts[i - 1], $"levels {i} and {i + 1} share {layouts[i]}");
+        // Nor do layouts that look alike follow each other, once the deck deals them.
+        for (var i = TeachingLevels.Count; i < layouts.Count; i++)
+            Assert.True(
+                LayoutDeck.Look(layouts[i]) != LayoutDeck.Look(layouts[i - 1]),
+                $"levels {i} and {i + 1} look alike: {layouts[i - 1]}, {layouts[i]}"
+            );
         // A fixed cycle through the library would bring the same layout back after as many levels as it has.
         var period = LayoutLibrary.Shapes.Count;
         var repeats = Enumerable.Range(0, layouts.Count - period).Count(i => layouts[i] == layouts[i + period]);
