@@ -50,7 +50,8 @@ internal static class RocketBundleShots
         Ready(host, look, payer: false);
         if (Managers.UserData is { } user)
             user.DailyBackToHomeCount = 4; // not a visit on which the dialog opens by itself
-        Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        // As the game enters home, with what other features would open by themselves marked as shown.
+        host.EnterHome(Managers.UserData!.CurrentPuzzleIndex);
     }
 
     private static void Dialog(IShotHost host, RocketLook look, bool payer = false)
