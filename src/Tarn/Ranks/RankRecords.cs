@@ -8,7 +8,7 @@ namespace Tarn.Ranks;
 /// One player's entry on a board: the public profile, the score shown as levels, the place, the golden-pass flag and
 /// the team. The pass's frame and name style follow the entry's own flag, not the viewer's pass.
 /// </summary>
-public sealed class UserRankData : PlayerInfo
+public sealed class UserRankData : PlayerInfo, IRankedEntry
 {
     private string? _frame;
     private string? _effects;

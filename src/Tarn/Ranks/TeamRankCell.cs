@@ -15,7 +15,7 @@ namespace Tarn.Ranks;
 /// One team's plaque on the month's board: the medal or the place, the logo, the name with the member count, and the
 /// levels its members reached together. The player's own team is lit gold; a tap on the plaque reports it.
 /// </summary>
-public sealed partial class TeamRankCell : TableViewCell
+public sealed partial class TeamRankCell : TableViewCell, IRankRow<TeamRankData>
 {
     public const string PATH = "Ranks/Prefab/TeamRankCell.prefab";
     public const float HEIGHT = 121;

@@ -4,7 +4,7 @@ using Tarn.Teams;
 namespace Tarn.Ranks;
 
 /// <summary>One team's entry on a board: the team record with its place.</summary>
-public sealed class TeamRankData : TeamInfo
+public sealed class TeamRankData : TeamInfo, IRankedEntry
 {
     /// <summary>The 1-based place on the board.</summary>
     [JsonPropertyName("rank")]

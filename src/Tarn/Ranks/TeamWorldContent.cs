@@ -21,39 +21,30 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
     public const string SelfCellName = "SelfTeamRankCell";
     public const string ViewTeamSource = "leaderboard_view_team";
 
-    private const float TopPadding = 5;
-    private const float EnterStep = 0.03f;
     private const float BubbleOffset = 90;
 
-    private TableView? _tableView;
-    private TeamRankCell? _selfCell;
-    private Node? _emptyWall;
+    private PinnedBoard<TeamRankData, TeamRankCell>? _board;
     private ViewBubble? _bubble;
     private TeamRankCell? _selectedCell;
-    private float _selfThreshold;
-    private List<TeamRankData>? _teamRankingList;
     private float _viewStartScrollY;
-    private TeamRankData? _myTeamData;
 
     /// <summary>The template of the list's rows.</summary>
     public Address TableViewCell { get; set; } = TeamRankCell.PATH;
 
-    public TableView? TableView => _tableView;
+    public TableView? TableView => _board?.Table;
 
-    public TeamRankCell? SelfCell => _selfCell;
+    public TeamRankCell? SelfCell => _board?.SelfCell;
 
     public TeamRankCell? SelectedCell => _selectedCell;
 
     internal ViewBubble? Bubble => _bubble;
 
     /// <summary>The player's team with its place on the shown board; null without a team or a place.</summary>
-    public TeamRankData? MyTeamData => _myTeamData;
+    public TeamRankData? MyTeamData => _board?.Mine;
 
     protected override void Awake()
     {
-        _selfCell = Node.Find(SelfCellName)?.Get<TeamRankCell>();
-        _tableView = Node.Find(RankList.Name)?.Get<TableView>();
-        _emptyWall = Node.Find(EmptyWall.Name);
+        _board = new(Node, SelfCellName, TeamRankCell.HEIGHT);
         _bubble = new ViewBubble(Node, BubbleOffset);
     }
 
@@ -61,14 +52,8 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
 
     protected override void Start()
     {
-        _selfCell?.CanvasGroup?.Alpha = 0;
         _bubble?.Button?.Clicked.Add(OnClickViewButton);
-        if (_tableView is { } table)
-        {
-            table.DataSource = this;
-            table.SetTopPadding(TopPadding);
-            table.ScrollRect.ValueChanged.Add(OnScrollPositionChanged);
-        }
+        _board?.Start(this, OnScrollPositionChanged);
         if (Managers.Team is { } team)
             team.OnMyTeamChanged += OnMyTeamChanged;
     }
@@ -82,111 +67,52 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
     /// <summary>Loads the board and shows it; false when the view is not on screen or the request failed.</summary>
     public async Task<bool> LoadTeamsRanking(bool isForce)
     {
-        if (!Node.ActiveInHierarchy)
+        if (!Node.ActiveInHierarchy || _board is not { } board)
             return false;
-        ShowList(false);
+        board.ShowList(false);
         if (Managers.Rank is not { } rank)
             return false;
         var (ok, result) = await rank.GetTeamMonthlyScore(isForce);
-        if (!IsShown() || !ok || result is not { Teams.Count: > 0 })
-        {
-            if (IsShown())
-                _emptyWall?.SetActive(ok);
-            return ok;
-        }
-        while (_tableView is { DataSource: null })
-        {
-            await Wait.NextFrame(Token);
-            if (!IsShown())
-                return ok;
-        }
-        _teamRankingList = result.Teams;
-        UpdateMyTeamData(result.SelfRank);
-        ShowList(true);
-        if (_myTeamData is { } mine && _selfCell is { } self)
-        {
-            self.Node.SetActive(true);
-            self.CanvasGroup?.Alpha = 1;
-            _tableView?.SetBottomPadding(mine.Rank > result.Teams.Count ? TeamRankCell.HEIGHT : 0);
-        }
-        else
-            _tableView?.SetBottomPadding(0);
-        Present();
-        return true;
+        return await board.Fill(ok, result?.Teams, _ => MyTeam(result!.SelfRank), Token);
     }
 
     /// <summary>
     /// The pinned row shows the player's team as the team service holds it, with the board's place; without a team or
     /// a place there is none.
     /// </summary>
-    public void UpdateMyTeamData(int selfRank)
+    private TeamRankData? MyTeam(int selfRank)
     {
         if (selfRank <= 0 || Managers.Team?.GetMyTeam() is not { } team)
-        {
-            _myTeamData = null;
-            return;
-        }
-        _myTeamData ??= new TeamRankData();
-        _myTeamData.Update(team);
-        _myTeamData.Rank = selfRank;
-        _selfCell?.Init(_myTeamData, true);
-    }
-
-    private bool IsShown() => Node.IsAlive() && Node.ActiveInHierarchy;
-
-    private void ShowList(bool show)
-    {
-        _emptyWall?.SetActive(false);
-        _tableView?.Node.SetActive(show);
-        _selfCell?.Node.SetActive(show && _myTeamData is not null);
-    }
-
-    private void Present()
-    {
-        if (_tableView is not { } table)
-            return;
-        table.ReloadData();
-        CalculateThreshold();
-        var visible = table.GetVisibleCells();
-        for (var i = 0; i < visible.Count; i++)
-            (visible[i] as TeamRankCell)?.PlayEnterAnimation(EnterStep * i);
-        if (_myTeamData is not null)
-            _selfCell?.PlayEnterAnimation(EnterStep * visible.Count);
-        UpdateSelfCell();
+            return null;
+        var mine = _board?.Mine ?? new TeamRankData();
+        mine.Update(team);
+        mine.Rank = selfRank;
+        return mine;
     }
 
     public int GetNumOfSections(TableView tableView) => 1;
 
-    public int GetNumOfCellsInSection(TableView tableView, int section) => _teamRankingList?.Count ?? 0;
+    public int GetNumOfCellsInSection(TableView tableView, int section) => _board?.Rows?.Count ?? 0;
 
     public float GetHeightOfCell(TableView tableView, int section, int row) => TeamRankCell.HEIGHT;
 
     public TableViewCell GetTableViewCell(TableView tableView, int section, int row)
     {
-        if (tableView.DequeueCell(CELL_ID) is not TeamRankCell cell)
-        {
-            cell = RankList.NewCell<TeamRankCell>(tableView, TableViewCell, CELL_ID);
-            cell.OnViewTeam = OnClickViewTeam;
-        }
-        var data = _teamRankingList![row];
-        cell.Init(data, _myTeamData is { } mine && mine.Id == data.Id);
+        var board = _board!;
+        var cell = board.Cell(tableView, CELL_ID, TableViewCell, made => made.OnViewTeam = OnClickViewTeam);
+        var data = board.Rows![row];
+        cell.Init(data, board.Mine is { } mine && mine.Id == data.Id);
         return cell;
     }
 
-    public void CalculateThreshold()
-    {
-        if (_myTeamData is not { } mine || _teamRankingList is not { Count: > 0 } list || _tableView is not { } table)
-            return;
-        _selfThreshold =
-            table.ScrollRect.Content!.Height * (mine.Rank / (float)list.Count) - table.ScrollRect.Viewport.Height;
-    }
+    public void CalculateThreshold() => _board?.CalculateThreshold();
 
-    public float SelfThreshold => _selfThreshold;
+    public float SelfThreshold => _board?.SelfThreshold ?? 0;
 
     public void OnScrollPositionChanged(Vector2 position)
     {
-        UpdateSelfCell();
-        if (_selectedCell is not null && _tableView is { } table && ViewBubble.ScrolledAway(table, _viewStartScrollY))
+        _board?.UpdateSelfCell();
+        if (_selectedCell is not null && _board?.Table is { } table && ViewBubble.ScrolledAway(table, _viewStartScrollY))
         {
             _selectedCell = null;
             HideViewButton();
@@ -195,19 +121,12 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
 
     private static float ScrollY(TableView table) => table.ScrollRect.Content!.AnchoredPosition.Y;
 
-    private void UpdateSelfCell()
-    {
-        if (_selfCell is null || _tableView is not { } table)
-            return;
-        _selfCell.Node.SetActive(_myTeamData is not null && ScrollY(table) < _selfThreshold);
-    }
-
     /// <summary>The own team's row only closes the bubble; another row opens it at its logo, or closes it again.</summary>
     public void OnClickViewTeam(TeamRankCell cell)
     {
         if (_bubble is not { } bubble)
             return;
-        if (cell.TeamRankData?.Id == _myTeamData?.Id)
+        if (cell.TeamRankData?.Id == MyTeamData?.Id)
         {
             HideViewButton();
             return;
@@ -219,7 +138,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
             return;
         }
         _selectedCell = cell;
-        if (_tableView is { } table)
+        if (_board?.Table is { } table)
             _viewStartScrollY = ScrollY(table);
         bubble.OpenAt(cell.GetLogoPosition());
     }
@@ -256,7 +175,7 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
             .Configure(n => n.Stretch())
             .Add(view)
             .With(
-                EmptyWall.Rows(TeamRankCell.Width, TeamRankCell.HEIGHT, TopPadding),
+                EmptyWall.Rows(TeamRankCell.Width, TeamRankCell.HEIGHT, PinnedBoard<TeamRankData, TeamRankCell>.TopPadding),
                 RankList.Part(),
                 TeamRankCell
                     .Part(SelfCellName, new TeamRankCell())

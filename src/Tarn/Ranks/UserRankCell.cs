@@ -16,7 +16,7 @@ namespace Tarn.Ranks;
 /// One player's plaque on the month's board: the medal or the place on its badge, the avatar with the name, and the
 /// levels reached. The player's own row is lit gold; the others are blue.
 /// </summary>
-public sealed partial class UserRankCell : TableViewCell
+public sealed partial class UserRankCell : TableViewCell, IRankRow<UserRankData>
 {
     public const string PATH = "Ranks/Prefab/UserRankCell.prefab";
     public const float HEIGHT = 122;

@@ -17,141 +17,61 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
     public const string CELL_ID = "user_rank_cell";
     public const string SelfCellName = "SelfUserRankCell";
 
-    private const float TopPadding = 5;
-    private const float EnterStep = 0.03f;
-
-    private TableView? _tableView;
-    private UserRankCell? _selfCell;
-    private Node? _emptyWall;
-    private float _selfThreshold;
-    private List<UserRankData>? _userRankingList;
-    private UserRankData? _myRankData;
+    private PinnedBoard<UserRankData, UserRankCell>? _board;
 
     /// <summary>The template of the list's rows.</summary>
     public Address TableViewCell { get; set; } = UserRankCell.PATH;
 
-    public TableView? TableView => _tableView;
+    public TableView? TableView => _board?.Table;
 
-    public UserRankCell? SelfCell => _selfCell;
+    public UserRankCell? SelfCell => _board?.SelfCell;
 
     /// <summary>The player's entry in the shown board; null when the player is not on it.</summary>
-    public UserRankData? MyRankData => _myRankData;
+    public UserRankData? MyRankData => _board?.Mine;
 
-    protected override void Awake()
-    {
-        _selfCell = Node.Find(SelfCellName)?.Get<UserRankCell>();
-        _tableView = Node.Find(RankList.Name)?.Get<TableView>();
-        _emptyWall = Node.Find(EmptyWall.Name);
-    }
+    protected override void Awake() => _board = new(Node, SelfCellName, UserRankCell.HEIGHT);
 
-    protected override void Start()
-    {
-        _selfCell?.CanvasGroup?.Alpha = 0;
-        if (_tableView is not { } table)
-            return;
-        table.DataSource = this;
-        table.SetTopPadding(TopPadding);
-        table.ScrollRect.ValueChanged.Add(OnScrollPositionChanged);
-    }
+    protected override void Start() => _board?.Start(this, OnScrollPositionChanged);
 
     /// <summary>Loads the board and shows it; false when the view is not on screen or the request failed.</summary>
     public async Task<bool> LoadUsersRanking()
     {
-        if (!Node.ActiveInHierarchy)
+        if (!Node.ActiveInHierarchy || _board is not { } board)
             return false;
-        ShowList(false);
+        board.ShowList(false);
         if (Managers.Rank is not { } rank)
             return false;
         var (ok, result) = await rank.GetUserMonthlyScore(false);
-        if (!IsShown() || !ok || result is not { Users.Count: > 0 })
-        {
-            // Read, and nobody on it: the wall's empty places, not a bare panel.
-            if (IsShown())
-                _emptyWall?.SetActive(ok);
-            return ok;
-        }
-        while (_tableView is { DataSource: null })
-        {
-            await Wait.NextFrame(Token);
-            if (!IsShown())
-                return ok;
-        }
-        _userRankingList = result.Users;
-        _myRankData = result.SelfRank > 0 ? result.Users.Find(u => u.Rank == result.SelfRank) : null;
-        ShowList(true);
-        if (_myRankData is { } mine && _selfCell is { } self)
-        {
-            self.Init(mine, true);
-            self.Node.SetActive(true);
-            self.CanvasGroup?.Alpha = 1;
-            _tableView?.SetBottomPadding(mine.Rank > result.Users.Count ? UserRankCell.HEIGHT : 0);
-        }
-        else
-            _tableView?.SetBottomPadding(0);
-        Present();
-        return true;
-    }
-
-    private bool IsShown() => Node.IsAlive() && Node.ActiveInHierarchy;
-
-    private void ShowList(bool show)
-    {
-        _emptyWall?.SetActive(false);
-        _tableView?.Node.SetActive(show);
-        _selfCell?.Node.SetActive(show && _myRankData is not null);
-    }
-
-    // Reloads the rows, lets them slide in one after another, and decides the pinned row.
-    private void Present()
-    {
-        if (_tableView is not { } table)
-            return;
-        table.ReloadData();
-        CalculateThreshold();
-        var visible = table.GetVisibleCells();
-        for (var i = 0; i < visible.Count; i++)
-            (visible[i] as UserRankCell)?.PlayEnterAnimation(EnterStep * i);
-        if (_myRankData is not null)
-            _selfCell?.PlayEnterAnimation(EnterStep * visible.Count);
-        OnScrollPositionChanged(table.ScrollRect.NormalizedPosition);
+        return await board.Fill(
+            ok,
+            result?.Users,
+            users => result!.SelfRank > 0 ? users.Find(u => u.Rank == result.SelfRank) : null,
+            Token
+        );
     }
 
     public int GetNumOfSections(TableView tableView) => 1;
 
-    public int GetNumOfCellsInSection(TableView tableView, int section) => _userRankingList?.Count ?? 0;
+    public int GetNumOfCellsInSection(TableView tableView, int section) => _board?.Rows?.Count ?? 0;
 
     public float GetHeightOfCell(TableView tableView, int section, int row) => UserRankCell.HEIGHT;
 
     public TableViewCell GetTableViewCell(TableView tableView, int section, int row)
     {
-        var cell =
-            tableView.DequeueCell(CELL_ID) as UserRankCell
-            ?? RankList.NewCell<UserRankCell>(tableView, TableViewCell, CELL_ID);
-        var data = _userRankingList![row];
-        cell.Init(data, _myRankData is { } mine && mine.Id == data.Id);
+        var board = _board!;
+        var cell = board.Cell(tableView, CELL_ID, TableViewCell);
+        var data = board.Rows![row];
+        cell.Init(data, board.Mine is { } mine && mine.Id == data.Id);
         return cell;
     }
 
     /// <summary>The scroll offset below which the own row is still out of sight under the list.</summary>
-    public void CalculateThreshold()
-    {
-        if (_myRankData is not { } mine || _userRankingList is not { Count: > 0 } list || _tableView is not { } table)
-            return;
-        _selfThreshold =
-            table.ScrollRect.Content!.Height * (mine.Rank / (float)list.Count) - table.ScrollRect.Viewport.Height;
-    }
+    public void CalculateThreshold() => _board?.CalculateThreshold();
 
-    public void OnScrollPositionChanged(Vector2 position)
-    {
-        if (_selfCell is null || _tableView is not { } table)
-            return;
-        _selfCell.Node.SetActive(
-            _myRankData is not null && table.ScrollRect.Content!.AnchoredPosition.Y < _selfThreshold
-        );
-    }
+    public void OnScrollPositionChanged(Vector2 position) => _board?.UpdateSelfCell();
 
     /// <summary>The scroll offset at which the pinned row gives way to the own row in the list.</summary>
-    public float SelfThreshold => _selfThreshold;
+    public float SelfThreshold => _board?.SelfThreshold ?? 0;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(UserWorldContent view) =>
@@ -160,7 +80,7 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
             .Configure(n => n.Stretch())
             .Add(view)
             .With(
-                EmptyWall.Rows(UserRankCell.Width, UserRankCell.HEIGHT, TopPadding),
+                EmptyWall.Rows(UserRankCell.Width, UserRankCell.HEIGHT, PinnedBoard<UserRankData, UserRankCell>.TopPadding),
                 RankList.Part(),
                 UserRankCell
                     .Part(SelfCellName, new UserRankCell())
