@@ -12,28 +12,13 @@ internal static class RankList
     public const string Name = "ScrollView";
 
     /// <summary>A list filling the view, but for <paramref name="bottom"/> units at its foot.</summary>
-    public static Blueprint Part(float top = 0, float bottom = 0)
-    {
-        Node? content = null;
-        var list = Blueprint
+    public static Blueprint Part(float top = 0, float bottom = 0) =>
+        Blueprint
             .Node(Name)
             .Configure(n => n.Stretch(new UiPadding(0, 0, top, bottom)))
             .Add(new Image { Color = SkiaSharp.SKColors.Transparent })
             .Add(new Mask { ShowGraphic = false })
-            .Add(new ScrollView { Vertical = true, Horizontal = false })
-            .Add<TableView>()
-            .With(
-                Blueprint
-                    .Node("Content")
-                    .Configure(n =>
-                    {
-                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                        n.Rect!.SizeDelta = Vector2.Zero;
-                    })
-                    .Into(out content)
-            );
-        return list.Configure(n => n.Get<ScrollView>()!.Content = content!.Rect);
-    }
+            .ScrollTable();
 
     /// <summary>Makes a row of the template under the list's content, of the given kind.</summary>
     public static T NewCell<T>(TableView table, Address template, string kind)

@@ -112,7 +112,11 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
     public void OnScrollPositionChanged(Vector2 position)
     {
         _board?.UpdateSelfCell();
-        if (_selectedCell is not null && _board?.Table is { } table && ViewBubble.ScrolledAway(table, _viewStartScrollY))
+        if (
+            _selectedCell is not null
+            && _board?.Table is { } table
+            && ViewBubble.ScrolledAway(table, _viewStartScrollY)
+        )
         {
             _selectedCell = null;
             HideViewButton();
@@ -175,7 +179,11 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
             .Configure(n => n.Stretch())
             .Add(view)
             .With(
-                EmptyWall.Rows(TeamRankCell.Width, TeamRankCell.HEIGHT, PinnedBoard<TeamRankData, TeamRankCell>.TopPadding),
+                EmptyWall.Rows(
+                    TeamRankCell.Width,
+                    TeamRankCell.HEIGHT,
+                    PinnedBoard<TeamRankData, TeamRankCell>.TopPadding
+                ),
                 RankList.Part(),
                 TeamRankCell
                     .Part(SelfCellName, new TeamRankCell())

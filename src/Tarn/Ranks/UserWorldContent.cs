@@ -80,7 +80,11 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
             .Configure(n => n.Stretch())
             .Add(view)
             .With(
-                EmptyWall.Rows(UserRankCell.Width, UserRankCell.HEIGHT, PinnedBoard<UserRankData, UserRankCell>.TopPadding),
+                EmptyWall.Rows(
+                    UserRankCell.Width,
+                    UserRankCell.HEIGHT,
+                    PinnedBoard<UserRankData, UserRankCell>.TopPadding
+                ),
                 RankList.Part(),
                 UserRankCell
                     .Part(SelfCellName, new UserRankCell())

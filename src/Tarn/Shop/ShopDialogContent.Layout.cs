@@ -42,29 +42,15 @@ public sealed partial class ShopDialogContent
             .RequiresChild("Ribbon/CloseButton");
     }
 
-    private static Blueprint List()
-    {
-        Engine.Node? content = null;
-        var list = Blueprint
+    private static Blueprint List() =>
+        Blueprint
             .Node(ShopListName)
             .Configure(n => n.Stretch(new UiPadding(0, 0, HeaderHeight - ListUnderHeader, 0)))
             .Add(new Mask())
             // The whole list takes the wheel and drags, the gaps between its items and the room after the last too;
             // else a turn of the wheel over a gap went to the page behind, and the list stopped where it was.
             .Add(new Image { Color = SKColors.Transparent })
-            .Add(new ScrollView { Vertical = true, Horizontal = false })
-            .With(
-                Blueprint
-                    .Node("Content")
-                    .Configure(n =>
-                    {
-                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                        n.Rect!.SizeDelta = Vector2.Zero;
-                    })
-                    .Into(out content)
-            );
-        return list.Configure(n => n.Get<ScrollView>()!.Content = content!.Rect);
-    }
+            .VerticalScroll();
 
     // Pinned to the top and grown upward by the notch, so the title stays below it.
     private static Blueprint Header() =>

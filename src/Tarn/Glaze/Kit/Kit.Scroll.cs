@@ -20,4 +20,24 @@ public static partial class Kit
             })
             .Add(layout)
             .Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+
+    /// <summary>
+    /// Makes <paramref name="list"/> a vertical scroll view over an empty "Content" pinned to its top and as wide as
+    /// the view, which its owner sizes. The list's size, mask and backdrop are the caller's.
+    /// </summary>
+    public static Blueprint VerticalScroll(this Blueprint list) =>
+        list.Add(new ScrollView { Vertical = true, Horizontal = false })
+            .With(
+                Blueprint
+                    .Node("Content")
+                    .Configure(n =>
+                    {
+                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+                        n.Rect!.SizeDelta = Vector2.Zero;
+                    })
+            )
+            .Configure(n => n.Get<ScrollView>()!.Content = n.Find("Content")!.Rect);
+
+    /// <summary>A <see cref="VerticalScroll"/> whose content a recycling table fills with its rows.</summary>
+    public static Blueprint ScrollTable(this Blueprint list) => list.VerticalScroll().Add<TableView>();
 }

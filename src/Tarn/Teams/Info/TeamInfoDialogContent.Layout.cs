@@ -45,8 +45,7 @@ public sealed partial class TeamInfoDialogContent
     [Blueprint(PATH)]
     private static Blueprint Layout(TeamInfoDialogContent dialog)
     {
-        Node? content = null;
-        var layout = Kit.Dialog(Height, TeamArt.Club, Width, title: Localized.Text(StringTables.Glaze, TitleKey))
+        return Kit.Dialog(Height, TeamArt.Club, Width, title: Localized.Text(StringTables.Glaze, TitleKey))
             .With(
                 Kit.Box("Team", PanelWidth, PanelHeight)
                     .At(0, PanelY)
@@ -96,19 +95,8 @@ public sealed partial class TeamInfoDialogContent
                     })
                     .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 34 } })
                     .Add(new Mask { CornerRadius = 34 })
-                    .Add(new ScrollView { Vertical = true, Horizontal = false })
-                    .Add<TableView>()
-                    .Into(out dialog._tableView)
-                    .With(
-                        Blueprint
-                            .Node("Content")
-                            .Configure(n =>
-                            {
-                                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                                n.Rect!.SizeDelta = Vector2.Zero;
-                            })
-                            .Into(out content)
-                    ),
+                    .ScrollTable()
+                    .Into(out dialog._tableView),
                 Kit.Box("Loading", 90, 90).At(0, -260).Add<Spinner>().Active(false).Into(out dialog._loading),
                 TeamMemberCell.Template().Active(false).Add<TeamMemberCell>().Into(out dialog._cellTemplate),
                 KickOutBubble(dialog)
@@ -118,8 +106,6 @@ public sealed partial class TeamInfoDialogContent
             .RequiresText(StringTables.Glaze, LeaveKey)
             .RequiresText(StringTables.Glaze, EditKey)
             .RequiresLogos();
-        layout.Target.Find("TableView")!.Get<ScrollView>()!.Content = content!.Rect;
-        return layout;
     }
 
     // One of the card's numbers: its picture, its word and the number under them.

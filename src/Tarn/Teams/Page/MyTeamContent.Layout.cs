@@ -24,8 +24,7 @@ public sealed partial class MyTeamContent
     [Blueprint(PATH)]
     private static Blueprint Layout(MyTeamContent view)
     {
-        Node? content = null;
-        var layout = Blueprint
+        return Blueprint
             .Node("MyTeamContent")
             .Configure(n => n.Stretch())
             .With(
@@ -33,18 +32,7 @@ public sealed partial class MyTeamContent
                     .Node("TableView")
                     .Configure(n => n.Stretch(new UiPadding(18, 18, HeaderTop + HeaderHeight + 10, 0)))
                     .Add(new Mask())
-                    .Add(new ScrollView { Vertical = true, Horizontal = false })
-                    .Add<TableView>()
-                    .With(
-                        Blueprint
-                            .Node("Content")
-                            .Configure(n =>
-                            {
-                                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                                n.Rect!.SizeDelta = Vector2.Zero;
-                            })
-                            .Into(out content)
-                    ),
+                    .ScrollTable(),
                 Kit.Box("TeamBg", 700, HeaderHeight)
                     .Configure(n => n.SetAnchors(new Vector2(0.5f, 1)))
                     .At(0, -HeaderTop - HeaderHeight / 2)
@@ -66,8 +54,6 @@ public sealed partial class MyTeamContent
             )
             .RequiresPicture(ChatPicture)
             .RequiresLogos();
-        layout.Target.Find("TableView")!.Get<ScrollView>()!.Content = content!.Rect;
-        return layout;
     }
 
     // The chat button: the bubble and its word in a row on a blue face.

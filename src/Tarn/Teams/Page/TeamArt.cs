@@ -36,22 +36,15 @@ public static class TeamArt
     /// </summary>
     public static Blueprint ScrollList(string name, float width, float height, Palette panel, LayoutGroup? layout)
     {
-        var content = layout is null
-            ? Blueprint
-                .Node("Content")
-                .Configure(n =>
-                {
-                    n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                    n.Rect!.SizeDelta = Vector2.Zero;
-                })
-            : Kit.ScrollContent(layout);
-        return Kit.Box(name, width, height)
+        var list = Kit.Box(name, width, height)
             .Add(new SlabGraphic { Palette = panel, Style = SlabStyle.Inset with { Radius = 36 } })
-            .Add(new Mask())
-            .Add(new ScrollView { Vertical = true, Horizontal = false })
-            .With(content)
-            .Configure(n => n.Get<ScrollView>()!.Content = n.Find("Content")!.Rect)
-            .RequiresChild("Content");
+            .Add(new Mask());
+        var scroll = layout is null
+            ? list.VerticalScroll()
+            : list.Add(new ScrollView { Vertical = true, Horizontal = false })
+                .With(Kit.ScrollContent(layout))
+                .Configure(n => n.Get<ScrollView>()!.Content = n.Find("Content")!.Rect);
+        return scroll.RequiresChild("Content");
     }
 
     /// <summary>Declares every built-in logo's picture, for a screen that may show any of them.</summary>

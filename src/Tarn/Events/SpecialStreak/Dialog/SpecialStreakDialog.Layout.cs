@@ -79,26 +79,10 @@ public sealed partial class SpecialStreakDialog
             )
             .RequiresText(SpecialStreakFeature.Table, DescKey);
 
-    private static Blueprint List()
-    {
-        Node? content = null;
-        var list = Kit.Box("List", 660, ListHeight)
+    private static Blueprint List() =>
+        Kit.Box("List", 660, ListHeight)
             .At(0, ListTop - (ListHeight / 2))
             .Add(new SlabGraphic { Palette = SpecialStreakArt.Ember, Style = SlabStyle.Inset with { Radius = 36 } })
             .Add(new Mask())
-            .Add(new ScrollView { Vertical = true, Horizontal = false })
-            .Add<TableView>()
-            .With(
-                Blueprint
-                    .Node("Content")
-                    .Configure(n =>
-                    {
-                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                        n.Rect!.SizeDelta = Vector2.Zero;
-                    })
-                    .Into(out content)
-            );
-        list.Configure(n => n.Get<ScrollView>()!.Content = content!.Rect);
-        return list;
-    }
+            .ScrollTable();
 }
