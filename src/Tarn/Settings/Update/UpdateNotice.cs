@@ -15,10 +15,18 @@ namespace Tarn.Settings;
 public static class UpdateNotice
 {
     public const int MaxButtons = 3;
+
+    /// <summary>A button's action: open the store page; the notice stays.</summary>
     public const string Update = "update";
+
+    /// <summary>A button's action: open the button's "url"; the notice stays.</summary>
     public const string OpenUrl = "openUrl";
+
+    /// <summary>A button's action: close the notice; it comes back at the next start.</summary>
     public const string Cancel = "cancel";
-    public const string Skip = "skip";
+
+    /// <summary>A button's action: close the notice and keep it away, its id becoming the skipped id.</summary>
+    public const string NeverAgain = "skip";
 
     public static string Title(JsonObject msg) => Text(msg, "title");
 
@@ -82,7 +90,7 @@ public static class UpdateNotice
                 return false;
             case Cancel:
                 return true;
-            case Skip:
+            case NeverAgain:
                 if (msg["id"] is JsonValue id && id.TryGetValue<int>(out var number) && Managers.Updates is { } updates)
                     updates.SkippedMassageId = number;
                 return true;
