@@ -269,6 +269,41 @@ public sealed class DailyCheckInManager
 
     internal void RaiseClaimReward() => OnClaimReward?.Invoke();
 
+    /// <summary>A check-in screen's claim button was pressed: the host hears it, then the claim is asked for.</summary>
+    internal void ClaimPressed()
+    {
+        Delegate?.OnClaimBtnClicked();
+        RaiseClaimReward();
+    }
+
+    /// <summary>A check-in screen goes: the host and the listeners hear it, then the panel is taken away.</summary>
+    internal void ClosePanel(Node panel)
+    {
+        Delegate?.OnDailyCheckInPanelClose();
+        RaisePanelClose();
+        Glaze_Panel.DestroyPanel(panel);
+    }
+
+    /// <summary>
+    /// Plays the claim on the days that wait and presents what they give; <paramref name="done"/> runs once, when the
+    /// presentation has ended. Answers false, doing nothing, for a screen without its days.
+    /// </summary>
+    internal bool StartClaim(IReadOnlyList<DailyRewardCell> days, Action done)
+    {
+        if (days.Count == 0)
+            return false;
+        foreach (var day in days.Where(static d => d.IsClaimable))
+            day.PlayClaimAnimation();
+        void Once()
+        {
+            OnDailyEventDone -= Once;
+            done();
+        }
+        OnDailyEventDone += Once;
+        ShowCollectRewards();
+        return true;
+    }
+
     /// <summary>Starts the claim of every claimable day and box; an error in it is logged.</summary>
     public void ShowCollectRewards() =>
         InnerShowCollectRewards()

@@ -22,6 +22,20 @@ public sealed partial class DailyRewardCell : Component
 
     private const float TitleSize = 26;
 
+    /// <summary>
+    /// Sets up the calendar's days, each found by its index through <paramref name="find"/>, with the day's rewards,
+    /// and adds those found to <paramref name="cells"/>.
+    /// </summary>
+    public static void InitCalendar(Func<int, Node?> find, List<DailyRewardCell> cells)
+    {
+        for (var i = 0; i < DailyCheckInManager.LOGIN_DAY_COUNT; i++)
+            if (find(i)?.Get<DailyRewardCell>() is { } cell)
+            {
+                cell.Init(i, DailyCheckInManager.Instance.DataProvider?.GetDayRewardContents(i));
+                cells.Add(cell);
+            }
+    }
+
     private int _index = -1;
     private Node? _rewards;
     private Node? _mask;

@@ -89,12 +89,7 @@ public sealed partial class DailyRewardsDialog : Component
         else
             ShowNextTimeTip();
         _progress?.InitBoxes();
-        for (var i = 0; i < DailyCheckInManager.LOGIN_DAY_COUNT; i++)
-            if (_content?.Find($"Calendar/DailyRewardCell{i}")?.Get<DailyRewardCell>() is { } cell)
-            {
-                cell.Init(i, CheckIn.DataProvider?.GetDayRewardContents(i));
-                _dailyRewardCells.Add(cell);
-            }
+        DailyRewardCell.InitCalendar(i => _content?.Find($"Calendar/DailyRewardCell{i}"), _dailyRewardCells);
     }
 
     public void ShowNextTimeTip()
@@ -140,28 +135,19 @@ public sealed partial class DailyRewardsDialog : Component
         CheckIn.RaiseEventDone();
     }
 
-    public void OnClickClaimBtn()
-    {
-        CheckIn.Delegate?.OnClaimBtnClicked();
-        CheckIn.RaiseClaimReward();
-    }
+    public void OnClickClaimBtn() => CheckIn.ClaimPressed();
 
     public void Claim()
     {
-        if (_dailyRewardCells.Count == 0)
-            return;
-        foreach (var cell in _dailyRewardCells.Where(static c => c.IsClaimable))
-            cell.PlayClaimAnimation();
-        _claimBtn?.Get<Glaze_Button>()?.DisableButton();
         _claimBtn?.Get<BreathAnim>()?.Stop();
-        CheckIn.OnDailyEventDone += OnClaimDone;
-        CheckIn.ShowCollectRewards();
+        if (!CheckIn.StartClaim(_dailyRewardCells, OnClaimDone))
+            return;
+        _claimBtn?.Get<Glaze_Button>()?.DisableButton();
         Dismiss();
     }
 
     private void OnClaimDone()
     {
-        CheckIn.OnDailyEventDone -= OnClaimDone;
         if (!this.IsAlive())
             return;
         _progress?.PlayCollectedAnim();
@@ -170,12 +156,7 @@ public sealed partial class DailyRewardsDialog : Component
             Dismiss();
     }
 
-    public void Dismiss()
-    {
-        CheckIn.Delegate?.OnDailyCheckInPanelClose();
-        CheckIn.RaisePanelClose();
-        Glaze_Panel.DestroyPanel(Node);
-    }
+    public void Dismiss() => CheckIn.ClosePanel(Node);
 
     [Blueprint(PATH)]
     private static Blueprint Layout(DailyRewardsDialog dialog) =>

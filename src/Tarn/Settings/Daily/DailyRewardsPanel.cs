@@ -49,48 +49,32 @@ public sealed partial class DailyRewardsPanel : Component
             _claimBtn?.Get<Glaze_Button>()?.DisableButton();
         _progress = Node.Find("SafeArea/Bg/Progress")?.Get<DailyRewardsProgress>();
         _progress?.InitBoxes();
-        for (var i = 0; i < DailyCheckInManager.LOGIN_DAY_COUNT; i++)
-            if (_bg?.FindDeep($"DailyRewardCell{i}")?.Get<DailyRewardCell>() is { } cell)
-            {
-                cell.Init(i, CheckIn.DataProvider?.GetDayRewardContents(i));
-                _dailyRewardCells.Add(cell);
-            }
+        DailyRewardCell.InitCalendar(i => _bg?.FindDeep($"DailyRewardCell{i}"), _dailyRewardCells);
     }
 
     public void OnClickClaimBtn()
     {
         _claimBtn?.Get<Glaze_Button>()?.DisableButton();
-        CheckIn.Delegate?.OnClaimBtnClicked();
-        CheckIn.RaiseClaimReward();
+        CheckIn.ClaimPressed();
     }
 
     public void Claim()
     {
         _claimBtn?.Get<Glaze_Button>()?.DisableButton();
-        if (_dailyRewardCells.Count == 0)
-            return;
-        foreach (var cell in _dailyRewardCells.Where(static c => c.IsClaimable))
-            cell.PlayClaimAnimation();
         _closeButton?.Interactable = false;
-        CheckIn.OnDailyEventDone += OnClaimDone;
-        CheckIn.ShowCollectRewards();
+        if (!CheckIn.StartClaim(_dailyRewardCells, OnClaimDone))
+            _closeButton?.Interactable = true;
     }
 
     private void OnClaimDone()
     {
-        CheckIn.OnDailyEventDone -= OnClaimDone;
         if (!this.IsAlive())
             return;
         _progress?.PlayCollectedAnim();
         _closeButton?.Interactable = true;
     }
 
-    public void OnClickCloseBtn()
-    {
-        CheckIn.Delegate?.OnDailyCheckInPanelClose();
-        CheckIn.RaisePanelClose();
-        Glaze_Panel.DestroyPanel(Node);
-    }
+    public void OnClickCloseBtn() => CheckIn.ClosePanel(Node);
 
     [Blueprint(PATH)]
     private static Blueprint Layout(DailyRewardsPanel panel) =>

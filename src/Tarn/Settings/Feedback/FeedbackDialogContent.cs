@@ -128,18 +128,9 @@ public sealed partial class FeedbackDialogContent : DialogContent
         cell.OnPictureDeletEvent += OnPictureDeleteEvent;
     }
 
-    private void OnPictureAddSucceedEvent()
-    {
-        if (PictureUploads.AddsSlotAfterFill(_pictureCells))
-            _pictureCells.Add(CreatePicCell());
-    }
+    private void OnPictureAddSucceedEvent() => PictureUploads.Filled(_pictureCells, CreatePicCell);
 
-    private void OnPictureDeleteEvent(PictureCell cell)
-    {
-        _pictureCells.Remove(cell);
-        if (PictureUploads.AddsSlotAfterDelete(_pictureCells))
-            _pictureCells.Add(CreatePicCell());
-    }
+    private void OnPictureDeleteEvent(PictureCell cell) => PictureUploads.Deleted(_pictureCells, cell, CreatePicCell);
 
     private void OnPictureAddFailedEvent(GalleryPermission permission)
     {

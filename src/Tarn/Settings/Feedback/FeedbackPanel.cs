@@ -87,18 +87,9 @@ public sealed partial class FeedbackPanel : Component
         return cell;
     }
 
-    public void OnPictureAddSucceedEvent()
-    {
-        if (PictureUploads.AddsSlotAfterFill(_pictureCells))
-            _pictureCells.Add(CreateCell());
-    }
+    public void OnPictureAddSucceedEvent() => PictureUploads.Filled(_pictureCells, CreateCell);
 
-    public void OnPictureDeleteEvent(PictureCell cell)
-    {
-        _pictureCells.Remove(cell);
-        if (PictureUploads.AddsSlotAfterDelete(_pictureCells))
-            _pictureCells.Add(CreateCell());
-    }
+    public void OnPictureDeleteEvent(PictureCell cell) => PictureUploads.Deleted(_pictureCells, cell, CreateCell);
 
     public void OnPictureAddFailedEvent(GalleryPermission permission)
     {

@@ -61,4 +61,19 @@ public sealed class PictureUploads
     /// <summary>Whether a new empty slot follows a delete that left these.</summary>
     public static bool AddsSlotAfterDelete(IReadOnlyCollection<PictureCell> cells) =>
         cells.All(static c => c.HasPicture) && cells.Count <= MaxPictures - 1;
+
+    /// <summary>After a slot took its picture: a new empty slot follows while there is room.</summary>
+    public static void Filled(List<PictureCell> cells, Func<PictureCell> create)
+    {
+        if (AddsSlotAfterFill(cells))
+            cells.Add(create());
+    }
+
+    /// <summary>After a slot's picture was deleted: the slot goes, and an empty one follows if none is left.</summary>
+    public static void Deleted(List<PictureCell> cells, PictureCell deleted, Func<PictureCell> create)
+    {
+        cells.Remove(deleted);
+        if (AddsSlotAfterDelete(cells))
+            cells.Add(create());
+    }
 }
