@@ -99,7 +99,6 @@ public sealed partial class PersonalRewardDialog : DialogContent, ITableViewData
     [Blueprint(PATH)]
     private static Blueprint Layout(PersonalRewardDialog dialog)
     {
-        Node? content = null;
         var layout = Kit.Dialog(
                 1040,
                 TeamBattleArt.Theme,
@@ -120,23 +119,11 @@ public sealed partial class PersonalRewardDialog : DialogContent, ITableViewData
                     .At(0, -150)
                     .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 34 } })
                     .Add(new Mask { CornerRadius = 34 })
-                    .Add(new ScrollView { Vertical = true, Horizontal = false })
-                    .Add<TableView>()
-                    .With(
-                        Blueprint
-                            .Node("Content")
-                            .Configure(n =>
-                            {
-                                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                                n.Rect!.SizeDelta = Vector2.Zero;
-                            })
-                            .Into(out content)
-                    )
+                    .ScrollTable()
             )
             .RequiresChild("Header/Index/Text")
             .RequiresChild("Header/Reward")
             .RequiresChild("List");
-        layout.Target.Find("List")!.Get<ScrollView>()!.Content = content!.Rect;
         return layout;
     }
 }

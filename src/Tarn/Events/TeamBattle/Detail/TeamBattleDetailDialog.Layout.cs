@@ -145,29 +145,15 @@ public sealed partial class TeamBattleDetailDialog
     private static Blueprint Table<T>(string name)
         where T : BattleTable, new()
     {
-        Node? content = null;
-        var table = Blueprint
+        return Blueprint
             .Node(name)
             .Configure(n => n.Stretch(new UiPadding(10, 10, 10, 10)))
             .Add(new Image { Color = SkiaSharp.SKColors.Transparent })
             .Add(new Mask { CornerRadius = 30 })
-            .Add(new ScrollView { Vertical = true, Horizontal = false })
-            .Add<TableView>()
+            .ScrollTable()
             .Add<T>()
-            .With(
-                Blueprint
-                    .Node("Content")
-                    .Configure(n =>
-                    {
-                        n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                        n.Rect!.SizeDelta = Vector2.Zero;
-                    })
-                    .Into(out content),
-                Kit.Box(BattleTable.LoadingName, 90, 90).Add<Spinner>()
-            )
+            .With(Kit.Box(BattleTable.LoadingName, 90, 90).Add<Spinner>())
             .RequiresChild(BattleTable.LoadingName);
-        table.Target.Get<ScrollView>()!.Content = content!.Rect;
-        return table;
     }
 
     // After the end: the bar over the ranking's foot with the claim or continue button, loading until the group is in.

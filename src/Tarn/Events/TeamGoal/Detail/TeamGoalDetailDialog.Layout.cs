@@ -37,7 +37,6 @@ public sealed partial class TeamGoalDetailDialog
     [Blueprint(PATH)]
     private static Blueprint Layout(TeamGoalDetailDialog dialog)
     {
-        Node? content = null;
         var layout = Kit.Dialog(
                 DialogHeight,
                 TeamGoalArt.Theme,
@@ -62,18 +61,7 @@ public sealed partial class TeamGoalDetailDialog
                     })
                     .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 34 } })
                     .Add(new Mask { CornerRadius = 34 })
-                    .Add(new ScrollView { Vertical = true, Horizontal = false })
-                    .Add<TableView>()
-                    .With(
-                        Blueprint
-                            .Node("Content")
-                            .Configure(n =>
-                            {
-                                n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
-                                n.Rect!.SizeDelta = Vector2.Zero;
-                            })
-                            .Into(out content)
-                    ),
+                    .ScrollTable(),
                 Kit.Box("Loading", 90, 90).At(0, -200).Add<Spinner>(),
                 TeamGoalMemberCell
                     .Template("SelfCell")
@@ -96,7 +84,6 @@ public sealed partial class TeamGoalDetailDialog
             .RequiresText(TeamGoalFeature.DailyCheckInTable, ClaimKey)
             .RequiresText(StringTables.Glaze, ContinueKey)
             .RequiresLogos();
-        layout.Target.Find(ListPath)!.Get<ScrollView>()!.Content = content!.Rect;
         return layout;
     }
 
