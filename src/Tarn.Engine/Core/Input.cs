@@ -15,6 +15,12 @@ public enum TouchPhase
 public readonly record struct TouchEvent(int Id, Vector2 Position, TouchPhase Phase);
 
 /// <summary>
+/// Typed text or an editing key, with how many of the frame's touches came before it: a key pressed before a click
+/// belongs to the field that had the keyboard then, not to the one the click gives it to.
+/// </summary>
+public readonly record struct KeyInput(int TouchesBefore, string Text, EditKey? Key);
+
+/// <summary>
 /// Input of the current frame. The host queues what happened since the last frame; step 2 of the frame makes it the
 /// frame's input, in the order it happened, so a press and release between two frames are both seen.
 /// </summary>
@@ -26,7 +32,8 @@ public static class Input
     private static readonly Dictionary<int, Vector2> Down = [];
     private static int _pendingBack;
     private static Vector2 _pendingWheel;
-    private static string _pendingText = "";
+    private static List<KeyInput> _pendingKeys = [];
+    private static List<KeyInput> _keys = [];
 
     /// <summary>Pointer changes of this frame, in order.</summary>
     public static IReadOnlyList<TouchEvent> Touches => _touches;
@@ -43,14 +50,11 @@ public static class Input
     /// <summary>Where the mouse was when the wheel turned, in window pixels.</summary>
     public static Vector2 WheelPosition { get; private set; }
 
-    /// <summary>Text typed since the last frame.</summary>
-    public static string Text { get; private set; } = "";
-
-    /// <summary>Editing keys pressed since the last frame (backspace, enter, arrows), for text fields.</summary>
-    public static IReadOnlyList<EditKey> EditKeys => _editKeys;
-
-    private static List<EditKey> _editKeys = [];
-    private static List<EditKey> _pendingEditKeys = [];
+    /// <summary>
+    /// Text typed and editing keys pressed (backspace, enter, arrows) since the last frame, in order, each placed
+    /// among the frame's touches; the UI hands them to text fields.
+    /// </summary>
+    public static IReadOnlyList<KeyInput> Keys => _keys;
 
     // ---- Host side (any thread) ------------------------------------------------------------------------------
 
@@ -78,13 +82,13 @@ public static class Input
     public static void QueueText(string text)
     {
         lock (Gate)
-            _pendingText += text;
+            _pendingKeys.Add(new KeyInput(_pendingTouches.Count, text, null));
     }
 
     public static void QueueEditKey(EditKey key)
     {
         lock (Gate)
-            _pendingEditKeys.Add(key);
+            _pendingKeys.Add(new KeyInput(_pendingTouches.Count, "", key));
     }
 
     /// <summary>Forgets everything, for a fresh game in the same process.</summary>
@@ -99,10 +103,8 @@ public static class Input
             BackPresses = 0;
             _pendingWheel = default;
             Wheel = default;
-            _pendingText = "";
-            Text = "";
-            _pendingEditKeys.Clear();
-            _editKeys.Clear();
+            _pendingKeys.Clear();
+            _keys.Clear();
         }
     }
 
@@ -117,10 +119,8 @@ public static class Input
             _pendingBack = 0;
             Wheel = _pendingWheel;
             _pendingWheel = default;
-            Text = _pendingText;
-            _pendingText = "";
-            (_editKeys, _pendingEditKeys) = (_pendingEditKeys, _editKeys);
-            _pendingEditKeys.Clear();
+            (_keys, _pendingKeys) = (_pendingKeys, _keys);
+            _pendingKeys.Clear();
         }
         foreach (var t in _touches)
         {

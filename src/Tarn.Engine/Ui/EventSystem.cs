@@ -5,7 +5,8 @@ namespace Tarn.Engine.Ui;
 /// <summary>
 /// Turns the frame's touches into pointer events on the top-most raycast target under each pointer: enter and exit,
 /// down, up and click, begin-drag, drag and end-drag, and the wheel's scroll. Runs in the input step, before any
-/// per-frame step. A press that moves past <see cref="DragThreshold"/> becomes a drag and no longer clicks.
+/// per-frame step. A press that moves past <see cref="DragThreshold"/> becomes a drag and no longer clicks. Typed keys
+/// go to the selected text field in their place among the touches.
 /// </summary>
 public sealed partial class EventSystem
 {
@@ -28,8 +29,13 @@ public sealed partial class EventSystem
     internal void Process()
     {
         var touches = Input.Touches;
+        var keys = Input.Keys;
+        var k = 0;
         for (var i = 0; i < touches.Count; i++)
         {
+            // The keys pressed before this touch go where the keyboard was before it.
+            for (; k < keys.Count && keys[k].TouchesBefore <= i; k++)
+                Type(keys[k]);
             var touch = touches[i];
             switch (touch.Phase)
             {
@@ -45,8 +51,16 @@ public sealed partial class EventSystem
                     break;
             }
         }
+        for (; k < keys.Count; k++)
+            Type(keys[k]);
         if (Input.Wheel != Vector2.Zero)
             Scroll(Input.Wheel, Input.WheelPosition);
+    }
+
+    private void Type(KeyInput key)
+    {
+        if (Selected.IsAlive())
+            Selected.Get<TextField>()?.Take(key);
     }
 
     private PointerEvent Pointer(int id)

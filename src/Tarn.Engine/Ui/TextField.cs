@@ -88,25 +88,35 @@ public sealed class TextField : Selectable
         Touch();
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => FollowFocus();
+
+    /// <summary>
+    /// Takes a key from the input step, which hands each key to the field that had the keyboard when it was pressed.
+    /// </summary>
+    internal void Take(KeyInput key)
     {
-        var focused = IsInteractable && Node.Runtime is { } engine && UiSystem.For(engine).Events.Selected == Node;
-        if (focused != _focused)
-        {
-            _focused = focused;
-            if (focused)
-                CaretPosition = _text.Length;
-            else
-                EditEnded.Invoke(_text);
-            _lastEdit = Time.UnscaledNow;
-        }
+        if (!IsActiveAndEnabled)
+            return;
+        FollowFocus();
         if (!_focused)
             return;
-        if (Input.Text.Length > 0)
-            Type(Input.Text);
-        var keys = Input.EditKeys;
-        for (var i = 0; i < keys.Count; i++)
-            Edit(keys[i]);
+        if (key.Key is { } edit)
+            Edit(edit);
+        else if (key.Text.Length > 0)
+            Type(key.Text);
+    }
+
+    private void FollowFocus()
+    {
+        var focused = IsInteractable && Node.Runtime is { } engine && UiSystem.For(engine).Events.Selected == Node;
+        if (focused == _focused)
+            return;
+        _focused = focused;
+        if (focused)
+            CaretPosition = _text.Length;
+        else
+            EditEnded.Invoke(_text);
+        _lastEdit = Time.UnscaledNow;
     }
 
     private void Type(string typed)

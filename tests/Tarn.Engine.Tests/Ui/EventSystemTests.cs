@@ -232,6 +232,39 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Keys_typed_in_the_same_frame_as_a_click_go_where_the_keyboard_was_when_they_were_pressed()
+    {
+        var scene = new UiScene();
+        TextField Field(string name, float y)
+        {
+            var node = UiScene.Solid(scene.Root, name, V(400, 80), V(0, y));
+            var text = UiScene.Box(node, "Text", V(380, 60)).Add(new Label());
+            return node.Add(new TextField { TextLabel = text, Text = name });
+        }
+        var first = Field("A", 200);
+        var second = Field("B", -200);
+        scene.Step();
+
+        Input.QueueText("x"); // nothing has the keyboard yet
+        scene.Tap(V(0, 200));
+        Input.QueueText("y");
+        scene.Step();
+        Assert.Equal(("Ay", "B"), (first.Text, second.Text));
+
+        Input.QueueText("1");
+        Input.QueueEditKey(EditKey.Backspace);
+        Input.QueueText("2");
+        scene.Tap(V(0, -200));
+        Input.QueueText("3");
+        Input.QueueEditKey(EditKey.Home);
+        Input.QueueText("4");
+        scene.Step();
+        Assert.Equal(("Ay2", "4B3"), (first.Text, second.Text));
+        Assert.False(first.IsFocused);
+        Assert.True(second.IsFocused);
+    }
+
+    [Fact]
     public void A_button_brightens_under_the_mouse_and_shrinks_while_pressed()
     {
         var scene = new UiScene();
