@@ -101,6 +101,14 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Holds the game's input while a window of the desktop's own (a file dialog) stands over it, until as many
+    /// <see cref="ReleaseInput"/>s; frames go on meanwhile. On the frame loop's thread.
+    /// </summary>
+    public void HoldInput() => _input.Hold();
+
+    public void ReleaseInput() => _input.Release();
+
     /// <summary>Asks the loop to end after this frame; safe from any thread (signal handlers use it).</summary>
     public void RequestStop() => _stopRequested = true;
 

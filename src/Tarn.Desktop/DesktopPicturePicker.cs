@@ -10,7 +10,8 @@ namespace Tarn.Desktop;
 
 /// <summary>
 /// The desktop's open-file dialog, showing pictures only. The desktop asks no permission, so it never answers
-/// Denied; a dialog the desktop cannot show answers as a failure. The answer comes back on the frame loop.
+/// Denied; a dialog the desktop cannot show answers as a failure. The answer comes back on the frame loop. While the
+/// dialog is open the game takes no input, so that a click meant for the dialog never reaches the screen beneath.
 /// </summary>
 public sealed unsafe class DesktopPicturePicker(DesktopHost host) : IPicturePicker
 {
@@ -20,8 +21,9 @@ public sealed unsafe class DesktopPicturePicker(DesktopHost host) : IPicturePick
     {
         ArgumentNullException.ThrowIfNull(answer);
         // The filter's texts must outlive the call: the dialog reads them until it answers.
-        var pick = new Pick(answer, host.Runtime.Context, "Pictures", Patterns);
+        var pick = new Pick(answer, host, "Pictures", Patterns);
         var handle = GCHandle.Alloc(pick);
+        host.HoldInput();
         SDL_ShowOpenFileDialog(
             &Answered,
             GCHandle.ToIntPtr(handle),
@@ -57,7 +59,11 @@ public sealed unsafe class DesktopPicturePicker(DesktopHost host) : IPicturePick
                 : PictureChoice.Of(Marshal.PtrToStringUTF8((nint)files[0])!);
         }
         pick.Release();
-        pick.Context.Run(() => pick.Answer(choice));
+        pick.Host.Runtime.Context.Run(() =>
+        {
+            pick.Host.ReleaseInput();
+            pick.Answer(choice);
+        });
     }
 
     private sealed class Pick
@@ -65,10 +71,10 @@ public sealed unsafe class DesktopPicturePicker(DesktopHost host) : IPicturePick
         private readonly nint _name;
         private readonly nint _pattern;
 
-        public Pick(Action<PictureChoice> answer, FrameContext context, string name, string pattern)
+        public Pick(Action<PictureChoice> answer, DesktopHost host, string name, string pattern)
         {
             Answer = answer;
-            Context = context;
+            Host = host;
             _name = Marshal.StringToCoTaskMemUTF8(name);
             _pattern = Marshal.StringToCoTaskMemUTF8(pattern);
             Filter = (SDL_DialogFileFilter*)NativeMemory.Alloc((nuint)sizeof(SDL_DialogFileFilter));
@@ -78,7 +84,7 @@ public sealed unsafe class DesktopPicturePicker(DesktopHost host) : IPicturePick
 
         public Action<PictureChoice> Answer { get; }
 
-        public FrameContext Context { get; }
+        public DesktopHost Host { get; }
 
         public SDL_DialogFileFilter* Filter { get; }
 

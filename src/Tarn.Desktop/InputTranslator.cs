@@ -10,14 +10,39 @@ namespace Tarn.Desktop;
 /// <summary>
 /// Turns SDL's events into the engine's input: the left mouse button as touch 0 with phases, fingers as touches 1 and
 /// up, the wheel, Escape (and the back key) as back, typed text and editing keys, and the window's notices.
-/// Positions are window pixels with y down, so they match what is drawn on dense displays too.
+/// Positions are window pixels with y down, so they match what is drawn on dense displays too. While a window of the
+/// desktop's own stands over the game (a file dialog), the game's input is held: what is pressed goes nowhere.
 /// </summary>
-internal sealed unsafe class InputTranslator(GameWindow window)
+internal sealed unsafe class InputTranslator(Func<float> pixelDensity, Func<(int Width, int Height)> pixelSize)
 {
     private const int MouseTouch = 0;
     private const byte LeftButton = 1;
     private readonly Dictionary<ulong, int> _fingers = [];
     private bool _mouseDown;
+    private Vector2 _mouseAt;
+    private int _holds;
+
+    public InputTranslator(GameWindow window)
+        : this(() => window.PixelDensity, () => window.PixelSize) { }
+
+    /// <summary>True while at least one hold is on.</summary>
+    public bool IsHeld => _holds > 0;
+
+    /// <summary>
+    /// Holds the game's input until <see cref="Release"/>: a press under way is cancelled, and touches, the wheel and
+    /// keys are dropped meanwhile. Holds nest.
+    /// </summary>
+    public void Hold()
+    {
+        if (_holds++ > 0)
+            return;
+        CancelMouse();
+        foreach (var id in _fingers.Values)
+            Input.QueueTouch(id, Input.Held.GetValueOrDefault(id), TouchPhase.Canceled);
+        _fingers.Clear();
+    }
+
+    public void Release() => _holds = Math.Max(0, _holds - 1);
 
     /// <summary>True once the player asked to close the window.</summary>
     public bool QuitRequested { get; private set; }
@@ -34,6 +59,8 @@ internal sealed unsafe class InputTranslator(GameWindow window)
 
     public void Handle(in SDL_Event e)
     {
+        if (IsHeld && IsGameInput((SDL_EventType)e.type))
+            return;
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
@@ -43,7 +70,8 @@ internal sealed unsafe class InputTranslator(GameWindow window)
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN
                 when IsRealMouse(e.button.which) && e.button.button == LeftButton:
                 _mouseDown = true;
-                Input.QueueTouch(MouseTouch, Pixel(e.button.x, e.button.y), TouchPhase.Began);
+                _mouseAt = Pixel(e.button.x, e.button.y);
+                Input.QueueTouch(MouseTouch, _mouseAt, TouchPhase.Began);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
                 when IsRealMouse(e.button.which) && e.button.button == LeftButton:
@@ -52,7 +80,8 @@ internal sealed unsafe class InputTranslator(GameWindow window)
                 _mouseDown = false;
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION when IsRealMouse(e.motion.which) && _mouseDown:
-                Input.QueueTouch(MouseTouch, Pixel(e.motion.x, e.motion.y), TouchPhase.Moved);
+                _mouseAt = Pixel(e.motion.x, e.motion.y);
+                Input.QueueTouch(MouseTouch, _mouseAt, TouchPhase.Moved);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 var flip = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1f : 1f;
@@ -99,17 +128,30 @@ internal sealed unsafe class InputTranslator(GameWindow window)
         }
     }
 
+    private static bool IsGameInput(SDL_EventType type) =>
+        type
+            is SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN
+                or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+                or SDL_EventType.SDL_EVENT_MOUSE_MOTION
+                or SDL_EventType.SDL_EVENT_MOUSE_WHEEL
+                or SDL_EventType.SDL_EVENT_FINGER_DOWN
+                or SDL_EventType.SDL_EVENT_FINGER_MOTION
+                or SDL_EventType.SDL_EVENT_FINGER_UP
+                or SDL_EventType.SDL_EVENT_FINGER_CANCELED
+                or SDL_EventType.SDL_EVENT_KEY_DOWN
+                or SDL_EventType.SDL_EVENT_TEXT_INPUT;
+
     /// <summary>Mouse events that SDL makes up from touches would count each finger twice.</summary>
     private static bool IsRealMouse(SDL_MouseID which) => which != SDL_TOUCH_MOUSEID;
 
-    private Vector2 Pixel(float x, float y) => new Vector2(x, y) * window.PixelDensity;
+    private Vector2 Pixel(float x, float y) => new Vector2(x, y) * pixelDensity();
 
     private void CancelMouse()
     {
         if (!_mouseDown)
             return;
         _mouseDown = false;
-        Input.QueueTouch(MouseTouch, Input.Held.GetValueOrDefault(MouseTouch), TouchPhase.Canceled);
+        Input.QueueTouch(MouseTouch, _mouseAt, TouchPhase.Canceled);
     }
 
     private void Finger(in SDL_TouchFingerEvent f, SDL_EventType type)
@@ -124,7 +166,7 @@ internal sealed unsafe class InputTranslator(GameWindow window)
                 id++;
             _fingers[key] = id;
         }
-        var (w, h) = window.PixelSize;
+        var (w, h) = pixelSize();
         var at = new Vector2(f.x * w, f.y * h);
         var phase = type switch
         {
