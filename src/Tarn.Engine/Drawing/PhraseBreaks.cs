@@ -10,7 +10,9 @@ namespace Tarn.Engine.Drawing;
 /// </summary>
 /// <remarks>
 /// The rule is laid on the library by a word joiner (an invisible letter that forbids a break) at every place inside
-/// a phrase. A phrase longer than its line still breaks, as a last resort, where the library must.
+/// a phrase. A run written in hiragana alone has no other script to mark where its words start: when a phrase is too
+/// long for its line, such a run may break after a particle inside it, and failing that between any two of its letters
+/// (see <see cref="KanaBreaks"/>). A phrase longer than its line still breaks, as a last resort, where the library must.
 /// </remarks>
 public static class PhraseBreaks
 {
@@ -54,8 +56,11 @@ public static class PhraseBreaks
         return false;
     }
 
-    /// <summary>Whether a line of the text may break just before the character at this (UTF-16) index.</summary>
-    public static bool MayBreakBefore(string text, int index)
+    /// <summary>
+    /// Whether a line of the text may break just before the character at this (UTF-16) index; inside a run of
+    /// hiragana, as freely as <paramref name="kana"/> allows.
+    /// </summary>
+    public static bool MayBreakBefore(string text, int index, KanaBreaks kana = KanaBreaks.None)
     {
         if (index <= 0 || index >= text.Length)
             return false;
@@ -74,6 +79,13 @@ public static class PhraseBreaks
         // that follows the bracket belongs to the phrase it closes ("「いいえ」を").
         if (before == Kind.Closing)
             return Punctuation.Contains(text[index - 1]) || after is Kind.Kanji or Kind.Katakana or Kind.Letter;
+        if (before == Kind.Hiragana && after == Kind.Hiragana)
+            return kana switch
+            {
+                KanaBreaks.Anywhere => true,
+                KanaBreaks.AfterParticles => EndsParticle(text, index),
+                _ => false,
+            };
         // A phrase ends with its hiragana (a particle, an ending); the next begins with a word of another script.
         if (before != Kind.Hiragana || after is not (Kind.Kanji or Kind.Katakana or Kind.Letter))
             return false;
@@ -82,6 +94,31 @@ public static class PhraseBreaks
 
     // Particles that may stand alone between two words of kanji ("行動を追跡").
     private const string Particles = "をがはにでともへのや";
+
+    // The particles and the ending "て" after which a run of hiragana may break ("それは|すでに|あなたの"). The others
+    // start or end too many words written in hiragana ("もらう", "ところ", "この") to mark a phrase.
+    private const string PhraseEnds = "をはがにでて";
+
+    // What may follow a particle in the same phrase: another particle ("では", "ても", "にも") or a question or
+    // sentence ending ("てから", "でよ").
+    private const string PhraseGoesOn = "をはがにてともへのやかよね";
+
+    /// <summary>
+    /// Whether the hiragana before this index ends a phrase inside a run of hiragana: one of
+    /// <see cref="PhraseEnds"/>, after a word of two letters or more ("を" after any), before one of two or more that is
+    /// no particle and not the verb "できる" ("は|できません", not "ことはで|きません").
+    /// </summary>
+    private static bool EndsParticle(string text, int index)
+    {
+        var end = text[index - 1];
+        if (!PhraseEnds.Contains(end) || PhraseGoesOn.Contains(text[index]) || end == 'で' && text[index] == 'き')
+            return false;
+        var wordBefore = end == 'を' || index >= 3 && IsHiraganaAt(text, index - 2) && IsHiraganaAt(text, index - 3);
+        return wordBefore && IsHiraganaAt(text, index + 1);
+    }
+
+    private static bool IsHiraganaAt(string text, int index) =>
+        index >= 0 && index < text.Length && KindOfLetter(text[index]) == Kind.Hiragana;
 
     /// <summary>
     /// Whether the hiragana at this index is a lone ending inside a word of kanji ("受け取る", "取り消す"), which is no
@@ -98,7 +135,7 @@ public static class PhraseBreaks
     /// The UTF-16 indices before which a joiner goes, so that the library breaks only where a phrase may: between two
     /// characters of which one is Japanese and where <see cref="MayBreakBefore"/> says no. Empty for text with no kana.
     /// </summary>
-    public static List<int> JoinedBefore(string text)
+    public static List<int> JoinedBefore(string text, KanaBreaks kana = KanaBreaks.None)
     {
         var joined = new List<int>();
         if (!IsJapanese(text))
@@ -114,7 +151,7 @@ public static class PhraseBreaks
                 continue;
             if (!IsJapaneseKind(before) && !IsJapaneseKind(after))
                 continue;
-            if (!MayBreakBefore(text, i))
+            if (!MayBreakBefore(text, i, kana))
                 joined.Add(i);
         }
         return joined;
@@ -163,4 +200,17 @@ public static class PhraseBreaks
             return Kind.Letter;
         return Kind.Other;
     }
+}
+
+/// <summary>How freely a run written in hiragana alone may break inside itself.</summary>
+public enum KanaBreaks
+{
+    /// <summary>Never: the run is one phrase, as most short ones are.</summary>
+    None,
+
+    /// <summary>After a particle or the ending "て" that follows a word of two letters or more.</summary>
+    AfterParticles,
+
+    /// <summary>Between any two of its letters, still never before a small kana or a long-vowel mark.</summary>
+    Anywhere,
 }

@@ -28,7 +28,8 @@ public sealed class TextLayout
         IReadOnlyList<int> joins,
         TextStyle style,
         float size,
-        bool alignedInWidth
+        bool alignedInWidth,
+        bool cut
     )
     {
         _style = style;
@@ -59,7 +60,7 @@ public sealed class TextLayout
         // With a width given, the library already placed each line in it; otherwise lines start at 0.
         _blockWidth = alignedInWidth ? block.MaxWidth ?? TextWidth : TextWidth;
         RightToLeft = FontSet.IsRightToLeft(style.Language);
-        BreaksWords = SplitsAWord(block, PhraseBreaks.Join(text, joins));
+        BreaksWords = cut || SplitsAWord(block, PhraseBreaks.Join(text, joins));
     }
 
     // Where the phrase joiners stand, the block counts more code points than the shown text: these map the two.

@@ -220,6 +220,37 @@ public sealed class TextPainter
 
     private TextLayout Build(string text, TextStyle style, float size, float width)
     {
+        var spans = style.RichTags ? RichTags.Parse(text) : [new RichTags.Span(text, null)];
+        var shown = string.Concat(spans.Select(span => span.Text));
+        var joins = PhraseBreaks.JoinedBefore(shown);
+        var layout = Build(spans, shown, joins, style, size, width, cut: false);
+        // A phrase was cut: a run of hiragana may break after a particle inside it, and failing that between any two
+        // of its letters, which is still a phrase cut but none before a small kana.
+        foreach (var kana in LooserKana)
+        {
+            if (!layout.BreaksWords)
+                break;
+            var looser = PhraseBreaks.JoinedBefore(shown, kana);
+            if (looser.Count == joins.Count)
+                continue;
+            joins = looser;
+            layout = Build(spans, shown, joins, style, size, width, cut: kana == KanaBreaks.Anywhere);
+        }
+        return layout;
+    }
+
+    private static readonly KanaBreaks[] LooserKana = [KanaBreaks.AfterParticles, KanaBreaks.Anywhere];
+
+    private TextLayout Build(
+        IReadOnlyList<RichTags.Span> spans,
+        string shown,
+        List<int> joins,
+        TextStyle style,
+        float size,
+        float width,
+        bool cut
+    )
+    {
         var reach = style.Reach(size);
         var room = width - reach.Left - reach.Right;
         // The start side is the language's; the order of the letters is the text's own. A count, an amount or a name
@@ -227,7 +258,7 @@ public sealed class TextPainter
         var rightToLeft = FontSet.IsRightToLeft(style.Language);
         var block = new TextBlock
         {
-            BaseDirection = rightToLeft && HasRightToLeftLetter(text) ? TextDirection.RTL : TextDirection.LTR,
+            BaseDirection = rightToLeft && HasRightToLeftLetter(shown) ? TextDirection.RTL : TextDirection.LTR,
             Alignment = style.Align switch
             {
                 TextAlign.Center => TextAlignment.Center,
@@ -240,9 +271,6 @@ public sealed class TextPainter
         var wrapped = style.Wrap && float.IsFinite(room);
         if (wrapped)
             block.MaxWidth = Math.Max(room, 1);
-        var spans = style.RichTags ? RichTags.Parse(text) : [new RichTags.Span(text, null)];
-        var shown = string.Concat(spans.Select(span => span.Text));
-        var joins = PhraseBreaks.JoinedBefore(shown);
         var gameLine = _fonts.Chain(style.Language) is [var first, ..] ? _fonts.LineHeightOf(first) : 0;
         var offset = 0;
         foreach (var span in spans)
@@ -264,7 +292,7 @@ public sealed class TextPainter
             }
         }
         FontSetMatcher.Layout(block, _fonts, style.Language);
-        return new TextLayout(block, shown, joins, style, size, wrapped);
+        return new TextLayout(block, shown, joins, style, size, wrapped, cut);
     }
 
     // The joiners that fall in a piece of the shown text, counted from the piece's start.

@@ -395,7 +395,19 @@ public sealed class TextPainterTests
     [InlineData("ちょっと|ジャンプ！")]
     [InlineData("最後の|タップを|取り消して、|キューブを|ボックスに|戻します。")]
     [InlineData("Tarn Keeperに|星をいくつつけますか？|タップして|評価しよう！")]
-    public void Japanese_breaks_between_phrases_and_never_before_small_kana_or_closing_marks(string marked)
+    // A run of hiragana alone, when a phrase does not fit: after its particles, else between any two letters.
+    [InlineData("それは|すでに|あなたのもの", KanaBreaks.AfterParticles)]
+    [InlineData("だましたりしては|いけません", KanaBreaks.AfterParticles)]
+    [InlineData("することは|できません。", KanaBreaks.AfterParticles)]
+    [InlineData("しばらくしてからもう|一度", KanaBreaks.AfterParticles)]
+    [InlineData("ありがとうございます", KanaBreaks.AfterParticles)]
+    [InlineData("宝箱を|いただけてとてもうれしい", KanaBreaks.AfterParticles)]
+    [InlineData("も|らっ|ちゃ|う|か|も", KanaBreaks.Anywhere)]
+    [InlineData("「ね|え」と|言う", KanaBreaks.Anywhere)]
+    public void Japanese_breaks_between_phrases_and_never_before_small_kana_or_closing_marks(
+        string marked,
+        KanaBreaks kana = KanaBreaks.None
+    )
     {
         var text = marked.Replace("|", "", StringComparison.Ordinal);
         var expected = new List<int>();
@@ -408,12 +420,44 @@ public sealed class TextPainterTests
         }
         var allowed = Enumerable
             .Range(1, text.Length - 1)
-            .Where(i => PhraseBreaks.MayBreakBefore(text, i) && text[i] != ' ' && text[i - 1] != ' ')
+            .Where(i => PhraseBreaks.MayBreakBefore(text, i, kana) && text[i] != ' ' && text[i - 1] != ' ')
             .ToList();
         var spaces = Enumerable.Range(1, text.Length - 1).Where(i => text[i - 1] == ' ');
 
         Assert.Equal(expected, allowed);
-        Assert.All(spaces, i => Assert.True(PhraseBreaks.MayBreakBefore(text, i)));
+        Assert.All(spaces, i => Assert.True(PhraseBreaks.MayBreakBefore(text, i, kana)));
+    }
+
+    [Fact]
+    public void A_long_run_of_hiragana_wraps_after_its_particles_before_it_shrinks_and_never_starts_a_line_with_small_kana()
+    {
+        var style = new TextStyle
+        {
+            Size = 40,
+            Language = "ja",
+            AutoSize = true,
+        };
+        // One phrase to the strict rules, far wider than the box: it wraps after "は" and "に" at full size.
+        const string Phrases = "それはすでにあなたのものです";
+        var wrapped = Painter.Layout(Phrases, style, 330, 200);
+        Assert.Equal(40, wrapped.Size);
+        Assert.False(wrapped.BreaksWords);
+        Assert.Equal(2, wrapped.LineCount);
+        Assert.Equal(1, wrapped.LineOfCaret(Phrases.IndexOf('あ', StringComparison.Ordinal)));
+
+        // No particle to break after: at the least size it breaks between letters, a phrase cut, none before "っ".
+        const string Run = "もらっちゃうかもしれないよね";
+        var cut = Painter.Layout(Run, style, 200, 200);
+        Assert.True(cut.BreaksWords);
+        Assert.Equal(TextStyle.DefaultMinSize, cut.Size, 0.5f);
+        for (var i = 1; i < Run.Length; i++)
+        {
+            if (cut.LineOfCaret(i) != cut.LineOfCaret(i - 1))
+                Assert.True(
+                    PhraseBreaks.MayBreakBefore(Run, i, KanaBreaks.Anywhere),
+                    $"a line starts at \"{Run[i..]}\""
+                );
+        }
     }
 
     [Theory]
