@@ -98,7 +98,7 @@ public sealed partial class DailyGiftBox : Component
         var dialog = await RewardDialog.ShowGrantedWithChest(
             rewardItems,
             BaseDailyGiftManager.RewardWay,
-            new I18nString(DailyRewards.Table, "DailyCheckIn-Title")
+            new I18nString(DailyRewards.Table, "DailyGift-Title")
         );
         if (_box is { } box)
             await dialog.PlayChestAnim(box, MoveClip, 0.63f, 150, 0.26f);
