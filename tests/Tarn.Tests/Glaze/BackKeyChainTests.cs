@@ -1,3 +1,5 @@
+using Tarn.Engine;
+using Tarn.Glaze;
 using Tarn.Maple;
 using Xunit;
 
@@ -95,6 +97,30 @@ public sealed class BackKeyChainTests
         Assert.False(olderAsked);
         Assert.Single(game.Runtime.StepErrors);
         game.Runtime.StepErrors.Clear();
+    }
+
+    [Fact]
+    public void A_screens_own_close_button_takes_the_back_key_pressed_when_usable_held_while_not_and_none_once_hidden()
+    {
+        using var game = new GlazeGame();
+        var olderAsked = 0;
+        AndroidBackButtonManager.Instance.RegisterListener(() => ++olderAsked > 0);
+        var node = new Node("Close") { Rect = new Tarn.Engine.Ui.RectTransform() };
+        game.Canvas.Add(node);
+        var button = node.Add<Tarn.Engine.Ui.Button>();
+        var presses = 0;
+        button.Clicked.Add(() => presses++);
+        node.Add<BackKeyPress>();
+        game.Step();
+
+        game.Back();
+        Assert.Equal((1, 0), (presses, olderAsked));
+        button.Interactable = false; // mid-claim: the key is held, not passed behind the screen
+        game.Back();
+        Assert.Equal((1, 0), (presses, olderAsked));
+        node.SetActive(false);
+        game.Back();
+        Assert.Equal((1, 1), (presses, olderAsked));
     }
 
     [Fact]

@@ -50,6 +50,7 @@ public sealed partial class DailyGiftDialog : Component
         _safeArea = Node.Find("SafeArea");
         _flag = _safeArea?.Find("Top/Flag")?.Get<ClipPlayer>();
         _btnClose = _safeArea?.Find("Top/CloseBtn")?.Get<Button>();
+        _btnClose?.Node.GetOrAdd<BackKeyPress>();
         _signDay = _safeArea?.Find("Content/TopReward/DayBg/DayCount")?.Get<Label>();
         _progressBar = _safeArea?.Find("Content/TopReward/ProgressBg/ProgressBar")?.Get<ProgressBar>();
         for (var i = 1; i <= 7; i++)

@@ -56,6 +56,7 @@ public sealed partial class DailyRewardsDialog : Component
     {
         _content = Node.Find(ContentPath);
         _closeButton = _content?.Find("Ribbon/CloseButton")?.Get<Button>();
+        _closeButton?.Node.GetOrAdd<BackKeyPress>();
         _claimBtn = _content?.Find("ClaimBtn")?.Get<Button>();
         _nextTimeTip = _content?.Find("NextTimeTip");
         _progress = _content?.Find("Progress")?.Get<DailyRewardsProgress>();

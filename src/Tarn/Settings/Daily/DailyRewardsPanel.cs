@@ -27,6 +27,7 @@ public sealed partial class DailyRewardsPanel : Component
     {
         _bg = Node.Find("SafeArea/Bg");
         _closeButton = _bg?.Find("CloseButton")?.Get<Button>();
+        _closeButton?.Node.GetOrAdd<BackKeyPress>();
         _claimBtn = _bg?.Find("ClaimBtn")?.Get<Button>();
         _closeButton?.Clicked.Add(OnClickCloseBtn);
         _claimBtn?.Clicked.Add(OnClickClaimBtn);

@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
+using Tarn.Engine.Ui;
 using Tarn.Features;
 using Tarn.Home.Scene;
 using Tarn.Privacy;
@@ -90,6 +91,12 @@ public sealed class DailyRewardsGameTests : IDisposable
                 && HomeController.Current?.HomePage is { IsAnimPlaying: false },
             30
         );
+
+    private static void Back(ShellGame game)
+    {
+        Input.QueueBack();
+        game.Step();
+    }
 
     private static int Coins => Managers.Inventory!.GetAmount(RewardType.Coin.Key, 0);
 
@@ -214,6 +221,41 @@ public sealed class DailyRewardsGameTests : IDisposable
             game.Until(() => !dialog.IsAlive(), 5);
             Assert.Null(dialog.LastClaim);
             Assert.Equal(paid, Coins);
+            Assert.Empty(game.Errors);
+        }
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_check_in_and_the_gift_as_their_close_buttons_do_and_the_gifts_chest_has_its_title()
+    {
+        Install(DailySwitches.CheckIn, DailySwitches.Gift);
+        using (var game = Launch(DailySwitches.CheckIn, DailySwitches.Gift))
+        {
+            game.Until(() => game.Find<DailyRewardsDialog>() is not null, 20);
+            game.Run(1);
+            Back(game);
+            game.Until(() => game.Find<DailyRewardsDialog>() is null, 5);
+            Assert.Equal(RewardState.CanClaim, DailyCheckInManager.Instance.EachDayClaimState[0]);
+            Managers.UserData!.SetInt(UserDataKeys.DailyGiftSignDay, 9);
+            game.Quit();
+        }
+        Later(TimeSpan.FromDays(1));
+        using (var game = Launch(DailySwitches.Gift))
+        {
+            Settle(game);
+            game.Run(2);
+            game.Find<DailyGiftWidget>()!.OnClick();
+            game.Until(() => game.Find<DailyGiftDialog>() is not null, 10);
+            game.Run(1);
+            var before = Coins;
+            // Closing claims the waiting gift, and the tenth opens the first chest under the gift's own title.
+            Back(game);
+            Assert.True(Coins > before);
+            game.Until(() => game.Find<RewardDialog>() is not null, 10);
+            var title = game.Runtime.Strings.Get(DailyRewards.Table, "DailyGift-Title");
+            Assert.Contains(game.Find<RewardDialog>()!.Node.GetAllInChildren<Label>(), l => l.Text == title);
+            Collect(game);
+            game.Until(() => game.Find<DailyGiftDialog>() is null, 5);
             Assert.Empty(game.Errors);
         }
     }
