@@ -18,7 +18,14 @@ public static class Launcher
 
     /// <param name="firstScene">Makes the roots of the scene that the window opens on; the game's own start when
     /// left out.</param>
-    public static int Run(string[] args, TextWriter output, TextWriter errors, Func<Node[]>? firstScene = null)
+    /// <param name="clock">The game's wall clock: the machine's when left out; developer tools start it elsewhere.</param>
+    public static int Run(
+        string[] args,
+        TextWriter output,
+        TextWriter errors,
+        Func<Node[]>? firstScene = null,
+        TimeProvider? clock = null
+    )
     {
         LaunchSettings settings;
         try
@@ -54,7 +61,7 @@ public static class Launcher
             var kept = runLog;
             crashed = (_, e) => kept.Write($"[Error] The game crashed: {e.ExceptionObject}");
             AppDomain.CurrentDomain.UnhandledException += crashed;
-            using var host = DesktopHost.Start(TimeProvider.System, SeedFromSystem());
+            using var host = DesktopHost.Start(clock ?? TimeProvider.System, SeedFromSystem());
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, host));
             // A closed terminal or an ended session hangs up: left to the runtime, that killed the game on the spot,

@@ -87,4 +87,26 @@ public sealed class SaveCommandTests
             TestFolders.Delete(folder);
         }
     }
+
+    [Fact]
+    public void A_player_saved_at_a_chosen_time_installed_and_last_played_then()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tarn-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Throws<UsageException>(() => SaveCommand.Run([folder, "--level", "3", "--at", "someday"]));
+            Assert.False(Directory.Exists(folder));
+
+            Assert.Equal(0, SaveCommand.Run([folder, "--level", "3", "--at", "2027-01-25T10:00Z"]));
+
+            var at = new DateTimeOffset(2027, 1, 25, 10, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+            var prefs = Prefs.Open(folder);
+            Assert.InRange(prefs.GetInt(UserDataKeys.FirstLaunchTime), at, at + 60);
+            Assert.InRange(prefs.GetInt(UserDataKeys.LastLaunchTime), at, at + 60);
+        }
+        finally
+        {
+            TestFolders.Delete(folder);
+        }
+    }
 }

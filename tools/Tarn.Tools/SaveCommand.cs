@@ -19,7 +19,7 @@ namespace Tarn.Tools;
 /// </summary>
 public static class SaveCommand
 {
-    private const string Usage = "save DIR --level N [--name X]";
+    private const string Usage = "save DIR --level N [--name X] [--at TIME]";
     private const float StartSeconds = 10f;
 
     /// <summary>The level on which the speed button is introduced, once.</summary>
@@ -30,15 +30,16 @@ public static class SaveCommand
 
     public static int Run(string[] args)
     {
-        var (folder, level, name) = Parse(args);
+        var (folder, level, name, at) = Parse(args);
         if (Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any())
             throw new UsageException(
                 $"'{folder}' is not empty; name a new or empty folder, so no save is overwritten."
             );
         Directory.CreateDirectory(folder);
         using (var data = DataFolder.Open(folder))
-            // Saved now, on this machine's calendar: the player installed and last played today, as ./play will see.
-            Write(data.Path, level, name, new ManualClock(DateTimeOffset.UtcNow, TimeZoneInfo.Local));
+            // Saved now (or at the time asked for, for ./dev play --at), on this machine's calendar: the player
+            // installed and last played then, as the next start will see.
+            Write(data.Path, level, name, new ManualClock(at ?? DateTimeOffset.UtcNow, TimeZoneInfo.Local));
         var who = name is null ? "A player" : $"'{name}'";
         Console.WriteLine($"{who} at level {level} is saved in {Path.GetFullPath(folder)}.");
         return 0;
@@ -148,11 +149,12 @@ public static class SaveCommand
         }
     }
 
-    private static (string Folder, int Level, string? Name) Parse(string[] args)
+    private static (string Folder, int Level, string? Name, DateTimeOffset? At) Parse(string[] args)
     {
         string? folder = null;
         int? level = null;
         string? name = null;
+        DateTimeOffset? at = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--level")
@@ -174,6 +176,12 @@ public static class SaveCommand
                     );
                 name = valid;
             }
+            else if (args[i] == "--at")
+            {
+                if (i + 1 >= args.Length || PlayAt.MovableClock.ParseTime(args[++i]) is not { } time)
+                    throw new UsageException($"--at needs a time such as 2027-01-31T23:55Z: {Usage}.");
+                at = time;
+            }
             else if (folder is null && !args[i].StartsWith('-'))
                 folder = args[i];
             else
@@ -181,7 +189,7 @@ public static class SaveCommand
         }
         if (folder is null || level is null)
             throw new UsageException($"name the folder and the level: {Usage}.");
-        return (folder, level.Value, name);
+        return (folder, level.Value, name, at);
     }
 
     // The name as the naming dialog would take it: trimmed, 3 to 15 bytes, no control characters.

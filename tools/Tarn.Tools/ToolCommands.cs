@@ -15,6 +15,7 @@ public static class ToolCommands
         ["art"] = Art.ArtCommand.Run,
         ["render-preview"] = RenderPreview.Preview.Run,
         ["soak"] = Soak.SoakCommand.Run,
+        ["play-at"] = PlayAt.PlayAtCommand.Run,
         ["play"] = args => Launcher.Run(args, Console.Out, Console.Error, Sample.SampleScene.CreateRoots),
     };
 
