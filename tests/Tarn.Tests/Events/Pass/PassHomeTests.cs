@@ -117,6 +117,57 @@ public sealed class PassHomeTests : IDisposable
     }
 
     [Fact]
+    public void Each_step_of_the_pass_tutorial_points_its_bubble_at_what_it_tells_of()
+    {
+        Save(36);
+        using var game = Home(_folder);
+        game.Until(() => game.Find<PassOpenDialogContent>() is not null, 10);
+        game.Run(0.5f);
+        game.Tap(game.Find<PassOpenDialogContent>()!.Node.Find("ContinueBtn")!);
+        var icon = Icon(game);
+        game.Until(() => icon.Node.Parent?.Name == "Mask", 5);
+        game.Tap(icon.Node);
+        game.Until(() => game.Find<PassDetailDialog>() is { TutorialMask: not null }, 10);
+        var mask = game.Find<PassDetailDialog>()!.TutorialMask!;
+
+        // The star and its rules.
+        var star = game.Find<PassStarProgressBtn>()!;
+        game.Until(() => star.Node.Parent == mask, 10);
+        AssertTailOver(mask, star.TutorialFingerTf!);
+        game.Tap(star.Node);
+        game.Until(() => game.Find<PassInfoDialog>() is not null, 5);
+        game.Run(4); // the rows pop in, the button last
+        game.Tap(game.Find<PassInfoDialog>()!.Node.Find("ContinueButton")!);
+        game.Until(() => game.Find<PassInfoDialog>() is null, 5);
+
+        // The first stage's free reward, on the left, then its golden one, on the right.
+        var row = game.Find<PassDetailDialog>()!
+            .Node.GetAllInChildren<PassRewardsCell>()
+            .Single(r => r.Stage == 0 && r.IsAlive());
+        var free = row.Node.GetInChildren<PassNormalItem>(includeInactive: true)!.Node;
+        game.Until(() => free.Parent == mask, 10);
+        AssertTailOver(mask, free);
+        game.Tap(free);
+        var golden = row.Node.Find(PassRewardsCell.OfferSlotName)!;
+        game.Until(
+            () => row.TutorialDesc is { } d && d.Parent == mask && d.ActiveInHierarchy && TailX(mask, d) > 0,
+            10
+        );
+        AssertTailOver(mask, golden);
+        Assert.Empty(game.Errors);
+    }
+
+    // The tail of the one bubble standing over the dim points at the part it explains.
+    private static void AssertTailOver(Node mask, Node part)
+    {
+        var bubble = mask.Children.Single(c => c.Name == "TutorialDesc" && c.ActiveInHierarchy);
+        Assert.InRange(TailX(mask, bubble) - UiUtils.ConvertLocPosToLocPos(part, mask).X, -30, 30);
+    }
+
+    private static float TailX(Node mask, Node bubble) =>
+        UiUtils.ConvertLocPosToLocPos(bubble.Find("Bg/Tail")!, mask).X;
+
+    [Fact]
     public void Coming_home_adds_the_banked_points_with_stars_and_a_stage_reached_marks_the_strip_claim()
     {
         Save(

@@ -145,6 +145,11 @@ public sealed partial class PassRewardsCell : TableViewCell
         }
         if (_tutorialDesc is { } desc)
         {
+            // The bubble leans toward the reward it tells of and its tail points at it: the free one on the left,
+            // the golden one on the right.
+            var side = stage == PassTutorialStage.PurchaseItemTur ? 1 : -1;
+            desc.SetAnchoredPosition(desc.UiRect().AnchoredPosition with { X = side * TutorialBubbleShift });
+            PassStarProgressBtn.AimTail(desc, side * (ColumnX - TutorialBubbleShift));
             desc.SetActive(true);
             desc.SetParent(parent, keepWorld: true);
         }
@@ -203,7 +208,7 @@ public sealed partial class PassRewardsCell : TableViewCell
                 PassItemsLayout.Golden(new PassGoldenItem()).At(ColumnX, 0),
                 Kit.Box(OfferSlotName, PassItemsLayout.ItemWidth, PassItemsLayout.ItemHeight).At(ColumnX, 0),
                 Kit.Box("TutorialFingerTf", 10, 10).At(-ColumnX, -30),
-                Kit.Bubble("TutorialDesc", 460, 150).At(0, 210)
+                Kit.Bubble("TutorialDesc", PassStarProgressBtn.TutorialBubbleWidth, 150).At(0, 210)
             )
             .RequiresChild("NormalItem")
             .RequiresChild("GoldenItem")
@@ -214,4 +219,7 @@ public sealed partial class PassRewardsCell : TableViewCell
 
     /// <summary>How far the two rewards stand from the middle.</summary>
     public const float ColumnX = 206;
+
+    /// <summary>How far the tutorial's bubble leans from the middle toward the reward it tells of.</summary>
+    private const float TutorialBubbleShift = 90;
 }

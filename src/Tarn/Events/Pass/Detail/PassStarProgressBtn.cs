@@ -331,8 +331,11 @@ public sealed partial class PassStarProgressBtn
                         Kit.Picture("Star", 44, PassArt.StarPicture),
                         Kit.Box("Trail", 10, 10).Add(new ParticleEmitter { Settings = Trail })
                     ),
-                Kit.Box("TutorialFingerTf", 10, 10).At(-136, -20),
-                Kit.Bubble("TutorialDesc", 460, 140).At(60, -200).Configure(PointTailUp)
+                Kit.Box("TutorialFingerTf", 10, 10).At(TutorialFingerX, -20),
+                Kit.Bubble("TutorialDesc", TutorialBubbleWidth, 140)
+                    .At(TutorialBubbleX, -250)
+                    .Configure(PointTailUp)
+                    .Configure(b => AimTail(b, TutorialFingerX - TutorialBubbleX))
             )
             .RequiresChild("Bar/Text")
             .RequiresChild("Icon/Level/Text")
@@ -346,6 +349,25 @@ public sealed partial class PassStarProgressBtn
                 if (n.Find("TutorialDesc/Bg/Text")?.Get<Label>() is { } text)
                     text.Text = Glaze.Localized.Text(BasePassManager.Table, "PassTutorial-Desc2");
             });
+
+    private const float TutorialFingerX = -136;
+    private const float TutorialBubbleX = 40;
+    internal const float TutorialBubbleWidth = 460;
+
+    /// <summary>
+    /// Moves a tutorial bubble's tail along its edge to <paramref name="x"/> from the bubble's middle, where what it
+    /// explains stands, keeping it clear of the rounded corners.
+    /// </summary>
+    internal static void AimTail(Node bubble, float x)
+    {
+        if (bubble.Find("Bg/Tail") is not { } tail)
+            return;
+        var reach = bubble.Size().X / 2 - TailCornerClearance;
+        tail.SetAnchoredPosition(tail.UiRect().AnchoredPosition with { X = Math.Clamp(x, -reach, reach) });
+    }
+
+    // The bubble's corner radius and half the tail's width.
+    private const float TailCornerClearance = 30 + 18;
 
     // The explanation hangs below the star, so its tail points up at it.
     internal static void PointTailUp(Node bubble)
