@@ -258,11 +258,29 @@ public sealed partial class RankNode : Component
             TimeUtils.SetFormatTimeLeft(_countdownText, remaining);
     }
 
-    /// <summary>The month is over: the label says so and the board in sight reloads.</summary>
+    /// <summary>
+    /// The month is over: the label says so while the board in sight reloads, then counts down the new month, whose
+    /// end comes with its board.
+    /// </summary>
     public void OnCountdownStopped()
     {
         ShowFinished();
-        ShowActiveContent().Forget();
+        TurnTheMonth().Forget();
+    }
+
+    private async Task TurnTheMonth()
+    {
+        await ShowActiveContent();
+        if (Managers.Rank is not { } rank || !Node.IsAlive())
+            return;
+        // The masters' boards are closed months: the month's own board tells when the new one ends.
+        if (
+            rank.GetMastersRefreshTimestamp() <= TimeUtils.GetUnixTimestamp()
+            && _shownTab is TAB_PLAYER_MASTERS or TAB_TEAM_MASTERS
+        )
+            await rank.GetUserMonthlyScore(true);
+        if (Node.IsAlive() && rank.GetMastersRefreshTimestamp() > TimeUtils.GetUnixTimestamp())
+            StartCountdown();
     }
 
     // "Ends in" has nothing to say once the month is over: the label reads finished on its own.

@@ -94,6 +94,20 @@ public sealed class RankPageTests : IDisposable
     }
 
     [Fact]
+    public void Past_the_months_end_the_label_counts_down_the_new_month_its_board_brings()
+    {
+        var now = _game.Game.Clock.GetUtcNow();
+        _game.Reply(RankGame.UserBoard, RankGame.UsersBoard(20, 3, refresh: now.AddSeconds(3).ToUnixTimeSeconds()));
+        var page = _game.OpenPage();
+        _game.Reply(RankGame.UserBoard, RankGame.UsersBoard(20, 3, refresh: now.AddDays(30).ToUnixTimeSeconds()));
+
+        _game.Game.Host.Run(5);
+        _game.Shown(page);
+
+        Assert.StartsWith("29d ", page.CountdownText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Coming_back_to_the_page_reuses_its_boards_and_loads_the_chosen_one_again()
     {
         _game.Reply(RankGame.UserBoard, RankGame.UsersBoard(20, 3));

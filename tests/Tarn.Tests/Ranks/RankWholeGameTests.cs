@@ -141,10 +141,11 @@ public sealed class RankWholeGameTests : IDisposable
         _game.Run(1.1f);
         Assert.StartsWith("9m ", page.CountdownText!.Text, StringComparison.Ordinal);
 
-        // Midnight passes for the server and the game alike: the countdown ends and the masters load again.
+        // Midnight passes for the server and the game alike: the countdown ends, the masters load again, and the
+        // label counts down April.
         _game.Clock.Advance(TimeSpan.FromMinutes(10));
         _game.Await(() => masters.MastersList is { Count: 1 }, "March's masters");
-        Assert.Equal("Finished!", page.CountdownText.Text);
+        _game.Await(() => page.CountdownText.Text.StartsWith("29d ", StringComparison.Ordinal), "April's countdown");
         var march = masters.MastersList![0];
         Assert.Equal("202603", march.Month);
         Assert.Equal(["Heron", "Otter"], new[] { march.Users[0].Name, march.Users[2].Name });
