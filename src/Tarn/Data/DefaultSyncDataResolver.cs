@@ -4,8 +4,9 @@ namespace Tarn.Data;
 
 /// <summary>
 /// The merge of the server's copy into the local one. A higher level wins whole. At the same level every key is
-/// merged: numbers take the larger value, sets are united, nested dictionaries merge the same way and texts keep the
-/// local value. The result holds what the server lacks, to be uploaded.
+/// merged: numbers take the larger value, flags stay set once either copy set them, sets are united, nested
+/// dictionaries merge the same way and texts keep the local value. The result holds what the server lacks, to be
+/// uploaded.
 /// </summary>
 public sealed class DefaultSyncDataResolver(string primaryKey) : BaseSyncDataManager.IConflictResolver
 {
@@ -87,6 +88,13 @@ public sealed class DefaultSyncDataResolver(string primaryKey) : BaseSyncDataMan
                     localData,
                     localUpdates
                 );
+                break;
+            // A flag such as "paid" is set once for good: true on either side stands.
+            case (bool localFlag, bool serverFlag):
+                if (localFlag && !serverFlag)
+                    localUpdates[key] = true;
+                else if (serverFlag && !localFlag)
+                    localData[key] = true;
                 break;
             case (List<object?> localList, List<object?> serverList):
                 MergeListValues(key, localList, serverList, localUpdates);

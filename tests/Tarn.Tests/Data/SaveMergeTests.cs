@@ -53,10 +53,23 @@ public sealed class SaveMergeTests
         Assert.Equal(Map("""{"iap":{"b":5}}"""), updates);
     }
 
+    [Fact]
+    public void Flags_stay_set_once_either_copy_set_them_even_nested_in_a_record()
+    {
+        // The pass's record of what a month has paid holds flags: with one in both copies no merge could be made, so
+        // the store never took the server's copy again and never sent its own.
+        var local = Map("""{"lv":5,"pass_paid":{"Final":true,"Golden":false,"Free":"0,1"},"a":false}""");
+        var server = Map("""{"lv":5,"pass_paid":{"Final":false,"Golden":true,"Free":"0"},"a":false}""");
+        var updates = _resolver.MergeData(null, server, local);
+
+        Assert.Equal(Map("""{"lv":5,"pass_paid":{"Final":true,"Golden":true,"Free":"0,1"},"a":false}"""), local);
+        Assert.Equal(Map("""{"pass_paid":{"Final":true,"Free":"0,1"}}"""), updates);
+    }
+
     [Theory]
     [InlineData("""{"lv":1,"coin":5}""", """{"lv":1,"coin":"5"}""", "coin")]
     [InlineData("""{"lv":1,"rate":1.5}""", """{"lv":1,"rate":2.5}""", "rate")]
-    [InlineData("""{"lv":1,"on":true}""", """{"lv":1,"on":false}""", "on")]
+    [InlineData("""{"lv":1,"on":true}""", """{"lv":1,"on":1}""", "on")]
     public void Values_of_kinds_the_merge_cannot_compare_fail_it_naming_the_key(string local, string server, string key)
     {
         var error = Assert.Throws<InvalidOperationException>(() => _resolver.MergeData(null, Map(server), Map(local)));
