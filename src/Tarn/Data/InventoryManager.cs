@@ -43,7 +43,17 @@ public sealed class InventoryManager : BaseManager
     /// <summary>Raised after every gain with the key, the amount and the item's lifetime gain after it.</summary>
     public event Action<string, int, int>? OnInventoryGain;
 
+    /// <summary>
+    /// Raised for every gain, with the item's key, the amount (seconds for a timed item) and where it was earned: each
+    /// counter and timed item as it is added, and each reward of hearts or infinite hearts as the hearts manager takes
+    /// it. Whoever keeps account of what the game pays watches here.
+    /// </summary>
+    public event Action<string, int, string>? Granted;
+
     public int Coin => GetAmount(InventoryKeys.COIN, 0);
+
+    /// <summary>A gain made outside the inventory (a reward of hearts), told to those who keep account.</summary>
+    internal void NoteGranted(string key, int amount, string way) => Granted?.Invoke(key, amount, way);
 
     /// <summary>Ready once the synced store has merged the server's copy.</summary>
     public override void Startup() => WaitForStore().Forget();
@@ -71,6 +81,7 @@ public sealed class InventoryManager : BaseManager
             Analytics?.LogEvent(key + GetEventSuffix, AmountAndWay(amount, way), AnalyticsPlatform.All);
         }
         CalculateTotalValueGain(key, amount);
+        Granted?.Invoke(key, amount, way);
         OnInventoryChanged?.Invoke(key, amount);
         OnInventoryGain?.Invoke(key, amount, GetTotalValueGain(key));
         return true;
@@ -105,6 +116,7 @@ public sealed class InventoryManager : BaseManager
             new Dictionary<string, object?> { ["time"] = seconds, ["way"] = way },
             AnalyticsPlatform.All
         );
+        Granted?.Invoke(key, seconds, way);
         OnInventoryChanged?.Invoke(key, seconds);
     }
 

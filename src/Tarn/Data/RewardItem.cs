@@ -39,6 +39,7 @@ public sealed class RewardItem
                 hearts.GrantHearts(Count);
             else
                 hearts.GrantInfiniteHearts(Count);
+            inventory.NoteGranted(Type.Key, Count, gainWay);
             return;
         }
         if (Type.IsTimeLimited())

@@ -75,6 +75,8 @@ public sealed class RewardTests
         var sync = game.StartLocal();
         var inventory = new InventoryManager(sync, game.Preferences);
         var boost = RewardType.FromInt(40) == RewardType.Unknown ? new RewardType(40, "boost") : RewardType.FromInt(40);
+        var heard = new List<string>();
+        inventory.Granted += (key, amount, way) => heard.Add($"{key} {amount} {way}");
 
         new RewardItem(RewardType.Shuffle, 2).Claim(inventory, RewardEarnWay.LevelBox);
         new RewardItem(boost, 600).Claim(inventory, RewardEarnWay.LevelBox);
@@ -85,5 +87,10 @@ public sealed class RewardTests
         Assert.Equal(600, inventory.GetLeftTimeInSeconds("boost"));
         Assert.Equal(1, inventory.GetAmount("unknown", 0));
         Assert.Equal(0, inventory.GetAmount("card_1", 0));
+        inventory.Add(InventoryKeys.COIN, 40, RewardEarnWay.GameWin);
+        inventory.Use(InventoryKeys.COIN, 40, "spent");
+
+        // Each gain is told with where it was earned; the card pack was never granted, and a spend is no gain.
+        Assert.Equal(["shuffle 2 LevelBox", "boost 600 LevelBox", "unknown 1 LevelBox", "coin 40 GameWin"], heard);
     }
 }
