@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
 using Tarn.App;
 using Tarn.Engine;
@@ -16,7 +17,7 @@ public sealed class SoakTests
     {
         using var output = new StringWriter();
 
-        var figures = new SoakPlayer(seed: 21, minutes: 4, output).Run();
+        var figures = new SoakPlayer(seed: 28, minutes: 4, output).Run();
 
         Assert.True(figures.Passed, output.ToString());
         Assert.True(figures.Launches >= 2, output.ToString()); // it quit and started again on the same folder
@@ -95,6 +96,73 @@ public sealed class SoakTests
             watch.CheckScreenChanges(500 + t, t % 30 == 0 ? "Dialog/Close" : "Bottom/Pause", board: false, runtime);
             watch.Tapped();
         }
+    }
+
+    // Each step owes or pays an amount in a way: "owe pass coin 50", "pay pass coin 50".
+    public static TheoryData<string, string[], string?> Ledgers() =>
+        new()
+        {
+            { "paid as recorded", ["owe pass coin 50", "pay pass coin 50"], null },
+            { "a double grant", ["owe pass coin 50", "pay pass coin 50", "pay pass coin 50"], "paid twice" },
+            { "paid with no record", ["pay pass undo 1"], "paid twice" },
+            { "recorded and never paid", ["owe pass coin 50"], "lost" },
+            {
+                "a record taken back after the payment",
+                ["owe pass coin 50", "pay pass coin 50", "owe pass coin -50"],
+                "paid twice"
+            },
+            { "paid in a way with no record", ["pay TeamHelp coin 5"], null },
+        };
+
+    [Theory]
+    [MemberData(nameof(Ledgers))]
+    public void The_ledger_fails_on_a_prize_paid_twice_or_lost_by_the_quit(string what, string[] steps, string? failure)
+    {
+        var ledger = new GrantLedger();
+        ledger.Keep("pass");
+        foreach (var step in steps)
+        {
+            var (verb, way, key, count) = step.Split(' ') switch
+            {
+                [var v, var w, var k, var c] => (v, w, k, long.Parse(c, CultureInfo.InvariantCulture)),
+                _ => throw new ArgumentException(step),
+            };
+            if (verb == "owe")
+                ledger.Owed(way, key, count);
+            else
+                ledger.Paid(way, key, count);
+        }
+
+        var thrown = Record.Exception(() =>
+        {
+            ledger.Check(now: 0, settled: false); // a prize owed may still be on its way here
+            ledger.Check(now: 1, settled: true);
+        });
+
+        if (failure is null)
+            Assert.True(thrown is null, $"{what}: {thrown?.Message}");
+        else
+            Assert.Contains(failure, Assert.IsType<SoakFailure>(thrown).Message);
+    }
+
+    [Fact]
+    public void A_prize_owed_is_lost_only_once_its_wait_is_over_unless_a_record_keeps_it_for_later()
+    {
+        var ledger = new GrantLedger();
+        ledger.Keep("Shop");
+        ledger.Owed("Shop", "coin", 1000);
+
+        ledger.Check(now: 100, settled: false);
+        ledger.Check(now: 100 + GrantLedger.LostPatience - 1, settled: false);
+        // The purchase waits in the pending file for the next start: owed, not lost, even at a quit.
+        var pending = new Dictionary<(string, string), long> { [("Shop", "coin")] = 1000 };
+        ledger.Check(now: 200, settled: true, pending);
+        // The next start dropped it unpaid.
+        ledger.Check(now: 300, settled: false);
+        Assert.Contains(
+            "lost",
+            Assert.Throws<SoakFailure>(() => ledger.Check(now: 300 + GrantLedger.LostPatience, settled: false)).Message
+        );
     }
 
     public static TheoryData<string, int[], bool> Growths() =>

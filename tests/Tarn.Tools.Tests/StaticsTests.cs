@@ -45,7 +45,7 @@ public sealed class StaticsTests
     {
         var fresh = AfterReset();
         using var output = new StringWriter();
-        var figures = new SoakPlayer(seed: 21, minutes: 3, output).Run();
+        var figures = new SoakPlayer(seed: 28, minutes: 4, output).Run();
         Assert.True(figures.Launches >= 2 && figures.Won >= 1, output.ToString());
 
         var changed = AfterReset().ChangedSince(fresh, KeptOnPurpose.Keys.ToHashSet());

@@ -9,6 +9,9 @@ internal enum ServerMode
     /// <summary>The stand-in server answers, over real HTTP on loopback.</summary>
     Working,
 
+    /// <summary>The stand-in server behind a go-between that refuses a share of the calls and answers others late.</summary>
+    Flaky,
+
     /// <summary>No server address at all: every request fails at once.</summary>
     None,
 

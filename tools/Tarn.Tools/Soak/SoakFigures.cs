@@ -25,6 +25,21 @@ internal sealed class SoakFigures
     public int CheckInDays;
     public int GiftClaims;
 
+    /// <summary>The features whose screens stood on the screen, those that never did, and the dialogs seen.</summary>
+    public IReadOnlyList<string> Met = [];
+    public IReadOnlyList<string> NotMet = [];
+    public IReadOnlyList<string> Dialogs = [];
+
+    /// <summary>The game server's calls made, and how the go-between treated them.</summary>
+    public IReadOnlyList<string> Calls = [];
+    public int CallsPassed;
+    public int CallsRefused;
+    public int CallsLate;
+
+    /// <summary>The prizes matched against the records, and the ledger's line.</summary>
+    public int PrizesChecked;
+    public string Ledger = "";
+
     /// <summary>Why the soak stopped early; null when it ran its time.</summary>
     public string? Failure;
 
@@ -36,6 +51,25 @@ internal sealed class SoakFigures
         string.Create(
             CultureInfo.InvariantCulture,
             $"{(Passed ? "The soak passed" : "The soak FAILED")}: seed {seed}, {GameSeconds / 60:0.0} game minutes in {RealSeconds:0} s ({Speed:0} game seconds per real second); {Actions} actions, {Launches} launches, {Won} levels won ({Solved} by the solver), {Lost} lost, {Purchases} purchases finished, {ClockMoves} clock moves, {TeamText}{DailyText}main level index {HighestLevel} at most."
+        );
+
+    /// <summary>What the soak met: its features, dialogs and server calls, and the prizes' ledger, a line each.</summary>
+    public string Reach() =>
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"""
+            Features met: {Met.Count} of {Met.Count + NotMet.Count} ({string.Join(", ", Met)}); not met: {(
+                NotMet.Count == 0 ? "none" : string.Join(", ", NotMet)
+            )}.
+            Dialogs met: {Dialogs.Count} ({string.Join(", ", Dialogs)}).
+            Server calls met: {Calls.Count}, {Calls.Count(static c =>
+                c.Contains("team", StringComparison.OrdinalIgnoreCase)
+            )} of them the teams' ({CallsPassed} passed, {CallsRefused} refused, {CallsLate} answered late): {string.Join(
+                ", ",
+                Calls
+            )}.
+            Prizes: {Ledger}.
+            """
         );
 
     private string DailyText =>

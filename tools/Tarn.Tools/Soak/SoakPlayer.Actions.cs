@@ -55,6 +55,7 @@ internal sealed partial class SoakPlayer
             Idle(0.5f);
             return;
         }
+        CheckCountersKept();
         WatchPurchases();
         var ui = TapTargets.Ui(runtime);
         var (boxes, ready) = TapTargets.Boxes();
@@ -189,10 +190,12 @@ internal sealed partial class SoakPlayer
         if (_iapSeen || Managers.Iap is not { } iap || SoakGame.Store is not { } store)
             return;
         _iapSeen = true;
-        iap.OnPurchaseFinished += (_, ok) =>
+        iap.OnPurchaseFinished += (productId, ok) =>
         {
-            if (ok)
-                _figures.Purchases++;
+            if (!ok)
+                return;
+            _figures.Purchases++;
+            OwePurchase(iap, productId);
         };
         if (_storeFails)
         {

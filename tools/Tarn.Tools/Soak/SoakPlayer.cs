@@ -30,13 +30,30 @@ internal sealed partial class SoakPlayer
     private const float ShortestLaunch = 60;
     private const float LongestLaunch = 480;
 
-    /// <summary>Chance that the player has played before; the level they stand at is drawn from the range.</summary>
-    private const float SavedPlayerChance = 0.5f;
+    /// <summary>
+    /// Chance that the player has played before. Most of them stand just past a level that opens events (the races,
+    /// the streaks, the pass, the bundles, teams), the rest anywhere in the range.
+    /// </summary>
+    private const float SavedPlayerChance = 0.85f;
+    private const float EventLevelChance = 0.8f;
     private const int FirstSavedLevel = 20;
-    private const int LastSavedLevel = 300;
+    private const int LastSavedLevel = 600;
+    private static readonly int[] SavedLevels = [36, 81, 151, 401];
 
-    /// <summary>Chance that a launch has a working game server; the rest fail in one of three ways.</summary>
-    private const float WorkingChance = 0.35f;
+    /// <summary>Longest start of the clock after the first day of the game's calendar, so seeds meet other turns.</summary>
+    private const int LongestClockStartDays = 31;
+
+    /// <summary>
+    /// Chance that a launch has a working game server, and that it has one that fails or answers late a share of its
+    /// calls; the rest have none that answers, in one of three ways.
+    /// </summary>
+    private const float WorkingChance = 0.25f;
+    private const float FlakyChance = 0.25f;
+
+    /// <summary>Shares of a flaky server's calls that are refused and answered late, and the latest answer in real seconds.</summary>
+    private const float FlakyRefused = 0.2f;
+    private const float FlakyLate = 0.2f;
+    private const double FlakyLateSeconds = 3;
 
     /// <summary>Game seconds per real second at most while the game server works.</summary>
     private const double WorkingPace = 20;
@@ -61,6 +78,9 @@ internal sealed partial class SoakPlayer
     private double _before;
     private StandInServer? _standIn;
     private FailingServer? _failing;
+    private FlakyServer? _flaky;
+    private readonly FeatureMeter _meter = new();
+    private readonly HashSet<string> _calls = new(StringComparer.Ordinal);
     private System.Diagnostics.Stopwatch? _paced;
 
     public SoakPlayer(ulong seed, double minutes, TextWriter output)
@@ -70,6 +90,8 @@ internal sealed partial class SoakPlayer
         _output = output;
         _rng = new Rng(seed);
         _clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+        _clock.Advance(TimeSpan.FromHours(_rng.Range(0, LongestClockStartDays * 24)));
+        StartLedger();
     }
 
     /// <summary>The host's settings each launch is given, as a config file gives them to the game.</summary>
@@ -85,7 +107,10 @@ internal sealed partial class SoakPlayer
         Directory.CreateDirectory(folders.Data);
         Directory.CreateDirectory(folders.Identity);
         // Half the players are new; the others have played a while, so that the features of later levels come up.
-        var level = _rng.Chance(SavedPlayerChance) ? _rng.Range(FirstSavedLevel, LastSavedLevel + 1) : 1;
+        var level =
+            !_rng.Chance(SavedPlayerChance) ? 1
+            : _rng.Chance(EventLevelChance) ? SavedLevels[_rng.Range(0, SavedLevels.Length)] + _rng.Range(0, 4)
+            : _rng.Range(FirstSavedLevel, LastSavedLevel + 1);
         if (level > 1)
             SaveCommand.Write(folders.Data, level);
         var sink = Log.Sink;
@@ -95,7 +120,7 @@ internal sealed partial class SoakPlayer
         _output.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"Soak: seed {_seed}, {_limit / 60:0.#} game minutes, a player at level {level}."
+                $"Soak: seed {_seed}, {_limit / 60:0.#} game minutes, a player at level {level}, the clock at {_clock.GetUtcNow():yyyy-MM-dd HH:mm}."
             ) + SettingsText()
         );
         try
@@ -134,9 +159,16 @@ internal sealed partial class SoakPlayer
             _figures.RealSeconds = real.Elapsed.TotalSeconds;
             _figures.Actions = _trail.Count;
             _figures.HighestLevel = _watch.HighestLevel;
+            _figures.Met = [.. _meter.Names.Where(_meter.Met.Contains)];
+            _figures.NotMet = [.. _meter.Names.Where(n => !_meter.Met.Contains(n))];
+            _figures.Dialogs = [.. _meter.Dialogs.Order(StringComparer.Ordinal)];
+            _figures.Calls = [.. _calls.Order(StringComparer.Ordinal)];
+            _figures.Ledger = _ledger.Summary();
+            _figures.PrizesChecked = _ledger.Checked;
             if (_figures.Failure is null)
                 DeleteQuietly(folders.Root);
         }
+        _output.WriteLine(_figures.Reach());
         _output.WriteLine(_figures.Summary(_seed));
         return _figures;
     }
@@ -151,26 +183,36 @@ internal sealed partial class SoakPlayer
     private void Launch(SoakFolders folders)
     {
         var roll = _rng.NextFloat();
+        var answering = WorkingChance + FlakyChance;
         var mode =
             roll < WorkingChance ? ServerMode.Working
-            : roll < WorkingChance + (1 - WorkingChance) / 3 ? ServerMode.None
-            : roll < WorkingChance + 2 * (1 - WorkingChance) / 3 ? ServerMode.Refused
+            : roll < answering ? ServerMode.Flaky
+            : roll < answering + (1 - answering) / 3 ? ServerMode.None
+            : roll < answering + 2 * (1 - answering) / 3 ? ServerMode.Refused
             : ServerMode.Silent;
         _trail.Add(Now, $"launch {_figures.Launches + 1}, the game server {Describe(mode)}");
         string address;
-        if (mode == ServerMode.Working)
+        if (mode is ServerMode.Working or ServerMode.Flaky)
         {
             if (_standIn is null)
                 WriteTeamRounds(folders);
             _standIn ??= new StandInServer(folders.Server);
-            address = _standIn.Api;
+            var flaky = mode == ServerMode.Flaky;
+            _flaky = new FlakyServer(
+                _standIn.Api,
+                ((ulong)_rng.NextUInt() << 32) | _rng.NextUInt(),
+                flaky ? FlakyRefused : 0,
+                flaky ? FlakyLate : 0,
+                FlakyLateSeconds
+            );
+            address = _flaky.BaseUrl;
         }
         else
         {
             _failing = new FailingServer(mode);
             address = _failing.BaseUrl;
         }
-        _paced = mode == ServerMode.Working ? System.Diagnostics.Stopwatch.StartNew() : null;
+        _paced = mode is ServerMode.Working or ServerMode.Flaky ? System.Diagnostics.Stopwatch.StartNew() : null;
         _game = new SoakGame(
             folders,
             _clock,
@@ -190,6 +232,10 @@ internal sealed partial class SoakPlayer
         mode switch
         {
             ServerMode.Working => "working",
+            ServerMode.Flaky => string.Create(
+                CultureInfo.InvariantCulture,
+                $"refusing {FlakyRefused:P0} of its calls and answering {FlakyLate:P0} up to {FlakyLateSeconds:0} s late"
+            ),
             ServerMode.None => "unset",
             ServerMode.Refused => "refusing connections",
             _ => "never answering",
@@ -222,6 +268,8 @@ internal sealed partial class SoakPlayer
         {
             _trail.Add(Now, "quit");
             game.Quit();
+            CheckLedger(settled: true);
+            NoteCountersAtQuit();
         }
         _before += Time.UnscaledNow;
         _game = null;
@@ -233,6 +281,15 @@ internal sealed partial class SoakPlayer
         {
             _failing?.Dispose();
             _failing = null;
+            if (_flaky is not null)
+            {
+                _calls.UnionWith(_flaky.Calls);
+                _figures.CallsPassed += _flaky.Passed;
+                _figures.CallsRefused += _flaky.Dropped;
+                _figures.CallsLate += _flaky.Delayed;
+                _flaky.Dispose();
+                _flaky = null;
+            }
         }
     }
 
@@ -254,12 +311,15 @@ internal sealed partial class SoakPlayer
         _watch.CheckLevels();
         _growth.Tick(Now, _game!.Runtime);
         CountLevelEnd();
+        CheckLedger(settled: false);
+        _meter.Look(_game.Runtime);
     }
 
     /// <summary>After every frame: an error logged or a step that failed ends the soak at that frame.</summary>
     private void AfterFrame()
     {
         Pace();
+        WatchGrants();
         var runtime = _game?.Runtime;
         var stepErrors = runtime?.StepErrors.Count ?? 0;
         runtime?.StepErrors.Clear();

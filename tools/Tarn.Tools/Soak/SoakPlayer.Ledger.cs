@@ -1,0 +1,286 @@
+using System.Globalization;
+using Tarn.App;
+using Tarn.Common;
+using Tarn.Data;
+using Tarn.Events.Endless;
+using Tarn.Events.Pass;
+using Tarn.Events.StreakLine;
+using Tarn.Game.Dialogs;
+using Tarn.Settings;
+using Tarn.Shop.Purchase;
+
+namespace Tarn.Tools.Soak;
+
+// The prizes' ledger, fed from the game's grant path and from the records that say what is owed: a finished
+// purchase owes its product's contents (and waits in the pending file until they are handed out), the endless
+// offers owe every bundle behind the round's position, the pass every stage marked claimed in its month, and the
+// streak line every chest whose claim it records. The counters a quit leaves must also be there at the next start.
+internal sealed partial class SoakPlayer
+{
+    private static readonly string[] KeptCounters =
+    [
+        InventoryKeys.COIN,
+        InventoryKeys.TOOL_UNDO,
+        InventoryKeys.TOOL_SHUFFLE,
+        InventoryKeys.TOOL_PATH,
+    ];
+
+    private readonly GrantLedger _ledger = new();
+
+    // What each round's records owed when last read, so that only what they add is owed anew.
+    private readonly Dictionary<string, Dictionary<string, long>> _recorded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _waysRead = new(StringComparer.Ordinal);
+    private InventoryManager? _watchedInventory;
+    private BaseStreakLineManager? _watchedLine;
+    private int _endlessPositionSeen = -1;
+    private int _giftCountSeen = -1;
+    private string? _paidTwice;
+    private readonly HashSet<WinDialogContent> _winScreensPaid = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<long, int> _endlessLast = [];
+
+    // The counters as a quit left them, and the grants since the launch that must find them again.
+    private Dictionary<string, int>? _leftAtQuit;
+    private readonly Dictionary<string, long> _grantedThisLaunch = new(StringComparer.Ordinal);
+
+    private void StartLedger()
+    {
+        _ledger.Keep(RewardEarnWay.Shop);
+        _ledger.Keep(RewardEarnWay.EndlessBundle);
+        _ledger.Keep(BasePassManager.RewardWay);
+        _ledger.Keep(StreakLineFeature.RewardWay);
+        _ledger.Keep(BaseDailyGiftManager.RewardWay);
+    }
+
+    /// <summary>After every frame: the grant path and the streak line's claims are heard from their first frame.</summary>
+    private void WatchGrants()
+    {
+        if (_paidTwice is { } failure)
+            throw new SoakFailure(failure);
+        if (Managers.Inventory is { } inventory && inventory != _watchedInventory)
+        {
+            _watchedInventory = inventory;
+            inventory.Granted += (key, amount, way) =>
+            {
+                if (way is RewardEarnWay.GameWin or RewardEarnWay.WinDoubleCoin)
+                    CheckWinPaidOnce(way);
+                _ledger.Paid(way, key, amount);
+                _trail.Add(Now, string.Create(CultureInfo.InvariantCulture, $"paid {amount} {key} ({way})"));
+                _grantedThisLaunch[key] = _grantedThisLaunch.GetValueOrDefault(key) + amount;
+            };
+        }
+        if (Managers.StreakLine is { } line && line != _watchedLine)
+        {
+            _watchedLine = line;
+            line.OnClaimedRewards += index =>
+            {
+                foreach (var reward in line.GetChest(index).Rewards)
+                    _ledger.Owed(StreakLineFeature.RewardWay, reward.Type.Key, reward.Count);
+            };
+        }
+    }
+
+    /// <summary>A win screen pays its coins once, plain or doubled: a second payment from one screen is paid twice.</summary>
+    private void CheckWinPaidOnce(string way)
+    {
+        var screen = _game is { } game
+            ? game
+                .Runtime.Roots.Select(static r => r.IsLive ? r.GetInChildren<WinDialogContent>() : null)
+                .FirstOrDefault(static w => w is not null)
+            : null;
+        if (screen is null)
+            return;
+        // Told at the end of the frame: thrown here, it would land in the game's own code that pays.
+        if (!_winScreensPaid.Add(screen))
+            _paidTwice ??= $"A prize was paid twice: one win screen paid its coins again, in the way \"{way}\".";
+    }
+
+    /// <summary>A purchase the store confirmed owes what its product holds, in the way it is handed out.</summary>
+    private void OwePurchase(BaseIapManager iap, string productId)
+    {
+        if (productId == IapManager.GOLDEN_PASS)
+            return; // it makes the pass golden; the golden stages are owed as the pass marks them claimed
+        if (Managers.Endless is { } endless && endless.IsEndlessBundleId(productId))
+        {
+            OweEndlessPurchase(endless, productId);
+            return;
+        }
+        foreach (var reward in iap.GetProductById(productId).CopyRewards())
+            _ledger.Owed(RewardEarnWay.Shop, reward.Type.Key, reward.Count);
+        _trail.Add(Now, $"the store confirmed {productId}");
+    }
+
+    // A purchase that moved the round's position is owed through it; one delivered again, or after the position
+    // moved on, hands out one bundle of that product without moving it, as the offers' manager does.
+    private void OweEndlessPurchase(BaseEndlessManager endless, string productId)
+    {
+        _trail.Add(Now, $"the store confirmed the endless bundle {productId}");
+        if (endless.GetCurProgress() != _endlessPositionSeen)
+            return;
+        var recorded = endless.EndlessLastPurchaseIndex;
+        var bundle =
+            recorded >= 0 && endless.GetBundleByIndex(recorded) is EndlessBundleCash c && c.BundleId == productId
+                ? endless.GetBundleByIndex(recorded)
+                : null;
+        if (bundle is null)
+        {
+            for (var i = 0; bundle is null && i < 64; i++)
+            {
+                if (endless.GetBundleByIndex(i) is EndlessBundleCash cash && cash.BundleId == productId)
+                    bundle = cash;
+            }
+        }
+        foreach (var reward in bundle?.Rewards ?? [])
+            _ledger.Owed(RewardEarnWay.EndlessBundle, reward.Type.Key, reward.Count);
+    }
+
+    /// <summary>Reads the records that are kept as state, and matches the ledger; <paramref name="settled"/> after a quit.</summary>
+    private void CheckLedger(bool settled)
+    {
+        if (Managers.IsReady())
+        {
+            if (Managers.Endless is { IsConfigValid: true } endless)
+                ReadEndless(endless);
+            // A month that is over still counts: its end takes what was left unclaimed, marked claimed as it pays.
+            if (Managers.Pass is { } pass && (pass.IsRunning() || pass.IsFinished()))
+            {
+                var owed = new Dictionary<string, long>(StringComparer.Ordinal);
+                for (var i = 0; i < pass.GetNormalStageCount(); i++)
+                {
+                    var stage = pass.GetStageConfigByIndex(i);
+                    if (pass.IsFreeRewardClaimed(i))
+                        AddAll(owed, stage.FreeRewards);
+                    // The first stage's golden row is the pass's own offer, counted as claimed from the start.
+                    if (i > 0 && pass.IsVipRewardClaimed(i))
+                        AddAll(owed, stage.VipRewards);
+                }
+                Record(BasePassManager.RewardWay, "pass " + pass.SessionMonth(), owed);
+            }
+            if (Managers.DailyGift is { } gift)
+                ReadDailyGift(gift);
+        }
+        _ledger.Check(Now, settled, Waiting());
+    }
+
+    // A round owes every bundle before its position, and those up to its paid step: the free bundles left when it
+    // ran out are paid at its end, marked in the paid step, as the next round opens at position 0. A round that is
+    // over keeps what it owed.
+    private void ReadEndless(BaseEndlessManager endless)
+    {
+        var current = endless.GetFinishTime();
+        var position = endless.GetCurProgress();
+        var step = Managers.SyncData?.GetString(BaseEndlessManager.PaidStepKey, null)?.Split(':');
+        long paidEnd = 0;
+        var paidAt = -1;
+        if (
+            step is { Length: 2 }
+            && long.TryParse(step[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var end)
+            && int.TryParse(step[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var at)
+        )
+            (paidEnd, paidAt) = (end, at);
+        foreach (var round in new[] { current, paidEnd }.Where(static r => r != 0).Distinct())
+        {
+            var last = round == current ? position - 1 : _endlessLast.GetValueOrDefault(round, -1);
+            if (round == paidEnd)
+                last = Math.Max(last, paidAt);
+            _endlessLast[round] = last;
+            var owed = new Dictionary<string, long>(StringComparer.Ordinal);
+            for (var i = 0; i <= last; i++)
+                AddAll(owed, endless.GetBundleByIndex(i).Rewards);
+            Record(RewardEarnWay.EndlessBundle, string.Create(CultureInfo.InvariantCulture, $"endless {round}"), owed);
+        }
+        _endlessPositionSeen = position;
+    }
+
+    // The gift's count of claims owes each claim's card of the week, and the chest of each mark of the month track it
+    // has passed.
+    private void ReadDailyGift(BaseDailyGiftManager gift)
+    {
+        var count = gift.GetSignDay();
+        if (count == _giftCountSeen)
+            return;
+        _giftCountSeen = count;
+        var table = gift.GetRewards();
+        var owed = new Dictionary<string, long>(StringComparer.Ordinal);
+        for (var claim = 0; claim < count; claim++)
+        {
+            AddAll(owed, table.WeekdayRewards[claim % 7]);
+            if (gift.ChestAt((claim % 30) + 1) is var chest and >= 0)
+                AddAll(owed, table.MonthRewards[chest]);
+        }
+        Record(BaseDailyGiftManager.RewardWay, "daily gift", owed);
+    }
+
+    // Purchases paid for and not yet handed out stay owed, in the pending file, for a later frame or start.
+    private Dictionary<(string Way, string Key), long>? Waiting()
+    {
+        if (Managers.Iap is not IapManager iap)
+            return null;
+        var waiting = new Dictionary<(string, string), long>();
+        foreach (var pending in iap.PendingPurchases)
+        {
+            if (pending.ProductId == IapManager.GOLDEN_PASS)
+                continue;
+            foreach (var reward in iap.GetProductById(pending.ProductId).CopyRewards())
+                waiting[(RewardEarnWay.Shop, reward.Type.Key)] =
+                    waiting.GetValueOrDefault((RewardEarnWay.Shop, reward.Type.Key)) + reward.Count;
+        }
+        return waiting;
+    }
+
+    // What a round's record owes now against what it owed when last read: only the difference is owed anew. The first
+    // round read of a way began before the soak, so what it held then was paid before; a later round owes it all.
+    private void Record(string way, string round, Dictionary<string, long> owed)
+    {
+        if (!_recorded.TryGetValue(round, out var before))
+        {
+            _recorded[round] = owed;
+            if (_waysRead.Add(way))
+                return;
+            before = [];
+        }
+        foreach (var key in owed.Keys.Union(before.Keys))
+        {
+            var change = owed.GetValueOrDefault(key) - before.GetValueOrDefault(key);
+            if (change == 0)
+                continue;
+            _ledger.Owed(way, key, change);
+            _trail.Add(Now, string.Create(CultureInfo.InvariantCulture, $"{round} owes {change:+0;-0} {key}"));
+        }
+        _recorded[round] = owed;
+    }
+
+    private static void AddAll(Dictionary<string, long> into, IEnumerable<RewardItem> rewards)
+    {
+        foreach (var reward in rewards)
+            into[reward.Type.Key] = into.GetValueOrDefault(reward.Type.Key) + reward.Count;
+    }
+
+    /// <summary>After a quit has written everything: the counters as they stand, for the next start to find.</summary>
+    private void NoteCountersAtQuit()
+    {
+        _leftAtQuit = Managers.Inventory is { Status: ManagerStatus.Started } inventory
+            ? KeptCounters.ToDictionary(k => k, k => inventory.GetAmount(k, 0), StringComparer.Ordinal)
+            : null;
+        _grantedThisLaunch.Clear();
+    }
+
+    /// <summary>Once a launch is ready: what the last quit left is there, with what this launch has paid since.</summary>
+    private void CheckCountersKept()
+    {
+        if (_leftAtQuit is not { } left || Managers.Inventory is not { } inventory)
+            return;
+        _leftAtQuit = null;
+        foreach (var (key, count) in left)
+        {
+            var now = inventory.GetAmount(key, 0);
+            var expected = count + _grantedThisLaunch.GetValueOrDefault(key);
+            if (now != expected)
+                throw new SoakFailure(
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"The last quit left {count} {key}, this launch has paid {_grantedThisLaunch.GetValueOrDefault(key)} more, and the inventory holds {now}."
+                    )
+                );
+        }
+    }
+}
