@@ -57,6 +57,12 @@ internal sealed partial class SoakPlayer
         }
         CheckCountersKept();
         WatchPurchases();
+        if (_purchaseLink)
+        {
+            _purchaseLink = false;
+            _trail.Add(Now, "the attribution service names the purchase-style campaign");
+            Managers.AttributionDeeplinkHandler("https://links.example/" + Managers.IapStyleLinkMark + "/soak");
+        }
         var ui = TapTargets.Ui(runtime);
         var (boxes, ready) = TapTargets.Boxes();
         _watch.CheckWayOn(Now, ui.Count > 0 || ready > 0, runtime);

@@ -40,6 +40,12 @@ internal sealed partial class SoakPlayer
     private const int LastSavedLevel = 600;
     private static readonly int[] SavedLevels = [36, 81, 151, 401];
 
+    /// <summary>
+    /// Chance that the player came by the purchase-style campaign: the attribution service tells the game so once it
+    /// has started, which moves them to those levels and opens the remove-ads offers.
+    /// </summary>
+    private const float PurchaseLinkChance = 0.3f;
+
     /// <summary>Longest start of the clock after the first day of the game's calendar, so seeds meet other turns.</summary>
     private const int LongestClockStartDays = 31;
 
@@ -79,6 +85,7 @@ internal sealed partial class SoakPlayer
     private StandInServer? _standIn;
     private FailingServer? _failing;
     private FlakyServer? _flaky;
+    private bool _purchaseLink;
     private readonly FeatureMeter _meter = new();
     private readonly HashSet<string> _calls = new(StringComparer.Ordinal);
     private System.Diagnostics.Stopwatch? _paced;
@@ -92,6 +99,8 @@ internal sealed partial class SoakPlayer
         _clock.SetLocalTimeZone(TimeZoneInfo.Utc);
         _clock.Advance(TimeSpan.FromHours(_rng.Range(0, LongestClockStartDays * 24)));
         StartLedger();
+        // Drawn apart from the player's own draws, so that a seed plays as it did before the campaign came in.
+        _purchaseLink = new Rng(seed ^ 0x9E3779B97F4A7C15).Chance(PurchaseLinkChance);
     }
 
     /// <summary>The host's settings each launch is given, as a config file gives them to the game.</summary>
@@ -120,7 +129,7 @@ internal sealed partial class SoakPlayer
         _output.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"Soak: seed {_seed}, {_limit / 60:0.#} game minutes, a player at level {level}, the clock at {_clock.GetUtcNow():yyyy-MM-dd HH:mm}."
+                $"Soak: seed {_seed}, {_limit / 60:0.#} game minutes, a player at level {level}, the clock at {_clock.GetUtcNow():yyyy-MM-dd HH:mm}{(_purchaseLink ? ", come by the purchase-style campaign" : "")}."
             ) + SettingsText()
         );
         try
