@@ -4,6 +4,7 @@ using Tarn.Common;
 using Tarn.Data;
 using Tarn.Events.Endless;
 using Tarn.Events.Pass;
+using Tarn.Events.SpecialStreak;
 using Tarn.Events.StreakLine;
 using Tarn.Game.Dialogs;
 using Tarn.Settings;
@@ -11,10 +12,12 @@ using Tarn.Shop.Purchase;
 
 namespace Tarn.Tools.Soak;
 
-// The prizes' ledger, fed from the game's grant path and from the records that say what is owed: a finished
-// purchase owes its product's contents (and waits in the pending file until they are handed out), the endless
-// offers owe every bundle behind the round's position, the pass every stage marked claimed in its month, and the
-// streak line every chest whose claim it records. The counters a quit leaves must also be there at the next start.
+// The prizes' ledger, fed from the inventory's account of every gain and from the records that say what is owed: a
+// finished purchase owes its product's contents (and waits in the pending file until they are handed out), the
+// endless offers owe every bundle behind a round's position or paid step, the pass every stage marked claimed in its
+// month, the streak line every chest whose claim it records, the daily gift each claim its count holds and the special
+// streak each tier below its claimed index. A win screen pays its coins once. The counters a quit leaves must also be
+// there at the next start.
 internal sealed partial class SoakPlayer
 {
     private static readonly string[] KeptCounters =
@@ -27,6 +30,13 @@ internal sealed partial class SoakPlayer
 
     private readonly GrantLedger _ledger = new();
 
+    // Whether the store's answers are those of a restore; the purchase manager keeps it to itself.
+    private static readonly System.Reflection.FieldInfo Restoring =
+        typeof(BaseIapManager).GetField(
+            "_isRestoring",
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic
+        ) ?? throw new InvalidOperationException("The purchase manager no longer says whether a restore runs.");
+
     // What each round's records owed when last read, so that only what they add is owed anew.
     private readonly Dictionary<string, Dictionary<string, long>> _recorded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _waysRead = new(StringComparer.Ordinal);
@@ -34,6 +44,7 @@ internal sealed partial class SoakPlayer
     private BaseStreakLineManager? _watchedLine;
     private int _endlessPositionSeen = -1;
     private int _giftCountSeen = -1;
+    private readonly Dictionary<long, int> _streakClaimed = [];
     private string? _paidTwice;
     private readonly HashSet<WinDialogContent> _winScreensPaid = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, int> _endlessLast = [];
@@ -49,6 +60,7 @@ internal sealed partial class SoakPlayer
         _ledger.Keep(BasePassManager.RewardWay);
         _ledger.Keep(StreakLineFeature.RewardWay);
         _ledger.Keep(BaseDailyGiftManager.RewardWay);
+        _ledger.Keep(RewardEarnWay.SpecialStreak);
     }
 
     /// <summary>After every frame: the grant path and the streak line's claims are heard from their first frame.</summary>
@@ -104,6 +116,12 @@ internal sealed partial class SoakPlayer
             OweEndlessPurchase(endless, productId);
             return;
         }
+        // A restore gives back ad removal and pays nothing: only a payment owes the product's contents.
+        if (IapManager.IsAdRemoval(productId) && Restoring.GetValue(iap) is true)
+        {
+            _trail.Add(Now, $"the store restored {productId}");
+            return;
+        }
         foreach (var reward in iap.GetProductById(productId).CopyRewards())
             _ledger.Owed(RewardEarnWay.Shop, reward.Type.Key, reward.Count);
         _trail.Add(Now, $"the store confirmed {productId}");
@@ -157,6 +175,8 @@ internal sealed partial class SoakPlayer
             }
             if (Managers.DailyGift is { } gift)
                 ReadDailyGift(gift);
+            if (Managers.SpecialStreak is { } streak)
+                ReadSpecialStreak(streak);
         }
         _ledger.Check(Now, settled, Waiting());
     }
@@ -189,6 +209,39 @@ internal sealed partial class SoakPlayer
             Record(RewardEarnWay.EndlessBundle, string.Create(CultureInfo.InvariantCulture, $"endless {round}"), owed);
         }
         _endlessPositionSeen = position;
+    }
+
+    // A cycle of the special streak owes every tier below its claimed index (card packs are not paid), and those
+    // the store names as paid by its last settlement: a cycle that is over keeps what it owed.
+    private void ReadSpecialStreak(SpecialStreakManager streak)
+    {
+        var current = streak.GetEndTime();
+        var store = Managers.SyncData;
+        var paidEnd = store?.GetDictionaryMember(
+            SpecialStreakManager.PaidResultKey,
+            nameof(SpecialStreakData.EndTimestamp)
+        )
+            is { } end
+            ? Convert.ToInt64(end, CultureInfo.InvariantCulture)
+            : 0;
+        var paidClaimed =
+            store?.GetDictionaryIntMember(SpecialStreakManager.PaidResultKey, nameof(SpecialStreakData.ClaimedIndex), 0)
+            ?? 0;
+        foreach (var round in new[] { current, paidEnd }.Where(static r => r != 0).Distinct())
+        {
+            var claimed = round == current ? streak.ClaimedIndex : _streakClaimed.GetValueOrDefault(round);
+            if (round == paidEnd)
+                claimed = Math.Max(claimed, paidClaimed);
+            _streakClaimed[round] = claimed;
+            var owed = new Dictionary<string, long>(StringComparer.Ordinal);
+            for (var tier = 0; tier < claimed; tier++)
+                AddAll(owed, streak.GetRewardInfo(tier)?.Rewards.Where(static r => !r.Type.IsCardPack()) ?? []);
+            Record(
+                RewardEarnWay.SpecialStreak,
+                string.Create(CultureInfo.InvariantCulture, $"special streak {round}"),
+                owed
+            );
+        }
     }
 
     // The gift's count of claims owes each claim's card of the week, and the chest of each mark of the month track it
