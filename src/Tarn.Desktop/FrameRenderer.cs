@@ -50,6 +50,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The GL renderer's name, for the log.</summary>
     public string Renderer { get; }
 
+    /// <summary>Draws the next frame's board as if it were the first (see <see cref="WorldRenderer.StartOver"/>).</summary>
+    public void StartOver() => _world.StartOver();
+
     public void Draw(Runtime runtime, int width, int height)
     {
         if (width <= 0 || height <= 0)

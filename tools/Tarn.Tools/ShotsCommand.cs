@@ -35,6 +35,7 @@ public static partial class ShotsCommand
     private const int KitEnterFrames = 4;
     private const int ReleaseFrames = 3;
     private const string KitGroup = "kit";
+    private const ulong Seed = 1;
 
     /// <summary>One state of one screen: how to reach it from a fresh scene, and frames to let it move before the picture.</summary>
     internal sealed record Shot(string Screen, string State, Action<DesktopHost> Reach, int Settle = SettleFrames)
@@ -242,7 +243,7 @@ public static partial class ShotsCommand
             .Append(BoardSheets.Group)
             .Concat(BoardSheets.All().Select(s => $"{BoardSheets.Group}-{s.Name}"));
 
-    private static void ShootScreens(
+    internal static void ShootScreens(
         Shot[] chosen,
         string dir,
         string language,
@@ -250,12 +251,13 @@ public static partial class ShotsCommand
         int total
     )
     {
-        using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (Width, Height), sound: false);
+        using var host = DesktopHost.Start(new ManualClock(), Seed, size: (Width, Height), sound: false);
         host.Runtime.Strings.Language = language;
         foreach (var shot in chosen)
         {
             var name = $"{shot.Screen}-{shot.State}";
             Console.Error.WriteLine($"shot {files.Count + 1}/{total}: {name}");
+            Restart(host);
             host.Runtime.ReplaceScene(shot.Managers ? [.. shot.Scene(), ShotScenes.FreshManagers()] : shot.Scene());
             if (shot.Managers)
                 ShotScenes.Start(host);
@@ -278,7 +280,7 @@ public static partial class ShotsCommand
     )
     {
         var kit = new List<(string Label, string Path)>();
-        using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (KitWidth, KitHeight), sound: false);
+        using var host = DesktopHost.Start(new ManualClock(), Seed, size: (KitWidth, KitHeight), sound: false);
         // Times left read in the language, as the game's localization sets them up at its start.
         var locale = new LocalizationSettings(host.Runtime.Strings, preferences: null, systemLocale: language);
         locale.Initialize();
@@ -288,6 +290,7 @@ public static partial class ShotsCommand
         foreach (var board in boards)
         {
             Console.Error.WriteLine($"shot {files.Count + 1}/{total}: {board.Name}");
+            Restart(host);
             var stage = KitStage.Open(host.Runtime, board, language);
             for (var i = 0; i < KitEnterFrames; i++) // built and laid out before anyone touches it
                 host.StepAndDraw();
@@ -353,7 +356,7 @@ public static partial class ShotsCommand
 
     private static void WithGameHost(Action<DesktopHost> shoot)
     {
-        using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (KitWidth, KitHeight), sound: false);
+        using var host = DesktopHost.Start(new ManualClock(), Seed, size: (KitWidth, KitHeight), sound: false);
         // The managers talk a lot as they start; only what went wrong is worth reading here.
         var sink = Log.Sink;
         Log.Sink = static (level, text) =>
@@ -380,12 +383,22 @@ public static partial class ShotsCommand
     )
     {
         Console.Error.WriteLine($"shot {files.Count + 1}/{total}: {shot.Name}");
+        Restart(host);
         using var stage = GameStage.Open(host, shot);
         shot.Act(stage);
         stage.Frames(shot.Settle);
         var picture = (shot.Name, Capture(host, dir, shot.Name));
         files.Add(picture);
         return picture;
+    }
+
+    // Every picture starts at the same moment of the clock and of game time, on the same random stream, with the board's
+    // shadows fitted afresh, so that it is the same taken alone as in the whole run, whatever was taken before it.
+    private static void Restart(DesktopHost host)
+    {
+        (host.Runtime.Clock as ManualClock)?.Restart();
+        host.Runtime.Restart(Seed);
+        host.Renderer.StartOver();
     }
 
     private static string Capture(DesktopHost host, string dir, string name)

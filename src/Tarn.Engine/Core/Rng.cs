@@ -5,7 +5,12 @@ public sealed class Rng(ulong seed)
 {
     private const ulong Multiplier = 6364136223846793005UL;
     private const ulong Increment = 1442695040888963407UL;
-    private ulong _state = seed * Multiplier + Increment;
+    private ulong _state = StateOf(seed);
+
+    private static ulong StateOf(ulong seed) => seed * Multiplier + Increment;
+
+    /// <summary>Starts the stream over from this seed, as a new source of it would.</summary>
+    public void Reseed(ulong seed) => _state = StateOf(seed);
 
     public uint NextUInt()
     {

@@ -91,6 +91,16 @@ public sealed partial class Runtime
     /// <summary>Roots of the running scenes, persistent ones first.</summary>
     public IReadOnlyList<Node> Roots => _roots;
 
+    /// <summary>
+    /// Starts game time from zero and randomness from this seed, as a new engine would: a host that makes one run after
+    /// another in the same window has each start as if it were the first.
+    /// </summary>
+    public void Restart(ulong seed)
+    {
+        Random.Reseed(seed);
+        Time.Reset();
+    }
+
     /// <summary>Adds a system to a phase. Systems run in the order they were added.</summary>
     public void AddSystem(FramePhase phase, Action step) => _systems[phase].Add(step);
 

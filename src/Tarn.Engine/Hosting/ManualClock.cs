@@ -6,6 +6,7 @@ namespace Tarn.Engine.Hosting;
 /// </summary>
 public sealed class ManualClock(DateTimeOffset start, TimeZoneInfo zone) : TimeProvider
 {
+    private readonly DateTimeOffset _start = start;
     private DateTimeOffset _now = start;
     private long _ticks;
 
@@ -19,6 +20,13 @@ public sealed class ManualClock(DateTimeOffset start, TimeZoneInfo zone) : TimeP
     public override DateTimeOffset GetUtcNow() => _now;
 
     public override long GetTimestamp() => _ticks;
+
+    /// <summary>Back to the moment the clock was made at, time stamps from zero.</summary>
+    public void Restart()
+    {
+        _now = _start;
+        _ticks = 0;
+    }
 
     public void Advance(TimeSpan by)
     {

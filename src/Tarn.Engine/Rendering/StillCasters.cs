@@ -38,6 +38,16 @@ internal sealed class StillCasters
     /// <summary>Whether any caster of the frame must be drawn over the kept map.</summary>
     public bool AnyDrawn { get; private set; }
 
+    /// <summary>Forgets every frame planned so far: the next keeps all its casters, as the first frame does.</summary>
+    public void Forget()
+    {
+        _currentCount = 0;
+        _previousCount = 0;
+        _keptCount = 0;
+        _hasKept = false;
+        _sinceGathered = 0;
+    }
+
     /// <summary>
     /// Marks this frame's casters kept or drawn under the light's <paramref name="light"/> view, and tells whether the
     /// kept map must be drawn again, from the casters marked kept, before the drawn ones go over it.

@@ -86,6 +86,16 @@ public sealed partial class WorldRenderer : IDisposable
     public ScreenArea DrawnArea { get; private set; } = ScreenArea.Empty;
 
     /// <summary>
+    /// Draws the next frame as if it were the first: the shadow map's fit and its still casters are found afresh, so
+    /// that pictures taken one after another come out as each would alone.
+    /// </summary>
+    public void StartOver()
+    {
+        _shadowBox = Bounds.Empty;
+        _still.Forget();
+    }
+
+    /// <summary>
     /// Draws every active camera of the engine's scene whose layer lies below the UI or, with
     /// <paramref name="aboveUi"/>, only those drawn over it. Reads the scene and changes nothing in it.
     /// </summary>
