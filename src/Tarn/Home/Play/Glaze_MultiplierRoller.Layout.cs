@@ -31,6 +31,9 @@ public sealed partial class Glaze_MultiplierRoller
         (2, 104, Palette.Blue),
     ];
 
+    // An unlit cell: glass a little lighter than the track under it, so that it reads as a cell that is off.
+    private static readonly Palette Unlit = Palette.Custom(0x3F6ED0, 0x2C55B4, 0x1F4496, 0x12307A);
+
     private static float StripWidth => DefaultCells.Sum(c => c.Width) + CellGap * (DefaultCells.Length - 1);
 
     private static float TrackWidth => StripWidth + 2 * TrackPadding;
@@ -86,9 +89,7 @@ public sealed partial class Glaze_MultiplierRoller
                     }
                 )
                 .Add(new Glaze_MultiplierRollerCell { Data = data });
-            if (multiple == best)
-                cell.With(Kit.Sparkles("Shine", width + 10).At(0, 6));
-            cells[i] = cell.With(
+            cell.With(
                 Kit.Text(
                         "Text",
                         Localized.Times(multiple),
@@ -97,16 +98,38 @@ public sealed partial class Glaze_MultiplierRoller
                         CellHeight - 26
                     )
                     .At(0, 6),
+                // Unlit, a cell is a pane of dark glass on the track with its multiple glowing faintly in its colour;
+                // the cursor lights it up in full.
                 Kit.Box("Grey", width, CellHeight)
                     .Add(
-                        new Image
+                        new SlabGraphic
                         {
-                            Color = new SKColor(0x12, 0x20, 0x50, 0x80),
-                            CornerRadius = CellRadius,
+                            Palette = Unlit,
+                            Style = SlabStyle.Button with { Radius = CellRadius, Lip = 5, Shadow = false },
                             RaycastTarget = false,
                         }
                     )
+                    .With(
+                        Kit.Text(
+                                "Dim",
+                                Localized.Times(multiple),
+                                KitText.OnColour(
+                                    Unlit with
+                                    {
+                                        Ink = palette.Top,
+                                        InkOutline = Unlit.Outline,
+                                    },
+                                    data.FontSize
+                                ),
+                                width - 14,
+                                CellHeight - 26
+                            )
+                            .At(0, 6)
+                    )
             );
+            if (multiple == best) // the best twinkles lit or not
+                cell.With(Kit.Sparkles("Shine", width + 10).At(0, 6));
+            cells[i] = cell;
             x += width + CellGap;
         }
         return cells;
