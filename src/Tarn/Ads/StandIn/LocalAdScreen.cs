@@ -22,6 +22,7 @@ public sealed partial class LocalAdScreen : Component
     public const string ClosePath = CardName + "/Content/CloseButton";
     public const string HintPath = CardName + "/Content/Hint";
     public const string PicturePath = CardName + "/Content/Stage/Picture";
+    private const string PatternPath = CardName + "/Content/Stage/Pattern";
     public const string TimelinePath = "Timeline/Bar";
     private const string CardName = "Card";
 
@@ -29,6 +30,7 @@ public sealed partial class LocalAdScreen : Component
     public const string VideoPicture = "pictures/ads/video.svg";
 
     public const string BreakPicture = "pictures/ads/clapper.svg";
+    private const string BreakPatternPicture = "pictures/ads/break_pattern.svg";
     private const string RingTrackPicture = "pictures/ads/ring_track.svg";
     private const string RingFillPicture = "pictures/ads/ring_fill.svg";
     private const string PlayPicture = "pictures/ads/play.svg";
@@ -55,6 +57,14 @@ public sealed partial class LocalAdScreen : Component
     private const float PopGrow = 0.22f;
     private const float PopSettle = 0.12f;
     private const float PopOvershoot = 1.05f;
+    private const float StageWidth = 560;
+    private const float StageHeight = 500;
+    private const float PictureY = 80;
+    private const float VideoWidth = 340;
+    private const float VideoHeight = 295;
+    private const float BreakWidth = 390;
+    private const float BreakHeight = 338;
+    private const float BreakY = 66;
     private static readonly SkiaSharp.SKColor Backdrop = new(0x0B, 0x1C, 0x52, 0xF2);
 
     private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -118,10 +128,19 @@ public sealed partial class LocalAdScreen : Component
     {
         Pop(_card);
         BaseAudioManager.Current?.PlayOneShot(GameSounds.Whoosh);
-        // The stand-in notice always shows; a rewarded advert adds what the player waits for.
-        if (Rewarded && _hint.IsAlive())
-            _hint!.Text = Node.Runtime!.Strings.Format(Table, "Ad-Video");
-        _picture?.Picture = Rewarded ? VideoPicture : BreakPicture;
+        // The stand-in notice always shows; a rewarded advert adds what the player waits for, a break between levels
+        // its own poster: a larger clapperboard on a papered stage under a headline.
+        if (_hint.IsAlive())
+            _hint!.Text = Node.Runtime!.Strings.Format(Table, Rewarded ? "Ad-Video" : "Ad-Break");
+        if (_picture is { } picture)
+        {
+            picture.Picture = Rewarded ? VideoPicture : BreakPicture;
+            if (!Rewarded)
+                picture
+                    .Node.SetSize(new System.Numerics.Vector2(BreakWidth, BreakHeight))
+                    .SetAnchoredPosition(new System.Numerics.Vector2(0, BreakY));
+        }
+        Node.Find(PatternPath)?.SetActive(!Rewarded);
         Bob(_picture?.Node);
         RunDown(seconds);
         for (var left = seconds; left > 0; left--)
@@ -206,8 +225,10 @@ public sealed partial class LocalAdScreen : Component
             .Add(new Canvas { SortingOrder = SortingOrder })
             .Add(new Image { Color = Backdrop, CoversWindow = true })
             .RequiresText(Table, "Ad-Video")
+            .RequiresText(Table, "Ad-Break")
             .RequiresPicture(VideoPicture)
             .RequiresPicture(BreakPicture)
+            .RequiresPicture(BreakPatternPicture)
             .With(
                 Kit.Rays("Glow", 1100).At(0, FrameY + 60),
                 Kit.Box(CardName, Kit.DialogWidth, FrameHeight)
@@ -216,12 +237,14 @@ public sealed partial class LocalAdScreen : Component
                         Kit.Dialog(FrameHeight, close: false, title: Localized.Text(Table, "Ad-Title"))
                             .RequiresText(Table, "Ad-Title")
                             .With(
-                                Kit.Card("Stage", 560, 500)
+                                Kit.Card("Stage", StageWidth, StageHeight)
                                     .At(0, 110)
                                     .With(
-                                        Kit.Rays("Rays", 560).At(0, 80),
-                                        Kit.Sparkles("Shine", 440).At(0, 80),
-                                        Kit.Picture("Picture", 340, 295, VideoPicture).At(0, 80),
+                                        Kit.Picture("Pattern", StageWidth, StageHeight, BreakPatternPicture)
+                                            .Configure(static n => n.SetActive(false)),
+                                        Kit.Rays("Rays", StageWidth).At(0, PictureY),
+                                        Kit.Sparkles("Shine", 440).At(0, PictureY),
+                                        Kit.Picture("Picture", VideoWidth, VideoHeight, VideoPicture).At(0, PictureY),
                                         Kit.Text("Message", Table, "Ad-Body", KitText.Body(28), 500, 110).At(0, -165)
                                     ),
                                 Kit.Text("Hint", "", KitText.OnColour(Palette.Blue, 32), 560, 56).At(0, -178),
@@ -237,6 +260,7 @@ public sealed partial class LocalAdScreen : Component
             .RequiresChild(CountdownPath + "/Number")
             .RequiresChild(CountdownPath + "/Fill")
             .RequiresChild(PicturePath)
+            .RequiresChild(PatternPath)
             .RequiresChild(TimelinePath)
             .RequiresChild(ClosePath)
             .RequiresChild(HintPath);
