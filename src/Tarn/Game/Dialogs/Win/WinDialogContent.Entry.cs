@@ -66,6 +66,9 @@ public sealed partial class WinDialogContent
                 .Append(title.TweenScale(new Vector3(1.24f, 1.24f, 1), 0.13f).Ease(Ease.InOutSine))
                 .SetTarget(title);
             await _seq1.AsyncWaitForCompletion(skip);
+            // The button and the progress to the next feature come up under the landed title, so that the lower part
+            // of the screen is never bare; the button answers once the coins are out.
+            FadeInControls();
             await Wait.Seconds(0.4f, skip);
             _seq2 = Tween
                 .Sequence()
@@ -83,14 +86,20 @@ public sealed partial class WinDialogContent
         _coinsSkeleton?.Node.SetActive(true);
         _coinsSkeleton?.Play(WinArt.Open);
         await Wait.Seconds(0.1f, _token);
+        if (_artTitle is null)
+            FadeInControls();
+        await ShowEventBannerAsync();
+        await Wait.Seconds(0.2f, skip);
+        SetAnimsDoneState();
+    }
+
+    private void FadeInControls()
+    {
         FadeIn(_activeClaimButton?.Node);
         if (_showRvButton)
             FadeIn(_adButton?.Node);
         if (_shouldShowFeatureProgress)
             FadeIn(_featureProgressNode);
-        await ShowEventBannerAsync();
-        await Wait.Seconds(0.2f, skip);
-        SetAnimsDoneState();
     }
 
     private void TurnLight()
