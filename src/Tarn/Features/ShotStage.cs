@@ -59,15 +59,19 @@ public static class ShotStage
         }
     }
 
-    /// <summary>Brings the home scene in for a player at this level, as the game enters it.</summary>
-    public static void EnterHome(this IShotHost host, int levelIndex = HomeLevelIndex)
+    /// <summary>
+    /// Brings the home scene in for a player at this level, as the game enters it, with what features would open by
+    /// themselves marked as met; but for <paramref name="firstVisit"/>, whose first visit the picture shows.
+    /// </summary>
+    public static void EnterHome(this IShotHost host, int levelIndex = HomeLevelIndex, Feature? firstVisit = null)
     {
         if (Managers.UserData is { } user)
             user.CurrentPuzzleIndex = levelIndex;
         // A chest stage that an earlier shot left full would pay out over the home screen.
         Managers.LevelBox?.OnViewed();
         foreach (var feature in Managers.Features.Features)
-            feature.BeforeHomeShot?.Invoke();
+            if (feature.Name != firstVisit?.Name)
+                feature.BeforeHomeShot?.Invoke();
         host.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
     }
 }

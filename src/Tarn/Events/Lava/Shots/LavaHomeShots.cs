@@ -79,8 +79,9 @@ internal static class LavaHomeShots
             user.CurrentPuzzleIndex = levelIndex;
         if (Managers.Lava is { } lava)
             lava.Data.HasShownTutorial = tutorialSeen;
-        // As the game enters home, with what other features would open by themselves marked as shown.
-        host.EnterHome(levelIndex);
+        // As the game enters home, with what other features would open by themselves marked as shown; the race's own
+        // invitation left to open on a first visit.
+        host.EnterHome(levelIndex, tutorialSeen ? null : LavaFeature.Feature);
     }
 
     private static void Ready(IShotHost host)

@@ -21,7 +21,10 @@ internal static class StreakLineShots
     [
         Home("locked", static h => HomeAt(h, LockedIndex, Fresh)),
         Home("running", static h => HomeAt(h, UnlockedIndex, d => Running(d, curr: 8, pending: 0))),
-        Home("guide", static h => HomeAt(h, UnlockedIndex, d => Running(d, curr: 0, pending: 0, tutorial: false))),
+        Home(
+            "guide",
+            static h => HomeAt(h, UnlockedIndex, d => Running(d, curr: 0, pending: 0, tutorial: false), guide: true)
+        ),
         .. Track("streakline-track", TarnStreakLineDialog.PATH),
         .. Track("streakline-track-balloons", StreakLineDialog.PATH),
         new("streakline-banner", "win", ShotScene.PlainSky, Banner, 90),
@@ -89,10 +92,12 @@ internal static class StreakLineShots
         state(Managers.StreakLine!.Data);
     }
 
-    private static void HomeAt(IShotHost host, int level, Action<StreakLineData> state)
+    // As the game enters home, with what other features would open by themselves marked as met: the streak line's own
+    // guide shows only where its picture is of it.
+    private static void HomeAt(IShotHost host, int level, Action<StreakLineData> state, bool guide = false)
     {
         Ready(host, state, level);
-        Runtime.Current.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        host.EnterHome(level, guide ? StreakLineFeature.Feature : null);
     }
 
     private static Node Canvas(IShotHost host) => host.Runtime.Find("UICanvas")!;
