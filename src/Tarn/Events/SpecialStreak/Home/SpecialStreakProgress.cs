@@ -286,7 +286,7 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         _canSpeedUpAddCollectionAnim = true;
         _animSpeedController.Reset();
         var mask = UiUtils.CreateMask(canvas);
-        mask.Color = SkiaSharp.SKColors.Black.WithAlpha(0); // the screen darkens behind the token
+        mask.Color = TutorialShade.WithAlpha(0); // the screen darkens to the look's deep blue behind the token
         var itemNode = await Runtime.Current.Assets.InstantiateAsync(SpecialStreakCollectItem.PATH, mask.Node);
         _collectItem = itemNode.Get<SpecialStreakCollectItem>();
         try
