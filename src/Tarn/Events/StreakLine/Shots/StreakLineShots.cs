@@ -2,6 +2,7 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Events.Timed;
 using Tarn.Features;
+using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Services;
 
@@ -29,7 +30,7 @@ internal static class StreakLineShots
         .. Track("streakline-track-balloons", StreakLineDialog.PATH),
         new("streakline-banner", "win", ShotScene.PlainSky, Banner, 90),
         new("streakline-banner", "win-plain", ShotScene.PlainSky, PlainBanner, 90),
-        new("streakline-lose", "row", ShotScene.PlainSky, LoseRow, 30),
+        new("streakline-lose", "row", ShotScene.PlainSky, LoseRow, 50),
         new("streakline-rules", "rules", ShotScene.PlainSky, Rules, 150),
         new("streakline-complete", "complete", ShotScene.PlainSky, Complete, 60),
     ];
@@ -129,10 +130,18 @@ internal static class StreakLineShots
         StreakLineBanner.Show(Canvas(host)).Forget();
     }
 
+    // The row where the player meets it: in the fail screen's warning of what giving up costs.
     private static void LoseRow(IShotHost host)
     {
         Ready(host, d => Running(d, 5, 0));
-        Runtime.Current.Assets.Instantiate(LoseStreakLineNode.PATH, Canvas(host));
+        ShowWarning(Canvas(host)).Forget();
+    }
+
+    private static async Task ShowWarning(Node canvas)
+    {
+        var fail = await FailDialogContent.Show(canvas);
+        await Wait.Seconds(0.3f);
+        await fail.ShowLoseItemsAsync([StreakLineFeature.LoseRule]);
     }
 
     private static void Rules(IShotHost host)
