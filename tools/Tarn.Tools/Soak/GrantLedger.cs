@@ -29,6 +29,17 @@ internal sealed class GrantLedger
     /// <summary>The ways whose records this ledger matches payments against.</summary>
     public IReadOnlyCollection<string> CheckedWays => _checked;
 
+    /// <summary>
+    /// A new account (after a sign-out or a deletion): its records start empty, and what the last one was paid or owed
+    /// is matched no more. The counts for the report stay.
+    /// </summary>
+    public void NewAccount()
+    {
+        _paid.Clear();
+        _owed.Clear();
+        _shortSince.Clear();
+    }
+
     /// <summary>Says that payments in this way have a record to match.</summary>
     public void Keep(string way) => _checked.Add(way);
 

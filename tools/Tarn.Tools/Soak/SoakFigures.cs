@@ -14,6 +14,10 @@ internal sealed class SoakFigures
     public int Solved;
     public int Purchases;
     public int ClockMoves;
+    public int AccountResets;
+
+    /// <summary>Items spent while the server was out of reach that its copy brought back at a later start.</summary>
+    public long MergedBack;
 
     /// <summary>With the team events on: teams founded or left, and the most points the goal and the battle held.</summary>
     public bool TeamEvents;
@@ -50,7 +54,7 @@ internal sealed class SoakFigures
     public string Summary(ulong seed) =>
         string.Create(
             CultureInfo.InvariantCulture,
-            $"{(Passed ? "The soak passed" : "The soak FAILED")}: seed {seed}, {GameSeconds / 60:0.0} game minutes in {RealSeconds:0} s ({Speed:0} game seconds per real second); {Actions} actions, {Launches} launches, {Won} levels won ({Solved} by the solver), {Lost} lost, {Purchases} purchases finished, {ClockMoves} clock moves, {TeamText}{DailyText}main level index {HighestLevel} at most."
+            $"{(Passed ? "The soak passed" : "The soak FAILED")}: seed {seed}, {GameSeconds / 60:0.0} game minutes in {RealSeconds:0} s ({Speed:0} game seconds per real second); {Actions} actions, {Launches} launches, {Won} levels won ({Solved} by the solver), {Lost} lost, {Purchases} purchases finished, {ClockMoves} clock moves, {AccountResets} account resets, {TeamText}{DailyText}main level index {HighestLevel} at most."
         );
 
     /// <summary>What the soak met: its features, dialogs and server calls, and the prizes' ledger, a line each.</summary>
@@ -68,7 +72,7 @@ internal sealed class SoakFigures
                 ", ",
                 Calls
             )}.
-            Prizes: {Ledger}.
+            Prizes: {Ledger}; {MergedBack} items spent brought back by the server's copy at a start.
             """
         );
 

@@ -132,13 +132,34 @@ internal sealed partial class SoakPlayer
         return false;
     }
 
-    private void Tap(List<TapTarget> targets) => Tap(targets[_rng.Range(0, targets.Count)]);
+    /// <summary>
+    /// Chance that a tap goes to something never tapped before, where the screen offers any: a curious player, who
+    /// follows a panel's buttons into the dialogs behind them rather than the same few over and over.
+    /// </summary>
+    private const float NewTargetChance = 0.5f;
+
+    private readonly HashSet<string> _tappedNames = new(StringComparer.Ordinal);
+
+    private void Tap(List<TapTarget> targets)
+    {
+        if (_rng.Chance(NewTargetChance))
+        {
+            var fresh = targets.FindAll(t => !_tappedNames.Contains(t.Name));
+            if (fresh.Count > 0)
+            {
+                Tap(fresh[_rng.Range(0, fresh.Count)]);
+                return;
+            }
+        }
+        Tap(targets[_rng.Range(0, targets.Count)]);
+    }
 
     private void Tap(TapTarget target)
     {
         var host = _game!.Host;
         var twice = _rng.Chance(DoubleTapChance);
         _trail.Add(Now, (twice ? "double-tap " : "tap ") + target.Name);
+        _tappedNames.Add(target.Name);
         _watch.Tapped();
         host.TapWorld(target.Pixel);
         if (twice)

@@ -42,6 +42,7 @@ internal sealed partial class SoakPlayer
     private readonly HashSet<string> _waysRead = new(StringComparer.Ordinal);
     private InventoryManager? _watchedInventory;
     private BaseStreakLineManager? _watchedLine;
+    private BaseUserDataManager? _watchedUser;
     private int _endlessPositionSeen = -1;
     private int _giftCountSeen = -1;
     private readonly Dictionary<long, int> _streakClaimed = [];
@@ -80,6 +81,11 @@ internal sealed partial class SoakPlayer
                 _grantedThisLaunch[key] = _grantedThisLaunch.GetValueOrDefault(key) + amount;
             };
         }
+        if (Managers.UserData is { } user && user != _watchedUser)
+        {
+            _watchedUser = user;
+            user.OnResetAfterSignOut += NewAccount;
+        }
         if (Managers.StreakLine is { } line && line != _watchedLine)
         {
             _watchedLine = line;
@@ -89,6 +95,20 @@ internal sealed partial class SoakPlayer
                     _ledger.Owed(StreakLineFeature.RewardWay, reward.Type.Key, reward.Count);
             };
         }
+    }
+
+    /// <summary>The player signed out or deleted the account: a new one begins, with no records and no levels.</summary>
+    private void NewAccount()
+    {
+        _trail.Add(Now, "the account was reset; a new player begins");
+        _figures.AccountResets++;
+        _ledger.NewAccount();
+        _recorded.Clear();
+        _waysRead.Clear();
+        _endlessLast.Clear();
+        _streakClaimed.Clear();
+        _giftCountSeen = -1;
+        _watch.AccountReset();
     }
 
     /// <summary>A win screen pays its coins once, plain or doubled: a second payment from one screen is paid twice.</summary>
@@ -327,7 +347,20 @@ internal sealed partial class SoakPlayer
         {
             var now = inventory.GetAmount(key, 0);
             var expected = count + _grantedThisLaunch.GetValueOrDefault(key);
-            if (now != expected)
+            // More is the server's copy merged in: the store takes the larger of two counts, so what was spent while
+            // the upload failed comes back. It is the store's rule, and counted for the report; less is lost.
+            if (now > expected)
+            {
+                _figures.MergedBack += now - expected;
+                _trail.Add(
+                    Now,
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"the server's copy brought back {now - expected} {key}"
+                    )
+                );
+            }
+            else if (now < expected)
                 throw new SoakFailure(
                     string.Create(
                         CultureInfo.InvariantCulture,

@@ -107,8 +107,20 @@ internal sealed class SoakWatch
         _highestLevel[name] = Math.Max(index, highest);
     }
 
+    /// <summary>
+    /// The player signed out or deleted the account and starts again as a new one: the levels count from there. The
+    /// highest reached so far stays in the report.
+    /// </summary>
+    public void AccountReset()
+    {
+        _reported = Math.Max(_reported, HighestLevel);
+        _highestLevel.Clear();
+    }
+
+    private int _reported;
+
     /// <summary>The highest main level index reached, for the report.</summary>
-    public int HighestLevel => _highestLevel.GetValueOrDefault("main level index");
+    public int HighestLevel => Math.Max(_reported, _highestLevel.GetValueOrDefault("main level index"));
 
     private static IEnumerable<(string Name, int Value)> Counters()
     {
