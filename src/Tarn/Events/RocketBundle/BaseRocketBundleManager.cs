@@ -38,7 +38,10 @@ public abstract class BaseRocketBundleManager : BaseEventManager, ISaleWeek
 
     protected override void Awake() => PlaceWindows();
 
-    /// <summary>Places each kind's window from the clock as it is now; the manager does so once, when it is made.</summary>
+    /// <summary>
+    /// Places each kind's window from the clock as it is now: when the manager is made, and again before a home visit
+    /// once a window has ended.
+    /// </summary>
     internal void PlaceWindows()
     {
         _weeklyTimers[RocketBundleType.Rocket] = new EventWeeklyTimer(DayOfWeek.Friday, DayOfWeek.Monday);
@@ -98,6 +101,9 @@ public abstract class BaseRocketBundleManager : BaseEventManager, ISaleWeek
     /// </summary>
     public void RefreshBundle()
     {
+        // A game left running past a window's end places the windows again, so the next week's sale opens in it too.
+        if (_weeklyTimers.Values.Any(static w => w.IsExpired()))
+            PlaceWindows();
         _type = GetNowTimeBundleType();
         var start = Window(_type).StartUnixTimestamp;
         if (GetLastOpenBundleTime(_type) >= start)

@@ -58,6 +58,24 @@ public sealed class RocketBundleTests
     }
 
     [Fact]
+    public void A_game_left_running_from_one_odd_weekend_to_the_next_offers_the_sale_again()
+    {
+        using var game = Start(EventClock(2025, 6, 7, 12)); // the Saturday of an odd week
+        Rocket.EventBeforeEnterHome();
+        Assert.True(Rocket.IsOnGoing());
+
+        game.Clock.Advance(TimeSpan.FromDays(7)); // the even week's Saturday: no sale
+        Rocket.EventBeforeEnterHome();
+        Assert.False(Rocket.ShouldShowIcon());
+
+        game.Clock.Advance(TimeSpan.FromDays(7)); // the next odd week's Saturday
+        Rocket.EventBeforeEnterHome();
+        Assert.True(Rocket.IsOnGoing());
+        Assert.True(Rocket.ShouldShowIcon());
+        Assert.Equal(EventClock(2025, 6, 23).ToUnixTimeSeconds(), Rocket.GetEndTime());
+    }
+
+    [Fact]
     public void A_player_who_never_paid_is_offered_the_flash_deal_and_a_payer_the_lucky_bag()
     {
         using var game = Start(EventClock(2025, 6, 7, 12));
