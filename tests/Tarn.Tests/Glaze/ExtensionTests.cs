@@ -320,6 +320,26 @@ public sealed class ExtensionTests
     }
 
     [Fact]
+    public void A_tutorials_shade_dims_and_stops_taps_in_the_margins_of_a_wide_window()
+    {
+        var scene = new UiScene(540, 960);
+        Solid(scene.Root, "Board", V(540, 960), color: SKColors.Orange);
+        var mask = UiUtils.CreateMask(scene.Root);
+        mask.Color = SKColors.Navy;
+        scene.Step();
+        Screen.Width = 1600;
+        Screen.Height = 900;
+        scene.Step();
+
+        var screen = scene.Fit.PixelRect;
+        Assert.True(screen.Left > 100, "the window should leave margins at its sides");
+        using var bitmap = scene.Draw();
+        Assert.Equal(SKColors.Navy, bitmap.GetPixel(5, 450));
+        Assert.Equal(SKColors.Navy, bitmap.GetPixel(1594, 450));
+        Assert.Same(mask.Node, scene.Ui.Events.Raycast(V(5, 450)));
+    }
+
+    [Fact]
     public void A_readable_copy_keeps_the_pixels_after_the_source_is_gone()
     {
         using var bitmap = new SKBitmap(2, 1);

@@ -93,7 +93,8 @@ public static partial class UiUtils
         node.Stretch();
         node.LocalScale = Vector3.One;
         node.SetLocalZ(0);
-        var image = node.Add(new Image { Color = SKColors.Transparent });
+        // A shade: it dims, and stops taps in, the margins a window of another shape leaves beside the screen too.
+        var image = node.Add(new Image { Color = SKColors.Transparent, CoversWindow = true });
         node.Add(new ClickMask());
         return image;
     }
