@@ -15,23 +15,26 @@ public sealed class ShotOrderTests : IDisposable
         TestFolders.Delete(_dir);
     }
 
-    [Fact]
-    public void Two_pictures_come_out_the_same_byte_for_byte_in_either_order()
+    [Theory]
+    // The cube's pop and the cheer throw sparkles, which draw on the random stream and on game time; the hot streak's
+    // token grows and shrinks over the home screen, where an earlier picture's rasters would stand in for its own.
+    [InlineData("sample", "cube-popped", "cheer")]
+    [InlineData("special-streak-home", "token", "multiplied")]
+    public void Two_pictures_come_out_the_same_byte_for_byte_in_either_order(string screen, string one, string other)
     {
-        // The cube's pop and the cheer both throw sparkles, which draw on the random stream and on game time.
-        var popped = ShotsCommand.Shots.Single(static s => s is { Screen: "sample", State: "cube-popped" });
-        var cheer = ShotsCommand.Shots.Single(static s => s is { Screen: "sample", State: "cheer" });
+        var first = ShotsCommand.Shots.Single(s => s.Screen == screen && s.State == one);
+        var second = ShotsCommand.Shots.Single(s => s.Screen == screen && s.State == other);
 
-        var first = Shoot("first", popped, cheer);
-        var second = Shoot("second", cheer, popped);
+        var inOrder = Shoot("in-order", first, second);
+        var reversed = Shoot("reversed", second, first);
 
-        foreach (var name in new[] { "sample-cube-popped", "sample-cheer" })
-            Assert.True(first[name].SequenceEqual(second[name]), $"{name} differs with the order of the shots");
+        foreach (var name in new[] { $"{screen}-{one}", $"{screen}-{other}" })
+            Assert.True(inOrder[name].SequenceEqual(reversed[name]), $"{name} differs with the order of the shots");
     }
 
     private Dictionary<string, byte[]> Shoot(string run, params ShotsCommand.Shot[] shots)
     {
-        var dir = Path.Combine(_dir, run);
+        var dir = Path.Combine(_dir, $"{shots[0].Screen}-{run}");
         Directory.CreateDirectory(dir);
         var files = new List<(string Label, string Path)>();
         // No display here: SDL draws into memory. Closing the window forgets the hint, so each run gives it again.

@@ -393,12 +393,15 @@ public static partial class ShotsCommand
     }
 
     // Every picture starts at the same moment of the clock and of game time, on the same random stream, with the board's
-    // shadows fitted afresh, so that it is the same taken alone as in the whole run, whatever was taken before it.
+    // shadows fitted afresh and no texts or pictures kept from the last one (a piece that grows or shrinks stands in at
+    // an older size while its new one is painted), so that it is the same taken alone as in the whole run, whatever
+    // was taken before it.
     private static void Restart(DesktopHost host)
     {
         (host.Runtime.Clock as ManualClock)?.Restart();
         host.Runtime.Restart(Seed);
         host.Renderer.StartOver();
+        UiSystem.For(host.Runtime).Textures.Clear();
     }
 
     private static string Capture(DesktopHost host, string dir, string name)
