@@ -7,27 +7,31 @@ public static partial class IoUtils
 {
     /// <summary>
     /// Writes of one file in flight: at most one running and one waiting. A request made while one waits takes the
-    /// waiting one's place with its data, so the newest state is what reaches the disk.
+    /// waiting one's place with its text, so the newest state asked for is what reaches the disk.
     /// </summary>
     private sealed class FileWrites(string fullPath)
     {
         /// <summary>The file they write; a move of the file takes its writes along.</summary>
         public string FullPath = fullPath;
 
-        /// <summary>The write whose data is serialised and on its way to the disk.</summary>
+        /// <summary>The write on its way to the disk.</summary>
         public PendingWrite? Running;
 
-        /// <summary>The write that follows it, with the newest data asked for.</summary>
+        /// <summary>The write that follows it, with the newest text asked for.</summary>
         public PendingWrite? Waiting;
 
         /// <summary>Goes up when the file is deleted or flushed, so a running write does not rename over the result.</summary>
         public int Generation;
     }
 
-    private sealed class PendingWrite(object data)
+    /// <summary>
+    /// A record's text as it stood when its save was asked for. A live record is not read again later: a change
+    /// made after the request (a reward marked paid while the store's save of that reward is still on its way)
+    /// must wait for a save of its own, or a kill could find the mark on the disk without the reward.
+    /// </summary>
+    private sealed class PendingWrite(string json)
     {
-        public object Data = data;
-        public string? Json;
+        public string Json = json;
         public readonly TaskCompletionSource Done = new();
     }
 
@@ -52,29 +56,40 @@ public static partial class IoUtils
     public static int PendingWriteCount => _writes.Count;
 
     /// <summary>
-    /// Saves a record as JSON. The record is serialised when its write's turn comes, so a live record is saved as it
-    /// stands then. Completes when that state is on the disk, or when the write failed (which is logged once per
-    /// file until it succeeds) or was discarded by <see cref="DeleteFile"/>. A write that the disk refused is tried
-    /// again every few seconds with the record as it then stands, until one succeeds or a newer write takes over.
+    /// Saves a record as JSON. The record is serialised now, so what reaches the disk is the record as it stands at
+    /// this call; later changes need a call of their own. Completes when that state is on the disk, or when the
+    /// write failed (which is logged once per file until it succeeds) or was discarded by <see cref="DeleteFile"/>.
+    /// A write that the disk refused is tried again every few seconds with the same text, until one succeeds or a
+    /// newer write takes over. A record that cannot be serialised is logged and not written.
     /// </summary>
     public static Task WriteJsonFileAsync(string path, object data)
     {
         var full = PersistentDataPathCombine(path);
+        string json;
+        try
+        {
+            json = JsonUtils.Serialize(data);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not save {Path.GetFileName(full)}", e);
+            return Task.CompletedTask;
+        }
         if (!_writes.TryGetValue(full, out var writes))
         {
             writes = new FileWrites(full);
             _writes[full] = writes;
-            var first = new PendingWrite(data);
+            var first = new PendingWrite(json);
             writes.Running = first;
             RunWritesAsync(writes).Forget();
             return first.Done.Task;
         }
         if (writes.Waiting is { } waiting)
         {
-            waiting.Data = data;
+            waiting.Json = json;
             return waiting.Done.Task;
         }
-        writes.Waiting = new PendingWrite(data);
+        writes.Waiting = new PendingWrite(json);
         return writes.Waiting.Done.Task;
     }
 
@@ -127,14 +142,14 @@ public static partial class IoUtils
     {
         foreach (var writes in _writes.Values.ToArray())
         {
-            // The waiting write holds the newest data; without one, the running write's text is the newest.
+            // The waiting write holds the newest text; without one, the running write's is the newest.
             var newest = writes.Waiting ?? writes.Running;
             if (newest is null)
                 continue;
             writes.Generation++;
             try
             {
-                WholeFile.Write(writes.FullPath, newest.Json ?? JsonUtils.Serialize(newest.Data));
+                WholeFile.Write(writes.FullPath, newest.Json);
             }
             catch (Exception e) when (IsDiskRefusal(e))
             {
@@ -174,7 +189,7 @@ public static partial class IoUtils
 
     /// <summary>
     /// Runs the writes of one file one after another, then forgets the file. A write the disk refused, with none
-    /// newer waiting, is made again after a pause from the record as it then stands.
+    /// newer waiting, is made again after a pause with the same text.
     /// </summary>
     private static async Task RunWritesAsync(FileWrites writes)
     {
@@ -188,7 +203,7 @@ public static partial class IoUtils
                 await Wait.SecondsUnscaled(RetrySeconds);
                 // Deleted or flushed during the pause: the file has moved on without this record.
                 if (writes.Waiting is null && generation == writes.Generation)
-                    writes.Waiting = new PendingWrite(write.Data);
+                    writes.Waiting = new PendingWrite(write.Json);
             }
             writes.Running = writes.Waiting;
             writes.Waiting = null;
@@ -204,7 +219,7 @@ public static partial class IoUtils
         var generation = writes.Generation;
         try
         {
-            var json = write.Json = JsonUtils.Serialize(write.Data);
+            var json = write.Json;
             var staged = await Worker.Run(() =>
             {
                 var file = WholeFile.Stage(writes.FullPath, json);
@@ -227,8 +242,6 @@ public static partial class IoUtils
         }
         catch (Exception e) when (IsDiskRefusal(e))
         {
-            // A later flush at quit serialises the live record again rather than this text.
-            write.Json = null;
             _failures.Failed(writes.FullPath, e);
             return false;
         }

@@ -56,14 +56,20 @@ public sealed class StateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_waiting_write_saves_the_live_record_as_it_stands_when_its_turn_comes()
+    public void A_waiting_write_saves_the_record_as_it_stood_when_asked_and_not_later_changes()
     {
-        var race = new Race { Score = 1 };
-        IoUtils.WriteJsonFileAsync("unicorn_data", race).Forget();
-        IoUtils.WriteJsonFileAsync("unicorn_data", race).Forget();
-        race.Score = 7;
+        // A claim marked after a save was queued must not reach the disk with that save: its reward's own save may
+        // still be on its way, and a kill between would keep the mark without the reward.
+        var goal = new Race { Score = 1 };
+        IoUtils.WriteJsonFileAsync("team_goal", goal).Forget();
+        IoUtils.WriteJsonFileAsync("team_goal", goal).Forget();
+        goal.Score = 7;
         Settle();
-        Assert.Equal(7, IoUtils.ReadJsonFile<Race>("unicorn_data")!.Score);
+        Assert.Equal(1, IoUtils.ReadJsonFile<Race>("team_goal")!.Score);
+
+        IoUtils.WriteJsonFileAsync("team_goal", goal).Forget();
+        Settle();
+        Assert.Equal(7, IoUtils.ReadJsonFile<Race>("team_goal")!.Score);
     }
 
     [Fact]

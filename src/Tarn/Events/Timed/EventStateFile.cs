@@ -41,8 +41,8 @@ public sealed class EventStateFile<T>
 
     /// <summary>
     /// Starts writing the record and returns at once; the task completes when it is on the disk or the write failed
-    /// (which is logged, and loses only that write). The record is read when its write's turn comes, so later changes
-    /// to a live record are saved too.
+    /// (which is logged, and loses only that write). The record is saved as it stands at this call; later changes
+    /// need a save of their own.
     /// </summary>
     /// <remarks>While a save waits for the store (<see cref="SaveOnceStored"/>) it does nothing.</remarks>
     public Task Save(T record) => _heldForStore ? Task.CompletedTask : IoUtils.WriteJsonFileAsync(Path, record);
