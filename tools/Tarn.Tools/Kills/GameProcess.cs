@@ -68,13 +68,15 @@ internal sealed class GameProcess : IDisposable
     /// <param name="planner">
     /// The taps that win the level the folder stands at, for a window of this width and height; null when none do.
     /// </param>
+    /// <param name="server">The game server's address; none, and the game plays with no server.</param>
     public GameProcess(
         string gameDll,
         string folder,
         string logFile,
         Rng random,
         Func<int, int, List<PlannedTap>?> planner,
-        string? configFile = null
+        string? configFile = null,
+        string? server = null
     )
     {
         Started = Stopwatch.StartNew();
@@ -92,6 +94,11 @@ internal sealed class GameProcess : IDisposable
         {
             start.ArgumentList.Add("--config");
             start.ArgumentList.Add(configFile);
+        }
+        if (server is not null)
+        {
+            start.ArgumentList.Add("--server");
+            start.ArgumentList.Add(server);
         }
         _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         var log = new StreamWriter(logFile, append: true) { AutoFlush = true };

@@ -21,29 +21,53 @@ namespace Tarn.Tools.Kills;
 /// </summary>
 public static class KillsCommand
 {
-    private const string Usage = "kills [--runs N] [--seed N] [--keep DIR] [--config FILE]";
+    private const string Usage = "kills [--runs N] [--seed N] [--keep DIR] [--config FILE] [--damage] [--full-disk]";
     private const int DefaultRuns = 100;
 
     /// <summary>The level the first player starts at, so that home is open from the first run.</summary>
     private const int StartLevel = 2;
 
-    /// <summary>The level the second player starts at: the race is open, and a level's end writes its file.</summary>
+    /// <summary>
+    /// The level the second player starts at: the race is open, and a level's end writes its file; the streaks and
+    /// the pass are open too, and the player is in the team.
+    /// </summary>
     private const int RaceLevel = 41;
 
+    /// <summary>The level the third player starts at, in the same team: the unicorn race is open too.</summary>
+    private const int EventsLevel = 85;
+
     /// <summary>Of every hundred runs, how many kill just as a save begins.</summary>
-    private const int AtWritePercent = 65;
+    private const int AtWritePercent = 70;
 
     /// <summary>
     /// Of every hundred runs that kill at a save, how many wait for a level's end to write the player's progress. The
     /// event stream's cache is written on every game event, so a kill at the first save would nearly always land there.
     /// </summary>
-    private const int AtRecordPercent = 50;
+    private const int AtRecordPercent = 40;
+
+    /// <summary>Of every hundred runs that kill at a save, how many wait for a write of an event's state file.</summary>
+    private const int AtEventPercent = 35;
+
+    /// <summary>The events' state files, which mark what their rewards paid, as their temporary files begin.</summary>
+    private static readonly string[] EventRecords =
+    [
+        "pass_state.",
+        "special_streak_data.",
+        "streak_line_data.",
+        "unicorn_data.",
+        "challengeBundle_status.",
+        "team_goal.",
+        "team_battle.",
+    ];
 
     /// <summary>The files that hold the player's progress, as their temporary files begin.</summary>
-    private static readonly string[] Records = ["sync_data.", "prefs.json.", "lava_data."];
+    private static readonly string[] Records = ["sync_data.", "prefs.json.", "lava_data.", .. EventRecords];
 
-    /// <summary>Those of them that a level's end writes: the level index, and the race's counts.</summary>
-    private static readonly string[] LevelEndRecords = ["sync_data.", "lava_data."];
+    /// <summary>
+    /// Those of them that a level's end writes: the level index, the race's counts and what the events count of a
+    /// win (the pass's points, the streaks, the unicorn's wins, the bundle's stars, the team's points).
+    /// </summary>
+    private static readonly string[] LevelEndRecords = ["sync_data.", "lava_data.", .. EventRecords];
 
     private const float LongestRandomKill = 20f;
 
@@ -82,6 +106,12 @@ public static class KillsCommand
         /// <summary>The kill waited for a record written once the player was about to win a level.</summary>
         public bool NearWin { get; init; }
 
+        /// <summary>The kill waited for a write of an event's state file.</summary>
+        public bool AtEvent { get; init; }
+
+        /// <summary>Which of the players the run played.</summary>
+        public int Player { get; init; }
+
         /// <summary>Levels the player had a winning plan for, and the taps of those plans it made.</summary>
         public int Plans { get; init; }
 
@@ -90,6 +120,8 @@ public static class KillsCommand
         /// <summary>Taps made on a guide's fingertip.</summary>
         public int FingerTaps { get; init; }
     }
+
+    private sealed record Player(string Name, string Folder, int Level);
 
     /// <summary>A player at this level with hearts for the whole run, in a new folder.</summary>
     private static void NewPlayer(string folder, int level)
@@ -106,51 +138,71 @@ public static class KillsCommand
 
     public static int Run(string[] args)
     {
-        var (runs, seed, keep, configFile) = Parse(args);
+        var (runs, seed, keep, configFile, damage, fullDisk) = Parse(args);
         // Read as the game reads it, so that a file the game would refuse stops the runs before the first.
-        var config = configFile is null ? GameConfig.Empty : GameConfig.Load(configFile);
+        var given = configFile is null ? GameConfig.Empty : GameConfig.Load(configFile);
         var root = LevelsCommand.RepositoryRoot();
         var gameDll = Path.Combine(root, "src", "Tarn.Desktop", "bin", "Release", "net10.0", "tarn-keeper.dll");
         if (!File.Exists(gameDll))
             throw new UsageException($"the game is not built at {gameDll}; build it in Release first (./play does).");
         var work = keep ?? Directory.CreateTempSubdirectory("tarn-kills-").FullName;
-        // Two players: one from the early levels, one from where the race runs, so that its file is written too.
-        var folders = new[] { (Path.Combine(work, "data"), StartLevel), (Path.Combine(work, "race"), RaceLevel) };
-        foreach (var (folder, _) in folders)
+        // Three players: one from the early levels, one from where the race runs, one where every event is open, the
+        // last two in one team on the stand-in server, so that every event's file is written too.
+        var players = new[]
         {
-            if (Directory.Exists(folder))
+            new Player("first", Path.Combine(work, "data"), StartLevel),
+            new Player("second", Path.Combine(work, "race"), RaceLevel),
+            new Player("third", Path.Combine(work, "events"), EventsLevel),
+        };
+        foreach (var player in players)
+        {
+            if (Directory.Exists(player.Folder))
                 throw new UsageException(
-                    $"'{folder}' exists; name a new folder with --keep, so no save is overwritten."
+                    $"'{player.Folder}' exists; name a new folder with --keep, so no save is overwritten."
                 );
         }
-        foreach (var (folder, level) in folders)
-            NewPlayer(folder, level);
+        foreach (var player in players)
+            NewPlayer(player.Folder, player.Level);
+        using var server = new KillsServer(work, given.Values);
+        server.FormTeam(
+            [players[1].Folder, players[2].Folder],
+            string.Create(CultureInfo.InvariantCulture, $"Kills{seed % 10000}")
+        );
         var logFile = Path.Combine(work, "game.log");
         var random = new Rng(seed);
-        var earlyRuns = (runs + 1) / 2;
+        var firstRun = new int[players.Length];
+        for (var p = 0; p < players.Length; p++)
+            firstRun[p] = 1 + runs * p / players.Length;
+        int PlayerOf(int run) => Array.FindLastIndex(firstRun, f => f <= run);
         Console.WriteLine(
-            $"Killing the game {runs} times (seed {seed}): {earlyRuns} on {folders[0].Item1} from level "
-                + $"{StartLevel}, the rest on {folders[1].Item1} from level {RaceLevel}; the game's output "
-                + $"is in {logFile}."
-                + (configFile is null ? "" : $" The game's settings come from {configFile}.")
+            $"Killing the game {runs} times (seed {seed}): "
+                + string.Join(
+                    ", ",
+                    players.Select(
+                        (p, i) =>
+                            string.Create(
+                                CultureInfo.InvariantCulture,
+                                $"{(i + 1 < players.Length ? firstRun[i + 1] : runs + 1) - firstRun[i]} on {p.Folder} from level {p.Level}"
+                            )
+                    )
+                )
+                + $", the last two in one team on the stand-in server at {server.Api}; the game's output is in {logFile};"
+                + $" its settings are in {server.ConfigFile}."
         );
 
         var results = new List<RunResult>();
         var clock = Stopwatch.StartNew();
         for (var run = 1; run <= runs; run++)
         {
-            var result = OneRun(
-                gameDll,
-                folders[run <= earlyRuns ? 0 : 1].Item1,
-                logFile,
-                random,
-                configFile,
-                config.Values
-            );
+            var result = OneRun(gameDll, players[PlayerOf(run)].Folder, logFile, random, server) with
+            {
+                Player = PlayerOf(run),
+            };
             results.Add(result);
             var how =
                 !result.AtWrite ? "at random"
                 : result.NearWin ? $"near a win at the write of {result.KilledDuring ?? "no record (none came)"}"
+                : result.AtEvent ? $"at the write of {result.KilledDuring ?? "no event's file (none came)"}"
                 : $"at the write of {result.KilledDuring ?? "nothing (none came)"}";
             var line = string.Create(
                 CultureInfo.InvariantCulture,
@@ -168,13 +220,15 @@ public static class KillsCommand
         }
 
         var failed = results.Count(r => r.Failure is not null && !r.NoDisplay);
-        var early = results.Take(earlyRuns).ToList();
-        var late = results.Skip(earlyRuns).ToList();
-        var unplayed = new[]
-        {
-            NothingPlayed("first", StartLevel, early.Where(r => !r.NoDisplay).Select(r => r.PlannedTaps).ToList()),
-            NothingPlayed("second", RaceLevel, late.Where(r => !r.NoDisplay).Select(r => r.PlannedTaps).ToList()),
-        }
+        var unplayed = players
+            .Select(
+                (p, i) =>
+                    NothingPlayed(
+                        p.Name,
+                        p.Level,
+                        results.Where(r => r.Player == i && !r.NoDisplay).Select(r => r.PlannedTaps).ToList()
+                    )
+            )
             .OfType<string>()
             .ToList();
         var noDisplay = results.Count(r => r.NoDisplay);
@@ -188,48 +242,67 @@ public static class KillsCommand
                 .OrderByDescending(g => g.Count())
                 .Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} {g.Count()}"))
         );
-        var second =
-            late.Count > 0
-                ? string.Create(
-                    CultureInfo.InvariantCulture,
-                    $", the second from {RaceLevel} to {late.Max(r => r.Level) + 1}"
+        var levels = string.Join(
+            ", ",
+            players
+                .Select((p, i) => (p, Runs: results.Where(r => r.Player == i).ToList()))
+                .Where(x => x.Runs.Count > 0)
+                .Select(x =>
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"the {x.p.Name} player went from level {x.p.Level} to {x.Runs.Max(r => r.Level) + 1}"
+                    )
                 )
-                : "";
+        );
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
                 $"{runs} kills in {clock.Elapsed.TotalMinutes:0.0} minutes: {atWrite} as a save began "
                     + $"({atRecord} of the player's records; by file: {byFile}), "
-                    + $"{runs - atWrite} at other moments; the first player went from level {StartLevel} to "
-                    + $"{early.Max(r => r.Level) + 1}{second}"
+                    + $"{runs - atWrite} at other moments; {levels}"
                     + $"; {results.Sum(r => r.Plans)} levels were planned and {results.Sum(r => r.PlannedTaps)} of "
                     + $"their taps made; {failed} failed; {noDisplay} found no display and were not played."
             )
         );
+        // The damage and the full disk meet the player with the most records: the last, where every event runs.
+        var passesFailed = 0;
+        if (damage)
+        {
+            var outcomes = DamagePass.Run(players[^1].Folder, Path.Combine(work, "damage"), server.Settings);
+            foreach (var line in DamagePass.Report(outcomes))
+                Console.WriteLine(line);
+            passesFailed += outcomes.Count(o => o.Failure is not null);
+        }
+        if (fullDisk)
+        {
+            var (lines, diskFailed) = DiskPass.Run(gameDll, players[^1].Folder, work, server, random);
+            foreach (var line in lines)
+                Console.WriteLine(line);
+            passesFailed += diskFailed ? 1 : 0;
+        }
+        if (passesFailed > 0)
+            Console.Error.WriteLine(
+                $"tarn-tools kills: {passesFailed} damaged or full-disk starts failed; the folder stays in {work}."
+            );
         foreach (var line in unplayed)
             Console.Error.WriteLine($"tarn-tools kills: {line}; the folder stays in {work}.");
         if (failed > 0)
             Console.Error.WriteLine(
                 $"tarn-tools kills: {failed} runs lost progress or left damage; the folder stays in {work}."
             );
-        if (failed > 0 || unplayed.Count > 0)
+        if (failed > 0 || unplayed.Count > 0 || passesFailed > 0)
             return 1;
         if (keep is null)
             Directory.Delete(work, recursive: true);
         return 0;
     }
 
-    private static RunResult OneRun(
-        string gameDll,
-        string folder,
-        string logFile,
-        Rng random,
-        string? configFile,
-        IReadOnlyDictionary<string, string> settings
-    )
+    private static RunResult OneRun(string gameDll, string folder, string logFile, Rng random, KillsServer server)
     {
         var atWrite = random.Range(0, 100) < AtWritePercent;
-        var recordsOnly = atWrite && random.Range(0, 100) < AtRecordPercent;
+        var aim = atWrite ? random.Range(0, 100) : 100;
+        var recordsOnly = aim < AtRecordPercent;
+        var eventsOnly = !recordsOnly && aim < AtRecordPercent + AtEventPercent;
         var killAt = atWrite ? random.Range(ShortestWarmUp, LongestWarmUp) : random.Range(0.3f, LongestRandomKill);
         if (random.Range(0, 100) < LongRunPercent)
             killAt *= LongRunFactor;
@@ -239,10 +312,12 @@ public static class KillsCommand
             logFile,
             new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt()),
             (width, height) => BoardPlan.For(folder, width, height, seed: 1),
-            configFile
+            server.ConfigFile,
+            server.Api
         );
 
         SavedProgress? saved = null;
+        List<PaidMarks> marked = [];
         string? torn = null;
         string? killedDuring = null;
         var killed = 0;
@@ -261,8 +336,12 @@ public static class KillsCommand
             {
                 try
                 {
+                    var marks = PaidMarks.InFiles(folder);
                     if (SavedProgress.ReadFiles(folder) is { } now && Volatile.Read(ref killed) == 0)
+                    {
                         saved = now;
+                        marked = marks;
+                    }
                 }
                 catch (Exception e) when (e is InvalidDataException or IOException)
                 {
@@ -281,6 +360,7 @@ public static class KillsCommand
                 && e.Name is { } name
                 && name.EndsWith(TempSuffix, StringComparison.Ordinal)
                 && (!recordsOnly || IsLevelEndRecord(Path.GetFileName(name)))
+                && (!eventsOnly || IsEventRecord(Path.GetFileName(name)))
             )
                 Kill(Path.GetFileName(name));
         };
@@ -316,10 +396,20 @@ public static class KillsCommand
             problems.Add("the window did not show");
         if (torn is not null)
             problems.Add($"a file was seen half written: {torn}");
+        // As the kill left them: a mark of a prize paid must have the prize's note in the store beside it.
+        foreach (var lead in PaidMarks.Missing(PaidMarks.InFiles(folder), PaidMarks.InStore(folder)))
+            problems.Add($"marked paid with no reward in the records: {lead}");
         var warnings = new List<string>();
-        var loaded = SavedProgress.LoadInGame(folder, warnings.Add, settings);
+        var loaded = SavedProgress.LoadInGame(folder, warnings.Add, server.Settings);
         if (saved is not null && loaded.Lacks(saved) is { } lacks)
             problems.Add($"progress lost ({lacks}); saved was {saved}");
+        // Once started again: what was marked before the kill is still marked, and what the store names as paid is
+        // marked too, so that it is never paid again.
+        var settled = PaidMarks.InFiles(folder);
+        foreach (var lost in PaidMarks.Missing(marked, settled, sameSession: true))
+            problems.Add($"a mark of a prize paid was lost: {lost}");
+        foreach (var twice in PaidMarks.Missing(PaidMarks.InStore(folder), settled, sameSession: true))
+            problems.Add($"paid but not marked after the start, so it would be paid again: {twice}");
         problems.AddRange(warnings.Where(IsDamage).Select(w => $"on loading: {w}"));
         return new RunResult(
             atWrite,
@@ -331,6 +421,7 @@ public static class KillsCommand
         {
             NoDisplay = noDisplay,
             NearWin = recordsOnly,
+            AtEvent = eventsOnly,
             Plans = game.Planned.Plans,
             PlannedTaps = game.Planned.Taps,
             FingerTaps = game.FingerTaps,
@@ -362,6 +453,9 @@ public static class KillsCommand
     private static bool IsRecord(string temporary) =>
         Records.Any(r => temporary.StartsWith(r, StringComparison.Ordinal));
 
+    private static bool IsEventRecord(string temporary) =>
+        EventRecords.Any(r => temporary.StartsWith(r, StringComparison.Ordinal));
+
     private static bool IsLevelEndRecord(string temporary) =>
         LevelEndRecords.Any(r => temporary.StartsWith(r, StringComparison.Ordinal));
 
@@ -374,9 +468,11 @@ public static class KillsCommand
         || warning.Contains("Set aside", StringComparison.Ordinal)
         || warning.Contains("no usable record", StringComparison.Ordinal);
 
-    private static (int Runs, ulong Seed, string? Keep, string? Config) Parse(string[] args)
+    private static (int Runs, ulong Seed, string? Keep, string? Config, bool Damage, bool FullDisk) Parse(string[] args)
     {
         string? config = null;
+        var damage = false;
+        var fullDisk = false;
         var runs = DefaultRuns;
         var seed = (ulong)Environment.TickCount64;
         string? keep = null;
@@ -385,8 +481,7 @@ public static class KillsCommand
             var value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {
-                case "--runs"
-                    when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
+                case "--runs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n):
                     runs = n;
                     i++;
                     break;
@@ -402,10 +497,18 @@ public static class KillsCommand
                     config = Path.GetFullPath(value);
                     i++;
                     break;
+                case "--damage":
+                    damage = true;
+                    break;
+                case "--full-disk":
+                    fullDisk = true;
+                    break;
                 default:
                     throw new UsageException($"'{args[i]}' is not understood: {Usage}.");
             }
         }
-        return (runs, seed, keep, config);
+        if (runs == 0 && !damage && !fullDisk)
+            throw new UsageException($"no runs and no pass: give --runs 1 or more, --damage or --full-disk: {Usage}.");
+        return (runs, seed, keep, config, damage, fullDisk);
     }
 }

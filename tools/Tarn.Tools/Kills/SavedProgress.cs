@@ -120,6 +120,8 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
             Tarn.Common.IoUtils.DataFolder = folder;
             host.Runtime.AddRoot(ManagersObject.Create(host.Runtime, setup));
             host.Until(Managers.IsReady, StartSeconds);
+            // What the start settled (a mark a kill had kept from its file) goes on its way to the disk.
+            host.Run(1f);
             return read(host);
         }
         finally

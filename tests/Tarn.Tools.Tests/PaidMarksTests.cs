@@ -1,0 +1,88 @@
+using Tarn.Tools.Kills;
+using Xunit;
+
+namespace Tarn.Tools.Tests;
+
+/// <summary>How the kill runs compare what the events' files mark as paid with what the store names as paid.</summary>
+public sealed class PaidMarksTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarn-marks-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private const string Battle =
+        """{"i":{"Id":"b1","Rewards":{"Personal":[{"s":3},{"s":5}]}},"t":5,"lt":LT,"d":7,"tc":1}""";
+
+    // The store's text, the state file and what of the file's marks the store lacks (none: null).
+    public static TheoryData<string, string, string, string?> Cases =>
+        new()
+        {
+            { """{"team_goal_paid":"g1|0,1|0"}""", "team_goal", """{"i":{"Id":"g1"},"cl":[0,1]}""", null },
+            { """{"team_goal_paid":"g1|0|0"}""", "team_goal", """{"i":{"Id":"g1"},"cl":[0,1]}""", "chest 1" },
+            { """{"coin":5}""", "team_goal", """{"i":{"Id":"g1"},"cl":[0]}""", "chest 0" },
+            { """{"team_goal_paid":"g0|0|0"}""", "team_goal", """{"i":{"Id":"g1"},"cl":[0]}""", "chest 0" },
+            { """{"team_battle_paid":"b1|7|1|5|0"}""", "team_battle", Battle.Replace("LT", "5"), null },
+            { """{"team_battle_paid":"b1|7|1|3|0"}""", "team_battle", Battle.Replace("LT", "5"), "stage 1" },
+            // A note of another stay in the team names nothing of this one.
+            { """{"team_battle_paid":"b1|7|0|5|0"}""", "team_battle", Battle.Replace("LT", "3"), "stage 0" },
+            {
+                """{"pass_paid":{"StartTime":9,"Free":"1,2","Vip":"","Final":false}}""",
+                "pass_state",
+                """{"StartTime":9,"ClaimedFreeStages":[1,2],"ClaimedVipStages":[],"IsFinalCoinClaimed":true}""",
+                "final coins"
+            },
+            {
+                """{"challenge_paid":"4;0;b"}""",
+                "challengeBundle_status",
+                """{"StartTime":4,"ClaimedStages":[0,2]}""",
+                "stage 2"
+            },
+            {
+                """{"streak_line_paid":"8:0,1"}""",
+                "streak_line_data",
+                """{"EndTimestamp":8,"ClaimedRewardIndices":[0,1]}""",
+                null
+            },
+            {
+                """{"special_streak_paid":{"EndTimestamp":8,"ClaimedIndex":1}}""",
+                "special_streak_data",
+                """{"EndTimestamp":8,"ClaimedIndex":2}""",
+                "tier 1"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_mark_of_a_prize_paid_needs_the_stores_note_of_it(
+        string store,
+        string file,
+        string state,
+        string? lacking
+    )
+    {
+        File.WriteAllText(Path.Combine(_folder, "sync_data"), store);
+        File.WriteAllText(Path.Combine(_folder, file), state);
+
+        var missing = PaidMarks.Missing(PaidMarks.InFiles(_folder), PaidMarks.InStore(_folder));
+
+        if (lacking is null)
+            Assert.Empty(missing);
+        else
+            Assert.EndsWith(": " + lacking, Assert.Single(missing), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_note_of_an_earlier_round_is_not_owed_to_the_round_that_followed()
+    {
+        File.WriteAllText(Path.Combine(_folder, "sync_data"), """{"team_goal_paid":"g0|0,1|1"}""");
+        File.WriteAllText(Path.Combine(_folder, "team_goal"), """{"i":{"Id":"g1"},"cl":[]}""");
+
+        Assert.Empty(PaidMarks.Missing(PaidMarks.InStore(_folder), PaidMarks.InFiles(_folder), sameSession: true));
+
+        File.WriteAllText(Path.Combine(_folder, "team_goal"), """{"i":{"Id":"g0"},"cl":[0]}""");
+        Assert.Equal(
+            "team goal (g0): chest 1",
+            Assert.Single(PaidMarks.Missing(PaidMarks.InStore(_folder), PaidMarks.InFiles(_folder), sameSession: true))
+        );
+    }
+}

@@ -1,0 +1,243 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Tarn.Tools.Kills;
+
+/// <summary>
+/// What an event's state file marks as paid, beside what the synced store names as paid of it. Each event pays its
+/// rewards into the store together with a note of what it paid, and writes its own marks only once that save is on
+/// the disk; so whatever moment a kill lands at, the file may lag the note (the next start marks the rest without
+/// paying again) but never lead it: a mark the note lacks is a prize the records never got. Marks are compared only
+/// within one session of the event (its month, cycle, round or stay in a team), since a new one starts afresh.
+/// </summary>
+internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<string> Marks)
+{
+    private const string SyncFile = "sync_data";
+
+    /// <summary>Each event's marks as its state file holds them, in its session; events whose file is missing are left out.</summary>
+    public static List<PaidMarks> InFiles(string folder) =>
+        [
+            .. new[]
+            {
+                Pass(Read(folder, "pass_state")),
+                TeamGoal(Read(folder, "team_goal")),
+                TeamBattle(Read(folder, "team_battle")),
+                Challenge(Read(folder, "challengeBundle_status")),
+                StreakLine(Read(folder, "streak_line_data")),
+                SpecialStreak(Read(folder, "special_streak_data")),
+            }.OfType<PaidMarks>(),
+        ];
+
+    /// <summary>Each event's marks as the synced store's notes name them.</summary>
+    public static List<PaidMarks> InStore(string folder)
+    {
+        var store = Read(folder, SyncFile);
+        if (store is null)
+            return [];
+        return
+        [
+            .. new[]
+            {
+                PassNote(store["pass_paid"]),
+                TeamGoalNote(Text(store["team_goal_paid"])),
+                TeamBattleNote(Text(store["team_battle_paid"]), Read(folder, "team_battle")),
+                ChallengeNote(Text(store["challenge_paid"])),
+                StreakLineNote(Text(store["streak_line_paid"])),
+                SpecialStreakNote(store["special_streak_paid"]),
+            }.OfType<PaidMarks>(),
+        ];
+    }
+
+    /// <summary>
+    /// Marks of <paramref name="ours"/> that <paramref name="theirs"/> lacks, within the same session of each event, as
+    /// "event (session): marks"; none when every mark is there. An event that <paramref name="theirs"/> holds in no
+    /// session lacks all its marks; one it holds in another session is left out when <paramref name="sameSession"/>
+    /// (the event has moved on since), and lacks all of them otherwise.
+    /// </summary>
+    public static List<string> Missing(
+        IEnumerable<PaidMarks> ours,
+        IReadOnlyCollection<PaidMarks> theirs,
+        bool sameSession = false
+    )
+    {
+        var missing = new List<string>();
+        foreach (var mine in ours)
+        {
+            if (sameSession && theirs.Any(t => t.Event == mine.Event && t.Session != mine.Session))
+                continue;
+            var other = theirs.FirstOrDefault(t => t.Event == mine.Event && t.Session == mine.Session);
+            var lacking = mine.Marks.Where(m => other is null || !other.Marks.Contains(m)).Order().ToList();
+            if (lacking.Count > 0)
+                missing.Add($"{mine.Event} ({mine.Session}): {string.Join(", ", lacking)}");
+        }
+        return missing;
+    }
+
+    public override string ToString() => $"{Event} ({Session}): {string.Join(", ", Marks.Order())}";
+
+    private static PaidMarks Of(string name, string session, IEnumerable<string> marks) =>
+        new(name, session, marks.ToHashSet());
+
+    // ---- The state files ---------------------------------------------------------------------------------
+
+    private static PaidMarks? Pass(JsonNode? state) =>
+        state is null
+            ? null
+            : Of(
+                "pass",
+                Long(state["StartTime"]).ToString(CultureInfo.InvariantCulture),
+                [
+                    .. Ints(state["ClaimedFreeStages"]).Select(i => $"free {i}"),
+                    .. Ints(state["ClaimedVipStages"]).Select(i => $"golden {i}"),
+                    .. Bool(state["IsFinalCoinClaimed"]) ? ["final coins"] : Array.Empty<string>(),
+                ]
+            );
+
+    private static PaidMarks? TeamGoal(JsonNode? state) =>
+        Text(state?["i"]?["Id"]) is { } round
+            ? Of("team goal", round, Ints(state?["cl"]).Select(i => $"chest {i}"))
+            : null;
+
+    private static PaidMarks? TeamBattle(JsonNode? state)
+    {
+        if (Text(state?["i"]?["Id"]) is not { } round)
+            return null;
+        var stages = Thresholds(state);
+        var reached = stages.Count(s => s <= Long(state?["lt"]));
+        return Of(
+            "team battle",
+            BattleSession(round, Long(state?["d"]), Long(state?["tc"])),
+            Enumerable.Range(0, reached).Select(i => $"stage {i}")
+        );
+    }
+
+    private static PaidMarks? Challenge(JsonNode? state) =>
+        state is null
+            ? null
+            : Of(
+                "challenge bundle",
+                Long(state["StartTime"]).ToString(CultureInfo.InvariantCulture),
+                Ints(state["ClaimedStages"]).Select(i => $"stage {i}")
+            );
+
+    private static PaidMarks? StreakLine(JsonNode? state) =>
+        state is null
+            ? null
+            : Of(
+                "streak line",
+                Long(state["EndTimestamp"]).ToString(CultureInfo.InvariantCulture),
+                Ints(state["ClaimedRewardIndices"]).Select(i => $"chest {i}")
+            );
+
+    private static PaidMarks? SpecialStreak(JsonNode? state) =>
+        state is null
+            ? null
+            : Of(
+                "special streak",
+                Long(state["EndTimestamp"]).ToString(CultureInfo.InvariantCulture),
+                Enumerable.Range(0, (int)Math.Max(0, Long(state["ClaimedIndex"]))).Select(i => $"tier {i}")
+            );
+
+    // ---- The store's notes -------------------------------------------------------------------------------
+
+    private static PaidMarks? PassNote(JsonNode? note) =>
+        note is JsonObject paid
+            ? Of(
+                "pass",
+                Long(paid["StartTime"]).ToString(CultureInfo.InvariantCulture),
+                [
+                    .. Split(Text(paid["Free"]), ',').Select(i => $"free {i}"),
+                    .. Split(Text(paid["Vip"]), ',').Select(i => $"golden {i}"),
+                    .. Bool(paid["Final"]) ? ["final coins"] : Array.Empty<string>(),
+                ]
+            )
+            : null;
+
+    // "round|chests|closed"
+    private static PaidMarks? TeamGoalNote(string? note) =>
+        note?.Split('|') is [var round, var chests, _]
+            ? Of("team goal", round, Split(chests, ',').Select(i => $"chest {i}"))
+            : null;
+
+    // "round|team|team changes|own score|closed", or without the team changes before they were counted; the stages
+    // are those of the round as the state file holds it.
+    private static PaidMarks? TeamBattleNote(string? note, JsonNode? state)
+    {
+        var parts = note?.Split('|');
+        if (parts is [var id, var team, var score, var closed])
+            parts = [id, team, "0", score, closed];
+        if (parts is not [var round, var teamText, var changes, var scoreText, _])
+            return null;
+        var paidTo = Long(scoreText);
+        var reached = Thresholds(Text(state?["i"]?["Id"]) == round ? state : null).Count(s => s <= paidTo);
+        return Of(
+            "team battle",
+            BattleSession(round, Long(teamText), Long(changes)),
+            Enumerable.Range(0, reached).Select(i => $"stage {i}")
+        );
+    }
+
+    // "start;stages;flags"
+    private static PaidMarks? ChallengeNote(string? note) =>
+        note?.Split(';') is [var start, var stages, _]
+            ? Of("challenge bundle", start, Split(stages, ',').Select(i => $"stage {i}"))
+            : null;
+
+    // "end:chests"
+    private static PaidMarks? StreakLineNote(string? note) =>
+        note?.Split(':') is [var end, var chests]
+            ? Of("streak line", end, Split(chests, ',').Select(i => $"chest {i}"))
+            : null;
+
+    private static PaidMarks? SpecialStreakNote(JsonNode? note) =>
+        note is JsonObject paid
+            ? Of(
+                "special streak",
+                Long(paid["EndTimestamp"]).ToString(CultureInfo.InvariantCulture),
+                Enumerable.Range(0, (int)Math.Max(0, Long(paid["ClaimedIndex"]))).Select(i => $"tier {i}")
+            )
+            : null;
+
+    // ---- Reading -----------------------------------------------------------------------------------------
+
+    private static string BattleSession(string round, long team, long changes) =>
+        string.Create(CultureInfo.InvariantCulture, $"{round}, team {team}, change {changes}");
+
+    private static List<long> Thresholds(JsonNode? state) =>
+        state?["i"]?["Rewards"]?["Personal"] is JsonArray stages ? [.. stages.Select(s => Long(s?["s"]))] : [];
+
+    private static JsonNode? Read(string folder, string name)
+    {
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(Path.Combine(folder, name))) as JsonObject;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static IEnumerable<string> Split(string? text, char by) =>
+        (text ?? "").Split(by, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private static IEnumerable<long> Ints(JsonNode? node) => node is JsonArray list ? list.Select(Long) : [];
+
+    private static string? Text(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
+
+    private static bool Bool(JsonNode? node) => node is JsonValue value && value.TryGetValue<bool>(out var b) && b;
+
+    private static long Long(JsonNode? node) =>
+        node is JsonValue value
+            ? value.TryGetValue<long>(out var n)
+                ? n
+                : value.TryGetValue<double>(out var d)
+                    ? (long)d
+                    : value.TryGetValue<string>(out var s) && long.TryParse(s, CultureInfo.InvariantCulture, out var p)
+                        ? p
+                        : 0
+            : 0;
+
+    private static long Long(string text) => long.TryParse(text, CultureInfo.InvariantCulture, out var n) ? n : 0;
+}
