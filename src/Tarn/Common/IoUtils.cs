@@ -185,13 +185,22 @@ public static partial class IoUtils
         }
     }
 
+    /// <summary>
+    /// Sets aside a file whose text its reader could not use, under a new name beside it, with a warning that gives
+    /// the reason; the next save then starts a new file rather than overwrite the old bytes.
+    /// </summary>
+    public static void SetAsideUnusable(string path, string reason) =>
+        SetAside(PersistentDataPathCombine(path), reason);
+
+    private static void SetAside(string full, Exception reason) => SetAside(full, reason.Message);
+
     // Numbered names here carry a dash: "lava_data.damaged-2".
-    private static void SetAside(string full, Exception reason)
+    private static void SetAside(string full, string reason)
     {
         try
         {
             var target = WholeFile.SetAside(full, SetAsideSuffix, numberSeparator: "-");
-            Log.Warning($"Set aside {Path.GetFileName(full)} as {Path.GetFileName(target)}: {reason.Message}");
+            Log.Warning($"Set aside {Path.GetFileName(full)} as {Path.GetFileName(target)}: {reason}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -60,6 +60,7 @@ public sealed partial class AnalyticsManager(AnalyticsServices services) : BaseM
         if (JsonUtils.Parse(text) is { } props)
             return props;
         Log.Warning($"{USER_PROPS_CACHE_FILE} is not a JSON object; every user property is sent afresh.");
+        IoUtils.SetAsideUnusable(USER_PROPS_CACHE_FILE, "not a JSON object");
         return new(StringComparer.Ordinal);
     }
 

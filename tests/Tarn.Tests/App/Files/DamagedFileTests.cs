@@ -83,6 +83,9 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
         var folder = played.Copy();
         _folders.Add(folder);
         Spoil(Path.Combine(folder, file), damage);
+        var spoiled = damage is Damage.Truncated or Damage.Garbage
+            ? File.ReadAllBytes(Path.Combine(folder, file))
+            : null;
 
         using var game = Session.Start(folder);
         // A race whose record was lost invites the player afresh, over home's start sequence.
@@ -121,6 +124,17 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
                     ) && l.Contains(Path.GetFileName(file), StringComparison.Ordinal)
             );
         }
+        // Bytes a start could not read are kept, beside the file or in it, never written over; a level group's
+        // download is only fetched again.
+        if (
+            spoiled is not null
+            && !file.EndsWith(BaseSyncDataManager.BackupSuffix, StringComparison.Ordinal)
+            && file != "puzzles_exp/data_7_b"
+        )
+            Assert.Contains(
+                Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories),
+                f => File.ReadAllBytes(f).AsSpan().SequenceEqual(spoiled)
+            );
         game.Quit();
     }
 
