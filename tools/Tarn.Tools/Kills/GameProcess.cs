@@ -281,12 +281,12 @@ internal sealed class GameProcess : IDisposable
     }
 
     // As fractions of the window: mostly where the boxes stand on every board and the big buttons of home and the
-    // dialogs sit; now and then anywhere, which reaches the shop, the tools, the pause menu and the counters' plus.
+    // dialogs sit (the guides' "Tap to continue" stands low, near 0.78); now and then anywhere, which reaches the shop, the tools, the pause menu and the counters' plus.
     private (float X, float Y) TapPoint() =>
         _random.Range(0, 20) switch
         {
             < 14 => (_random.Range(0.2f, 0.8f), _random.Range(0.2f, 0.75f)),
-            < 17 => (_random.Range(0.35f, 0.65f), _random.Range(0.6f, 0.78f)),
+            < 17 => (_random.Range(0.35f, 0.65f), _random.Range(0.6f, 0.84f)),
             _ => (_random.Range(0.05f, 0.95f), _random.Range(0.05f, 0.95f)),
         };
 
