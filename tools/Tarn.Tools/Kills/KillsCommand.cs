@@ -9,7 +9,7 @@ using Tarn.Tools.Levels;
 namespace Tarn.Tools.Kills;
 
 /// <summary>
-/// <c>kills [--runs N] [--seed N] [--keep DIR] [--config FILE]</c>: plays the real program on a data folder and kills it with SIGKILL,
+/// <c>kills [--runs N] [--seed N] [--keep DIR] [--config FILE] [--damage] [--full-disk]</c>: plays the real program on a data folder and kills it with SIGKILL,
 /// again and again: some at a random moment (start-up included), most just as a save begins (the first temporary file
 /// seen once the kill is armed; for half of them, the first of the level index or the race's counts once the player
 /// is about to win a level). Before each kill it reads what the files hold; after it, the game's own managers load the folder and
@@ -17,7 +17,12 @@ namespace Tarn.Tools.Kills;
 /// first half of the runs play a player from the early levels, the second a player from where the race runs. A player
 /// whose runs never made a tap of a plan played no level, and fails the runs: its kills tested nothing. A config file
 /// is handed to the game as its <c>--config</c>, and its settings to the loading that checks each kill, so that the
-/// features it switches on are killed and loaded too.
+/// features it switches on are killed and loaded too. The games play against the stand-in server with the team
+/// events on; the second and third players (the third where every event is open) are in one team, and a third of the
+/// kills at a save wait for a write of an event's state file. After each kill no event may mark a prize paid whose
+/// reward the records lack, lose a mark it held, or leave a prize the store names as paid unmarked once started
+/// (<see cref="PaidMarks"/>). <c>--damage</c> and <c>--full-disk</c> then run <see cref="DamagePass"/> and
+/// <see cref="DiskPass"/> on the third player's folder.
 /// </summary>
 public static class KillsCommand
 {
