@@ -269,7 +269,6 @@ public sealed partial class TeamGoalDetailDialog : DialogContent, ITableViewData
         goal.OnShowTutorial();
         var mask = UiUtils.CreateMask(Node);
         mask.Color = Dialog.DefaultMaskColor.WithAlpha(0);
-        mask.CoversWindow = true; // the whole screen, frame and ribbon too, not only the dialog's own box
         _tutorialMask = mask;
         await mask.TweenAlpha(TutorialMaskAlpha, 0.1f).SetTarget(mask.Node).AsyncWaitForCompletion(Token);
         if (!this.IsAlive())
