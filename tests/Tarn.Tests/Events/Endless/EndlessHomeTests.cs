@@ -230,6 +230,24 @@ public sealed class EndlessHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_chests_contents_show_above_every_cell_of_the_trail()
+    {
+        Save(25);
+        using var game = Start(_folder);
+        var trail = Trail(game);
+        var chest = trail.Cells.First(static c => c.Bundle is EndlessBundleCash);
+        game.Tap(chest.Node.Find("RewardNode/RewardChest/InfoBtn")!);
+        game.Until(() => game.Find<RewardDetailToast>() is { CurrentState: RewardDetailToast.State.Show }, 5);
+
+        var toast = game.Find<RewardDetailToast>()!;
+        var cells = trail.Cells[0].Node.Parent!;
+        // Drawn after the cells' layer, not inside one cell that the later ones cover.
+        Assert.Same(cells.Parent, toast.Node.Parent);
+        Assert.True(toast.Node.SiblingIndex > cells.SiblingIndex);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_purchase_from_an_earlier_opening_that_moves_the_chain_redraws_the_open_trail()
     {
         Save(

@@ -188,10 +188,19 @@ public sealed partial class EndlessBundleCell : Component
         }
     }
 
+    /// <summary>How far above the cell's middle the detail's arrow points.</summary>
+    private const float DetailRise = 150;
+
+    // Over the whole trail, not inside this cell: the cells after it would cover it.
     private void OnClickRewardDetail()
     {
-        if (Bundle is { } bundle)
-            RewardDetailToast.Show(bundle.Rewards, Node, new Vector2(0, 150), RewardDetailToastStyle.Light).Forget();
+        if (Bundle is not { } bundle)
+            return;
+        var over = Node.Parent?.Parent ?? Node;
+        var at = UiUtils.ConvertLocPosToLocPos(Node, over);
+        RewardDetailToast
+            .Show(bundle.Rewards, over, new Vector2(at.X, at.Y + DetailRise), RewardDetailToastStyle.Light)
+            .Forget();
     }
 
     private void OnClickBuyBtn()
