@@ -189,13 +189,16 @@ public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<
 
     Task ITeamScoreOwner<UploadScoreRequest>.SaveState() => SaveGoalData();
 
-    // The server's total for the team now; the held ranking is out of date, so the next look asks again.
+    // The server's total for the team now; the held ranking is out of date and is asked for again at once. Without
+    // a ranking the goal owes nothing as far as its icon and card know, so an ended round would hide the place
+    // reward of a player whose last win came after the last look at the goal, until the next start.
     void ITeamScoreOwner<UploadScoreRequest>.OnScoreAccepted(JsonNode? payload)
     {
         if (_data is { } data)
             data.TotalScore = TeamScoreQueue<UploadScoreRequest>.ReadOr(payload, "teamScore", data.TotalScore);
         _teamMemberScore = null;
         _teamMemberScoreLastRefreshTime = 0;
+        LoadTeamMemberScore().Forget();
     }
 
     public override Task<HomeEventBase?> CreateIcon(Node parent) =>

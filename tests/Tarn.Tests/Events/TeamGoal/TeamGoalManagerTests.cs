@@ -32,6 +32,7 @@ public sealed class TeamGoalManagerTests
         Assert.Equal((0, 0), (goal.GetMyScore(), game.Count("POST", ScorePath)));
 
         goal.AddPromptCount();
+        game.Reply("GET team/goal/members", Ranking(1, Row(TeamGame.MyId, 1, 1, "Me"))); // once the point is in
         game.Win();
         game.StepUntil(() => goal.Data!.ScoreRequests is not { Count: > 0 }, "the point to be sent");
         var sent = JsonNode.Parse(Assert.Single(game.Requests("POST", ScorePath)).Text)!;
@@ -98,6 +99,28 @@ public sealed class TeamGoalManagerTests
         game.Finish(goal.RefreshData());
         Assert.Equal((2, 22), (goal.GetMyScore(), goal.GetTotalScore()));
         Assert.Empty(goal.Data!.ScoreRequests!);
+    }
+
+    [Fact]
+    public void A_win_asks_for_the_ranking_again_so_that_after_the_end_the_goal_still_shows_the_place_it_owes()
+    {
+        using var game = InTeam(myScore: 1, teamScore: 1);
+        var goal = game.Loaded();
+        goal.AddPromptCount();
+        var asked = game.Count("GET", "team/goal/members");
+        game.Win();
+        game.StepUntil(
+            () => goal.Data!.ScoreRequests is { Count: 0 } && goal.TeamMemberScores is not null,
+            "the point to be taken and the ranking to come back"
+        );
+        Assert.True(game.Count("GET", "team/goal/members") > asked);
+
+        // Nobody opens the goal again before the end: no chest is reached, but the first place is paid.
+        game.Game.Clock.Advance(TimeSpan.FromDays(6));
+        Assert.True(goal.IsExpired);
+        Assert.True(goal.HasAnyRewardsCanClaim());
+        Assert.True(goal.ShouldShowIcon());
+        Assert.True(goal.ShouldShowInTeam());
     }
 
     [Fact]
@@ -282,6 +305,7 @@ public sealed class TeamGoalManagerTests
         Assert.Equal(7u, goal.Data!.TeamId);
 
         goal.AddPromptCount();
+        game.Reply("GET team/goal/members", Ranking(1, Row(TeamGame.MyId, 1, 1, "Me"))); // once the point is in
         game.Win();
         game.Run(game.Team.FetchTeamInfo());
         game.Settle(10);
