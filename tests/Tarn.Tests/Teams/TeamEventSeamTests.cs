@@ -61,6 +61,25 @@ public sealed class TeamEventSeamTests
     }
 
     [Fact]
+    public void An_event_that_starts_counting_after_the_view_was_built_places_its_card_once()
+    {
+        using var game = InOtters();
+        var battle = new FakeEvent(TeamEventSlot.Battle);
+        game.Team.AddTeamEvent(battle);
+        var (page, _) = Page(game);
+        var view = page.MyTeamContent!.Get<MyTeamContent>()!;
+        Assert.Null(view.TeamEventCard);
+
+        // A rejoin within the round: the event counts again once its round is fetched, and says so twice.
+        battle.Shows = true;
+        battle.Raise();
+        battle.Raise();
+        game.Settle(3);
+        Assert.Equal("Battle card", view.TeamEventCard?.Name);
+        Assert.Single(view.Node.Children, n => n.Name == "Battle card" && !n.IsDestroyed);
+    }
+
+    [Fact]
     public void Leaving_asks_the_event_that_counts_for_its_warning_in_place_of_the_plain_question()
     {
         using var game = InOtters();

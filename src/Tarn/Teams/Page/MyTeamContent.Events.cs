@@ -46,6 +46,9 @@ public sealed partial class MyTeamContent
             card?.Destroy();
             return;
         }
+        // Two placings that overlapped (a state change while the view was set up) leave the later card alone.
+        if (_teamEventCard.IsAlive())
+            _teamEventCard!.Destroy();
         _teamEventCard = card;
         _cardEvent = teamEvent;
         PlaceCard(card);
@@ -67,9 +70,16 @@ public sealed partial class MyTeamContent
     }
 
     // An event that stops counting takes the whole view with its card: the team page builds a fresh one without it.
+    // One that starts counting while no card stands (a rejoin within a round, a round fetched after the view was
+    // built) places its card.
     private void OnTeamEventStateChanged()
     {
-        if (_cardEvent is { } shown && _teamEventCard.IsAlive() && !shown.ShouldShowInTeam())
-            Node.Destroy();
+        if (_cardEvent is { } shown && _teamEventCard.IsAlive())
+        {
+            if (!shown.ShouldShowInTeam())
+                Node.Destroy();
+        }
+        else if (Managers.Team?.ShownTeamEvent() is not null)
+            InitTeamEvent().Forget();
     }
 }
