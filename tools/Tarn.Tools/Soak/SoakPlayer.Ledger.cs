@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Events.Endless;
+using Tarn.Events.Lava;
 using Tarn.Events.Pass;
 using Tarn.Events.SpecialStreak;
 using Tarn.Events.StreakLine;
@@ -16,7 +17,7 @@ namespace Tarn.Tools.Soak;
 // finished purchase owes its product's contents (and waits in the pending file until they are handed out), the
 // endless offers owe every bundle behind a round's position or paid step, the pass every stage marked claimed in its
 // month, the streak line every chest whose claim it records, the daily gift each claim its count holds and the special
-// streak each tier below its claimed index. A win screen pays its coins once. The counters a quit leaves must also be
+// streak each tier below its claimed index. A win screen pays its coins once, and a race run its share once. The counters a quit leaves must also be
 // there at the next start.
 internal sealed partial class SoakPlayer
 {
@@ -47,6 +48,7 @@ internal sealed partial class SoakPlayer
     private int _giftCountSeen = -1;
     private readonly Dictionary<long, int> _streakClaimed = [];
     private string? _paidTwice;
+    private readonly HashSet<long> _raceRunsPaid = [];
     private readonly HashSet<WinDialogContent> _winScreensPaid = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, int> _endlessLast = [];
 
@@ -76,6 +78,8 @@ internal sealed partial class SoakPlayer
             {
                 if (way is RewardEarnWay.GameWin or RewardEarnWay.WinDoubleCoin)
                     CheckWinPaidOnce(way);
+                else if (way == LavaFeature.RewardWay)
+                    CheckRacePaidOnce();
                 _ledger.Paid(way, key, amount);
                 _trail.Add(Now, string.Create(CultureInfo.InvariantCulture, $"paid {amount} {key} ({way})"));
                 _grantedThisLaunch[key] = _grantedThisLaunch.GetValueOrDefault(key) + amount;
@@ -107,6 +111,7 @@ internal sealed partial class SoakPlayer
         _waysRead.Clear();
         _endlessLast.Clear();
         _streakClaimed.Clear();
+        _raceRunsPaid.Clear();
         _giftCountSeen = -1;
         _watch.AccountReset();
     }
@@ -124,6 +129,18 @@ internal sealed partial class SoakPlayer
         // Told at the end of the frame: thrown here, it would land in the game's own code that pays.
         if (!_winScreensPaid.Add(screen))
             _paidTwice ??= $"A prize was paid twice: one win screen paid its coins again, in the way \"{way}\".";
+    }
+
+    /// <summary>A race run pays its share once: the store names the run it paid as it pays.</summary>
+    private void CheckRacePaidOnce()
+    {
+        if (Managers.SyncData?.GetLong(BaseLavaManager.PaidRunKey) is not { } run)
+            return;
+        if (!_raceRunsPaid.Add(run))
+            _paidTwice ??= string.Create(
+                CultureInfo.InvariantCulture,
+                $"A prize was paid twice: the race run that began at {run} paid its share again."
+            );
     }
 
     /// <summary>A purchase the store confirmed owes what its product holds, in the way it is handed out.</summary>
