@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Hosting;
 using Tarn.Engine.Tests.Ui;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -19,9 +20,10 @@ public sealed class PageViewTests
     );
 
     /// <summary>Four 750-unit pages side by side, each with one child, on a window of the given width.</summary>
-    private static Pages Make(int windowWidth = 750, int startPage = 0)
+    private static Pages Make(int windowWidth = 750, int startPage = 0, string language = "en")
     {
         var scene = new UiScene(windowWidth, windowWidth * 1334 / 750);
+        scene.Runtime.Strings.Language = language;
         var (scroll, content) = scene.ScrollList(V(750, 1000), horizontal: true);
         content.SizeDelta = V(4 * 750, 0);
         var entered = new List<int>();
@@ -33,7 +35,7 @@ public sealed class PageViewTests
             var index = i;
             cells[i] = page.Add(new PageViewCell { OnEnterPage = () => entered.Add(index) });
         }
-        var view = scroll.Node.Add(new PageView());
+        var view = scroll.Node.Add(new PageView { FollowsReadingDirection = true });
         scene.Step();
         if (startPage != 0)
         {
@@ -90,6 +92,49 @@ public sealed class PageViewTests
         Assert.Equal(-page * 750, p.Content.AnchoredPosition.X, 1);
         Assert.Equal([page], p.Entered);
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == page), Shown(p));
+    }
+
+    [Theory]
+    [InlineData(200, 3)] // toward the right: the next page, as the line reads on
+    [InlineData(-200, 1)]
+    [InlineData(100, 2)]
+    public void Right_to_left_the_pages_stand_from_the_right_and_a_swipe_turns_them_the_way_they_are_read(
+        float drag,
+        int page
+    )
+    {
+        var p = Make(startPage: 2, language: "ar");
+        Assert.Equal(-750, p.Content.AnchoredPosition.X, 1); // the third page is second from the left
+        var places = p.Cells.Select(c => HeadlessHost.ScreenCentre(c.Node)!.Value.X).ToArray();
+        Assert.True(places[0] > places[1] && places[1] > places[2] && places[2] > places[3], string.Join(", ", places));
+
+        p.Scene.Drag(V(0, 0), V(drag, 0), steps: 20);
+        p.Scene.Seconds(0.5f);
+        Assert.Equal(page, p.View.CurrentPageIndex);
+        Assert.Equal(-(3 - page) * 750, p.Content.AnchoredPosition.X, 1);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == page), Shown(p));
+    }
+
+    [Fact]
+    public void A_change_of_reading_direction_turns_the_pages_round_and_keeps_the_page_in_view()
+    {
+        var p = Make(startPage: 1);
+        float InView() => HeadlessHost.ScreenCentre(p.Cells[1].Node)!.Value.X;
+        var centre = InView();
+        p.View.ScrollToPage(3, 0.2f); // a turn under way ends where it was going
+        p.Scene.Runtime.Strings.Language = "ar";
+        p.Scene.Step();
+        Assert.Equal((3, 0f), (p.View.CurrentPageIndex, p.Content.AnchoredPosition.X));
+        Assert.Equal([3], p.Entered);
+        p.View.JumpToPage(1);
+        p.Scene.Step();
+        Assert.Equal(-1500, p.Content.AnchoredPosition.X, 1);
+        Assert.Equal(centre, InView(), 1);
+
+        p.Scene.Runtime.Strings.Language = "de";
+        p.Scene.Step();
+        Assert.Equal(-750, p.Content.AnchoredPosition.X, 1);
+        Assert.Equal(centre, InView(), 1);
     }
 
     [Fact]

@@ -10,9 +10,14 @@ namespace Tarn.Tests.Home;
 public sealed class NavigationBarTests
 {
     /// <summary>A bar 1000 units wide with four bare cells, laid out on the given tab.</summary>
-    private static (WidgetScene Scene, NavigationBar Bar, List<int> Clicks) Make(NavigationAnim anim, int page = 2)
+    private static (WidgetScene Scene, NavigationBar Bar, List<int> Clicks) Make(
+        NavigationAnim anim,
+        int page = 2,
+        string language = "en"
+    )
     {
         var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = language;
         var bar = scene.Root.Add(new Node("Bar") { Rect = new RectTransform { SizeDelta = new Vector2(1000, 150) } });
         var buttons = bar.Add(new Node("Buttons") { Rect = new RectTransform() });
         bar.Add(new Node("Cursor") { Rect = new RectTransform { SizeDelta = new Vector2(10, 150) } });
@@ -23,6 +28,8 @@ public sealed class NavigationBarTests
             );
             cell.Add(new Image());
             cell.Add(new Button());
+            cell.Add(new Node("Line") { Rect = new RectTransform { SizeDelta = new Vector2(3, 100) } })
+                .SetAnchors(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f));
             cell.Add(new NavigationCell());
             cell.Add(new Node("Icon") { Rect = new RectTransform() }).Add(new Image());
         }
@@ -57,6 +64,43 @@ public sealed class NavigationBarTests
         Assert.Equal(-325f, bar.Cursor.AnchoredPosition.X, 2);
         Assert.True(bar.Cells[0].IsSelected);
         Assert.False(bar.Cells[2].IsSelected);
+    }
+
+    [Theory]
+    [InlineData("en", new[] { -391.67f, -175f, 108.33f, 391.67f }, new[] { -325f, -41.67f, 175f, 391.67f })]
+    [InlineData("ar", new[] { 391.67f, 175f, -108.33f, -391.67f }, new[] { 325f, 41.67f, -175f, -391.67f })]
+    public void The_tabs_stand_in_reading_order_and_the_cursor_follows_the_chosen_one(
+        string language,
+        float[] atHome,
+        float[] atShop
+    )
+    {
+        var (scene, bar, _) = Make(NavigationAnim.WidthChangesDynamically, language: language);
+        Assert.Equal(atHome, Centres(bar));
+        Assert.Equal(atHome[2], bar.Cursor!.AnchoredPosition.X, 2);
+        bar.SwitchPage(0);
+        scene.Seconds(0.5f);
+        Assert.Equal(atShop, Centres(bar));
+        Assert.Equal(atShop[0], bar.Cursor.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void A_change_of_language_lays_the_tabs_out_again_at_once_and_moves_the_separators_between_them()
+    {
+        var (scene, bar, _) = Make(NavigationAnim.WidthChangesDynamically);
+        var line = bar.Cells[0].Line!;
+        bar.SwitchPage(1); // a change under way
+        scene.Runtime.Strings.Language = "ar";
+        Assert.True(bar.RightToLeft);
+        Assert.Equal([391.67f, 108.33f, -175f, -391.67f], Centres(bar));
+        Assert.Equal(108.33f, bar.Cursor!.AnchoredPosition.X, 2);
+        Assert.Equal(0, line.Rect!.AnchorMin.X); // the shop's separator faces the rank tab, to its left
+        scene.Seconds(0.5f);
+        Assert.Equal([391.67f, 108.33f, -175f, -391.67f], Centres(bar));
+
+        scene.Runtime.Strings.Language = "ja";
+        Assert.Equal([-391.67f, -108.33f, 175f, 391.67f], Centres(bar));
+        Assert.Equal(1, line.Rect.AnchorMin.X);
     }
 
     [Fact]

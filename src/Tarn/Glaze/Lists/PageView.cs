@@ -8,7 +8,10 @@ namespace Tarn.Glaze;
 /// <summary>
 /// Turns a horizontal scroll view into pages as wide as its viewport: a drag snaps to a page, a short swipe turns
 /// exactly one, and code can jump or scroll to a page. Page i shows when the content's anchored x is -i times the
-/// viewport's width. After each change only the current page keeps its children on, and its entry action runs.
+/// viewport's width. After each change only the current page keeps its children on, and its entry action runs. With
+/// <see cref="FollowsReadingDirection"/>, in a language that reads right to left the pages stand in the other order,
+/// the first at the right end, so that a swipe toward the right brings the next page; page i then shows at
+/// -(count - 1 - i) widths.
 /// </summary>
 public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
 {
@@ -20,6 +23,7 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
     private Vector2 _startDragPixel;
     private Vector2 _startDragCanvas;
     private int _currPageIndex;
+    private bool _rightToLeft;
 
     /// <summary>Drags snap to pages only while set.</summary>
     public bool Interactable { get; set; } = true;
@@ -36,6 +40,15 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
 
     public int CurrentPageIndex => _currPageIndex;
 
+    /// <summary>
+    /// Whether the pages turn round in a language that reads right to left, and back on a change of language; set
+    /// before the view wakes.
+    /// </summary>
+    public bool FollowsReadingDirection { get; set; }
+
+    /// <summary>Whether the pages stand from the right now.</summary>
+    public bool RightToLeft => _rightToLeft;
+
     private RectTransform Viewport => ScrollRect.Viewport;
 
     private RectTransform Content =>
@@ -50,7 +63,38 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
             return;
         foreach (var page in content.Node.GetAllInChildren<PageViewCell>())
             _pageViewCells.Add(page);
+        if (FollowsReadingDirection)
+            this.FollowLanguage(FollowReadingDirection);
     }
+
+    // Each page moves to its mirror place in the content, and the view goes on showing the page it showed; a turn
+    // under way ends first, where it was going.
+    private void FollowReadingDirection()
+    {
+        if (UiUtils.IsUiRtl == _rightToLeft)
+            return;
+        _rightToLeft = !_rightToLeft;
+        foreach (var page in _pageViewCells)
+            if (page.IsAlive() && page.Node.Rect is { } rect)
+                MirrorInContent(rect);
+        if (ScrollRect.Content is not { } content)
+            return;
+        ScrollRect.StopMovement();
+        Tween.Kill(content.Node, complete: true);
+        content.AnchoredPosition = content.AnchoredPosition with { X = GetPositionX(_currPageIndex) };
+    }
+
+    private static void MirrorInContent(RectTransform rect)
+    {
+        var (min, max) = (rect.AnchorMin.X, rect.AnchorMax.X);
+        rect.AnchorMin = rect.AnchorMin with { X = 1 - max };
+        rect.AnchorMax = rect.AnchorMax with { X = 1 - min };
+        rect.Pivot = rect.Pivot with { X = 1 - rect.Pivot.X };
+        rect.SetAnchoredX(-rect.AnchoredPosition.X);
+    }
+
+    // Where page i stands among the pages from the content's left edge; its own inverse.
+    private int Slot(int index) => _rightToLeft ? _pageViewCells.Count - 1 - index : index;
 
     public int GetPageCount() => _pageViewCells.Count;
 
@@ -75,7 +119,7 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
         && MathF.Abs(content.AnchoredPosition.X - GetPositionX(index)) < 0.5f;
 
     /// <summary>The content's anchored x that shows page <paramref name="index"/>.</summary>
-    public float GetPositionX(int index) => -index * PageWidth;
+    public float GetPositionX(int index) => -Slot(index) * PageWidth;
 
     /// <summary>The page edge nearest to <paramref name="x"/>; halves go to the even page.</summary>
     public float GetRoundPosition(float x) => PageWidth * MathF.Round(x / PageWidth, MidpointRounding.ToEven);
@@ -169,9 +213,9 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
         else if (pixels < -threshold && units > -half)
             target = x - PageWidth;
         var snapped = GetRoundPosition(target);
-        var index = (int)(snapped / -PageWidth);
-        if (!IsOutOfRange(index))
-            ChangeToPageByTween(index, ScrollToPositionX(snapped, BounceBackTime));
+        var slot = (int)(snapped / -PageWidth);
+        if (!IsOutOfRange(slot))
+            ChangeToPageByTween(Slot(slot), ScrollToPositionX(snapped, BounceBackTime));
     }
 
     private float ViewportX(Vector2 canvasPoint) =>

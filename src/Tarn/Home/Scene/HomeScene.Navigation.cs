@@ -91,7 +91,7 @@ public static partial class HomeScene
         if (index < Tabs.Length - 1)
             cell.With(
                 Blueprint
-                    .Node("Line")
+                    .Node(NavigationCell.LineName)
                     .Configure(n =>
                         n.SetAnchors(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f))
                             .SetSize(new Vector2(3, NavigationHeight - 50))

@@ -68,7 +68,8 @@ public static partial class HomeScene
 
     // Each page is as large as the viewport, whatever the window's shape: the content spans as many viewport widths
     // as there are pages, and each page one share of it, by anchors alone. Swipes are off, the scroll view's own drag
-    // included: only the tab bar and code turn the pages.
+    // included: only the tab bar and code turn the pages. Right to left the pages stand in the tab bar's order, from
+    // the right, so that a turn slides the way the tabs lie.
     private static Blueprint Pages()
     {
         var content = Blueprint
@@ -88,7 +89,7 @@ public static partial class HomeScene
                     Enabled = false,
                 }
             )
-            .Add(new PageView { Interactable = false })
+            .Add(new PageView { Interactable = false, FollowsReadingDirection = true })
             .With(viewport)
             .Configure(n =>
             {

@@ -10,7 +10,9 @@ namespace Tarn.Home.Scene;
 /// <summary>
 /// The tab bar at the bottom of the home scene: a row of <see cref="NavigationCell"/>s over a cursor that marks the
 /// chosen one. It keeps the chosen index, lays the cells out across its width in one of three styles, animates a
-/// change, raises <see cref="OnClickCell"/> on every tap, and grows by the screen's unsafe band at the bottom.
+/// change, raises <see cref="OnClickCell"/> on every tap, and grows by the screen's unsafe band at the bottom. In a
+/// language that reads right to left the first cell stands at the right end, and a change of language lays the bar
+/// out again at once.
 /// </summary>
 public sealed partial class NavigationBar : Component
 {
@@ -28,6 +30,8 @@ public sealed partial class NavigationBar : Component
     private RectTransform? _rectTransform;
     private float _cellWidth;
     private float _cursorWidth;
+    private bool _rightToLeft;
+    private bool _laidOut;
 
     /// <summary>The bar made last, while it stands.</summary>
     public static NavigationBar? Current => _current.IsAlive() ? _current : null;
@@ -54,6 +58,9 @@ public sealed partial class NavigationBar : Component
 
     public RectTransform? Cursor => _cursor;
 
+    /// <summary>Whether the cells stand from the right, as a language that reads right to left reads them.</summary>
+    public bool RightToLeft => _rightToLeft;
+
     protected override void Awake()
     {
         _current = this;
@@ -62,6 +69,21 @@ public sealed partial class NavigationBar : Component
         _cellsNode ??= Node.Find("Buttons");
         if (_cells.Count == 0 && _cellsNode is not null)
             _cells.AddRange(_cellsNode.GetAllInChildren<NavigationCell>());
+        this.FollowLanguage(FollowReadingDirection);
+    }
+
+    // The separators move to the cells' other edge, so that they still stand only between cells; the icons and
+    // captions stay as they are, upright and unmirrored.
+    private void FollowReadingDirection()
+    {
+        if (UiUtils.IsUiRtl == _rightToLeft)
+            return;
+        _rightToLeft = !_rightToLeft;
+        // By name: the bar wakes before its cells do.
+        foreach (var cell in _cells)
+            RectHorizontalMirror.SetMirror(cell.Node.Find(NavigationCell.LineName));
+        if (_laidOut)
+            LayOutAtOnce();
     }
 
     protected override void Start()
@@ -88,6 +110,7 @@ public sealed partial class NavigationBar : Component
     public void Init(int pageIndex)
     {
         _currIndex = pageIndex;
+        _laidOut = true;
         if (_rectTransform is { } rect)
             rect.SetHeight(rect.SizeDelta.Y + GetNavigationBottomOffset());
         if (_cellsNode?.Get<HorizontalLayout>() is { } layout)
@@ -135,10 +158,19 @@ public sealed partial class NavigationBar : Component
         if (!PreChangePage(index))
             return;
         UpdateCellSelection();
+        LayOutAtOnce();
+    }
+
+    // The cursor and the cells where the chosen index puts them, with no motion.
+    private void LayOutAtOnce()
+    {
+        if (_cursor is { } cursor)
+            Tween.Kill(cursor.Node);
         SetCursorX(GetCellLocalPositionX(_currIndex));
         for (var i = 0; i < _cells.Count; i++)
         {
             var cell = _cells[i];
+            Tween.Kill(cell.Node);
             cell.Node.Rect?.SetWidth(i == _currIndex ? _cursorWidth : _cellWidth);
             cell.SetLocalX(GetCellLocalPositionX(i));
         }
@@ -244,19 +276,25 @@ public sealed partial class NavigationBar : Component
             .SetTarget(Node);
     }
 
-    /// <summary>The bar's local x of a cell's centre.</summary>
+    /// <summary>The bar's local x of a cell's centre; right to left, the cells stand from the right end.</summary>
     public float GetCellLocalPositionX(int index)
     {
-        var left = -Width / 2;
+        var fromStart = FromStartOfBar(index);
+        return _rightToLeft ? Width / 2 - fromStart : fromStart - Width / 2;
+    }
+
+    // How far a cell's centre stands from the end of the bar where the first cell stands.
+    private float FromStartOfBar(int index)
+    {
         if (NavigationAnim == NavigationAnim.WidthChangesDynamically)
         {
             var c = _currIndex;
             if (index == c)
-                return left + _cellWidth * c + _cursorWidth / 2;
+                return _cellWidth * c + _cursorWidth / 2;
             if (index > c)
-                return left + _cellWidth * c + _cursorWidth + _cellWidth * (index - c - 1) + _cellWidth / 2;
+                return _cellWidth * c + _cursorWidth + _cellWidth * (index - c - 1) + _cellWidth / 2;
         }
-        return left + _cellWidth * index + _cellWidth / 2;
+        return _cellWidth * index + _cellWidth / 2;
     }
 
     public void SetCursorWidth(float width) => _cursor?.SetWidth(width);

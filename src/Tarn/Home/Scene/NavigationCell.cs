@@ -12,6 +12,9 @@ namespace Tarn.Home.Scene;
 /// </summary>
 public sealed class NavigationCell : Component
 {
+    /// <summary>The name of the cell's separator line.</summary>
+    public const string LineName = "Line";
+
     private const float DefaultSeconds = 0.16f;
     private const float WidthSeconds = 0.3f;
     private const float PopUpSeconds = 0.12f;
@@ -60,7 +63,7 @@ public sealed class NavigationCell : Component
         _button = Node.Get<Button>();
         _icon ??= Node.Find("Icon")?.Get<Image>();
         _text ??= Node.Find("Text")?.Get<Label>();
-        _line ??= Node.Find("Line");
+        _line ??= Node.Find(LineName);
     }
 
     /// <summary>Sets the cell's look at once.</summary>
