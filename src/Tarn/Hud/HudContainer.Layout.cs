@@ -8,7 +8,8 @@ namespace Tarn.Hud;
 
 // The two counters side by side, alike: a cream pill with its picture overlapping the left end and a green plus on
 // the right. The coin counter writes its number in the pill; the heart counter writes the hearts inside the heart and
-// keeps the pill for "Full" or the time to the next heart.
+// keeps the pill for "Full" or the time to the next heart. In a language that reads right to left all of it is
+// mirrored: the coins stand at the right, each picture leads its pill from the right and the plus ends it at the left.
 public sealed partial class HudContainer
 {
     private const float CounterWidth = 220;
@@ -48,7 +49,10 @@ public sealed partial class HudContainer
     private static Blueprint Layout(HudContainer container) =>
         Kit.Box("HudContainer", 700, 100)
             .With(
-                CoinCounter("CoinHud").Add(new CoinHud()).At(-CounterSpacing / 2 + PairShift, 0),
+                CoinCounter("CoinHud")
+                    .Add(new CoinHud())
+                    .At(-CounterSpacing / 2 + PairShift, 0)
+                    .SwapsSidesRightToLeft(),
                 Counter(
                         "HeartHud",
                         HeartPicture,
@@ -75,8 +79,10 @@ public sealed partial class HudContainer
                         Glaze_FreeHeart
                             .Badge()
                             .At(CounterWidth / 2 - PlusInset + BadgeInset, CounterHeight / 2 + BadgeInset)
+                            .SwapsSidesRightToLeft()
                     )
                     .At(CounterSpacing / 2 + PairShift, 0)
+                    .SwapsSidesRightToLeft()
             )
             .RequiresChild("CoinHud")
             .RequiresChild("HeartHud")
@@ -133,12 +139,14 @@ public sealed partial class HudContainer
                             Style = SlabStyle.Panel with { Radius = CounterHeight / 2, Lip = 6 },
                         }
                     )
-                    .With(Kit.Picture("Icon", iconSize, icon).At(IconX, 0))
-                    .With(content),
+                    .With(Kit.Picture("Icon", iconSize, icon).At(IconX, 0).SwapsSidesRightToLeft())
+                    .With([.. content.Select(static part => part.SwapsSidesRightToLeft())]),
                 Kit.Sparkles("HudSparks", 160).Active(false)
             );
 
     // Only a mark: the tap belongs to the counter, which is the button.
     private static Blueprint Plus() =>
-        Kit.IconMark("Add", Tone.Green, Glyph.Plus, PlusSize).At(CounterWidth / 2 - PlusInset, 0);
+        Kit.IconMark("Add", Tone.Green, Glyph.Plus, PlusSize)
+            .At(CounterWidth / 2 - PlusInset, 0)
+            .SwapsSidesRightToLeft();
 }

@@ -68,4 +68,70 @@ public sealed class HomeLayoutTests
         Assert.Equal(bar.Cells.Count - 1, lines.Count);
         Assert.All(lines, l => Assert.True(WorldRect(l!).Max.X < barRight - Tolerance, "a separator at the bar's end"));
     }
+
+    // Pairs that stand side by side on the home screen, the one that stands at the left in English first.
+    private static readonly string[][] SideBySide =
+    [
+        [HomePage.MyAvatarCardName, "CoinHud"],
+        ["CoinHud", "HeartHud"],
+        ["HeartHud", HomePage.SettingButtonName],
+        ["CoinHud/Bg/Icon", "CoinHud/Bg/Text"],
+        ["CoinHud/Bg/Text", "CoinHud/Add"],
+        ["HeartHud/Bg/Icon", "HeartHud/Bg/FullText"],
+        ["Tab-Shop", "Tab-Rank"],
+        ["Tab-Rank", "Tab-Home"],
+        ["Tab-Home", "Tab-Team"],
+        [HomeScene.ShopPageName, HomeScene.RankPageName],
+        [HomeScene.RankPageName, HomeScene.HomePageName],
+        [HomeScene.HomePageName, HomeScene.TeamPageName],
+    ];
+
+    [Theory]
+    [InlineData("en", null)]
+    [InlineData("ar", null)]
+    [InlineData("en", "ar")] // changed in the settings while home stands
+    [InlineData("ar", "de")]
+    public async Task Right_to_left_the_home_screen_is_mirrored_and_the_home_page_stays_in_view(
+        string language,
+        string? changedTo
+    )
+    {
+        using var game = new HeartsGame(width: 540, height: 960);
+        game.Game.Runtime.Find("UICanvas")!.Destroy();
+        game.Game.Runtime.Strings.Language = language;
+        await game.Game.Step();
+        game.Game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        await game.Game.Wait(2);
+        if (changedTo is not null)
+        {
+            game.Game.Runtime.Strings.Language = changedTo;
+            await game.Game.Wait(2);
+        }
+        var home = HomeController.Current!;
+        var rightToLeft = (changedTo ?? language) == "ar";
+
+        float X(string path)
+        {
+            var node = (path.Contains('/') ? null : home.Node.FindDeep(path)) ?? HudContainer.Current!.Node.Find(path)!;
+            return (WorldRect(node).Min.X + WorldRect(node).Max.X) / 2;
+        }
+        foreach (var pair in SideBySide)
+            Assert.True(
+                X(pair[0]) < X(pair[1]) != rightToLeft,
+                $"{pair[0]} at {X(pair[0])}, {pair[1]} at {X(pair[1])}"
+            );
+        Assert.Equal(0, X(HomeScene.HomePageName), Tolerance);
+        Assert.True(home.IsHomePageInView);
+
+        var bar = home.NavigationBar!;
+        var (barLeft, barRight) = (WorldRect(bar.Node).Min.X, WorldRect(bar.Node).Max.X);
+        var lines = bar.Cells.Select(c => c.Line).Where(l => l is { ActiveInHierarchy: true }).ToList();
+        Assert.Equal(bar.Cells.Count - 1, lines.Count);
+        Assert.All(lines, l => Assert.True(WorldRect(l!).Min.X > barLeft + Tolerance, "a separator at the bar's end"));
+        Assert.All(lines, l => Assert.True(WorldRect(l!).Max.X < barRight - Tolerance, "a separator at the bar's end"));
+
+        home.JumpToPage(HomeController.TEAM_PAGE_INDEX);
+        await game.Game.Wait(0.5f);
+        Assert.Equal(0, X(HomeScene.TeamPageName), Tolerance);
+    }
 }

@@ -26,13 +26,17 @@ public sealed partial class HomePage
     /// <summary>The player's avatar button in the top bar.</summary>
     public MyAvatar? MyAvatar => _myAvatar.IsAlive() ? _myAvatar : null;
 
-    /// <summary>The avatar button on a small gold card at the left end of the top bar, a gleam of stars over it.</summary>
+    /// <summary>
+    /// The avatar button on a small gold card at the left end of the top bar (the right end, right to left), a gleam
+    /// of stars over it.
+    /// </summary>
     public static Blueprint MyAvatarLayout() =>
         Kit.Box(MyAvatarCardName, CardSize, CardSize)
             .Configure(n => n.SetAnchors(new Vector2(0, 0.5f)))
             .At(MyAvatarInset, 0)
             .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Panel with { Radius = 30, Lip = 8 } })
-            .With(MyAvatar.Layout(MyAvatarName, MyAvatarSize).At(0, 4), Kit.Sparkles("Gleam", CardSize));
+            .With(MyAvatar.Layout(MyAvatarName, MyAvatarSize).At(0, 4), Kit.Sparkles("Gleam", CardSize))
+            .SwapsSidesRightToLeft();
 
     private void FindMyAvatar(Node top)
     {

@@ -19,7 +19,7 @@ public sealed partial class HomePage
 
     public Button? SettingButton => _settingButton;
 
-    /// <summary>A blue square button with the settings gear, at the right end of the top bar.</summary>
+    /// <summary>A blue square button with the settings gear, at the right end of the top bar (the left, right to left).</summary>
     public static Blueprint SettingButtonLayout() =>
         Kit.Box(SettingButtonName, SettingButtonSize, SettingButtonSize)
             .Configure(n => n.SetAnchors(new Vector2(1, 0.5f)))
@@ -27,7 +27,8 @@ public sealed partial class HomePage
             .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Button with { Radius = 26, Lip = 8 } })
             .Add(new Button { Transition = Transition.Scale })
             .Add<Glaze_Button>()
-            .With(Kit.Picture("Gear", 58, SettingsArt.GearPicture).At(0, 4));
+            .With(Kit.Picture("Gear", 58, SettingsArt.GearPicture).At(0, 4))
+            .SwapsSidesRightToLeft();
 
     private void FindSettingButton(Node top)
     {
