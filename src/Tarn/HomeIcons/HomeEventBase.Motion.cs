@@ -72,8 +72,8 @@ public partial class HomeEventBase
         if (Node.Find(BgName) is not { } bg || Node.Find(FigureName) is not { } figure)
             return null;
         _isPlayingLRShakeAnim = true;
-        var s = Direction == SideDirection.Right ? 1 : -1;
-        var r = direction == SideDirection.Left ? 1 : -1;
+        var s = ScreenSide == SideDirection.Right ? 1 : -1;
+        var r = OnScreen(direction) == SideDirection.Left ? 1 : -1;
         var all = Tween.Sequence().Insert(0, Shake(bg, s, r)).Insert(0, Shake(figure, s, r));
         all.AppendCallback(() => _isPlayingLRShakeAnim = false);
         all.SetTarget(Node);

@@ -82,6 +82,13 @@ public partial class HomeEventBase
         LoadNotifier().Forget();
     }
 
+    /// <summary>Puts the badge on the icon's corner toward the screen's middle.</summary>
+    public void PlaceNotifier()
+    {
+        if (_notifier.IsAlive())
+            _notifier.Node.LocalPosition = IsLeftSide ? NotifierOffset : NotifierOffset with { X = -NotifierOffset.X };
+    }
+
     private async Task LoadNotifier()
     {
         try
@@ -90,7 +97,7 @@ public partial class HomeEventBase
             if (!badge.IsAlive() || IsDestroyed)
                 return;
             _notifier = badge;
-            badge.Node.LocalPosition = IsLeftSide ? NotifierOffset : NotifierOffset with { X = -NotifierOffset.X };
+            PlaceNotifier();
             _notifierPending?.Invoke(badge);
             _notifierPending = null;
         }

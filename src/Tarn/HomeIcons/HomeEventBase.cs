@@ -37,13 +37,21 @@ public partial class HomeEventBase : Component, IPointerDownHandler, IPointerUpH
     private HomeEventLock? _lock;
     private HomeIconTextBar? _textBar;
 
-    /// <summary>The column the icon stands in; set on the template.</summary>
+    /// <summary>The column the icon stands in, as a left-to-right player reads the page; set on the template.</summary>
     public SideDirection Direction { get; set; }
+
+    /// <summary>The column the icon stands in on the screen: in a language that reads right to left, the other one.</summary>
+    public SideDirection ScreenSide => OnScreen(Direction);
 
     /// <summary>Raised with the icon when it is destroyed; the column listens.</summary>
     public event Action<HomeEventBase>? OnDestroyEvent;
 
-    public bool IsLeftSide => Direction == SideDirection.Left;
+    /// <summary>Whether the icon stands in the screen's left column.</summary>
+    public bool IsLeftSide => ScreenSide == SideDirection.Left;
+
+    /// <summary>A side as a left-to-right page has it, turned to where it stands on the screen now.</summary>
+    public static SideDirection OnScreen(SideDirection side) =>
+        UiUtils.IsUiRtl ? (side == SideDirection.Left ? SideDirection.Right : SideDirection.Left) : side;
 
     /// <summary>True while the lock overlay is there and shown.</summary>
     public bool IsLock => _lock.IsAlive() && _lock.Node.ActiveSelf;

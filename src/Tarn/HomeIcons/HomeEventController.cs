@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 using Tarn.Maple;
 
 namespace Tarn.HomeIcons;
@@ -8,7 +9,8 @@ namespace Tarn.HomeIcons;
 /// <summary>
 /// The home page's event icons in a left and a right column: it places them, and plays their group steps in the
 /// order the page asks for (enter, then unlock, add and popup, then an idle pass now and then). Every change of the
-/// icons ends in a new layout. The column is invisible until its enter step.
+/// icons ends in a new layout. The column is invisible until its enter step. In a language that reads right to left
+/// the two columns change sides, and a change of language lays them out again.
 /// </summary>
 public sealed partial class HomeEventController : Component
 {
@@ -42,6 +44,7 @@ public sealed partial class HomeEventController : Component
 
     private List<HomeEventBase> _eventWidgets = [];
     private float _widgetScale = 1;
+    private bool _rightToLeft;
 
     public IReadOnlyList<HomeEventBase> EventWidgets => _eventWidgets;
 
@@ -60,6 +63,19 @@ public sealed partial class HomeEventController : Component
     {
         ForceGuideCount = 0;
         Node.GetOrAdd<CanvasGroup>().Alpha = 0;
+        _rightToLeft = UiUtils.IsUiRtl;
+        this.FollowLanguage(FollowReadingDirection);
+    }
+
+    // Right to left the columns change sides, each icon's badge with them.
+    private void FollowReadingDirection()
+    {
+        if (UiUtils.IsUiRtl == _rightToLeft)
+            return;
+        _rightToLeft = !_rightToLeft;
+        ReLayout();
+        foreach (var widget in _eventWidgets)
+            widget.PlaceNotifier();
     }
 
     /// <summary>Takes the icons as the column's own, drops the missing ones, adopts and watches the rest, and lays out.</summary>
@@ -106,8 +122,8 @@ public sealed partial class HomeEventController : Component
     public void ReLayout()
     {
         _eventWidgets.RemoveAll(static w => !w.IsAlive());
-        var left = _eventWidgets.Where(static w => w.Direction == SideDirection.Left).ToList();
-        var right = _eventWidgets.Where(static w => w.Direction == SideDirection.Right).ToList();
+        var left = _eventWidgets.Where(static w => w.ScreenSide == SideDirection.Left).ToList();
+        var right = _eventWidgets.Where(static w => w.ScreenSide == SideDirection.Right).ToList();
         var crowded = left.Count > MaxIconsAtFullScale || right.Count > MaxIconsAtFullScale;
         _widgetScale = crowded && IsShortScreen() ? ShortScreenScale : 1;
         foreach (var widget in _eventWidgets)

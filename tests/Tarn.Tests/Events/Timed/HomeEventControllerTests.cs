@@ -64,6 +64,26 @@ public sealed class HomeEventControllerTests : IDisposable
     }
 
     [Fact]
+    public async Task Right_to_left_the_columns_change_sides_with_their_badges_and_a_change_of_language_moves_them()
+    {
+        var icons = await Icons(left: 1, right: 1);
+        _column.SetupWidgets(icons);
+        icons[1].SetNotifierCount(2);
+        await Game.Wait(2);
+        (float, float, float) Sides() =>
+            (icons[0].Node.Rect!.AnchoredPosition.X, icons[1].Node.Rect!.AnchoredPosition.X, Badge(icons[1]));
+        static float Badge(HomeEventBase icon) => icon.Notifier!.Node.LocalPosition.X;
+        Assert.Equal((-295f, 295f, -48f), Sides()); // the badge on the corner toward the middle
+
+        Game.Runtime.Strings.Language = "ar";
+        Assert.Equal((295f, -295f, 48f), Sides());
+        Assert.Equal((SideDirection.Right, true), (icons[0].ScreenSide, icons[1].IsLeftSide));
+
+        Game.Runtime.Strings.Language = "en";
+        Assert.Equal((-295f, 295f, -48f), Sides());
+    }
+
+    [Fact]
     public async Task Missing_icons_are_dropped_a_destroyed_one_closes_its_gap_and_a_replacement_takes_its_place()
     {
         var icons = await Icons(3);
