@@ -1,6 +1,7 @@
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Events.Lava;
+using Tarn.Events.SpecialStreak;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Hearts;
@@ -27,6 +28,8 @@ public sealed class RightToLeftTests
             { BannerTemplates.BeginnerBundleFailPath, "Rewards/Reward0", "Rewards/Reward1", null },
             { HudTemplates.ToolShuffleMaskAddress, "ShuffleTips/Bg/Well", "ShuffleTips/Bg/Text", null },
             { NewPlayerTutorial.Address, "TextNode/Keeper", "TextNode/Desc", "TextNode" },
+            { SpecialStreakProgress.PATH, "SpecialIcon", "Reward", null },
+            { SpecialStreakProgress.PATH, "Title", "Timer", "Timer" },
         };
 
     [Theory]

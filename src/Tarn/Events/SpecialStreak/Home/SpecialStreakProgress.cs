@@ -243,8 +243,9 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         await Wait.Seconds(0.3f, _token);
         _finger = await Finger.Show(mask.Node);
         var at = Node.LocalPosition;
-        // On the band's right half, beside its count, towards the reward it leads to.
-        _finger.ShowFinger(new Vector2(at.X + FingerFromCentre, at.Y - 30), flipX: false);
+        // On the band's half beside its count, towards the reward it leads to: the right half, or the left right to left.
+        var toward = UiUtils.IsUiRtl ? -FingerFromCentre : FingerFromCentre;
+        _finger.ShowFinger(new Vector2(at.X + toward, at.Y - 30), flipX: false);
         _button?.Interactable = true;
     }
 
