@@ -44,7 +44,6 @@ public sealed partial class HomeEventController : Component
 
     private List<HomeEventBase> _eventWidgets = [];
     private float _widgetScale = 1;
-    private bool _rightToLeft;
 
     public IReadOnlyList<HomeEventBase> EventWidgets => _eventWidgets;
 
@@ -63,16 +62,12 @@ public sealed partial class HomeEventController : Component
     {
         ForceGuideCount = 0;
         Node.GetOrAdd<CanvasGroup>().Alpha = 0;
-        _rightToLeft = UiUtils.IsUiRtl;
-        this.FollowLanguage(FollowReadingDirection);
+        this.FollowReadingDirection(_ => ChangeSides());
     }
 
-    // Right to left the columns change sides, each icon's badge with them.
-    private void FollowReadingDirection()
+    // Right to left the columns change sides, each icon's badge with them; the icons read the direction themselves.
+    private void ChangeSides()
     {
-        if (UiUtils.IsUiRtl == _rightToLeft)
-            return;
-        _rightToLeft = !_rightToLeft;
         ReLayout();
         foreach (var widget in _eventWidgets)
             widget.PlaceNotifier();

@@ -15,4 +15,20 @@ public static class LanguageExtensions
         strings.LanguageChanged += step;
         component.Token.Register(() => strings.LanguageChanged -= step);
     }
+
+    /// <summary>
+    /// Runs the step with true now if the player's language reads right to left, and again after every change of
+    /// language that turns the reading direction, with the new one, until the component is destroyed.
+    /// </summary>
+    public static void FollowReadingDirection(this Component component, Action<bool> turned)
+    {
+        var rightToLeft = false;
+        component.FollowLanguage(() =>
+        {
+            if (UiUtils.IsUiRtl == rightToLeft)
+                return;
+            rightToLeft = !rightToLeft;
+            turned(rightToLeft);
+        });
+    }
 }

@@ -64,16 +64,14 @@ public sealed class PageView : Component, IBeginDragHandler, IEndDragHandler
         foreach (var page in content.Node.GetAllInChildren<PageViewCell>())
             _pageViewCells.Add(page);
         if (FollowsReadingDirection)
-            this.FollowLanguage(FollowReadingDirection);
+            this.FollowReadingDirection(TurnRound);
     }
 
     // Each page moves to its mirror place in the content, and the view goes on showing the page it showed; a turn
     // under way ends first, where it was going.
-    private void FollowReadingDirection()
+    private void TurnRound(bool rightToLeft)
     {
-        if (UiUtils.IsUiRtl == _rightToLeft)
-            return;
-        _rightToLeft = !_rightToLeft;
+        _rightToLeft = rightToLeft;
         foreach (var page in _pageViewCells)
             if (page.IsAlive() && page.Node.Rect is { } rect)
                 MirrorInContent(rect);

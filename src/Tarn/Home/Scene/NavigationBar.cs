@@ -69,16 +69,14 @@ public sealed partial class NavigationBar : Component
         _cellsNode ??= Node.Find("Buttons");
         if (_cells.Count == 0 && _cellsNode is not null)
             _cells.AddRange(_cellsNode.GetAllInChildren<NavigationCell>());
-        this.FollowLanguage(FollowReadingDirection);
+        this.FollowReadingDirection(TurnRound);
     }
 
     // The separators move to the cells' other edge, so that they still stand only between cells; the icons and
     // captions stay as they are, upright and unmirrored.
-    private void FollowReadingDirection()
+    private void TurnRound(bool rightToLeft)
     {
-        if (UiUtils.IsUiRtl == _rightToLeft)
-            return;
-        _rightToLeft = !_rightToLeft;
+        _rightToLeft = rightToLeft;
         // By name: the bar wakes before its cells do.
         foreach (var cell in _cells)
             RectHorizontalMirror.SetMirror(cell.Node.Find(NavigationCell.LineName));
