@@ -4,6 +4,7 @@ using Tarn.Features;
 using Tarn.Home.Scene;
 using Tarn.Hud;
 using Tarn.Services;
+using Tarn.Services.Localization;
 using Tarn.Tests.Hearts;
 using Xunit;
 
@@ -102,6 +103,19 @@ public sealed class HomeSceneTests : IDisposable
         await Game.Until(() => !GameSceneManager.OnChangeScene && HomeController.Current != home, 5);
         Assert.NotNull(HomeController.Current);
         Assert.False(home.IsAlive());
+    }
+
+    [Fact]
+    public async Task A_change_of_language_builds_home_again_once_its_start_sequence_has_ended()
+    {
+        using var cultures = new Tarn.Tests.Settings.CultureGuard();
+        var home = await Enter();
+        Managers.Localization!.CurrentLanguage = Language.French; // whose words the game lacks: English shows
+        await Game.Step();
+        Assert.True(home.IsAlive()); // not in the middle of its sequence
+        await Game.Until(() => !GameSceneManager.OnChangeScene && HomeController.Current != home, 10);
+        Assert.False(home.IsAlive());
+        Assert.NotNull(HomeController.Current);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Tarn.Home.Scene;
 /// <summary>
 /// The home scene's root: four pages side by side (shop, rank, home, team) in a paged view that only code turns, and
 /// the tab bar below them. It opens on the home page, keeps the bar and the pages in step, starts the home tune,
-/// counts the day's returns home, and reloads home when a newer save has replaced the local progress.
+/// counts the day's returns home, and reloads home when a newer save has replaced the local progress or the player
+/// has chosen another language.
 /// </summary>
 public sealed partial class HomeController : Component
 {
@@ -51,6 +52,8 @@ public sealed partial class HomeController : Component
             userData.DailyBackToHomeCount++;
         if (Managers.SyncData is { } sync)
             sync.OnPrimaryKeySync += OnPrimaryKeySync;
+        if (Managers.Localization is { } localization)
+            localization.OnLanguageChanged += OnLanguageChanged;
     }
 
     protected override void Start()
@@ -72,6 +75,8 @@ public sealed partial class HomeController : Component
     {
         if (Managers.SyncData is { } sync)
             sync.OnPrimaryKeySync -= OnPrimaryKeySync;
+        if (Managers.Localization is { } localization)
+            localization.OnLanguageChanged -= OnLanguageChanged;
     }
 
     /// <summary>Turns the tab bar and the pages to the page; indices outside 0 to 3 and the current page do nothing.</summary>
