@@ -6,7 +6,7 @@ using Tarn.Teams;
 namespace Tarn.Events.TeamBattle;
 
 // Team changes, and the battle on the team page: its card and its warning before a leave.
-public sealed partial class TeamBattleManager : ITeamEvent
+public sealed partial class TeamBattleManager : ITeamEvent, ITeamRound
 {
     /// <summary>
     /// A new team starts from nothing: its points, the passed stages and the queue go, the round's rewards are

@@ -14,7 +14,7 @@ namespace Tarn.Events.TeamGoal;
 /// their place in the team. The manager keeps "team_goal", queues and uploads the points, reads the team's ranking,
 /// grants what is owed once, follows team changes and closes finished rounds. It opens no screen.
 /// </summary>
-public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<UploadScoreRequest>
+public sealed partial class TeamGoalManager : BaseEventManager, ITeamScoreOwner<UploadScoreRequest>, ITeamRound
 {
     public const string TEAM_GOAL_DATA_FILE = "team_goal";
     public const int TEAM_SCORE_REFRESH_INTERVAL = 60;

@@ -8,6 +8,7 @@ using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Services.Localization;
+using Tarn.Teams;
 using Timer = Tarn.Glaze.Timer;
 
 namespace Tarn.Events.TeamBattle;
@@ -19,7 +20,7 @@ namespace Tarn.Events.TeamBattle;
 /// passed personal stages while the battle runs, everything left after the end; nothing before the group loaded.
 /// It stands on the canvas without a dialog host; openers wait until it is gone. Every wait ends with it.
 /// </summary>
-public sealed partial class TeamBattleDetailDialog : DialogContent
+public sealed partial class TeamBattleDetailDialog : TeamRoundDialog
 {
     public enum TutorialStage
     {
@@ -183,39 +184,13 @@ public sealed partial class TeamBattleDetailDialog : DialogContent
     }
 
     /// <summary>Grants the place's reward and what is left of the stages in one dialog, closes the round, and goes.</summary>
-    public void OnClaimClick() => ClaimAsync().Forget();
-
-    private async Task ClaimAsync()
-    {
-        if (_closing)
-            return;
-        _closing = true;
-        PlayHideAnimation();
-        if (_isLoadedSuc && Managers.TeamBattle is { } battle)
-            await battle.ClaimRewardsAndClose();
-        Dismiss(RESULT_CLOSE);
-    }
+    public void OnClaimClick() => ClaimAndLeave().Forget();
 
     /// <summary>Leaving grants: while the battle runs the passed stages, after the end everything that is left.</summary>
-    public override void OnClickCloseButton() => CloseAsync().Forget();
+    public override void OnClickCloseButton() => Leave().Forget();
 
-    private bool _closing;
-
-    private async Task CloseAsync()
-    {
-        if (_closing)
-            return;
-        _closing = true;
-        PlayHideAnimation();
-        if (_isLoadedSuc && Managers.TeamBattle is { } battle)
-        {
-            if (TimeUtils.IsExpired(battle.EndTimestamp))
-                await battle.ClaimRewardsAndClose();
-            else
-                await battle.ClaimTempRewardsIfHave();
-        }
-        Dismiss(RESULT_CLOSE);
-    }
+    // Nothing is granted before the group loaded.
+    protected override ITeamRound? LoadedRound => _isLoadedSuc ? Managers.TeamBattle : null;
 
     public void OnInfoClick() => InfoAsync().Forget();
 

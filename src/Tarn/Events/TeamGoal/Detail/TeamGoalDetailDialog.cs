@@ -18,7 +18,7 @@ namespace Tarn.Events.TeamGoal;
 /// as the dialog closes; once it has ended, the bottom button claims what is owed (or goes on) and closes the round.
 /// The first visit points at the rules.
 /// </summary>
-public sealed partial class TeamGoalDetailDialog : DialogContent, ITableViewDataSource
+public sealed partial class TeamGoalDetailDialog : TeamRoundDialog, ITableViewDataSource
 {
     public const string NoContributionType = "no_contribution";
     public const float DividerHeight = 60;
@@ -44,7 +44,6 @@ public sealed partial class TeamGoalDetailDialog : DialogContent, ITableViewData
     private Node? _originParent;
     private bool _isShowTur;
     private List<TeamMemberScore>? _members;
-    private bool _closing;
 
     private static TeamGoalManager? Goal => Managers.TeamGoal;
 
@@ -210,37 +209,13 @@ public sealed partial class TeamGoalDetailDialog : DialogContent, ITableViewData
             OnClickCloseButton();
     }
 
-    public void OnClaimClick() => OnClaimClickAsync().Forget();
-
-    private async Task OnClaimClickAsync()
-    {
-        if (_closing)
-            return;
-        _closing = true;
-        PlayHideAnimation();
-        if (_isDataLoadSuc && Goal is { } goal)
-            await goal.ClaimRewardsAndClose();
-        Dismiss(RESULT_CLOSE);
-    }
+    public void OnClaimClick() => ClaimAndLeave().Forget();
 
     /// <summary>The close button, the back key and "Continue": the owed rewards are granted on the way out.</summary>
-    public override void OnClickCloseButton() => OnCloseClickAsync().Forget();
+    public override void OnClickCloseButton() => Leave().Forget();
 
-    private async Task OnCloseClickAsync()
-    {
-        if (_closing)
-            return;
-        _closing = true;
-        PlayHideAnimation();
-        if (_isDataLoadSuc && Goal is { } goal)
-        {
-            if (goal.IsExpired)
-                await goal.ClaimRewardsAndClose();
-            else
-                await goal.ClaimTempRewardsIfHave();
-        }
-        Dismiss(RESULT_CLOSE);
-    }
+    // Nothing is granted before the team's score loaded.
+    protected override ITeamRound? LoadedRound => _isDataLoadSuc ? Goal : null;
 
     private void OnInfoClick() => OnInfoClickAsync().Forget();
 
