@@ -45,8 +45,38 @@ internal static class RankCells
         return sequence.SetTarget(row.Node).Delay(delay);
     }
 
+    /// <summary>
+    /// A row's frame, the same for players and teams: the own row's light behind it, the plaque in its palette with
+    /// the place's badge at its left end, and the row's own parts on it. A tappable plaque carries a button.
+    /// </summary>
+    public static Blueprint Plaque(
+        string name,
+        Component cell,
+        float height,
+        Palette palette,
+        bool tappable,
+        params Blueprint[] parts
+    )
+    {
+        const float width = UserRankCell.Width;
+        var plaque = Kit.Box("Bg", width - 16, height - 12)
+            .Add(new SlabGraphic { Palette = palette, Style = SlabStyle.Panel with { Radius = 30, Lip = 7 } });
+        if (tappable)
+            plaque = plaque.Add(new Button());
+        return Kit.Box(name, width, height)
+            .Add(cell)
+            .Add(new CanvasGroup())
+            .RequiresPicture(RankArt.Medal1)
+            .RequiresPicture(RankArt.Medal2)
+            .RequiresPicture(RankArt.Medal3)
+            .RequiresPicture(RankArt.SelfBadge)
+            .RequiresPicture(RankArt.OtherBadge)
+            .With(Glow(width - 6, height - 6), plaque.With([RankBadge().At(-width / 2 + 66, 2), .. parts]))
+            .RequiresChild("Bg/Rank/Text");
+    }
+
     /// <summary>The place: a picture fitted into its square with the number over it.</summary>
-    public static Blueprint RankBadge() =>
+    private static Blueprint RankBadge() =>
         Kit.Picture("Rank", RankSize, RankArt.OtherBadge)
             .With(
                 Kit.Text("Text", "", KitText.OnColour(Palette.Blue, 34) with { Wrap = false }, RankSize - 12, 50)
@@ -54,7 +84,7 @@ internal static class RankCells
             );
 
     /// <summary>The soft gold light around the player's own plaque.</summary>
-    public static Blueprint Glow(float width, float height) =>
+    private static Blueprint Glow(float width, float height) =>
         Kit.Box("Glow", width, height)
             .Add(
                 new SlabGraphic

@@ -146,59 +146,47 @@ public sealed partial class TeamRankCell : TableViewCell, IRankRow<TeamRankData>
     internal static Blueprint Part(string name, TeamRankCell cell)
     {
         var nameStyle = KitText.Body(32) with { Wrap = false, Align = TextAlign.Left };
-        return Kit.Box(name, Width, HEIGHT)
-            .Add(cell)
-            .Add(new CanvasGroup())
-            .With(
-                RankCells.Glow(Width - 6, HEIGHT - 6),
-                Kit.Box("Bg", Width - 16, HEIGHT - 12)
+        return RankCells
+            .Plaque(
+                name,
+                cell,
+                HEIGHT,
+                RankArt.OtherTeamRow,
+                tappable: true,
+                TeamLogo.Part("Logo", 88).At(-Width / 2 + 170, 2),
+                Kit.Text("Name", "", nameStyle, 250, 44).At(-Width / 2 + 350, 18),
+                Kit.Text(
+                        "Capacity",
+                        RankFeature.Table,
+                        "Rank-Members",
+                        KitText.OnColour(Palette.Green, 22) with
+                        {
+                            Wrap = false,
+                            Align = TextAlign.Left,
+                        },
+                        110,
+                        30
+                    )
+                    .At(-Width / 2 + 280, -26)
+                    .Add(new TextEffectRealtime { OutlineWidth = 0.17f, EnableUnderlay = true }),
+                Kit.Box("LabelBg", 96, 36)
+                    .At(-Width / 2 + 390, -26)
                     .Add(
                         new SlabGraphic
                         {
-                            Palette = RankArt.OtherTeamRow,
-                            Style = SlabStyle.Panel with { Radius = 30, Lip = 7 },
+                            Palette = RankArt.OtherTeamLabel,
+                            Style = SlabStyle.Button with { Radius = 16, Lip = 4 },
                         }
                     )
-                    .Add(new Button())
                     .With(
-                        RankCells.RankBadge().At(-Width / 2 + 66, 2),
-                        TeamLogo.Part("Logo", 88).At(-Width / 2 + 170, 2),
-                        Kit.Text("Name", "", nameStyle, 250, 44).At(-Width / 2 + 350, 18),
-                        Kit.Text(
-                                "Capacity",
-                                RankFeature.Table,
-                                "Rank-Members",
-                                KitText.OnColour(Palette.Green, 22) with
-                                {
-                                    Wrap = false,
-                                    Align = TextAlign.Left,
-                                },
-                                110,
-                                30
-                            )
-                            .At(-Width / 2 + 280, -26)
-                            .Add(new TextEffectRealtime { OutlineWidth = 0.17f, EnableUnderlay = true }),
-                        Kit.Box("LabelBg", 96, 36)
-                            .At(-Width / 2 + 390, -26)
-                            .Add(
-                                new SlabGraphic
-                                {
-                                    Palette = RankArt.OtherTeamLabel,
-                                    Style = SlabStyle.Button with { Radius = 16, Lip = 4 },
-                                }
-                            )
-                            .With(
-                                Kit.Text("Text", "", KitText.OnColour(Palette.Green, 24) with { Wrap = false }, 86, 30)
-                                    .At(0, 2)
-                            ),
-                        Kit.Text("Score", RankFeature.Table, ScoreKey, KitText.Body(24) with { Wrap = false }, 140, 32)
-                            .At(Width / 2 - 92, 24),
-                        Kit.Text("ScoreNumber", "0", KitText.OnColour(Palette.Gold, 44) with { Wrap = false }, 150, 54)
-                            .At(Width / 2 - 92, -18)
-                            .Add(new TextEffectRealtime { OutlineWidth = 0.17f, EnableUnderlay = true })
-                    )
+                        Kit.Text("Text", "", KitText.OnColour(Palette.Green, 24) with { Wrap = false }, 86, 30).At(0, 2)
+                    ),
+                Kit.Text("Score", RankFeature.Table, ScoreKey, KitText.Body(24) with { Wrap = false }, 140, 32)
+                    .At(Width / 2 - 92, 24),
+                Kit.Text("ScoreNumber", "0", KitText.OnColour(Palette.Gold, 44) with { Wrap = false }, 150, 54)
+                    .At(Width / 2 - 92, -18)
+                    .Add(new TextEffectRealtime { OutlineWidth = 0.17f, EnableUnderlay = true })
             )
-            .RequiresChild("Bg/Rank/Text")
             .RequiresChild("Bg/Logo")
             .RequiresChild("Bg/Name")
             .RequiresChild("Bg/LabelBg/Text")

@@ -126,64 +126,36 @@ public sealed partial class UserRankCell : TableViewCell, IRankRow<UserRankData>
 
     /// <summary>The row's parts, for the list's rows and the view's pinned copy alike.</summary>
     internal static Blueprint Part(string name, UserRankCell cell) =>
-        Kit.Box(name, Width, HEIGHT)
-            .Add(cell)
-            .Add(new CanvasGroup())
-            .RequiresPicture(RankArt.Medal1)
-            .RequiresPicture(RankArt.Medal2)
-            .RequiresPicture(RankArt.Medal3)
-            .RequiresPicture(RankArt.SelfBadge)
-            .RequiresPicture(RankArt.OtherBadge)
-            .With(
-                RankCells.Glow(Width - 6, HEIGHT - 6),
-                Kit.Box("Bg", Width - 16, HEIGHT - 12)
+        RankCells
+            .Plaque(
+                name,
+                cell,
+                HEIGHT,
+                RankArt.OtherRow,
+                tappable: false,
+                PlayerInfoWidget.Layout(330, 96).At(-Width / 2 + 118 + 165, 2),
+                Kit.Box("LevelsBg", 130, 40)
+                    .At(Width / 2 - 92, 24)
                     .Add(
-                        new SlabGraphic
-                        {
-                            Palette = RankArt.OtherRow,
-                            Style = SlabStyle.Panel with { Radius = 30, Lip = 7 },
-                        }
+                        new SlabGraphic { Palette = RankArt.OtherLevels, Style = SlabStyle.Inset with { Radius = 18 } }
                     )
                     .With(
-                        RankCells.RankBadge().At(-Width / 2 + 66, 2),
-                        PlayerInfoWidget.Layout(330, 96).At(-Width / 2 + 118 + 165, 2),
-                        Kit.Box("LevelsBg", 130, 40)
-                            .At(Width / 2 - 92, 24)
-                            .Add(
-                                new SlabGraphic
-                                {
-                                    Palette = RankArt.OtherLevels,
-                                    Style = SlabStyle.Inset with { Radius = 18 },
-                                }
-                            )
-                            .With(
-                                Kit.Text(
-                                    "Levels",
-                                    RankFeature.Table,
-                                    LevelsKey,
-                                    KitText.Body(24) with
-                                    {
-                                        Wrap = false,
-                                    },
-                                    118,
-                                    34
-                                )
-                            ),
                         Kit.Text(
-                                "LevelsNumber",
-                                "0",
-                                KitText.OnColour(RankArt.OtherRow, 44) with
-                                {
-                                    Wrap = false,
-                                },
-                                150,
-                                54
-                            )
-                            .At(Width / 2 - 92, -20)
-                            .Add(new TextEffectRealtime { OutlineWidth = 0.17f, EnableUnderlay = true })
-                    )
+                            "Levels",
+                            RankFeature.Table,
+                            LevelsKey,
+                            KitText.Body(24) with
+                            {
+                                Wrap = false,
+                            },
+                            118,
+                            34
+                        )
+                    ),
+                Kit.Text("LevelsNumber", "0", KitText.OnColour(RankArt.OtherRow, 44) with { Wrap = false }, 150, 54)
+                    .At(Width / 2 - 92, -20)
+                    .Add(new TextEffectRealtime { OutlineWidth = 0.17f, EnableUnderlay = true })
             )
-            .RequiresChild("Bg/Rank/Text")
             .RequiresChild("Bg/PlayerInfo")
             .RequiresChild("Bg/LevelsBg/Levels")
             .RequiresChild("Bg/LevelsNumber");
