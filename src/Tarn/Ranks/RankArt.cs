@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Tarn.Engine.Drawing;
 
 namespace Tarn.Ranks;
@@ -53,6 +52,6 @@ public static class RankArt
 
     public static readonly Palette MonthRibbon = Palette.Gold;
 
-    /// <summary>The dark glow behind the own row's plaque.</summary>
-    public static readonly SKColor OwnGlow = new(0xFF, 0xE0, 0x6A, 0xB0);
+    /// <summary>The soft gold light around the own row's plaque.</summary>
+    public static readonly Palette OwnGlow = Palette.Custom(0xFFF2A8, 0xFFD64A, 0xFFB020, 0xFFC83A);
 }

@@ -86,13 +86,7 @@ internal static class RankCells
     /// <summary>The soft gold light around the player's own plaque.</summary>
     private static Blueprint Glow(float width, float height) =>
         Kit.Box("Glow", width, height)
-            .Add(
-                new SlabGraphic
-                {
-                    Palette = Palette.Custom(0xFFF2A8, 0xFFD64A, 0xFFB020, 0xFFC83A),
-                    Style = SlabStyle.Inset with { Radius = 36 },
-                }
-            )
+            .Add(new SlabGraphic { Palette = RankArt.OwnGlow, Style = SlabStyle.Inset with { Radius = 36 } })
             .Add(new CanvasGroup { Alpha = 0.55f })
             .Active(false);
 }

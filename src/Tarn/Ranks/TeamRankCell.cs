@@ -26,18 +26,18 @@ public sealed partial class TeamRankCell : TableViewCell, IRankRow<TeamRankData>
 
     internal const string ScoreKey = "Rank-TeamScore";
 
-    private SKColor _selfNameColor = SKColor.Parse("#803113");
+    private SKColor _selfNameColor = RankArt.SelfTeamRow.Outline;
     private SKColor _otherNameColor = SKColor.Parse("#114402");
     private SKColor _selfScoreTextColor = SKColor.Parse("#007108");
     private SKColor _otherScoreTextColor = SKColor.Parse("#A7540A");
-    private SKColor _selfNumberOutlineColor = SKColor.Parse("#1F4D00");
-    private SKColor _otherNumberOutlineColor = SKColor.Parse("#6B3200");
-    private SKColor _selfNumberUnderlayColor = SKColor.Parse("#1F4D00");
-    private SKColor _otherNumberUnderlayColor = SKColor.Parse("#6B3200");
-    private SKColor _selfCapacityOutlineColor = SKColor.Parse("#6B3200");
-    private SKColor _otherCapacityOutlineColor = SKColor.Parse("#1F4D00");
-    private SKColor _selfCapacityUnderlayColor = SKColor.Parse("#6B3200");
-    private SKColor _otherCapacityUnderlayColor = SKColor.Parse("#1F4D00");
+    private SKColor _selfNumberOutlineColor = RankArt.OtherTeamLabel.Outline;
+    private SKColor _otherNumberOutlineColor = RankArt.SelfTeamLabel.Outline;
+    private SKColor _selfNumberUnderlayColor = RankArt.OtherTeamLabel.Outline;
+    private SKColor _otherNumberUnderlayColor = RankArt.SelfTeamLabel.Outline;
+    private SKColor _selfCapacityOutlineColor = RankArt.SelfTeamLabel.Outline;
+    private SKColor _otherCapacityOutlineColor = RankArt.OtherTeamLabel.Outline;
+    private SKColor _selfCapacityUnderlayColor = RankArt.SelfTeamLabel.Outline;
+    private SKColor _otherCapacityUnderlayColor = RankArt.OtherTeamLabel.Outline;
 
     private CanvasGroup? _canvasGroup;
     private SlabGraphic? _bg;

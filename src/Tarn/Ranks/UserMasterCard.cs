@@ -95,17 +95,7 @@ public sealed class UserMasterCard : Component
                     .Add<Avatar>()
                     .With(Avatar.Parts(avatarSize, avatarSize * 0.07f)),
                 Kit.Text("Name", "", plain, Width - 12, 40).At(0, -28),
-                Kit.Text(
-                        "VipName",
-                        "",
-                        plain with
-                        {
-                            Color = VipName,
-                            Outline = new SKColor(0x7A, 0x3D, 0x08),
-                        },
-                        Width - 12,
-                        40
-                    )
+                Kit.Text("VipName", "", plain with { Color = VipName, Outline = Palette.Gold.Outline }, Width - 12, 40)
                     .At(0, -28)
                     .Active(false),
                 Kit.Box("Team", Width - 12, 34)
@@ -137,7 +127,7 @@ public sealed class UserMasterCard : Component
                                 "0",
                                 KitText.Number(MasterScore.FontSize) with
                                 {
-                                    Color = new SKColor(0x1E, 0x50, 0x7F),
+                                    Color = RankArt.OtherLevels.Outline,
                                 },
                                 110,
                                 34

@@ -26,8 +26,8 @@ public sealed partial class UserRankCell : TableViewCell, IRankRow<UserRankData>
 
     private SKColor _selfNameColor = SKColor.Parse("#EDF5FF");
     private SKColor _otherNameColor = SKColor.Parse("#EDF5FF");
-    private SKColor _selfTextColor = SKColor.Parse("#A15205");
-    private SKColor _otherTextColor = SKColor.Parse("#1E507F");
+    private SKColor _selfTextColor = RankArt.SelfLevels.Outline;
+    private SKColor _otherTextColor = RankArt.OtherLevels.Outline;
     private SKColor _selfNumberColor = SKColor.Parse("#FFFFFF");
     private SKColor _otherNumberColor = SKColor.Parse("#EDF5FF");
     private SKColor _selfNumberOutlineColor = SKColor.Parse("#5B1600");
