@@ -45,7 +45,7 @@ public sealed partial class GamePage : Component
         [PrivacyAddress] = ("PrivacyPolicy-Title", "PrivacyPolicy-Body"),
     };
 
-    private AndroidBackButtonManager.AndroidBackHandleDelegate? _back;
+    private readonly BackKeyHold _back = new();
 
     /// <summary>The page's address, once shown.</summary>
     public string Address { get; private set; } = "";
@@ -87,27 +87,15 @@ public sealed partial class GamePage : Component
     protected override void Awake()
     {
         Node.Find(ClosePath)?.Get<Button>()?.Clicked.Add(Close);
-        _back = OnBack;
-        AndroidBackButtonManager.Instance.RegisterListener(_back);
+        _back.Take(Close);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_back is not null)
-            AndroidBackButtonManager.Instance.RemoveListener(_back);
-    }
+    protected override void OnDestroy() => _back.Release();
 
-    private bool OnBack()
-    {
-        Close();
-        return true;
-    }
-
+    // The key is let go at once, so that a press during the fade goes to the screen below.
     public void Close()
     {
-        if (_back is not null)
-            AndroidBackButtonManager.Instance.RemoveListener(_back);
-        _back = null;
+        _back.Release();
         Glaze.Panel.DestroyPanel(Node);
     }
 

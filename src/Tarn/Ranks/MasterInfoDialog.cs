@@ -27,27 +27,16 @@ public sealed partial class MasterInfoDialog : Component
 
     protected override void Awake() => _ok = Node.Find(OkPath)?.Get<Button>();
 
-    private AndroidBackButtonManager.AndroidBackHandleDelegate? _back;
+    private readonly BackKeyHold _back = new();
 
+    // The back key closes it as its button does.
     protected override void Start()
     {
         _ok?.Clicked.Add(Close);
-        _back = OnBack;
-        AndroidBackButtonManager.Instance.RegisterListener(_back);
+        _back.Take(Close);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_back is not null)
-            AndroidBackButtonManager.Instance.RemoveListener(_back);
-    }
-
-    // The back key closes it as its button does.
-    private bool OnBack()
-    {
-        Close();
-        return true;
-    }
+    protected override void OnDestroy() => _back.Release();
 
     public void Close() => Glaze_Panel.DestroyPanel(Node);
 

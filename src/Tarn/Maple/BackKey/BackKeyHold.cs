@@ -1,0 +1,30 @@
+namespace Tarn.Maple;
+
+/// <summary>
+/// The back key held for one screen that closes on it: while held, a press runs the screen's close and goes no
+/// further. The screen lets go as it closes or goes; letting go twice changes nothing.
+/// </summary>
+public sealed class BackKeyHold
+{
+    private AndroidBackButtonManager.AndroidBackHandleDelegate? _handler;
+
+    /// <summary>Takes the key for <paramref name="close"/>, in place of whatever this hold took before.</summary>
+    public void Take(Action close)
+    {
+        Release();
+        _handler = () =>
+        {
+            close();
+            return true;
+        };
+        AndroidBackButtonManager.Instance.RegisterListener(_handler);
+    }
+
+    public void Release()
+    {
+        if (_handler is null)
+            return;
+        AndroidBackButtonManager.Instance.RemoveListener(_handler);
+        _handler = null;
+    }
+}
