@@ -34,7 +34,7 @@ internal sealed class RecordingOpener : IUrlOpener
 /// A fresh headless game with the shell's statics reset, a fake clock, a data folder of its own and every log line
 /// kept. Errors are collected rather than thrown, so tests can show what was logged.
 /// </summary>
-internal sealed class ShellGame : IDisposable
+internal sealed partial class ShellGame : IDisposable
 {
     public const string AppVersion = "2.0.0";
 

@@ -4,7 +4,6 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Net;
 using Tarn.Net.Push;
-using Tarn.Privacy;
 using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tests.Events.SpecialStreak;
@@ -45,17 +44,8 @@ public sealed class WholeGameTests : IDisposable
     {
         using var game = new ShellGame(folder: folder);
         game.Start(game.Setup(_server.Api, link, identity));
-        game.Await(
-            () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
-            "the splash and its overlay give way"
-        );
         // Until the player accepts, every launch opens on the privacy panel.
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f); // its entrance
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Await(() => game.Find<PrivacyPanel>() is null, "the privacy panel close");
-        }
+        game.PassSplashAndPrivacy();
         play(game);
         game.Quit();
     }

@@ -8,7 +8,6 @@ using Tarn.Events.StreakLine;
 using Tarn.Events.Unicorn;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
-using Tarn.Privacy;
 using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
@@ -33,22 +32,22 @@ public sealed class HomeFirstVisitTests : IDisposable
     /// <summary>A player at this level who has met neither the streak line's rules nor, unless said, the hot streak.</summary>
     private void Save(int level, bool hotStreakSeen, Action? more = null)
     {
-        using var game = new ShellGame(folder: _folder);
-        game.StartManagers();
-        game.Until(Managers.IsReady);
-        Managers.UserData!.CurrentPuzzleIndex = level - 1;
-        Managers.UserData.NormalPuzzleIndex = level - 1;
-        Managers.Lava!.OnTutorialShown();
-        if (Managers.Endless is { } endless)
-        {
-            endless.CheckEventState();
-            endless.IsNewOpen = false;
-        }
-        if (hotStreakSeen)
-            SpecialStreakSeen.Mark();
-        more?.Invoke();
-        game.Step();
-        game.Quit();
+        ShellGame.SavePlayer(
+            _folder,
+            level,
+            () =>
+            {
+                Managers.Lava!.OnTutorialShown();
+                if (Managers.Endless is { } endless)
+                {
+                    endless.CheckEventState();
+                    endless.IsNewOpen = false;
+                }
+                if (hotStreakSeen)
+                    SpecialStreakSeen.Mark();
+                more?.Invoke();
+            }
+        );
     }
 
     /// <summary>The game started on the save, its privacy prompt answered, up to the home screen's first frame.</summary>
@@ -59,13 +58,7 @@ public sealed class HomeFirstVisitTests : IDisposable
             game.Clock.Advance(by);
         var setup = game.Setup();
         game.Start(setup with { Features = [.. GameFeatures.All.Where(f => !without.Contains(f.Name))] });
-        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Until(() => game.Find<PrivacyPanel>() is null);
-        }
+        game.PassSplashAndPrivacyOnTheClock();
         // The tab bar takes taps once the loading panel over it has gone.
         game.Until(
             () => HomeController.Current?.HomePage is { IsAnimPlaying: true } && game.Find<LoadingPanel>() is null,

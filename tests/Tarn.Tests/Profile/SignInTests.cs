@@ -2,7 +2,6 @@ using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
-using Tarn.Privacy;
 using Tarn.Profile;
 using Tarn.Services;
 using Tarn.Testing;
@@ -113,15 +112,6 @@ public sealed class SignInTests : IDisposable
 
     private static void Home(ShellGame game)
     {
-        game.Await(
-            () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
-            "the splash and its overlay give way"
-        );
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Await(() => game.Find<PrivacyPanel>() is null, "the privacy panel close");
-        }
+        game.PassSplashAndPrivacy();
     }
 }

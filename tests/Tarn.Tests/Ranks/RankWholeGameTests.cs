@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
-using Tarn.Privacy;
 using Tarn.Ranks;
 using Tarn.Server.Hosting;
 using Tarn.Services;
@@ -85,17 +84,7 @@ public sealed class RankWholeGameTests : IDisposable
 
     private void Home()
     {
-        _game.Await(
-            () =>
-                Managers.IsReady() && _game.Find<SplashLoadingPanel>() is null && !_game.SceneRoots.Contains("Splash"),
-            "the splash and its overlay give way"
-        );
-        if (_game.Find<PrivacyPanel>() is { } privacy)
-        {
-            _game.Run(0.5f);
-            _game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            _game.Await(() => _game.Find<PrivacyPanel>() is null, "the privacy panel close");
-        }
+        _game.PassSplashAndPrivacy();
         _game.Await(() => Managers.Account!.IsRegistered(), "the account");
     }
 

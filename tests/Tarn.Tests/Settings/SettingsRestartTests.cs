@@ -1,6 +1,5 @@
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Privacy;
 using Tarn.Services;
 using Tarn.Services.Localization;
 using Tarn.Settings;
@@ -68,16 +67,7 @@ public sealed class SettingsRestartTests : IDisposable
     {
         var game = new ShellGame(folder: _folder);
         game.Start();
-        game.Await(
-            () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
-            "the splash and its overlay give way"
-        );
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Await(() => game.Find<PrivacyPanel>() is null, "the privacy panel close");
-        }
+        game.PassSplashAndPrivacy();
         return game;
     }
 

@@ -1,6 +1,5 @@
 using Tarn.App;
 using Tarn.Engine;
-using Tarn.Privacy;
 using Tarn.Services;
 using Tarn.Settings;
 using Tarn.Testing;
@@ -89,12 +88,7 @@ public sealed class UpdateNoticeAtHomeTests : IDisposable
             () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
             "the splash and its overlay give way"
         );
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Await(() => game.Find<PrivacyPanel>() is null, "the privacy panel close");
-        }
+        game.AcceptPrivacy(awaitReplies: true);
         return game;
     }
 }

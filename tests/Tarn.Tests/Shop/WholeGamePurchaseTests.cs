@@ -2,7 +2,6 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Glaze;
-using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Services;
 using Tarn.Shop;
@@ -31,16 +30,7 @@ public sealed class WholeGamePurchaseTests : IDisposable
     {
         using var game = new ShellGame(folder: _folder);
         game.Start(game.Setup(_server.Api));
-        game.Await(
-            () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
-            "the splash give way"
-        );
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Await(() => game.Find<PrivacyPanel>() is null, "the privacy panel close");
-        }
+        game.PassSplashAndPrivacy();
         game.Run(1f);
         play(game);
         Assert.Empty(game.Errors);

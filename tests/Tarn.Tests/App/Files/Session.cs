@@ -1,6 +1,5 @@
 using Tarn.App;
 using Tarn.Home.Scene;
-using Tarn.Privacy;
 using Tarn.Tests.AppShell;
 
 namespace Tarn.Tests.App.Files;
@@ -29,16 +28,7 @@ public static class Session
     {
         var game = new ShellGame(folder: folder);
         game.Start(game.Setup(serverBaseUrl));
-        game.Await(
-            () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
-            "the splash and its overlay give way"
-        );
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f); // its entrance
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Await(() => game.Find<PrivacyPanel>() is null, "the privacy panel close");
-        }
+        game.PassSplashAndPrivacy();
         return game;
     }
 

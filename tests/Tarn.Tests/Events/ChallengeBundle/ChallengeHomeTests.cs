@@ -3,7 +3,6 @@ using Tarn.Common;
 using Tarn.Engine.Clips;
 using Tarn.Events.ChallengeBundle;
 using Tarn.Events.RocketBundle;
-using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Shop.Purchase;
 using Tarn.Testing;
@@ -31,13 +30,7 @@ public sealed class ChallengeHomeTests : IDisposable
 
     private void Save(int level = 20)
     {
-        using var game = new ShellGame(folder: _folder);
-        game.StartManagers();
-        game.Until(Managers.IsReady);
-        Managers.UserData!.CurrentPuzzleIndex = level - 1;
-        Managers.UserData.NormalPuzzleIndex = level - 1;
-        game.Step();
-        game.Quit();
+        ShellGame.SavePlayer(_folder, level);
     }
 
     /// <summary>
@@ -59,12 +52,7 @@ public sealed class ChallengeHomeTests : IDisposable
             game.Start(game.Setup(server.Api));
             game.AtRealPace(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), "the managers started");
         }
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Until(() => game.Find<PrivacyPanel>() is null);
-        }
+        game.AcceptPrivacy();
         game.Run(4);
         return game;
     }

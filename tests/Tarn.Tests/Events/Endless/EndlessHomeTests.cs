@@ -7,7 +7,6 @@ using Tarn.Events.Endless;
 using Tarn.Events.SpecialStreak;
 using Tarn.Glaze;
 using Tarn.HomeIcons;
-using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Shop.Purchase;
 using Tarn.Testing;
@@ -35,17 +34,16 @@ public sealed class EndlessHomeTests : IDisposable
     /// <summary>A player at this level number, saved as a quit leaves it; <paramref name="more"/> sets up the rest.</summary>
     private void Save(int level, Action? more = null, TimeSpan? later = null)
     {
-        using var game = new ShellGame(folder: _folder);
-        if (later is { } by)
-            game.Clock.Advance(by);
-        game.StartManagers();
-        game.Until(Managers.IsReady);
-        Managers.UserData!.CurrentPuzzleIndex = level - 1;
-        Managers.UserData.NormalPuzzleIndex = level - 1;
-        Managers.StreakLine?.OnTutorialShown();
-        more?.Invoke();
-        game.Step();
-        game.Quit();
+        ShellGame.SavePlayer(
+            _folder,
+            level,
+            () =>
+            {
+                Managers.StreakLine?.OnTutorialShown();
+                more?.Invoke();
+            },
+            later: later
+        );
     }
 
     private static ShellGame Start(string folder, TimeSpan? later = null, StandInServer? server = null)
@@ -74,12 +72,7 @@ public sealed class EndlessHomeTests : IDisposable
             game.AtRealPace(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), "the managers started");
             Assert.True(Managers.Account!.IsRegistered(), "The player has no account at the game server.");
         }
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Until(() => game.Find<PrivacyPanel>() is null);
-        }
+        game.AcceptPrivacy();
         return game;
     }
 

@@ -26,21 +26,21 @@ public sealed class LavaHomeTests : IDisposable
     /// <summary>A player who stands at this level number, saved as a quit game leaves its folder.</summary>
     private void Save(int level)
     {
-        using var game = new ShellGame(folder: _folder);
-        game.StartManagers();
-        game.Until(Managers.IsReady);
-        Managers.UserData!.CurrentPuzzleIndex = level - 1;
-        Managers.UserData.NormalPuzzleIndex = level - 1;
-        // The streak line's own first visit, which opens its track over the home screen, is another test's.
-        Managers.StreakLine!.OnTutorialShown();
-        // The monthly pass, open from 36, has introduced itself already: these visits are the race's.
-        Managers.Pass?.SetTutorialShown();
-        // This week's treasure trail has popped up already, so that only the race offers itself.
-        Managers.Endless!.CheckEventState();
-        Managers.Endless.IsNewOpen = false;
-        SpecialStreakSeen.Mark();
-        game.Step();
-        game.Quit();
+        ShellGame.SavePlayer(
+            _folder,
+            level,
+            () =>
+            {
+                // The streak line's own first visit, which opens its track over the home screen, is another test's.
+                Managers.StreakLine!.OnTutorialShown();
+                // The monthly pass, open from 36, has introduced itself already: these visits are the race's.
+                Managers.Pass?.SetTutorialShown();
+                // This week's treasure trail has popped up already, so that only the race offers itself.
+                Managers.Endless!.CheckEventState();
+                Managers.Endless.IsNewOpen = false;
+                SpecialStreakSeen.Mark();
+            }
+        );
     }
 
     /// <summary>Starts the game on the save and waits until the home page has run its start sequence.</summary>
@@ -48,13 +48,7 @@ public sealed class LavaHomeTests : IDisposable
     {
         var game = new ShellGame(folder: folder);
         game.Start();
-        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Until(() => game.Find<PrivacyPanel>() is null);
-        }
+        game.PassSplashAndPrivacyOnTheClock();
         game.Until(() => game.Find<HomeEventLava>() is not null, 20);
         return game;
     }

@@ -4,7 +4,6 @@ using Tarn.Engine.Ui;
 using Tarn.Events.Pass;
 using Tarn.Glaze;
 using Tarn.HomeIcons;
-using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
@@ -26,26 +25,26 @@ public sealed class PassHomeTests : IDisposable
     /// <summary>A player who stands at this level number, the pass as <paramref name="pass"/> leaves it.</summary>
     private void Save(int level, Action<BasePassManager>? pass = null)
     {
-        using var game = new ShellGame(folder: _folder);
-        game.StartManagers();
-        game.Until(Managers.IsReady);
-        Managers.UserData!.CurrentPuzzleIndex = level - 1;
-        Managers.UserData.NormalPuzzleIndex = level - 1;
-        // The other events' first visits, which open their own screens over home, are their tests'.
-        Managers.StreakLine?.OnTutorialShown();
-        if (Managers.Endless is { } endless)
-        {
-            endless.CheckEventState();
-            endless.IsNewOpen = false;
-        }
-        SpecialStreakSeen.Mark();
-        if (pass is not null && Managers.Pass is { } manager)
-        {
-            manager.CheckActive();
-            pass(manager);
-        }
-        game.Step();
-        game.Quit();
+        ShellGame.SavePlayer(
+            _folder,
+            level,
+            () =>
+            {
+                // The other events' first visits, which open their own screens over home, are their tests'.
+                Managers.StreakLine?.OnTutorialShown();
+                if (Managers.Endless is { } endless)
+                {
+                    endless.CheckEventState();
+                    endless.IsNewOpen = false;
+                }
+                SpecialStreakSeen.Mark();
+                if (pass is not null && Managers.Pass is { } manager)
+                {
+                    manager.CheckActive();
+                    pass(manager);
+                }
+            }
+        );
     }
 
     private static ShellGame Home(string folder, Action<ShellGame>? beforeStart = null)
@@ -53,13 +52,7 @@ public sealed class PassHomeTests : IDisposable
         var game = new ShellGame(folder: folder);
         beforeStart?.Invoke(game);
         game.Start();
-        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Until(() => game.Find<PrivacyPanel>() is null);
-        }
+        game.PassSplashAndPrivacyOnTheClock();
         game.Until(() => game.Find<HomeEventPass>() is not null, 20);
         return game;
     }

@@ -4,7 +4,6 @@ using Tarn.Engine.Ui;
 using Tarn.Events.SpecialStreak;
 using Tarn.Features;
 using Tarn.Home.Scene;
-using Tarn.Privacy;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
 using Xunit;
@@ -30,31 +29,26 @@ public sealed class SpecialStreakHomeTests : IDisposable
     /// <summary>A player at this level number with this many wins banked in a running cycle, saved as a quit leaves it.</summary>
     private void Save(int level, int wins = 0, bool tutorialSeen = true, bool pendingPop = false)
     {
-        using var game = new ShellGame(folder: _folder);
-        game.StartManagers(WithStreak(game));
-        game.Until(Managers.IsReady);
-        Managers.UserData!.CurrentPuzzleIndex = level - 1;
-        Managers.UserData.NormalPuzzleIndex = level - 1;
-        Managers.SpecialStreak!.EventBeforeEnterHome();
-        Managers.SpecialStreak.IsTutorialFinished = tutorialSeen;
-        Managers.SpecialStreak.PendingPopDialog = pendingPop;
-        for (var i = 0; i < wins; i++)
-            Managers.SpecialStreak.OnGameWon(null);
-        game.Step();
-        game.Quit();
+        ShellGame.SavePlayer(
+            _folder,
+            level,
+            () =>
+            {
+                Managers.SpecialStreak!.EventBeforeEnterHome();
+                Managers.SpecialStreak.IsTutorialFinished = tutorialSeen;
+                Managers.SpecialStreak.PendingPopDialog = pendingPop;
+                for (var i = 0; i < wins; i++)
+                    Managers.SpecialStreak.OnGameWon(null);
+            },
+            setup: static g => WithStreak(g)
+        );
     }
 
     private static ShellGame Home(string folder)
     {
         var game = new ShellGame(folder: folder);
         game.Start(WithStreak(game));
-        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Until(() => game.Find<PrivacyPanel>() is null);
-        }
+        game.PassSplashAndPrivacyOnTheClock();
         game.Until(() => game.Find<SpecialStreakProgress>() is not null, 20);
         return game;
     }

@@ -5,7 +5,6 @@ using Tarn.Engine.Ui;
 using Tarn.Events.StreakLine;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
-using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
@@ -28,32 +27,32 @@ public sealed class StreakLineHomeTests : IDisposable
     /// <summary>A player at this level number, in a running cycle with this track and these won levels pending.</summary>
     private void Save(int level, int track = 0, int pending = 0, bool rulesSeen = true, int claimed = 0)
     {
-        using var game = new ShellGame(folder: _folder);
-        game.StartManagers();
-        game.Until(Managers.IsReady);
-        Managers.UserData!.CurrentPuzzleIndex = level - 1;
-        Managers.UserData.NormalPuzzleIndex = level - 1;
-        Managers.Lava!.OnTutorialShown();
-        if (Managers.Endless is { } endless)
-        {
-            // This week's treasure trail has popped up already.
-            endless.CheckEventState();
-            endless.IsNewOpen = false;
-        }
-        SpecialStreakSeen.Mark();
-        var line = Managers.StreakLine!;
-        line.EventBeforeEnterHome();
-        if (rulesSeen)
-            line.OnTutorialShown();
-        for (var i = 0; i < track; i++)
-            line.OnGameWon();
-        line.SynchronizeTempLevel();
-        for (var i = 0; i < pending; i++)
-            line.OnGameWon();
-        for (var i = 0; i < claimed; i++)
-            line.ClaimRewards(i);
-        game.Step();
-        game.Quit();
+        ShellGame.SavePlayer(
+            _folder,
+            level,
+            () =>
+            {
+                Managers.Lava!.OnTutorialShown();
+                if (Managers.Endless is { } endless)
+                {
+                    // This week's treasure trail has popped up already.
+                    endless.CheckEventState();
+                    endless.IsNewOpen = false;
+                }
+                SpecialStreakSeen.Mark();
+                var line = Managers.StreakLine!;
+                line.EventBeforeEnterHome();
+                if (rulesSeen)
+                    line.OnTutorialShown();
+                for (var i = 0; i < track; i++)
+                    line.OnGameWon();
+                line.SynchronizeTempLevel();
+                for (var i = 0; i < pending; i++)
+                    line.OnGameWon();
+                for (var i = 0; i < claimed; i++)
+                    line.ClaimRewards(i);
+            }
+        );
     }
 
     private static ShellGame Home(string folder, TimeSpan? later = null)
@@ -62,13 +61,7 @@ public sealed class StreakLineHomeTests : IDisposable
         if (later is { } by)
             game.Clock.Advance(by);
         game.Start();
-        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Until(() => game.Find<PrivacyPanel>() is null);
-        }
+        game.PassSplashAndPrivacyOnTheClock();
         game.Until(() => game.Find<HomeEventStreakLine>() is not null, 20);
         return game;
     }

@@ -5,7 +5,6 @@ using Tarn.Events.Timed;
 using Tarn.Events.Unicorn;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
-using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
@@ -56,25 +55,26 @@ public sealed class UnicornHomeTests : IDisposable
     /// <summary>A player who stands at this level number, the lava race's tour seen, saved as a quit game leaves it.</summary>
     private void Save(int level)
     {
-        using var game = new ShellGame(folder: _folder);
-        game.StartManagers(game.Setup(_server.Api));
-        game.Until(Managers.IsReady);
-        Managers.UserData!.CurrentPuzzleIndex = level - 1;
-        Managers.UserData.NormalPuzzleIndex = level - 1;
-        // The other events' own first visits, which open their screens over the home screen, are other tests'.
-        Managers.Lava!.OnTutorialShown();
-        Managers.StreakLine?.OnTutorialShown();
-        Managers.Pass?.SetTutorialShown();
-        if (Managers.Endless is { } endless)
-        {
-            endless.CheckEventState();
-            endless.IsNewOpen = false;
-        }
-        SpecialStreakSeen.Mark();
-        // So has the profile, which an unnamed player meets by itself from level 48.
-        Managers.UserData.ProfileTutorialPopped = true;
-        game.Step();
-        game.Quit();
+        ShellGame.SavePlayer(
+            _folder,
+            level,
+            () =>
+            {
+                // The other events' own first visits, which open their screens over the home screen, are other tests'.
+                Managers.Lava!.OnTutorialShown();
+                Managers.StreakLine?.OnTutorialShown();
+                Managers.Pass?.SetTutorialShown();
+                if (Managers.Endless is { } endless)
+                {
+                    endless.CheckEventState();
+                    endless.IsNewOpen = false;
+                }
+                SpecialStreakSeen.Mark();
+                // So has the profile, which an unnamed player meets by itself from level 48.
+                Managers.UserData!.ProfileTutorialPopped = true;
+            },
+            setup: g => g.Setup(_server.Api)
+        );
     }
 
     /// <summary>Starts the game on the save, past the privacy notice, until the race's icon stands.</summary>
@@ -82,13 +82,7 @@ public sealed class UnicornHomeTests : IDisposable
     {
         var game = new ShellGame(folder: _folder);
         game.Start(game.Setup(_server.Api));
-        game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Until(() => game.Find<PrivacyPanel>() is null);
-        }
+        game.PassSplashAndPrivacyOnTheClock();
         game.Until(() => game.Find<HomeEventUnicorn>() is not null, 20);
         return game;
     }

@@ -4,7 +4,6 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Features;
 using Tarn.Home.Scene;
-using Tarn.Privacy;
 using Tarn.Rewards;
 using Tarn.Settings;
 using Tarn.Testing;
@@ -59,12 +58,7 @@ public sealed class DailyRewardsGameTests : IDisposable
         game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
         if (Managers.UserData!.CurrentPuzzleIndex == 0)
             return game;
-        if (game.Find<PrivacyPanel>() is { } privacy)
-        {
-            game.Run(0.5f);
-            game.Tap(privacy.Node.Find(PrivacyPanel.AcceptButtonPath)!);
-            game.Until(() => game.Find<PrivacyPanel>() is null);
-        }
+        game.AcceptPrivacy();
         game.Until(() => HomeController.Current?.HomePage is not null, 20);
         return game;
     }
