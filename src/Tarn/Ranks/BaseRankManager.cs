@@ -96,51 +96,32 @@ public partial class BaseRankManager : Component, IGameManager
     public long GetMastersRefreshTimestamp() => _monthlyRefreshTimestamp;
 
     /// <summary>The month's top players with the player's own place. A full board is reused for a minute.</summary>
-    public Task<(bool, UserMonthlyScoreResult?)> GetUserMonthlyScore(bool isForce)
-    {
-        ForgetBoardsOfAnotherAccount();
-        if (
-            !isForce
-            && (
-                _heldForShots
-                || IsFresh(
-                    _userMonthly,
-                    GET_USER_MONTHLY_SCORE_INTERVAL,
-                    _userMonthly.Held?.Users.Count,
-                    MAX_USER_RANKING_COUNT
-                )
-            )
-        )
-            return Task.FromResult<(bool, UserMonthlyScoreResult?)>((true, _userMonthly.Held));
-        return Fetch(
+    public Task<(bool, UserMonthlyScoreResult?)> GetUserMonthlyScore(bool isForce) =>
+        GetMonthly(
             _userMonthly,
-            Top(UserMonthlyScorePath, MAX_USER_RANKING_COUNT),
-            ReadBoard<UserMonthlyScoreResult>
+            isForce,
+            GET_USER_MONTHLY_SCORE_INTERVAL,
+            MAX_USER_RANKING_COUNT,
+            UserMonthlyScorePath
         );
-    }
 
     /// <summary>The month's top teams with the player's team's place. A full board is reused for a minute.</summary>
-    public Task<(bool, TeamMonthlyScoreResult?)> GetTeamMonthlyScore(bool isForce)
+    public Task<(bool, TeamMonthlyScoreResult?)> GetTeamMonthlyScore(bool isForce) =>
+        GetMonthly(
+            _teamMonthly,
+            isForce,
+            GET_TEAM_MONTHLY_SCORE_INTERVAL,
+            MAX_TEAM_RANKING_COUNT,
+            TeamMonthlyScorePath
+        );
+
+    private Task<(bool, T?)> GetMonthly<T>(Board<T> board, bool isForce, int interval, int full, string path)
+        where T : MonthlyScoreResult
     {
         ForgetBoardsOfAnotherAccount();
-        if (
-            !isForce
-            && (
-                _heldForShots
-                || IsFresh(
-                    _teamMonthly,
-                    GET_TEAM_MONTHLY_SCORE_INTERVAL,
-                    _teamMonthly.Held?.Teams.Count,
-                    MAX_TEAM_RANKING_COUNT
-                )
-            )
-        )
-            return Task.FromResult<(bool, TeamMonthlyScoreResult?)>((true, _teamMonthly.Held));
-        return Fetch(
-            _teamMonthly,
-            Top(TeamMonthlyScorePath, MAX_TEAM_RANKING_COUNT),
-            ReadBoard<TeamMonthlyScoreResult>
-        );
+        if (!isForce && (_heldForShots || IsFresh(board, interval, board.Held?.Count, full)))
+            return Task.FromResult<(bool, T?)>((true, board.Held));
+        return Fetch(board, Top(path, full), ReadBoard<T>);
     }
 
     /// <summary>The best players of past months; reused until the month's boards start anew.</summary>

@@ -60,6 +60,9 @@ public abstract class MonthlyScoreResult
 
     /// <summary>Fills the lists a reply left out, so readers never meet a missing one.</summary>
     internal abstract void FillMissing();
+
+    /// <summary>How many entries the board holds.</summary>
+    internal abstract int Count { get; }
 }
 
 /// <summary>The month's player board, in the server's order.</summary>
@@ -69,6 +72,8 @@ public sealed class UserMonthlyScoreResult : MonthlyScoreResult
     public List<UserRankData> Users { get; set; } = [];
 
     internal override void FillMissing() => Users ??= [];
+
+    internal override int Count => Users.Count;
 }
 
 /// <summary>A closed month of a masters list.</summary>

@@ -18,6 +18,8 @@ public sealed class TeamMonthlyScoreResult : MonthlyScoreResult
     public List<TeamRankData> Teams { get; set; } = [];
 
     internal override void FillMissing() => Teams ??= [];
+
+    internal override int Count => Teams.Count;
 }
 
 /// <summary>One closed month's best teams, in the server's order.</summary>
