@@ -26,19 +26,10 @@ internal static class BattleEndpoints
     public static void Map(IEndpointRouteBuilder api, ServerContext server, ILogger log)
     {
         var rounds = new TeamRounds(server, Kind, BattleRewards.BuiltIn);
-        api.Get("team/battle/info", c => Info(c, server, rounds, log));
+        api.Get("team/battle/info", c => rounds.Info(c, log));
         api.Get("team/battle/group", c => Group(c, server, rounds, log));
         api.Get("team/battle/members", c => Members(c, server, rounds, log));
         api.Post("team/battle/score", c => Score(c, server, rounds, log));
-    }
-
-    // The round running now, never one that has ended.
-    private static IResult Info(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
-    {
-        server.Database.Read(connection => Sessions.Authenticate(context, connection, null));
-        return rounds.Running(log) is { } round
-            ? Reply.Payload(round.ToJson())
-            : Reply.Code(TeamEventCodes.RoundNotRunning);
     }
 
     private static IResult Group(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log) =>
@@ -47,7 +38,7 @@ internal static class BattleEndpoints
             {
                 // The session first: a caller without one learns nothing of what the server would take.
                 var account = Sessions.Authenticate(context, connection, transaction);
-                var id = RoundId(context.Request.Query["id"].ToString());
+                var id = TeamRounds.RequireRoundId(context.Request.Query["id"].ToString());
                 if (TeamStore.MembershipOf(connection, transaction, account) is not { } member)
                     return Reply.Code(TeamCodes.NotInTeam);
                 if (rounds.Find(id, log) is not { } round)
@@ -84,7 +75,7 @@ internal static class BattleEndpoints
         server.Database.Read(connection =>
         {
             var account = Sessions.Authenticate(context, connection, null);
-            var id = RoundId(context.Request.Query["id"].ToString());
+            var id = TeamRounds.RequireRoundId(context.Request.Query["id"].ToString());
             if (TeamStore.MembershipOf(connection, null, account) is not { } member)
                 return Reply.Code(TeamCodes.NotInTeam);
             if (rounds.Find(id, log) is not { } round)
@@ -130,7 +121,7 @@ internal static class BattleEndpoints
                 if (!Guid.TryParseExact(uuid, "D", out _))
                     throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
                 uuid = uuid.ToLowerInvariant();
-                var id = RoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
+                var id = TeamRounds.RequireRoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
                 if (
                     connection.Scalar(
                         transaction,
@@ -182,13 +173,6 @@ internal static class BattleEndpoints
             }
         );
     }
-
-    private static string RoundId(string? text) =>
-        TeamRounds.IsRoundId(text)
-            ? text!
-            : throw RequestException.BadRequest(
-                $"\"id\" must be a round's id: letters, digits, '-' and '_', at most {TeamRounds.MaxIdLength}."
-            );
 
     private static long? GroupOf(
         SqliteConnection connection,

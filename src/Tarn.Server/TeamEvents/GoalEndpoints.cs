@@ -21,18 +21,9 @@ internal static class GoalEndpoints
     public static void Map(IEndpointRouteBuilder api, ServerContext server, ILogger log)
     {
         var rounds = new TeamRounds(server, Kind, GoalRewards.BuiltIn);
-        api.Get("team/goal/info", c => Info(c, server, rounds, log));
+        api.Get("team/goal/info", c => rounds.Info(c, log));
         api.Get("team/goal/members", c => Members(c, server, rounds, log));
         api.Post("team/goal/score/v2", c => Score(c, server, rounds, log));
-    }
-
-    // The round running now, never one that has ended: its chests would be paid again.
-    private static IResult Info(HttpContext context, ServerContext server, TeamRounds rounds, ILogger log)
-    {
-        server.Database.Read(connection => Sessions.Authenticate(context, connection, null));
-        return rounds.Running(log) is { } round
-            ? Reply.Payload(round.ToJson())
-            : Reply.Code(TeamEventCodes.RoundNotRunning);
     }
 
     // Any round's ranking stays readable, so that a round that has ended (or left the operator's file) can be
@@ -41,7 +32,7 @@ internal static class GoalEndpoints
         server.Database.Read(connection =>
         {
             var account = Sessions.Authenticate(context, connection, null);
-            var id = RoundId(context.Request.Query["id"].ToString());
+            var id = TeamRounds.RequireRoundId(context.Request.Query["id"].ToString());
             if (TeamStore.MembershipOf(connection, null, account) is not { } member)
                 return Reply.Code(TeamCodes.NotInTeam);
             if (rounds.Find(id, log) is null)
@@ -69,7 +60,7 @@ internal static class GoalEndpoints
                     );
                 if (!Guid.TryParseExact(body.OptionalText("uuid", 36), "D", out var uuid))
                     throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
-                var id = RoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
+                var id = TeamRounds.RequireRoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
                 var request = uuid.ToString("D");
                 // A resend after a lost reply: counted the first time, answered as then.
                 if (
@@ -117,13 +108,6 @@ internal static class GoalEndpoints
             }
         );
     }
-
-    private static string RoundId(string? text) =>
-        TeamRounds.IsRoundId(text)
-            ? text!
-            : throw RequestException.BadRequest(
-                $"\"id\" must be a round's id: letters, digits, '-' and '_', at most {TeamRounds.MaxIdLength}."
-            );
 
     /// <summary>The team's points of the round, its former members' included: the team climbed with them.</summary>
     private static long TeamScore(

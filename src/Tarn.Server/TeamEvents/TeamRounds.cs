@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Tarn.Server.Accounts;
 using Tarn.Server.Hosting;
+using Tarn.Server.Http;
 
 namespace Tarn.Server.TeamEvents;
 
@@ -47,8 +49,26 @@ internal sealed partial class TeamRounds(ServerContext server, string kind, Func
         return round is not null && round.Start <= now ? round : null;
     }
 
+    /// <summary>
+    /// The "info" call: the round running now, never one that has ended (the goal would pay its chests again);
+    /// between rounds, the code that says none runs. The session is checked first.
+    /// </summary>
+    public IResult Info(HttpContext context, ILogger log)
+    {
+        server.Database.Read(connection => Sessions.Authenticate(context, connection, null));
+        return Running(log) is { } round ? Reply.Payload(round.ToJson()) : Reply.Code(TeamEventCodes.RoundNotRunning);
+    }
+
     /// <summary>Whether a text could be a round's id; anything else is refused before it reaches a query.</summary>
     public static bool IsRoundId(string? id) => id is { Length: > 0 and <= MaxIdLength } && IdPattern().IsMatch(id);
+
+    /// <summary>A round's id as a request gave it; any other text is refused with what an id may hold.</summary>
+    public static string RequireRoundId(string? text) =>
+        IsRoundId(text)
+            ? text!
+            : throw RequestException.BadRequest(
+                $"\"id\" must be a round's id: letters, digits, '-' and '_', at most {MaxIdLength}."
+            );
 
     /// <summary>Unix seconds of the Monday 00:00 (UTC-8) that begins the week of <paramref name="now"/>.</summary>
     public static long WeekStart(long now)
