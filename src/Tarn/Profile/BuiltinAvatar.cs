@@ -6,6 +6,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Net;
+using Tarn.Shared;
 
 namespace Tarn.Profile;
 
@@ -15,34 +16,26 @@ namespace Tarn.Profile;
 /// </summary>
 public static partial class BuiltinAvatar
 {
-    public const int Count = 11;
+    public const int Count = BuiltinAvatars.Count;
 
     /// <summary>The path of avatar N below the media host: this, N and ".png".</summary>
-    public const string MediaPath = "avatar/tarn/1/avatar_";
+    public const string MediaPath = BuiltinAvatars.MediaPath;
 
     /// <summary>The built-in copy of avatar N: this, N and ".png".</summary>
     public const string CopyPath = "pictures/avatars/avatar_";
 
-    // The addresses an older game stored for the same eleven avatars, in their order.
-    private static readonly string[] Legacy =
-    [
-        "pictures/avatars/fox.svg",
-        "pictures/avatars/frog.svg",
-        "pictures/avatars/bear.svg",
-        "pictures/avatars/cat.svg",
-        "pictures/avatars/panda.svg",
-        "pictures/avatars/penguin.svg",
-        "pictures/avatars/owl.svg",
-        "pictures/avatars/bunny.svg",
-        "pictures/avatars/lion.svg",
-        "pictures/avatars/pig.svg",
-        "pictures/avatars/koala.svg",
-    ];
-
     private static readonly Dictionary<int, SKImage?> Copies = [];
 
     /// <summary>The place (0 to 10) of an address an older game stored for a built-in avatar; -1 for any other.</summary>
-    public static int LegacyIndex(string? address) => address is null ? -1 : Array.IndexOf(Legacy, address);
+    public static int LegacyIndex(string? address)
+    {
+        for (var i = 0; address is not null && i < BuiltinAvatars.Legacy.Count; i++)
+        {
+            if (BuiltinAvatars.Legacy[i] == address)
+                return i;
+        }
+        return -1;
+    }
 
     /// <summary>
     /// The place of the built-in avatar an address shows: a media-host avatar under any host (the stand-in's port
@@ -53,7 +46,7 @@ public static partial class BuiltinAvatar
         if (string.IsNullOrEmpty(address))
             return -1;
         if (MediaAvatar().Match(address) is { Success: true } media)
-            return int.Parse(media.Groups[1].ValueSpan, CultureInfo.InvariantCulture) - 1;
+            return BuiltinAvatars.Number(media.Groups[1].ValueSpan) is { } number ? number - 1 : -1;
         return LegacyIndex(address);
     }
 
@@ -97,6 +90,6 @@ public static partial class BuiltinAvatar
     /// <summary>Forgets the decoded copies, for a fresh game in the same process.</summary>
     public static void ResetStatics() => Copies.Clear();
 
-    [GeneratedRegex(@"^https?://[^/?#]+(?:/[^?#]*)?/avatar/tarn/1/avatar_([1-9]|1[01])\.png\z")]
+    [GeneratedRegex(@"^https?://[^/?#]+(?:/[^?#]*)?/" + BuiltinAvatars.MediaPath + @"([1-9][0-9]?)\.png\z")]
     private static partial Regex MediaAvatar();
 }

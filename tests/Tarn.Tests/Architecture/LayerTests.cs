@@ -12,7 +12,7 @@ public sealed class LayerTests
     /// <summary>From the bottom up, as docs/architecture.md draws them. The engine, another assembly, is below all.</summary>
     public static readonly IReadOnlyList<Layer> GameLayers =
     [
-        new("the common helpers and the manager base", "Tarn.Common"),
+        new("the common helpers and the manager base", "Tarn.Common", "Tarn.Shared"),
         new("the services and the player's data", "Tarn.Services", "Tarn.Data", "Tarn.Maple", "Tarn.Events"),
         new("the kit and the server client", "Tarn.Glaze", "Tarn.Net"),
         new(
