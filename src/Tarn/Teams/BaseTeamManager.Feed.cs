@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Glaze;
 using Tarn.Hearts;
 
@@ -21,6 +22,9 @@ public abstract partial class BaseTeamManager
 
     /// <summary>Whether the monthly pass runs; set by the pass when the game has one, so its buyers show in the feed.</summary>
     public Func<bool>? IsPassActive { get; set; }
+
+    /// <summary>The template of the feed's row for a golden pass a member bought; the pass gives it, with the above.</summary>
+    public Address PassPurchaseRow { get; set; }
 
     /// <summary>
     /// The feed, oldest first: fetched when forced or 30 s after the last fetch, else the feed as held. Calls while a

@@ -56,7 +56,7 @@ public sealed class MyTeamContentTests
     {
         using var game = InOtters();
         var holder = game.Game.Runtime.AddRoot(new Node("Holder") { Rect = new RectTransform() });
-        var row = holder.Assets().Instantiate(TeamSettings.Default.TeamPassPurchaseTip, holder);
+        var row = holder.Assets().Instantiate(Managers.Team!.PassPurchaseRow, holder);
         Assert.True(row.Get<TeamMsgBuyPassCellBase>()?.rectTransform.Height > 0);
     }
 

@@ -37,6 +37,7 @@ public static class PassFeature
         AccountInfo.HoldsGoldenPass = pass.IsVip;
         Managers.Avatar?.Pass = pass;
         Managers.Team?.IsPassActive = pass.CheckActive;
+        Managers.Team?.PassPurchaseRow = TeamPassPurchaseTip.PATH;
         var sale = new GoldenPassSale(pass);
         Managers.Iap?.Pass = sale;
         Managers.BannerShop?.GoldenPass = sale;

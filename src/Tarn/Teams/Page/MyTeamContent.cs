@@ -193,7 +193,7 @@ public sealed partial class MyTeamContent : Component, ITableViewDataSource, ITe
     {
         if (_passPurchaseCellPrototype.IsAlive() || _templates is not { } holder)
             return;
-        var address = TeamSettings.Default.TeamPassPurchaseTip;
+        var address = Managers.Team?.PassPurchaseRow ?? default;
         if (address.IsEmpty)
             return;
         var node = await (Node.Runtime ?? Runtime.Current).Assets.InstantiateAsync(address, holder);

@@ -23,9 +23,6 @@ public sealed partial class TeamSettings : SingletonSettingsAsset<TeamSettings>
 
     public Address KickOutMemberConfirmDialog { get; init; } = "Team/Prefab/KickOutMemberConfirmDialogContent.prefab";
 
-    /// <summary>The feed's row for a golden pass a member bought: the monthly pass registers it.</summary>
-    public Address TeamPassPurchaseTip { get; init; } = "Pass/Prefab/TeamPassPurchaseTip.prefab";
-
     /// <summary>The settings of the running game, or the built-in templates when its assets hold none.</summary>
     public static TeamSettings Default => Instance ?? new TeamSettings();
 
