@@ -6,6 +6,7 @@ using Tarn.Net;
 using Tarn.Net.Push;
 using Tarn.Services;
 using Tarn.Testing;
+using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
 using Tarn.Tests.Net;
 using Xunit;
@@ -106,8 +107,7 @@ public sealed class WholeGameTests : IDisposable
                 // Nor does the monthly pass, open since 36, introduce itself again.
                 Managers.Pass!.SetTutorialShown();
                 // This week's treasure trail has popped up already.
-                Managers.Endless!.CheckEventState();
-                Managers.Endless.IsNewOpen = false;
+                EndlessSeen.Mark();
                 SpecialStreakSeen.Mark();
             }
         );

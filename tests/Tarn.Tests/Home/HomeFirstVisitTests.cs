@@ -11,6 +11,7 @@ using Tarn.Home.Scene;
 using Tarn.Services;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
 using Xunit;
 
@@ -38,11 +39,7 @@ public sealed class HomeFirstVisitTests : IDisposable
             () =>
             {
                 Managers.Lava!.OnTutorialShown();
-                if (Managers.Endless is { } endless)
-                {
-                    endless.CheckEventState();
-                    endless.IsNewOpen = false;
-                }
+                EndlessSeen.Mark();
                 if (hotStreakSeen)
                     SpecialStreakSeen.Mark();
                 more?.Invoke();

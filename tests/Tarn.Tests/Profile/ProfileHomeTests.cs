@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Home.Scene;
 using Tarn.Profile;
 using Tarn.Services;
+using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Hearts;
 using Xunit;
 
@@ -86,8 +87,7 @@ public sealed class ProfileHomeTests : IDisposable
         Managers.Lava!.OnTutorialShown();
         Managers.StreakLine!.OnTutorialShown();
         Managers.Pass?.SetTutorialShown();
-        Managers.Endless!.CheckEventState();
-        Managers.Endless.IsNewOpen = false;
+        EndlessSeen.Mark();
         Tarn.Tests.Events.SpecialStreak.SpecialStreakSeen.Mark();
         var page = await Enter();
         await Game.Wait(4);

@@ -10,6 +10,7 @@ using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
 using Tarn.Tests.Levels.Store;
 using Tarn.Tests.Net;
@@ -42,8 +43,7 @@ public sealed class PlayedFolder : IDisposable
             // The monthly pass, open from 36, has introduced itself already.
             Managers.Pass!.SetTutorialShown();
             // This week's treasure trail has popped up already.
-            Managers.Endless!.CheckEventState();
-            Managers.Endless.IsNewOpen = false;
+            EndlessSeen.Mark();
             SpecialStreakSeen.Mark();
             setup.Quit();
         }

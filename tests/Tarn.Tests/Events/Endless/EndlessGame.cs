@@ -35,25 +35,11 @@ internal sealed class EndlessGame : IDisposable
     {
         _chain = chain;
         _language = language;
-        GameStart.ResetStatics();
-        Game = new TestGame(start: start ?? MondayMidnight.AddHours(1));
-        if (dataFrom is not null)
-            foreach (var file in Directory.GetFiles(dataFrom))
-                File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
-        IoUtils.DataFolder = Game.DataFolder;
         var endless = EndlessFeature.Feature with
         {
             Make = build => build.Node.Add(new EndlessManager { Chain = _chain, CurrentLanguage = _language }),
         };
-        var features = GameFeatures
-            .All.Where(static f => f.Name != EndlessFeature.Feature.Name)
-            .Append(endless)
-            .ToList();
-        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with { Features = features };
-        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
-        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
-        if (dataFrom is null)
-            Managers.UserData!.CurrentPuzzleIndex = levelIndex;
+        Game = EventGames.Start(start ?? MondayMidnight.AddHours(1), levelIndex, own: endless, dataFrom: dataFrom);
     }
 
     public TestGame Game { get; }

@@ -26,18 +26,7 @@ internal sealed class LavaGame : IDisposable
         Action<string>? before = null
     )
     {
-        GameStart.ResetStatics();
-        Game = new TestGame(start: start);
-        if (dataFrom is not null)
-            foreach (var file in Directory.GetFiles(dataFrom))
-                File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
-        before?.Invoke(Game.DataFolder);
-        IoUtils.DataFolder = Game.DataFolder;
-        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0");
-        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
-        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
-        if (dataFrom is null)
-            Managers.UserData!.CurrentPuzzleIndex = levelIndex;
+        Game = EventGames.Start(start, levelIndex, dataFrom: dataFrom, before: before);
     }
 
     public TestGame Game { get; }

@@ -8,6 +8,7 @@ using Tarn.HomeIcons;
 using Tarn.Privacy;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
 using Xunit;
 
@@ -36,8 +37,7 @@ public sealed class LavaHomeTests : IDisposable
                 // The monthly pass, open from 36, has introduced itself already: these visits are the race's.
                 Managers.Pass?.SetTutorialShown();
                 // This week's treasure trail has popped up already, so that only the race offers itself.
-                Managers.Endless!.CheckEventState();
-                Managers.Endless.IsNewOpen = false;
+                EndlessSeen.Mark();
                 SpecialStreakSeen.Mark();
             }
         );

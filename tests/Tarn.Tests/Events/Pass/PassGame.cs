@@ -34,23 +34,8 @@ internal sealed class PassGame : IDisposable
     {
         _points = points ?? SmallTable;
         _serverApi = serverApi;
-        GameStart.ResetStatics();
-        Game = new TestGame(start: start);
-        if (dataFrom is not null)
-            foreach (var file in Directory.GetFiles(dataFrom))
-                File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
-        IoUtils.DataFolder = Game.DataFolder;
         var pass = PassFeature.Feature with { Make = build => build.Node.Add(new PassManager { StageSource = Table }) };
-        var features = GameFeatures.All.Where(static f => f.Name != PassFeature.Feature.Name).Append(pass).ToList();
-        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with
-        {
-            Features = features,
-            ServerBaseUrl = serverApi,
-        };
-        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
-        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
-        if (dataFrom is null)
-            Managers.UserData!.CurrentPuzzleIndex = levelIndex;
+        Game = EventGames.Start(start, levelIndex, own: pass, dataFrom: dataFrom, serverApi: serverApi);
     }
 
     public TestGame Game { get; }

@@ -7,6 +7,7 @@ using Tarn.HomeIcons;
 using Tarn.Rewards;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
 using Xunit;
 
@@ -32,11 +33,7 @@ public sealed class PassHomeTests : IDisposable
             {
                 // The other events' first visits, which open their own screens over home, are their tests'.
                 Managers.StreakLine?.OnTutorialShown();
-                if (Managers.Endless is { } endless)
-                {
-                    endless.CheckEventState();
-                    endless.IsNewOpen = false;
-                }
+                EndlessSeen.Mark();
                 SpecialStreakSeen.Mark();
                 if (pass is not null && Managers.Pass is { } manager)
                 {

@@ -39,26 +39,17 @@ internal sealed class SpecialStreakGame : IDisposable
     )
     {
         _goals = goals ?? SmallTable;
-        GameStart.ResetStatics();
-        Game = new TestGame(start: start ?? MondayMidnight.AddHours(1));
-        if (dataFrom is not null)
-            foreach (var file in Directory.GetFiles(dataFrom))
-                File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
-        before?.Invoke(Game.DataFolder);
-        IoUtils.DataFolder = Game.DataFolder;
         var streak = SpecialStreakFeature.Feature with
         {
             Make = build => build.Node.Add(new SpecialStreakManager { Table = _goals.Length == 0 ? null : Table }),
         };
-        var features = GameFeatures
-            .All.Where(static f => f.Name != SpecialStreakFeature.Feature.Name)
-            .Append(streak)
-            .ToList();
-        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with { Features = features };
-        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
-        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
-        if (dataFrom is null)
-            Managers.UserData!.CurrentPuzzleIndex = levelIndex;
+        Game = EventGames.Start(
+            start ?? MondayMidnight.AddHours(1),
+            levelIndex,
+            own: streak,
+            dataFrom: dataFrom,
+            before: before
+        );
     }
 
     public TestGame Game { get; }

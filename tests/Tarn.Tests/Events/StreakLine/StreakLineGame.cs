@@ -30,26 +30,17 @@ internal sealed class StreakLineGame : IDisposable
         Action<string>? before = null
     )
     {
-        GameStart.ResetStatics();
-        Game = new TestGame(start: start ?? MondayMidnight.AddHours(1));
-        if (dataFrom is not null)
-            foreach (var file in Directory.GetFiles(dataFrom))
-                File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
-        before?.Invoke(Game.DataFolder);
-        IoUtils.DataFolder = Game.DataFolder;
         var line = StreakLineFeature.Feature with
         {
             Make = static build => build.Node.Add(new StreakLineManager { ChestTable = Table }),
         };
-        var features = GameFeatures
-            .All.Where(static f => f.Name != StreakLineFeature.Feature.Name)
-            .Append(line)
-            .ToList();
-        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with { Features = features };
-        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
-        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
-        if (dataFrom is null)
-            Managers.UserData!.CurrentPuzzleIndex = levelIndex;
+        Game = EventGames.Start(
+            start ?? MondayMidnight.AddHours(1),
+            levelIndex,
+            own: line,
+            dataFrom: dataFrom,
+            before: before
+        );
     }
 
     public TestGame Game { get; }

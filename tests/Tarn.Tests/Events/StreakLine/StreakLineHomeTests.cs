@@ -8,6 +8,7 @@ using Tarn.Home.Scene;
 using Tarn.Rewards;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
 using Xunit;
 
@@ -33,12 +34,8 @@ public sealed class StreakLineHomeTests : IDisposable
             () =>
             {
                 Managers.Lava!.OnTutorialShown();
-                if (Managers.Endless is { } endless)
-                {
-                    // This week's treasure trail has popped up already.
-                    endless.CheckEventState();
-                    endless.IsNewOpen = false;
-                }
+                // This week's treasure trail has popped up already.
+                EndlessSeen.Mark();
                 SpecialStreakSeen.Mark();
                 var line = Managers.StreakLine!;
                 line.EventBeforeEnterHome();

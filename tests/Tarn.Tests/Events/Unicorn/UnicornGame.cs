@@ -37,28 +37,19 @@ internal sealed class UnicornGame : IDisposable
     )
     {
         _players = players ?? Players;
-        GameStart.ResetStatics();
-        Game = new TestGame(start: start ?? Tuesday);
-        if (dataFrom is not null)
-            foreach (var file in Directory.GetFiles(dataFrom))
-                File.Copy(file, Path.Combine(Game.DataFolder, Path.GetFileName(file)));
-        before?.Invoke(Game.DataFolder);
-        IoUtils.DataFolder = Game.DataFolder;
         var source = serverApi == "" ? _players : null;
         var race = UnicornFeature.Feature with
         {
             Make = build => build.Node.Add(new UnicornManager { PlayerSource = source }),
         };
-        var features = GameFeatures.All.Where(static f => f.Name != UnicornFeature.Feature.Name).Append(race).ToList();
-        var setup = ManagersSetup.Standalone(Game.DataFolder, "2.0.0") with
-        {
-            Features = features,
-            ServerBaseUrl = serverApi,
-        };
-        Game.Runtime.AddRoot(ManagersObject.Create(Game.Runtime, setup));
-        Game.Until(Managers.IsReady, 10f).GetAwaiter().GetResult();
-        if (dataFrom is null)
-            Managers.UserData!.CurrentPuzzleIndex = levelIndex;
+        Game = EventGames.Start(
+            start ?? Tuesday,
+            levelIndex,
+            own: race,
+            dataFrom: dataFrom,
+            before: before,
+            serverApi: serverApi
+        );
     }
 
     public TestGame Game { get; }

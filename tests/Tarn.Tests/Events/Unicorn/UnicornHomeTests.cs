@@ -8,6 +8,7 @@ using Tarn.Home.Scene;
 using Tarn.Rewards;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
+using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
 using Tarn.Tests.Net;
 using Xunit;
@@ -64,11 +65,7 @@ public sealed class UnicornHomeTests : IDisposable
                 Managers.Lava!.OnTutorialShown();
                 Managers.StreakLine?.OnTutorialShown();
                 Managers.Pass?.SetTutorialShown();
-                if (Managers.Endless is { } endless)
-                {
-                    endless.CheckEventState();
-                    endless.IsNewOpen = false;
-                }
+                EndlessSeen.Mark();
                 SpecialStreakSeen.Mark();
                 // So has the profile, which an unnamed player meets by itself from level 48.
                 Managers.UserData!.ProfileTutorialPopped = true;
