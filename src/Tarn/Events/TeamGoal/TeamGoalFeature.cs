@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Features;
+using Tarn.Services.Localization;
 using Tarn.Teams;
 
 namespace Tarn.Events.TeamGoal;
@@ -24,12 +25,9 @@ public static class TeamGoalFeature
             },
             Managers = [App.Managers.TeamGoalSlot],
             HomeIcons = [new(HomeIconSlot.TeamGoal, static () => Managers.TeamGoal)],
-            StringTables = [Table, DailyCheckInTable],
+            StringTables = [Table, StringTables.Daily],
             Sounds = TeamGoalSounds.Effects,
             RewardWays = [RewardEarnWay.TeamGoal],
             Shots = TeamGoalShots.All,
         };
-
-    /// <summary>The table of the claim button's word.</summary>
-    public const string DailyCheckInTable = "DailyCheckIn";
 }

@@ -81,7 +81,7 @@ public sealed partial class TeamGoalDetailDialog
             .RequiresChild(HeaderPath + "/Total/Text")
             .RequiresChild("Climb/Rewards")
             .RequiresChild("Bottom/ClaimBtn/Content/Loading")
-            .RequiresText(TeamGoalFeature.DailyCheckInTable, ClaimKey)
+            .RequiresText(StringTables.Daily, ClaimKey)
             .RequiresText(StringTables.Glaze, ContinueKey)
             .RequiresLogos();
         return layout;

@@ -195,7 +195,7 @@ public sealed partial class TeamGoalDetailDialog : TeamRoundDialog, ITableViewDa
     {
         var label = _claimBtn?.Node.Find("Content/Text")?.Get<Label>();
         if (Goal?.HasAnyRewardsCanClaim() == true)
-            label?.SetLocalizedString(TeamGoalFeature.DailyCheckInTable, ClaimKey);
+            label?.SetLocalizedString(StringTables.Daily, ClaimKey);
         else
             label?.SetLocalizedString(StringTables.Glaze, ContinueKey);
     }
