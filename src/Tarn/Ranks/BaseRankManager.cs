@@ -125,19 +125,19 @@ public partial class BaseRankManager : Component, IGameManager
     }
 
     /// <summary>The best players of past months; reused until the month's boards start anew.</summary>
-    public Task<(bool, List<UserMonthlyMasters>?)> GetUserMasters(bool isForce)
-    {
-        if (!isForce && (_heldForShots || MastersStillCurrent(_userMasters.Held?.Count)))
-            return Task.FromResult<(bool, List<UserMonthlyMasters>?)>((true, _userMasters.Held));
-        return Fetch(_userMasters, UserMastersPath, ReadMasters<UserMonthlyMasters>);
-    }
+    public Task<(bool, List<UserMonthlyMasters>?)> GetUserMasters(bool isForce) =>
+        GetMasters(_userMasters, isForce, UserMastersPath);
 
     /// <summary>The best teams of past months; reused until the month's boards start anew.</summary>
-    public Task<(bool, List<TeamMonthlyMasters>?)> GetTeamMasters(bool isForce)
+    public Task<(bool, List<TeamMonthlyMasters>?)> GetTeamMasters(bool isForce) =>
+        GetMasters(_teamMasters, isForce, TeamMastersPath);
+
+    private Task<(bool, List<T>?)> GetMasters<T>(Board<List<T>> board, bool isForce, string path)
+        where T : class, IMonthOfMasters
     {
-        if (!isForce && (_heldForShots || MastersStillCurrent(_teamMasters.Held?.Count)))
-            return Task.FromResult<(bool, List<TeamMonthlyMasters>?)>((true, _teamMasters.Held));
-        return Fetch(_teamMasters, TeamMastersPath, ReadMasters<TeamMonthlyMasters>);
+        if (!isForce && (_heldForShots || MastersStillCurrent(board.Held?.Count)))
+            return Task.FromResult<(bool, List<T>?)>((true, board.Held));
+        return Fetch(board, path, ReadMasters<T>);
     }
 
     /// <summary>
