@@ -178,6 +178,7 @@ public static partial class ShotsCommand
     /// <summary>The pictures of a game of these features.</summary>
     internal static int Run(string[] args, IReadOnlyList<Feature> features)
     {
+        SmallTextLines.Clear();
         var shots = ShotsOf(features);
         var (dir, only, language) = Parse(args);
         // The game's managers take the language from the system's, as on a player's machine set to it.
@@ -225,11 +226,53 @@ public static partial class ShotsCommand
         if (game.Count > 0)
             WriteContactSheet(game, Path.Combine(dir, "game-sheet.png"));
         var boardPictures = sheets.Length > 0 ? ShootBoards(sheets, dir) : 0;
+        ReportSmallTexts(dir);
         var sheetCount = (files.Count > 0 ? 1 : 0) + (kit.Count > 0 ? 1 : 0) + (game.Count > 0 ? 1 : 0) + sheets.Length;
         Console.Error.WriteLine(
             $"{files.Count + boardPictures} pictures and {(sheetCount == 1 ? "a contact sheet" : $"{sheetCount} contact sheets")} in {Path.GetFullPath(dir)}"
         );
         return 0;
+    }
+
+    /// <summary>The name of the list, in the pictures' folder, of the texts drawn under the look's least size.</summary>
+    internal const string SmallTextsFile = "small-texts.txt";
+
+    // The texts each picture drew under the least size, a line each: picture, size, text, node.
+    private static readonly List<string> SmallTextLines = [];
+
+    private static void ReportSmallTexts(string dir)
+    {
+        var path = Path.Combine(dir, SmallTextsFile);
+        File.Delete(path);
+        if (SmallTextLines.Count == 0)
+            return;
+        File.WriteAllLines(path, SmallTextLines);
+        Console.Error.WriteLine(
+            $"{SmallTextLines.Count} texts under {SmallTexts.Least} units in {SmallTextLines.Select(static l => l[..l.IndexOf('\t')]).Distinct().Count()} pictures: see {path}"
+        );
+    }
+
+    /// <summary>
+    /// The texts under the least size on these pictures (each a screen and state, "lava-home-waiting") of the game in a
+    /// language, a line each, as the shots command lists them; the pictures go to the folder.
+    /// </summary>
+    internal static List<string> SmallTextsOn(IReadOnlyCollection<string> pictures, string language, string dir)
+    {
+        var chosen = Shots.Where(s => pictures.Contains($"{s.Screen}-{s.State}")).ToArray();
+        if (chosen.Length != pictures.Count)
+            throw new ArgumentException("Some of the pictures are no shot of the game.", nameof(pictures));
+        var culture = CultureInfo.CurrentUICulture;
+        SmallTextLines.Clear();
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(language);
+        try
+        {
+            ShootScreens(chosen, dir, language, [], chosen.Length);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = culture;
+        }
+        return [.. SmallTextLines];
     }
 
     private static IEnumerable<string> Names(Shot[] shots) =>
@@ -406,6 +449,11 @@ public static partial class ShotsCommand
 
     private static string Capture(DesktopHost host, string dir, string name)
     {
+        foreach (var text in SmallTexts.On(host.Runtime))
+        {
+            Console.Error.WriteLine($"  a text under {SmallTexts.Least} units: {text}");
+            SmallTextLines.Add($"{name}\t{text}");
+        }
         var path = Path.Combine(dir, name + ".png");
         using (var bitmap = host.Renderer.ReadPixels(Screen.Width, Screen.Height))
             Save(bitmap, path);

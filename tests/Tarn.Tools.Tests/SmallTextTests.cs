@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Engine.Drawing;
+using Tarn.Engine.Ui;
+using Tarn.Tools.Shots;
+using Xunit;
+
+namespace Tarn.Tools.Tests;
+
+/// <summary>No text a player reads on the game's screens is under the look's least size, in any of its languages.</summary>
+public sealed class SmallTextTests
+{
+    private static Node Text(Node parent, string name, float size, Vector2 rect, Vector2 at, bool shrinks = false)
+    {
+        var node = new Node(name) { Rect = new RectTransform() };
+        parent.Add(node);
+        node.SetSize(rect);
+        node.Rect!.AnchoredPosition = at;
+        node.Add(
+            new Label
+            {
+                Text = name,
+                Style = new TextStyle
+                {
+                    Size = size,
+                    AutoSize = shrinks,
+                    MinSize = 12,
+                    Wrap = false,
+                },
+            }
+        );
+        return node;
+    }
+
+    [Fact]
+    public void The_scan_reads_each_text_at_its_shrunk_and_scaled_size_and_skips_what_no_player_sees()
+    {
+        Screen.Width = 750;
+        Screen.Height = 1334;
+        var runtime = new Runtime(TimeProvider.System, new Rng(1));
+        var canvas = runtime.AddRoot(new Node("Canvas") { Rect = new RectTransform() });
+        canvas.Add(new Canvas());
+        var wide = new Vector2(400, 60);
+        Text(canvas, "Small", 18, wide, new(0, 500));
+        Text(canvas, "Read", 24, wide, new(0, 400));
+        Text(canvas, "Halved", 30, wide, new(0, 300)).LocalScale = new Vector3(0.5f);
+        Text(canvas, "Squeezed into a narrow strip", 30, new(120, 40), new(0, 200), shrinks: true);
+        Text(canvas, "Faded", 18, wide, new(0, 100)).Get<Label>()!.Alpha = 0.3f;
+        Text(canvas, "Hidden", 18, wide, new(0, 0)).SetActive(false);
+        Text(canvas, "Off the screen", 18, wide, new(0, 900));
+        var list = new Node("List") { Rect = new RectTransform() };
+        canvas.Add(list);
+        list.SetSize(new(400, 100));
+        list.Rect!.AnchoredPosition = new(0, -300);
+        list.Add(new Mask());
+        Text(list, "Scrolled away", 18, wide, new(0, -200));
+        runtime.Step();
+
+        var found = SmallTexts.On(runtime).ToDictionary(static f => f.Text, static f => f.Units);
+
+        Assert.Equal(["Small", "Halved", "Squeezed into a narrow strip"], found.Keys);
+        Assert.Equal(18, found["Small"], 0.1f);
+        Assert.Equal(15, found["Halved"], 0.1f);
+        Assert.InRange(found["Squeezed into a narrow strip"], 1, 12);
+    }
+}
