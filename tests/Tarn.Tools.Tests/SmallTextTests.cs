@@ -63,4 +63,52 @@ public sealed class SmallTextTests
         Assert.Equal(15, found["Halved"], 0.1f);
         Assert.InRange(found["Squeezed into a narrow strip"], 1, 12);
     }
+
+    // A settled picture of each screen whose words once fell under the least size: the home icons' strips (a timer,
+    // "Start", "Claim", the remove-ads sign), the daily screens, the boards, the team card, the race's banner, the
+    // endless offer's rows of rewards and the reward toasts.
+    private static readonly string[] Pictures =
+    [
+        "lava-home-waiting",
+        "pass-home-running",
+        "challenge-home-stars",
+        "rocket-home-default",
+        "unicorn-home-running",
+        "special-streak-home-step-up",
+        "team-goal-home-icon",
+        "remove-ads-home-icon",
+        "daily-checkin-claim",
+        "daily-checkin-panel",
+        "daily-gift-week",
+        "welcome-back-gift",
+        "rank-teams-world",
+        "rank-players-world-own-row",
+        "team-info-other",
+        "unicorn-banner-stage-1",
+        "endless-dialog-repeating",
+        "rewards-claim-toast",
+        "rewards-common-toast",
+    ];
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ar")]
+    [InlineData("ja")]
+    public void Every_text_of_these_screens_is_read_at_the_least_size_or_more(string language)
+    {
+        var dir = Directory.CreateTempSubdirectory("tarn-small-texts-").FullName;
+        try
+        {
+            // No display here: SDL draws into memory, as the shots command does on a machine without one.
+            SDL.SDL3.SDL_SetHint(SDL.SDL3.SDL_HINT_VIDEO_DRIVER, "offscreen");
+            var small = ShotsCommand.SmallTextsOn(Pictures, language, dir);
+            Assert.True(small.Count == 0, string.Join("\n", small));
+        }
+        finally
+        {
+            Tarn.App.GameStart.ResetStatics();
+            Tarn.Testing.TestFolders.Delete(dir);
+        }
+    }
 }

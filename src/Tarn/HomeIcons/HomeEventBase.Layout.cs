@@ -95,12 +95,12 @@ public sealed partial class HomeIconTextBar
                         new TextStyle
                         {
                             Size = 22,
-                            MinSize = 16,
                             AutoSize = true,
                             Wrap = false,
                         },
+                        // Taller than the strip, so that a word of a taller script keeps the least size.
                         128,
-                        40
+                        50
                     )
                     .At(0, 3)
                     .Add(new TextEffectRealtime { OutlineColor = new SKColor(0, 0, 0, 0xDB), OutlineWidth = 0.3f })

@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tarn.Common;
 using Tarn.Engine;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
@@ -31,10 +32,10 @@ public sealed partial class HomeIconTextBar : Component
     // The largest size the text may shrink from, per style; the finished text is smaller still.
     private const float TimerMaxSize = 22;
     private const float LabelMaxSize = 24;
-    private const float FinishedMaxSize = 20;
+    private const float FinishedMaxSize = 22;
 
-    /// <summary>How far a long word may shrink below its largest size to fit the strip.</summary>
-    private const float MinSize = 16;
+    /// <summary>How far a long word may shrink below its largest size to fit the strip: to the least size read.</summary>
+    private const float MinSize = TextStyle.DefaultMinSize;
 
     /// <summary>Where a fixed word sits, a touch above the strip's middle.</summary>
     private const float LabelRaise = 1;

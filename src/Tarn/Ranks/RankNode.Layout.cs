@@ -100,7 +100,7 @@ public sealed partial class RankNode
                                     Align = TextAlign.Right,
                                 },
                                 150,
-                                38
+                                46
                             )
                             .At(-86, 0),
                         Kit.Text(
@@ -112,7 +112,7 @@ public sealed partial class RankNode
                                     Align = TextAlign.Left,
                                 },
                                 200,
-                                38
+                                46
                             )
                             .At(90, 0)
                     )

@@ -164,12 +164,12 @@ public sealed partial class TeamRankCell : TableViewCell, IRankRow<TeamRankData>
                             Wrap = false,
                             Align = TextAlign.Left,
                         },
-                        110,
-                        30
+                        126,
+                        46
                     )
-                    .At(-Width / 2 + 280, -26)
+                    .At(-Width / 2 + 276, -26)
                     .Add(new TextEffectRealtime { OutlineWidth = 0.17f, EnableUnderlay = true }),
-                Kit.Box("LabelBg", 96, 36)
+                Kit.Box("LabelBg", 100, 40)
                     .At(-Width / 2 + 390, -26)
                     .Add(
                         new SlabGraphic
@@ -179,9 +179,9 @@ public sealed partial class TeamRankCell : TableViewCell, IRankRow<TeamRankData>
                         }
                     )
                     .With(
-                        Kit.Text("Text", "", KitText.OnColour(Palette.Green, 24) with { Wrap = false }, 86, 30).At(0, 2)
+                        Kit.Text("Text", "", KitText.OnColour(Palette.Green, 24) with { Wrap = false }, 90, 38).At(0, 2)
                     ),
-                Kit.Text("Score", RankFeature.Table, ScoreKey, KitText.Body(24) with { Wrap = false }, 140, 32)
+                Kit.Text("Score", RankFeature.Table, ScoreKey, KitText.Body(24) with { Wrap = false }, 150, 38)
                     .At(Width / 2 - 92, 24),
                 Kit.Text("ScoreNumber", "0", KitText.OnColour(Palette.Gold, 44) with { Wrap = false }, 150, 54)
                     .At(Width / 2 - 92, -18)

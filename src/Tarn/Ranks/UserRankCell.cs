@@ -148,8 +148,8 @@ public sealed partial class UserRankCell : TableViewCell, IRankRow<UserRankData>
                             {
                                 Wrap = false,
                             },
-                            118,
-                            34
+                            124,
+                            40
                         )
                     ),
                 Kit.Text("LevelsNumber", "0", KitText.OnColour(RankArt.OtherRow, 44) with { Wrap = false }, 150, 54)

@@ -37,6 +37,18 @@ public sealed partial class PreviewRewardItem : Component
         return preview;
     }
 
+    /// <summary>
+    /// Sets the count large enough to be read at the least size where the preview is shown at this scale, as
+    /// several offered side by side are.
+    /// </summary>
+    public void ReadableAt(float scale)
+    {
+        if (_count is not { } count || scale <= 0)
+            return;
+        var least = TextStyle.DefaultMinSize / scale;
+        count.Style = count.Style with { Size = Math.Max(count.Style.Size, least), MinSize = least };
+    }
+
     public void Init(RewardItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
@@ -104,7 +116,8 @@ public sealed partial class PreviewRewardItem : Component
         Kit.Box("PreviewRewardItem", 180, 200)
             .With(
                 Kit.Picture("Icon", 140, Kit.Coin).At(0, 22),
-                Kit.Text("Count", "", KitText.OnColour(Palette.Gold, 52) with { Wrap = false }, 176, 64).At(0, -68)
+                // Room for a count set larger where the preview is shown small.
+                Kit.Text("Count", "", KitText.OnColour(Palette.Gold, 52) with { Wrap = false }, 200, 84).At(0, -72)
             )
             .RequiresChild("Icon")
             .RequiresChild("Count");

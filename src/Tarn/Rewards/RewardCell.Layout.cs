@@ -50,6 +50,7 @@ public sealed partial class RewardCell
             .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Button with { Radius = 34, Lip = 6 } })
             .With(
                 Kit.Picture("Icon", 52, ClockPicture).At(-82, 2),
-                Kit.Text("Time", "", KitText.OnColour(Palette.Blue, 46) with { Wrap = false }, 204, 60).At(0, 4)
+                // Large enough to stay readable where the cell is shown at half its size, as on the gift's cards.
+                Kit.Text("Time", "", KitText.OnColour(Palette.Blue, 52) with { Wrap = false }, 212, 96).At(0, 4)
             );
 }

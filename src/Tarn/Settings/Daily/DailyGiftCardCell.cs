@@ -150,7 +150,7 @@ public sealed partial class DailyGiftCardCell : Component
                     .Add(new Image { Color = new SKColor(0xE8, 0x24, 0x4B, 0xD8), RaycastTarget = false }),
                 // One bow for every card, the wide seventh too, so that none hides its day.
                 Kit.Picture("Ribbon", RibbonWidth, RibbonWidth / 2, DailyArt.Ribbon).At(0, height / 2 - 14),
-                Kit.Text("Title", "", KitText.Number(26), width - 20, 34).At(0, height / 2 - 58),
+                Kit.Text("Title", "", KitText.Number(26), width - 20, 42).At(0, height / 2 - 58),
                 Kit.Box("RewardNode", width - 20, 90).At(0, -26),
                 Kit.Box("Tick", 60, 60)
                     .At(width / 2 - 26, -height / 2 + 26)

@@ -140,7 +140,8 @@ public sealed partial class DailyRewardCell : Component
                         }
                     )
                     .Active(false),
-                Kit.Text("Title", "", KitText.Number(TitleSize), width - 16, 34).At(0, height / 2 - 24),
+                // Tall enough for the taller scripts to keep the title at the least size.
+                Kit.Text("Title", "", KitText.Number(TitleSize), width - 16, 42).At(0, height / 2 - 25),
                 Kit.Box("Rewards", width - 12, 96)
                     .At(0, -6)
                     .Add(

@@ -116,7 +116,7 @@ public sealed partial class TeamInfoDialogContent
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 26 } })
             .With(
                 Kit.Picture("Icon", 40, picture).At(-62, 26),
-                Kit.Text("Label", StringTables.Glaze, key, KitText.Body(22), 116, 32).At(18, 26),
+                Kit.Text("Label", StringTables.Glaze, key, KitText.Body(22), 116, 40).At(18, 26),
                 Kit.Text(name + "Count", "0", KitText.Number(40), 160, 52).At(0, -20).Into(out number)
             );
         return stat;

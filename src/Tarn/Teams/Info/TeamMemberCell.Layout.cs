@@ -52,7 +52,7 @@ public sealed partial class TeamMemberCell
                     Align = TextAlign.Left,
                 },
                 160,
-                30
+                38
             )
             .Active(false);
         text.Target.SetParent(name);
@@ -82,7 +82,7 @@ public sealed partial class TeamMemberCell
                             )
                             .With(Kit.Text("Text", "4", KitText.Number(34), 64, 50).At(0, 3)),
                         Player().At(-Width / 2 + 100 + PlayerWidth / 2, 0),
-                        Kit.Text("Helps", StringTables.Glaze, HelpsKey, KitText.Body(24), 116, 32).At(140, 28),
+                        Kit.Text("Helps", StringTables.Glaze, HelpsKey, KitText.Body(24), 116, 40).At(140, 28),
                         Kit.Box("LabelBg", 116, 48)
                             .At(140, -14)
                             .Add(
@@ -93,7 +93,7 @@ public sealed partial class TeamMemberCell
                                 }
                             )
                             .With(Kit.Text("HelpsNumber", "0", KitText.Number(32), 100, 42).At(0, 1)),
-                        Kit.Text("Levels", StringTables.Glaze, LevelsKey, KitText.Body(24), 110, 32).At(254, 28),
+                        Kit.Text("Levels", StringTables.Glaze, LevelsKey, KitText.Body(24), 110, 40).At(254, 28),
                         Kit.Text("LevelsNumber", "0", KitText.OnColour(Palette.Blue, 36), 110, 48).At(254, -12)
                     )
             )

@@ -124,7 +124,8 @@ public sealed class HomeEventIconTests : IDisposable
 
         icon.SetExpireAt(_game.Now - 1);
         Assert.Equal("Finished!", Shown(bar));
-        Assert.Equal(20, bar.Text.Style.Size);
+        Assert.Equal(22, bar.Text.Style.Size); // no smaller than the least size text is read at
+        Assert.Equal(22, bar.Text.Style.MinSize);
     }
 
     [Fact]

@@ -184,6 +184,7 @@ public sealed partial class EndlessBundleCell : Component
         {
             var item = await PreviewRewardItem.Show(rewards[i], spread).OrCancelled(Token);
             item.Node.SetScale(scale);
+            item.ReadableAt(scale);
             item.Node.LocalPosition = new Vector3((i - (rewards.Count - 1) / 2f) * step, 0, 0);
         }
     }

@@ -90,7 +90,7 @@ public sealed partial class UnicornRankTip : Component
                     )
                     .With(
                         Kit.Text("Text", "0/5", KitText.Number(34), 130, 46).At(0, -4),
-                        Kit.Box("StageBg", 140, 34)
+                        Kit.Box("StageBg", 150, 40)
                             .At(0, 38)
                             .Add(
                                 new SlabGraphic
@@ -100,7 +100,7 @@ public sealed partial class UnicornRankTip : Component
                                 }
                             )
                             .With(
-                                Kit.Text("Stage", "", KitText.OnColour(UnicornArt.StagePalette(0), 24), 130, 30)
+                                Kit.Text("Stage", "", KitText.OnColour(UnicornArt.StagePalette(0), 24), 142, 40)
                                     .At(0, 2)
                             )
                     )

@@ -82,6 +82,9 @@ public sealed partial class UnicornBannerCard : Component
     [Blueprint(OpponentPath)]
     private static Blueprint OpponentLayout(UnicornBannerCard card) => Card(card, self: false);
 
+    // The banner stands at nine tenths of its size: its names and ranks are set larger, to be read at the least size.
+    private const float Readable = TextStyle.DefaultMinSize / 0.9f;
+
     private static Blueprint Card(UnicornBannerCard card, bool self)
     {
         var palette = self ? Palette.Green : Palette.Cream;
@@ -91,12 +94,16 @@ public sealed partial class UnicornBannerCard : Component
             .With(
                 Kit.Box("Avatar", 76, 76).At(0, 34).Add<Avatar>().With(Avatar.Parts(72, 5)),
                 Kit.Box("Badge", 30, 30).At(34, 64).Add<BadgeTokenContainer>().Active(false),
-                Kit.Box("Name", 120, 34)
+                Kit.Box("Name", 126, 48)
                     .At(0, -22)
                     .Add(
                         new Label
                         {
-                            Style = self ? KitText.OnColour(palette, 22) with { Wrap = false } : KitText.Number(22),
+                            Style = (self ? KitText.OnColour(palette, Readable) : KitText.Number(Readable)) with
+                            {
+                                Wrap = false,
+                                MinSize = Readable,
+                            },
                             RaycastTarget = false,
                         }
                     )
@@ -113,7 +120,18 @@ public sealed partial class UnicornBannerCard : Component
                     .At(-46, 66)
                     .Add(new Image { Picture = UnicornArt.RankOther, RaycastTarget = false })
                     .With(
-                        Kit.Text("Rank", "1", KitText.OnColour(Palette.Blue, 26) with { Wrap = false }, 40, 34).At(0, 2)
+                        Kit.Text(
+                                "Rank",
+                                "1",
+                                KitText.OnColour(Palette.Blue, 26) with
+                                {
+                                    Wrap = false,
+                                    MinSize = Readable,
+                                },
+                                44,
+                                40
+                            )
+                            .At(0, 2)
                     )
             )
             .RequiresPicture(Avatar.DefaultAvatar)
