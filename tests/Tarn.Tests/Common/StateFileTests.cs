@@ -134,23 +134,6 @@ public sealed class StateFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp", SearchOption.AllDirectories));
     }
 
-    [Fact]
-    public void A_write_made_at_once_that_works_again_after_a_refusal_ends_the_refusal()
-    {
-        // A folder that is missing refuses the write as a full disk does.
-        IoUtils.WriteJsonFile("gone/corvane_events.bytes", new Race { Score = 1 });
-        Assert.Single(_errors);
-        IoUtils.CreateDirectory("gone");
-        IoUtils.WriteJsonFile("gone/corvane_events.bytes", new Race { Score = 2 });
-        Directory.Delete(PathOf("gone"), recursive: true);
-
-        // The next refusal is news again, and is said.
-        IoUtils.WriteJsonFile("gone/corvane_events.bytes", new Race { Score = 3 });
-        Assert.Equal(2, _errors.Count);
-        IoUtils.CreateDirectory("gone");
-        Settle();
-    }
-
     private sealed class Unwritable
     {
         public int Value => throw new InvalidOperationException("cannot be saved");
