@@ -104,6 +104,7 @@ public static partial class IoUtils
         {
             WholeFile.Write(full, JsonUtils.Serialize(data));
             DiscardPendingWrites(full);
+            _failures.Written(full);
         }
         catch (Exception e) when (IsDiskRefusal(e))
         {

@@ -134,6 +134,28 @@ public sealed class StateFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp", SearchOption.AllDirectories));
     }
 
+    [Fact]
+    public void A_write_made_at_once_that_works_again_after_a_refusal_ends_the_refusal()
+    {
+        // A folder standing where the file goes refuses the write as a full disk does. The folder holding the file
+        // stays, so the refused write's retry, which stages its text beside the file on a worker thread, never
+        // races the test's own changes to it.
+        Directory.CreateDirectory(PathOf("corvane_events.bytes"));
+        IoUtils.WriteJsonFile("corvane_events.bytes", new Race { Score = 1 });
+        Assert.Single(_errors);
+        Directory.Delete(PathOf("corvane_events.bytes"));
+        IoUtils.WriteJsonFile("corvane_events.bytes", new Race { Score = 2 });
+        File.Delete(PathOf("corvane_events.bytes"));
+        Directory.CreateDirectory(PathOf("corvane_events.bytes"));
+
+        // The next refusal is news again, and is said.
+        IoUtils.WriteJsonFile("corvane_events.bytes", new Race { Score = 3 });
+        Assert.Equal(2, _errors.Count);
+        Directory.Delete(PathOf("corvane_events.bytes"));
+        Settle();
+        Assert.Equal(3, IoUtils.ReadJsonFile<Race>("corvane_events.bytes")!.Score);
+    }
+
     private sealed class Unwritable
     {
         public int Value => throw new InvalidOperationException("cannot be saved");

@@ -12,6 +12,8 @@ namespace Tarn.Tools.Kills;
 /// </summary>
 internal static partial class DiskPass
 {
+    private const string EventBatches = "corvane_events";
+
     /// <summary>Real seconds played on the full disk, and then with the space back.</summary>
     private const double FullSeconds = 60;
 
@@ -103,7 +105,11 @@ internal static partial class DiskPass
             if (game.HasExited)
                 problems.Add($"the game ended once the space was back (exit code {game.ExitCode})");
             var again = FilesNamed(log, SavedAgain());
-            var notAgain = refused.Except(again).ToList();
+            // The analytics event batches are sent and then deleted: one refused may be gone, with nothing to save.
+            var notAgain = refused
+                .Except(again)
+                .Where(f => !f.StartsWith(EventBatches, StringComparison.Ordinal))
+                .ToList();
             lines.Add(
                 string.Create(
                     CultureInfo.InvariantCulture,

@@ -84,6 +84,12 @@ public static class KillsCommand
     private const float LongestWarmUp = 18f;
 
     /// <summary>
+    /// Seconds at most before a kill aimed at an event's state file is armed: the events write their files as the
+    /// game starts and the team's rounds come in, and far more seldom after, so most such kills arm early.
+    /// </summary>
+    private const float LongestEventWarmUp = 8f;
+
+    /// <summary>
     /// Seconds of infinite hearts the player starts with: every kill in a level costs its heart, and without this the
     /// player runs out after a few runs and can only sit at home.
     /// </summary>
@@ -308,8 +314,11 @@ public static class KillsCommand
         var aim = atWrite ? random.Range(0, 100) : 100;
         var recordsOnly = aim < AtRecordPercent;
         var eventsOnly = !recordsOnly && aim < AtRecordPercent + AtEventPercent;
-        var killAt = atWrite ? random.Range(ShortestWarmUp, LongestWarmUp) : random.Range(0.3f, LongestRandomKill);
-        if (random.Range(0, 100) < LongRunPercent)
+        var killAt =
+            eventsOnly ? random.Range(0.3f, LongestEventWarmUp)
+            : atWrite ? random.Range(ShortestWarmUp, LongestWarmUp)
+            : random.Range(0.3f, LongestRandomKill);
+        if (!eventsOnly && random.Range(0, 100) < LongRunPercent)
             killAt *= LongRunFactor;
         using var game = new GameProcess(
             gameDll,
