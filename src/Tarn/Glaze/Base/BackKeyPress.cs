@@ -11,22 +11,14 @@ namespace Tarn.Glaze;
 /// </summary>
 public sealed class BackKeyPress : Component
 {
-    private AndroidBackButtonManager.AndroidBackHandleDelegate? _handler;
+    private readonly BackKeyHold _hold = new();
     private Button? _button;
 
     protected override void Awake() => _button = Get<Button>();
 
-    protected override void OnEnable()
-    {
-        _handler ??= Press;
-        AndroidBackButtonManager.Instance.RegisterListener(_handler);
-    }
+    protected override void OnEnable() => _hold.Take(Press);
 
-    protected override void OnDisable()
-    {
-        if (_handler is not null)
-            AndroidBackButtonManager.Instance.RemoveListener(_handler);
-    }
+    protected override void OnDisable() => _hold.Release();
 
     private bool Press()
     {

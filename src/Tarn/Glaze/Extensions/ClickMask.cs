@@ -6,20 +6,12 @@ namespace Tarn.Glaze;
 /// <summary>Marks a full-screen mask: while it is shown, the back key stops at it.</summary>
 public sealed class ClickMask : Component
 {
-    private AndroidBackButtonManager.AndroidBackHandleDelegate? _backHandler;
+    private readonly BackKeyHold _hold = new();
 
     /// <summary>The back-key answer of a shown mask: handled, so nothing under it closes.</summary>
     public bool HandleBack() => IsActiveAndEnabled;
 
-    protected override void OnEnable()
-    {
-        _backHandler ??= HandleBack;
-        AndroidBackButtonManager.Instance.RegisterListener(_backHandler);
-    }
+    protected override void OnEnable() => _hold.Take(HandleBack);
 
-    protected override void OnDisable()
-    {
-        if (_backHandler is not null)
-            AndroidBackButtonManager.Instance.RemoveListener(_backHandler);
-    }
+    protected override void OnDisable() => _hold.Release();
 }

@@ -9,14 +9,18 @@ public sealed class BackKeyHold
     private AndroidBackButtonManager.AndroidBackHandleDelegate? _handler;
 
     /// <summary>Takes the key for <paramref name="close"/>, in place of whatever this hold took before.</summary>
-    public void Take(Action close)
-    {
-        Release();
-        _handler = () =>
+    public void Take(Action close) =>
+        Take(() =>
         {
             close();
             return true;
-        };
+        });
+
+    /// <summary>Takes the key for <paramref name="answer"/>, which says whether it handled the press.</summary>
+    public void Take(AndroidBackButtonManager.AndroidBackHandleDelegate answer)
+    {
+        Release();
+        _handler = answer;
         AndroidBackButtonManager.Instance.RegisterListener(_handler);
     }
 
