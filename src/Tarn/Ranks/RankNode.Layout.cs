@@ -94,27 +94,12 @@ public sealed partial class RankNode
                                 "Caption",
                                 RankFeature.Table,
                                 "Rank-EndsIn",
-                                KitText.OnColour(KitColors.Toast, 26) with
-                                {
-                                    Wrap = false,
-                                    Align = TextAlign.Right,
-                                },
+                                KitText.Line(KitColors.Toast, 26, TextAlign.Right),
                                 150,
                                 46
                             )
                             .At(-86, 0),
-                        Kit.Text(
-                                "Text",
-                                "",
-                                KitText.OnColour(KitColors.Toast, 28) with
-                                {
-                                    Wrap = false,
-                                    Align = TextAlign.Left,
-                                },
-                                200,
-                                46
-                            )
-                            .At(90, 0)
+                        Kit.Text("Text", "", KitText.Line(KitColors.Toast, 28, TextAlign.Left), 200, 46).At(90, 0)
                     )
             );
 

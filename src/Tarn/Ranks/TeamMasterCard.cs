@@ -73,16 +73,7 @@ public sealed class TeamMasterCard : Component
                         }
                     )
                     .With(
-                        Kit.Text(
-                                "Score",
-                                "0",
-                                KitText.OnColour(RankArt.OtherTeamLabel, MasterScore.FontSize) with
-                                {
-                                    Wrap = false,
-                                },
-                                110,
-                                34
-                            )
+                        Kit.Text("Score", "0", KitText.Line(RankArt.OtherTeamLabel, MasterScore.FontSize), 110, 34)
                             .Configure(static n => n.Stretch())
                     )
             )

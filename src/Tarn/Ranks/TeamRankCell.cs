@@ -159,11 +159,7 @@ public sealed partial class TeamRankCell : TableViewCell, IRankRow<TeamRankData>
                         "Capacity",
                         RankFeature.Table,
                         "Rank-Members",
-                        KitText.OnColour(Palette.Green, 22) with
-                        {
-                            Wrap = false,
-                            Align = TextAlign.Left,
-                        },
+                        KitText.Line(Palette.Green, 22, TextAlign.Left),
                         126,
                         46
                     )

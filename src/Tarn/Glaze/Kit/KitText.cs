@@ -29,5 +29,13 @@ public static class KitText
     /// <summary>White text outlined in the palette's outline colour, on any coloured surface.</summary>
     public static TextStyle OnColour(Palette palette, float size) => Fit(TextStyle.On(palette, size));
 
+    /// <summary>One line of <see cref="OnColour"/> text, never wrapped, set where the line stands in its box.</summary>
+    public static TextStyle Line(Palette palette, float size, TextAlign align = TextAlign.Center) =>
+        OnColour(palette, size) with
+        {
+            Wrap = false,
+            Align = align,
+        };
+
     private static TextStyle Fit(TextStyle style) => style with { AutoSize = true };
 }

@@ -78,16 +78,7 @@ public sealed partial class PlayButton
                     .RequiresPicture(HardTag)
                     .RequiresPicture(VeryHardTag)
                     .With(
-                        Kit.Text(
-                                "Text",
-                                "",
-                                KitText.OnColour(KitColors.Pink, TagTextSize) with
-                                {
-                                    Wrap = false,
-                                },
-                                TagSize.X - 56,
-                                TagSize.Y - 8
-                            )
+                        Kit.Text("Text", "", KitText.Line(KitColors.Pink, TagTextSize), TagSize.X - 56, TagSize.Y - 8)
                             .At(TagFaceOffset.X + 18, TagFaceOffset.Y + 1)
                             .Add(Effect())
                     )

@@ -310,17 +310,7 @@ public sealed partial class PassStarProgressBtn
                         Kit.Box("Coin", StarSize, StarSize)
                             .With(
                                 Kit.Picture("Coin", 96, Kit.Coin),
-                                Kit.Text(
-                                        "Count",
-                                        "10",
-                                        KitText.OnColour(Palette.Gold, 36) with
-                                        {
-                                            Wrap = false,
-                                        },
-                                        80,
-                                        50
-                                    )
-                                    .At(0, -40)
+                                Kit.Text("Count", "10", KitText.Line(Palette.Gold, 36), 80, 50).At(0, -40)
                             )
                             .Active(false)
                     ),

@@ -97,10 +97,7 @@ public sealed partial class PassTicketCell : TableViewCell
                                 "Name",
                                 BasePassManager.Table,
                                 "Pass-DialogTitle",
-                                KitText.OnColour(Palette.Gold, 30) with
-                                {
-                                    Wrap = false,
-                                },
+                                KitText.Line(Palette.Gold, 30),
                                 150,
                                 50
                             )

@@ -37,10 +37,7 @@ public sealed partial class PassBanner
                         "Name",
                         BasePassManager.Table,
                         BasePassManager.PassNameKey(PassType.Default, true),
-                        KitText.OnColour(Palette.Gold, 44) with
-                        {
-                            Wrap = false,
-                        },
+                        KitText.Line(Palette.Gold, 44),
                         300,
                         60
                     )

@@ -32,17 +32,7 @@ public sealed partial class PassFinalBundleRewardDialog
                     .SafeArea()
                     .With(
                         Kit.Rays("Light", 760).At(0, 60),
-                        Kit.Text(
-                                "Title",
-                                BasePassManager.Table,
-                                TitleKey,
-                                KitText.OnColour(Palette.Gold, 66) with
-                                {
-                                    Wrap = false,
-                                },
-                                620,
-                                100
-                            )
+                        Kit.Text("Title", BasePassManager.Table, TitleKey, KitText.Line(Palette.Gold, 66), 620, 100)
                             .At(0, 400)
                             .Add(new FadeInAnim { PlayOnStart = false }),
                         Chest().At(0, 60).Active(false),
@@ -52,17 +42,7 @@ public sealed partial class PassFinalBundleRewardDialog
                             .With(
                                 Kit.Sparkles("CoinLight", 360).Active(false),
                                 Kit.Picture("Icon", 90, CoinIcon).At(-90, 0),
-                                Kit.Text(
-                                        "Count",
-                                        "0",
-                                        KitText.OnColour(Palette.Gold, 72) with
-                                        {
-                                            Wrap = false,
-                                        },
-                                        200,
-                                        100
-                                    )
-                                    .At(40, 0)
+                                Kit.Text("Count", "0", KitText.Line(Palette.Gold, 72), 200, 100).At(40, 0)
                             ),
                         Kit.Button("NextBtn", Tone.Green, Localized.Text(BasePassManager.Table, ClaimKey), width: 320)
                             .At(0, -380)

@@ -80,17 +80,7 @@ public sealed partial class PassInfoDialog
                                     .At(-200, 0)
                                     .With(
                                         Kit.Picture("Picture", 200, 134, PassArt.TicketPicture),
-                                        Kit.Text(
-                                                "Glaze_Text",
-                                                "",
-                                                KitText.OnColour(Palette.Gold, 24) with
-                                                {
-                                                    Wrap = false,
-                                                },
-                                                150,
-                                                36
-                                            )
-                                            .At(0, -80)
+                                        Kit.Text("Glaze_Text", "", KitText.Line(Palette.Gold, 24), 150, 36).At(0, -80)
                                     ),
                                 Kit.Text("Desc4", "", OnNight(32) with { Align = TextAlign.Start }, 390, 160).At(100, 0)
                             ),

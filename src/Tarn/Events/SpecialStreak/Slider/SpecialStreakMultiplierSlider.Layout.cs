@@ -65,19 +65,7 @@ public sealed partial class SpecialStreakMultiplierSlider
                             Style = SlabStyle.Button with { Radius = 30 },
                         }
                     )
-                    .With(
-                        Kit.Text(
-                                "Text",
-                                "x1",
-                                KitText.OnColour(SpecialStreakArt.Hot, 34) with
-                                {
-                                    Wrap = false,
-                                },
-                                blockWidth - 10,
-                                54
-                            )
-                            .At(0, 3)
-                    )
+                    .With(Kit.Text("Text", "x1", KitText.Line(SpecialStreakArt.Hot, 34), blockWidth - 10, 54).At(0, 3))
             )
             .RequiresChild(MultipliersName + "/TextNode_5/Text_5")
             .RequiresChild(MultipliersName + "/TextNode_1/RedTip")

@@ -306,10 +306,7 @@ public sealed partial class NoContributionCell : TableViewCell
                             "Text",
                             TeamBattleFeature.Table,
                             "TeamBattle-NoContribution",
-                            KitText.OnColour(TeamBattleArt.PlumIdle, 24) with
-                            {
-                                Wrap = false,
-                            },
+                            KitText.Line(TeamBattleArt.PlumIdle, 24),
                             280,
                             36
                         )

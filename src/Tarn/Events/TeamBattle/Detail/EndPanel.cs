@@ -133,10 +133,7 @@ public sealed partial class EndPanel : Component
                         "Title",
                         TeamBattleFeature.Table,
                         "TeamBattle-Final",
-                        KitText.OnColour(TeamBattleArt.Plum, 30) with
-                        {
-                            Wrap = false,
-                        },
+                        KitText.Line(TeamBattleArt.Plum, 30),
                         260,
                         40
                     )

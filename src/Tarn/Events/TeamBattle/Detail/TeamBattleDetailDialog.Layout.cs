@@ -129,10 +129,7 @@ public sealed partial class TeamBattleDetailDialog
                         "Text",
                         TeamBattleFeature.Table,
                         key,
-                        KitText.OnColour(TeamBattleArt.Plum, 36) with
-                        {
-                            Wrap = false,
-                        },
+                        KitText.Line(TeamBattleArt.Plum, 36),
                         ListWidth / 2 - 40,
                         56
                     )

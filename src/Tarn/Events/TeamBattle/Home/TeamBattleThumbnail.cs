@@ -81,10 +81,7 @@ public sealed partial class TeamBattleThumbnail : Component
                         "Title",
                         StringTables.Glaze,
                         TeamBattleManager.TitleKey,
-                        KitText.OnColour(TeamBattleArt.Plum, 34) with
-                        {
-                            Wrap = false,
-                        },
+                        KitText.Line(TeamBattleArt.Plum, 34),
                         230,
                         46
                     )

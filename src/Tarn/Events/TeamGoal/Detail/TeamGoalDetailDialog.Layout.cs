@@ -93,18 +93,7 @@ public sealed partial class TeamGoalDetailDialog
             .Add(new SlabGraphic { Palette = TeamArtWood, Style = SlabStyle.Panel with { Radius = 36 } })
             .With(
                 TeamLogo.Part("TeamLogo", 104).At(-244, 8),
-                Kit.Text(
-                        "TeamName",
-                        "",
-                        KitText.OnColour(TeamArtWood, 34) with
-                        {
-                            Align = TextAlign.Left,
-                            Wrap = false,
-                        },
-                        300,
-                        50
-                    )
-                    .At(-20, 34),
+                Kit.Text("TeamName", "", KitText.Line(TeamArtWood, 34, TextAlign.Left), 300, 50).At(-20, 34),
                 Kit.Box("Total", 200, 50)
                     .At(-80, -26)
                     .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 22 } })

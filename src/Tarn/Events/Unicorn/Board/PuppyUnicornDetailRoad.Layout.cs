@@ -119,16 +119,7 @@ public sealed partial class PuppyUnicornDetailRoad
                                 }
                             )
                             .With(
-                                Kit.Text(
-                                        "Record",
-                                        "0/5",
-                                        KitText.OnColour(self ? Palette.Green : Palette.Gold, 26) with
-                                        {
-                                            Wrap = false,
-                                        },
-                                        80,
-                                        30
-                                    )
+                                Kit.Text("Record", "0/5", KitText.Line(self ? Palette.Green : Palette.Gold, 26), 80, 30)
                                     .At(0, 2)
                             )
                     )
