@@ -22,15 +22,8 @@ public sealed partial class HomeEventLava : HomeEventBase
     private const float ProgressFloor = 0.1f;
     private const float ProgressSpan = 0.75f;
 
-    /// <summary>How long to wait before asking again when a countdown ended in the very second its time came.</summary>
-    public const float RecheckSeconds = 1f;
-
     private ClipPlayer? _skeleton;
     private ProgressBar? _lavaProgressBar;
-
-    private bool _redrawing;
-    private bool _stoppedWhileRedrawing;
-    private bool _recheckPending;
 
     public ProgressBar? LavaProgressBar => _lavaProgressBar;
 
@@ -48,7 +41,7 @@ public sealed partial class HomeEventLava : HomeEventBase
         if (Lava is not { } lava)
             return;
         SetUnlockLevel(lava.GetUnlockLevel());
-        TextBar?.AddOnTimerStopListener(OnTimerStopped);
+        FollowCountdownEnd(OnTimerStopped);
         UpdateUI();
     }
 
@@ -59,23 +52,8 @@ public sealed partial class HomeEventLava : HomeEventBase
     /// <summary>Redraws the bar and the strip from the race as it stands.</summary>
     public void UpdateUI()
     {
-        if (Lava is not { } lava || !this.IsAlive())
-            return;
-        // The strip's countdown may end inside this call (a time not in the future); that stop is not taken as a
-        // new cue to redraw, or the two would call each other for the whole second.
-        _redrawing = true;
-        _stoppedWhileRedrawing = false;
-        bool counting;
-        try
-        {
-            counting = Redraw(lava);
-        }
-        finally
-        {
-            _redrawing = false;
-        }
-        if (_stoppedWhileRedrawing && counting)
-            ScheduleRecheck();
+        if (Lava is { } lava && this.IsAlive())
+            RedrawQuietly(() => Redraw(lava));
     }
 
     // Answers whether the strip was asked to count down.
@@ -111,34 +89,16 @@ public sealed partial class HomeEventLava : HomeEventBase
         return true;
     }
 
-    /// <summary>The strip's countdown ended: the race times the run out or ends the cool-down, and the icon redraws.</summary>
-    public void OnTimerStopped()
+    /// <summary>
+    /// The strip's countdown ended: the race times the run out or ends the cool-down, and the icon redraws; answers
+    /// whether the strip counts again.
+    /// </summary>
+    public bool OnTimerStopped()
     {
-        if (_redrawing)
-        {
-            _stoppedWhileRedrawing = true;
-            return;
-        }
         if (Lava is not { } lava || !this.IsAlive())
-            return;
+            return false;
         lava.CheckEventState();
-        UpdateUI();
-    }
-
-    // In the second where now equals the run's end the run has not expired yet; asking again a second later does.
-    private void ScheduleRecheck()
-    {
-        if (_recheckPending)
-            return;
-        _recheckPending = true;
-        this.ScheduleTask(
-            RecheckSeconds,
-            () =>
-            {
-                _recheckPending = false;
-                OnTimerStopped();
-            }
-        );
+        return Redraw(lava);
     }
 
     public override Task PlayAddAnimation()
