@@ -1,8 +1,11 @@
 using Tarn.App;
 using Tarn.Common;
+using Tarn.Engine;
 using Tarn.Engine.Clips;
 using Tarn.Events.ChallengeBundle;
 using Tarn.Events.RocketBundle;
+using Tarn.Glaze;
+using Tarn.Home.Scene;
 using Tarn.Rewards;
 using Tarn.Shop.Purchase;
 using Tarn.Testing;
@@ -212,5 +215,31 @@ public sealed class ChallengeHomeTests : IDisposable
         using var again = Home(days: 7.6);
         Assert.Null(again.Find<RewardDialog>());
         Assert.Equal(coins, Managers.Inventory!.Coin);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void When_the_weekend_ends_while_home_stands_the_icon_goes_unless_bought_coins_wait_for_the_next_visit(
+        bool bought,
+        bool stays
+    )
+    {
+        Save();
+        using var game = Home(days: 5);
+        var challenge = Managers.ChallengeBundle!;
+        if (bought)
+            (challenge.Data.StarCount, challenge.Data.IsPurchased) = (7, true);
+        game.Until(() => HomeController.Current?.HomePage is { IsAnimPlaying: false }, 20);
+        game.Find<ChallengeBundleDetailDialog>()?.Node.Destroy();
+        var icon = game.Find<HomeEventChallengeBundle>()!;
+        game.Run(1);
+        game.Clock.Advance(TimeSpan.FromSeconds(challenge.GetEndTime() - TimeUtils.GetUnixTimestamp() + 1));
+        game.Run(2);
+        Assert.Equal(stays, icon.IsAlive());
+        Assert.Equal(stays, challenge.IsOnGoing());
+        if (stays)
+            Assert.Equal(Localized.Text("MapleCommon", "Time-Finished"), icon.TextBar!.Text!.Text);
+        Assert.Empty(game.Errors);
     }
 }

@@ -1,11 +1,14 @@
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
+using Tarn.Engine;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Events.Endless;
 using Tarn.Events.SpecialStreak;
+using Tarn.Events.Timed;
 using Tarn.Glaze;
+using Tarn.Home.Scene;
 using Tarn.HomeIcons;
 using Tarn.Rewards;
 using Tarn.Shop.Purchase;
@@ -355,5 +358,31 @@ public sealed class EndlessHomeTests : IDisposable
             HomeEventBase.ColorOf(colour),
             icon.Node.Find(HomeEventBase.BgName)!.Get<Tarn.Engine.Ui.Image>()!.Color
         );
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_round_ends_while_home_stands_the_next_one_counts_down_unless_free_bundles_wait_for_a_tap(
+        bool freeWaiting
+    )
+    {
+        Save(25, EndlessSeen.Mark);
+        using var game = Start(_folder);
+        game.Until(() => HomeController.Current?.HomePage is { IsAnimPlaying: false }, 20);
+        var endless = Managers.Endless!;
+        var icon = game.Find<EndlessWidget>()!;
+        var paid = Enumerable
+            .Range(0, 40)
+            .First(p => endless.GetBundleByIndex(p).GetBundleType() != EndlessBundleType.Free);
+        endless.CurProgress = freeWaiting ? 0 : paid;
+        var end = endless.EndTime;
+        game.Clock.Advance(TimeSpan.FromSeconds(end - TimeUtils.GetUnixTimestamp() + 1));
+        game.Run(2);
+        Assert.True(icon.IsAlive());
+        Assert.Equal(freeWaiting, endless.EventState == EventState.Expire);
+        Assert.Equal(!freeWaiting, endless.EndTime > end);
+        Assert.Equal(freeWaiting, icon.TextBar!.Text!.Text == Localized.Text("MapleCommon", "Time-Finished"));
+        Assert.Empty(game.Errors);
     }
 }

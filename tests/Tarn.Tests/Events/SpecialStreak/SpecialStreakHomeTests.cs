@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.SpecialStreak;
 using Tarn.Features;
+using Tarn.Glaze;
 using Tarn.Home.Scene;
 using Tarn.Testing;
 using Tarn.Tests.AppShell;
@@ -176,5 +177,24 @@ public sealed class SpecialStreakHomeTests : IDisposable
         locked.Run(0.5f);
         Assert.False(lockedBand.Button!.Interactable);
         Assert.Equal(0, Count<SpecialStreakDialog>(locked));
+    }
+
+    [Fact]
+    public void A_cycle_that_ends_while_home_stands_gives_way_to_the_next_on_the_band_at_once()
+    {
+        Save(21, wins: 3);
+        using var game = Home(_folder);
+        var band = game.Find<SpecialStreakProgress>()!;
+        game.Until(() => band.IsDone && game.Find<HomePage>()?.IsAnimPlaying == false, 20);
+        Assert.Equal("x5", Text(band, "MultiplierLabel/Text"));
+        var streak = Managers.SpecialStreak!;
+        var end = streak.GetEndTime();
+        game.Clock.Advance(TimeSpan.FromSeconds(end - Tarn.Common.TimeUtils.GetUnixTimestamp() + 1));
+        game.Run(2);
+        Assert.True(streak.GetEndTime() > end);
+        Assert.False(streak.IsExpired());
+        Assert.Equal("x1", Text(band, "MultiplierLabel/Text"));
+        Assert.NotEqual(Localized.Text("MapleCommon", "Time-Finished"), Text(band, "Timer/Text"));
+        Assert.Empty(game.Errors);
     }
 }

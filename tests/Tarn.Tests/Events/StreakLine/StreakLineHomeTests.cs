@@ -220,4 +220,26 @@ public sealed class StreakLineHomeTests : IDisposable
         game.Until(() => !icon.IsAlive(), 3);
         Assert.Empty(game.Errors);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    public void When_the_cycle_ends_while_home_stands_the_icon_goes_unless_a_chest_waits_for_its_tap(
+        int track,
+        bool stays
+    )
+    {
+        Save(31, track: track);
+        using var game = Home(_folder);
+        var icon = game.Find<HomeEventStreakLine>()!;
+        Settled(game);
+        var left = Managers.StreakLine!.GetEndTime() - Tarn.Common.TimeUtils.GetUnixTimestamp();
+        game.Clock.Advance(TimeSpan.FromSeconds(left + 1));
+        game.Run(2);
+        Assert.Equal(stays, icon.IsAlive());
+        Assert.Equal(!stays, Managers.StreakLine.IsClosed);
+        if (stays)
+            Assert.Equal(Localized.Text("MapleCommon", "Time-Finished"), icon.TextBar!.Text!.Text);
+        Assert.Empty(game.Errors);
+    }
 }

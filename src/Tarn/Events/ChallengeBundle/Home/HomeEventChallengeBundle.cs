@@ -54,6 +54,28 @@ public class HomeEventChallengeBundle : HomeEventBase
         if (Challenge is { } challenge)
             SetExpireAt(challenge.GetEndTime());
         UpdateUI();
+        FollowCountdownEnd(CatchUp);
+    }
+
+    // The weekend ran out while home stands: the challenge settles as on the next visit, and the icon leaves once it
+    // is over; a bought one with coins left, or one that still offers its last chance, stays, finished, for that
+    // visit's payout or offer. A dialog that is open redraws the icon when it closes.
+    private bool CatchUp()
+    {
+        if (Challenge is not { } challenge || IsFlowRunning)
+            return false;
+        challenge.RefreshBundle();
+        if (!challenge.ShouldShowIcon())
+        {
+            Node.Destroy();
+            return false;
+        }
+        UpdateUI();
+        if (challenge.IsExpired)
+            return false;
+        TextBar?.SetStyle(HomeIconTextBar.Style.Timer);
+        SetExpireAt(challenge.GetEndTime());
+        return true;
     }
 
     public void UpdateUI()

@@ -55,6 +55,22 @@ public sealed partial class EndlessWidget : HomeEventBase
         }
         RefreshTimer();
         RefreshNotice();
+        FollowCountdownEnd(CatchUp);
+    }
+
+    // The round's time ran out while home stands: the next round opens, as on the next visit, and the icon counts it
+    // down; free bundles left waiting keep the old round, finished, for the tap that grants them. A flow that runs
+    // looks again when it ends.
+    private bool CatchUp()
+    {
+        if (Endless is not { } endless || IsFlowRunning || !endless.IsUnlocked())
+            return false;
+        endless.CheckEventState();
+        if (endless.EventState == EventState.Expire)
+            return false;
+        RefreshTimer();
+        RefreshNotice();
+        return true;
     }
 
     /// <summary>The badge counts the free bundles waiting at the current position.</summary>
@@ -148,7 +164,11 @@ public sealed partial class EndlessWidget : HomeEventBase
             return;
         var dialog = await EndlessDialog.Show(canvas, route);
         await Wait.Until(() => !dialog.IsAlive(), token);
-        if (this.IsAlive())
-            RefreshNotice();
+        if (!this.IsAlive())
+            return;
+        RefreshNotice();
+        // The trail closes itself when the round's time runs out; the round then ends here, after this flow.
+        if (Endless is { } endless && endless.IsExpired())
+            this.ScheduleTaskNextFrame(OnCountdownEnded);
     }
 }

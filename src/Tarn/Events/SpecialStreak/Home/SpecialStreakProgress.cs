@@ -141,19 +141,57 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         }
         _lockIcon?.SetActive(false);
         _lockTextNode?.SetActive(false);
-        SetLabel(streak.GetCurrentMultiplier());
-        if (streak.IsExpired())
-            _timer?.CountdownHelper.StopTimer();
-        else
-            _timer?.CountdownHelper.CountdownUntil(streak.GetEndTime());
+        ShowCycle(streak);
+        _timer?.CountdownHelper.OnTimerStoped += OnCycleTimeUp;
+    }
+
+    /// <summary>How long to wait before looking again when the count ended in the cycle's last second.</summary>
+    public const float TimeUpRecheckSeconds = 1f;
+
+    private bool _showingCycle;
+
+    // The label, the countdown and the current tier as the cycle stands.
+    private void ShowCycle(SpecialStreakManager streak)
+    {
+        _showingCycle = true;
+        try
+        {
+            SetLabel(streak.GetCurrentMultiplier());
+            if (streak.IsExpired())
+                _timer?.CountdownHelper.StopTimer();
+            else
+                _timer?.CountdownHelper.CountdownUntil(streak.GetEndTime());
+        }
+        finally
+        {
+            _showingCycle = false;
+        }
         if (streak.IsCompleted())
             SetCompletedState();
         else if (streak.GetCurrRewardInfo() is { } tier)
         {
             _completedTickNode?.SetActive(false);
+            _rewardSlot?.SetActive(true);
             _progressBar?.SetPercent(streak.CurrCount, tier.Goal);
             ShowReward(tier).Forget();
         }
+    }
+
+    // The cycle's time ran out while home stands: it closes and the next one starts, as on the next visit, and the
+    // band shows the new cycle. Tokens still to be settled keep the old one, finished, until the next visit; nothing
+    // changes under a visit's settlement, which is looked at again once it is done.
+    private void OnCycleTimeUp()
+    {
+        if (_showingCycle || !this.IsAlive() || Streak is not { IsLocked: false } streak)
+            return;
+        if (!IsDone || !streak.IsExpired())
+        {
+            this.ScheduleTask(TimeUpRecheckSeconds, OnCycleTimeUp);
+            return;
+        }
+        streak.CheckEventState();
+        if (!streak.IsExpired())
+            ShowCycle(streak);
     }
 
     /// <summary>A tap on the band opens the ladder, unless the streak is locked or the ladder is open already.</summary>

@@ -64,8 +64,10 @@ public sealed partial class HomeEventStreakLine : HomeEventBase
         if (Line is not { } line)
             return;
         SetUnlockLevel(line.GetUnlockLevel());
-        if (!line.IsLock)
-            UpdateUI();
+        if (line.IsLock)
+            return;
+        UpdateUI();
+        FollowCountdownEnd(CatchUp);
     }
 
     protected override void OnDestroy()
@@ -80,15 +82,21 @@ public sealed partial class HomeEventStreakLine : HomeEventBase
             UpdateUI();
     }
 
-    /// <summary>The countdown (or the finished text once every chest is claimed) and the badge.</summary>
+    /// <summary>The countdown (or the finished text once every chest is claimed or the cycle is over) and the badge.</summary>
     public void UpdateUI()
     {
-        if (Line is not { } line || !this.IsAlive() || line.IsLock)
-            return;
-        if (line.IsClaimedAllRewards())
-            TextBar?.SetFinished();
-        else
+        if (Line is { } line && this.IsAlive() && !line.IsLock)
+            RedrawQuietly(() => Redraw(line));
+    }
+
+    // Answers whether the strip counts down.
+    private bool Redraw(BaseStreakLineManager line)
+    {
+        var counting = !line.IsClaimedAllRewards() && !line.IsExpired();
+        if (counting)
             SetExpireAt(line.GetEndTime());
+        else
+            TextBar?.SetFinished();
         if (line.GetShowDetailCount() > 0)
         {
             ShowExclamationMark(false);
@@ -96,6 +104,23 @@ public sealed partial class HomeEventStreakLine : HomeEventBase
         }
         else
             ShowExclamationMark(true);
+        return counting;
+    }
+
+    // The cycle's end came while home stands: with nothing left to claim it closes and the icon leaves, as on the
+    // next visit; chests still waiting keep the icon, finished, for the tap that pays them. A tap flow that runs
+    // does this itself when it ends.
+    private bool CatchUp()
+    {
+        if (Line is not { } line || IsFlowRunning)
+            return false;
+        line.CheckEventState();
+        if (line.IsClosed)
+        {
+            Node.Destroy();
+            return false;
+        }
+        return Redraw(line);
     }
 
     /// <summary>
