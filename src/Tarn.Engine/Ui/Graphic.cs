@@ -52,6 +52,13 @@ public abstract class Graphic : Component, IOpacity
     /// </summary>
     public bool ReachesWindowBottom { get; set; }
 
+    /// <summary>
+    /// Whether the graphic is drawn where its rect has it even beyond the logical screen, in the margins that a wider
+    /// or taller window leaves beside it: for the pieces of a backdrop laid out past the screen's edges to go on
+    /// into them. It catches pointers inside the logical screen alone, as every other graphic does.
+    /// </summary>
+    public bool ShowsInMargins { get; set; }
+
     public RectTransform Rect => Node.Rect!;
 
     protected internal override void Awake()

@@ -182,6 +182,8 @@ public static class UiRenderer
                 if (clipped is { } screen)
                     clipped = new SKRect(screen.Left, screen.Top, screen.Right, frame.Window.Bottom);
             }
+            if (g.ShowsInMargins)
+                clipped = null;
             ctx.Opacity = alpha * g.Alpha;
             ctx.Tint = g.Tint;
             ctx.Brighten = g.Brighten;

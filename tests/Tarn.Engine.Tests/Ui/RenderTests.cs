@@ -124,6 +124,27 @@ public sealed class RenderTests
         Assert.Equal(SKColors.Black, bitmap.GetPixel(270, 5)); // nothing in the margin above
     }
 
+    [Fact]
+    public void A_backdrop_piece_laid_out_past_the_screen_shows_in_a_wide_window_s_margin_and_a_plain_one_does_not()
+    {
+        var scene = new UiScene(540, 960);
+        // One screen's width to the right of the screen, the whole height.
+        var beyond = UiScene.Box(scene.Root, "Beyond", V(0, 0), anchorMin: V(1, 0), anchorMax: V(2, 1));
+        beyond.Add(new Image { Color = SKColors.Green, ShowsInMargins = true });
+        var plain = UiScene.Box(scene.Root, "Plain", V(0, 0), anchorMin: V(-1, 0), anchorMax: V(0, 1));
+        plain.Add(new Image { Color = SKColors.Red });
+        scene.Step();
+
+        Screen.Width = 1600; // a wide window: margins beside the screen
+        Screen.Height = 960;
+        scene.Step();
+        using var bitmap = scene.Draw();
+        var screen = scene.Fit.PixelRect;
+        Assert.Equal(SKColors.Green, bitmap.GetPixel((int)screen.Right + 20, 480));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel((int)screen.Left - 20, 480));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel((int)screen.Right - 20, 480)); // nothing of either on the screen
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1600)]
