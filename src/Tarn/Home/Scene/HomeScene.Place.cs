@@ -23,17 +23,19 @@ public static partial class HomeScene
             .RequiresPicture(LakePicture)
             .RequiresPicture(BoatPicture)
             .With(
-                ShellLook.Sky(),
+                // In a window wider than the screen the sky fills it, and the hills and the lake go on into the
+                // margins, each further copy mirrored so that its edge meets its neighbour's.
+                ShellLook.Sky().Configure(n => n.Get<Image>()!.CoversWindow = true),
                 Cloud("Cloud1", 260, new Vector2(-150, 470)),
                 Cloud("Cloud2", 200, new Vector2(210, 300)),
                 Cloud("Cloud3", 150, new Vector2(-250, 60)),
-                Blueprint
-                    .Node("Lake")
-                    .Configure(n =>
-                        n.SetAnchors(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0))
-                            .SetSize(new Vector2(0, LakeHeight))
-                    )
-                    .Add(new Image { Picture = LakePicture, RaycastTarget = false }),
+                Cloud("CloudWest", 220, new Vector2(-820, 380)),
+                Cloud("CloudEast", 240, new Vector2(860, 520)),
+                Lake("Lake", 0),
+                Lake("LakeEast", 1),
+                Lake("LakeWest", -1),
+                Lake("LakeFarEast", 2),
+                Lake("LakeFarWest", -2),
                 Blueprint
                     .Node("Boat")
                     .Configure(n =>
@@ -42,6 +44,26 @@ public static partial class HomeScene
                             .SetAnchoredPosition(new Vector2(240, 200))
                     )
                     .Add(new Image { Picture = BoatPicture, RaycastTarget = false })
+            );
+
+    // The lake across the screen's width, or a copy of it that many screens to the side.
+    private static Blueprint Lake(string name, int screens) =>
+        Blueprint
+            .Node(name)
+            .Configure(n =>
+            {
+                n.SetAnchors(new Vector2(screens, 0), new Vector2(screens + 1, 0), new Vector2(0.5f, 0))
+                    .SetSize(new Vector2(0, LakeHeight));
+                if (screens % 2 != 0)
+                    n.LocalScale = new Vector3(-1, 1, 1);
+            })
+            .Add(
+                new Image
+                {
+                    Picture = LakePicture,
+                    RaycastTarget = false,
+                    ShowsInMargins = screens != 0,
+                }
             );
 
     private static Blueprint Cloud(string name, float width, Vector2 at) =>
@@ -54,6 +76,7 @@ public static partial class HomeScene
                     Picture = CloudPicture,
                     PreserveAspect = true,
                     RaycastTarget = false,
+                    ShowsInMargins = true,
                 }
             );
 }
