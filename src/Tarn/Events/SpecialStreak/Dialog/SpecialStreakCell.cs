@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
@@ -61,8 +62,12 @@ public sealed partial class SpecialStreakCell : TableViewCell
         _lineDown?.SetActive(rowIndex < n - 1);
         _labelTex?.Text = (n - rowIndex).ToString(CultureInfo.InvariantCulture);
         _grandTitle?.SetActive(i == n - 1);
-        // The grand prize's title takes the card's left, its reward moves aside for it.
-        _rewardSlot?.LocalPosition = _rewardSlot.LocalPosition with { X = i == n - 1 ? GrandRewardX : 0 };
+        // The grand prize's title runs along the card's top; its reward sits lower and a little smaller under it.
+        var grand = i == n - 1;
+        _rewardSlot?.LocalPosition = _rewardSlot.LocalPosition with { Y = grand ? GrandRewardY : 0 };
+        _rewardSlot?.LocalScale = grand
+            ? new Vector3(GrandRewardScale, GrandRewardScale, 1)
+            : new Vector3(RewardScale, RewardScale, 1);
         _labelIcon?.Palette = i < c ? Palette.Green : SpecialStreakArt.Pending;
         _lockNode?.SetActive(i > c);
         _completeNode?.SetActive(i < c);
@@ -83,7 +88,9 @@ public sealed partial class SpecialStreakCell : TableViewCell
 
     private const float Width = 600;
     private const float BadgeX = -220;
-    private const float GrandRewardX = 90;
+    private const float RewardScale = 0.62f;
+    private const float GrandRewardY = -22;
+    private const float GrandRewardScale = 0.5f;
 
     // A rail runs through every badge; the card to its right holds the reward, and the grand prize's is gold.
     [Blueprint(PATH)]
@@ -113,14 +120,14 @@ public sealed partial class SpecialStreakCell : TableViewCell
                                 SpecialStreakFeature.Table,
                                 GrandKey,
                                 KitText.Title(Palette.Gold),
-                                200,
-                                60
+                                300,
+                                52
                             )
-                            .At(-90, 0)
+                            .At(0, 56)
                             .Active(false),
                         Kit.Box("Reward", 256, 256)
                             .At(0, 0)
-                            .Configure(n => n.LocalScale = new System.Numerics.Vector3(0.62f, 0.62f, 1)),
+                            .Configure(n => n.LocalScale = new Vector3(RewardScale, RewardScale, 1)),
                         Kit.Picture("Lock", 70, SpecialStreakProgress.LockPicture).At(160, -50).Active(false),
                         Kit.Picture("Complete", 80, SpecialStreakProgress.TickPicture).At(160, -45).Active(false)
                     )
