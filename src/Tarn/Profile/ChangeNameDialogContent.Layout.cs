@@ -30,7 +30,8 @@ public sealed partial class ChangeNameDialogContent
                             .At(0, 70),
                         NameField().At(0, -70)
                     ),
-                Kit.Button("FreeButton", Tone.Green, Localized.Text(Table, "Profile-Free")).At(0, -210),
+                // A naming that costs nothing says what it does; the paid one shows its price.
+                Kit.Button("FreeButton", Tone.Green, Localized.Text(Table, "Profile-Save")).At(0, -210),
                 Kit.PriceButton("ContinueButton", Tone.Green, Localized.Text(Table, "Profile-Continue"), 100)
                     .At(0, -210)
                     .Active(false)
@@ -44,7 +45,7 @@ public sealed partial class ChangeNameDialogContent
             .RequiresText(Table, "Profile-ChangeNameMore")
             .RequiresText(Table, "Profile-ChangeNameSame")
             .RequiresText(Table, "Profile-ChangeNameSucc")
-            .RequiresText(Table, "Profile-Free")
+            .RequiresText(Table, "Profile-Save")
             .RequiresText(Table, "Profile-Continue")
             .RequiresChild("TipsBg/Desc")
             .RequiresChild("TipsBg/Input")
