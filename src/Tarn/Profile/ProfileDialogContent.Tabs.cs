@@ -60,6 +60,7 @@ public sealed partial class ProfileDialogContent
         if (_pageContainer is { } pages)
             for (var i = 0; i < pages.Children.Count; i++)
                 pages.Children[i].SetActive(i == index);
+        SetTitle(Table, TitleKey(index));
         UpdateToggleText();
     }
 

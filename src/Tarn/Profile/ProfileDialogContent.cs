@@ -134,17 +134,17 @@ public sealed partial class ProfileDialogContent : DialogContent
             close.Clicked.Clear();
             close.Clicked.Add(OnClickSaveButton);
         }
+        SetTitle(Table, TitleKey(AvatarTab));
         if (_isTutorial)
-        {
-            SetTitle(Table, "Profile-TutChoosePhoto");
             TutorialFlow().Forget();
-        }
         else
-        {
-            SetTitle(Table, "Profile-Title");
             Show();
-        }
     }
+
+    private const int AvatarTab = 0;
+
+    // The first visit asks for a picture while the picture tab is open; the other tabs keep the profile's own title.
+    private string TitleKey(int tab) => _isTutorial && tab == AvatarTab ? "Profile-TutChoosePhoto" : "Profile-Title";
 
     protected override void OnDestroy()
     {

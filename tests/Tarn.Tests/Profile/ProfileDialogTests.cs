@@ -108,6 +108,11 @@ public sealed class ProfileDialogTests : IDisposable
         await Game.Wait(0.5f);
         Assert.True(card.Node.ActiveSelf);
         Assert.Equal(Localized.Text(Localized.CommonTable, "Profile-TutChoosePhoto"), card.Title!.Get<Label>()!.Text);
+        // The ask for a picture goes with the picture tab; the frames are the profile's.
+        card.OnTabChanged(1);
+        Assert.Equal(Localized.Text(Localized.CommonTable, "Profile-Title"), card.Title!.Get<Label>()!.Text);
+        card.OnTabChanged(0);
+        Assert.Equal(Localized.Text(Localized.CommonTable, "Profile-TutChoosePhoto"), card.Title!.Get<Label>()!.Text);
         var picked = card.Edits.Avatar;
         Assert.Contains(picked, Managers.Avatar!.GetBuiltinAvatarUrls());
         Assert.True(card.SaveButton!.Interactable);
