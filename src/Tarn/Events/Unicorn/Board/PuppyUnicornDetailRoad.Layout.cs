@@ -26,6 +26,10 @@ public sealed partial class PuppyUnicornDetailRoad
     private const float RunnerWidth = 96;
     private const float RunnerHeight = 78;
 
+    private const float RecordBesideX = RunnerWidth / 2 + 50;
+    private const float RecordBesideY = -4;
+    private const float RecordOverY = RunnerHeight / 2 + 20;
+
     [Blueprint(SelfPath)]
     private static Blueprint SelfLayout(PuppyUnicornDetailRoad road) => Lane(road, self: true);
 
@@ -109,7 +113,7 @@ public sealed partial class PuppyUnicornDetailRoad
                     .With(
                         RunnerFigure(self),
                         Kit.Box("Record", 92, 36)
-                            .At(RunnerWidth / 2 + 50, -4)
+                            .At(RecordBesideX, RecordBesideY)
                             .Add<CanvasGroup>()
                             .Add(
                                 new SlabGraphic

@@ -36,13 +36,17 @@ public sealed partial class PuppyUnicornDetailRoad : UnicornDetailRoad
         icon.Queue(idle, loop: true);
     }
 
-    // Past the finish the score shows on the runner's other side, clear of the lane's edge.
+    // Beside the runner while it runs; past the finish, where the chest stands at its side, over its head.
     protected override void OnRunnerPlaced(float x)
     {
         if (Node.Find("Road/Unicorn/Record") is not { } record)
             return;
-        var side = x > GetPosX(Race.CurrentStageConfig.Goal, false) + 1 ? -1 : 1;
-        record.LocalPosition = record.LocalPosition with { X = side * MathF.Abs(record.LocalPosition.X) };
+        var beyond = x > GetPosX(Race.CurrentStageConfig.Goal, false) + 1;
+        record.LocalPosition = record.LocalPosition with
+        {
+            X = beyond ? 0 : RecordBesideX,
+            Y = beyond ? RecordOverY : RecordBesideY,
+        };
     }
 
     public override float GetPosX(int record, bool allowBeyondGoal)
