@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tarn.App;
+using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
 using Tarn.Events.Timed;
 using Tarn.Events.Unicorn;
@@ -256,10 +257,27 @@ public sealed class UnicornHomeTests : IDisposable
         game.Tap(board.Node.Find("SafeArea/ContinueBtn")!);
         game.Until(() => game.Find<UnicornFailDialogContent>() is not null, 5);
         game.Run(1.5f);
-        game.Tap(game.Find<UnicornFailDialogContent>()!.Node.Find("FullButton")!);
+        // Two wins of five are no near miss.
+        var fail = game.Find<UnicornFailDialogContent>()!;
+        Assert.Equal(
+            Localized.Text(UnicornFeature.Table, UnicornFailDialogContent.FarTitleKey),
+            fail.Node.Find("Title")!.Get<Label>()!.Text
+        );
+        game.Tap(fail.Node.Find("FullButton")!);
         game.Until(() => game.Find<UnicornFailDialogContent>() is null && game.Find<UnicornDetailDialog>() is null, 5);
         var race = Managers.Unicorn;
         Assert.True(race.IsWaitingStart);
         Assert.Equal((0, 1, 0), (race.CurrentStage, race.StageFailCount, race.WinCount));
     }
+
+    [Theory]
+    [InlineData(4, 5, true)]
+    [InlineData(3, 5, false)]
+    [InlineData(0, 5, false)]
+    [InlineData(6, 7, true)]
+    public void Only_a_player_one_win_short_of_the_goal_is_told_it_was_close(int score, int goal, bool close) =>
+        Assert.Equal(
+            close ? UnicornFailDialogContent.CloseTitleKey : UnicornFailDialogContent.FarTitleKey,
+            UnicornFailDialogContent.TitleKey(score, goal)
+        );
 }

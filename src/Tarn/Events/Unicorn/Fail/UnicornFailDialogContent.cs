@@ -35,6 +35,11 @@ public sealed partial class UnicornFailDialogContent : DialogContent
         _imageTransform = Node.Find("Image");
         _fullButton?.Clicked.Add(OnClickFullBtn);
         _failTitleCanvasGroup?.Alpha = 0;
+        // Read as the dialog is made, before the race closes the lost stage.
+        if (Managers.Unicorn is { } race)
+            _failTitleCanvasGroup
+                ?.Node.Get<Label>()
+                ?.SetLocalizedString(UnicornFeature.Table, TitleKey(race.TotalScore, race.CurrentStageConfig.Goal));
     }
 
     protected override void Start()
@@ -42,6 +47,12 @@ public sealed partial class UnicornFailDialogContent : DialogContent
         base.Start();
         PlayAnimation();
     }
+
+    /// <summary>"So close!" for a player one win short of the goal, or closer; a plain end for one who was not.</summary>
+    public static string TitleKey(int score, int goal) => score >= goal - 1 ? CloseTitleKey : FarTitleKey;
+
+    public const string CloseTitleKey = "Unicorn-FailTitle";
+    public const string FarTitleKey = "Unicorn-FailTitleFar";
 
     public static Task<UnicornFailDialogContent> ShowWithDialog(Node parent) =>
         Glaze.Dialog.ShowContent<UnicornFailDialogContent>(
@@ -114,7 +125,7 @@ public sealed partial class UnicornFailDialogContent : DialogContent
                 Kit.Text(
                         "Title",
                         UnicornFeature.Table,
-                        "Unicorn-FailTitle",
+                        CloseTitleKey,
                         KitText.Title(Palette.Red) with
                         {
                             Size = 72,
@@ -131,5 +142,6 @@ public sealed partial class UnicornFailDialogContent : DialogContent
                     .RequiresText(UnicornFeature.Table, "Unicorn-TryAgain")
                     .At(0, -300)
             )
+            .RequiresText(UnicornFeature.Table, FarTitleKey)
             .RequiresChild("FullButton/Content/Text");
 }
