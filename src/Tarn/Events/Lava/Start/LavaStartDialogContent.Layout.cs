@@ -18,7 +18,7 @@ public sealed partial class LavaStartDialogContent
     public const int Rows = 3;
 
     private const float RacerPitchX = 100;
-    private const float RacerPitchY = 70;
+    private const float RacerPitchY = 74;
 
     // The title plate, the prize chest in its light, the panel of racers with the counter, and a tap anywhere to go on.
     [Blueprint(PATH)]
@@ -88,6 +88,7 @@ public sealed partial class LavaStartDialogContent
                     .Configure(n => n.LocalScale = new System.Numerics.Vector3(0.8f, 0.8f, 1))
             );
         }
-        return Kit.Box("PlayerNode", 620, 300).At(0, -150).With([.. racers]);
+        // Below the counter, the panel's lower part filled.
+        return Kit.Box("PlayerNode", 620, 300).At(0, -205).With([.. racers]);
     }
 }
