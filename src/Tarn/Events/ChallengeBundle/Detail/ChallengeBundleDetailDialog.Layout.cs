@@ -100,12 +100,12 @@ public sealed partial class ChallengeDetailCell
             .Add<Glaze_Button>()
             .Add<ChallengeDetailCell>()
             .With(
-                Kit.Picture("Chest", 100, 92, ChallengeArt.Chest).At(-width / 2 + 70, 4),
-                Kit.Box(RewardCellName, 120, 60)
-                    .At(-width / 2 + 70, -42)
+                Kit.Picture("Chest", 100, 92, ChallengeArt.Chest).At(-width / 2 + 72, 14),
+                Kit.Box(RewardCellName, 150, 56)
+                    .At(-width / 2 + 76, -40)
                     .With(
-                        Kit.Picture("Icon", 40, Kit.Coin).At(-34, 0),
-                        Kit.Text("Count", "", KitText.Number(28), 80, 40).At(18, 0)
+                        Kit.Picture("Icon", 46, Kit.Coin).At(-46, 0),
+                        Kit.Text("Count", "", KitText.Number(36) with { Wrap = false }, 100, 50).At(20, 0)
                     ),
                 Kit.Box(ProgressNodeName, 300, 100)
                     .At(20, 0)
@@ -145,7 +145,9 @@ public sealed partial class ChallengeDetailCell
                 LockView().At(width / 2 - 60, 0)
             )
             .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.CollectStarKey)
-            .RequiresText(ChallengeBundleFeature.Table, "Challenge-Collect");
+            .RequiresText(ChallengeBundleFeature.Table, "Challenge-Collect")
+            .RequiresPicture(ChallengeArt.RubyChest)
+            .RequiresPicture(ChallengeArt.BigChest);
 
     // The padlock of a stage not yet bought: its shackle over its body, which the unlock clip springs open.
     private static Blueprint LockView() =>

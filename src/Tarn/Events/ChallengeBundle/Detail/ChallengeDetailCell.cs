@@ -100,6 +100,12 @@ public sealed partial class ChallengeDetailCell : Component
                 ChallengeBundleFeature.CollectStarKey,
                 StageConfig.Star
             );
+        if (Node.Find("Chest") is { } chest)
+        {
+            chest.Get<Image>()?.Picture = ChallengeArt.ChestOf(stageIndex);
+            var scale = ChallengeArt.ChestScaleOf(stageIndex);
+            chest.LocalScale = new Vector3(scale, scale, 1);
+        }
         _rewardCell
             ?.Find("Count")
             ?.Get<Label>()
