@@ -13,6 +13,11 @@ public sealed partial class PassInfoDialog
     public const string Desc1Key = "Pass-InfoDialogDesc1";
     public const string Desc2Key = "Pass-InfoDialogDesc2";
     public const string Desc4Key = "Pass-InfoDialogDesc4";
+
+    /// <summary>What a holder wears and keeps: the golden frame and the larger heart store, or the frame alone.</summary>
+    public const string PerksKey = "Pass-InfoDialogPerks";
+
+    public const string FrameKey = "Pass-InfoDialogFrame";
     public const string ContinueKey = "PassInfo-Continue";
 
     private const string StarPicture = "pictures/pass/star.svg";
@@ -28,6 +33,7 @@ public sealed partial class PassInfoDialog
         "SafeArea/Ticket",
         "SafeArea/Rewards/Avatar",
         "SafeArea/Rewards/Heart",
+        "SafeArea/Rewards/Caption",
         "SafeArea/Bundle",
         "ContinueButton",
     ];
@@ -84,13 +90,15 @@ public sealed partial class PassInfoDialog
                                     ),
                                 Kit.Text("Desc4", "", OnNight(32) with { Align = TextAlign.Start }, 390, 160).At(100, 0)
                             ),
-                        Kit.Box("Rewards", 400, 150)
+                        Kit.Box("Rewards", 620, 150)
                             .At(0, -230)
                             .With(
-                                PassAvatar.Layout("Avatar", 130).At(-80, 0),
-                                Kit.Picture("Heart", 110, "pictures/heart.svg")
-                                    .At(80, 0)
-                                    .With(Kit.Text("Count", "8", KitText.OnColour(Palette.Red, 48), 80, 64).At(0, 4))
+                                PassAvatar.Layout("Avatar", 104).At(-262, 6),
+                                Kit.Picture("Heart", 80, "pictures/heart.svg")
+                                    .At(-186, -34)
+                                    .With(Kit.Text("Count", "8", KitText.OnColour(Palette.Red, 38), 60, 50).At(0, 3)),
+                                Kit.Text("Caption", "", OnNight(32) with { Align = TextAlign.Start }, 440, 130)
+                                    .At(70, 0)
                             ),
                         Row("Bundle", CoinsPicture, Desc4Key).At(0, -380)
                     ),
@@ -99,6 +107,9 @@ public sealed partial class PassInfoDialog
             )
             .RequiresChild("SafeArea/Rewards/Avatar")
             .RequiresChild("SafeArea/Rewards/Heart")
+            .RequiresChild("SafeArea/Rewards/Caption")
+            .RequiresText(BasePassManager.Table, PerksKey)
+            .RequiresText(BasePassManager.Table, FrameKey)
             .RequiresChild("SafeArea/Ticket/Desc4")
             .RequiresChild(NamePaths[0])
             .RequiresChild(NamePaths[1])

@@ -1,9 +1,11 @@
+using System.Globalization;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Events.Timed;
 using Tarn.Glaze;
+using Tarn.Hearts;
 using Tarn.Profile;
 
 namespace Tarn.Events.Pass;
@@ -55,7 +57,13 @@ public sealed partial class PassInfoDialog : RulesDialogContent
     {
         PassAvatar.ShowOwn(_avatar);
         PassOfferArt.ShowSkinTicket(Node.Find("SafeArea/Ticket/Ticket/Picture"));
-        Node.Find("SafeArea/Rewards/Heart")?.SetActive(Managers.Pass?.IsHeartEnable() == true);
+        var hearts = Managers.Pass?.IsHeartEnable() == true;
+        Node.Find("SafeArea/Rewards/Heart")?.SetActive(hearts);
+        var most = BaseHeartManager.PASS_VIP_MAX_HEART;
+        Node.Find("SafeArea/Rewards/Heart/Count")?.Get<Label>()?.Text = most.ToString(CultureInfo.InvariantCulture);
+        Node.Find("SafeArea/Rewards/Caption")
+            ?.Get<Label>()
+            ?.SetLocalizedString(BasePassManager.Table, hearts ? PerksKey : FrameKey, most);
         InitText().Forget();
     }
 
@@ -80,7 +88,8 @@ public sealed partial class PassInfoDialog : RulesDialogContent
             new(_parts[3], 0.47f, 0.3f, 0.23f, ContentEffect),
             new(_parts[4], 0.57f, 0.23f, 0.2f),
             new(_parts[5], 0.73f, 0.3f, 0.2f, ContentEffect),
-            new(_parts[6], 0.9f, 0.3f, 0.2f, ContentEffect),
-            new(_parts[7], 1.0f, 0.27f, 0.2f, WordsEffect),
+            new(_parts[6], 0.8f, 0.3f, 0.2f),
+            new(_parts[7], 0.9f, 0.3f, 0.2f, ContentEffect),
+            new(_parts[8], 1.0f, 0.27f, 0.2f, WordsEffect),
         ];
 }
