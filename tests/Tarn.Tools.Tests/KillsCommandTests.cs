@@ -38,4 +38,29 @@ public sealed class KillsCommandTests
         if (fails)
             Assert.Contains("made no tap of a plan in its 3 runs", why, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("sync_data.12.tmp", "sync_data", true)]
+    [InlineData("sync_data.bak.12.tmp", "sync_data", false)] // the store's backup is not the store
+    [InlineData("sync_data.bak.12.tmp", "sync_data.bak", true)]
+    [InlineData("team_goal.3.tmp", "team_goal", true)]
+    [InlineData("team_goal.3.tmp", "team_battle", false)]
+    [InlineData("team_goal", "team_goal", false)] // the file itself, renamed into place, is no write beginning
+    [InlineData("prefs.json.7.tmp", null, true)] // no file named: any write will do
+    public void A_kill_aimed_at_a_file_meets_only_that_files_writes(string created, string? aimedAt, bool kills) =>
+        Assert.Equal(kills, KillsCommand.IsAimedAt(created, aimedAt is null ? null : [aimedAt]));
+
+    [Fact]
+    public void The_team_rounds_follow_one_another_from_one_running_now()
+    {
+        const long Now = 1_800_000_000;
+        var goal = KillsServer.Rounds(Now)["goal"]!.AsArray();
+
+        var spans = goal.Select(r => (Start: (long)r!["start"]!, End: (long)r["end"]!)).ToList();
+        Assert.True(spans[0].Start < Now && Now < spans[0].End);
+        for (var i = 1; i < spans.Count; i++)
+            Assert.Equal(spans[i - 1].End + 1, spans[i].Start);
+        Assert.True(spans[^1].End > Now + 4 * 3600);
+        Assert.Equal(goal.Count, goal.Select(r => (string)r!["id"]!).Distinct().Count());
+    }
 }

@@ -21,8 +21,10 @@ public sealed class PaidMarksTests : IDisposable
             { """{"team_goal_paid":"g1|0|0"}""", "team_goal", """{"i":{"Id":"g1"},"cl":[0,1]}""", "chest 1" },
             { """{"coin":5}""", "team_goal", """{"i":{"Id":"g1"},"cl":[0]}""", "chest 0" },
             { """{"team_goal_paid":"g0|0|0"}""", "team_goal", """{"i":{"Id":"g1"},"cl":[0]}""", "chest 0" },
-            { """{"team_battle_paid":"b1|7|1|5|0"}""", "team_battle", Battle.Replace("LT", "5"), null },
-            { """{"team_battle_paid":"b1|7|1|3|0"}""", "team_battle", Battle.Replace("LT", "5"), "stage 1" },
+            // A stage takes its points past the one before: 3 reach the first, 8 the second.
+            { """{"team_battle_paid":"b1|7|1|8|0"}""", "team_battle", Battle.Replace("LT", "8"), null },
+            { """{"team_battle_paid":"b1|7|1|3|0"}""", "team_battle", Battle.Replace("LT", "5"), null },
+            { """{"team_battle_paid":"b1|7|1|3|0"}""", "team_battle", Battle.Replace("LT", "8"), "stage 1" },
             // A note of another stay in the team names nothing of this one.
             { """{"team_battle_paid":"b1|7|0|5|0"}""", "team_battle", Battle.Replace("LT", "3"), "stage 0" },
             {
@@ -78,6 +80,12 @@ public sealed class PaidMarksTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "team_goal"), """{"i":{"Id":"g1"},"cl":[]}""");
 
         Assert.Empty(PaidMarks.Missing(PaidMarks.InStore(_folder), PaidMarks.InFiles(_folder), sameSession: true));
+
+        // A round closed with its last payment is over once the file starts afresh; one still open is owed its marks.
+        File.WriteAllText(Path.Combine(_folder, "team_goal"), """{"d":1,"cl":null}""");
+        Assert.Empty(PaidMarks.Missing(PaidMarks.InStore(_folder), PaidMarks.InFiles(_folder), sameSession: true));
+        File.WriteAllText(Path.Combine(_folder, "sync_data"), """{"team_goal_paid":"g0|0,1|0"}""");
+        Assert.Single(PaidMarks.Missing(PaidMarks.InStore(_folder), PaidMarks.InFiles(_folder), sameSession: true));
 
         File.WriteAllText(Path.Combine(_folder, "team_goal"), """{"i":{"Id":"g0"},"cl":[0]}""");
         Assert.Equal(

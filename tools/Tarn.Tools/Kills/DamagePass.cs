@@ -28,11 +28,16 @@ internal static class DamagePass
     // The game's own log and lock, which no start reads as a record.
     private static readonly string[] NotRecords = [".lock", "game.log", "game.old.log"];
 
-    public static List<Outcome> Run(string player, string work, IReadOnlyDictionary<string, string> settings)
+    public static List<Outcome> Run(
+        string player,
+        string work,
+        IReadOnlyDictionary<string, string> settings,
+        TimeProvider? clock = null
+    )
     {
         var baseline = Path.Combine(work, "pristine");
         CopyFolder(player, baseline);
-        var before = Load(baseline, settings, out _);
+        var before = Load(baseline, settings, clock, out _);
         var files = Directory
             .EnumerateFiles(baseline, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(baseline, f))
@@ -49,7 +54,7 @@ internal static class DamagePass
                 continue;
             var copy = Path.Combine(work, "damaged");
             CopyFolder(baseline, copy);
-            outcomes.Add(Check(copy, file, damage, bytes, before, settings));
+            outcomes.Add(Check(copy, file, damage, bytes, before, settings, clock));
             Directory.Delete(copy, recursive: true);
         }
         Directory.Delete(baseline, recursive: true);
@@ -72,7 +77,8 @@ internal static class DamagePass
         Damage damage,
         byte[] bytes,
         (SavedProgress Progress, List<PaidMarks> Marks) before,
-        IReadOnlyDictionary<string, string> settings
+        IReadOnlyDictionary<string, string> settings,
+        TimeProvider? clock
     )
     {
         var path = Path.Combine(folder, file);
@@ -83,7 +89,7 @@ internal static class DamagePass
         List<string> warnings;
         try
         {
-            after = Load(folder, settings, out warnings);
+            after = Load(folder, settings, clock, out warnings);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -167,12 +173,13 @@ internal static class DamagePass
     private static (SavedProgress, List<PaidMarks>) Load(
         string folder,
         IReadOnlyDictionary<string, string> settings,
+        TimeProvider? clock,
         out List<string> warnings
     )
     {
         var logged = new List<string>();
         warnings = logged;
-        var progress = SavedProgress.LoadInGame(folder, logged.Add, settings);
+        var progress = SavedProgress.LoadInGame(folder, logged.Add, settings, clock);
         return (progress, PaidMarks.InFiles(folder));
     }
 

@@ -72,15 +72,7 @@ internal static partial class DiskPass
         var log = Path.Combine(work, "full-disk.log");
         var problems = new List<string>();
         using (
-            var game = new GameProcess(
-                gameDll,
-                folder,
-                log,
-                new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt()),
-                (width, height) => BoardPlan.For(folder, width, height, seed: 1),
-                server.ConfigFile,
-                server.Api
-            )
+            var game = server.Game(gameDll, folder, log, new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt()))
         )
         {
             if (!game.WaitForWindow())
@@ -140,7 +132,7 @@ internal static partial class DiskPass
             problems.Add($"a file was left damaged: {e.Message}");
         }
         var warnings = new List<string>();
-        SavedProgress.LoadInGame(folder, warnings.Add, server.Settings);
+        SavedProgress.LoadInGame(folder, warnings.Add, server.Settings, server.Clock);
         problems.AddRange(
             warnings
                 .Where(w =>

@@ -33,10 +33,26 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Real seconds from the scene's coming to a plan's first moment: a window starts slower.</summary>
     private const double PlanLead = 0.5;
 
-    /// <summary>Real seconds a plan gives each of its own seconds, as the window's frames may fall behind.</summary>
-    private const double PlanSlack = 1.3;
+    /// <summary>
+    /// Real seconds a plan gives each of its own seconds. A window whose frames take longer than four logic frames
+    /// runs its game slower than the clock (a busy machine's drawing does), and a tap that comes before the board
+    /// has settled from the last spoils the plan; one that comes later meets the same settled board.
+    /// </summary>
+    private const double PlanSlack = 2;
 
     private const double LongestPlanWait = 0.1;
+
+    /// <summary>What the game writes as a level is won or lost.</summary>
+    private static readonly string[] LevelEnds = ["LogEvent:Game_finish", "LogEvent:Game_fail"];
+
+    /// <summary>
+    /// Real seconds at most the player keeps still after a plan's last tap while the level has not ended: the cubes
+    /// of the last boxes still ride the conveyor.
+    /// </summary>
+    private const double PlanHold = 20;
+
+    /// <summary>Real seconds it keeps still once the level has ended, as its end's saves begin.</summary>
+    private const double AfterLevelEnd = 2;
 
     /// <summary>
     /// Of every hundred inputs outside a plan while a guide's finger shows, how many tap its fingertip: a guide takes
@@ -50,6 +66,9 @@ internal sealed class GameProcess : IDisposable
     internal const string FingerGone = "The finger is gone.";
 
     private readonly Process _process;
+    private readonly StreamWriter _log;
+    private readonly Lock _writing = new();
+    private bool _logClosed;
     private readonly Rng _random;
     private readonly Func<int, int, List<PlannedTap>?> _planner;
     private string? _window;
@@ -58,6 +77,11 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Real seconds from the start at which a level's scene last came; negative on other scenes.</summary>
     private double _levelCameAt = -1;
     private double _plannedFor = -1;
+
+    /// <summary>Real seconds from the start at which the level on screen was won or lost; negative before.</summary>
+    private double _levelEndedAt = -1;
+
+    private double _lastTapAt;
     private List<PlannedTap>? _plan;
     private int _nextTap;
 
@@ -69,6 +93,7 @@ internal sealed class GameProcess : IDisposable
     /// The taps that win the level the folder stands at, for a window of this width and height; null when none do.
     /// </param>
     /// <param name="server">The game server's address; none, and the game plays with no server.</param>
+    /// <param name="clock">The clock the game plays on; none, and it plays on the machine's.</param>
     public GameProcess(
         string gameDll,
         string folder,
@@ -76,7 +101,8 @@ internal sealed class GameProcess : IDisposable
         Rng random,
         Func<int, int, List<PlannedTap>?> planner,
         string? configFile = null,
-        string? server = null
+        string? server = null,
+        TimeProvider? clock = null
     )
     {
         Started = Stopwatch.StartNew();
@@ -86,9 +112,21 @@ internal sealed class GameProcess : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            // A moved clock's console is never written to: the clock runs on at real speed from where it starts.
+            RedirectStandardInput = clock is not null,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { gameDll, "--data", folder })
+        // On a clock of its own the game starts through the tools' clock command, at the time that clock reads.
+        string[] program = clock is null
+            ? [gameDll]
+            :
+            [
+                Path.Combine(AppContext.BaseDirectory, "tarn-tools.dll"),
+                "play-at",
+                "--at",
+                clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture),
+            ];
+        foreach (var arg in program.Concat(["--data", folder]))
             start.ArgumentList.Add(arg);
         if (configFile is not null)
         {
@@ -101,18 +139,25 @@ internal sealed class GameProcess : IDisposable
             start.ArgumentList.Add(server);
         }
         _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
-        var log = new StreamWriter(logFile, append: true) { AutoFlush = true };
-        var writing = new Lock();
+        _log = new StreamWriter(logFile, append: true) { AutoFlush = true };
         void Keep(string? line)
         {
             if (line is null)
                 return;
-            lock (writing)
-                log.WriteLine(line);
+            Write(line);
             if (line.EndsWith(LevelCame, StringComparison.Ordinal))
+            {
+                Volatile.Write(ref _levelEndedAt, -1);
                 Volatile.Write(ref _levelCameAt, Started.Elapsed.TotalSeconds);
+            }
             else if (line.Contains(SceneCame, StringComparison.Ordinal))
                 Volatile.Write(ref _levelCameAt, -1);
+            else if (LevelEnds.Any(e => line.EndsWith(e, StringComparison.Ordinal)))
+            {
+                if (line.EndsWith(LevelEnds[0], StringComparison.Ordinal))
+                    Interlocked.Increment(ref _wins);
+                Volatile.Write(ref _levelEndedAt, Started.Elapsed.TotalSeconds);
+            }
             if (TellsOfFinger(line, out var finger))
                 lock (_fingerLock)
                     _finger = finger;
@@ -121,7 +166,14 @@ internal sealed class GameProcess : IDisposable
         _process.ErrorDataReceived += (_, e) => Keep(e.Data);
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
-        _process.Exited += (_, _) => log.Dispose();
+        _process.Exited += (_, _) =>
+        {
+            lock (_writing)
+            {
+                _logClosed = true;
+                _log.Dispose();
+            }
+        };
         _process.EnableRaisingEvents = true;
     }
 
@@ -169,6 +221,14 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Taps made on a guide's fingertip.</summary>
     public int FingerTaps { get; private set; }
 
+    /// <summary>Levels the game said were won while it ran.</summary>
+    public int Wins => Volatile.Read(ref _wins);
+
+    private int _wins;
+
+    /// <summary>Plans given up as their level was lost before their last tap.</summary>
+    public int PlansLost { get; private set; }
+
     /// <summary>
     /// True when a line of the game's output tells of a guide's finger: <paramref name="at"/> is where its tip now
     /// stands in window pixels, or null when it went.
@@ -203,15 +263,21 @@ internal sealed class GameProcess : IDisposable
             finger = _finger;
         if (finger is { } tip && _random.Range(0, 100) < FingerPercent)
         {
+            Note($"taps the guide's finger at {Show(tip)}");
             Click(tip);
             FingerTaps++;
         }
         else if (_random.Range(0, 100) < BackKeyPercent)
+        {
+            Note("presses the back key");
             Xdotool("key", "--window", _window, "Escape");
+        }
         else
         {
             var (x, y) = TapPoint();
-            Click(new Vector2(x * _size.Width, y * _size.Height));
+            var at = new Vector2(x * _size.Width, y * _size.Height);
+            Note($"taps at random at {Show(at)}");
+            Click(at);
         }
         Thread.Sleep(TimeSpan.FromSeconds(_random.Range((float)ShortestPause, (float)LongestPause)));
     }
@@ -232,17 +298,52 @@ internal sealed class GameProcess : IDisposable
             _nextTap = 0;
             if (_plan is not null)
                 Planned = (Planned.Plans + 1, Planned.Taps);
+            Note(
+                _plan is null
+                    ? "has no winning plan for this level, so it taps at random"
+                    : string.Create(CultureInfo.InvariantCulture, $"plays a plan of {_plan.Count} taps")
+            );
         }
-        if (_plan is null || _nextTap >= _plan.Count)
+        if (_plan is null)
             return false;
+        var now = Started.Elapsed.TotalSeconds;
+        if (_nextTap < _plan.Count && Volatile.Read(ref _levelEndedAt) >= 0)
+        {
+            // Lost before its end (the game fell behind the plan): its taps would only meet the fail dialog.
+            Note(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"gives up the plan: the level ended after {_nextTap} of its taps"
+                )
+            );
+            PlansLost++;
+            _nextTap = _plan.Count;
+        }
+        if (_nextTap >= _plan.Count)
+        {
+            // The plan's last tap has set the win going: a tap now on a box, the tools or the pause button could
+            // spoil it, so the player keeps its hands still until the level has ended and a while more.
+            var endedAt = Volatile.Read(ref _levelEndedAt);
+            if (endedAt < 0 ? now >= _lastTapAt + PlanHold : now >= endedAt + AfterLevelEnd)
+                return false;
+            Thread.Sleep(TimeSpan.FromSeconds(LongestPlanWait));
+            return true;
+        }
         var tap = _plan[_nextTap];
-        var wait = Due(tap) - Started.Elapsed.TotalSeconds;
+        var wait = Due(tap) - now;
         if (wait > 0)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, LongestPlanWait)));
             return true;
         }
+        Note(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"taps box {_nextTap + 1} of {_plan.Count} of the plan at {Show(tap.Pixel)}, {-wait:0.00} s after it fell due"
+            )
+        );
         Click(tap.Pixel);
+        _lastTapAt = Started.Elapsed.TotalSeconds;
         _nextTap++;
         Planned = (Planned.Plans, Planned.Taps + 1);
         return true;
@@ -261,6 +362,23 @@ internal sealed class GameProcess : IDisposable
             "click",
             "1"
         );
+
+    /// <summary>
+    /// Writes what the player did or saw to the game's log, among the game's own lines, with the real seconds since
+    /// the start: a run's taps, keys and kill can be read beside what the game said of them.
+    /// </summary>
+    public void Note(string what) =>
+        Write(string.Create(CultureInfo.InvariantCulture, $"[Kills {Started.Elapsed.TotalSeconds:0.00} s] {what}"));
+
+    private void Write(string line)
+    {
+        lock (_writing)
+        {
+            // The game's end closes the log; what the player still notes after it is of no moment.
+            if (!_logClosed)
+                _log.WriteLine(line);
+        }
+    }
 
     /// <summary>Ends the game at once, as a crash or a pulled plug would: no quitting step runs.</summary>
     public void KillNow()
@@ -289,6 +407,9 @@ internal sealed class GameProcess : IDisposable
             < 17 => (_random.Range(0.35f, 0.65f), _random.Range(0.6f, 0.84f)),
             _ => (_random.Range(0.05f, 0.95f), _random.Range(0.05f, 0.95f)),
         };
+
+    private static string Show(Vector2 pixel) =>
+        string.Create(CultureInfo.InvariantCulture, $"{(int)pixel.X}, {(int)pixel.Y}");
 
     private static int Field(string shell, string name)
     {

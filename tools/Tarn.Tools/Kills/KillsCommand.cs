@@ -4,7 +4,9 @@ using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Hosting;
 using Tarn.Tools.Levels;
+using Tarn.Tools.PlayAt;
 
 namespace Tarn.Tools.Kills;
 
@@ -26,7 +28,8 @@ namespace Tarn.Tools.Kills;
 /// </summary>
 public static class KillsCommand
 {
-    private const string Usage = "kills [--runs N] [--seed N] [--keep DIR] [--config FILE] [--damage] [--full-disk]";
+    private const string Usage =
+        "kills [--runs N] [--seed N] [--keep DIR] [--config FILE] [--at TIME] [--damage] [--full-disk]";
     private const int DefaultRuns = 100;
 
     /// <summary>The level the first player starts at, so that home is open from the first run.</summary>
@@ -53,26 +56,36 @@ public static class KillsCommand
     /// <summary>Of every hundred runs that kill at a save, how many wait for a write of an event's state file.</summary>
     private const int AtEventPercent = 35;
 
-    /// <summary>The events' state files, which mark what their rewards paid, as their temporary files begin.</summary>
+    /// <summary>The events' state files, which mark what their rewards paid.</summary>
     private static readonly string[] EventRecords =
     [
-        "pass_state.",
-        "special_streak_data.",
-        "streak_line_data.",
-        "unicorn_data.",
-        "challengeBundle_status.",
-        "team_goal.",
-        "team_battle.",
+        "pass_state",
+        "special_streak_data",
+        "streak_line_data",
+        "unicorn_data",
+        "challengeBundle_status",
+        "team_goal",
+        "team_battle",
     ];
 
-    /// <summary>The files that hold the player's progress, as their temporary files begin.</summary>
-    private static readonly string[] Records = ["sync_data.", "prefs.json.", "lava_data.", .. EventRecords];
+    /// <summary>The files that hold the player's progress.</summary>
+    private static readonly string[] Records = ["sync_data", "prefs.json", "lava_data", .. EventRecords];
 
     /// <summary>
     /// Those of them that a level's end writes: the level index, the race's counts and what the events count of a
     /// win (the pass's points, the streaks, the unicorn's wins, the bundle's stars, the team's points).
     /// </summary>
-    private static readonly string[] LevelEndRecords = ["sync_data.", "lava_data.", .. EventRecords];
+    private static readonly string[] LevelEndRecords = ["sync_data", "lava_data", .. EventRecords];
+
+    /// <summary>
+    /// Of every hundred runs that kill near a win, how many wait for one record named beforehand, of those the
+    /// player's folder holds, and let the win's earlier writes through; the rest kill at the win's first write, which
+    /// is nearly always the same file.
+    /// </summary>
+    private const int AimedWinPercent = 75;
+
+    /// <summary>Bytes the folder's watch may queue of changes not yet handed over: the most a watch is allowed.</summary>
+    private const int WatchBuffer = 64 * 1024;
 
     private const float LongestRandomKill = 20f;
 
@@ -117,6 +130,9 @@ public static class KillsCommand
         /// <summary>The kill waited for a record written once the player was about to win a level.</summary>
         public bool NearWin { get; init; }
 
+        /// <summary>The one record a kill near a win waited for; null when any of them would do.</summary>
+        public string? AimedAt { get; init; }
+
         /// <summary>The kill waited for a write of an event's state file.</summary>
         public bool AtEvent { get; init; }
 
@@ -130,26 +146,34 @@ public static class KillsCommand
 
         /// <summary>Taps made on a guide's fingertip.</summary>
         public int FingerTaps { get; init; }
+
+        /// <summary>Levels won, and plans given up as their level was lost before their last tap.</summary>
+        public int Wins { get; init; }
+
+        public int PlansLost { get; init; }
+
+        /// <summary>Marks of prizes paid the checks compared, and the events that held any once started again.</summary>
+        public int Marks { get; init; }
+
+        public IReadOnlyList<string> MarkedEvents { get; init; } = [];
     }
 
     private sealed record Player(string Name, string Folder, int Level);
 
-    /// <summary>A player at this level with hearts for the whole run, in a new folder.</summary>
-    private static void NewPlayer(string folder, int level)
+    /// <summary>A player at this level with hearts for the whole run, in a new folder, installed now on the run's clock.</summary>
+    private static void NewPlayer(string folder, int level, TimeProvider clock)
     {
         Directory.CreateDirectory(folder);
-        SaveCommand.Write(folder, level);
+        var now = clock.GetUtcNow();
+        SaveCommand.Write(folder, level, clock: new ManualClock(now, TimeZoneInfo.Local));
         var prefs = Prefs.Open(folder);
-        prefs.SetInt(
-            UserDataKeys.InfiniteHeartEndTime,
-            (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + InfiniteHeartSeconds
-        );
+        prefs.SetInt(UserDataKeys.InfiniteHeartEndTime, (int)now.ToUnixTimeSeconds() + InfiniteHeartSeconds);
         prefs.Save();
     }
 
     public static int Run(string[] args)
     {
-        var (runs, seed, keep, configFile, damage, fullDisk) = Parse(args);
+        var (runs, seed, keep, configFile, damage, fullDisk, at) = Parse(args);
         // Read as the game reads it, so that a file the game would refuse stops the runs before the first.
         var given = configFile is null ? GameConfig.Empty : GameConfig.Load(configFile);
         var root = LevelsCommand.RepositoryRoot();
@@ -172,9 +196,10 @@ public static class KillsCommand
                     $"'{player.Folder}' exists; name a new folder with --keep, so no save is overwritten."
                 );
         }
+        TimeProvider clock = at is { } start ? new MovableClock(start) : TimeProvider.System;
         foreach (var player in players)
-            NewPlayer(player.Folder, player.Level);
-        using var server = new KillsServer(work, given.Values);
+            NewPlayer(player.Folder, player.Level, clock);
+        using var server = new KillsServer(work, given.Values, clock);
         server.FormTeam(
             [players[1].Folder, players[2].Folder],
             string.Create(CultureInfo.InvariantCulture, $"Kills{seed % 10000}")
@@ -198,11 +223,16 @@ public static class KillsCommand
                     )
                 )
                 + $", the last two in one team on the stand-in server at {server.Api}; the game's output is in {logFile};"
-                + $" its settings are in {server.ConfigFile}."
+                + $" its settings are in {server.ConfigFile}"
+                + (
+                    at is null
+                        ? "."
+                        : $"; the clock starts at {clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss 'UTC' (ddd)", CultureInfo.InvariantCulture)}."
+                )
         );
 
         var results = new List<RunResult>();
-        var clock = Stopwatch.StartNew();
+        var elapsed = Stopwatch.StartNew();
         for (var run = 1; run <= runs; run++)
         {
             var result = OneRun(gameDll, players[PlayerOf(run)].Folder, logFile, random, server) with
@@ -212,13 +242,21 @@ public static class KillsCommand
             results.Add(result);
             var how =
                 !result.AtWrite ? "at random"
-                : result.NearWin ? $"near a win at the write of {result.KilledDuring ?? "no record (none came)"}"
+                : result.NearWin
+                    ? $"near a win at the write of {result.KilledDuring ?? "no record (none came)"}"
+                        + (result.AimedAt is { } aim ? $", aimed at {aim}" : "")
                 : result.AtEvent ? $"at the write of {result.KilledDuring ?? "no event's file (none came)"}"
                 : $"at the write of {result.KilledDuring ?? "nothing (none came)"}";
             var line = string.Create(
                 CultureInfo.InvariantCulture,
                 $"run {run, 3}: killed {how}; level {result.Level + 1}; {result.PlannedTaps} taps of {result.Plans} plans"
             );
+            if (result.Wins > 0 || result.PlansLost > 0)
+                line += string.Create(
+                    CultureInfo.InvariantCulture,
+                    $" ({result.Wins} levels won, {result.PlansLost} plans lost)"
+                );
+            line += string.Create(CultureInfo.InvariantCulture, $"; {result.Marks} paid marks compared");
             if (result.FingerTaps > 0)
                 line += string.Create(CultureInfo.InvariantCulture, $"; {result.FingerTaps} taps on a guide's finger");
             if (result.Leftovers > 0)
@@ -245,14 +283,33 @@ public static class KillsCommand
         var noDisplay = results.Count(r => r.NoDisplay);
         var atWrite = results.Count(r => r.KilledDuring is not null);
         var atRecord = results.Count(r => r.KilledDuring is { } file && IsRecord(file));
+        // Every event's file by name, a file no kill met among them, then the others the kills met.
+        var killsByFile = results
+            .Where(r => r.KilledDuring is not null)
+            .GroupBy(r => SavedFile(r.KilledDuring!))
+            .ToDictionary(g => g.Key, g => g.Count());
         var byFile = string.Join(
             ", ",
-            results
-                .Where(r => r.KilledDuring is not null)
-                .GroupBy(r => SavedFile(r.KilledDuring!))
-                .OrderByDescending(g => g.Count())
-                .Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} {g.Count()}"))
+            EventRecords
+                .Select(f => (File: f, Count: killsByFile.GetValueOrDefault(f)))
+                .Concat(
+                    killsByFile
+                        .Where(k => !EventRecords.Contains(k.Key))
+                        .OrderByDescending(k => k.Value)
+                        .Select(k => (File: k.Key, Count: k.Value))
+                )
+                .Select(k => string.Create(CultureInfo.InvariantCulture, $"{k.File} {k.Count}"))
         );
+        var marked = string.Join(
+            ", ",
+            results
+                .SelectMany(r => r.MarkedEvents)
+                .GroupBy(e => e)
+                .OrderBy(g => g.Key, StringComparer.Ordinal)
+                .Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} in {g.Count()} runs"))
+        );
+        if (marked.Length == 0)
+            marked = "none";
         var levels = string.Join(
             ", ",
             players
@@ -268,18 +325,26 @@ public static class KillsCommand
         Console.WriteLine(
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"{runs} kills in {clock.Elapsed.TotalMinutes:0.0} minutes: {atWrite} as a save began "
+                $"{runs} kills in {elapsed.Elapsed.TotalMinutes:0.0} minutes: {atWrite} as a save began "
                     + $"({atRecord} of the player's records; by file: {byFile}), "
                     + $"{runs - atWrite} at other moments; {levels}"
                     + $"; {results.Sum(r => r.Plans)} levels were planned and {results.Sum(r => r.PlannedTaps)} of "
-                    + $"their taps made; {failed} failed; {noDisplay} found no display and were not played."
+                    + $"their taps made, {results.Sum(r => r.Wins)} levels won and {results.Sum(r => r.PlansLost)} "
+                    + $"plans lost before their end; {results.Sum(r => r.Marks)} marks of prizes paid were compared, "
+                    + $"in {results.Count(r => r.Marks > 0)} runs (events marked: {marked}); "
+                    + $"{failed} failed; {noDisplay} found no display and were not played."
             )
         );
         // The damage and the full disk meet the player with the most records: the last, where every event runs.
         var passesFailed = 0;
         if (damage)
         {
-            var outcomes = DamagePass.Run(players[^1].Folder, Path.Combine(work, "damage"), server.Settings);
+            var outcomes = DamagePass.Run(
+                players[^1].Folder,
+                Path.Combine(work, "damage"),
+                server.Settings,
+                server.Clock
+            );
             foreach (var line in DamagePass.Report(outcomes))
                 Console.WriteLine(line);
             passesFailed += outcomes.Count(o => o.Failure is not null);
@@ -314,20 +379,27 @@ public static class KillsCommand
         var aim = atWrite ? random.Range(0, 100) : 100;
         var recordsOnly = aim < AtRecordPercent;
         var eventsOnly = !recordsOnly && aim < AtRecordPercent + AtEventPercent;
+        IReadOnlyList<string>? aimedAt =
+            recordsOnly ? LevelEndRecords
+            : eventsOnly ? EventRecords
+            : null;
+        if (recordsOnly && random.Range(0, 100) < AimedWinPercent)
+        {
+            var held = LevelEndRecords.Where(r => File.Exists(Path.Combine(folder, r))).ToList();
+            if (held.Count > 0)
+                aimedAt = [held[random.Range(0, held.Count)]];
+        }
         var killAt =
             eventsOnly ? random.Range(0.3f, LongestEventWarmUp)
             : atWrite ? random.Range(ShortestWarmUp, LongestWarmUp)
             : random.Range(0.3f, LongestRandomKill);
         if (!eventsOnly && random.Range(0, 100) < LongRunPercent)
             killAt *= LongRunFactor;
-        using var game = new GameProcess(
+        using var game = server.Game(
             gameDll,
             folder,
             logFile,
-            new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt()),
-            (width, height) => BoardPlan.For(folder, width, height, seed: 1),
-            server.ConfigFile,
-            server.Api
+            new Rng(((ulong)random.NextUInt() << 32) | random.NextUInt())
         );
 
         SavedProgress? saved = null;
@@ -336,12 +408,20 @@ public static class KillsCommand
         string? killedDuring = null;
         var killed = 0;
         var armed = false;
+        // Whichever thread kills first names the write it met, before the game is gone: the run reads the name as
+        // soon as it sees the kill.
+        var killing = new Lock();
         void Kill(string? during)
         {
-            if (Interlocked.Exchange(ref killed, 1) != 0)
-                return;
-            game.KillNow();
-            killedDuring = during;
+            lock (killing)
+            {
+                if (Volatile.Read(ref killed) != 0)
+                    return;
+                killedDuring = during;
+                game.Note(during is null ? "kills the game" : $"kills the game as {during} is written");
+                game.KillNow();
+                Volatile.Write(ref killed, 1);
+            }
         }
 
         var snapshots = new Thread(() =>
@@ -366,18 +446,20 @@ public static class KillsCommand
         });
         snapshots.Start();
 
-        using var watcher = new FileSystemWatcher(folder) { IncludeSubdirectories = true };
+        // Every write stages its temporary file, and the game writes many at once as a level ends: the largest
+        // buffer keeps their creations from being dropped, and a drop is told of rather than met as "none came".
+        string? watchFailed = null;
+        using var watcher = new FileSystemWatcher(folder)
+        {
+            IncludeSubdirectories = true,
+            InternalBufferSize = WatchBuffer,
+        };
         watcher.Created += (_, e) =>
         {
-            if (
-                Volatile.Read(ref armed)
-                && e.Name is { } name
-                && name.EndsWith(TempSuffix, StringComparison.Ordinal)
-                && (!recordsOnly || IsLevelEndRecord(Path.GetFileName(name)))
-                && (!eventsOnly || IsEventRecord(Path.GetFileName(name)))
-            )
+            if (Volatile.Read(ref armed) && e.Name is { } name && IsAimedAt(Path.GetFileName(name), aimedAt))
                 Kill(Path.GetFileName(name));
         };
+        watcher.Error += (_, e) => watchFailed ??= e.GetException().Message;
         watcher.EnableRaisingEvents = true;
 
         var window = game.WaitForWindow();
@@ -410,20 +492,28 @@ public static class KillsCommand
             problems.Add("the window did not show");
         if (torn is not null)
             problems.Add($"a file was seen half written: {torn}");
+        if (watchFailed is not null && killedDuring is null)
+            problems.Add($"the watch on the folder failed, so a write may have gone unseen: {watchFailed}");
         // As the kill left them: a mark of a prize paid must have the prize's note in the store beside it.
-        foreach (var lead in PaidMarks.Missing(PaidMarks.InFiles(folder), PaidMarks.InStore(folder)))
+        var left = PaidMarks.InFiles(folder);
+        var noted = PaidMarks.InStore(folder);
+        foreach (var lead in PaidMarks.Missing(left, noted))
             problems.Add($"marked paid with no reward in the records: {lead}");
         var warnings = new List<string>();
-        var loaded = SavedProgress.LoadInGame(folder, warnings.Add, server.Settings);
+        var loaded = SavedProgress.LoadInGame(folder, warnings.Add, server.Settings, server.Clock);
         if (saved is not null && loaded.Lacks(saved) is { } lacks)
             problems.Add($"progress lost ({lacks}); saved was {saved}");
         // Once started again: what was marked before the kill is still marked, and what the store names as paid is
         // marked too, so that it is never paid again.
         var settled = PaidMarks.InFiles(folder);
+        var notedAfter = PaidMarks.InStore(folder);
         foreach (var lost in PaidMarks.Missing(marked, settled, sameSession: true))
             problems.Add($"a mark of a prize paid was lost: {lost}");
-        foreach (var twice in PaidMarks.Missing(PaidMarks.InStore(folder), settled, sameSession: true))
+        foreach (var twice in PaidMarks.Missing(notedAfter, settled, sameSession: true))
             problems.Add($"paid but not marked after the start, so it would be paid again: {twice}");
+        // What the three checks had to compare: the marks as the kill left them, as they stood before it, and as
+        // the store names them once started again.
+        var compared = PaidMarks.Count(left) + PaidMarks.Count(marked) + PaidMarks.Count(notedAfter);
         problems.AddRange(warnings.Where(IsDamage).Select(w => $"on loading: {w}"));
         return new RunResult(
             atWrite,
@@ -435,10 +525,15 @@ public static class KillsCommand
         {
             NoDisplay = noDisplay,
             NearWin = recordsOnly,
+            AimedAt = recordsOnly && aimedAt is [var one] ? one : null,
             AtEvent = eventsOnly,
             Plans = game.Planned.Plans,
             PlannedTaps = game.Planned.Taps,
             FingerTaps = game.FingerTaps,
+            Marks = compared,
+            Wins = game.Wins,
+            PlansLost = game.PlansLost,
+            MarkedEvents = [.. settled.Where(m => m.Marks.Count > 0).Select(m => m.Event)],
         };
     }
 
@@ -464,14 +559,12 @@ public static class KillsCommand
         return dot > 0 ? stem[..dot] : stem;
     }
 
-    private static bool IsRecord(string temporary) =>
-        Records.Any(r => temporary.StartsWith(r, StringComparison.Ordinal));
+    private static bool IsRecord(string temporary) => Records.Contains(SavedFile(temporary));
 
-    private static bool IsEventRecord(string temporary) =>
-        EventRecords.Any(r => temporary.StartsWith(r, StringComparison.Ordinal));
-
-    private static bool IsLevelEndRecord(string temporary) =>
-        LevelEndRecords.Any(r => temporary.StartsWith(r, StringComparison.Ordinal));
+    /// <summary>True for the temporary file of a write of one of these files, or of any file when none are named.</summary>
+    internal static bool IsAimedAt(string temporary, IReadOnlyCollection<string>? files) =>
+        temporary.EndsWith(TempSuffix, StringComparison.Ordinal)
+        && (files is null || files.Contains(SavedFile(temporary)));
 
     private static bool IsNoDisplay(string line) => line.Contains("needs a display", StringComparison.Ordinal);
 
@@ -482,8 +575,17 @@ public static class KillsCommand
         || warning.Contains("Set aside", StringComparison.Ordinal)
         || warning.Contains("no usable record", StringComparison.Ordinal);
 
-    private static (int Runs, ulong Seed, string? Keep, string? Config, bool Damage, bool FullDisk) Parse(string[] args)
+    private static (
+        int Runs,
+        ulong Seed,
+        string? Keep,
+        string? Config,
+        bool Damage,
+        bool FullDisk,
+        DateTimeOffset? At
+    ) Parse(string[] args)
     {
+        DateTimeOffset? at = null;
         string? config = null;
         var damage = false;
         var fullDisk = false;
@@ -511,6 +613,14 @@ public static class KillsCommand
                     config = Path.GetFullPath(value);
                     i++;
                     break;
+                case "--at" when value is not null:
+                    at =
+                        MovableClock.ParseTime(value)
+                        ?? throw new UsageException(
+                            $"'{value}' is not a time; give one such as 2027-01-15T18:00Z (without a zone, local time)."
+                        );
+                    i++;
+                    break;
                 case "--damage":
                     damage = true;
                     break;
@@ -523,6 +633,6 @@ public static class KillsCommand
         }
         if (runs == 0 && !damage && !fullDisk)
             throw new UsageException($"no runs and no pass: give --runs 1 or more, --damage or --full-disk: {Usage}.");
-        return (runs, seed, keep, config, damage, fullDisk);
+        return (runs, seed, keep, config, damage, fullDisk, at);
     }
 }

@@ -7,8 +7,8 @@ using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Features;
+using Tarn.Server.Hosting;
 using Tarn.Teams;
-using Tarn.Tools.Soak;
 
 namespace Tarn.Tools.Kills;
 
@@ -20,41 +20,51 @@ namespace Tarn.Tools.Kills;
 /// </summary>
 internal sealed class KillsServer : IDisposable
 {
-    /// <summary>Days the rounds reach before and after the moment the run starts.</summary>
-    private const int RoundDays = 3;
+    /// <summary>
+    /// Minutes each round of the goal and the battle runs. Rounds follow one another through the whole run, so that
+    /// many end while the team's players are killed: a round's end opens its results at the next visit home, whose
+    /// claim pays the chests, stages and places it reached, and marks them paid.
+    /// </summary>
+    private const int RoundMinutes = 3;
+
+    /// <summary>Hours the rounds reach from the moment the run starts: longer than any run of the kills.</summary>
+    private const int RoundHours = 8;
 
     /// <summary>
-    /// Points each member of the team starts the goal with: together one short of its first chest, so that a won
-    /// level in a killed game reaches it.
+    /// The goal's chests, as the team's points each takes past the one before (team totals 1, 2, 3, 5 and 7): low,
+    /// so that a round's first win or two reaches some, and the rounds pay while the runs are killed.
     /// </summary>
-    private const int GoalPoints = 7;
+    private static readonly int[] GoalChests = [1, 1, 1, 2, 2];
 
-    /// <summary>Points each member starts the battle with: one short of its first personal stage.</summary>
+    /// <summary>The battle's personal stages, as the player's own points each takes (totals 1, 2, 4 and 7).</summary>
+    private static readonly int[] BattleStages = [1, 1, 2, 3];
+
+    /// <summary>
+    /// Points each member of the team starts the first goal round with: together past its first chests, so that the
+    /// first round's end pays even before the kills' players win.
+    /// </summary>
+    private const int GoalPoints = 2;
+
+    /// <summary>Points each member starts the first battle round with: past its first personal stages.</summary>
     private const int BattlePoints = 2;
 
     /// <summary>Real seconds a team call of the set-up may take.</summary>
     private static readonly TimeSpan TeamPatience = TimeSpan.FromSeconds(60);
 
-    private readonly StandInServer _server;
+    private readonly TarnServer _server;
 
-    public KillsServer(string work, IReadOnlyDictionary<string, string> settings)
+    /// <param name="clock">
+    /// The clock of the whole run: the server's, the games' and the loading that checks each kill; the machine's by
+    /// default.
+    /// </param>
+    public KillsServer(string work, IReadOnlyDictionary<string, string> settings, TimeProvider? clock = null)
     {
+        Clock = clock ?? TimeProvider.System;
         var folder = Path.Combine(work, "server");
         Directory.CreateDirectory(folder);
-        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        var margin = (long)TimeSpan.FromDays(RoundDays).TotalSeconds;
-        JsonArray Round(string id) =>
-            [
-                new JsonObject
-                {
-                    ["id"] = id,
-                    ["start"] = now - margin,
-                    ["end"] = now + margin,
-                },
-            ];
         File.WriteAllText(
             Path.Combine(folder, "team_rounds.json"),
-            new JsonObject { ["goal"] = Round("kills-goal"), ["battle"] = Round("kills-battle") }.ToJsonString()
+            Rounds(Clock.GetUtcNow().ToUnixTimeSeconds()).ToJsonString()
         );
         Settings = new Dictionary<string, string>(settings) { [TeamEventsSetting.Key] = "true" };
         var config = new JsonObject();
@@ -62,11 +72,102 @@ internal sealed class KillsServer : IDisposable
             config[key] = value;
         ConfigFile = Path.Combine(work, "game-config.json");
         File.WriteAllText(ConfigFile, config.ToJsonString());
-        _server = new StandInServer(folder);
+        // In this process, so that it keeps the run's clock.
+        _server = TarnServer.StartAsync(new ServerOptions { DataPath = folder }, clock).GetAwaiter().GetResult();
     }
 
+    /// <summary>The clock of the whole run.</summary>
+    public TimeProvider Clock { get; }
+
+    /// <summary>True when the run plays on a clock of its own, not the machine's.</summary>
+    public bool ClockMoved => Clock != TimeProvider.System;
+
+    /// <summary>The game on a data folder against this server, with the run's settings and on its clock.</summary>
+    public GameProcess Game(string gameDll, string folder, string logFile, Rng random) =>
+        new(
+            gameDll,
+            folder,
+            logFile,
+            random,
+            (width, height) => BoardPlan.For(folder, width, height, seed: 1),
+            ConfigFile,
+            Api,
+            ClockMoved ? Clock : null
+        );
+
+    /// <summary>
+    /// The operator's rounds of both events from <paramref name="now"/> on, one after the other, with low goals; the
+    /// first began an hour ago, so that the team is formed inside it.
+    /// </summary>
+    internal static JsonObject Rounds(long now)
+    {
+        var length = RoundMinutes * 60L;
+        var count = RoundHours * 60 / RoundMinutes;
+        JsonArray Of(string kind, Func<JsonObject> rewards) =>
+            [
+                .. Enumerable
+                    .Range(0, count)
+                    .Select(i =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["id"] = $"kills-{kind}-{i}",
+                                ["start"] = i == 0 ? now - 3600 : now + i * length,
+                                ["end"] = now + (i + 1) * length - 1,
+                                ["rewards"] = rewards(),
+                            }
+                    ),
+            ];
+        return new JsonObject { ["goal"] = Of("goal", GoalRewards), ["battle"] = Of("battle", BattleRewards) };
+    }
+
+    // Rewards are {"Count", "Type"}: 0 coins, 11 undo, 12 shuffle, 13 extra path, 31 seconds of unlimited hearts.
+    private static JsonObject Reward(int type, int count) => new() { ["Count"] = count, ["Type"] = type };
+
+    private static JsonObject GoalRewards() =>
+        new()
+        {
+            ["TeamRewards"] = new JsonArray([
+                .. GoalChests.Select(
+                    (points, i) =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["s"] = points,
+                                ["r"] = new JsonArray(Reward(0, 50 * (i + 1)), Reward(11 + i % 3, 1)),
+                            }
+                ),
+            ]),
+            ["RankRewards"] = new JsonArray(
+                new JsonArray(Reward(0, 300), Reward(13, 1)),
+                new JsonArray(Reward(0, 200), Reward(12, 1)),
+                new JsonArray(Reward(0, 150))
+            ),
+        };
+
+    private static JsonObject BattleRewards() =>
+        new()
+        {
+            ["Personal"] = new JsonArray([
+                .. BattleStages.Select(
+                    (points, i) =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["s"] = points,
+                                ["r"] = new JsonArray(i % 2 == 0 ? Reward(0, 50 * (i + 1)) : Reward(11, 1)),
+                            }
+                ),
+            ]),
+            ["Rank"] = new JsonArray(
+                new JsonArray(Reward(0, 500), Reward(13, 2)),
+                new JsonArray(Reward(0, 400), Reward(12, 2)),
+                new JsonArray(Reward(0, 300))
+            ),
+        };
+
     /// <summary>The address the game is given with <c>--server</c>, ending in "/api/".</summary>
-    public string Api => _server.Api;
+    public string Api => _server.Origin + "/api/";
 
     /// <summary>The game's settings: the caller's and the team events' switch.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; }
@@ -130,7 +231,7 @@ internal sealed class KillsServer : IDisposable
                 Console.Error.WriteLine($"{folder}: {text}");
         };
         GameStart.ResetStatics();
-        var host = new HeadlessHost(clock: TimeProvider.System, advanceClock: _ => { });
+        var host = new HeadlessHost(clock: Clock, advanceClock: _ => { });
         try
         {
             var setup = ManagersSetup.Desktop(
@@ -173,5 +274,5 @@ internal sealed class KillsServer : IDisposable
         }
     }
 
-    public void Dispose() => _server.Dispose();
+    public void Dispose() => _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }

@@ -12,6 +12,12 @@ namespace Tarn.Tools.Kills;
 /// </summary>
 internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<string> Marks)
 {
+    /// <summary>
+    /// The store's note says the session was closed with its last payment: once the event's file holds it no more
+    /// (the event started afresh for the next), nothing of it can be paid again.
+    /// </summary>
+    public bool Closed { get; init; }
+
     private const string SyncFile = "sync_data";
 
     /// <summary>Each event's marks as its state file holds them, in its session; events whose file is missing are left out.</summary>
@@ -66,12 +72,17 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
             if (sameSession && theirs.Any(t => t.Event == mine.Event && t.Session != mine.Session))
                 continue;
             var other = theirs.FirstOrDefault(t => t.Event == mine.Event && t.Session == mine.Session);
+            if (sameSession && mine.Closed && other is null)
+                continue;
             var lacking = mine.Marks.Where(m => other is null || !other.Marks.Contains(m)).Order().ToList();
             if (lacking.Count > 0)
                 missing.Add($"{mine.Event} ({mine.Session}): {string.Join(", ", lacking)}");
         }
         return missing;
     }
+
+    /// <summary>How many marks these events hold between them.</summary>
+    public static int Count(IEnumerable<PaidMarks> events) => events.Sum(e => e.Marks.Count);
 
     public override string ToString() => $"{Event} ({Session}): {string.Join(", ", Marks.Order())}";
 
@@ -155,8 +166,11 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
 
     // "round|chests|closed"
     private static PaidMarks? TeamGoalNote(string? note) =>
-        note?.Split('|') is [var round, var chests, _]
-            ? Of("team goal", round, Split(chests, ',').Select(i => $"chest {i}"))
+        note?.Split('|') is [var round, var chests, var closed]
+            ? Of("team goal", round, Split(chests, ',').Select(i => $"chest {i}")) with
+            {
+                Closed = closed == "1",
+            }
             : null;
 
     // "round|team|team changes|own score|closed", or without the team changes before they were counted; the stages
@@ -164,9 +178,9 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
     private static PaidMarks? TeamBattleNote(string? note, JsonNode? state)
     {
         var parts = note?.Split('|');
-        if (parts is [var id, var team, var score, var closed])
-            parts = [id, team, "0", score, closed];
-        if (parts is not [var round, var teamText, var changes, var scoreText, _])
+        if (parts is [var id, var team, var score, var shut])
+            parts = [id, team, "0", score, shut];
+        if (parts is not [var round, var teamText, var changes, var scoreText, var closed])
             return null;
         var paidTo = Long(scoreText);
         var reached = Thresholds(Text(state?["i"]?["Id"]) == round ? state : null).Count(s => s <= paidTo);
@@ -174,7 +188,10 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
             "team battle",
             BattleSession(round, Long(teamText), Long(changes)),
             Enumerable.Range(0, reached).Select(i => $"stage {i}")
-        );
+        ) with
+        {
+            Closed = closed == "1",
+        };
     }
 
     // "start;stages;flags"
@@ -203,8 +220,14 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
     private static string BattleSession(string round, long team, long changes) =>
         string.Create(CultureInfo.InvariantCulture, $"{round}, team {team}, change {changes}");
 
-    private static List<long> Thresholds(JsonNode? state) =>
-        state?["i"]?["Rewards"]?["Personal"] is JsonArray stages ? [.. stages.Select(s => Long(s?["s"]))] : [];
+    // Each stage names the points it takes past the one before; a stage is reached at the running total.
+    private static List<long> Thresholds(JsonNode? state)
+    {
+        if (state?["i"]?["Rewards"]?["Personal"] is not JsonArray stages)
+            return [];
+        var total = 0L;
+        return [.. stages.Select(s => total += Long(s?["s"]))];
+    }
 
     private static JsonNode? Read(string folder, string name)
     {

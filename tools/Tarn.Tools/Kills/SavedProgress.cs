@@ -46,14 +46,15 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
     }
 
     /// <summary>
-    /// Starts the game's managers headless on the folder with the real clock, as the program does, and reads what
+    /// Starts the game's managers headless on the folder with the real clock (or the run's), as the program does, and reads what
     /// they loaded, with the host's <paramref name="settings"/> (none by default). Warnings and errors they log are
     /// handed to <paramref name="logged"/>.
     /// </summary>
     public static SavedProgress LoadInGame(
         string folder,
         Action<string> logged,
-        IReadOnlyDictionary<string, string>? settings = null
+        IReadOnlyDictionary<string, string>? settings = null,
+        TimeProvider? clock = null
     ) =>
         InGame(
             folder,
@@ -71,7 +72,8 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
                     lava?.StartTime ?? 0
                 );
             },
-            settings
+            settings,
+            clock
         );
 
     /// <summary>
@@ -93,14 +95,15 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
         );
 
     /// <summary>
-    /// Starts the game's managers headless on the folder with the real clock, as the program does, reads what
+    /// Starts the game's managers headless on the folder with the real clock (or the run's), as the program does, reads what
     /// <paramref name="read"/> finds and shuts them down. Warnings and errors they log go to <paramref name="logged"/>.
     /// </summary>
     private static T InGame<T>(
         string folder,
         Action<string> logged,
         Func<HeadlessHost, T> read,
-        IReadOnlyDictionary<string, string>? settings = null
+        IReadOnlyDictionary<string, string>? settings = null,
+        TimeProvider? clock = null
     )
     {
         var sink = Log.Sink;
@@ -110,7 +113,7 @@ internal sealed record SavedProgress(int Level, int Coins, int Hearts, int LavaW
                 logged(text);
         };
         GameStart.ResetStatics();
-        var host = new HeadlessHost(clock: TimeProvider.System, advanceClock: _ => { });
+        var host = new HeadlessHost(clock: clock ?? TimeProvider.System, advanceClock: _ => { });
         try
         {
             var setup = ManagersSetup.Standalone(folder, Launcher.AppVersion) with
