@@ -119,6 +119,9 @@ public static class KillsCommand
     /// </summary>
     private const double WinPatience = 120;
 
+    /// <summary>Seconds a player's first run gives it to reach a level through the first visits home.</summary>
+    private const double FirstRunPatience = 360;
+
     private const int SnapshotMilliseconds = 15;
     private const string TempSuffix = ".tmp";
 
@@ -235,7 +238,14 @@ public static class KillsCommand
         var elapsed = Stopwatch.StartNew();
         for (var run = 1; run <= runs; run++)
         {
-            var result = OneRun(gameDll, players[PlayerOf(run)].Folder, logFile, random, server) with
+            var result = OneRun(
+                gameDll,
+                players[PlayerOf(run)].Folder,
+                logFile,
+                random,
+                server,
+                firstOfPlayer: firstRun.Contains(run)
+            ) with
             {
                 Player = PlayerOf(run),
             };
@@ -373,10 +383,24 @@ public static class KillsCommand
         return 0;
     }
 
-    private static RunResult OneRun(string gameDll, string folder, string logFile, Rng random, KillsServer server)
+    /// <param name="firstOfPlayer">
+    /// The player's first run, which waits for a level's end however long the first visits home take: their guides
+    /// and dialogs are saved as done, so that the player's later runs reach the levels soon after the start.
+    /// </param>
+    private static RunResult OneRun(
+        string gameDll,
+        string folder,
+        string logFile,
+        Rng random,
+        KillsServer server,
+        bool firstOfPlayer
+    )
     {
-        var atWrite = random.Range(0, 100) < AtWritePercent;
-        var aim = atWrite ? random.Range(0, 100) : 100;
+        var atWrite = firstOfPlayer || random.Range(0, 100) < AtWritePercent;
+        var aim =
+            firstOfPlayer ? 0
+            : atWrite ? random.Range(0, 100)
+            : 100;
         var recordsOnly = aim < AtRecordPercent;
         var eventsOnly = !recordsOnly && aim < AtRecordPercent + AtEventPercent;
         IReadOnlyList<string>? aimedAt =
@@ -471,7 +495,7 @@ public static class KillsCommand
                 Kill(null);
             else if (atWrite && (recordsOnly ? game.NearWin : seconds >= killAt))
                 Volatile.Write(ref armed, true);
-            if (atWrite && seconds >= (recordsOnly ? WinDeadline(game) : killAt + WritePatience))
+            if (atWrite && seconds >= (recordsOnly ? WinDeadline(game, firstOfPlayer) : killAt + WritePatience))
                 Kill(null);
             if (window)
                 game.PlayOnce();
@@ -549,7 +573,8 @@ public static class KillsCommand
             )
             : null;
 
-    private static double WinDeadline(GameProcess game) => Math.Max(WinPatience, (game.PlanEnds ?? 0) + WritePatience);
+    private static double WinDeadline(GameProcess game, bool firstOfPlayer) =>
+        Math.Max(firstOfPlayer ? FirstRunPatience : WinPatience, (game.PlanEnds ?? 0) + WritePatience);
 
     /// <summary>The file a temporary file was to become: its name less the write's number and suffix.</summary>
     private static string SavedFile(string temporary)
