@@ -30,8 +30,14 @@ internal sealed class GameProcess : IDisposable
     /// <summary>What it writes on entering any scene.</summary>
     private const string SceneCame = "Entered the ";
 
-    /// <summary>Real seconds from the scene's coming to a plan's first moment: a window starts slower.</summary>
-    private const double PlanLead = 0.5;
+    /// <summary>
+    /// What the game writes once the level has loaded and started: the moment a plan's times count from. The scene
+    /// comes seconds before (its pieces load behind a panel, longer on a busy machine), and a tap then is lost.
+    /// </summary>
+    private const string LevelStarted = "LogEvent:Game_enter";
+
+    /// <summary>Real seconds from the level's start to a plan's first moment: a window starts slower.</summary>
+    private const double PlanLead = 1;
 
     /// <summary>
     /// Real seconds a plan gives each of its own seconds. A window whose frames take longer than four logic frames
@@ -77,6 +83,9 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Real seconds from the start at which a level's scene last came; negative on other scenes.</summary>
     private double _levelCameAt = -1;
     private double _plannedFor = -1;
+
+    /// <summary>Real seconds from the start at which the level on screen started; negative until it has.</summary>
+    private double _levelStartedAt = -1;
 
     /// <summary>Real seconds from the start at which the level on screen was won or lost; negative before.</summary>
     private double _levelEndedAt = -1;
@@ -148,10 +157,13 @@ internal sealed class GameProcess : IDisposable
             if (line.EndsWith(LevelCame, StringComparison.Ordinal))
             {
                 Volatile.Write(ref _levelEndedAt, -1);
+                Volatile.Write(ref _levelStartedAt, -1);
                 Volatile.Write(ref _levelCameAt, Started.Elapsed.TotalSeconds);
             }
             else if (line.Contains(SceneCame, StringComparison.Ordinal))
                 Volatile.Write(ref _levelCameAt, -1);
+            else if (line.EndsWith(LevelStarted, StringComparison.Ordinal))
+                Volatile.Write(ref _levelStartedAt, Started.Elapsed.TotalSeconds);
             else if (LevelEnds.Any(e => line.EndsWith(e, StringComparison.Ordinal)))
             {
                 if (line.EndsWith(LevelEnds[0], StringComparison.Ordinal))
@@ -209,11 +221,13 @@ internal sealed class GameProcess : IDisposable
     /// <summary>True from the moment the last tap of the plan for the level on screen falls due.</summary>
     public bool NearWin =>
         _plan is { Count: > 0 } plan
+        && Volatile.Read(ref _levelStartedAt) >= 0
         && _nextTap >= plan.Count - 1
         && Started.Elapsed.TotalSeconds >= Due(plan[^1]) - LongestPlanWait;
 
     /// <summary>Real seconds from the start at which the last tap of the plan on screen falls due; null without one.</summary>
-    public double? PlanEnds => _plan is { Count: > 0 } plan ? Due(plan[^1]) : null;
+    public double? PlanEnds =>
+        _plan is { Count: > 0 } plan && Volatile.Read(ref _levelStartedAt) >= 0 ? Due(plan[^1]) : null;
 
     /// <summary>Counts the plans taken and the taps of them made.</summary>
     public (int Plans, int Taps) Planned { get; private set; }
@@ -307,6 +321,12 @@ internal sealed class GameProcess : IDisposable
         if (_plan is null)
             return false;
         var now = Started.Elapsed.TotalSeconds;
+        if (Volatile.Read(ref _levelStartedAt) < 0)
+        {
+            // Still loading: no tap would take, and a random one could land on the board as it shows.
+            Thread.Sleep(TimeSpan.FromSeconds(LongestPlanWait));
+            return true;
+        }
         if (_nextTap < _plan.Count && Volatile.Read(ref _levelEndedAt) >= 0)
         {
             // Lost before its end (the game fell behind the plan): its taps would only meet the fail dialog.
@@ -350,7 +370,7 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Real seconds from the start at which a tap of the plan falls due.</summary>
-    private double Due(PlannedTap tap) => _plannedFor + PlanLead + tap.Seconds * PlanSlack;
+    private double Due(PlannedTap tap) => Volatile.Read(ref _levelStartedAt) + PlanLead + tap.Seconds * PlanSlack;
 
     private void Click(Vector2 pixel) =>
         Xdotool(

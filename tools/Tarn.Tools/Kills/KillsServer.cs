@@ -274,5 +274,14 @@ internal sealed class KillsServer : IDisposable
         }
     }
 
-    public void Dispose() => _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    /// <summary>Seconds the server is given to stop: a run's end must not wait on it.</summary>
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(10);
+
+    public void Dispose()
+    {
+        if (!_server.DisposeAsync().AsTask().Wait(StopPatience))
+            Console.Error.WriteLine(
+                $"tarn-tools kills: the stand-in server did not stop within {StopPatience.TotalSeconds:0} s; left to the process's end."
+            );
+    }
 }
