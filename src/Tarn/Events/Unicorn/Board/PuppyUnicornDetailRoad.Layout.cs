@@ -28,7 +28,9 @@ public sealed partial class PuppyUnicornDetailRoad
 
     private const float RecordBesideX = RunnerWidth / 2 + 50;
     private const float RecordBesideY = -4;
-    private const float RecordOverY = RunnerHeight / 2 + 20;
+
+    // From beside the runner to over its head.
+    private static readonly Vector3 RecordOverOffset = new(-RecordBesideX, RunnerHeight / 2 + 24 - RecordBesideY, 0);
 
     [Blueprint(SelfPath)]
     private static Blueprint SelfLayout(PuppyUnicornDetailRoad road) => Lane(road, self: true);

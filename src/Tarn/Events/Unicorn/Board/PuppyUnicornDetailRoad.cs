@@ -36,17 +36,16 @@ public sealed partial class PuppyUnicornDetailRoad : UnicornDetailRoad
         icon.Queue(idle, loop: true);
     }
 
+    private System.Numerics.Vector3? _recordBeside;
+
     // Beside the runner while it runs; past the finish, where the chest stands at its side, over its head.
     protected override void OnRunnerPlaced(float x)
     {
         if (Node.Find("Road/Unicorn/Record") is not { } record)
             return;
+        var beside = _recordBeside ??= record.LocalPosition;
         var beyond = x > GetPosX(Race.CurrentStageConfig.Goal, false) + 1;
-        record.LocalPosition = record.LocalPosition with
-        {
-            X = beyond ? 0 : RecordBesideX,
-            Y = beyond ? RecordOverY : RecordBesideY,
-        };
+        record.LocalPosition = beyond ? beside + RecordOverOffset : beside;
     }
 
     public override float GetPosX(int record, bool allowBeyondGoal)
