@@ -93,9 +93,9 @@ public sealed partial class PassInfoDialog
                         Kit.Box("Rewards", 620, 150)
                             .At(0, -230)
                             .With(
-                                PassAvatar.Layout("Avatar", 104).At(-262, 6),
+                                PassAvatar.Layout("Avatar", 104).At(-244, 6),
                                 Kit.Picture("Heart", 80, "pictures/heart.svg")
-                                    .At(-186, -34)
+                                    .At(-172, -34)
                                     .With(Kit.Text("Count", "8", KitText.OnColour(Palette.Red, 38), 60, 50).At(0, 3)),
                                 Kit.Text("Caption", "", OnNight(32) with { Align = TextAlign.Start }, 440, 130)
                                     .At(70, 0)
