@@ -8,6 +8,8 @@ namespace Tarn.Game.Dialogs;
 
 public sealed partial class WinDialog
 {
+    private const float LogoBelowKeeper = 30;
+
     [Blueprint(PATH)]
     private static Blueprint Layout(WinDialog dialog) =>
         Blueprint
@@ -30,8 +32,9 @@ public sealed partial class WinDialog
                             .Add<WinLogoDialogContent>(c => c.PlayOnStart = false)
                             .Into(out dialog._logoDialogContent)
                             .With(
-                                // In the middle, where the keeper comes in after it, so the stage is never empty.
-                                WinArt.Logo("Logo").At(0, WinArt.KeeperY + 60),
+                                // In the middle of the screen, the title on its centre line and its stars above, where the
+                                // keeper comes in after it, so that neither half of the stage stands empty.
+                                WinArt.Logo("Logo").At(0, WinArt.KeeperY - LogoBelowKeeper),
                                 // Centred where the coins will burst, so that he hands the stage over to them.
                                 WinArt.Keeper("Ip").At(0, WinArt.KeeperY)
                             )
