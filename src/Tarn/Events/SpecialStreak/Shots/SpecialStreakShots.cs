@@ -65,7 +65,8 @@ internal static class SpecialStreakShots
     {
         Cycle(host, count: 0, claimed: 0, multiplierIndex: 0);
         Managers.SpecialStreak!.IsTutorialFinished = false;
-        EnterHome(host);
+        // A new player's first visit: the streak's own marking as met would end the tutorial before it shows.
+        host.EnterHome(Managers.UserData!.CurrentPuzzleIndex, firstVisit: SpecialStreakFeature.Feature);
     }
 
     private static void Complete(IShotHost host)
