@@ -112,9 +112,15 @@ public static class KillsCommand
     private const double WritePatience = 25;
 
     /// <summary>
+    /// Seconds after a plan's last tap that a run waiting for a level's end gives the win: the last cubes still ride
+    /// to their boxes, which a busy machine's window plays several times slower than the clock.
+    /// </summary>
+    private const double WinTail = 60;
+
+    /// <summary>
     /// Seconds from the start a run that waits for a level's end gives the player to reach a level and near its
     /// win (the kill is armed from the plan's last tap on, so that it meets the win's writes) before it kills anyway.
-    /// A plan under way is given until its last tap and <see cref="WritePatience"/> after: a level of the race's
+    /// A plan under way is given until its last tap and <see cref="WinTail"/> after: a level of the race's
     /// player takes a minute of taps, which the dialogs on the way there would otherwise leave no room for.
     /// </summary>
     private const double WinPatience = 120;
@@ -574,7 +580,7 @@ public static class KillsCommand
             : null;
 
     private static double WinDeadline(GameProcess game, bool firstOfPlayer) =>
-        Math.Max(firstOfPlayer ? FirstRunPatience : WinPatience, (game.PlanEnds ?? 0) + WritePatience);
+        Math.Max(firstOfPlayer ? FirstRunPatience : WinPatience, (game.PlanEnds ?? 0) + WinTail);
 
     /// <summary>The file a temporary file was to become: its name less the write's number and suffix.</summary>
     private static string SavedFile(string temporary)
