@@ -121,6 +121,19 @@ public sealed class FrameRenderer : IDisposable
         long BoardTriangles
     );
 
+    /// <summary>
+    /// Whether the board's still surfaces are kept in a picture of their own and only what changes is drawn over it
+    /// (see <see cref="WorldRenderer.KeepsStillSurfaces"/>); on unless switched off to compare with.
+    /// </summary>
+    public bool KeepsStillSurfaces
+    {
+        get => _world.KeepsStillSurfaces;
+        set => _world.KeepsStillSurfaces = value;
+    }
+
+    /// <summary>Times the board's kept picture of still surfaces was drawn whole so far, for the benchmark.</summary>
+    public long LayerRedraws => _world.LayerRedraws;
+
     /// <summary>Times the board's still shadow casters were drawn again so far, for the benchmark.</summary>
     public long ShadowGathers => _world.ShadowGathers;
 

@@ -3,6 +3,7 @@ using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
+using Tarn.Tools.Bench;
 using Tarn.Tools.Shots;
 using Xunit;
 
@@ -20,6 +21,14 @@ public sealed class BoardPictureTests
     private const int Tolerance = 3;
     private const double MostChanged = 0.01;
 
+    // Frames of the busiest level played, every few drawn both ways once the HUD has come in. The few pixels allowed
+    // are rounding at the conveyor's corners, where road pieces meet at one depth; a kept picture left stale by a box
+    // that emptied or a cube that landed changes thousands.
+    private const int PlayFrames = 420;
+    private const int HudSettleFrames = 30;
+    private const int CompareEvery = 7;
+    private const int MostDifferingPixels = 100;
+
     [Fact]
     public void The_second_level_of_a_launch_is_lit_as_the_first()
     {
@@ -34,6 +43,36 @@ public sealed class BoardPictureTests
         var differing = first.Pixels.Zip(second.Pixels, Difference).Count(d => d > Tolerance);
         var share = differing / (double)first.Pixels.Length;
         Assert.True(share <= MostChanged, $"{share:P1} of the second level's picture differs from the first's.");
+    }
+
+    [Fact]
+    public void The_busy_board_drawn_over_its_kept_still_surfaces_matches_it_drawn_whole_as_it_is_played()
+    {
+        using var host = TryStart();
+        Assert.SkipWhen(host is null, "no window with OpenGL 3.3 can open here");
+        host.Runtime.ReplaceScene();
+        host.StepAndDraw();
+        var board = BusyBoard.Open(host.Runtime, seed: 1);
+        for (var frame = 0; frame < PlayFrames && !board.IsEnded; frame++)
+        {
+            board.BeforeFrame();
+            host.Runtime.Step();
+            host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
+            if (frame < HudSettleFrames || frame % CompareEvery != 0)
+                continue;
+            using var kept = host.Renderer.ReadPixels(Screen.Width, Screen.Height);
+            host.Renderer.KeepsStillSurfaces = false;
+            host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
+            host.Renderer.KeepsStillSurfaces = true;
+            using var whole = host.Renderer.ReadPixels(Screen.Width, Screen.Height);
+            var differing = kept.Pixels.Zip(whole.Pixels, Difference).Count(d => d > Tolerance);
+            Assert.True(
+                differing <= MostDifferingPixels,
+                $"Frame {frame} of play, {board.SlicesOnConveyor} slices on the conveyor: {differing} pixels differ from the board drawn whole."
+            );
+        }
+        // The finger popped runs and slices rode: the board changed under the kept picture.
+        Assert.True(board.SlicesOnConveyor > 0, "Nothing rode the conveyor.");
     }
 
     /// <summary>The game's window, offscreen where there is no display; null where no GL 3.3 context can be had.</summary>

@@ -47,6 +47,8 @@ public sealed class RenderList
         _outlinedCount,
         _casterCount;
     private InstanceData[] _instances = new InstanceData[512];
+    private ScreenArea[] _instanceAreas = new ScreenArea[512];
+    private Bounds[] _instanceBounds = new Bounds[512];
     private int _instanceCount;
     private readonly List<DrawBatch> _opaqueBatches = [];
     private readonly List<DrawBatch> _transparentBatches = [];
@@ -87,6 +89,12 @@ public sealed class RenderList
 
     /// <summary>The instance values of every batch, in batch order.</summary>
     public ReadOnlySpan<InstanceData> Instances => _instances.AsSpan(0, _instanceCount);
+
+    /// <summary>Where each instance lands on screen (see <see cref="DrawBatch.Area"/>), by its index in <see cref="Instances"/>.</summary>
+    public ReadOnlySpan<ScreenArea> InstanceAreas => _instanceAreas.AsSpan(0, _instanceCount);
+
+    /// <summary>Each instance's bounds in world space, by its index in <see cref="Instances"/>.</summary>
+    public ReadOnlySpan<Bounds> InstanceBounds => _instanceBounds.AsSpan(0, _instanceCount);
 
     /// <summary>Gathers and sorts what the camera sees in its scene.</summary>
     public void Build(Runtime engine, Camera camera, int pixelWidth, int pixelHeight)
@@ -265,16 +273,25 @@ public sealed class RenderList
             return ScreenArea.Empty;
         if (direction.Y >= -1e-3f)
             return ScreenArea.Full;
-        var floor = VisibleBounds.Min.Y;
         var area = ScreenArea.Empty;
         for (var i = 0; i < _casterCount; i++)
-        {
-            var bounds = _casters[i].Bounds;
-            var reach = Math.Max(0, bounds.Max.Y - floor) / -direction.Y;
-            var swept = bounds.Encapsulate(new Bounds(bounds.Min + direction * reach, bounds.Max + direction * reach));
-            area = area.Union(ScreenArea.Of(swept, viewProjection) ?? ScreenArea.Full);
-        }
+            area = area.Union(ShadowAreaOf(_casters[i].Bounds, direction, viewProjection));
         return area;
+    }
+
+    /// <summary>
+    /// Where the shadow of one caster can fall in view (see <see cref="ShadowArea"/>): its bounds swept along the
+    /// light's <paramref name="direction"/> down to the lowest surface in view.
+    /// </summary>
+    public ScreenArea ShadowAreaOf(in Bounds bounds, Vector3 direction, in Matrix4x4 viewProjection)
+    {
+        if (VisibleBounds.IsEmpty || bounds.IsEmpty)
+            return ScreenArea.Empty;
+        if (direction.Y >= -1e-3f)
+            return ScreenArea.Full;
+        var reach = Math.Max(0, bounds.Max.Y - VisibleBounds.Min.Y) / -direction.Y;
+        var swept = bounds.Encapsulate(new Bounds(bounds.Min + direction * reach, bounds.Max + direction * reach));
+        return ScreenArea.Of(swept, viewProjection) ?? ScreenArea.Full;
     }
 
     /// <summary>
@@ -318,7 +335,13 @@ public sealed class RenderList
             while (j < count && (shadow ? SameMesh(first, items[j]) : SameState(first, items[j])))
             {
                 if (_instanceCount == _instances.Length)
+                {
                     Array.Resize(ref _instances, _instances.Length * 2);
+                    Array.Resize(ref _instanceAreas, _instances.Length);
+                    Array.Resize(ref _instanceBounds, _instances.Length);
+                }
+                _instanceAreas[_instanceCount] = items[j].Area;
+                _instanceBounds[_instanceCount] = items[j].Bounds;
                 _instances[_instanceCount++] = items[j].Instance;
                 area = area.Union(items[j].Area);
                 j++;

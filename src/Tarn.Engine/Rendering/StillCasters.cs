@@ -18,16 +18,28 @@ internal sealed class StillCasters
     private Key[] _current = new Key[256];
     private Key[] _previous = new Key[256];
     private Key[] _kept = new Key[256];
+    private Key[] _wasKept = new Key[256];
     private int _currentCount,
         _previousCount,
         _keptCount;
+    private readonly List<Bounds> _changed = [];
     private bool[] _isKept = new bool[512];
     private Matrix4x4 _keptLight;
     private bool _hasKept;
     private int _sinceGathered;
 
-    /// <summary>One caster instance: what is drawn, where, and its place in the frame's instances.</summary>
-    private readonly record struct Key(int Hash, int MeshId, int SubMesh, int Version, Matrix4x4 Model, int Instance);
+    /// <summary>
+    /// One caster instance: what is drawn, where, its bounds in world space and its place in the frame's instances.
+    /// </summary>
+    private readonly record struct Key(
+        int Hash,
+        int MeshId,
+        int SubMesh,
+        int Version,
+        Matrix4x4 Model,
+        Bounds Bounds,
+        int Instance
+    );
 
     /// <summary>Kept maps drawn so far, for the benchmark.</summary>
     public long Gathers { get; private set; }
@@ -38,6 +50,16 @@ internal sealed class StillCasters
     /// <summary>Whether any caster of the frame must be drawn over the kept map.</summary>
     public bool AnyDrawn { get; private set; }
 
+    /// <summary>
+    /// After a <see cref="Plan"/> that asked for the kept map to be drawn again: whether it changed as a whole (the
+    /// first map, or a new view of the light), and else the world bounds of the casters it gained or lost, whose
+    /// shadows are all that differ from the map before.
+    /// </summary>
+    public bool ChangedWhole { get; private set; }
+
+    /// <inheritdoc cref="ChangedWhole"/>
+    public IReadOnlyList<Bounds> Changed => _changed;
+
     /// <summary>Forgets every frame planned so far: the next keeps all its casters, as the first frame does.</summary>
     public void Forget()
     {
@@ -46,13 +68,19 @@ internal sealed class StillCasters
         _keptCount = 0;
         _hasKept = false;
         _sinceGathered = 0;
+        _changed.Clear();
     }
 
     /// <summary>
     /// Marks this frame's casters kept or drawn under the light's <paramref name="light"/> view, and tells whether the
     /// kept map must be drawn again, from the casters marked kept, before the drawn ones go over it.
     /// </summary>
-    public bool Plan(IReadOnlyList<DrawBatch> casters, ReadOnlySpan<InstanceData> instances, in Matrix4x4 light)
+    public bool Plan(
+        IReadOnlyList<DrawBatch> casters,
+        ReadOnlySpan<InstanceData> instances,
+        ReadOnlySpan<Bounds> bounds,
+        in Matrix4x4 light
+    )
     {
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
@@ -61,7 +89,7 @@ internal sealed class StillCasters
         {
             var batch = casters[b];
             for (var i = batch.First; i < batch.First + batch.Count; i++)
-                Add(KeyOf(batch, instances[i].Model, i));
+                Add(KeyOf(batch, instances[i].Model, bounds[i], i));
         }
         _current.AsSpan(0, _currentCount).Sort(KeyOrder);
         if (_isKept.Length < instances.Length)
@@ -75,6 +103,9 @@ internal sealed class StillCasters
             && (restingDrawn == 0 || _sinceGathered < RestFrames)
         )
             return false;
+        ChangedWhole = !_hasKept || !light.Equals(_keptLight);
+        var wasKeptCount = _keptCount;
+        (_wasKept, _kept) = (_kept, _wasKept);
         // Keep what stood still since the last frame: a caster that moves now is likely to move again. The first
         // frame has nothing to go by and keeps everything.
         if (_kept.Length < _currentCount)
@@ -87,11 +118,33 @@ internal sealed class StillCasters
             _current.AsSpan(0, _keptCount).CopyTo(_kept);
         }
         Mark(_kept, _keptCount, out _);
+        FindChanged(wasKeptCount);
         _keptLight = light;
         _hasKept = true;
         _sinceGathered = 0;
         Gathers++;
         return true;
+    }
+
+    // The casters kept before or now but not both, both lists being in key order.
+    private void FindChanged(int wasKeptCount)
+    {
+        _changed.Clear();
+        if (ChangedWhole)
+            return;
+        var (w, k) = (0, 0);
+        while (w < wasKeptCount || k < _keptCount)
+        {
+            if (w < wasKeptCount && k < _keptCount && Same(_wasKept[w], _kept[k]))
+            {
+                w++;
+                k++;
+            }
+            else if (k == _keptCount || (w < wasKeptCount && KeyOrder(_wasKept[w], _kept[k]) < 0))
+                _changed.Add(_wasKept[w++].Bounds);
+            else
+                _changed.Add(_kept[k++].Bounds);
+        }
     }
 
     private void Add(in Key key)
@@ -101,10 +154,10 @@ internal sealed class StillCasters
         _current[_currentCount++] = key;
     }
 
-    private static Key KeyOf(in DrawBatch batch, in Matrix4x4 model, int instance)
+    private static Key KeyOf(in DrawBatch batch, in Matrix4x4 model, in Bounds bounds, int instance)
     {
         var hash = HashCode.Combine(batch.Mesh.Id, batch.SubMesh, batch.Mesh.Version, model);
-        return new Key(hash, batch.Mesh.Id, batch.SubMesh, batch.Mesh.Version, model, instance);
+        return new Key(hash, batch.Mesh.Id, batch.SubMesh, batch.Mesh.Version, model, bounds, instance);
     }
 
     /// <summary>

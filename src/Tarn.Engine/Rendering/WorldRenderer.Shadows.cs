@@ -98,7 +98,8 @@ public sealed partial class WorldRenderer
         _shadowBox = ShadowFit.Keep(_shadowBox, needed, ShadowFitMargin);
         var lightViewProjection = lightView * ShadowFit.Projection(_shadowBox);
         var casters = _list.ShadowCasters;
-        var gather = _still.Plan(casters, _list.Instances, lightViewProjection);
+        var gather = _still.Plan(casters, _list.Instances, _list.InstanceBounds, lightViewProjection);
+        _gathered = gather;
         BeginDepthPass(lightViewProjection);
         if (gather)
         {

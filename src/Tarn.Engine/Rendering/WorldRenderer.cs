@@ -29,6 +29,8 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly ShadowMap _keptShadow;
     private readonly StillCasters _still = new();
     private ShadowMap _shadowRead;
+    private ShadowMap _shadowBound;
+    private bool _gathered;
     private Bounds _shadowBox = Bounds.Empty;
     private int _instanceCapacity;
     private long _frame;
@@ -43,6 +45,7 @@ public sealed partial class WorldRenderer : IDisposable
         _shadow = new ShadowMap(gl, ShadowMapSize);
         _keptShadow = new ShadowMap(gl, ShadowMapSize);
         _shadowRead = _keptShadow;
+        _shadowBound = _keptShadow;
         gl.UseProgram(0);
     }
 
@@ -69,11 +72,15 @@ public sealed partial class WorldRenderer : IDisposable
 
     /// <summary>
     /// Milliseconds of a drawn board's passes, every camera's added up: building and sorting the list, the shadow
-    /// map, the opaque surfaces, their outline hulls and the blended surfaces.
+    /// map, bringing the kept picture of the still surfaces up to date and copying it in (see
+    /// <see cref="KeepsStillSurfaces"/>), the opaque surfaces, their outline hulls and the blended surfaces. Over a
+    /// kept picture, the opaque pass holds the surfaces drawn over it and the kept ones drawn again under moving
+    /// shadows, and the outlines those of the surfaces drawn over it.
     /// </summary>
     public readonly record struct PassTimes(
         double List,
         double ShadowMap,
+        double Layer,
         double Opaque,
         double Outlines,
         double Transparent
@@ -93,6 +100,7 @@ public sealed partial class WorldRenderer : IDisposable
     {
         _shadowBox = Bounds.Empty;
         _still.Forget();
+        ForgetLayer();
     }
 
     /// <summary>
@@ -145,11 +153,9 @@ public sealed partial class WorldRenderer : IDisposable
             DrawnArea = DrawnArea.Union(shadowArea);
             var shadowMatrix = Matrix4x4.Identity;
             passes = passes with { List = passes.List + clock.Lap() };
+            _gathered = false;
             if (shadows)
                 shadowMatrix = RenderShadowMap(camera, light, pixelWidth, pixelHeight);
-            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, (uint)target);
-            _gl.Viewport(0, 0, (uint)pixelWidth, (uint)pixelHeight);
-            Clear(camera, aboveUi);
             var frame = new FrameUniforms(
                 viewProjection,
                 shadowMatrix,
@@ -163,11 +169,24 @@ public sealed partial class WorldRenderer : IDisposable
                 (pixelWidth, pixelHeight)
             );
             passes = passes with { ShadowMap = passes.ShadowMap + clock.Lap() };
-            DrawPass(_list.Opaque, frame, outline: false);
-            passes = passes with { Opaque = passes.Opaque + clock.Lap() };
-            DrawPass(_list.Outlines, frame, outline: true);
-            passes = passes with { Outlines = passes.Outlines + clock.Lap() };
+            if (CanKeep(camera, aboveUi, (uint)target))
+            {
+                DrawOverKept(camera, frame, light, _gathered, (uint)target, ref clock, ref passes);
+            }
+            else
+            {
+                _gl.BindFramebuffer(FramebufferTarget.Framebuffer, (uint)target);
+                _gl.Viewport(0, 0, (uint)pixelWidth, (uint)pixelHeight);
+                Clear(camera, aboveUi);
+                _shadowBound = _shadowRead;
+                DrawPass(_list.Opaque, frame, outline: false);
+                passes = passes with { Opaque = passes.Opaque + clock.Lap() };
+                DrawPass(_list.Outlines, frame, outline: true);
+                passes = passes with { Outlines = passes.Outlines + clock.Lap() };
+            }
+            _shadowBound = _shadowRead;
             DrawPass(_list.Transparent, frame, outline: false);
+            _gl.Disable(EnableCap.PolygonOffsetFill);
             passes = passes with { Transparent = passes.Transparent + clock.Lap() };
         }
         _list.Clear();
@@ -221,33 +240,74 @@ public sealed partial class WorldRenderer : IDisposable
         (int Width, int Height) View
     );
 
-    private void DrawPass(IReadOnlyList<DrawBatch> batches, in FrameUniforms frame, bool outline)
+    private void DrawPass(
+        IReadOnlyList<DrawBatch> batches,
+        in FrameUniforms frame,
+        bool outline,
+        Surfaces surfaces = Surfaces.All,
+        TileRegion? within = null
+    )
     {
         var bound = new BoundState();
-        for (var i = 0; i < batches.Count; i++)
+        var areas = _list.InstanceAreas;
+        var (width, height) = frame.View;
+        for (var b = 0; b < batches.Count; b++)
         {
-            var batch = batches[i];
-            if (outline || batch.Material.Shader == ShaderKind.Unlit)
+            var batch = batches[b];
+            if (surfaces == Surfaces.All)
             {
-                Submit(batch, _unlit, frame, outline, ref bound);
+                Submit(batch, frame, outline, ref bound);
                 continue;
             }
-            var features = Features(batch, frame);
-            if (!features.HasFlag(LitFeatures.Shadowed))
-            {
-                Submit(batch, Lit(features), frame, outline, ref bound);
+            if (
+                surfaces == Surfaces.KeptReceivers
+                && (batch.Material.Shader != ShaderKind.Lit || !Features(batch, frame).HasFlag(LitFeatures.Shadowed))
+            )
                 continue;
+            // Each unbroken run of the instances the pass takes (that reach the region) as one call.
+            var end = batch.First + batch.Count;
+            var i = batch.First;
+            while (i < end)
+            {
+                if (!Takes(surfaces, i, within, areas[i], width, height))
+                {
+                    i++;
+                    continue;
+                }
+                var run = i;
+                while (i < end && Takes(surfaces, i, within, areas[i], width, height))
+                    i++;
+                Submit(batch with { First = run, Count = i - run }, frame, outline, ref bound);
             }
-            var area = PixelRect.Of(batch.Area, frame.View.Width, frame.View.Height, 0);
-            var shaded = area.Intersect(frame.ShadowPixels);
-            var unshadowed = Lit(features & ~LitFeatures.Shadowed);
-            if (shaded.IsEmpty)
-                Submit(batch, unshadowed, frame, outline, ref bound);
-            else if (shaded == area)
-                Submit(batch, Lit(features), frame, outline, ref bound);
-            else
-                SubmitSplit(batch, area, shaded, Lit(features), unshadowed, frame, ref bound);
         }
+    }
+
+    private bool Takes(Surfaces surfaces, int instance, TileRegion? within, ScreenArea area, int width, int height) =>
+        Takes(surfaces, instance) && (within is null || within.Touches(PixelRect.Of(area, width, height, LayerMargin)));
+
+    // One batch, with the shadowed shader only where shadows can fall.
+    private void Submit(in DrawBatch batch, in FrameUniforms frame, bool outline, ref BoundState bound)
+    {
+        if (outline || batch.Material.Shader == ShaderKind.Unlit)
+        {
+            Submit(batch, _unlit, frame, outline, ref bound);
+            return;
+        }
+        var features = Features(batch, frame);
+        if (!features.HasFlag(LitFeatures.Shadowed))
+        {
+            Submit(batch, Lit(features), frame, outline, ref bound);
+            return;
+        }
+        var area = PixelRect.Of(batch.Area, frame.View.Width, frame.View.Height, 0);
+        var shaded = area.Intersect(frame.ShadowPixels);
+        var unshadowed = Lit(features & ~LitFeatures.Shadowed);
+        if (shaded.IsEmpty)
+            Submit(batch, unshadowed, frame, outline, ref bound);
+        else if (shaded == area)
+            Submit(batch, Lit(features), frame, outline, ref bound);
+        else
+            SubmitSplit(batch, area, shaded, Lit(features), unshadowed, frame, ref bound);
     }
 
     /// <summary>The program and material last set up in a pass, so that equal neighbours set nothing again.</summary>
@@ -323,7 +383,7 @@ public sealed partial class WorldRenderer : IDisposable
         program.Set(program.ToEye, frame.ToEye);
         program.Set(program.Halfway, frame.Halfway);
         _gl.ActiveTexture(TextureUnit.Texture1);
-        _gl.BindTexture(TextureTarget.Texture2D, _shadowRead.Texture);
+        _gl.BindTexture(TextureTarget.Texture2D, _shadowBound.Texture);
     }
 
     private void SetMaterial(ShaderProgram program, Material material, in FrameUniforms frame, bool outline)
@@ -430,6 +490,8 @@ public sealed partial class WorldRenderer : IDisposable
         _gl.Disable(EnableCap.Blend);
         _gl.Disable(EnableCap.ScissorTest);
         _gl.Disable(EnableCap.PolygonOffsetFill);
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.StencilMask(0xFF);
         _gl.DepthMask(true);
         _gl.ColorMask(true, true, true, true);
         _gl.FrontFace(FrontFaceDirection.Ccw);
@@ -454,6 +516,7 @@ public sealed partial class WorldRenderer : IDisposable
         _gl.DeleteBuffer(_instanceBuffer);
         _shadow.Delete();
         _keptShadow.Delete();
+        _layer?.Delete();
         foreach (var program in _lit)
             program?.Delete();
         _unlit.Delete();

@@ -81,6 +81,77 @@ public sealed class WorldRendererTests
         Assert.InRange(kept.ShadowGathers, 3, 10);
     }
 
+    [Fact]
+    public void A_board_drawn_over_its_kept_still_surfaces_matches_it_drawn_whole_through_every_change()
+    {
+        using var context = OffscreenGl.TryCreate(W, H);
+        Assert.SkipWhen(context is null, "no OpenGL 3.3 through EGL on this machine");
+        using var gl = GL.GetApi(OffscreenGl.GetProcAddress);
+        using var kept = new WorldRenderer(gl);
+        var runtime = ShadowedBoard();
+        var still = runtime.Find("Box")!;
+        var mesh = still.Get<MeshRenderer>()!.Mesh!;
+        still.Get<MeshRenderer>()!.Material!.OutlineWidth = 0.08f;
+        var rider = runtime.AddRoot(Piece(mesh, new Vector3(0.3f, 0.6f, 1f), new Vector3(-4, 0.6f, -3)));
+        rider.LocalScale = new Vector3(0.4f);
+        var neighbour = runtime.AddRoot(Piece(mesh, new Vector3(0.9f, 0.3f, 0.4f), new Vector3(3, 0.5f, 3)));
+        neighbour.LocalScale = new Vector3(0.35f);
+        Node? landed = null;
+        var camera = runtime.Find("Camera")!;
+        var (width, height) = (W, H);
+
+        // A caster riding over the kept floor and past the kept box, a kept box that turns another colour, a cube
+        // that lands and rests long enough to be kept, then goes; the camera moves and the window shrinks.
+        var steps = new List<(string What, Action Change)>();
+        for (var i = 0; i < 6; i++)
+        {
+            var x = -4 + 1.5f * i;
+            steps.Add(($"the rider at {x}", () => rider.LocalPosition = new Vector3(x, 0.6f, -2.5f)));
+        }
+        steps.Add(
+            (
+                "a kept box turns red",
+                () => neighbour.Get<MeshRenderer>()!.Overrides = new PropertyBlock { Color = new Vector4(1, 0, 0, 1) }
+            )
+        );
+        steps.Add(
+            (
+                "a cube lands",
+                () =>
+                {
+                    landed = runtime.AddRoot(Piece(mesh, new Vector3(0.2f, 0.9f, 0.3f), new Vector3(-3, 0.4f, 2)));
+                    landed.LocalScale = new Vector3(0.3f);
+                }
+            )
+        );
+        for (var i = 0; i <= StillSurfacesRest; i++)
+            steps.Add(("the cube at rest", () => { }));
+        steps.Add(("the kept cube goes", () => landed!.Destroy()));
+        steps.Add(("the kept box moves", () => still.LocalPosition += new Vector3(0.4f, 0, 0)));
+        steps.Add(("the camera moves", () => camera.LocalPosition += new Vector3(0.5f, 0, 0)));
+        steps.Add(("the window shrinks", () => (width, height) = (W - 20, H - 40)));
+        steps.Add(("at the new size", () => { }));
+        foreach (var (what, change) in steps)
+        {
+            change();
+            runtime.Step();
+            var drawn = Draw(gl, kept, runtime, width, height);
+            // Drawn again whole by the same renderer, whose shadow map stays fitted as it was.
+            kept.KeepsStillSurfaces = false;
+            var expected = Draw(gl, kept, runtime, width, height);
+            kept.KeepsStillSurfaces = true;
+            var worst = drawn.Zip(expected, (a, b) => Math.Abs(a - b)).Max();
+            Assert.True(
+                worst <= Tolerance,
+                $"After '{what}' the board differs from it drawn whole by up to {worst} of 255."
+            );
+        }
+        // Drawn whole for the first frame, the camera and the size, and in parts for the rest.
+        Assert.InRange(kept.LayerRedraws, 3, 6);
+    }
+
+    private const int StillSurfacesRest = 30;
+
     /// <summary>A lit floor with a box standing on it, casting its shadow under the board camera.</summary>
     private static Runtime ShadowedBoard()
     {
@@ -111,15 +182,15 @@ public sealed class WorldRendererTests
         return node;
     }
 
-    private static byte[] Draw(GL gl, WorldRenderer world, Runtime runtime)
+    private static byte[] Draw(GL gl, WorldRenderer world, Runtime runtime, int width = W, int height = H)
     {
-        gl.Viewport(0, 0, W, H);
+        gl.Viewport(0, 0, (uint)width, (uint)height);
         gl.ClearColor(0, 0, 0, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
-        world.Draw(runtime, W, H, aboveUi: false);
-        var pixels = new byte[W * H * 4];
+        world.Draw(runtime, width, height, aboveUi: false);
+        var pixels = new byte[width * height * 4];
         gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
-        gl.ReadPixels<byte>(0, 0, W, H, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        gl.ReadPixels<byte>(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
         return pixels;
     }
 

@@ -448,6 +448,7 @@ public static class BenchCommand
             var logic = new Samples();
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             var gathersBefore = host.Renderer.ShadowGathers;
+            var redrawsBefore = host.Renderer.LayerRedraws;
             for (var i = 0; i < PlayFrames && !board.IsEnded; i++)
             {
                 board.BeforeFrame();
@@ -462,13 +463,14 @@ public static class BenchCommand
             }
             Cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / all.Count;
             var gathers = (host.Renderer.ShadowGathers - gathersBefore) / (double)all.Count;
+            var redraws = (host.Renderer.LayerRedraws - redrawsBefore) / (double)all.Count;
             var share = full.Count / (double)all.Count;
             if (share < LeastFullShare)
                 throw new InvalidOperationException(
                     $"The conveyor was full in only {share:P0} of the frames played; the busy level no longer keeps it full."
                 );
             Progress(
-                $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms; {Cpu:0.00} ms of processor time a frame, all threads; the still shadows drawn again on {gathers:P0} of the frames"
+                $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms; {Cpu:0.00} ms of processor time a frame, all threads; the still shadows drawn again on {gathers:P0} of the frames, the still surfaces whole on {redraws:P0}"
             );
             Split = PlaySplit();
             Worst = all.Max;
@@ -520,6 +522,7 @@ public static class BenchCommand
                 "ui",
                 "board_list",
                 "board_shadow_map",
+                "board_layer",
                 "board_opaque",
                 "board_outlines",
                 "board_transparent",
@@ -549,6 +552,7 @@ public static class BenchCommand
                 samples["ui"].Add(drawn.Ui);
                 samples["board_list"].Add(drawn.BoardPasses.List);
                 samples["board_shadow_map"].Add(drawn.BoardPasses.ShadowMap);
+                samples["board_layer"].Add(drawn.BoardPasses.Layer);
                 samples["board_opaque"].Add(drawn.BoardPasses.Opaque);
                 samples["board_outlines"].Add(drawn.BoardPasses.Outlines);
                 samples["board_transparent"].Add(drawn.BoardPasses.Transparent);

@@ -1,0 +1,178 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Tarn.Engine.Rendering;
+
+/// <summary>
+/// Which opaque surfaces of a frame stand as they stood, so that they can be drawn once into a kept picture (colour
+/// and depth) and only the others be drawn over it each frame. Each frame it is given every opaque instance and its
+/// outline hull with where it lands; it marks each as kept or drawn, and gathers where the kept picture must be drawn
+/// again: where a kept surface moved, changed or went, and where a surface that has stood still for
+/// <see cref="RestFrames"/> frames joins it. The first frame, and every frame whose view changed, keeps everything and
+/// draws the picture whole.
+/// </summary>
+internal sealed class StillSurfaces
+{
+    /// <summary>Frames a drawn surface must stand still before it joins the kept picture.</summary>
+    internal const int RestFrames = 30;
+
+    private Entry[] _current = new Entry[256];
+    private Entry[] _previous = new Entry[256];
+    private Entry[] _kept = new Entry[256];
+    private Entry[] _nextKept = new Entry[256];
+    private int _currentCount,
+        _previousCount,
+        _keptCount;
+    private bool[] _isKept = new bool[512];
+    private bool _hasKept;
+    private readonly List<PixelRect> _damage = [];
+
+    /// <summary>Everything that makes a surface look as it does, so that equal keys draw the same pixels.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    internal readonly struct Key(in DrawBatch batch, in InstanceData instance, bool outline)
+    {
+        private readonly int _mesh = batch.Mesh.Id;
+        private readonly int _subMesh = batch.SubMesh;
+        private readonly int _meshVersion = batch.Mesh.Version;
+        private readonly int _texture = batch.Texture is { IsDisposed: false } t ? t.Id : 0;
+        private readonly int _textureVersion = batch.Texture is { IsDisposed: false } v ? v.Version : 0;
+        private readonly int _state = State(batch.Material, outline);
+        private readonly int _sortOrder = batch.Material.SortOrder;
+        private readonly float _gloss = batch.Material.Gloss;
+        private readonly float _rim = batch.Material.Rim;
+        private readonly InstanceData _instance = instance;
+
+        public int Hash() =>
+            HashCode.Combine(_mesh, _subMesh, _meshVersion, _texture, _instance.Model, _instance.Color);
+
+        private static int State(Material m, bool outline) =>
+            (int)m.Shader
+            | (int)m.Blend << 2
+            | (int)m.Cull << 4
+            | (m.DepthTest ? 1 << 6 : 0)
+            | (m.WritesDepth ? 1 << 7 : 0)
+            | (m.ReceivesShadows ? 1 << 8 : 0)
+            | (outline ? 1 << 9 : 0);
+
+        public static int Compare(in Key a, in Key b) => Bytes(a).SequenceCompareTo(Bytes(b));
+
+        private static ReadOnlySpan<byte> Bytes(in Key key) =>
+            MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.AsRef(in key), 1));
+    }
+
+    private readonly record struct Entry(int Hash, Key Key, PixelRect Area, int Instance, int Still);
+
+    /// <summary>Whether the instance at this index of the frame's instances is in the kept picture.</summary>
+    public bool IsKept(int instance) => _isKept[instance];
+
+    /// <summary>After <see cref="Plan"/>: whether the kept picture must be drawn whole.</summary>
+    public bool Whole { get; private set; }
+
+    /// <summary>After <see cref="Plan"/>: whether any surface of the frame must be drawn over the kept picture.</summary>
+    public bool AnyDrawn { get; private set; }
+
+    /// <summary>After <see cref="Plan"/>, unless <see cref="Whole"/>: the parts of the kept picture to draw again.</summary>
+    public IReadOnlyList<PixelRect> Damage => _damage;
+
+    /// <summary>Forgets the kept picture: the next frame keeps all its surfaces, as the first frame does.</summary>
+    public void Forget()
+    {
+        _hasKept = false;
+        _currentCount = _previousCount = _keptCount = 0;
+    }
+
+    /// <summary>Starts a frame of this many instances; <see cref="Add"/> each opaque one, then <see cref="Plan"/>.</summary>
+    public void Begin(int instances)
+    {
+        (_previous, _current) = (_current, _previous);
+        _previousCount = _currentCount;
+        _currentCount = 0;
+        if (_isKept.Length < instances)
+            _isKept = new bool[Math.Max(instances, _isKept.Length * 2)];
+        _isKept.AsSpan(0, instances).Clear();
+        _damage.Clear();
+    }
+
+    public void Add(in Key key, PixelRect area, int instance)
+    {
+        if (_currentCount == _current.Length)
+            Array.Resize(ref _current, _current.Length * 2);
+        _current[_currentCount++] = new Entry(key.Hash(), key, area, instance, 0);
+    }
+
+    /// <summary>
+    /// Marks the frame's surfaces kept or drawn against the kept picture; with <paramref name="whole"/> (a new view)
+    /// the picture is made afresh from all of them.
+    /// </summary>
+    public void Plan(bool whole)
+    {
+        var current = _current.AsSpan(0, _currentCount);
+        current.Sort(EntryOrder);
+        CountStill();
+        if (_nextKept.Length < _currentCount)
+            _nextKept = new Entry[Math.Max(_currentCount, _nextKept.Length * 2)];
+        Whole = whole || !_hasKept;
+        _hasKept = true;
+        if (Whole)
+        {
+            current.CopyTo(_nextKept);
+            foreach (var entry in current)
+                _isKept[entry.Instance] = true;
+            AnyDrawn = false;
+            Swap(_currentCount);
+            return;
+        }
+        var next = 0;
+        var k = 0;
+        var anyDrawn = false;
+        foreach (var entry in current)
+        {
+            while (k < _keptCount && Order(_kept[k], entry) < 0)
+                _damage.Add(_kept[k++].Area); // a kept surface that is no longer there, or not as it was
+            var kept = k < _keptCount && Order(_kept[k], entry) == 0;
+            if (kept)
+                k++;
+            else if (entry.Still >= RestFrames)
+            {
+                kept = true;
+                _damage.Add(entry.Area);
+            }
+            _isKept[entry.Instance] = kept;
+            anyDrawn |= !kept;
+            if (kept)
+                _nextKept[next++] = entry;
+        }
+        while (k < _keptCount)
+            _damage.Add(_kept[k++].Area);
+        AnyDrawn = anyDrawn;
+        Swap(next);
+    }
+
+    private void Swap(int keptCount)
+    {
+        (_kept, _nextKept) = (_nextKept, _kept);
+        _keptCount = keptCount;
+    }
+
+    // Each surface counts the frames it has stood as it is; both lists are in key order.
+    private void CountStill()
+    {
+        var p = 0;
+        for (var c = 0; c < _currentCount; c++)
+        {
+            ref var entry = ref _current[c];
+            while (p < _previousCount && Order(_previous[p], entry) < 0)
+                p++;
+            if (p < _previousCount && Order(_previous[p], entry) == 0)
+                entry = entry with { Still = Math.Min(_previous[p++].Still + 1, RestFrames) };
+        }
+    }
+
+    private static int Order(in Entry a, in Entry b)
+    {
+        var c = a.Hash.CompareTo(b.Hash);
+        return c != 0 ? c : Key.Compare(a.Key, b.Key);
+    }
+
+    private static readonly Comparison<Entry> EntryOrder = static (a, b) => Order(a, b);
+}

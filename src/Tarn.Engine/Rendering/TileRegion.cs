@@ -1,0 +1,113 @@
+namespace Tarn.Engine.Rendering;
+
+/// <summary>
+/// A part of a view made of square tiles: rectangles added to it mark every tile they touch, and it gives the marked
+/// tiles back as a few rectangles (runs of a row, merged with the same runs of the rows above), to clear or mark.
+/// Covering whole tiles, it holds at least every pixel added.
+/// </summary>
+internal sealed class TileRegion
+{
+    private const int TileSize = 16;
+
+    private bool[] _tiles = [];
+    private int _columns,
+        _rows,
+        _width,
+        _height,
+        _marked;
+    private readonly List<PixelRect> _rects = [];
+    private readonly List<(int X0, int X1, int Rect)> _open = [];
+    private readonly List<(int X0, int X1, int Rect)> _row = [];
+
+    public bool IsEmpty => _marked == 0;
+
+    /// <summary>The share of the view's tiles marked, 0 to 1.</summary>
+    public double Share => _columns * _rows == 0 ? 0 : _marked / (double)(_columns * _rows);
+
+    /// <summary>Clears the region for a view of this size.</summary>
+    public void Reset(int width, int height)
+    {
+        (_width, _height) = (width, height);
+        _columns = (width + TileSize - 1) / TileSize;
+        _rows = (height + TileSize - 1) / TileSize;
+        if (_tiles.Length < _columns * _rows)
+            _tiles = new bool[_columns * _rows];
+        _tiles.AsSpan(0, _columns * _rows).Clear();
+        _marked = 0;
+        _rects.Clear();
+    }
+
+    public void Add(PixelRect rect)
+    {
+        rect = rect.Intersect(new PixelRect(0, 0, _width, _height));
+        if (rect.IsEmpty)
+            return;
+        for (var y = rect.Y0 / TileSize; y <= (rect.Y1 - 1) / TileSize; y++)
+        for (var x = rect.X0 / TileSize; x <= (rect.X1 - 1) / TileSize; x++)
+        {
+            ref var tile = ref _tiles[y * _columns + x];
+            if (!tile)
+                _marked++;
+            tile = true;
+        }
+    }
+
+    /// <summary>Whether the rectangle touches a marked tile.</summary>
+    public bool Touches(PixelRect rect)
+    {
+        rect = rect.Intersect(new PixelRect(0, 0, _width, _height));
+        if (rect.IsEmpty || _marked == 0)
+            return false;
+        for (var y = rect.Y0 / TileSize; y <= (rect.Y1 - 1) / TileSize; y++)
+        for (var x = rect.X0 / TileSize; x <= (rect.X1 - 1) / TileSize; x++)
+            if (_tiles[y * _columns + x])
+                return true;
+        return false;
+    }
+
+    /// <summary>The marked tiles as rectangles that do not overlap, clipped to the view.</summary>
+    public IReadOnlyList<PixelRect> Rects()
+    {
+        _rects.Clear();
+        _open.Clear();
+        for (var y = 0; y < _rows; y++)
+        {
+            _row.Clear();
+            var x = 0;
+            while (x < _columns)
+            {
+                if (!_tiles[y * _columns + x])
+                {
+                    x++;
+                    continue;
+                }
+                var start = x;
+                while (x < _columns && _tiles[y * _columns + x])
+                    x++;
+                // A run with the same ends as one in the row below grows that rectangle upwards.
+                var grown = -1;
+                foreach (var (x0, x1, rect) in _open)
+                    if (x0 == start && x1 == x)
+                        grown = rect;
+                if (grown >= 0)
+                    _rects[grown] = _rects[grown] with { Y1 = Math.Min((y + 1) * TileSize, _height) };
+                else
+                {
+                    grown = _rects.Count;
+                    _rects.Add(
+                        new PixelRect(
+                            start * TileSize,
+                            y * TileSize,
+                            Math.Min(x * TileSize, _width),
+                            Math.Min((y + 1) * TileSize, _height)
+                        )
+                    );
+                }
+                _row.Add((start, x, grown));
+            }
+            _open.Clear();
+            _open.AddRange(_row);
+        }
+        return _rects;
+    }
+}

@@ -1,0 +1,336 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+
+namespace Tarn.Engine.Rendering;
+
+public sealed partial class WorldRenderer
+{
+    // Above this share of the view, the kept picture is drawn whole rather than in parts.
+    private const double WholeLayerShare = 0.6;
+
+    private readonly StillSurfaces _surfaces = new();
+    private readonly TileRegion _damage = new();
+    private readonly TileRegion _moving = new();
+    private KeptLayer? _layer;
+    private FrameUniforms _layerFrame;
+    private Vector4 _layerClear;
+    private long _layerGathers;
+
+    /// <summary>
+    /// Whether the surfaces that stand still are drawn once into a kept picture, with their depths, and only what
+    /// changes is drawn over it each frame (see <see cref="StillSurfaces"/>). On by default; off, every frame is drawn
+    /// whole, as a reference to compare with.
+    /// </summary>
+    public bool KeepsStillSurfaces { get; set; } = true;
+
+    /// <summary>Times the kept picture was drawn whole so far, for the benchmark.</summary>
+    public long LayerRedraws { get; private set; }
+
+    /// <summary>The colour and depth of the surfaces that stand still, as the camera last saw them.</summary>
+    private sealed class KeptLayer
+    {
+        private readonly GL _gl;
+
+        public unsafe KeptLayer(GL gl, int width, int height)
+        {
+            _gl = gl;
+            Size = (width, height);
+            Colour = gl.GenTexture();
+            gl.BindTexture(TextureTarget.Texture2D, Colour);
+            gl.TexImage2D(
+                TextureTarget.Texture2D,
+                0,
+                InternalFormat.Rgba8,
+                (uint)width,
+                (uint)height,
+                0,
+                PixelFormat.Rgba,
+                PixelType.UnsignedByte,
+                null
+            );
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)GLEnum.Nearest);
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)GLEnum.Nearest);
+            gl.BindTexture(TextureTarget.Texture2D, 0);
+            Depth = gl.GenRenderbuffer();
+            gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, Depth);
+            // The window's own format, so that its depths copy across unchanged.
+            gl.RenderbufferStorage(
+                RenderbufferTarget.Renderbuffer,
+                InternalFormat.Depth24Stencil8,
+                (uint)width,
+                (uint)height
+            );
+            gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, 0);
+            Framebuffer = gl.GenFramebuffer();
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, Framebuffer);
+            gl.FramebufferTexture2D(
+                FramebufferTarget.Framebuffer,
+                FramebufferAttachment.ColorAttachment0,
+                TextureTarget.Texture2D,
+                Colour,
+                0
+            );
+            gl.FramebufferRenderbuffer(
+                FramebufferTarget.Framebuffer,
+                FramebufferAttachment.DepthStencilAttachment,
+                RenderbufferTarget.Renderbuffer,
+                Depth
+            );
+            var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
+            if (status != GLEnum.FramebufferComplete)
+            {
+                Delete();
+                throw new InvalidOperationException($"The kept picture's framebuffer is not complete: {status}.");
+            }
+        }
+
+        public (int Width, int Height) Size { get; }
+
+        public uint Colour { get; }
+
+        public uint Depth { get; }
+
+        public uint Framebuffer { get; }
+
+        public void Delete()
+        {
+            _gl.DeleteFramebuffer(Framebuffer);
+            _gl.DeleteRenderbuffer(Depth);
+            _gl.DeleteTexture(Colour);
+        }
+    }
+
+    /// <summary>
+    /// Whether this camera's frame can be drawn over the kept picture: it alone draws below the UI, it clears the
+    /// colour (so nothing under it shows through) and the target takes a plain copy of the picture.
+    /// </summary>
+    private bool CanKeep(Camera camera, bool aboveUi, uint target)
+    {
+        if (!KeepsStillSurfaces || aboveUi || _cameras.Count != 1 || camera.ClearFlags != ClearFlags.Color)
+            return false;
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
+        _gl.GetInteger(GetPName.SampleBuffers, out var samples);
+        return samples == 0;
+    }
+
+    /// <summary>
+    /// Brings the kept picture up to date and copies it into the target, then draws the opaque surfaces that are
+    /// not in it and, where the shadows of moving casters fall, the kept surfaces that show them; the blended ones
+    /// follow as in any frame. The picture's surfaces read the map of the still casters only, so that it holds no
+    /// shadow that moves.
+    /// </summary>
+    private void DrawOverKept(
+        Camera camera,
+        in FrameUniforms frame,
+        in LightState light,
+        bool shadowsGathered,
+        uint target,
+        ref FinishedStepClock clock,
+        ref PassTimes passes
+    )
+    {
+        var (width, height) = frame.View;
+        var viewKey = frame with { ShadowPixels = PixelRect.Empty };
+        var whole =
+            _layer is null
+            || _layer.Size != frame.View
+            || !viewKey.Equals(_layerFrame)
+            || camera.ClearColor != _layerClear
+            || (shadowsGathered && _still.ChangedWhole)
+            // The still casters' map drawn again by a frame not drawn over the picture, whose changes it never took.
+            || _still.Gathers - _layerGathers != (shadowsGathered ? 1 : 0);
+        if (_layer is not null && _layer.Size != frame.View)
+        {
+            _layer.Delete();
+            _layer = null;
+        }
+        _layer ??= new KeptLayer(_gl, width, height);
+        _layerFrame = viewKey;
+        _layerClear = camera.ClearColor;
+        _layerGathers = _still.Gathers;
+
+        _surfaces.Begin(_list.Instances.Length);
+        AddSurfaces(_list.Opaque, outline: false, width, height);
+        AddSurfaces(_list.Outlines, outline: true, width, height);
+        _surfaces.Plan(whole);
+        _damage.Reset(width, height);
+        if (!_surfaces.Whole)
+        {
+            // By index: an interface's enumerator would allocate, every frame.
+            var damage = _surfaces.Damage;
+            for (var i = 0; i < damage.Count; i++)
+                _damage.Add(damage[i]);
+            var changed = _still.Changed;
+            for (var i = 0; shadowsGathered && i < changed.Count; i++)
+                _damage.Add(ShadowRect(changed[i], light, frame));
+        }
+        var shadowed = frame.ShadowStrength > 0;
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.Framebuffer);
+        _gl.Viewport(0, 0, (uint)width, (uint)height);
+        _shadowBound = _keptShadow;
+        if (_surfaces.Whole || _damage.Share > WholeLayerShare)
+        {
+            LayerRedraws++;
+            Clear(camera, aboveUi: false);
+            DrawPass(_list.Opaque, frame, outline: false, Surfaces.Kept);
+            DrawPass(_list.Outlines, frame, outline: true, Surfaces.Kept);
+        }
+        else if (!_damage.IsEmpty)
+        {
+            // The damaged parts cleared and marked, then the kept surfaces that reach them drawn within the mark.
+            _gl.StencilMask(0xFF);
+            _gl.ClearStencil(0);
+            _gl.Clear(ClearBufferMask.StencilBufferBit);
+            var c = camera.ClearColor;
+            _gl.ClearColor(c.X, c.Y, c.Z, c.W);
+            _gl.DepthMask(true);
+            _gl.ColorMask(true, true, true, true);
+            Mark(
+                _damage,
+                ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit,
+                1
+            );
+            Stenciled(true);
+            DrawPass(_list.Opaque, frame, outline: false, Surfaces.Kept, _damage);
+            DrawPass(_list.Outlines, frame, outline: true, Surfaces.Kept, _damage);
+            Stenciled(false);
+        }
+
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.DepthMask(true);
+        _gl.ColorMask(true, true, true, true);
+        _gl.BlitFramebuffer(
+            0,
+            0,
+            width,
+            height,
+            0,
+            0,
+            width,
+            height,
+            ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit,
+            BlitFramebufferFilter.Nearest
+        );
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
+        _gl.Viewport(0, 0, (uint)width, (uint)height);
+        // The copy rounds depths down a step, so everything drawn over it comes that step nearer: a surface meets its
+        // own depth, and a decal the surface it lies on, as they would have met in one drawing. The blended pass
+        // after this one keeps it; the frame's end takes it off.
+        _gl.Enable(EnableCap.PolygonOffsetFill);
+        _gl.PolygonOffset(0, -CopiedDepthSteps);
+        passes = passes with { Layer = passes.Layer + clock.Lap() };
+
+        _shadowBound = _shadowRead;
+        if (_surfaces.AnyDrawn)
+            DrawPass(_list.Opaque, frame, outline: false, Surfaces.Drawn);
+        if (shadowed && _still.AnyDrawn)
+        {
+            // The kept surfaces under a moving caster's shadow are drawn again over themselves, with every caster's
+            // map: each wins the depth test only where the picture holds it in front.
+            _moving.Reset(width, height);
+            var casters = _list.ShadowCasters;
+            for (var b = 0; b < casters.Count; b++)
+            for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
+                if (!_still.IsKept(i))
+                    _moving.Add(ShadowRect(_list.InstanceBounds[i], light, frame));
+            Mark(_moving, ClearBufferMask.StencilBufferBit, 1);
+            Stenciled(true);
+            DrawPass(_list.Opaque, frame, outline: false, Surfaces.KeptReceivers, _moving);
+            Stenciled(false);
+            Mark(_moving, ClearBufferMask.StencilBufferBit, 0);
+        }
+        passes = passes with { Opaque = passes.Opaque + clock.Lap() };
+        if (_surfaces.AnyDrawn)
+            DrawPass(_list.Outlines, frame, outline: true, Surfaces.Drawn);
+        passes = passes with { Outlines = passes.Outlines + clock.Lap() };
+    }
+
+    private void AddSurfaces(IReadOnlyList<DrawBatch> batches, bool outline, int width, int height)
+    {
+        var instances = _list.Instances;
+        var areas = _list.InstanceAreas;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            for (var i = batch.First; i < batch.First + batch.Count; i++)
+                _surfaces.Add(
+                    new StillSurfaces.Key(batch, instances[i], outline),
+                    PixelRect.Of(areas[i], width, height, LayerMargin),
+                    i
+                );
+        }
+    }
+
+    // Steps of depth by which what is drawn over the kept picture's copied depths comes forward.
+    private const float CopiedDepthSteps = 1;
+
+    // Pixels round a surface's rectangle that it may still touch: rounding, and the pixel a triangle's edge reaches.
+    private const int LayerMargin = 2;
+
+    private PixelRect ShadowRect(in Bounds bounds, in LightState light, in FrameUniforms frame) =>
+        PixelRect.Of(
+            _list.ShadowAreaOf(bounds, light.Direction, frame.ViewProjection),
+            frame.View.Width,
+            frame.View.Height,
+            ShadowEdgeMargin
+        );
+
+    // Clears the region's rectangles of the bound framebuffer, with the stencil set to the value.
+    private void Mark(TileRegion region, ClearBufferMask buffers, int stencil)
+    {
+        var rects = region.Rects();
+        _gl.StencilMask(0xFF);
+        _gl.ClearStencil(stencil);
+        _gl.Enable(EnableCap.ScissorTest);
+        for (var i = 0; i < rects.Count; i++)
+        {
+            Scissored(rects[i]);
+            _gl.Clear(buffers);
+        }
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.ClearStencil(0);
+    }
+
+    // Draws only where the stencil is marked, or anywhere.
+    private void Stenciled(bool on)
+    {
+        if (!on)
+        {
+            _gl.Disable(EnableCap.StencilTest);
+            return;
+        }
+        _gl.Enable(EnableCap.StencilTest);
+        _gl.StencilFunc(StencilFunction.Equal, 1, 0xFF);
+        _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Keep);
+        _gl.StencilMask(0);
+    }
+
+    /// <summary>Which of a pass's instances a draw takes.</summary>
+    private enum Surfaces
+    {
+        All,
+        Kept,
+        Drawn,
+
+        /// <summary>Kept surfaces that show shadows.</summary>
+        KeptReceivers,
+    }
+
+    private bool Takes(Surfaces surfaces, int instance) =>
+        surfaces switch
+        {
+            Surfaces.Drawn => !_surfaces.IsKept(instance),
+            Surfaces.Kept or Surfaces.KeptReceivers => _surfaces.IsKept(instance),
+            _ => true,
+        };
+
+    private void ForgetLayer()
+    {
+        _surfaces.Forget();
+        _layer?.Delete();
+        _layer = null;
+    }
+}
