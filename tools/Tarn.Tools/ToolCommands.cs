@@ -16,6 +16,7 @@ public static class ToolCommands
         ["render-preview"] = RenderPreview.Preview.Run,
         ["soak"] = Soak.SoakCommand.Run,
         ["play-at"] = PlayAt.PlayAtCommand.Run,
+        ["taps"] = PlayAt.TapsCommand.Run,
         ["play"] = args => Launcher.Run(args, Console.Out, Console.Error, Sample.SampleScene.CreateRoots),
     };
 
