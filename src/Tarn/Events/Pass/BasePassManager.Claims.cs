@@ -107,11 +107,15 @@ public abstract partial class BasePassManager
 
     public bool IsTeamMemberRewardClaimed(string memberId) => _state.ClaimedTeamRewards.Contains(memberId);
 
-    public void ClaimTeamMemberReward(string memberId)
+    /// <summary>
+    /// Marks a member's gift as collected; false when there is nothing to mark it in (no month of the pass has begun
+    /// for this player) or it was collected already, and the caller pays nothing.
+    /// </summary>
+    public bool ClaimTeamMemberReward(string memberId)
     {
-        if (!_state.HasSession)
-            return;
-        _state.ClaimedTeamRewards.Add(memberId);
+        if (!_state.HasSession || !_state.ClaimedTeamRewards.Add(memberId))
+            return false;
         Save();
+        return true;
     }
 }

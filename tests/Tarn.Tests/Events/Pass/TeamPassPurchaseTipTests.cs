@@ -52,4 +52,21 @@ public sealed class TeamPassPurchaseTipTests
         Assert.False(Entry("m2", "2026-02").IsActive(new DateTime(2026, 3, 1)));
         Assert.False(Entry("m2", "March").IsActive(new DateTime(2026, 3, 1)));
     }
+
+    [Fact]
+    public async Task Without_a_month_of_the_pass_begun_the_gift_pays_nothing_however_often_it_is_tapped()
+    {
+        using var pass = new PassGame(MidMarch);
+        var canvas = pass.Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        var row = pass.Game.Runtime.Assets.Instantiate(TeamPassPurchaseTip.PATH, canvas).Get<TeamPassPurchaseTip>()!;
+        await pass.Game.Step();
+        row.BindData(Entry("m1"));
+        var before = Managers.Inventory!.GetAmount("coin", 0);
+
+        row.OnClicked();
+        row.OnClicked();
+
+        Assert.Equal(before, Managers.Inventory.GetAmount("coin", 0));
+    }
 }

@@ -48,7 +48,7 @@ internal static class PassScreenShots
                 PassMonth = pass.SessionMonth(),
             };
             if (collect && i == 0)
-                pass.ClaimTeamMemberReward(entry.Operator.Id);
+                _ = pass.ClaimTeamMemberReward(entry.Operator.Id);
             row.BindData(entry);
         }
     }

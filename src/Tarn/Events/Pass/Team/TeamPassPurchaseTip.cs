@@ -104,7 +104,9 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
                 PassPurchaseDialogContent.ShowWithDialog(Dialog.CurrentCanvas(), Route).Forget();
             return;
         }
-        pass.ClaimTeamMemberReward(data.Operator?.Id ?? "");
+        // Paid only once marked: a gift that cannot be marked would pay again at every tap.
+        if (!pass.ClaimTeamMemberReward(data.Operator?.Id ?? ""))
+            return;
         Managers.Inventory?.Add(RewardType.Coin.Key, BasePassManager.TEAM_REWARD_COINS, BasePassManager.RewardWay);
         ShowCollectCoinAnim(BasePassManager.TEAM_REWARD_COINS).Forget();
         UpdateUI();
