@@ -26,6 +26,12 @@ public sealed partial class TeamBattleManager
     /// </summary>
     public const string PaidKey = "team_battle_paid";
 
+    /// <summary>
+    /// The round this launch last closed with its final claim that paid, and the team's place in its group then: what
+    /// that claim owed for the place, once the round's state is gone.
+    /// </summary>
+    public (string Round, int Place)? LastClosed { get; private set; }
+
     /// <summary>The rewards of the personal stages passed since the last grant, in stage order; none when there are none.</summary>
     public List<RewardItem>? GetCanClaimedPersonalRewards()
     {
@@ -94,6 +100,7 @@ public sealed partial class TeamBattleManager
             return; // nothing to pay yet: the next refresh closes the round
         _data.MyLastScore = _data.MyScore;
         var grant = MarkPaid(closed: true);
+        LastClosed = (_data.Info?.Id ?? "", _data.TeamRank);
         OnCloseEvent();
         if (rewards.Count > 0)
             await ShowRewardsDialog(rewards, grant);

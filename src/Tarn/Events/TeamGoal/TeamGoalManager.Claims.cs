@@ -65,10 +65,17 @@ public sealed partial class TeamGoalManager
                 rewards.AddRange(place);
         }
         var closed = data;
+        LastClosed = (data.Info?.Id ?? "", data.MyScore >= 1 ? SelfRow()?.Rank ?? 0 : 0);
         OnCloseEvent();
         await PayAndSave(rewards, closed, closed: true);
         RaiseStateChanged();
     }
+
+    /// <summary>
+    /// The round this launch last closed with its final claim, and the player's place in the team's ranking then (0
+    /// when it paid no place): what that claim owed for the place, once the round's state is gone.
+    /// </summary>
+    public (string Round, int Place)? LastClosed { get; private set; }
 
     /// <summary>The synced store's record of what the round has paid: "round id|granted chests|closed".</summary>
     public const string PaidKey = "team_goal_paid";
