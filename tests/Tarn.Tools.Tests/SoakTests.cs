@@ -165,6 +165,46 @@ public sealed class SoakTests
         );
     }
 
+    [Fact]
+    public void The_soak_s_team_rounds_follow_each_other_and_start_anew_after_a_jump_of_the_clock()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarn-soak-rounds-").FullName;
+        try
+        {
+            var rounds = new SoakRounds(folder);
+            var start = new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero);
+            var length = (long)SoakRounds.Length.TotalSeconds;
+            var t0 = start.ToUnixTimeSeconds();
+
+            rounds.Cover(start);
+            rounds.Cover(start.AddHours(5)); // the round runs on: nothing new
+            rounds.Cover(start + SoakRounds.Length - TimeSpan.FromMinutes(1)); // its end is near: the next follows it
+            rounds.Cover(start.AddDays(9)); // the clock jumped past both: a round begins now
+
+            var file = System.Text.Json.Nodes.JsonNode.Parse(
+                File.ReadAllText(Path.Combine(folder, "team_rounds.json"))
+            )!;
+            foreach (var kind in new[] { "goal", "battle" })
+            {
+                var list = file[kind]!.AsArray();
+                Assert.Equal(
+                    [
+                        (t0, t0 + length - 1),
+                        (t0 + length, t0 + 2 * length - 1),
+                        (t0 + 9 * 86400, t0 + 9 * 86400 + length - 1),
+                    ],
+                    list.Select(static r => (r!["start"]!.GetValue<long>(), r["end"]!.GetValue<long>())).ToArray()
+                );
+                Assert.Equal(3, list.Select(static r => r!["id"]!.GetValue<string>()).Distinct().Count());
+                Assert.All(list, static r => Assert.NotNull(r!["rewards"]));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<string, int[], bool> Growths() =>
         new()
         {

@@ -24,7 +24,15 @@ internal sealed class SoakFigures
     public int TeamMoves;
     public int GoalPoints;
     public int BattlePoints;
+
+    /// <summary>With the team events on: short rounds the server ran, and the goal's and battle's rounds the game closed.</summary>
+    public int RoundsRun;
+    public int GoalRoundsClosed;
+    public int BattleRoundsClosed;
     public int HighestLevel;
+
+    /// <summary>The errands that went their whole way.</summary>
+    public HashSet<string> ErrandsDone = new(StringComparer.Ordinal);
     public bool DailyRewards;
     public int CheckInDays;
     public int GiftClaims;
@@ -72,6 +80,7 @@ internal sealed class SoakFigures
                 ", ",
                 Calls
             )}.
+            Errands done: {(ErrandsDone.Count == 0 ? "none" : string.Join(", ", ErrandsDone.Order(StringComparer.Ordinal)))}.
             Prizes: {Ledger}; {MergedBack} items spent brought back by the server's copy at a start.
             """
         );
@@ -88,7 +97,7 @@ internal sealed class SoakFigures
         TeamEvents
             ? string.Create(
                 CultureInfo.InvariantCulture,
-                $"{TeamMoves} team moves, {GoalPoints} goal and {BattlePoints} battle points held at most, "
+                $"{TeamMoves} team moves, {GoalPoints} goal and {BattlePoints} battle points held at most, {RoundsRun} rounds of each run, {GoalRoundsClosed} goal and {BattleRoundsClosed} battle rounds closed, "
             )
             : "";
 }

@@ -39,6 +39,7 @@ internal sealed class SoakGame : IDisposable
         Host = new HeadlessHost(seed, clock, clock.Advance) { AfterFrame = afterFrame };
         // Pages the game would open in a browser are not opened.
         DeviceUtils.Opener = new NoOpener();
+        Gallery.Picker = new SoakPicker(folders.Root, new Rng(seed ^ 0x5DEECE66D));
         var setup = ManagersSetup.Desktop(
             folders.Data,
             Prefs.Open(folders.Data),
@@ -85,6 +86,7 @@ internal sealed class SoakGame : IDisposable
         finally
         {
             GameStart.ResetStatics();
+            Gallery.Picker = null;
             Input.Reset();
             AppLifecycle.Reset();
         }

@@ -85,6 +85,8 @@ internal sealed partial class SoakPlayer
                 return;
             }
         }
+        if (FollowErrand(ui))
+            return;
         if (ui.Count == 0 && boxes.Count == 0)
         {
             if (_rng.Chance(BackWhenStuckChance))
@@ -102,7 +104,10 @@ internal sealed partial class SoakPlayer
             (6, true, () => Idle(_rng.Range(0.2f, 4f))),
             (3, true, TapAnywhere),
             (8, true, () => Buy(ui)),
-            (3, boardFree && playing is not null, () => Solve(playing!)),
+            (5, boardFree && playing is not null, () => Solve(playing!)),
+            (3, boardFree && playing is not null, () => Fumble(playing!)),
+            (4, !OnErrand, BeginErrand),
+            (6, FocusedField(runtime) is not null, () => TypeText()),
             (1, true, MoveClock),
             (1, _paced is not null, StopServer),
             (3, CanMoveTeam, MoveTeam),
@@ -236,6 +241,7 @@ internal sealed partial class SoakPlayer
         var by = _rng.Chance(DaysChance) ? TimeSpan.FromDays(_rng.Range(1, 4)) : TimeSpan.FromHours(_rng.Range(1, 13));
         _trail.Add(Now, $"clock moved on by {by.TotalHours:0} h");
         _clock.Advance(by);
+        CoverTeamRounds();
         _figures.ClockMoves++;
         _game!.Host.Step();
     }

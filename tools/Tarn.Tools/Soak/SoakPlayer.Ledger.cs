@@ -31,13 +31,6 @@ internal sealed partial class SoakPlayer
 
     private readonly GrantLedger _ledger = new();
 
-    // Whether the store's answers are those of a restore; the purchase manager keeps it to itself.
-    private static readonly System.Reflection.FieldInfo Restoring =
-        typeof(BaseIapManager).GetField(
-            "_isRestoring",
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic
-        ) ?? throw new InvalidOperationException("The purchase manager no longer says whether a restore runs.");
-
     // What each round's records owed when last read, so that only what they add is owed anew.
     private readonly Dictionary<string, Dictionary<string, long>> _recorded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _waysRead = new(StringComparer.Ordinal);
@@ -64,6 +57,7 @@ internal sealed partial class SoakPlayer
         _ledger.Keep(StreakLineFeature.RewardWay);
         _ledger.Keep(BaseDailyGiftManager.RewardWay);
         _ledger.Keep(RewardEarnWay.SpecialStreak);
+        KeepOwedWays();
     }
 
     /// <summary>After every frame: the grant path and the streak line's claims are heard from their first frame.</summary>
@@ -99,6 +93,7 @@ internal sealed partial class SoakPlayer
                     _ledger.Owed(StreakLineFeature.RewardWay, reward.Type.Key, reward.Count);
             };
         }
+        SampleOwed();
     }
 
     /// <summary>The player signed out or deleted the account: a new one begins, with no records and no levels.</summary>
@@ -113,6 +108,7 @@ internal sealed partial class SoakPlayer
         _streakClaimed.Clear();
         _raceRunsPaid.Clear();
         _giftCountSeen = -1;
+        ForgetSamples();
         _watch.AccountReset();
     }
 
@@ -154,7 +150,7 @@ internal sealed partial class SoakPlayer
             return;
         }
         // A restore gives back ad removal and pays nothing: only a payment owes the product's contents.
-        if (IapManager.IsAdRemoval(productId) && Restoring.GetValue(iap) is true)
+        if (IapManager.IsAdRemoval(productId) && iap.IsRestoring)
         {
             _trail.Add(Now, $"the store restored {productId}");
             return;

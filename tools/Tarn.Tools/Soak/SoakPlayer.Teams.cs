@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
@@ -8,12 +7,12 @@ using Tarn.Teams;
 namespace Tarn.Tools.Soak;
 
 // With the team events switched on, the player also founds teams and leaves them, as a player who plays them would:
-// their points, team changes and closes are soaked with the rest. The stand-in's operator file runs one round of
-// each event over both clocks, the game's (which starts in the past and moves on) and the server's own.
+// their points, team changes and closes are soaked with the rest. The stand-in's operator file runs short rounds of
+// each event on the game's clock, which the server shares, so that rounds end, pay and close inside a soak.
 internal sealed partial class SoakPlayer
 {
-    /// <summary>Days the soak's team rounds reach beyond the earlier and the later of the two clocks.</summary>
-    private const int RoundMarginDays = 60;
+    /// <summary>Chance that a move out of a team happens when one is possible: players stay in a team a while.</summary>
+    private const float LeaveChance = 0.3f;
 
     private Task<int>? _teamMove;
     private int _teamsFounded;
@@ -27,28 +26,23 @@ internal sealed partial class SoakPlayer
         && _teamMove is not { IsCompleted: false }
         && Managers.Team is { Status: ManagerStatus.Started, FetchTeamCS.Task.IsCompleted: true };
 
-    /// <summary>The operator's file of the soak's server: a goal and a battle round that run on both clocks.</summary>
-    private void WriteTeamRounds(SoakFolders folders)
+    /// <summary>The rounds the server runs reach past the game's time now; the first call names the server's folder.</summary>
+    private void CoverTeamRounds(SoakFolders? folders = null)
     {
         if (!TeamEvents)
             return;
-        var game = _clock.GetUtcNow().ToUnixTimeSeconds();
-        var real = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        var margin = (long)TimeSpan.FromDays(RoundMarginDays).TotalSeconds;
-        JsonArray Round(string id) =>
-            [
-                new JsonObject
-                {
-                    ["id"] = id,
-                    ["start"] = Math.Min(game, real) - margin,
-                    ["end"] = Math.Max(game, real) + margin,
-                },
-            ];
-        Directory.CreateDirectory(folders.Server);
-        File.WriteAllText(
-            Path.Combine(folders.Server, "team_rounds.json"),
-            new JsonObject { ["goal"] = Round("soak-goal"), ["battle"] = Round("soak-battle") }.ToJsonString()
-        );
+        if (folders is not null)
+            _rounds ??= new SoakRounds(folders.Server);
+        _rounds?.Cover(_clock.GetUtcNow());
+    }
+
+    /// <summary>The settings of a launch: the soak's own, and the stand-in's picture key while it runs.</summary>
+    private Dictionary<string, string> LaunchSettings()
+    {
+        var settings = new Dictionary<string, string>(Settings, StringComparer.Ordinal);
+        if (_paced is not null && _standIn?.FeedbackKey is { } key)
+            settings.TryAdd(Tarn.Net.NetSettings.FeedbackApiKeySetting, key);
+        return settings;
     }
 
     private void NoteTeamPoints()
@@ -64,6 +58,11 @@ internal sealed partial class SoakPlayer
     private void MoveTeam()
     {
         var team = Managers.Team!;
+        if (team.GetMyTeam() is not null && !_rng.Chance(LeaveChance))
+        {
+            Idle(0.5f);
+            return;
+        }
         if (team.GetMyTeam() is null)
         {
             var name = string.Create(CultureInfo.InvariantCulture, $"Soak{_seed % 10000}x{++_teamsFounded}");

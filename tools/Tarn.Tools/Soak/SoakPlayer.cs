@@ -82,7 +82,8 @@ internal sealed partial class SoakPlayer
     private readonly FakeTimeProvider _clock = new(TestGame.DefaultStart);
     private SoakGame? _game;
     private double _before;
-    private StandInServer? _standIn;
+    private SoakServer? _standIn;
+    private SoakRounds? _rounds;
     private FailingServer? _failing;
     private FlakyServer? _flaky;
     private bool _purchaseLink;
@@ -174,6 +175,9 @@ internal sealed partial class SoakPlayer
             _figures.Calls = [.. _calls.Order(StringComparer.Ordinal)];
             _figures.Ledger = _ledger.Summary();
             _figures.PrizesChecked = _ledger.Checked;
+            _figures.RoundsRun = _rounds?.Count ?? 0;
+            _figures.GoalRoundsClosed = _goalRoundsClosed;
+            _figures.BattleRoundsClosed = _battleRoundsClosed;
             if (_figures.Failure is null)
                 DeleteQuietly(folders.Root);
         }
@@ -203,9 +207,8 @@ internal sealed partial class SoakPlayer
         string address;
         if (mode is ServerMode.Working or ServerMode.Flaky)
         {
-            if (_standIn is null)
-                WriteTeamRounds(folders);
-            _standIn ??= new StandInServer(folders.Server);
+            CoverTeamRounds(folders);
+            _standIn ??= new SoakServer(folders.Server, _clock);
             var flaky = mode == ServerMode.Flaky;
             _flaky = new FlakyServer(
                 _standIn.Api,
@@ -227,7 +230,7 @@ internal sealed partial class SoakPlayer
             _clock,
             ((ulong)_rng.NextUInt() << 32) | _rng.NextUInt(),
             address,
-            Settings,
+            LaunchSettings(),
             AfterFrame
         );
         _figures.Launches++;
@@ -320,6 +323,8 @@ internal sealed partial class SoakPlayer
         _watch.CheckLevels();
         _growth.Tick(Now, _game!.Runtime);
         CountLevelEnd();
+        CoverTeamRounds();
+        NoteTeamPoints();
         CheckLedger(settled: false);
         _meter.Look(_game.Runtime);
     }
