@@ -82,6 +82,28 @@ public sealed class TableViewTests
         Assert.Equal(0, table.GetCellPos(0, 3)); // no such row
     }
 
+    [Fact]
+    public void A_list_switched_off_before_its_rows_are_made_lays_them_out_all_the_same()
+    {
+        var scene = new UiScene();
+        var (view, _) = scene.ScrollList(V(600, 1000));
+        var table = view.Node.Add(new TableView());
+        var rows = new Rows(
+            table,
+            [
+                [100, 120],
+            ]
+        );
+        table.DataSource = rows;
+        view.Node.SetActive(false); // the dialog hides while it closes, and its data comes in then
+
+        table.ReloadData();
+
+        view.Node.SetActive(true);
+        scene.Step();
+        Assert.Equal([100f, 120], table.GetVisibleCells().Select(c => c.RectTransform.Height));
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(2, 0, 2)]

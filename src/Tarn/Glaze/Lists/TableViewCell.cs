@@ -9,9 +9,9 @@ public class TableViewCell : Component
     /// <summary>The row's kind; <see cref="TableView.DequeueCell"/> hands back only rows of the kind asked for.</summary>
     public string TypeIdentifier { get; set; } = "";
 
-    /// <summary>The row's own rect.</summary>
-    public RectTransform RectTransform { get; private set; } = null!;
-
-    /// <summary>Derived rows that override this call it first.</summary>
-    protected override void Awake() => RectTransform = Node.UiRect();
+    /// <summary>
+    /// The row's own rect, read from its node each time: a row made under a list that is switched off (a dialog hidden
+    /// while it closes) does not wake until it is shown, and is laid out before.
+    /// </summary>
+    public RectTransform RectTransform => Node.UiRect();
 }
