@@ -96,6 +96,22 @@ internal sealed partial class SoakPlayer
         SampleOwed();
     }
 
+    /// <summary>
+    /// At the end of a launch: nothing of it is held any longer (a win screen holds its whole game), so that the heap
+    /// the soak watches for growth is the game's own.
+    /// </summary>
+    private void ForgetLaunch()
+    {
+        _winScreensPaid.Clear();
+        _watchedInventory = null;
+        _watchedLine = null;
+        _watchedUser = null;
+        _sampledUser = null;
+        _countedWin = null;
+        _countedLoss = null;
+        _level = null;
+    }
+
     /// <summary>The player signed out or deleted the account: a new one begins, with no records and no levels.</summary>
     private void NewAccount()
     {

@@ -285,6 +285,7 @@ internal sealed partial class SoakPlayer
         }
         _before += Time.UnscaledNow;
         _game = null;
+        ForgetLaunch();
         try
         {
             game.Dispose();
