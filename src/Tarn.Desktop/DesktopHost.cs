@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using SDL;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
@@ -82,7 +83,7 @@ public sealed unsafe class DesktopHost : IDisposable
             Log.Info($"Drawing with {renderer.Renderer}, {window.SampleCount}x multisampling.");
             Input.Reset();
             AppLifecycle.Reset();
-            var runtime = new Runtime(clock, new Rng(seed));
+            var runtime = new Runtime(clock, new Rng(seed)) { AfterSceneEnded = ReleaseEndedScene };
             if (sound)
             {
                 Audio.Attach(runtime, new AudioDevice());
@@ -99,6 +100,19 @@ public sealed unsafe class DesktopHost : IDisposable
             SDL_Quit();
             throw;
         }
+    }
+
+    /// <summary>
+    /// What the window's engine does once a scene has ended (see <see cref="Runtime.AfterSceneEnded"/>): a full,
+    /// compacting collection, so that a finished level's objects do not pile up in the oldest generation until the
+    /// collector gets round to it, then the C heap's free pages back to the system. A level change is the one moment
+    /// a pause of some milliseconds goes unseen, behind the loading overlay.
+    /// </summary>
+    public static void ReleaseEndedScene()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.ReturnFreedMemory();
     }
 
     /// <summary>

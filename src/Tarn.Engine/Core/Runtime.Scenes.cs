@@ -4,6 +4,40 @@ public sealed partial class Runtime
 {
     private readonly HashSet<Node> _persistent = [];
     private readonly List<Node> _swappingIn = [];
+    private bool _sceneEnding;
+    private bool _sceneEnded;
+
+    /// <summary>
+    /// Runs at the start of the first frame after a scene was replaced: its objects are gone and a frame has been
+    /// drawn without them, so a host can hand what they held back (a full collection, say). Without it, a finished
+    /// level's objects outlive it in the oldest generation and the heap climbs from level to level.
+    /// </summary>
+    public Action? AfterSceneEnded { get; set; }
+
+    private void EndScene()
+    {
+        foreach (var old in _roots.ToArray())
+            if (!_persistent.Contains(old))
+            {
+                old.Destroy();
+                _sceneEnding = true;
+            }
+    }
+
+    // At the end of the frame's destruction: the old scene is gone.
+    private void NoteEndedScene()
+    {
+        _sceneEnded |= _sceneEnding;
+        _sceneEnding = false;
+    }
+
+    private void ReleaseEndedScene()
+    {
+        if (!_sceneEnded)
+            return;
+        _sceneEnded = false;
+        AfterSceneEnded?.Invoke();
+    }
 
     /// <summary>Keeps a root alive across scene changes.</summary>
     public void KeepAcrossScenes(Node root)
@@ -22,9 +56,7 @@ public sealed partial class Runtime
     /// </summary>
     public void ReplaceScene(params Node[] roots)
     {
-        foreach (var old in _roots.ToArray())
-            if (!_persistent.Contains(old))
-                old.Destroy();
+        EndScene();
         foreach (var root in roots)
             AddRoot(root);
     }
@@ -39,9 +71,7 @@ public sealed partial class Runtime
     {
         if (scene.Runtime is not null || scene.Parent is not null || scene.IsDestroyed)
             throw new InvalidOperationException($"{scene.Path} must be detached and alive to be swapped in.");
-        foreach (var old in _roots.ToArray())
-            if (!_persistent.Contains(old))
-                old.Destroy();
+        EndScene();
         foreach (var waiting in _swappingIn)
             waiting.DestroyNow(); // a newer swap in the same frame wins; the older scene never joins
         _swappingIn.Clear();

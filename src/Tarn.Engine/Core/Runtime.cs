@@ -17,7 +17,7 @@ public enum FramePhase
 
 /// <summary>
 /// The frame loop. One <see cref="Step"/> is one logic frame of 1/60 s and runs, in order:
-/// 1 platform messages and work posted from other threads; 2 input; 3 first-frame steps that are due (parents before
+/// 1 the last scene's release (see <see cref="AfterSceneEnded"/>), platform messages and work posted from other threads; 2 input; 3 first-frame steps that are due (parents before
 /// children); 4 per-frame steps; 5 due waits, in the order they began; 6 tweens, clips, particles; 7 late steps, then
 /// first-frame steps of objects made during this frame, then end-of-frame waits; 8 destruction, then layout.
 /// Drawing reads the scene afterwards and changes nothing.
@@ -111,6 +111,7 @@ public sealed partial class Runtime
         Time.Advance();
 
         _phase = 1;
+        ReleaseEndedScene();
         if (WorkerPatience is { } patience && !Context.WaitForWorkers(patience))
             throw new TimeoutException(
                 $"Work handed to a worker thread was still running after {patience.TotalSeconds} s."
@@ -152,6 +153,7 @@ public sealed partial class Runtime
 
         _phase = 8;
         RunDestruction();
+        NoteEndedScene();
         JoinSwappedScenes();
         RunSystems(FramePhase.Layout);
         _phase = 0;

@@ -127,6 +127,35 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void An_ended_scene_is_released_once_at_the_start_of_the_next_frame_and_a_first_scene_ends_none()
+    {
+        var released = new List<bool>();
+        _engine.KeepAcrossScenes(new Node("Managers"));
+        var level = new Node("Level");
+        _engine.AfterSceneEnded = () => released.Add(level.IsDestroyed);
+        // The first scene replaces only kept roots: nothing has ended.
+        _engine.SwapScene(level);
+        Steps(2);
+        Assert.Empty(released);
+
+        _engine.SwapScene(new Node("Next"));
+        _engine.Step();
+        Assert.Empty(released); // a frame is drawn without the old scene before it is released
+        Steps(3);
+        Assert.Equal([true], released);
+
+        _engine.ReplaceScene(new Node("Home"));
+        Steps(2);
+        Assert.Equal(2, released.Count);
+
+        void Steps(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+                _engine.Step();
+        }
+    }
+
+    [Fact]
     public void Of_two_swaps_in_one_frame_the_newer_scene_joins_and_the_older_never_wakes()
     {
         var first = new Node("First");
