@@ -69,8 +69,11 @@ public static class BenchCommand
         "peak_rss_mb",
     ];
 
-    /// <summary>How much more than after the first checkpoint's levels memory may be after the last: noise, not a leak.</summary>
-    private const double GrowthMargin = 0.05;
+    /// <summary>
+    /// How many MB more than after the first checkpoint's levels the peak may read after the last and still count as
+    /// no higher: the least rise the readings tell from the allocator placing a block on a fresh page.
+    /// </summary>
+    private const double GrowthMarginMb = 1;
 
     private static readonly Dictionary<string, (double Target, bool AtMost)> Targets = new(StringComparer.Ordinal)
     {
@@ -144,11 +147,12 @@ public static class BenchCommand
         var (first, last) = (memory[0], memory[^1]);
         Note("peak_rss_mb", first.PeakMb);
         Note($"peak_rss_mb_after_{last.Levels}", last.PeakMb);
-        var grows = last.PeakMb > first.PeakMb * (1 + GrowthMargin);
-        if (grows)
-            Progress(
-                $"  memory keeps growing: peak {first.PeakMb:0} MB after {first.Levels} levels, {last.PeakMb:0} MB after {last.Levels}"
-            );
+        var growth = last.PeakMb - first.PeakMb;
+        Note("peak_rss_growth_mb", growth);
+        var grows = growth > GrowthMarginMb;
+        Progress(
+            $"  peak {first.PeakMb:0.0} MB after {first.Levels} levels, {last.PeakMb:0.0} MB after {last.Levels}: {growth:+0.0;-0.0;0} MB{(grows ? ", it keeps growing" : "")}"
+        );
         for (var run = 1; run <= Runs; run++)
         {
             Progress($"headless run {run}/{Runs}");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Tarn.Desktop;
 using Tarn.Engine;
@@ -108,6 +109,7 @@ internal static class LevelMemory
         {
             // The window's own engine stays empty; the game is this host's, drawn through the window's renderer.
             var host = new HeadlessHost(Seed, width: Width, height: Height);
+            host.Runtime.AfterSceneEnded = DesktopHost.ReleaseEndedScene; // as the window's engine does
             var frames = 0L;
             host.AfterFrame = () =>
             {
@@ -127,7 +129,7 @@ internal static class LevelMemory
                     var (rss, peak) = Read();
                     readings.Add(new Reading(n, rss, peak, clock.Elapsed.TotalSeconds));
                     Console.Error.WriteLine(
-                        $"  after {n} levels ({won} won) in {clock.Elapsed.TotalSeconds:0} s: resident {rss:0} MB, peak {peak:0} MB"
+                        $"  after {n} levels ({won} won) in {clock.Elapsed.TotalSeconds:0} s: resident {rss:0} MB, peak {peak:0} MB; {Heaps()}"
                     );
                 }
             }
@@ -164,6 +166,48 @@ internal static class LevelMemory
             Console.Error.WriteLine($"  level {number} was not won ({result.Reason})");
         return result.Won;
     }
+
+    /// <summary>
+    /// Where the resident memory sits, so that a rise can be told apart: the managed heap as its last collection left
+    /// it and what the collector holds from the system, and the C heap (the GL driver's and Skia's) in use and held.
+    /// </summary>
+    private static string Heaps()
+    {
+        var managed = GC.GetGCMemoryInfo();
+        var text =
+            $"managed heap {managed.HeapSizeBytes / BytesPerMb:0.0} MB of {managed.TotalCommittedBytes / BytesPerMb:0.0} MB held";
+        if (!OperatingSystem.IsLinux())
+            return text;
+        try
+        {
+            var c = CHeap();
+            return text
+                + $", C heap {(c.InUse + c.Mapped) / BytesPerMb:0.0} MB in use of {(c.Arena + c.Mapped) / BytesPerMb:0.0} MB held";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return text;
+        }
+    }
+
+    /// <summary>The C library's own count of its heap (glibc's mallinfo2), in bytes.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct CHeapInfo
+    {
+        public readonly nuint Arena,
+            FreeChunks,
+            FastChunks,
+            MappedChunks,
+            Mapped,
+            MaxTotal,
+            FastFree,
+            InUse,
+            Free,
+            TopFree;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern CHeapInfo CHeap();
 
     /// <summary>Resident and peak resident memory of this process, in MB, as the system counts them.</summary>
     private static (double Rss, double Peak) Read()
