@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Ui;
 using Tarn.Features;
 using Tarn.Maple;
 using Tarn.Net;
@@ -108,6 +109,8 @@ public static class Launcher
             Log.Info($"Opened by the link {BonusLink.ForLog(settings.Link)}");
         DeviceUtils.Opener = new DesktopOpener();
         Gallery.Picker = new DesktopPicturePicker(host);
+        // A dialog's pieces are painted on the other cores while the frames go on, not all in its first frame.
+        UiSystem.For(host.Runtime).PaintBehind = true;
         if (firstScene is not null)
         {
             host.Runtime.ReplaceScene(firstScene());

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Tarn.Engine.Drawing;
@@ -54,6 +55,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>Pieces missed by a pass run through <see cref="PaintAhead"/>, to be painted together; null otherwise.</summary>
     private List<Ahead>? _ahead;
 
+    /// <summary>Pieces being painted on worker threads while frames go on; null when none are.</summary>
+    private Behind? _behind;
+
     /// <summary>Rounding noise in unit-to-pixel products, so that 288.00003 pixels make 288 and not 289.</summary>
     private const float PixelSlack = 0.001f;
 
@@ -71,6 +75,12 @@ public sealed class TextureCache : IDisposable
     public int Count => _images.Count;
     public int Hits { get; private set; }
     public int Misses { get; private set; }
+
+    /// <summary>
+    /// Told of every piece painted, on the frame's thread: its content, its pixels and the milliseconds its painting
+    /// took (on whichever thread painted it). For measuring; null unless someone listens.
+    /// </summary>
+    public Action<string, SKSizeI, double>? Painted { get; set; }
 
     /// <summary>Draws of a piece whose size was changing, from an image of another size.</summary>
     public int StandIns { get; private set; }
@@ -126,7 +136,9 @@ public sealed class TextureCache : IDisposable
             return image;
         }
         Misses++;
+        var started = Stopwatch.GetTimestamp();
         image = Rasterise(pixels, paint);
+        Painted?.Invoke(content, pixels, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         if (image is not null && !_images.Add(key, image) && _warnedTooLarge.Add(content))
             Log.Warning(
                 $"Texture \"{content}\" of {pixels.Width}x{pixels.Height} pixels exceeds the whole cache; drawn uncached."
@@ -173,10 +185,22 @@ public sealed class TextureCache : IDisposable
             NoteAhead(key, asked, rasterScale, bounds, state, paint, known ? recent : null);
             return;
         }
+        // A piece being painted behind stands in from its last image until it is done, and waits for it with none.
+        var waitsBehind = false;
+        if (_behind is { } behind && behind.Keys.Contains(key))
+        {
+            TakePainted(wait: !(known && _images.Contains(recent.Newest)));
+            waitsBehind = _behind is not null;
+        }
         if (_images.TryGet(key, out var image))
         {
             Hits++;
             _recent[piece] = new Recent(asked, key, known ? recent.StandIns : 0);
+        }
+        else if (waitsBehind && _images.TryGet(recent.Newest, out image))
+        {
+            StandIns++;
+            standIn = true;
         }
         else if (known && StandsIn(recent, asked) && _images.TryGet(recent.Newest, out image))
         {
@@ -190,7 +214,9 @@ public sealed class TextureCache : IDisposable
         else
         {
             Misses++;
+            var started = Stopwatch.GetTimestamp();
             image = RasteriseOver(asked, rasterScale, bounds, state, paint);
+            Painted?.Invoke(content, asked, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (image is null)
                 return;
             owned = _images.Add(key, image);
@@ -236,8 +262,17 @@ public sealed class TextureCache : IDisposable
     /// new pieces then costs its first frame about one piece's time per core, not all of them in a row; what it draws
     /// is the same. Painters therefore may run on any thread, and must change nothing outside their canvas.
     /// </summary>
-    public void PaintAhead(Action pass)
+    public void PaintAhead(Action pass) => PaintAhead(pass, static () => false);
+
+    /// <summary>
+    /// As <see cref="PaintAhead(Action)"/>; but when <paramref name="behind"/>, asked once the pass has run, answers
+    /// true, the pieces are painted on worker threads while frames go on, and join the cache at the first frame that
+    /// begins after they are done (see <see cref="TakePainted"/>). Until then a piece of theirs that is drawn stands in
+    /// from its last image, or, when it has none, waits for them. True when pieces are being painted behind.
+    /// </summary>
+    public bool PaintAhead(Action pass, Func<bool> behind)
     {
+        TakePainted(wait: true);
         var ahead = _ahead = [];
         try
         {
@@ -247,14 +282,46 @@ public sealed class TextureCache : IDisposable
         {
             _ahead = null;
         }
-        var painted = new SKImage?[ahead.Count];
-        Parallel.For(0, ahead.Count, i => painted[i] = PaintOrLeave(ahead[i].Paint));
-        for (var i = 0; i < ahead.Count; i++)
+        if (ahead.Count == 0)
+            return false;
+        var batch = new Behind(ahead, [.. ahead.Select(a => a.Key)]);
+        if (!behind())
         {
-            if (painted[i] is not { } raster)
+            batch.PaintAll();
+            Take(batch);
+            return false;
+        }
+        _behind = batch;
+        ThreadPool.UnsafeQueueUserWorkItem(static b => b.PaintAll(), batch, preferLocal: false);
+        return true;
+    }
+
+    /// <summary>Whether pieces noted by a pass are still being painted on worker threads.</summary>
+    public bool IsPaintingBehind => _behind is { Done.IsSet: false };
+
+    /// <summary>
+    /// Puts the pieces painted behind into the cache once all are done, or at once, waiting for them, with
+    /// <paramref name="wait"/>. The renderer calls it as each frame's drawing begins, on the frame's thread, where
+    /// images go onto the GPU.
+    /// </summary>
+    public void TakePainted(bool wait = false)
+    {
+        if (_behind is not { } batch || (!wait && !batch.Done.IsSet))
+            return;
+        batch.Done.Wait();
+        _behind = null;
+        Take(batch);
+    }
+
+    private void Take(Behind batch)
+    {
+        for (var i = 0; i < batch.Pieces.Count; i++)
+        {
+            if (batch.Painted[i] is not { } raster)
                 continue;
             Misses++;
-            var (key, asked, _) = ahead[i];
+            var (key, asked, _) = batch.Pieces[i];
+            Painted?.Invoke(key.Piece.Content, asked, batch.Took[i]);
             var image = Upload(raster);
             // One that does not fit is painted again, and warned of, where it is drawn.
             if (_images.Add(key, image))
@@ -262,6 +329,7 @@ public sealed class TextureCache : IDisposable
             else
                 image.Dispose();
         }
+        batch.Done.Dispose();
     }
 
     // A painter that fails is left to fail again where the piece is drawn, which logs it for its graphic.
@@ -306,7 +374,12 @@ public sealed class TextureCache : IDisposable
         Draw(canvas, content, bounds, paint, static (target, draw) => draw(target), opacity);
 
     /// <summary>Drops every image, as when the GPU context is lost or the screen's density changes.</summary>
-    public void Clear() => _images.Clear();
+    public void Clear()
+    {
+        // Pieces still being painted were painted for the old context or density: they are let go with the rest.
+        TakePainted(wait: true);
+        _images.Clear();
+    }
 
     public void Dispose()
     {
@@ -398,4 +471,37 @@ public sealed class TextureCache : IDisposable
     private readonly record struct Recent(SKSizeI Asked, Key Newest, int StandIns);
 
     private sealed record Ahead(Key Key, SKSizeI Asked, Func<SKImage?> Paint);
+
+    /// <summary>Pieces noted by one pass and painted together, on every core: their rasters and the milliseconds each took.</summary>
+    private sealed class Behind(List<Ahead> pieces, HashSet<Key> keys)
+    {
+        public List<Ahead> Pieces { get; } = pieces;
+        public HashSet<Key> Keys { get; } = keys;
+        public SKImage?[] Painted { get; } = new SKImage?[pieces.Count];
+        public double[] Took { get; } = new double[pieces.Count];
+
+        /// <summary>Set once every piece is painted (or has failed).</summary>
+        public ManualResetEventSlim Done { get; } = new();
+
+        public void PaintAll()
+        {
+            try
+            {
+                Parallel.For(
+                    0,
+                    Pieces.Count,
+                    i =>
+                    {
+                        var started = Stopwatch.GetTimestamp();
+                        Painted[i] = PaintOrLeave(Pieces[i].Paint);
+                        Took[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    }
+                );
+            }
+            finally
+            {
+                Done.Set();
+            }
+        }
+    }
 }

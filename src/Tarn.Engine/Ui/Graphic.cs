@@ -64,11 +64,14 @@ public abstract class Graphic : Component, IOpacity
     protected internal override void Awake()
     {
         Node.Rect ??= new RectTransform();
-        Woken++;
+        WakeOrder = ++Woken;
     }
 
     /// <summary>Graphics woken so far, in any engine: the renderer paints ahead for frames that have new ones.</summary>
     internal static int Woken { get; private set; }
+
+    /// <summary>When this graphic woke, counted as <see cref="Woken"/> counts; 0 before it has.</summary>
+    internal int WakeOrder { get; private set; }
 
     /// <summary>Draws the graphic. Honour <see cref="UiDrawContext.Opacity"/>.</summary>
     protected abstract void Draw(UiDrawContext ctx);

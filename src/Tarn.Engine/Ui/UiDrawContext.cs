@@ -14,6 +14,8 @@ public sealed class UiDrawContext
 
     internal UiDrawContext(UiSystem ui) => _ui = ui;
 
+    internal UiSystem Ui => _ui;
+
     /// <summary>Rasters kept at their on-screen pixel size; draw anything costly through it.</summary>
     public TextureCache Textures => _ui.Textures;
 

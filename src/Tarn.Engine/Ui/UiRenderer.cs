@@ -44,24 +44,45 @@ public static class UiRenderer
             ui.Textures.Gpu = gpu;
         // Many new graphics at once (a dialog coming in) bring many new pieces, and many pieces in motion (its pop)
         // may all come to rest at once and want painting at their new sizes: all of the frame's are painted together
-        // before either placement draws. A few (a toast, a popped label) are painted where they are drawn.
-        var woken = Graphic.Woken - ui.GraphicsSeen;
+        // on every core, before either placement draws or, where the game asks for it, behind the frames that follow
+        // (see UiSystem.PaintBehind). A few (a toast, a popped label) are painted where they are drawn.
+        ui.Textures.TakePainted();
+        var seen = ui.GraphicsSeen;
+        var woken = Graphic.Woken - seen;
         ui.GraphicsSeen = Graphic.Woken;
-        if (woken >= PaintAheadFrom || ui.Textures.TakeMoving(PaintAheadFrom))
-            PaintAhead(ui, pixelWidth, pixelHeight);
+        if (woken >= PaintAheadFrom)
+            PaintAhead(ui, pixelWidth, pixelHeight, newSince: seen);
+        else if (ui.Textures.TakeMoving(PaintAheadFrom))
+            PaintAhead(ui, pixelWidth, pixelHeight, newSince: null);
         DrawPlaced(ui, target, pixelWidth, pixelHeight, placement);
     }
 
     // Apart from Draw, so that the pass's closure is made only on the frames that paint ahead: captured there, it
     // would be made on every call, and an idle screen would allocate each frame.
-    private static void PaintAhead(UiSystem ui, int pixelWidth, int pixelHeight)
+    private static void PaintAhead(UiSystem ui, int pixelWidth, int pixelHeight, int? newSince)
     {
         using var nothing = new SKNoDrawCanvas(pixelWidth, pixelHeight);
-        ui.Textures.PaintAhead(() =>
+        ui.CountingOlderThan = newSince;
+        ui.OlderDrawn = 0;
+        try
         {
-            DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
-            DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
-        });
+            var behind = ui.Textures.PaintAhead(
+                () =>
+                {
+                    DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
+                    DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
+                },
+                // Newcomers over a screen already shown wait for their pieces, and pieces come to rest stand in
+                // from their last images; a screen that replaces the whole window has nothing to show meanwhile,
+                // and is painted before it is drawn.
+                () => ui.PaintBehind && (newSince is null || ui.OlderDrawn > 0)
+            );
+            ui.Waiting = behind && newSince is { } after ? (after, Graphic.Woken) : default;
+        }
+        finally
+        {
+            ui.CountingOlderThan = null;
+        }
     }
 
     private static void DrawPlaced(
@@ -163,6 +184,9 @@ public static class UiRenderer
             var c = node.Components[iC];
             if (c is not Graphic g || !g.Enabled || g.IsDestroyed || (mask is { ShowGraphic: false }))
                 continue;
+            var ui = ctx.Ui;
+            if (ui.Waits(g))
+                continue;
             var placed = matrix;
             ctx.Size = size;
             var clipped = frame.Clip;
@@ -193,6 +217,8 @@ public static class UiRenderer
             );
             if (ctx.Opacity <= 0f)
                 continue;
+            if (ui.CountingOlderThan is { } older && g.WakeOrder <= older)
+                ui.OlderDrawn++;
             canvas.Save();
             if (clipped is { } clip)
             {

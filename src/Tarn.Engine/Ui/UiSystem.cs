@@ -74,6 +74,27 @@ public sealed class UiSystem
     /// <summary>How many graphics had woken when the UI was last drawn (see <see cref="Graphic.Woken"/>).</summary>
     internal int GraphicsSeen { get; set; }
 
+    /// <summary>
+    /// Whether the pieces of a screen or dialog that comes in over one already shown are painted on worker threads
+    /// while frames go on, the newcomer showing once they are all done, rather than in its first frame: so that a
+    /// dialog's first frame costs what its building costs, not dozens of pieces painted at once. For the game's
+    /// window; pictures and tests keep it off, so that what a frame shows does not depend on the machine's speed.
+    /// </summary>
+    public bool PaintBehind { get; set; }
+
+    /// <summary>The graphics that wait, unshown, for the pieces painted behind: those woken after the first and up to the last.</summary>
+    internal (int After, int UpTo) Waiting { get; set; }
+
+    /// <summary>While a pass counts them, graphics drawn that had woken by this count; null when none counts.</summary>
+    internal int? CountingOlderThan { get; set; }
+
+    /// <summary>The graphics the last counting pass found drawn that had woken before its count.</summary>
+    internal int OlderDrawn { get; set; }
+
+    /// <summary>Whether a graphic is kept unshown while the pieces it came in with are painted behind.</summary>
+    internal bool Waits(Graphic graphic) =>
+        graphic.WakeOrder > Waiting.After && graphic.WakeOrder <= Waiting.UpTo && Textures.IsPaintingBehind;
+
     internal UiDrawContext DrawContext => _drawContext ??= new UiDrawContext(this);
 
     private UiDrawContext? _drawContext;

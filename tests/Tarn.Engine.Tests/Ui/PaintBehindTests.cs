@@ -1,0 +1,95 @@
+using SkiaSharp;
+using Tarn.Engine.Ui;
+using Xunit;
+using static Tarn.Engine.Tests.Ui.UiScene;
+
+namespace Tarn.Engine.Tests.Ui;
+
+public sealed class PaintBehindTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    /// <summary>A tile whose painting waits at a gate, as a costly picture keeps its painter busy.</summary>
+    private sealed class GatedTile(ManualResetEventSlim gate, string name) : Graphic
+    {
+        public bool GaveUp { get; private set; }
+
+        protected override void Draw(UiDrawContext ctx) =>
+            ctx.Textures.Draw(
+                ctx.Canvas,
+                "gated:" + name,
+                ctx.Bounds,
+                this,
+                static (canvas, tile) =>
+                {
+                    tile.GaveUp |= !tile._gate.Wait(Patience);
+                    canvas.Clear(SKColors.Orange);
+                }
+            );
+
+        private readonly ManualResetEventSlim _gate = gate;
+    }
+
+    /// <summary>Eight tiles in a row near the top of the screen, as a dialog's pieces come in together.</summary>
+    private static List<GatedTile> Dialog(Node parent, ManualResetEventSlim gate)
+    {
+        var tiles = new List<GatedTile>();
+        for (var i = 0; i < 8; i++)
+            tiles.Add(Box(parent, $"Tile{i}", V(60, 60), V(-280 + i * 80, 400)).Add(new GatedTile(gate, $"{i}")));
+        return tiles;
+    }
+
+    private static readonly (int X, int Y) OnTile = (375 - 280, 667 - 400);
+
+    [Fact]
+    public void A_dialog_over_a_shown_screen_shows_once_its_pieces_are_painted_and_its_first_frame_does_not_wait()
+    {
+        var scene = new UiScene();
+        scene.Ui.PaintBehind = true;
+        Solid(scene.Root, "Home", V(300, 200), V(0, -200), SKColors.Blue);
+        scene.Step();
+        scene.Draw().Dispose();
+        using var gate = new ManualResetEventSlim();
+        var tiles = Dialog(scene.Root, gate);
+        scene.Step();
+
+        using (var first = scene.Draw())
+        {
+            // The frame is drawn while the tiles are still being painted: the home shows, the dialog not yet.
+            Assert.True(scene.Ui.Textures.IsPaintingBehind);
+            Assert.Equal(SKColors.Blue, first.GetPixel(375, 667 + 200));
+            Assert.Equal(SKColors.Black, first.GetPixel(OnTile.X, OnTile.Y));
+        }
+        gate.Set();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (scene.Ui.Textures.IsPaintingBehind && waited.Elapsed < Patience)
+            Thread.Yield();
+        using (var next = scene.Draw())
+            Assert.Equal(SKColors.Orange, next.GetPixel(OnTile.X, OnTile.Y));
+        Assert.DoesNotContain(tiles, t => t.GaveUp);
+        Assert.Equal(8, scene.Ui.Textures.Misses); // each painted once, behind
+    }
+
+    [Fact]
+    public void A_screen_that_replaces_the_whole_window_or_a_game_that_paints_in_its_frames_shows_at_once()
+    {
+        foreach (var behind in (bool[])[true, false])
+        {
+            var scene = new UiScene();
+            scene.Ui.PaintBehind = behind;
+            using var gate = new ManualResetEventSlim(initialState: true);
+            if (!behind)
+            {
+                Solid(scene.Root, "Home", V(300, 200), V(0, -200), SKColors.Blue);
+                scene.Step();
+                scene.Draw().Dispose();
+            }
+            Dialog(scene.Root, gate);
+            scene.Step();
+
+            using var first = scene.Draw();
+            Assert.False(scene.Ui.Textures.IsPaintingBehind);
+            Assert.Equal(SKColors.Orange, first.GetPixel(OnTile.X, OnTile.Y));
+        }
+    }
+}
