@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SkiaSharp;
 using Tarn.Ads.StandIn;
 using Tarn.App;
 using Tarn.Common;
@@ -69,6 +70,10 @@ internal sealed class FirstDialogs
     private long _stepped;
     private FrameCost _before;
 
+    /// <summary>The pieces painted in the frame under way: what each was and how long it took.</summary>
+    private readonly List<(string Content, SKSizeI Pixels, double Ms)> _paintedNow = [];
+    private int _frame;
+
     /// <summary>Each dialog's worst frame outside a loading overlay, in the order they opened.</summary>
     public List<(string Dialog, double Ms)> PerDialog { get; } = [];
 
@@ -86,11 +91,28 @@ internal sealed class FirstDialogs
         double JitMs,
         int Methods,
         double PauseMs,
-        int Painted
+        int Painted,
+        IReadOnlyList<(string Content, SKSizeI Pixels, double Ms)> Slowest
     )
     {
+        /// <summary>The slowest pieces of a worst frame that are named.</summary>
+        public const int SlowestNamed = 4;
+
         public override string ToString() =>
-            $"logic {Logic:0.0} ms, drawing {Drawing:0.0} ms, {CpuMs:0} ms of processor time; compiling {JitMs:0.0} ms ({Methods} methods), collecting {PauseMs:0.0} ms, {Painted} pieces painted";
+            $"frame {Frame}: logic {Logic:0.0} ms, drawing {Drawing:0.0} ms, {CpuMs:0} ms of processor time; compiling {JitMs:0.0} ms ({Methods} methods), collecting {PauseMs:0.0} ms, {Painted} pieces painted"
+            + (Slowest.Count == 0 ? "" : $" ({PaintMs:0} ms in all), slowest: ")
+            + string.Join(
+                ", ",
+                Slowest.Select(p => $"{Short(p.Content)} {p.Pixels.Width}x{p.Pixels.Height} {p.Ms:0.0} ms")
+            );
+
+        private static string Short(string content) => content.Length <= 40 ? content : content[..39] + "…";
+
+        /// <summary>Which frame it was, counted from the one in which the dialog was asked for.</summary>
+        public int Frame { get; init; }
+
+        /// <summary>Time spent painting pieces in the frame, summed over the threads that painted them.</summary>
+        public double PaintMs { get; init; }
     }
 
     private readonly record struct FrameCost(TimeSpan Cpu, TimeSpan Jit, long Methods, TimeSpan Pause, int Painted)
@@ -145,6 +167,10 @@ internal sealed class FirstDialogs
             using var host = DesktopHost.Start(new ManualClock(), seed: 1, size: (Width, Height), sound: false);
             run._host = host;
             host.FrameShown += run.OnFrameShown;
+            var ui = Tarn.Engine.Ui.UiSystem.For(host.Runtime);
+            ui.Textures.Painted = (content, pixels, ms) => run._paintedNow.Add((content, pixels, ms));
+            // As the game's window paints: a dialog's pieces on the other cores while frames go on.
+            ui.PaintBehind = true;
             // Layout is the last step of a logic frame: what follows it is drawing.
             host.Runtime.AddSystem(FramePhase.Layout, () => run._stepped = Stopwatch.GetTimestamp());
             // The game makes its sounds behind its first frames; here there is no sound card, so they are made as
@@ -195,6 +221,8 @@ internal sealed class FirstDialogs
         _timing = true;
         PerDialog.Add((_current, 0));
         _before = FrameCost.Now(_host.Runtime);
+        _paintedNow.Clear();
+        _frame = 0;
         _last = Stopwatch.GetTimestamp();
         shot.Reach(_host);
         for (var i = 0; i < shot.Settle; i++)
@@ -231,9 +259,16 @@ internal sealed class FirstDialogs
                 (cost.Jit - _before.Jit).TotalMilliseconds,
                 (int)(cost.Methods - _before.Methods),
                 (cost.Pause - _before.Pause).TotalMilliseconds,
-                cost.Painted - _before.Painted
-            );
+                cost.Painted - _before.Painted,
+                [.. _paintedNow.OrderByDescending(p => p.Ms).Take(WorstFrame.SlowestNamed)]
+            )
+            {
+                PaintMs = _paintedNow.Sum(p => p.Ms),
+                Frame = _frame,
+            };
         }
+        _paintedNow.Clear();
+        _frame++;
         _before = cost;
         _last = Stopwatch.GetTimestamp();
     }
