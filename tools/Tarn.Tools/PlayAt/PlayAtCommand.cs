@@ -41,9 +41,18 @@ public static class PlayAtCommand
         }
         finally
         {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (server is not null)
+                StopStandIn(server);
         }
     }
+
+    /// <summary>
+    /// Stops the stand-in once the game has ended. The game's loop leaves its own frame context on this thread, and
+    /// nothing runs that context any more: a stop awaited on it would wait for ever, so the command never ended
+    /// after its window closed. The stop runs off it.
+    /// </summary>
+    internal static void StopStandIn(IAsyncDisposable server) =>
+        Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 
     private static TarnServer StartStandIn(string folder, MovableClock clock)
     {
