@@ -94,6 +94,12 @@ public sealed class Strings
         }
     }
 
+    /// <summary>
+    /// A count or a price in the current language's way of writing numbers, its thousands grouped as the language
+    /// groups them: 10,000 in English, 10.000 in German.
+    /// </summary>
+    public string Count(long value) => value.ToString("N0", Culture);
+
     private CultureInfo Culture
     {
         get

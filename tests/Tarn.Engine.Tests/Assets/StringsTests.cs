@@ -39,6 +39,21 @@ public sealed class StringsTests
         Assert.Equal("{0", strings.Format("Language", "bad", 1));
     }
 
+    [Theory]
+    [InlineData("en", 5000, "5,000")]
+    [InlineData("en", 999, "999")]
+    [InlineData("de", 10000, "10.000")]
+    [InlineData("ar", 10000, "10\u066C000")]
+    [InlineData("ja", 1234567, "1,234,567")]
+    [InlineData("en", -1500, "-1,500")]
+    public void A_count_is_written_with_the_languages_own_thousands(string language, long value, string text)
+    {
+        using var game = GameWithTables();
+        var strings = game.Runtime.Strings;
+        strings.Language = language;
+        Assert.Equal(text, strings.Count(value));
+    }
+
     [Fact]
     public void A_text_in_a_named_language_falls_back_alike_and_is_not_reported_missing()
     {
