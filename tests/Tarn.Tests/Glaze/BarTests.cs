@@ -88,6 +88,97 @@ public sealed class BarTests
         Assert.Equal(0.75f, fill.FillAmount, 3);
     }
 
+    public enum Shown
+    {
+        Mask,
+        Width,
+        Fill,
+    }
+
+    [Theory]
+    [InlineData(Shown.Mask)]
+    [InlineData(Shown.Width)]
+    [InlineData(Shown.Fill)]
+    public void Right_to_left_a_bar_fills_from_its_right_end_and_turns_back_with_the_language(Shown shown)
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var bar = scene.Runtime.Assets.Instantiate(ProgressBar.Address, scene.Root).Get<ProgressBar>()!;
+        var full = bar.Mask!;
+        if (shown != Shown.Mask)
+        {
+            // Its left end where the mask's is, from where it grows.
+            var picture = bar.Node.Add(
+                new Node("Picture")
+                {
+                    Rect = new RectTransform
+                    {
+                        SizeDelta = new(420, 46),
+                        Pivot = new(0, 0.5f),
+                        AnchoredPosition = new(-210, 0),
+                    },
+                }
+            );
+            picture.Add(
+                shown == Shown.Fill
+                    ? new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal }
+                    : new Image { Type = ImageType.Simple }
+            );
+            (bar.Bar, bar.Mask) = (picture, null);
+            bar.EnsureObject();
+        }
+        var image = bar.Bar!.Get<Image>()!;
+        scene.Step();
+        var track = bar.Node.Find("Bg")!.Rect!;
+        var (left, right) = (
+            Left(track) + ProgressBar.TroughInset,
+            Left(track) + track.Width - ProgressBar.TroughInset
+        );
+        // Where the fill shows, in world units: the mask's rect, the bar's rect, or the filled part of its picture.
+        (float From, float To) Fill()
+        {
+            var rect = shown == Shown.Mask ? full : bar.Bar!.Rect!;
+            var (from, width) = (Left(rect), rect.Width);
+            if (shown != Shown.Fill)
+                return (from, from + width);
+            var filled = width * image.FillAmount;
+            return image.FillOrigin == 1 ? (from + width - filled, from + width) : (from, from + filled);
+        }
+
+        bar.SetPercent(1, 4);
+        scene.Step();
+        Assert.Equal((right - 105, right), Fill(), new Near());
+        scene.Runtime.Strings.Language = "en";
+        bar.SetPercent(3, 4);
+        scene.Step();
+        Assert.Equal((left, left + 315), Fill(), new Near());
+        scene.Runtime.Strings.Language = "ar";
+        scene.Step();
+        Assert.Equal((right - 315, right), Fill(), new Near());
+    }
+
+    private sealed class Near : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 0.5f && MathF.Abs(a.Item2 - b.Item2) < 0.5f;
+
+        public int GetHashCode((float, float) value) => 0;
+    }
+
+    [Fact]
+    public void An_upright_bar_that_does_not_follow_the_reading_direction_fills_from_its_start_in_any_language()
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var bar = scene.Runtime.Assets.Instantiate(ProgressBar.Address, scene.Root).Get<ProgressBar>()!;
+        bar.FollowsReadingDirection = false;
+        scene.Step();
+        var left = Left(bar.Node.Find("Bg")!.Rect!) + ProgressBar.TroughInset;
+        bar.SetPercent(1, 4);
+        scene.Step();
+        Assert.Equal(left, Left(bar.Mask!), 0.5f);
+    }
+
     [Theory]
     [InlineData(Glaze_ProgressBar.ProgressBarType.Cut, Glaze_ProgressBar.ProgressTextType.Number, "3/4")]
     [InlineData(Glaze_ProgressBar.ProgressBarType.Cut, Glaze_ProgressBar.ProgressTextType.Percent, "75%")]

@@ -35,6 +35,7 @@ public partial class ProgressBar : Component
     protected float width;
     protected Tween? tweener;
     private bool _objectsEnsured;
+    private bool _turned;
 
     /// <summary>When set, progress is the width of this rect.</summary>
     public RectTransform? Mask { get; set; }
@@ -46,6 +47,12 @@ public partial class ProgressBar : Component
     public Node? Text { get; set; }
 
     public TextStyle Style { get; set; }
+
+    /// <summary>
+    /// Whether the bar fills in the order the player reads: from the right in a right-to-left language, and turning
+    /// when the language does. Off for a bar that does not run along a line of text, such as one stood upright.
+    /// </summary>
+    public bool FollowsReadingDirection { get; set; } = true;
 
     public float CurrentPercent => currPercent;
 
@@ -131,6 +138,31 @@ public partial class ProgressBar : Component
     }
 
     protected override void Awake() => EnsureObjectIfNeeded();
+
+    protected override void Start()
+    {
+        if (FollowsReadingDirection)
+            this.FollowLanguage(() => Turn(UiUtils.IsUiRtl));
+    }
+
+    // The fill's end that stays put changes sides: the mask and the bar in it are mirrored about their parents'
+    // centres, a bar shown by its width likewise, and a picture filled sideways fills from its other end. A copy of a
+    // turned bar is turned already.
+    private void Turn(bool rightToLeft)
+    {
+        if (rightToLeft == _turned)
+            return;
+        _turned = rightToLeft;
+        if (Mask is not null)
+        {
+            RectHorizontalMirror.SetMirror(Mask.Node);
+            RectHorizontalMirror.SetMirror(Bar);
+        }
+        else if (barImage is { Type: ImageType.Filled, FillMethod: FillMethod.Horizontal })
+            barImage.FillOrigin = rightToLeft ? 1 : 0;
+        else if (barImage is not null)
+            RectHorizontalMirror.SetMirror(barImage.Node);
+    }
 
     protected override void OnDestroy() => tweener?.Kill();
 
