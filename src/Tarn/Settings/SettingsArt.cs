@@ -81,8 +81,11 @@ public static partial class SettingsArt
             )
             .RequiresChild("SafeArea/Sheet/Header/BackBtn");
 
-    private static Blueprint Header(string title) =>
-        Blueprint
+    // Right to left the back button stands at the header's right end, its arrow pointing the way the player reads.
+    private static Blueprint Header(string title)
+    {
+        var mirror = new RectHorizontalMirror();
+        return Blueprint
             .Node("Header")
             .Configure(n =>
                 n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1))
@@ -90,10 +93,16 @@ public static partial class SettingsArt
                     .SetAnchoredPosition(new Vector2(0, -14))
             )
             .Add(new SlabGraphic { Palette = HeaderSlate, Style = SlabStyle.Panel with { Radius = 38, Lip = 10 } })
+            .Add(mirror)
             .With(
                 Kit.Text("Title", title, KitText.Title(HeaderSlate), 420, 90).At(0, 6),
-                BackButton().Configure(n => n.SetAnchors(new Vector2(0, 0.5f))).At(72, 6)
+                BackButton()
+                    .Configure(n => n.SetAnchors(new Vector2(0, 0.5f)))
+                    .At(72, 6)
+                    .Configure(mirror.MirrorNodeList.Add)
+                    .Configure(mirror.ScaleNodeList.Add)
             );
+    }
 
     /// <summary>
     /// A small panel that fades and springs in over the dimmed screen, its card in "SafeArea"; its root carries the
@@ -217,8 +226,12 @@ public static partial class SettingsArt
         return row;
     }
 
+    // Right to left the arrow stands at the row's left end and points that way.
     private static Blueprint Arrow(string name, string picture, RectHorizontalMirror mirror) =>
-        Kit.Picture(name, 54, picture).At(RowWidth / 2 - 56, 4).Configure(mirror.MirrorNodeList.Add);
+        Kit.Picture(name, 54, picture)
+            .At(RowWidth / 2 - 56, 4)
+            .Configure(mirror.MirrorNodeList.Add)
+            .Configure(mirror.RotateNodeList.Add);
 
     /// <summary>The game's icon: three of its cubes stacked on a glossy blue tile.</summary>
     [Settings("Game/Sprite/Icon/img_icon.png")]

@@ -5,7 +5,9 @@ using Tarn.Events.SpecialStreak;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Hearts;
+using Tarn.Settings;
 using Tarn.Shop;
+using Tarn.Teams;
 using Xunit;
 
 namespace Tarn.Tests.Glaze;
@@ -30,6 +32,10 @@ public sealed class RightToLeftTests
             { NewPlayerTutorial.Address, "TextNode/Keeper", "TextNode/Desc", "TextNode" },
             { SpecialStreakProgress.PATH, "SpecialIcon", "Reward", null },
             { SpecialStreakProgress.PATH, "Title", "Timer", "Timer" },
+            { SettingsDialog.PATH, "SafeArea/Sheet/Header/BackBtn", "SafeArea/Sheet/Header/Title", null },
+            { MyTeamContent.PATH, "TeamBg/TeamLogo", "TeamBg/TeamName", null },
+            { MyTeamContent.PATH, "TeamBg/TeamName", "TeamBg/TeamInfoButton", null },
+            { MyTeamContent.PATH, "Bar/LifeRequestSlot", "Bar/MessageButton", null },
         };
 
     [Theory]

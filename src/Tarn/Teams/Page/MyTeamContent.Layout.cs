@@ -21,9 +21,12 @@ public sealed partial class MyTeamContent
     private const float BarY = 70;
     private const float BarButtonX = 172;
 
+    // Right to left the sign reads from the right (the logo, then the name, the info button at the left end) and the
+    // bar's two buttons change sides.
     [Blueprint(PATH)]
     private static Blueprint Layout(MyTeamContent view)
     {
+        var sign = new RectHorizontalMirror();
         return Blueprint
             .Node("MyTeamContent")
             .Configure(n => n.Stretch())
@@ -37,18 +40,24 @@ public sealed partial class MyTeamContent
                     .Configure(n => n.SetAnchors(new Vector2(0.5f, 1)))
                     .At(0, -HeaderTop - HeaderHeight / 2)
                     .Add(new SlabGraphic { Palette = TeamArt.Wood, Style = SlabStyle.Panel with { Radius = 44 } })
+                    .Add(sign)
                     .With(
-                        TeamLogo.Part("TeamLogo", 124).At(-268, 4),
+                        TeamLogo.Part("TeamLogo", 124).At(-268, 4).Configure(sign.MirrorNodeList.Add),
                         Kit.Text("TeamName", "", TeamArt.NameStyle(46) with { Align = TextAlign.Left }, 400, 80)
-                            .At(-2, 4),
-                        Kit.IconButton("TeamInfoButton", Tone.Blue, Glyph.Info, 92).At(284, 4)
+                            .At(-2, 4)
+                            .Configure(sign.MirrorNodeList.Add),
+                        Kit.IconButton("TeamInfoButton", Tone.Blue, Glyph.Info, 92)
+                            .At(284, 4)
+                            .Configure(sign.MirrorNodeList.Add)
                     ),
                 Kit.Box("Bar", 700, 130)
                     .Configure(n => n.SetAnchors(new Vector2(0.5f, 0)))
                     .At(0, BarY)
                     .With(
-                        Kit.Box("LifeRequestSlot", ButtonWidth, LifeRequestButton.Height).At(-BarButtonX, 0),
-                        MessageButton().At(BarButtonX, 0)
+                        Kit.Box("LifeRequestSlot", ButtonWidth, LifeRequestButton.Height)
+                            .At(-BarButtonX, 0)
+                            .SwapsSidesRightToLeft(),
+                        MessageButton().At(BarButtonX, 0).SwapsSidesRightToLeft()
                     ),
                 Kit.Box("Templates", 10, 10)
             )
