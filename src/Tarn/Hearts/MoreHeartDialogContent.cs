@@ -117,7 +117,7 @@ public sealed partial class MoreHeartDialogContent : DialogContent
         var recover = hearts.GetRecoverTime();
         if (recover >= 0)
             UpdateRecoverTime(TimeUtils.FormatSecondToMS(recover));
-        _coinCount?.Text = _refillHeartPrice.ToString(CultureInfo.InvariantCulture);
+        _coinCount?.Text = Localized.Count(_refillHeartPrice);
         var banked = hearts.GetTotalFreeHeartCount();
         _extraBtnCount?.SetActive(banked >= 1);
         if (banked >= 1 && _extraBtnCount?.Find("Text")?.Get<Label>() is { } count)

@@ -65,7 +65,7 @@ public class Glaze_BaseHud : Component
     public void SetNumber(int num)
     {
         _currentNumber = num;
-        _text?.Text = num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _text?.Text = Localized.Count(num);
     }
 
     /// <summary>Counts the shown number to <paramref name="num"/>; a running count stops where it stands.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -18,7 +17,7 @@ internal static class MasterScore
         if (text is null)
             return;
         text.Style = text.Style with { AutoSize = false, Size = FontSize };
-        text.Text = score.ToString(CultureInfo.InvariantCulture);
+        text.Text = Localized.Count(score);
         var w = text.Measure(float.PositiveInfinity).X;
         if (background is null)
             return;

@@ -111,7 +111,7 @@ public sealed partial class TeamRankCell : TableViewCell, IRankRow<TeamRankData>
             data.MemberCount.ToString(CultureInfo.InvariantCulture)
             + "/"
             + data.Capacity.ToString(CultureInfo.InvariantCulture);
-        _scoresNumber?.Text = data.Score.ToString(CultureInfo.InvariantCulture);
+        _scoresNumber?.Text = Localized.Count(data.Score);
         _scores?.Style = _scores.Style with { Color = isSelf ? _selfScoreTextColor : _otherScoreTextColor };
         _name?.Style = _name.Style with { Color = isSelf ? _selfNameColor : _otherNameColor };
         Restyle(

@@ -106,7 +106,7 @@ public sealed partial class UserRankCell : TableViewCell, IRankRow<UserRankData>
             _levels.Style = _levels.Style with { Color = isSelf ? _selfTextColor : _otherTextColor };
         if (_levelsNumber is not null)
         {
-            _levelsNumber.Text = data.Score.ToString(CultureInfo.InvariantCulture);
+            _levelsNumber.Text = Localized.Count(data.Score);
             _levelsNumber.Style = _levelsNumber.Style with { Color = isSelf ? _selfNumberColor : _otherNumberColor };
             // Labels draw colours as they are given, so the outline needs no conversion to look as chosen.
             if (_levelsNumber.Node.Get<TextEffectRealtime>() is { } effect)

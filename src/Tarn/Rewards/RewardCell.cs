@@ -1,4 +1,3 @@
-using System.Globalization;
 using SkiaSharp;
 using Tarn.App;
 using Tarn.Common;
@@ -164,9 +163,8 @@ public sealed partial class RewardCell : Component
     /// <summary>The count text of a cell or a preview.</summary>
     public static string CountText(RewardItem item)
     {
-        var n = item.Count.ToString(CultureInfo.InvariantCulture);
         if (item.Type == RewardType.Coin)
-            return n;
+            return Localized.Count(item.Count);
         if (item.Type.IsTimeLimited())
             return TimeFormatter.Instance.FormatTimeLeft(item.Count);
         return Localized.Times(item.Count);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarn.Data;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -31,7 +30,7 @@ public sealed class ShopCoinItem : ShopItemBase
             .CatalogueRewards(type)
             .Where(static r => r.Type == RewardType.Coin)
             .Sum(static r => r.Count);
-        _count?.Text = coins.ToString(CultureInfo.InvariantCulture);
+        _count?.Text = Localized.Count(coins);
         _icon?.Picture = ShopArt.CoinPicture(coins);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tarn.Common;
 using Tarn.Data;
@@ -165,7 +164,7 @@ public static partial class ShopItemTemplates
             .At(BundleLeadAt.X, BundleLeadAt.Y)
             .With(
                 Kit.Picture("Icon", 214, 172, ShopArt.Coins(tier)).At(0, 16),
-                Kit.Text("Count", Number(coins), CountStyle(50), 220, 60).At(0, -88)
+                Kit.Text("Count", Localized.Count(coins), CountStyle(50), 220, 60).At(0, -88)
             );
         return BundleFrame(
             ProductNames.KeyOf(productId)!,
@@ -228,6 +227,4 @@ public static partial class ShopItemTemplates
         var time = TimeFormatter.Instance.FormatTimeLeft(reward.Count);
         return time.Length > 0 ? time : TimeUtils.FormatMinuteToHm(reward.Count / TimeUtils.SECONDS_PER_MINUTE);
     }
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

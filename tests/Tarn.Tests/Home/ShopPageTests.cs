@@ -69,7 +69,7 @@ public sealed class ShopPageTests
         // The header shows the coins the player holds, and follows them as bought coins arrive.
         var balance = shop.Node.Find("Ribbon/" + ShopDialogContent.BalanceName)!;
         Assert.True(balance.ActiveInHierarchy);
-        Assert.Equal(Managers.Inventory!.Coin.ToString(CultureInfo.InvariantCulture), Label(balance));
+        Assert.Equal(Managers.Inventory!.Coin.ToString("N0", CultureInfo.InvariantCulture), Label(balance));
         // Bought coins wait, as the counters do, until the reward screen's coins are collected; then they count up.
         var before = Label(balance);
         Tarn.Hud.Glaze_CoinHud.TrySetAutoUpdate(false);
@@ -78,6 +78,6 @@ public sealed class ShopPageTests
         Assert.Equal(before, Label(balance));
         Tarn.Hud.Glaze_CoinHud.TrySetAutoUpdate(true);
         await game.Wait(1);
-        Assert.Equal(Managers.Inventory.Coin.ToString(CultureInfo.InvariantCulture), Label(balance));
+        Assert.Equal(Managers.Inventory.Coin.ToString("N0", CultureInfo.InvariantCulture), Label(balance));
     }
 }

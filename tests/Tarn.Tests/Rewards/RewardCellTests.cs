@@ -13,7 +13,7 @@ public sealed class RewardCellTests
     public static TheoryData<string, int, string?> Counts =>
         new()
         {
-            { RewardType.Coin.Key, 1200, "1200" },
+            { RewardType.Coin.Key, 1200, "1,200" },
             { RewardType.Heart.Key, 5, "x5" },
             { RewardType.Undo.Key, 3, "x3" },
             { RewardType.InfinityHeart.Key, 3600, null }, // the time goes on the ribbon instead

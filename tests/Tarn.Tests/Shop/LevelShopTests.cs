@@ -233,7 +233,7 @@ public sealed class LevelShopTests
         var pay = banner.Node.GetInChildren<BannerShopItem>()!;
         Assert.Equal(IapManager.BEGINNER_BUNDLE, pay.ProductId);
         // The banner's amounts are the catalogue's.
-        Assert.Equal("2000", pay.Node.Find("Lead/Count")!.Get<Label>()!.Text);
+        Assert.Equal("2,000", pay.Node.Find("Lead/Count")!.Get<Label>()!.Text);
 
         await hud.Game.Tap(pay.PayBtn!.Node.Path);
         Assert.Equal(PurchaseRoute.GAME_FAIL_BANNER, Managers.Iap!.PurchaseRoute);

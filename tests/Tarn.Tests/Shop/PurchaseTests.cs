@@ -15,7 +15,7 @@ public sealed class PurchaseTests
 
     [Theory]
     [InlineData(IapManager.BEGINNER_BUNDLE, "Beginner Bundle", "$1.99")]
-    [InlineData("tarn.coins.5000", "5000 Coins", "$7.99")]
+    [InlineData("tarn.coins.5000", "5,000 Coins", "$7.99")]
     [InlineData(IapManager.LIFETIME_NO_ADS, "Remove Ads", "$7.99")]
     public async Task The_store_sheet_names_the_product_being_bought_beside_its_price(
         string productId,

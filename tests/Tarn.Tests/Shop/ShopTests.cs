@@ -67,7 +67,7 @@ public sealed class ShopTests
         // No monthly pass in the game: its golden tier is not on sale.
         Assert.Equal([.. Bundles, .. CoinPacks], Ids(shop));
         var top = Item(shop, Beginner).Node.Rect!.AnchoredPosition.Y;
-        Assert.Equal("2000", Item(shop, Beginner).Node.Find("Card/Lead/Count")!.Get<Label>()!.Text);
+        Assert.Equal("2,000", Item(shop, Beginner).Node.Find("Card/Lead/Count")!.Get<Label>()!.Text);
 
         await TapBuy(game, shop, Beginner);
         await game.Game.Tap(PurchaseGame.Sheet + "BuyBtn");

@@ -85,7 +85,7 @@ public sealed class ToolBase : Component
             _addIcon?.SetActive(false);
             _priceNode?.SetActive(count < 1);
             if (_priceText is not null)
-                _priceText.Text = ConfigManager.GetToolPrice(_key).ToString(CultureInfo.InvariantCulture);
+                _priceText.Text = Localized.Count(ConfigManager.GetToolPrice(_key));
         }
         _num?.SetActive(count > 0);
         if (_count is not null)

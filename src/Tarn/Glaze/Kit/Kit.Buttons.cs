@@ -57,7 +57,7 @@ public static partial class Kit
             height,
             Text("Text", text, style, 10, height * 0.7f),
             Picture("Coin", PriceCoinSize, Coin),
-            Text("Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), style, 10, height * 0.7f)
+            Text("Price", Localized.Count(price), style, 10, height * 0.7f)
         );
     }
 

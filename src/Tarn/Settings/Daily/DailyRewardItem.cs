@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
@@ -33,9 +32,9 @@ public sealed partial class DailyRewardItem : Component
         if (reward.Count != 0)
         {
             _text?.Text =
-                reward.Type == RewardType.Coin ? reward.Count.ToString(CultureInfo.InvariantCulture)
+                reward.Type == RewardType.Coin ? Localized.Count(reward.Count)
                 : provider?.IsRewardTypeInfinite(reward.Type) == true ? TimeUtils.FormatTimeLeft(reward.Count)
-                : "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
+                : "x" + Localized.Count(reward.Count);
         }
         else
             _count?.SetActive(false);

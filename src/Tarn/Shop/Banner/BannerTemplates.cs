@@ -51,14 +51,7 @@ public static partial class BannerTemplates
                     .With(
                         Kit.Rays("Light", 176).At(0, 12),
                         Kit.Picture("Icon", 150, 116, ShopArt.CoinPicture(coins)).At(0, 16),
-                        Kit.Text(
-                                "Count",
-                                coins.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                                CountStyle,
-                                LeadWidth,
-                                54
-                            )
-                            .At(0, -64)
+                        Kit.Text("Count", Localized.Count(coins), CountStyle, LeadWidth, 54).At(0, -64)
                     ),
                 Kit.Text("Name", ShopItemTemplates.Table, nameKey, KitText.Title(palette) with { Size = 44 }, 420, 56)
                     .At(60, Height / 2 - 38),

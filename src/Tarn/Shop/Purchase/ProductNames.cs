@@ -48,11 +48,7 @@ public static class ProductNames
             return "";
         var name = strings.Get(Table, key);
         return key == CoinsKey
-            ? string.Format(
-                CultureInfo.InvariantCulture,
-                name,
-                CoinPackAmount(productId).ToString(CultureInfo.InvariantCulture)
-            )
+            ? string.Format(CultureInfo.InvariantCulture, name, strings.Count(CoinPackAmount(productId)))
             : name;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tarn.Data;
 using Tarn.Engine.Assets;
@@ -129,7 +128,5 @@ public sealed partial class RemoveAdDialog
 
     // Coins read as their number, the tools as "x1".
     private static string CountText(RewardItem reward) =>
-        reward.Type == RewardType.Coin
-            ? reward.Count.ToString(CultureInfo.InvariantCulture)
-            : ShopItemTemplates.AmountText(reward);
+        reward.Type == RewardType.Coin ? Localized.Count(reward.Count) : ShopItemTemplates.AmountText(reward);
 }

@@ -42,7 +42,7 @@ public sealed partial class TeamHelpCoinRewards : Component
         return rewards;
     }
 
-    public void SetCoins(int coins) => _text?.Text = $"+{coins}";
+    public void SetCoins(int coins) => _text?.Text = "+" + Localized.Count(coins);
 
     public Sequence PlayAnimation()
     {

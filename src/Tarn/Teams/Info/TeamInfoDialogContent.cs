@@ -125,8 +125,8 @@ public sealed partial class TeamInfoDialogContent : DialogContent, ITableViewDat
         _teamLogo?.SetLogo(team.Logo);
         _teamName?.Text = team.Name ?? "";
         ShowCapacity(team);
-        _teamScore?.Text = team.Score.ToString(CultureInfo.InvariantCulture);
-        _teamHelps?.Text = team.WeeklyHelps.ToString(CultureInfo.InvariantCulture);
+        _teamScore?.Text = Localized.Count(team.Score);
+        _teamHelps?.Text = Localized.Count(team.WeeklyHelps);
         _teamRequiredLv?.Text = team.RequiredLv.ToString(CultureInfo.InvariantCulture);
         _isMyTeam = Managers.Team?.GetMyTeam() is { } mine && mine.Id == team.Id;
         _joinBtn?.Node.SetActive(!_isMyTeam);

@@ -106,7 +106,7 @@ public sealed partial class TeamMemberCell : TableViewCell
                     Outline = isSelf ? _selfNumberOutlineColor : _otherNumberOutlineColor,
                 };
         }
-        _helpsNumber?.Text = member.Helps.ToString(CultureInfo.InvariantCulture);
+        _helpsNumber?.Text = Localized.Count(member.Helps);
         var level = isSelf ? Managers.Team?.GetUserLevel() ?? member.Level : member.Level;
         _levelsNumber?.Text = level.ToString(CultureInfo.InvariantCulture);
         var text = isSelf ? _selfTextColor : _otherTextColor;

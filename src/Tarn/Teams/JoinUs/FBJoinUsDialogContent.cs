@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tarn.App;
 using Tarn.Data;
@@ -36,7 +35,7 @@ public sealed partial class FBJoinUsDialogContent : DialogContent
     protected override void Start()
     {
         base.Start();
-        _coinCountText?.Text = FBJoinUsSettings.Default.CoinCount.ToString(CultureInfo.InvariantCulture);
+        _coinCountText?.Text = Localized.Count(FBJoinUsSettings.Default.CoinCount);
         _joinBtn?.Clicked.Add(() => OnClickJoinBtn().Forget());
         RefreshUI();
     }

@@ -143,6 +143,8 @@ public sealed class RocketBundleTests
         await shop.Game.Wait(0.5f);
         Assert.Equal("10x", dialog.SaleTag!.Text);
         Assert.Equal("5,000", dialog.RewardText!.Text);
+        // The coins the purchase pays read the same in the reward cells that show them.
+        Assert.Equal(dialog.RewardText.Text, Tarn.Rewards.RewardCell.CountText(RewardItem.Coin(5000)));
         Managers.Iap!.TotalPurchaseRevenue = 1990; // a purchase elsewhere while the dialog stood open
         Assert.Equal(IapManager.LUCKY_BAG, Rocket.GetCurBundleId());
         await shop.Game.Tap(dialog.BuyButton!.Node);

@@ -29,9 +29,7 @@ public sealed partial class ChallengeBundleBanner : Component
         Node.Find("SaleTagNode/Count")
             ?.Get<Label>()
             ?.Text = ChallengeBundleDetailDialog.SaleTagText(challenge.GetPercentOffDiscount());
-        Node.Find(CoinCountPath)
-            ?.Get<Label>()
-            ?.Text = challenge.GetAllCoinRewards().ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        Node.Find(CoinCountPath)?.Get<Label>()?.Text = Localized.Count(challenge.GetAllCoinRewards());
         Node.Find("BuyBtn")?.Get<Button>()?.Clicked.Add(() => OnTap().Forget());
     }
 

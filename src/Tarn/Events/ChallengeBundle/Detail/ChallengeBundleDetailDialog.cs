@@ -128,7 +128,7 @@ public sealed partial class ChallengeBundleDetailDialog : Component
         _orderedStages = challenge.GetOrderedStages();
         _timer?.CountdownHelper.CountdownUntil(challenge.GetEndTime());
         _saleTagCount?.Text = SaleTagText(challenge.GetPercentOffDiscount());
-        var all = challenge.GetAllCoinRewards().ToString("N0", CultureInfo.InvariantCulture);
+        var all = Localized.Count(challenge.GetAllCoinRewards());
         _desc?.SetLocalizedString(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.TipKey, all);
         _purchasedDesc?.SetLocalizedString(
             ChallengeBundleFeature.CommonTable,

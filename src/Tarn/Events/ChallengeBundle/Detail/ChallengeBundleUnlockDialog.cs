@@ -112,11 +112,7 @@ public sealed partial class ChallengeBundleQuitDialog : Component
     {
         if (Managers.ChallengeBundle is not { } challenge)
             return;
-        Node.Find(CoinCountPath)
-            ?.Get<Label>()
-            ?.Text = challenge
-                .GetAllClaimableCoinRewards()
-                .ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        Node.Find(CoinCountPath)?.Get<Label>()?.Text = Localized.Count(challenge.GetAllClaimableCoinRewards());
         Node.Find(GiveUpPath)?.Get<Button>()?.Clicked.Add(() => Glaze_Panel.DestroyPanel(Node));
         Node.Find(ClaimPath + "/Content/Price")?.Get<Glaze_Price>()?.SetId(challenge.GetCurBundleId);
         Node.Find(ClaimPath)

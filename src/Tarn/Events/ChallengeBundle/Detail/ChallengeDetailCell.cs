@@ -106,10 +106,7 @@ public sealed partial class ChallengeDetailCell : Component
             var scale = ChallengeArt.ChestScaleOf(stageIndex);
             chest.LocalScale = new Vector3(scale, scale, 1);
         }
-        _rewardCell
-            ?.Find("Count")
-            ?.Get<Label>()
-            ?.Text = StageConfig.Coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _rewardCell?.Find("Count")?.Get<Label>()?.Text = Localized.Count(StageConfig.Coin);
         var reached = lastStar >= StageConfig.Star;
         var claimed = reached && challenge.IsStageClaimed(stageIndex);
         _claimedNode?.SetActive(claimed);

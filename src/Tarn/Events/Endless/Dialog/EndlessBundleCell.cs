@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
 using Tarn.App;
@@ -154,7 +153,7 @@ public sealed partial class EndlessBundleCell : Component
             case EndlessBundleCoin coin:
                 _coinNode?.SetActive(true);
                 _buyBtnText?.Get<ContentSizeFitter>()?.Enabled = true;
-                _buyBtnText?.Text = coin.CoinPrice.ToString(CultureInfo.InvariantCulture);
+                _buyBtnText?.Text = Localized.Count(coin.CoinPrice);
                 break;
             case EndlessBundleCash cash:
                 _buyBtnText?.Node.SetActive(false);

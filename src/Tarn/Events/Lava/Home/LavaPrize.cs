@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -18,7 +17,7 @@ public sealed class LavaPrize : Component
     protected override void Start()
     {
         if (_coinCount is not null && Managers.Lava is { } lava)
-            _coinCount.Text = lava.GetCoinRewardCount().ToString(CultureInfo.InvariantCulture);
+            _coinCount.Text = Localized.Count(lava.GetCoinRewardCount());
     }
 
     /// <summary>A cream plate with the coin and the pool.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
@@ -203,7 +202,7 @@ public sealed partial class LavaWinDialogContent : DialogContent
                 v =>
                 {
                     shown = v;
-                    text.Text = v.ToString(CultureInfo.InvariantCulture);
+                    text.Text = Localized.Count(v);
                 },
                 _coinCount,
                 0.4f

@@ -152,7 +152,7 @@ public sealed partial class PassStarProgressBtn : Component
         _levelIcon?.SetActive(false);
         _coinIcon?.SetActive(true);
         if (_coinIcon?.Find("Count")?.Get<Label>() is { } count)
-            count.Text = BasePassManager.FinalStageCoin.ToString(CultureInfo.InvariantCulture);
+            count.Text = Localized.Count(BasePassManager.FinalStageCoin);
     }
 
     public void ChangeToNormalMode()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tarn.App;
 using Tarn.Data;
@@ -160,8 +159,8 @@ public sealed partial class PassFinalBundleRewardDialog : Component
         {
             count.Text = "0";
             Tween
-                .To(() => 0, v => count.Text = v.ToString(CultureInfo.InvariantCulture), _coinCount, 0.5f)
-                .OnComplete(() => count.Text = _coinCount.ToString(CultureInfo.InvariantCulture))
+                .To(() => 0, v => count.Text = Localized.Count(v), _coinCount, 0.5f)
+                .OnComplete(() => count.Text = Localized.Count(_coinCount))
                 .SetTarget(Node);
         }
         var light = coins.Find("CoinLight");

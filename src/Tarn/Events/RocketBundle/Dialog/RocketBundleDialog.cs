@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarn.App;
 using Tarn.Common.Resources;
 using Tarn.Data;
@@ -96,9 +95,7 @@ public sealed partial class RocketBundleDialog : Component
 
     /// <summary>The count of the product's first reward, as the catalogue has it.</summary>
     public static string FirstRewardCount(string productId) =>
-        Managers.Iap?.GetProductRewards(productId) is [var first, ..]
-            ? first.Count.ToString("N0", CultureInfo.InvariantCulture)
-            : "";
+        Managers.Iap?.GetProductRewards(productId) is [var first, ..] ? Localized.Count(first.Count) : "";
 
     private async Task PlayEnter(RocketBundleType type)
     {

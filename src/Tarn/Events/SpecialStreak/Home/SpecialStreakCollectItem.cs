@@ -52,7 +52,7 @@ public sealed partial class SpecialStreakCollectItem : Component
         _multiplierLabel?.SetActive(false);
         var m = SpecialStreakManager.GetMultiplier(multiplierIndex);
         _count = m * getCount;
-        _numLabel?.Text = getCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _numLabel?.Text = Localized.Count(getCount);
         _multiplierLabelText?.Text = $"x{m}";
         PlayNodeScaleShow(_icon);
         PlayNodeScaleShow(_numText);
@@ -120,7 +120,7 @@ public sealed partial class SpecialStreakCollectItem : Component
                 .Append(number.TweenScale(0.4f, 0.1f).Ease(Ease.OutCubic))
                 .AppendCallback(() =>
                 {
-                    _numLabel?.Text = _count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    _numLabel?.Text = Localized.Count(_count);
                     _numLabel?.Color = ChangedColour;
                 })
                 .Append(number.TweenScale(2f, 0.17f).Ease(Ease.InQuart))

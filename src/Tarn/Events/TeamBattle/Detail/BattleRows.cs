@@ -63,7 +63,7 @@ public abstract class BattleRow : TableViewCell
         _rankText?.Node.SetActive(rank > 3);
         _rankText?.Text = rank.ToString(CultureInfo.InvariantCulture);
         _numberBg?.Palette = isSelf ? Palette.Gold : TeamBattleArt.Plum;
-        _numberText?.Text = score.ToString(CultureInfo.InvariantCulture);
+        _numberText?.Text = Localized.Count(score);
     }
 
     /// <summary>The row's frame: its plaque, the place at the left and the points' plate at the right.</summary>

@@ -46,7 +46,7 @@ public sealed partial class TeamBattleThumbnail : Component
         _rankOffline?.SetActive(offline);
         _scoreOffline?.SetActive(offline);
         _rank?.Text = (battle?.TeamRank ?? 0).ToString(CultureInfo.InvariantCulture);
-        _score?.Text = (battle?.MyScore ?? 0).ToString(CultureInfo.InvariantCulture);
+        _score?.Text = Localized.Count(battle?.MyScore ?? 0);
     }
 
     public void OnClick()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tarn.App;
 using Tarn.Common.Resources;
@@ -102,7 +101,7 @@ public sealed partial class TeamGoalDetailDialog : TeamRoundDialog, ITableViewDa
         _teamIcon?.SetLogo(team?.Logo);
         _teamIcon?.Node.SetActive(team is not null);
         _teamName?.Text = team?.Name ?? "";
-        _totalScore?.Text = (goal?.GetTotalScore() ?? 0).ToString(CultureInfo.CurrentCulture);
+        _totalScore?.Text = Localized.Count(goal?.GetTotalScore() ?? 0);
         _loading?.SetActive(true);
         _selfCell?.Node.SetActive(false);
         base.Start();
@@ -142,7 +141,7 @@ public sealed partial class TeamGoalDetailDialog : TeamRoundDialog, ITableViewDa
     {
         _memberTableView?.ReloadData();
         _loading?.SetActive(false);
-        _totalScore?.Text = (Goal?.GetTotalScore() ?? 0).ToString(CultureInfo.CurrentCulture);
+        _totalScore?.Text = Localized.Count(Goal?.GetTotalScore() ?? 0);
         if (Goal?.IsExpired == true && _bottomGo?.ActiveSelf == true)
             ShowEndChoice();
         if (_claimBtn is { } claim)

@@ -84,7 +84,7 @@ public sealed partial class TeamGoalMemberCell : TableViewCell
         if (member.Member is { } who)
             _player?.BindData(who);
         _numberBg?.Palette = isSelf ? TeamGoalArt.Teal : Palette.Blue;
-        _numberText?.Text = member.Score.ToString(CultureInfo.CurrentCulture);
+        _numberText?.Text = Localized.Count(member.Score);
         InitRewards();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarn.App;
 using Tarn.Data;
 using Tarn.Engine;
@@ -64,7 +63,7 @@ public abstract class ReviveDialogContent : DialogContent
         if (coin is not null)
         {
             if (coin.Node.Find(PricePath)?.Get<Label>() is { } price)
-                price.Text = GetRevivePrice().ToString(CultureInfo.InvariantCulture);
+                price.Text = Localized.Count(GetRevivePrice());
             coin.Clicked.Add(OnClickCoinButton);
         }
         if (!coinsOnly)

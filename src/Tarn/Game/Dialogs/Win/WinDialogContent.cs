@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
@@ -123,7 +122,7 @@ public sealed partial class WinDialogContent : DialogContent
         var hard = GameController.Current?.Data?.GetHardLevel() ?? Data.HardLevel.Normal;
         _coinCount = ConfigManager.GetFinishLevelCoinCount((int)hard);
         if (_coinText is not null)
-            _coinText.Text = "+" + _coinCount.ToString(CultureInfo.InvariantCulture);
+            _coinText.Text = "+" + Localized.Count(_coinCount);
         _showRvButton = ShouldShowRvBtn();
         _claimButton?.Node.SetActive(_showRvButton);
         _claimButtonCenter?.Node.SetActive(!_showRvButton);
@@ -144,7 +143,7 @@ public sealed partial class WinDialogContent : DialogContent
     private static void SetButtonText(Button? button, string path, int count)
     {
         if (button?.Node.Find(path)?.Get<Label>() is { } label)
-            label.Text = "+" + count.ToString(CultureInfo.InvariantCulture);
+            label.Text = "+" + Localized.Count(count);
     }
 
     private static void SetupButton(Button? button)
