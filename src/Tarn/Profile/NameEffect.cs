@@ -43,10 +43,55 @@ public sealed class NameEffect : Component
         SetEffect(player.NameEffects);
     }
 
+    /// <summary>
+    /// Whether a name too long for its box at the style's least size is cut short with an ellipsis, so that what shows
+    /// of it is read at that size, rather than shrunk below it.
+    /// </summary>
+    public bool CutsLongNames { get; set; }
+
     public void SetName(string? name)
     {
-        _text?.Text = name ?? "";
-        _vipText?.Text = name ?? "";
+        var shown = name ?? "";
+        if (CutsLongNames && _text is not null)
+            shown = CutToFit(_text, shown);
+        _text?.Text = shown;
+        _vipText?.Text = shown;
+    }
+
+    /// <summary>
+    /// The text as the label shows it at its least size or larger: whole when it fits, else as many of its leading
+    /// characters as fit with an ellipsis after them.
+    /// </summary>
+    public static string CutToFit(Label label, string text)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(text);
+        var before = label.Text;
+        try
+        {
+            if (Fits(label, text))
+                return text;
+            var marks = System.Globalization.StringInfo.ParseCombiningCharacters(text);
+            for (var n = marks.Length - 1; n > 0; n--)
+            {
+                var cut = text[..marks[n]].TrimEnd() + Ellipsis;
+                if (Fits(label, cut))
+                    return cut;
+            }
+            return Ellipsis;
+        }
+        finally
+        {
+            label.Text = before;
+        }
+    }
+
+    private const string Ellipsis = "\u2026";
+
+    private static bool Fits(Label label, string text)
+    {
+        label.Text = text;
+        return label.FittedFontSize >= label.Style.MinSize - 0.01f;
     }
 
     /// <summary>The golden name for "pass"; the plain one for any other effect.</summary>

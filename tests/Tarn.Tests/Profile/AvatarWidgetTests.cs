@@ -184,4 +184,32 @@ public sealed class AvatarWidgetTests : IDisposable
         Assert.False(golden.Node.ActiveSelf);
         Assert.Equal("Bo", name.Text.Text);
     }
+
+    [Theory]
+    [InlineData("Ada", "Ada")]
+    [InlineData("WWWWWWWWWWWWWWW", null)] // the longest name a player may choose, in the widest letters
+    [InlineData("Zoë Wilhelmina!", null)]
+    public void A_name_too_long_for_the_race_banner_is_cut_with_an_ellipsis_and_read_at_the_least_size(
+        string name,
+        string? whole
+    )
+    {
+        var card = _game.Runtime.Assets.Instantiate(Tarn.Events.Unicorn.UnicornBannerCard.OpponentPath, _game.Canvas);
+        _game.Step();
+        var effect = card.Find("Name")!.Get<NameEffect>()!;
+        effect.SetName(name);
+        effect.SetEffect("pass");
+        var label = effect.Text!;
+        Assert.True(label.FittedFontSize >= label.Style.MinSize - 0.01f, $"{label.Text} at {label.FittedFontSize}");
+        Assert.True(label.Style.MinSize * 0.9f >= Tarn.Engine.Drawing.TextStyle.DefaultMinSize - 0.05f); // the banner stands at 0.9
+        if (whole is not null)
+            Assert.Equal(whole, label.Text);
+        else
+        {
+            Assert.EndsWith("\u2026", label.Text);
+            Assert.StartsWith(label.Text[..^1], name);
+            Assert.True(label.Text.Length > 4, label.Text);
+        }
+        Assert.Equal(label.Text, effect.VipText!.Text);
+    }
 }

@@ -94,7 +94,7 @@ internal static class TeamFeedKit
                             RaycastTarget = false,
                         }
                     )
-                    .Add<NameEffect>()
+                    .Add(new NameEffect { CutsLongNames = true })
             );
 
     public static NameEffect? NameIn(Node? node) => node?.Find("Text")?.Get<NameEffect>();

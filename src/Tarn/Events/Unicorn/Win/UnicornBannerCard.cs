@@ -107,7 +107,7 @@ public sealed partial class UnicornBannerCard : Component
                             RaycastTarget = false,
                         }
                     )
-                    .Add<NameEffect>(),
+                    .Add(new NameEffect { CutsLongNames = true }),
                 Kit.Text(
                         "Progress",
                         "0/5",
