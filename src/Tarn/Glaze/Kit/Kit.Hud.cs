@@ -50,6 +50,13 @@ public static partial class Kit
         return ProgressBar.Template(bar, width - inset, height - inset, fill, name).Add(bar);
     }
 
+    /// <summary>
+    /// A bar of <see cref="Progress"/> that fills from the left in every language: one with marks or rewards set along
+    /// it in an order of their own, which right to left would no longer meet the fill.
+    /// </summary>
+    public static Blueprint FillsFromLeft(this Blueprint bar) =>
+        bar.Configure(static n => n.Get<ProgressBar>()!.FollowsReadingDirection = false);
+
     /// <summary>A row of tabs, one chosen; <see cref="TabStrip"/> switches them.</summary>
     public static Blueprint Tabs(string name, float width, float height, params string[] labels)
     {

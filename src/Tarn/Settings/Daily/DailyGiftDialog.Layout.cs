@@ -64,6 +64,7 @@ public sealed partial class DailyGiftDialog
                     .At(50, -90)
                     .With(
                         Kit.Progress("ProgressBar", BarWidth, 40, Palette.Green)
+                            .FillsFromLeft()
                             .Configure(static n => n.Find("Text")?.SetActive(false))
                     ),
                 boxes

@@ -105,6 +105,7 @@ public sealed partial class DailyRewardsProgress : Component
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 55 } })
                     .With(Kit.Text("Count", "0", KitText.OnColour(Palette.Gold, 48), 88, 64).At(0, 4)),
                 Kit.Progress("Board", width - 130, 32, Palette.Green)
+                    .FillsFromLeft()
                     .At(65, -2)
                     .Configure(static n => n.Find("Text")?.SetActive(false))
             )

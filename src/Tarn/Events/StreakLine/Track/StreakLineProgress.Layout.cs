@@ -30,7 +30,7 @@ public sealed partial class StreakLineProgress
             .With(
                 Kit.Progress("Progress", Height, 30, StreakLineArt.Sunset)
                     .Configure(n => n.LocalEuler = new Vector3(0, 0, 90))
-                    .Configure(n => n.Get<ProgressBar>()!.FollowsReadingDirection = false) // it climbs the track
+                    .FillsFromLeft() // it climbs the track
                     .Configure(n => n.Find("Text")?.SetActive(false))
                     .With(Kit.Box("Lines", Height, 30).With(Kit.Picture("Line", 26, StreakLineArt.LineBlue))),
                 Kit.Picture("Head", 58, StreakLineArt.NodeGreen).At(0, -Half),

@@ -57,6 +57,7 @@ internal static class StreakLineBannerParts
 
     public static Blueprint Bar(string name, float x, float width) =>
         Kit.Progress(name, width, 22, StreakLineArt.Sunset)
+            .FillsFromLeft()
             .At(x, LineY)
             .Configure(n => n.Find("Text")?.SetActive(false))
             .With(Kit.Box("Lines", width, 22).With(Kit.Picture("Line", 18, StreakLineArt.LineBlue)));

@@ -158,7 +158,7 @@ public sealed partial class PersonalRewards : Component
             .Add<Button>()
             .With(
                 Kit.Text("Desc", "", KitText.Body(28) with { Wrap = false }, width - 200, 40).At(-70, height / 2 - 34),
-                Kit.Progress("Progress", width - 200, 44, Palette.Green).At(-70, -18),
+                Kit.Progress("Progress", width - 200, 44, Palette.Green).At(-70, -18).FillsFromLeft(),
                 Kit.Box("Reward", 110, 110).Add<BattleRewardSlot>(s => s.Size = 110).At(width / 2 - 78, 0),
                 EndPanel.ChestPart("Box", 100).At(width / 2 - 78, 0).Active(false)
             )

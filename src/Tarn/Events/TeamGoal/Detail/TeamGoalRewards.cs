@@ -121,7 +121,7 @@ public sealed partial class TeamGoalRewards : Component
         Kit.Box(name, width, 170)
             .Add<TeamGoalRewards>()
             .With([
-                Kit.Progress("Progress", width - 40, 40, TeamGoalArt.Rope).At(0, -10),
+                Kit.Progress("Progress", width - 40, 40, TeamGoalArt.Rope).At(0, -10).FillsFromLeft(),
                 .. Enumerable
                     .Range(0, chests)
                     .Select(i =>

@@ -90,13 +90,24 @@ public sealed partial class WinDialogContent
             .Add<CanvasGroup>()
             .Into(out stage._featureProgressNode)
             .With(
+                // Right to left the bar fills toward the feature's picture at its left end.
                 Kit.Text("Label", GameDialogs.Table, "Win-NextFeature", KitText.OnColour(Palette.Blue, 34), 420, 48)
-                    .At(-40, 44),
-                Kit.Progress("Bar", 420).At(-40, -10).Into(out stage._featureProgressBar),
-                Kit.Rays("BackLight", 220).At(220, 0).Active(false).Into(out stage._featureProgressIconBackLight),
+                    .At(-40, 44)
+                    .SwapsSidesRightToLeft(),
+                Kit.Progress("Bar", 420).At(-40, -10).SwapsSidesRightToLeft().Into(out stage._featureProgressBar),
+                Kit.Rays("BackLight", 220)
+                    .At(220, 0)
+                    .SwapsSidesRightToLeft()
+                    .Active(false)
+                    .Into(out stage._featureProgressIconBackLight),
                 Kit.Card("IconBg", 120, 120, clip: false)
                     .At(220, 0)
+                    .SwapsSidesRightToLeft()
                     .With(Kit.Picture("Icon", 100).Into(out stage._featureProgressIcon)),
-                Kit.Sparkles("Effect", 200).At(220, 0).Active(false).Into(out stage._featureProgressEffect)
+                Kit.Sparkles("Effect", 200)
+                    .At(220, 0)
+                    .SwapsSidesRightToLeft()
+                    .Active(false)
+                    .Into(out stage._featureProgressEffect)
             );
 }
