@@ -46,6 +46,9 @@ public static partial class SettingsArt
     public const float SwitchWidth = 132;
     public const float SwitchHeight = 76;
 
+    // From the label's start to the row's rounded end.
+    private const float SubtitleWidth = RowWidth - 150 - 24;
+
     /// <summary>White, outlined in the slate's own dark.</summary>
     public static TextStyle OnSlate(float size) => TextStyle.On(RowSlate, size) with { AutoSize = true };
 
@@ -216,8 +219,9 @@ public static partial class SettingsArt
                 row.With(
                     Arrow("Arrow", ArrowPicture, mirror),
                     Arrow("SignOutArrow", SignOutArrowPicture, mirror).Active(false),
-                    Kit.Text("Subtitle", "", OnSlate(26) with { Align = TextAlign.Start }, labelWidth, 36)
-                        .At(left + labelWidth / 2, -26)
+                    // The line under the label runs on below the arrow, to the row's rounded end.
+                    Kit.Text("Subtitle", "", OnSlate(26) with { Align = TextAlign.Start }, SubtitleWidth, 34)
+                        .At(left + SubtitleWidth / 2, -28)
                         .Configure(mirror.MirrorNodeList.Add)
                         .Active(false)
                 );

@@ -68,16 +68,20 @@ public sealed partial class DeleteAccountDialogContent : DialogContent
                         Kit.Picture("Icon", 130, SettingsDialog.Badge("delete")).At(0, 80),
                         Kit.Text("Desc", table, desc, KitText.Body(), 480, 140).At(0, -70)
                     ),
-                Kit.Button("CancelButton", Tone.Blue, Localized.Text(table, "DeleteAccount-Cancel"), 250)
+                // The answer that deletes takes the wider button: its words are the longer ones, and stay on one line.
+                Kit.Button("CancelButton", Tone.Blue, Localized.Text(table, "DeleteAccount-Cancel"), 220)
                     .RequiresText(table, "DeleteAccount-Cancel")
-                    .At(-135, -215),
-                Kit.Button("YesButton", Palette.Red, Localized.Text(table, yesKey), 250)
+                    .At(-165, -215),
+                Kit.Button("YesButton", Palette.Red, Localized.Text(table, yesKey), 310)
                     .RequiresText(table, yesKey)
-                    .At(135, -215)
+                    .Configure(static n => OneLine(n.FindDeep("Text")!.Get<Label>()!))
+                    .At(120, -215)
             )
             .RequiresText(table, title)
             .RequiresText(table, desc)
             .RequiresChild("CancelButton")
             .RequiresChild("YesButton");
     }
+
+    private static void OneLine(Label label) => label.Style = label.Style with { Wrap = false };
 }

@@ -53,8 +53,9 @@ public sealed partial class SpecialStreakProgress
                     Kit.Box("Band", Width - 60, Height)
                         .At(30, 0)
                         .Add(new SlabGraphic { Palette = Hot, Style = SlabStyle.Panel with { Radius = 40 } }),
-                    Kit.Text("Title", SpecialStreakFeature.Table, TitleKey, KitText.OnColour(Hot, 32), 250, 44)
-                        .At(-40, 34),
+                    // Its box ends short of the timer's clock, so a long title shrinks rather than run into it.
+                    Kit.Text("Title", SpecialStreakFeature.Table, TitleKey, KitText.OnColour(Hot, 32), 180, 44)
+                        .At(-55, 34),
                     Timer
                         .Widget(TimerName)
                         .At(130, 34)
