@@ -148,11 +148,12 @@ public static partial class GameCanvas
             .Active(false)
             .With(
                 Kit.Picture("Icon", 84, LockPicture).At(0, 14),
-                // Wide enough for the longest language's "level 9" at a readable size.
-                Tag("LockedLevel", 132, 44, KitColors.Track, 22)
+                // Wide enough for the longest language's "level 9", and tall enough for the taller lines of Arabic
+                // and Japanese faces, at a readable size.
+                Tag("LockedLevel", 132, 48, KitColors.Track, 22)
                     .At(0, -ToolSize / 2 + 8)
                     .With(
-                        Kit.Text("Text", "", KitText.OnColour(KitColors.Track, 28) with { Wrap = false }, 122, 38)
+                        Kit.Text("Text", "", KitText.OnColour(KitColors.Track, 28) with { Wrap = false }, 122, 44)
                             .At(0, 3)
                     )
             );

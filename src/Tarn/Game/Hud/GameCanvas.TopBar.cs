@@ -83,8 +83,9 @@ public static partial class GameCanvas
                 DifficultyRibbon("AvatarExpert", KitColors.Purple, "Level-Expert").At(0, -60)
             );
 
+    // Tall enough for the taller lines of Arabic and Japanese faces at a readable size.
     private static Blueprint DifficultyRibbon(string name, Palette palette, string key) =>
-        Kit.Box(name, 160, 48)
+        Kit.Box(name, 160, 54)
             .Active(false)
             .Add(
                 new SlabGraphic
@@ -95,7 +96,7 @@ public static partial class GameCanvas
                 }
             )
             .With(
-                Kit.Text("Text", Localized.DefaultTable, key, KitText.OnColour(palette, KitText.SmallSize), 140, 36)
+                Kit.Text("Text", Localized.DefaultTable, key, KitText.OnColour(palette, KitText.SmallSize), 140, 44)
                     .At(0, 3)
             );
 

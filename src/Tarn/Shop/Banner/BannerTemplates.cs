@@ -74,8 +74,8 @@ public static partial class BannerTemplates
                 .At(x, 0)
                 .With(
                     Kit.Picture("Icon", CellIcon, RewardIcons.Of(rewards[i].Type)).At(0, 14),
-                    Kit.Text("Count", ShopItemTemplates.AmountText(rewards[i]), KitText.Number(26), CellWidth, 34)
-                        .At(0, -32)
+                    Kit.Text("Count", ShopItemTemplates.AmountText(rewards[i]), KitText.Number(26), CellWidth, 38)
+                        .At(0, -33)
                 );
         }
         return card.Sides(cells);
