@@ -120,8 +120,9 @@ public sealed partial class TeamMessageCell : TableViewCell
                                 TeamFeedKit.Badge().FromTopLeft(0, 0, 40, 40),
                                 TeamFeedKit.Name().FromTopLeft(TeamFeedKit.NameAfterBadge, 0, 290, 40)
                             ),
-                        Kit.Text("Time", "", small with { Align = TextAlign.Right }, 150, 32)
-                            .FromTopLeft(TeamFeedKit.BubbleWidth - 170, 18, 150, 32),
+                        // Tall enough for the taller lines of Arabic and Japanese faces at the least size.
+                        Kit.Text("Time", "", small with { Align = TextAlign.Right }, 150, 38)
+                            .FromTopLeft(TeamFeedKit.BubbleWidth - 170, 15, 150, 38),
                         Kit.Text(
                                 "Desc",
                                 "",
@@ -135,8 +136,8 @@ public sealed partial class TeamMessageCell : TableViewCell
                                 OneLine
                             )
                             .FromTopLeft(20, 58, TeamFeedKit.BubbleWidth - 40, OneLine),
-                        Kit.Text("Status", "", small with { Align = TextAlign.Right }, 170, 32)
-                            .FromTopLeft(TeamFeedKit.BubbleWidth - 190, 18, 170, 32)
+                        Kit.Text("Status", "", small with { Align = TextAlign.Right }, 170, 38)
+                            .FromTopLeft(TeamFeedKit.BubbleWidth - 190, 15, 170, 38)
                             .Active(false)
                     )
             );

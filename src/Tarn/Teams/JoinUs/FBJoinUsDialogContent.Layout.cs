@@ -35,7 +35,7 @@ public sealed partial class FBJoinUsDialogContent
                             .At(40, 2)
                             .Into(out dialog._coinCountText)
                     ),
-                Kit.Text("Desc", StringTables.Glaze, DescKey, KitText.OnColour(Palette.Blue, 32), 540, 100)
+                Kit.Text("Desc", StringTables.Glaze, DescKey, KitText.OnColour(Palette.Blue, 32), 540, 124) // three lines
                     .At(0, DescYWithRewards)
                     .Into(out dialog._desc),
                 Kit.Button("JoinButton", Tone.Green, Localized.Text(StringTables.Glaze, ButtonKey), width: 360)

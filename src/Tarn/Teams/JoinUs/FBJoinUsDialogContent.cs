@@ -18,7 +18,7 @@ public sealed partial class FBJoinUsDialogContent : DialogContent
 {
     public const string PopupClickEvent = "fb_popup_click";
     public const string RewardsShowEvent = "fb_rewards_show";
-    public const float DescYWithRewards = -130;
+    public const float DescYWithRewards = -124;
     public const float DescYWithoutRewards = -238;
 
     private Label? _coinCountText;

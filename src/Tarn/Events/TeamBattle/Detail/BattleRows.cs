@@ -293,7 +293,7 @@ public sealed partial class NoContributionCell : TableViewCell
                             Style = SlabStyle.Inset with { Radius = 3 },
                         }
                     ),
-                Kit.Box("Label", 300, 46)
+                Kit.Box("Label", 300, 50)
                     .Add(
                         new SlabGraphic
                         {
@@ -308,7 +308,7 @@ public sealed partial class NoContributionCell : TableViewCell
                             "TeamBattle-NoContribution",
                             KitText.Line(TeamBattleArt.PlumIdle, 24),
                             280,
-                            36
+                            44 // the taller lines of Arabic and Japanese faces
                         )
                     )
             );

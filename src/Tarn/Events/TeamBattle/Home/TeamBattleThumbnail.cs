@@ -82,25 +82,28 @@ public sealed partial class TeamBattleThumbnail : Component
                         StringTables.Glaze,
                         TeamBattleManager.TitleKey,
                         KitText.Line(TeamBattleArt.Plum, 34),
-                        230,
+                        190,
                         46
                     )
-                    .At(-70, 30),
-                Timer.Widget().At(-70, -28).Into(out card._timer),
-                Stat("Rank", "TeamBattle-Rank", 150, out card._rank, out card._rankOffline),
-                Stat("Score", "TeamBattle-MyPoints", 268, out card._score, out card._scoreOffline)
+                    .At(-90, 30),
+                Timer.Widget().At(-90, -28).Into(out card._timer),
+                Stat("Rank", "TeamBattle-Rank", StatX, out card._rank, out card._rankOffline),
+                Stat("Score", "TeamBattle-MyPoints", StatX + StatWidth + 6, out card._score, out card._scoreOffline)
             );
 
+    private const float StatWidth = 146;
+    private const float StatX = 104;
+
+    // A stat's caption may take two lines, so that a long one breaks rather than shrinks below the least size.
     private static Blueprint Stat(string name, string key, float x, out Label number, out Node offline) =>
-        Kit.Box(name, 112, 116)
+        Kit.Box(name, StatWidth, 116)
             .At(x, -2)
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 24 } })
             .With(
-                Kit.Text("Label", TeamBattleFeature.Table, key, KitText.Body(22) with { Wrap = false }, 104, 30)
-                    .At(0, 34),
-                Kit.Text("Number", "0", KitText.OnColour(Palette.Gold, 44) with { Wrap = false }, 104, 56)
-                    .At(0, -12)
+                Kit.Text("Label", TeamBattleFeature.Table, key, KitText.Body(22), StatWidth - 10, 50).At(0, 30),
+                Kit.Text("Number", "0", KitText.OnColour(Palette.Gold, 44) with { Wrap = false }, StatWidth - 10, 52)
+                    .At(0, -22)
                     .Into(out number),
-                Kit.Picture("Offline", 48, "pictures/ranks/offline.svg").At(0, -12).Active(false).Into(out offline)
+                Kit.Picture("Offline", 48, "pictures/ranks/offline.svg").At(0, -22).Active(false).Into(out offline)
             );
 }

@@ -177,6 +177,8 @@ public sealed partial class TeamGoalChest : Component
                             .With(Kit.Text("Text", "0", KitText.Number(26), 80, 34).At(0, 1)),
                         Kit.Button("ClaimBtn", Tone.Green, Localized.Text(TeamGoalFeature.Table, OpenKey), 104, 54)
                             .RequiresText(TeamGoalFeature.Table, OpenKey)
+                            // The word takes the button's whole face: the chest's narrow button has no room for margins.
+                            .Configure(static n => n.Find("Content/Text")!.SetSize(new System.Numerics.Vector2(96, 42)))
                             .At(0, -54)
                             .Active(false),
                         Kit.IconMark("Claimed", Tone.Green, Glyph.Tick, 60).At(0, 46).Active(false)
