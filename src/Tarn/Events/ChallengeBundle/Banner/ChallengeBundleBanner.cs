@@ -76,18 +76,18 @@ public sealed partial class ChallengeBundleBanner : Component
                         300,
                         52
                     )
-                    .At(-2, 60),
+                    .At(-2, 68),
                 Kit.Text(
                         "Desc",
                         ChallengeBundleFeature.Table,
                         fail ? "Challenge-BannerFail" : "Challenge-Banner",
                         KitText.OnColour(ChallengeLayouts.Night, 24),
                         300,
-                        40
+                        58 // two lines, so that a long one breaks rather than shrinks below the least size
                     )
-                    .At(-2, 18),
+                    .At(-2, 16),
                 Kit.Card("Rewards", 220, 70)
-                    .At(-2, -44)
+                    .At(-2, -52)
                     .With(
                         Kit.Box("Reward_1", 200, 70)
                             .With(

@@ -133,8 +133,9 @@ public static class LavaBoardArt
     public const string YouChild = "You";
     public const string YouKey = "Lava-You";
 
-    private const float YouWidth = 110;
-    private const float YouHeight = 50;
+    // Sized so that its word reads at the least size on the smallest figure a board shows (the lost race's).
+    private const float YouWidth = 122;
+    private const float YouHeight = 58;
 
     /// <summary>
     /// The player's own tag, a gold bubble over the face that points down at it; hidden until a board shows it, so
@@ -152,7 +153,7 @@ public static class LavaBoardArt
                 }
             )
             .With(
-                Kit.Text("Text", LavaDetailDialog.Table, YouKey, KitText.OnColour(Palette.Gold, 32), YouWidth - 16, 40)
+                Kit.Text("Text", LavaDetailDialog.Table, YouKey, KitText.OnColour(Palette.Gold, 36), YouWidth - 16, 48)
                     .At(0, 3),
                 Blueprint
                     .Node("Tail")

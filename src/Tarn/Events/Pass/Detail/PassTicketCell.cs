@@ -70,7 +70,7 @@ public sealed partial class PassTicketCell : TableViewCell
         Kit.Box("PassTicketCell", PassDetailDialog.ListWidth, Height)
             .With(
                 Track("Free", -PassRewardsCell.ColumnX, PassDetailArt.FreeCard, "PassDetail-Free"),
-                Kit.Box("PassTicketBtn", 250, 80)
+                Kit.Box("PassTicketBtn", 270, 80) // as wide as its column lets it be, for the name
                     .At(PassRewardsCell.ColumnX, 0)
                     .Add(
                         new SlabGraphic
@@ -82,26 +82,26 @@ public sealed partial class PassTicketCell : TableViewCell
                     .Add<Button>()
                     .Add<BtnClickScaleAnim>()
                     .With(
-                        Kit.Box("Particle", 240, 72)
+                        Kit.Box("Particle", 260, 72)
                             .At(0, 3)
                             .Add(new Mask { ShowGraphic = false, CornerRadius = 34 })
                             .Add(new ClipPlayer { Library = ShineClips, TimeScale = 0 })
                             .With(
                                 Kit.Picture("Shine", 50, 90, PassDetailArt.ShinePicture)
-                                    .At(-170, 0)
+                                    .At(-180, 0)
                                     .Configure(n => n.Get<Image>()!.PreserveAspect = false)
                             )
                             .RequiresClip(ShineClip),
-                        Kit.Picture("Ticket", 76, 52, PassArt.TicketPicture).At(-84, 6),
+                        Kit.Picture("Ticket", 76, 52, PassArt.TicketPicture).At(-94, 6),
                         Kit.Text(
                                 "Name",
                                 BasePassManager.Table,
                                 "Pass-DialogTitle",
                                 KitText.Line(Palette.Gold, 30),
-                                150,
+                                176,
                                 50
                             )
-                            .At(34, 5)
+                            .At(38, 5)
                     )
             )
             .RequiresChild("PassTicketBtn/Particle");
@@ -114,6 +114,6 @@ public sealed partial class PassTicketCell : TableViewCell
 
     /// <summary>A glint runs across the ticket now and then.</summary>
     private static readonly ClipLibrary ShineClips = new ClipLibrary("PassTicketShine").Add(
-        Clip.Build(ShineClip, 2.6f).MoveX("Shine", (0, -170), (0.8f, 170, Ease.InOutSine), (2.6f, 170))
+        Clip.Build(ShineClip, 2.6f).MoveX("Shine", (0, -180), (0.8f, 180, Ease.InOutSine), (2.6f, 180))
     );
 }

@@ -107,11 +107,12 @@ public sealed partial class PassPurchaseDialogContent
                     .At(WordsX, 0)
             );
 
-    // The player's own avatar in the golden ring, the name under it.
+    // The player's own avatar in the golden ring, the name under it, both inside the band; the name is set large
+    // enough to be read at the least size where the dialog stands smaller.
     private static Blueprint AvatarIcon() =>
         Kit.Box("Icon", 120, 120)
             .With(
-                PassAvatar.Layout("Avatar", 104).At(0, 8),
-                Kit.Text("Name", "", KitText.OnColour(PassArt.Night, 22) with { Wrap = false }, 150, 30).At(0, -56)
+                PassAvatar.Layout("Avatar", 80).At(0, 16),
+                Kit.Text("Name", "", KitText.OnColour(PassArt.Night, 26) with { Wrap = false }, 160, 36).At(0, -37)
             );
 }

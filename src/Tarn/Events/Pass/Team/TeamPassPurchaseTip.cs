@@ -26,6 +26,10 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
     public const string GiftKey = "TeamClaimPassTip-Desc2";
     public const float Height = 170;
 
+    // Where the name and its line stand over the gift's line, which a collected gift no longer shows.
+    private const float NameY = 52;
+    private const float DescY = 10;
+
     private Button? _button;
     private Button? _claimBtn;
     private Label? _name;
@@ -71,8 +75,8 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
     {
         var collected = IsRewardClaimed();
         _desc2?.SetActive(!collected);
-        _name?.Node.UiRect().SetAnchoredY(collected ? 25 : 44);
-        _desc1?.UiRect().SetAnchoredY(collected ? -19 : 1.25f);
+        _name?.Node.UiRect().SetAnchoredY(collected ? 25 : NameY);
+        _desc1?.UiRect().SetAnchoredY(collected ? -19 : DescY);
         _ticket?.SetActive(collected);
         _claimBtn?.Node.SetActive(!collected);
         if (_button is { } cell)
@@ -143,9 +147,10 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
             .Add<Button>()
             .With(
                 Kit.Picture("Icon", 104, 72, PassArt.TicketPicture).At(-258, 6),
-                Kit.Text("Name", "", KitText.Body(34) with { Wrap = false, RichTags = false }, 300, 46).At(-60, 44),
-                Kit.Text("Desc1", "", KitText.Body(28), 300, 44).At(-60, 1.25f),
-                Kit.Text("Desc2", BasePassManager.Table, GiftKey, KitText.Body(26), 300, 40).At(-60, -40),
+                // The words take the room between the ticket and the button; the gift's line may break in two.
+                Kit.Text("Name", "", KitText.Body(34) with { Wrap = false, RichTags = false }, 320, 46).At(-48, NameY),
+                Kit.Text("Desc1", "", KitText.Body(28), 320, 44).At(-48, DescY),
+                Kit.Text("Desc2", BasePassManager.Table, GiftKey, KitText.Body(26), 320, 60).At(-48, -46),
                 Kit.Button(
                         "ClaimBtn",
                         Tone.Green,

@@ -90,10 +90,11 @@ public sealed partial class RocketBundleBanner
                         300,
                         52
                     )
-                    .At(-2, 60),
-                Kit.Text("Desc", RocketBundleFeature.Table, descKey, KitText.OnColour(look.Panel, 24), 300, 40)
-                    .At(-2, 18),
-                Rewards(hearts).At(hearts ? -14 : -2, -44),
+                    .At(-2, 68),
+                // Room for two lines, so that a long line of words breaks rather than shrinks below the least size.
+                Kit.Text("Desc", RocketBundleFeature.Table, descKey, KitText.OnColour(look.Panel, 24), 300, 58)
+                    .At(-2, 16),
+                Rewards(hearts).At(hearts ? -14 : -2, -52),
                 Timer.Widget().At(236, 62).Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1)),
                 Kit.StorePriceButton("BuyBtn", Tone.Green, 180, 96).At(236, -32),
                 Kit.Box("SaleTagNode", 110, 64)

@@ -71,7 +71,8 @@ public sealed partial class SpecialStreakDialog
             .With(
                 Kit.Rays("Light", 220).At(-262, 20),
                 Kit.Picture("Token", 130, SpecialStreakCollectItem.TokenPicture).At(-262, 20),
-                Kit.Text("Desc", SpecialStreakFeature.Table, DescKey, KitText.Body(28), 360, 80).At(-10, 62),
+                // Room for a third line between the token and the reward, for the longer languages.
+                Kit.Text("Desc", SpecialStreakFeature.Table, DescKey, KitText.Body(28), 370, 96).At(-12, 64),
                 Timer.Widget("Timer").At(-50, -70).Configure(n => n.LocalScale = new Vector3(0.85f, 0.85f, 1)),
                 Kit.Progress("ProgressBar", 330, 44, Palette.Gold).At(-10, -12),
                 Kit.Box("Reward", 256, 256).At(250, 10).Configure(n => n.LocalScale = new Vector3(0.6f, 0.6f, 1)),

@@ -105,9 +105,9 @@ public sealed partial class SpecialStreakInfoDialogContent : RulesDialogContent
                         SpecialStreakFeature.Table,
                         string.Create(CultureInfo.InvariantCulture, $"SpecialStreak-Rule{i}"),
                         KitText.Body(30),
-                        370,
-                        120
+                        390, // from beside the picture to the card's end, and its whole height
+                        138
                     )
-                    .At(70, 0)
+                    .At(64, 0)
             );
 }
