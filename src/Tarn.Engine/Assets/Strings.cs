@@ -98,7 +98,21 @@ public sealed class Strings
     /// A count or a price in the current language's way of writing numbers, its thousands grouped as the language
     /// groups them: 10,000 in English, 10.000 in German.
     /// </summary>
-    public string Count(long value) => value.ToString("N0", Culture);
+    public string Count(long value) => value.ToString("N0", CountFormat(Culture));
+
+    private const string ArabicThousands = "\u066C";
+
+    // Numbers are written in Latin digits in every language; beside them Arabic groups its thousands with a comma, as
+    // its Latin-digit way of writing does, not with the separator that goes with its own digits.
+    private static NumberFormatInfo CountFormat(CultureInfo culture)
+    {
+        var format = culture.NumberFormat;
+        if (format.NumberGroupSeparator != ArabicThousands)
+            return format;
+        format = (NumberFormatInfo)format.Clone();
+        format.NumberGroupSeparator = ",";
+        return format;
+    }
 
     private CultureInfo Culture
     {
