@@ -51,12 +51,15 @@ public sealed class NameEffect : Component
 
     public void SetName(string? name)
     {
-        var shown = name ?? "";
-        if (CutsLongNames && _text is not null)
-            shown = CutToFit(_text, shown);
-        _text?.Text = shown;
-        _vipText?.Text = shown;
+        _name = name ?? "";
+        _text?.Text = Shown(_text);
+        _vipText?.Text = Shown(_vipText);
     }
+
+    private string _name = "";
+
+    // Each copy is cut to its own fit: the golden one's thicker outline takes more room.
+    private string Shown(Label? label) => CutsLongNames && label is not null ? CutToFit(label, _name) : _name;
 
     /// <summary>
     /// The text as the label shows it at its least size or larger: whole when it fits, else as many of its leading
@@ -101,7 +104,11 @@ public sealed class NameEffect : Component
             return;
         if (effect == PASS_VIP)
         {
-            _vipText ??= MakeGolden(_text);
+            if (_vipText is null)
+            {
+                _vipText = MakeGolden(_text);
+                _vipText.Text = Shown(_vipText);
+            }
             ShowPlain(false);
         }
         else

@@ -200,7 +200,8 @@ public sealed class AvatarWidgetTests : IDisposable
         effect.SetName(name);
         effect.SetEffect("pass");
         var label = effect.Text!;
-        Assert.True(label.FittedFontSize >= label.Style.MinSize - 0.01f, $"{label.Text} at {label.FittedFontSize}");
+        foreach (var shown in new[] { label, effect.VipText! })
+            Assert.True(shown.FittedFontSize >= shown.Style.MinSize - 0.01f, $"{shown.Text} at {shown.FittedFontSize}");
         Assert.True(label.Style.MinSize * 0.9f >= Tarn.Engine.Drawing.TextStyle.DefaultMinSize - 0.05f); // the banner stands at 0.9
         if (whole is not null)
             Assert.Equal(whole, label.Text);
@@ -210,6 +211,6 @@ public sealed class AvatarWidgetTests : IDisposable
             Assert.StartsWith(label.Text[..^1], name);
             Assert.True(label.Text.Length > 4, label.Text);
         }
-        Assert.Equal(label.Text, effect.VipText!.Text);
+        Assert.StartsWith(effect.VipText!.Text.TrimEnd('\u2026'), name);
     }
 }
