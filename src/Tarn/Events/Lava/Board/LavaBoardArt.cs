@@ -134,8 +134,8 @@ public static class LavaBoardArt
     public const string YouKey = "Lava-You";
 
     // Sized so that its word reads at the least size on the smallest figure a board shows (the lost race's).
-    private const float YouWidth = 122;
-    private const float YouHeight = 58;
+    private const float YouWidth = 132;
+    private const float YouHeight = 64;
 
     /// <summary>
     /// The player's own tag, a gold bubble over the face that points down at it; hidden until a board shows it, so
@@ -153,7 +153,7 @@ public static class LavaBoardArt
                 }
             )
             .With(
-                Kit.Text("Text", LavaDetailDialog.Table, YouKey, KitText.OnColour(Palette.Gold, 36), YouWidth - 16, 48)
+                Kit.Text("Text", LavaDetailDialog.Table, YouKey, KitText.OnColour(Palette.Gold, 36), YouWidth - 16, 56)
                     .At(0, 3),
                 Blueprint
                     .Node("Tail")
@@ -258,16 +258,17 @@ public static class LavaBoardArt
     /// <summary>Where the island's prize stands from the island's origin.</summary>
     public static readonly Vector2 RewardsPlace = new(110, 70);
 
-    /// <summary>The island's prize: the chest of coins in its light, and the pool.</summary>
+    /// <summary>The island's prize: the chest of coins in its light, and the pool, counted as every count is.</summary>
     public static Blueprint Rewards() =>
         Kit.Box("Rewards", 150, 150)
             .At(RewardsPlace.X, RewardsPlace.Y)
+            .Add<LavaPrize>()
             .With(
                 Kit.Rays("Light", 220).At(0, 10),
                 Kit.Picture("Chest", 110, ChestPicture).At(0, 10),
                 Kit.Picture("CoinA", 46, Kit.Coin).At(-50, -28),
                 Kit.Picture("CoinB", 40, Kit.Coin).At(46, -34),
-                Kit.Text("Count", "10000", KitText.OnColour(Palette.Gold, 34), 160, 46).At(0, -60)
+                Kit.Text("Count", "", KitText.OnColour(Palette.Gold, 34), 160, 46).At(0, -60)
             );
 
     /// <summary>The flash of a count that changes: gold stars and white sparks.</summary>
