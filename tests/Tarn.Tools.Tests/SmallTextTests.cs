@@ -88,6 +88,27 @@ public sealed class SmallTextTests
         "endless-dialog-repeating",
         "rewards-claim-toast",
         "rewards-common-toast",
+        // And those a whole run over every screen found since: the sale banners' lines, the race's You tag, the pass's
+        // ticket, offer and team gift, the hot streak's band, card and rules, the team feed, the team battle's card
+        // and its no-points row, the team goal's chests, the deletion's answers, the join-us text and the fail banner.
+        "rocket-banner-default",
+        "challenge-banner-both",
+        "lava-fail",
+        "lava-start",
+        "pass-screen-tutorial",
+        "pass-purchase-offer",
+        "pass-team-tip-gift",
+        "special-streak-home-running",
+        "special-streak-dialog-ladder",
+        "special-streak-dialog-rules",
+        "team-feed-rows",
+        "team-page-my-team",
+        "team-battle-card",
+        "team-battle-detail-members",
+        "team-goal-detail-running",
+        "delete-account-sure",
+        "join-us-reward",
+        "level-end-fail",
     ];
 
     [Theory]

@@ -81,9 +81,12 @@ public sealed partial class ChallengeBundleBanner : Component
                         "Desc",
                         ChallengeBundleFeature.Table,
                         fail ? "Challenge-BannerFail" : "Challenge-Banner",
-                        KitText.OnColour(ChallengeLayouts.Night, 24),
+                        KitText.OnColour(ChallengeLayouts.Night, 24) with
+                        {
+                            LineSpacing = 0.8f,
+                        },
                         300,
-                        58 // two lines, so that a long one breaks rather than shrinks below the least size
+                        62 // two lines, so that a long one breaks rather than shrinks below the least size
                     )
                     .At(-2, 16),
                 Kit.Card("Rewards", 220, 70)

@@ -112,7 +112,7 @@ public sealed partial class PassPurchaseDialogContent
     private static Blueprint AvatarIcon() =>
         Kit.Box("Icon", 120, 120)
             .With(
-                PassAvatar.Layout("Avatar", 80).At(0, 16),
-                Kit.Text("Name", "", KitText.OnColour(PassArt.Night, 26) with { Wrap = false }, 160, 36).At(0, -37)
+                PassAvatar.Layout("Avatar", 76).At(0, 18),
+                Kit.Text("Name", "", KitText.OnColour(PassArt.Night, 26) with { Wrap = false }, 160, 40).At(0, -36)
             );
 }

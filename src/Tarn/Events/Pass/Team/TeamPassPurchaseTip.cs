@@ -146,19 +146,19 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 30, Lip = 6 } })
             .Add<Button>()
             .With(
-                Kit.Picture("Icon", 104, 72, PassArt.TicketPicture).At(-258, 6),
+                Kit.Picture("Icon", 104, 72, PassArt.TicketPicture).At(-262, 6),
                 // The words take the room between the ticket and the button; the gift's line may break in two.
-                Kit.Text("Name", "", KitText.Body(34) with { Wrap = false, RichTags = false }, 320, 46).At(-48, NameY),
-                Kit.Text("Desc1", "", KitText.Body(28), 320, 44).At(-48, DescY),
-                Kit.Text("Desc2", BasePassManager.Table, GiftKey, KitText.Body(26), 320, 60).At(-48, -46),
+                Kit.Text("Name", "", KitText.Body(34) with { Wrap = false, RichTags = false }, 340, 46).At(-42, NameY),
+                Kit.Text("Desc1", "", KitText.Body(28), 340, 44).At(-42, DescY),
+                Kit.Text("Desc2", BasePassManager.Table, GiftKey, KitText.Body(26), 340, 60).At(-42, -46),
                 Kit.Button(
                         "ClaimBtn",
                         Tone.Green,
                         Localized.Text(BasePassManager.Table, PassDetailArt.ClaimKey),
-                        180,
+                        170,
                         84
                     )
-                    .At(220, 0),
+                    .At(225, 0),
                 Kit.Picture("Ticket", 150, 100, PassArt.TicketPicture).At(220, 0).Active(false)
             )
             .RequiresText(BasePassManager.Table, DescKey)

@@ -92,8 +92,7 @@ public sealed partial class RocketBundleBanner
                     )
                     .At(-2, 68),
                 // Room for two lines, so that a long line of words breaks rather than shrinks below the least size.
-                Kit.Text("Desc", RocketBundleFeature.Table, descKey, KitText.OnColour(look.Panel, 24), 300, 58)
-                    .At(-2, 16),
+                Kit.Text("Desc", RocketBundleFeature.Table, descKey, SaleBannerLine(look.Panel), 300, 62).At(-2, 16),
                 Rewards(hearts).At(hearts ? -14 : -2, -52),
                 Timer.Widget().At(236, 62).Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1)),
                 Kit.StorePriceButton("BuyBtn", Tone.Green, 180, 96).At(236, -32),
@@ -113,6 +112,9 @@ public sealed partial class RocketBundleBanner
             banner.RequiresChild(HeartTextPath);
         return banner;
     }
+
+    /// <summary>A sale banner's line under its name, whose two lines stand close, as a banner has little room.</summary>
+    private static TextStyle SaleBannerLine(Palette panel) => KitText.OnColour(panel, 24) with { LineSpacing = 0.8f };
 
     // The coins on a cream strip, with the hearts beside them on the out-of-hearts banner.
     private static Blueprint Rewards(bool hearts)

@@ -100,10 +100,10 @@ public sealed partial class TeamBattleThumbnail : Component
             .At(x, -2)
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 24 } })
             .With(
-                Kit.Text("Label", TeamBattleFeature.Table, key, KitText.Body(22), StatWidth - 10, 50).At(0, 30),
-                Kit.Text("Number", "0", KitText.OnColour(Palette.Gold, 44) with { Wrap = false }, StatWidth - 10, 52)
-                    .At(0, -22)
+                Kit.Text("Label", TeamBattleFeature.Table, key, KitText.Body(22), StatWidth - 10, 58).At(0, 28),
+                Kit.Text("Number", "0", KitText.OnColour(Palette.Gold, 44) with { Wrap = false }, StatWidth - 10, 50)
+                    .At(0, -29)
                     .Into(out number),
-                Kit.Picture("Offline", 48, "pictures/ranks/offline.svg").At(0, -22).Active(false).Into(out offline)
+                Kit.Picture("Offline", 48, "pictures/ranks/offline.svg").At(0, -29).Active(false).Into(out offline)
             );
 }
