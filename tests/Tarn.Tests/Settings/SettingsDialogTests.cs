@@ -92,4 +92,36 @@ public sealed class SettingsDialogTests
         await game.Game.Back();
         await game.Game.Until(() => !dialog.IsAlive(), 2f);
     }
+
+    [Theory]
+    [InlineData(300, 533)]
+    [InlineData(750, 1334)]
+    public async Task The_wheel_scrolls_the_list_to_its_last_row_in_any_window(int width, int height)
+    {
+        using var game = new HeartsGame(width: width, height: height);
+        var dialog = await SettingsDialog.Show(Canvas(game));
+        await game.Game.Wait(0.5f);
+        var list = dialog.Node.FindDeep("List")!.Get<Tarn.Engine.Ui.ScrollView>()!;
+        var start = list.Content!.AnchoredPosition.Y;
+        for (var i = 0; i < 40; i++)
+        {
+            Input.QueueWheel(new System.Numerics.Vector2(0, -1), new System.Numerics.Vector2(width / 2f, height / 2f));
+            await game.Game.Step();
+        }
+        await game.Game.Wait(1);
+        var last = Row(dialog, SettingButton.Type.DeleteAccount).Node;
+        var view = list.Viewport!;
+        Assert.True(list.Content.AnchoredPosition.Y > start, "the list did not move");
+        Assert.True(
+            Bottom(last) >= Bottom(view.Node) - 1,
+            $"the last row ends at {Bottom(last)}, the list at {Bottom(view.Node)}"
+        );
+    }
+
+    private static float Bottom(Node node)
+    {
+        System.Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        node.Rect!.GetWorldCorners(corners);
+        return corners[0].Y;
+    }
 }
