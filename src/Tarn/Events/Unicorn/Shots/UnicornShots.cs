@@ -12,8 +12,8 @@ namespace Tarn.Events.Unicorn;
 
 /// <summary>
 /// The race's pictures for the screen shots: its icon locked, waiting and running; the start dialog, the search, the
-/// race board, the win screen's banner and the start banner in each stage, the real win screen with the banner; a won and a lost stage; the fail dialog and
-/// the rules.
+/// race board, the win screen's banner and the start banner in each stage, the real win screen with the banner; a won and a lost stage; the start
+/// dialog's guide; each stage's bonus claimed; the fail dialog and the rules.
 /// </summary>
 internal static class UnicornShots
 {
@@ -27,6 +27,13 @@ internal static class UnicornShots
         Home("waiting", static host => Home(host, UnlockedIndex, EventState.WaitingStart)),
         Home("running", static host => HomeRunning(host)),
         .. Stages("unicorn-open", static (host, stage) => Open(host, stage), 60),
+        new(
+            "unicorn-open",
+            "guide",
+            ShotScene.PlainSky,
+            static host => Open(host, 0, RaceTutorialStage.ShowInfoDialog),
+            90
+        ),
         new("unicorn-search", "finding", ShotScene.PlainSky, static host => Search(host), 40),
         .. Stages(
             "unicorn-board",
@@ -54,6 +61,7 @@ internal static class UnicornShots
             static host => Board(host, 2, UnicornResult.Fail, enter: false),
             260
         ),
+        .. Stages("unicorn-claim", static (host, stage) => Claim(host, stage), 320),
         new("unicorn-fail", "shown", ShotScene.PlainSky, static host => Fail(host), 90),
         new("unicorn-rules", "shown", ShotScene.PlainSky, static host => Rules(host), 40),
         .. Stages("unicorn-banner", static (host, stage) => Banner(host, stage), 60),
@@ -145,7 +153,7 @@ internal static class UnicornShots
             robot.Speed = 100000;
     }
 
-    private static void Open(IShotHost host, int stage)
+    private static void Open(IShotHost host, int stage, RaceTutorialStage guide = RaceTutorialStage.End)
     {
         Ready(host);
         var data = Race.Data;
@@ -154,7 +162,7 @@ internal static class UnicornShots
         data.Stage = stage;
         data.WinCount = stage;
         data.InitialRewardClaimed = stage > 0;
-        data.TutorialStage = RaceTutorialStage.End;
+        data.TutorialStage = guide;
         UnicornOpenDialog.Show(Canvas(host)).Forget();
     }
 
@@ -177,6 +185,16 @@ internal static class UnicornShots
                 (robot.Score, robot.LastScore) = (0, 0);
         UnicornDetailDialog.Show(Canvas(host), enter).Forget();
     }
+
+    // A won stage's board, claimed at once: its chest jumps into the reward dialog and throws out the bonus.
+    private static void Claim(IShotHost host, int stage)
+    {
+        Ready(host);
+        Running(stage, Race.StageConfig[stage].Goal, UnicornResult.Win);
+        ClaimOnceShown(UnicornDetailDialog.Show(Canvas(host), false)).Forget();
+    }
+
+    private static async Task ClaimOnceShown(Task<UnicornDetailDialog> showing) => (await showing).OnClose(false);
 
     private static void Fail(IShotHost host)
     {
