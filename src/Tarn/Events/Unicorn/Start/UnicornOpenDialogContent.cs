@@ -132,8 +132,9 @@ public partial class UnicornOpenDialogContent : DialogContent
         await Wait.Seconds(0.5f, _token);
         if (_startBtn is { } start)
         {
+            // The hand's pivot is its fingertip, so the button's own centre is the point to show.
             var at = start.Node.LocalPosition;
-            finger.ShowFinger(new Vector2(at.X + 180, at.Y - 20), false);
+            finger.ShowFinger(new Vector2(at.X, at.Y), false);
             finger.Node.SetScale(1);
         }
     }
