@@ -131,6 +131,10 @@ public static class LavaBoardArt
             .RequiresChild("Avatar/Clip/Picture");
 
     public const string YouChild = "You";
+
+    /// <summary>How high a racer's head reaches over its feet, at scale 1.</summary>
+    public static float HeadTop(float figure) => (FaceY + FaceSize / 2) * figure;
+
     public const string YouKey = "Lava-You";
 
     // Sized so that its word reads at the least size on the smallest figure a board shows (the lost race's).
