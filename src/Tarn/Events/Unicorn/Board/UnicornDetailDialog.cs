@@ -217,7 +217,21 @@ public partial class UnicornDetailDialog : Component
         }
         await Wait.NextFrame(Token);
         if (parent.Rect is { } layout)
+        {
+            FitRow(parent, layout);
             UiUtils.ForceRefreshLayout(layout);
+        }
+    }
+
+    // A long bonus draws its cells closer, into their empty margins, rather than running past the plaque's edge.
+    private static void FitRow(Node parent, RectTransform area)
+    {
+        if (parent.Get<HorizontalLayout>() is not { } row || parent.Children.Count < 2)
+            return;
+        var widths = parent.Children.Sum(static c => c.Rect?.Width ?? 0);
+        var fit = (area.Width - widths) / (parent.Children.Count - 1);
+        if (fit < row.Spacing)
+            row.Spacing = fit;
     }
 
     private void InitRoads()
