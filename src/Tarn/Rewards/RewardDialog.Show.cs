@@ -113,14 +113,16 @@ public sealed partial class RewardDialog
 
     /// <summary>
     /// Puts the caller's chest above the backdrop and plays it; its events then start the sparks, the rewards and the
-    /// fireworks. Ends once the chest has jumped into place and grown; the rewards come with its events.
+    /// fireworks. Ends once the chest has jumped into place (the dialog's centre unless the caller gives a place
+    /// clear of the rewards) and grown; the rewards come with its events.
     /// </summary>
     public async Task PlayChestAnim(
         ClipPlayer chestSkeleton,
         string animName,
         float duration,
         float jumpHeight,
-        float jumpDuration
+        float jumpDuration,
+        Vector3 place = default
     )
     {
         ArgumentNullException.ThrowIfNull(chestSkeleton);
@@ -133,7 +135,7 @@ public sealed partial class RewardDialog
         PlayOneShot(ChestSound);
         await Wait.Seconds(ChestWait, _cancellationToken);
         if (duration > 0)
-            _ = UiUtils.LocalJumpByParabola(chest, Vector3.Zero, duration, jumpHeight, jumpDuration).SetTarget(chest);
+            _ = UiUtils.LocalJumpByParabola(chest, place, duration, jumpHeight, jumpDuration).SetTarget(chest);
         _ = chest.TweenScale(1, MathF.Max(0, duration)).SetTarget(chest);
         _ = _mask?.TweenAlpha(1, MaskFadeSeconds);
     }
