@@ -26,6 +26,9 @@ public sealed class GamePlayPropertyTests
             {
                 var boxes = game.Boxes.Select((colors, i) => Box(Places[i], colors)).ToArray();
                 using var board = new BoardGame(Board(game.PathLength, boxes), game.Seed);
+                // A board whose every box is finished before a tap is no level: nothing lands, so nothing ends it.
+                if (board.Data.IsGameOver())
+                    return;
                 var total = board.SliceCount();
                 foreach (var (index, frames) in game.Taps)
                 {
