@@ -8,8 +8,11 @@ namespace Tarn.Glaze;
 /// </summary>
 public abstract class Glaze_Panel : Component
 {
-    /// <summary>How many panels are enabled now; code that must wait until no dialog shows tests it.</summary>
-    public static int ShowingCount { get; private set; }
+    /// <summary>How many panels are enabled now in the game running; code that must wait until no dialog shows tests it.</summary>
+    public static int ShowingCount => Showing.Current;
+
+    private static readonly ShowingCounter Showing = new();
+    private Runtime? _countedIn;
 
     /// <summary>Invoked when the panel is destroyed, if set.</summary>
     public Action? OnDestoryed { get; set; }
@@ -21,9 +24,13 @@ public abstract class Glaze_Panel : Component
             panel.PlayExitAnimation();
     }
 
-    protected override void OnEnable() => ShowingCount++;
+    protected override void OnEnable() => _countedIn = Showing.Enter(Node);
 
-    protected override void OnDisable() => ShowingCount--;
+    protected override void OnDisable()
+    {
+        Showing.Leave(_countedIn);
+        _countedIn = null;
+    }
 
     protected override void Start() => PlayEnterAnimation();
 

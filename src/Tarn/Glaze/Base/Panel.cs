@@ -31,7 +31,10 @@ public sealed class Panel : Component
     private const float ElasticGrow = 0.1f;
     private const float ElasticSettle = 0.13f;
 
-    public static int ShowingCount { get; private set; }
+    public static int ShowingCount => Showing.Current;
+
+    private static readonly ShowingCounter Showing = new();
+    private Runtime? _countedIn;
 
     public List<EnterAnimType> DefaultEnterAnimTypes { get; set; } = [];
 
@@ -43,9 +46,13 @@ public sealed class Panel : Component
 
     public Action? OnDestoryed { get; set; }
 
-    protected override void OnEnable() => ShowingCount++;
+    protected override void OnEnable() => _countedIn = Showing.Enter(Node);
 
-    protected override void OnDisable() => ShowingCount--;
+    protected override void OnDisable()
+    {
+        Showing.Leave(_countedIn);
+        _countedIn = null;
+    }
 
     protected override void OnDestroy() => OnDestoryed?.Invoke();
 
