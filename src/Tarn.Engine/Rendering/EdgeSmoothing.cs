@@ -19,7 +19,7 @@ public sealed class EdgeSmoothing : IDisposable
     private readonly GL _gl;
     private readonly ShaderProgram _program;
     private readonly uint _vao;
-    private readonly uint _texture;
+    private uint _texture;
     private (int Width, int Height) _size;
 
     public EdgeSmoothing(GL gl)
@@ -27,14 +27,6 @@ public sealed class EdgeSmoothing : IDisposable
         _gl = gl;
         _program = new ShaderProgram(gl, "smoothing", Shaders.FullScreen, Shaders.Smoothing);
         _vao = gl.GenVertexArray();
-        _texture = gl.GenTexture();
-        gl.BindTexture(TextureTarget.Texture2D, _texture);
-        // Linear filtering: the blend reads between pixels along the edge.
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)GLEnum.Linear);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)GLEnum.Linear);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)GLEnum.ClampToEdge);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)GLEnum.ClampToEdge);
-        gl.BindTexture(TextureTarget.Texture2D, 0);
         gl.UseProgram(0);
     }
 
@@ -49,30 +41,22 @@ public sealed class EdgeSmoothing : IDisposable
     /// <paramref name="height"/> pixels, and only the pixels round it that the blend reads are copied: the rest of the
     /// frame is left as it is. Leaves blending, depth testing, scissoring and its bindings off or at zero.
     /// </summary>
-    public unsafe void Apply(int width, int height, ScreenArea area)
+    public void Apply(int width, int height, ScreenArea area)
     {
         var (x, y, w, h) = area.Pixels(width, height, EdgeMargin);
         if (w <= 0 || h <= 0)
             return;
         var (readX, readY, readW, readH) = area.Pixels(width, height, ReadMargin);
         WorldRenderer.UnbindSamplers(_gl); // the blend reads between pixels, as the texture's own filter says
-        _gl.ActiveTexture(TextureUnit.Texture0);
-        _gl.BindTexture(TextureTarget.Texture2D, _texture);
         if (_size != (width, height))
         {
             _size = (width, height);
-            _gl.TexImage2D(
-                TextureTarget.Texture2D,
-                0,
-                InternalFormat.Rgba8,
-                (uint)width,
-                (uint)height,
-                0,
-                PixelFormat.Rgba,
-                PixelType.UnsignedByte,
-                null
-            );
+            _gl.DeleteTexture(_texture);
+            // Linear filtering: the blend reads between pixels along the edge.
+            _texture = TargetTexture.Create(_gl, TargetKind.Colour, width, height, GLEnum.Linear);
         }
+        _gl.ActiveTexture(TextureUnit.Texture0);
+        _gl.BindTexture(TextureTarget.Texture2D, _texture);
         // The texture matches the framebuffer pixel for pixel, so the shader reads each pixel where it was drawn.
         _gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, readX, readY, readX, readY, (uint)readW, (uint)readH);
         _gl.Viewport(0, 0, (uint)width, (uint)height);

@@ -31,26 +31,11 @@ public sealed partial class WorldRenderer
     {
         private readonly GL _gl;
 
-        public unsafe KeptLayer(GL gl, int width, int height)
+        public KeptLayer(GL gl, int width, int height)
         {
             _gl = gl;
             Size = (width, height);
-            Colour = gl.GenTexture();
-            gl.BindTexture(TextureTarget.Texture2D, Colour);
-            gl.TexImage2D(
-                TextureTarget.Texture2D,
-                0,
-                InternalFormat.Rgba8,
-                (uint)width,
-                (uint)height,
-                0,
-                PixelFormat.Rgba,
-                PixelType.UnsignedByte,
-                null
-            );
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)GLEnum.Nearest);
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)GLEnum.Nearest);
-            gl.BindTexture(TextureTarget.Texture2D, 0);
+            Colour = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Nearest);
             Depth = gl.GenRenderbuffer();
             gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, Depth);
             // The window's own format, so that its depths copy across unchanged.

@@ -22,27 +22,12 @@ public sealed partial class WorldRenderer
     {
         private readonly GL _gl;
 
-        public unsafe ShadowMap(GL gl, int size)
+        public ShadowMap(GL gl, int size)
         {
             _gl = gl;
             Size = size;
-            Texture = gl.GenTexture();
+            Texture = TargetTexture.Create(gl, TargetKind.Depth, size, size, GLEnum.Linear);
             gl.BindTexture(TextureTarget.Texture2D, Texture);
-            gl.TexImage2D(
-                TextureTarget.Texture2D,
-                0,
-                InternalFormat.DepthComponent24,
-                (uint)size,
-                (uint)size,
-                0,
-                PixelFormat.DepthComponent,
-                PixelType.UnsignedInt,
-                null
-            );
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)GLEnum.Linear);
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)GLEnum.Linear);
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)GLEnum.ClampToEdge);
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)GLEnum.ClampToEdge);
             gl.TexParameter(
                 TextureTarget.Texture2D,
                 TextureParameterName.TextureCompareMode,

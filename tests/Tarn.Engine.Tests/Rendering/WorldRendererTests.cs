@@ -21,12 +21,9 @@ public sealed class WorldRendererTests
     [Fact]
     public void A_board_drawn_after_the_ui_has_drawn_with_two_pictures_at_once_looks_as_it_did_before()
     {
-        using var context = OffscreenGl.TryCreate(W, H);
-        Assert.SkipWhen(context is null, "no OpenGL 3.3 through EGL on this machine");
-        using var gl = GL.GetApi(OffscreenGl.GetProcAddress);
+        using var board = GlBoard.Open();
+        var (gl, world, runtime) = (board.Gl, board.World, board.Runtime);
         using var skia = new SkiaGl(OffscreenGl.GetProcAddress);
-        using var world = new WorldRenderer(gl);
-        var runtime = ShadowedBoard();
 
         var first = Draw(gl, world, runtime);
         // A picture blended with another: Skia reads two textures, and leaves a sampler of its own on each unit.
@@ -45,11 +42,8 @@ public sealed class WorldRendererTests
     [Fact]
     public void Shadows_drawn_over_the_kept_depths_of_still_casters_match_every_caster_drawn_afresh()
     {
-        using var context = OffscreenGl.TryCreate(W, H);
-        Assert.SkipWhen(context is null, "no OpenGL 3.3 through EGL on this machine");
-        using var gl = GL.GetApi(OffscreenGl.GetProcAddress);
-        using var kept = new WorldRenderer(gl);
-        var runtime = ShadowedBoard();
+        using var board = GlBoard.Open();
+        var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
         var still = runtime.Find("Box")!;
         var rider = runtime.AddRoot(Piece(still.Get<MeshRenderer>()!.Mesh!, new Vector3(0.3f, 0.6f, 1f), default));
         rider.LocalScale = new Vector3(0.4f);
@@ -84,11 +78,8 @@ public sealed class WorldRendererTests
     [Fact]
     public void A_board_drawn_over_its_kept_still_surfaces_matches_it_drawn_whole_through_every_change()
     {
-        using var context = OffscreenGl.TryCreate(W, H);
-        Assert.SkipWhen(context is null, "no OpenGL 3.3 through EGL on this machine");
-        using var gl = GL.GetApi(OffscreenGl.GetProcAddress);
-        using var kept = new WorldRenderer(gl);
-        var runtime = ShadowedBoard();
+        using var board = GlBoard.Open();
+        var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
         var still = runtime.Find("Box")!;
         var mesh = still.Get<MeshRenderer>()!.Mesh!;
         still.Get<MeshRenderer>()!.Material!.OutlineWidth = 0.08f;
@@ -151,6 +142,42 @@ public sealed class WorldRendererTests
     }
 
     private const int StillSurfacesRest = 30;
+
+    /// <summary>
+    /// An offscreen GL context of the tests' size with a renderer and the shadowed board on it; skips the test where
+    /// the machine has no such context.
+    /// </summary>
+    private sealed class GlBoard : IDisposable
+    {
+        private readonly OffscreenGl _context;
+
+        private GlBoard(OffscreenGl context)
+        {
+            _context = context;
+            Gl = GL.GetApi(OffscreenGl.GetProcAddress);
+            World = new WorldRenderer(Gl);
+        }
+
+        public GL Gl { get; }
+
+        public WorldRenderer World { get; }
+
+        public Runtime Runtime { get; } = ShadowedBoard();
+
+        public static GlBoard Open()
+        {
+            var context = OffscreenGl.TryCreate(W, H);
+            Assert.SkipWhen(context is null, "no OpenGL 3.3 through EGL on this machine");
+            return new GlBoard(context);
+        }
+
+        public void Dispose()
+        {
+            World.Dispose();
+            Gl.Dispose();
+            _context.Dispose();
+        }
+    }
 
     /// <summary>A lit floor with a box standing on it, casting its shadow under the board camera.</summary>
     private static Runtime ShadowedBoard()
