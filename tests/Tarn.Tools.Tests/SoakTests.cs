@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Microsoft.Extensions.Time.Testing;
 using Tarn.App;
 using Tarn.Engine;
@@ -198,6 +199,56 @@ public sealed class SoakTests
                 Assert.Equal(3, list.Select(static r => r!["id"]!.GetValue<string>()).Distinct().Count());
                 Assert.All(list, static r => Assert.NotNull(r!["rewards"]));
             }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_team_mate_follows_the_player_into_its_team_and_banks_each_life_the_player_gives()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarn-soak-mate-").FullName;
+        var clock = new FakeTimeProvider(TestGame.DefaultStart);
+        try
+        {
+            using var server = new SoakServer(folder, clock);
+            using var mate = new SoakMate();
+            using var http = new HttpClient { BaseAddress = new Uri(server.Api) };
+            string? session = null;
+            JsonObject Call(HttpMethod method, string path, JsonObject? body = null)
+            {
+                using var request = new HttpRequestMessage(method, path);
+                if (session is { } token)
+                    request.Headers.Add("X-CVN-SESSION-TOKEN", token);
+                if (body is not null)
+                    request.Content = System.Net.Http.Json.JsonContent.Create(body);
+                using var response = http.Send(request);
+                return (JsonObject)JsonNode.Parse(response.Content.ReadAsStream())!;
+            }
+            session = (string)Call(HttpMethod.Post, "user/register", [])["token"]!;
+            var origin = server.Api[..server.Api.IndexOf("/api/", StringComparison.Ordinal)];
+            var team = (uint)
+                Call(
+                    HttpMethod.Post,
+                    "team/create",
+                    new JsonObject
+                    {
+                        ["name"] = "Mates",
+                        ["logo"] = $"{origin}/media/logo/tarn/1/logo_team_1.png",
+                        ["userLv"] = 40,
+                        ["requiredLv"] = 0,
+                    }
+                )["payload"]!["team"]!["id"]!.GetValue<long>();
+
+            Assert.Equal(0, mate.Follow(server.Api, team, clock.GetUtcNow()));
+            var asking = Call(HttpMethod.Get, "request")["payload"]!["requests"]!.AsArray();
+            var memberId = (string)Assert.Single(asking)!["operator"]!["memberId"]!;
+            Assert.Equal(200, (int)Call(HttpMethod.Post, "request/help", new() { ["memberId"] = memberId })["code"]!);
+
+            Assert.Equal(1, mate.Follow(server.Api, team, clock.GetUtcNow()));
+            Assert.Equal(1, mate.Follow(server.Api, team: 0, clock.GetUtcNow())); // the player left: it stays
         }
         finally
         {

@@ -31,6 +31,15 @@ internal sealed class SoakFigures
     public int BattleRoundsClosed;
     public int HighestLevel;
 
+    /// <summary>Revives of every way, those bought with coins, and those bought whose level went on.</summary>
+    public int Revives;
+    public int RevivesBought;
+    public int RevivesMatched;
+
+    /// <summary>Lava runs won and paid, and the team help's coins paid.</summary>
+    public int LavaWins;
+    public int HelpCoins;
+
     /// <summary>The errands that went their whole way.</summary>
     public HashSet<string> ErrandsDone = new(StringComparer.Ordinal);
     public bool DailyRewards;
@@ -62,7 +71,7 @@ internal sealed class SoakFigures
     public string Summary(ulong seed) =>
         string.Create(
             CultureInfo.InvariantCulture,
-            $"{(Passed ? "The soak passed" : "The soak FAILED")}: seed {seed}, {GameSeconds / 60:0.0} game minutes in {RealSeconds:0} s ({Speed:0} game seconds per real second); {Actions} actions, {Launches} launches, {Won} levels won ({Solved} by the solver), {Lost} lost, {Purchases} purchases finished, {ClockMoves} clock moves, {AccountResets} account resets, {TeamText}{DailyText}main level index {HighestLevel} at most."
+            $"{(Passed ? "The soak passed" : "The soak FAILED")}: seed {seed}, {GameSeconds / 60:0.0} game minutes in {RealSeconds:0} s ({Speed:0} game seconds per real second); {Actions} actions, {Launches} launches, {Won} levels won ({Solved} by the solver), {Lost} lost, {Purchases} purchases finished, {Revives} revives ({RevivesBought} bought with coins, {RevivesMatched} of them matched), {LavaWins} lava runs won, {HelpCoins} team help coins, {ClockMoves} clock moves, {AccountResets} account resets, {TeamText}{DailyText}main level index {HighestLevel} at most."
         );
 
     /// <summary>What the soak met: its features, dialogs and server calls, and the prizes' ledger, a line each.</summary>

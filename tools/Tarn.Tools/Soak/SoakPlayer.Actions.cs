@@ -73,13 +73,15 @@ internal sealed partial class SoakPlayer
             runtime
         );
         var boardFree = boxes.Count > 0 && !IsDialogOpen(runtime);
+        var racing = LavaRunning;
         var playing = GameController.Current is { IsGameStarted: true, IsGameOver: false, Data: not null } current
             ? current
             : null;
         if (playing is not null && playing.Data != _level && boardFree)
         {
             _level = playing.Data;
-            if (_rng.Chance(SolveNewLevelChance))
+            // In a lava run every level is played by plan: a loss would end the run.
+            if (LavaRunning || _rng.Chance(SolveNewLevelChance))
             {
                 Solve(playing);
                 return;
@@ -99,16 +101,16 @@ internal sealed partial class SoakPlayer
         (int Share, bool Possible, Action Do)[] choices =
         [
             (40, ui.Count > 0, () => Tap(ui)),
-            (25, boxes.Count > 0, () => Tap(boxes)),
+            (25, boxes.Count > 0 && !racing, () => Tap(boxes)),
             (5, true, Back),
             (6, true, () => Idle(_rng.Range(0.2f, 4f))),
             (3, true, TapAnywhere),
             (8, true, () => Buy(ui)),
             (5, boardFree && playing is not null, () => Solve(playing!)),
-            (3, boardFree && playing is not null, () => Fumble(playing!)),
+            (3, boardFree && playing is not null && !racing, () => Fumble(playing!)),
             (4, !OnErrand, BeginErrand),
             (6, FocusedField(runtime) is not null, () => TypeText()),
-            (1, true, MoveClock),
+            (1, !racing, MoveClock),
             (1, _paced is not null, StopServer),
             (3, CanMoveTeam, MoveTeam),
         ];
@@ -250,6 +252,7 @@ internal sealed partial class SoakPlayer
     private void StopServer()
     {
         _trail.Add(Now, "the game server goes down");
+        FollowMate();
         _standIn?.Dispose();
         _standIn = null;
         _paced = null; // requests now fail at once

@@ -55,6 +55,16 @@ internal sealed partial class SoakPlayer
         ),
         new("play a level", [H("/PlayButton/(.*/)?Btn$")]),
         new("ask for more hearts", [H("/HeartHud$"), H("(Free|Refill|Buy|Video|Ask)[^/]*(Btn|Button)$")]),
+        new("help a team mate", [H("/Tab-Team$"), H("/HelpButton$")]),
+        new("join the lava race", [H("/HomeEventLava$"), H("/StartBtn$"), H("/FullButton$")]),
+        new(
+            "claim the team events",
+            [
+                H("/HomeEventTeam(Goal|Battle)$"),
+                H("/(ClaimBtn|ClaimButton)$"),
+                H("/(ClaimBtn|ClaimButton|ContinueButton|OkBtn)$"),
+            ]
+        ),
     ];
 
     private static readonly Regex ScrollList = new(
@@ -190,5 +200,7 @@ internal sealed partial class SoakPlayer
             host.Run(_rng.Range(0.05f, 0.4f));
         }
         _trail.Add(Now, controller.IsGameFailed ? "the level failed" : "the bad play stopped");
+        if (controller.IsGameFailed && _rng.Chance(ReviveChance))
+            TakeRevive(controller);
     }
 }

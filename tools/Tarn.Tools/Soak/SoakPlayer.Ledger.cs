@@ -68,12 +68,15 @@ internal sealed partial class SoakPlayer
         if (Managers.Inventory is { } inventory && inventory != _watchedInventory)
         {
             _watchedInventory = inventory;
+            WatchRevives(inventory);
             inventory.Granted += (key, amount, way) =>
             {
                 if (way is RewardEarnWay.GameWin or RewardEarnWay.WinDoubleCoin)
                     CheckWinPaidOnce(way);
                 else if (way == LavaFeature.RewardWay)
                     CheckRacePaidOnce();
+                else if (way == Tarn.Teams.TeamManager.HelpRewardWay)
+                    _figures.HelpCoins += amount;
                 _ledger.Paid(way, key, amount);
                 _trail.Add(Now, string.Create(CultureInfo.InvariantCulture, $"paid {amount} {key} ({way})"));
                 _grantedThisLaunch[key] = _grantedThisLaunch.GetValueOrDefault(key) + amount;
@@ -94,6 +97,7 @@ internal sealed partial class SoakPlayer
             };
         }
         SampleOwed();
+        CheckRevives();
     }
 
     /// <summary>
@@ -110,6 +114,8 @@ internal sealed partial class SoakPlayer
         _countedWin = null;
         _countedLoss = null;
         _level = null;
+        _revivePaid = null;
+        _failedLevel = null;
     }
 
     /// <summary>The player signed out or deleted the account: a new one begins, with no records and no levels.</summary>

@@ -44,6 +44,8 @@ internal sealed partial class SoakPlayer
         _ledger.Keep(RewardEarnWay.LevelBox);
         _ledger.Keep(BaseChallengeBundleManager.RewardWay);
         _ledger.Keep(BaseUnicornManager.RewardWay);
+        _ledger.Keep(Tarn.Events.Lava.LavaFeature.RewardWay);
+        _ledger.Keep(Tarn.Teams.TeamManager.HelpRewardWay);
     }
 
     /// <summary>A new launch or account: the records read next are where the samples start.</summary>
@@ -55,6 +57,7 @@ internal sealed partial class SoakPlayer
         _levelSeen = null;
         _passSeen = null;
         _unicornSeen = null;
+        _lavaSeen = null;
     }
 
     /// <summary>After every frame: what the records that pay in one frame owe now.</summary>
@@ -75,6 +78,7 @@ internal sealed partial class SoakPlayer
         SamplePass();
         SampleChallenge();
         SampleUnicorn();
+        SampleLava();
     }
 
     private sealed record RoundTables(StageRewards? Stages, List<List<RewardItem>> Places);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarn.App;
 using Tarn.Common;
+using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Teams;
 
@@ -8,11 +9,12 @@ namespace Tarn.Tools.Soak;
 
 // With the team events switched on, the player also founds teams and leaves them, as a player who plays them would:
 // their points, team changes and closes are soaked with the rest. The stand-in's operator file runs short rounds of
-// each event on the game's clock, which the server shares, so that rounds end, pay and close inside a soak.
+// each event on the game's clock, which the server shares, so that rounds end, pay and close inside a soak. A team mate
+// of the soak's own follows the player into its teams and asks for lives, so that the player can help and earn a coin.
 internal sealed partial class SoakPlayer
 {
     /// <summary>Chance that a move out of a team happens when one is possible: players stay in a team a while.</summary>
-    private const float LeaveChance = 0.3f;
+    private const float LeaveChance = 0.05f;
 
     private Task<int>? _teamMove;
     private int _teamsFounded;
@@ -52,6 +54,31 @@ internal sealed partial class SoakPlayer
         _figures.TeamEvents = true;
         _figures.GoalPoints = Math.Max(_figures.GoalPoints, Managers.TeamGoal?.GetMyScore() ?? 0);
         _figures.BattlePoints = Math.Max(_figures.BattlePoints, Managers.TeamBattle?.MyScore ?? 0);
+    }
+
+    private readonly SoakMate _mate = new();
+    private int? _mateBank;
+
+    /// <summary>
+    /// With a working server: the team mate follows the player into its team, and each life the player gave it since
+    /// the last look owes the help's coin.
+    /// </summary>
+    private void FollowMate()
+    {
+        if (!TeamEvents || _paced is null || _standIn is null || _game is null)
+            return;
+        var team = Managers.Team?.GetMyTeam()?.Id ?? 0;
+        if (team == 0 && _mateBank is null)
+            return;
+        if (_mate.Follow(_standIn.Api, team, _clock.GetUtcNow()) is not { } bank)
+            return;
+        if (_mateBank is { } before && bank > before)
+            OweAll(
+                TeamManager.HelpRewardWay,
+                string.Create(CultureInfo.InvariantCulture, $"{bank - before} lives given to the team mate"),
+                [RewardItem.Coin((bank - before) * TeamManager.COIN_REWARD)]
+            );
+        _mateBank = bank;
     }
 
     /// <summary>Founds a team of one's own when in none, else leaves the one the player is in.</summary>

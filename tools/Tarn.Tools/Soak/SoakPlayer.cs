@@ -163,6 +163,7 @@ internal sealed partial class SoakPlayer
         {
             CloseQuietly();
             _standIn?.Dispose();
+            _mate.Dispose();
             Log.ErrorLogged -= OnError;
             Log.Sink = sink;
             _figures.GameSeconds = Now;
@@ -279,7 +280,9 @@ internal sealed partial class SoakPlayer
         if (quit)
         {
             _trail.Add(Now, "quit");
+            FollowMate();
             game.Quit();
+            SettleRevives();
             CheckLedger(settled: true);
             NoteCountersAtQuit();
         }
@@ -326,6 +329,7 @@ internal sealed partial class SoakPlayer
         CountLevelEnd();
         CoverTeamRounds();
         NoteTeamPoints();
+        FollowMate();
         CheckLedger(settled: false);
         _meter.Look(_game.Runtime);
     }

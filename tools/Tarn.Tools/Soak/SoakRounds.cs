@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace Tarn.Tools.Soak;
 
 /// <summary>
-/// The operator's rounds file of the soak's server: rounds of the team goal and the team battle of two game days with low goals,
+/// The operator's rounds file of the soak's server: rounds of the team goal and the team battle of one game day with low goals,
 /// on the game's clock, so that rounds end, pay their chests, stages and places, and close inside a soak. A round
 /// follows the last one while time runs on; after a jump of the clock past its end, the next one begins at the new
 /// time. Every round stays in the file, so that a round the game still holds can be read and closed.
@@ -12,10 +12,11 @@ namespace Tarn.Tools.Soak;
 internal sealed class SoakRounds(string folder)
 {
     /// <summary>
-    /// Game time a round runs: most moves of the soak's clock (hours) leave it running, so that a player has the
-    /// time to be asked in, win levels and open chests; moves by days end it.
+    /// Game time a round runs: a move of the soak's clock by hours mostly leaves it running, so that a player has the
+    /// time to be asked in, win levels and open chests; a few such moves, or one by days, end it, so that the points
+    /// of a soak fall into several rounds and each of them closes and pays.
     /// </summary>
-    public static readonly TimeSpan Length = TimeSpan.FromDays(2);
+    public static readonly TimeSpan Length = TimeSpan.FromDays(1);
 
     /// <summary>How long before the last round's end its follower is written, so that the server never runs none.</summary>
     private static readonly TimeSpan Ahead = TimeSpan.FromMinutes(3);
