@@ -50,6 +50,34 @@ public sealed class KillsCommandTests
     public void A_kill_aimed_at_a_file_meets_only_that_files_writes(string created, string? aimedAt, bool kills) =>
         Assert.Equal(kills, KillsCommand.IsAimedAt(created, aimedAt is null ? null : [aimedAt]));
 
+    [Theory]
+    [InlineData("team_goal", "{}", true, true)]
+    [InlineData("team_goal", "{}", false, false)] // a player in no team: its wins write no team file
+    [InlineData("unicorn_data", "{\"State\":2}", false, true)]
+    [InlineData("unicorn_data", "{\"State\":1}", false, false)] // the race waits for a start: a win counts nothing
+    [InlineData("challengeBundle_status", "{\"State\":0}", false, false)]
+    [InlineData("pass_state", "{}", false, true)]
+    [InlineData("pass_state", null, false, false)]
+    public void A_kill_near_a_win_is_aimed_only_at_a_file_the_win_writes(
+        string record,
+        string? content,
+        bool inTeam,
+        bool aimed
+    )
+    {
+        var folder = Directory.CreateTempSubdirectory("tarn-kills-aim-").FullName;
+        try
+        {
+            if (content is not null)
+                File.WriteAllText(Path.Combine(folder, record), content);
+            Assert.Equal(aimed, KillsCommand.WinWrites(folder, record, inTeam));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_team_rounds_follow_one_another_from_one_running_now()
     {

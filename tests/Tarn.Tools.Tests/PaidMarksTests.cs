@@ -51,7 +51,24 @@ public sealed class PaidMarksTests : IDisposable
                 """{"EndTimestamp":8,"ClaimedIndex":2}""",
                 "tier 1"
             },
+            // Matched one to one: a chest held twice was paid twice, and the note names it once.
+            {
+                """{"streak_line_paid":"8:0,1"}""",
+                "streak_line_data",
+                """{"EndTimestamp":8,"ClaimedRewardIndices":[0,1,1]}""",
+                "chest 1"
+            },
+            // The race's file holds its current stage run: closed as a win with no fail since, it was paid.
+            { """{"unicorn_paid_run":50}""", "unicorn_data", Race(state: 1, fails: 0), null },
+            { """{"unicorn_paid_run":40}""", "unicorn_data", Race(state: 1, fails: 0), "stage run 50" },
+            { """{"coin":5}""", "unicorn_data", Race(state: 1, fails: 0), "stage run 50" },
+            { """{"coin":5}""", "unicorn_data", Race(state: 1, fails: 1), null },
+            { """{"coin":5}""", "unicorn_data", Race(state: 2, fails: 0), null },
         };
+
+    // A race to 99 that has won a stage, its current run begun at 50.
+    private static string Race(int state, int fails) =>
+        $$$"""{"State":{{{state}}},"EndTime":99,"WinCount":1,"StageFailCount":{{{fails}}},"StageData":{"StartTime":50}}""";
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -92,5 +109,40 @@ public sealed class PaidMarksTests : IDisposable
             "team goal (g0): chest 1",
             Assert.Single(PaidMarks.Missing(PaidMarks.InStore(_folder), PaidMarks.InFiles(_folder), sameSession: true))
         );
+    }
+
+    [Fact]
+    public void A_race_run_the_store_names_as_paid_is_owed_its_mark_while_the_file_holds_it_going_on()
+    {
+        File.WriteAllText(Path.Combine(_folder, "sync_data"), """{"unicorn_paid_run":50}""");
+        File.WriteAllText(Path.Combine(_folder, "unicorn_data"), Race(state: 2, fails: 0));
+
+        Assert.Equal(
+            "unicorn (race to 99): stage run 50",
+            Assert.Single(PaidMarks.Missing(PaidMarks.InStore(_folder), PaidMarks.InFiles(_folder), sameSession: true))
+        );
+
+        // Once the file has moved on to a later run, the paid one can be paid no more.
+        File.WriteAllText(
+            Path.Combine(_folder, "unicorn_data"),
+            Race(state: 2, fails: 0).Replace("\"StartTime\":50", "\"StartTime\":70", StringComparison.Ordinal)
+        );
+        Assert.Empty(PaidMarks.Missing(PaidMarks.InStore(_folder), PaidMarks.InFiles(_folder), sameSession: true));
+    }
+
+    [Fact]
+    public void A_prize_marked_or_noted_twice_is_told_as_paid_twice()
+    {
+        File.WriteAllText(
+            Path.Combine(_folder, "sync_data"),
+            """{"pass_paid":{"StartTime":9,"Free":"1,2,2","Vip":"","Final":false}}"""
+        );
+        File.WriteAllText(
+            Path.Combine(_folder, "pass_state"),
+            """{"StartTime":9,"ClaimedFreeStages":[1,2],"ClaimedVipStages":[3,3]}"""
+        );
+
+        Assert.Equal(["pass (9): golden 3"], PaidMarks.Doubled(PaidMarks.InFiles(_folder)));
+        Assert.Equal(["pass (9): free 2"], PaidMarks.Doubled(PaidMarks.InStore(_folder)));
     }
 }

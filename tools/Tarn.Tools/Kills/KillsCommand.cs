@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Tarn.Data;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
+using Tarn.Events.Timed;
 using Tarn.Tools.Levels;
 using Tarn.Tools.PlayAt;
 
@@ -21,9 +24,11 @@ namespace Tarn.Tools.Kills;
 /// is handed to the game as its <c>--config</c>, and its settings to the loading that checks each kill, so that the
 /// features it switches on are killed and loaded too. The games play against the stand-in server with the team
 /// events on; the second and third players (the third where every event is open) are in one team, and a third of the
-/// kills at a save wait for a write of an event's state file. After each kill no event may mark a prize paid whose
-/// reward the records lack, lose a mark it held, or leave a prize the store names as paid unmarked once started
-/// (<see cref="PaidMarks"/>). <c>--damage</c> and <c>--full-disk</c> then run <see cref="DamagePass"/> and
+/// kills at a save wait for a write of an event's state file. The third starts with its first visits met, a stage
+/// run of the puppy race going on and the challenge bought (<see cref="EventsPlayer"/>), so that its wins write
+/// those files too; a kill near a win is aimed only at a file the player's win writes. After each kill no event may
+/// mark a prize paid whose reward the records lack, lose a mark it held, hold or note a prize twice, or leave a prize
+/// the store names as paid unmarked once started (<see cref="PaidMarks"/>). <c>--damage</c> and <c>--full-disk</c> then run <see cref="DamagePass"/> and
 /// <see cref="DiskPass"/> on the third player's folder.
 /// </summary>
 public static class KillsCommand
@@ -167,14 +172,19 @@ public static class KillsCommand
         public IReadOnlyList<string> MarkedEvents { get; init; } = [];
     }
 
-    private sealed record Player(string Name, string Folder, int Level);
+    /// <param name="InTeam">The player is put in the run's team, so that its wins count in the team's rounds.</param>
+    private sealed record Player(string Name, string Folder, int Level, bool InTeam, string Nickname);
 
-    /// <summary>A player at this level with hearts for the whole run, in a new folder, installed now on the run's clock.</summary>
-    private static void NewPlayer(string folder, int level, TimeProvider clock)
+    /// <summary>
+    /// A player at this level with hearts for the whole run, in a new folder, installed now on the run's clock and
+    /// named: a player with no name is asked for one by the profile's guide, and a team shows its members by name.
+    /// </summary>
+    private static void NewPlayer(Player player, TimeProvider clock)
     {
+        var folder = player.Folder;
         Directory.CreateDirectory(folder);
         var now = clock.GetUtcNow();
-        SaveCommand.Write(folder, level, clock: new ManualClock(now, TimeZoneInfo.Local));
+        SaveCommand.Write(folder, player.Level, player.Nickname, new ManualClock(now, TimeZoneInfo.Local));
         var prefs = Prefs.Open(folder);
         prefs.SetInt(UserDataKeys.InfiniteHeartEndTime, (int)now.ToUnixTimeSeconds() + InfiniteHeartSeconds);
         prefs.Save();
@@ -194,9 +204,9 @@ public static class KillsCommand
         // last two in one team on the stand-in server, so that every event's file is written too.
         var players = new[]
         {
-            new Player("first", Path.Combine(work, "data"), StartLevel),
-            new Player("second", Path.Combine(work, "race"), RaceLevel),
-            new Player("third", Path.Combine(work, "events"), EventsLevel),
+            new Player("first", Path.Combine(work, "data"), StartLevel, InTeam: false, "Alder"),
+            new Player("second", Path.Combine(work, "race"), RaceLevel, InTeam: true, "Birch"),
+            new Player("third", Path.Combine(work, "events"), EventsLevel, InTeam: true, "Cedar"),
         };
         foreach (var player in players)
         {
@@ -207,12 +217,14 @@ public static class KillsCommand
         }
         TimeProvider clock = at is { } start ? new MovableClock(start) : TimeProvider.System;
         foreach (var player in players)
-            NewPlayer(player.Folder, player.Level, clock);
+            NewPlayer(player, clock);
         using var server = new KillsServer(work, given.Values, clock);
         server.FormTeam(
-            [players[1].Folder, players[2].Folder],
+            [.. players.Where(p => p.InTeam).Select(p => p.Folder)],
             string.Create(CultureInfo.InvariantCulture, $"Kills{seed % 10000}")
         );
+        // The last player has met every event and plays in them: the puppy race runs and the challenge is bought.
+        var readied = EventsPlayer.Ready(players[^1].Folder, server);
         var logFile = Path.Combine(work, "game.log");
         var random = new Rng(seed);
         var firstRun = new int[players.Length];
@@ -235,9 +247,10 @@ public static class KillsCommand
                 + $" its settings are in {server.ConfigFile}"
                 + (
                     at is null
-                        ? "."
-                        : $"; the clock starts at {clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss 'UTC' (ddd)", CultureInfo.InvariantCulture)}."
+                        ? ""
+                        : $"; the clock starts at {clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss 'UTC' (ddd)", CultureInfo.InvariantCulture)}"
                 )
+                + $"; the {players[^1].Name} player: {string.Join(", ", readied)}."
         );
 
         var results = new List<RunResult>();
@@ -246,7 +259,7 @@ public static class KillsCommand
         {
             var result = OneRun(
                 gameDll,
-                players[PlayerOf(run)].Folder,
+                players[PlayerOf(run)],
                 logFile,
                 random,
                 server,
@@ -395,13 +408,14 @@ public static class KillsCommand
     /// </param>
     private static RunResult OneRun(
         string gameDll,
-        string folder,
+        Player player,
         string logFile,
         Rng random,
         KillsServer server,
         bool firstOfPlayer
     )
     {
+        var folder = player.Folder;
         var atWrite = firstOfPlayer || random.Range(0, 100) < AtWritePercent;
         var aim =
             firstOfPlayer ? 0
@@ -415,7 +429,7 @@ public static class KillsCommand
             : null;
         if (recordsOnly && random.Range(0, 100) < AimedWinPercent)
         {
-            var held = LevelEndRecords.Where(r => File.Exists(Path.Combine(folder, r))).ToList();
+            var held = LevelEndRecords.Where(r => WinWrites(folder, r, player.InTeam)).ToList();
             if (held.Count > 0)
                 aimedAt = [held[random.Range(0, held.Count)]];
         }
@@ -541,6 +555,8 @@ public static class KillsCommand
             problems.Add($"a mark of a prize paid was lost: {lost}");
         foreach (var twice in PaidMarks.Missing(notedAfter, settled, sameSession: true))
             problems.Add($"paid but not marked after the start, so it would be paid again: {twice}");
+        foreach (var twice in PaidMarks.Doubled([.. left, .. noted, .. settled, .. notedAfter]).Distinct())
+            problems.Add($"a prize marked or noted as paid twice: {twice}");
         // What the three checks had to compare: the marks as the kill left them, as they stood before it, and as
         // the store names them once started again.
         var compared = PaidMarks.Count(left) + PaidMarks.Count(marked) + PaidMarks.Count(notedAfter);
@@ -578,6 +594,37 @@ public static class KillsCommand
                 $"the {player} player (from level {startLevel}) made no tap of a plan in its {plannedTaps.Count} runs: it never played a level, so its kills tested nothing"
             )
             : null;
+
+    /// <summary>
+    /// True when the player's win writes this record, by what its folder holds: a team's files only for a player in
+    /// the team, the puppy race's and the challenge's only while a stage run or a challenge is going on.
+    /// </summary>
+    internal static bool WinWrites(string folder, string record, bool inTeam)
+    {
+        var file = Path.Combine(folder, record);
+        if (!File.Exists(file))
+            return false;
+        return record switch
+        {
+            "team_goal" or "team_battle" => inTeam,
+            "unicorn_data" or "challengeBundle_status" => IsGoingOn(file),
+            _ => true,
+        };
+    }
+
+    private static bool IsGoingOn(string file)
+    {
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(file))?["State"] is JsonValue state
+                && state.TryGetValue<int>(out var value)
+                && value == (int)EventState.Ongoing;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return false;
+        }
+    }
 
     private static double WinDeadline(GameProcess game, bool firstOfPlayer) =>
         Math.Max(firstOfPlayer ? FirstRunPatience : WinPatience, (game.PlanEnds ?? 0) + WinTail);

@@ -22,10 +22,12 @@ internal sealed class KillsServer : IDisposable
 {
     /// <summary>
     /// Minutes each round of the goal and the battle runs. Rounds follow one another through the whole run, so that
-    /// many end while the team's players are killed: a round's end opens its results at the next visit home, whose
-    /// claim pays the chests, stages and places it reached, and marks them paid.
+    /// several end while the team's players are killed: a round's end opens its results at the next visit home, whose
+    /// claim pays the chests, stages and places it reached, and marks them paid. A round counts a player's wins only
+    /// once its start prompt has shown at home, so a round must outlast a visit home and a level or two after it for
+    /// its wins to be written.
     /// </summary>
-    private const int RoundMinutes = 3;
+    private const int RoundMinutes = 8;
 
     /// <summary>Hours the rounds reach from the moment the run starts: longer than any run of the kills.</summary>
     private const int RoundHours = 8;
@@ -231,6 +233,7 @@ internal sealed class KillsServer : IDisposable
                 Console.Error.WriteLine($"{folder}: {text}");
         };
         GameStart.ResetStatics();
+        var context = SynchronizationContext.Current;
         var host = new HeadlessHost(clock: Clock, advanceClock: _ => { });
         try
         {
@@ -257,12 +260,14 @@ internal sealed class KillsServer : IDisposable
             AppLifecycle.RaiseQuitting();
             host.Runtime.Shutdown();
             GameStart.ResetStatics();
+            // The engine made its frame loop this thread's context; with the engine gone nothing would run there.
+            SynchronizationContext.SetSynchronizationContext(context);
             Log.Sink = sink;
         }
     }
 
     // Frames at real pace: the server's replies take real time, which frames run flat out would outpace.
-    private static void Until(HeadlessHost host, Func<bool> condition, string what)
+    internal static void Until(HeadlessHost host, Func<bool> condition, string what)
     {
         var waited = Stopwatch.StartNew();
         while (!condition())
@@ -279,7 +284,9 @@ internal sealed class KillsServer : IDisposable
 
     public void Dispose()
     {
-        if (!_server.DisposeAsync().AsTask().Wait(StopPatience))
+        // Off this thread: an engine run on it (the team's set-up) left its frame loop as the thread's context, which
+        // no frame drains now, and the server's stop would wait there for its own continuations for ever.
+        if (!Task.Run(() => _server.DisposeAsync().AsTask()).Wait(StopPatience))
             Console.Error.WriteLine(
                 $"tarn-tools kills: the stand-in server did not stop within {StopPatience.TotalSeconds:0} s; left to the process's end."
             );

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Tarn.Events.Timed;
 
 namespace Tarn.Tools.Kills;
 
@@ -8,9 +9,10 @@ namespace Tarn.Tools.Kills;
 /// rewards into the store together with a note of what it paid, and writes its own marks only once that save is on
 /// the disk; so whatever moment a kill lands at, the file may lag the note (the next start marks the rest without
 /// paying again) but never lead it: a mark the note lacks is a prize the records never got. Marks are compared only
-/// within one session of the event (its month, cycle, round or stay in a team), since a new one starts afresh.
+/// within one session of the event (its month, cycle, round, race or stay in a team), since a new one starts afresh,
+/// and one to one: a prize is marked once and noted once, so a mark held twice is a prize paid twice.
 /// </summary>
-internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<string> Marks)
+internal sealed record PaidMarks(string Event, string Session, IReadOnlyList<string> Marks)
 {
     /// <summary>
     /// The store's note says the session was closed with its last payment: once the event's file holds it no more
@@ -19,6 +21,7 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
     public bool Closed { get; init; }
 
     private const string SyncFile = "sync_data";
+    private const string UnicornFile = "unicorn_data";
 
     /// <summary>Each event's marks as its state file holds them, in its session; events whose file is missing are left out.</summary>
     public static List<PaidMarks> InFiles(string folder) =>
@@ -31,6 +34,7 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
                 Challenge(Read(folder, "challengeBundle_status")),
                 StreakLine(Read(folder, "streak_line_data")),
                 SpecialStreak(Read(folder, "special_streak_data")),
+                Unicorn(Read(folder, UnicornFile)),
             }.OfType<PaidMarks>(),
         ];
 
@@ -50,15 +54,17 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
                 ChallengeNote(Text(store["challenge_paid"])),
                 StreakLineNote(Text(store["streak_line_paid"])),
                 SpecialStreakNote(store["special_streak_paid"]),
+                UnicornNote(store["unicorn_paid_run"], Read(folder, UnicornFile)),
             }.OfType<PaidMarks>(),
         ];
     }
 
     /// <summary>
     /// Marks of <paramref name="ours"/> that <paramref name="theirs"/> lacks, within the same session of each event, as
-    /// "event (session): marks"; none when every mark is there. An event that <paramref name="theirs"/> holds in no
-    /// session lacks all its marks; one it holds in another session is left out when <paramref name="sameSession"/>
-    /// (the event has moved on since), and lacks all of them otherwise.
+    /// "event (session): marks"; none when every mark is there. Marks are matched one to one: a mark held twice needs
+    /// two. An event that <paramref name="theirs"/> holds in no session lacks all its marks; one it holds in another
+    /// session is left out when <paramref name="sameSession"/> (the event has moved on since), and lacks all of them
+    /// otherwise.
     /// </summary>
     public static List<string> Missing(
         IEnumerable<PaidMarks> ours,
@@ -74,12 +80,24 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
             var other = theirs.FirstOrDefault(t => t.Event == mine.Event && t.Session == mine.Session);
             if (sameSession && mine.Closed && other is null)
                 continue;
-            var lacking = mine.Marks.Where(m => other is null || !other.Marks.Contains(m)).Order().ToList();
+            var left = other?.Marks.ToList() ?? [];
+            var lacking = mine.Marks.Where(m => !left.Remove(m)).Order().ToList();
             if (lacking.Count > 0)
                 missing.Add($"{mine.Event} ({mine.Session}): {string.Join(", ", lacking)}");
         }
         return missing;
     }
+
+    /// <summary>Marks these events hold more than once, as "event (session): marks": each a prize paid twice.</summary>
+    public static List<string> Doubled(IEnumerable<PaidMarks> events) =>
+        [
+            .. events
+                .Select(e =>
+                    (e, Twice: e.Marks.GroupBy(m => m).Where(g => g.Count() > 1).Select(g => g.Key).Order().ToList())
+                )
+                .Where(d => d.Twice.Count > 0)
+                .Select(d => $"{d.e.Event} ({d.e.Session}): {string.Join(", ", d.Twice)}"),
+        ];
 
     /// <summary>How many marks these events hold between them.</summary>
     public static int Count(IEnumerable<PaidMarks> events) => events.Sum(e => e.Marks.Count);
@@ -87,7 +105,7 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
     public override string ToString() => $"{Event} ({Session}): {string.Join(", ", Marks.Order())}";
 
     private static PaidMarks Of(string name, string session, IEnumerable<string> marks) =>
-        new(name, session, marks.ToHashSet());
+        new(name, session, marks.ToList());
 
     // ---- The state files ---------------------------------------------------------------------------------
 
@@ -148,6 +166,27 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
                 Long(state["EndTimestamp"]).ToString(CultureInfo.InvariantCulture),
                 Enumerable.Range(0, (int)Math.Max(0, Long(state["ClaimedIndex"]))).Select(i => $"tier {i}")
             );
+
+    // The race's file holds only its current stage run: a run it has closed as a win, with no fail since, was paid.
+    private static PaidMarks? Unicorn(JsonNode? state) =>
+        state is null ? null : Of("unicorn", UnicornSession(state), UnicornPaidRun(state) is { } run ? [Run(run)] : []);
+
+    private static string UnicornSession(JsonNode state) =>
+        "race to " + Long(state["EndTime"]).ToString(CultureInfo.InvariantCulture);
+
+    private static long? UnicornPaidRun(JsonNode state)
+    {
+        var start = Long(state["StageData"]?["StartTime"]);
+        return
+            start != 0
+            && Long(state["State"]) != (long)EventState.Ongoing
+            && Long(state["WinCount"]) > 0
+            && Long(state["StageFailCount"]) == 0
+            ? start
+            : null;
+    }
+
+    private static string Run(long start) => "stage run " + start.ToString(CultureInfo.InvariantCulture);
 
     // ---- The store's notes -------------------------------------------------------------------------------
 
@@ -214,6 +253,18 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlySet<stri
                 Enumerable.Range(0, (int)Math.Max(0, Long(paid["ClaimedIndex"]))).Select(i => $"tier {i}")
             )
             : null;
+
+    // The start of the last stage run paid. It belongs to the race's file while that holds the run going on or paid;
+    // a run the file has closed otherwise or moved past can be paid no more, and counts as a session of its own.
+    private static PaidMarks? UnicornNote(JsonNode? note, JsonNode? state)
+    {
+        if (Long(note) is not (> 0 and var run) || state is null)
+            return null;
+        var current =
+            Long(state["StageData"]?["StartTime"]) == run
+            && (Long(state["State"]) == (long)EventState.Ongoing || UnicornPaidRun(state) == run);
+        return Of("unicorn", current ? UnicornSession(state) : "an earlier " + Run(run), [Run(run)]);
+    }
 
     // ---- Reading -----------------------------------------------------------------------------------------
 
