@@ -1,8 +1,6 @@
 using Tarn.App;
 using Tarn.Common;
-using Tarn.Desktop;
 using Tarn.Engine;
-using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Events.Unicorn;
 using Tarn.Features;
@@ -25,59 +23,27 @@ internal static class EventsPlayer
     private const string PurchaseRoute = "kills";
 
     /// <summary>What was readied, as "the puppy race runs", for the run's first lines; each step that could not be, said so.</summary>
-    public static List<string> Ready(string folder, KillsServer server)
-    {
-        var sink = Log.Sink;
-        Log.Sink = (level, text) =>
-        {
-            if (level >= Log.Level.Warning)
-                Console.Error.WriteLine($"{folder}: {text}");
-        };
-        GameStart.ResetStatics();
-        var context = SynchronizationContext.Current;
-        var host = new HeadlessHost(clock: server.Clock, advanceClock: _ => { });
-        var done = new List<string>();
-        try
-        {
-            var setup = ManagersSetup.Desktop(
-                folder,
-                Prefs.Open(folder),
-                Launcher.AppVersion,
-                server.Api,
-                TimeZoneInfo.Local
-            ) with
+    public static List<string> Ready(string folder, KillsServer server) =>
+        server.OnServer(
+            folder,
+            host =>
             {
-                Settings = server.Settings,
-            };
-            IoUtils.DataFolder = folder;
-            GameStart.Begin(host.Runtime, setup);
-            Until(
-                host,
-                () =>
-                    Managers.IsReady()
-                    && GameSceneManager.CurSceneType == SceneType.Home
-                    && Utils.GetCurrentUiCanvas() is not null,
-                "home"
-            );
-            AcceptPrivacy(host, done);
-            foreach (var feature in Managers.Features.Features)
-                feature.BeforeHomeShot?.Invoke();
-            done.Add("first visits met");
-            done.Add(StartRace(host));
-            done.Add(BuyChallenge(host));
-            Quit(host);
-        }
-        finally
-        {
-            host.Runtime.Shutdown();
-            GameStart.ResetStatics();
-            Input.Reset();
-            AppLifecycle.Reset();
-            SynchronizationContext.SetSynchronizationContext(context);
-            Log.Sink = sink;
-        }
-        return done;
-    }
+                var done = new List<string>();
+                Until(
+                    host,
+                    () => GameSceneManager.CurSceneType == SceneType.Home && Utils.GetCurrentUiCanvas() is not null,
+                    "home"
+                );
+                AcceptPrivacy(host, done);
+                foreach (var feature in Managers.Features.Features)
+                    feature.BeforeHomeShot?.Invoke();
+                done.Add("first visits met");
+                done.Add(StartRace(host));
+                done.Add(BuyChallenge(host));
+                return done;
+            },
+            wholeGame: true
+        );
 
     // The first start asks for the privacy terms over everything, the store's sheet included.
     private static void AcceptPrivacy(HeadlessHost host, List<string> done)
@@ -128,14 +94,6 @@ internal static class EventsPlayer
         );
         Until(host, () => challenge.IsPurchased, "the challenge bundle to be bought");
         return "the challenge bundle bought";
-    }
-
-    // As closing the window: what is pending is written.
-    private static void Quit(HeadlessHost host)
-    {
-        host.Run(1f);
-        AppLifecycle.RaiseQuitting();
-        Until(host, () => IoUtils.PendingWriteCount == 0, "the writes to finish");
     }
 
     private static void Until(HeadlessHost host, Func<bool> condition, string what) =>

@@ -89,6 +89,9 @@ public static class KillsCommand
     /// </summary>
     private const int AimedWinPercent = 75;
 
+    /// <summary>Of every hundred kills aimed at one record near a win, how many take an event's state file.</summary>
+    private const int AimedEventPercent = 70;
+
     /// <summary>Bytes the folder's watch may queue of changes not yet handed over: the most a watch is allowed.</summary>
     private const int WatchBuffer = 64 * 1024;
 
@@ -430,6 +433,12 @@ public static class KillsCommand
         if (recordsOnly && random.Range(0, 100) < AimedWinPercent)
         {
             var held = LevelEndRecords.Where(r => WinWrites(folder, r, player.InTeam)).ToList();
+            // The events' files are the rarer writes of a win, and the ones whose marks are checked.
+            if (
+                held.Intersect(EventRecords).ToList() is { Count: > 0 } events
+                && random.Range(0, 100) < AimedEventPercent
+            )
+                held = events;
             if (held.Count > 0)
                 aimedAt = [held[random.Range(0, held.Count)]];
         }

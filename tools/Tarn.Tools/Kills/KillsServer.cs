@@ -223,8 +223,11 @@ internal sealed class KillsServer : IDisposable
         }
     }
 
-    /// <summary>Starts the game's managers headless on the folder against this server, reads, and quits as the game does.</summary>
-    private T OnServer<T>(string folder, Func<HeadlessHost, T> read)
+    /// <summary>
+    /// Starts the game's managers headless on the folder against this server, reads, and quits as the game does;
+    /// with <paramref name="wholeGame"/> the whole game, its scenes too, as the program starts it.
+    /// </summary>
+    internal T OnServer<T>(string folder, Func<HeadlessHost, T> read, bool wholeGame = false)
     {
         var sink = Log.Sink;
         Log.Sink = (level, text) =>
@@ -235,6 +238,7 @@ internal sealed class KillsServer : IDisposable
         GameStart.ResetStatics();
         var context = SynchronizationContext.Current;
         var host = new HeadlessHost(clock: Clock, advanceClock: _ => { });
+        var quit = false;
         try
         {
             var setup = ManagersSetup.Desktop(
@@ -248,18 +252,27 @@ internal sealed class KillsServer : IDisposable
                 Settings = Settings,
             };
             IoUtils.DataFolder = folder;
-            host.Runtime.AddRoot(ManagersObject.Create(host.Runtime, setup));
+            if (wholeGame)
+                GameStart.Begin(host.Runtime, setup);
+            else
+                host.Runtime.AddRoot(ManagersObject.Create(host.Runtime, setup));
             Until(host, Managers.IsReady, "the managers to start");
             var result = read(host);
-            // Whatever the team calls wrote goes to the disk before the folder is handed to the game.
+            // Whatever the calls wrote goes to the disk before the folder is handed to the game.
             host.Run(1f);
+            quit = true;
+            AppLifecycle.RaiseQuitting();
+            Until(host, () => IoUtils.PendingWriteCount == 0, "the writes to finish");
             return result;
         }
         finally
         {
-            AppLifecycle.RaiseQuitting();
+            if (!quit)
+                AppLifecycle.RaiseQuitting();
             host.Runtime.Shutdown();
             GameStart.ResetStatics();
+            Input.Reset();
+            AppLifecycle.Reset();
             // The engine made its frame loop this thread's context; with the engine gone nothing would run there.
             SynchronizationContext.SetSynchronizationContext(context);
             Log.Sink = sink;
