@@ -271,17 +271,9 @@ internal sealed partial class SoakPlayer
     private void ReadSpecialStreak(SpecialStreakManager streak)
     {
         var current = streak.GetEndTime();
-        var store = Managers.SyncData;
-        var paidEnd = store?.GetDictionaryMember(
-            SpecialStreakManager.PaidResultKey,
-            nameof(SpecialStreakData.EndTimestamp)
-        )
-            is { } end
-            ? Convert.ToInt64(end, CultureInfo.InvariantCulture)
-            : 0;
-        var paidClaimed =
-            store?.GetDictionaryIntMember(SpecialStreakManager.PaidResultKey, nameof(SpecialStreakData.ClaimedIndex), 0)
-            ?? 0;
+        var paid = Managers.SyncData is { } store ? SpecialStreakManager.ReadPaidResult(store) : null;
+        var paidEnd = paid?.End ?? 0;
+        var paidClaimed = paid?.Claimed ?? 0;
         foreach (var round in new[] { current, paidEnd }.Where(static r => r != 0).Distinct())
         {
             var claimed = round == current ? streak.ClaimedIndex : _streakClaimed.GetValueOrDefault(round);

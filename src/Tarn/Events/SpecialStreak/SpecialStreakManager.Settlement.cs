@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 
@@ -34,6 +35,9 @@ public sealed partial class SpecialStreakManager
         return settlement;
     }
 
+    /// <summary>The member of the paid settlement that holds all of it in one text.</summary>
+    public const string PaidWholeMember = "Whole";
+
     private Dictionary<string, object?> PaidResult(SpecialStreakSettlement settlement) =>
         new(StringComparer.Ordinal)
         {
@@ -41,7 +45,47 @@ public sealed partial class SpecialStreakManager
             [nameof(SpecialStreakData.ClaimedIndex)] = (long)settlement.ClaimedIndex,
             [nameof(SpecialStreakData.CurrCount)] = (long)settlement.CurrCount,
             [nameof(SpecialStreakData.MultiplierIndex)] = (long)settlement.NextMultiplierIndex,
+            [PaidWholeMember] = string.Join(
+                ';',
+                _data.EndTimestamp.ToString(CultureInfo.InvariantCulture),
+                settlement.ClaimedIndex.ToString(CultureInfo.InvariantCulture),
+                settlement.CurrCount.ToString(CultureInfo.InvariantCulture),
+                settlement.NextMultiplierIndex.ToString(CultureInfo.InvariantCulture)
+            ),
         };
+
+    /// <summary>
+    /// The last paying settlement the rewards' store names: its cycle's end, the claimed index, the count and the
+    /// multiplier it stored. Null when it names none.
+    /// </summary>
+    /// <remarks>
+    /// Merging the server's copy of the store takes the larger of each number on its own, so after a cycle played
+    /// where the server did not hear of it, the numbers may mix the cycle's end with an older cycle's higher claimed
+    /// index. The whole settlement is also kept as one text, which a merge leaves as this device wrote it; the numbers
+    /// alone are read only from a store written before the text was kept.
+    /// </remarks>
+    public static (long End, int Claimed, int Count, int Multiplier)? ReadPaidResult(BaseSyncDataManager store)
+    {
+        if (store.GetDictionary(PaidResultKey) is not { } paid)
+            return null;
+        if (paid.GetValueOrDefault(PaidWholeMember) is string whole)
+            return
+                whole.Split(';') is [var end, var claimed, var count, var multiplier]
+                && long.TryParse(end, NumberStyles.Integer, CultureInfo.InvariantCulture, out var e)
+                && int.TryParse(claimed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c)
+                && int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+                && int.TryParse(multiplier, NumberStyles.Integer, CultureInfo.InvariantCulture, out var m)
+                ? (e, c, n, m)
+                : null;
+        if (paid.GetValueOrDefault(nameof(SpecialStreakData.EndTimestamp)) is not { } endNumber)
+            return null;
+        return (
+            Convert.ToInt64(endNumber, CultureInfo.InvariantCulture),
+            paid.GetInt(nameof(SpecialStreakData.ClaimedIndex), -1),
+            paid.GetInt(nameof(SpecialStreakData.CurrCount), 0),
+            paid.GetInt(nameof(SpecialStreakData.MultiplierIndex), 0)
+        );
+    }
 
     /// <summary>
     /// At start-up: a settlement of this cycle that the rewards' store names as paid, past the tiers the record holds,
@@ -51,20 +95,16 @@ public sealed partial class SpecialStreakManager
     {
         if (Managers.SyncData is not { } store || !IsOngoing)
             return;
-        var end = store.GetDictionaryMember(PaidResultKey, nameof(SpecialStreakData.EndTimestamp));
-        var claimed = store.GetDictionaryIntMember(PaidResultKey, nameof(SpecialStreakData.ClaimedIndex), -1);
-        if (end is null || Convert.ToInt64(end, CultureInfo.InvariantCulture) != _data.EndTimestamp)
-            return;
-        if (claimed <= _data.ClaimedIndex)
+        if (
+            ReadPaidResult(store) is not { } paid
+            || paid.End != _data.EndTimestamp
+            || paid.Claimed <= _data.ClaimedIndex
+        )
             return;
         Log.Info(
-            $"The special streak's tiers up to {claimed} were paid before the game stopped; stored without paying again."
+            $"The special streak's tiers up to {paid.Claimed} were paid before the game stopped; stored without paying again."
         );
-        CommitCollectionResult(
-            store.GetDictionaryIntMember(PaidResultKey, nameof(SpecialStreakData.CurrCount), 0),
-            claimed,
-            store.GetDictionaryIntMember(PaidResultKey, nameof(SpecialStreakData.MultiplierIndex), 0)
-        );
+        CommitCollectionResult(paid.Count, paid.Claimed, paid.Multiplier);
     }
 
     /// <summary>What settling the record now would give, changing nothing.</summary>

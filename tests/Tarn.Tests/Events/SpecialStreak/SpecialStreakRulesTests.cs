@@ -261,6 +261,50 @@ public sealed class SpecialStreakRulesTests
     }
 
     [Fact]
+    public void The_server_s_copy_of_an_older_cycle_s_payout_merged_into_the_store_settles_nothing_of_this_cycle()
+    {
+        var keep = Directory.CreateTempSubdirectory("tarn-streak-").FullName;
+        var streak = new SpecialStreakGame(goals: [1, 1, 1, 1000]);
+        try
+        {
+            streak.EnterHome();
+            streak.Win();
+            streak.EnterHome();
+            streak.Win();
+            streak.EnterHome();
+            Assert.Equal(3, streak.Streak.ClaimedIndex);
+            // What the server last heard: the weekday cycle's payout, three tiers claimed.
+            var heard = new Dictionary<string, object?>(
+                Managers.SyncData!.GetDictionary(SpecialStreakManager.PaidResultKey)!
+            );
+
+            streak.Game.Clock.SetUtcNow(Friday.AddHours(1));
+            streak.EnterHome(); // the weekend's cycle begins
+            streak.Win();
+            Assert.NotNull(streak.EnterHome());
+            Assert.Equal(1, streak.Streak.ClaimedIndex);
+            var coins = streak.Coins;
+
+            // At a start the server's copy is merged in, number by number.
+            var store = Managers.SyncData!;
+            var local = new Dictionary<string, object?>(store.GetDictionary(SpecialStreakManager.PaidResultKey)!);
+            new DefaultSyncDataResolver("").MergeData(null, heard, local);
+            store.SetValue(SpecialStreakManager.PaidResultKey, local);
+            streak = streak.Restart(keep);
+
+            Assert.Equal((1, 0), (streak.Streak.ClaimedIndex, streak.Streak.CurrCount));
+            streak.Win();
+            Assert.NotNull(streak.EnterHome());
+            Assert.Equal(coins + 200 + 300, streak.Coins); // the weekend's second and third tiers, paid at x5
+        }
+        finally
+        {
+            streak.Dispose();
+            Testing.TestFolders.Delete(keep);
+        }
+    }
+
+    [Fact]
     public void The_built_in_table_climbs_to_a_grand_prize_that_a_week_of_daily_wins_can_reach()
     {
         using var streak = new SpecialStreakGame(goals: SpecialStreakGame.BuiltInTable);
