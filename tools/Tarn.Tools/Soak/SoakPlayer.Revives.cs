@@ -82,6 +82,13 @@ internal sealed partial class SoakPlayer
             );
     }
 
+    /// <summary>Before a quit: a revive bought is waited for until its level goes on, as a player would wait.</summary>
+    private void AwaitRevive()
+    {
+        while (_revivePaid is not null && _game is { } game)
+            game.Host.Run(0.25f);
+    }
+
     /// <summary>A launch ends: a price taken for a loss must have given its level back by the quit.</summary>
     private void SettleRevives()
     {

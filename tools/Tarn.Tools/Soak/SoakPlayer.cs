@@ -281,6 +281,7 @@ internal sealed partial class SoakPlayer
         {
             _trail.Add(Now, "quit");
             FollowMate();
+            AwaitRevive();
             game.Quit();
             SettleRevives();
             CheckLedger(settled: true);
