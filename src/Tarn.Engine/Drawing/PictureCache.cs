@@ -53,6 +53,9 @@ public sealed class PictureCache
     /// <summary>The vector picture, or null (logged once) when it is missing or damaged.</summary>
     public SKPicture? Picture(string address) => Find(address)?.Picture;
 
+    /// <summary>Whether the picture has been read already (or found missing), so that asking for it costs nothing.</summary>
+    public bool IsRead(string address) => _pictures.ContainsKey(address);
+
     /// <summary>
     /// The picture rasterised to exactly this many pixels (stretched to fill), with the tint multiplied in, or null.
     /// Ask again for each use: the image belongs to the texture cache.

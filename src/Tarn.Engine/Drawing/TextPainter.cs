@@ -75,6 +75,14 @@ public sealed class TextPainter
         return layout;
     }
 
+    /// <summary>Whether the layout for this text, style and box is in the cache, so that asking for it costs nothing.</summary>
+    public bool IsLaidOut(
+        string text,
+        TextStyle style,
+        float width = float.PositiveInfinity,
+        float height = float.PositiveInfinity
+    ) => _layouts.Contains(new LayoutKey(text, style, width, height));
+
     /// <summary>The size the text wants at a given width (infinite for one line), decorations included.</summary>
     public SKSize Measure(string text, TextStyle style, float width = float.PositiveInfinity)
     {

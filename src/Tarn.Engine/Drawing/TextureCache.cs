@@ -296,6 +296,9 @@ public sealed class TextureCache : IDisposable
         return true;
     }
 
+    /// <summary>Drops what the pass under way has noted so far; a later pass notes it again.</summary>
+    public void ForgetNoted() => _ahead?.Clear();
+
     /// <summary>Whether pieces noted by a pass are still being painted on worker threads.</summary>
     public bool IsPaintingBehind => _behind is { Done.IsSet: false };
 

@@ -129,6 +129,8 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
         var clipped = Type == ImageType.Filled && FillAmount < 1f;
         if (Type == ImageType.Filled && FillAmount <= 0f)
             return;
+        if (ctx.Prepares && _picture is not null && Raster is null && ctx.PutsOff(ctx.Pictures.IsRead(_picture)))
+            return;
         if (clipped)
         {
             canvas.Save();

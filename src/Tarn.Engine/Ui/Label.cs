@@ -83,6 +83,8 @@ public sealed class Label : Graphic
         if (_text.Length == 0)
             return;
         var box = ctx.Bounds;
+        if (ctx.Prepares && ctx.PutsOff(ctx.Text.IsLaidOut(_text, _style, box.Width, box.Height)))
+            return;
         var layout = ctx.Text.Layout(_text, _style, box.Width, box.Height);
         ctx.Textures.Draw(
             ctx.Canvas,

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using SkiaSharp;
 using Tarn.Engine.Drawing;
@@ -15,6 +16,27 @@ public sealed class UiDrawContext
     internal UiDrawContext(UiSystem ui) => _ui = ui;
 
     internal UiSystem Ui => _ui;
+
+    /// <summary>Whether the pass under way makes newcomers' texts and pictures within a share of the frame.</summary>
+    internal bool Prepares => _ui.PrepareUntil is not null;
+
+    /// <summary>
+    /// In a pass that <see cref="Prepares"/>: whether a text layout or a picture not yet made (<paramref name="made"/>
+    /// false) is left to the next frame's pass, as it is once the pass has used its share of the frame and made at
+    /// least one. The graphic that asks then draws nothing in the pass.
+    /// </summary>
+    internal bool PutsOff(bool made)
+    {
+        if (made || _ui.PrepareUntil is not { } until)
+            return false;
+        if (_ui.Prepared > 0 && Stopwatch.GetTimestamp() > until)
+        {
+            _ui.PutOff = true;
+            return true;
+        }
+        _ui.Prepared++;
+        return false;
+    }
 
     /// <summary>Rasters kept at their on-screen pixel size; draw anything costly through it.</summary>
     public TextureCache Textures => _ui.Textures;

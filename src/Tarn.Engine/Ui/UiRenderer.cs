@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using SkiaSharp;
 
@@ -15,6 +16,12 @@ public static class UiRenderer
     /// pieces are painted ahead.
     /// </summary>
     private const int PaintAheadFrom = 8;
+
+    /// <summary>
+    /// Frames in a row that may leave some of the newcomers' texts and pictures to the next (see
+    /// <see cref="UiSystem.PrepareShare"/>); the one after makes all that is left, so that no dialog waits long.
+    /// </summary>
+    private const int MostPreparingFrames = 6;
 
     /// <summary>
     /// Draws the canvases placed above the board (all of them, unless some are placed below it). This ends the UI's
@@ -50,7 +57,9 @@ public static class UiRenderer
         var seen = ui.GraphicsSeen;
         var woken = Graphic.Woken - seen;
         ui.GraphicsSeen = Graphic.Woken;
-        if (woken >= PaintAheadFrom)
+        if (ui.Preparing is { } preparing)
+            PaintAhead(ui, pixelWidth, pixelHeight, newSince: Math.Min(preparing, seen));
+        else if (woken >= PaintAheadFrom)
             PaintAhead(ui, pixelWidth, pixelHeight, newSince: seen);
         else if (ui.Textures.TakeMoving(PaintAheadFrom))
             PaintAhead(ui, pixelWidth, pixelHeight, newSince: null);
@@ -64,11 +73,32 @@ public static class UiRenderer
         using var nothing = new SKNoDrawCanvas(pixelWidth, pixelHeight);
         ui.CountingOlderThan = newSince;
         ui.OlderDrawn = 0;
+        // Laying out a dialog's texts and reading its pictures can cost more than a frame: where its pieces are to be
+        // painted behind, a share of the frame goes to them and the rest waits for the frames that follow.
+        var prepares = ui.PaintBehind && newSince is not null && ui.PreparingFrames < MostPreparingFrames;
+        ui.PrepareUntil = prepares
+            ? Stopwatch.GetTimestamp() + (long)(ui.PrepareShare.TotalSeconds * Stopwatch.Frequency)
+            : null;
+        ui.Prepared = 0;
+        ui.PutOff = false;
+        // The pass looks at the newcomers that wait: none is kept out of it.
+        ui.Preparing = null;
         try
         {
             var behind = ui.Textures.PaintAhead(
                 () =>
                 {
+                    DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
+                    DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
+                    if (!ui.PutOff)
+                        return;
+                    // Newcomers over a screen already shown wait a frame more, their pieces noted again then; a
+                    // screen that replaces the whole window has nothing to show meanwhile, and is made now.
+                    ui.Textures.ForgetNoted();
+                    if (ui.OlderDrawn > 0)
+                        return;
+                    ui.PrepareUntil = null;
+                    ui.PutOff = false;
                     DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
                     DrawPlaced(ui, nothing, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
                 },
@@ -77,11 +107,23 @@ public static class UiRenderer
                 // and is painted before it is drawn.
                 () => ui.PaintBehind && (newSince is null || ui.OlderDrawn > 0)
             );
-            ui.Waiting = behind && newSince is { } after ? (after, Graphic.Woken) : default;
+            if (ui.PutOff && newSince is { } waiting)
+            {
+                ui.Preparing = waiting;
+                ui.PreparingFrames++;
+                ui.Waiting = (waiting, Graphic.Woken);
+            }
+            else
+            {
+                ui.Preparing = null;
+                ui.PreparingFrames = 0;
+                ui.Waiting = behind && newSince is { } after ? (after, Graphic.Woken) : default;
+            }
         }
         finally
         {
             ui.CountingOlderThan = null;
+            ui.PrepareUntil = null;
         }
     }
 

@@ -91,9 +91,36 @@ public sealed class UiSystem
     /// <summary>The graphics the last counting pass found drawn that had woken before its count.</summary>
     internal int OlderDrawn { get; set; }
 
-    /// <summary>Whether a graphic is kept unshown while the pieces it came in with are painted behind.</summary>
+    /// <summary>
+    /// With <see cref="PaintBehind"/>: the share of a frame in which newcomers' texts are laid out and their pictures
+    /// read, at least one of them a frame; what is left waits for the frames that follow, the newcomers unshown
+    /// meanwhile as they are while their pieces paint. At most a few frames go so before all that is left is made.
+    /// </summary>
+    public TimeSpan PrepareShare { get; set; } = TimeSpan.FromMilliseconds(5);
+
+    /// <summary>
+    /// Newcomers whose texts and pictures are still being made, a share of a frame at a time, before their pieces go
+    /// to be painted behind: those woken after this count; null when none are.
+    /// </summary>
+    internal int? Preparing { get; set; }
+
+    /// <summary>Frames in a row that have left some of the newcomers' texts and pictures to the next.</summary>
+    internal int PreparingFrames { get; set; }
+
+    /// <summary>While a pass prepares newcomers: the timestamp after which it makes no more of their texts and pictures.</summary>
+    internal long? PrepareUntil { get; set; }
+
+    /// <summary>Texts and pictures the pass under way has made.</summary>
+    internal int Prepared { get; set; }
+
+    /// <summary>Whether the pass under way has left a text or a picture to the next frame.</summary>
+    internal bool PutOff { get; set; }
+
+    /// <summary>Whether a graphic is kept unshown while the pieces it came in with are made or painted behind.</summary>
     internal bool Waits(Graphic graphic) =>
-        graphic.WakeOrder > Waiting.After && graphic.WakeOrder <= Waiting.UpTo && Textures.IsPaintingBehind;
+        graphic.WakeOrder > Waiting.After
+        && graphic.WakeOrder <= Waiting.UpTo
+        && (Textures.IsPaintingBehind || Preparing is not null);
 
     internal UiDrawContext DrawContext => _drawContext ??= new UiDrawContext(this);
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Xunit;
 using static Tarn.Engine.Tests.Ui.UiScene;
@@ -41,6 +42,69 @@ public sealed class PaintBehindTests
 
     private static readonly (int X, int Y) OnTile = (375 - 280, 667 - 400);
 
+    /// <summary>Eight words in a column low on the screen, each a text of its own to lay out.</summary>
+    private static void Words(Node parent)
+    {
+        for (var i = 0; i < 8; i++)
+            Box(parent, $"Word{i}", V(300, 50), V(0, -100 - i * 60))
+                .Add(
+                    new Label
+                    {
+                        Text = $"Word {i}",
+                        Style = new TextStyle { Size = 40, Color = SKColors.White },
+                    }
+                );
+    }
+
+    /// <summary>The words that show in a frame: those with any lit pixel in their box.</summary>
+    private static int WordsShown(SKBitmap frame)
+    {
+        var shown = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            var lit = false;
+            var top = 667 + 100 + i * 60 - 25;
+            for (var y = top; y < top + 50 && !lit; y++)
+            for (var x = 375 - 150; x < 375 + 150 && !lit; x++)
+                lit = frame.GetPixel(x, y).Red > 128;
+            shown += lit ? 1 : 0;
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void A_dialog_whose_texts_take_longer_than_its_share_of_a_frame_lays_them_out_over_the_next_frames_and_shows_whole()
+    {
+        var scene = new UiScene();
+        scene.Ui.PaintBehind = true;
+        // No time to spare: one text a frame, and after a few frames all that are left.
+        scene.Ui.PrepareShare = TimeSpan.Zero;
+        Solid(scene.Root, "Home", V(300, 200), V(0, 300), SKColors.Blue);
+        scene.Step();
+        scene.Draw().Dispose();
+        var laidOut = scene.Ui.Text.CachedLayouts;
+        Words(scene.Root);
+        scene.Step();
+
+        var frames = new List<int>();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < Patience)
+        {
+            using var frame = scene.Draw();
+            Assert.Equal(SKColors.Blue, frame.GetPixel(375, 667 - 300));
+            frames.Add(WordsShown(frame));
+            if (frames.Count == 1)
+                Assert.Equal(laidOut + 1, scene.Ui.Text.CachedLayouts);
+            if (frames[^1] > 0)
+                break;
+        }
+        // Hidden while they are laid out and painted, then all at once, within a few frames.
+        Assert.Equal(8, frames[^1]);
+        Assert.All(frames[..^1], shown => Assert.Equal(0, shown));
+        Assert.InRange(frames.Count, 7, 60);
+        Assert.Equal(laidOut + 8, scene.Ui.Text.CachedLayouts);
+    }
+
     [Fact]
     public void A_dialog_over_a_shown_screen_shows_once_its_pieces_are_painted_and_its_first_frame_does_not_wait()
     {
@@ -77,6 +141,7 @@ public sealed class PaintBehindTests
         {
             var scene = new UiScene();
             scene.Ui.PaintBehind = behind;
+            scene.Ui.PrepareShare = TimeSpan.Zero;
             using var gate = new ManualResetEventSlim(initialState: true);
             if (!behind)
             {
@@ -85,11 +150,13 @@ public sealed class PaintBehindTests
                 scene.Draw().Dispose();
             }
             Dialog(scene.Root, gate);
+            Words(scene.Root);
             scene.Step();
 
             using var first = scene.Draw();
             Assert.False(scene.Ui.Textures.IsPaintingBehind);
             Assert.Equal(SKColors.Orange, first.GetPixel(OnTile.X, OnTile.Y));
+            Assert.Equal(8, WordsShown(first));
         }
     }
 }
