@@ -137,6 +137,19 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Times the board's still shadow casters were drawn again so far, for the benchmark.</summary>
     public long ShadowGathers => _world.ShadowGathers;
 
+    /// <summary>The board's meshes and textures held on the GPU now (see <see cref="WorldRenderer.HeldCopies"/>).</summary>
+    public (int Meshes, int Textures) HeldBoardCopies => _world.HeldCopies;
+
+    /// <summary>The UI's GPU resources that Skia keeps for reuse now: how many, and their bytes.</summary>
+    public (int Count, long Bytes) HeldUiResources
+    {
+        get
+        {
+            _skia.Context.GetResourceCacheUsage(out var count, out var bytes);
+            return (count, bytes);
+        }
+    }
+
     /// <summary>Reads the drawn frame back as a top-down RGBA picture, for screenshots.</summary>
     public unsafe SKBitmap ReadPixels(int width, int height)
     {

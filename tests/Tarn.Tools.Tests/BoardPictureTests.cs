@@ -29,6 +29,10 @@ public sealed class BoardPictureTests
     private const int CompareEvery = 7;
     private const int MostDifferingPixels = 100;
 
+    // Levels opened one after another, each drawn for some frames once it has started.
+    private const int Levels = 4;
+    private const int LevelFrames = 30;
+
     [Fact]
     public void The_second_level_of_a_launch_is_lit_as_the_first()
     {
@@ -73,6 +77,28 @@ public sealed class BoardPictureTests
         }
         // The finger popped runs and slices rode: the board changed under the kept picture.
         Assert.True(board.SlicesOnConveyor > 0, "Nothing rode the conveyor.");
+    }
+
+    [Fact]
+    public void Level_after_level_the_board_holds_no_more_on_the_GPU_than_after_the_first()
+    {
+        using var host = TryStart();
+        Assert.SkipWhen(host is null, "no window with OpenGL 3.3 can open here");
+        var held = new List<(int Meshes, int Textures)>();
+        for (var level = 0; level < Levels; level++)
+        {
+            host.Runtime.ReplaceScene();
+            host.StepAndDraw();
+            var board = BusyBoard.Open(host.Runtime, seed: 1);
+            for (var frame = 0; frame < LevelFrames || !board.IsStarted; frame++)
+                host.StepAndDraw();
+            held.Add(host.Renderer.HeldBoardCopies);
+        }
+        // What a finished level held on the GPU went with it, not once the renderer found it long unused.
+        Assert.True(
+            held[^1].Meshes <= held[0].Meshes && held[^1].Textures <= held[0].Textures,
+            $"Meshes and textures held after each level: {string.Join(", ", held)}."
+        );
     }
 
     /// <summary>The game's window, offscreen where there is no display; null where no GL 3.3 context can be had.</summary>

@@ -16,6 +16,12 @@ public sealed partial class WorldRenderer
     private readonly List<Mesh> _deadMeshes = [];
     private readonly List<Texture> _deadTextures = [];
 
+    /// <summary>
+    /// The meshes and textures whose GPU copies the renderer holds now: a copy goes once its mesh or texture is
+    /// disposed, or after it has gone unused for a while.
+    /// </summary>
+    public (int Meshes, int Textures) HeldCopies => (_meshes.Count, _textures.Count);
+
     private sealed class GpuMesh
     {
         public uint Vao,

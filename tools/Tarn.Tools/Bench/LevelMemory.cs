@@ -129,7 +129,7 @@ internal static class LevelMemory
                     var (rss, peak) = Read();
                     readings.Add(new Reading(n, rss, peak, clock.Elapsed.TotalSeconds));
                     Console.Error.WriteLine(
-                        $"  after {n} levels ({won} won) in {clock.Elapsed.TotalSeconds:0} s: resident {rss:0} MB, peak {peak:0} MB; {Heaps()}"
+                        $"  after {n} levels ({won} won) in {clock.Elapsed.TotalSeconds:0} s: resident {rss:0} MB, peak {peak:0} MB; {Heaps()}; {Gpu(window.Renderer)}"
                     );
                 }
             }
@@ -188,6 +188,14 @@ internal static class LevelMemory
         {
             return text;
         }
+    }
+
+    /// <summary>What the window's GPU holds for the board and for the UI, so that a rise there can be told apart too.</summary>
+    private static string Gpu(FrameRenderer renderer)
+    {
+        var (meshes, textures) = renderer.HeldBoardCopies;
+        var (count, bytes) = renderer.HeldUiResources;
+        return $"on the GPU {meshes} meshes and {textures} textures of the board, {count} UI resources of {bytes / BytesPerMb:0.0} MB";
     }
 
     /// <summary>The C library's own count of its heap (glibc's mallinfo2), in bytes.</summary>

@@ -80,6 +80,9 @@ public sealed partial class GameRoad : Component
 
     protected override void Awake() => InitUI();
 
+    // The mesh is this road's alone: its GPU copy goes with it rather than lingering until the renderer finds it unused.
+    protected override void OnDestroy() => _pathRoadMesh.Dispose();
+
     // Finds the renderer and gives it the road's mesh; the road may be given its path before it wakes.
     private void InitUI()
     {
