@@ -26,6 +26,13 @@ public sealed partial class TeamGoalManager
             source.TrySetResult(false);
             return false;
         }
+        // Another round than the one held (it ended while a team change waited for its round again): the chests
+        // granted and the prompts are that round's, and the new one starts empty.
+        if (_data?.Info is { } old && old.Id != info.Id)
+        {
+            OnCloseEvent();
+            _configLoadSource = source;
+        }
         if (_data is { } data)
         {
             // A state a close left behind holds no team yet: the round is counted for the team the player is in now.

@@ -341,6 +341,31 @@ public sealed class TeamGoalManagerTests
     }
 
     [Fact]
+    public void A_round_first_fetched_after_a_team_change_outlived_the_held_one_starts_with_no_chest_granted()
+    {
+        using var game = InTeam(myScore: 2, teamScore: 12);
+        var goal = game.Loaded();
+        game.Canvas();
+        goal.TempClaim(0);
+        game.Collect(goal.ClaimTempRewardsIfHave());
+        Assert.Equal([0], goal.Data!.Claimed!);
+
+        // A move to the Herons while the server cannot say which round runs; it says so only after the round ended.
+        game.Reply("GET team/goal/info", "{}", status: 503);
+        game.Reply("GET member/team", TeamGame.MyTeam(TeamGame.TeamJson(8, "Herons")));
+        game.Run(game.Team.FetchTeamInfo());
+        game.Settle(10);
+        game.Game.Clock.Advance(TimeSpan.FromDays(7));
+        game.Reply("GET team/goal/info", TeamGame.Envelope(Info("goal-20260316", week: 1)));
+        game.Reply("GET team/goal/members", Ranking(12, Row(TeamGame.MyId, 2, 1, "Me")));
+        game.Finish(goal.RefreshData());
+
+        Assert.Equal("goal-20260316", goal.Data!.Info!.Id);
+        Assert.Equal(0, goal.Data.ClaimedCount);
+        Assert.True(goal.IsBoxCanClaim(0)); // the new round's first chest is the Herons' to open
+    }
+
+    [Fact]
     public void A_team_change_before_the_state_file_is_read_is_not_taken()
     {
         using var game = InTeam(myScore: 2, teamScore: 12);
