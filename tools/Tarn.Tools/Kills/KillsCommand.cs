@@ -471,9 +471,10 @@ public static class KillsCommand
                 if (Volatile.Read(ref killed) != 0)
                     return;
                 killedDuring = during;
+                // Before the kill: the run's loop, seeing the game gone, must know it was this kill, not the game.
+                Volatile.Write(ref killed, 1);
                 game.Note(during is null ? "kills the game" : $"kills the game as {during} is written");
                 game.KillNow();
-                Volatile.Write(ref killed, 1);
             }
         }
 
