@@ -51,6 +51,13 @@ public sealed class PaidMarksTests : IDisposable
                 """{"EndTimestamp":8,"ClaimedIndex":2}""",
                 "tier 1"
             },
+            // The settlement kept whole holds over the numbers, which a merge with an older cycle's may have mixed.
+            {
+                """{"special_streak_paid":{"EndTimestamp":8,"ClaimedIndex":3,"Whole":"8;1;0;0"}}""",
+                "special_streak_data",
+                """{"EndTimestamp":8,"ClaimedIndex":2}""",
+                "tier 1"
+            },
             // Matched one to one: a chest held twice was paid twice, and the note names it once.
             {
                 """{"streak_line_paid":"8:0,1"}""",

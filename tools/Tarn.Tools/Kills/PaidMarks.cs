@@ -245,14 +245,21 @@ internal sealed record PaidMarks(string Event, string Session, IReadOnlyList<str
             ? Of("streak line", end, Split(chests, ',').Select(i => $"chest {i}"))
             : null;
 
-    private static PaidMarks? SpecialStreakNote(JsonNode? note) =>
-        note is JsonObject paid
-            ? Of(
-                "special streak",
-                Long(paid["EndTimestamp"]).ToString(CultureInfo.InvariantCulture),
-                Enumerable.Range(0, (int)Math.Max(0, Long(paid["ClaimedIndex"]))).Select(i => $"tier {i}")
-            )
-            : null;
+    // The settlement kept whole, "end;claimed;count;multiplier", which a merge with the server's copy leaves as the
+    // device wrote it; the numbers one by one only from a store written before the whole was kept.
+    private static PaidMarks? SpecialStreakNote(JsonNode? note)
+    {
+        if (note is not JsonObject paid)
+            return null;
+        var (end, claimed) = Text(paid["Whole"])?.Split(';') is [var e, var c, _, _]
+            ? (Long(e), Long(c))
+            : (Long(paid["EndTimestamp"]), Long(paid["ClaimedIndex"]));
+        return Of(
+            "special streak",
+            end.ToString(CultureInfo.InvariantCulture),
+            Enumerable.Range(0, (int)Math.Max(0, claimed)).Select(i => $"tier {i}")
+        );
+    }
 
     // The start of the last stage run paid. It belongs to the race's file while that holds the run going on or paid;
     // a run the file has closed otherwise or moved past can be paid no more, and counts as a session of its own.
