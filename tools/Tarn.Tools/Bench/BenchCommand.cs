@@ -404,17 +404,35 @@ public static class BenchCommand
 
         private BusyBoard Board => _board ?? throw new InvalidOperationException("The level is not loaded.");
 
-        /// <summary>The scene built and its first frame drawn, with no overlay to wait for.</summary>
+        /// <summary>
+        /// The scene built and its first frame drawn, with no overlay to wait for; the release of the scene before it,
+        /// which the window's engine runs at the start of that frame, is part of it and is named apart.
+        /// </summary>
         public double Load()
         {
             host.Runtime.ReplaceScene();
             Frame(); // the old scene goes at the end of this frame
             GC.Collect();
+            var release = host.Runtime.AfterSceneEnded;
+            var releaseMs = 0.0;
+            host.Runtime.AfterSceneEnded = () =>
+            {
+                var began = Stopwatch.GetTimestamp();
+                release?.Invoke();
+                releaseMs += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            };
             var start = Stopwatch.GetTimestamp();
-            _board = BusyBoard.Open(host.Runtime, Seed);
-            FramesUntil(() => Board.IsStarted, LoadTimeoutSeconds, "the level to start");
+            try
+            {
+                _board = BusyBoard.Open(host.Runtime, Seed);
+                FramesUntil(() => Board.IsStarted, LoadTimeoutSeconds, "the level to start");
+            }
+            finally
+            {
+                host.Runtime.AfterSceneEnded = release;
+            }
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            Progress($"  level built and drawn in {ms:0.0} ms");
+            Progress($"  level built and drawn in {ms:0.0} ms, {releaseMs:0.0} ms of them the last scene's release");
             return ms;
         }
 
