@@ -78,25 +78,6 @@ internal static class ShadowFit
         };
     }
 
-    /// <summary>
-    /// The box the map covers, kept from frame to frame: the <paramref name="kept"/> box while it holds the
-    /// <paramref name="needed"/> one with no more than twice <paramref name="margin"/> to spare on any side, else the
-    /// needed box grown by the margin. A board whose trees sway or whose slices ride past its edge changes the needed
-    /// box a little every frame; a map fitted to it afresh each time would have to be drawn whole each time.
-    /// </summary>
-    public static Bounds Keep(Bounds kept, Bounds needed, float margin)
-    {
-        if (needed.IsEmpty)
-            return needed;
-        var holds =
-            !kept.IsEmpty && Spare(needed.Min - kept.Min, 2 * margin) && Spare(kept.Max - needed.Max, 2 * margin);
-        return holds ? kept : new Bounds(needed.Min - new Vector3(margin), needed.Max + new Vector3(margin));
-
-        // Between none and at most this much to spare on every axis.
-        static bool Spare(Vector3 gap, float most) =>
-            gap.X >= 0 && gap.Y >= 0 && gap.Z >= 0 && gap.X <= most && gap.Y <= most && gap.Z <= most;
-    }
-
     private static Bounds Intersection(Bounds a, Bounds b)
     {
         if (a.IsEmpty || b.IsEmpty)
@@ -104,5 +85,70 @@ internal static class ShadowFit
         var min = Vector3.Max(a.Min, b.Min);
         var max = Vector3.Min(a.Max, b.Max);
         return min.X > max.X || min.Y > max.Y || min.Z > max.Z ? Bounds.Empty : new Bounds(min, max);
+    }
+}
+
+/// <summary>
+/// The box the shadow map covers, kept from frame to frame. A board whose trees sway or whose slices ride past its
+/// edge changes the box it needs a little every frame, and one whose cubes jump into boxes grows it while they are in
+/// the air: a map fitted afresh each time would have to be drawn whole each time, and so would every surface lit by
+/// it. So each side of the box stays where it is while what must be covered stays inside it: a side reached past goes
+/// out to the needed box, the margin and some headroom, so that the rest of a jump fits; a side with more than twice
+/// the margin to spare comes in to the needed box and the margin once it has gone unused for a while (nothing came
+/// within the headroom and twice the margin of it), so that a board at rest ends fitted as a first fit is.
+/// </summary>
+internal sealed class ShadowBox(float margin, float headroom, int settleFrames)
+{
+    // Frames since each side was last used: min x, y, z, then max x, y, z.
+    private readonly int[] _unused = new int[6];
+
+    public Bounds Box { get; private set; } = Bounds.Empty;
+
+    /// <summary>Forgets the box: the next fit is the needed box and the margin alone.</summary>
+    public void Forget()
+    {
+        Box = Bounds.Empty;
+        Array.Clear(_unused);
+    }
+
+    /// <summary>Keeps the box or moves its sides to hold <paramref name="needed"/>, and returns it.</summary>
+    public Bounds Fit(Bounds needed)
+    {
+        if (needed.IsEmpty)
+        {
+            Forget();
+            return needed;
+        }
+        var fresh = new Bounds(needed.Min - new Vector3(margin), needed.Max + new Vector3(margin));
+        if (Box.IsEmpty)
+        {
+            Array.Clear(_unused);
+            return Box = fresh;
+        }
+        var (kept, size) = (Box, Box.Max - Box.Min);
+        Span<float> min = [kept.Min.X, kept.Min.Y, kept.Min.Z];
+        Span<float> max = [kept.Max.X, kept.Max.Y, kept.Max.Z];
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var room = headroom * size[axis];
+            min[axis] = -Side(axis, -min[axis], -fresh.Min[axis], needed.Min[axis] - min[axis], room);
+            max[axis] = Side(axis + 3, max[axis], fresh.Max[axis], max[axis] - needed.Max[axis], room);
+        }
+        return Box = new Bounds(new Vector3(min[0], min[1], min[2]), new Vector3(max[0], max[1], max[2]));
+    }
+
+    // One side, as a distance outwards, from what it has to spare.
+    private float Side(int side, float kept, float fresh, float spare, float room)
+    {
+        if (spare < 0)
+        {
+            _unused[side] = 0;
+            return fresh + room;
+        }
+        _unused[side] = spare <= 2 * margin + room ? 0 : _unused[side] + 1;
+        if (spare <= 2 * margin || _unused[side] < settleFrames)
+            return kept;
+        _unused[side] = 0;
+        return fresh;
     }
 }

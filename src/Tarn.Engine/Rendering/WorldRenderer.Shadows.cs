@@ -13,6 +13,16 @@ public sealed partial class WorldRenderer
     // texels grow by as little.
     private const float ShadowFitMargin = 0.25f;
 
+    // Share of the shadow map's box, on each axis, that a side gains past what it must cover when that reaches past it:
+    // a cube jumping into a box rises most of a unit above the board for half a second, and a box fitted to each step
+    // of it would draw the still surfaces whole two or three times a jump. A few hundredths: a shadow's texels grow by
+    // as little, and only while play goes on.
+    private const float ShadowFitHeadroom = 0.05f;
+
+    // Frames a side of the shadow map's box goes unused before it comes in again: longer than between one jump and the
+    // next, so that a board being played keeps its box.
+    private const int ShadowFitSettleFrames = 120;
+
     // Pixels round where shadows can fall that still get the shadowed shader: the blur of a shadow's edge, and
     // rounding.
     private const int ShadowEdgeMargin = 4;
@@ -80,8 +90,8 @@ public sealed partial class WorldRenderer
             _list.CasterBounds,
             ShadowFit.ViewVolume(camera.ViewProjection(pixelWidth, pixelHeight))
         );
-        _shadowBox = ShadowFit.Keep(_shadowBox, needed, ShadowFitMargin);
-        var lightViewProjection = lightView * ShadowFit.Projection(_shadowBox);
+        var box = _shadowBox.Fit(needed);
+        var lightViewProjection = lightView * ShadowFit.Projection(box);
         var casters = _list.ShadowCasters;
         var gather = _still.Plan(casters, _list.Instances, _list.InstanceBounds, lightViewProjection);
         _gathered = gather;

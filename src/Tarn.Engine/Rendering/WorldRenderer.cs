@@ -31,7 +31,7 @@ public sealed partial class WorldRenderer : IDisposable
     private ShadowMap _shadowRead;
     private ShadowMap _shadowBound;
     private bool _gathered;
-    private Bounds _shadowBox = Bounds.Empty;
+    private readonly ShadowBox _shadowBox = new(ShadowFitMargin, ShadowFitHeadroom, ShadowFitSettleFrames);
     private int _instanceCapacity;
     private long _frame;
 
@@ -98,7 +98,7 @@ public sealed partial class WorldRenderer : IDisposable
     /// </summary>
     public void StartOver()
     {
-        _shadowBox = Bounds.Empty;
+        _shadowBox.Forget();
         _still.Forget();
         ForgetLayer();
     }

@@ -47,6 +47,10 @@ public sealed class WorldRendererTests
         var still = runtime.Find("Box")!;
         var rider = runtime.AddRoot(Piece(still.Get<MeshRenderer>()!.Mesh!, new Vector3(0.3f, 0.6f, 1f), default));
         rider.LocalScale = new Vector3(0.4f);
+        // A post taller than the box, so that the shadow map's fit stays as it is when the box goes and a fresh
+        // renderer fits it the same.
+        var post = runtime.AddRoot(Piece(still.Get<MeshRenderer>()!.Mesh!, Vector3.One, new Vector3(3.5f, 2, 5)));
+        post.LocalScale = new Vector3(0.2f, 4 / 3f, 0.2f);
 
         // A box riding past the still one, the still one moved once, both at rest for longer than the renderer waits
         // before it keeps casters that came to rest (half a second), then the rider off again and the still one gone.
@@ -139,6 +143,37 @@ public sealed class WorldRendererTests
         }
         // Drawn whole for the first frame, the camera and the size, and in parts for the rest.
         Assert.InRange(kept.LayerRedraws, 3, 6);
+    }
+
+    [Fact]
+    public void Cubes_jumping_again_and_again_over_the_kept_board_redraw_it_whole_only_while_the_first_jump_rises()
+    {
+        using var board = GlBoard.Open();
+        var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
+        var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
+        var cube = runtime.AddRoot(Piece(mesh, new Vector3(0.2f, 0.5f, 0.9f), new Vector3(-2, 0.4f, 2)));
+        cube.LocalScale = new Vector3(0.3f);
+
+        // Each jump rises two units above the box, higher than anything that stands, and comes down again.
+        for (var jump = 0; jump < 8; jump++)
+        for (var step = 0; step <= 16; step++)
+        {
+            var height = 0.4f + 5 * MathF.Sin(MathF.PI * step / 16);
+            cube.LocalPosition = new Vector3(-2 + 0.1f * step, height, 2);
+            runtime.Step();
+            Draw(gl, kept, runtime);
+        }
+        // The first frame, and the shadow map's box growing in a few steps to hold the first jump; a box fitted to
+        // each frame drew it whole four or five times a jump.
+        Assert.InRange(kept.LayerRedraws, 1, 4);
+        var drawn = Draw(gl, kept, runtime);
+        kept.KeepsStillSurfaces = false;
+        var whole = Draw(gl, kept, runtime);
+        var worst = drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(
+            worst <= Tolerance,
+            $"After the jumps the board differs from it drawn whole by up to {worst} of 255."
+        );
     }
 
     private const int StillSurfacesRest = 30;
