@@ -11,6 +11,12 @@ public sealed partial class WorldRenderer
     private readonly StillSurfaces _surfaces = new();
     private readonly TileRegion _damage = new();
     private readonly TileRegion _moving = new();
+    private readonly TileRegion _resmoothed = new();
+    private readonly TileRegion _live = new();
+    private readonly TileRegion _liveReads = new();
+    private readonly TileRegion _liveRing = new();
+    private PixelRect _smoothedArea;
+    private bool _smoothedOverKept;
     private KeptLayer? _layer;
     private FrameUniforms _layerFrame;
     private Vector4 _layerClear;
@@ -35,7 +41,8 @@ public sealed partial class WorldRenderer
         {
             _gl = gl;
             Size = (width, height);
-            Colour = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Nearest);
+            // Read between pixels by edge smoothing.
+            Colour = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Linear);
             Depth = gl.GenRenderbuffer();
             gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, Depth);
             // The window's own format, so that its depths copy across unchanged.
@@ -77,8 +84,37 @@ public sealed partial class WorldRenderer
 
         public uint Framebuffer { get; }
 
+        /// <summary>The picture with its edges smoothed, made the first time it is asked for; 0 until then.</summary>
+        public uint SmoothedFramebuffer { get; private set; }
+
+        private uint _smoothed;
+
+        /// <summary>Makes <see cref="SmoothedFramebuffer"/> if it is not made yet, and tells whether it was.</summary>
+        public bool MakeSmoothed()
+        {
+            if (SmoothedFramebuffer != 0)
+                return true;
+            var (width, height) = Size;
+            _smoothed = TargetTexture.Create(_gl, TargetKind.Colour, width, height, GLEnum.Nearest);
+            SmoothedFramebuffer = _gl.GenFramebuffer();
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, SmoothedFramebuffer);
+            _gl.FramebufferTexture2D(
+                FramebufferTarget.Framebuffer,
+                FramebufferAttachment.ColorAttachment0,
+                TextureTarget.Texture2D,
+                _smoothed,
+                0
+            );
+            var status = _gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
+            if (status != GLEnum.FramebufferComplete)
+                throw new InvalidOperationException($"The smoothed picture's framebuffer is not complete: {status}.");
+            return false;
+        }
+
         public void Delete()
         {
+            _gl.DeleteFramebuffer(SmoothedFramebuffer);
+            _gl.DeleteTexture(_smoothed);
             _gl.DeleteFramebuffer(Framebuffer);
             _gl.DeleteRenderbuffer(Depth);
             _gl.DeleteTexture(Colour);
@@ -102,7 +138,9 @@ public sealed partial class WorldRenderer
     /// Brings the kept picture up to date and copies it into the target, then draws the opaque surfaces that are
     /// not in it and, where the shadows of moving casters fall, the kept surfaces that show them; the blended ones
     /// follow as in any frame. The picture's surfaces read the map of the still casters only, so that it holds no
-    /// shadow that moves.
+    /// shadow that moves. With <see cref="Smoothing"/>, a smoothed copy of the picture is kept beside it and brought up
+    /// to date round where it changed; the frame takes the smoothed copy, and the plain picture only round what is drawn
+    /// over it, where <see cref="SmoothOverKept"/> smooths once the blended surfaces are drawn.
     /// </summary>
     private void DrawOverKept(
         Camera camera,
@@ -154,7 +192,8 @@ public sealed partial class WorldRenderer
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.Framebuffer);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _shadowBound = _keptShadow;
-        if (_surfaces.Whole || _damage.Share > WholeLayerShare)
+        var redrawn = _surfaces.Whole || _damage.Share > WholeLayerShare;
+        if (redrawn)
         {
             LayerRedraws++;
             Clear(camera, aboveUi: false);
@@ -182,23 +221,35 @@ public sealed partial class WorldRenderer
             Stenciled(false);
         }
 
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
+        passes = passes with { Layer = passes.Layer + clock.Lap() };
+        _smoothedOverKept = Smoothing is not null;
+        if (Smoothing is { } smoothing)
+        {
+            Resmooth(smoothing, redrawn, width, height);
+            passes = passes with { Smoothing = passes.Smoothing + clock.Lap() };
+        }
+
         _gl.Disable(EnableCap.ScissorTest);
         _gl.DepthMask(true);
         _gl.ColorMask(true, true, true, true);
-        _gl.BlitFramebuffer(
-            0,
-            0,
-            width,
-            height,
-            0,
-            0,
-            width,
-            height,
-            ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit,
-            BlitFramebufferFilter.Nearest
-        );
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
+        if (_smoothedOverKept)
+        {
+            // The smoothed picture, then the plain one with its depths round what is drawn over it: only there does
+            // the frame's depth test reach, and only there is it smoothed again.
+            FindLive(light, frame);
+            _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.SmoothedFramebuffer);
+            Blit(new PixelRect(0, 0, width, height), ClearBufferMask.ColorBufferBit);
+            _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
+            var reads = _liveReads.Rects();
+            for (var i = 0; i < reads.Count; i++)
+                Blit(reads[i], ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        }
+        else
+        {
+            _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
+            Blit(new PixelRect(0, 0, width, height), ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        }
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         // The copy rounds depths down a step, so everything drawn over it comes that step nearer: a surface meets its
@@ -215,12 +266,8 @@ public sealed partial class WorldRenderer
         {
             // The kept surfaces under a moving caster's shadow are drawn again over themselves, with every caster's
             // map: each wins the depth test only where the picture holds it in front.
-            _moving.Reset(width, height);
-            var casters = _list.ShadowCasters;
-            for (var b = 0; b < casters.Count; b++)
-            for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
-                if (!_still.IsKept(i))
-                    _moving.Add(ShadowRect(_list.InstanceBounds[i], light, frame));
+            if (!_smoothedOverKept)
+                FindMoving(light, frame);
             Mark(_moving, ClearBufferMask.StencilBufferBit, 1);
             Stenciled(true);
             DrawPass(_list.Opaque, frame, outline: false, Surfaces.KeptReceivers, _moving);
@@ -231,6 +278,127 @@ public sealed partial class WorldRenderer
         if (_surfaces.AnyDrawn)
             DrawPass(_list.Outlines, frame, outline: true, Surfaces.Drawn);
         passes = passes with { Outlines = passes.Outlines + clock.Lap() };
+    }
+
+    private void Blit(PixelRect rect, ClearBufferMask buffers) =>
+        _gl.BlitFramebuffer(
+            rect.X0,
+            rect.Y0,
+            rect.X1,
+            rect.Y1,
+            rect.X0,
+            rect.Y0,
+            rect.X1,
+            rect.Y1,
+            buffers,
+            BlitFramebufferFilter.Nearest
+        );
+
+    /// <summary>
+    /// Brings the smoothed copy of the picture up to date: whole when the picture was drawn whole or the part of the
+    /// view that is smoothed moved, else round its damaged parts, as far as the blend reads them. Outside the part that
+    /// is smoothed it holds the picture as it is.
+    /// </summary>
+    private void Resmooth(EdgeSmoothing smoothing, bool redrawn, int width, int height)
+    {
+        var layer = _layer!;
+        var area = PixelRect.Of(DrawnArea, width, height, EdgeSmoothing.EdgeMargin);
+        var whole = !layer.MakeSmoothed() || redrawn || area != _smoothedArea;
+        _smoothedArea = area;
+        _resmoothed.Reset(width, height);
+        if (whole)
+            _resmoothed.Add(new PixelRect(0, 0, width, height));
+        else
+        {
+            var damage = _damage.Rects();
+            for (var i = 0; i < damage.Count; i++)
+                _resmoothed.Add(damage[i].Grown(EdgeSmoothing.ReadMargin));
+        }
+        if (_resmoothed.IsEmpty)
+            return;
+        var rects = _resmoothed.Rects();
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, layer.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, layer.SmoothedFramebuffer);
+        for (var i = 0; i < rects.Count; i++)
+            Blit(rects[i], ClearBufferMask.ColorBufferBit);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, layer.SmoothedFramebuffer);
+        smoothing.Smooth(layer.Colour, width, height, rects, area);
+    }
+
+    /// <summary>
+    /// Where the frame draws over the kept picture (the surfaces not in it, the kept ones under moving shadows and the
+    /// blended ones), grown by as far as smoothing there changes pixels; and round that, as far as its blend reads.
+    /// </summary>
+    private void FindLive(in LightState light, in FrameUniforms frame)
+    {
+        var (width, height) = frame.View;
+        const int reach = EdgeSmoothing.ReadMargin + EdgeSmoothing.EdgeMargin;
+        _live.Reset(width, height);
+        var areas = _list.InstanceAreas;
+        if (_surfaces.AnyDrawn)
+            foreach (var batches in (ReadOnlySpan<IReadOnlyList<DrawBatch>>)[_list.Opaque, _list.Outlines])
+                for (var b = 0; b < batches.Count; b++)
+                for (var i = batches[b].First; i < batches[b].First + batches[b].Count; i++)
+                    if (!_surfaces.IsKept(i))
+                        _live.Add(PixelRect.Of(areas[i], width, height, LayerMargin + reach));
+        if (frame.ShadowStrength > 0 && _still.AnyDrawn)
+        {
+            FindMoving(light, frame);
+            var moving = _moving.Rects();
+            for (var i = 0; i < moving.Count; i++)
+                _live.Add(moving[i].Grown(reach));
+        }
+        var bounds = _list.InstanceBounds;
+        var instances = _list.Instances;
+        var blended = _list.Transparent;
+        for (var b = 0; b < blended.Count; b++)
+        {
+            var mesh = blended[b].Mesh.Bounds;
+            for (var i = blended[b].First; i < blended[b].First + blended[b].Count; i++)
+            {
+                // A particle has no bounds of its own in the list: its quad is placed by its instance alone.
+                var area = bounds[i].IsEmpty
+                    ? ScreenArea.Of(mesh.Transform(instances[i].Model), frame.ViewProjection) ?? ScreenArea.Full
+                    : areas[i];
+                _live.Add(PixelRect.Of(area, width, height, LayerMargin + reach));
+            }
+        }
+        _liveReads.Reset(width, height);
+        var live = _live.Rects();
+        for (var i = 0; i < live.Count; i++)
+            _liveReads.Add(live[i].Grown(EdgeSmoothing.ReadMargin));
+    }
+
+    // Where the shadows of the casters that move fall.
+    private void FindMoving(in LightState light, in FrameUniforms frame)
+    {
+        _moving.Reset(frame.View.Width, frame.View.Height);
+        var casters = _list.ShadowCasters;
+        for (var b = 0; b < casters.Count; b++)
+        for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
+            if (!_still.IsKept(i))
+                _moving.Add(ShadowRect(_list.InstanceBounds[i], light, frame));
+    }
+
+    /// <summary>
+    /// Smooths a frame drawn over the kept picture round what was drawn over it, once the blended surfaces are drawn
+    /// too (see <see cref="DrawOverKept"/>).
+    /// </summary>
+    private void SmoothOverKept(uint target, int width, int height)
+    {
+        if (!_smoothedOverKept || Smoothing is not { } smoothing)
+            return;
+        smoothing.Apply(width, height, _liveReads.Rects(), _live.Rects(), _smoothedArea);
+        // Round what was smoothed again the plain picture was only there to be read: the smoothed one goes back.
+        _liveRing.Difference(_liveReads, _live);
+        var ring = _liveRing.Rects();
+        if (ring.Count == 0)
+            return;
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer!.SmoothedFramebuffer);
+        for (var i = 0; i < ring.Count; i++)
+            Blit(ring[i], ClearBufferMask.ColorBufferBit);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
     }
 
     private void AddSurfaces(IReadOnlyList<DrawBatch> batches, bool outline, int width, int height)
@@ -315,6 +483,7 @@ public sealed partial class WorldRenderer
     private void ForgetLayer()
     {
         _surfaces.Forget();
+        _smoothedArea = PixelRect.Empty;
         _layer?.Delete();
         _layer = null;
     }
