@@ -33,4 +33,22 @@ internal static class TargetTexture
         gl.BindTexture(TextureTarget.Texture2D, 0);
         return texture;
     }
+
+    /// <summary>A new framebuffer with the texture attached as it says, left bound for more attachments.</summary>
+    public static uint Framebuffer(GL gl, uint texture, FramebufferAttachment attachment)
+    {
+        var framebuffer = gl.GenFramebuffer();
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, attachment, TextureTarget.Texture2D, texture, 0);
+        return framebuffer;
+    }
+
+    /// <summary>None when the bound framebuffer can be drawn into, else the error to throw, naming <paramref name="what"/>.</summary>
+    public static InvalidOperationException? Incomplete(GL gl, string what)
+    {
+        var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
+        return status == GLEnum.FramebufferComplete
+            ? null
+            : new InvalidOperationException($"{what}'s framebuffer is not complete: {status}.");
+    }
 }

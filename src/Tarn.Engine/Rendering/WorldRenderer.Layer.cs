@@ -53,26 +53,17 @@ public sealed partial class WorldRenderer
                 (uint)height
             );
             gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, 0);
-            Framebuffer = gl.GenFramebuffer();
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, Framebuffer);
-            gl.FramebufferTexture2D(
-                FramebufferTarget.Framebuffer,
-                FramebufferAttachment.ColorAttachment0,
-                TextureTarget.Texture2D,
-                Colour,
-                0
-            );
+            Framebuffer = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
             gl.FramebufferRenderbuffer(
                 FramebufferTarget.Framebuffer,
                 FramebufferAttachment.DepthStencilAttachment,
                 RenderbufferTarget.Renderbuffer,
                 Depth
             );
-            var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
-            if (status != GLEnum.FramebufferComplete)
+            if (TargetTexture.Incomplete(gl, "The kept picture") is { } error)
             {
                 Delete();
-                throw new InvalidOperationException($"The kept picture's framebuffer is not complete: {status}.");
+                throw error;
             }
         }
 
@@ -96,19 +87,8 @@ public sealed partial class WorldRenderer
                 return true;
             var (width, height) = Size;
             _smoothed = TargetTexture.Create(_gl, TargetKind.Colour, width, height, GLEnum.Nearest);
-            SmoothedFramebuffer = _gl.GenFramebuffer();
-            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, SmoothedFramebuffer);
-            _gl.FramebufferTexture2D(
-                FramebufferTarget.Framebuffer,
-                FramebufferAttachment.ColorAttachment0,
-                TextureTarget.Texture2D,
-                _smoothed,
-                0
-            );
-            var status = _gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
-            if (status != GLEnum.FramebufferComplete)
-                throw new InvalidOperationException($"The smoothed picture's framebuffer is not complete: {status}.");
-            return false;
+            SmoothedFramebuffer = TargetTexture.Framebuffer(_gl, _smoothed, FramebufferAttachment.ColorAttachment0);
+            return TargetTexture.Incomplete(_gl, "The smoothed picture") is { } error ? throw error : false;
         }
 
         public void Delete()

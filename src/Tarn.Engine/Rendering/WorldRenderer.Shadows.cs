@@ -45,21 +45,13 @@ public sealed partial class WorldRenderer
             );
             gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareFunc, (int)GLEnum.Lequal);
             gl.BindTexture(TextureTarget.Texture2D, 0);
-            Framebuffer = gl.GenFramebuffer();
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, Framebuffer);
-            gl.FramebufferTexture2D(
-                FramebufferTarget.Framebuffer,
-                FramebufferAttachment.DepthAttachment,
-                TextureTarget.Texture2D,
-                Texture,
-                0
-            );
+            Framebuffer = TargetTexture.Framebuffer(gl, Texture, FramebufferAttachment.DepthAttachment);
             gl.DrawBuffer(DrawBufferMode.None);
             gl.ReadBuffer(ReadBufferMode.None);
-            var status = gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer);
+            var error = TargetTexture.Incomplete(gl, "The shadow map");
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-            if (status != GLEnum.FramebufferComplete)
-                throw new InvalidOperationException($"The shadow map's framebuffer is not complete: {status}.");
+            if (error is not null)
+                throw error;
         }
 
         public int Size { get; }
