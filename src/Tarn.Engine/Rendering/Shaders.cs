@@ -161,6 +161,13 @@ internal static class Shaders
         void main() { }
         """;
 
+    /// <summary>Corners given in clip space as they stand, for marking parts of the view.</summary>
+    public const string Corners = """
+        #version 330 core
+        layout(location = 0) in vec2 a_position;
+        void main() { gl_Position = vec4(a_position, 0.0, 1.0); }
+        """;
+
     /// <summary>One triangle that covers the screen, made from the vertex index alone.</summary>
     public const string FullScreen = """
         #version 330 core

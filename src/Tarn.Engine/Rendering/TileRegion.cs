@@ -5,10 +5,8 @@ namespace Tarn.Engine.Rendering;
 /// tiles back as a few rectangles (runs of a row, merged with the same runs of the rows above), to clear or mark.
 /// Covering whole tiles, it holds at least every pixel added.
 /// </summary>
-internal sealed class TileRegion
+internal sealed class TileRegion(int tileSize = 16)
 {
-    private const int TileSize = 16;
-
     private bool[] _tiles = [];
     private int _columns,
         _rows,
@@ -28,8 +26,8 @@ internal sealed class TileRegion
     public void Reset(int width, int height)
     {
         (_width, _height) = (width, height);
-        _columns = (width + TileSize - 1) / TileSize;
-        _rows = (height + TileSize - 1) / TileSize;
+        _columns = (width + tileSize - 1) / tileSize;
+        _rows = (height + tileSize - 1) / tileSize;
         if (_tiles.Length < _columns * _rows)
             _tiles = new bool[_columns * _rows];
         _tiles.AsSpan(0, _columns * _rows).Clear();
@@ -42,8 +40,8 @@ internal sealed class TileRegion
         rect = rect.Intersect(new PixelRect(0, 0, _width, _height));
         if (rect.IsEmpty)
             return;
-        for (var y = rect.Y0 / TileSize; y <= (rect.Y1 - 1) / TileSize; y++)
-        for (var x = rect.X0 / TileSize; x <= (rect.X1 - 1) / TileSize; x++)
+        for (var y = rect.Y0 / tileSize; y <= (rect.Y1 - 1) / tileSize; y++)
+        for (var x = rect.X0 / tileSize; x <= (rect.X1 - 1) / tileSize; x++)
         {
             ref var tile = ref _tiles[y * _columns + x];
             if (!tile)
@@ -72,8 +70,8 @@ internal sealed class TileRegion
         rect = rect.Intersect(new PixelRect(0, 0, _width, _height));
         if (rect.IsEmpty || _marked == 0)
             return false;
-        for (var y = rect.Y0 / TileSize; y <= (rect.Y1 - 1) / TileSize; y++)
-        for (var x = rect.X0 / TileSize; x <= (rect.X1 - 1) / TileSize; x++)
+        for (var y = rect.Y0 / tileSize; y <= (rect.Y1 - 1) / tileSize; y++)
+        for (var x = rect.X0 / tileSize; x <= (rect.X1 - 1) / tileSize; x++)
             if (_tiles[y * _columns + x])
                 return true;
         return false;
@@ -104,16 +102,16 @@ internal sealed class TileRegion
                     if (x0 == start && x1 == x)
                         grown = rect;
                 if (grown >= 0)
-                    _rects[grown] = _rects[grown] with { Y1 = Math.Min((y + 1) * TileSize, _height) };
+                    _rects[grown] = _rects[grown] with { Y1 = Math.Min((y + 1) * tileSize, _height) };
                 else
                 {
                     grown = _rects.Count;
                     _rects.Add(
                         new PixelRect(
-                            start * TileSize,
-                            y * TileSize,
-                            Math.Min(x * TileSize, _width),
-                            Math.Min((y + 1) * TileSize, _height)
+                            start * tileSize,
+                            y * tileSize,
+                            Math.Min(x * tileSize, _width),
+                            Math.Min((y + 1) * tileSize, _height)
                         )
                     );
                 }

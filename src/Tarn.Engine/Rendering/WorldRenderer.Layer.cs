@@ -10,7 +10,10 @@ public sealed partial class WorldRenderer
 
     private readonly StillSurfaces _surfaces = new();
     private readonly TileRegion _damage = new();
-    private readonly TileRegion _moving = new();
+
+    // Finer than the damaged parts' tiles: the surfaces under moving shadows are drawn again every frame, so each
+    // pixel the tiles' rounding adds costs again and again.
+    private readonly TileRegion _moving = new(tileSize: 8);
     private readonly TileRegion _resmoothed = new();
     private readonly TileRegion _live = new();
     private readonly TileRegion _liveReads = new();
@@ -248,11 +251,12 @@ public sealed partial class WorldRenderer
             // map: each wins the depth test only where the picture holds it in front.
             if (!_smoothedOverKept)
                 FindMoving(light, frame);
-            Mark(_moving, ClearBufferMask.StencilBufferBit, 1);
+            var rects = _moving.Rects();
+            MarkStencil(rects, 1, frame.View);
             Stenciled(true);
             DrawPass(_list.Opaque, frame, outline: false, Surfaces.KeptReceivers, _moving);
             Stenciled(false);
-            Mark(_moving, ClearBufferMask.StencilBufferBit, 0);
+            MarkStencil(rects, 0, frame.View);
         }
         passes = passes with { Opaque = passes.Opaque + clock.Lap() };
         if (_surfaces.AnyDrawn)

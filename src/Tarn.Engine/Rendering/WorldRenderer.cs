@@ -544,6 +544,7 @@ public sealed partial class WorldRenderer : IDisposable
             program?.Delete();
         _unlit.Delete();
         _depth.Delete();
+        DeleteMarker();
     }
 
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
