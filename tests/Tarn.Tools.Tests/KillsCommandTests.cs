@@ -56,6 +56,7 @@ public sealed class KillsCommandTests
     [InlineData("unicorn_data", "{\"State\":2}", false, true)]
     [InlineData("unicorn_data", "{\"State\":1}", false, false)] // the race waits for a start: a win counts nothing
     [InlineData("challengeBundle_status", "{\"State\":0}", false, false)]
+    [InlineData("lava_data", "{\"State\":0}", false, false)] // the race is still locked for the player
     [InlineData("pass_state", "{}", false, true)]
     [InlineData("pass_state", null, false, false)]
     public void A_kill_near_a_win_is_aimed_only_at_a_file_the_win_writes(

@@ -607,7 +607,7 @@ public static class KillsCommand
 
     /// <summary>
     /// True when the player's win writes this record, by what its folder holds: a team's files only for a player in
-    /// the team, the puppy race's and the challenge's only while a stage run or a challenge is going on.
+    /// the team, the races' and the challenge's only while a race, a stage run or a challenge is going on.
     /// </summary>
     internal static bool WinWrites(string folder, string record, bool inTeam)
     {
@@ -617,7 +617,7 @@ public static class KillsCommand
         return record switch
         {
             "team_goal" or "team_battle" => inTeam,
-            "unicorn_data" or "challengeBundle_status" => IsGoingOn(file),
+            "lava_data" or "unicorn_data" or "challengeBundle_status" => IsGoingOn(file),
             _ => true,
         };
     }
