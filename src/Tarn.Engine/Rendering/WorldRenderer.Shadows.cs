@@ -23,6 +23,11 @@ public sealed partial class WorldRenderer
     // next, so that a board being played keeps its box.
     private const int ShadowFitSettleFrames = 120;
 
+    // Where the last frame drew the moving casters into the map of every caster, which elsewhere holds the kept
+    // depths as long as the kept map stays as it was.
+    private readonly TileRegion _movingTexels = new(tileSize: 32);
+    private bool _shadowHoldsKept;
+
     // Pixels round where shadows can fall that still get the shadowed shader: the blur of a shadow's edge, and
     // rounding.
     private const int ShadowEdgeMargin = 4;
@@ -93,25 +98,17 @@ public sealed partial class WorldRenderer
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _keptShadow.Framebuffer);
             _gl.Clear(ClearBufferMask.DepthBufferBit);
             DrawCasters(casters, kept: true);
+            _shadowHoldsKept = false;
         }
         _shadowRead = _keptShadow;
         if (_still.AnyDrawn)
         {
-            _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _keptShadow.Framebuffer);
-            _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _shadow.Framebuffer);
-            var size = _shadow.Size;
-            _gl.BlitFramebuffer(
-                0,
-                0,
-                size,
-                size,
-                0,
-                0,
-                size,
-                size,
-                ClearBufferMask.DepthBufferBit,
-                BlitFramebufferFilter.Nearest
-            );
+            RestoreKeptDepths();
+            _movingTexels.Reset(_shadow.Size, _shadow.Size);
+            for (var b = 0; b < casters.Count; b++)
+            for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
+                if (!_still.IsKept(i))
+                    _movingTexels.Add(TexelRect(_list.InstanceBounds[i], lightViewProjection));
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _shadow.Framebuffer);
             DrawCasters(casters, kept: false);
             _shadowRead = _shadow;
@@ -122,6 +119,34 @@ public sealed partial class WorldRenderer
         var toTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         return lightViewProjection * toTexture;
     }
+
+    /// <summary>
+    /// Brings the map of every caster back to the kept depths before this frame's moving casters go over it: where the
+    /// last frame's moving casters were drawn, or all of it when the kept map was drawn again since, or at first.
+    /// </summary>
+    private void RestoreKeptDepths()
+    {
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _keptShadow.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _shadow.Framebuffer);
+        if (!_shadowHoldsKept)
+        {
+            Blit(new PixelRect(0, 0, _shadow.Size, _shadow.Size), ClearBufferMask.DepthBufferBit);
+            _shadowHoldsKept = true;
+            return;
+        }
+        var rects = _movingTexels.Rects();
+        for (var r = 0; r < rects.Count; r++)
+            Blit(rects[r], ClearBufferMask.DepthBufferBit);
+    }
+
+    // The texels of the map a caster's bounds may cover, and the one a triangle's edge reaches past them.
+    private PixelRect TexelRect(in Bounds bounds, in Matrix4x4 lightViewProjection) =>
+        PixelRect.Of(
+            ScreenArea.Of(bounds, lightViewProjection) ?? ScreenArea.Full,
+            _shadow.Size,
+            _shadow.Size,
+            margin: 1
+        );
 
     private void BeginDepthPass(in Matrix4x4 lightViewProjection)
     {

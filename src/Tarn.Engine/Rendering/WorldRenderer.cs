@@ -109,6 +109,7 @@ public sealed partial class WorldRenderer : IDisposable
     {
         _shadowBox.Forget();
         _still.Forget();
+        _shadowHoldsKept = false;
         ForgetLayer();
     }
 
