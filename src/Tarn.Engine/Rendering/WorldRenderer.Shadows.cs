@@ -28,6 +28,13 @@ public sealed partial class WorldRenderer
     private readonly TileRegion _movingTexels = new(tileSize: 32);
     private bool _shadowHoldsKept;
 
+    // Where the kept map changed since it was last drawn, and where each kept caster lands in it.
+    private readonly TileRegion _changedTexels = new(tileSize: 32);
+    private PixelRect[] _casterTexels = new PixelRect[512];
+
+    // Above this share of the map, the kept casters are drawn again whole rather than round what changed.
+    private const double WholeGatherShare = 0.5;
+
     // Pixels round where shadows can fall that still get the shadowed shader: the blur of a shadow's edge, and
     // rounding.
     private const int ShadowEdgeMargin = 4;
@@ -96,9 +103,12 @@ public sealed partial class WorldRenderer
         if (gather)
         {
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _keptShadow.Framebuffer);
-            _gl.Clear(ClearBufferMask.DepthBufferBit);
-            DrawCasters(casters, kept: true);
-            _shadowHoldsKept = false;
+            if (!GatherChanged(casters, lightViewProjection))
+            {
+                _gl.Clear(ClearBufferMask.DepthBufferBit);
+                DrawCasters(casters, kept: true);
+                _shadowHoldsKept = false;
+            }
         }
         _shadowRead = _keptShadow;
         if (_still.AnyDrawn)
@@ -118,6 +128,44 @@ public sealed partial class WorldRenderer
         // Clip space to texture space: [-1, 1] to [0, 1] on every axis.
         var toTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         return lightViewProjection * toTexture;
+    }
+
+    /// <summary>
+    /// Draws the kept map again only round the casters it gained or lost (see <see cref="StillCasters.Changed"/>):
+    /// each part cleared and the kept casters that reach it drawn within it, the rest left as it was. False, having
+    /// drawn nothing, when the map changed as a whole or the parts would cover much of it.
+    /// </summary>
+    private bool GatherChanged(IReadOnlyList<DrawBatch> casters, in Matrix4x4 lightViewProjection)
+    {
+        if (_still.ChangedWhole)
+            return false;
+        var size = _keptShadow.Size;
+        _changedTexels.Reset(size, size);
+        var changed = _still.Changed;
+        for (var i = 0; i < changed.Count; i++)
+            _changedTexels.Add(TexelRect(changed[i], lightViewProjection));
+        if (_changedTexels.Share > WholeGatherShare)
+            return false;
+        var instances = _list.Instances.Length;
+        if (_casterTexels.Length < instances)
+            _casterTexels = new PixelRect[Math.Max(instances, _casterTexels.Length * 2)];
+        var bounds = _list.InstanceBounds;
+        for (var b = 0; b < casters.Count; b++)
+        for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
+            _casterTexels[i] = _still.IsKept(i) ? TexelRect(bounds[i], lightViewProjection) : PixelRect.Empty;
+        var rects = _changedTexels.Rects();
+        _gl.Enable(EnableCap.ScissorTest);
+        for (var r = 0; r < rects.Count; r++)
+        {
+            var rect = rects[r];
+            Scissored(rect);
+            _gl.Clear(ClearBufferMask.DepthBufferBit);
+            DrawCasters(casters, kept: true, rect);
+            // The map of every caster now differs from the kept one here too.
+            _movingTexels.Add(rect);
+        }
+        _gl.Disable(EnableCap.ScissorTest);
+        return true;
     }
 
     /// <summary>
@@ -166,8 +214,9 @@ public sealed partial class WorldRenderer
         _depth.Set(_depth.Outline, 0f);
     }
 
-    // The casters' instances that are kept, or those that are not, each unbroken run of a batch as one call.
-    private void DrawCasters(IReadOnlyList<DrawBatch> casters, bool kept)
+    // The casters' instances that are kept, or those that are not, each unbroken run of a batch as one call; within a
+    // rectangle of the map, only the kept ones that reach it (see GatherChanged).
+    private void DrawCasters(IReadOnlyList<DrawBatch> casters, bool kept, PixelRect? within = null)
     {
         for (var b = 0; b < casters.Count; b++)
         {
@@ -176,17 +225,20 @@ public sealed partial class WorldRenderer
             var i = batch.First;
             while (i < end)
             {
-                if (_still.IsKept(i) != kept)
+                if (!Drawn(i))
                 {
                     i++;
                     continue;
                 }
                 var run = i;
-                while (i < end && _still.IsKept(i) == kept)
+                while (i < end && Drawn(i))
                     i++;
                 DrawBatch(batch with { First = run, Count = i - run });
             }
         }
+
+        bool Drawn(int i) =>
+            _still.IsKept(i) == kept && (within is not { } rect || !_casterTexels[i].Intersect(rect).IsEmpty);
     }
 
     private static PixelRect ShadowPixels(ScreenArea area, int width, int height) =>
