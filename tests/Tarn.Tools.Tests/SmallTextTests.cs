@@ -109,6 +109,9 @@ public sealed class SmallTextTests
         "delete-account-sure",
         "join-us-reward",
         "level-end-fail",
+        // The race board's scores, the widest of them on the lost third stage.
+        "unicorn-board-stage-1",
+        "unicorn-board-lost",
     ];
 
     [Theory]

@@ -231,6 +231,42 @@ public sealed class UnicornRaceTests : IDisposable
         Assert.Equal(4, race.Logged(BaseUnicornManager.WinEvent));
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(3)]
+    [InlineData(2)]
+    public async Task The_board_shows_a_lane_a_runner_and_the_lanes_fill_the_racecourse(int robots)
+    {
+        using var race = new UnicornGame();
+        race.EnterHome();
+        race.Race.BeginRun([.. Enumerable.Range(0, robots).Select(i => Robot(600 + i, i))]);
+        var board = await UnicornDetailDialog.Show(race.Canvas(), false);
+        await race.Game.Step(3);
+        var course = board.Node.Find("Racecourse/Road")!;
+        var lanes = course.Children.Where(static c => c.ActiveInHierarchy).ToList();
+        Assert.Equal(robots + 1, lanes.Count);
+        Assert.All(lanes, static l => Assert.True(l.Find("Road/Unicorn")!.ActiveInHierarchy));
+        Assert.Equal(course.Rect!.Height, lanes.Sum(static l => l.Rect!.Height), 0.5f);
+        // Each lane's name and runner stand inside its own band.
+        foreach (var lane in lanes)
+        {
+            var (bottom, top) = Span(lane);
+            foreach (var part in new[] { "Start/Player/Name", "Road/Unicorn" })
+            {
+                var (low, high) = Span(lane.Find(part)!);
+                Assert.InRange(low, bottom - 0.5f, top + 0.5f);
+                Assert.InRange(high, bottom - 0.5f, top + 0.5f);
+            }
+        }
+    }
+
+    private static (float Bottom, float Top) Span(Tarn.Engine.Node node)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        node.Rect!.GetWorldCorners(corners);
+        return (corners[0].Y, corners[1].Y);
+    }
+
     [Fact]
     public async Task A_kill_after_the_prize_neither_loses_it_nor_pays_it_again()
     {

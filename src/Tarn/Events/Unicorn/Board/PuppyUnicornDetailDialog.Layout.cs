@@ -13,7 +13,7 @@ using Tarn.Rewards;
 namespace Tarn.Events.Unicorn;
 
 // The board, from the top: the rules and close buttons, the chest on its stage badge beside the info panel (the
-// time, the goal and the bonus, or how the stage ended), the five lanes, and the continue or claim button.
+// time, the goal and the bonus, or how the stage ended), the racecourse of the runners' lanes, and the continue or claim button.
 public sealed partial class PuppyUnicornDetailDialog
 {
     private const float TopY = 440;

@@ -12,8 +12,8 @@ using Tarn.Maple;
 namespace Tarn.Events.Unicorn;
 
 /// <summary>
-/// The puppies' race board: the rainbow sky, the stage's chest on its badge over the info panel, and the five
-/// rainbow lanes. The panel behind the bonus and the stage's name take the colour of the stages won so far.
+/// The puppies' race board: the rainbow sky, the stage's chest on its badge over the info panel, and the rainbow
+/// lanes. The panel behind the bonus and the stage's name take the colour of the stages won so far.
 /// </summary>
 public sealed partial class PuppyUnicornDetailDialog : UnicornDetailDialog
 {

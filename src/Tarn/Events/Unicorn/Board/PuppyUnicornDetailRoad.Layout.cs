@@ -12,7 +12,8 @@ using Tarn.Profile;
 namespace Tarn.Events.Unicorn;
 
 // A lane: the face and name in its top left, the track along its bottom with the runner on it, the dashed line to
-// the finish flag, and the chest at the far right. The player's lane and the rivals' differ only in their puppy.
+// the finish flag, and the chest at the far right. The player's lane and the rivals' differ only in their puppy. A
+// lane made taller, when fewer runners share the racecourse, keeps all of this on its middle.
 public sealed partial class PuppyUnicornDetailRoad
 {
     public const string SelfPath = "UnicornRace/Prefabs/PuppySelfRoad.prefab";
@@ -26,7 +27,10 @@ public sealed partial class PuppyUnicornDetailRoad
     private const float RunnerWidth = 96;
     private const float RunnerHeight = 78;
 
-    private const float RecordBesideX = RunnerWidth / 2 + 50;
+    private const float RecordWidth = 104;
+    private const float RecordHeight = 44;
+
+    private const float RecordBesideX = RunnerWidth / 2 + 4 + RecordWidth / 2;
     private const float RecordBesideY = -4;
 
     // From beside the runner to over its head.
@@ -64,7 +68,8 @@ public sealed partial class PuppyUnicornDetailRoad
     // The face slides in from the lane's left edge: its right edge stands at the anchored x.
     private static Blueprint StartArea() =>
         Kit.Box("Start", 10, 10)
-            .Configure(n => n.SetAnchors(new Vector2(0, 1), pivot: new Vector2(0, 1)))
+            .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 1)))
+            .At(0, LaneHeight / 2)
             .With(
                 Kit.Box("Player", ProfileX, 60)
                     .Configure(n => n.SetAnchors(new Vector2(0, 1), pivot: new Vector2(1, 1)))
@@ -97,8 +102,8 @@ public sealed partial class PuppyUnicornDetailRoad
 
     private static Blueprint Track(bool self) =>
         Kit.Box("Road", 600, 90)
-            .Configure(n => n.SetAnchors(new Vector2(0, 0), pivot: new Vector2(0, 0)))
-            .At(TrackLeft, 6)
+            .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0)))
+            .At(TrackLeft, 6 - LaneHeight / 2)
             .With(
                 Kit.Picture("Line", 337 + RunnerWidth, 14, UnicornArt.Rainbow)
                     .Configure(n => n.SetAnchors(new Vector2(0, 0), pivot: new Vector2(0, 0.5f)))
@@ -114,18 +119,24 @@ public sealed partial class PuppyUnicornDetailRoad
                     .Add<CanvasGroup>()
                     .With(
                         RunnerFigure(self),
-                        Kit.Box("Record", 92, 36)
+                        Kit.Box("Record", RecordWidth, RecordHeight)
                             .At(RecordBesideX, RecordBesideY)
                             .Add<CanvasGroup>()
                             .Add(
                                 new SlabGraphic
                                 {
                                     Palette = self ? Palette.Green : Palette.Gold,
-                                    Style = SlabStyle.Button with { Radius = 18, Lip = 4 },
+                                    Style = SlabStyle.Button with { Radius = RecordHeight / 2, Lip = 4 },
                                 }
                             )
                             .With(
-                                Kit.Text("Record", "0/5", KitText.Line(self ? Palette.Green : Palette.Gold, 26), 80, 30)
+                                Kit.Text(
+                                        "Record",
+                                        "0/5",
+                                        KitText.Line(self ? Palette.Green : Palette.Gold, 26),
+                                        RecordWidth - 12,
+                                        RecordHeight - 4
+                                    )
                                     .At(0, 2)
                             )
                     )

@@ -18,7 +18,7 @@ using Timer = Tarn.Glaze.Timer;
 namespace Tarn.Events.Unicorn;
 
 /// <summary>
-/// The race board: the stage as five lanes (the player on top, then the stage's robots, then empty lanes), the stage,
+/// The race board: the stage as a lane a runner (the player on top, then the stage's robots) sharing the racecourse, the stage,
 /// the goal, the time left and the bonus, with every runner moving from the score last seen to the current one. A
 /// decided stage plays out when the player taps on: a win grants the bonus with the board's chest flying into the
 /// reward dialog, a loss shows the fail dialog; both close the stage. A running stage only informs. It is not hosted
@@ -257,9 +257,24 @@ public partial class UnicornDetailDialog : Component
                 _opponentRoads.Add(road);
             }
             else
+            {
                 road.InitEmpty(i);
+                road.Node.SetActive(false);
+            }
         }
+        ShareRacecourse(parent, n + 1);
         race.UpdateLastRecord();
+    }
+
+    // An empty lane folds away and the runners' lanes share the racecourse's height, so that a stage of fewer rivals
+    // shows wider lanes rather than empty bands under them.
+    private static void ShareRacecourse(Node parent, int runners)
+    {
+        if (parent.Rect is not { } course)
+            return;
+        var height = course.Height / runners;
+        foreach (var lane in parent.Children.Where(static c => c.ActiveSelf && c.Rect is not null))
+            lane.SetSize(new Vector2(lane.Rect!.Width, height));
     }
 
     private async Task StartAsync()
