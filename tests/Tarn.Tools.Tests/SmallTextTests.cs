@@ -112,6 +112,8 @@ public sealed class SmallTextTests
         // The race board's scores, the widest of them on the lost third stage.
         "unicorn-board-stage-1",
         "unicorn-board-lost",
+        // The pass's name under the ticket of its rules.
+        "pass-purchase-rules",
     ];
 
     [Theory]

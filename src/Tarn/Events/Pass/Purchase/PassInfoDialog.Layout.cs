@@ -83,10 +83,10 @@ public sealed partial class PassInfoDialog
                             .At(0, -70)
                             .With(
                                 Kit.Box("Ticket", 200, 134)
-                                    .At(-200, 0)
+                                    .At(-200, 12)
                                     .With(
                                         Kit.Picture("Picture", 200, 134, PassArt.TicketPicture),
-                                        Kit.Text("Glaze_Text", "", KitText.Line(Palette.Gold, 24), 150, 36).At(0, -80)
+                                        Kit.Text("Glaze_Text", "", KitText.Line(Palette.Gold, 24), 220, 44).At(0, -82)
                                     ),
                                 Kit.Text("Desc4", "", OnNight(32) with { Align = TextAlign.Start }, 390, 160).At(100, 0)
                             ),
