@@ -159,6 +159,30 @@ public sealed class LavaBoardTests
         Assert.Equal("0/7", Text(board, "Level/Text")); // a count still reads left to right
     }
 
+    [Theory]
+    [InlineData(BouncyLavaDetailDialog.PATH)]
+    [InlineData(LavaDetailDialog.PATH)]
+    public async Task The_first_visit_s_arrow_comes_down_onto_the_first_pillar_clear_of_the_boat_and_its_crowd(
+        string template
+    )
+    {
+        using var lava = new LavaGame(Morning);
+        lava.EnterHome();
+        lava.Lava.StartEvent();
+        var (board, _) = await OpenBoard(lava, template);
+        await lava.Game.Wait(0.5f);
+        var first = board.LavaPlanes[1];
+        var arrow = first.Top!.Find("Arrow")!;
+        Assert.True(arrow.ActiveInHierarchy);
+        var (pillarMin, pillarMax) = Drawn(first.Node.Find("Pillar")!);
+        var (arrowMin, arrowMax) = Drawn(arrow);
+        // Its tip is at the pillar's top, within its bob, and over the pillar's middle.
+        Assert.InRange(arrowMin.Y, pillarMax.Y - 15, pillarMax.Y + 30);
+        Assert.InRange((arrowMin.X + arrowMax.X) / 2, pillarMin.X + 40, pillarMax.X - 40);
+        Assert.False(Overlap(arrow, board.LavaPlanes[0].Node.Find("Pillar")!));
+        Assert.All(board.Players, p => Assert.False(Overlap(arrow, p.Node)));
+    }
+
     [Fact]
     public async Task A_board_closed_mid_sequence_leaves_the_rest_of_its_flow_undone()
     {

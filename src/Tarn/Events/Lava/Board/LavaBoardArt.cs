@@ -198,6 +198,12 @@ public static class LavaBoardArt
     // Wide enough on top for the crowd of ten that stands on a pillar.
     private const float PillarWidth = 196;
 
+    /// <summary>
+    /// Where the first pillar's guide arrow bobs: its tip comes down to the pillar's top face, so that it marks that
+    /// pillar and not the one standing behind it, and stays beside the crowd on the dock.
+    /// </summary>
+    public const float PillarMarkerY = 80;
+
     private const float IslandTopOffset = -36;
     private const float DockTopOffset = -22;
 
@@ -218,7 +224,7 @@ public static class LavaBoardArt
                     .Add(new ClipPlayer { Library = RippleClips })
                     .With(Kit.Picture("Ring", 240, 80, RipplePicture).Add<CanvasGroup>())
             );
-        children.Add(TopMarker(top));
+        children.Add(TopMarker(top, PillarMarkerY));
         if (tutorial is not null)
             children.Add(tutorial);
         var node = Kit.Box($"Plane{index}", 200, 80)
@@ -240,7 +246,7 @@ public static class LavaBoardArt
             .With(
                 Kit.Picture("Pillar", 280, 160, DockPicture).At(0, DockTopOffset),
                 Kit.Box("Plane", 10, 10).At(0, CrowdFrontY),
-                TopMarker(false),
+                TopMarker(false, 150),
                 tutorial
             )
             .RequiresClip(BouncyLavaPlane.PillarClip(0));
@@ -254,7 +260,7 @@ public static class LavaBoardArt
                 Kit.Picture("Pillar", 380, 300, IslandPicture).At(0, IslandTopOffset),
                 Kit.Box("Plane", 10, 10).At(-30, CrowdFrontY),
                 Rewards(),
-                TopMarker(false),
+                TopMarker(false, 150),
                 tutorial
             )
             .RequiresClip(BouncyLavaPlane.PillarClip(index));
@@ -294,9 +300,9 @@ public static class LavaBoardArt
     };
 
     /// <summary>A bobbing gold arrow over a plane, pointing the player at it.</summary>
-    private static Blueprint TopMarker(bool shown) =>
+    private static Blueprint TopMarker(bool shown, float y) =>
         Kit.Box("Top", 80, 80)
-            .At(0, 150)
+            .At(0, y)
             .With(Kit.Picture("Arrow", 70, 60, ArrowPicture).Add(new BobAnim()))
             .Active(shown);
 

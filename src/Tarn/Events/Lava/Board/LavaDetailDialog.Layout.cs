@@ -17,6 +17,9 @@ public partial class LavaDetailDialog
     public const string PlayerPath = "Lava/Prefab/LavaPlayer.prefab";
     public const float BoardFade = 0.2f;
 
+    // The first stone's guide arrow, its tip come down to the stone's top.
+    private const float StoneMarkerY = 78;
+
     /// <summary>Where the planes stand, from the dock at the bottom to the island at the top, zigzagging up.</summary>
     public static readonly Vector2[] PlanePlaces =
     [
@@ -65,7 +68,7 @@ public partial class LavaDetailDialog
                     picture,
                     Kit.Box("Plane", 10, 10).At(last ? -30 : 0, LavaBoardArt.CrowdFrontY),
                     Kit.Box("Top", 80, 80)
-                        .At(0, 150)
+                        .At(0, StoneMarkerY)
                         .With(Kit.Picture("Arrow", 70, 60, LavaBoardArt.ArrowPicture).Add(new BobAnim()))
                         .Active(false),
                     TutorialFor(k)
@@ -99,7 +102,7 @@ public partial class LavaDetailDialog
         plane switch
         {
             0 => LavaBoardArt.TutorialPanel(0, 300, tailDown: true),
-            1 => LavaBoardArt.TutorialPanel(150, 300, tailDown: true, "Lava-TutorialDesc2", tailX: -150),
+            1 => LavaBoardArt.TutorialPanel(150, 250, tailDown: true, "Lava-TutorialDesc2", tailX: -150),
             7 => LavaBoardArt.TutorialPanel(20, -230, tailDown: false, "Lava-TutorialDesc3"),
             _ => Kit.Box("NoTutorial", 0, 0).Active(false),
         };
