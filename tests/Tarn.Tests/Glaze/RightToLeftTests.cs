@@ -36,6 +36,22 @@ public sealed class RightToLeftTests
             { MyTeamContent.PATH, "TeamBg/TeamLogo", "TeamBg/TeamName", null },
             { MyTeamContent.PATH, "TeamBg/TeamName", "TeamBg/TeamInfoButton", null },
             { MyTeamContent.PATH, "Bar/LifeRequestSlot", "Bar/MessageButton", null },
+            { MyTeamContent.PATH, "Bar/MessageButton/Content/Icon", "Bar/MessageButton/Content/Container", null },
+            { LifeRequestButton.PATH, "Content/Heart", "Content/Text", null },
+            // A team mate's lines come from the right and the player's own from the left, each read from the right.
+            { TeamMessageCell.TEAMMATE_PATH, "Avatar", "Bubble", null },
+            { TeamMessageCell.SELF_PATH, "Bubble", "Avatar", null },
+            { TeamMessageCell.TEAMMATE_PATH, "Bubble/Title/NameEffect", "Bubble/Time", null },
+            {
+                TeamMessageCell.SELF_PATH,
+                "Bubble/Title/BadgeToken",
+                "Bubble/Title/NameEffect",
+                "Bubble/Title/BadgeToken"
+            },
+            { TeamMsgRequestCell.TEAMMATE_PATH, "Avatar", "Bubble", null },
+            { TeamMsgRequestCell.TEAMMATE_PATH, "Bubble/Title/NameEffect", "Bubble/Title/Ask", null },
+            { TeamMsgRequestCell.TEAMMATE_PATH, "Bubble/Heart", "Bubble/Progress", null },
+            { TeamMsgRequestCell.TEAMMATE_PATH, "Bubble/Progress", "Bubble/HelpButton", null },
         };
 
     [Theory]

@@ -88,7 +88,10 @@ public sealed partial class LifeRequestButton : Component
 
     protected override void OnDestroy() => _ticking?.Dispose();
 
-    /// <summary>A green button: the heart in a hand beside "Ask for lives", or beside the time left to wait.</summary>
+    /// <summary>
+    /// A green button: the heart in a hand beside "Ask for lives", or beside the time left to wait; right to left the
+    /// heart stands at the right end.
+    /// </summary>
     [Blueprint(PATH)]
     private static Blueprint Layout(LifeRequestButton button)
     {
@@ -127,6 +130,9 @@ public sealed partial class LifeRequestButton : Component
                         .With(Kit.Text("Text", "", countdown, width - TextLeft - 16, 80).Configure(c => c.Stretch()))
                         .Target
                 );
+                // Right to left the heart leads from the right end, the words beside it.
+                face.Add(new RectHorizontalMirror())
+                    .MirrorNodeList.AddRange([face.Find("Heart")!, face.Find("Text")!, face.Find("Time")!]);
             });
     }
 }

@@ -70,6 +70,40 @@ internal static class TeamFeedKit
                 .SetAnchoredPosition(new Vector2(x, -y))
         );
 
+    /// <summary>
+    /// Right to left the row reads from the right: the face and the bubble change sides (the player's own lines go to
+    /// the left), and the bubble's parts at these paths stand mirrored in it, their words aligned the other way.
+    /// </summary>
+    public static Blueprint MirrorsRightToLeft(this Blueprint row, params string[] bubbleParts)
+    {
+        var mirror = new RectHorizontalMirror();
+        return row.Add(mirror)
+            .Configure(n =>
+                mirror.MirrorNodeList.AddFound(
+                    n,
+                    ["Avatar", "Bubble", .. bubbleParts.Select(static p => "Bubble/" + p)]
+                )
+            );
+    }
+
+    private static void AddFound(this List<Node> list, Node row, IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+            list.Add(row.Find(path) ?? throw new InvalidOperationException($"{row.Name} has no {path} to mirror."));
+    }
+
+    /// <summary>The title row's parts, and the name's words, mirrored with the row.</summary>
+    public static readonly string[] TitleParts =
+    [
+        "Title",
+        "Title/BadgeToken",
+        "Title/NameEffect",
+        "Title/NameEffect/Text",
+    ];
+
+    /// <summary>The way a title row runs from its start: 1 to the right, -1 to the left once mirrored.</summary>
+    public static float Onward(RectTransform part) => part.Pivot.X > 0.5f ? -1 : 1;
+
     public static Blueprint Badge() => Blueprint.Node("BadgeToken").Add<BadgeTokenContainer>();
 
     /// <summary>A member's name in its style, one line, left-aligned.</summary>
@@ -108,6 +142,6 @@ internal static class TeamFeedKit
         var shown = !BadgeTokenContainer.IsNone(token);
         badge?.Node.SetActive(shown);
         badge?.SetToken(token, false, false);
-        name?.AnchoredPosition = name.AnchoredPosition with { X = shown ? NameAfterBadge : 0 };
+        name?.AnchoredPosition = name.AnchoredPosition with { X = shown ? Onward(name) * NameAfterBadge : 0 };
     }
 }

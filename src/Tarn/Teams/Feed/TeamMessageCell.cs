@@ -140,6 +140,7 @@ public sealed partial class TeamMessageCell : TableViewCell
                             .FromTopLeft(TeamFeedKit.BubbleWidth - 190, 15, 170, 38)
                             .Active(false)
                     )
-            );
+            )
+            .MirrorsRightToLeft([.. TeamFeedKit.TitleParts, "Time", "Status"]);
     }
 }

@@ -114,7 +114,11 @@ public sealed partial class TeamMsgRequestCell : TableViewCell
             return;
         var width = MathF.Min(text.Measure(float.PositiveInfinity).X, TeamFeedKit.NameWidth);
         field.SizeDelta = field.SizeDelta with { X = width };
-        _ask?.AnchoredPosition = new Vector2(field.AnchoredPosition.X + width + NameGap, _ask.AnchoredPosition.Y);
+        var onward = TeamFeedKit.Onward(field);
+        _ask?.AnchoredPosition = new Vector2(
+            field.AnchoredPosition.X + onward * (width + NameGap),
+            _ask.AnchoredPosition.Y
+        );
     }
 
     public Vector3 GetHelpButtonPos() => _helpBtn?.Node.Position ?? Node.Position;
@@ -167,6 +171,7 @@ public sealed partial class TeamMsgRequestCell : TableViewCell
                         Kit.Progress("Progress", own ? 400 : 240, 48).FromTopLeft(96, 94, own ? 400 : 240, 48),
                         help.Active(!own)
                     )
-            );
+            )
+            .MirrorsRightToLeft([.. TeamFeedKit.TitleParts, "Title/Ask", "Heart", "Progress", "HelpButton"]);
     }
 }

@@ -65,13 +65,14 @@ public sealed partial class MyTeamContent
             .RequiresLogos();
     }
 
-    // The chat button: the bubble and its word in a row on a blue face.
+    // The chat button: the bubble and its word in a row on a blue face, which right to left turns round.
     private static Blueprint MessageButton() =>
         Kit.Button("MessageButton", Tone.Blue, "", ButtonWidth, LifeRequestButton.Height)
             .RequiresText(StringTables.Glaze, ChatKey)
             .Configure(n =>
             {
                 var face = n.Find(KitButton.ContentName)!;
+                face.Add(new RectHorizontalMirror()).MirrorNodeList.Add(face);
                 face.Find("Text")!.SetActive(false);
                 face.Add(
                     new HorizontalLayout
