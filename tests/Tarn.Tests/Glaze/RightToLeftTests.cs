@@ -75,4 +75,26 @@ public sealed class RightToLeftTests
         float X(string path) => HeadlessHost.ScreenCentre(screen.Find(path)!)!.Value.X;
         Assert.True(X(first) > X(then), $"{first} at {X(first)}, {then} at {X(then)}");
     }
+
+    [Fact]
+    public void Right_to_left_the_check_in_s_days_run_from_the_right_each_with_its_marks_at_its_left()
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var calendar = scene.Add(DailyRewardsDialog.Calendar());
+        foreach (var day in new[] { 0, 6 })
+        foreach (var mark in new[] { "Tick", "RedDot" })
+            calendar.Find($"DailyRewardCell{day}/{mark}")!.SetActive(true);
+        scene.Step();
+
+        float X(string path) => HeadlessHost.ScreenCentre(calendar.Find(path)!)!.Value.X;
+        Assert.True(X("DailyRewardCell0") > X("DailyRewardCell1"));
+        Assert.True(X("DailyRewardCell3") < X("DailyRewardCell2"));
+        Assert.True(X("DailyRewardCell4") > X("DailyRewardCell6"));
+        foreach (var day in new[] { "DailyRewardCell0", "DailyRewardCell6" })
+        {
+            Assert.True(X(day + "/Tick") < X(day));
+            Assert.True(X(day + "/RedDot") < X(day + "/Tick"));
+        }
+    }
 }

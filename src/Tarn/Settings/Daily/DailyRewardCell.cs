@@ -121,6 +121,9 @@ public sealed partial class DailyRewardCell : Component
 
     public void PlayClaimAnimation() => _anim?.Play(IsClaimable ? DoneClip : LockedClickClip);
 
+    /// <summary>What stands mirrored in a day's card right to left: its row of rewards, the tick and the mark.</summary>
+    public static readonly string[] MirroredParts = ["Rewards", "Tick", "RedDot"];
+
     // A cream card with the day's title on a band, the rewards in a row, and its marks over it.
     public static Blueprint Layout(string name, float width, float height) =>
         Kit.Box(name, width, height)

@@ -177,19 +177,33 @@ public sealed partial class DailyRewardsDialog : Component
             .RequiresChild(ContentPath + "/Ribbon/CloseButton")
             .RequiresChild(ContentPath + "/Progress");
 
-    /// <summary>Days 1 to 4 on the first row, 5 and 6 and the wide seventh on the second.</summary>
+    /// <summary>
+    /// Days 1 to 4 on the first row, 5 and 6 and the wide seventh on the second; right to left the days run from the
+    /// right, each day's rewards, tick and mark mirrored in it.
+    /// </summary>
     internal static Blueprint Calendar()
     {
-        var calendar = Kit.Card("Calendar", 640, 540, clip: false).At(0, 170);
+        var mirror = new RectHorizontalMirror();
+        var calendar = Kit.Card("Calendar", 640, 540, clip: false).At(0, 170).Add(mirror);
         for (var i = 0; i < 4; i++)
-            calendar.With(DailyRewardCell.Layout($"DailyRewardCell{i}", 142, 230).At(-228 + 152 * i, 130));
-        calendar.With(DailyRewardCell.Layout("DailyRewardCell4", 142, 230).At(-228, -128));
-        calendar.With(DailyRewardCell.Layout("DailyRewardCell5", 142, 230).At(-76, -128));
-        calendar.With(DailyRewardCell.Layout("DailyRewardCell6", 294, 230).At(152, -128));
+            calendar.With(Day(i, 142, mirror).At(-228 + 152 * i, 130));
+        calendar.With(Day(4, 142, mirror).At(-228, -128));
+        calendar.With(Day(5, 142, mirror).At(-76, -128));
+        calendar.With(Day(6, 294, mirror).At(152, -128));
         for (var i = 0; i < DailyCheckInManager.LOGIN_DAY_COUNT; i++)
             calendar.RequiresChild($"DailyRewardCell{i}");
         return calendar;
     }
+
+    private static Blueprint Day(int index, float width, RectHorizontalMirror mirror) =>
+        DailyRewardCell
+            .Layout($"DailyRewardCell{index}", width, 230)
+            .Configure(n =>
+            {
+                mirror.MirrorNodeList.Add(n);
+                foreach (var part in DailyRewardCell.MirroredParts)
+                    mirror.MirrorNodeList.Add(n.Find(part)!);
+            });
 
     private static Blueprint ClaimButton() =>
         Kit.Button("ClaimBtn", Tone.Green, Localized.Text(DailyRewards.Table, "Button-claim"), width: 360)
