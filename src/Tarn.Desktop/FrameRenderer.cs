@@ -44,7 +44,6 @@ public sealed class FrameRenderer : IDisposable
         _world = new WorldRenderer(_gl);
         _smoothing = new EdgeSmoothing(_gl);
         _samples = samples;
-        _world.Smoothing = samples == 0 ? _smoothing : null;
         Renderer = _gl.GetStringS(StringName.Renderer) ?? "unknown";
     }
 
@@ -83,9 +82,10 @@ public sealed class FrameRenderer : IDisposable
         _world.SplitPasses = false;
         var passes = _world.LastPasses;
         var (drawCalls, triangles) = (_world.DrawCalls, _world.Triangles);
-        // The board's renderer smooths its edges as it draws (see WorldRenderer.Smoothing).
-        var smoothing = passes.Smoothing;
-        var board = split.Lap() - smoothing;
+        var board = split.Lap();
+        if (_samples == 0 && _world.DrawCalls > 0) // a frame with no board has no edges to smooth
+            _smoothing.Apply(width, height, _world.DrawnArea);
+        var smoothing = split.Lap();
 
         _skia.ResetContext();
         UiRenderer.Draw(runtime, canvas, width, height);

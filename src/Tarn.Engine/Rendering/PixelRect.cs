@@ -5,14 +5,6 @@ internal readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
 {
     public static readonly PixelRect Empty = new(0, 0, 0, 0);
 
-    /// <summary>A rectangle that holds every view, to clip by when nothing is to be clipped.</summary>
-    public static readonly PixelRect Everything = new(
-        int.MinValue / 2,
-        int.MinValue / 2,
-        int.MaxValue / 2,
-        int.MaxValue / 2
-    );
-
     public bool IsEmpty => X0 >= X1 || Y0 >= Y1;
 
     public int Width => X1 - X0;
@@ -25,9 +17,6 @@ internal readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
         var (x, y, w, h) = area.Pixels(width, height, margin);
         return w <= 0 || h <= 0 ? Empty : new PixelRect(x, y, x + w, y + h);
     }
-
-    /// <summary>This rectangle grown by <paramref name="by"/> pixels on every side.</summary>
-    public PixelRect Grown(int by) => new(X0 - by, Y0 - by, X1 + by, Y1 + by);
 
     public PixelRect Intersect(PixelRect other)
     {

@@ -50,20 +50,6 @@ internal sealed class TileRegion(int tileSize = 16)
         }
     }
 
-    /// <summary>Marks the tiles that <paramref name="a"/> marks and <paramref name="b"/> does not, both of one view.</summary>
-    public void Difference(TileRegion a, TileRegion b)
-    {
-        Reset(a._width, a._height);
-        var count = _columns * _rows;
-        for (var i = 0; i < count; i++)
-        {
-            var tile = a._tiles[i] && !(i < b._columns * b._rows && b._tiles[i]);
-            _tiles[i] = tile;
-            if (tile)
-                _marked++;
-        }
-    }
-
     /// <summary>Whether the rectangle touches a marked tile.</summary>
     public bool Touches(PixelRect rect)
     {

@@ -14,12 +14,6 @@ public sealed partial class WorldRenderer
     // Finer than the damaged parts' tiles: the surfaces under moving shadows are drawn again every frame, so each
     // pixel the tiles' rounding adds costs again and again.
     private readonly TileRegion _moving = new(tileSize: 8);
-    private readonly TileRegion _resmoothed = new();
-    private readonly TileRegion _live = new();
-    private readonly TileRegion _liveReads = new();
-    private readonly TileRegion _liveRing = new();
-    private PixelRect _smoothedArea;
-    private bool _smoothedOverKept;
     private KeptLayer? _layer;
     private FrameUniforms _layerFrame;
     private Vector4 _layerClear;
@@ -44,8 +38,7 @@ public sealed partial class WorldRenderer
         {
             _gl = gl;
             Size = (width, height);
-            // Read between pixels by edge smoothing.
-            Colour = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Linear);
+            Colour = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Nearest);
             Depth = gl.GenRenderbuffer();
             gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, Depth);
             // The window's own format, so that its depths copy across unchanged.
@@ -78,26 +71,8 @@ public sealed partial class WorldRenderer
 
         public uint Framebuffer { get; }
 
-        /// <summary>The picture with its edges smoothed, made the first time it is asked for; 0 until then.</summary>
-        public uint SmoothedFramebuffer { get; private set; }
-
-        private uint _smoothed;
-
-        /// <summary>Makes <see cref="SmoothedFramebuffer"/> if it is not made yet, and tells whether it was.</summary>
-        public bool MakeSmoothed()
-        {
-            if (SmoothedFramebuffer != 0)
-                return true;
-            var (width, height) = Size;
-            _smoothed = TargetTexture.Create(_gl, TargetKind.Colour, width, height, GLEnum.Nearest);
-            SmoothedFramebuffer = TargetTexture.Framebuffer(_gl, _smoothed, FramebufferAttachment.ColorAttachment0);
-            return TargetTexture.Incomplete(_gl, "The smoothed picture") is { } error ? throw error : false;
-        }
-
         public void Delete()
         {
-            _gl.DeleteFramebuffer(SmoothedFramebuffer);
-            _gl.DeleteTexture(_smoothed);
             _gl.DeleteFramebuffer(Framebuffer);
             _gl.DeleteRenderbuffer(Depth);
             _gl.DeleteTexture(Colour);
@@ -121,9 +96,7 @@ public sealed partial class WorldRenderer
     /// Brings the kept picture up to date and copies it into the target, then draws the opaque surfaces that are
     /// not in it and, where the shadows of moving casters fall, the kept surfaces that show them; the blended ones
     /// follow as in any frame. The picture's surfaces read the map of the still casters only, so that it holds no
-    /// shadow that moves. With <see cref="Smoothing"/>, a smoothed copy of the picture is kept beside it and brought up
-    /// to date round where it changed; the frame takes the smoothed copy, and the plain picture only round what is drawn
-    /// over it, where <see cref="SmoothOverKept"/> smooths once the blended surfaces are drawn.
+    /// shadow that moves.
     /// </summary>
     private void DrawOverKept(
         Camera camera,
@@ -175,8 +148,7 @@ public sealed partial class WorldRenderer
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.Framebuffer);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _shadowBound = _keptShadow;
-        var redrawn = _surfaces.Whole || _damage.Share > WholeLayerShare;
-        if (redrawn)
+        if (_surfaces.Whole || _damage.Share > WholeLayerShare)
         {
             LayerRedraws++;
             Clear(camera, aboveUi: false);
@@ -204,35 +176,12 @@ public sealed partial class WorldRenderer
             Stenciled(false);
         }
 
-        passes = passes with { Layer = passes.Layer + clock.Lap() };
-        _smoothedOverKept = Smoothing is not null;
-        if (Smoothing is { } smoothing)
-        {
-            Resmooth(smoothing, redrawn, width, height);
-            passes = passes with { Smoothing = passes.Smoothing + clock.Lap() };
-        }
-
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
         _gl.Disable(EnableCap.ScissorTest);
         _gl.DepthMask(true);
         _gl.ColorMask(true, true, true, true);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
-        if (_smoothedOverKept)
-        {
-            // The smoothed picture, then the plain one with its depths round what is drawn over it: only there does
-            // the frame's depth test reach, and only there is it smoothed again.
-            FindLive(light, frame);
-            _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.SmoothedFramebuffer);
-            Blit(new PixelRect(0, 0, width, height), ClearBufferMask.ColorBufferBit);
-            _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
-            var reads = _liveReads.Rects();
-            for (var i = 0; i < reads.Count; i++)
-                Blit(reads[i], ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
-        }
-        else
-        {
-            _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
-            Blit(new PixelRect(0, 0, width, height), ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
-        }
+        Blit(new PixelRect(0, 0, width, height), ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         // The copy rounds depths down a step, so everything drawn over it comes that step nearer: a surface meets its
@@ -249,8 +198,12 @@ public sealed partial class WorldRenderer
         {
             // The kept surfaces under a moving caster's shadow are drawn again over themselves, with every caster's
             // map: each wins the depth test only where the picture holds it in front.
-            if (!_smoothedOverKept)
-                FindMoving(light, frame);
+            _moving.Reset(width, height);
+            var casters = _list.ShadowCasters;
+            for (var b = 0; b < casters.Count; b++)
+            for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
+                if (!_still.IsKept(i))
+                    _moving.Add(ShadowRect(_list.InstanceBounds[i], light, frame));
             var rects = _moving.Rects();
             MarkStencil(rects, 1, frame.View);
             Stenciled(true);
@@ -264,6 +217,7 @@ public sealed partial class WorldRenderer
         passes = passes with { Outlines = passes.Outlines + clock.Lap() };
     }
 
+    // Copies the rectangle from the bound read framebuffer to the same place of the bound draw framebuffer.
     private void Blit(PixelRect rect, ClearBufferMask buffers) =>
         _gl.BlitFramebuffer(
             rect.X0,
@@ -277,113 +231,6 @@ public sealed partial class WorldRenderer
             buffers,
             BlitFramebufferFilter.Nearest
         );
-
-    /// <summary>
-    /// Brings the smoothed copy of the picture up to date: whole when the picture was drawn whole or the part of the
-    /// view that is smoothed moved, else round its damaged parts, as far as the blend reads them. Outside the part that
-    /// is smoothed it holds the picture as it is.
-    /// </summary>
-    private void Resmooth(EdgeSmoothing smoothing, bool redrawn, int width, int height)
-    {
-        var layer = _layer!;
-        var area = PixelRect.Of(DrawnArea, width, height, EdgeSmoothing.EdgeMargin);
-        var whole = !layer.MakeSmoothed() || redrawn || area != _smoothedArea;
-        _smoothedArea = area;
-        _resmoothed.Reset(width, height);
-        if (whole)
-            _resmoothed.Add(new PixelRect(0, 0, width, height));
-        else
-        {
-            var damage = _damage.Rects();
-            for (var i = 0; i < damage.Count; i++)
-                _resmoothed.Add(damage[i].Grown(EdgeSmoothing.ReadMargin));
-        }
-        if (_resmoothed.IsEmpty)
-            return;
-        var rects = _resmoothed.Rects();
-        _gl.Disable(EnableCap.ScissorTest);
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, layer.Framebuffer);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, layer.SmoothedFramebuffer);
-        for (var i = 0; i < rects.Count; i++)
-            Blit(rects[i], ClearBufferMask.ColorBufferBit);
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, layer.SmoothedFramebuffer);
-        smoothing.Smooth(layer.Colour, width, height, rects, area);
-    }
-
-    /// <summary>
-    /// Where the frame draws over the kept picture (the surfaces not in it, the kept ones under moving shadows and the
-    /// blended ones), grown by as far as smoothing there changes pixels; and round that, as far as its blend reads.
-    /// </summary>
-    private void FindLive(in LightState light, in FrameUniforms frame)
-    {
-        var (width, height) = frame.View;
-        const int reach = EdgeSmoothing.ReadMargin + EdgeSmoothing.EdgeMargin;
-        _live.Reset(width, height);
-        var areas = _list.InstanceAreas;
-        if (_surfaces.AnyDrawn)
-            foreach (var batches in (ReadOnlySpan<IReadOnlyList<DrawBatch>>)[_list.Opaque, _list.Outlines])
-                for (var b = 0; b < batches.Count; b++)
-                for (var i = batches[b].First; i < batches[b].First + batches[b].Count; i++)
-                    if (!_surfaces.IsKept(i))
-                        _live.Add(PixelRect.Of(areas[i], width, height, LayerMargin + reach));
-        if (frame.ShadowStrength > 0 && _still.AnyDrawn)
-        {
-            FindMoving(light, frame);
-            var moving = _moving.Rects();
-            for (var i = 0; i < moving.Count; i++)
-                _live.Add(moving[i].Grown(reach));
-        }
-        var bounds = _list.InstanceBounds;
-        var instances = _list.Instances;
-        var blended = _list.Transparent;
-        for (var b = 0; b < blended.Count; b++)
-        {
-            var mesh = blended[b].Mesh.Bounds;
-            for (var i = blended[b].First; i < blended[b].First + blended[b].Count; i++)
-            {
-                // A particle has no bounds of its own in the list: its quad is placed by its instance alone.
-                var area = bounds[i].IsEmpty
-                    ? ScreenArea.Of(mesh.Transform(instances[i].Model), frame.ViewProjection) ?? ScreenArea.Full
-                    : areas[i];
-                _live.Add(PixelRect.Of(area, width, height, LayerMargin + reach));
-            }
-        }
-        _liveReads.Reset(width, height);
-        var live = _live.Rects();
-        for (var i = 0; i < live.Count; i++)
-            _liveReads.Add(live[i].Grown(EdgeSmoothing.ReadMargin));
-    }
-
-    // Where the shadows of the casters that move fall.
-    private void FindMoving(in LightState light, in FrameUniforms frame)
-    {
-        _moving.Reset(frame.View.Width, frame.View.Height);
-        var casters = _list.ShadowCasters;
-        for (var b = 0; b < casters.Count; b++)
-        for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
-            if (!_still.IsKept(i))
-                _moving.Add(ShadowRect(_list.InstanceBounds[i], light, frame));
-    }
-
-    /// <summary>
-    /// Smooths a frame drawn over the kept picture round what was drawn over it, once the blended surfaces are drawn
-    /// too (see <see cref="DrawOverKept"/>).
-    /// </summary>
-    private void SmoothOverKept(uint target, int width, int height)
-    {
-        if (!_smoothedOverKept || Smoothing is not { } smoothing)
-            return;
-        smoothing.Apply(width, height, _liveReads.Rects(), _live.Rects(), _smoothedArea);
-        // Round what was smoothed again the plain picture was only there to be read: the smoothed one goes back.
-        _liveRing.Difference(_liveReads, _live);
-        var ring = _liveRing.Rects();
-        if (ring.Count == 0)
-            return;
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer!.SmoothedFramebuffer);
-        for (var i = 0; i < ring.Count; i++)
-            Blit(ring[i], ClearBufferMask.ColorBufferBit);
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
-    }
 
     private void AddSurfaces(IReadOnlyList<DrawBatch> batches, bool outline, int width, int height)
     {
@@ -467,7 +314,6 @@ public sealed partial class WorldRenderer
     private void ForgetLayer()
     {
         _surfaces.Forget();
-        _smoothedArea = PixelRect.Empty;
         _layer?.Delete();
         _layer = null;
     }

@@ -73,8 +73,7 @@ public sealed partial class WorldRenderer : IDisposable
     /// <summary>
     /// Milliseconds of a drawn board's passes, every camera's added up: building and sorting the list, the shadow
     /// map, bringing the kept picture of the still surfaces up to date and copying it in (see
-    /// <see cref="KeepsStillSurfaces"/>), the opaque surfaces, their outline hulls, the blended surfaces and edge
-    /// smoothing (see <see cref="Smoothing"/>). Over a
+    /// <see cref="KeepsStillSurfaces"/>), the opaque surfaces, their outline hulls and the blended surfaces. Over a
     /// kept picture, the opaque pass holds the surfaces drawn over it and the kept ones drawn again under moving
     /// shadows, and the outlines those of the surfaces drawn over it.
     /// </summary>
@@ -84,16 +83,8 @@ public sealed partial class WorldRenderer : IDisposable
         double Layer,
         double Opaque,
         double Outlines,
-        double Transparent,
-        double Smoothing = 0
+        double Transparent
     );
-
-    /// <summary>
-    /// The edge smoothing that goes over the board below the UI once it is drawn (within <see cref="DrawnArea"/>), or
-    /// none. Over the kept picture (see <see cref="KeepsStillSurfaces"/>) a smoothed copy of it is kept too, so that
-    /// only the parts round what changes are smoothed again each frame.
-    /// </summary>
-    public EdgeSmoothing? Smoothing { get; set; }
 
     /// <summary>
     /// Where the last <see cref="Draw"/> put the edges of what it drew, every camera's together (see
@@ -122,7 +113,6 @@ public sealed partial class WorldRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         DrawnArea = ScreenArea.Empty;
-        _smoothedOverKept = false;
         if (pixelWidth <= 0 || pixelHeight <= 0 || RenderScene.Find(engine) is not { } scene)
             return;
         _frame++;
@@ -180,8 +170,7 @@ public sealed partial class WorldRenderer : IDisposable
                 (pixelWidth, pixelHeight)
             );
             passes = passes with { ShadowMap = passes.ShadowMap + clock.Lap() };
-            var kept = CanKeep(camera, aboveUi, (uint)target);
-            if (kept)
+            if (CanKeep(camera, aboveUi, (uint)target))
             {
                 DrawOverKept(camera, frame, light, _gathered, (uint)target, ref clock, ref passes);
             }
@@ -200,18 +189,6 @@ public sealed partial class WorldRenderer : IDisposable
             DrawPass(_list.Transparent, frame, outline: false);
             _gl.Disable(EnableCap.PolygonOffsetFill);
             passes = passes with { Transparent = passes.Transparent + clock.Lap() };
-            if (kept)
-            {
-                SmoothOverKept((uint)target, pixelWidth, pixelHeight);
-                passes = passes with { Smoothing = passes.Smoothing + clock.Lap() };
-            }
-        }
-        if (!aboveUi && !_smoothedOverKept && Smoothing is { } smoothing && DrawCalls > 0)
-        {
-            // A frame with no board has no edges to smooth.
-            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, (uint)target);
-            smoothing.Apply(pixelWidth, pixelHeight, DrawnArea);
-            passes = passes with { Smoothing = passes.Smoothing + clock.Lap() };
         }
         _list.Clear();
         Restore((uint)target, pixelWidth, pixelHeight);

@@ -79,21 +79,11 @@ public sealed class WorldRendererTests
         Assert.InRange(kept.ShadowGathers, 3, 10);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_board_drawn_over_its_kept_still_surfaces_matches_it_drawn_whole_through_every_change(bool smoothed)
+    [Fact]
+    public void A_board_drawn_over_its_kept_still_surfaces_matches_it_drawn_whole_through_every_change()
     {
         using var board = GlBoard.Open();
         var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
-        // Smoothed, the kept picture keeps a smoothed copy, and the frame is smoothed again only round what moves.
-        using var smoothing = new EdgeSmoothing(gl);
-        kept.Smoothing = smoothed ? smoothing : null;
-        if (smoothed)
-        {
-            // A striped floor has edges everywhere, also outside the part of the view that is smoothed.
-            runtime.Find("Floor")!.Get<MeshRenderer>()!.Material!.Texture = Stripes();
-        }
         var still = runtime.Find("Box")!;
         var mesh = still.Get<MeshRenderer>()!.Mesh!;
         still.Get<MeshRenderer>()!.Material!.OutlineWidth = 0.08f;
@@ -136,14 +126,6 @@ public sealed class WorldRendererTests
         steps.Add(("the camera moves", () => camera.LocalPosition += new Vector3(0.5f, 0, 0)));
         steps.Add(("the window shrinks", () => (width, height) = (W - 20, H - 40)));
         steps.Add(("at the new size", () => { }));
-        if (smoothed)
-        {
-            // With no shadows the smoothed part of the view is where the surfaces are, which the rider widens.
-            var light = runtime.Find("Light")!.Get<Light>()!;
-            steps.Add(("the shadows go", () => light.ShadowStrength = 0));
-            steps.Add(("the rider rides to the edge", () => rider.LocalPosition = new Vector3(-4.3f, 0.6f, 2.5f)));
-            steps.Add(("the rider rides back", () => rider.LocalPosition = new Vector3(0, 0.6f, 2.5f)));
-        }
         foreach (var (what, change) in steps)
         {
             change();
@@ -285,22 +267,6 @@ public sealed class WorldRendererTests
         );
         using var paint = new SKPaint { Shader = shader };
         canvas.DrawRect(0, 0, W, H, paint);
-    }
-
-    private static Engine.Rendering.Texture Stripes()
-    {
-        const int size = 16;
-        var pixels = new byte[size * size * 4];
-        for (var i = 0; i < size * size; i++)
-        {
-            var bright = (i % size / 2 % 2 == 0) ? (byte)255 : (byte)60;
-            pixels.AsSpan(i * 4, 4).Fill(bright);
-        }
-        return new Engine.Rendering.Texture(size, size, pixels, "Stripes")
-        {
-            Repeat = true,
-            Filter = TextureFilter.Nearest,
-        };
     }
 
     private static SKImage Picture(SKColor colour)
