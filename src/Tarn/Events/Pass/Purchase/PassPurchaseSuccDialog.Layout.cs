@@ -37,10 +37,11 @@ public sealed partial class PassPurchaseSuccDialog
                 PassPanel
                     .SafeArea()
                     .With(
+                        // The ticket's stars burst behind the title, never over its letters.
+                        Ticket().At(0, 240),
                         Kit.Text("Title", BasePassManager.Table, TitleKey, TitleStyle(), 640, 110)
                             .At(0, 470)
                             .Add<CanvasGroup>(),
-                        Ticket().At(0, 240),
                         Kit.Text("Desc1", "", OnNight(38), 600, 110).At(0, -20),
                         Kit.Box("Rewards", 640, 190)
                             .At(0, -200)
