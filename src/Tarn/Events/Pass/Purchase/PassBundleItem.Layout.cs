@@ -15,10 +15,14 @@ public sealed partial class PassBundleItem
     private const float Width = ShopItemTemplates.Width;
     private const float Height = 320;
 
+    // The avatar's centre in the card, where its stars twinkle.
+    private const float AvatarX = -232;
+    private const float AvatarY = -40;
+
     [Blueprint(PATH)]
     private static Blueprint Layout(PassBundleItem item) =>
         PassOfferArt
-            .Frame("PassBundleItem", Width, Height)
+            .Frame("PassBundleItem", Width, Height, (AvatarX, AvatarY, 210))
             .With(
                 Kit.Text(
                         "Name",
@@ -33,7 +37,7 @@ public sealed partial class PassBundleItem
                     .At(0, -40)
                     .With(
                         Kit.Box("RewardContainer", 180, 200)
-                            .At(-232, 0)
+                            .At(AvatarX, 0)
                             .With(Kit.Box("Avatar", 150, 150).With(PassAvatar.Layout("Avatar", 150))),
                         PassOfferArt.Benefits(290).At(-8, 6),
                         PassOfferArt.PriceTicket("Ticket", "Prize").At(220, 70)

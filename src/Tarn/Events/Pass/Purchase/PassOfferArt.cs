@@ -16,12 +16,18 @@ internal static class PassOfferArt
 
     private static readonly SlabStyle CardStyle = SlabStyle.Panel with { Radius = 34, Lip = 8 };
 
-    public static Blueprint Frame(string name, float width, float height) =>
-        Kit.Box(name, width, height)
+    /// <summary>
+    /// The night card with its sweeping light and stars twinkling round what leads it at the left; a card whose lead
+    /// stands elsewhere names its centre and size, so that the stars stay off the words beside it.
+    /// </summary>
+    public static Blueprint Frame(string name, float width, float height, (float X, float Y, float Size)? stars = null)
+    {
+        var (x, y, size) = stars ?? (-width / 2 + height * 0.55f, 0, height * 0.9f);
+        return Kit.Box(name, width, height)
             .Add(new SlabGraphic { Palette = PassArt.Night, Style = CardStyle })
             .Add(new Mask { CornerRadius = CardStyle.Radius, ShowGraphic = true })
             .With(
-                Kit.Sparkles("Stars", height * 0.9f).At(-width / 2 + height * 0.55f, 0),
+                Kit.Sparkles("Stars", size).At(x, y),
                 Kit.Picture("Sweep", 90, height, PassSweepingLightAnim.Picture)
                     .Add(
                         new PassSweepingLightAnim
@@ -34,6 +40,7 @@ internal static class PassOfferArt
                     )
             )
             .RequiresPicture(PassSweepingLightAnim.Picture);
+    }
 
     public static Blueprint Benefits(float width, float height = 150, string key = BenefitsKey) =>
         Kit.Text("Benefits", BasePassManager.Table, key, KitText.OnColour(PassArt.Night, 30), width, height)
