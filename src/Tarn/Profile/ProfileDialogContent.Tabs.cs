@@ -64,18 +64,12 @@ public sealed partial class ProfileDialogContent
         UpdateToggleText();
     }
 
-    /// <summary>The chosen tab's word in white, outlined; the others' in pale blue, plain.</summary>
+    /// <summary>The chosen tab's word in white, outlined; the others' in deep blue, plain.</summary>
     public void UpdateToggleText()
     {
         foreach (var toggle in ActiveToggles())
             if (toggle.Node.Find("Glaze_Text")?.Get<Label>() is { } label)
-                label.Style = toggle.IsOn
-                    ? TabOnStyle
-                    : TabOnStyle with
-                    {
-                        Color = TabSelectedTextColor,
-                        Outline = null,
-                    };
+                label.Style = toggle.IsOn ? TabOnStyle : TabOnStyle with { Color = TabOffTextColor, Outline = null };
     }
 
     /// <summary>

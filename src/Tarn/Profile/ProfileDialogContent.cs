@@ -20,7 +20,8 @@ public sealed partial class ProfileDialogContent : DialogContent
 {
     public const string Table = Localized.CommonTable;
 
-    private static readonly SKColor TabSelectedTextColor = SKColor.Parse("#B5DBFF");
+    // The tabs not chosen: their words in the tab's own deep outline blue, plain, to read clearly on its face.
+    private static readonly SKColor TabOffTextColor = SKColor.Parse("#12307A");
     private static readonly SKColor EnabledOutlineTextColor = SKColor.Parse("#03290C");
     private static readonly SKColor DisabledOutlineTextColor = SKColor.Parse("#1D1D1D");
 
