@@ -35,6 +35,10 @@ public abstract partial class StreakLinePage : Component
     // After a rise the view shows this far below the flyer's new height, which keeps its balloons in sight under the bar.
     private const float RiseLook = 400;
 
+    // With chests waiting to be claimed the page opens looking this much higher, so that the nearest chest's own
+    // claim button stands above claim-all at the foot rather than under it.
+    private const float ClaimAllClearance = 200;
+
     private Node? _topNode;
     private Timer? _timer;
     private Button? _infoBtn;
@@ -237,7 +241,8 @@ public abstract partial class StreakLinePage : Component
         _currLv = Line!.GetPrevViewLevel();
         if (_flyer is { } f)
             f.LocalPosition = f.LocalPosition with { Y = GetBalloonLocalPos(_currLv).Y };
-        var p = Line.HasPlayedEnterAnim() ? GetScrollNormalizedPos(GetBalloonLocalPos(_currLv).Y) : 1;
+        var look = GetBalloonLocalPos(_currLv).Y - (Line.CanShowClaimButton() ? ClaimAllClearance : 0);
+        var p = Line.HasPlayedEnterAnim() ? GetScrollNormalizedPos(look) : 1;
         if (_scrollView is { } view)
         {
             view.NormalizedPosition = view.NormalizedPosition with { Y = p };
