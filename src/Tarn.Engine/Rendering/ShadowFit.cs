@@ -93,9 +93,9 @@ internal static class ShadowFit
 /// edge changes the box it needs a little every frame, and one whose cubes jump into boxes grows it while they are in
 /// the air: a map fitted afresh each time would have to be drawn whole each time, and so would every surface lit by
 /// it. So each side of the box stays where it is while what must be covered stays inside it: a side reached past goes
-/// out to the needed box, the margin and some headroom, so that the rest of a jump fits; a side with more than twice
-/// the margin to spare comes in to the needed box and the margin once it has gone unused for a while (nothing came
-/// within the headroom and twice the margin of it), so that a board at rest ends fitted as a first fit is.
+/// out to the needed box, the margin and some headroom, so that the rest of a jump fits; a side that has had more than
+/// twice the margin and the headroom to spare for a while comes in to the needed box and the margin. A board at rest
+/// so ends with at most that much to spare on a side, a few hundredths of the box.
 /// </summary>
 internal sealed class ShadowBox(float margin, float headroom, int settleFrames)
 {
