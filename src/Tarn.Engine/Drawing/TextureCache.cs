@@ -61,6 +61,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>Rounding noise in unit-to-pixel products, so that 288.00003 pixels make 288 and not 289.</summary>
     private const float PixelSlack = 0.001f;
 
+    /// <summary>Below this many pixels across, a piece is too small to see and is not drawn.</summary>
+    private const float MinPixels = 0.5f;
+
     public TextureCache(long capacityBytes = DefaultCapacityBytes, GRContext? gpu = null)
     {
         _images = new LruCache<Key, SKImage>(capacityBytes, CostOf, Evicted);
@@ -168,6 +171,10 @@ public sealed class TextureCache : IDisposable
             return;
         var matrix = canvas.TotalMatrix;
         var scale = PixelScale(matrix);
+        // Shrunk to nothing, as a part about to pop in is, it shows nothing: painting it would leave a blank pixel to
+        // stand in for it while it grows.
+        if (scale.X * bounds.Width < MinPixels || scale.Y * bounds.Height < MinPixels)
+            return;
         var rasterScale = new SKPoint(
             Math.Min(scale.X, MaxSide / bounds.Width),
             Math.Min(scale.Y, MaxSide / bounds.Height)

@@ -83,6 +83,28 @@ public sealed class CacheTests
     }
 
     [Fact]
+    public void A_piece_popping_in_from_nothing_shows_as_it_grows()
+    {
+        using var cache = new TextureCache();
+        using var surface = SKSurface.Create(new SKImageInfo(200, 200));
+        var paints = 0;
+        void Frame(float scale)
+        {
+            surface.Canvas.Clear(SKColors.Transparent);
+            DrawScaled(cache, surface, "piece", SKRect.Create(10, 10, 40, 20), scale, _ => paints++);
+        }
+
+        // Shrunk to nothing it paints nothing, so that the first frames of its growth do not stretch a blank pixel.
+        Frame(0);
+        Frame(0);
+        Assert.Equal(0, paints);
+        Frame(0.5f);
+        Frame(1);
+        Assert.Equal(1, paints);
+        Assert.Equal(SKColors.Orange, Pixel(surface, 30, 20));
+    }
+
+    [Fact]
     public void A_frame_after_one_with_pieces_in_motion_is_told_once_that_they_may_come_to_rest()
     {
         using var cache = new TextureCache();
