@@ -103,6 +103,7 @@ public static class Input
             BackPresses = 0;
             _pendingWheel = default;
             Wheel = default;
+            WheelPosition = default;
             _pendingKeys.Clear();
             _keys.Clear();
         }
