@@ -36,6 +36,27 @@ public sealed class CacheTests
         );
     }
 
+    /// <summary>One piece on a 200-pixel surface, drawn a frame at a time under a scale, counting its paints.</summary>
+    private sealed class ScaledPiece : IDisposable
+    {
+        public readonly TextureCache Cache = new();
+        public readonly SKSurface Surface = SKSurface.Create(new SKImageInfo(200, 200));
+        public int Paints;
+
+        public void Frame(float scale, bool clear = false)
+        {
+            if (clear)
+                Surface.Canvas.Clear(SKColors.Transparent);
+            DrawScaled(Cache, Surface, "piece", SKRect.Create(10, 10, 40, 20), scale, _ => Paints++);
+        }
+
+        public void Dispose()
+        {
+            Surface.Dispose();
+            Cache.Dispose();
+        }
+    }
+
     [Fact]
     public void The_texture_cache_stays_within_its_bytes_and_drops_the_least_recently_used()
     {
@@ -58,50 +79,41 @@ public sealed class CacheTests
     [Fact]
     public void An_unchanged_frame_draws_only_cached_images_and_a_resized_piece_paints_once_it_holds_still()
     {
-        using var cache = new TextureCache();
-        using var surface = SKSurface.Create(new SKImageInfo(200, 200));
-        var paints = 0;
-        void Frame(float scale) =>
-            DrawScaled(cache, surface, "piece", SKRect.Create(10, 10, 40, 20), scale, _ => paints++);
+        using var piece = new ScaledPiece();
+        void Frame(float scale) => piece.Frame(scale);
 
         Frame(1);
         Frame(1);
         Frame(1);
-        Assert.Equal(1, paints);
+        Assert.Equal(1, piece.Paints);
 
         // Growing frame by frame, as under a tween: the old image is stretched, nothing is painted.
         Frame(1.5f);
         Frame(2);
-        Assert.Equal(1, paints);
-        Assert.Equal(2, cache.StandIns);
-        Assert.Equal(SKColors.Orange, Pixel(surface, 60, 40));
+        Assert.Equal(1, piece.Paints);
+        Assert.Equal(2, piece.Cache.StandIns);
+        Assert.Equal(SKColors.Orange, Pixel(piece.Surface, 60, 40));
 
         // Settled: the next frame paints at the new size, and after that it is drawn from the cache.
         Frame(2);
         Frame(2);
-        Assert.Equal(2, paints);
+        Assert.Equal(2, piece.Paints);
     }
 
     [Fact]
     public void A_piece_popping_in_from_nothing_shows_as_it_grows()
     {
-        using var cache = new TextureCache();
-        using var surface = SKSurface.Create(new SKImageInfo(200, 200));
-        var paints = 0;
-        void Frame(float scale)
-        {
-            surface.Canvas.Clear(SKColors.Transparent);
-            DrawScaled(cache, surface, "piece", SKRect.Create(10, 10, 40, 20), scale, _ => paints++);
-        }
+        using var piece = new ScaledPiece();
+        void Frame(float scale) => piece.Frame(scale, clear: true);
 
         // Shrunk to nothing it paints nothing, so that the first frames of its growth do not stretch a blank pixel.
         Frame(0);
         Frame(0);
-        Assert.Equal(0, paints);
+        Assert.Equal(0, piece.Paints);
         Frame(0.5f);
         Frame(1);
-        Assert.Equal(1, paints);
-        Assert.Equal(SKColors.Orange, Pixel(surface, 30, 20));
+        Assert.Equal(1, piece.Paints);
+        Assert.Equal(SKColors.Orange, Pixel(piece.Surface, 30, 20));
     }
 
     [Fact]

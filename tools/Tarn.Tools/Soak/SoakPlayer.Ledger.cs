@@ -51,13 +51,8 @@ internal sealed partial class SoakPlayer
 
     private void StartLedger()
     {
-        _ledger.Keep(RewardEarnWay.Shop);
-        _ledger.Keep(RewardEarnWay.EndlessBundle);
-        _ledger.Keep(BasePassManager.RewardWay);
-        _ledger.Keep(StreakLineFeature.RewardWay);
-        _ledger.Keep(BaseDailyGiftManager.RewardWay);
-        _ledger.Keep(RewardEarnWay.SpecialStreak);
-        KeepOwedWays();
+        foreach (var way in KeptWays)
+            _ledger.Keep(way);
     }
 
     /// <summary>After every frame: the grant path and the streak line's claims are heard from their first frame.</summary>

@@ -3,6 +3,7 @@ using Tarn.App;
 using Tarn.Data;
 using Tarn.Events.ChallengeBundle;
 using Tarn.Events.Pass;
+using Tarn.Events.StreakLine;
 using Tarn.Events.TeamBattle;
 using Tarn.Events.TeamGoal;
 using Tarn.Events.Timed;
@@ -35,18 +36,28 @@ internal sealed partial class SoakPlayer
     private int _goalRoundsClosed;
     private int _battleRoundsClosed;
 
-    private void KeepOwedWays()
-    {
-        _ledger.Keep(RewardEarnWay.TeamGoal);
-        _ledger.Keep(TeamBattleManager.RewardWay);
-        _ledger.Keep(DailyCheckInHost.RewardWay);
-        _ledger.Keep(WelcomeBackHelper.RewardWay);
-        _ledger.Keep(RewardEarnWay.LevelBox);
-        _ledger.Keep(BaseChallengeBundleManager.RewardWay);
-        _ledger.Keep(BaseUnicornManager.RewardWay);
-        _ledger.Keep(Tarn.Events.Lava.LavaFeature.RewardWay);
-        _ledger.Keep(Tarn.Teams.TeamManager.HelpRewardWay);
-    }
+    /// <summary>
+    /// The ways whose grants the ledger keeps: those paid at a tap, then those matched against what the records say
+    /// is owed.
+    /// </summary>
+    private static readonly string[] KeptWays =
+    [
+        RewardEarnWay.Shop,
+        RewardEarnWay.EndlessBundle,
+        BasePassManager.RewardWay,
+        StreakLineFeature.RewardWay,
+        BaseDailyGiftManager.RewardWay,
+        RewardEarnWay.SpecialStreak,
+        RewardEarnWay.TeamGoal,
+        TeamBattleManager.RewardWay,
+        DailyCheckInHost.RewardWay,
+        WelcomeBackHelper.RewardWay,
+        RewardEarnWay.LevelBox,
+        BaseChallengeBundleManager.RewardWay,
+        BaseUnicornManager.RewardWay,
+        Tarn.Events.Lava.LavaFeature.RewardWay,
+        Tarn.Teams.TeamManager.HelpRewardWay,
+    ];
 
     /// <summary>A new launch or account: the records read next are where the samples start.</summary>
     private void ForgetSamples()
