@@ -22,6 +22,16 @@ public sealed class SaveFailureLog
             );
     }
 
+    /// <summary>
+    /// The file was deleted: whatever it failed to hold is gone with it, so its next refusal is said again and its
+    /// next write is no news.
+    /// </summary>
+    public void Forget(string path)
+    {
+        lock (_lock)
+            _failing.Remove(path);
+    }
+
     /// <summary>A write of the file succeeded.</summary>
     public void Written(string path)
     {

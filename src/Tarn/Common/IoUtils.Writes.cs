@@ -243,7 +243,9 @@ public static partial class IoUtils
         }
         catch (Exception e) when (IsDiskRefusal(e))
         {
-            _failures.Failed(writes.FullPath, e);
+            // A file deleted meanwhile has forgotten its refusals; this older write's is no longer its news.
+            if (generation == writes.Generation)
+                _failures.Failed(writes.FullPath, e);
             return false;
         }
         catch (Exception e)

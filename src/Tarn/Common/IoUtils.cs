@@ -240,7 +240,7 @@ public static partial class IoUtils
 
     /// <summary>
     /// Deletes the file if there is one, and drops every write of it still waiting, so that a file removed at sign-out
-    /// stays removed.
+    /// stays removed; a refusal of its earlier writes is forgotten with them.
     /// </summary>
     public static void DeleteFile(string path)
     {
@@ -248,6 +248,7 @@ public static partial class IoUtils
         DiscardPendingWrites(full);
         if (File.Exists(full))
             File.Delete(full);
+        _failures.Forget(full);
     }
 
     // ---- Digests and bytes ----------------------------------------------------------------------------------

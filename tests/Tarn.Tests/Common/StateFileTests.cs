@@ -156,6 +156,22 @@ public sealed class StateFileTests : IDisposable
         Assert.Equal(3, IoUtils.ReadJsonFile<Race>("corvane_events.bytes")!.Score);
     }
 
+    [Fact]
+    public void A_deleted_file_forgets_that_its_writes_were_refused()
+    {
+        // A folder that is missing refuses the write as a full disk does.
+        IoUtils.WriteJsonFileAsync("missing_folder/pass_state", new Race { Score = 1 }).Forget();
+        _clock.StepUntil(() => _errors.Count == 1);
+        IoUtils.DeleteFile("missing_folder/pass_state");
+        Settle();
+
+        // The file starts anew, so its next refusal is news and is said.
+        IoUtils.WriteJsonFileAsync("missing_folder/pass_state", new Race { Score = 2 }).Forget();
+        _clock.StepUntil(() => _errors.Count == 2);
+        IoUtils.DeleteFile("missing_folder/pass_state");
+        Settle();
+    }
+
     private sealed class Unwritable
     {
         public int Value => throw new InvalidOperationException("cannot be saved");
