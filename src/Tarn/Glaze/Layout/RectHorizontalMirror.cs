@@ -26,6 +26,12 @@ public sealed class RectHorizontalMirror : Component
     /// <summary>Flipped by their x scale; for touchable nodes, and not for nodes whose scale a clip drives.</summary>
     public List<Node> ScaleNodeList { get; set; } = [];
 
+    /// <summary>
+    /// Labels whose alignment turns with the direction where they stand: for a label flipped back to read inside a
+    /// flipped part, so that it still hugs the side it hugged.
+    /// </summary>
+    public List<Node> AlignNodeList { get; set; } = [];
+
     public bool IsRtl => _isRtl;
 
     protected override void Start()
@@ -48,6 +54,7 @@ public sealed class RectHorizontalMirror : Component
         MirrorNodeList = [.. MirrorNodeList.Select(n => map.Get(n)!)];
         RotateNodeList = [.. RotateNodeList.Select(n => map.Get(n)!)];
         ScaleNodeList = [.. ScaleNodeList.Select(n => map.Get(n)!)];
+        AlignNodeList = [.. AlignNodeList.Select(n => map.Get(n)!)];
         _strings = null;
     }
 
@@ -71,6 +78,9 @@ public sealed class RectHorizontalMirror : Component
         foreach (var node in ScaleNodeList)
             if (node.IsAlive())
                 node.SetScaleX(-node.LocalScale.X);
+        foreach (var node in AlignNodeList)
+            if (node.IsAlive() && node.Get<Label>() is { } label)
+                label.Style = label.Style with { Align = Mirrored(label.Style.Align) };
     }
 
     /// <summary>Mirrors a rect, its text alignment and its layout's arrangement; applied twice it changes nothing.</summary>

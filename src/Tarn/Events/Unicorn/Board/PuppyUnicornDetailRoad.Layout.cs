@@ -13,7 +13,9 @@ namespace Tarn.Events.Unicorn;
 
 // A lane: the face and name in its top left, the track along its bottom with the runner on it, the dashed line to
 // the finish flag, and the chest at the far right. The player's lane and the rivals' differ only in their puppy. A
-// lane made taller, when fewer runners share the racecourse, keeps all of this on its middle.
+// lane made taller, when fewer runners share the racecourse, keeps all of this on its middle. Right to left the whole
+// lane is flipped, so that the race runs from the right and the puppy faces where it runs; the face, the name and
+// the score are flipped back to read, each about its own centre so that it keeps its place.
 public sealed partial class PuppyUnicornDetailRoad
 {
     public const string SelfPath = "UnicornRace/Prefabs/PuppySelfRoad.prefab";
@@ -45,15 +47,18 @@ public sealed partial class PuppyUnicornDetailRoad
     private static Blueprint Lane(PuppyUnicornDetailRoad road, bool self)
     {
         var left = new Vector2(0, 0.5f);
+        var mirror = new RectHorizontalMirror();
         return Kit.Box(self ? "PuppySelfRoad" : "PuppyOpponentRoad", Tarn.Engine.Ui.Canvas.ReferenceWidth, LaneHeight)
             .Add(road)
+            .Add(mirror)
+            .Configure(mirror.ScaleNodeList.Add)
             .With(
                 Blueprint.Node("Bg").Configure(n => n.Stretch()).Add(new Image { RaycastTarget = false }),
                 Kit.Picture("Flag", 28, 64, UnicornArt.FinishFlag)
                     .Configure(n => n.SetAnchors(left, pivot: new Vector2(0.5f, 0)))
                     .At(TrackLeft + 337 + RunnerWidth + 10, -58),
-                StartArea(),
-                Track(self),
+                StartArea(mirror),
+                Track(self, mirror),
                 EndArea()
             )
             .RequiresChild("Start/Player/Avatar")
@@ -66,7 +71,7 @@ public sealed partial class PuppyUnicornDetailRoad
     }
 
     // The face slides in from the lane's left edge: its right edge stands at the anchored x.
-    private static Blueprint StartArea() =>
+    private static Blueprint StartArea(RectHorizontalMirror mirror) =>
         Kit.Box("Start", 10, 10)
             .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 1)))
             .At(0, LaneHeight / 2)
@@ -76,18 +81,22 @@ public sealed partial class PuppyUnicornDetailRoad
                     .At(0, -4)
                     .With(
                         Kit.Box("Avatar", 54, 54)
-                            .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f)))
-                            .At(8, 0)
+                            .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0.5f, 0.5f)))
+                            .At(8 + 54 / 2, 0)
+                            .Configure(mirror.ScaleNodeList.Add)
                             .Add<Avatar>()
                             .With(Avatar.Parts(54, 4)),
                         Kit.Box("Badge", 34, 34)
-                            .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f)))
-                            .At(66, 0)
+                            .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0.5f, 0.5f)))
+                            .At(66 + 34 / 2, 0)
+                            .Configure(mirror.ScaleNodeList.Add)
                             .Add<BadgeTokenContainer>()
                             .Active(false),
-                        Kit.Box("Name", ProfileX - 72, 44)
-                            .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f)))
-                            .At(70, 0)
+                        Kit.Box("Name", NameWidth, 44)
+                            .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0.5f, 0.5f)))
+                            .At(70 + NameWidth / 2, 0)
+                            .Configure(mirror.ScaleNodeList.Add)
+                            .Configure(mirror.AlignNodeList.Add)
                             .Add(
                                 new Label
                                 {
@@ -100,7 +109,9 @@ public sealed partial class PuppyUnicornDetailRoad
             )
             .RequiresPicture(Avatar.DefaultAvatar);
 
-    private static Blueprint Track(bool self) =>
+    private const float NameWidth = ProfileX - 72;
+
+    private static Blueprint Track(bool self, RectHorizontalMirror mirror) =>
         Kit.Box("Road", 600, 90)
             .Configure(n => n.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0)))
             .At(TrackLeft, 6 - LaneHeight / 2)
@@ -121,6 +132,7 @@ public sealed partial class PuppyUnicornDetailRoad
                         RunnerFigure(self),
                         Kit.Box("Record", RecordWidth, RecordHeight)
                             .At(RecordBesideX, RecordBesideY)
+                            .Configure(mirror.ScaleNodeList.Add)
                             .Add<CanvasGroup>()
                             .Add(
                                 new SlabGraphic

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tarn.Engine;
+using Tarn.Events.Timed;
+using Tarn.Events.Unicorn;
+using Xunit;
+
+namespace Tarn.Tests.Events.Unicorn;
+
+/// <summary>The race board's lanes as the player reads them: which way they run, and what stands clear of what.</summary>
+public sealed class UnicornBoardTests
+{
+    // The first stage's goal is 5: rivals at 1 to 4 stand from the start to one short of the flag.
+    private static readonly int[] RivalScores = [1, 2, 3, 4];
+
+    private static async Task<(UnicornGame Race, List<Node> Lanes)> OpenBoard(string language)
+    {
+        var race = new UnicornGame();
+        race.Game.Runtime.Strings.Language = language;
+        race.EnterHome();
+        race.Race.BeginRun([
+            .. RivalScores.Select((s, i) => new EventRaceOpponent("r" + i, 600 + i, "a", false) { Score = s }),
+        ]);
+        var board = await UnicornDetailDialog.Show(race.Canvas(), false);
+        await race.Game.Wait(3); // every runner at its place
+        var lanes = board.Node.Find("Racecourse/Road")!.Children.Where(static c => c.ActiveInHierarchy).ToList();
+        Assert.Equal(RivalScores.Length + 1, lanes.Count);
+        return (race, lanes);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(Node node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.Rect!.GetWorldCorners(corners);
+        return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
+    }
+
+    private static float X(Node lane, string path)
+    {
+        var (min, max) = Box(lane.Find(path)!);
+        return (min.X + max.X) / 2;
+    }
+
+    // Drawn the right way round: a flipped part and its flipped-back children read as written.
+    private static bool Reads(Node node) => node.WorldMatrix.M11 > 0;
+
+    [Fact]
+    public async Task Right_to_left_each_lane_runs_from_the_right_and_its_face_name_and_score_still_read()
+    {
+        var (race, lanes) = await OpenBoard("ar");
+        using var _ = race;
+        foreach (var lane in lanes)
+        {
+            Assert.True(X(lane, "Start/Player/Avatar") > X(lane, "Start/Player/Name"), "the face leads the name");
+            Assert.True(X(lane, "Road/Unicorn") > X(lane, "Flag"), "the flag lies ahead, to the left");
+            Assert.True(Reads(lane.Find("Start/Player/Name")!) && Reads(lane.Find("Start/Player/Avatar")!));
+            Assert.True(Reads(lane.Find("Road/Unicorn/Record/Record")!));
+            Assert.False(Reads(lane.Find("Road/Unicorn/Icon")!), "the puppy faces where it runs");
+        }
+        // A higher score stands further on: further left.
+        var rivals = lanes.Skip(1).Select(static l => X(l, "Road/Unicorn")).ToList();
+        Assert.Equal(rivals.OrderByDescending(static x => x), rivals);
+    }
+
+    [Fact]
+    public async Task Left_to_right_each_lane_runs_to_the_right_and_nothing_is_flipped_but_for_reading()
+    {
+        var (race, lanes) = await OpenBoard("en");
+        using var _ = race;
+        foreach (var lane in lanes)
+        {
+            Assert.True(X(lane, "Start/Player/Avatar") < X(lane, "Start/Player/Name"));
+            Assert.True(X(lane, "Road/Unicorn") < X(lane, "Flag"));
+            Assert.True(Reads(lane) && Reads(lane.Find("Road/Unicorn/Icon")!));
+        }
+    }
+}
