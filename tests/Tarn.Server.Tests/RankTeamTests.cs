@@ -77,6 +77,33 @@ public sealed class RankTeamTests
     }
 
     [Fact]
+    public async Task A_teams_own_record_carries_its_board_score_and_the_search_lists_the_fullest_first()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var a = await server.RegisterAsync();
+        using var b = await server.RegisterAsync();
+        using var c = await server.RegisterAsync();
+        var reeds = await CreateAsync(server, a, "Reeds");
+        await JoinAsync(b, reeds);
+        var pikes = await CreateAsync(server, c, "Pikes");
+        await Send(a, 10);
+        await Send(b, 15);
+        await Send(c, 30);
+
+        var mine = await Payload(b, "api/member/team");
+        Assert.Equal(25, (int)mine["team"]!["score"]!);
+        var found = (await Payload(b, "api/team/search?lv=40"))["teams"]!.AsArray();
+        Assert.Equal(
+            [(reeds, 25), (pikes, 30)],
+            found.Select(t => ((long)t!["id"]!, (int)t["score"]!))
+        );
+
+        // A new month starts every team's score afresh, as it starts the board.
+        server.Clock.Advance(TimeSpan.FromDays(31));
+        Assert.Equal(0, (int)(await Payload(a, "api/member/team"))["team"]!["score"]!);
+    }
+
+    [Fact]
     public async Task A_closed_months_teams_stay_as_the_month_ended_whoever_moves_later()
     {
         await using var server = await TestServer.StartAsync();

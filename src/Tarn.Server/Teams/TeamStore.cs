@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Tarn.Server.Accounts;
+using Tarn.Server.Ranks;
 using Tarn.Server.Storage;
 
 namespace Tarn.Server.Teams;
@@ -79,15 +80,20 @@ internal static class TeamStore
             CultureInfo.InvariantCulture
         );
 
+    // The score is the team's on the open month's board: its members' levels of the month added.
     private const string TeamColumns =
         "t.id, t.name, t.logo, t.required_lv, t.capacity, t.created_at, "
         + "(SELECT count(*) FROM team_members m WHERE m.team_id = t.id), "
         + "(SELECT count(*) FROM life_helps h JOIN life_requests r ON r.id = h.request_id "
-        + "WHERE r.team_id = t.id AND h.helped_at >= $week)";
+        + "WHERE r.team_id = t.id AND h.helped_at >= $week), "
+        + "(SELECT coalesce(sum(s.score), 0) FROM rank_scores s JOIN team_members m ON m.account_id = s.account_id "
+        + "WHERE m.team_id = t.id AND s.month = $month)";
 
     /// <summary>
     /// The team as the game reads it, or null when it no longer exists. Its "weeklyHelps" are the lives its members
-    /// gave one another since the week of <paramref name="now"/> began; without a time, none are counted.
+    /// gave one another since the week of <paramref name="now"/> began, and its "score" is what its members reached
+    /// in the month of <paramref name="now"/>, as the month's team board counts it; without a time, neither is
+    /// counted.
     /// </summary>
     public static JsonObject? Team(
         SqliteConnection connection,
@@ -100,7 +106,8 @@ internal static class TeamStore
             transaction,
             $"SELECT {TeamColumns} FROM teams t WHERE t.id = $id",
             ("$id", teamId),
-            ("$week", now is { } time ? WeekStart(time) : long.MaxValue)
+            ("$week", now is { } time ? WeekStart(time) : long.MaxValue),
+            ("$month", now is { } month ? RankMonth.Of(month).Key : null)
         );
         using var reader = command.ExecuteReader();
         return reader.Read() ? TeamJson(reader) : null;
@@ -115,15 +122,16 @@ internal static class TeamStore
         using var command = connection.Command(
             null,
             $"""
-            SELECT {TeamColumns} AS members FROM teams t
+            SELECT {TeamColumns} FROM teams t
             WHERE t.required_lv <= $level AND ($name IS NULL OR instr(lower(t.name), lower($name)) > 0)
                 AND (SELECT count(*) FROM team_members m WHERE m.team_id = t.id) < t.capacity
-            ORDER BY members DESC, t.id DESC LIMIT $limit
+            ORDER BY (SELECT count(*) FROM team_members m WHERE m.team_id = t.id) DESC, t.id DESC LIMIT $limit
             """,
             ("$level", level),
             ("$name", name),
             ("$limit", limit),
-            ("$week", WeekStart(now))
+            ("$week", WeekStart(now)),
+            ("$month", RankMonth.Of(now).Key)
         );
         using var reader = command.ExecuteReader();
         var teams = new JsonArray();
@@ -140,7 +148,7 @@ internal static class TeamStore
             ["logo"] = reader.GetString(2),
             ["requiredLv"] = reader.GetInt32(3),
             ["capacity"] = reader.GetInt32(4),
-            ["score"] = 0,
+            ["score"] = reader.GetInt32(8),
             ["level"] = 1,
             ["weeklyHelps"] = reader.GetInt32(7),
             ["memberCount"] = reader.GetInt32(6),
