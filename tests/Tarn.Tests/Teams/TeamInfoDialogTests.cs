@@ -75,6 +75,24 @@ public sealed class TeamInfoDialogTests
         Assert.Equal("2/30", dialog.Node.Find("Team/LabelBg/Test")!.Get<Label>()!.Text);
     }
 
+    [Fact]
+    public void The_own_teams_counters_are_read_again_as_the_dialog_opens()
+    {
+        using var game = Game(TeamGame.TeamJson(7));
+        game.StepUntil(() => game.Team.GetMyTeam() is not null, "the own team");
+        // Since the game started, the members gave one another lives and won levels.
+        var later = TeamGame.TeamJson(7);
+        later["weeklyHelps"] = 4;
+        later["score"] = 120;
+        game.Reply("GET member/team", TeamGame.MyTeam(later));
+
+        var dialog = Open(game, game.Team.GetMyTeam()!);
+
+        string Count(string stat) => dialog.Node.Find($"Team/TeamInfo/{stat}/{stat}Count")!.Get<Label>()!.Text;
+        game.StepUntil(() => Count("Helps") == "4", "the helps read again");
+        Assert.Equal(("120", "25"), (Count("Score"), Count("Level")));
+    }
+
     [Theory]
     [InlineData(40003003, "JoinTeam-RequiredOut")]
     [InlineData(40009999, "Network-Error")]

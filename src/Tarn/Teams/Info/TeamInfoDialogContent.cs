@@ -112,6 +112,30 @@ public sealed partial class TeamInfoDialogContent : DialogContent, ITableViewDat
         _team.OnTeamMemberChanged -= OnTeamMemberChanged;
     }
 
+    // The member count is left to the member list, which may be newer than any record of the team.
+    private void ShowCounters(TeamInfo team)
+    {
+        _teamScore?.Text = Localized.Count(team.Score);
+        _teamHelps?.Text = Localized.Count(team.WeeklyHelps);
+        _teamRequiredLv?.Text = team.RequiredLv.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The own team's record is read as the game starts, and its counters (the score, the week's helps) move on while
+    /// it runs: it is read again each time the dialog opens, and the counters follow.
+    /// </summary>
+    private async Task ReadOwnTeamAgain(TeamInfo shown)
+    {
+        if (Managers.Team is not { } service)
+            return;
+        var token = Token;
+        var fetched = await service.FetchTeamInfo();
+        if (!fetched || !this.IsAlive() || token.IsCancellationRequested || _teamInfo != shown)
+            return;
+        if (service.GetMyTeam() is { } mine && mine.Id == shown.Id)
+            ShowCounters(mine);
+    }
+
     private void ShowCapacity(TeamInfo team) =>
         _capacity?.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", team.MemberCount, team.Capacity);
 
@@ -125,9 +149,7 @@ public sealed partial class TeamInfoDialogContent : DialogContent, ITableViewDat
         _teamLogo?.SetLogo(team.Logo);
         _teamName?.Text = team.Name ?? "";
         ShowCapacity(team);
-        _teamScore?.Text = Localized.Count(team.Score);
-        _teamHelps?.Text = Localized.Count(team.WeeklyHelps);
-        _teamRequiredLv?.Text = team.RequiredLv.ToString(CultureInfo.InvariantCulture);
+        ShowCounters(team);
         _isMyTeam = Managers.Team?.GetMyTeam() is { } mine && mine.Id == team.Id;
         _joinBtn?.Node.SetActive(!_isMyTeam);
         _leaveBtn?.Node.SetActive(_isMyTeam);
@@ -135,6 +157,8 @@ public sealed partial class TeamInfoDialogContent : DialogContent, ITableViewDat
         _kickOutBg?.SetActive(false);
         Relayout();
         LoadTeamMembers().Forget();
+        if (_isMyTeam)
+            ReadOwnTeamAgain(team).Forget();
         Managers.Analytics?.LogEvent(
             DetailEvent,
             new Dictionary<string, object?>
