@@ -69,4 +69,23 @@ public sealed class TeamPassPurchaseTipTests
 
         Assert.Equal(before, Managers.Inventory.GetAmount("coin", 0));
     }
+
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public async Task The_row_reads_from_the_side_its_language_starts_on(string language, int onward)
+    {
+        using var pass = new PassGame(MidMarch);
+        pass.Game.Runtime.Strings.Language = language;
+        var canvas = pass.Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        var row = pass.Game.Runtime.Assets.Instantiate(TeamPassPurchaseTip.PATH, canvas).Get<TeamPassPurchaseTip>()!;
+        await pass.Game.Step();
+        row.BindData(Entry("m1"));
+
+        // From where the line starts: the pass's picture, the words, then the button or the collected ticket.
+        float X(string path) => row.Node.Find(path)!.Position.X * onward;
+        Assert.True(X("Icon") < X("Name") && X("Name") < X("ClaimBtn"));
+        Assert.InRange(X("Ticket"), X("ClaimBtn") - 10, X("ClaimBtn") + 10);
+    }
 }

@@ -140,17 +140,25 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
         _ = preview.FadeOut(0.15f).SetTarget(Node).OnComplete(() => node.Destroy());
     }
 
+    // Right to left the row reads from the right: the ticket and the words change sides with the button.
     [Blueprint(PATH)]
-    private static Blueprint Layout(TeamPassPurchaseTip tip) =>
-        Kit.Box("TeamPassPurchaseTip", 660, Height)
+    private static Blueprint Layout(TeamPassPurchaseTip tip)
+    {
+        var mirror = new RectHorizontalMirror();
+        return Kit.Box("TeamPassPurchaseTip", 660, Height)
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 30, Lip = 6 } })
             .Add<Button>()
+            .Add(mirror)
             .With(
-                Kit.Picture("Icon", 104, 72, PassArt.TicketPicture).At(-262, 6),
+                Kit.Picture("Icon", 104, 72, PassArt.TicketPicture).At(-262, 6).Configure(mirror.MirrorNodeList.Add),
                 // The words take the room between the ticket and the button; the gift's line may break in two.
-                Kit.Text("Name", "", KitText.Body(34) with { Wrap = false, RichTags = false }, 340, 46).At(-42, NameY),
-                Kit.Text("Desc1", "", KitText.Body(28), 340, 44).At(-42, DescY),
-                Kit.Text("Desc2", BasePassManager.Table, GiftKey, KitText.Body(26), 340, 60).At(-42, -46),
+                Kit.Text("Name", "", KitText.Body(34) with { Wrap = false, RichTags = false }, 340, 46)
+                    .At(-42, NameY)
+                    .Configure(mirror.MirrorNodeList.Add),
+                Kit.Text("Desc1", "", KitText.Body(28), 340, 44).At(-42, DescY).Configure(mirror.MirrorNodeList.Add),
+                Kit.Text("Desc2", BasePassManager.Table, GiftKey, KitText.Body(26), 340, 60)
+                    .At(-42, -46)
+                    .Configure(mirror.MirrorNodeList.Add),
                 Kit.Button(
                         "ClaimBtn",
                         Tone.Green,
@@ -158,9 +166,14 @@ public sealed partial class TeamPassPurchaseTip : TeamMsgBuyPassCellBase
                         170,
                         84
                     )
-                    .At(225, 0),
-                Kit.Picture("Ticket", 150, 100, PassArt.TicketPicture).At(220, 0).Active(false)
+                    .At(225, 0)
+                    .Configure(mirror.MirrorNodeList.Add),
+                Kit.Picture("Ticket", 150, 100, PassArt.TicketPicture)
+                    .At(220, 0)
+                    .Active(false)
+                    .Configure(mirror.MirrorNodeList.Add)
             )
             .RequiresText(BasePassManager.Table, DescKey)
             .RequiresText(BasePassManager.Table, PassDetailArt.ClaimKey);
+    }
 }
