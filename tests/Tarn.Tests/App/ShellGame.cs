@@ -169,6 +169,9 @@ internal sealed partial class ShellGame : IDisposable
     {
         SettleWrites();
         Runtime.Shutdown();
+        // A save asked for as the scene went down still stages its file on a worker; it must be done before the folder
+        // is deleted, or it writes into the folder as it goes and leaves it behind.
+        Runtime.Context.WaitForWorkers(TimeSpan.FromSeconds(10));
         Tarn.Engine.Log.Sink = _previousSink;
         GameStart.ResetStatics();
         DeviceUtils.Opener = null;
