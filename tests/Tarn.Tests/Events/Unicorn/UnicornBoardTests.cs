@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Ui;
 using Tarn.Events.Timed;
 using Tarn.Events.Unicorn;
 using Xunit;
@@ -20,6 +21,8 @@ public sealed class UnicornBoardTests
         race.Race.BeginRun([
             .. RivalScores.Select((s, i) => new EventRaceOpponent("r" + i, 600 + i, "a", false) { Score = s }),
         ]);
+        // Two behind the leader: no rival holds back for the player.
+        race.Race.Data.StageData.Score = 2;
         var board = await UnicornDetailDialog.Show(race.Canvas(), false);
         await race.Game.Wait(3); // every runner at its place
         var lanes = board.Node.Find("Racecourse/Road")!.Children.Where(static c => c.ActiveInHierarchy).ToList();
@@ -71,6 +74,22 @@ public sealed class UnicornBoardTests
             Assert.True(X(lane, "Start/Player/Avatar") < X(lane, "Start/Player/Name"));
             Assert.True(X(lane, "Road/Unicorn") < X(lane, "Flag"));
             Assert.True(Reads(lane) && Reads(lane.Find("Road/Unicorn/Icon")!));
+        }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    public async Task No_score_covers_the_finish_flag_however_near_its_runner_stands(string language)
+    {
+        var (race, lanes) = await OpenBoard(language);
+        using var _ = race;
+        foreach (var lane in lanes)
+        {
+            var (flagMin, flagMax) = Box(lane.Find("Flag")!);
+            var (min, max) = Box(lane.Find("Road/Unicorn/Record")!);
+            var apart = max.X <= flagMin.X || min.X >= flagMax.X || max.Y <= flagMin.Y || min.Y >= flagMax.Y;
+            Assert.True(apart, $"{lane.Find("Road/Unicorn/Record/Record")!.Get<Label>()!.Text} covers the flag");
         }
     }
 }

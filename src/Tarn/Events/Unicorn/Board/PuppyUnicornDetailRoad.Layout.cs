@@ -35,6 +35,17 @@ public sealed partial class PuppyUnicornDetailRoad
     private const float RecordBesideX = RunnerWidth / 2 + 4 + RecordWidth / 2;
     private const float RecordBesideY = -4;
 
+    // The finish flag's middle, from the lane's left edge.
+    private const float FlagX = TrackLeft + 337 + RunnerWidth + 10;
+    private const float FlagWidth = 28;
+
+    /// <summary>
+    /// Whether the score beside a runner that stands at x on the track, its middle recordX on from the runner's left
+    /// edge, would reach over the finish flag.
+    /// </summary>
+    private static bool CoversFlag(float x, float recordX) =>
+        x + recordX + RecordWidth / 2 > FlagX - FlagWidth / 2 - TrackLeft;
+
     // From beside the runner to over its head.
     private static readonly Vector3 RecordOverOffset = new(-RecordBesideX, RunnerHeight / 2 + 24 - RecordBesideY, 0);
 
@@ -54,9 +65,9 @@ public sealed partial class PuppyUnicornDetailRoad
             .Configure(mirror.ScaleNodeList.Add)
             .With(
                 Blueprint.Node("Bg").Configure(n => n.Stretch()).Add(new Image { RaycastTarget = false }),
-                Kit.Picture("Flag", 28, 64, UnicornArt.FinishFlag)
+                Kit.Picture("Flag", FlagWidth, 64, UnicornArt.FinishFlag)
                     .Configure(n => n.SetAnchors(left, pivot: new Vector2(0.5f, 0)))
-                    .At(TrackLeft + 337 + RunnerWidth + 10, -58),
+                    .At(FlagX, -58),
                 StartArea(mirror),
                 Track(self, mirror),
                 EndArea()

@@ -38,14 +38,15 @@ public sealed partial class PuppyUnicornDetailRoad : UnicornDetailRoad
 
     private System.Numerics.Vector3? _recordBeside;
 
-    // Beside the runner while it runs; past the finish, where the chest stands at its side, over its head.
+    // Beside the runner while it runs; over its head where beside it would cover the finish flag, and past the
+    // finish, where the chest stands at its side.
     protected override void OnRunnerPlaced(float x)
     {
         if (Node.Find("Road/Unicorn/Record") is not { } record)
             return;
         var beside = _recordBeside ??= record.LocalPosition;
         var beyond = x > GetPosX(Race.CurrentStageConfig.Goal, false) + 1;
-        record.LocalPosition = beyond ? beside + RecordOverOffset : beside;
+        record.LocalPosition = beyond || CoversFlag(x, beside.X) ? beside + RecordOverOffset : beside;
     }
 
     public override float GetPosX(int record, bool allowBeyondGoal)

@@ -130,9 +130,10 @@ internal static class UnicornShots
         string[] names = ["Biscuit", "Pepper", "Maple", "Ziggy"];
         var count = Race.StageConfig[stage].OpponentCount;
         var opponents = new List<EventRaceOpponent>();
+        // The leader two ahead of the player: on the first stage one short of the goal, by the finish flag.
         for (var i = 0; i < count; i++)
         {
-            var robotScore = result == UnicornResult.Fail && i == 0 ? goal : Math.Min(goal - 1, score + 1 - i);
+            var robotScore = result == UnicornResult.Fail && i == 0 ? goal : Math.Min(goal - 1, score + 2 - i);
             opponents.Add(
                 new EventRaceOpponent(names[i], 600, ShotAvatar(i * 3 + 1), false)
                 {
