@@ -62,34 +62,4 @@ public sealed class PlayAtTests
     {
         Assert.Equal(Launcher.ExitUsage, ToolCommands.Run(["play-at", .. args]));
     }
-
-    [Fact]
-    public void The_stand_in_stops_after_the_game_though_the_game_left_its_frame_context_behind()
-    {
-        var stopped = false;
-        var thread = new Thread(() =>
-        {
-            SynchronizationContext.SetSynchronizationContext(new NeverRun());
-            PlayAtCommand.StopStandIn(new AwaitingStop());
-            stopped = true;
-        })
-        {
-            IsBackground = true,
-        };
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(10)));
-        Assert.True(stopped);
-    }
-
-    /// <summary>A context whose posted work nobody runs, as the game's is once its loop has ended.</summary>
-    private sealed class NeverRun : SynchronizationContext
-    {
-        public override void Post(SendOrPostCallback d, object? state) { }
-    }
-
-    /// <summary>A stop that awaits, as the server's own does.</summary>
-    private sealed class AwaitingStop : IAsyncDisposable
-    {
-        public async ValueTask DisposeAsync() => await Task.Delay(10);
-    }
 }

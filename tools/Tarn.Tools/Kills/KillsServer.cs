@@ -75,7 +75,7 @@ internal sealed class KillsServer : IDisposable
         ConfigFile = Path.Combine(work, "game-config.json");
         File.WriteAllText(ConfigFile, config.ToJsonString());
         // In this process, so that it keeps the run's clock.
-        _server = TarnServer.StartAsync(new ServerOptions { DataPath = folder }, clock).GetAwaiter().GetResult();
+        _server = StandInServer.Start(folder, Clock);
     }
 
     /// <summary>The clock of the whole run.</summary>

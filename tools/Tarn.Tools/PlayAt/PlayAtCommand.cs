@@ -42,24 +42,13 @@ public static class PlayAtCommand
         finally
         {
             if (server is not null)
-                StopStandIn(server);
+                StandInServer.Stop(server);
         }
     }
 
-    /// <summary>
-    /// Stops the stand-in once the game has ended. The game's loop leaves its own frame context on this thread, and
-    /// nothing runs that context any more: a stop awaited on it would wait for ever, so the command never ended
-    /// after its window closed. The stop runs off it.
-    /// </summary>
-    internal static void StopStandIn(IAsyncDisposable server) =>
-        Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-
     private static TarnServer StartStandIn(string folder, MovableClock clock)
     {
-        var server = TarnServer
-            .StartAsync(new ServerOptions { DataPath = Path.GetFullPath(folder) }, clock)
-            .GetAwaiter()
-            .GetResult();
+        var server = StandInServer.Start(folder, clock);
         Console.WriteLine($"The stand-in game server runs at {server.Origin}, on the same clock.");
         // As ./play does: the game signs its picture uploads with the stand-in's key, handed over in the environment.
         if (FeedbackKey.Read(server.Context, NullLogger.Instance) is { } key)

@@ -14,12 +14,7 @@ internal sealed class SoakServer : IDisposable
 
     public SoakServer(string folder, TimeProvider clock)
     {
-        // On the pool, not the game's thread: the game's frame loop runs the continuations posted there.
-        _server = Task.Run(() =>
-                TarnServer.StartAsync(new ServerOptions { DataPath = Path.GetFullPath(folder) }, clock)
-            )
-            .GetAwaiter()
-            .GetResult();
+        _server = StandInServer.Start(folder, clock);
         Api = _server.Origin + "/api/";
         FeedbackKey = Tarn.Server.Feedback.FeedbackKey.Read(_server.Context, NullLogger.Instance);
     }
@@ -30,5 +25,5 @@ internal sealed class SoakServer : IDisposable
     /// <summary>The key the contact form's pictures are uploaded with, as <c>./play</c> hands it to the game.</summary>
     public string? FeedbackKey { get; }
 
-    public void Dispose() => Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    public void Dispose() => StandInServer.Stop(_server);
 }
