@@ -82,6 +82,30 @@ public sealed class GameRoadTests
         Assert.True(road.Mesh.Normals[GameRoad.sectionVertCount].Y > 0.99f, "the belt is lit from above");
     }
 
+    [Fact]
+    public async Task A_run_of_no_length_between_two_bends_keeps_the_belt_its_full_width()
+    {
+        // Two bends meet head on, as the ends of a loop as wide as its bends do: the chain stands still between them.
+        var meet = new Vector3(2, 0, 2);
+        var path = new GamePath
+        {
+            ControlPoints =
+            [
+                new ControlPoint(Vector3.Zero, Vector3.Zero, new Vector3(0, 0, 1.1f)),
+                new ControlPoint(meet, new Vector3(0.9f, 0, 2), meet),
+                new ControlPoint(meet, meet, new Vector3(3.1f, 0, 2)),
+                new ControlPoint(new Vector3(4, 0, 0), new Vector3(4, 0, 1.1f), new Vector3(4, 0, 0)),
+            ],
+        };
+        using var game = new TestGame();
+        var road = NewRoad(game);
+        road.InitCurve(path);
+        await game.Step();
+        var positions = road.Mesh.Positions.ToArray();
+        for (var k = 0; k < positions.Length; k += GameRoad.sectionVertCount)
+            Assert.Equal(0.7f, Vector3.Distance(positions[k], positions[k + 1]), 3);
+    }
+
     private static Vector3 Normal(Vector3[] positions, int[] indices, int i) =>
         Mesh.FaceNormal(positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]]);
 

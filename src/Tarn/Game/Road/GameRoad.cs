@@ -114,6 +114,7 @@ public sealed partial class GameRoad : Component
             positions[i] = GameUtils.GetBezierPoint(points, t);
             tangents[i] = GameUtils.GetBezierTangent(points, t);
         }
+        HoldStillTangents(tangents);
         CreateRoadMesh(positions, tangents);
         if (_pathMeshRenderer is null)
             return;
@@ -122,6 +123,25 @@ public sealed partial class GameRoad : Component
         var wall = blue ? _roadWallMatLight : _roadWallMat;
         _pathMeshRenderer.Materials = [blue ? _roadMatLight : _roadMat, wall?.Clone()];
     }
+
+    // Where the curve stands still (a straight run of no length between two bends meeting head on) its tangent is
+    // zero, and a cross-section there would shrink to a point and pinch the belt shut: such a sample takes the way of
+    // the last one that moved, or of the first one that moves when the curve starts so.
+    private static void HoldStillTangents(Vector3[] tangents)
+    {
+        var last = Array.FindIndex(tangents, t => t.LengthSquared() > StillTangent);
+        if (last < 0)
+            return;
+        for (var i = 0; i < tangents.Length; i++)
+        {
+            if (tangents[i].LengthSquared() > StillTangent)
+                last = i;
+            else
+                tangents[i] = tangents[last];
+        }
+    }
+
+    private const float StillTangent = 1e-10f;
 
     public void CreateRoadMesh(IReadOnlyList<Vector3> pathPoints, IReadOnlyList<Vector3> tangents)
     {
