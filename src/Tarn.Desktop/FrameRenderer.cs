@@ -137,6 +137,15 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Times the board's still shadow casters were drawn again so far, for the benchmark.</summary>
     public long ShadowGathers => _world.ShadowGathers;
 
+    /// <summary>Of <see cref="ShadowGathers"/>, the times the still casters' map was drawn again whole.</summary>
+    public long ShadowGathersWhole => _world.ShadowGathersWhole;
+
+    /// <summary>Times parts of the board's kept picture were drawn again so far, and the pixels they covered.</summary>
+    public (long Times, long Pixels) LayerPatches => _world.LayerPatches;
+
+    /// <summary>The board's meshes and textures copied to the GPU so far (see <see cref="WorldRenderer.Uploads"/>).</summary>
+    public (long Meshes, long Textures) BoardUploads => _world.Uploads;
+
     /// <summary>The board's meshes and textures held on the GPU now (see <see cref="WorldRenderer.HeldCopies"/>).</summary>
     public (int Meshes, int Textures) HeldBoardCopies => _world.HeldCopies;
 

@@ -29,6 +29,12 @@ public sealed partial class WorldRenderer
     /// <summary>Times the kept picture was drawn whole so far, for the benchmark.</summary>
     public long LayerRedraws { get; private set; }
 
+    /// <summary>
+    /// Times parts of the kept picture were drawn again so far, and the tiles' pixels they covered together, for the
+    /// benchmark.
+    /// </summary>
+    public (long Times, long Pixels) LayerPatches { get; private set; }
+
     /// <summary>The colour and depth of the surfaces that stand still, as the camera last saw them.</summary>
     private sealed class KeptLayer
     {
@@ -157,6 +163,7 @@ public sealed partial class WorldRenderer
         }
         else if (!_damage.IsEmpty)
         {
+            LayerPatches = (LayerPatches.Times + 1, LayerPatches.Pixels + (long)(_damage.Share * width * height));
             // The damaged parts cleared and marked, then the kept surfaces that reach them drawn within the mark.
             _gl.StencilMask(0xFF);
             _gl.ClearStencil(0);

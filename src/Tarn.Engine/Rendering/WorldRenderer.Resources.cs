@@ -22,6 +22,9 @@ public sealed partial class WorldRenderer
     /// </summary>
     public (int Meshes, int Textures) HeldCopies => (_meshes.Count, _textures.Count);
 
+    /// <summary>Meshes and textures copied to the GPU so far, each change of one counting again, for the benchmark.</summary>
+    public (long Meshes, long Textures) Uploads { get; private set; }
+
     private sealed class GpuMesh
     {
         public uint Vao,
@@ -72,6 +75,7 @@ public sealed partial class WorldRenderer
         if (gpu.Version == mesh.Version)
             return gpu;
         gpu.Version = mesh.Version;
+        Uploads = Uploads with { Meshes = Uploads.Meshes + 1 };
         _gl.BindVertexArray(gpu.Vao);
 
         var count = mesh.VertexCount;
@@ -165,6 +169,7 @@ public sealed partial class WorldRenderer
         if (gpu.Version == texture.Version)
             return gpu.Handle;
         gpu.Version = texture.Version;
+        Uploads = Uploads with { Textures = Uploads.Textures + 1 };
         _gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
         fixed (byte* p = texture.Pixels)
         {

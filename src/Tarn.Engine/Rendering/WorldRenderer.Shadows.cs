@@ -39,6 +39,12 @@ public sealed partial class WorldRenderer
     // rounding.
     private const int ShadowEdgeMargin = 4;
 
+    /// <summary>
+    /// Times the still shadow casters' map was drawn again whole so far, of <see cref="ShadowGathers"/>, for the
+    /// benchmark: the others drew it again only round what changed.
+    /// </summary>
+    public long ShadowGathersWhole { get; private set; }
+
     /// <summary>A depth texture the key light sees, compared in the shader for filtered lookups.</summary>
     private sealed class ShadowMap
     {
@@ -105,6 +111,7 @@ public sealed partial class WorldRenderer
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _keptShadow.Framebuffer);
             if (!GatherChanged(casters, lightViewProjection))
             {
+                ShadowGathersWhole++;
                 _gl.Clear(ClearBufferMask.DepthBufferBit);
                 DrawCasters(casters, kept: true);
                 _shadowHoldsKept = false;

@@ -395,7 +395,7 @@ public static class BenchCommand
         );
     }
 
-    private readonly record struct FrameSteps(double Frame, double Logic, double Draw, double Swap, double Finish);
+    internal readonly record struct FrameSteps(double Frame, double Logic, double Draw, double Swap, double Finish);
 
     /// <summary>One run in the window: the level loaded afresh, left idle, then played with a full conveyor.</summary>
     private sealed class WindowRun(DesktopHost host)
@@ -471,15 +471,18 @@ public static class BenchCommand
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             var gathersBefore = host.Renderer.ShadowGathers;
             var redrawsBefore = host.Renderer.LayerRedraws;
+            var longFrames = new LongFrames(PlayFrames);
             for (var i = 0; i < PlayFrames && !board.IsEnded; i++)
             {
-                board.BeforeFrame();
+                var tapped = board.BeforeFrame();
                 var wasFull = board.IsFull;
-                var (frameMs, logicMs) = TimedFrame();
-                all.Add(frameMs);
-                logic.Add(logicMs);
+                var before = LongFrames.Counters.Now(host);
+                var steps = SteppedFrame(host);
+                longFrames.Add(i, steps, LongFrames.Work.Between(before, LongFrames.Counters.Now(host), tapped));
+                all.Add(steps.Frame);
+                logic.Add(steps.Logic);
                 if (wasFull)
-                    full.Add(frameMs);
+                    full.Add(steps.Frame);
                 if ((i + 1) % 200 == 0)
                     Progress($"  {i + 1}/{PlayFrames} frames played, {board.SlicesOnConveyor} slices on the conveyor");
             }
@@ -495,6 +498,8 @@ public static class BenchCommand
                 $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms; {Cpu:0.00} ms of processor time a frame, all threads; the still shadows drawn again on {gathers:P0} of the frames, the still surfaces whole on {redraws:P0}"
             );
             Split = PlaySplit();
+            foreach (var line in longFrames.Report("frames of play", Screen.Width * Screen.Height))
+                Progress(line);
             Worst = all.Max;
             return (full.Median, logic.Percentile(0.99), share);
         }
@@ -552,12 +557,19 @@ public static class BenchCommand
             var countSamples = Counts.ToDictionary(n => n, _ => new Samples());
             var samples = names.ToDictionary(n => n, _ => new Samples());
             var renderer = host.Renderer;
+            var longFrames = new LongFrames(SplitFrames / 2);
             for (var i = 0; i < SplitFrames && !board.IsEnded; i++)
             {
-                board.BeforeFrame();
+                var tapped = board.BeforeFrame();
                 var wasFull = board.IsFull;
                 renderer.SplitSteps = i % 2 == 1;
+                var before = LongFrames.Counters.Now(host);
                 var steps = SteppedFrame(host);
+                if (renderer.SplitSteps)
+                {
+                    var work = LongFrames.Work.Between(before, LongFrames.Counters.Now(host), tapped);
+                    longFrames.Add(i, steps, renderer.LastSteps, work);
+                }
                 if (!wasFull)
                     continue;
                 if (!renderer.SplitSteps)
@@ -603,6 +615,8 @@ public static class BenchCommand
                     split[name] = countSamples[name].Median;
             if (split.TryGetValue("board_calls", out var calls) && split.TryGetValue("board_triangles", out var tris))
                 Progress($"  the board: {calls:0} draw calls, {tris:0} triangles a frame");
+            foreach (var line in longFrames.Report("frames with each step finished", Screen.Width * Screen.Height))
+                Progress(line);
             return split;
         }
 

@@ -53,21 +53,25 @@ public sealed class BusyBoard
     /// <summary>Whether a giving box still has cubes to pop.</summary>
     public bool HasCubesToGive => _donors.Any(i => Controller.Boxes[i].Info.CubeInfos.Count > 0);
 
-    /// <summary>Call before each frame: lifts the finger put down the frame before, or taps when there is room.</summary>
-    public void BeforeFrame()
+    /// <summary>
+    /// Call before each frame: lifts the finger put down the frame before, or taps when there is room. True when it
+    /// tapped.
+    /// </summary>
+    public bool BeforeFrame()
     {
         if (_pressed is { } at)
         {
             Input.QueueTouch(0, at, TouchPhase.Ended);
             _pressed = null;
-            return;
+            return false;
         }
         if (!IsStarted || IsEnded || Controller.Data is not { } data || !data.CanCubeJumpToTransfer())
-            return;
+            return false;
         if (NextDonor() is not { } pixel)
-            return;
+            return false;
         Input.QueueTouch(0, pixel, TouchPhase.Began);
         _pressed = pixel;
+        return true;
     }
 
     /// <summary>Where to tap the next giving box, round the rows, that is free, has a run on top and is in sight.</summary>
