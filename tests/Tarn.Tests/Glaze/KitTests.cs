@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Drawing;
@@ -65,6 +66,31 @@ public sealed class KitTests
         Assert.Equal(300, node.Find("Bg")!.Rect!.Size.X, 2); // the trough keeps the width asked for
         bar.SetPercent(0, 7);
         Assert.Equal(0, node.Find("Mask")!.Rect!.Size.X, 2);
+    }
+
+    [Fact]
+    public void Sparkles_twinkle_from_one_painted_star_at_their_largest()
+    {
+        var scene = new WidgetScene();
+        scene.Add(Kit.Sparkles("Sparkles", 300));
+        scene.Step();
+        var textures = scene.Ui.Textures;
+        var before = textures.Misses;
+        var lit = new List<int>();
+        var misses = 0;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            using var drawn = scene.Draw(SKColors.Black);
+            lit.Add(drawn.Pixels.Count(p => p.Red > 128));
+            if (frame == 0)
+                misses = textures.Misses;
+            scene.Seconds(0.3f);
+        }
+        Assert.All(lit, count => Assert.True(count > 0, "the stars show"));
+        Assert.True(lit.Distinct().Count() > 1, $"the stars pulse: {string.Join(", ", lit)} pixels lit");
+        // Painted once, on the first frame; the sizes it pulses through after draw that same picture.
+        Assert.Equal(before + 1, misses);
+        Assert.Equal(misses, textures.Misses);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public sealed class Sparkles : Graphic
     private float _time;
     private static SKPath? _star;
 
+    private const string StarContent = "sparkle-star";
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+
     public int Count { get; set; } = DefaultCount;
 
     protected override void Awake()
@@ -35,8 +38,12 @@ public sealed class Sparkles : Graphic
 
     protected override void Draw(UiDrawContext ctx)
     {
-        var star = _star ??= MakeStar();
         var size = MathF.Min(ctx.Size.X, ctx.Size.Y) * 0.16f;
+        // The star painted once at its largest on screen and drawn smaller as it pulses: drawn as a path at each new
+        // size, every star would be rasterised and copied to the GPU again on every frame.
+        var side = (int)MathF.Ceiling(2 * size * MathF.Max(ctx.PixelScale.X, ctx.PixelScale.Y));
+        if (ctx.Textures.Get(StarContent, new SKSizeI(side, side), PaintStar) is not { } star)
+            return;
         var canvas = ctx.Canvas;
         foreach (var (x, y, scale, phase) in _stars)
         {
@@ -44,12 +51,24 @@ public sealed class Sparkles : Graphic
             var s = size * scale * (0.35f + 0.65f * pulse);
             if (s <= 0.5f)
                 continue;
-            canvas.Save();
-            canvas.Translate(x * ctx.Size.X, y * ctx.Size.Y);
-            canvas.Scale(s);
-            canvas.DrawPath(star, ctx.Fill(SKColors.White.WithAlpha((byte)(140 + 115 * pulse))));
-            canvas.Restore();
+            var (cx, cy) = (x * ctx.Size.X, y * ctx.Size.Y);
+            canvas.DrawImage(
+                star,
+                new SKRect(cx - s, cy - s, cx + s, cy + s),
+                Sampling,
+                ctx.Fill(SKColors.White.WithAlpha((byte)(140 + 115 * pulse)))
+            );
         }
+    }
+
+    // The unit star filling a square canvas, white.
+    private static void PaintStar(SKCanvas canvas)
+    {
+        var half = canvas.DeviceClipBounds.Width / 2f;
+        canvas.Translate(half, half);
+        canvas.Scale(half);
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        canvas.DrawPath(_star ??= MakeStar(), paint);
     }
 
     // A unit star: long points up, down and sideways, pinched in between.
