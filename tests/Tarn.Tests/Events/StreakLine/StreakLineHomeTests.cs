@@ -25,8 +25,18 @@ public sealed class StreakLineHomeTests : IDisposable
 
     public void Dispose() => TestFolders.Delete(_folder);
 
-    /// <summary>A player at this level number, in a running cycle with this track and these won levels pending.</summary>
-    private void Save(int level, int track = 0, int pending = 0, bool rulesSeen = true, int claimed = 0)
+    /// <summary>
+    /// A player at this level number, in a running cycle with this track (or the one <paramref name="trackOf"/> gives
+    /// for the cycle's chests) and these won levels pending.
+    /// </summary>
+    private void Save(
+        int level,
+        int track = 0,
+        int pending = 0,
+        bool rulesSeen = true,
+        int claimed = 0,
+        Func<StreakLineChest[], int>? trackOf = null
+    )
     {
         ShellGame.SavePlayer(
             _folder,
@@ -41,7 +51,7 @@ public sealed class StreakLineHomeTests : IDisposable
                 line.EventBeforeEnterHome();
                 if (rulesSeen)
                     line.OnTutorialShown();
-                for (var i = 0; i < track; i++)
+                for (var i = 0; i < (trackOf?.Invoke(line.GetChests()) ?? track); i++)
                     line.OnGameWon();
                 line.SynchronizeTempLevel();
                 for (var i = 0; i < pending; i++)
@@ -157,6 +167,46 @@ public sealed class StreakLineHomeTests : IDisposable
             Assert.Equal([0], Managers.StreakLine!.Data.ClaimedRewardIndices);
             Assert.False(Managers.StreakLine.CanClaimChest(1));
         }
+    }
+
+    // Climbed two levels past a chest, and three: both when the page rises to the flyer and when it opens again on
+    // it, the nearest chest waiting below shows its own claim button clear above claim-all at the foot.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void With_chests_waiting_the_nearest_one_below_stands_in_sight_above_claim_all(int past)
+    {
+        Save(31, trackOf: chests => chests[1].Goal + past);
+        using var game = Home(_folder);
+        var line = Managers.StreakLine!;
+        Assert.InRange(line.GetCurrLevel(), line.GetChest(1).Goal + 1, line.GetChest(2).Goal - 1);
+        Settled(game);
+        for (var opening = 0; opening < 2; opening++)
+        {
+            game.Tap(game.Find<HomeEventStreakLine>()!.Node);
+            game.Until(() => game.Find<TarnStreakLineDialog>() is not null);
+            var page = game.Find<TarnStreakLineDialog>()!;
+            game.Until(() => page.Sequence is { IsCompleted: true }, 10);
+            Assert.True(page.IsClaimButtonShown);
+            var (ownBottom, ownTop) = Span(page.Segments.Single(static s => s.Index == 1).ClaimButton!.Node);
+            var (_, allTop) = Span(page.ClaimAllButton!.Node);
+            var (viewBottom, viewTop) = Span(page.ScrollView!.Node);
+            Assert.True(
+                ownBottom > allTop,
+                $"the chest's claim button ({ownBottom}) stands under claim-all ({allTop})"
+            );
+            Assert.True(ownTop < viewTop && ownBottom > viewBottom);
+            game.Tap(page.CloseButton!.Node);
+            game.Until(() => game.Find<TarnStreakLineDialog>() is null, 3);
+        }
+        Assert.Empty(game.Errors);
+    }
+
+    private static (float Bottom, float Top) Span(Node node)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        node.Rect!.GetWorldCorners(corners);
+        return (MathF.Min(corners[0].Y, corners[2].Y), MathF.Max(corners[0].Y, corners[2].Y));
     }
 
     [Fact]

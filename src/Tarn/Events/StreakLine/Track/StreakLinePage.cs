@@ -35,8 +35,8 @@ public abstract partial class StreakLinePage : Component
     // After a rise the view shows this far below the flyer's new height, which keeps its balloons in sight under the bar.
     private const float RiseLook = 400;
 
-    // With chests waiting to be claimed the page opens looking this much higher, so that the nearest chest's own
-    // claim button stands above claim-all at the foot rather than under it.
+    // With chests waiting to be claimed the page opens looking this much higher, so that a chest just below the flyer
+    // has its own claim button above claim-all at the foot rather than under it.
     private const float ClaimAllClearance = 200;
 
     private Node? _topNode;
@@ -242,12 +242,28 @@ public abstract partial class StreakLinePage : Component
         if (_flyer is { } f)
             f.LocalPosition = f.LocalPosition with { Y = GetBalloonLocalPos(_currLv).Y };
         var look = GetBalloonLocalPos(_currLv).Y - (Line.CanShowClaimButton() ? ClaimAllClearance : 0);
-        var p = Line.HasPlayedEnterAnim() ? GetScrollNormalizedPos(look) : 1;
+        var p = Line.HasPlayedEnterAnim() ? GetScrollNormalizedPos(ClearOfClaimAll(look)) : 1;
         if (_scrollView is { } view)
         {
             view.NormalizedPosition = view.NormalizedPosition with { Y = p };
             view.ValueChanged.Invoke(view.NormalizedPosition);
         }
+    }
+
+    /// <summary>
+    /// With chests waiting for claim-all, a look no higher than the nearest chest waiting at or below the flyer: that
+    /// chest then stands where the flyer would, its own claim button clear above claim-all at the foot, however many
+    /// levels the flyer has climbed past it.
+    /// </summary>
+    private float ClearOfClaimAll(float look)
+    {
+        if (Line is not { } line || !line.CanShowClaimButton())
+            return look;
+        var chests = line.GetChests();
+        var waiting = Enumerable
+            .Range(0, chests.Length)
+            .LastOrDefault(i => line.CanClaimChest(i) && !line.IsChestClaimed(i) && chests[i].Goal <= _currLv, -1);
+        return waiting < 0 ? look : MathF.Min(look, GetBalloonLocalPos(chests[waiting].Goal).Y);
     }
 
     // Back closes the page unless a flow has the page blocked; a guide's mask takes the key itself.
@@ -364,7 +380,7 @@ public abstract partial class StreakLinePage : Component
         var current = _flyer?.LocalPosition.Y ?? target;
         var p0 = _scrollView?.NormalizedPosition.Y ?? 0;
         var d = MathF.Max((target - current) / RiseSpeed, RiseMin);
-        var s = GetScrollNormalizedPos(target - RiseLook);
+        var s = GetScrollNormalizedPos(ClearOfClaimAll(target - RiseLook));
         if (s > p0)
             _ = Tween
                 .To(() => _scrollView!.NormalizedPosition.Y, SetScrollY, s, d)
