@@ -84,7 +84,7 @@ public sealed class FrameRenderer : IDisposable
         var (drawCalls, triangles) = (_world.DrawCalls, _world.Triangles);
         var board = split.Lap();
         if (_samples == 0 && _world.DrawCalls > 0) // a frame with no board has no edges to smooth
-            _smoothing.Apply(width, height, _world.DrawnArea);
+            _smoothing.Apply(width, height, _world.DrawnArea, _world.EdgeAreas);
         var smoothing = split.Lap();
 
         _skia.ResetContext();

@@ -19,6 +19,8 @@ public sealed class EdgeSmoothing : IDisposable
     private readonly GL _gl;
     private readonly ShaderProgram _program;
     private readonly uint _vao;
+    private readonly TileRegion _region = new(tileSize: 8);
+    private readonly ScreenArea[] _one = new ScreenArea[1];
     private uint _texture;
     private (int Width, int Height) _size;
 
@@ -43,8 +45,24 @@ public sealed class EdgeSmoothing : IDisposable
     /// </summary>
     public void Apply(int width, int height, ScreenArea area)
     {
-        var (x, y, w, h) = area.Pixels(width, height, EdgeMargin);
-        if (w <= 0 || h <= 0)
+        _one[0] = area;
+        Apply(width, height, area, _one);
+    }
+
+    /// <summary>
+    /// Smooths the bound framebuffer's colour as <see cref="Apply(int, int, ScreenArea)"/> does, but only in the
+    /// tiles that <paramref name="parts"/> of the area reach: the pixels between them, being flat, would be left as
+    /// they are anyway.
+    /// </summary>
+    public void Apply(int width, int height, ScreenArea area, IReadOnlyList<ScreenArea> parts)
+    {
+        var within = PixelRect.Of(area, width, height, EdgeMargin);
+        if (within.IsEmpty)
+            return;
+        _region.Reset(width, height);
+        for (var i = 0; i < parts.Count; i++) // by index: an interface's enumerator would allocate
+            _region.Add(PixelRect.Of(parts[i], width, height, EdgeMargin).Intersect(within));
+        if (_region.IsEmpty)
             return;
         var (readX, readY, readW, readH) = area.Pixels(width, height, ReadMargin);
         WorldRenderer.UnbindSamplers(_gl); // the blend reads between pixels, as the texture's own filter says
@@ -59,17 +77,24 @@ public sealed class EdgeSmoothing : IDisposable
         _gl.BindTexture(TextureTarget.Texture2D, _texture);
         // The texture matches the framebuffer pixel for pixel, so the shader reads each pixel where it was drawn.
         _gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, readX, readY, readX, readY, (uint)readW, (uint)readH);
+
+        var rects = _region.Rects();
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _gl.Disable(EnableCap.DepthTest);
         _gl.Disable(EnableCap.Blend);
         _gl.Disable(EnableCap.CullFace);
-        _gl.Enable(EnableCap.ScissorTest);
-        _gl.Scissor(x, y, (uint)w, (uint)h);
         _gl.Disable(EnableCap.StencilTest);
         _gl.ColorMask(true, true, true, true);
         _gl.UseProgram(_program.Handle);
         _gl.BindVertexArray(_vao);
-        _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        // A triangle over the whole view cut to each rectangle: the shader works from the pixel's place alone.
+        _gl.Enable(EnableCap.ScissorTest);
+        for (var r = 0; r < rects.Count; r++)
+        {
+            var rect = rects[r].Intersect(within); // the tiles round the area's rim reach past it
+            _gl.Scissor(rect.X0, rect.Y0, (uint)rect.Width, (uint)rect.Height);
+            _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        }
         _gl.Disable(EnableCap.ScissorTest);
         _gl.BindVertexArray(0);
         _gl.UseProgram(0);

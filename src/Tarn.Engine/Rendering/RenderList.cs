@@ -54,6 +54,7 @@ public sealed class RenderList
     private readonly List<DrawBatch> _transparentBatches = [];
     private readonly List<DrawBatch> _outlineBatches = [];
     private readonly List<DrawBatch> _shadowBatches = [];
+    private readonly List<ScreenArea> _drawnAreas = [];
     private BatchOrder[] _order = new BatchOrder[64];
 
     /// <summary>The shared quad of sprites and labels: one unit square facing -z.</summary>
@@ -86,6 +87,9 @@ public sealed class RenderList
     /// the frame that holds the edges of what was drawn. Particles are left out too, being soft at their edges.
     /// </summary>
     public ScreenArea DrawnArea { get; private set; } = ScreenArea.Empty;
+
+    /// <summary>The areas that make up <see cref="DrawnArea"/>, one a surface, in no order.</summary>
+    public IReadOnlyList<ScreenArea> DrawnAreas => _drawnAreas;
 
     /// <summary>The instance values of every batch, in batch order.</summary>
     public ReadOnlySpan<InstanceData> Instances => _instances.AsSpan(0, _instanceCount);
@@ -147,7 +151,7 @@ public sealed class RenderList
                 if (!inView)
                     continue;
                 item = item with { Area = AreaOf(bounds, item.Instance.Outline.W, viewProjection) };
-                drawn = Drawn(drawn, item.Area);
+                drawn = Drawn(drawn, item.Area, _drawnAreas);
                 if (material.IsTransparent)
                 {
                     Add(ref _transparent, ref _transparentCount, item);
@@ -179,7 +183,7 @@ public sealed class RenderList
             var area = AreaOf(bounds, 0, viewProjection);
             var depth = Vector3.Transform(bounds.Center, view).Z;
             var item = new DrawItem(Quad, 0, material, texture, instance, depth, bounds, area);
-            drawn = Drawn(drawn, area);
+            drawn = Drawn(drawn, area, _drawnAreas);
             if (material.IsTransparent)
                 Add(ref _transparent, ref _transparentCount, item);
             else
@@ -248,6 +252,7 @@ public sealed class RenderList
         VisibleBounds = Bounds.Empty;
         CasterBounds = Bounds.Empty;
         DrawnArea = ScreenArea.Empty;
+        _drawnAreas.Clear();
     }
 
     // An outline hull stands out of its surface by the outline's width, so its area grows by as much. A box whose
@@ -260,22 +265,38 @@ public sealed class RenderList
     }
 
     // What fills the whole view has no edges in it.
-    private static ScreenArea Drawn(ScreenArea drawn, ScreenArea area) => area.CoversView ? drawn : drawn.Union(area);
+    private static ScreenArea Drawn(ScreenArea drawn, ScreenArea area, List<ScreenArea> areas)
+    {
+        if (area.CoversView || area.IsEmpty)
+            return drawn;
+        areas.Add(area);
+        return drawn.Union(area);
+    }
 
     /// <summary>
     /// Where shadows can fall in view: each shadow caster swept along the light's <paramref name="direction"/> down
     /// to the lowest surface in view, through the camera's <paramref name="viewProjection"/>. Surfaces outside it
-    /// are lit in full. A light that does not shine downward may reach anywhere.
+    /// are lit in full. A light that does not shine downward may reach anywhere. Each caster's own area is added
+    /// to <paramref name="areas"/> when given.
     /// </summary>
-    public ScreenArea ShadowArea(Vector3 direction, in Matrix4x4 viewProjection)
+    public ScreenArea ShadowArea(Vector3 direction, in Matrix4x4 viewProjection, List<ScreenArea>? areas = null)
     {
         if (_casterCount == 0 || VisibleBounds.IsEmpty)
             return ScreenArea.Empty;
         if (direction.Y >= -1e-3f)
+        {
+            areas?.Add(ScreenArea.Full);
             return ScreenArea.Full;
+        }
         var area = ScreenArea.Empty;
         for (var i = 0; i < _casterCount; i++)
-            area = area.Union(ShadowAreaOf(_casters[i].Bounds, direction, viewProjection));
+        {
+            var own = ShadowAreaOf(_casters[i].Bounds, direction, viewProjection);
+            if (own.IsEmpty)
+                continue;
+            areas?.Add(own);
+            area = area.Union(own);
+        }
         return area;
     }
 

@@ -25,6 +25,7 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Texture _white = Texture.Solid(255, 255, 255, name: "White");
     private readonly RenderList _list = new();
     private readonly List<Camera> _cameras = [];
+    private readonly List<ScreenArea> _edgeAreas = [];
     private readonly ShadowMap _shadow;
     private readonly ShadowMap _keptShadow;
     private readonly StillCasters _still = new();
@@ -93,6 +94,12 @@ public sealed partial class WorldRenderer : IDisposable
     public ScreenArea DrawnArea { get; private set; } = ScreenArea.Empty;
 
     /// <summary>
+    /// The areas that make up <see cref="DrawnArea"/>: where each surface and each caster's shadow landed. Between
+    /// them lies only what fills the view, which has no edges, so edge smoothing need go over these alone.
+    /// </summary>
+    public IReadOnlyList<ScreenArea> EdgeAreas => _edgeAreas;
+
+    /// <summary>
     /// Draws the next frame as if it were the first: the shadow map's fit and its still casters are found afresh, so
     /// that pictures taken one after another come out as each would alone.
     /// </summary>
@@ -113,6 +120,7 @@ public sealed partial class WorldRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         DrawnArea = ScreenArea.Empty;
+        _edgeAreas.Clear();
         if (pixelWidth <= 0 || pixelHeight <= 0 || RenderScene.Find(engine) is not { } scene)
             return;
         _frame++;
@@ -147,10 +155,18 @@ public sealed partial class WorldRenderer : IDisposable
         {
             _list.Build(engine, camera, pixelWidth, pixelHeight);
             DrawnArea = DrawnArea.Union(_list.DrawnArea);
+            var drawnAreas = _list.DrawnAreas;
+            for (var i = 0; i < drawnAreas.Count; i++) // by index: an interface's enumerator would allocate
+                _edgeAreas.Add(drawnAreas[i]);
             UploadInstances();
             var viewProjection = camera.ViewProjection(pixelWidth, pixelHeight);
             var shadows = !aboveUi && camera.Shadows && light.ShadowStrength > 0 && _list.ShadowCasters.Count > 0;
-            var shadowArea = shadows ? _list.ShadowArea(light.Direction, viewProjection) : ScreenArea.Empty;
+            var firstShadow = _edgeAreas.Count;
+            var shadowArea = shadows ? _list.ShadowArea(light.Direction, viewProjection, _edgeAreas) : ScreenArea.Empty;
+            // A shadow's blurred edge reaches a little past where its caster's shadow can fall.
+            var blur = new Vector2(2f * ShadowEdgeMargin / pixelWidth, 2f * ShadowEdgeMargin / pixelHeight);
+            for (var i = firstShadow; i < _edgeAreas.Count; i++)
+                _edgeAreas[i] = new ScreenArea(_edgeAreas[i].Min - blur, _edgeAreas[i].Max + blur);
             DrawnArea = DrawnArea.Union(shadowArea);
             var shadowMatrix = Matrix4x4.Identity;
             passes = passes with { List = passes.List + clock.Lap() };

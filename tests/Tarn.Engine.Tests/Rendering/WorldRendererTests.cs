@@ -176,6 +176,38 @@ public sealed class WorldRendererTests
         );
     }
 
+    [Fact]
+    public void Edges_smoothed_only_round_the_surfaces_and_their_shadows_look_as_over_the_whole_drawn_area()
+    {
+        using var board = GlBoard.Open();
+        var (gl, world, runtime) = (board.Gl, board.World, board.Runtime);
+        var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
+        runtime.Find("Floor")!.Get<MeshRenderer>()!.CastsShadows = false;
+        // Two small boxes far apart from the big one, with the bare floor between them.
+        foreach (var at in new[] { new Vector3(-3.5f, 0.3f, -6), new Vector3(3.5f, 0.3f, 6) })
+            runtime.AddRoot(Piece(mesh, new Vector3(0.2f, 0.5f, 0.9f), at)).LocalScale = new Vector3(0.2f);
+        runtime.Step();
+        using var smoothing = new EdgeSmoothing(gl);
+
+        var plain = Draw(gl, world, runtime);
+        var whole = Draw(gl, world, runtime, () => smoothing.Apply(W, H, world.DrawnArea));
+        var parts = Draw(gl, world, runtime, () => smoothing.Apply(W, H, world.DrawnArea, world.EdgeAreas));
+
+        var (x, y, w, h) = world.DrawnArea.Pixels(W, H, margin: 0);
+        var covered = new bool[W * H];
+        foreach (var area in world.EdgeAreas)
+        {
+            var (ax, ay, aw, ah) = area.Pixels(W, H, margin: 0);
+            for (var py = ay; py < ay + ah; py++)
+                covered.AsSpan(py * W + ax, aw).Fill(true);
+        }
+        var bare = Enumerable.Range(y, h).Sum(py => covered.AsSpan(py * W + x, w).Count(false));
+        Assert.True(bare > w * h / 4, $"Only {bare} of the drawn area's {w * h} pixels lie between its parts.");
+        Assert.True(plain.Zip(whole, (a, b) => a != b).Any(d => d), "Smoothing changed nothing to compare.");
+        var worst = whole.Zip(parts, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(worst == 0, $"Smoothed in parts the board differs by up to {worst} of 255.");
+    }
+
     private const int StillSurfacesRest = 30;
 
     /// <summary>
@@ -244,12 +276,16 @@ public sealed class WorldRendererTests
         return node;
     }
 
-    private static byte[] Draw(GL gl, WorldRenderer world, Runtime runtime, int width = W, int height = H)
+    private static byte[] Draw(GL gl, WorldRenderer world, Runtime runtime, int width = W, int height = H) =>
+        Draw(gl, world, runtime, () => { }, width, height);
+
+    private static byte[] Draw(GL gl, WorldRenderer world, Runtime runtime, Action after, int width = W, int height = H)
     {
         gl.Viewport(0, 0, (uint)width, (uint)height);
         gl.ClearColor(0, 0, 0, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         world.Draw(runtime, width, height, aboveUi: false);
+        after();
         var pixels = new byte[width * height * 4];
         gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
         gl.ReadPixels<byte>(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
