@@ -29,6 +29,10 @@ internal readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
         return r.IsEmpty ? Empty : r;
     }
 
+    /// <summary>The least rectangle that holds both.</summary>
+    public PixelRect Union(PixelRect other) =>
+        new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
+
     /// <summary>
     /// This rectangle less <paramref name="hole"/>, which lies inside it, as up to four bands: below, above, and left
     /// and right of it. Bands with no pixels are empty.

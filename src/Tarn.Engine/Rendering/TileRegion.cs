@@ -13,6 +13,7 @@ internal sealed class TileRegion(int tileSize = 16)
         _width,
         _height,
         _marked;
+    private PixelRect _bounds;
     private readonly List<PixelRect> _rects = [];
     private readonly List<(int X0, int X1, int Rect)> _open = [];
     private readonly List<(int X0, int X1, int Rect)> _row = [];
@@ -32,14 +33,25 @@ internal sealed class TileRegion(int tileSize = 16)
             _tiles = new bool[_columns * _rows];
         _tiles.AsSpan(0, _columns * _rows).Clear();
         _marked = 0;
+        _bounds = PixelRect.Empty;
         _rects.Clear();
     }
+
+    /// <summary>The least rectangle that holds every marked tile, clipped to the view; empty when none is marked.</summary>
+    public PixelRect Bounds => _bounds;
 
     public void Add(PixelRect rect)
     {
         rect = rect.Intersect(new PixelRect(0, 0, _width, _height));
         if (rect.IsEmpty)
             return;
+        var tiles = new PixelRect(
+            rect.X0 / tileSize * tileSize,
+            rect.Y0 / tileSize * tileSize,
+            Math.Min(((rect.X1 - 1) / tileSize + 1) * tileSize, _width),
+            Math.Min(((rect.Y1 - 1) / tileSize + 1) * tileSize, _height)
+        );
+        _bounds = _bounds.IsEmpty ? tiles : _bounds.Union(tiles);
         for (var y = rect.Y0 / tileSize; y <= (rect.Y1 - 1) / tileSize; y++)
         for (var x = rect.X0 / tileSize; x <= (rect.X1 - 1) / tileSize; x++)
         {

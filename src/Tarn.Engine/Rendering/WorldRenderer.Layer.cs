@@ -178,8 +178,15 @@ public sealed partial class WorldRenderer
                 1
             );
             Stenciled(true);
+            // Scissored to the marked tiles' bounds besides: a software rasteriser then passes over only the pixels
+            // there, where the stencil alone would still have it test every pixel a surface covers.
+            _clip = _damage.Bounds;
+            _gl.Enable(EnableCap.ScissorTest);
+            Scissored(_damage.Bounds);
             DrawPass(_list.Opaque, frame, outline: false, Surfaces.Kept, _damage);
             DrawPass(_list.Outlines, frame, outline: true, Surfaces.Kept, _damage);
+            _gl.Disable(EnableCap.ScissorTest);
+            _clip = null;
             Stenciled(false);
         }
 

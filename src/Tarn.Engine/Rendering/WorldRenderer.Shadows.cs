@@ -253,8 +253,9 @@ public sealed partial class WorldRenderer
 
     /// <summary>
     /// A receiver that reaches out of where shadows can fall: the shadowed shader inside that rectangle and the cheaper
-    /// unshadowed one in the bands round it, each scissored to its part, so that shadow lookups are paid only where
-    /// they can find a shadow. Each pixel is drawn by one of the parts, so blending comes out as in one draw.
+    /// unshadowed one in the bands round it, each scissored to its part (and within <see cref="_clip"/>), so that
+    /// shadow lookups are paid only where they can find a shadow. Each pixel is drawn by one of the parts, so blending
+    /// comes out as in one draw.
     /// </summary>
     private void SubmitSplit(
         in DrawBatch batch,
@@ -267,17 +268,22 @@ public sealed partial class WorldRenderer
     )
     {
         _gl.Enable(EnableCap.ScissorTest);
-        Scissored(shaded);
-        Submit(batch, shadowed, frame, outline: false, ref bound);
         var (below, above, left, right) = area.Around(shaded);
-        foreach (var band in (ReadOnlySpan<PixelRect>)[below, above, left, right])
+        foreach (
+            var (part, program) in (ReadOnlySpan<(PixelRect, ShaderProgram)>)
+                [(shaded, shadowed), (below, unshadowed), (above, unshadowed), (left, unshadowed), (right, unshadowed)]
+        )
         {
-            if (band.IsEmpty)
+            var inside = _clip is { } clip ? part.Intersect(clip) : part;
+            if (inside.IsEmpty)
                 continue;
-            Scissored(band);
-            Submit(batch, unshadowed, frame, outline: false, ref bound);
+            Scissored(inside);
+            Submit(batch, program, frame, outline: false, ref bound);
         }
-        _gl.Disable(EnableCap.ScissorTest);
+        if (_clip is { } within)
+            Scissored(within);
+        else
+            _gl.Disable(EnableCap.ScissorTest);
     }
 
     private void Scissored(PixelRect rect) => _gl.Scissor(rect.X0, rect.Y0, (uint)rect.Width, (uint)rect.Height);

@@ -32,6 +32,10 @@ public sealed partial class WorldRenderer : IDisposable
     private ShadowMap _shadowRead;
     private ShadowMap _shadowBound;
     private bool _gathered;
+
+    // While set, the scissor that the draws of a pass keep within: a pass that scissors parts of its own draws
+    // scissors them inside it, and leaves it on after.
+    private PixelRect? _clip;
     private readonly ShadowBox _shadowBox = new(ShadowFitMargin, ShadowFitHeadroom, ShadowFitSettleFrames);
     private int _instanceCapacity;
     private long _frame;
