@@ -21,5 +21,8 @@ internal enum LitFeatures
     /// </summary>
     Perspective = 8,
 
-    All = Textured | Shadowed | Shiny | Perspective,
+    /// <summary>It is drawn into the kept picture, which keeps what relighting it needs beside its colour.</summary>
+    Kept = 16,
+
+    All = Textured | Shadowed | Shiny | Perspective | Kept,
 }

@@ -60,9 +60,52 @@ internal static class Shaders
         + Define("SHADOWED", features.HasFlag(LitFeatures.Shadowed))
         + Define("SHINY", features.HasFlag(LitFeatures.Shiny))
         + Define("PERSPECTIVE", features.HasFlag(LitFeatures.Perspective))
+        + Define("KEPT", features.HasFlag(LitFeatures.Kept))
+        + ShadowLookup
+        + (features.HasFlag(LitFeatures.Kept) ? KeptParts : "")
         + LitBody;
 
     private static string Define(string name, bool on) => $"#define {name} {(on ? 1 : 0)}\n";
+
+    /// <summary>
+    /// The filtered shadow lookup, shared by the lit surfaces and <see cref="Relight"/> so that both find the same
+    /// shade: four filtered taps, each itself a 2 x 2 comparison, a soft edge for the price of four reads.
+    /// </summary>
+    private const string ShadowLookup = """
+        uniform sampler2DShadow u_shadowMap;
+        uniform float u_shadowStrength;
+        uniform float u_shadowSpread;  // shadow blur in texture units
+
+        float Visibility(vec3 at) {
+            if (at.z >= 1.0)
+                return 1.0;
+            float d = u_shadowSpread;
+            float s = texture(u_shadowMap, at + vec3(-d, -d * 0.4, 0.0))
+                + texture(u_shadowMap, at + vec3(d, d * 0.4, 0.0))
+                + texture(u_shadowMap, at + vec3(-d * 0.4, d, 0.0))
+                + texture(u_shadowMap, at + vec3(d * 0.4, -d, 0.0));
+            return mix(1.0, s * 0.25, u_shadowStrength);
+        }
+
+        """;
+
+    /// <summary>
+    /// What a surface drawn into the kept picture leaves beside its colour, for <see cref="Relight"/>: its colour in
+    /// full shade, what each share of key light adds to it, and where its shadow lookups start in the map. A surface
+    /// that shows no shadow leaves its colour as its shade and gains nothing.
+    /// </summary>
+    private const string KeptParts = """
+        layout(location = 1) out vec4 o_shade;
+        layout(location = 2) out vec4 o_gain;
+        layout(location = 3) out vec4 o_shadowAt;
+
+        void KeepParts(vec4 colour, vec3 shade, vec3 gain, bool shadowed, vec3 shadowAt) {
+            o_shade = vec4(shadowed ? shade : colour.rgb, 1.0);
+            o_gain = vec4(shadowed ? gain : vec3(0.0), 1.0);
+            o_shadowAt = vec4(shadowAt, 1.0);
+        }
+
+        """;
 
     private const string LitBody = """
         in vec3 v_world;
@@ -72,33 +115,22 @@ internal static class Shaders
         in vec3 v_shadow;
 
         uniform sampler2D u_texture;
-        uniform sampler2DShadow u_shadowMap;
         uniform vec3 u_toLight;
         uniform vec3 u_lightColor;
         uniform vec3 u_sky;
         uniform vec3 u_ground;
         uniform vec3 u_shadowColor;
-        uniform float u_shadowStrength;
-        uniform float u_shadowSpread;  // shadow blur in texture units
         uniform vec3 u_eye;
         uniform vec3 u_toEye;    // towards the eye from everywhere, for a view without perspective
         uniform vec3 u_halfway;  // between the light and the eye, likewise
         uniform float u_gloss;
         uniform float u_rim;
 
-        out vec4 o_color;
+        layout(location = 0) out vec4 o_color;
 
-        // Four filtered taps, each itself a 2 x 2 comparison: a soft edge for the price of four reads.
         float Visibility() {
         #if SHADOWED
-            if (v_shadow.z >= 1.0)
-                return 1.0;
-            float d = u_shadowSpread;
-            float s = texture(u_shadowMap, v_shadow + vec3(-d, -d * 0.4, 0.0))
-                + texture(u_shadowMap, v_shadow + vec3(d, d * 0.4, 0.0))
-                + texture(u_shadowMap, v_shadow + vec3(-d * 0.4, d, 0.0))
-                + texture(u_shadowMap, v_shadow + vec3(d * 0.4, -d, 0.0));
-            return mix(1.0, s * 0.25, u_shadowStrength);
+            return Visibility(v_shadow);
         #else
             return 1.0;
         #endif
@@ -124,9 +156,17 @@ internal static class Shaders
             float lit = Visibility();
             // Wrapped diffuse: light reaches past the terminator, so round shapes stay soft.
             float wrap = clamp((dot(n, u_toLight) + 0.55) / 1.55, 0.0, 1.0);
-            vec3 fill = mix(u_ground, u_sky, n.y * 0.5 + 0.5) * mix(u_shadowColor, vec3(1.0), lit);
-            vec3 light = fill + u_lightColor * wrap * wrap * lit;
+            vec3 sky = mix(u_ground, u_sky, n.y * 0.5 + 0.5);
+            vec3 fill = sky * mix(u_shadowColor, vec3(1.0), lit);
+            vec3 key = u_lightColor * wrap * wrap;
+            vec3 light = fill + key * lit;
             vec3 rgb = base * light;
+        #if KEPT
+            // The colour is the shade plus the gain times the light that reaches the pixel, so that a shadow cast
+            // on it later can be worked out from these alone (see Relight).
+            vec3 shade = base * sky * u_shadowColor;
+            vec3 gain = base * (sky * (1.0 - u_shadowColor) + key);
+        #endif
         #if SHINY
         #if PERSPECTIVE
             vec3 toEye = normalize(u_eye - v_world);
@@ -135,26 +175,69 @@ internal static class Shaders
             vec3 toEye = u_toEye;
             vec3 halfway = u_halfway;
         #endif
-            float highlight = Pow60(max(dot(n, halfway), 0.0)) * u_gloss * lit;
+            float shine = Pow60(max(dot(n, halfway), 0.0)) * u_gloss;
+            float highlight = shine * lit;
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float rim = edge * edge * edge * u_rim;
             rgb += (highlight * 0.55 + rim * 0.3) * texel.a;
+        #if KEPT
+            shade += rim * 0.3 * texel.a;
+            gain += shine * 0.55 * texel.a;
+        #endif
         #endif
             o_color = vec4(rgb, texel.a) * v_color.a;
+        #if KEPT
+            KeepParts(o_color, shade * v_color.a, gain * v_color.a, u_shadowStrength > 0.0, v_shadow);
+        #endif
         }
         """;
 
-    public const string Unlit = """
-        #version 330 core
+    /// <summary>
+    /// The surface that takes no light; drawn into the kept picture, it leaves its parts beside (see
+    /// <see cref="KeptParts"/>).
+    /// </summary>
+    public static string Unlit(bool kept) =>
+        "#version 330 core\n" + Define("KEPT", kept) + (kept ? KeptParts : "") + UnlitBody;
+
+    private const string UnlitBody = """
         in vec2 v_uv;
         in vec4 v_color;
+        in vec3 v_shadow;
         uniform sampler2D u_texture;
-        out vec4 o_color;
+        layout(location = 0) out vec4 o_color;
 
         void main() {
             o_color = vec4(v_color.rgb, 1.0) * texture(u_texture, v_uv) * v_color.a;
+        #if KEPT
+            KeepParts(o_color, vec3(0.0), vec3(0.0), false, v_shadow);
+        #endif
         }
         """;
+
+    /// <summary>
+    /// A kept surface shaded again where the shadow of something moving falls on it: its shadow looked up where it
+    /// left it, in the map of every caster, and its colour made from the parts it left (see <see cref="KeptParts"/>)
+    /// as the surface's own shader would have made it. Pixels where nothing was kept are left alone.
+    /// </summary>
+    public const string Relight =
+        "#version 330 core\n"
+        + ShadowLookup
+        + """
+            uniform sampler2D u_keptDepth;
+            uniform sampler2D u_shade;
+            uniform sampler2D u_gain;
+            uniform sampler2D u_shadowAt;
+            layout(location = 0) out vec4 o_color;
+
+            void main() {
+                ivec2 pixel = ivec2(gl_FragCoord.xy);
+                if (texelFetch(u_keptDepth, pixel, 0).r >= 1.0)
+                    discard;
+                vec3 at = texelFetch(u_shadowAt, pixel, 0).xyz;
+                vec3 gain = texelFetch(u_gain, pixel, 0).rgb;
+                o_color = vec4(texelFetch(u_shade, pixel, 0).rgb + gain * Visibility(at), 1.0);
+            }
+            """;
 
     public const string Depth = """
         #version 330 core

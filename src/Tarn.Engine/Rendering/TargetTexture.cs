@@ -2,11 +2,17 @@ using Silk.NET.OpenGL;
 
 namespace Tarn.Engine.Rendering;
 
-/// <summary>What a texture drawn into holds: colour, or the depths of a shadow map.</summary>
+/// <summary>
+/// What a texture drawn into holds: colour, the depths of a shadow map, a view's depths and stencil, four numbers a
+/// pixel kept to the bit, or colour that may pass 1, kept at finer steps than a byte.
+/// </summary>
 internal enum TargetKind
 {
     Colour,
     Depth,
+    DepthStencil,
+    Exact,
+    Wide,
 }
 
 /// <summary>Empty textures for the renderer's own passes to draw into and read back.</summary>
@@ -21,6 +27,13 @@ internal static class TargetTexture
         var (inner, format, type) = kind switch
         {
             TargetKind.Depth => (InternalFormat.DepthComponent24, PixelFormat.DepthComponent, PixelType.UnsignedInt),
+            TargetKind.DepthStencil => (
+                InternalFormat.Depth24Stencil8,
+                PixelFormat.DepthStencil,
+                PixelType.UnsignedInt248
+            ),
+            TargetKind.Exact => (InternalFormat.Rgba32f, PixelFormat.Rgba, PixelType.Float),
+            TargetKind.Wide => (InternalFormat.Rgba16f, PixelFormat.Rgba, PixelType.HalfFloat),
             _ => (InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte),
         };
         var texture = gl.GenTexture();

@@ -15,6 +15,7 @@ public sealed partial class WorldRenderer
     // pixel the tiles' rounding adds costs again and again.
     private readonly TileRegion _moving = new(tileSize: 8);
     private KeptLayer? _layer;
+    private bool _drawingKept;
     private FrameUniforms _layerFrame;
     private Vector4 _layerClear;
     private long _layerGathers;
@@ -35,7 +36,12 @@ public sealed partial class WorldRenderer
     /// </summary>
     public (long Times, long Pixels) LayerPatches { get; private set; }
 
-    /// <summary>The colour and depth of the surfaces that stand still, as the camera last saw them.</summary>
+    /// <summary>
+    /// The colour and depth of the surfaces that stand still, as the camera last saw them, and beside the colour what
+    /// shading a pixel again under another shadow takes: its colour in full shade, what the key light adds, and where
+    /// its shadow lookups start in the map (see <see cref="Shaders.Relight"/>). The two colours are kept finer than
+    /// the picture's bytes, as a byte's rounding of each would add up to more than the picture's own.
+    /// </summary>
     private sealed class KeptLayer
     {
         private readonly GL _gl;
@@ -45,23 +51,25 @@ public sealed partial class WorldRenderer
             _gl = gl;
             Size = (width, height);
             Colour = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Nearest);
-            Depth = gl.GenRenderbuffer();
-            gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, Depth);
+            Shade = TargetTexture.Create(gl, TargetKind.Wide, width, height, GLEnum.Nearest);
+            Gain = TargetTexture.Create(gl, TargetKind.Wide, width, height, GLEnum.Nearest);
+            ShadowAt = TargetTexture.Create(gl, TargetKind.Exact, width, height, GLEnum.Nearest);
             // The window's own format, so that its depths copy across unchanged.
-            gl.RenderbufferStorage(
-                RenderbufferTarget.Renderbuffer,
-                InternalFormat.Depth24Stencil8,
-                (uint)width,
-                (uint)height
-            );
-            gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, 0);
+            Depth = TargetTexture.Create(gl, TargetKind.DepthStencil, width, height, GLEnum.Nearest);
             Framebuffer = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
-            gl.FramebufferRenderbuffer(
-                FramebufferTarget.Framebuffer,
-                FramebufferAttachment.DepthStencilAttachment,
-                RenderbufferTarget.Renderbuffer,
-                Depth
-            );
+            Attach(FramebufferAttachment.ColorAttachment1, Shade);
+            Attach(FramebufferAttachment.ColorAttachment2, Gain);
+            Attach(FramebufferAttachment.ColorAttachment3, ShadowAt);
+            Attach(FramebufferAttachment.DepthStencilAttachment, Depth);
+            ReadOnlySpan<DrawBufferMode> buffers =
+            [
+                DrawBufferMode.ColorAttachment0,
+                DrawBufferMode.ColorAttachment1,
+                DrawBufferMode.ColorAttachment2,
+                DrawBufferMode.ColorAttachment3,
+            ];
+            gl.DrawBuffers(buffers);
+            gl.ReadBuffer(ReadBufferMode.ColorAttachment0);
             if (TargetTexture.Incomplete(gl, "The kept picture") is { } error)
             {
                 Delete();
@@ -73,14 +81,26 @@ public sealed partial class WorldRenderer
 
         public uint Colour { get; }
 
+        public uint Shade { get; }
+
+        public uint Gain { get; }
+
+        public uint ShadowAt { get; }
+
         public uint Depth { get; }
 
         public uint Framebuffer { get; }
 
+        private void Attach(FramebufferAttachment attachment, uint texture) =>
+            _gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, attachment, TextureTarget.Texture2D, texture, 0);
+
         public void Delete()
         {
             _gl.DeleteFramebuffer(Framebuffer);
-            _gl.DeleteRenderbuffer(Depth);
+            _gl.DeleteTexture(Depth);
+            _gl.DeleteTexture(ShadowAt);
+            _gl.DeleteTexture(Gain);
+            _gl.DeleteTexture(Shade);
             _gl.DeleteTexture(Colour);
         }
     }
@@ -154,6 +174,7 @@ public sealed partial class WorldRenderer
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.Framebuffer);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _shadowBound = _keptShadow;
+        _drawingKept = true;
         if (_surfaces.Whole || _damage.Share > WholeLayerShare)
         {
             LayerRedraws++;
@@ -189,6 +210,7 @@ public sealed partial class WorldRenderer
             _clip = null;
             Stenciled(false);
         }
+        _drawingKept = false;
 
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
         _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
@@ -205,26 +227,22 @@ public sealed partial class WorldRenderer
         _gl.PolygonOffset(0, -CopiedDepthSteps);
         passes = passes with { Layer = passes.Layer + clock.Lap() };
 
-        _shadowBound = _shadowRead;
-        if (_surfaces.AnyDrawn)
-            DrawPass(_list.Opaque, frame, outline: false, Surfaces.Drawn);
         if (shadowed && _still.AnyDrawn)
         {
-            // The kept surfaces under a moving caster's shadow are drawn again over themselves, with every caster's
-            // map: each wins the depth test only where the picture holds it in front.
+            // Where the shadows of moving casters may fall, the kept pixels are shaded again with every caster's map
+            // before what moves is drawn over them.
             _moving.Reset(width, height);
             var casters = _list.ShadowCasters;
             for (var b = 0; b < casters.Count; b++)
             for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
                 if (!_still.IsKept(i))
                     _moving.Add(ShadowRect(_list.InstanceBounds[i], light, frame));
-            var rects = _moving.Rects();
-            MarkStencil(rects, 1, frame.View);
-            Stenciled(true);
-            DrawPass(_list.Opaque, frame, outline: false, Surfaces.KeptReceivers, _moving);
-            Stenciled(false);
-            MarkStencil(rects, 0, frame.View);
+            Relight(_moving.Rects(), _layer, frame);
         }
+        passes = passes with { Relit = passes.Relit + clock.Lap() };
+        _shadowBound = _shadowRead;
+        if (_surfaces.AnyDrawn)
+            DrawPass(_list.Opaque, frame, outline: false, Surfaces.Drawn);
         passes = passes with { Opaque = passes.Opaque + clock.Lap() };
         if (_surfaces.AnyDrawn)
             DrawPass(_list.Outlines, frame, outline: true, Surfaces.Drawn);
@@ -312,16 +330,13 @@ public sealed partial class WorldRenderer
         All,
         Kept,
         Drawn,
-
-        /// <summary>Kept surfaces that show shadows.</summary>
-        KeptReceivers,
     }
 
     private bool Takes(Surfaces surfaces, int instance) =>
         surfaces switch
         {
             Surfaces.Drawn => !_surfaces.IsKept(instance),
-            Surfaces.Kept or Surfaces.KeptReceivers => _surfaces.IsKept(instance),
+            Surfaces.Kept => _surfaces.IsKept(instance),
             _ => true,
         };
 

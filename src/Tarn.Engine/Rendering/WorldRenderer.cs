@@ -14,12 +14,16 @@ public sealed partial class WorldRenderer : IDisposable
 {
     private const int ShadowMapSize = 1024;
 
-    /// <summary>The texture units the renderer's shaders read: a surface's texture, and the shadow map.</summary>
-    private const uint TextureUnitsUsed = 2;
+    /// <summary>
+    /// The texture units the renderer's shaders read: a surface's texture, the shadow map, and the kept picture's
+    /// parts and depths that relighting reads (see <see cref="Shaders.Relight"/>).
+    /// </summary>
+    private const uint TextureUnitsUsed = 5;
 
     private readonly GL _gl;
     private readonly ShaderProgram?[] _lit = new ShaderProgram?[(int)LitFeatures.All + 1];
     private readonly ShaderProgram _unlit;
+    private readonly ShaderProgram _unlitKept;
     private readonly ShaderProgram _depth;
     private readonly uint _instanceBuffer;
     private readonly Texture _white = Texture.Solid(255, 255, 255, name: "White");
@@ -43,7 +47,8 @@ public sealed partial class WorldRenderer : IDisposable
     public WorldRenderer(GL gl)
     {
         _gl = gl;
-        _unlit = new ShaderProgram(gl, "unlit", Shaders.Vertex, Shaders.Unlit);
+        _unlit = new ShaderProgram(gl, "unlit", Shaders.Vertex, Shaders.Unlit(kept: false));
+        _unlitKept = new ShaderProgram(gl, "unlit, kept", Shaders.Vertex, Shaders.Unlit(kept: true));
         _depth = new ShaderProgram(gl, "depth", Shaders.Vertex, Shaders.Depth);
         _instanceBuffer = gl.GenBuffer();
         _white.Mipmaps = false;
@@ -78,15 +83,16 @@ public sealed partial class WorldRenderer : IDisposable
     /// <summary>
     /// Milliseconds of a drawn board's passes, every camera's added up: building and sorting the list, the shadow
     /// map, bringing the kept picture of the still surfaces up to date and copying it in (see
-    /// <see cref="KeepsStillSurfaces"/>), the opaque surfaces, their outline hulls and the blended surfaces. Over a
-    /// kept picture, the opaque pass holds the surfaces drawn over it and the kept ones drawn again under moving
-    /// shadows, and the outlines those of the surfaces drawn over it.
+    /// <see cref="KeepsStillSurfaces"/>), the opaque surfaces, the kept surfaces relit where moving shadows fall on
+    /// them, the opaque surfaces' outline hulls and the blended surfaces. Over a kept picture, the opaque pass holds
+    /// only the surfaces drawn over it, and the outlines theirs.
     /// </summary>
     public readonly record struct PassTimes(
         double List,
         double ShadowMap,
         double Layer,
         double Opaque,
+        double Relit,
         double Outlines,
         double Transparent
     );
@@ -280,11 +286,6 @@ public sealed partial class WorldRenderer : IDisposable
                 Submit(batch, frame, outline, ref bound);
                 continue;
             }
-            if (
-                surfaces == Surfaces.KeptReceivers
-                && (batch.Material.Shader != ShaderKind.Lit || !Features(batch, frame).HasFlag(LitFeatures.Shadowed))
-            )
-                continue;
             // Each unbroken run of the instances the pass takes (that reach the region) as one call.
             var end = batch.First + batch.Count;
             var i = batch.First;
@@ -311,7 +312,7 @@ public sealed partial class WorldRenderer : IDisposable
     {
         if (outline || batch.Material.Shader == ShaderKind.Unlit)
         {
-            Submit(batch, _unlit, frame, outline, ref bound);
+            Submit(batch, _drawingKept ? _unlitKept : _unlit, frame, outline, ref bound);
             return;
         }
         var features = Features(batch, frame);
@@ -384,8 +385,17 @@ public sealed partial class WorldRenderer : IDisposable
     }
 
     // Made when first asked for: a board uses only a few of the combinations.
-    private ShaderProgram Lit(LitFeatures features) =>
-        _lit[(int)features] ??= new ShaderProgram(_gl, $"lit ({features})", Shaders.Vertex, Shaders.Lit(features));
+    private ShaderProgram Lit(LitFeatures features)
+    {
+        if (_drawingKept)
+            features |= LitFeatures.Kept;
+        return _lit[(int)features] ??= new ShaderProgram(
+            _gl,
+            $"lit ({features})",
+            Shaders.Vertex,
+            Shaders.Lit(features)
+        );
+    }
 
     private void SetFrame(ShaderProgram program, in FrameUniforms frame, bool outline)
     {
@@ -541,8 +551,9 @@ public sealed partial class WorldRenderer : IDisposable
         foreach (var program in _lit)
             program?.Delete();
         _unlit.Delete();
+        _unlitKept.Delete();
         _depth.Delete();
-        DeleteMarker();
+        DeleteRelight();
     }
 
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);

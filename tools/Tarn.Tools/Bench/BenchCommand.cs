@@ -551,6 +551,7 @@ public static class BenchCommand
                 "board_shadow_map",
                 "board_layer",
                 "board_opaque",
+                "board_relit",
                 "board_outlines",
                 "board_transparent",
             };
@@ -588,6 +589,7 @@ public static class BenchCommand
                 samples["board_shadow_map"].Add(drawn.BoardPasses.ShadowMap);
                 samples["board_layer"].Add(drawn.BoardPasses.Layer);
                 samples["board_opaque"].Add(drawn.BoardPasses.Opaque);
+                samples["board_relit"].Add(drawn.BoardPasses.Relit);
                 samples["board_outlines"].Add(drawn.BoardPasses.Outlines);
                 samples["board_transparent"].Add(drawn.BoardPasses.Transparent);
                 countSamples["board_calls"].Add(drawn.BoardDrawCalls);

@@ -1,0 +1,102 @@
+using Silk.NET.OpenGL;
+
+namespace Tarn.Engine.Rendering;
+
+public sealed partial class WorldRenderer
+{
+    private ShaderProgram? _relight;
+    private uint _rectsVao;
+    private uint _rectsBuffer;
+    private float[] _rectCorners = [];
+
+    // The texture units the relighting reads: the shadow map's is the surfaces' own.
+    private const int ShadeUnit = 0;
+    private const int ShadowMapUnit = 1;
+    private const int GainUnit = 2;
+    private const int ShadowAtUnit = 3;
+    private const int KeptDepthUnit = 4;
+
+    /// <summary>
+    /// Shades the kept picture's pixels within the rectangles of the bound framebuffer again, with the shadows of every
+    /// caster (see <see cref="Shaders.Relight"/>), in one draw: the kept surfaces are not drawn again. Writes colour
+    /// only, leaving the alpha the picture gave; leaves depth testing, culling and blending off.
+    /// </summary>
+    private void Relight(IReadOnlyList<PixelRect> rects, KeptLayer layer, in FrameUniforms frame)
+    {
+        if (rects.Count == 0)
+            return;
+        var program = _relight ??= MakeRelight();
+        _gl.UseProgram(program.Handle);
+        program.Set(program.ShadowStrength, frame.ShadowStrength);
+        program.Set(program.ShadowSpread, frame.Light.ShadowSoftness / ShadowMapSize);
+        Bind(ShadeUnit, layer.Shade);
+        Bind(ShadowMapUnit, _shadowRead.Texture);
+        Bind(GainUnit, layer.Gain);
+        Bind(ShadowAtUnit, layer.ShadowAt);
+        Bind(KeptDepthUnit, layer.Depth);
+        _gl.ColorMask(true, true, true, false);
+        _gl.DepthMask(false);
+        _gl.Disable(EnableCap.DepthTest);
+        _gl.Disable(EnableCap.CullFace);
+        _gl.Disable(EnableCap.Blend);
+        _gl.Disable(EnableCap.ScissorTest);
+        DrawRects(rects, frame.View);
+        for (var unit = KeptDepthUnit; unit >= ShadeUnit; unit--)
+            Bind(unit, 0);
+        _gl.ColorMask(true, true, true, true);
+        _gl.DepthMask(true);
+    }
+
+    private void Bind(int unit, uint texture)
+    {
+        _gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        _gl.BindTexture(TextureTarget.Texture2D, texture);
+    }
+
+    private unsafe ShaderProgram MakeRelight()
+    {
+        var program = new ShaderProgram(_gl, "relight", Shaders.Corners, Shaders.Relight);
+        _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_shade"), ShadeUnit);
+        _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_gain"), GainUnit);
+        _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_shadowAt"), ShadowAtUnit);
+        _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_keptDepth"), KeptDepthUnit);
+        _rectsVao = _gl.GenVertexArray();
+        _rectsBuffer = _gl.GenBuffer();
+        _gl.BindVertexArray(_rectsVao);
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _rectsBuffer);
+        _gl.EnableVertexAttribArray(0);
+        _gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, 2 * sizeof(float), null);
+        return program;
+    }
+
+    // The rectangles as two triangles each, in one call of the bound program.
+    private void DrawRects(IReadOnlyList<PixelRect> rects, (int Width, int Height) view)
+    {
+        var floats = rects.Count * 12;
+        if (_rectCorners.Length < floats)
+            _rectCorners = new float[Math.Max(floats, _rectCorners.Length * 2)];
+        var (sx, sy) = (2f / view.Width, 2f / view.Height);
+        for (var r = 0; r < rects.Count; r++)
+        {
+            var rect = rects[r];
+            var (x0, y0, x1, y1) = (rect.X0 * sx - 1, rect.Y0 * sy - 1, rect.X1 * sx - 1, rect.Y1 * sy - 1);
+            ReadOnlySpan<float> corners = [x0, y0, x1, y0, x1, y1, x0, y0, x1, y1, x0, y1];
+            corners.CopyTo(_rectCorners.AsSpan(r * 12, 12));
+        }
+        _gl.BindVertexArray(_rectsVao);
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _rectsBuffer);
+        _gl.BufferData<float>(BufferTargetARB.ArrayBuffer, _rectCorners.AsSpan(0, floats), BufferUsageARB.StreamDraw);
+        _gl.DrawArrays(PrimitiveType.Triangles, 0, (uint)(rects.Count * 6));
+        DrawCalls++;
+        Triangles += rects.Count * 2;
+    }
+
+    private void DeleteRelight()
+    {
+        if (_relight is null)
+            return;
+        _relight.Delete();
+        _gl.DeleteVertexArray(_rectsVao);
+        _gl.DeleteBuffer(_rectsBuffer);
+    }
+}
