@@ -93,10 +93,7 @@ public sealed class RankTeamTests
         var mine = await Payload(b, "api/member/team");
         Assert.Equal(25, (int)mine["team"]!["score"]!);
         var found = (await Payload(b, "api/team/search?lv=40"))["teams"]!.AsArray();
-        Assert.Equal(
-            [(reeds, 25), (pikes, 30)],
-            found.Select(t => ((long)t!["id"]!, (int)t["score"]!))
-        );
+        Assert.Equal([(reeds, 25), (pikes, 30)], found.Select(t => ((long)t!["id"]!, (int)t["score"]!)));
 
         // A new month starts every team's score afresh, as it starts the board.
         server.Clock.Advance(TimeSpan.FromDays(31));
