@@ -310,9 +310,38 @@ public sealed class RenderList
             return ScreenArea.Empty;
         if (direction.Y >= -1e-3f)
             return ScreenArea.Full;
-        var reach = Math.Max(0, bounds.Max.Y - VisibleBounds.Min.Y) / -direction.Y;
-        var swept = bounds.Encapsulate(new Bounds(bounds.Min + direction * reach, bounds.Max + direction * reach));
+        var swept = bounds.Encapsulate(Swept(bounds, direction));
         return ScreenArea.Of(swept, viewProjection) ?? ScreenArea.Full;
+    }
+
+    /// <summary>
+    /// The same sweep as <see cref="ShadowAreaOf"/> as the sixteen corners of its two ends, through the view into
+    /// <paramref name="corners"/> (normalised device coordinates): the outline of their hull holds the shadow more
+    /// tightly than a rectangle round the sweep. False, writing nothing of use, where the shadow may fall anywhere or
+    /// nowhere, or a corner lies behind the eye; <see cref="ShadowAreaOf"/> then says which.
+    /// </summary>
+    public bool ShadowCornersOf(in Bounds bounds, Vector3 direction, in Matrix4x4 viewProjection, Span<Vector2> corners)
+    {
+        if (VisibleBounds.IsEmpty || bounds.IsEmpty || direction.Y >= -1e-3f)
+            return false;
+        var swept = Swept(bounds, direction);
+        for (var corner = 0; corner < 16; corner++)
+            if (
+                !ScreenArea.InView(
+                    (corner < 8 ? bounds : swept).Corner(corner & 7),
+                    viewProjection,
+                    out corners[corner]
+                )
+            )
+                return false;
+        return true;
+    }
+
+    // The bounds moved along the light down to the lowest surface in view.
+    private Bounds Swept(in Bounds bounds, Vector3 direction)
+    {
+        var reach = Math.Max(0, bounds.Max.Y - VisibleBounds.Min.Y) / -direction.Y;
+        return new Bounds(bounds.Min + direction * reach, bounds.Max + direction * reach);
     }
 
     /// <summary>

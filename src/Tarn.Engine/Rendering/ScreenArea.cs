@@ -36,19 +36,23 @@ public readonly record struct ScreenArea(Vector2 Min, Vector2 Max)
         var max = new Vector2(float.MinValue);
         for (var corner = 0; corner < 8; corner++)
         {
-            var p = new Vector3(
-                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
-                (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z
-            );
-            var clip = Vector4.Transform(new Vector4(p, 1), viewProjection);
-            if (clip.W <= 1e-6f)
+            if (!InView(bounds.Corner(corner), viewProjection, out var ndc))
                 return null;
-            var ndc = new Vector2(clip.X, clip.Y) / clip.W;
             min = Vector2.Min(min, ndc);
             max = Vector2.Max(max, ndc);
         }
         return new ScreenArea(Vector2.Max(min, -Vector2.One), Vector2.Min(max, Vector2.One));
+    }
+
+    /// <summary>
+    /// Where a point lands through a view-projection (row vectors), in normalised device coordinates; false for a
+    /// point behind the eye of a perspective view.
+    /// </summary>
+    internal static bool InView(Vector3 point, in Matrix4x4 viewProjection, out Vector2 ndc)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1), viewProjection);
+        ndc = clip.W > 1e-6f ? new Vector2(clip.X, clip.Y) / clip.W : default;
+        return clip.W > 1e-6f;
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tarn.Engine.Rendering;
 
 /// <summary>
@@ -60,6 +62,82 @@ internal sealed class TileRegion(int tileSize = 16)
                 _marked++;
             tile = true;
         }
+    }
+
+    /// <summary>
+    /// Marks every tile that the hull of <paramref name="points"/> (in pixels, from the bottom left), grown by
+    /// <paramref name="margin"/> pixels, touches: row by row of tiles, only as far across as the hull reaches within
+    /// the row, so that a slanting shape marks far less than the rectangle round it. Reorders the points.
+    /// </summary>
+    public void AddHull(Span<Vector2> points, int margin)
+    {
+        Span<Vector2> hull = stackalloc Vector2[2 * points.Length + 1];
+        var corners = Hull(points, hull);
+        if (corners == 0)
+            return;
+        var (low, high) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i < corners; i++)
+            (low, high) = (Math.Min(low, hull[i].Y), Math.Max(high, hull[i].Y));
+        var firstRow = Math.Max(0, (int)MathF.Floor(low - margin) / tileSize);
+        var lastRow = Math.Min(_rows - 1, (int)MathF.Ceiling(high + margin) / tileSize);
+        for (var y = firstRow; y <= lastRow; y++)
+        {
+            // The hull's reach across the row's pixels and the margin above and below them.
+            var (bottom, top) = (y * (float)tileSize - margin, (y + 1) * (float)tileSize + margin);
+            var (left, right) = (float.MaxValue, float.MinValue);
+            for (var i = 0; i < corners; i++)
+            {
+                var (p, q) = (hull[i], hull[(i + 1) % corners]);
+                if (p.Y >= bottom && p.Y <= top)
+                    (left, right) = (Math.Min(left, p.X), Math.Max(right, p.X));
+                foreach (var level in (ReadOnlySpan<float>)[bottom, top])
+                {
+                    if ((p.Y - level) * (q.Y - level) > 0 || p.Y == q.Y)
+                        continue;
+                    var x = p.X + (level - p.Y) / (q.Y - p.Y) * (q.X - p.X);
+                    (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                }
+            }
+            if (left > right)
+                continue;
+            Add(
+                new PixelRect(
+                    (int)MathF.Floor(left) - margin,
+                    y * tileSize,
+                    (int)MathF.Ceiling(right) + margin,
+                    (y + 1) * tileSize
+                )
+            );
+        }
+    }
+
+    // The convex hull of the points, anticlockwise, into the span (room for twice the points and one); returns how many
+    // corners it has.
+    private static int Hull(Span<Vector2> points, Span<Vector2> hull)
+    {
+        if (points.Length < 3)
+        {
+            points.CopyTo(hull);
+            return points.Length;
+        }
+        points.Sort(static (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+        var count = 0;
+        for (var i = 0; i < points.Length; i++)
+            count = Push(hull, count, 2, points[i]);
+        var lower = count + 1;
+        for (var i = points.Length - 2; i >= 0; i--)
+            count = Push(hull, count, lower, points[i]);
+        return count - 1; // the first point came round again
+
+        static int Push(Span<Vector2> hull, int count, int least, Vector2 p)
+        {
+            while (count >= least && Cross(hull[count - 2], hull[count - 1], p) <= 0)
+                count--;
+            hull[count] = p;
+            return count + 1;
+        }
+
+        static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
     }
 
     /// <summary>Whether the rectangle touches a marked tile.</summary>

@@ -167,7 +167,7 @@ public sealed partial class WorldRenderer
                 _damage.Add(damage[i]);
             var changed = _still.Changed;
             for (var i = 0; shadowsGathered && i < changed.Count; i++)
-                _damage.Add(ShadowRect(changed[i], light, frame));
+                AddShadow(_damage, changed[i], light, frame);
         }
         var shadowed = frame.ShadowStrength > 0;
         _gl.Disable(EnableCap.ScissorTest);
@@ -236,7 +236,7 @@ public sealed partial class WorldRenderer
             for (var b = 0; b < casters.Count; b++)
             for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
                 if (!_still.IsKept(i))
-                    _moving.Add(ShadowRect(_list.InstanceBounds[i], light, frame));
+                    AddShadow(_moving, _list.InstanceBounds[i], light, frame);
             Relight(_moving.Rects(), _layer, frame);
         }
         passes = passes with { Relit = passes.Relit + clock.Lap() };
@@ -285,6 +285,21 @@ public sealed partial class WorldRenderer
 
     // Pixels round a surface's rectangle that it may still touch: rounding, and the pixel a triangle's edge reaches.
     private const int LayerMargin = 2;
+
+    // Marks where the caster's shadow can fall, by the outline of its sweep where that is known.
+    private void AddShadow(TileRegion region, in Bounds bounds, in LightState light, in FrameUniforms frame)
+    {
+        Span<Vector2> corners = stackalloc Vector2[16];
+        if (!_list.ShadowCornersOf(bounds, light.Direction, frame.ViewProjection, corners))
+        {
+            region.Add(ShadowRect(bounds, light, frame));
+            return;
+        }
+        var (width, height) = frame.View;
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = new Vector2((corners[i].X + 1) * 0.5f * width, (corners[i].Y + 1) * 0.5f * height);
+        region.AddHull(corners, ShadowEdgeMargin);
+    }
 
     private PixelRect ShadowRect(in Bounds bounds, in LightState light, in FrameUniforms frame) =>
         PixelRect.Of(
