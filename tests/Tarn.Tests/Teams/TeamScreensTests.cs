@@ -215,6 +215,34 @@ public sealed class TeamScreensTests
     }
 
     [Fact]
+    public void With_no_team_to_join_the_tab_invites_the_player_to_start_one_and_only_a_search_finds_nothing()
+    {
+        using var game = new TeamGame(replies: g => g.Reply("GET member/team", TeamGame.MyTeam(null)));
+        var none = TeamGame.Envelope(new JsonObject { ["teams"] = new JsonArray() });
+        game.Reply("GET team/search", none);
+        var noTeam = NoTeam(game, Page(game));
+        var list = noTeam.TeamListContent!;
+        game.StepUntil(() => list.TeamList is { Count: 0 }, "the empty list");
+        game.Settle(2);
+        Assert.True(list.Node.Find("NoTeams")!.ActiveSelf);
+        Assert.False(list.Node.Find("NoResult")!.ActiveSelf);
+
+        list.InputField!.Text = "Walruses";
+        list.OnClickSearchButton();
+        game.StepUntil(() => list.IsSearching && !list.Node.Find("Loading")!.ActiveSelf, "the search");
+        Assert.True(list.Node.Find("NoResult")!.ActiveSelf);
+        Assert.False(list.Node.Find("NoTeams")!.ActiveSelf);
+
+        // The search's word goes with the search; the invitation's button opens the create form.
+        list.OnClickClearButton();
+        game.StepUntil(() => list.Node.Find("NoTeams")!.ActiveSelf, "the invitation again");
+        Assert.False(list.Node.Find("NoResult")!.ActiveSelf);
+        list.Node.Find("NoTeams/StartButton")!.Get<Button>()!.Clicked.Invoke();
+        game.Settle(2);
+        Assert.True(noTeam.IsCreatingTeam);
+    }
+
+    [Fact]
     public void Closed_teams_show_the_lock_at_level_36_and_build_nothing()
     {
         using var game = new TeamGame(levelIndex: 10);

@@ -7,7 +7,8 @@ using Tarn.Glaze;
 namespace Tarn.Teams;
 
 // The search row at the top (the name field with its clear cross, the search button), a hint over the list, the
-// list on a sunk panel, and over it the spinner while loading and a word when nothing was found.
+// list on a sunk panel, and over it the spinner while loading, a word when a search found nothing, and the invitation
+// to start a team when there is none to join.
 public sealed partial class TeamListContent
 {
     private const float SearchHeight = 96;
@@ -45,8 +46,21 @@ public sealed partial class TeamListContent
                     .With(
                         Kit.Picture("Clubhouse", 260, 208, TeamArt.Clubhouse).At(0, 60),
                         Kit.Text("Text", TeamTexts.Table, "Team-NoResult", KitText.Body(32), 500, 90).At(0, -130)
+                    ),
+                // No team to join yet: the clubhouse waits for its first team, and the way to start one.
+                Kit.Card("NoTeams", 600, 660)
+                    .At(0, -60)
+                    .With(
+                        Kit.Text("Title", TeamTexts.Table, "Team-NoTeamsTitle", KitText.Body(40), 540, 60).At(0, 275),
+                        Kit.Picture("Clubhouse", 340, 272, TeamArt.Clubhouse).At(0, 95),
+                        Kit.Text("Text", TeamTexts.Table, "Team-NoTeams", KitText.Body(30), 540, 120).At(0, -110),
+                        Kit.Button("StartButton", Tone.Green, Localized.Text(TeamTexts.Table, "Team-StartTeam"), 360)
+                            .RequiresText(TeamTexts.Table, "Team-StartTeam")
+                            .At(0, -255)
                     )
+                    .Active(false)
             )
+            .RequiresChild("NoTeams/StartButton")
             .RequiresChild("TableView")
             .RequiresChild("Loading")
             .RequiresChild("NoResult")

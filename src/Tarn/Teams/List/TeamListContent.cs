@@ -8,7 +8,8 @@ namespace Tarn.Teams;
 
 /// <summary>
 /// The join tab: the teams the player may join, or those whose name matches a search. A search stays on show until
-/// the player clears it; an empty answer shows that nothing was found.
+/// the player clears it; an empty answer shows that nothing was found, and no team to join at all invites the player
+/// to start one.
 /// </summary>
 public sealed partial class TeamListContent : Component, ITableViewDataSource
 {
@@ -18,6 +19,8 @@ public sealed partial class TeamListContent : Component, ITableViewDataSource
     private TableView? _tableView;
     private Node? _loading;
     private Node? _noResult;
+    private Node? _noTeams;
+    private Button? _startBtn;
     private TextField? _inputField;
     private Button? _clearBtn;
     private Button? _searchBtn;
@@ -41,12 +44,15 @@ public sealed partial class TeamListContent : Component, ITableViewDataSource
         _tableView = Node.Find("TableView")?.Get<TableView>();
         _loading = Node.Find("Loading");
         _noResult = Node.Find("NoResult");
+        _noTeams = Node.Find("NoTeams");
+        _startBtn = Node.Find("NoTeams/StartButton")?.Get<Button>();
         _inputField = Node.Find("SearchNode/InputField")?.Get<TextField>();
         _clearBtn = Node.Find("SearchNode/ClearButton")?.Get<Button>();
         _searchBtn = Node.Find("SearchNode/SearchButton")?.Get<Button>();
         _tips = Node.Find("Tips");
         _loading?.SetActive(true);
         _noResult?.SetActive(false);
+        _noTeams?.SetActive(false);
     }
 
     protected override void Start()
@@ -60,6 +66,7 @@ public sealed partial class TeamListContent : Component, ITableViewDataSource
             TeamNames.KeepAscii(field, () => Node.Parent);
         _clearBtn?.Clicked.Add(OnClickClearButton);
         _searchBtn?.Clicked.Add(OnClickSearchButton);
+        _startBtn?.Clicked.Add(OnClickStartButton);
     }
 
     /// <summary>Loads the list again, unless a search's answer is on show.</summary>
@@ -101,8 +108,10 @@ public sealed partial class TeamListContent : Component, ITableViewDataSource
         _tableView?.Node.SetActive(false);
         _loading?.SetActive(true);
         _noResult?.SetActive(false);
+        _noTeams?.SetActive(false);
         if (name.Length == 0)
         {
+            _isSearching = false;
             (_, _teamList) = await team.GetTeamList(isForce);
         }
         else
@@ -116,23 +125,38 @@ public sealed partial class TeamListContent : Component, ITableViewDataSource
             ShowTeams(_teamList);
     }
 
-    /// <summary>Shows the teams: the list with its hint, or the word that none was found.</summary>
+    /// <summary>
+    /// Shows the teams: the list with its hint; or, when there are none, the word that the search found nothing, or
+    /// without a search the invitation to start a team.
+    /// </summary>
     public void ShowTeams(TeamList? teams)
     {
         _teamList = teams;
         _loading?.SetActive(false);
-        if (_teamList is { Count: > 0 })
+        var any = _teamList is { Count: > 0 };
+        if (any)
         {
             _tableView?.Node.SetActive(true);
             _tableView?.ReloadData();
-            _noResult?.SetActive(false);
-            SetTipActive(true);
         }
-        else
-        {
-            _noResult?.SetActive(true);
-            SetTipActive(false);
-        }
+        _noResult?.SetActive(!any && _isSearching);
+        _noTeams?.SetActive(!any && !_isSearching);
+        SetTipActive(any);
+    }
+
+    /// <summary>The answer of a search for a name, as the search shows it.</summary>
+    internal void ShowSearchAnswer(string name, TeamList? teams)
+    {
+        _inputField?.Text = name;
+        _isSearching = true;
+        ShowTeams(teams);
+    }
+
+    /// <summary>The invitation's button turns to the create tab.</summary>
+    public void OnClickStartButton()
+    {
+        if (Node.GetInParent<NoTeamContent>()?.CreateButton is { } create)
+            create.IsOn = true;
     }
 
     public void SetTipActive(bool active) => _tips?.SetActive(active);

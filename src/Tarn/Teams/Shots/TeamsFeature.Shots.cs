@@ -10,8 +10,8 @@ namespace Tarn.Teams;
 public static partial class TeamsFeature
 {
     /// <summary>
-    /// The team page in each of its states (closed, the server out of reach, the list, nothing found, the create form,
-    /// in a team) and the team dialogs, with and without a team. The shots run with no game server, so the team the
+    /// The team page in each of its states (closed, the server out of reach, the list, no team to join, a search that
+    /// found nothing, the create form, in a team) and the team dialogs, with and without a team. The shots run with no game server, so the team the
     /// player is in, or none, is set as a fetch would have brought it.
     /// </summary>
     private static class ScreenShots
@@ -25,7 +25,12 @@ public static partial class TeamsFeature
             Page("locked", static host => Enter(host, ClosedIndex, null)),
             Page("no-network", static host => Enter(host, OpenIndex, null, fetched: false)),
             Page("list", static host => List(Enter(host, OpenIndex, null), SampleTeams())),
-            Page("no-result", static host => List(Enter(host, OpenIndex, null), [])),
+            Page("no-teams", static host => List(Enter(host, OpenIndex, null), [])),
+            Page(
+                "no-result",
+                static host =>
+                    Enter(host, OpenIndex, null)?.NoTeamContent?.TeamListContent?.ShowSearchAnswer("Walruses", [])
+            ),
             Page("create", static host => Create(host, Enter(host, OpenIndex, null))),
             Page("my-team", static host => Enter(host, OpenIndex, Otters(), withFeed: true)),
             Dialog("edit-logo", static host => EditLogoDialogContent.Show(Logo(4)).Forget()),
