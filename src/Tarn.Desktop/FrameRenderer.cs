@@ -85,6 +85,10 @@ public sealed class FrameRenderer : IDisposable
         var board = split.Lap();
         if (_samples == 0 && _world.DrawCalls > 0) // a frame with no board has no edges to smooth
             _smoothing.Apply(width, height, _world.DrawnArea, _world.EdgeAreas);
+        // Handed to the GPU now, so that it draws the board while the UI is being built rather than after: a software
+        // rasteriser starts on nothing before it is told to.
+        if (_world.DrawCalls > 0)
+            _gl.Flush();
         var smoothing = split.Lap();
 
         _skia.ResetContext();
