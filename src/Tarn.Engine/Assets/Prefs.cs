@@ -5,8 +5,10 @@ namespace Tarn.Engine.Assets;
 
 /// <summary>
 /// Small typed settings of the device (ints, floats, texts) in one JSON file of the data folder. <see cref="Save"/>
-/// writes the whole file through <see cref="WholeFile"/>, so a crash leaves either the old
-/// file or the new. A file that cannot be read is reported and set aside under a new name, never overwritten.
+/// writes the whole file through <see cref="WholeFile"/>, so a crash leaves either the old file or the new; a writer
+/// that saves off the frame loop takes the changes there (<see cref="TakeChanges"/>) and writes them on a worker
+/// (<see cref="WriteChanges"/>). A file that cannot be read is reported and set aside under a new name, never
+/// overwritten.
 /// </summary>
 public sealed class Prefs
 {
@@ -29,7 +31,7 @@ public sealed class Prefs
 
     public string FilePath { get; }
 
-    /// <summary>True when there are changes that <see cref="Save"/> has not written yet.</summary>
+    /// <summary>True when there are changes that neither <see cref="Save"/> nor <see cref="TakeChanges"/> took.</summary>
     public bool IsDirty { get; private set; }
 
     /// <summary>Reads the preferences of a data folder; a missing file is an empty store.</summary>
@@ -80,20 +82,48 @@ public sealed class Prefs
     /// </summary>
     public void Save()
     {
-        if (!IsDirty)
+        if (TakeChanges() is not { } changes)
             return;
+        try
+        {
+            WriteChanges(changes);
+        }
+        catch (IOException)
+        {
+            IsDirty = true;
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The whole store as the file holds it, when anything changed since the last call: the changes then count as
+    /// handed on, for <see cref="WriteChanges"/> to put on the disk, on any thread. Null when nothing changed. Throws
+    /// an <see cref="IOException"/>, and keeps the changes, while an unreadable file stands that must not be
+    /// overwritten.
+    /// </summary>
+    public byte[]? TakeChanges()
+    {
+        if (!IsDirty)
+            return null;
         if (_keepOffFile)
             throw new IOException(
                 $"{FilePath} could not be read or set aside, so it is not overwritten; the preferences stay unsaved."
             );
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new PrefsFile(_ints, _floats, _strings), Json);
+        IsDirty = false;
+        return bytes;
+    }
+
+    /// <summary>
+    /// Replaces the file with what <see cref="TakeChanges"/> gave, through <see cref="WholeFile"/>; safe on any
+    /// thread, as it touches no value. A failure leaves the old file as it was and throws an <see cref="IOException"/>.
+    /// </summary>
+    public void WriteChanges(byte[] changes)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            WholeFile.Write(
-                FilePath,
-                JsonSerializer.SerializeToUtf8Bytes(new PrefsFile(_ints, _floats, _strings), Json)
-            );
-            IsDirty = false;
+            WholeFile.Write(FilePath, changes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -90,6 +90,8 @@ public partial class BaseSyncDataManager
             return; // written meanwhile, by a save queued later or by the exit's write
         _isDirty = false;
         _isWriting = true;
+        // The preferences changed so far reach the disk first: a reward they hold must not lag the note of it here.
+        _preferences.TakeChanges();
         var text = SaveJson.Write(_data);
         var write = ++_nextWrite;
         var version = ContentVersion;
@@ -98,6 +100,7 @@ public partial class BaseSyncDataManager
         {
             try
             {
+                _preferences.WriteTakenChanges(frameLoop);
                 lock (_fileLock)
                 {
                     if (write <= _lastWritten)
@@ -146,11 +149,14 @@ public partial class BaseSyncDataManager
     }
 
     /// <summary>
-    /// Writes what is not on file yet, on the calling thread, after any write in progress. The app calls it at exit
-    /// (destroying the store does too), so no change is lost with a write that was only scheduled.
+    /// Writes what is not on file yet, on the calling thread, after any write in progress and after the preferences'
+    /// changes. The app calls it at exit (destroying the store does too), so no change is lost with a write that was
+    /// only scheduled.
     /// </summary>
     public void FinishPendingWrites()
     {
+        // As on a worker, the preferences go first.
+        _preferences.FinishPendingWrites();
         lock (_fileLock)
         {
             if (ContentVersion == _versionOnFile && !_isDirty)

@@ -70,21 +70,81 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(prefs.IsSoundOn);
     }
 
+    private string PrefsFile => Path.Combine(_game.Folder, Prefs.FileName);
+
+    private void FinishWorkers() =>
+        Assert.True(_game.Runtime.Context.WaitForWorkers(TimeSpan.FromMinutes(1)), "a write never finished");
+
     [Fact]
-    public void Changes_reach_the_device_once_at_the_end_of_the_frame()
+    public void Changes_are_taken_once_at_the_end_of_the_frame_and_written_whole_on_a_worker()
     {
         var prefs = NewPreferences();
-        var file = Path.Combine(_game.Folder, Prefs.FileName);
-        prefs.IsMusicOn = false;
-        prefs.LoginDays = 3;
-        prefs.SetString("x", "y");
-        Assert.True(_game.Store.IsDirty);
-        Assert.False(File.Exists(file));
-        _game.Step();
-        Assert.False(_game.Store.IsDirty);
+        var refusals = new List<string>();
+        void OnError(string text, Exception? error) => refusals.Add(text);
+        Log.ErrorLogged += OnError;
+        try
+        {
+            using (WholeFile.FillDisk(_game.Folder))
+            {
+                prefs.LoginDays = 3;
+                prefs.IsMusicOn = false;
+                Assert.True(_game.Store.IsDirty);
+                _game.Step();
+                // Taken, and the frame went on without meeting the full disk: the worker's refusal is news of a later one.
+                Assert.False(_game.Store.IsDirty);
+                Assert.Empty(refusals);
+                FinishWorkers();
+                _game.Step();
+                Assert.Single(refusals);
+                Assert.False(File.Exists(PrefsFile));
+            }
+            // Space is back: the retry writes the changes taken, the old file never half replaced.
+            _game.Step((int)(DevicePreferences.RetrySeconds * 60) + 1);
+            FinishWorkers();
+            var reopened = Prefs.Open(_game.Folder);
+            Assert.Equal((3, 0), (reopened.GetInt(UserDataKeys.LoginDays), reopened.GetInt(UserDataKeys.Music, 1)));
+            Assert.Empty(Directory.GetFiles(_game.Folder, "*" + WholeFile.TemporarySuffix));
+        }
+        finally
+        {
+            Log.ErrorLogged -= OnError;
+        }
+    }
+
+    [Fact]
+    public void Saves_that_race_end_with_the_newest_changes_and_writing_now_takes_those_on_their_way_too()
+    {
+        var prefs = NewPreferences();
+        for (var day = 1; day <= 40; day++)
+        {
+            prefs.LoginDays = day;
+            _game.Step(); // each frame hands its changes to a worker, while the last may still be writing
+        }
+        FinishWorkers();
+        Assert.Equal(40, Prefs.Open(_game.Folder).GetInt(UserDataKeys.LoginDays));
+
+        prefs.LoginDays = 41;
+        _game.Step(); // taken, and handed to a worker that may not have written them yet
+        prefs.CurrentLevelPlayCount = 5;
+        _game.Preferences.FinishPendingWrites();
         var reopened = Prefs.Open(_game.Folder);
-        Assert.Equal(3, reopened.GetInt(UserDataKeys.LoginDays));
-        Assert.Equal(0, reopened.GetInt(UserDataKeys.Music, 1));
+        Assert.Equal(
+            (41, 5),
+            (reopened.GetInt(UserDataKeys.LoginDays), reopened.GetInt(UserDataKeys.PlayCurrentLevelCount))
+        );
+    }
+
+    [Fact]
+    public void A_save_of_the_synced_store_puts_the_preferences_changed_before_it_on_the_disk_first()
+    {
+        // A reward held in the preferences (unlimited hearts) and the store's note that it was paid, in one frame.
+        _sync.SetInt("pass_paid", 1);
+        _game.Preferences.SetInt(UserDataKeys.InfiniteHeartEndTime, 2_000);
+        _game.Settle(_sync);
+        FinishWorkers();
+        Assert.Equal(2_000, Prefs.Open(_game.Folder).GetInt(UserDataKeys.InfiniteHeartEndTime));
+        Assert.Equal(1L, _game.FileContent(_game.DataFile)!["pass_paid"]);
+        Assert.True(File.GetLastWriteTimeUtc(PrefsFile) <= File.GetLastWriteTimeUtc(_game.DataFile));
     }
 
     [Fact]
