@@ -126,10 +126,10 @@ internal static class LevelMemory
                     won += Play(host, levels[n - 1], n) ? 1 : 0;
                     if (Array.IndexOf(checkpoints, n) < 0)
                         continue;
-                    var (rss, peak) = Read();
+                    var (rss, peak, own, files) = Read();
                     readings.Add(new Reading(n, rss, peak, clock.Elapsed.TotalSeconds));
                     Console.Error.WriteLine(
-                        $"  after {n} levels ({won} won) in {clock.Elapsed.TotalSeconds:0} s: resident {rss:0} MB, peak {peak:0} MB; {Heaps()}; {Gpu(window.Renderer)}"
+                        $"  after {n} levels ({won} won) in {clock.Elapsed.TotalSeconds:0} s: resident {rss:0} MB ({own:0} MB its own, {files:0} MB of files), peak {peak:0} MB; {Heaps()}; {Gpu(window.Renderer)}"
                     );
                 }
             }
@@ -217,8 +217,14 @@ internal static class LevelMemory
     [DllImport("libc", EntryPoint = "mallinfo2")]
     private static extern CHeapInfo CHeap();
 
-    /// <summary>Resident and peak resident memory of this process, in MB, as the system counts them.</summary>
-    private static (double Rss, double Peak) Read()
+    /// <summary>
+    /// Resident and peak resident memory of this process, in MB, as the system counts them, and the resident part
+    /// split into the process's own memory (anonymous and shared) and the pages of the files it maps (the program,
+    /// its libraries and fonts). The system drops file pages when memory runs short elsewhere and reads them back
+    /// when they are next touched, so on a busy machine the resident figure moves by tens of MB with no change in
+    /// the game; only a rise of its own memory is the game's.
+    /// </summary>
+    private static (double Rss, double Peak, double Own, double Files) Read()
     {
         double Field(string[] lines, string name)
         {
@@ -229,6 +235,11 @@ internal static class LevelMemory
             return double.Parse(kb, CultureInfo.InvariantCulture) * 1024 / BytesPerMb;
         }
         var status = File.ReadAllLines(StatusFile);
-        return (Field(status, "VmRSS"), Field(status, "VmHWM"));
+        return (
+            Field(status, "VmRSS"),
+            Field(status, "VmHWM"),
+            Field(status, "RssAnon") + Field(status, "RssShmem"),
+            Field(status, "RssFile")
+        );
     }
 }
