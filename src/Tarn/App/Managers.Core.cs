@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tarn.Ads;
 using Tarn.Ads.Sdk;
 using Tarn.Common;
@@ -29,6 +30,15 @@ public sealed partial class Managers
         new("core")
         {
             Make = ManagersObject.MakeCore,
+            Records =
+            [
+                JsonRecord.Of<List<PendingPurchase>>(),
+                JsonRecord.Of<PurchaseInfo>(JsonSerializerOptions.Default),
+                JsonRecord.Of<StatsEventPack>(),
+                JsonRecord.Of<List<PuzzleExperiment?>>(),
+                JsonRecord.Of<List<DeeplinkManager.PendingClaim?>>(),
+                JsonRecord.Of<AccountInfo>(JsonSerializerOptions.Default),
+            ],
             Managers =
             [
                 FeatureManager.Of<LocalizationManager>(

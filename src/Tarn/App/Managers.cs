@@ -97,6 +97,12 @@ public sealed partial class Managers : Component
     public static bool IsReady() => _isReady;
 
     /// <summary>
+    /// Ends once the serializer has learnt every feature's JSON records, which it does on another thread as the
+    /// managers start; complete before any managers object has loaded.
+    /// </summary>
+    public static Task RecordsLearnt { get; private set; } = Task.CompletedTask;
+
+    /// <summary>
     /// The features of the running game, in their orders; before any managers object has loaded, and after a reset,
     /// the game's own.
     /// </summary>
@@ -133,6 +139,7 @@ public sealed partial class Managers : Component
         CallBridge.Initialize();
         RegisterMessagePackOptions();
         _features = Loads ?? GameFeatures.Set;
+        RecordsLearnt = JsonRecord.LearnInBackground(Features.Records);
         LoadFeatures();
         StartManagers().Forget();
         Node.Runtime!.KeepAcrossScenes(Node);

@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Engine.Audio.Synthesis;
 using Tarn.Game.Dialogs;
 
@@ -5,7 +6,7 @@ namespace Tarn.Features;
 
 /// <summary>
 /// One feature of the game as the start-up and the shared screens see it: its managers and their places in the
-/// start order, its home icon, what it adds to the end of a level, its texts and sounds, what it resets between
+/// start order, its home icon, what it adds to the end of a level, its texts, sounds and JSON records, what it resets between
 /// games, and its pictures for the screen shots. A feature's folder declares it in one small file, and the list of
 /// the game's features (<c>GameFeatures.All</c>) names it; nothing else names the feature. Every part is optional.
 /// </summary>
@@ -54,6 +55,12 @@ public sealed record Feature(string Name)
 
     /// <summary>The feature's sounds by the names its screens play them under, as recipes.</summary>
     public IReadOnlyDictionary<string, Sound> Sounds { get; init; } = new Dictionary<string, Sound>();
+
+    /// <summary>
+    /// The types the feature keeps or sends as JSON, so that the serializer learns them behind the splash rather than
+    /// on the frame that first saves one.
+    /// </summary>
+    public IReadOnlyList<JsonRecord> Records { get; init; } = [];
 
     /// <summary>The analytics labels of the feature's gains ("way"), so that a test can hold them unique.</summary>
     public IReadOnlyList<string> RewardWays { get; init; } = [];

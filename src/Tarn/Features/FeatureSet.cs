@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Game.Dialogs;
 using Tarn.HomeIcons;
@@ -23,6 +24,7 @@ public sealed class FeatureSet
         AfterWin = [.. features.SelectMany(static f => f.AfterWin).OrderBy(static s => s.Slot)];
         GiveUp = [.. features.SelectMany(static f => f.GiveUp).OrderBy(static s => s.Slot)];
         LoseRules = [.. features.SelectMany(static f => f.LoseRules)];
+        Records = [.. features.SelectMany(static f => f.Records)];
     }
 
     public IReadOnlyList<Feature> Features { get; }
@@ -49,6 +51,9 @@ public sealed class FeatureSet
     public IReadOnlyList<LevelEndStep<AfterWinSlot>> AfterWin { get; }
 
     public IReadOnlyList<LevelEndStep<GiveUpSlot>> GiveUp { get; }
+
+    /// <summary>Every feature's JSON records, learnt behind the splash.</summary>
+    public IReadOnlyList<JsonRecord> Records { get; }
 
     /// <summary>Every feature's lose rules, in no order of their own (the screens place them by type).</summary>
     public IReadOnlyList<LoseItemRule> LoseRules { get; }

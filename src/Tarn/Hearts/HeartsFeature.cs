@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Features;
 using Tarn.Game.Dialogs;
@@ -16,6 +18,7 @@ public static partial class HeartsFeature
                     new HeartManager(build.Require<UserDataManager>(), build.Require<BaseSyncDataManager>())
                 ),
             Managers = [App.Managers.HeartSlot],
+            Records = [JsonRecord.Of<List<FreeHeart>>(JsonSerializerOptions.Default)],
             LoseRules = [LoseItemRule.LoseHeartsRule],
             Shots = HeartShots.All,
         };

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Features;
 using Tarn.Glaze;
@@ -28,6 +30,7 @@ public static partial class SettingsFeature
                 DailyRewards.Make(build.Setup.Settings, build.Node);
             },
             Managers = DailyManagers,
+            Records = [JsonRecord.Of<DailyPrefData>(JsonSerializerOptions.Default)],
             HomeIcons = DailyIcons,
             HomePopups = DailyPopups,
             AfterWin = [new(AfterWinSlot.Rating, static _ => RateUsDialogContent.ShouldShowRate(), ShowRating)],

@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Features;
 using Tarn.Net;
 using Tarn.Services.Analytics;
@@ -17,6 +18,15 @@ public static partial class TeamsFeature
                 FbHelper.GroupId = static () => FBJoinUsSettings.Default.GroupId;
             },
             Managers = [App.Managers.TeamSlot],
+            Records =
+            [
+                JsonRecord.Of<TeamInfo>(TeamJson.Options),
+                JsonRecord.Of<List<TeamMember>>(TeamJson.Options),
+                JsonRecord.Of<List<TeamMessage>>(TeamJson.Options),
+                JsonRecord.Of<List<TeamLifeRequest>>(TeamJson.Options),
+                JsonRecord.Of<List<TeamCardRequest>>(TeamJson.Options),
+                JsonRecord.Of<List<TeamCardGift>>(TeamJson.Options),
+            ],
             RewardWays = [TeamManager.HelpRewardWay],
             HomeTabs = [TeamTab()],
             StringTables = [TeamTexts.Table],

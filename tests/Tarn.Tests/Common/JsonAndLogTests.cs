@@ -29,6 +29,25 @@ public sealed class JsonAndLogTests
     }
 
     [Fact]
+    public void Every_features_records_are_learnt_both_ways_from_an_empty_one()
+    {
+        var records = Tarn.App.GameFeatures.Set.Records;
+        Assert.NotEmpty(records);
+        // A member's type may want more than an empty value (a bundle that is read from its file); the records
+        // themselves may not.
+        Assert.Empty(JsonRecord.Learn(records).Intersect(records.Select(static r => r.Type)));
+    }
+
+    private sealed record Needs([property: System.Text.Json.Serialization.JsonRequired] int Count);
+
+    [Fact]
+    public void A_record_that_cannot_be_made_empty_is_named_and_the_others_are_still_learnt()
+    {
+        var unfinished = JsonRecord.Learn([JsonRecord.Of<Needs>(), JsonRecord.Of<List<int>>()]);
+        Assert.Equal([typeof(Needs)], unfinished);
+    }
+
+    [Fact]
     public void An_object_document_with_a_name_twice_is_not_handed_out()
     {
         Assert.Null(JsonUtils.TryParse("""{"code":200,"payload":{"a":1,"a":2}}"""));

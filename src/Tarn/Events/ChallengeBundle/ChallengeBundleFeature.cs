@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Features;
 
 namespace Tarn.Events.ChallengeBundle;
@@ -26,6 +27,7 @@ public static class ChallengeBundleFeature
         {
             Make = static build => build.Node.Add<ChallengeBundleManager>(),
             Managers = [App.Managers.ChallengeBundleSlot],
+            Records = [JsonRecord.Of<ChallengeBundleData>()],
             HomeIcons = [new(HomeIconSlot.ChallengeBundle, static () => Managers.ChallengeBundle)],
             StringTables = [Table],
             Sounds = ChallengeBundleSounds.Effects,

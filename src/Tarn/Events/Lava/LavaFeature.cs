@@ -33,6 +33,7 @@ public static class LavaFeature
         {
             Make = static build => build.Node.Add<LavaManager>(),
             Managers = [App.Managers.LavaSlot],
+            Records = [JsonRecord.Of<LavaData>()],
             HomeIcons = [new(HomeIconSlot.Lava, static () => Managers.Lava)],
             AfterWin = [new(AfterWinSlot.Lava, static _ => Managers.Lava?.ShouldPlayJumpAnim() == true, ShowJump)],
             GiveUp = [new(GiveUpSlot.Lava, static _ => FailIsDue(), ShowFall)],

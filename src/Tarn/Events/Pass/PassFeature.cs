@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Features;
 using Tarn.Net;
 
@@ -15,6 +16,7 @@ public static class PassFeature
         {
             Make = static build => build.Node.Add<PassManager>(),
             Managers = [App.Managers.PassSlot],
+            Records = [JsonRecord.Of<PassUserState>()],
             HomeIcons = [new(HomeIconSlot.Pass, static () => Managers.Pass)],
             RewardWays = [BasePassManager.RewardWay],
             Sounds = PassSounds.Effects.Concat(PassPurchaseSounds.Effects).ToDictionary(StringComparer.Ordinal),

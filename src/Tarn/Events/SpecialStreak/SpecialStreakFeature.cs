@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Features;
 using Tarn.Game.Dialogs;
@@ -27,6 +28,7 @@ public static class SpecialStreakFeature
         {
             Make = static build => build.Node.Add<SpecialStreakManager>(),
             Managers = [App.Managers.SpecialStreakSlot],
+            Records = [JsonRecord.Of<SpecialStreakData>()],
             HomeWidgets =
             [
                 new(

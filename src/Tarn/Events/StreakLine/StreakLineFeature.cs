@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Features;
 using Tarn.Game.Dialogs;
@@ -28,6 +29,7 @@ public static class StreakLineFeature
         {
             Make = static build => build.Node.Add<StreakLineManager>(),
             Managers = [App.Managers.StreakLineSlot],
+            Records = [JsonRecord.Of<StreakLineData>()],
             HomeIcons = [new(HomeIconSlot.StreakLine, static () => Managers.StreakLine)],
             WinBanners =
             [

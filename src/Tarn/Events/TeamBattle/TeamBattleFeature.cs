@@ -1,3 +1,4 @@
+using Tarn.Common;
 using Tarn.Features;
 using Tarn.Teams;
 
@@ -22,6 +23,13 @@ public static class TeamBattleFeature
                     build.Node.Add<TeamBattleManager>();
             },
             Managers = [App.Managers.TeamBattleSlot],
+            Records =
+            [
+                JsonRecord.Of<TeamBattleData>(),
+                JsonRecord.Of<TeamBattleInfo>(TeamJson.Options),
+                JsonRecord.Of<List<TeamScore>>(TeamJson.Options),
+                JsonRecord.Of<List<TeamMemberScore>>(TeamJson.Options),
+            ],
             HomeIcons = [new(HomeIconSlot.TeamBattle, static () => App.Managers.TeamBattle)],
             StringTables = [Table],
             Sounds = TeamBattleSounds.Effects,

@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Features;
 using Tarn.Services.Localization;
@@ -24,6 +25,7 @@ public static class TeamGoalFeature
                     build.Node.Add<TeamGoalManager>();
             },
             Managers = [App.Managers.TeamGoalSlot],
+            Records = [JsonRecord.Of<TeamGoalData>()],
             HomeIcons = [new(HomeIconSlot.TeamGoal, static () => Managers.TeamGoal)],
             StringTables = [Table, StringTables.Daily],
             Sounds = TeamGoalSounds.Effects,

@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Features;
 
 namespace Tarn.Events.Unicorn;
@@ -17,6 +18,7 @@ public static class UnicornFeature
         {
             Make = static build => build.Node.Add<UnicornManager>(),
             Managers = [App.Managers.UnicornSlot],
+            Records = [JsonRecord.Of<UnicornData>()],
             HomeIcons = [new(HomeIconSlot.Unicorn, static () => Managers.Unicorn)],
             WinBanners =
             [
