@@ -135,6 +135,9 @@ public static partial class ShotsCommand
             ),
         ];
 
+    /// <summary>How long a shot's frame waits for the work of other threads, at the most, before it goes on.</summary>
+    private static readonly TimeSpan ShotWorkerPatience = TimeSpan.FromSeconds(30);
+
     private static Shot Board(string state, bool blue, int settle) =>
         new("board", state, _ => { }, settle) { Scene = () => [BoardShowcase.BoardShowcase.Create(blue)] };
 
@@ -295,6 +298,9 @@ public static partial class ShotsCommand
     )
     {
         using var host = DesktopHost.Start(new ManualClock(), Seed, size: (Width, Height), sound: false);
+        // Stepped by hand: what other threads read (pictures set by address) comes back before the next frame, so a
+        // shot shows the same frames on a busy machine as on a quiet one.
+        host.Runtime.WorkerPatience = ShotWorkerPatience;
         host.Runtime.Strings.Language = language;
         foreach (var shot in chosen)
         {

@@ -57,6 +57,48 @@ public sealed class PictureCache
     public bool IsRead(string address) => _pictures.ContainsKey(address);
 
     /// <summary>
+    /// Reads the picture on a worker thread when it has not been read yet, so that its file and its parsing stay off
+    /// the frame loop; the task ends on the frame loop, at the start of a frame, once the picture is there or found
+    /// missing. A picture painted by code is made at once. Asked again while it is being read, it is read once.
+    /// </summary>
+    public Task ReadAsync(string address, FrameContext frames)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        ArgumentNullException.ThrowIfNull(frames);
+        if (IsRead(address))
+            return Task.CompletedTask;
+        if (_made?.Invoke(address) is { } made)
+        {
+            Keep(address, made);
+            return Task.CompletedTask;
+        }
+        if (!_reading.TryGetValue(address, out var reading))
+            _reading[address] = reading = ReadOnWorker(address, frames);
+        return reading;
+    }
+
+    // The pictures being read on worker threads, each by the task that ends once it is kept.
+    private readonly Dictionary<string, Task> _reading = new(StringComparer.Ordinal);
+
+    private async Task ReadOnWorker(string address, FrameContext frames)
+    {
+        try
+        {
+            var (read, complaint) = await frames.Offload(() => Read(address));
+            // Asked for in a frame meanwhile, and read there (and said there if it went wrong): the first one read is
+            // the one kept.
+            if (IsRead(address))
+                return;
+            complaint?.Invoke();
+            Keep(address, read);
+        }
+        finally
+        {
+            _reading.Remove(address);
+        }
+    }
+
+    /// <summary>
     /// The picture rasterised to exactly this many pixels (stretched to fill), with the tint multiplied in, or null.
     /// Ask again for each use: the image belongs to the texture cache.
     /// </summary>
@@ -152,12 +194,11 @@ public sealed class PictureCache
         ArgumentNullException.ThrowIfNull(address);
         if (_pictures.TryGetValue(address, out var known))
             return known;
-        var loaded = (_made?.Invoke(address) ?? Load(address)) is { } picture
-            ? new Loaded(picture, "picture:" + address)
-            : null;
-        _pictures[address] = loaded;
-        return loaded;
+        return Keep(address, _made?.Invoke(address) ?? Load(address));
     }
+
+    private Loaded? Keep(string address, SKPicture? picture) =>
+        _pictures[address] = picture is null ? null : new Loaded(picture, "picture:" + address);
 
     private SKColorFilter? Tint(SKColor? tint)
     {
@@ -185,31 +226,35 @@ public sealed class PictureCache
 
     private SKPicture? Load(string address)
     {
+        var (picture, complaint) = Read(address);
+        complaint?.Invoke();
+        return picture;
+    }
+
+    // Reads without logging, so that a worker thread hands what went wrong back to the frame loop to be said there.
+    private (SKPicture? Picture, Action? Complaint) Read(string address)
+    {
         try
         {
             using var stream = _open(address);
             if (stream is null)
-            {
-                Log.Error($"Picture \"{address}\" was not found; it is drawn as nothing.");
-                return null;
-            }
+                return (null, () => Log.Error($"Picture \"{address}\" was not found; it is drawn as nothing."));
             using var svg = new SKSvg();
             var picture = svg.Load(stream);
             if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
-            {
-                Log.Error($"Picture \"{address}\" could not be read as SVG; it is drawn as nothing.");
-                return null;
-            }
+                return (
+                    null,
+                    () => Log.Error($"Picture \"{address}\" could not be read as SVG; it is drawn as nothing.")
+                );
             // The SVG object owns what it loaded; keep a copy of our own that outlives it.
             using var recorder = new SKPictureRecorder();
             var copy = recorder.BeginRecording(picture.CullRect);
             copy.DrawPicture(picture);
-            return recorder.EndRecording();
+            return (recorder.EndRecording(), null);
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            Log.Error($"Picture \"{address}\" is damaged; it is drawn as nothing", error);
-            return null;
+            return (null, () => Log.Error($"Picture \"{address}\" is damaged; it is drawn as nothing", error));
         }
     }
 }

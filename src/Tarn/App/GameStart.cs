@@ -62,6 +62,7 @@ public static class GameStart
         Services.Analytics.CorvaneAnalytics.Reset();
         Services.Analytics.AttributionTokens.Reset();
         Glaze.InputWrapper.Input.Reset();
+        Glaze.ImageExtensions.Reset();
         Game.Assets.GameAssetsConfig.Reset();
         DeviceUtils.Opener = null;
         Gallery.Picker = null;

@@ -211,8 +211,15 @@ public sealed partial class RewardCell : Component
         if (RewardItem is not { } item || _icon is not { } icon)
             return;
         var address = RewardIcons.Of(item.Type);
-        if (Node.Runtime is { } engine && UiSystem.For(engine).Pictures.Picture(address) is null)
-            throw new InvalidOperationException($"The picture {address} cannot be drawn.");
+        if (Node.Runtime is { } engine)
+        {
+            // Read off the frame loop: a dialog of rewards would otherwise read all its icons in its first frame.
+            var pictures = UiSystem.For(engine).Pictures;
+            await pictures.ReadAsync(address, engine.Context);
+            token.ThrowIfCancellationRequested();
+            if (pictures.Picture(address) is null)
+                throw new InvalidOperationException($"The picture {address} cannot be drawn.");
+        }
         await icon.SetSpriteAsync(address, token);
     }
 

@@ -20,7 +20,12 @@ internal sealed class WidgetScene
         Screen.Width = width;
         Screen.Height = height;
         Screen.SafeArea = (0, 0, width, height);
-        Runtime = new Runtime(TimeProvider.System, new Rng(1)) { ThrowOnStepError = true };
+        // Stepped by hand: work handed to other threads comes back before the next frame, as in a headless game.
+        Runtime = new Runtime(TimeProvider.System, new Rng(1))
+        {
+            ThrowOnStepError = true,
+            WorkerPatience = TimeSpan.FromSeconds(30),
+        };
         Root = Runtime.AddRoot(new Node("Canvas") { Rect = new RectTransform() });
         Root.Add(new Canvas());
         Ui = UiSystem.For(Runtime);

@@ -26,26 +26,24 @@ public sealed class RewardCellTests
     {
         using var game = new HeartsGame();
         var type = RewardType.GetAllRewardTypes().Single(t => t.Key == kind);
-        var cell = await RewardCell.Show(
-            new RewardItem(type, count),
-            game.Game.Runtime.Find("UICanvas")!,
-            false,
-            false,
-            false
+        var cell = await Shown(
+            game,
+            RewardCell.Show(new RewardItem(type, count), game.Game.Runtime.Find("UICanvas")!, false, false, false)
         );
         var countLabel = cell.Node.Find("Count")!;
         var ribbon = cell.Node.Find("Ribbon")!;
         var time = ribbon.Find("Time")!.Get<Label>()!;
-        Assert.Equal(0, cell.Node.Get<CanvasGroup>()!.Alpha);
+        Assert.True(cell.Node.Get<CanvasGroup>()!.Alpha < 1); // fading in from the frame its icon came
         Assert.Equal(text is not null, countLabel.ActiveSelf);
         if (text is not null)
             Assert.Equal(text, countLabel.Get<Label>()!.Text);
         Assert.Equal(type.IsTimeLimited(), ribbon.ActiveSelf);
-        Assert.Equal("", time.Text);
+        var timeLeft = type.IsTimeLimited() ? TimeFormatter.Instance.FormatTimeLeft(count) : "";
+        Assert.Contains(time.Text, (string[])["", timeLeft]); // empty until its first frame, never the template's
 
         await game.Game.Wait(0.15f);
         Assert.Equal(1, cell.Node.Get<CanvasGroup>()!.Alpha);
-        Assert.Equal(type.IsTimeLimited() ? TimeFormatter.Instance.FormatTimeLeft(count) : "", time.Text);
+        Assert.Equal(timeLeft, time.Text);
         // A kind with no icon of its own (a pack) shows none, not the template's coin.
         Assert.Equal(type.IsCardPack() ? null : RewardIcons.Of(type), cell.Node.Find("Icon")!.Get<Image>()!.Picture);
     }
@@ -56,18 +54,26 @@ public sealed class RewardCellTests
         using var game = new HeartsGame();
         var canvas = game.Game.Runtime.Find("UICanvas")!;
         var pack = new RewardItem(RewardType.CardPack_2, 2);
-        var cell = await RewardCell.Show(RewardItem.Coin(10), canvas, false, false, false);
-        var preview = await PreviewRewardItem.Show(RewardItem.Coin(10), canvas);
+        var cell = await Shown(game, RewardCell.Show(RewardItem.Coin(10), canvas, false, false, false));
+        var preview = await Shown(game, PreviewRewardItem.Show(RewardItem.Coin(10), canvas));
         Image Icon(Component widget) => widget.Node.Find("Icon")!.Get<Image>()!;
         Assert.NotNull(Icon(cell).Picture);
         Assert.NotNull(Icon(preview).Picture);
 
-        await cell.Init(pack, false, true, false, false);
+        var init = cell.Init(pack, false, true, false, false);
         preview.Init(pack);
+        await game.Game.Until(() => init.IsCompleted, 5f);
         await game.Game.Wait(0.15f);
         Assert.Null(Icon(cell).Picture);
         Assert.Equal(1, cell.Node.Get<CanvasGroup>()!.Alpha); // the fade-in runs all the same
         Assert.Null(Icon(preview).Picture);
         Assert.Equal("x2", preview.Node.Find("Count")!.Get<Label>()!.Text);
+    }
+
+    // Icons are read off the frame loop, so a cell is ready a frame or so after it is asked for.
+    private static async Task<T> Shown<T>(HeartsGame game, Task<T> shown)
+    {
+        await game.Game.Until(() => shown.IsCompleted, 5f);
+        return await shown;
     }
 }

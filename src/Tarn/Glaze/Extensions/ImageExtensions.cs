@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Tarn.Engine;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 
 namespace Tarn.Glaze;
@@ -16,7 +18,10 @@ public static class ImageExtensions
     public static Task SetSpriteAsync(this Image? image, string? address, bool useNativeSize = false) =>
         image.SetSpriteAsync(address, CancellationToken.None, useNativeSize);
 
-    /// <summary>As above; a cancelled token ends the task as cancelled and changes nothing.</summary>
+    /// <summary>
+    /// As above; a cancelled token ends the task as cancelled and changes nothing. A picture not read yet is read off
+    /// the frame loop and shown on a later frame, unless the image was given another picture meanwhile.
+    /// </summary>
     public static Task SetSpriteAsync(
         this Image? image,
         string? address,
@@ -28,13 +33,46 @@ public static class ImageExtensions
             return Task.FromCanceled(token);
         if (!image.IsAlive() || string.IsNullOrEmpty(address) || image!.Node.Runtime is not { } engine)
             return Task.CompletedTask;
-        // Pictures are read once and cached by the UI, so the picture is there or not by the time this returns.
-        if (UiSystem.For(engine).Pictures.Picture(address) is null)
-            return Task.CompletedTask;
+        var asked = new object();
+        Asked.AddOrUpdate(image, asked);
+        var pictures = UiSystem.For(engine).Pictures;
+        if (!pictures.IsRead(address))
+            return ShowOnceRead(image, address, useNativeSize, asked, engine, token);
+        Show(image, address, useNativeSize, pictures);
+        return Task.CompletedTask;
+    }
+
+    // The latest picture each image was asked to show, so that a slower read never covers a later one.
+    private static readonly ConditionalWeakTable<Image, object> Asked = new();
+
+    /// <summary>Forgets the pictures asked for, for a fresh game in the same process.</summary>
+    public static void Reset() => Asked.Clear();
+
+    private static async Task ShowOnceRead(
+        Image image,
+        string address,
+        bool useNativeSize,
+        object asked,
+        Runtime engine,
+        CancellationToken token
+    )
+    {
+        var before = image.Picture;
+        var pictures = UiSystem.For(engine).Pictures;
+        await pictures.ReadAsync(address, engine.Context);
+        token.ThrowIfCancellationRequested();
+        if (!image.IsAlive() || !Asked.TryGetValue(image, out var latest) || latest != asked || image.Picture != before)
+            return;
+        Show(image, address, useNativeSize, pictures);
+    }
+
+    private static void Show(Image image, string address, bool useNativeSize, PictureCache pictures)
+    {
+        if (pictures.Picture(address) is null)
+            return;
         image.Picture = address;
         if (useNativeSize)
             image.SetNativeSize();
-        return Task.CompletedTask;
     }
 
     /// <summary>Shrinks an image wider than <paramref name="size"/> to that width, keeping its shape.</summary>
