@@ -58,6 +58,12 @@ public sealed class TextureCache : IDisposable
     /// <summary>Pieces being painted on worker threads while frames go on; null when none are.</summary>
     private Behind? _behind;
 
+    /// <summary>
+    /// Pieces of this frame to be painted again at a new size behind the frames that follow (see
+    /// <see cref="RepaintsBehind"/>); null when there are none.
+    /// </summary>
+    private List<Ahead>? _repaints;
+
     /// <summary>Rounding noise in unit-to-pixel products, so that 288.00003 pixels make 288 and not 289.</summary>
     private const float PixelSlack = 0.001f;
 
@@ -85,6 +91,14 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public Action<string, SKSizeI, double>? Painted { get; set; }
 
+    /// <summary>
+    /// Whether a piece that has an image already, and is to be painted again where it is drawn (its size has come to
+    /// rest, or kept changing for longer than a stand-in lasts), is painted on a worker thread instead, from the end of
+    /// the frame, while its last image stands in: a dialog's panel at the end of its pop then costs no frame its
+    /// painting. Pieces never painted are painted as before. The window's UI sets it as it paints behind.
+    /// </summary>
+    public bool RepaintsBehind { get; set; }
+
     /// <summary>Draws of a piece whose size was changing, from an image of another size.</summary>
     public int StandIns { get; private set; }
 
@@ -110,6 +124,7 @@ public sealed class TextureCache : IDisposable
     public void EndFrame(double now)
     {
         _images.Now = (long)(now * MillisecondsPerSecond);
+        RepaintBehind();
         _standInsLastFrame = _standInsThisFrame;
         _standInsThisFrame = 0;
         if (now < _nextSweep)
@@ -217,6 +232,14 @@ public sealed class TextureCache : IDisposable
             _standInsThisFrame++;
             standIn = true;
             _recent[piece] = new Recent(asked, recent.Newest, recent.StandIns + 1);
+        }
+        else if (RepaintsBehind && known && _images.TryGet(recent.Newest, out image))
+        {
+            // Noted while no batch is being painted behind; while one is, asked for again once it is done.
+            if (_behind is null)
+                NoteRepaint(key, asked, rasterScale, bounds, state, paint);
+            StandIns++;
+            standIn = true;
         }
         else
         {
@@ -362,6 +385,32 @@ public sealed class TextureCache : IDisposable
     private static bool StandsIn(Recent recent, SKSizeI asked) =>
         recent.Asked != asked && recent.StandIns < MaxStandInsUnpainted;
 
+    private void NoteRepaint<TState>(
+        Key key,
+        SKSizeI asked,
+        SKPoint rasterScale,
+        SKRect bounds,
+        TState state,
+        Action<SKCanvas, TState> paint
+    )
+    {
+        var repaints = _repaints ??= [];
+        if (!repaints.Exists(a => a.Key == key))
+            repaints.Add(
+                new Ahead(key, asked, () => PaintInMemory(asked, RasterOver(rasterScale, bounds, state, paint)))
+            );
+    }
+
+    // The frame's repaints go to the worker threads together, as one batch painted behind.
+    private void RepaintBehind()
+    {
+        if (_repaints is not { Count: > 0 } repaints || _behind is not null)
+            return;
+        _repaints = null;
+        var batch = _behind = new Behind(repaints, [.. repaints.Select(a => a.Key)]);
+        ThreadPool.UnsafeQueueUserWorkItem(static b => b.PaintAll(), batch, preferLocal: false);
+    }
+
     /// <summary>Notes a piece for <see cref="PaintAhead"/> where drawing it now would paint it.</summary>
     private void NoteAhead<TState>(
         Key key,
@@ -388,6 +437,7 @@ public sealed class TextureCache : IDisposable
     {
         // Pieces still being painted were painted for the old context or density: they are let go with the rest.
         TakePainted(wait: true);
+        _repaints = null;
         _images.Clear();
     }
 

@@ -54,6 +54,7 @@ public static class UiRenderer
         // on every core, before either placement draws or, where the game asks for it, behind the frames that follow
         // (see UiSystem.PaintBehind). A few (a toast, a popped label) are painted where they are drawn.
         ui.Textures.TakePainted();
+        ui.Textures.RepaintsBehind = ui.PaintBehind;
         var seen = ui.GraphicsSeen;
         var woken = Graphic.Woken - seen;
         ui.GraphicsSeen = Graphic.Woken;

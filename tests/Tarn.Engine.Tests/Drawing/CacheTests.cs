@@ -101,6 +101,41 @@ public sealed class CacheTests
     }
 
     [Fact]
+    public void Painting_behind_a_piece_come_to_rest_stands_in_until_it_is_painted_on_a_worker_thread()
+    {
+        using var piece = new ScaledPiece();
+        piece.Cache.RepaintsBehind = true;
+        var frameThread = Environment.CurrentManagedThreadId;
+        var paintedOn = new List<int>();
+        void Frame(float scale)
+        {
+            DrawScaled(
+                piece.Cache,
+                piece.Surface,
+                "piece",
+                SKRect.Create(10, 10, 40, 20),
+                scale,
+                _ => paintedOn.Add(Environment.CurrentManagedThreadId)
+            );
+            piece.Cache.EndFrame(0);
+        }
+
+        Frame(1); // never painted: painted where it is drawn
+        Frame(2);
+        Frame(2); // at rest: its first image stands in, stretched, and the frame's end hands it to a worker
+        Assert.Equal([frameThread], paintedOn[..1]);
+        Assert.Equal(SKColors.Orange, Pixel(piece.Surface, 60, 40));
+        piece.Cache.TakePainted(wait: true);
+        Assert.Equal(2, paintedOn.Count);
+        Assert.NotEqual(frameThread, paintedOn[1]);
+        var standIns = piece.Cache.StandIns;
+        Frame(2);
+        Frame(2);
+        Assert.Equal(2, paintedOn.Count);
+        Assert.Equal(standIns, piece.Cache.StandIns); // drawn from its own image now
+    }
+
+    [Fact]
     public void A_piece_popping_in_from_nothing_shows_as_it_grows()
     {
         using var piece = new ScaledPiece();
