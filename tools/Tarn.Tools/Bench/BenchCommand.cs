@@ -28,6 +28,9 @@ public static class BenchCommand
     /// <summary>The parts of the run that can be taken alone.</summary>
     private const string OnlyDialogs = "dialogs";
 
+    /// <summary>The dialogs whose worst frame the first-dialogs run describes, at the least.</summary>
+    private const int SlowestDialogs = 5;
+
     private const string OnlyIdle = "idle";
 
     private const string OnlyPlay = "play";
@@ -179,15 +182,12 @@ public static class BenchCommand
     }
 
     /// <summary>
-    /// <c>bench --only dialogs</c>: the first-dialogs run alone, with the worst frame of every dialog that misses the
-    /// target, and the figure and its dialog as JSON on the last line.
+    /// <c>bench --only dialogs</c>: the first-dialogs run alone, with where the worst frames of its slowest dialogs went,
+    /// and the figure and its dialog as JSON on the last line.
     /// </summary>
     private static int DialogsAlone()
     {
         var dialogs = Dialogs();
-        var (target, _) = Targets["worst_frame_ms"];
-        foreach (var (dialog, ms) in dialogs.PerDialog.Where(d => d.Ms > target))
-            Progress($"  {dialog, -28} {ms, 7:0.0} ms: {dialogs.Costs[dialog]}");
         var figures = new SortedDictionary<string, object>(StringComparer.Ordinal)
         {
             ["worst_frame_ms"] = Round(dialogs.Worst.Ms),
@@ -301,6 +301,13 @@ public static class BenchCommand
         Progress(
             $"  all timed frames: {dialogs.CpuMs:0} ms of processor time, all threads; {dialogs.Painted} UI pieces painted"
         );
+        // Every dialog that misses the target, and never fewer than a few, so that a run under it still says what
+        // its longest frames were spent on.
+        var (target, _) = Targets["worst_frame_ms"];
+        var named = Math.Max(SlowestDialogs, dialogs.PerDialog.Count(d => d.Ms > target));
+        Progress("  where the worst frames of the slowest dialogs went:");
+        foreach (var (dialog, ms) in dialogs.PerDialog.OrderByDescending(d => d.Ms).Take(named))
+            Progress($"  {dialog, -28} {ms, 7:0.0} ms: {dialogs.Costs[dialog]}");
         return dialogs;
     }
 

@@ -68,6 +68,7 @@ internal sealed class FirstDialogs
     private string _current = "";
 
     private long _stepped;
+    private double _threadStepped;
     private FrameCost _before;
 
     /// <summary>The pieces painted in the frame under way: what each was and how long it took.</summary>
@@ -87,6 +88,8 @@ internal sealed class FirstDialogs
     public readonly record struct WorstFrame(
         double Logic,
         double Drawing,
+        double LogicOwn,
+        double DrawingOwn,
         double CpuMs,
         double JitMs,
         int Methods,
@@ -99,7 +102,7 @@ internal sealed class FirstDialogs
         public const int SlowestNamed = 4;
 
         public override string ToString() =>
-            $"frame {Frame}: logic {Logic:0.0} ms, drawing {Drawing:0.0} ms, {CpuMs:0} ms of processor time; compiling {JitMs:0.0} ms ({Methods} methods), collecting {PauseMs:0.0} ms, {Painted} pieces painted"
+            $"frame {Frame}: logic {Logic:0.0} ms ({LogicOwn:0.0} on its thread), drawing {Drawing:0.0} ms ({DrawingOwn:0.0} on its thread), {CpuMs:0} ms of processor time; compiling {JitMs:0.0} ms ({Methods} methods), collecting {PauseMs:0.0} ms, {Painted} pieces painted"
             + (Slowest.Count == 0 ? "" : $" ({PaintMs:0} ms in all), slowest: ")
             + string.Join(
                 ", ",
@@ -115,13 +118,21 @@ internal sealed class FirstDialogs
         public double PaintMs { get; init; }
     }
 
-    private readonly record struct FrameCost(TimeSpan Cpu, TimeSpan Jit, long Methods, TimeSpan Pause, int Painted)
+    private readonly record struct FrameCost(
+        TimeSpan Cpu,
+        double Thread,
+        TimeSpan Jit,
+        long Methods,
+        TimeSpan Pause,
+        int Painted
+    )
     {
         public static FrameCost Now(Runtime runtime)
         {
             using var process = Process.GetCurrentProcess();
             return new(
                 process.TotalProcessorTime,
+                ThreadTime.Ms(),
                 System.Runtime.JitInfo.GetCompilationTime(currentThread: true),
                 System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
                 GC.GetTotalPauseDuration(),
@@ -172,7 +183,14 @@ internal sealed class FirstDialogs
             // As the game's window paints: a dialog's pieces on the other cores while frames go on.
             ui.PaintBehind = true;
             // Layout is the last step of a logic frame: what follows it is drawing.
-            host.Runtime.AddSystem(FramePhase.Layout, () => run._stepped = Stopwatch.GetTimestamp());
+            host.Runtime.AddSystem(
+                FramePhase.Layout,
+                () =>
+                {
+                    run._stepped = Stopwatch.GetTimestamp();
+                    run._threadStepped = ThreadTime.Ms();
+                }
+            );
             // The game makes its sounds behind its first frames; here there is no sound card, so they are made as
             // the game makes them and, like the managers, before anything is timed.
             var sounds = Audio.WarmUpInBackground();
@@ -207,6 +225,8 @@ internal sealed class FirstDialogs
                 throw new TimeoutException($"The managers did not start within {StartSeconds} s.");
             _host.StepAndDraw();
         }
+        // Learnt on another thread behind the splash in the game.
+        Managers.RecordsLearnt.Wait();
     }
 
     // The backdrop comes in untimed, as the screen the dialog opens over; from the request on, every frame counts.
@@ -255,6 +275,8 @@ internal sealed class FirstDialogs
             Costs[_current] = new WorstFrame(
                 Stopwatch.GetElapsedTime(_last, _stepped).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(_stepped, now).TotalMilliseconds,
+                _threadStepped - _before.Thread,
+                cost.Thread - _threadStepped,
                 (cost.Cpu - _before.Cpu).TotalMilliseconds,
                 (cost.Jit - _before.Jit).TotalMilliseconds,
                 (int)(cost.Methods - _before.Methods),
