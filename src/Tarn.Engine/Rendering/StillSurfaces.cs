@@ -8,13 +8,26 @@ namespace Tarn.Engine.Rendering;
 /// and depth) and only the others be drawn over it each frame. Each frame it is given every opaque instance and its
 /// outline hull with where it lands; it marks each as kept or drawn, and gathers where the kept picture must be drawn
 /// again: where a kept surface moved, changed or went, and where a surface that has stood still for
-/// <see cref="RestFrames"/> frames joins it. The first frame, and every frame whose view changed, keeps everything and
-/// draws the picture whole.
+/// <see cref="RestFrames"/> frames (a large one <see cref="LargeRestFrames"/>) joins it. The first frame, and every frame
+/// whose view changed, keeps everything and draws the picture whole.
 /// </summary>
 internal sealed class StillSurfaces
 {
     /// <summary>Frames a drawn surface must stand still before it joins the kept picture.</summary>
     internal const int RestFrames = 30;
+
+    /// <summary>
+    /// Frames a large surface (see <see cref="LargeShare"/>) must stand still before it joins the kept picture. Joining
+    /// draws the picture again where the surface lies, and so does leaving it: a surface that changes now and then, as
+    /// walls do whose tint pulses, would otherwise cost two redraws of a large part of the view each time it rests a
+    /// little. Longer than such a pulse rests.
+    /// </summary>
+    internal const int LargeRestFrames = 4 * RestFrames;
+
+    /// <summary>The share of the view above which a surface counts as large.</summary>
+    internal const double LargeShare = 0.125;
+
+    private int _largePixels = int.MaxValue;
 
     private Entry[] _current = new Entry[256];
     private Entry[] _previous = new Entry[256];
@@ -81,9 +94,13 @@ internal sealed class StillSurfaces
         _currentCount = _previousCount = _keptCount = 0;
     }
 
-    /// <summary>Starts a frame of this many instances; <see cref="Add"/> each opaque one, then <see cref="Plan"/>.</summary>
-    public void Begin(int instances)
+    /// <summary>
+    /// Starts a frame of this many instances, in a view of this many pixels; <see cref="Add"/> each opaque one, then
+    /// <see cref="Plan"/>.
+    /// </summary>
+    public void Begin(int instances, int viewPixels)
     {
+        _largePixels = (int)(viewPixels * LargeShare);
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
         _currentCount = 0;
@@ -132,7 +149,7 @@ internal sealed class StillSurfaces
             var kept = k < _keptCount && Order(_kept[k], entry) == 0;
             if (kept)
                 k++;
-            else if (entry.Still >= RestFrames)
+            else if (entry.Still >= RestFor(entry.Area))
             {
                 kept = true;
                 _damage.Add(entry.Area);
@@ -164,9 +181,11 @@ internal sealed class StillSurfaces
             while (p < _previousCount && Order(_previous[p], entry) < 0)
                 p++;
             if (p < _previousCount && Order(_previous[p], entry) == 0)
-                entry = entry with { Still = Math.Min(_previous[p++].Still + 1, RestFrames) };
+                entry = entry with { Still = Math.Min(_previous[p++].Still + 1, LargeRestFrames) };
         }
     }
+
+    private int RestFor(PixelRect area) => (long)area.Width * area.Height > _largePixels ? LargeRestFrames : RestFrames;
 
     private static int Order(in Entry a, in Entry b)
     {

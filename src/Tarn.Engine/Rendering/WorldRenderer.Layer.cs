@@ -154,7 +154,7 @@ public sealed partial class WorldRenderer
         _layerClear = camera.ClearColor;
         _layerGathers = _still.Gathers;
 
-        _surfaces.Begin(_list.Instances.Length);
+        _surfaces.Begin(_list.Instances.Length, width * height);
         AddSurfaces(_list.Opaque, outline: false, width, height);
         AddSurfaces(_list.Outlines, outline: true, width, height);
         _surfaces.Plan(whole);

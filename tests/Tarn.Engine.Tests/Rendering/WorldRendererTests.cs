@@ -177,6 +177,43 @@ public sealed class WorldRendererTests
     }
 
     [Fact]
+    public void A_large_surface_whose_tint_pulses_with_short_rests_stays_out_of_the_kept_picture_until_it_rests_long()
+    {
+        using var board = GlBoard.Open();
+        var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
+        var floor = runtime.Find("Floor")!.Get<MeshRenderer>()!;
+        Draw(gl, kept, runtime);
+        long Redraws() => kept.LayerRedraws + kept.LayerPatches.Times;
+        var first = Redraws();
+
+        // Each tint held a little longer than a small surface rests before it is kept, as a warning's pulse holds.
+        for (var pulse = 0; pulse < 6; pulse++)
+        {
+            var tint = pulse % 2 == 0 ? new Vector4(1.3f, 0.4f, 0.4f, 1) : new Vector4(1, 1, 1, 1);
+            floor.Overrides = new PropertyBlock { Color = tint };
+            for (var frame = 0; frame < StillSurfacesRest + 10; frame++)
+            {
+                runtime.Step();
+                Draw(gl, kept, runtime);
+            }
+        }
+        // Only its first change takes it out of the picture; it never came back to be taken out again.
+        Assert.Equal(first + 1, Redraws());
+
+        for (var frame = 0; frame <= 4 * StillSurfacesRest; frame++)
+        {
+            runtime.Step();
+            Draw(gl, kept, runtime);
+        }
+        Assert.Equal(first + 2, Redraws()); // at rest long enough, it joins the picture
+        var drawn = Draw(gl, kept, runtime);
+        kept.KeepsStillSurfaces = false;
+        var whole = Draw(gl, kept, runtime);
+        var worst = drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(worst <= Tolerance, $"The board differs from it drawn whole by up to {worst} of 255.");
+    }
+
+    [Fact]
     public void Edges_smoothed_only_round_the_surfaces_and_their_shadows_look_as_over_the_whole_drawn_area()
     {
         using var board = GlBoard.Open();
