@@ -134,6 +134,7 @@ public sealed class AccountTests
             """{"name":"Zoë 🦊","avatar":"pictures/avatars/owl.svg","avatarFrame":"default"}""",
             """{"name":"محمد ١٢","avatar":"http://127.0.0.1:41234/media/avatar/tarn/1/avatar_11.png"}""",
             """{"name":"さくら","avatar":"http://127.0.0.1/media/avatar/tarn/1/avatar_1.png","avatarFrame":"pass"}""",
+            """{"avatarFrame":"snow"}""",
         ];
 
         foreach (var edit in edits)

@@ -13,8 +13,6 @@ internal static partial class BuiltIns
     /// <summary>The media host's built-in avatars, avatar/tarn/1/avatar_1.png to avatar_11.png.</summary>
     public const int MediaAvatars = BuiltinAvatars.Count;
 
-    private static readonly string[] Frames = ["default", "pass"];
-
     /// <summary>The address of built-in avatar <paramref name="number"/> (1 to 11) on this server's media host.</summary>
     public static string MediaAvatar(string origin, int number) =>
         $"{origin}/media/{BuiltinAvatars.MediaPath}{number.ToString(CultureInfo.InvariantCulture)}.png";
@@ -31,7 +29,7 @@ internal static partial class BuiltIns
             && BuiltinAvatars.Number(media.Groups[2].ValueSpan) is not null
         );
 
-    public static bool IsFrame(string name) => Frames.Contains(name, StringComparer.Ordinal);
+    public static bool IsFrame(string name) => BuiltinFrames.Ids.Contains(name, StringComparer.Ordinal);
 
     [GeneratedRegex(@"^http://127\.0\.0\.1(:[0-9]{1,5})?/media/" + BuiltinAvatars.MediaPath + @"([1-9][0-9]?)\.png\z")]
     private static partial Regex MediaAvatarAddress();

@@ -35,6 +35,36 @@ public sealed partial class AvatarFrameContent : Component
     [Blueprint(PassPath)]
     private static Blueprint Pass(AvatarFrameContent content) => Layout(content, "AvatarFramePass", PassPicture);
 
+    // The rings every player may wear, each its own template as the catalogue asks.
+    private const string Rings = ProfileSettings.Folder + "AvatarFrame";
+
+    /// <summary>Where a ring's template is registered, and its picture.</summary>
+    public static string RingPath(string id) => Rings + id + ".prefab";
+
+    private static Blueprint Ring(AvatarFrameContent content, string id) =>
+        Layout(content, "AvatarFrame" + id, $"pictures/avatars/frame_{id}.svg");
+
+    [Blueprint(Rings + "leaf.prefab")]
+    private static Blueprint Leaf(AvatarFrameContent content) => Ring(content, "leaf");
+
+    [Blueprint(Rings + "tarn.prefab")]
+    private static Blueprint TarnRing(AvatarFrameContent content) => Ring(content, "tarn");
+
+    [Blueprint(Rings + "coral.prefab")]
+    private static Blueprint Coral(AvatarFrameContent content) => Ring(content, "coral");
+
+    [Blueprint(Rings + "sunset.prefab")]
+    private static Blueprint Sunset(AvatarFrameContent content) => Ring(content, "sunset");
+
+    [Blueprint(Rings + "berry.prefab")]
+    private static Blueprint Berry(AvatarFrameContent content) => Ring(content, "berry");
+
+    [Blueprint(Rings + "wood.prefab")]
+    private static Blueprint Wood(AvatarFrameContent content) => Ring(content, "wood");
+
+    [Blueprint(Rings + "snow.prefab")]
+    private static Blueprint Snow(AvatarFrameContent content) => Ring(content, "snow");
+
     private static Blueprint Layout(AvatarFrameContent content, string name, string picture) =>
         Blueprint
             .Node(name)

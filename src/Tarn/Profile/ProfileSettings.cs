@@ -23,6 +23,15 @@ public sealed partial class ProfileSettings
     public const string DefaultFramePath = Folder + "AvatarFrameDefault.prefab";
     public const string PassFramePath = Folder + "AvatarFramePass.prefab";
 
+    /// <summary>Where the template of a built-in frame is registered: the plain and golden ones by their own names.</summary>
+    public static string FramePath(string id) =>
+        id switch
+        {
+            AvatarFrame.DEFAULT => DefaultFramePath,
+            AvatarFrame.PASS_VIP => PassFramePath,
+            _ => AvatarFrameContent.RingPath(id),
+        };
+
     /// <summary>The picture of a profile that has none of its own.</summary>
     public const string DefaultAvatarPicture = "pictures/avatars/default.svg";
 
@@ -69,6 +78,6 @@ public sealed partial class ProfileSettings
             BadgeTokenDialog = BadgeTokenDialogPath,
             Toast = Glaze.TextToast.PATH,
             DefaultAvatar = DefaultAvatarPicture,
-            AvatarFrames = [new("default", DefaultFramePath), new("pass", PassFramePath)],
+            AvatarFrames = [.. Shared.BuiltinFrames.Ids.Select(static id => new AvatarFrameConfig(id, FramePath(id)))],
         };
 }

@@ -100,12 +100,16 @@ public sealed class AvatarServiceTests : IDisposable
     [Fact]
     public void The_frames_are_the_catalogue_s_and_a_name_it_lacks_has_no_template()
     {
-        Assert.Equal(["default", "pass"], _avatars.GetAllAvatarFrames());
+        Assert.Equal(
+            ["default", "leaf", "tarn", "coral", "sunset", "berry", "wood", "snow", "pass"],
+            _avatars.GetAllAvatarFrames()
+        );
         Assert.Equal("default", _avatars.GetDefaultAvatarFrameName());
         Assert.Null(Run(_avatars.GetAvatarFrame("")));
         Assert.Null(Run(_avatars.GetAvatarFrame("ember")));
         Assert.Equal(new Address(AvatarFrameContent.PassPath), Run(_avatars.GetAvatarFrame("pass")));
         Assert.Equal(Run(_avatars.GetAvatarFrame("pass")), Run(_avatars.GetAvatarFrame("pass")));
+        Assert.Equal(new Address(AvatarFrameContent.RingPath("snow")), Run(_avatars.GetAvatarFrame("snow")));
     }
 
     [Fact]

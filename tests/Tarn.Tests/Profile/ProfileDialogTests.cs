@@ -77,22 +77,34 @@ public sealed class ProfileDialogTests : IDisposable
     }
 
     [Fact]
-    public async Task A_locked_golden_frame_shows_its_tip_and_is_not_chosen_while_the_plain_one_is()
+    public async Task A_locked_golden_frame_shows_its_tip_and_is_not_chosen_while_a_ring_is()
     {
         Named();
         var card = await Open();
         await Game.Tap(card.Tabs!.Find("Frame")!);
         await Game.Wait(0.3f);
         var page = card.AvatarFramePage!;
-        Assert.Equal(["default", "pass"], page.Cells.Select(c => c.Node.Name == "FrameCell" ? "default" : c.Node.Name));
+        // The catalogue's frames in its order: the plain one, the rings anyone may wear, then the golden pass's.
+        var frames = Managers.Avatar!.GetAllAvatarFrames();
+        Assert.Equal("pass", frames[^1]);
+        Assert.Equal(
+            frames,
+            page.Cells.Select(static c => c.Node.Name == ProfileAvatarFramePage.CellName ? "default" : c.Node.Name)
+        );
         Assert.True(page.Cells[0].Selector!.ActiveSelf); // no frame yet: the first is the current one
-        Assert.True(page.Cells[1].Lock!.ActiveSelf);
+        Assert.Equal([.. frames.Select(static f => f == "pass")], page.Cells.Select(static c => c.Lock!.ActiveSelf));
 
-        await Game.Tap(page.Cells[1].Node);
+        await Game.Tap(page.Cells[^1].Node);
         await Game.Step();
         Assert.NotNull(Game.Find<TextToast>());
         Assert.True(page.Cells[0].Selector!.ActiveSelf);
         Assert.False(card.SaveButton!.Interactable);
+
+        await Game.Tap(page.Cells[2].Node);
+        await Game.Step();
+        Assert.Equal("tarn", page.CurrentAvatarFrame);
+        Assert.Equal([false, false, true], page.Cells.Take(3).Select(static c => c.Selector!.ActiveSelf));
+        Assert.True(card.SaveButton.Interactable);
     }
 
     [Fact]
