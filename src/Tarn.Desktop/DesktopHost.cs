@@ -130,7 +130,7 @@ public sealed unsafe class DesktopHost : IDisposable
     public void Run()
     {
         while (Tick()) { }
-        AppLifecycle.RaiseQuitting();
+        AppLifecycle.Quit(Runtime);
     }
 
     /// <summary>One turn of the loop: events, due frames, a draw, then sleep. False once the run should end.</summary>

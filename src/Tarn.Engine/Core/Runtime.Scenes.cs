@@ -92,15 +92,28 @@ public sealed partial class Runtime
     }
 
     /// <summary>
-    /// Destroys every root, kept ones too, at once. Used when a test or the host ends a game. What was already
-    /// asked to go goes first, while the rest still stands.
+    /// Destroys the running scene at once, what was already asked to go first, while the roots kept across scenes
+    /// still stand. The run's end does so before the game writes what is pending, so that what a screen saves as it
+    /// goes down is among it.
     /// </summary>
-    public void Shutdown()
+    public void EndSceneNow()
     {
         RunDestruction();
         foreach (var waiting in _swappingIn)
             waiting.DestroyNow();
         _swappingIn.Clear();
+        foreach (var root in _roots.ToArray())
+            if (!_persistent.Contains(root))
+                root.DestroyNow();
+    }
+
+    /// <summary>
+    /// Destroys every root, kept ones too, at once. Used when a test or the host ends a game. The running scene goes
+    /// first (<see cref="EndSceneNow"/>), then the roots kept across scenes.
+    /// </summary>
+    public void Shutdown()
+    {
+        EndSceneNow();
         foreach (var root in _roots.ToArray())
             root.DestroyNow();
         _persistent.Clear();

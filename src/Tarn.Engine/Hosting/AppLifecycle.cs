@@ -33,6 +33,16 @@ public static class AppLifecycle
 
     public static void RaiseQuitting() => Quitting?.Invoke();
 
+    /// <summary>
+    /// Ends the run, as the host does once its loop stops: the running scene goes down first, so that what its screens
+    /// save as they go is pending when <see cref="Quitting"/> has it written. No frame runs after this.
+    /// </summary>
+    public static void Quit(Runtime runtime)
+    {
+        runtime.EndSceneNow();
+        RaiseQuitting();
+    }
+
     /// <summary>Forgets every listener, for a fresh game in the same process.</summary>
     public static void Reset()
     {

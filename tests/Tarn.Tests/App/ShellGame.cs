@@ -150,6 +150,17 @@ internal sealed partial class ShellGame : IDisposable
         SettleWrites();
     }
 
+    /// <summary>
+    /// Ends the run exactly as the window's host does once its loop stops: no frame runs after it to finish a write.
+    /// </summary>
+    public void Exit()
+    {
+        AppLifecycle.Quit(Runtime);
+        Runtime.Shutdown();
+        Runtime.Context.WaitForWorkers(TimeSpan.FromSeconds(10));
+        Tarn.Common.IoUtils.Reset();
+    }
+
     // File writes finish on the frame loop; one left in flight would hold its file for every later game.
     private void SettleWrites()
     {
