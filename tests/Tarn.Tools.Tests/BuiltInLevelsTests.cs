@@ -108,6 +108,17 @@ public sealed class BuiltInLevelsTests
                     LevelValidator.Validate(levels[i]).Count == 0,
                     $"{relative} level {i + 1}: {string.Join(" ", LevelValidator.Validate(levels[i]))}"
                 );
+                // One roll door covers a group: its boxes stand side by side, facing the same way.
+                var boxes = levels[i].Boxes!;
+                foreach (var group in levels[i].Groups ?? [])
+                {
+                    var members = group.BoxIndexes ?? [];
+                    for (var k = 1; k < members.Count; k++)
+                        Assert.True(
+                            AdjacentLockRules.CanUnlock(boxes[members[k]], boxes[members[k - 1]]),
+                            $"{relative} level {i + 1}: the boxes of group {group.Id} do not stand side by side"
+                        );
+                }
                 // The belt carries the conveyor and two extensions of it.
                 var points = GameData.Load(levels[i], 0, 0, new Tarn.Engine.Rng(1)).PathPoints.Count;
                 Assert.True(

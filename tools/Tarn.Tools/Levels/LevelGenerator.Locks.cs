@@ -136,7 +136,10 @@ internal static partial class LevelGenerator
         return false;
     }
 
-    /// <summary>A roll door over one or two boxes, its key on a cube elsewhere, where it matters.</summary>
+    /// <summary>
+    /// A roll door over one box, or over two that stand side by side facing the same way, its key on a cube elsewhere,
+    /// where it matters. Boxes next in the list may stand in different rows, and one door cannot cover both.
+    /// </summary>
     private static bool PlaceGroup(Puzzle puzzle, Rng random, Func<BoxData, bool> eligible)
     {
         var boxes = puzzle.Boxes!;
@@ -144,7 +147,12 @@ internal static partial class LevelGenerator
         {
             var first = random.Range(0, boxes.Count);
             var members = new List<int> { first };
-            if (random.Chance(0.5f) && first + 1 < boxes.Count && eligible(boxes[first + 1]))
+            if (
+                random.Chance(0.5f)
+                && first + 1 < boxes.Count
+                && eligible(boxes[first + 1])
+                && AdjacentLockRules.CanUnlock(boxes[first + 1], boxes[first])
+            )
                 members.Add(first + 1);
             if (!eligible(boxes[first]))
                 continue;
