@@ -53,6 +53,14 @@ public abstract class Graphic : Component, IOpacity
     public bool ReachesWindowBottom { get; set; }
 
     /// <summary>
+    /// Whether the graphic is drawn on out to the window's left and right edges, through the margins that a window
+    /// wider than the logical screen leaves beside it, standing past them by as much as it stands past the screen's:
+    /// for a bar across the screen, which should not stop short of the window's sides. Its top and bottom stay as its
+    /// rect has them, unless it reaches the window's bottom too, and pointers are caught in the rect alone.
+    /// </summary>
+    public bool ReachesWindowSides { get; set; }
+
+    /// <summary>
     /// Whether the graphic is drawn where its rect has it even beyond the logical screen, in the margins that a wider
     /// or taller window leaves beside it: for the pieces of a backdrop laid out past the screen's edges to go on
     /// into them. It catches pointers inside the logical screen alone, as every other graphic does.

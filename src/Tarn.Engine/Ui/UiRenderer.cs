@@ -240,14 +240,30 @@ public static class UiRenderer
                 ctx.Size = new Vector2(area.Width, area.Height);
                 clipped = null;
             }
-            else if (g.ReachesWindowBottom && matrix.TryInvert(out var toRect))
+            else if ((g.ReachesWindowBottom || g.ReachesWindowSides) && matrix.TryInvert(out var toRect))
             {
-                // Down to the window's bottom, in the rect's own space, where y grows downwards; still kept between
-                // the logical screen's sides.
+                // In the rect's own space, where y grows downwards.
                 var window = toRect.MapRect(frame.Window);
-                ctx.Size = size with { Y = MathF.Max(size.Y, window.Bottom) };
-                if (clipped is { } screen)
-                    clipped = new SKRect(screen.Left, screen.Top, screen.Right, frame.Window.Bottom);
+                if (g.ReachesWindowSides && clipped is { } shown)
+                {
+                    // Out to the window's sides, past them by as much as the rect stands past the screen's sides.
+                    var screenSides = toRect.MapRect(shown);
+                    var left = MathF.Min(0, window.Left - MathF.Max(0, screenSides.Left));
+                    var right = MathF.Max(size.X, window.Right + MathF.Max(0, size.X - screenSides.Right));
+                    placed = matrix.PreConcat(SKMatrix.CreateTranslation(left, 0));
+                    ctx.Size = ctx.Size with { X = right - left };
+                    clipped = new SKRect(frame.Window.Left, shown.Top, frame.Window.Right, shown.Bottom);
+                }
+                if (g.ReachesWindowBottom)
+                {
+                    // Down to the window's bottom; kept between the screen's sides unless it reaches the window's.
+                    ctx.Size = ctx.Size with
+                    {
+                        Y = MathF.Max(size.Y, window.Bottom),
+                    };
+                    if (clipped is { } screen)
+                        clipped = new SKRect(screen.Left, screen.Top, screen.Right, frame.Window.Bottom);
+                }
             }
             if (g.ShowsInMargins)
                 clipped = null;

@@ -125,6 +125,36 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void A_bar_that_reaches_the_window_sides_fills_the_margins_beside_the_screen_at_its_own_height()
+    {
+        var scene = new UiScene(540, 960);
+        var bar = UiScene.Box(scene.Root, "Bar", V(40, 100), anchorMin: V(0, 0), anchorMax: V(1, 0), pivot: V(0.5f, 0));
+        bar.Add(new Image { Color = SKColors.Orange, ReachesWindowSides = true });
+        var plain = UiScene.Box(
+            scene.Root,
+            "Plain",
+            V(40, 100),
+            anchorMin: V(0, 1),
+            anchorMax: V(1, 1),
+            pivot: V(0.5f, 1)
+        );
+        plain.Add(new Image { Color = SKColors.Red });
+        scene.Step();
+
+        Screen.Width = 1600; // a wide window: margins beside the screen
+        Screen.Height = 960;
+        scene.Step();
+        using var bitmap = scene.Draw();
+        var screen = scene.Fit.PixelRect;
+        Assert.True(screen.Left > 100, "the window should show a margin beside the screen");
+        Assert.Equal(SKColors.Orange, bitmap.GetPixel(0, 955)); // out to both of the window's sides
+        Assert.Equal(SKColors.Orange, bitmap.GetPixel(1599, 955));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(5, 955 - 110)); // at its own height only
+        Assert.Equal(SKColors.Black, bitmap.GetPixel((int)screen.Left - 5, 5)); // a plain bar keeps to the screen
+        Assert.Equal(SKColors.Red, bitmap.GetPixel((int)screen.Left + 5, 5));
+    }
+
+    [Fact]
     public void A_backdrop_piece_laid_out_past_the_screen_shows_in_a_wide_window_s_margin_and_a_plain_one_does_not()
     {
         var scene = new UiScene(540, 960);

@@ -33,11 +33,13 @@ public static partial class GameCanvas
                     Palette = palette,
                     Style = SlabStyle.Panel with { Radius = 44, Lip = 0 },
                     RaycastTarget = false,
+                    ReachesWindowSides = true,
                 }
             )
             .With(
                 // Below the screen's edge the strip goes on in its bottom colour to the window's bottom, so that a
-                // window taller than the screen shows no bare strip of the board under the tools.
+                // window taller than the screen shows no bare strip of the board under the tools; in a wider window
+                // the strip and its foot go on out to the window's sides.
                 Blueprint
                     .Node("Below")
                     .Configure(n =>
@@ -51,6 +53,7 @@ public static partial class GameCanvas
                             Color = palette.Bottom,
                             RaycastTarget = false,
                             ReachesWindowBottom = true,
+                            ReachesWindowSides = true,
                         }
                     )
             );

@@ -51,7 +51,15 @@ public static partial class HomeScene
                 Blueprint
                     .Node("Bg")
                     .Configure(n => n.Stretch(new UiPadding(-8, -40, -8, 0)))
-                    .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Panel with { Radius = 0 } }),
+                    // Out to the window's sides, so that a window wider than the screen shows the bar end to end.
+                    .Add(
+                        new SlabGraphic
+                        {
+                            Palette = Palette.Blue,
+                            Style = SlabStyle.Panel with { Radius = 0 },
+                            ReachesWindowSides = true,
+                        }
+                    ),
                 Blueprint
                     .Node("Cursor")
                     .Configure(n =>
