@@ -13,6 +13,7 @@ public static partial class HomeScene
     public const string BoatPicture = "pictures/home/boat.svg";
 
     private const float LakeHeight = 640;
+    private const float LakeOverlap = 2;
 
     private static Blueprint Place() =>
         Blueprint
@@ -24,7 +25,8 @@ public static partial class HomeScene
             .RequiresPicture(BoatPicture)
             .With(
                 // In a window wider than the screen the sky fills it, and the hills and the lake go on into the
-                // margins, each further copy mirrored so that its edge meets its neighbour's.
+                // margins, each further copy mirrored so that its edge meets its neighbour's: the picture's hills and
+                // shore run level at both its sides, so that the copies join without a kink.
                 ShellLook.Sky().Configure(n => n.Get<Image>()!.CoversWindow = true),
                 Cloud("Cloud1", 260, new Vector2(-150, 470)),
                 Cloud("Cloud2", 200, new Vector2(210, 300)),
@@ -46,14 +48,15 @@ public static partial class HomeScene
                     .Add(new Image { Picture = BoatPicture, RaycastTarget = false })
             );
 
-    // The lake across the screen's width, or a copy of it that many screens to the side.
+    // The lake across the screen's width, or a copy of it that many screens to the side, a little wider so that it
+    // overlaps its neighbours and no hairline of sky shows between their smoothed edges.
     private static Blueprint Lake(string name, int screens) =>
         Blueprint
             .Node(name)
             .Configure(n =>
             {
                 n.SetAnchors(new Vector2(screens, 0), new Vector2(screens + 1, 0), new Vector2(0.5f, 0))
-                    .SetSize(new Vector2(0, LakeHeight));
+                    .SetSize(new Vector2(screens == 0 ? 0 : LakeOverlap, LakeHeight));
                 if (screens % 2 != 0)
                     n.LocalScale = new Vector3(-1, 1, 1);
             })
