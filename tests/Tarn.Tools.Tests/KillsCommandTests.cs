@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarn.Desktop;
 using Tarn.Tools.Kills;
 using Xunit;
 
@@ -25,6 +26,13 @@ public sealed class KillsCommandTests
         Assert.Equal(tells, GameProcess.TellsOfFinger(line, out var read));
         Assert.Equal(at, read);
     }
+
+    [Theory]
+    [InlineData("--help", 0)]
+    [InlineData("-h", 0)]
+    [InlineData("--hlep", Launcher.ExitUsage)]
+    public void The_command_tells_its_options_when_asked_and_refuses_what_it_does_not_know(string arg, int exit) =>
+        Assert.Equal(exit, ToolCommands.Run(["kills", arg]));
 
     [Theory]
     [InlineData(new[] { 0, 0, 0 }, true)] // a guide or a dialog held every run away from the levels

@@ -195,6 +195,13 @@ public static class KillsCommand
 
     public static int Run(string[] args)
     {
+        if (args is ["-h" or "--help"])
+        {
+            Console.WriteLine(
+                $"Usage: {Usage}\n  Plays the real game on data folders and kills it again and again, at random and at its writes,\n  and checks after each kill that nothing was lost or paid twice (default {DefaultRuns} runs);\n  --at starts the clock there, --damage then damages each data file in turn, --full-disk then fills the disk."
+            );
+            return 0;
+        }
         var (runs, seed, keep, configFile, damage, fullDisk, at) = Parse(args);
         // Read as the game reads it, so that a file the game would refuse stops the runs before the first.
         var given = configFile is null ? GameConfig.Empty : GameConfig.Load(configFile);
