@@ -101,6 +101,12 @@ public sealed class ChangeNameTests : IDisposable
         Assert.Equal(Word(title), dialog.Title!.Get<Label>()!.Text);
         if (!free)
             Assert.Equal("100", dialog.ContinueButton.Node.Find("Content/Row/Price")!.Get<Label>()!.Text);
+
+        await Game.Back(); // the back key closes only what the close button could
+        await Game.Wait(0.5f);
+        Assert.Equal(!close, dialog.IsAlive());
+        if (close)
+            Assert.Equal(DialogContent.RESULT_CLOSE, await dialog.GetResult());
     }
 
     [Fact]

@@ -115,6 +115,10 @@ public sealed class ProfileDialogTests : IDisposable
         Assert.True(card.IsTutorial);
         var rename = Game.Find<ChangeNameDialogContent>()!;
         Assert.False(rename.CloseButton!.Node.ActiveSelf); // a first name cannot be skipped
+        await Game.Back(); // nor backed out of
+        await Game.Wait(0.5f);
+        Assert.True(rename.IsAlive() && rename.Node.ActiveSelf);
+        Assert.True(card.IsAlive());
         rename.Input!.Text = "Marsh";
         rename.OnClickFreeButton();
         await Game.Wait(0.5f);
