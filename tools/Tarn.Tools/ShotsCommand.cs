@@ -88,6 +88,7 @@ public static partial class ShotsCommand
                 ShotScenes.Sky,
                 "ads",
                 ("rewarded-countdown", AdShots.Rewarded, SettleFrames),
+                ("rewarded-closable", AdShots.Rewarded, 400),
                 ("interstitial-closable", AdShots.Interstitial, 240)
             ),
             .. InGame(

@@ -1,5 +1,6 @@
 using Tarn.Ads;
 using Tarn.Ads.Sdk;
+using Tarn.Ads.StandIn;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
@@ -94,6 +95,11 @@ public sealed class AdDisplayTests : IDisposable
         await _ads.Game.Step(2);
         Assert.Equal(0f, Time.Scale);
         Assert.Empty(answers);
+        // The line under the advert asks the player to watch on, and once the close shows, tells them it is earned.
+        var hint = _ads.Screen!.Node.Find(LocalAdScreen.HintPath)!.Get<Tarn.Engine.Ui.Label>()!;
+        Assert.Equal(Localized.Text(LocalAdScreen.Table, "Ad-Video"), hint.Text);
+        await _ads.Game.Until(() => _ads.Screen!.CanClose, 12f);
+        Assert.Equal(Localized.Text(LocalAdScreen.Table, "Ad-VideoDone"), hint.Text);
         await _ads.CloseAd();
         Assert.Equal([true], answers);
         Assert.Equal(1, _ads.Ads.TotalRvView);

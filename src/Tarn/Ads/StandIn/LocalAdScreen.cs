@@ -11,8 +11,8 @@ namespace Tarn.Ads.StandIn;
 /// <summary>
 /// The desktop's advert: a full-screen placard over everything, a picture of its own for a video with a reward and
 /// for a break between levels, a ring that empties as it counts down and the advert's timeline filling below, after
-/// which the close button shows. It counts in unscaled time, since game time stands still while an advert is on
-/// screen, and it keeps the back key to itself.
+/// which the close button shows and a rewarded advert says its reward is earned. It counts in unscaled time, since
+/// game time stands still while an advert is on screen, and it keeps the back key to itself.
 /// </summary>
 public sealed partial class LocalAdScreen : Component
 {
@@ -153,6 +153,8 @@ public sealed partial class LocalAdScreen : Component
             await Wait.SecondsUnscaled(1, Token);
         }
         Node.Find(CountdownPath)?.SetActive(false);
+        if (Rewarded && _hint.IsAlive())
+            _hint!.Text = Node.Runtime!.Strings.Format(Table, "Ad-VideoDone");
         _close?.SetActive(true);
         Pop(_close);
         BaseAudioManager.Current?.PlayOneShot(GameSounds.PopIn);
@@ -225,6 +227,7 @@ public sealed partial class LocalAdScreen : Component
             .Add(new Canvas { SortingOrder = SortingOrder })
             .Add(new Image { Color = Backdrop, CoversWindow = true })
             .RequiresText(Table, "Ad-Video")
+            .RequiresText(Table, "Ad-VideoDone")
             .RequiresText(Table, "Ad-Break")
             .RequiresPicture(VideoPicture)
             .RequiresPicture(BreakPicture)
