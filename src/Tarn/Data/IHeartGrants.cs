@@ -9,6 +9,9 @@ public interface IHeartGrants
     /// <summary>Adds hearts; those beyond the maximum wait in the bank.</summary>
     void GrantHearts(int count);
 
+    /// <summary>Adds hearts won on the special collectible's track; those beyond the maximum wait in the bank under it.</summary>
+    void GrantCollectibleHearts(int count);
+
     /// <summary>Adds seconds of infinite hearts.</summary>
     void GrantInfiniteHearts(int seconds);
 }

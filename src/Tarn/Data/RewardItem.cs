@@ -32,9 +32,7 @@ public sealed class RewardItem
     {
         if (Type == RewardType.InfinityHeart || Type == RewardType.Heart)
         {
-            var hearts =
-                (inventory.Node is { } managers ? managers.Get<IHeartGrants>() : null)
-                ?? throw new InvalidOperationException($"{Type} rewards need the hearts manager beside the inventory.");
+            var hearts = HeartsBeside(inventory);
             if (Type == RewardType.Heart)
                 hearts.GrantHearts(Count);
             else
@@ -47,6 +45,10 @@ public sealed class RewardItem
         else
             inventory.Add(Type.Key, Count, gainWay);
     }
+
+    internal IHeartGrants HeartsBeside(InventoryManager inventory) =>
+        (inventory.Node is { } managers ? managers.Get<IHeartGrants>() : null)
+        ?? throw new InvalidOperationException($"{Type} rewards need the hearts manager beside the inventory.");
 
     public override string ToString() => $"{Type} x{Count}";
 }

@@ -31,6 +31,12 @@ public static class RewardItemExtension
     {
         if (rewardItem.Type.IsCardPack())
             return;
+        if (rewardItem.Type == RewardType.Heart)
+        {
+            rewardItem.HeartsBeside(inventory).GrantCollectibleHearts(rewardItem.Count);
+            inventory.NoteGranted(rewardItem.Type.Key, rewardItem.Count, gainWay);
+            return;
+        }
         rewardItem.Claim(inventory, gainWay);
     }
 }

@@ -149,6 +149,8 @@ public partial class BaseHeartManager : BaseManager, IHeartGrants
 
     void IHeartGrants.GrantHearts(int count) => AddFreeHeart(FreeHeartType.Free, null, count);
 
+    void IHeartGrants.GrantCollectibleHearts(int count) => AddFreeHeart(FreeHeartType.SpecialCol, null, count);
+
     void IHeartGrants.GrantInfiniteHearts(int seconds) => AddInfinite(seconds);
 
     /// <summary>Seconds until the next heart; −1 when the count is full.</summary>

@@ -99,6 +99,25 @@ public sealed class HeartManagerTests
         }
     }
 
+    [Fact]
+    public void Hearts_won_beyond_the_full_five_are_banked_under_the_rule_that_granted_them()
+    {
+        using var game = new HeartsGame();
+        var inventory = Managers.Inventory!;
+        new RewardItem(RewardType.Heart, 1).Claim(inventory, RewardEarnWay.LevelBox);
+        RewardItemExtension.Claim(new RewardItem(RewardType.Heart, 2), inventory, RewardEarnWay.LevelBox);
+
+        Assert.Equal(5, game.Hearts.HeartCount);
+        Assert.Equal(
+            [
+                new FreeHeart(FreeHeartType.Free, null),
+                new FreeHeart(FreeHeartType.SpecialCol, null),
+                new FreeHeart(FreeHeartType.SpecialCol, null),
+            ],
+            game.Hearts.GetFreeHearts()
+        );
+    }
+
     [Theory]
     [InlineData("{not json", 0)]
     [InlineData("null", 0)]
