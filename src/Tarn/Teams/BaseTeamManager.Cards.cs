@@ -96,6 +96,41 @@ public abstract partial class BaseTeamManager
     }
 
     /// <summary>
+    /// Gives a team mate a card, as the answer to their request (<paramref name="isHelp"/>) or unasked; false when
+    /// today's three gifts are given or the server refused. The gift answers every request of that mate for that card.
+    /// </summary>
+    /// <remarks>
+    /// Which cards the player holds spare copies of, and taking the given copy away, belong to the card collection;
+    /// the game has none yet, so nothing here asks it.
+    /// </remarks>
+    public async Task<bool> SendCard(string userId, string cardId, bool isHelp)
+    {
+        if (!CanSendCard())
+            return false;
+        var reply = await TeamReply.Post(
+            isHelp ? "request/help" : "request/send",
+            new Dictionary<string, object?>
+            {
+                ["memberId"] = userId,
+                ["itemType"] = "card",
+                ["cardId"] = cardId,
+            }
+        );
+        if (!reply.IsSuccess)
+            return false;
+        CardSendCountToday++;
+        _cardRequests?.RemoveAll(request => request.Operator?.Id == userId && request.CardId == cardId);
+        OnCardSent?.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// The cards team mates have given the player, fetched afresh, while a card season runs; null otherwise. The game
+    /// has no card collection yet, so no season runs.
+    /// </summary>
+    public Task<List<TeamCardGift>?> CheckReceivedCards() => Task.FromResult<List<TeamCardGift>?>(null);
+
+    /// <summary>
     /// Tells the server the received cards are taken. Their ids are kept until it agrees, so that a fetch in between
     /// does not hand the same gifts out again.
     /// </summary>

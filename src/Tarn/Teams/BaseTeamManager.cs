@@ -40,6 +40,9 @@ public abstract partial class BaseTeamManager : BaseManager, IBeforeEnterHome
     /// <summary>The player gave a team mate a life.</summary>
     public event Action? OnTeamNotifyUpdate;
 
+    /// <summary>The player gave a team mate a card.</summary>
+    public event Action? OnCardSent;
+
     protected void RaiseTeamMsgChanged() => OnTeamMsgChanged?.Invoke();
 
     protected void RaiseTeamNotifyUpdate() => OnTeamNotifyUpdate?.Invoke();

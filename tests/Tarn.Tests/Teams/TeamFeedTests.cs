@@ -355,4 +355,34 @@ public sealed class TeamFeedTests
             game.Requests("POST", "request/helpList/consume").Last().Text
         );
     }
+
+    [Fact]
+    public void Three_cards_can_be_given_a_day_and_only_those_the_server_took_count()
+    {
+        using var game = InOtters(g =>
+        {
+            g.Reply("POST request/help", """{"code":200}""");
+            g.Reply("POST request/send", """{"code":500}""");
+        });
+        var sent = 0;
+        game.Team.OnCardSent += () => sent++;
+
+        Assert.False(game.Run(game.Team.SendCard("m2", "c7", isHelp: false)));
+        Assert.Equal(0, game.Team.CardSendCountToday);
+        Assert.True(game.Run(game.Team.SendCard("m2", "c7", isHelp: true)));
+        Assert.True(game.Run(game.Team.SendCard("m3", "c1", isHelp: true)));
+        Assert.True(game.Run(game.Team.SendCard("m3", "c2", isHelp: true)));
+        Assert.False(game.Run(game.Team.SendCard("m4", "c2", isHelp: true)));
+        Assert.Equal(3, sent);
+        Assert.Equal(3, game.Requests("POST", "request/help").Count());
+        Assert.Equal(
+            """{"memberId":"m2","itemType":"card","cardId":"c7"}""",
+            game.Requests("POST", "request/help").First().Text
+        );
+
+        game.Game.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.True(game.Run(game.Team.SendCard("m4", "c2", isHelp: true)));
+        Assert.Equal(1, game.Team.CardSendCountToday);
+        Assert.Null(game.Run(game.Team.CheckReceivedCards()));
+    }
 }
