@@ -5,8 +5,8 @@ namespace Tarn.Net;
 
 /// <summary>
 /// The check of a file-service host's certificate: the platform's standard validation and nothing looser, a chain to
-/// a trusted root, within its dates, issued for the host asked. The game's HTTP clients make this same check
-/// themselves and never turn it off; this answers it for a certificate given as bytes.
+/// a trusted root, within its dates, issued for the host asked. The feedback's file-service requests hold their
+/// servers to it (<see cref="HttpTransport.FileService"/>); the game's other clients make the same check themselves.
 /// </summary>
 public sealed class CertHandler(string host)
 {

@@ -57,15 +57,15 @@ public static class FeedbackNetwork
 
     /// <summary>POSTs JSON text to the feedback endpoint; (ok, reply) with an empty reply on failure.</summary>
     public static void POST(string body, Action<bool, string>? callback) =>
-        Send(Settings.FeedbackUrl, JsonContent(body), callback).Forget();
+        Send(HttpTransport.Plain, Settings.FeedbackUrl, JsonContent(body), callback).Forget();
 
     /// <summary>POSTs JSON text to a file-service operation.</summary>
     public static void POST(string method, string body, Action<bool, string>? callback) =>
-        Send(FileServiceAddress(method), JsonContent(body), callback).Forget();
+        Send(HttpTransport.FileService, FileServiceAddress(method), JsonContent(body), callback).Forget();
 
     /// <summary>POSTs a multipart form to a file-service operation.</summary>
     public static void POST(string method, MultipartFormDataContent formData, Action<bool, string>? callback) =>
-        Send(FileServiceAddress(method), formData, callback).Forget();
+        Send(HttpTransport.FileService, FileServiceAddress(method), formData, callback).Forget();
 
     private static async Task UploadImageAsync(IUploadPicture picture, string token, Action<bool>? callback)
     {
@@ -88,7 +88,11 @@ public static class FeedbackNetwork
             ["access"] = Access,
             ["token"] = token,
         };
-        var (ok, text) = await SendAsync(FileServiceAddress("preUpload"), JsonContent(check.ToJsonString()));
+        var (ok, text) = await SendAsync(
+            HttpTransport.FileService,
+            FileServiceAddress("preUpload"),
+            JsonContent(check.ToJsonString())
+        );
         var reply = ok ? JsonUtils.TryParse(text) : null;
         switch (reply?["ret"].AsInt())
         {
@@ -117,7 +121,7 @@ public static class FeedbackNetwork
         form.Add(file, "file", Path.GetFileName(picture.LocalPath));
         form.Add(new StringContent(token), "token");
         form.Add(new StringContent(Access), "access");
-        var (ok, text) = await SendAsync(FileServiceAddress("upload"), form);
+        var (ok, text) = await SendAsync(HttpTransport.FileService, FileServiceAddress("upload"), form);
         return ok && TakeUrl(picture, JsonUtils.TryParse(text));
     }
 
@@ -130,14 +134,19 @@ public static class FeedbackNetwork
         return true;
     }
 
-    private static async Task Send(string address, HttpContent? content, Action<bool, string>? callback)
+    private static async Task Send(
+        HttpClient client,
+        string address,
+        HttpContent? content,
+        Action<bool, string>? callback
+    )
     {
-        var (ok, text) = await SendAsync(address, content);
+        var (ok, text) = await SendAsync(client, address, content);
         callback?.Invoke(ok, text);
     }
 
     /// <summary>(true, body) for a 200 reply, (false, "") for anything else; never throws for the network's sake.</summary>
-    private static async Task<(bool Ok, string Text)> SendAsync(string address, HttpContent? content)
+    private static async Task<(bool Ok, string Text)> SendAsync(HttpClient client, string address, HttpContent? content)
     {
         using var owned = content;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !HttpTransport.IsHttp(uri))
@@ -146,7 +155,7 @@ public static class FeedbackNetwork
             return (false, "");
         }
         using var deadline = new Deadline(Settings.RequestTimeout);
-        var (ok, text, error) = await Post(uri, content, deadline.Token);
+        var (ok, text, error) = await Post(client, uri, content, deadline.Token);
         if (error is not null)
             Log.Info($"A feedback request got no reply: {error}");
         return (ok, text);
@@ -154,6 +163,7 @@ public static class FeedbackNetwork
 
     /// <summary>Runs off the frame loop after its first await and touches no game state.</summary>
     private static async Task<(bool Ok, string Text, string? Error)> Post(
+        HttpClient client,
         Uri address,
         HttpContent? content,
         CancellationToken cancel
@@ -162,7 +172,7 @@ public static class FeedbackNetwork
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, address) { Content = content };
-            using var response = await HttpTransport.Plain.SendAsync(request, cancel).ConfigureAwait(false);
+            using var response = await client.SendAsync(request, cancel).ConfigureAwait(false);
             if (response.StatusCode != System.Net.HttpStatusCode.OK)
                 return (false, "", null);
             return (true, await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false), null);
