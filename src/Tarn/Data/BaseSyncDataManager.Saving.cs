@@ -27,6 +27,12 @@ public partial class BaseSyncDataManager
     // The content version that the file holds, so the exit step knows whether anything is left to write.
     private long _versionOnFile;
 
+    // A level stored here that the mirror in the preferences lacks yet: the mirror takes it once a write of the file
+    // that holds it is on the disk, so the preferences never hold a level the file lacks, and damage to either file
+    // leaves the level in the other. A deletion counts up the round, so a write from before it raises nothing.
+    private int _mirrorOwed;
+    private long _mirrorRound;
+
     /// <summary>Saves after every change. Turning it on while changes are pending saves them.</summary>
     public bool AutoSave
     {
@@ -95,6 +101,8 @@ public partial class BaseSyncDataManager
         var text = SaveJson.Write(_data);
         var write = ++_nextWrite;
         var version = ContentVersion;
+        var level = GetInt(PrimaryKey, 0);
+        var round = _mirrorRound;
         var frameLoop = Runtime.Current.Context;
         frameLoop.RunOnWorker(() =>
         {
@@ -111,6 +119,7 @@ public partial class BaseSyncDataManager
                     {
                         _versionOnFile = Math.Max(_versionOnFile, version);
                         _failures.Written(DataFilePath);
+                        MirrorWritten(level, round);
                     });
                 }
             }
@@ -120,6 +129,7 @@ public partial class BaseSyncDataManager
                 frameLoop.Run(() =>
                 {
                     _failures.Failed(DataFilePath, e);
+                    MirrorUnwritten(round);
                     RetryLater().Forget();
                 });
             }
@@ -155,27 +165,60 @@ public partial class BaseSyncDataManager
     /// </summary>
     public void FinishPendingWrites()
     {
-        // As on a worker, the preferences go first.
+        // As on a worker, the preferences go first, and the mirrored level after the file that holds it.
         _preferences.FinishPendingWrites();
         lock (_fileLock)
         {
-            if (ContentVersion == _versionOnFile && !_isDirty)
-                return;
             if (!MayWrite)
                 return;
-            try
-            {
-                WriteFiles(SaveJson.Write(_data));
-                _lastWritten = ++_nextWrite;
-                _versionOnFile = ContentVersion;
-                _isDirty = false;
-                _failures.Written(DataFilePath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _failures.Failed(DataFilePath, e);
-            }
+            if (ContentVersion != _versionOnFile || _isDirty)
+                try
+                {
+                    WriteFiles(SaveJson.Write(_data));
+                    _lastWritten = ++_nextWrite;
+                    _versionOnFile = ContentVersion;
+                    _isDirty = false;
+                    _failures.Written(DataFilePath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _failures.Failed(DataFilePath, e);
+                    MirrorUnwritten(_mirrorRound);
+                }
+            // The file holds the store now, unless its write failed, and then the mirror took the level above.
+            MirrorWritten(GetInt(PrimaryKey, 0), _mirrorRound);
         }
+        _preferences.FinishPendingWrites();
+    }
+
+    /// <summary>A level just stored: the mirror takes it after the file, or at once where no file will hold it.</summary>
+    private void OweMirror(int level)
+    {
+        if (level <= PrefsPrimaryValue)
+            return;
+        if (!MayWrite)
+            PrefsPrimaryValue = level;
+        else
+            _mirrorOwed = Math.Max(_mirrorOwed, level);
+    }
+
+    // A write of the file that holds this level is on the disk: the mirror may take what is owed up to it.
+    private void MirrorWritten(int level, long round)
+    {
+        if (round != _mirrorRound || _mirrorOwed == 0)
+            return;
+        PrefsPrimaryValue = Math.Min(level, _mirrorOwed);
+        if (_mirrorOwed <= level)
+            _mirrorOwed = 0;
+    }
+
+    // The file refused the write: until it takes one, the mirror is all that keeps the level from a kill.
+    private void MirrorUnwritten(long round)
+    {
+        if (round != _mirrorRound)
+            return;
+        PrefsPrimaryValue = _mirrorOwed;
+        _mirrorOwed = 0;
     }
 
     /// <summary>
@@ -192,6 +235,8 @@ public partial class BaseSyncDataManager
             SafeDelete(BackupFilePath);
         }
         DeletePrimaryKeyInPrefs();
+        _mirrorOwed = 0;
+        _mirrorRound++;
         _data.Clear();
         _versionOnFile = ContentVersion;
         RaiseDataUpdated();

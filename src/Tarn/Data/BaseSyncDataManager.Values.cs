@@ -32,7 +32,10 @@ public partial class BaseSyncDataManager
                 );
             if (raised < GetInt(PrimaryKey, 0))
                 return;
-            PrefsPrimaryValue = (int)raised;
+            _data[key] = value;
+            NotifyChanged(key);
+            OweMirror((int)raised);
+            return;
         }
         _data[key] = value;
         NotifyChanged(key);

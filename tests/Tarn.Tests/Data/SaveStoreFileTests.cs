@@ -196,7 +196,7 @@ public sealed class SaveStoreFileTests : IDisposable
             sync.SetInt("coin", 3);
             _game.Step(); // its save waits for the write of 2
 
-            held = !Release();
+            held = !Release(_game.DataFile, "{\"coin\":1}");
             Assert.False(held, "the write never read the old file");
             SpinUntil(() => !sync.IsWriting);
             Assert.Equal(2L, _game.FileContent(_game.DataFile)!["coin"]);
@@ -207,18 +207,99 @@ public sealed class SaveStoreFileTests : IDisposable
         finally
         {
             if (held)
-                Release();
+                Release(_game.DataFile, "{\"coin\":1}");
         }
-
-        // Opening the pipe waits for its reader, so a write that never came to read it is not waited for forever.
-        bool Release() =>
-            Task.Run(() =>
-                {
-                    using var pipe = new FileStream(_game.DataFile, FileMode.Open, FileAccess.Write);
-                    pipe.Write("{\"coin\":1}"u8);
-                })
-                .Wait(TimeSpan.FromSeconds(10));
     }
+
+    [Fact]
+    public void The_preferences_on_the_disk_never_hold_a_level_that_the_file_lacks()
+    {
+        var sync = StartSavedAtLevel(7);
+        File.Delete(_game.DataFile);
+        Assert.Equal(0, MakePipe(_game.DataFile, 0b110_000_000));
+        var held = true;
+        try
+        {
+            // The write of the won level is held where it reads the old file: a kill now finds the old level in it.
+            sync.SetInt("lv", 8);
+            _game.Step(3);
+            Assert.True(sync.IsWriting);
+            _game.Preferences.FinishPendingWrites();
+            Assert.Equal(7, Prefs.Open(_game.Folder).GetInt(BaseSyncDataManager.PREFS_PRIMARY_KEY_SYNC));
+
+            held = !Release(_game.DataFile, "{\"lv\":7}");
+            Assert.False(held, "the write never read the old file");
+            _game.Settle(sync);
+            _game.Step();
+            _game.Preferences.FinishPendingWrites();
+        }
+        finally
+        {
+            if (held)
+                Release(_game.DataFile, "{\"lv\":7}");
+        }
+        Assert.Equal(8, Prefs.Open(_game.Folder).GetInt(BaseSyncDataManager.PREFS_PRIMARY_KEY_SYNC));
+
+        // Damaged preferences now cost no level: the file holds it.
+        File.WriteAllText(Path.Combine(_game.Folder, Prefs.FileName), "{\"ints\":{\"_Prim");
+        var again = new SyncDataManager(
+            new DevicePreferences(Prefs.Open(_game.Folder)),
+            _game.Folder,
+            _game.Account,
+            _game.Server,
+            DataFixture.AppVersion
+        )
+        {
+            PrimaryKey = SyncUserDataKeys.LEVEL,
+        };
+        _game.Runtime.AddRoot(new Node("Again")).Add(again).Startup();
+        Assert.Equal(8, again.GetInt("lv", 0));
+    }
+
+    [Fact]
+    public void While_the_file_refuses_its_write_the_mirror_keeps_the_level()
+    {
+        var sync = StartSavedAtLevel(7);
+        // A folder in the file's place, put there while the game runs, turns every write down.
+        File.Delete(_game.DataFile);
+        Directory.CreateDirectory(_game.DataFile);
+        var errors = new List<string>();
+        void OnError(string text, Exception? _) => errors.Add(text);
+        Log.ErrorLogged += OnError;
+        try
+        {
+            sync.SetInt("lv", 8);
+            _game.Step();
+            SpinUntil(() => !sync.IsWriting);
+            _game.Step();
+        }
+        finally
+        {
+            Log.ErrorLogged -= OnError;
+        }
+        Assert.NotEmpty(errors);
+        Assert.True(sync.IsDirty);
+        Assert.Equal(8, _game.Store.GetInt(BaseSyncDataManager.PREFS_PRIMARY_KEY_SYNC, 0));
+    }
+
+    // The mirror takes a level in the frame after the file's write of it.
+    private SyncDataManager StartSavedAtLevel(int level)
+    {
+        var sync = _game.StartLocal();
+        sync.SetInt("lv", level);
+        _game.Settle(sync);
+        _game.Step();
+        return sync;
+    }
+
+    // Opening the pipe waits for its reader, so a write that never came to read it is not waited for forever.
+    private static bool Release(string pipePath, string content) =>
+        Task.Run(() =>
+            {
+                using var pipe = new FileStream(pipePath, FileMode.Open, FileAccess.Write);
+                pipe.Write(System.Text.Encoding.ASCII.GetBytes(content));
+            })
+            .Wait(TimeSpan.FromSeconds(10));
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
     private static extern int MakePipe(string path, uint mode);
@@ -273,11 +354,14 @@ public sealed class SaveStoreFileTests : IDisposable
         Assert.False(sync.IsDirty);
 
         sync.SetInt("lv", 8);
-        Assert.Equal(8, _game.Store.GetInt(BaseSyncDataManager.PREFS_PRIMARY_KEY_SYNC, 0));
         Assert.Throws<ArgumentException>(() => sync.SetValue("lv", "eight"));
+        // The mirror takes the level once the file holds it.
+        Assert.Equal(7, _game.Store.GetInt(BaseSyncDataManager.PREFS_PRIMARY_KEY_SYNC, 0));
+        _game.Settle(sync);
+        _game.Step();
+        Assert.Equal(8, _game.Store.GetInt(BaseSyncDataManager.PREFS_PRIMARY_KEY_SYNC, 0));
 
         // A lost file cannot take the level back.
-        _game.Settle(sync);
         File.Delete(_game.DataFile);
         File.Delete(_game.BackupFile);
         Assert.Equal(8, _game.StartLocal().GetInt("lv", 0));
