@@ -26,6 +26,16 @@ internal static class LevelEndShots
     public static void Quit(DesktopHost host) =>
         PauseConfirmDialogContent.Show(Canvas(host), PauseConfirmType.Quit).Forget();
 
+    /// <summary>The quit confirmation after its first Quit press, on to the heart that leaving costs.</summary>
+    public static void QuitHeart(DesktopHost host) => ShowQuitHeart(Canvas(host)).Forget();
+
+    private static async Task ShowQuitHeart(Node canvas)
+    {
+        var quit = await PauseConfirmDialogContent.Show(canvas, PauseConfirmType.Quit);
+        await Wait.Seconds(0.4f);
+        quit?.OnClickConfirm();
+    }
+
     /// <summary>The fail screen after its first close, warning of the heart that giving up costs.</summary>
     public static void FailWarning(DesktopHost host) => ShowFailWarning(Canvas(host)).Forget();
 

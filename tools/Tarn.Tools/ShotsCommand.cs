@@ -119,6 +119,7 @@ public static partial class ShotsCommand
                 ("retry", LevelEndShots.Retry, SettleFrames),
                 ("pause", LevelEndShots.Pause, SettleFrames),
                 ("quit", LevelEndShots.Quit, SettleFrames),
+                ("quit-heart", LevelEndShots.QuitHeart, 90),
                 ("fail-warning", LevelEndShots.FailWarning, 90),
                 ("buy-undo", LevelEndShots.BuyUndo, SettleFrames),
                 ("buy-shuffle", LevelEndShots.BuyShuffle, SettleFrames),
