@@ -58,7 +58,7 @@ internal static class MastersView
             table.ReloadData();
         }
         if (visible)
-            view.Node.Find(EmptyWall.Name)?.SetActive(ok && shown() is not { Count: > 0 });
+            EmptyWall.Show(view.Node.Find(EmptyWall.Name), ok && shown() is not { Count: > 0 });
         return ok;
     }
 

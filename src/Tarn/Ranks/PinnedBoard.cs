@@ -89,7 +89,7 @@ internal sealed class PinnedBoard<TData, TCell>
         {
             // Read, and nobody on it: the wall's empty places, not a bare panel.
             if (IsShown)
-                _emptyWall?.SetActive(ok);
+                EmptyWall.Show(_emptyWall, ok);
             return ok;
         }
         while (Table is { DataSource: null })

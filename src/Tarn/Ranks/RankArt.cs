@@ -19,6 +19,7 @@ public static class RankArt
     public const string Laurel = Folder + "laurel.svg";
     public const string Crown = Folder + "crown.svg";
     public const string Offline = Folder + "offline.svg";
+    public const string Podium = Folder + "podium.svg";
     public const string Clock = "pictures/ui/clock.svg";
 
     /// <summary>The wall the boards hang on: oiled planks with a darker grain.</summary>

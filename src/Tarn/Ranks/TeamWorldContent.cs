@@ -182,7 +182,8 @@ public sealed partial class TeamWorldContent : Component, ITableViewDataSource
                 EmptyWall.Rows(
                     TeamRankCell.Width,
                     TeamRankCell.HEIGHT,
-                    PinnedBoard<TeamRankData, TeamRankCell>.TopPadding
+                    PinnedBoard<TeamRankData, TeamRankCell>.TopPadding,
+                    "Rank-EmptyTeams"
                 ),
                 RankList.Part(),
                 TeamRankCell

@@ -83,7 +83,8 @@ public sealed partial class UserWorldContent : Component, ITableViewDataSource
                 EmptyWall.Rows(
                     UserRankCell.Width,
                     UserRankCell.HEIGHT,
-                    PinnedBoard<UserRankData, UserRankCell>.TopPadding
+                    PinnedBoard<UserRankData, UserRankCell>.TopPadding,
+                    "Rank-EmptyPlayers"
                 ),
                 RankList.Part(),
                 UserRankCell

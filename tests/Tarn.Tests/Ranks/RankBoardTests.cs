@@ -67,14 +67,14 @@ public sealed class RankBoardTests : IDisposable
         Assert.Equal("996", fourth.LevelsNumber!.Text);
     }
 
-    // An empty board shows no message, as a board should: the wall's own empty places stand where the entries would
-    // hang, so that an empty month does not read as a broken screen; a failed one shows the no-network state alone.
+    // An empty board is not a broken screen: the wall's own empty places stand where the entries would hang, with
+    // the board's own line saying who will fill them; a failed one shows the no-network state alone.
     [Theory]
-    [InlineData(RankNode.TAB_PLAYER_WORLD, RankGame.UserBoard)]
-    [InlineData(RankNode.TAB_PLAYER_MASTERS, RankGame.UserMasters)]
-    [InlineData(RankNode.TAB_TEAM_WORLD, RankGame.TeamBoard)]
-    [InlineData(RankNode.TAB_TEAM_MASTERS, RankGame.TeamMasters)]
-    public void An_empty_board_shows_the_walls_empty_places_and_no_message(int tab, string path)
+    [InlineData(RankNode.TAB_PLAYER_WORLD, RankGame.UserBoard, "Rank-EmptyPlayers")]
+    [InlineData(RankNode.TAB_PLAYER_MASTERS, RankGame.UserMasters, EmptyWall.MastersKey)]
+    [InlineData(RankNode.TAB_TEAM_WORLD, RankGame.TeamBoard, "Rank-EmptyTeams")]
+    [InlineData(RankNode.TAB_TEAM_MASTERS, RankGame.TeamMasters, EmptyWall.MastersKey)]
+    public void An_empty_board_shows_the_walls_empty_places_and_whose_they_are(int tab, string path, string line)
     {
         var empty = tab switch
         {
@@ -88,6 +88,10 @@ public sealed class RankBoardTests : IDisposable
         Node View() => RankGame.ViewOf(page, tab);
 
         Assert.True(View().Find(EmptyWall.Name)!.ActiveSelf);
+        Assert.Equal(
+            Tarn.Glaze.Localized.Text(RankFeature.Table, line),
+            View().Find(EmptyWall.Name)!.FindDeep(EmptyWall.LineName)!.Get<Tarn.Engine.Ui.Label>()!.Text
+        );
         Assert.Equal(0, View().Find("ScrollView")!.Get<Tarn.Glaze.TableView>()!.CellCount);
         Assert.False(page.NoNetwork!.ActiveSelf);
 

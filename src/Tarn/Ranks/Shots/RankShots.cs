@@ -30,6 +30,7 @@ internal static class RankShots
         Shot("teams-masters-info", static host => Info(host, RankNode.TAB_TEAM_MASTERS)),
         Shot("offline", static host => Offline(host)),
         Shot("players-world-empty", static host => Empty(host, RankNode.TAB_PLAYER_WORLD)),
+        Shot("teams-world-empty", static host => Empty(host, RankNode.TAB_TEAM_WORLD)),
         Shot("teams-masters-empty", static host => Empty(host, RankNode.TAB_TEAM_MASTERS)),
     ];
 
