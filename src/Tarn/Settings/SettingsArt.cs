@@ -8,8 +8,8 @@ using Tarn.Glaze;
 namespace Tarn.Settings;
 
 /// <summary>
-/// The settings' own look, a calm slate: the dimmed screen, the sheet with its header and back button, the list of
-/// rows with their round badges, switches and arrows. Every settings-area panel is built from these.
+/// The settings' look, the game's own: the dimmed screen, the blue sheet with its gold title ribbon and back button,
+/// the list of cream rows with their round badges, switches and arrows. Every settings-area panel is built from these.
 /// </summary>
 public static partial class SettingsArt
 {
@@ -23,19 +23,30 @@ public static partial class SettingsArt
     public const string TickPicture = Pictures + "tick.svg";
     public const string RingPicture = Pictures + "ring.svg";
 
-    /// <summary>The sheet behind the rows.</summary>
-    public static readonly Palette Sheet = Palette.Custom(0x4C5A75, 0x3A4660, 0x2B3449, 0x161D2C);
+    /// <summary>The sheet behind the rows: the blue frame of the game's dialogs.</summary>
+    public static readonly Palette Sheet = Palette.Blue;
 
-    /// <summary>A row on the sheet.</summary>
-    public static readonly Palette RowSlate = Palette.Custom(0x6F7F9C, 0x5A6985, 0x45516A, 0x1E2738);
+    /// <summary>A row on the sheet: a cream card with the frame's deep blue edge, its label in plain brown.</summary>
+    public static readonly Palette RowCard = Kit.CardOnFrame;
 
-    /// <summary>The header band that holds the title.</summary>
-    public static readonly Palette HeaderSlate = Palette.Custom(0x7C8DAB, 0x62728F, 0x4A5772, 0x1E2738);
+    /// <summary>The gold ribbon that holds the title.</summary>
+    public static readonly Palette Ribbon = Palette.Gold;
 
-    /// <summary>A row that ends something for good (the account's deletion).</summary>
-    public static readonly Palette Danger = Palette.Custom(0xB86A78, 0x99505F, 0x7A3A48, 0x3E1622);
+    /// <summary>A row that ends something for good (the account's deletion): a blush card, its label in deep red.</summary>
+    public static readonly Palette Danger = new(
+        Colours.Hex(0xFFF1EE),
+        Colours.Hex(0xFFD3CF),
+        Colours.Hex(0xE79A9E),
+        Colours.Hex(0x6E0A28),
+        Colours.Hex(0xA3123A),
+        null
+    );
 
-    private static readonly SKColor Dim = new(0x10, 0x16, 0x24, 0xB4);
+    /// <summary>A quiet action beside a main one, as a notice's "skip": a muted blue-grey.</summary>
+    public static readonly Palette Muted = Palette.Custom(0x8FA3C4, 0x6E82A6, 0x566A8E, 0x22304E);
+
+    // The screen dims to a deep blue, never to black.
+    private static readonly SKColor Dim = new(0x0E, 0x1C, 0x44, 0xB4);
 
     public const float SheetInset = 22;
     public const float HeaderHeight = 128;
@@ -49,11 +60,14 @@ public static partial class SettingsArt
     // From the label's start to the row's rounded end.
     private const float SubtitleWidth = RowWidth - 150 - 24;
 
-    /// <summary>White, outlined in the slate's own dark.</summary>
-    public static TextStyle OnSlate(float size) => TextStyle.On(RowSlate, size) with { AutoSize = true };
+    /// <summary>White, outlined in the frame's deep blue: text straight on the sheet.</summary>
+    public static TextStyle OnSheet(float size) => KitText.OnColour(Sheet, size);
+
+    /// <summary>Plain brown, as on every cream card: a row's label.</summary>
+    public static TextStyle OnRow(float size, Palette? row = null) => KitText.OnColour(row ?? RowCard, size);
 
     /// <summary>
-    /// A settings panel: the dimmed screen, and in its safe area the slate sheet with a header (its title and a
+    /// A settings panel: the dimmed screen, and in its safe area the blue sheet with a gold header (its title and a
     /// round back button) over the given parts.
     /// </summary>
     public static Blueprint Screen(string name, string title, params Blueprint[] parts) =>
@@ -95,10 +109,10 @@ public static partial class SettingsArt
                     .SetSize(new Vector2(-28, HeaderHeight))
                     .SetAnchoredPosition(new Vector2(0, -14))
             )
-            .Add(new SlabGraphic { Palette = HeaderSlate, Style = SlabStyle.Panel with { Radius = 38, Lip = 10 } })
+            .Add(new SlabGraphic { Palette = Ribbon, Style = SlabStyle.Button with { Radius = 44, Lip = 10 } })
             .Add(mirror)
             .With(
-                Kit.Text("Title", title, KitText.Title(HeaderSlate), 420, 90).At(0, 6),
+                Kit.Text("Title", title, KitText.Title(Ribbon), 420, 90).At(0, 6),
                 BackButton()
                     .Configure(n => n.SetAnchors(new Vector2(0, 0.5f)))
                     .At(72, 6)
@@ -180,12 +194,12 @@ public static partial class SettingsArt
         var mirror = new RectHorizontalMirror();
         var labelWidth = RowWidth - 150 - (end == RowEnd.Switch ? SwitchWidth + 40 : 80);
         var left = -RowWidth / 2 + 130;
-        var label = OnSlate(40) with { Align = TextAlign.Start, Wrap = false };
+        var label = OnRow(40, palette) with { Align = TextAlign.Start, Wrap = false };
         var row = Kit.Box(type.ToString(), RowWidth, RowHeight)
             .Add(
                 new SlabGraphic
                 {
-                    Palette = palette ?? RowSlate,
+                    Palette = palette ?? RowCard,
                     Style = SlabStyle.Button with { Radius = RowHeight / 2, Lip = 8 },
                 }
             )
@@ -220,7 +234,7 @@ public static partial class SettingsArt
                     Arrow("Arrow", ArrowPicture, mirror),
                     Arrow("SignOutArrow", SignOutArrowPicture, mirror).Active(false),
                     // The line under the label runs on below the arrow, to the row's rounded end.
-                    Kit.Text("Subtitle", "", OnSlate(26) with { Align = TextAlign.Start }, SubtitleWidth, 34)
+                    Kit.Text("Subtitle", "", OnRow(26) with { Align = TextAlign.Start }, SubtitleWidth, 34)
                         .At(left + SubtitleWidth / 2, -28)
                         .Configure(mirror.MirrorNodeList.Add)
                         .Active(false)

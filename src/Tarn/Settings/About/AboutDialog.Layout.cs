@@ -25,13 +25,13 @@ public sealed partial class AboutDialog
                     .At(0, 92)
                     .Add(new Image { PreserveAspect = true, RaycastTarget = false })
                     .Into(out dialog._icon),
-                Kit.Text("Name", "", KitText.Title(SettingsArt.HeaderSlate), 560, 76).At(0, -50).Into(out dialog._name),
-                Kit.Text("Version", table, VersionKey, SettingsArt.OnSlate(32), 420, 52)
+                Kit.Text("Name", "", KitText.Title(SettingsArt.Sheet), 560, 76).At(0, -50).Into(out dialog._name),
+                Kit.Text("Version", table, VersionKey, SettingsArt.OnSheet(32), 420, 52)
                     .At(0, -112)
                     .Configure(n => n.Get<Label>()!.RaycastTarget = true)
                     .Add(new Button { Transition = Transition.None })
                     .Into(out dialog._version),
-                Kit.Text("Copyright", "", SettingsArt.OnSlate(24), 560, 44).At(0, -166).Into(out dialog._copyright)
+                Kit.Text("Copyright", "", SettingsArt.OnSheet(24), 560, 44).At(0, -166).Into(out dialog._copyright)
             );
         var list = SettingsArt.List(
             "List",

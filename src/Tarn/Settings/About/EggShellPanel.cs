@@ -34,8 +34,8 @@ public sealed partial class EggShellPanel : Component
         Egg.Frame(
                 "EggShellPanel",
                 Kit.Picture("Icon", 120, ProjectConstants.ICON_SPRITE_PATH).At(0, 130),
-                Kit.Text("Thanks", SettingsFeature.Table, "Egg-Thanks", SettingsArt.OnSlate(40), 500, 110).At(0, -5),
-                Kit.Text("Details", "", SettingsArt.OnSlate(30), 500, 90).At(0, -140).Into(out panel._details)
+                Kit.Text("Thanks", SettingsFeature.Table, "Egg-Thanks", SettingsArt.OnSheet(40), 500, 110).At(0, -5),
+                Kit.Text("Details", "", SettingsArt.OnSheet(30), 500, 90).At(0, -140).Into(out panel._details)
             )
             .Add(panel);
 }
@@ -54,10 +54,10 @@ public sealed partial class EggPanel : Component
 
     [Blueprint(PATH)]
     private static Blueprint Layout(EggPanel panel) =>
-        Egg.Frame("EggPanel", Kit.Text("Title", "", SettingsArt.OnSlate(56), 520, 90).At(0, 0)).Add(panel);
+        Egg.Frame("EggPanel", Kit.Text("Title", "", SettingsArt.OnSheet(56), 520, 90).At(0, 0)).Add(panel);
 }
 
-// The hidden panels' look: a small slate card over the dimmed about screen, fading in and out.
+// The hidden panels' look: a small blue card over the dimmed about screen, fading in and out.
 internal static class Egg
 {
     public static Blueprint Frame(string name, params Blueprint[] parts) =>

@@ -115,7 +115,7 @@ public sealed partial class LanguageDialog : Component
             .Add(
                 new SlabGraphic
                 {
-                    Palette = SettingsArt.RowSlate,
+                    Palette = SettingsArt.RowCard,
                     Style = SlabStyle.Button with { Radius = RowHeight / 2, Lip = 8 },
                 }
             )
@@ -136,7 +136,7 @@ public sealed partial class LanguageDialog : Component
                         new Label
                         {
                             Text = LanguageExtension.GetName(Language.English),
-                            Style = SettingsArt.OnSlate(40) with { Wrap = false },
+                            Style = SettingsArt.OnRow(40) with { Wrap = false },
                             RaycastTarget = false,
                         }
                     ),

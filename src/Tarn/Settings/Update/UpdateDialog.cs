@@ -97,7 +97,7 @@ public sealed partial class UpdateDialog : Component
                         Kit.Button("CancelBtn", Tone.Blue, "", 250, 96, 38)
                             .At(-135, -280)
                             .Configure(n => n.Find(KitButton.ContentName + "/Text")!.Add(Underline())),
-                        Kit.Button("SkipBtn", SettingsArt.RowSlate, "", 250, 96, 38).At(135, -280)
+                        Kit.Button("SkipBtn", SettingsArt.Muted, "", 250, 96, 38).At(135, -280)
                     )
             )
             .RequiresChild("SafeArea/Bg/UpdateBtn");

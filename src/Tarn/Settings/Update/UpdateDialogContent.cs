@@ -96,6 +96,6 @@ public sealed partial class UpdateDialogContent : DialogContent
                     ),
                 Kit.Button("UpdateBtn", Tone.Green, "", 420).At(0, -180).Into(out dialog._updateBtn),
                 Kit.Button("CancelBtn", Tone.Blue, "", 250, 96, 38).At(-135, -310).Into(out dialog._cancelBtn),
-                Kit.Button("SkipBtn", SettingsArt.RowSlate, "", 250, 96, 38).At(135, -310).Into(out dialog._skipBtn)
+                Kit.Button("SkipBtn", SettingsArt.Muted, "", 250, 96, 38).At(135, -310).Into(out dialog._skipBtn)
             );
 }
