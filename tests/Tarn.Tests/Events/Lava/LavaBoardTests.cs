@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
@@ -115,6 +116,42 @@ public sealed class LavaBoardTests
         await lava.Game.Step(2);
         Assert.True(closed.IsCompleted);
         Assert.False(board.IsAlive()); // no fade after a lost run
+    }
+
+    [Fact]
+    public async Task A_lost_run_s_overlay_dims_a_wide_window_out_to_its_sides()
+    {
+        using var lava = Race(wins: 2);
+        lava.Fail();
+        var (board, _) = await OpenBoard(lava, LavaDetailDialog.PATH);
+        await lava.Game.Until(() => board.Sequence!.IsCompleted, 10);
+        var overlay = board.Node.Find("SafeArea/FailNode")!;
+
+        // The logical screen stays as it was fitted, so a wider window shows margins beside it.
+        const int width = 1600;
+        const int height = 900;
+        SKColor MarginPixel()
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(width, height));
+            UiRenderer.Draw(lava.Game.Runtime, surface.Canvas, width, height);
+            using var bitmap = SKBitmap.FromImage(surface.Snapshot());
+            return bitmap.GetPixel(5, height / 2);
+        }
+        var dimmed = MarginPixel();
+        overlay.SetActive(false);
+        var bare = MarginPixel();
+
+        Assert.True(ScreenFit.Of(UiSystem.For(lava.Game.Runtime).LogicalSize, width, height).HasMargins);
+        var shade = overlay.Get<Image>()!.Color;
+        Assert.True(
+            Near(dimmed.Red, Over(shade.Red, bare.Red, shade.Alpha))
+                && Near(dimmed.Green, Over(shade.Green, bare.Green, shade.Alpha))
+                && Near(dimmed.Blue, Over(shade.Blue, bare.Blue, shade.Alpha)),
+            $"the margin shows {dimmed} over {bare}: it should be dimmed as the screen is"
+        );
+
+        static int Over(byte top, byte under, byte alpha) => (top * alpha + under * (255 - alpha)) / 255;
+        static bool Near(byte got, int want) => Math.Abs(got - want) <= 3;
     }
 
     [Fact]

@@ -253,7 +253,8 @@ public partial class LavaDetailDialog
         Blueprint
             .Node("FailNode")
             .Configure(n => n.Stretch())
-            .Add(new Image { Color = FailShade })
+            // Over the whole window, as the board's backdrop is, so a window of another shape is dimmed to its sides.
+            .Add(new Image { Color = FailShade, CoversWindow = true })
             .Add<CanvasGroup>()
             .With(
                 OverlayText("FailDesc", "Lava-FailDesc", Palette.Red),
