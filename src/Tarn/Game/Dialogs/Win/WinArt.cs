@@ -28,13 +28,16 @@ public static class WinArt
 
     private const float StarY = 96;
 
+    // The title's light reaches most of the way up and down the screen, which it has to itself for a moment.
+    private const float LogoRays = 1100;
+
     /// <summary>The gold title with its three stars, which pop in one after the other.</summary>
     public static Blueprint Logo(string name) =>
         Kit.Box(name, 600, 300)
             .Add<CanvasGroup>()
             .Add(new ClipPlayer { Library = LogoClips })
             .With(
-                Kit.Rays("Rays", 780).At(0, 10),
+                Kit.Rays("Rays", LogoRays).At(0, 10),
                 Star("StarLeft", 110).At(-150, StarY - 14),
                 Star("StarRight", 110).At(150, StarY - 14),
                 Star("StarMiddle", 140).At(0, StarY + 10),

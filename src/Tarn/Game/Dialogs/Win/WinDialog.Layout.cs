@@ -9,6 +9,7 @@ namespace Tarn.Game.Dialogs;
 public sealed partial class WinDialog
 {
     private const float LogoBelowKeeper = 30;
+    private const float PopperY = -520;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(WinDialog dialog) =>
@@ -26,6 +27,9 @@ public sealed partial class WinDialog
                     .With(
                         Kit.Confetti("FireworkLeft", 120).At(-230, 380).Active(false).Into(out dialog._fireworkLeft),
                         Kit.Confetti("FireworkRight", 120).At(230, 380).Active(false).Into(out dialog._fireworkRight),
+                        // Thrown up from below as the title comes in, so the lower third is not bare while it stands.
+                        Kit.Confetti("PopperLeft", 120).At(-250, PopperY).Active(false).Into(out dialog._popperLeft),
+                        Kit.Confetti("PopperRight", 120).At(250, PopperY).Active(false).Into(out dialog._popperRight),
                         Blueprint
                             .Node("WinLogoDialogContent")
                             .Configure(n => n.Stretch())

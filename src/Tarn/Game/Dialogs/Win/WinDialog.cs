@@ -29,6 +29,8 @@ public sealed partial class WinDialog : Component
     private Node? _safeArea;
     private Node? _fireworkLeft;
     private Node? _fireworkRight;
+    private Node? _popperLeft;
+    private Node? _popperRight;
     private WinLogoDialogContent? _logoDialogContent;
     private WinDialogContent? _winDialogContent;
     private string _winPopperCheerClip = GameSounds.WinCheer;
@@ -82,6 +84,8 @@ public sealed partial class WinDialog : Component
         _mask?.TweenAlpha(MaskAlpha, MaskFade).SetTarget(Node);
         BgmSource.Current?.Stop().Forget();
         _logoDialogContent?.PlayLogoAnimation();
+        _popperLeft?.SetActive(true);
+        _popperRight?.SetActive(true);
         _clickDetector?.OnClick.Add(OnClick);
         if (_logoDialogContent is { } logo)
             await logo.GetResult();
