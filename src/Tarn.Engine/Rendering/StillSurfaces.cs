@@ -7,7 +7,8 @@ namespace Tarn.Engine.Rendering;
 /// Which opaque surfaces of a frame stand as they stood, so that they can be drawn once into a kept picture (colour
 /// and depth) and only the others be drawn over it each frame. Each frame it is given every opaque instance and its
 /// outline hull with where it lands; it marks each as kept or drawn, and gathers where the kept picture must be drawn
-/// again: where a kept surface moved, changed or went, and where a surface that has stood still for
+/// again: where a kept surface moved, changed its shape or went (one that only changed colour is drawn over its old
+/// self, which it covers exactly, until it moves), and where a surface that has stood still for
 /// <see cref="RestFrames"/> frames (a large one <see cref="LargeRestFrames"/>) joins it. The first frame, and every frame
 /// whose view changed, keeps everything and draws the picture whole.
 /// </summary>
@@ -58,6 +59,20 @@ internal sealed class StillSurfaces
         public int Hash() =>
             HashCode.Combine(_mesh, _subMesh, _meshVersion, _texture, _instance.Model, _instance.Color);
 
+        /// <summary>What decides the pixels a surface covers and its depth there, whatever its colours.</summary>
+        public Shape Shape() =>
+            new(
+                _mesh,
+                _subMesh,
+                _meshVersion,
+                _texture,
+                _textureVersion,
+                _state,
+                _sortOrder,
+                _instance.Model,
+                _instance.Outline.W
+            );
+
         private static int State(Material m, bool outline) =>
             (int)m.Shader
             | (int)m.Blend << 2
@@ -73,7 +88,30 @@ internal sealed class StillSurfaces
             MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.AsRef(in key), 1));
     }
 
+    /// <summary>The part of a key that places a surface's pixels and depths (see <see cref="Key.Shape"/>).</summary>
+    internal readonly record struct Shape(
+        int Mesh,
+        int SubMesh,
+        int MeshVersion,
+        int Texture,
+        int TextureVersion,
+        int State,
+        int SortOrder,
+        System.Numerics.Matrix4x4 Model,
+        float OutlineWidth
+    );
+
     private readonly record struct Entry(int Hash, Key Key, PixelRect Area, int Instance, int Still);
+
+    /// <summary>
+    /// Kept surfaces that changed only in colour: the picture still holds them as they were, under the same surface
+    /// drawn over them each frame, which covers those pixels exactly. Their part of the picture is drawn again only
+    /// once no drawn surface of their shape covers it any longer (it moved, went, or joined the picture).
+    /// </summary>
+    private readonly List<Entry> _recoloured = [];
+
+    /// <summary>The frame's drawn surfaces by shape, and how many of each, for matching <see cref="_recoloured"/>.</summary>
+    private readonly Dictionary<Shape, int> _drawnShapes = [];
 
     /// <summary>Whether the instance at this index of the frame's instances is in the kept picture.</summary>
     public bool IsKept(int instance) => _isKept[instance];
@@ -91,6 +129,7 @@ internal sealed class StillSurfaces
     public void Forget()
     {
         _hasKept = false;
+        _recoloured.Clear();
         _currentCount = _previousCount = _keptCount = 0;
     }
 
@@ -132,6 +171,7 @@ internal sealed class StillSurfaces
         _hasKept = true;
         if (Whole)
         {
+            _recoloured.Clear();
             current.CopyTo(_nextKept);
             foreach (var entry in current)
                 _isKept[entry.Instance] = true;
@@ -145,7 +185,7 @@ internal sealed class StillSurfaces
         foreach (var entry in current)
         {
             while (k < _keptCount && Order(_kept[k], entry) < 0)
-                _damage.Add(_kept[k++].Area); // a kept surface that is no longer there, or not as it was
+                _recoloured.Add(_kept[k++]); // a kept surface that is no longer there, or not as it was
             var kept = k < _keptCount && Order(_kept[k], entry) == 0;
             if (kept)
                 k++;
@@ -160,9 +200,36 @@ internal sealed class StillSurfaces
                 _nextKept[next++] = entry;
         }
         while (k < _keptCount)
-            _damage.Add(_kept[k++].Area);
+            _recoloured.Add(_kept[k++]);
+        LeaveRecoloured(current);
         AnyDrawn = anyDrawn;
         Swap(next);
+    }
+
+    // Of the surfaces gone from the picture, those whose shape is still drawn this frame may stay in it, hidden under
+    // it; the others are drawn out of it. Each drawn surface hides one at most.
+    private void LeaveRecoloured(ReadOnlySpan<Entry> current)
+    {
+        if (_recoloured.Count == 0)
+            return;
+        _drawnShapes.Clear();
+        foreach (var entry in current)
+            if (!_isKept[entry.Instance])
+                _drawnShapes[entry.Key.Shape()] = _drawnShapes.GetValueOrDefault(entry.Key.Shape()) + 1;
+        var hidden = 0;
+        for (var i = 0; i < _recoloured.Count; i++)
+        {
+            var gone = _recoloured[i];
+            var shape = gone.Key.Shape();
+            if (_drawnShapes.TryGetValue(shape, out var count) && count > 0)
+            {
+                _drawnShapes[shape] = count - 1;
+                _recoloured[hidden++] = gone;
+            }
+            else
+                _damage.Add(gone.Area);
+        }
+        _recoloured.RemoveRange(hidden, _recoloured.Count - hidden);
     }
 
     private void Swap(int keptCount)

@@ -91,6 +91,8 @@ public sealed class WorldRendererTests
         rider.LocalScale = new Vector3(0.4f);
         var neighbour = runtime.AddRoot(Piece(mesh, new Vector3(0.9f, 0.3f, 0.4f), new Vector3(3, 0.5f, 3)));
         neighbour.LocalScale = new Vector3(0.35f);
+        // No shadow of its own, whose redrawing would hide where the picture is not drawn again as it moves.
+        neighbour.Get<MeshRenderer>()!.CastsShadows = false;
         Node? landed = null;
         var camera = runtime.Find("Camera")!;
         var (width, height) = (W, H);
@@ -109,6 +111,8 @@ public sealed class WorldRendererTests
                 () => neighbour.Get<MeshRenderer>()!.Overrides = new PropertyBlock { Color = new Vector4(1, 0, 0, 1) }
             )
         );
+        // Drawn over its old self in the picture, which must not show once it has moved off it.
+        steps.Add(("the red box moves", () => neighbour.LocalPosition += new Vector3(0.6f, 0, 0.4f)));
         steps.Add(
             (
                 "a cube lands",
@@ -177,7 +181,7 @@ public sealed class WorldRendererTests
     }
 
     [Fact]
-    public void A_large_surface_whose_tint_pulses_with_short_rests_stays_out_of_the_kept_picture_until_it_rests_long()
+    public void A_large_surface_whose_tint_pulses_is_drawn_over_its_old_colours_until_it_rests_long_enough_to_join_the_kept_picture()
     {
         using var board = GlBoard.Open();
         var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
@@ -197,15 +201,24 @@ public sealed class WorldRendererTests
                 Draw(gl, kept, runtime);
             }
         }
-        // Only its first change takes it out of the picture; it never came back to be taken out again.
-        Assert.Equal(first + 1, Redraws());
+        // It is drawn over its old colours, which it covers exactly: no change of tint draws the picture again.
+        Assert.Equal(first, Redraws());
+        var pulsing = Draw(gl, kept, runtime);
+        kept.KeepsStillSurfaces = false;
+        var pulsingWhole = Draw(gl, kept, runtime);
+        kept.KeepsStillSurfaces = true;
+        var worstPulsing = pulsing.Zip(pulsingWhole, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(
+            worstPulsing <= Tolerance,
+            $"Tinted, it differs from it drawn whole by up to {worstPulsing} of 255."
+        );
 
         for (var frame = 0; frame <= 4 * StillSurfacesRest; frame++)
         {
             runtime.Step();
             Draw(gl, kept, runtime);
         }
-        Assert.Equal(first + 2, Redraws()); // at rest long enough, it joins the picture
+        Assert.Equal(first + 1, Redraws()); // at rest long enough, it joins the picture
         var drawn = Draw(gl, kept, runtime);
         kept.KeepsStillSurfaces = false;
         var whole = Draw(gl, kept, runtime);
