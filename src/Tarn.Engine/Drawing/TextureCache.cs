@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using SkiaSharp;
 
 namespace Tarn.Engine.Drawing;
@@ -259,6 +260,12 @@ public sealed class TextureCache : IDisposable
         }
         _paint.Color = Colours.Fade(SKColors.White, opacity);
         _paint.ColorFilter = tint;
+        // An opaque piece drawn in full replaces what lies under it, as it would over it; said so, the GPU leaves
+        // blending off for it rather than reading every pixel under it to mix in nothing.
+        _paint.BlendMode =
+            image.AlphaType == SKAlphaType.Opaque && _paint.Color.Alpha == byte.MaxValue && tint is null
+                ? SKBlendMode.Src
+                : SKBlendMode.SrcOver;
         if (standIn)
             canvas.DrawImage(image, bounds, Sampling, _paint);
         else if (IsAxisAligned(matrix) && rasterScale == scale)
@@ -494,7 +501,33 @@ public sealed class TextureCache : IDisposable
             return null;
         surface.Canvas.Clear(SKColors.Transparent);
         paint(surface.Canvas);
+        // A piece that covers every one of its pixels (a sky, a backdrop) is marked opaque, so that it is drawn over
+        // what lies under it without blending: the same pixels, for a software rasteriser that no longer reads them.
+        if (surface.PeekPixels() is { } painted && IsOpaque(painted))
+            return SKImage.FromPixelCopy(info.WithAlphaType(SKAlphaType.Opaque), painted.GetPixels(), painted.RowBytes);
         return surface.Snapshot();
+    }
+
+    /// <summary>Whether every pixel of a 32-bit picture has full alpha; the first that has not ends the look.</summary>
+    private static unsafe bool IsOpaque(SKPixmap pixels)
+    {
+        if (pixels.BytesPerPixel != BytesPerPixel)
+            return false;
+        // Alpha is the top byte of each little-endian pixel, in both the RGBA and the BGRA order.
+        const uint alpha = 0xFF000000;
+        var start = (byte*)pixels.GetPixels();
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            var row = new ReadOnlySpan<uint>(start + (long)y * pixels.RowBytes, pixels.Width);
+            var vectors = System.Runtime.InteropServices.MemoryMarshal.Cast<uint, Vector<uint>>(row);
+            foreach (var v in vectors)
+                if (!Vector.EqualsAll(v & new Vector<uint>(alpha), new Vector<uint>(alpha)))
+                    return false;
+            foreach (var p in row[(vectors.Length * Vector<uint>.Count)..])
+                if ((p & alpha) != alpha)
+                    return false;
+        }
+        return true;
     }
 
     /// <summary>The image on the GPU, where there is one; should the upload fail, the image in memory still draws.</summary>

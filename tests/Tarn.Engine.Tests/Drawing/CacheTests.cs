@@ -57,6 +57,60 @@ public sealed class CacheTests
         }
     }
 
+    [Theory]
+    [InlineData(-1, -1, true)] // every pixel covered
+    [InlineData(0, 0, false)]
+    [InlineData(Side + 2, 4, false)] // a pixel past the last whole vector of a row
+    [InlineData(Side + 2, 0, false)] // the very last pixel
+    public void A_piece_that_covers_every_pixel_is_kept_opaque_and_one_with_a_gap_is_not(
+        int width,
+        int gapY,
+        bool opaque
+    )
+    {
+        using var cache = new TextureCache();
+        // Wider than a vector of pixels and not a whole number of them, so both the vectors and the tail are looked at.
+        var pixels = new SKSizeI(Side + 3, Side);
+        var image = cache.Get(
+            "piece",
+            pixels,
+            c =>
+            {
+                c.Clear(SKColors.Orange);
+                if (width >= 0)
+                    c.DrawRect(
+                        SKRect.Create(width, Side - 1 - gapY, 1, 1),
+                        new SKPaint { BlendMode = SKBlendMode.Clear }
+                    );
+            }
+        )!;
+        Assert.Equal(opaque ? SKAlphaType.Opaque : SKAlphaType.Premul, image.AlphaType);
+
+        // Drawn at full opacity and faded over another colour, it shows as the same pixels with alpha would.
+        using var pixmap = image.PeekPixels();
+        using var withAlpha = SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(SKAlphaType.Premul), pixmap.GetPixels());
+        foreach (var fade in new[] { 1f, 0.5f })
+        {
+            var info = new SKImageInfo(pixels.Width, pixels.Height);
+            using var surface = SKSurface.Create(info);
+            surface.Canvas.Clear(SKColors.Navy);
+            cache.Draw(surface.Canvas, "piece", SKRect.Create(pixels.Width, pixels.Height), _ => { }, fade);
+            using var reference = SKSurface.Create(info);
+            reference.Canvas.Clear(SKColors.Navy);
+            using var paint = new SKPaint { Color = SKColors.White.WithAlpha((byte)MathF.Round(255 * fade)) };
+            reference.Canvas.DrawImage(withAlpha, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            using var got = surface.Snapshot();
+            using var want = reference.Snapshot();
+            Assert.Equal(Pixels(want), Pixels(got));
+        }
+    }
+
+    private static byte[] Pixels(SKImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.Bytes;
+    }
+
     [Fact]
     public void The_texture_cache_stays_within_its_bytes_and_drops_the_least_recently_used()
     {
