@@ -140,6 +140,17 @@ public sealed partial class RewardDialog
         _ = _mask?.TweenAlpha(1, MaskFadeSeconds);
     }
 
+    /// <summary>
+    /// Where a chest reaching <paramref name="chestHalfHeight"/> above and below its point comes to rest under this
+    /// dialog's rewards, clear of every cell, so that the rewards it throws out stand above it.
+    /// </summary>
+    public Vector3 PlaceUnderRewards(float chestHalfHeight) =>
+        new(
+            0,
+            -(RewardLayoutHelper.GetLayoutSize(_items.Count, RewardLayoutType.RewardDialog).Y / 2 + chestHalfHeight),
+            0
+        );
+
     private void OnChestEvent(ClipEntry entry, string name)
     {
         if (!this.IsAlive())

@@ -119,7 +119,9 @@ public sealed class LevelBoxMachineTests : IDisposable
         Assert.Equal(RewardType.InfinityHeart, dialog.Items.Single().Type);
         await _game.Game.Wait(0.6f);
         Assert.Equal(1f, dialog.Node.Find("Mask")!.Get<CanvasGroup>()!.Alpha);
-        Assert.Equal(0f, chest.LocalPosition.Y, 1f); // landed in the middle of the dialog
+        // Landed under the reward it threw out, its point below the cell's lower edge, not in the cell's middle.
+        var cellHalf = RewardLayoutHelper.GetLayoutSize(1, RewardLayoutType.RewardDialog).Y / 2;
+        Assert.InRange(chest.LocalPosition.Y, -cellHalf - 200, -cellHalf);
         Assert.Equal("0%", Percent(machine)); // the next stage
 
         await Collect(machine, anims);

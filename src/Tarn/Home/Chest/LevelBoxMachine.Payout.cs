@@ -70,7 +70,7 @@ public sealed partial class LevelBoxMachine
 
         if (_rewardAnimState != RewardAnimState.RewardsShown)
         {
-            ThrowChest(chest);
+            ThrowChest(chest, dialog.PlaceUnderRewards(ChestHalfHeight).Y);
             _ = dialog.Node.Find(DialogMaskChild)?.Get<CanvasGroup>()?.TweenAlpha(1, MaskFadeTime);
         }
         PutChestAwayOnCollect(dialog, chest).Forget();
@@ -116,15 +116,15 @@ public sealed partial class LevelBoxMachine
             chest.SiblingIndex = mask.SiblingIndex + 1;
     }
 
-    // The chest flies up out of the machine and lands in the middle of the dialog; as it lands the bar shows the
-    // next stage.
-    private void ThrowChest(ClipPlayer chest)
+    // The chest flies up out of the machine and lands under the dialog's rewards, at landingY; as it lands the bar
+    // shows the next stage.
+    private void ThrowChest(ClipPlayer chest, float landingY)
     {
         var node = chest.Node;
         Tween
             .Sequence()
             .Append(node.TweenLocalMoveY(ChestRiseY, ChestRiseTime).Ease(Ease.OutQuart))
-            .Append(node.TweenLocalMoveY(0, ChestFallTime).Ease(Ease.InQuart))
+            .Append(node.TweenLocalMoveY(landingY, ChestFallTime).Ease(Ease.InQuart))
             .AppendCallback(() =>
             {
                 SetProgress(Chest.GetCurStageInfo());

@@ -38,6 +38,9 @@ public sealed partial class LevelBoxMachine : Component
     private const float ChestRiseY = 237;
     private const float ChestRiseTime = 0.266f;
     private const float ChestFallTime = 0.233f;
+
+    // From the chest's point to the top of its base; its open lid reaches up behind the rewards it throws out.
+    private const float ChestHalfHeight = 90;
     private const float ChestLeaveTime = 0.25f;
     private const float SparkRise = 60;
     private const float SparkRiseTime = 0.1f;

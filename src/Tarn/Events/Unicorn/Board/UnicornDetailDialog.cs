@@ -372,7 +372,14 @@ public partial class UnicornDetailDialog : Component
         }
         var dialog = await RewardDialog.ShowWithChest(bonus, BaseUnicornManager.RewardWay, title, desc);
         if (_chestSkeleton is { } chest)
-            await dialog.PlayChestAnim(chest, ChestMoveClip, 0.49f, 100, 0.26f, UnderRewards(bonus.Count));
+            await dialog.PlayChestAnim(
+                chest,
+                ChestMoveClip,
+                0.49f,
+                100,
+                0.26f,
+                dialog.PlaceUnderRewards(ChestHalfHeight)
+            );
         else
             dialog.PlayShowAnim(true);
         await Wait.Seconds(0.43f, Token);
@@ -381,10 +388,7 @@ public partial class UnicornDetailDialog : Component
         Node.Destroy();
     }
 
-    // The chest comes to rest under the rewards it throws out, clear of every cell.
-    private static Vector3 UnderRewards(int count) =>
-        new(0, -(RewardLayoutHelper.GetLayoutSize(count, RewardLayoutType.RewardDialog).Y / 2 + ChestHalfHeight), 0);
-
+    // The chest comes to rest under the rewards it throws out.
     private const float ChestHalfHeight = 70;
 
     private async Task ShowFail()
