@@ -22,9 +22,9 @@ public static partial class GameCanvas
     private static Blueprint BlueTop() =>
         TopBar()
             .With(
-                Arm().At(BlueAvatarX - 62, 30),
                 Avatar().At(BlueAvatarX, 8),
                 LevelMedallion().At(BlueAvatarX, 8),
+                Arm().At(BlueAvatarX - 72, 52),
                 Capacity(withLevel: false, width: 420, height: 112).At(BlueAvatarX + 330, 8),
                 AddNum().At(BlueAvatarX + 280, -85)
             )
@@ -45,9 +45,12 @@ public static partial class GameCanvas
                 AddNum().At(180, -85)
             );
 
-    /// <summary>The top-left ornament of the blue skin; dressed for hard and very hard levels.</summary>
+    /// <summary>
+    /// The top-left ornament of the blue skin, dressed for hard and very hard levels: a small flame badge pinned in
+    /// front of the medallion's rim, where all of it shows, rather than a tile half hidden behind the medallion.
+    /// </summary>
     private static Blueprint Arm() =>
-        Kit.Box("Arm", 110, 110)
+        Kit.Box("Arm", 64, 64)
             .Add(
                 new Image
                 {
