@@ -55,18 +55,18 @@ public sealed partial class SpecialStreakInfoDialogContent : RulesDialogContent
     private const float RowWidth = 560;
     private const float RowHeight = 150;
 
-    // Four cream rows, each a picture and its line, under the title, and the green button.
+    // Four cream rows, each a picture and its line, under the title, and the green button clear of the last row.
     [Blueprint(PATH)]
     private static Blueprint Layout(SpecialStreakInfoDialogContent dialog) =>
         Kit.Dialog(
-                height: 900,
+                height: 960,
                 SpecialStreakArt.Theme,
                 close: false,
                 title: Localized.Text(SpecialStreakFeature.Table, TitleKey)
             )
             .RequiresText(SpecialStreakFeature.Table, TitleKey)
             .With(
-                Row(1, Kit.Picture("Icon", 110, SpecialStreakCollectItem.TokenPicture)).At(0, 250),
+                Row(1, Kit.Picture("Icon", 110, SpecialStreakCollectItem.TokenPicture)).At(0, 270),
                 Row(
                         2,
                         Kit.Box("Icon", 120, 80)
@@ -79,7 +79,7 @@ public sealed partial class SpecialStreakInfoDialogContent : RulesDialogContent
                             )
                             .With(Kit.Text("Text", "x100", KitText.OnColour(SpecialStreakArt.Hot, 36), 110, 60))
                     )
-                    .At(0, 85),
+                    .At(0, 100),
                 Row(
                         3,
                         Kit.Box("Icon", 120, 80)
@@ -88,11 +88,11 @@ public sealed partial class SpecialStreakInfoDialogContent : RulesDialogContent
                             )
                             .With(Kit.Text("Text", "x1", KitText.OnColour(Palette.Red, 40), 110, 60))
                     )
-                    .At(0, -80),
-                Row(4, Kit.Picture("Icon", 110, SpecialStreakProgress.ChestPicture)).At(0, -245),
+                    .At(0, -70),
+                Row(4, Kit.Picture("Icon", 110, SpecialStreakProgress.ChestPicture)).At(0, -240),
                 Kit.Button("ContinueButton", Tone.Green, Localized.Text(SpecialStreakFeature.Table, OkKey), width: 320)
                     .RequiresText(SpecialStreakFeature.Table, OkKey)
-                    .At(0, -380)
+                    .At(0, -400)
             )
             .RequiresChild("ContinueButton");
 
@@ -105,8 +105,8 @@ public sealed partial class SpecialStreakInfoDialogContent : RulesDialogContent
                         SpecialStreakFeature.Table,
                         string.Create(CultureInfo.InvariantCulture, $"SpecialStreak-Rule{i}"),
                         KitText.Body(30),
-                        390, // from beside the picture to the card's end, and its whole height
-                        138
+                        390, // from beside the picture to the card's end
+                        124 // the card's height less a margin, so a long line shrinks rather than touch its edges
                     )
                     .At(64, 0)
             );
