@@ -21,6 +21,7 @@ public sealed partial class EndlessBundleCell
     public const float Width = 236;
     public const float Height = 216;
 
+    private const float CardRadius = 34;
     private const float ButtonWidth = 190;
     private const float ButtonHeight = 76;
     private const float ButtonY = -66;
@@ -50,7 +51,7 @@ public sealed partial class EndlessBundleCell
                         new SlabGraphic
                         {
                             Palette = Palette.Cream,
-                            Style = SlabStyle.Panel with { Radius = 34, Lip = 8 },
+                            Style = SlabStyle.Panel with { Radius = CardRadius, Lip = 8 },
                         }
                     ),
                 Kit.Box("RewardNode", Width - 24, 120)
@@ -128,7 +129,14 @@ public sealed partial class EndlessBundleCell
             .Add(new ClipPlayer { Library = LockClips })
             .With(
                 Kit.Box("Veil", Width, Height)
-                    .Add(new Image { Color = new SKColor(0x12, 0x30, 0x7A, 0x38), RaycastTarget = false }),
+                    .Add(
+                        new Image
+                        {
+                            Color = new SKColor(0x12, 0x30, 0x7A, 0x38),
+                            CornerRadius = CardRadius, // the card's own corners, so no square of veil shows past them
+                            RaycastTarget = false,
+                        }
+                    ),
                 Kit.Box("Padlock", 80, 110)
                     .At(-Width / 2 + 22, Height / 2 - 34)
                     .Configure(n => n.SetScale(0.72f))
