@@ -8,7 +8,8 @@ namespace Tarn.Desktop.Tests;
 /// <summary>The program in a window of no display, ended as a closed terminal ends it.</summary>
 public sealed class HangupTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // A start on a machine busy with other builds and tests can take many times its usual few seconds.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
 
     private readonly string _data = Directory.CreateTempSubdirectory("tarn-hangup-").FullName;
 

@@ -106,7 +106,7 @@ public sealed partial class SpecialStreakInfoDialogContent : RulesDialogContent
                         string.Create(CultureInfo.InvariantCulture, $"SpecialStreak-Rule{i}"),
                         KitText.Body(30),
                         390, // from beside the picture to the card's end
-                        124 // the card's height less a margin, so a long line shrinks rather than touch its edges
+                        132 // the card's height less a margin, so a long line shrinks rather than touch its edges
                     )
                     .At(64, 0)
             );
