@@ -1,5 +1,8 @@
+using System.Numerics;
+using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
+using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
 using Tarn.Events.SpecialStreak;
 using Tarn.Game;
@@ -25,6 +28,7 @@ public sealed class RightToLeftTests
             { MoreHeartDialogContent.PATH, "RvBtn/Content/Row/Video", "RvBtn/Content/Row/Text", "RvBtn" },
             { MoreHeartDialogContent.PATH, "RefillBtn/Content/Row/Text", "RefillBtn/Content/Row/Price", null },
             { MoreHeartDialogContent.PATH, "Ribbon/Title", "Ribbon/CloseButton", null },
+            { RetryDialogContent.PATH, "Ribbon/Title", "CloseButton", null },
             { BuyToolDialog.PATH, BuyToolDialog.ContentPath + "/AdBtn", BuyToolDialog.ContentPath + "/CoinBtn", null },
             { BannerTemplates.BeginnerBundleFailPath, "Lead", BannerShopItem.PayButtonName, null },
             { BannerTemplates.BeginnerBundleFailPath, "Rewards/Reward0", "Rewards/Reward1", null },
@@ -63,17 +67,60 @@ public sealed class RightToLeftTests
         string? show
     )
     {
-        var scene = new WidgetScene();
-        scene.Runtime.Strings.Language = "ar";
-        var screen = scene.Await(scene.Runtime.Assets.InstantiateAsync(template, scene.Root));
-        screen.SetActive(true); // as a dialog's opener shows it
-        scene.Step();
-        if (show is not null) // a part the screen shows only in some states
-            screen.Find(show)!.SetActive(true);
-        scene.Step();
+        var screen = Build(template, "ar", show);
 
         float X(string path) => HeadlessHost.ScreenCentre(screen.Find(path)!)!.Value.X;
         Assert.True(X(first) > X(then), $"{first} at {X(first)}, {then} at {X(then)}");
+    }
+
+    public static TheoryData<string, string, string?, string> Corners =>
+        new()
+        {
+            // template, the part in a top corner of the frame, a part to show first, the language
+            { ResourceUtils.QUIT_LEVEL_DIALOG_CONTENT, "LoseContainer/Keeper", null, "en" },
+            { ResourceUtils.QUIT_LEVEL_DIALOG_CONTENT, "LoseContainer/Keeper", null, "ar" },
+            { ResourceUtils.REPLAY_DIALOG_CONTENT, "LoseContainer/Keeper", null, "ar" },
+            { FailDialogContent.PATH, "LoseContainer/Keeper", "LoseContainer", "en" },
+            { FailDialogContent.PATH, "LoseContainer/Keeper", "LoseContainer", "ar" },
+            { PauseDialogContent.PATH, "SettingBtn", null, "en" },
+            { PauseDialogContent.PATH, "SettingBtn", null, "ar" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Corners))]
+    public void A_dialog_s_corner_piece_stands_clear_of_its_close_button_in_either_direction(
+        string template,
+        string piece,
+        string? show,
+        string language
+    )
+    {
+        var screen = Build(template, language, show);
+
+        var (a, b) = (Bounds(screen.Find(piece)!), Bounds(screen.Find("Ribbon/CloseButton")!));
+        var apart = a.Max.X <= b.Min.X || b.Max.X <= a.Min.X || a.Max.Y <= b.Min.Y || b.Max.Y <= a.Min.Y;
+        Assert.True(apart, $"{piece} spans {a.Min}..{a.Max}, the close button {b.Min}..{b.Max}");
+    }
+
+    // A registered screen built in a language, shown as its opener shows it, with a part it shows only in some states.
+    private static Node Build(string template, string language, string? show)
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = language;
+        var screen = scene.Await(scene.Runtime.Assets.InstantiateAsync(template, scene.Root));
+        screen.SetActive(true);
+        scene.Step();
+        if (show is not null)
+            screen.Find(show)!.SetActive(true);
+        scene.Step();
+        return screen;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(Node node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.UiRect().GetWorldCorners(corners);
+        return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
     }
 
     [Fact]

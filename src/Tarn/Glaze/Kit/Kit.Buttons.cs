@@ -84,7 +84,8 @@ public static partial class Kit
 
     /// <summary>
     /// A part that stands at the other side in a language that reads right to left: each of a pair of buttons side by
-    /// side, so that the one read first still stands where the line starts.
+    /// side, so that the one read first still stands where the line starts, or a piece in a dialog's top corner, so
+    /// that it stays across from the close button.
     /// </summary>
     public static Blueprint SwapsSidesRightToLeft(this Blueprint part)
     {

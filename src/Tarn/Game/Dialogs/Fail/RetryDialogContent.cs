@@ -125,7 +125,7 @@ public sealed partial class RetryDialogContent : DialogContent
                 Kit.Button("RetryBtn", Tone.Green, Localized.Text(GameDialogs.Table, "Retry-Button"))
                     .RequiresText(GameDialogs.Table, "Retry-Button")
                     .At(0, -200),
-                Kit.CloseButton().At(Kit.DialogWidth / 2 - 24, 300)
+                Kit.CloseButton().At(Kit.DialogWidth / 2 - 24, 300).SwapsSidesRightToLeft()
             )
             .RequiresChild("Ribbon/Title")
             .RequiresChild("RetryBtn")

@@ -16,12 +16,15 @@ public sealed partial class LoseContainer
 
     /// <summary>
     /// The warning area of a dialog: a cream card that holds the warning on show, with the worried keeper peeking
-    /// over its corner.
+    /// over its top corner across from the dialog's close button: at the left, and right to left at the right.
     /// </summary>
     public static Blueprint Part(string name, float width, float height) =>
         Kit.Box(name, width, height)
             .Add<LoseContainer>()
-            .With(Kit.Card(LoseBgName, width, height), Keeper().At(-width / 2 + 40, height / 2 - 10))
+            .With(
+                Kit.Card(LoseBgName, width, height),
+                Keeper().At(-width / 2 + 40, height / 2 - 10).SwapsSidesRightToLeft()
+            )
             .RequiresChild(LoseBgName)
             .RequiresChild(MascotName);
 

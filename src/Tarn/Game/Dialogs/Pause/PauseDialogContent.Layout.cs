@@ -41,12 +41,12 @@ public sealed partial class PauseDialogContent
                     .Into(out dialog._continueBtn),
                 Action("HomeBtn", "Pause-Home").At(-135, -240).Into(out dialog._homeBtn),
                 Action("RetryBtn", "Pause-Replay").At(135, -240).Into(out dialog._retryBtn),
-                SettingButton().At(-Kit.DialogWidth / 2 + 30, 376).Into(out dialog._settingBtn)
+                SettingButton().At(-Kit.DialogWidth / 2 + 30, 376).SwapsSidesRightToLeft().Into(out dialog._settingBtn)
             )
             .RequiresChild("Switches/Music/On")
             .RequiresChild("Switches/Music/Off");
 
-    // The gear at the frame's top left, across the ribbon from the close button.
+    // The gear at the frame's top corner across the ribbon from the close button: the left, or right to left the right.
     private static Blueprint SettingButton() =>
         Kit.Box("SettingBtn", 96, 96)
             .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Button with { Radius = 30, Lip = 8 } })
