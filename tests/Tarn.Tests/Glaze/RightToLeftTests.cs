@@ -10,6 +10,7 @@ using Tarn.Game.Dialogs;
 using Tarn.Hearts;
 using Tarn.Settings;
 using Tarn.Shop;
+using Tarn.Shop.RemoveAds;
 using Tarn.Teams;
 using Xunit;
 
@@ -29,6 +30,8 @@ public sealed class RightToLeftTests
             { MoreHeartDialogContent.PATH, "RefillBtn/Content/Row/Text", "RefillBtn/Content/Row/Price", null },
             { MoreHeartDialogContent.PATH, "Ribbon/Title", "Ribbon/CloseButton", null },
             { RetryDialogContent.PATH, "Ribbon/Title", "CloseButton", null },
+            { RemoveAdDialog.PATH, "SafeArea/Bg/Ribbon/Title", "SafeArea/Bg/CloseButton", null },
+            { RemoveAdDialog.PATH, "SafeArea/Bg/SaleTag", "SafeArea/Bg/Ribbon/Title", null },
             { BuyToolDialog.PATH, BuyToolDialog.ContentPath + "/AdBtn", BuyToolDialog.ContentPath + "/CoinBtn", null },
             { BannerTemplates.BeginnerBundleFailPath, "Lead", BannerShopItem.PayButtonName, null },
             { BannerTemplates.BeginnerBundleFailPath, "Rewards/Reward0", "Rewards/Reward1", null },

@@ -79,8 +79,10 @@ public sealed partial class RemoveAdDialog
                 Kit.StorePriceButton("BuyButton", Tone.Green, BuyWidth, BuyHeight)
                     .At(0, -408)
                     .With(GlazeButtons.Sweep(BuyWidth, RemoveAdArt.Sweep, out _, RemoveAdArt.SweepRest)),
+                // Across the ribbon from the close button, so right to left at the right.
                 Kit.Box("SaleTag", 176, 182)
                     .At(-262, 338)
+                    .SwapsSidesRightToLeft()
                     .Configure(n => n.LocalEuler = new Vector3(0, 0, -14))
                     .Add(new ClipPlayer { Library = RemoveAdArt.SaleTagClips })
                     .RequiresClip(RemoveAdArt.Sweep)
@@ -96,7 +98,7 @@ public sealed partial class RemoveAdDialog
                             )
                             .At(0, 2)
                     ),
-                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32)
+                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32).SwapsSidesRightToLeft()
             );
 
     // The bundle's bonus as the catalogue has it: the coins' pile and each tool, with the amounts under them.
