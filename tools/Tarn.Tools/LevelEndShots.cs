@@ -26,6 +26,9 @@ internal static class LevelEndShots
     public static void Quit(DesktopHost host) =>
         PauseConfirmDialogContent.Show(Canvas(host), PauseConfirmType.Quit).Forget();
 
+    public static void Replay(DesktopHost host) =>
+        PauseConfirmDialogContent.Show(Canvas(host), PauseConfirmType.Replay).Forget();
+
     /// <summary>The quit confirmation after its first Quit press, on to the heart that leaving costs.</summary>
     public static void QuitHeart(DesktopHost host) => ShowQuitHeart(Canvas(host)).Forget();
 

@@ -120,6 +120,7 @@ public static partial class ShotsCommand
                 ("pause", LevelEndShots.Pause, SettleFrames),
                 ("quit", LevelEndShots.Quit, SettleFrames),
                 ("quit-heart", LevelEndShots.QuitHeart, 90),
+                ("replay", LevelEndShots.Replay, SettleFrames),
                 ("fail-warning", LevelEndShots.FailWarning, 90),
                 ("buy-undo", LevelEndShots.BuyUndo, SettleFrames),
                 ("buy-shuffle", LevelEndShots.BuyShuffle, SettleFrames),
