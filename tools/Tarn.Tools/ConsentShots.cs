@@ -48,14 +48,13 @@ internal static class ConsentShots
     }
 
     /// <summary>The prompt as a player of <c>./play</c> meets it, with the stand-in server beside the game.</summary>
-    public static void Privacy(DesktopHost host)
-    {
-        var panel = host.Runtime.Assets.Instantiate(PrivacyPanel.PATH, null);
-        panel.Find(PrivacyPanel.TextPath)!.Get<Label>()!.Text = PrivacyPanel.Describe(
-            host.Runtime.Strings,
-            new Uri("http://127.0.0.1:5180/api/")
-        );
-    }
+    public static void Privacy(DesktopHost host) => Prompt(host, new Uri("http://127.0.0.1:5180/api/"));
+
+    /// <summary>The prompt of a game started with no server: nothing leaves the computer.</summary>
+    public static void PrivacyOffline(DesktopHost host) => Prompt(host, null);
+
+    private static void Prompt(DesktopHost host, Uri? server) =>
+        host.Runtime.Assets.Instantiate(PrivacyPanel.PATH, null).Get<PrivacyPanel>()!.Tell(server);
 
     public static void Tracking(DesktopHost host) => host.Runtime.Assets.Instantiate(AttPanel.PATH, null);
 

@@ -78,6 +78,7 @@ public static partial class ShotsCommand
                 ConsentShots.Backdrop,
                 "consent",
                 ("privacy", ConsentShots.Privacy, SettleFrames),
+                ("privacy-offline", ConsentShots.PrivacyOffline, SettleFrames),
                 ("tracking", ConsentShots.Tracking, SettleFrames),
                 ("terms", ConsentShots.Page(Privacy.GamePage.TermsAddress), SettleFrames),
                 ("privacy-policy", ConsentShots.Page(Privacy.GamePage.PrivacyAddress), SettleFrames),

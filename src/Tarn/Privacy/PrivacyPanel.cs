@@ -30,9 +30,26 @@ public sealed partial class PrivacyPanel : Component
     public const string SentLocalKey = "Privacy-SentLocal";
     public const string OfflineKey = "Privacy-Offline";
 
+    /// <summary>
+    /// What goes to the game server, one row each in the order they stand: the row's name, which is also its
+    /// picture's in <c>pictures/privacy/</c>, and its words.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, string Key)> SentRows =
+    [
+        ("progress", "Privacy-SentProgress"),
+        ("play", "Privacy-SentPlay"),
+        ("region", "Privacy-SentRegion"),
+        ("system", "Privacy-SentSystem"),
+    ];
+
+    public const string NowhereElseKey = "Privacy-SentNowhereElse";
+
     public const string TermsButtonPath = "SafeArea/Bg/TermBtn";
     public const string PrivacyButtonPath = "SafeArea/Bg/PrivacyBtn";
-    public const string TextPath = "SafeArea/Bg/Card/Desc";
+    public const string CardPath = "SafeArea/Bg/Card";
+    public const string SentPath = CardPath + "/Sent";
+    public const string ServerPath = SentPath + "/Band/Text";
+    public const string OfflinePath = CardPath + "/Offline";
 
     /// <summary>Above the splash overlay, which it is shown over.</summary>
     public const int SortingOrder = SplashLoadingPanel.SortingOrder + 10;
@@ -41,6 +58,8 @@ public sealed partial class PrivacyPanel : Component
 
     // A locked folder: the progress is kept in a folder of this computer.
     private const string Picture = "pictures/privacy.svg";
+    private const string RowPictures = "pictures/privacy/";
+    private const string NowhereElsePicture = RowPictures + "nothing_else.svg";
 
     private bool _accepted;
 
@@ -101,25 +120,31 @@ public sealed partial class PrivacyPanel : Component
         Node.Find(PrivacyButtonPath)
             ?.Get<Button>()
             ?.Clicked.Add(static () => NativeWebViewHelper.Show(ProjectConstants.PRIVACY_URL));
-        Node.Find(TextPath)?.Get<Label>()?.Text = Describe(Node.Runtime!.Strings, Managers.Network?.ServerAddress);
+        Tell(Managers.Network?.ServerAddress);
         Managers.Analytics?.LogEvent(ShowEvent, AnalyticsPlatform.All);
     }
 
     /// <summary>
-    /// What the game keeps, and what it sends where: the game server's address as the player can check it, without
-    /// any user part, and said to be on this computer when it is.
+    /// Says where the rows go: to the game server at its address, with the rows of what it is sent, or, with no server,
+    /// that nothing leaves this computer.
     /// </summary>
-    public static string Describe(Strings strings, Uri? server)
+    public void Tell(Uri? server)
+    {
+        Node.Find(SentPath)?.SetActive(server is not null);
+        Node.Find(OfflinePath)?.SetActive(server is null);
+        if (server is not null)
+            Node.Find(ServerPath)?.Get<Label>()?.Text = SentTo(Node.Runtime!.Strings, server);
+    }
+
+    /// <summary>
+    /// The line over the rows of what is sent: the game server's address as the player can check it, without any user
+    /// part, and said to be on this computer when it is.
+    /// </summary>
+    public static string SentTo(Strings strings, Uri server)
     {
         ArgumentNullException.ThrowIfNull(strings);
-        var kept = strings.Get(Table, ContentKey);
-        var sent = server switch
-        {
-            null => strings.Get(Table, OfflineKey),
-            { IsLoopback: true } => strings.Format(Table, SentLocalKey, server.Authority),
-            _ => strings.Format(Table, SentKey, server.Authority),
-        };
-        return kept + "\n\n" + sent;
+        ArgumentNullException.ThrowIfNull(server);
+        return strings.Format(Table, server.IsLoopback ? SentLocalKey : SentKey, server.Authority);
     }
 
     public void OnAcceptClicked()
@@ -137,45 +162,127 @@ public sealed partial class PrivacyPanel : Component
             Node.Destroy();
     }
 
-    private const float FrameHeight = 1010;
-    private const float LinkWidth = 250;
+    private const float FrameHeight = 1180;
+    private const float CardWidth = 548;
+    private const float CardHeight = 760;
+    private const float RowWidth = 500;
+    private const float IconSize = 64;
+    private const float LinkWidth = 268;
+    private const float LinkHeight = 100;
+
+    // The first words, a little bolder than the rows under them.
+    private static readonly TextStyle LeadStyle = KitText.Body(32) with { Align = TextAlign.Start, Fatten = 0.09f };
+    private static readonly TextStyle RowStyle = KitText.Body(28) with { Align = TextAlign.Start };
+    private static readonly TextStyle NowhereElseStyle = LeadStyle with { Size = 30, Color = Palette.Green.Lip };
+
+    // The address is the server's, not ours: no tag in it is read.
+    private static readonly TextStyle ServerStyle = KitText.OnColour(Palette.Blue, 28) with { RichTags = false };
 
     [Blueprint(PATH)]
-    private static Blueprint Layout(PrivacyPanel panel) =>
-        ConsentLook
-            .Panel(
-                "PrivacyPanel",
-                ConsentLook
-                    .Frame(height: FrameHeight, Localized.Text(Table, TitleKey))
-                    .RequiresText(Table, TitleKey)
-                    .RequiresText(Table, ContentKey)
-                    .RequiresText(Table, SentKey)
-                    .RequiresText(Table, SentLocalKey)
-                    .RequiresText(Table, OfflineKey)
+    private static Blueprint Layout(PrivacyPanel panel)
+    {
+        var frame = ConsentLook
+            .Frame(height: FrameHeight, Localized.Text(Table, TitleKey))
+            .RequiresText(Table, TitleKey)
+            .RequiresText(Table, SentKey)
+            .RequiresText(Table, SentLocalKey)
+            .With(
+                Kit.Card("Card", CardWidth, CardHeight)
+                    .At(0, 130)
                     .With(
-                        Kit.Card("Card", 548, 650)
-                            .At(0, 80)
-                            .With(
-                                Kit.Rays("Light", 260).At(0, 235),
-                                Kit.Picture("Icon", 120, Picture).At(0, 235),
-                                Kit.Text("Desc", "", KitText.Body(30), 500, 440).At(0, -60)
-                            ),
-                        Kit.Button("AcceptBtn", Tone.Green, Localized.Text(Table, AcceptKey), width: 340)
-                            .RequiresText(Table, AcceptKey)
-                            .At(0, -325),
-                        Link("TermBtn", SplashLoadingPanel.TermKey).At(-LinkWidth / 2 - 10, -440),
-                        Link("PrivacyBtn", SplashLoadingPanel.PrivacyKey).At(LinkWidth / 2 + 10, -440)
+                        // What stays here leads, by the locked folder in its light.
+                        Row("Kept", 120, Picture, 100, ContentKey, LeadStyle, gap: 20, light: 150).At(0, 300),
+                        Sent().At(0, -70),
+                        Offline().At(0, -70)
                     ),
-                SortingOrder
-            )
+                Kit.Button("AcceptBtn", Tone.Green, Localized.Text(Table, AcceptKey), width: 360)
+                    .RequiresText(Table, AcceptKey)
+                    .At(0, -332),
+                Link("TermBtn", SplashLoadingPanel.TermKey, "pictures/settings/badge_terms.svg")
+                    .SwapsSidesRightToLeft()
+                    .At(-LinkWidth / 2 - 6, -460),
+                Link("PrivacyBtn", SplashLoadingPanel.PrivacyKey, "pictures/settings/badge_privacy.svg")
+                    .SwapsSidesRightToLeft()
+                    .At(LinkWidth / 2 + 6, -460)
+            );
+        return ConsentLook
+            .Panel("PrivacyPanel", frame, SortingOrder)
             .RequiresChild(AcceptButtonPath)
-            .RequiresChild(TextPath)
+            .RequiresChild(ServerPath)
+            .RequiresChild(OfflinePath)
             .RequiresChild(TermsButtonPath)
             .RequiresChild(PrivacyButtonPath);
+    }
 
-    // The terms and the policy the player accepts, one tap away on the prompt itself.
-    private static Blueprint Link(string name, string key) =>
-        Kit.Text(name, SplashLoadingPanel.TextTable, key, KitText.OnColour(Palette.Blue, 30), LinkWidth, 64)
-            .Configure(n => n.Get<Label>()!.RaycastTarget = true)
-            .Add<Button>();
+    // The server's line on a blue band, then a row for each thing it is sent, then that nothing goes anywhere else.
+    private static Blueprint Sent()
+    {
+        const float rowHeight = 84;
+        var band = Kit.Box("Band", RowWidth, 96)
+            .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Panel with { Radius = 28, Lip = 7 } })
+            .With(Kit.Text("Text", "", ServerStyle, RowWidth - 40, 80).At(0, 3));
+        var sent = Kit.Box("Sent", RowWidth, 500).With(band.At(0, 200));
+        for (var i = 0; i < SentRows.Count; i++)
+        {
+            var (name, key) = SentRows[i];
+            sent.With(
+                Row(name, rowHeight, RowPictures + name + ".svg", IconSize, key, RowStyle).At(0, 100 - i * rowHeight)
+            );
+        }
+        return sent.With(
+            Row("NowhereElse", 70, NowhereElsePicture, IconSize, NowhereElseKey, NowhereElseStyle).At(0, -232)
+        );
+    }
+
+    // With no game server there are no rows: what stays here is all there is to say, under the same tick.
+    private static Blueprint Offline() =>
+        Kit.Box("Offline", RowWidth, 500)
+            .With(
+                Kit.Rays("Light", 300).At(0, 70),
+                Kit.Picture("Icon", 150, NowhereElsePicture).At(0, 70),
+                Kit.Text("Text", Table, OfflineKey, LeadStyle with { Align = TextAlign.Center }, 460, 130).At(0, -110)
+            );
+
+    /// <summary>
+    /// A row of the card: its icon at the start of the line, in rays as wide as <paramref name="light"/> if that is
+    /// set, and its text after it, the whole turned round in a language that reads right to left.
+    /// </summary>
+    private static Blueprint Row(
+        string name,
+        float height,
+        string icon,
+        float iconSize,
+        string key,
+        TextStyle style,
+        float gap = 16,
+        float light = 0
+    )
+    {
+        var mirror = new RectHorizontalMirror();
+        var iconX = -RowWidth / 2 + iconSize / 2;
+        var textWidth = RowWidth - iconSize - gap;
+        var row = Kit.Box(name, RowWidth, height).Add(mirror);
+        if (light > 0)
+            row.With(Kit.Rays("Light", light).At(iconX, 0).Configure(mirror.MirrorNodeList.Add));
+        return row.With(
+            Kit.Picture("Icon", iconSize, icon).At(iconX, 0).Configure(mirror.MirrorNodeList.Add),
+            Kit.Text("Text", Table, key, style, textWidth, height - 4)
+                .At(iconX + iconSize / 2 + gap + textWidth / 2, 0)
+                .Configure(mirror.MirrorNodeList.Add)
+        );
+    }
+
+    // The terms and the policy the player accepts, each a small cream button on the prompt itself, its badge over
+    // its name.
+    private static Blueprint Link(string name, string key, string icon) =>
+        Kit.PictureButton(
+                name,
+                Palette.Cream,
+                icon,
+                Localized.Text(SplashLoadingPanel.TextTable, key),
+                LinkWidth,
+                LinkHeight,
+                28
+            )
+            .RequiresText(SplashLoadingPanel.TextTable, key);
 }

@@ -8,6 +8,7 @@ using Tarn.Events.SpecialStreak;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Hearts;
+using Tarn.Privacy;
 using Tarn.Settings;
 using Tarn.Shop;
 using Tarn.Shop.RemoveAds;
@@ -39,6 +40,15 @@ public sealed class RightToLeftTests
             { NewPlayerTutorial.Address, "TextNode/Keeper", "TextNode/Desc", "TextNode" },
             { SpecialStreakProgress.PATH, "SpecialIcon", "Reward", null },
             { SpecialStreakProgress.PATH, "Title", "Timer", "Timer" },
+            { PrivacyPanel.PATH, "SafeArea/Bg/Card/Kept/Icon", "SafeArea/Bg/Card/Kept/Text", null },
+            {
+                PrivacyPanel.PATH,
+                "SafeArea/Bg/Card/Sent/play/Icon",
+                "SafeArea/Bg/Card/Sent/play/Text",
+                PrivacyPanel.SentPath
+            },
+            { PrivacyPanel.PATH, "SafeArea/Bg/Card/Kept/Light", "SafeArea/Bg/Card/Kept/Text", null },
+            { PrivacyPanel.PATH, PrivacyPanel.TermsButtonPath, PrivacyPanel.PrivacyButtonPath, null },
             { SettingsDialog.PATH, "SafeArea/Sheet/Header/BackBtn", "SafeArea/Sheet/Header/Title", null },
             { MyTeamContent.PATH, "TeamBg/TeamLogo", "TeamBg/TeamName", null },
             { MyTeamContent.PATH, "TeamBg/TeamName", "TeamBg/TeamInfoButton", null },

@@ -118,19 +118,30 @@ public sealed class ConsentPanelTests : IDisposable
         using var game = Launch();
         var panel = game.Find<PrivacyPanel>()!;
         game.Run(0.5f);
-        // No game server here: nothing is sent, and the panel says so.
-        var text = panel.Node.Find(PrivacyPanel.TextPath)!.Get<Label>()!.Text;
-        Assert.Contains("No game server is set, so nothing leaves this computer.", text, StringComparison.Ordinal);
-        Assert.DoesNotContain("tracked", text, StringComparison.Ordinal);
-        var strings = game.Runtime.Strings;
-        Assert.Contains(
-            "to the game server on this computer (127.0.0.1:5180)",
-            PrivacyPanel.Describe(strings, new Uri("http://127.0.0.1:5180/api/")),
-            StringComparison.Ordinal
+        // No game server here: nothing is sent, and the panel says so in place of the rows of what is sent.
+        Assert.False(panel.Node.Find(PrivacyPanel.SentPath)!.ActiveInHierarchy);
+        var offline = panel.Node.Find(PrivacyPanel.OfflinePath)!;
+        Assert.True(offline.ActiveInHierarchy);
+        Assert.Equal(
+            "No game server is set, so nothing leaves this computer.",
+            offline.Find("Text")!.Get<Label>()!.Text
         );
-        var remote = PrivacyPanel.Describe(strings, new Uri("https://ana:secret@games.example:8443/api/"));
-        Assert.Contains("to the game server at games.example:8443,", remote, StringComparison.Ordinal);
-        Assert.DoesNotContain("secret", remote, StringComparison.Ordinal);
+
+        // With one, the rows show under the server's address, the user part of it left out.
+        panel.Tell(new Uri("https://ana:secret@games.example:8443/api/"));
+        game.Step();
+        Assert.False(offline.ActiveInHierarchy);
+        var sent = panel.Node.Find(PrivacyPanel.SentPath)!;
+        var server = panel.Node.Find(PrivacyPanel.ServerPath)!.Get<Label>()!.Text;
+        Assert.Equal("Sent to the game server at games.example:8443", server);
+        var rows = sent.GetAllInChildren<Label>().Where(l => l.Node.ActiveInHierarchy).Select(l => l.Text).ToList();
+        Assert.Contains("Levels played, won and lost, tools and purchases", rows);
+        Assert.Contains("Nothing is sent anywhere else.", rows);
+        Assert.Equal(PrivacyPanel.SentRows.Count + 2, rows.Count);
+        Assert.Equal(
+            "Sent to the game server on this computer (127.0.0.1:5180)",
+            PrivacyPanel.SentTo(game.Runtime.Strings, new Uri("http://127.0.0.1:5180/api/"))
+        );
 
         // Each link shows its page over the prompt; the close button and the back key take it away again.
         game.Tap(panel.Node.Find(PrivacyPanel.TermsButtonPath)!);

@@ -83,6 +83,36 @@ public static partial class Kit
     }
 
     /// <summary>
+    /// A button with a small picture over its word, such as a link to a page: the word keeps the button's whole width,
+    /// so that a long one stays on one line at a readable size.
+    /// </summary>
+    public static Blueprint PictureButton(
+        string name,
+        Palette palette,
+        string picture,
+        string text,
+        float width = ButtonWidth,
+        float height = ButtonHeight,
+        float textSize = KitText.ButtonSize
+    )
+    {
+        const float lip = 9;
+        const float margin = 7;
+        var face = height - lip;
+        var icon = face * 0.44f;
+        var word = face - icon - 2 * margin;
+        var style = KitText.Button(palette, textSize) with { Wrap = false };
+        return Slab(name, palette, width, height)
+            .With(
+                Face(lip)
+                    .With(
+                        Picture("Icon", icon, picture).At(0, face / 2 - margin - icon / 2),
+                        Text("Text", text, style, width - TextPadding, word).At(0, -face / 2 + margin + word / 2)
+                    )
+            );
+    }
+
+    /// <summary>
     /// A part that stands at the other side in a language that reads right to left: each of a pair of buttons side by
     /// side, so that the one read first still stands where the line starts, or a piece in a dialog's top corner, so
     /// that it stays across from the close button.
