@@ -54,6 +54,7 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
                 return;
             _picture = value;
             _keys = default;
+            _edgeKeys = default;
         }
     }
 
@@ -154,6 +155,8 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
         }
         else if (Type == ImageType.Sliced && SliceBorder != Vector4.Zero)
             DrawSliced(ctx, picture, bounds);
+        else if (ReachesWindowSides && !PreserveAspect && ctx.Laid.Width < bounds.Width)
+            DrawWithEdges(ctx, picture, bounds, ctx.Laid);
         else
             DrawPicture(ctx, picture, PreserveAspect ? Fit(picture.CullRect, bounds) : bounds);
         if (clipped)
@@ -184,6 +187,63 @@ public sealed class Image : Graphic, IPictureSlot, ITintable
         };
         ctx.Canvas.DrawImage(raster, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
+
+    // A picture that reaches the window's sides keeps its shape in its rect, and a sliver just inside each side is
+    // drawn out from there over the margin: a scene's sky, hills and water go on as level bands rather than being
+    // smeared, and an outline along the picture's side does not become a band of its own.
+    private void DrawWithEdges(UiDrawContext ctx, SKPicture picture, SKRect bounds, SKRect laid)
+    {
+        DrawPicture(ctx, picture, laid);
+        var cull = picture.CullRect;
+        var inset = MathF.Min(EdgeInset, cull.Width / 4);
+        var sliver = MathF.Min(EdgeSliver, cull.Width / 4);
+        // The inset in the rect's units, and the slivers' bands reach a unit into the picture, leaving no seam.
+        var within = inset * laid.Width / cull.Width + EdgeSliver;
+        var keys = EdgeKeys;
+        if (bounds.Left < laid.Left)
+            DrawEdge(
+                ctx,
+                keys.Left,
+                picture,
+                new SKRect(cull.Left + inset, cull.Top, cull.Left + inset + sliver, cull.Bottom),
+                new SKRect(bounds.Left, laid.Top, laid.Left + within, laid.Bottom)
+            );
+        if (bounds.Right > laid.Right)
+            DrawEdge(
+                ctx,
+                keys.Right,
+                picture,
+                new SKRect(cull.Right - inset - sliver, cull.Top, cull.Right - inset, cull.Bottom),
+                new SKRect(laid.Right - within, laid.Top, bounds.Right, laid.Bottom)
+            );
+    }
+
+    /// <summary>How much of a picture's side, in picture units, is drawn out over a margin beside it.</summary>
+    private const float EdgeSliver = 1;
+
+    /// <summary>How far inside the picture's side that sliver is taken, clear of an outline along the side.</summary>
+    private const float EdgeInset = 4;
+
+    private (string Left, string Right) _edgeKeys;
+
+    private (string Left, string Right) EdgeKeys =>
+        _edgeKeys.Left is not null ? _edgeKeys : _edgeKeys = ("ui-edge-left:" + _picture, "ui-edge-right:" + _picture);
+
+    private void DrawEdge(UiDrawContext ctx, string key, SKPicture picture, SKRect from, SKRect dest) =>
+        ctx.Textures.Draw(
+            ctx.Canvas,
+            key,
+            dest,
+            (picture, from, dest),
+            static (c, s) =>
+            {
+                c.ClipRect(s.dest);
+                var matrix = Stretch(s.from, s.dest);
+                c.DrawPicture(s.picture, in matrix);
+            },
+            ctx.Opacity,
+            ctx.Filter(Color)
+        );
 
     private void DrawPicture(UiDrawContext ctx, SKPicture picture, SKRect dest) =>
         ctx.Textures.Draw(

@@ -53,6 +53,12 @@ public sealed class UiDrawContext
     /// <summary>The rect as a Skia rectangle: (0, 0) to the size.</summary>
     public SKRect Bounds => new(0, 0, Size.X, Size.Y);
 
+    /// <summary>
+    /// Where the rect itself lies within <see cref="Bounds"/>: the same, unless the graphic is drawn on past its rect
+    /// into the window's margins.
+    /// </summary>
+    public SKRect Laid { get; internal set; }
+
     /// <summary>The opacity of the groups above and of the graphic's own alpha, 0 to 1.</summary>
     public float Opacity { get; internal set; } = 1f;
 

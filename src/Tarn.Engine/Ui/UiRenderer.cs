@@ -232,12 +232,14 @@ public static class UiRenderer
                 continue;
             var placed = matrix;
             ctx.Size = size;
+            ctx.Laid = SKRect.Create(size.X, size.Y);
             var clipped = frame.Clip;
             if (g.CoversWindow && matrix.TryInvert(out var toLocal))
             {
                 var area = toLocal.MapRect(frame.Window);
                 placed = matrix.PreConcat(SKMatrix.CreateTranslation(area.Left, area.Top));
                 ctx.Size = new Vector2(area.Width, area.Height);
+                ctx.Laid = SKRect.Create(-area.Left, -area.Top, size.X, size.Y);
                 clipped = null;
             }
             else if ((g.ReachesWindowBottom || g.ReachesWindowSides) && matrix.TryInvert(out var toRect))
@@ -246,13 +248,24 @@ public static class UiRenderer
                 var window = toRect.MapRect(frame.Window);
                 if (g.ReachesWindowSides && clipped is { } shown)
                 {
-                    // Out to the window's sides, past them by as much as the rect stands past the screen's sides.
+                    // Out to the window's sides, past them by as much as the rect stands past the screen's sides;
+                    // only on a side where the rect meets the screen's edge, so that a page half slid in goes on
+                    // into the margin it comes from and leaves the other to the page it pushes out.
                     var screenSides = toRect.MapRect(shown);
-                    var left = MathF.Min(0, window.Left - MathF.Max(0, screenSides.Left));
-                    var right = MathF.Max(size.X, window.Right + MathF.Max(0, size.X - screenSides.Right));
+                    var (toLeft, toRight) = MeetsScreenSides(size.X, screenSides);
+                    var left = toLeft ? MathF.Min(0, window.Left - MathF.Max(0, screenSides.Left)) : 0;
+                    var right = toRight
+                        ? MathF.Max(size.X, window.Right + MathF.Max(0, size.X - screenSides.Right))
+                        : size.X;
                     placed = matrix.PreConcat(SKMatrix.CreateTranslation(left, 0));
                     ctx.Size = ctx.Size with { X = right - left };
-                    clipped = new SKRect(frame.Window.Left, shown.Top, frame.Window.Right, shown.Bottom);
+                    ctx.Laid = SKRect.Create(-left, 0, size.X, size.Y);
+                    clipped = new SKRect(
+                        toLeft ? frame.Window.Left : shown.Left,
+                        shown.Top,
+                        toRight ? frame.Window.Right : shown.Right,
+                        shown.Bottom
+                    );
                 }
                 if (g.ReachesWindowBottom)
                 {
@@ -303,6 +316,15 @@ public static class UiRenderer
             canvas.Save();
             canvas.SetMatrix(matrix);
             var bounds = SKRect.Create(size.X, size.Y);
+            if (mask.ReachesWindowSides && frame.Clip is { } screen && matrix.TryInvert(out var toMask))
+            {
+                // Sideways out to the window on each side where the mask meets the screen's edge: what its children
+                // draw in the margins (a backdrop's copies, a bar that reaches the sides) shows there.
+                var screenSides = toMask.MapRect(screen);
+                var window = toMask.MapRect(frame.Window);
+                var (toLeft, toRight) = MeetsScreenSides(size.X, screenSides);
+                bounds = new SKRect(toLeft ? window.Left : 0, 0, toRight ? window.Right : size.X, size.Y);
+            }
             if (mask.CornerRadius > 0)
             {
                 ctx.ClipShape.SetRect(bounds, mask.CornerRadius, mask.CornerRadius);
@@ -318,6 +340,17 @@ public static class UiRenderer
         }
         if (mask is not null)
             canvas.Restore();
+    }
+
+    // Whether a rect as wide as this, with the screen's sides at these places in its own space, spans the screen's left
+    // and its right edge: it is on the screen there, and goes to the edge or beyond.
+    private static (bool Left, bool Right) MeetsScreenSides(float width, SKRect screenSides)
+    {
+        const float Slack = 0.5f;
+        return (
+            screenSides.Left >= -Slack && screenSides.Left < width - Slack,
+            screenSides.Right <= width + Slack && screenSides.Right > Slack
+        );
     }
 
     /// <summary>The 2D part of a world matrix (row vectors) as a Skia matrix.</summary>

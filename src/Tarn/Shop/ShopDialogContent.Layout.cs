@@ -34,7 +34,15 @@ public sealed partial class ShopDialogContent
         return Blueprint
             .Node("ShopDialogContent")
             .Configure(n => n.Stretch())
-            .Add(new SlabGraphic { Palette = Ground, Style = GroundStyle })
+            // The ground and the header go on out to a wide window's sides.
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = Ground,
+                    Style = GroundStyle,
+                    ReachesWindowSides = true,
+                }
+            )
             .Add<CanvasGroup>()
             .With(List(), Header())
             .RequiresChild(ShopListName)
@@ -62,7 +70,14 @@ public sealed partial class ShopDialogContent
                 n.Rect!.SizeDelta = new Vector2(0, HeaderHeight + HeaderOverhang);
                 n.Rect.AnchoredPosition = new Vector2(0, -HeaderHeight);
             })
-            .Add(new SlabGraphic { Palette = Palette.Blue, Style = HeaderStyle })
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = Palette.Blue,
+                    Style = HeaderStyle,
+                    ReachesWindowSides = true,
+                }
+            )
             .With(
                 Kit.Text(
                         "Title",

@@ -130,21 +130,9 @@ public sealed class RenderTests
         var scene = new UiScene(540, 960);
         var bar = UiScene.Box(scene.Root, "Bar", V(40, 100), anchorMin: V(0, 0), anchorMax: V(1, 0), pivot: V(0.5f, 0));
         bar.Add(new Image { Color = SKColors.Orange, ReachesWindowSides = true });
-        var plain = UiScene.Box(
-            scene.Root,
-            "Plain",
-            V(40, 100),
-            anchorMin: V(0, 1),
-            anchorMax: V(1, 1),
-            pivot: V(0.5f, 1)
-        );
+        var plain = TopStrip(scene, 40);
         plain.Add(new Image { Color = SKColors.Red });
-        scene.Step();
-
-        Screen.Width = 1600; // a wide window: margins beside the screen
-        Screen.Height = 960;
-        scene.Step();
-        using var bitmap = scene.Draw();
+        using var bitmap = DrawWide(scene);
         var screen = scene.Fit.PixelRect;
         Assert.True(screen.Left > 100, "the window should show a margin beside the screen");
         Assert.Equal(SKColors.Orange, bitmap.GetPixel(0, 955)); // out to both of the window's sides
@@ -155,6 +143,48 @@ public sealed class RenderTests
     }
 
     [Fact]
+    public void A_page_half_slid_in_goes_on_into_the_margin_it_comes_from_through_a_mask_that_reaches_the_sides()
+    {
+        var scene = new UiScene(540, 960);
+        // A view across the screen, as a paged view's, and in it a page slid a third of the way in from the left and
+        // the page it pushes out; each ground reaches the window's sides.
+        var view = UiScene.Box(scene.Root, "View", V(0, 0), anchorMin: V(0, 0), anchorMax: V(1, 1));
+        view.Add(new Mask { ReachesWindowSides = true });
+        var coming = UiScene.Box(view, "Coming", V(0, 0), anchorMin: V(-2 / 3f, 0), anchorMax: V(1 / 3f, 1));
+        coming.Add(new Image { Color = SKColors.Orange, ReachesWindowSides = true });
+        var going = UiScene.Box(view, "Going", V(0, 0), anchorMin: V(1 / 3f, 0), anchorMax: V(4 / 3f, 1));
+        going.Add(new Image { Color = SKColors.Green, ReachesWindowSides = true });
+        // Under a plain mask a bar that reaches the sides keeps to it.
+        var plain = TopStrip(scene, 0);
+        plain.Add(new Mask());
+        var bar = UiScene.Box(plain, "Bar", V(0, 0), anchorMin: V(0, 0), anchorMax: V(1, 1));
+        bar.Add(new Image { Color = SKColors.Red, ReachesWindowSides = true });
+        using var bitmap = DrawWide(scene);
+        var screen = scene.Fit.PixelRect;
+        var third = (int)(screen.Left + screen.Width / 3);
+        Assert.Equal(SKColors.Orange, bitmap.GetPixel(0, 480)); // the page coming in, on into the margin it comes from
+        Assert.Equal(SKColors.Orange, bitmap.GetPixel(third - 5, 480));
+        Assert.Equal(SKColors.Green, bitmap.GetPixel(third + 5, 480)); // not over the page it pushes out
+        Assert.Equal(SKColors.Green, bitmap.GetPixel(1599, 480)); // which has the other margin
+        Assert.Equal(SKColors.Red, bitmap.GetPixel((int)screen.Left + 5, 5));
+        Assert.Equal(SKColors.Orange, bitmap.GetPixel((int)screen.Left - 5, 5)); // the plain mask keeps the bar in
+    }
+
+    // The scene laid out in a portrait window, then drawn in a wide one, with margins beside the screen.
+    private static SKBitmap DrawWide(UiScene scene)
+    {
+        scene.Step();
+        Screen.Width = 1600;
+        Screen.Height = 960;
+        scene.Step();
+        return scene.Draw();
+    }
+
+    // A strip 100 units tall along the screen's top, as wide as the screen and this much more.
+    private static Node TopStrip(UiScene scene, float wider) =>
+        UiScene.Box(scene.Root, "Plain", V(wider, 100), anchorMin: V(0, 1), anchorMax: V(1, 1), pivot: V(0.5f, 1));
+
+    [Fact]
     public void A_backdrop_piece_laid_out_past_the_screen_shows_in_a_wide_window_s_margin_and_a_plain_one_does_not()
     {
         var scene = new UiScene(540, 960);
@@ -163,12 +193,7 @@ public sealed class RenderTests
         beyond.Add(new Image { Color = SKColors.Green, ShowsInMargins = true });
         var plain = UiScene.Box(scene.Root, "Plain", V(0, 0), anchorMin: V(-1, 0), anchorMax: V(0, 1));
         plain.Add(new Image { Color = SKColors.Red });
-        scene.Step();
-
-        Screen.Width = 1600; // a wide window: margins beside the screen
-        Screen.Height = 960;
-        scene.Step();
-        using var bitmap = scene.Draw();
+        using var bitmap = DrawWide(scene);
         var screen = scene.Fit.PixelRect;
         Assert.Equal(SKColors.Green, bitmap.GetPixel((int)screen.Right + 20, 480));
         Assert.Equal(SKColors.Black, bitmap.GetPixel((int)screen.Left - 20, 480));

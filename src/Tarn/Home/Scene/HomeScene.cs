@@ -77,7 +77,13 @@ public static partial class HomeScene
             .Configure(n => SpanAnchors(n, Vector2.Zero, new Vector2(PageNames.Length, 1), new Vector2(0, 0.5f)));
         for (var i = 0; i < PageNames.Length; i++)
             content.With(Page(i));
-        var viewport = Blueprint.Node("Viewport").Configure(n => n.Stretch()).With(content);
+        // In a window wider than the screen the page on show goes on into the margins, its ground and bars drawn out
+        // to the window's sides; while the pages slide, each margin takes the page at that edge of the screen.
+        var viewport = Blueprint
+            .Node("Viewport")
+            .Configure(n => n.Stretch())
+            .Add(new Mask { ReachesWindowSides = true })
+            .With(content);
         return Blueprint
             .Node(PageViewName)
             .Configure(n => n.Stretch())

@@ -44,6 +44,8 @@ public sealed partial class TeamNode
                             Picture = TeamArt.Backdrop,
                             PreserveAspect = false,
                             RaycastTarget = false,
+                            // Its sky, hills and water go on as bands into a wide window's margins.
+                            ReachesWindowSides = true,
                         }
                     )
                     .RequiresPicture(TeamArt.Backdrop),
