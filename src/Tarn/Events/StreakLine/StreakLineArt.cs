@@ -29,6 +29,7 @@ public static class StreakLineArt
     public const string Basket = Folder + "basket.svg";
     public const string Tick = Folder + "tick.svg";
     public const string SkyFar = Folder + "sky_far.svg";
+    public const string Moon = Folder + "moon.svg";
     public const string Stars = Folder + "stars.svg";
     public const string Hills = Folder + "hills.svg";
     public const string Clouds = Folder + "clouds.svg";

@@ -35,6 +35,8 @@ public abstract partial class StreakLinePage
                     .Node("ScrollView")
                     .Configure(n => n.Stretch(new UiPadding(0, 0, TopBarHeight - TopBarLip, 0)))
                     .Add(new Image { Color = SKColors.Transparent })
+                    // In a window wider than the screen the sky, its clouds and the hills go on into the margins.
+                    .Add(new Mask { ReachesWindowSides = true })
                     .Add(
                         new ScrollView
                         {
@@ -45,11 +47,21 @@ public abstract partial class StreakLinePage
                     )
                     .Add<ParallaxScrollView>()
                     .With(
-                        Layer(LayerNames[3], StreakLineArt.SkyFar),
+                        Layer(LayerNames[3], StreakLineArt.SkyFar)
+                            .WithMarginCopies(StreakLineArt.SkyFar, mirrored: false)
+                            .With(Moon()),
                         Layer(LayerNames[2], null)
-                            .With(Kit.Picture("Clouds", 750, 1200, StreakLineArt.Clouds).Configure(Bottom(300))),
+                            .With(
+                                Kit.Picture("Clouds", 750, 1200, StreakLineArt.Clouds)
+                                    .Configure(Bottom(300))
+                                    .WithMarginCopies(StreakLineArt.Clouds, mirrored: false)
+                            ),
                         Layer(LayerNames[1], null)
-                            .With(Kit.Picture("Hills", 750, 420, StreakLineArt.Hills).Configure(Bottom(120))),
+                            .With(
+                                Kit.Picture("Hills", 750, 420, StreakLineArt.Hills)
+                                    .Configure(Bottom(120))
+                                    .WithMarginCopies(StreakLineArt.Hills, mirrored: true)
+                            ),
                         Layer(LayerNames[0], null),
                         Blueprint
                             .Node("Content")
@@ -68,8 +80,12 @@ public abstract partial class StreakLinePage
                                                 n.SetAnchors(new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 0))
                                             )
                                             .With(
-                                                Kit.Picture("Hills", 750, 420, StreakLineArt.Hills).At(0, 40),
-                                                Kit.Picture("Tarn", 750, 300, StreakLineArt.Tarn).At(0, -70)
+                                                Kit.Picture("Hills", 750, 420, StreakLineArt.Hills)
+                                                    .At(0, 40)
+                                                    .WithMarginCopies(StreakLineArt.Hills, mirrored: true),
+                                                Kit.Picture("Tarn", 750, 300, StreakLineArt.Tarn)
+                                                    .At(0, -70)
+                                                    .WithMarginCopies(StreakLineArt.Tarn, mirrored: true)
                                             )
                                     ),
                                 flyer
@@ -116,6 +132,24 @@ public abstract partial class StreakLinePage
         return picture is null ? layer : layer.Add(new Image { Picture = picture, RaycastTarget = false });
     }
 
+    // The moon, apart from the sky's picture so that the sky's copies beside the screen do not repeat it: it takes the
+    // same share of the stretched sky as it did drawn into it.
+    private static readonly Vector2 MoonMin = new(482f / SkyWidth, 1 - 338f / SkyHeight);
+    private static readonly Vector2 MoonMax = new(638f / SkyWidth, 1 - 182f / SkyHeight);
+    private const float SkyWidth = 750;
+    private const float SkyHeight = 3200;
+
+    private static Blueprint Moon() =>
+        Blueprint
+            .Node("Moon")
+            .Configure(n =>
+            {
+                n.SetAnchors(MoonMin, MoonMax);
+                n.UiRect().SizeDelta = Vector2.Zero;
+            })
+            .Add(new Image { Picture = StreakLineArt.Moon, RaycastTarget = false })
+            .RequiresPicture(StreakLineArt.Moon);
+
     private static Action<Node> Bottom(float y) =>
         n =>
         {
@@ -127,7 +161,14 @@ public abstract partial class StreakLinePage
         Kit.Box("TopNode", 750, TopBarHeight)
             .Configure(n => n.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1)))
             .Configure(n => n.UiRect().SizeDelta = new Vector2(0, TopBarHeight))
-            .Add(new SlabGraphic { Palette = StreakLineArt.Dusk, Style = SlabStyle.Panel with { Radius = 0, Lip = 9 } })
+            .Add(
+                new SlabGraphic
+                {
+                    Palette = StreakLineArt.Dusk,
+                    Style = SlabStyle.Panel with { Radius = 0, Lip = 9 },
+                    ReachesWindowSides = true,
+                }
+            )
             .With(
                 Kit.Box("Title", 440, 84)
                     .Configure(n => n.SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0.5f)))
