@@ -106,6 +106,16 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Resizes the window to this many screen points, as a player dragging its corner or maximising it, and waits for
+    /// the display to apply it; the next events tell the host the new size.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        SDL_SetWindowSize(_window, width, height);
+        SDL_SyncWindow(_window);
+    }
+
     /// <summary>Pixels per screen point (2 on a dense display).</summary>
     public float PixelDensity
     {

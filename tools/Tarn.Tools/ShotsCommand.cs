@@ -11,15 +11,18 @@ using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
 using Tarn.Features;
 using Tarn.Services.Localization;
+using Tarn.Tools.PlayAt;
 using Tarn.Tools.Sample;
 using Tarn.Tools.Shots;
 
 namespace Tarn.Tools;
 
 /// <summary>
-/// <c>shots DIR [--only NAME] [--language CODE]</c>: a PNG of every screen in each of its main states and of every
-/// board of the kit, drawn by the real window and renderer, with a contact sheet of them all and one of the kit, and
-/// contact sheets of the campaign's boards.
+/// <c>shots DIR [--only NAME] [--language CODE] [--size WxH]</c>: a PNG of every screen in each of its main states and
+/// of every board of the kit, drawn by the real window and renderer, with a contact sheet of them all and one of the
+/// kit, and contact sheets of the campaign's boards. With <c>--size</c> the screens and the game scene are drawn in a
+/// window resized to that size (a maximised one, say) after it opened at its usual shape, as a player's does, so that
+/// margins show beside the screen; the kit keeps its size.
 /// </summary>
 public static partial class ShotsCommand
 {
@@ -187,7 +190,7 @@ public static partial class ShotsCommand
     {
         SmallTextLines.Clear();
         var shots = ShotsOf(features);
-        var (dir, only, language) = Parse(args);
+        var (dir, only, language, size) = Parse(args);
         // The game's managers take the language from the system's, as on a player's machine set to it.
         if (language is not null)
             CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(language);
@@ -217,14 +220,14 @@ public static partial class ShotsCommand
             ShotScenes.Features = features;
             try
             {
-                ShootScreens(chosen, dir, language ?? Strings.English, files, total);
+                ShootScreens(chosen, dir, language ?? Strings.English, files, total, size);
             }
             finally
             {
                 ShotScenes.Features = GameFeatures.All;
             }
         }
-        var game = games.Length > 0 ? ShootGame(games, dir, files, total) : [];
+        var game = games.Length > 0 ? ShootGame(games, dir, files, total, size) : [];
         var kit = boards.Length > 0 ? ShootKit(boards, dir, language ?? "en", files, total) : [];
         if (files.Count > 0)
             WriteContactSheet(files, Path.Combine(dir, "contact-sheet.png"));
@@ -232,7 +235,7 @@ public static partial class ShotsCommand
             WriteContactSheet(kit, Path.Combine(dir, "kit-sheet.png"));
         if (game.Count > 0)
             WriteContactSheet(game, Path.Combine(dir, "game-sheet.png"));
-        var boardPictures = sheets.Length > 0 ? ShootBoards(sheets, dir) : 0;
+        var boardPictures = sheets.Length > 0 ? ShootBoards(sheets, dir, size) : 0;
         ReportSmallTexts(dir);
         var sheetCount = (files.Count > 0 ? 1 : 0) + (kit.Count > 0 ? 1 : 0) + (game.Count > 0 ? 1 : 0) + sheets.Length;
         Console.Error.WriteLine(
@@ -298,10 +301,11 @@ public static partial class ShotsCommand
         string dir,
         string language,
         List<(string Label, string Path)> files,
-        int total
+        int total,
+        (int Width, int Height)? size = null
     )
     {
-        using var host = DesktopHost.Start(new ManualClock(), Seed, size: (Width, Height), sound: false);
+        using var host = StartHost((Width, Height), size);
         // Stepped by hand: what other threads read (pictures set by address) comes back before the next frame, so a
         // shot shows the same frames on a busy machine as on a quiet one.
         host.Runtime.WorkerPatience = ShotWorkerPatience;
@@ -365,51 +369,71 @@ public static partial class ShotsCommand
         GameShot[] shots,
         string dir,
         List<(string Label, string Path)> files,
-        int total
+        int total,
+        (int, int)? size
     )
     {
         var game = new List<(string Label, string Path)>();
-        WithGameHost(host =>
-        {
-            foreach (var shot in shots)
-                game.Add(ShootGame(host, shot, dir, files, total));
-        });
+        WithGameHost(
+            size,
+            host =>
+            {
+                foreach (var shot in shots)
+                    game.Add(ShootGame(host, shot, dir, files, total));
+            }
+        );
         return game;
     }
 
     /// <summary>The boards of the campaign in the game scene, a sheet of them per layout and one across the campaign.</summary>
-    private static int ShootBoards(BoardSheets.Sheet[] sheets, string dir)
+    private static int ShootBoards(BoardSheets.Sheet[] sheets, string dir, (int, int)? size)
     {
         var bundles = sheets.Select(s => s.Bundle).Distinct().ToDictionary(b => b, BoardSheets.Campaign);
         var pictures = Path.Combine(dir, BoardSheets.Group);
         Directory.CreateDirectory(pictures);
         var shot = new List<(string Label, string Path)>();
         var total = sheets.Sum(s => s.Levels.Count);
-        WithGameHost(host =>
-        {
-            foreach (var sheet in sheets)
+        WithGameHost(
+            size,
+            host =>
             {
-                var pictured = new List<(string Label, string Path)>();
-                foreach (var number in sheet.Levels)
+                foreach (var sheet in sheets)
                 {
-                    var (_, path) = ShootGame(
-                        host,
-                        BoardSheets.Shot(sheet.Name, number, bundles[sheet.Bundle][number - 1]),
-                        pictures,
-                        shot,
-                        total
-                    );
-                    pictured.Add(($"level {number}", path));
+                    var pictured = new List<(string Label, string Path)>();
+                    foreach (var number in sheet.Levels)
+                    {
+                        var (_, path) = ShootGame(
+                            host,
+                            BoardSheets.Shot(sheet.Name, number, bundles[sheet.Bundle][number - 1]),
+                            pictures,
+                            shot,
+                            total
+                        );
+                        pictured.Add(($"level {number}", path));
+                    }
+                    WriteContactSheet(pictured, Path.Combine(dir, $"{BoardSheets.Group}-{sheet.Name}.png"));
                 }
-                WriteContactSheet(pictured, Path.Combine(dir, $"{BoardSheets.Group}-{sheet.Name}.png"));
             }
-        });
+        );
         return shot.Count;
     }
 
-    private static void WithGameHost(Action<DesktopHost> shoot)
+    // The window opens at one size, where the logical screen takes its shape for the run, and is then resized to the
+    // other, if any, as a player's window that they maximise: the screen keeps its shape, with margins beside it.
+    private static DesktopHost StartHost((int Width, int Height) opened, (int Width, int Height)? resized)
     {
-        using var host = DesktopHost.Start(new ManualClock(), Seed, size: (KitWidth, KitHeight), sound: false);
+        var host = DesktopHost.Start(new ManualClock(), Seed, size: opened, sound: false);
+        if (resized is var (width, height))
+        {
+            _ = UiSystem.For(host.Runtime).LogicalSize;
+            host.Window.Resize(width, height);
+        }
+        return host;
+    }
+
+    private static void WithGameHost((int, int)? size, Action<DesktopHost> shoot)
+    {
+        using var host = StartHost((KitWidth, KitHeight), size);
         // The managers talk a lot as they start; only what went wrong is worth reading here.
         var sink = Log.Sink;
         Log.Sink = static (level, text) =>
@@ -508,11 +532,12 @@ public static partial class ShotsCommand
             ?? throw new InvalidOperationException("The sample board is not up.")
         ).ScreenPointOf(cube);
 
-    private static (string Dir, string? Only, string? Language) Parse(string[] args)
+    private static (string Dir, string? Only, string? Language, (int, int)? Size) Parse(string[] args)
     {
         string? dir = null,
             only = null,
             language = null;
+        (int, int)? size = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -527,6 +552,9 @@ public static partial class ShotsCommand
                             $"'{language}' is not a language code; give one such as en, de or pt-BR."
                         );
                     break;
+                case "--size" when i + 1 < args.Length:
+                    size = TapsCommand.ParseSize(args[++i]);
+                    break;
                 case var a when a.StartsWith('-'):
                     throw new UsageException(
                         $"Unknown or incomplete option '{a}'; run ./dev --help to see the options."
@@ -538,7 +566,12 @@ public static partial class ShotsCommand
                     break;
             }
         }
-        return (dir ?? throw new UsageException("Name the folder for the pictures: ./dev shots DIR."), only, language);
+        return (
+            dir ?? throw new UsageException("Name the folder for the pictures: ./dev shots DIR."),
+            only,
+            language,
+            size
+        );
     }
 
     [GeneratedRegex("^[a-z]{2,3}(-[A-Za-z0-9]{2,8})*$")]
