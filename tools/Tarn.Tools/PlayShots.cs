@@ -72,7 +72,7 @@ internal static class PlayShots
         // As a screen that multiplies a prize shows it: the home dimmed, the coins on a card, the gauge under them.
         var shade = canvas.Add(new Node("Shade"));
         shade.Stretch();
-        shade.Add(new Image { Color = new SkiaSharp.SKColor(0x0A, 0x1C, 0x4A, 0xA8) });
+        shade.Add(new Image { Color = new SkiaSharp.SKColor(0x0A, 0x1C, 0x4A, 0xA8), CoversWindow = true });
         var card = canvas.Add(new Node("Card"));
         card.SetSize(new Vector2(RollerCardWidth, RollerCardHeight)).SetAnchoredPosition(new Vector2(0, RollerY + 125));
         card.Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 44 } });
