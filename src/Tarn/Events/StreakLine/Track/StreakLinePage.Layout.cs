@@ -210,13 +210,34 @@ public sealed partial class StreakLineBlocks : Component
     public const string BlockPath = "StreakLine/Templates/StreakLineBlock";
     public const string TopPath = "StreakLine/Templates/StreakLineBlockTop";
 
+    private const float Width = 824;
+
+    // The block's picture is 750 units across the block, and holds its left cloud whole 32 units before it: drawn out
+    // there, the cloud goes on into a wide window's margin instead of being cut at the screen's edge.
+    private const float ArtAcross = 750;
+    private const float ArtBefore = 32;
+
     [Blueprint(BlockPath)]
     private static Blueprint Block(StreakLineBlocks block) =>
-        Kit.Box("Block", 824, 600).Add(block).Add(new Image { Picture = StreakLineArt.Block, RaycastTarget = false });
+        Kit.Box("Block", Width, 600)
+            .Add(block)
+            .With(
+                Blueprint
+                    .Node("Picture")
+                    .Configure(n => n.Stretch(new UiPadding(-ArtBefore * Width / ArtAcross, 0, 0, 0)))
+                    .Add(
+                        new Image
+                        {
+                            Picture = StreakLineArt.Block,
+                            RaycastTarget = false,
+                            ShowsInMargins = true,
+                        }
+                    )
+            );
 
     [Blueprint(TopPath)]
     private static Blueprint Top(StreakLineBlocks block) =>
-        Kit.Box("BlockTop", 824, 600)
+        Kit.Box("BlockTop", Width, 600)
             .Add(block)
             .Add(new Image { Picture = StreakLineArt.BlockTop, RaycastTarget = false });
 }
