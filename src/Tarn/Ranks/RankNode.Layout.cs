@@ -85,23 +85,34 @@ public sealed partial class RankNode
                     outline: false
                 ),
                 Pair("Scopes", Top(278), 250, 66, ("World", "Rank-World"), ("Masters", "Rank-Masters"), outline: true),
-                Kit.Box("Countdown", 420, 46)
-                    .At(0, Top(344))
-                    .Add(new SlabGraphic { Palette = KitColors.Toast, Style = SlabStyle.Inset with { Radius = 22 } })
-                    .With(
-                        Kit.Picture("Clock", 40, RankArt.Clock).At(-186, 0),
-                        Kit.Text(
-                                "Caption",
-                                RankFeature.Table,
-                                "Rank-EndsIn",
-                                KitText.Line(KitColors.Toast, 26, TextAlign.Right),
-                                150,
-                                46
-                            )
-                            .At(-86, 0),
-                        Kit.Text("Text", "", KitText.Line(KitColors.Toast, 28, TextAlign.Left), 200, 46).At(90, 0)
-                    )
+                Countdown().At(0, Top(344))
             );
+
+    // The clock, "Ends in" and the time left, meeting in the pill's middle. The words and the time are two labels, so
+    // right to left the three change sides as well: read from the right, the words still come before the time.
+    private static Blueprint Countdown()
+    {
+        var mirror = new RectHorizontalMirror();
+        return Kit.Box("Countdown", 420, 46)
+            .Add(new SlabGraphic { Palette = KitColors.Toast, Style = SlabStyle.Inset with { Radius = 22 } })
+            .Add(mirror)
+            .With(
+                Kit.Picture("Clock", 40, RankArt.Clock).At(-186, 0).Configure(mirror.MirrorNodeList.Add),
+                Kit.Text(
+                        "Caption",
+                        RankFeature.Table,
+                        "Rank-EndsIn",
+                        KitText.Line(KitColors.Toast, 26, TextAlign.Right),
+                        150,
+                        46
+                    )
+                    .At(-86, 0)
+                    .Configure(mirror.MirrorNodeList.Add),
+                Kit.Text("Text", "", KitText.Line(KitColors.Toast, 28, TextAlign.Left), 200, 46)
+                    .At(90, 0)
+                    .Configure(mirror.MirrorNodeList.Add)
+            );
+    }
 
     // A part's place in the header by how far below its top its centre stands.
     private static float Top(float below) => HeaderHeight / 2 - below;

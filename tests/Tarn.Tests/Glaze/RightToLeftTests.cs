@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
+using SkiaSharp;
 using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
@@ -9,6 +11,7 @@ using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Hearts;
 using Tarn.Privacy;
+using Tarn.Ranks;
 using Tarn.Settings;
 using Tarn.Shop;
 using Tarn.Shop.RemoveAds;
@@ -69,6 +72,9 @@ public sealed class RightToLeftTests
             { TeamMsgRequestCell.TEAMMATE_PATH, "Bubble/Title/NameEffect", "Bubble/Title/Ask", null },
             { TeamMsgRequestCell.TEAMMATE_PATH, "Bubble/Heart", "Bubble/Progress", null },
             { TeamMsgRequestCell.TEAMMATE_PATH, "Bubble/Progress", "Bubble/HelpButton", null },
+            // The leaderboard's pill: the clock, then "Ends in", then the time left.
+            { RankNode.PATH, "Header/Countdown/Clock", RankNode.CountdownCaptionPath, null },
+            { RankNode.PATH, RankNode.CountdownCaptionPath, RankNode.CountdownPath, null },
         };
 
     [Theory]
@@ -134,6 +140,44 @@ public sealed class RightToLeftTests
         Span<Vector2> corners = stackalloc Vector2[4];
         node.UiRect().GetWorldCorners(corners);
         return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
+    }
+
+    [Theory]
+    [InlineData(9 * 86400 + 7 * 3600 + 5, "97")]
+    [InlineData(12 * 86400 + 15 * 3600, "1215")]
+    [InlineData(9 * 86400 + 5, "9")]
+    [InlineData(5 * 3600 + 30 * 60, "530")]
+    [InlineData(5 * 60 + 7, "57")]
+    [InlineData(42, "42")]
+    public void Right_to_left_the_time_left_reads_each_number_before_its_unit_the_largest_first(
+        long seconds,
+        string numbers
+    )
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var board = scene.Await(scene.Runtime.Assets.InstantiateAsync(RankNode.PATH, scene.Root)).Get<RankNode>()!;
+        scene.Step();
+        board.OnCountdownTick(seconds);
+        var label = board.CountdownText!;
+        var text = label.Text;
+        var layout = scene.Ui.Text.Layout(text, label.Style);
+        var box = SKRect.Create(0, 0, layout.Width, layout.Height);
+
+        // Read from the right: a number, then the letter of its unit, then the next pair.
+        var words = Regex
+            .Matches(text, @"\S+")
+            .Select(m => (m.Value, layout.CharacterBounds(box, m.Index, m.Index + m.Length)));
+        var read = words.OrderByDescending(w => w.Item2.MidX).Select(w => w.Value).ToList();
+        Assert.Equal(numbers, string.Concat(read.Where(w => char.IsAsciiDigit(w[0]))));
+        for (var i = 0; i < read.Count; i += 2)
+        {
+            Assert.True(read[i].All(char.IsAsciiDigit), $"'{text}' reads as {string.Join(" | ", read)}");
+            Assert.True(
+                i + 1 < read.Count && char.IsLetter(read[i + 1][0]),
+                $"'{text}' reads as {string.Join(" | ", read)}"
+            );
+        }
     }
 
     [Fact]
