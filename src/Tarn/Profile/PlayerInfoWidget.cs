@@ -14,7 +14,10 @@ namespace Tarn.Profile;
 /// </summary>
 public sealed class PlayerInfoWidget : Component
 {
-    /// <summary>Where the name starts, from the widget's left edge, without and with a badge.</summary>
+    /// <summary>
+    /// Where the name starts, from the widget's left edge (its right edge in a row that has turned it round), without
+    /// and with a badge.
+    /// </summary>
     public const float NameX = 110;
 
     public const float NameXWithBadge = 186;
@@ -65,7 +68,11 @@ public sealed class PlayerInfoWidget : Component
         }
         if (_name?.Node.Rect is { } name)
         {
-            name.AnchoredPosition = name.AnchoredPosition with { X = x };
+            // A row that reads right to left may have turned the widget round: the name then hangs from its right.
+            name.AnchoredPosition = name.AnchoredPosition with
+            {
+                X = name.Pivot.X > 0.5f ? -x : x,
+            };
             name.SetSizeWithCurrentAnchors(0, w - x);
         }
     }

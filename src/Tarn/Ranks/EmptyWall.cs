@@ -83,20 +83,26 @@ internal static class EmptyWall
         sign.TweenScale(1f, SpringSeconds).Ease(Ease.OutBack).SetTarget(wall);
     }
 
-    private static Blueprint Row(int place, float width, float height, float top) =>
-        Kit.Box("Slot" + (place + 1).ToString(CultureInfo.InvariantCulture), width - 16, height - 12)
+    // Each medal waits where a filled row's medal stands, at the row's right in a language read right to left.
+    private static Blueprint Row(int place, float width, float height, float top)
+    {
+        var mirror = new RectHorizontalMirror();
+        return Kit.Box("Slot" + (place + 1).ToString(CultureInfo.InvariantCulture), width - 16, height - 12)
             .Configure(n =>
                 n.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f))
                     .SetAnchoredPosition(new Vector2(0, -(top + height / 2 + place * height)))
             )
             .Add(new SlabGraphic { Palette = Slot, Style = SlabStyle.Inset with { Radius = 30 } })
+            .Add(mirror)
             .With(
-                place < Medals.Length
-                    ? Kit.Picture("Medal", 84, Medals[place])
-                        .At(-width / 2 + 66, 2)
-                        .Add(new CanvasGroup { Alpha = MedalAlpha })
-                    : Kit.Box("Medal", 1, 1)
+                RankCells.Mirrored(
+                    Kit.Picture("Medal", 84, Medals[place])
+                        .At(RankCells.BadgeX(width), 2)
+                        .Add(new CanvasGroup { Alpha = MedalAlpha }),
+                    mirror
+                )
             );
+    }
 
     /// <summary>
     /// A month's card where the first closed month will hang: its podium with an empty place on each step, the

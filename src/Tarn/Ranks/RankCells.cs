@@ -47,7 +47,8 @@ internal static class RankCells
 
     /// <summary>
     /// A row's frame, the same for players and teams: the own row's light behind it, the plaque in its palette with
-    /// the place's badge at its left end, and the row's own parts on it. A tappable plaque carries a button.
+    /// the place's badge at its left end, and the row's own parts on it; in a language read right to left the row
+    /// turns round. A tappable plaque carries a button.
     /// </summary>
     public static Blueprint Plaque(
         string name,
@@ -63,17 +64,41 @@ internal static class RankCells
             .Add(new SlabGraphic { Palette = palette, Style = SlabStyle.Panel with { Radius = 30, Lip = 7 } });
         if (tappable)
             plaque = plaque.Add(new Button());
+        var mirror = new RectHorizontalMirror();
         return Kit.Box(name, width, height)
             .Add(cell)
             .Add(new CanvasGroup())
+            .Add(mirror)
             .RequiresPicture(RankArt.Medal1)
             .RequiresPicture(RankArt.Medal2)
             .RequiresPicture(RankArt.Medal3)
             .RequiresPicture(RankArt.SelfBadge)
             .RequiresPicture(RankArt.OtherBadge)
-            .With(Glow(width - 6, height - 6), plaque.With([RankBadge().At(-width / 2 + 66, 2), .. parts]))
+            .With(
+                Glow(width - 6, height - 6),
+                plaque.With([
+                    Mirrored(RankBadge().At(BadgeX(width), 2), mirror),
+                    .. parts.Select(p => Mirrored(p, mirror)),
+                ])
+            )
             .RequiresChild("Bg/Rank/Text");
     }
+
+    /// <summary>Where a row's badge (or an empty plaque's medal) stands across a row of the given width.</summary>
+    public static float BadgeX(float rowWidth) => -rowWidth / 2 + 66;
+
+    /// <summary>
+    /// A part of a row that changes sides right to left, so that the place leads the row from the right; a player's
+    /// face and name, which the row shares with other screens, turn round inside it as well.
+    /// </summary>
+    public static Blueprint Mirrored(Blueprint part, RectHorizontalMirror mirror) =>
+        part.Configure(node =>
+        {
+            mirror.MirrorNodeList.Add(node);
+            if (node.Get<Profile.PlayerInfoWidget>() is not null)
+                foreach (var inner in node.Children)
+                    mirror.MirrorNodeList.Add(inner);
+        });
 
     /// <summary>The place: a picture fitted into its square with the number over it.</summary>
     private static Blueprint RankBadge() =>

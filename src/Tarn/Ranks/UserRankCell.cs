@@ -72,6 +72,9 @@ public sealed partial class UserRankCell : TableViewCell, IRankRow<UserRankData>
         _levelsBg = Node.Find("Bg/LevelsBg")?.Get<SlabGraphic>();
         _levels = Node.Find("Bg/LevelsBg/Levels")?.Get<Label>();
         _levelsNumber = Node.Find("Bg/LevelsNumber")?.Get<Label>();
+        // A board fills a row as soon as it makes it: the row turns for a language read right to left first, so that
+        // what filling it adds (the golden copy of a name) reads the way the row does.
+        Node.Get<RectHorizontalMirror>()?.CheckUiRtl();
     }
 
     /// <summary>The medal of the first three places, else the own or the others' badge under the number.</summary>

@@ -11,6 +11,7 @@ using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Hearts;
 using Tarn.Privacy;
+using Tarn.Profile;
 using Tarn.Ranks;
 using Tarn.Settings;
 using Tarn.Shop;
@@ -75,6 +76,13 @@ public sealed class RightToLeftTests
             // The leaderboard's pill: the clock, then "Ends in", then the time left.
             { RankNode.PATH, "Header/Countdown/Clock", RankNode.CountdownCaptionPath, null },
             { RankNode.PATH, RankNode.CountdownCaptionPath, RankNode.CountdownPath, null },
+            // A board's rows lead with their place from the right, then the face and the name, the score last.
+            { UserRankCell.PATH, "Bg/Rank", "Bg/PlayerInfo", null },
+            { UserRankCell.PATH, "Bg/PlayerInfo/Avatar", "Bg/PlayerInfo/Name", null },
+            { UserRankCell.PATH, "Bg/PlayerInfo", "Bg/LevelsNumber", null },
+            { TeamRankCell.PATH, "Bg/Rank", "Bg/Logo", null },
+            { TeamRankCell.PATH, "Bg/Logo", "Bg/Name", null },
+            { TeamRankCell.PATH, "Bg/Name", "Bg/ScoreNumber", null },
         };
 
     [Theory]
@@ -178,6 +186,69 @@ public sealed class RightToLeftTests
                 $"'{text}' reads as {string.Join(" | ", read)}"
             );
         }
+    }
+
+    [Fact]
+    public void Right_to_left_an_empty_board_s_medals_wait_at_the_right_as_a_filled_row_s_do()
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var row = scene.Await(scene.Runtime.Assets.InstantiateAsync(UserRankCell.PATH, scene.Root));
+        var wall = scene.Add(EmptyWall.Rows(UserRankCell.Width, UserRankCell.HEIGHT, 0, "Rank-EmptyPlayers"));
+        wall.SetActive(true);
+        scene.Step();
+
+        float X(Node node, string path) => HeadlessHost.ScreenCentre(node.Find(path)!)!.Value.X;
+        foreach (var slot in new[] { "Slot1", "Slot2", "Slot3" })
+        {
+            Assert.True(X(wall, slot + "/Medal") > X(wall, slot));
+            Assert.Equal(X(row, "Bg/Rank"), X(wall, slot + "/Medal"), 1f);
+        }
+    }
+
+    [Fact]
+    public void Right_to_left_a_row_s_name_golden_or_plain_hangs_from_the_right_beside_the_face_as_it_is_refilled()
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var row = scene.Await(scene.Runtime.Assets.InstantiateAsync(UserRankCell.PATH, scene.Root));
+        var cell = row.Get<UserRankCell>()!;
+        var info = cell.PlayerInfo!;
+        // Filled before its first frame, as a board fills the rows it has just made, and then again for another player.
+        cell.Init(
+            new UserRankData
+            {
+                Name = "Birch",
+                Rank = 1,
+                PassVip = true,
+                BadgeToken = "12",
+            },
+            false
+        );
+        scene.Step();
+
+        static float Right(RectTransform rect)
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            rect.GetWorldCorners(corners);
+            return corners[2].X;
+        }
+        var widgetRight = Right(info.Node.Rect!);
+        float NameRight() => Right(info.NameRect!);
+        // Whether the letters end at the right of the name's box (which the golden copy shares), short of it only by
+        // their outline.
+        static void EndsAtRight(Label label, float width) =>
+            Assert.InRange(label.CharacterBounds(0, label.Text.Length).Right, width - 8, width + 1);
+
+        Assert.Equal(widgetRight - PlayerInfoWidget.NameXWithBadge, NameRight(), 1f);
+        var golden = info.Node.Find("Name/VipText")!.Get<Label>()!;
+        Assert.True(golden.Node.ActiveInHierarchy);
+        EndsAtRight(golden, info.NameRect!.Width);
+
+        cell.Init(new UserRankData { Name = "Coral", Rank = 2 }, false);
+        scene.Step();
+        Assert.Equal(widgetRight - PlayerInfoWidget.NameX, NameRight(), 1f);
+        EndsAtRight(info.NameText!, info.NameRect!.Width);
     }
 
     [Fact]
