@@ -54,6 +54,7 @@ public sealed class RightToLeftTests
             { PrivacyPanel.PATH, "SafeArea/Bg/Card/Kept/Light", "SafeArea/Bg/Card/Kept/Text", null },
             { PrivacyPanel.PATH, PrivacyPanel.TermsButtonPath, PrivacyPanel.PrivacyButtonPath, null },
             { SettingsDialog.PATH, "SafeArea/Sheet/Header/BackBtn", "SafeArea/Sheet/Header/Title", null },
+            { EggShellPanel.PATH, EggShellPanel.BackButtonPath, "SafeArea/Bg/Icon", null },
             { MyTeamContent.PATH, "TeamBg/TeamLogo", "TeamBg/TeamName", null },
             { MyTeamContent.PATH, "TeamBg/TeamName", "TeamBg/TeamInfoButton", null },
             { MyTeamContent.PATH, "Bar/LifeRequestSlot", "Bar/MessageButton", null },

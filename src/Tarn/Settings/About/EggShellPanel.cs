@@ -57,11 +57,19 @@ public sealed partial class EggPanel : Component
         Egg.Frame("EggPanel", Kit.Text("Title", "", SettingsArt.OnSheet(56), 520, 90).At(0, 0)).Add(panel);
 }
 
-// The hidden panels' look: a small blue card over the dimmed about screen, fading in and out.
+// The hidden panels' look: a small blue card over the dimmed about screen, fading in and out. Its blue back button is
+// set in a gold ring so that it stands out from the card, as the settings' stands out from their gold ribbon; right to
+// left it stands at the card's right corner and points right.
 internal static class Egg
 {
-    public static Blueprint Frame(string name, params Blueprint[] parts) =>
-        SettingsArt
+    private const float BackX = -226;
+    private const float BackY = 166;
+    private const float RingSize = 116;
+
+    public static Blueprint Frame(string name, params Blueprint[] parts)
+    {
+        var mirror = new RectHorizontalMirror();
+        return SettingsArt
             .Popup(
                 name,
                 Kit.Box("Bg", 600, 480)
@@ -72,7 +80,26 @@ internal static class Egg
                             Style = SlabStyle.Panel with { Radius = 44, Lip = 12 },
                         }
                     )
-                    .With([.. parts, SettingsArt.BackButton().At(-236, 176)])
+                    .Add(mirror)
+                    .With([
+                        .. parts,
+                        Kit.Box("BackRing", RingSize, RingSize)
+                            .At(BackX, BackY)
+                            .Add(
+                                new SlabGraphic
+                                {
+                                    Palette = SettingsArt.Ribbon,
+                                    Style = SlabStyle.Panel with { Radius = RingSize / 2, Lip = 6 },
+                                }
+                            )
+                            .Configure(mirror.MirrorNodeList.Add),
+                        SettingsArt
+                            .BackButton()
+                            .At(BackX, BackY)
+                            .Configure(mirror.MirrorNodeList.Add)
+                            .Configure(mirror.ScaleNodeList.Add),
+                    ])
             )
             .RequiresChild(EggShellPanel.BackButtonPath);
+    }
 }
