@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Tarn.Engine.Drawing;
 
 /// <summary>
@@ -155,21 +153,6 @@ public static class PhraseBreaks
                 joined.Add(i);
         }
         return joined;
-    }
-
-    /// <summary>The text with a joiner before each of the indices.</summary>
-    public static string Join(string text, IReadOnlyList<int> joinedBefore)
-    {
-        if (joinedBefore.Count == 0)
-            return text;
-        var builder = new StringBuilder(text.Length + joinedBefore.Count);
-        var from = 0;
-        foreach (var at in joinedBefore)
-        {
-            builder.Append(text, from, at - from).Append(Joiner);
-            from = at;
-        }
-        return builder.Append(text, from, text.Length - from).ToString();
     }
 
     private static bool IsJapaneseKind(Kind kind) =>

@@ -25,7 +25,7 @@ public sealed class TextLayout
     internal TextLayout(
         TextBlock block,
         string text,
-        IReadOnlyList<int> joins,
+        IReadOnlyList<HiddenMark> marks,
         TextStyle style,
         float size,
         bool alignedInWidth,
@@ -35,8 +35,8 @@ public sealed class TextLayout
         _style = style;
         _block = block;
         ShownText = text;
-        if (joins.Count > 0)
-            (_shownToBlock, _blockToShown) = JoinedIndices(text, joins);
+        if (marks.Count > 0)
+            (_shownToBlock, _blockToShown) = MarkedIndices(text, marks);
         Size = size;
         _runs = BuildRuns(block, style, size, out var faces, out var missing, out var inkTop, out var inkBottom);
         Typefaces = faces;
@@ -60,10 +60,10 @@ public sealed class TextLayout
         // With a width given, the library already placed each line in it; otherwise lines start at 0.
         _blockWidth = alignedInWidth ? block.MaxWidth ?? TextWidth : TextWidth;
         RightToLeft = FontSet.IsRightToLeft(style.Language);
-        BreaksWords = cut || SplitsAWord(block, PhraseBreaks.Join(text, joins));
+        BreaksWords = cut || SplitsAWord(block, HiddenMarks.Insert(text, marks));
     }
 
-    // Where the phrase joiners stand, the block counts more code points than the shown text: these map the two.
+    // Where hidden marks stand, the block counts more code points than the shown text: these map the two.
     private readonly int[]? _shownToBlock;
     private readonly int[]? _blockToShown;
 
@@ -71,14 +71,14 @@ public sealed class TextLayout
     /// For each UTF-16 index of the shown text (and its end), the block's code point there; and for each of the
     /// block's code points (and its end), the UTF-16 index of the shown character it is or stands just before.
     /// </summary>
-    private static (int[] ShownToBlock, int[] BlockToShown) JoinedIndices(string text, IReadOnlyList<int> joins)
+    private static (int[] ShownToBlock, int[] BlockToShown) MarkedIndices(string text, IReadOnlyList<HiddenMark> marks)
     {
         var shownToBlock = new int[text.Length + 1];
-        var blockToShown = new List<int>(text.Length + joins.Count + 1);
+        var blockToShown = new List<int>(text.Length + marks.Count + 1);
         var next = 0;
         for (var i = 0; i <= text.Length; i++)
         {
-            if (next < joins.Count && joins[next] == i)
+            while (next < marks.Count && marks[next].Before == i)
             {
                 blockToShown.Add(i);
                 next++;

@@ -252,7 +252,7 @@ public sealed class TextPainter
     private TextLayout Build(
         IReadOnlyList<RichTags.Span> spans,
         string shown,
-        List<int> joins,
+        IReadOnlyList<int> joins,
         TextStyle style,
         float size,
         float width,
@@ -262,11 +262,14 @@ public sealed class TextPainter
         var reach = style.Reach(size);
         var room = width - reach.Left - reach.Right;
         // The start side is the language's; the order of the letters is the text's own. A count, an amount or a name
-        // with no right-to-left letter in it reads as written ("+20", not "20+"), at the start side all the same.
+        // with no right-to-left letter in it reads as written ("+20", not "20+"), at the start side all the same; and
+        // among right-to-left words a number keeps its sign before its digits.
         var rightToLeft = FontSet.IsRightToLeft(style.Language);
+        var direction = rightToLeft && HasRightToLeftLetter(shown) ? TextDirection.RTL : TextDirection.LTR;
+        var marks = HiddenMarks.Of(joins, direction == TextDirection.RTL ? SignedNumbers.In(shown) : []);
         var block = new TextBlock
         {
-            BaseDirection = rightToLeft && HasRightToLeftLetter(shown) ? TextDirection.RTL : TextDirection.LTR,
+            BaseDirection = direction,
             Alignment = style.Align switch
             {
                 TextAlign.Center => TextAlignment.Center,
@@ -286,7 +289,7 @@ public sealed class TextPainter
             foreach (var (piece, face) in FaceRuns(span.Text, style.Language))
             {
                 block.AddText(
-                    PhraseBreaks.Join(piece, JoinsIn(joins, offset, piece.Length)),
+                    HiddenMarks.Insert(piece, HiddenMarks.In(marks, offset, piece.Length)),
                     new Style
                     {
                         FontFamily = style.Family ?? FontSet.Primary,
@@ -300,21 +303,7 @@ public sealed class TextPainter
             }
         }
         FontSetMatcher.Layout(block, _fonts, style.Language);
-        return new TextLayout(block, shown, joins, style, size, wrapped, cut);
-    }
-
-    // The joiners that fall in a piece of the shown text, counted from the piece's start.
-    private static IReadOnlyList<int> JoinsIn(List<int> joins, int start, int length)
-    {
-        if (joins.Count == 0)
-            return joins;
-        var inPiece = new List<int>();
-        foreach (var at in joins)
-        {
-            if (at >= start && at < start + length)
-                inPiece.Add(at - start);
-        }
-        return inPiece;
+        return new TextLayout(block, shown, marks, style, size, wrapped, cut);
     }
 
     // Faces of other scripts can leave far more room above and below their letters than the game's face (an Arabic

@@ -106,6 +106,35 @@ public sealed class TextPainterTests
     }
 
     [Theory]
+    [InlineData("ar", "-1", "-1")]
+    [InlineData("ar", "+5", "+5")]
+    [InlineData("ar", "خسرت -1 قلب", "ق-1خ")]
+    [InlineData("ar", "ربح +5 نجوم", "ن+5ر")]
+    [InlineData("ar", "خصم -30% اليوم", "ي-30%خ")]
+    [InlineData("ar", "المضاعف ×2 الآن", "ن×2ض")]
+    [InlineData("ar", "الاستسلام سيكلفك قلبًا!", "!قك")]
+    [InlineData("en", "Giving up costs -1 heart", "G-1h")]
+    public void A_signed_number_keeps_its_sign_before_its_digits_among_words_of_either_direction(
+        string language,
+        string text,
+        string leftToRight
+    )
+    {
+        var box = SKRect.Create(0, 0, 600, 100);
+        var layout = Painter.Layout(text, new TextStyle { Language = language }, box.Width, box.Height);
+        var indices = leftToRight.Select(c => text.IndexOf(c, StringComparison.Ordinal)).ToList();
+        var middles = indices.Select(i => layout.CharacterBounds(box, i, i + 1).MidX).ToList();
+
+        // Words run in the language's direction, and a number with its sign reads left to right within them.
+        Assert.Equal(middles.Order(), middles);
+        // Whatever steers the order stays out of what callers count in and what a tap finds.
+        Assert.Equal(text, layout.ShownText);
+        Assert.Equal(0, layout.MissingGlyphs);
+        var y = layout.CharacterBounds(box, 0, 1).MidY;
+        Assert.Equal(indices, middles.Select(x => layout.CharacterAt(box, new SKPoint(x, y))));
+    }
+
+    [Theory]
     [InlineData("ar", "الصوت", "Sound")]
     [InlineData("ar", "تحفظ Tarn Keeper تقدّمك", "Tarn Keeper keeps")]
     [InlineData("ja", "レベル", "Level")]
