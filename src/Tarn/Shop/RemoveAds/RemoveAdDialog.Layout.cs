@@ -101,7 +101,8 @@ public sealed partial class RemoveAdDialog
                 Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32).SwapsSidesRightToLeft()
             );
 
-    // The bundle's bonus as the catalogue has it: the coins' pile and each tool, with the amounts under them.
+    // The bundle's bonus as the catalogue has it: the coins' pile and each tool, with the amounts under them, read from
+    // the right in a language that reads right to left.
     private static Blueprint Bonus()
     {
         var rewards = IapManager.CatalogueRewards(CurrentBundle);
@@ -119,6 +120,7 @@ public sealed partial class RemoveAdDialog
             card.With(
                 Kit.Box($"Reward{i}", CellStep, 170)
                     .At(first + i * CellStep, -22)
+                    .SwapsSidesRightToLeft()
                     .With(
                         Kit.Picture("Icon", 108, picture).At(0, 22),
                         Kit.Text("Count", CountText(reward), KitText.Number(34), CellStep, 46).At(0, -58)

@@ -29,18 +29,22 @@ public sealed partial class PauseDialogContent
                 Kit.Card("Switches", 540, 250)
                     .At(0, 150)
                     .With(
-                        Switch("Music", MusicPicture, "Pause-Music").At(-SwitchGap, 24).Into(out dialog._musicTgl),
+                        Switch("Music", MusicPicture, "Pause-Music")
+                            .At(-SwitchGap, 24)
+                            .SwapsSidesRightToLeft()
+                            .Into(out dialog._musicTgl),
                         Switch("Sound", SoundPicture, "Pause-Sound").At(0, 24).Into(out dialog._audioTgl),
                         Switch("Vibrate", VibratePicture, "Pause-Vibrate")
                             .At(SwitchGap, 24)
+                            .SwapsSidesRightToLeft()
                             .Into(out dialog._vibrateTgl)
                     ),
                 Kit.Button("ContinueBtn", Tone.Green, Localized.Text(GameDialogs.Table, "Pause-Continue"))
                     .RequiresText(GameDialogs.Table, "Pause-Continue")
                     .At(0, -90)
                     .Into(out dialog._continueBtn),
-                Action("HomeBtn", "Pause-Home").At(-135, -240).Into(out dialog._homeBtn),
-                Action("RetryBtn", "Pause-Replay").At(135, -240).Into(out dialog._retryBtn),
+                Action("HomeBtn", "Pause-Home").At(-135, -240).SwapsSidesRightToLeft().Into(out dialog._homeBtn),
+                Action("RetryBtn", "Pause-Replay").At(135, -240).SwapsSidesRightToLeft().Into(out dialog._retryBtn),
                 SettingButton().At(-Kit.DialogWidth / 2 + 30, 376).SwapsSidesRightToLeft().Into(out dialog._settingBtn)
             )
             .RequiresChild("Switches/Music/On")
