@@ -380,29 +380,43 @@ public static class BenchCommand
 
     /// <summary>
     /// One logic frame and its drawing, timed step by step as the window runs them: the logic, the drawing calls,
-    /// the swap, and the wait for the GPU to finish what was left of the frame.
+    /// the swap, and the wait for the GPU to finish what was left of the frame; with the bytes the frame's thread
+    /// allocated in the logic and in the rest.
     /// </summary>
     private static FrameSteps SteppedFrame(DesktopHost host)
     {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         host.Runtime.Step();
         var stepped = Stopwatch.GetTimestamp();
+        var allocatedStepped = GC.GetAllocatedBytesForCurrentThread();
         host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
         var drawn = Stopwatch.GetTimestamp();
         host.Window.Swap();
         var swapped = Stopwatch.GetTimestamp();
         host.Renderer.Finish();
         var end = Stopwatch.GetTimestamp();
+        var allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
         return new FrameSteps(
             Stopwatch.GetElapsedTime(start, end).TotalMilliseconds,
             Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds,
             Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds,
             Stopwatch.GetElapsedTime(drawn, swapped).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(swapped, end).TotalMilliseconds
+            Stopwatch.GetElapsedTime(swapped, end).TotalMilliseconds,
+            allocatedStepped - allocated,
+            allocatedEnd - allocatedStepped
         );
     }
 
-    internal readonly record struct FrameSteps(double Frame, double Logic, double Draw, double Swap, double Finish);
+    internal readonly record struct FrameSteps(
+        double Frame,
+        double Logic,
+        double Draw,
+        double Swap,
+        double Finish,
+        long LogicBytes,
+        long DrawBytes
+    );
 
     /// <summary>One run in the window: the level loaded afresh, left idle, then played with a full conveyor.</summary>
     private sealed class WindowRun(DesktopHost host)
@@ -479,6 +493,8 @@ public static class BenchCommand
             var gathersBefore = host.Renderer.ShadowGathers;
             var redrawsBefore = host.Renderer.LayerRedraws;
             var longFrames = new LongFrames(PlayFrames);
+            var bytes = new PlayBytes();
+            var collectionsBefore = GC.CollectionCount(0);
             for (var i = 0; i < PlayFrames && !board.IsEnded; i++)
             {
                 var tapped = board.BeforeFrame();
@@ -486,6 +502,7 @@ public static class BenchCommand
                 var before = LongFrames.Counters.Now(host);
                 var steps = SteppedFrame(host);
                 longFrames.Add(i, steps, LongFrames.Work.Between(before, LongFrames.Counters.Now(host), tapped));
+                bytes.Add(steps, tapped);
                 all.Add(steps.Frame);
                 logic.Add(steps.Logic);
                 if (wasFull)
@@ -504,6 +521,9 @@ public static class BenchCommand
             Progress(
                 $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms; {Cpu:0.00} ms of processor time a frame, all threads; the still shadows drawn again on {gathers:P0} of the frames, the still surfaces whole on {redraws:P0}"
             );
+            BytesPerFrame = bytes.PerFrame;
+            Collections = GC.CollectionCount(0) - collectionsBefore;
+            Progress($"  {bytes.Describe()}; {Collections} collections over the {all.Count} frames");
             Split = PlaySplit();
             foreach (var line in longFrames.Report("frames of play", Screen.Width * Screen.Height))
                 Progress(line);
@@ -517,6 +537,8 @@ public static class BenchCommand
             yield return ("play_frame_ms", frame);
             yield return ("play_frame_worst_ms", Worst);
             yield return ("play_cpu_ms", Cpu);
+            yield return ("play_bytes_per_frame", BytesPerFrame);
+            yield return ("play_collections", Collections);
             foreach (var (step, ms) in Split)
                 yield return (Counts.Contains(step) ? $"play_{step}" : $"play_split_{step}_ms", ms);
         }
@@ -529,6 +551,15 @@ public static class BenchCommand
         /// set by <see cref="Play"/>. Neighbours on a shared machine stretch a frame's wall time far more than this.
         /// </summary>
         public double Cpu { get; private set; }
+
+        /// <summary>
+        /// Bytes the frame loop's thread allocated a frame of play, stepped and drawn, the finger's own choosing of
+        /// where to tap left out; set by <see cref="Play"/>.
+        /// </summary>
+        public double BytesPerFrame { get; private set; }
+
+        /// <summary>Collections of any generation during the frames of play; set by <see cref="Play"/>.</summary>
+        public int Collections { get; private set; }
 
         /// <summary>The longest frame of play; set by <see cref="Play"/>.</summary>
         public double Worst { get; private set; }
