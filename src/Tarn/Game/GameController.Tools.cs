@@ -149,7 +149,7 @@ public sealed partial class GameController
     private void SquashAway(Slice view)
     {
         var node = view.Node;
-        Tween.Kill(node);
+        view.Halt();
         _tickPauseCount++;
         var released = false;
         void Release()

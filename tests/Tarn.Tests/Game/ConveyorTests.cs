@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarn.Game;
 using Tarn.Levels;
 using Xunit;
@@ -9,6 +10,10 @@ namespace Tarn.Tests.Game;
 public sealed class ConveyorTests
 {
     private const int Points = 149;
+    private const int Frames = 120;
+
+    /// <summary>What a frame of a board with slices riding may allocate: far less than a slice's step once took.</summary>
+    private const int RidingBytesPerFrame = 64;
 
     // Slices as (colour, path point) on a ring of 149 points; which of them the fast clock moves.
     public static TheoryData<(int Type, int At)[], int[]> TrailingGroups =>
@@ -53,6 +58,43 @@ public sealed class ConveyorTests
         await board.Game.Wait(8f);
 
         Assert.Equal(31, board.Controller.TickCount - lost);
+    }
+
+    [Fact]
+    public void A_riding_slice_glides_the_whole_way_to_each_next_point_and_a_riding_train_allocates_next_to_nothing()
+    {
+        using var board = new BoardGame(Ring());
+        var host = board.Game.Host;
+        var rider = Place(board, 1, 10);
+        var node = rider.SliceSc!.Node;
+        // Reaches its first point from the box, then steps point to point.
+        host.Step(30);
+        var (from, steps, arrived) = (rider.PathIndex - 1, 0, true);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var heading = rider.PathIndex;
+            host.Step();
+            if (rider.PathIndex != heading)
+            {
+                Assert.True(arrived, $"frame {frame}: the slice stepped on before it reached its point");
+                (from, steps) = (heading, steps + 1);
+            }
+            var (start, end) = (board.Data.GetPosByPathIndex(from), board.Data.GetPosByPathIndex(rider.PathIndex));
+            var along = Vector3.Distance(start, node.Position) + Vector3.Distance(node.Position, end);
+            Assert.Equal(Vector3.Distance(start, end), along, 3);
+            arrived = Vector3.Distance(node.Position, end) < 1e-4f;
+        }
+        Assert.Equal(20, steps);
+
+        // A train of two runs of a colour each, whose holes the fast clock closes up.
+        for (var i = 0; i < 12; i++)
+            Place(board, 1 + i / 6, 30 + i * 4);
+        host.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < Frames; frame++)
+            board.Game.Runtime.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes < Frames * RidingBytesPerFrame, $"riding allocated {bytes / Frames} bytes a frame");
     }
 
     // A long straight conveyor whose boxes take none of the placed colours.

@@ -19,6 +19,9 @@ public sealed partial class Slice : Component
 
     private const float JumpHeight = 2.2f;
     private const float MinTurnDistance = 0.00001f;
+
+    /// <summary>Frame times add up a hair short of a step's interval: this close to its end, a glide is there.</summary>
+    private const double GlideSlack = 1e-6;
     private static readonly Vector3 RidingScale = new(0.68f, 0.6f, 1.2f);
 
     /// <summary>Raised when the slice is dismissed.</summary>
@@ -46,6 +49,7 @@ public sealed partial class Slice : Component
         Node.Position = position;
         Node.Rotation = rotation;
         Node.LocalScale = Vector3.One;
+        _glide = default;
         // Long-box colours have materials of their own, which carry the long box's sign.
         if (_meshRenderer is not null)
             _meshRenderer.Material = GameAssetsConfig.Instance.GetSliceMatByType(info.Type);
@@ -71,7 +75,7 @@ public sealed partial class Slice : Component
     {
         Data.RemoveTransferSlice(_info);
         _info.PathIndex = -1;
-        Tween.Kill(Node);
+        Halt();
         _ = Node.TweenJump(box.GetTopSlicePos(), JumpHeight, 1, delayTime);
         _ = Node.TweenRotation(box.Node.Rotation, delayTime).Ease(Ease.OutQuad);
         _ = Node.TweenScale(Vector3.One, delayTime);
@@ -93,7 +97,7 @@ public sealed partial class Slice : Component
             data.CircleTransferSlice(_info);
         }
         var end = data.GetPosByPathIndex(_info.PathIndex);
-        Tween.Kill(Node);
+        Halt();
         if (data.PathSectionIndices.Contains(_info.PathIndex) && !data.IsPathCircle)
         {
             // The start of a path: the slice leaves the end of the last one without gliding across.
@@ -101,9 +105,42 @@ public sealed partial class Slice : Component
             Node.Rotation = LookAlong(data.GetPosByPathIndex(_info.PathIndex + 1) - end);
             return;
         }
-        var turn = LookAlong(end - Node.Position);
-        _ = Node.TweenMove(end, interval).Ease(Ease.Linear);
-        _ = Node.TweenRotation(turn, interval);
+        _glide = new Glide(
+            Node.Position,
+            end,
+            Node.Rotation,
+            LookAlong(end - Node.Position),
+            MathF.Max(interval, float.Epsilon)
+        );
+    }
+
+    /// <summary>Stops all that moves the slice: its tweens and its glide along the conveyor.</summary>
+    public void Halt()
+    {
+        Tween.Kill(Node);
+        _glide = default;
+    }
+
+    // Every slice on the conveyor glides on every step for as long as the level runs, so the glide is the slice's own:
+    // two tweens a step would allocate on every frame of play. It runs after the tweens, in the frame it is made, and
+    // moves as those tweens did: a straight move at an even pace and a turn that eases out.
+    private Glide _glide;
+
+    private record struct Glide(Vector3 From, Vector3 To, Quaternion FromTurn, Quaternion ToTurn, float Duration)
+    {
+        public double Elapsed;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_glide.Duration <= 0 || Time.Delta <= 0)
+            return;
+        _glide.Elapsed += Time.Delta;
+        var t = _glide.Elapsed >= _glide.Duration - GlideSlack ? 1 : (float)(_glide.Elapsed / _glide.Duration);
+        Node.Position = _glide.From + (_glide.To - _glide.From) * t;
+        Node.Rotation = Quaternion.Slerp(_glide.FromTurn, _glide.ToTurn, Easing.Evaluate(Tween.DefaultEase, t));
+        if (t >= 1)
+            _glide = default;
     }
 
     /// <summary>Hides the slice and tells its listeners.</summary>
