@@ -74,6 +74,8 @@ public sealed partial class ParticleEmitter
         if (count <= 0)
             return;
         var s = _settings;
+        if (_pool.Length == 0)
+            _pool = new Particle[s.MaxParticles];
         var random = _random ??= Runtime.Current.Random.Fork();
         var world = s.Space == ParticleSpace.World;
         var matrix = world ? Node.WorldMatrix : Matrix4x4.Identity;

@@ -11,7 +11,10 @@ namespace Tarn.Engine.Particles;
 public sealed partial class ParticleEmitter : Component, IAnimated
 {
     private ParticleSettings _settings = new();
-    private Particle[] _pool = new Particle[new ParticleSettings().MaxParticles];
+
+    // Made at the first birth, the size of the settings then: a blueprint builds an emitter for every puff and only
+    // then gives it its settings, and a pool of the default size made first would be thrown away at once.
+    private Particle[] _pool = [];
     private int _count;
     private Rng? _random;
     private Runtime? _runnerEngine;
@@ -32,7 +35,7 @@ public sealed partial class ParticleEmitter : Component, IAnimated
         {
             value.Validate();
             _settings = value;
-            if (_pool.Length != value.MaxParticles)
+            if (_pool.Length > 0 && _pool.Length != value.MaxParticles)
             {
                 Array.Resize(ref _pool, value.MaxParticles);
                 _count = Math.Min(_count, _pool.Length);
@@ -131,7 +134,8 @@ public sealed partial class ParticleEmitter : Component, IAnimated
     protected internal override void OnCloned(CloneMap map)
     {
         // The copy draws its own randomness, so it does not repeat the original's particles.
-        _pool = (Particle[])_pool.Clone();
+        if (_pool.Length > 0)
+            _pool = (Particle[])_pool.Clone();
         _random = null;
         _runnerEngine = null;
         _finishWaits = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tarn.Engine.Clips;
 using Tarn.Engine.Particles;
 using Xunit;
@@ -225,6 +226,20 @@ public sealed class ParticleEmitterTests
             engine.Step();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(emitter.LiveCount > 20);
+    }
+
+    [Fact]
+    public void An_emitter_built_for_one_small_puff_makes_no_pool_bigger_than_the_puff()
+    {
+        var (engine, first) = Make(Confetti);
+        Step(engine, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var puff = first.Node.Add(new ParticleEmitter { Settings = Confetti with { MaxParticles = 4 } });
+        Step(engine, 1);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(4, puff.LiveCount);
+        var defaultPool = new ParticleSettings().MaxParticles * Unsafe.SizeOf<Particle>();
+        Assert.True(bytes < defaultPool, $"building the puff allocated {bytes} bytes");
     }
 
     [Fact]
