@@ -34,7 +34,10 @@ public sealed partial class EndlessDialog
         new(170, 97),
     ];
 
-    private const float ChestY = 384;
+    // The chest stands a little small between the countdown and the words under it, so that its foot and its
+    // shadow clear the words' card and its lid stays under the countdown.
+    private const float ChestY = 408;
+    private const float ChestScale = 0.86f;
     private const float LidY = 26;
 
     [Blueprint(PathDefault)]
@@ -103,6 +106,7 @@ public sealed partial class EndlessDialog
     private static Blueprint GreatChest(EndlessSkin skin) =>
         Kit.Box("BgSkeleton", 300, 300)
             .At(0, ChestY)
+            .Configure(n => n.SetScale(ChestScale))
             .Add(new ClipPlayer { Library = ChestClips })
             .With(
                 Kit.Picture("Glow", 420, EndlessArt.Glow).Configure(n => n.Get<Image>()!.RaycastTarget = false),
