@@ -63,8 +63,13 @@ public class Glaze_HeartHud : Glaze_BaseHud, IHeartHud
         _updateTime = null;
     }
 
+    // The label turns on the whole seconds of the engine's clock, as every countdown does, so that it and the play
+    // button's infinite-heart countdown always show the same second instead of turning up to a second apart.
     private async Task RefreshLoop(CancellationToken token)
     {
+        if (AutoUpdate)
+            RefreshTimeLabel();
+        await Wait.Seconds(RefreshSeconds - (float)(Time.UnscaledNow - Math.Floor(Time.UnscaledNow)), token);
         while (!token.IsCancellationRequested)
         {
             if (AutoUpdate)

@@ -122,6 +122,28 @@ public sealed class PlayButtonTests
     }
 
     [Fact]
+    public async Task At_home_the_heart_counter_and_the_infinite_heart_tip_count_down_the_same_second_in_every_frame()
+    {
+        using var game = new HeartsGame();
+        game.Hearts.AddInfinite(1700);
+        Managers.UserData!.CurrentPuzzleIndex = 12;
+        game.Game.Runtime.Find("UICanvas")!.Destroy();
+        await game.Game.Step();
+        game.Game.Runtime.Assets.Instantiate(GameSceneManager.HOME_SCENE, null);
+        await game.Game.Until(() => HomeController.Current?.HomePage?.PlayButton is not null, 2f);
+        var tip = HomeController.Current!.HomePage!.PlayButton!.Node.Find("UnlimitedTip")!;
+        await game.Game.Until(() => tip.ActiveSelf, 2f);
+        var counter = Glaze_HeartHud.Current!.Node.Find("Bg/TimeText")!.Get<Label>()!;
+        var tipTime = tip.Find("Time")!.Get<Label>()!;
+        for (var frame = 0; frame < 200; frame++) // over three turns of the second
+        {
+            var shown = TimeSpan.ParseExact(counter.Text, @"mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(Tarn.Common.TimeFormatter.Instance.FormatTimeLeft((long)shown.TotalSeconds), tipTime.Text);
+            await game.Game.Step();
+        }
+    }
+
+    [Fact]
     public async Task A_tap_on_the_button_while_home_comes_in_only_shows_its_press()
     {
         using var game = new HeartsGame();
