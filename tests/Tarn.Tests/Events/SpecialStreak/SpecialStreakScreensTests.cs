@@ -119,6 +119,35 @@ public sealed class SpecialStreakScreensTests
         Assert.Equal("Finished!", late.Timer!.Node.Find("Text")!.Get<Label>()!.Text);
     }
 
+    // The step's row centred as far as the ladder goes: a middle one, the first (the list at its bottom), and past the
+    // grand prize once every tier is paid (the list at its top).
+    [Theory]
+    [InlineData(3, 990 - 390)]
+    [InlineData(0, 1760 - 780)]
+    [InlineData(8, 0)]
+    public async Task The_ladder_opens_at_the_player_s_step_and_stays_there_in_the_frames_after(
+        int claimed,
+        float offset
+    )
+    {
+        using var streak = new SpecialStreakGame(goals: [.. Enumerable.Repeat(1000, 8)]);
+        streak.EnterHome();
+        streak.Data.ClaimedIndex = claimed;
+        streak.Streak.IsTutorialFinished = true;
+        var dialog = await SpecialStreakDialog.Show(Canvas(streak));
+        await streak.Game.Step();
+        var table = dialog.TableView!;
+        var content = table.ScrollRect.Content!;
+        Assert.Equal(780, table.ScrollRect.Viewport.Height); // the offsets above are for this view
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Assert.Equal(offset, content.AnchoredPosition.Y, 1);
+            await streak.Game.Step();
+        }
+        var step = Math.Min(claimed, 7);
+        Assert.Contains(table.GetVisibleCells().Cast<SpecialStreakCell>(), row => row.TierIndex == step);
+    }
+
     [Fact]
     public async Task The_ladder_opens_on_the_current_tier_with_paid_tiers_green_and_later_ones_locked()
     {

@@ -125,9 +125,12 @@ public sealed partial class SpecialStreakDialog : Component, ITableViewDataSourc
         table.DataSource = this;
         table.ReloadData();
         var tiers = streak.GetRewardInfosConfig().Count;
-        // The current tier in sight: 0 is the bottom (tier 1), 1 the top (the grand prize); one tier is at the top.
-        var position = tiers > 1 ? Math.Clamp(streak.ClaimedIndex / (float)(tiers - 1), 0, 1) : 0;
-        table.ScrollRect.NormalizedPosition = new Vector2(0, position);
+        if (tiers == 0)
+            return;
+        // The player's step in the middle of the view, as far as the ladder goes, the grand prize in the first row:
+        // placed by its row, at rest, so that nothing pulls the list on in the frames after it opens.
+        var step = Math.Clamp(streak.ClaimedIndex, 0, tiers - 1);
+        table.JumpToCell(0, tiers - 1 - step);
         table.EnsureVisibleCells();
     }
 
