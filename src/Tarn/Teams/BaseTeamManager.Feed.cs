@@ -84,7 +84,8 @@ public abstract partial class BaseTeamManager
 
     /// <summary>
     /// Fetches the open requests and the lives team mates gave the player, at most every 30 s; lives given are taken
-    /// at once. Calls while a fetch runs share it.
+    /// at once, and the player's gives whose answers were lost are settled by what their requests show. Calls while a
+    /// fetch runs share it.
     /// </summary>
     public async Task<bool> GetTeamRequests()
     {
@@ -108,11 +109,13 @@ public abstract partial class BaseTeamManager
 
     private async Task<bool> FetchRequests()
     {
+        var askedAt = Now;
         var reply = await TeamReply.Get("request");
         NoteIfNoLongerInTeam(reply);
         if (!reply.IsSuccess || reply.Payload is not { } payload || payload["requests"] is not JsonArray)
             return false;
         _myTeamLifeRequests = TeamJson.ReadList<TeamLifeRequest>(payload, "requests");
+        SettlePendingHelps(_myTeamLifeRequests, askedAt);
         if (TeamJson.ReadList<TeamMember>(payload, "selfBank") is { Count: > 0 } givers && !_isConsumingLives)
             ConsumeRequestLife(givers).Forget();
         _cardRequests = TeamJson.ReadList<TeamCardRequest>(payload, "cardRequests");
@@ -236,19 +239,24 @@ public abstract partial class BaseTeamManager
 
     /// <summary>
     /// Gives a team mate's request one life: 200 when the server took it, 40005102 when this hour's ten helps are
-    /// given, else the server's refusal, which changes nothing.
+    /// given, else the server's refusal, which changes nothing. A give whose answer is lost waits for the next fetch
+    /// of the requests to tell whether the server took it, and is paid then if it did.
     /// </summary>
     public async Task<int> HelpRequest(TeamLifeRequest lifeRequest)
     {
         var inRound = Now - TeamLastRoundFirstHelpsTime < HELP_OTHER_INTERVAL;
         if (inRound && TeamLastRoundHelpsCount >= MAX_HELPS_EACH_ROUND)
             return TeamResultCode.HelpLifeFrequently;
+        var sent = Now;
         var reply = await TeamReply.Post(
             "request/help",
             new Dictionary<string, object?> { ["memberId"] = lifeRequest.Operator?.Id }
         );
+        if (IsAnswerLost(reply))
+            KeepPendingHelp(lifeRequest, sent);
         if (!reply.IsSuccess)
             return reply.Code;
+        ForgetPendingHelp(lifeRequest);
         lifeRequest.HelpedBy.Add(GetMyTeamMemberId());
         if (lifeRequest.HelpedBy.Count >= lifeRequest.NeedCount)
             RemoveRequest(lifeRequest);
