@@ -305,22 +305,35 @@ internal sealed partial class SoakPlayer
         Record(BaseDailyGiftManager.RewardWay, "daily gift", owed);
     }
 
-    // Purchases paid for and not yet handed out stay owed, in the pending file, for a later frame or start.
+    // Purchases paid for and not yet handed out stay owed, in the pending file, for a later frame or start. A life
+    // given whose answer was lost owes its coin at the next fetch of the requests, which shows whether the server
+    // took it; until then it waits in the team's record of such gives.
     private Dictionary<(string Way, string Key), long>? Waiting()
     {
-        if (Managers.Iap is not IapManager iap)
-            return null;
         var waiting = new Dictionary<(string, string), long>();
-        foreach (var pending in iap.PendingPurchases)
-        {
-            if (pending.ProductId == IapManager.GOLDEN_PASS)
-                continue;
-            foreach (var reward in iap.GetProductById(pending.ProductId).CopyRewards())
-                waiting[(RewardEarnWay.Shop, reward.Type.Key)] =
-                    waiting.GetValueOrDefault((RewardEarnWay.Shop, reward.Type.Key)) + reward.Count;
-        }
+        if (Managers.Iap is IapManager iap)
+            foreach (var pending in iap.PendingPurchases)
+            {
+                if (pending.ProductId == IapManager.GOLDEN_PASS)
+                    continue;
+                foreach (var reward in iap.GetProductById(pending.ProductId).CopyRewards())
+                    waiting[(RewardEarnWay.Shop, reward.Type.Key)] =
+                        waiting.GetValueOrDefault((RewardEarnWay.Shop, reward.Type.Key)) + reward.Count;
+            }
+        var gives = Managers.Team?.PendingHelpCount ?? 0;
+        if (gives != _pendingHelpsSeen)
+            _trail.Add(
+                Now,
+                string.Create(CultureInfo.InvariantCulture, $"{gives} lives given wait for their requests to show them")
+            );
+        _pendingHelpsSeen = gives;
+        if (gives > 0)
+            waiting[(Tarn.Teams.TeamManager.HelpRewardWay, InventoryKeys.COIN)] =
+                gives * Tarn.Teams.TeamManager.COIN_REWARD;
         return waiting;
     }
+
+    private int _pendingHelpsSeen;
 
     // What a round's record owes now against what it owed when last read: only the difference is owed anew. The first
     // round read of a way began before the soak, so what it held then was paid before; a later round owes it all.
