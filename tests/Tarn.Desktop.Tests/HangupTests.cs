@@ -8,8 +8,7 @@ namespace Tarn.Desktop.Tests;
 /// <summary>The program in a window of no display, ended as a closed terminal ends it.</summary>
 public sealed class HangupTests : IDisposable
 {
-    // A start on a machine busy with other builds and tests can take many times its usual few seconds.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly string _data = Directory.CreateTempSubdirectory("tarn-hangup-").FullName;
 
@@ -21,12 +20,16 @@ public sealed class HangupTests : IDisposable
     [Fact]
     public async Task A_hangup_ends_the_game_in_order_with_its_data_and_its_log_written()
     {
-        var start = new ProcessStartInfo("dotnet")
+        // A runner started under nohup passes on a hangup ignored, and the game rightly keeps it so: the game is
+        // started with the hangup's default handling, as from a terminal.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment = { ["SDL_VIDEO_DRIVER"] = "offscreen", ["SDL_AUDIO_DRIVER"] = "dummy" },
         };
+        start.ArgumentList.Add("--default-signal=HUP");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tarn-keeper.dll"));
         start.ArgumentList.Add("--data");
         start.ArgumentList.Add(_data);
