@@ -78,6 +78,20 @@ public sealed class PlayerInfoWidget : Component
     }
 
     /// <summary>
+    /// Has the mirror of a row that reads right to left turn the widget round with the row: the widget changes sides in
+    /// it, and its face, badge and name change sides inside the widget, so that the face leads from the right and the
+    /// name hangs beside it.
+    /// </summary>
+    public static void TurnWith(Node widget, RectHorizontalMirror mirror)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        ArgumentNullException.ThrowIfNull(mirror);
+        mirror.MirrorNodeList.Add(widget);
+        foreach (var part in widget.Children)
+            mirror.MirrorNodeList.Add(part);
+    }
+
+    /// <summary>
     /// The row element for lists to place: the avatar at the left edge, the badge beside it, and the name, which is
     /// measured from the widget's left edge whatever the widget's own pivot.
     /// </summary>

@@ -94,10 +94,10 @@ internal static class RankCells
     public static Blueprint Mirrored(Blueprint part, RectHorizontalMirror mirror) =>
         part.Configure(node =>
         {
-            mirror.MirrorNodeList.Add(node);
             if (node.Get<Profile.PlayerInfoWidget>() is not null)
-                foreach (var inner in node.Children)
-                    mirror.MirrorNodeList.Add(inner);
+                Profile.PlayerInfoWidget.TurnWith(node, mirror);
+            else
+                mirror.MirrorNodeList.Add(node);
         });
 
     /// <summary>The place: a picture fitted into its square with the number over it.</summary>

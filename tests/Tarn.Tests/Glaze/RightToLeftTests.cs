@@ -7,6 +7,8 @@ using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
 using Tarn.Events.SpecialStreak;
+using Tarn.Events.TeamBattle;
+using Tarn.Events.TeamGoal;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Hearts;
@@ -18,6 +20,7 @@ using Tarn.Shop;
 using Tarn.Shop.RemoveAds;
 using Tarn.Teams;
 using Xunit;
+using BattleTeamCell = Tarn.Events.TeamBattle.TeamCell;
 
 namespace Tarn.Tests.Glaze;
 
@@ -88,7 +91,30 @@ public sealed class RightToLeftTests
             { TeamRankCell.PATH, "Bg/Rank", "Bg/Logo", null },
             { TeamRankCell.PATH, "Bg/Logo", "Bg/Name", null },
             { TeamRankCell.PATH, "Bg/Name", "Bg/ScoreNumber", null },
+            // So do the team's own rows: its members' list, with the leader's crown at the start of the line under the
+            // name, the battle's teams and members, and the goal's climbers, their rewards at the left.
+            { TeamInfoDialogContent.PATH, Member + "Bg/Rank", Member + "Bg/PlayerInfo", MemberRow },
+            { TeamInfoDialogContent.PATH, Member + "Bg/PlayerInfo/Avatar", Member + "Bg/PlayerInfo/Name", MemberRow },
+            { TeamInfoDialogContent.PATH, Member + "Bg/PlayerInfo/Name/LeaderIcon", Member + Leader, MemberRow },
+            { TeamInfoDialogContent.PATH, Member + "Bg/PlayerInfo", Member + "Bg/LabelBg", MemberRow },
+            { TeamInfoDialogContent.PATH, Member + "Bg/LabelBg", Member + "Bg/LevelsNumber", MemberRow },
+            { BattleTeamCell.PATH, "Bg/Rank", "Bg/Info/Logo", null },
+            { BattleTeamCell.PATH, "Bg/Info/Logo", "Bg/Info/Name", null },
+            { BattleTeamCell.PATH, "Bg/Info/Name", "Bg/Chest", null },
+            { BattleTeamCell.PATH, "Bg/Chest", "Bg/NumberBg", null },
+            { MemberCell.PATH, "Bg/Rank", "Bg/PlayerInfo", null },
+            { MemberCell.PATH, "Bg/PlayerInfo/Avatar", "Bg/PlayerInfo/Name", null },
+            { MemberCell.PATH, "Bg/PlayerInfo", "Bg/NumberBg", null },
+            { TeamGoalDetailDialog.PATH, "SelfCell/Bg/Rank", "SelfCell/Bg/Player", null },
+            { TeamGoalDetailDialog.PATH, "SelfCell/Bg/Player/Avatar", "SelfCell/Bg/Player/Name", null },
+            { TeamGoalDetailDialog.PATH, "SelfCell/Bg/Player", "SelfCell/Bg/NumberBg", null },
+            { TeamGoalDetailDialog.PATH, "SelfCell/Bg/NumberBg", "SelfCell/Bg/RankRewardChest", null },
         };
+
+    // The team dialog's row template, which its list copies.
+    private const string MemberRow = "TeamMemberCell";
+    private const string Member = MemberRow + "/";
+    private const string Leader = "Bg/PlayerInfo/Name/LeaderText";
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -255,6 +281,74 @@ public sealed class RightToLeftTests
         Assert.Equal(widgetRight - PlayerInfoWidget.NameX, NameRight(), 1f);
         EndsAtRight(info.NameText!, info.NameRect!.Width);
     }
+
+    [Theory]
+    [InlineData("team")]
+    [InlineData("battle")]
+    [InlineData("goal")]
+    public void Right_to_left_a_team_mate_s_golden_name_made_as_the_row_is_filled_ends_at_the_right_beside_the_face(
+        string list
+    )
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var mate = new TeamMember
+        {
+            Id = "m-1",
+            Name = "Birch",
+            PassVip = true,
+        };
+        // Filled before its first frame, as a list fills the rows it has just made.
+        var row = list switch
+        {
+            "team" => scene.Add(TeamMemberCell.Template().Add<TeamMemberCell>()),
+            "battle" => scene.Await(scene.Runtime.Assets.InstantiateAsync(MemberCell.PATH, scene.Root)),
+            _ => scene.Add(TeamGoalMemberCell.Template().Add<TeamGoalMemberCell>()),
+        };
+        row.Get<TeamMemberCell>()?.Init(mate, 3, isSelf: false);
+        row.Get<MemberCell>()?.Init(new Tarn.Events.TeamBattle.TeamMemberScore { Member = mate, Rank = 4 });
+        row.Get<TeamGoalMemberCell>()?.Init(new Tarn.Events.TeamGoal.TeamMemberScore { Member = mate, Rank = 4 });
+        scene.Step();
+
+        var info = row.FindDeep("Avatar")!.Parent!.Get<PlayerInfoWidget>()!;
+        var golden = info.Node.Find("Name/VipText")!.Get<Label>()!;
+        Assert.True(golden.Node.ActiveInHierarchy);
+        var width = info.NameRect!.Width;
+        // At the right of the name's box (which the golden copy shares), short of it only by the letters' outline.
+        Assert.InRange(golden.CharacterBounds(0, golden.Text.Length).Right, width - 8, width + 1);
+        Assert.True(Centre(info.Avatar!.Node).X > Centre(info.NameRect.Node).X);
+    }
+
+    [Fact]
+    public void Right_to_left_a_battle_team_s_name_filled_after_its_first_frame_hangs_from_the_right_beside_the_logo()
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var row = scene.Await(scene.Runtime.Assets.InstantiateAsync(BattleTeamCell.PATH, scene.Root));
+        scene.Step();
+        row.Get<BattleTeamCell>()!
+            .Init(
+                new TeamScore
+                {
+                    Team = new TeamInfo { Name = "Herons" },
+                    Rank = 5,
+                },
+                false
+            );
+        scene.Step();
+
+        static float Right(Node node)
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            node.UiRect().GetWorldCorners(corners);
+            return corners[2].X;
+        }
+        var name = row.Find("Bg/Info/Name")!;
+        Assert.Equal(Right(row.Find("Bg/Info")!) - BattleTeamCell.NameX, Right(name), 1f);
+        Assert.Equal(Tarn.Engine.Drawing.TextAlign.Right, name.Get<Label>()!.Style.Align);
+    }
+
+    private static Vector2 Centre(Node node) => HeadlessHost.ScreenCentre(node)!.Value;
 
     [Fact]
     public void Right_to_left_the_check_in_s_days_run_from_the_right_each_with_its_marks_at_its_left()

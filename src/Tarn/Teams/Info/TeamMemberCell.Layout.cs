@@ -9,7 +9,8 @@ using Tarn.Services.Localization;
 namespace Tarn.Teams;
 
 // A chunky row card: the place at the left, the member's face and name (a crown and "Leader" under it for the
-// leader), then the week's helps on a cream pill and the level.
+// leader), then the week's helps on a cream pill and the level; in a language read right to left the card reads from
+// the right, the place first.
 public sealed partial class TeamMemberCell
 {
     public const string Medal1Picture = "pictures/teams/medal_1.svg";
@@ -34,7 +35,7 @@ public sealed partial class TeamMemberCell
     private const float PlayerWidth = 300;
 
     // The member's face and name; the leader's crown sits at the name's start and "Leader" runs under it.
-    private static Blueprint Player()
+    private static Blueprint Player(RectHorizontalMirror mirror)
     {
         var player = PlayerInfoWidget.Layout(PlayerWidth);
         var name = player.Target.Find("Name")!;
@@ -58,13 +59,19 @@ public sealed partial class TeamMemberCell
         text.Target.SetParent(name);
         text.Target.SetAnchors(new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f))
             .SetAnchoredPosition(new Vector2(42, -34));
+        PlayerInfoWidget.TurnWith(player.Target, mirror);
+        mirror.MirrorNodeList.Add(crown.Target);
+        mirror.MirrorNodeList.Add(text.Target);
         return player;
     }
 
     /// <summary>The row's template, for a list to clone.</summary>
-    public static Blueprint Template(string name = "TeamMemberCell") =>
-        Kit.Box(name, Width, RowHeight)
+    public static Blueprint Template(string name = "TeamMemberCell")
+    {
+        var mirror = new RectHorizontalMirror();
+        return Kit.Box(name, Width, RowHeight)
             .Add<CanvasGroup>()
+            .Add(mirror)
             .With(
                 Kit.Box("Bg", Width, CardHeight)
                     .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Panel with { Radius = 30 } })
@@ -80,11 +87,15 @@ public sealed partial class TeamMemberCell
                                     PreserveAspect = true,
                                 }
                             )
-                            .With(Kit.Text("Text", "4", KitText.Number(34), 64, 50).At(0, 3)),
-                        Player().At(-Width / 2 + 100 + PlayerWidth / 2, 0),
-                        Kit.Text("Helps", StringTables.Glaze, HelpsKey, KitText.Body(24), 116, 40).At(140, 28),
+                            .With(Kit.Text("Text", "4", KitText.Number(34), 64, 50).At(0, 3))
+                            .Configure(mirror.MirrorNodeList.Add),
+                        Player(mirror).At(-Width / 2 + 100 + PlayerWidth / 2, 0),
+                        Kit.Text("Helps", StringTables.Glaze, HelpsKey, KitText.Body(24), 116, 40)
+                            .At(140, 28)
+                            .Configure(mirror.MirrorNodeList.Add),
                         Kit.Box("LabelBg", 116, 48)
                             .At(140, -14)
+                            .Configure(mirror.MirrorNodeList.Add)
                             .Add(
                                 new SlabGraphic
                                 {
@@ -93,8 +104,12 @@ public sealed partial class TeamMemberCell
                                 }
                             )
                             .With(Kit.Text("HelpsNumber", "0", KitText.Number(32), 100, 42).At(0, 1)),
-                        Kit.Text("Levels", StringTables.Glaze, LevelsKey, KitText.Body(24), 110, 40).At(254, 28),
-                        Kit.Text("LevelsNumber", "0", KitText.OnColour(Palette.Blue, 36), 110, 48).At(254, -12)
+                        Kit.Text("Levels", StringTables.Glaze, LevelsKey, KitText.Body(24), 110, 40)
+                            .At(254, 28)
+                            .Configure(mirror.MirrorNodeList.Add),
+                        Kit.Text("LevelsNumber", "0", KitText.OnColour(Palette.Blue, 36), 110, 48)
+                            .At(254, -12)
+                            .Configure(mirror.MirrorNodeList.Add)
                     )
             )
             .RequiresPicture(Medal1Picture)
@@ -103,4 +118,5 @@ public sealed partial class TeamMemberCell
             .RequiresPicture(SelfRankPicture)
             .RequiresPicture(CrownPicture)
             .RequiresText(StringTables.Glaze, LeaderKey);
+    }
 }

@@ -78,6 +78,9 @@ public sealed partial class TeamMemberCell : TableViewCell
         _levelsNumber = Node.Find("Bg/LevelsNumber")?.Get<Label>();
         _leaderImg = Node.Find("Bg/PlayerInfo/Name/LeaderIcon");
         _leaderText = Node.Find("Bg/PlayerInfo/Name/LeaderText")?.Get<Label>();
+        // The list fills a row as soon as it makes it: the row turns for a language read right to left first, so that
+        // what filling it adds (the golden copy of a name) reads the way the row does.
+        Node.Get<RectHorizontalMirror>()?.CheckUiRtl();
     }
 
     /// <summary>Shows a member at a zero-based place in the list, as the player's own row or another's.</summary>

@@ -44,6 +44,9 @@ public abstract class BattleRow : TableViewCell
         _rankText = Node.Find("Bg/Rank/Text")?.Get<Label>();
         _numberBg = Node.Find("Bg/NumberBg")?.Get<SlabGraphic>();
         _numberText = Node.Find("Bg/NumberBg/Text")?.Get<Label>();
+        // The table fills a row as soon as it makes it: the row turns for a language read right to left first, so that
+        // what filling it adds (the golden copy of a name) reads the way the row does.
+        Node.Get<RectHorizontalMirror>()?.CheckUiRtl();
     }
 
     /// <summary>The first three places' medals; every other place's badge, the own row's in gold.</summary>
@@ -66,10 +69,19 @@ public abstract class BattleRow : TableViewCell
         _numberText?.Text = Localized.Count(score);
     }
 
-    /// <summary>The row's frame: its plaque, the place at the left and the points' plate at the right.</summary>
-    protected static Blueprint Frame(string name, Component cell, params Blueprint[] parts) =>
+    /// <summary>
+    /// The row's frame: its plaque, the place at the left and the points' plate at the right, and the row's own parts,
+    /// which the mirror turns round with the place and the plate in a language read right to left.
+    /// </summary>
+    protected static Blueprint Frame(
+        string name,
+        Component cell,
+        RectHorizontalMirror mirror,
+        params Blueprint[] parts
+    ) =>
         Kit.Box(name, Width, HEIGHT)
             .Add(cell)
+            .Add(mirror)
             .With(
                 Kit.Box("Bg", Width - 12, HEIGHT - 12)
                     .Add(
@@ -85,7 +97,8 @@ public abstract class BattleRow : TableViewCell
                             .With(
                                 Kit.Text("Text", "", KitText.OnColour(Palette.Blue, 32) with { Wrap = false }, 64, 46)
                                     .At(0, 3)
-                            ),
+                            )
+                            .Configure(mirror.MirrorNodeList.Add),
                         Kit.Box("NumberBg", 110, 56)
                             .At(Width / 2 - 76, 0)
                             .Add(
@@ -99,6 +112,7 @@ public abstract class BattleRow : TableViewCell
                                 Kit.Text("Text", "0", KitText.OnColour(Palette.Gold, 34) with { Wrap = false }, 98, 46)
                                     .At(0, 2)
                             )
+                            .Configure(mirror.MirrorNodeList.Add)
                     )
                     .With(parts)
             )
@@ -159,7 +173,11 @@ public sealed partial class TeamCell : BattleRow
         _name?.Text = team.Team?.Name ?? "";
         if (_name?.Node.Rect is { } name && _name.Node.Parent?.Rect is { } info)
         {
-            name.AnchoredPosition = name.AnchoredPosition with { X = NameX };
+            // A row turned round right to left hangs the name from the strip's right.
+            name.AnchoredPosition = name.AnchoredPosition with
+            {
+                X = name.Pivot.X > 0.5f ? -NameX : NameX,
+            };
             name.SetSizeWithCurrentAnchors(0, info.Width - NameX);
         }
         InitRewards();
@@ -195,30 +213,46 @@ public sealed partial class TeamCell : BattleRow
     }
 
     [Blueprint(PATH)]
-    private static Blueprint Layout(TeamCell cell) =>
-        Frame(
+    private static Blueprint Layout(TeamCell cell)
+    {
+        var mirror = new RectHorizontalMirror();
+        return Frame(
                 "TeamCell",
                 cell,
+                mirror,
                 Kit.Box("Info", InfoWidth, 100)
                     .At(InfoLeft + InfoWidth / 2, 2)
+                    .Configure(mirror.MirrorNodeList.Add)
                     .With(
                         TeamLogo
                             .Part("Logo", 84)
                             .Configure(n =>
                                 n.SetAnchors(LeftMiddle, pivot: LeftMiddle).SetAnchoredPosition(new Vector2(10, 0))
-                            ),
+                            )
+                            .Configure(mirror.MirrorNodeList.Add),
                         Kit.Text("Name", "", KitText.Body(30) with { Wrap = false, Align = TextAlign.Left }, 100, 44)
                             .Configure(n =>
                                 n.SetAnchors(LeftMiddle, pivot: LeftMiddle)
                                     .SetSize(new Vector2(InfoWidth - NameX, 44))
                                     .SetAnchoredPosition(new Vector2(NameX, 0))
                             )
+                            .Configure(mirror.MirrorNodeList.Add)
                     ),
-                EndPanel.ChestPart("Chest", 84).Add<Button>().At(Width / 2 - 176, 4).Active(false),
-                Kit.Box("Reward", 84, 84).Add<BattleRewardSlot>(s => s.Size = 84).At(Width / 2 - 176, 4).Active(false)
+                EndPanel
+                    .ChestPart("Chest", 84)
+                    .Add<Button>()
+                    .At(Width / 2 - 176, 4)
+                    .Active(false)
+                    .Configure(mirror.MirrorNodeList.Add),
+                Kit.Box("Reward", 84, 84)
+                    .Add<BattleRewardSlot>(s => s.Size = 84)
+                    .At(Width / 2 - 176, 4)
+                    .Active(false)
+                    .Configure(mirror.MirrorNodeList.Add)
             )
             .RequiresChild("Bg/Info/Logo")
             .RequiresChild("Bg/Info/Name");
+    }
 
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
 }
@@ -258,13 +292,20 @@ public sealed partial class MemberCell : BattleRow
     }
 
     [Blueprint(PATH)]
-    private static Blueprint Layout(MemberCell cell) =>
-        Frame(
+    private static Blueprint Layout(MemberCell cell)
+    {
+        var mirror = new RectHorizontalMirror();
+        return Frame(
                 "MemberCell",
                 cell,
-                PlayerInfoWidget.Layout(MemberInfoWidth, 96).At(-Width / 2 + 112 + MemberInfoWidth / 2, 2)
+                mirror,
+                PlayerInfoWidget
+                    .Layout(MemberInfoWidth, 96)
+                    .At(-Width / 2 + 112 + MemberInfoWidth / 2, 2)
+                    .Configure(n => PlayerInfoWidget.TurnWith(n, mirror))
             )
             .RequiresChild("Bg/PlayerInfo");
+    }
 }
 
 /// <summary>The line between the members who scored and those who have not yet.</summary>

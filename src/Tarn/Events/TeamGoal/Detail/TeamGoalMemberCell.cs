@@ -58,6 +58,9 @@ public sealed partial class TeamGoalMemberCell : TableViewCell
         _chestSkeleton = Node.Find("Bg/RankRewardChest")?.Get<ClipPlayer>();
         _rankRewardCell = Node.Find("Bg/RankRewardCell");
         _rankRewardChest?.Clicked.Add(ShowRankRewardToast);
+        // The list fills a row as soon as it makes it: the row turns for a language read right to left first, so that
+        // what filling it adds (the golden copy of a name) reads the way the row does.
+        Node.Get<RectHorizontalMirror>()?.CheckUiRtl();
     }
 
     /// <summary>The chest's picture for a place: the first place's the richest.</summary>
@@ -141,9 +144,12 @@ public sealed partial class TeamGoalMemberCell : TableViewCell
             TeamGoalToasts.ShowRewards(rewards, chest.Node).Forget();
     }
 
-    /// <summary>The row's template, for the list to copy.</summary>
-    public static Blueprint Template(string name = "TeamGoalMemberCell") =>
-        Kit.Box(name, Width, RowHeight)
+    /// <summary>The row's template, for the list to copy; in a language read right to left it reads from the right.</summary>
+    public static Blueprint Template(string name = "TeamGoalMemberCell")
+    {
+        var mirror = new RectHorizontalMirror();
+        return Kit.Box(name, Width, RowHeight)
+            .Add(mirror)
             .With(
                 Kit.Box("Bg", Width, RowHeight - 12)
                     .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 30 } })
@@ -158,8 +164,13 @@ public sealed partial class TeamGoalMemberCell : TableViewCell
                                     RaycastTarget = false,
                                 }
                             )
-                            .With(Kit.Text("Text", "4", KitText.Number(32), 64, 50).At(0, 3)),
-                        PlayerInfoWidget.Layout(270).At(-Width / 2 + 96 + 135, 0).Configure(n => n.Name = "Player"),
+                            .With(Kit.Text("Text", "4", KitText.Number(32), 64, 50).At(0, 3))
+                            .Configure(mirror.MirrorNodeList.Add),
+                        PlayerInfoWidget
+                            .Layout(270)
+                            .At(-Width / 2 + 96 + 135, 0)
+                            .Configure(n => n.Name = "Player")
+                            .Configure(n => PlayerInfoWidget.TurnWith(n, mirror)),
                         Kit.Box("NumberBg", 100, 52)
                             .At(120, 0)
                             .Add(
@@ -172,7 +183,8 @@ public sealed partial class TeamGoalMemberCell : TableViewCell
                             .With(
                                 Kit.Text("Text", "0", KitText.OnColour(Palette.Blue, 30) with { Wrap = false }, 90, 44)
                                     .At(0, 3)
-                            ),
+                            )
+                            .Configure(mirror.MirrorNodeList.Add),
                         Kit.Box("RankRewardChest", 96, 90)
                             .At(Width / 2 - 70, 4)
                             .Add(new Image { Color = SkiaSharp.SKColors.Transparent })
@@ -180,8 +192,12 @@ public sealed partial class TeamGoalMemberCell : TableViewCell
                             .Add(new ClipPlayer { Library = ChestClips })
                             .With(Kit.Picture(TeamGoalArt.ChestSlot, 84, 78, TeamGoalArt.Chest("img_chest_01")))
                             .RequiresClip(ChestIdle)
-                            .Active(false),
-                        Kit.Box("RankRewardCell", 96, 96).At(Width / 2 - 70, 0).Active(false)
+                            .Active(false)
+                            .Configure(mirror.MirrorNodeList.Add),
+                        Kit.Box("RankRewardCell", 96, 96)
+                            .At(Width / 2 - 70, 0)
+                            .Active(false)
+                            .Configure(mirror.MirrorNodeList.Add)
                     )
             )
             .RequiresChild("Bg/Rank/Text")
@@ -192,6 +208,7 @@ public sealed partial class TeamGoalMemberCell : TableViewCell
             .RequiresPicture(TeamGoalArt.Chest("img_chest_03"))
             .RequiresPicture(TeamGoalArt.Chest("img_chest_04"))
             .RequiresPicture(TeamGoalArt.Chest("img_chest_05"));
+    }
 
     public const string ChestIdle = "idle";
 
