@@ -166,7 +166,7 @@ public sealed class PlayButtonTests
     [Theory]
     [InlineData(HardLevel.Normal, false, "")]
     [InlineData(HardLevel.Hard, true, "Hard")]
-    [InlineData(HardLevel.VeryHard, true, "Expert")]
+    [InlineData(HardLevel.VeryHard, true, "Very Hard")] // as the level's own badge names it
     public async Task Each_difficulty_has_its_look_and_tag(HardLevel level, bool tagged, string tag)
     {
         using var game = new HeartsGame();
