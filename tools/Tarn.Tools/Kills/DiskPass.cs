@@ -14,6 +14,9 @@ internal static partial class DiskPass
 {
     private const string EventBatches = "corvane_events";
 
+    /// <summary>What the game logs as it enters a level.</summary>
+    private const string EnteredLevel = "Entered the Game scene.";
+
     /// <summary>Real seconds played on the full disk, and then with the space back.</summary>
     private const double FullSeconds = 60;
 
@@ -124,6 +127,11 @@ internal static partial class DiskPass
         try
         {
             var after = SavedProgress.ReadFiles(folder);
+            // Each level entered in the pass spends its heart as it starts, and the kill at the end of the pass may
+            // come before the win that gives it back: that heart is the level's, not lost to the disk.
+            var entered = File.ReadLines(log).Count(l => l.Contains(EnteredLevel, StringComparison.Ordinal));
+            if (before is not null && before.Hearts > 0)
+                before = before with { Hearts = Math.Max(0, before.Hearts - entered) };
             if (before is not null && after is not null && after.Lacks(before) is { } lacks)
                 problems.Add($"progress lost ({lacks})");
         }
