@@ -27,7 +27,7 @@ public sealed partial class TarnStreakLineBanner
                 StreakLineBannerParts.GoalNode("MidNode", 0),
                 StreakLineBannerParts.GoalNode("EndNode", SegmentWidth),
                 Kit.Box("Highlight", 70, 70).At(0, StreakLineBannerParts.LineY).Add<Sparkles>(),
-                StreakLineBannerParts.Balloon(BannerClips, IdleClip),
+                StreakLineBannerParts.Balloon(BannerClips, IdleClip, StreakLineBannerParts.TitledBalloonScale),
                 StreakLineBannerParts.Cursor()
             )
             .RequiresText(BaseStreakLineManager.Table, "StreakLine-Banner")
