@@ -96,11 +96,12 @@ public sealed partial class RocketBundleBanner
                 Rewards(hearts).At(hearts ? -14 : -2, -52),
                 Timer.Widget().At(236, 62).Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1)),
                 Kit.StorePriceButton("BuyBtn", Tone.Green, 180, 96).At(236, -32),
-                Kit.Box("SaleTagNode", 110, 64)
-                    .At(312, 24)
-                    .Configure(n => n.LocalEuler = new Vector3(0, 0, 16))
-                    .Add(new SlabGraphic { Palette = look.Accent, Style = SlabStyle.Button with { Radius = 28 } })
-                    .With(Kit.Text("Count", "", KitText.OnColour(look.Accent, 34) with { Wrap = false }, 96, 52))
+                // The tag sits on the button's top corner, above the price and under the time left.
+                Kit.Box("SaleTagNode", 92, 42)
+                    .At(322, 29)
+                    .Configure(n => n.LocalEuler = new Vector3(0, 0, 6))
+                    .Add(new SlabGraphic { Palette = look.Accent, Style = SlabStyle.Button with { Radius = 20 } })
+                    .With(Kit.Text("Count", "", KitText.OnColour(look.Accent, 28) with { Wrap = false }, 80, 34))
             )
             .RequiresText(RocketBundleFeature.Table, look.TitleKey)
             .RequiresText(RocketBundleFeature.Table, descKey)

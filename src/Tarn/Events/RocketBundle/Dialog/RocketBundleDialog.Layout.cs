@@ -83,7 +83,7 @@ public sealed partial class RocketBundleDialog
                 Kit.StorePriceButton("BuyButton", Tone.Green, BuyWidth, BuyHeight)
                     .At(0, -370)
                     .Configure(n =>
-                        Tag(look).At(BuyWidth / 2 - 14, BuyHeight / 2 - 4).Target.SetParent(n.Find("Content"))
+                        Tag(look).At(BuyWidth / 2 + 36, BuyHeight / 2 - 6).Target.SetParent(n.Find("Content"))
                     ),
                 Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32)
             );
@@ -100,12 +100,12 @@ public sealed partial class RocketBundleDialog
                 Kit.Text("Count", "", KitText.Number(58), 240, 80).At(60, 0)
             );
 
-    // The sale tag hangs at the buy button's corner, tilted, on the button's face.
+    // The sale tag hangs tilted over the buy button's top corner, right of where the price may reach.
     private static Blueprint Tag(RocketLook look) =>
-        Kit.Box("SaleTag", 120, 74)
-            .Configure(n => n.LocalEuler = new Vector3(0, 0, 14))
-            .Add(new SlabGraphic { Palette = look.Accent, Style = SlabStyle.Button with { Radius = 30 } })
-            .With(Kit.Text("Text_1", "", KitText.OnColour(look.Accent, 40) with { Wrap = false }, 104, 60));
+        Kit.Box("SaleTag", 100, 60)
+            .Configure(n => n.LocalEuler = new Vector3(0, 0, 12))
+            .Add(new SlabGraphic { Palette = look.Accent, Style = SlabStyle.Button with { Radius = 26 } })
+            .With(Kit.Text("Text_1", "", KitText.OnColour(look.Accent, 36) with { Wrap = false }, 88, 48));
 
     /// <summary>The rocket hovers on its flame, the rays turn and the coins twinkle.</summary>
     private static Clip Idle() =>
