@@ -64,7 +64,7 @@ public class ShopDelegate : IShopDelegate
     public virtual List<string> GetShopProducts()
     {
         var ids = FullList.ToList();
-        if (AreAdRemovalsOnSale())
+        if (AdRemovalSale.IsOn())
         {
             ids.Insert(AdRemovalsAt, IapManager.LIFETIME_NO_ADS_PLUS);
             ids.Insert(AdRemovalsAt + 1, IapManager.LIFETIME_NO_ADS);
@@ -97,7 +97,4 @@ public class ShopDelegate : IShopDelegate
     private static string GoldenPassItemPath() =>
         Managers.Iap?.Pass?.ShopItemPath
         ?? throw new KeyNotFoundException("The golden pass has no shop item while the game has no monthly pass.");
-
-    /// <summary>The ad removals sell when the remote switch is on, or for a player who came by a purchase link.</summary>
-    private static bool AreAdRemovalsOnSale() => RemoveAds.RemoveAdOffers.IsSwitchedOn();
 }

@@ -5,6 +5,7 @@ using Tarn.Engine;
 using Tarn.Game.Dialogs;
 using Tarn.Rewards;
 using Tarn.Services;
+using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;
 using Tarn.Tests.Ads;

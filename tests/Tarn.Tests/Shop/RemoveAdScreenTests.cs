@@ -6,6 +6,7 @@ using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.HomeIcons;
 using Tarn.Services.Localization;
+using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;
 using Xunit;

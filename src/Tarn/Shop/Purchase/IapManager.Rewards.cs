@@ -6,7 +6,6 @@ using Tarn.Rewards;
 using Tarn.Services;
 using Tarn.Services.Analytics;
 using Tarn.Services.Localization;
-using Tarn.Shop.RemoveAds;
 
 namespace Tarn.Shop.Purchase;
 

@@ -5,6 +5,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Tweens;
 using Tarn.Glaze;
 using Tarn.HomeIcons;
+using Tarn.Shop.Purchase;
 
 namespace Tarn.Shop.RemoveAds;
 
@@ -20,7 +21,7 @@ public sealed partial class HomeEventRemoveAd : HomeEventBase
     private ClipPlayer? _skeleton;
 
     /// <summary>The offer is on and ads are still shown.</summary>
-    public static bool IsShowWidget() => RemoveAdOffers.IsSwitchedOn() && !RemoveAdOffers.AdsRemoved();
+    public static bool IsShowWidget() => AdRemovalSale.IsOn() && !RemoveAdOffers.AdsRemoved();
 
     public static async Task<HomeEventRemoveAd> CreateIcon(Node parent)
     {
@@ -70,7 +71,7 @@ public sealed partial class HomeEventRemoveAd : HomeEventBase
 
     private void OnPurchaseFinished(string productId, bool success)
     {
-        if (success && RemoveAdOffers.IsAdRemoval(productId))
+        if (success && IapManager.IsAdRemoval(productId))
             Node.Destroy();
     }
 

@@ -13,7 +13,6 @@ public static class RemoveAdArt
     public const string Sweep = "animation";
 
     public const string SaleTag = "pictures/shop/sale_tag.svg";
-    public const string Tick = "pictures/ui/tick.svg";
 
     /// <summary>The rest between two crossings of the buy button's light.</summary>
     public const float SweepRest = 1.6f;

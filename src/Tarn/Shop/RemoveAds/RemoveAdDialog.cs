@@ -67,7 +67,7 @@ public sealed partial class RemoveAdDialog : Component
     public static bool ShouldPopInWin() =>
         Managers.UserData?.CurrentPuzzleIndex == WinPopLevelIndex
         && !RemoveAdOffers.AdsRemoved()
-        && RemoveAdOffers.CameByPurchaseLink()
+        && AdRemovalSale.CameByPurchaseLink()
         && Managers.Localization?.CurrentLanguage != Services.Localization.Language.Russian;
 
     protected override void Awake()

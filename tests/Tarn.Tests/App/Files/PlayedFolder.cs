@@ -6,6 +6,7 @@ using Tarn.Levels;
 using Tarn.Maple;
 using Tarn.Services;
 using Tarn.Services.Analytics;
+using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Shop.RemoveAds;
 using Tarn.Testing;

@@ -8,7 +8,7 @@ using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 
-namespace Tarn.Shop.RemoveAds;
+namespace Tarn.Shop;
 
 /// <summary>
 /// The thanks for removing ads, shown when an ad removal is bought or restored: the title pops in with a chime, then
@@ -19,6 +19,7 @@ public sealed partial class RemoveAdsSuccessDialogContent : DialogContent
     public const string PATH = ResourceUtils.REMOVE_AD_SUCCESS_CONTENT;
     public const string TitleName = "Title";
     public const string ClaimButtonName = "ClaimBtn";
+    private const string TickPicture = "pictures/ui/tick.svg";
 
     /// <summary>Titles shorter than this only fade in; longer ones pop from half size.</summary>
     public const int ShortTitleLength = 11;
@@ -136,21 +137,16 @@ public sealed partial class RemoveAdsSuccessDialogContent : DialogContent
                     .At(0, 150)
                     .With(
                         Kit.Picture("NoAds", 300, 282, ShopArt.NoAds),
-                        Kit.Picture("Tick", 120, RemoveAdArt.Tick).At(112, -102)
+                        Kit.Picture("Tick", 120, TickPicture).At(112, -102)
                     ),
                 Kit.Confetti("Confetti", 200).At(0, 190),
-                Kit.Text(TitleName, RemoveAdOffers.Table, "Thanks-Title", KitText.OnColour(Palette.Gold, 76), 620, 110)
+                Kit.Text(TitleName, AdRemovalSale.Table, "Thanks-Title", KitText.OnColour(Palette.Gold, 76), 620, 110)
                     .Add(new CanvasGroup { Alpha = 0 })
                     .At(0, -90),
-                Kit.Text("Desc", RemoveAdOffers.Table, "Thanks-Desc", KitText.OnColour(Palette.Blue, 34), 560, 110)
+                Kit.Text("Desc", AdRemovalSale.Table, "Thanks-Desc", KitText.OnColour(Palette.Blue, 34), 560, 110)
                     .At(0, -200),
-                Kit.Button(
-                        ClaimButtonName,
-                        Tone.Green,
-                        Localized.Text(RemoveAdOffers.Table, "Thanks-Claim"),
-                        width: 340
-                    )
-                    .RequiresText(RemoveAdOffers.Table, "Thanks-Claim")
+                Kit.Button(ClaimButtonName, Tone.Green, Localized.Text(AdRemovalSale.Table, "Thanks-Claim"), width: 340)
+                    .RequiresText(AdRemovalSale.Table, "Thanks-Claim")
                     // Not pressable until the reveal has shown it, from the first frame on.
                     .Configure(n => n.Get<Button>()!.Interactable = false)
                     .Add(new CanvasGroup { Alpha = 0 })
