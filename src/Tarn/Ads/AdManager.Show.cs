@@ -63,14 +63,6 @@ public sealed partial class AdManager
         IEShowRewardVideo(unit, _rewardFlow.Token).Forget();
     }
 
-    /// <summary>Awaitable form of <see cref="ShowRewardVideo"/>.</summary>
-    public Task<bool> ShowRewardVideoAsync(string unit)
-    {
-        var answer = new TaskCompletionSource<bool>();
-        ShowRewardVideo(unit, answer.SetResult);
-        return answer.Task;
-    }
-
     private async Task IEShowRewardVideo(string unit, CancellationToken token)
     {
         var handler = KestrelAdHandler.Instance;

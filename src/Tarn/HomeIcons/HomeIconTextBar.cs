@@ -50,8 +50,6 @@ public sealed partial class HomeIconTextBar : Component
 
     public Style CurrentStyle => _style;
 
-    public BgColor CurrentBgColor => _bgColor;
-
     /// <summary>The background last asked for; none while the template's own stays.</summary>
     public string? BgImagePath => _bgImagePath;
 

@@ -50,9 +50,6 @@ public sealed partial class GamePage : Component
     /// <summary>The page's address, once shown.</summary>
     public string Address { get; private set; } = "";
 
-    /// <summary>True when the address is one of the game's own pages.</summary>
-    public static bool IsGamePage(string? address) => address is not null && Pages.ContainsKey(address);
-
     /// <summary>Lets the web view show the game's own pages, on the runtime the game runs on.</summary>
     public static void ServeIn(Runtime runtime) =>
         NativeWebViewHelper.GamePages = address => Show(runtime, address) is not null;

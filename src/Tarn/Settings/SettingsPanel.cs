@@ -22,9 +22,6 @@ public sealed class SettingsPanel : Glaze_Panel
     private Node? _sheet;
     private bool _closing;
 
-    /// <summary>True once the panel has begun to close.</summary>
-    public bool IsClosing => _closing;
-
     protected override void Awake()
     {
         _group = Get<CanvasGroup>();

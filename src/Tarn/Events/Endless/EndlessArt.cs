@@ -29,8 +29,6 @@ public static class EndlessArt
         [EndlessManager.ChestIcons[3]] = Folder + "chest_jewel.svg",
     };
 
-    public static IEnumerable<string> ChestPictures => Chests.Values;
-
     /// <summary>The picture of a chest address; an address with no drawing of its own is shown as it stands.</summary>
     public static string ChestPicture(string address) => Chests.GetValueOrDefault(address, address);
 

@@ -47,8 +47,7 @@ public static class StreakLineArt
 
     public static readonly Theme Theme = Theme.Custom(Dusk, Sunset);
 
-    /// <summary>The evening sky behind the track, from the glow over the tarn to the night at the top.</summary>
-    public static readonly SKColor SkyLow = new(0xFF, 0xB4, 0x8C);
+    /// <summary>The night at the top of the evening sky behind the track.</summary>
     public static readonly SKColor SkyHigh = new(0x1E, 0x17, 0x5A);
 
     /// <summary>The night blue a guide dims the screen with, clear until it fades in.</summary>

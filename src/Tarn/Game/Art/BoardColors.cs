@@ -32,11 +32,6 @@ public static class BoardColors
     public static IReadOnlyList<Vector4> Keys { get; } =
     [Rgba.Hex("#FFE005"), Rgba.Hex("#5BFF54"), Rgba.Hex("#FF7AE3"), Rgba.Hex("#2FE4FF"), Rgba.Hex("#F6F6F6")];
 
-    /// <summary>The capacity meter while there is room, and when one more cube fills the belt.</summary>
-    public static Vector4 MeterRoom { get; } = Rgba.Hex("#6ccb1c");
-
-    public static Vector4 MeterFull { get; } = Rgba.Hex("#ff0000");
-
     /// <summary>The colour of a cube colour index, or white for an index outside the fourteen.</summary>
     public static Vector4 Cube(int index) => (uint)index < Count ? Cubes[index] : Vector4.One;
 

@@ -86,8 +86,4 @@ public static class GameDialogs
                 button.Interactable = interactable;
         }
     }
-
-    /// <summary>The text of a kit button's face.</summary>
-    public static Label? FaceText(Button? button, string path = "Content/Text") =>
-        button?.Node.Find(path)?.Get<Label>();
 }

@@ -291,11 +291,4 @@ public sealed partial class NewPlayerTutorial : Component
 
     public bool IsFingerShown =>
         _finger is { Node.ActiveInHierarchy: true } finger && finger.Node.Find("Hand")?.Get<Image>()?.Alpha > 0.5f;
-
-    /// <summary>Where a node stands in this overlay's own space.</summary>
-    public Vector2 LocalPointOf(Node node)
-    {
-        var local = Node.InverseTransformPoint(node.Position);
-        return new Vector2(local.X, local.Y);
-    }
 }

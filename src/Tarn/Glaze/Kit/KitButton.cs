@@ -27,6 +27,4 @@ public sealed class KitButton : Component
         get => Label?.Text ?? "";
         set => Label?.Text = value;
     }
-
-    public void SetPrice(int coins) => Price?.Text = coins.ToString(System.Globalization.CultureInfo.CurrentCulture);
 }

@@ -78,9 +78,6 @@ public sealed partial class LevelBoxMachine : Component
     /// <summary>The animations are over: the machine idles and a tap on it opens the chest dialog.</summary>
     public bool AnimsDone => _animsDone;
 
-    /// <summary>The progress the bar shows, in levels of its stage.</summary>
-    public int ShownProgress => _lastProgress;
-
     private static LevelBoxManager Chest =>
         Managers.LevelBox ?? throw new InvalidOperationException("The chest machine needs the level chest's manager.");
 

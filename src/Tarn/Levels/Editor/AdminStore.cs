@@ -53,9 +53,6 @@ public sealed partial class AdminStore
             TokenStore ?? throw new InvalidOperationException("The level editor's token store is not set.")
         );
 
-    /// <summary>Forgets the single instance, for a tool that changes its settings.</summary>
-    public static void ResetInstance() => instance = null;
-
     /// <summary>The project whose folders are used; set before any folder or level call.</summary>
     public string ProjectCode { get; set; } = "";
 

@@ -39,8 +39,6 @@ public sealed class CorvaneAnalyticsImpl
 
     public StatsEventPack? ReportingEvents => _reportingEvents;
 
-    public bool IsReporting => _reporting;
-
     public void LoadCached()
     {
         _cachedEvents = ReadBatch(CACHE_FILE_NAME) ?? new StatsEventPack();

@@ -47,8 +47,6 @@ public sealed class LocalizationSettings : ILocalizedTexts
 
     public bool IsInitialized => _selected is not null;
 
-    public IReadOnlyList<Locale> AvailableLocales => _available;
-
     /// <summary>The selected locale; English before <see cref="Initialize"/>.</summary>
     public Locale SelectedLocale => _selected ?? Locale.English;
 

@@ -53,8 +53,6 @@ public sealed partial class ChallengeDetailCell : Component
 
     public bool IsLocked => _lock.IsAlive() && _lock!.ActiveSelf;
 
-    public bool ShowsClaim => _claimNode?.ActiveSelf == true;
-
     public bool ShowsClaimed => _claimedNode?.ActiveSelf == true;
 
     public float Progress => _progress?.CurrentPercent ?? 0;

@@ -281,9 +281,6 @@ public sealed partial class EndlessBundleCell : Component
         _isAnimPlaying = false;
     }
 
-    /// <summary>Whether the button sinks and swaps to its pressed face when pressed: only the first bundle's does.</summary>
-    public bool ShowsPress => _buyGlazeBtn?.UsePressDownEffect != false && _buyFace?.ShowsControlState != false;
-
     private void SetPressLook(bool on)
     {
         _buyGlazeBtn?.UsePressDownEffect = on;

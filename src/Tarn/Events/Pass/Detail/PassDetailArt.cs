@@ -35,9 +35,6 @@ internal static class PassDetailArt
     /// <summary>The golden track's card.</summary>
     public static readonly Palette GoldenCard = Palette.Gold;
 
-    /// <summary>The glow of the unlocked stretch of the climb.</summary>
-    public static readonly SKColor UnlockedGlow = new(0xFF, 0xE4, 0x6B, 0x30);
-
     /// <summary>
     /// A padlock that shakes when tapped ("lock"), springs open and drops away ("unlock", sparking as it opens),
     /// and pops back in place ("idle").

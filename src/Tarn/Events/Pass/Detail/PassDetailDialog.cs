@@ -82,8 +82,6 @@ public sealed partial class PassDetailDialog : Component, ITableViewDataSource
 
     public Node? TutorialMask => _tutorialMask;
 
-    public Button? ActivateButton => _activeBtn;
-
     /// <summary>The whole opening: layout, tutorial and catch-up; none before the first frame.</summary>
     public Task? Sequence { get; private set; }
 

@@ -57,10 +57,6 @@ public sealed partial class PassStarProgressBtn : Component
 
     public Node? CoinIcon => _coinIcon;
 
-    public Node? FinishedText => _finishedTextGo;
-
-    public Node? ValueText => _percentTextGo;
-
     public Node? TutorialDesc => _tutorialDesc;
 
     /// <summary>Opens the rules; the screen's own rules button shares it.</summary>

@@ -22,8 +22,6 @@ public sealed partial class PassTicketCell : TableViewCell
     private Button? _passBtn;
     private ClipPlayer? _particle;
 
-    public Button? PassButton => _passBtn;
-
     protected override void Awake()
     {
         base.Awake();

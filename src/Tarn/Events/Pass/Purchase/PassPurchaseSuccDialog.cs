@@ -72,9 +72,6 @@ public sealed partial class PassPurchaseSuccDialog : Component
     /// <summary>The benefit animation, while it runs.</summary>
     public Tween? AnimTween => _animTween;
 
-    /// <summary>Whether the tap that ends the celebration has come.</summary>
-    public bool IsTapped => _tapped;
-
     /// <summary>Puts the celebration on the parent; it starts on its first frame.</summary>
     public static async Task<PassPurchaseSuccDialog> Show(Node parent)
     {

@@ -80,9 +80,6 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
     /// <summary>The ladder opened from the band, while it is open.</summary>
     public SpecialStreakDialog? Dialog { get; private set; }
 
-    /// <summary>The band's dialog flow, for openers that wait for it.</summary>
-    public Task DialogFlow => _dialogFlow.Current;
-
     /// <summary>The settlement this visit played; null when there was none.</summary>
     public SpecialStreakSettlement? Settlement { get; private set; }
 

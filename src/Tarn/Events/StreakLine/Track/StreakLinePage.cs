@@ -83,8 +83,6 @@ public abstract partial class StreakLinePage : Component
 
     public bool IsClaimButtonShown => _isShowClaimBtn;
 
-    public bool IsEnding => _ending;
-
     public ScrollView? ScrollView => _scrollView;
 
     /// <summary>The flyer's node in the track content: the balloon, or the game's dog.</summary>

@@ -25,8 +25,6 @@ public abstract class BattleTable : Component, ITableViewDataSource
 
     public TableView? Table => _tableView;
 
-    public Node? LoadingIndicator => _loading;
-
     /// <summary>The pinned own row, outside the scrolling content at the list's foot.</summary>
     public Node? SelfCell => _selfCell;
 

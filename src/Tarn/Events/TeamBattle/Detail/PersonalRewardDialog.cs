@@ -76,8 +76,6 @@ public sealed partial class PersonalRewardDialog : DialogContent, ITableViewData
         slot.Cell?.Node.Find("BackLight")?.SetScale(LastRewardLightScale);
     }
 
-    public BattleRewardSlot? LastReward => _lastRewardCell;
-
     public int GetNumOfSections(TableView tableView) => 1;
 
     public int GetNumOfCellsInSection(TableView tableView, int section) => Math.Max(0, _rewards.Count - 1);
@@ -136,9 +134,7 @@ public sealed partial class PersonalRewardCell : TableViewCell
 {
     public const string PATH = "TeamBattle/Prefab/PersonalRewardCell.prefab";
     public const string IDENTIFIER = "reward_cell";
-    public static readonly SKColor PassedLabel = SKColor.Parse("#2FD21E");
     public static readonly SKColor PassedOutline = SKColor.Parse("#011E00");
-    public static readonly SKColor LockedLabel = SKColor.Parse("#fc59ca");
     public static readonly SKColor LockedOutline = SKColor.Parse("#350006");
     public static readonly Vector2 ChestToastOffset = new(60, 0);
 

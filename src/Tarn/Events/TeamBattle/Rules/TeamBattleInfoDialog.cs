@@ -37,8 +37,6 @@ public sealed partial class TeamBattleInfoDialog : DialogContent
 
     public Button? ContinueButton => _continueBtn;
 
-    public IReadOnlyList<Node?> Bones => _bones;
-
     protected override void Awake()
     {
         base.Awake();

@@ -54,13 +54,9 @@ public sealed partial class TeamGoalDetailDialog : TeamRoundDialog, ITableViewDa
 
     public TeamGoalMemberCell? SelfCell => _selfCell;
 
-    public Node? BottomArea => _bottomGo;
-
     public Button? ClaimButton => _claimBtn;
 
     public TeamGoalRewards? RewardsBar => _rewards;
-
-    public bool IsShowingTutorial => _isShowTur;
 
     /// <summary>The members who scored this round.</summary>
     public int ContributedMemberCount => _members?.Count(static m => m.Score > 0) ?? 0;

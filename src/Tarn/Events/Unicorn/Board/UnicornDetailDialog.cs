@@ -82,9 +82,6 @@ public partial class UnicornDetailDialog : Component
 
     public IReadOnlyList<UnicornDetailRoad> OpponentRoads => _opponentRoads;
 
-    /// <summary>A win or fail flow has begun; the buttons no longer start another.</summary>
-    public bool IsFlowStarted => _flowStarted;
-
     protected static BaseUnicornManager Race =>
         Managers.Unicorn ?? throw new InvalidOperationException("The race board needs the race.");
 

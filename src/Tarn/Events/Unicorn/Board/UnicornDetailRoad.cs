@@ -69,8 +69,6 @@ public partial class UnicornDetailRoad : Component
 
     public Node? End => _endRect;
 
-    public bool IsScoreShown => _recordParentCg?.Alpha >= 1;
-
     protected static BaseUnicornManager Race =>
         Managers.Unicorn ?? throw new InvalidOperationException("The race board needs the race.");
 

@@ -41,8 +41,6 @@ public abstract class ReviveDialogContent : DialogContent
 
     public Button? AdButton => _adBtn;
 
-    public Button? CoinOnlyButton => _coinOnlyBtn;
-
     /// <summary>
     /// Shows the free revive, or the paid ones: the video and the coins side by side, or the coins alone for a player
     /// who came for the purchases. Wires the ones shown.
