@@ -28,18 +28,7 @@ public sealed partial class RewardDialog
             .Add(new Image { Color = SKColors.Transparent, RaycastTarget = true })
             .Add<Button>()
             .With(
-                Blueprint
-                    .Node("Mask")
-                    .Configure(n => n.Stretch())
-                    .Add(
-                        new Image
-                        {
-                            Color = Backdrop,
-                            RaycastTarget = false,
-                            CoversWindow = true,
-                        }
-                    )
-                    .Add<CanvasGroup>(),
+                Kit.Backdrop(Backdrop).Add<CanvasGroup>(),
                 Blueprint
                     .Node("SafeArea")
                     .Configure(n => n.Stretch())

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
 using Tarn.Engine.Ui;
@@ -6,6 +7,23 @@ namespace Tarn.Glaze;
 
 public static partial class Kit
 {
+    /// <summary>
+    /// A "Mask" of one colour stretched over its parent and out to the window's edges, which lets taps through to the
+    /// parent: the dim or the night behind a full-screen screen.
+    /// </summary>
+    public static Blueprint Backdrop(SKColor color) =>
+        Blueprint
+            .Node("Mask")
+            .Configure(n => n.Stretch())
+            .Add(
+                new Image
+                {
+                    Color = color,
+                    RaycastTarget = false,
+                    CoversWindow = true,
+                }
+            );
+
     /// <summary>
     /// A dialog that fills the window over its own backdrop and fades in and out in 0.2 s, its parts laid out in the
     /// screen's safe area.

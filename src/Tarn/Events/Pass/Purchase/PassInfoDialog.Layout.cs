@@ -62,17 +62,7 @@ public sealed partial class PassInfoDialog
             .Add(new Image { Color = SKColors.Transparent, RaycastTarget = true })
             .Add<CanvasGroup>()
             .With(
-                Blueprint
-                    .Node("Mask")
-                    .Configure(n => n.Stretch())
-                    .Add(
-                        new Image
-                        {
-                            Color = Backdrop,
-                            RaycastTarget = false,
-                            CoversWindow = true,
-                        }
-                    ),
+                Kit.Backdrop(Backdrop),
                 PassPanel
                     .SafeArea()
                     .With(

@@ -25,19 +25,7 @@ public sealed class PassPanel : Glaze_Panel
             .Add<PassPanel>()
             .Add<CanvasGroup>()
             .Add(new Image { Color = SKColors.Transparent, RaycastTarget = true })
-            .With(
-                Blueprint
-                    .Node("Mask")
-                    .Configure(n => n.Stretch())
-                    .Add(
-                        new Image
-                        {
-                            Color = backdrop,
-                            RaycastTarget = false,
-                            CoversWindow = true,
-                        }
-                    )
-            );
+            .With(Kit.Backdrop(backdrop));
 
     /// <summary>The panel's safe area, where its parts stand.</summary>
     public static Blueprint SafeArea() => Blueprint.Node("SafeArea").Configure(n => n.Stretch()).Add<Glaze.SafeArea>();
