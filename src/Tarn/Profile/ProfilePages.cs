@@ -96,13 +96,7 @@ public static class ProfilePages
             .With(content);
         return Kit.Box(name, width, height)
             .Add(new ScrollView { Vertical = true, Horizontal = false })
-            .With(viewport)
-            .Configure(n =>
-            {
-                var scroll = n.Get<ScrollView>()!;
-                scroll.Viewport = n.Find("Viewport")!.Rect!;
-                scroll.Content = n.Find("Viewport/Content")!.Rect!;
-            });
+            .WithViewport(viewport);
     }
 
     private static Blueprint CellBox(string name) =>

@@ -169,13 +169,7 @@ public static partial class SettingsArt
             .Node(name)
             .Configure(n => n.Stretch(new UiPadding(0, 0, HeaderHeight + 26, bottom)))
             .Add(new ScrollView { Vertical = true, Horizontal = false })
-            .With(viewport)
-            .Configure(n =>
-            {
-                var scroll = n.Get<ScrollView>()!;
-                scroll.Viewport = n.Find("Viewport")!.Rect!;
-                scroll.Content = n.Find("Viewport/Content")!.Rect!;
-            });
+            .WithViewport(viewport);
     }
 
     /// <summary>

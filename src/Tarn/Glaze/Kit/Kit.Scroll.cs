@@ -38,6 +38,20 @@ public static partial class Kit
             )
             .Configure(n => n.Get<ScrollView>()!.Content = n.Find("Content")!.Rect);
 
+    /// <summary>
+    /// Puts <paramref name="viewport"/> (a node named "Viewport", holding the "Content") under a node that carries a
+    /// <see cref="ScrollView"/>, and points the view at the two.
+    /// </summary>
+    public static Blueprint WithViewport(this Blueprint scroller, Blueprint viewport) =>
+        scroller
+            .With(viewport)
+            .Configure(n =>
+            {
+                var scroll = n.Get<ScrollView>()!;
+                scroll.Viewport = n.Find("Viewport")!.Rect!;
+                scroll.Content = n.Find("Viewport/Content")!.Rect!;
+            });
+
     /// <summary>A <see cref="VerticalScroll"/> whose content a recycling table fills with its rows.</summary>
     public static Blueprint ScrollTable(this Blueprint list) => list.VerticalScroll().Add<TableView>();
 }

@@ -96,13 +96,7 @@ public static partial class HomeScene
                 }
             )
             .Add(new PageView { Interactable = false, FollowsReadingDirection = true })
-            .With(viewport)
-            .Configure(n =>
-            {
-                var scroll = n.Get<ScrollView>()!;
-                scroll.Viewport = n.Find("Viewport")!.Rect!;
-                scroll.Content = n.Find("Viewport/Content")!.Rect!;
-            });
+            .WithViewport(viewport);
     }
 
     private static Blueprint Page(int index)

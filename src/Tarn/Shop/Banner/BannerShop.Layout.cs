@@ -52,13 +52,7 @@ public sealed partial class BannerShop
                 }
             )
             .Add<BannerShopPager>()
-            .With(viewport)
-            .Configure(n =>
-            {
-                var scroll = n.Get<ScrollView>()!;
-                scroll.Viewport = n.Find("Viewport")!.Rect!;
-                scroll.Content = n.Find("Viewport/Content")!.Rect!;
-            });
+            .WithViewport(viewport);
     }
 
     private static Blueprint DotRow() =>

@@ -230,13 +230,7 @@ public sealed partial class PassDetailDialog
                     .Configure(n => n.Stretch())
                     .Add(new ScrollView { Vertical = true, Horizontal = false })
                     .Add<TableView>()
-                    .With(viewport)
-                    .Configure(n =>
-                    {
-                        var scroll = n.Get<ScrollView>()!;
-                        scroll.Viewport = n.Find("Viewport")!.Rect!;
-                        scroll.Content = n.Find("Viewport/Content")!.Rect!;
-                    })
+                    .WithViewport(viewport)
             );
     }
 }
