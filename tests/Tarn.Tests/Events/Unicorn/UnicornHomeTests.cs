@@ -268,6 +268,11 @@ public sealed class UnicornHomeTests : IDisposable
         var race = Managers.Unicorn;
         Assert.True(race.IsWaitingStart);
         Assert.Equal((0, 1, 0), (race.CurrentStage, race.StageFailCount, race.WinCount));
+        // The icon offers the stage again, not the ended one's place and stopped timer.
+        game.Run(0.5f);
+        var icon = Icon(game);
+        Assert.Equal(Tarn.HomeIcons.HomeIconTextBar.Style.Start, icon.TextBar!.CurrentStyle);
+        Assert.False(icon.RankBadge!.ActiveSelf);
     }
 
     [Theory]

@@ -126,7 +126,13 @@ public partial class HomeEventUnicorn : HomeEventBase
         if (race.IsWaitingStart)
             await ShowStartDialog(token);
         else if (race.IsOngoing)
+        {
+            // A stage decided on the board is settled there (claimed, or offered again), so the icon shows the race
+            // as it then stands rather than the ended stage.
             await ShowDetailDialog(token);
+            if (this.IsAlive())
+                UpdateUI();
+        }
     }
 
     /// <summary>Opens the race board without its entrance and waits until it is gone.</summary>
