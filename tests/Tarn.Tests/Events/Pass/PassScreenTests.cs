@@ -92,7 +92,14 @@ public sealed class PassScreenTests
         golden.OnClicked();
         await pass.Game.Step();
         Assert.Equal(before + 200, Coins);
-        Assert.Equal("PassDetail-ItemClaimedToast", toasts[^1]);
+        // A claimed reward says so, and never that the golden pass is owned: the free one says it too.
+        Assert.Equal(PassRewardItem.ClaimedToastKey, toasts[^1]);
+        var free = row.NormalItem!;
+        free.OnClicked();
+        await pass.Game.Wait(1);
+        free.OnClicked();
+        await pass.Game.Step();
+        Assert.Equal(PassRewardItem.ClaimedToastKey, toasts[^1]);
     }
 
     [Fact]

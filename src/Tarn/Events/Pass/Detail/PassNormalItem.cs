@@ -56,7 +56,7 @@ public sealed partial class PassNormalItem : PassRewardItem
             await CollectRewards();
         else if (reached)
         {
-            RaiseToast("PassDetail-ItemClaimedToast");
+            RaiseToast(ClaimedToastKey);
             OnClickedTutorailHandle?.Invoke();
         }
         else
