@@ -27,8 +27,9 @@ public sealed class ToastTests
     }
 
     [Theory]
-    [InlineData(317.5f, -30)] // sticks out 30 beyond the right edge
-    [InlineData(-317.5f, 30)] // and beyond the left
+    [InlineData(317.5f, -30 - TextToast.EdgeMargin)] // sticks out 30 beyond the right edge
+    [InlineData(-317.5f, 30 + TextToast.EdgeMargin)] // and beyond the left
+    [InlineData(280f, 7.5f - TextToast.EdgeMargin)] // inside, but closer to the edge than the margin
     [InlineData(0, 0)]
     public void A_tip_is_moved_inside_the_screen_sideways_and_its_root_stays(float x, float shift)
     {

@@ -8,7 +8,7 @@ using Touches = Tarn.Glaze.InputWrapper.Input;
 namespace Tarn.Glaze;
 
 /// <summary>
-/// A speech-bubble tip at an offset from its parent: kept inside the screen sideways, hung below its anchor when it
+/// A speech-bubble tip at an offset from its parent: kept inside the screen sideways with a margin, hung below its anchor when it
 /// would reach the top, and closed after three seconds or by the next touch.
 /// </summary>
 public sealed partial class TextToast : Component
@@ -23,6 +23,9 @@ public sealed partial class TextToast : Component
     public const string PATH = "Glaze/Common/Prefabs/TextToast.prefab";
     private const float Fade = 0.2f;
     private const float ShowSeconds = 3f;
+
+    /// <summary>The least room between the bubble and the screen's side.</summary>
+    public const float EdgeMargin = 14;
 
     private CanvasGroup? _canvasGroup;
     private Node? _bg;
@@ -81,8 +84,9 @@ public sealed partial class TextToast : Component
             return;
         var p = canvas.Node.InverseTransformPoint(Node.Position);
         var (w, h) = (canvas.LogicalSize.X, canvas.LogicalSize.Y);
-        var right = p.X + _size.X / 2 - w / 2;
-        var left = p.X - _size.X / 2 + w / 2;
+        // A little short of the edge, so the bubble never stands cut against the window's side.
+        var right = p.X + _size.X / 2 - (w / 2 - EdgeMargin);
+        var left = p.X - _size.X / 2 + (w / 2 - EdgeMargin);
         var shift =
             right > 0 ? -right
             : left < 0 ? -left
