@@ -96,7 +96,7 @@ public sealed partial class PassGoldenItem : PassRewardItem
         if (pass.IsVip() && pass.IsStageUnlocked(Stage))
         {
             if (pass.IsVipRewardClaimed(Stage))
-                RaiseToast(ClaimedToastKey);
+                RaiseToast("PassDetail-ItemClaimedToast");
             else
                 CollectRewards().Forget();
             return;

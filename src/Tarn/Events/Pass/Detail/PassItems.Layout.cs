@@ -53,7 +53,7 @@ internal static class PassItemsLayout
                 PassDetailArt.GetMark(ItemWidth / 2 - 24, ItemHeight / 2 - 24)
             )
             .With(PassDetailArt.ToastAnchors(ItemHeight / 2))
-            .RequiresText(BasePassManager.Table, PassRewardItem.ClaimedToastKey)
+            .RequiresText(BasePassManager.Table, "PassDetail-ItemClaimedToast")
             .RequiresText(BasePassManager.Table, "PassDetail-ItemCantClaimToast");
     }
 
@@ -85,7 +85,7 @@ internal static class PassItemsLayout
             .RequiresChild("Mask/LightTop")
             .RequiresChild("Mask/LightBottom")
             .RequiresChild("Lock/PassSpecialSparks")
-            .RequiresText(BasePassManager.Table, PassRewardItem.ClaimedToastKey)
+            .RequiresText(BasePassManager.Table, "PassDetail-ItemClaimedToast")
             .RequiresText(BasePassManager.Table, "PassDetail-ItemCantClaimToast")
             .RequiresText(BasePassManager.Table, "PassDetail-CanClaimLockVipToast")
             .RequiresText(BasePassManager.Table, "PassDetail-CantClaimLockVipToast");

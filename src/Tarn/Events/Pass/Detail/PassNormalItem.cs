@@ -56,7 +56,7 @@ public sealed partial class PassNormalItem : PassRewardItem
             await CollectRewards();
         else if (reached)
         {
-            RaiseToast(ClaimedToastKey);
+            RaiseToast("PassDetail-ItemClaimedToast");
             OnClickedTutorailHandle?.Invoke();
         }
         else

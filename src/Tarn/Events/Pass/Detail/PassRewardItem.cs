@@ -19,9 +19,6 @@ public abstract class PassRewardItem : PassToastItemBase
 {
     public const float ClaimedToastRise = 92;
 
-    /// <summary>What a tap on a reward already claimed says; the golden pass's own slot says it is owned instead.</summary>
-    public const string ClaimedToastKey = "PassDetail-RewardClaimedToast";
-
     private CancellationTokenSource? _binding;
 
     protected Button? ClaimBtn { get; private set; }
