@@ -149,6 +149,36 @@ public sealed class TeamFeedTests
     }
 
     [Fact]
+    public async Task A_helper_who_left_and_came_back_is_named_among_the_helpers_by_the_member_id_they_have_now()
+    {
+        await using var server = await TestServer.StartAsync();
+        var players = await TeamAsync(server, 2);
+        var (asker, giver, stayer) = (players[0], players[1], players[2]);
+        var askerId = await MemberIdAsync(asker);
+        Assert.Equal(200, await CodeAsync(asker.PostAsync("api/request")));
+        Assert.Equal(200, await HelpAsync(giver, askerId));
+        Assert.Equal(200, await HelpAsync(stayer, askerId));
+        var before = await MemberIdAsync(giver);
+        var stays = await MemberIdAsync(stayer);
+        var team = (long)(await giver.GetAsync("api/member/team")).Json["payload"]!["team"]!["id"]!;
+
+        // Gone from the team, the helper keeps the id they helped under.
+        Assert.Equal(200, await CodeAsync(giver.PostAsync("api/team/leave")));
+        Json.Equal(
+            $$"""["{{before}}","{{stays}}"]""",
+            (await RequestsAsync(asker))["requests"]![0]!["content"]!["helpedBy"]
+        );
+        Assert.Equal(200, await CodeAsync(giver.PostAsync("api/team/join", $$"""{"teamId":{{team}},"userLv":40}""")));
+        var now = await MemberIdAsync(giver);
+        Assert.NotEqual(before, now);
+        Json.Equal(
+            $$"""["{{now}}","{{stays}}"]""",
+            (await RequestsAsync(giver))["requests"]![0]!["content"]!["helpedBy"]
+        );
+        Assert.Equal(40005103, await HelpAsync(giver, askerId));
+    }
+
+    [Fact]
     public async Task The_team_and_each_giver_count_the_lives_given_this_week()
     {
         await using var server = await TestServer.StartAsync();

@@ -318,12 +318,20 @@ internal static class LifeRequestEndpoints
         var list = new JsonArray();
         foreach (var (id, asker, need, at) in requests)
         {
+            // A helper who left and came back has a new member id: the one the helper's game knows now is named, so
+            // that it does not offer them this request again.
             var helpers = new JsonArray();
             using (
                 var command = connection.Command(
                     null,
-                    "SELECT helper_member FROM life_helps WHERE request_id = $request ORDER BY helped_at, helper_id",
-                    ("$request", id)
+                    """
+                    SELECT coalesce(
+                        (SELECT CAST(m.id AS TEXT) FROM team_members m WHERE m.account_id = h.helper_id AND m.team_id = $team),
+                        h.helper_member)
+                    FROM life_helps h WHERE h.request_id = $request ORDER BY h.helped_at, h.helper_id
+                    """,
+                    ("$request", id),
+                    ("$team", team)
                 )
             )
             using (var reader = command.ExecuteReader())
