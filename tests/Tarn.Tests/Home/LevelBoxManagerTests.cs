@@ -62,4 +62,20 @@ public sealed class LevelBoxManagerTests
         chest.ClearData();
         Assert.False(Managers.UserData.HasKey(UserDataKeys.LEVEL_BOX_LAST_VIEWED_LEVEL));
     }
+
+    [Fact]
+    public async Task Levels_a_save_from_elsewhere_brings_in_fill_no_stage_here()
+    {
+        using var game = new HeartsGame();
+        var chest = Managers.LevelBox!;
+        Managers.UserData!.CurrentPuzzleIndex = 37;
+        chest.OnViewed();
+
+        // The account's save from another device stands at 44: its stage at 39 was paid there.
+        var merge = ((SyncDataManager)Managers.SyncData!).MergeDataFromOtherSource(JsonUtils.Parse("""{"lv":44}"""));
+        await game.Game.Until(() => merge.IsCompleted);
+        await merge;
+
+        Assert.Equal((44, 44), (chest.FinishedLevel, chest.LastViewedLevel));
+    }
 }

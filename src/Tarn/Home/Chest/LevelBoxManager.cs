@@ -1,3 +1,4 @@
+using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
 
@@ -74,7 +75,20 @@ public sealed class LevelBoxManager(BaseUserDataManager userData) : BaseManager
     /// <summary>The player has now seen the chest at the current number of finished levels.</summary>
     public void OnViewed() => LastViewedLevel = FinishedLevel;
 
-    public override void Startup() => Status = ManagerStatus.Started;
+    // A save from elsewhere (another device, or the account a sign-in brought back) lifted the level: the chest's
+    // stages for the levels won there were that game's to pay, so here it goes on from the level brought in.
+    private BaseSyncDataManager? _saves;
+
+    public override void Startup()
+    {
+        _saves = Managers.SyncData;
+        _saves?.OnPrimaryKeySync += OnProgressFromElsewhere;
+        Status = ManagerStatus.Started;
+    }
+
+    protected override void OnDestroy() => _saves?.OnPrimaryKeySync -= OnProgressFromElsewhere;
+
+    private void OnProgressFromElsewhere() => OnViewed();
 
     public override void ClearData() => userData.DeleteKey(UserDataKeys.LEVEL_BOX_LAST_VIEWED_LEVEL);
 
