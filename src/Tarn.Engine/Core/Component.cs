@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Tarn.Engine;
 
 /// <summary>
@@ -15,6 +18,13 @@ public abstract class Component
     internal bool StartQueued;
     internal bool EnabledCalled;
     internal bool InUpdateList;
+
+    /// <summary>The per-frame steps this component's type has of its own; one with none stays out of the frame's list.</summary>
+    internal readonly FrameSteps Steps;
+
+    private static readonly ConcurrentDictionary<Type, FrameSteps> StepsByType = new();
+
+    protected Component() => Steps = StepsByType.GetOrAdd(GetType(), FindSteps);
 
     /// <summary>The node this component lives on. Set before any step runs.</summary>
     public Node Node { get; internal set; } = null!;
@@ -71,6 +81,28 @@ public abstract class Component
     /// their copies here. The copy starts as a shallow copy of this component.
     /// </summary>
     protected internal virtual void OnCloned(CloneMap map) { }
+
+    // The type's overrides of the per-frame steps, its own or a base class's: most components (renderers, colliders,
+    // cells of the UI) have none, and a frame that walked them all twice would spend its time in cache misses.
+    private static FrameSteps FindSteps(Type type)
+    {
+        var steps = FrameSteps.None;
+        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var method in type.GetMethods(Instance))
+        {
+            if (method.DeclaringType == typeof(Component) || method.GetParameters().Length != 0)
+                continue;
+            if (method.GetBaseDefinition().DeclaringType != typeof(Component))
+                continue;
+            steps |= method.Name switch
+            {
+                nameof(Update) => FrameSteps.Update,
+                nameof(LateUpdate) => FrameSteps.LateUpdate,
+                _ => FrameSteps.None,
+            };
+        }
+        return steps;
+    }
 
     internal Component ShallowCopy()
     {
@@ -136,4 +168,13 @@ public static class AliveExtensions
 
     public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this Component? component) =>
         component is not null && !component.IsDestroyed && component.Node?.IsDestroyed != true;
+}
+
+/// <summary>The steps a component may take every frame, as its type overrides them.</summary>
+[Flags]
+internal enum FrameSteps : byte
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
 }

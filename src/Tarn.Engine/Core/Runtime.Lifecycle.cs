@@ -22,8 +22,9 @@ public sealed partial class Runtime
     private void Enable(Component c)
     {
         c.EnabledCalled = true;
-        // A component switched off and on again before the list is compacted is still in it.
-        if (!c.InUpdateList)
+        // A component switched off and on again before the list is compacted is still in it; one with no step of
+        // its own to take every frame never joins it.
+        if (!c.InUpdateList && c.Steps != FrameSteps.None)
         {
             c.InUpdateList = true;
             _updating.Add(c);

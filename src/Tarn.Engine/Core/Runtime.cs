@@ -130,7 +130,7 @@ public sealed partial class Runtime
         for (var i = 0; i < _updating.Count; i++)
         {
             var c = _updating[i];
-            if (c.IsActiveAndEnabled && c.Started)
+            if ((c.Steps & FrameSteps.Update) != 0 && c.IsActiveAndEnabled && c.Started)
                 RunStep(c, static x => x.Update());
         }
 
@@ -145,7 +145,7 @@ public sealed partial class Runtime
         for (var i = 0; i < _updating.Count; i++)
         {
             var c = _updating[i];
-            if (c.IsActiveAndEnabled && c.Started)
+            if ((c.Steps & FrameSteps.LateUpdate) != 0 && c.IsActiveAndEnabled && c.Started)
                 RunStep(c, static x => x.LateUpdate());
         }
         RunStarts();

@@ -107,4 +107,51 @@ public sealed class FrameOrderTests
         Assert.Equal(["update broke", "system broke", "update broke", "system broke"], logged);
         Assert.Equal(4, engine.StepErrors.Count);
     }
+
+    [Fact]
+    public void Each_component_takes_the_frame_steps_its_type_has_however_it_came_by_them()
+    {
+        var engine = TestEngine.New();
+        var log = new List<string>();
+        var root = engine.AddRoot(new Node("Root"));
+        root.Add(new Stepless(log));
+        root.Add(new LateOnly(log));
+        var inherited = root.Add(new InheritsUpdate(log));
+        engine.Steps(2);
+        inherited.Enabled = false;
+        engine.Step();
+        inherited.Enabled = true;
+        engine.Step();
+
+        Assert.Equal(
+            [
+                "stepless.start",
+                "inherited.update",
+                "late.late",
+                "inherited.update",
+                "late.late",
+                "late.late",
+                "inherited.update",
+                "late.late",
+            ],
+            log
+        );
+    }
+
+    private sealed class Stepless(List<string> log) : Component
+    {
+        protected override void Start() => log.Add("stepless.start");
+    }
+
+    private sealed class LateOnly(List<string> log) : Component
+    {
+        protected override void LateUpdate() => log.Add("late.late");
+    }
+
+    private abstract class Updating(List<string> log) : Component
+    {
+        protected override void Update() => log.Add("inherited.update");
+    }
+
+    private sealed class InheritsUpdate(List<string> log) : Updating(log);
 }
