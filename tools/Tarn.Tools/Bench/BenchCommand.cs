@@ -37,6 +37,8 @@ public static class BenchCommand
 
     private const string OnlyHome = "home";
 
+    private const string OnlyMemory = "memory";
+
     /// <summary>The value of a figure that cannot be taken in this build.</summary>
     private const string Absent = "absent";
 
@@ -106,9 +108,11 @@ public static class BenchCommand
             return PlayAlone();
         if (args is ["--only", OnlyHome])
             return HomeAlone();
+        if (args is ["--only", OnlyMemory])
+            return MemoryAlone();
         if (args.Length > 0)
             throw new UsageException(
-                $"bench takes no options but --only {OnlyDialogs}, --only {OnlyIdle}, --only {OnlyPlay} or --only {OnlyHome}, and got '{string.Join(' ', args)}'."
+                $"bench takes no options but --only {OnlyDialogs}, --only {OnlyIdle}, --only {OnlyPlay}, --only {OnlyHome} or --only {OnlyMemory}, and got '{string.Join(' ', args)}'."
             );
         var spread = new SortedDictionary<string, List<double>>(StringComparer.Ordinal);
         var hasHome = false;
@@ -145,17 +149,7 @@ public static class BenchCommand
         }
         var dialogs = Dialogs();
         Note("worst_frame_ms", dialogs.Worst.Ms);
-        Progress($"memory: {LevelMemory.Checkpoints[^1]} levels won in a process of their own");
-        var memory = LevelMemory.InChild();
-        var (first, last) = (memory[0], memory[^1]);
-        Note("peak_rss_mb", first.PeakMb);
-        Note($"peak_rss_mb_after_{last.Levels}", last.PeakMb);
-        var growth = last.PeakMb - first.PeakMb;
-        Note("peak_rss_growth_mb", growth);
-        var grows = growth > GrowthMarginMb;
-        Progress(
-            $"  peak {first.PeakMb:0.0} MB after {first.Levels} levels, {last.PeakMb:0.0} MB after {last.Levels}: {growth:+0.0;-0.0;0} MB{(grows ? ", it keeps growing" : "")}"
-        );
+        var grows = Memory(Note);
         for (var run = 1; run <= Runs; run++)
         {
             Progress($"headless run {run}/{Runs}");
@@ -177,6 +171,41 @@ public static class BenchCommand
         Progress(
             $"load average {LoadAverage()?.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"} on {Environment.ProcessorCount} cores"
         );
+        Console.WriteLine(JsonSerializer.Serialize(figures));
+        return 0;
+    }
+
+    /// <summary>
+    /// The memory run in a process of its own: the peak after the first checkpoint's levels and after the last, and the
+    /// rise between them, each noted; true when it rose more than the margin.
+    /// </summary>
+    private static bool Memory(Action<string, double> note)
+    {
+        Progress($"memory: {LevelMemory.Checkpoints[^1]} levels won in a process of their own");
+        var memory = LevelMemory.InChild();
+        var (first, last) = (memory[0], memory[^1]);
+        note("peak_rss_mb", first.PeakMb);
+        note($"peak_rss_mb_after_{last.Levels}", last.PeakMb);
+        var growth = last.PeakMb - first.PeakMb;
+        note("peak_rss_growth_mb", growth);
+        var grows = growth > GrowthMarginMb;
+        Progress(
+            $"  peak {first.PeakMb:0.0} MB after {first.Levels} levels, {last.PeakMb:0.0} MB after {last.Levels}: {growth:+0.0;-0.0;0} MB{(grows ? ", it keeps growing" : "")}"
+        );
+        return grows;
+    }
+
+    /// <summary>
+    /// <c>bench --only memory</c>: the memory run alone, with the peaks, the rise and whether it keeps growing as JSON
+    /// on the last line.
+    /// </summary>
+    private static int MemoryAlone()
+    {
+        var figures = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        figures["memory_grows"] = Memory((name, value) => figures[name] = Round(value));
+        if (LoadAverage() is { } load)
+            figures["load_average"] = load;
+        Summarise(figures);
         Console.WriteLine(JsonSerializer.Serialize(figures));
         return 0;
     }
@@ -238,9 +267,14 @@ public static class BenchCommand
                 var window = new WindowRun(host);
                 window.Load();
                 window.IdleBytesPerFrame();
-                var (frame, _, _) = window.Play();
+                var (frame, logic, _) = window.Play();
                 var floor = Floor(host);
-                foreach (var (name, value) in window.Figures(frame).Append(("floor_frame_ms", floor)))
+                foreach (
+                    var (name, value) in window
+                        .Figures(frame)
+                        .Append(("floor_frame_ms", floor))
+                        .Append(("logic_ms_p99", logic))
+                )
                     (spread.TryGetValue(name, out var list) ? list : spread[name] = []).Add(Round(value));
                 spread.TryAdd("play_to_floor", []);
                 spread["play_to_floor"].Add(Round(frame / floor));

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using SkiaSharp;
 using Tarn.Desktop;
 using Tarn.Engine;
 using Tarn.Engine.Hosting;
@@ -175,7 +176,7 @@ internal static class LevelMemory
     {
         var managed = GC.GetGCMemoryInfo();
         var text =
-            $"managed heap {managed.HeapSizeBytes / BytesPerMb:0.0} MB of {managed.TotalCommittedBytes / BytesPerMb:0.0} MB held";
+            $"managed heap {managed.HeapSizeBytes / BytesPerMb:0.0} MB of {managed.TotalCommittedBytes / BytesPerMb:0.0} MB held, Skia's caches {SKGraphics.GetResourceCacheTotalBytesUsed() / BytesPerMb:0.0} MB of drawn pieces and {SKGraphics.GetFontCacheUsed() / BytesPerMb:0.0} MB of glyphs";
         if (!OperatingSystem.IsLinux())
             return text;
         try
