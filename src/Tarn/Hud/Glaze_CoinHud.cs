@@ -53,6 +53,9 @@ public class Glaze_CoinHud : Glaze_BaseHud
         _addIcon = Node.Find("Add");
         _originParent = Node.Parent;
         InventoryKey = InventoryKeys.COIN;
+        // Drawn from its making, which may come a frame before its start: the coins, not its template's "0".
+        if (Managers.Inventory is { } inventory)
+            SetNumber(inventory.GetAmount(InventoryKey, 0));
     }
 
     protected override void Start()

@@ -38,6 +38,13 @@ public class Glaze_HeartHud : Glaze_BaseHud, IHeartHud
         _timeLabel = Node.Find("Bg/TimeText")?.Get<Label>();
         _fullLabel = Node.Find("Bg/FullText");
         _infiniteGo = Node.Find("Bg/InfiniteIcon");
+        // A counter made after a frame's last start step is drawn once before it starts: it shows the hearts from
+        // its making, not its template's "0".
+        if (Managers.Heart is { } hearts)
+        {
+            SetNumber(hearts.GetHeartCount());
+            RefreshTimeLabel();
+        }
     }
 
     // Replaces the base's binding: hearts are no inventory item.

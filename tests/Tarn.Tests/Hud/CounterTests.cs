@@ -169,4 +169,30 @@ public sealed class CounterTests
         Assert.Same(first, HudContainer.Current);
         Assert.Single(game.Game.Runtime.Find("UICanvas")!.Children, c => c.Name == "HudContainer");
     }
+
+    [Fact]
+    public async Task Home_s_counters_show_the_real_hearts_and_coins_from_their_first_frame()
+    {
+        using var game = new HeartsGame();
+        game.Hearts.UseHeart();
+        game.Hearts.UseHeart();
+        Managers.Inventory!.Add(InventoryKeys.COIN, 1234, "test");
+        game.Game.Runtime.Find("UICanvas")!.Destroy();
+        await game.Game.Step();
+        var hearts = Localized.Count(game.Hearts.GetHeartCount());
+        var coins = Localized.Count(Managers.Inventory.Coin);
+
+        GameSceneManager.EnterHome(false).Forget();
+        var seen = 0;
+        for (var frame = 0; frame < 600 && (seen < 30 || GameSceneManager.OnChangeScene); frame++)
+        {
+            await game.Game.Step();
+            if (HudContainer.Current is not { Node.ActiveInHierarchy: true } hud)
+                continue;
+            seen++;
+            Assert.Equal(hearts, hud.HeartHud!.Node.Find("Bg/Text")!.Get<Engine.Ui.Label>()!.Text);
+            Assert.Equal(coins, hud.CoinHud!.Node.Find("Bg/Text")!.Get<Engine.Ui.Label>()!.Text);
+        }
+        Assert.True(seen >= 30);
+    }
 }
