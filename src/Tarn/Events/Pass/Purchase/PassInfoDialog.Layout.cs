@@ -46,6 +46,10 @@ public sealed partial class PassInfoDialog
         "SafeArea/ArtTitle/WinTextTop",
     ];
 
+    // Every rule's words start on one line down the page, clear of the widest picture and its caption.
+    private const float TextWidth = 430;
+    private const float TextX = 85;
+
     private static readonly SKColor Backdrop = new(0x0E, 0x14, 0x46, 0xF0);
 
     private static TextStyle OnNight(float size) => KitText.OnColour(PassArt.Night, size);
@@ -72,13 +76,14 @@ public sealed partial class PassInfoDialog
                         Kit.Box("Ticket", 620, 180)
                             .At(0, -70)
                             .With(
-                                Kit.Box("Ticket", 200, 134)
-                                    .At(-200, 12)
+                                Kit.Box("Ticket", 160, 107)
+                                    .At(-250, 14)
                                     .With(
-                                        Kit.Picture("Picture", 200, 134, PassArt.TicketPicture),
-                                        Kit.Text("Glaze_Text", "", KitText.Line(Palette.Gold, 24), 220, 44).At(0, -82)
+                                        Kit.Picture("Picture", 160, 107, PassArt.TicketPicture),
+                                        Kit.Text("Glaze_Text", "", KitText.Line(Palette.Gold, 24), 220, 44).At(0, -72)
                                     ),
-                                Kit.Text("Desc4", "", OnNight(32) with { Align = TextAlign.Start }, 390, 160).At(100, 0)
+                                Kit.Text("Desc4", "", OnNight(32) with { Align = TextAlign.Start }, TextWidth, 160)
+                                    .At(TextX, 0)
                             ),
                         Kit.Box("Rewards", 620, 150)
                             .At(0, -230)
@@ -87,10 +92,10 @@ public sealed partial class PassInfoDialog
                                 Kit.Picture("Heart", 80, "pictures/heart.svg")
                                     .At(-172, -34)
                                     .With(Kit.Text("Count", "8", KitText.OnColour(Palette.Red, 38), 60, 50).At(0, 3)),
-                                Kit.Text("Caption", "", OnNight(32) with { Align = TextAlign.Start }, 440, 130)
-                                    .At(70, 0)
+                                Kit.Text("Caption", "", OnNight(32) with { Align = TextAlign.Start }, TextWidth, 130)
+                                    .At(TextX, 0)
                             ),
-                        Row("Bundle", CoinsPicture, Desc4Key).At(0, -380)
+                        Row("Bundle", CoinsPicture, Desc4Key, 160).At(0, -380)
                     ),
                 Kit.Button("ContinueButton", Tone.Green, Localized.Text(BasePassManager.Table, ContinueKey), width: 320)
                     .At(0, -540)
@@ -150,12 +155,23 @@ public sealed partial class PassInfoDialog
         };
 
     // A rule: its picture at the left, its words beside it.
-    private static Blueprint Row(string name, string picture, string key) =>
+    // A picture whose drawing fills little of its square is drawn larger, to stand as tall as the others.
+    private static Blueprint Row(string name, string picture, string key, float iconSize = 120) =>
         Kit.Box(name, 620, 140)
             .With(
-                Kit.Picture("Icon", 120, picture).At(-230, 0),
-                Kit.Text("Text", BasePassManager.Table, key, OnNight(32) with { Align = TextAlign.Start }, 440, 130)
-                    .At(70, 0)
+                Kit.Picture("Icon", iconSize, picture).At(-230, 0),
+                Kit.Text(
+                        "Text",
+                        BasePassManager.Table,
+                        key,
+                        OnNight(32) with
+                        {
+                            Align = TextAlign.Start,
+                        },
+                        TextWidth,
+                        130
+                    )
+                    .At(TextX, 0)
             )
             .RequiresText(BasePassManager.Table, key)
             .RequiresPicture(picture);
