@@ -7,6 +7,8 @@ namespace Tarn.Engine.Rendering;
 /// framebuffer: pixels on a sharp change of brightness are blended along the edge, the rest are left alone. On a
 /// software rasteriser this costs a fraction of multisampling, which shades and stores every pixel four times.
 /// Call it after the board and before the UI, so that text and pictures stay as sharp as they were drawn.
+/// It goes over the framebuffer twice: first only far enough to find the flat pixels, which it writes and marks in the
+/// stencil, then the blend on the others alone. It takes a stencil of zeros where it smooths and leaves it so.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
@@ -18,6 +20,7 @@ public sealed class EdgeSmoothing : IDisposable
 
     private readonly GL _gl;
     private readonly ShaderProgram _program;
+    private readonly ShaderProgram _flat;
     private readonly uint _vao;
     private readonly TileRegion _region = new(tileSize: 8);
     private readonly ScreenArea[] _one = new ScreenArea[1];
@@ -28,6 +31,7 @@ public sealed class EdgeSmoothing : IDisposable
     {
         _gl = gl;
         _program = new ShaderProgram(gl, "smoothing", Shaders.FullScreen, Shaders.Smoothing);
+        _flat = new ShaderProgram(gl, "smoothing, flat pixels", Shaders.FullScreen, Shaders.FlatPixels);
         _vao = gl.GenVertexArray();
         gl.UseProgram(0);
     }
@@ -83,11 +87,27 @@ public sealed class EdgeSmoothing : IDisposable
         _gl.Disable(EnableCap.DepthTest);
         _gl.Disable(EnableCap.Blend);
         _gl.Disable(EnableCap.CullFace);
-        _gl.Disable(EnableCap.StencilTest);
         _gl.ColorMask(true, true, true, true);
-        _gl.UseProgram(_program.Handle);
         _gl.BindVertexArray(_vao);
-        // A triangle over the whole view cut to each rectangle: the shader works from the pixel's place alone.
+        // The flat pixels written and marked 1; then the rest smoothed, and the marks taken off again.
+        _gl.Enable(EnableCap.StencilTest);
+        _gl.StencilMask(0xFF);
+        _gl.StencilFunc(StencilFunction.Always, 1, 0xFF);
+        _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
+        DrawRects(_flat, rects, within);
+        _gl.StencilFunc(StencilFunction.Equal, 0, 0xFF);
+        _gl.StencilOp(StencilOp.Zero, StencilOp.Keep, StencilOp.Keep);
+        DrawRects(_program, rects, within);
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.BindVertexArray(0);
+        _gl.UseProgram(0);
+        _gl.BindTexture(TextureTarget.Texture2D, 0);
+    }
+
+    // A triangle over the whole view cut to each rectangle: the shader works from the pixel's place alone.
+    private void DrawRects(ShaderProgram program, IReadOnlyList<PixelRect> rects, PixelRect within)
+    {
+        _gl.UseProgram(program.Handle);
         _gl.Enable(EnableCap.ScissorTest);
         for (var r = 0; r < rects.Count; r++)
         {
@@ -96,9 +116,6 @@ public sealed class EdgeSmoothing : IDisposable
             _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
         }
         _gl.Disable(EnableCap.ScissorTest);
-        _gl.BindVertexArray(0);
-        _gl.UseProgram(0);
-        _gl.BindTexture(TextureTarget.Texture2D, 0);
     }
 
     public void Dispose()
@@ -106,5 +123,6 @@ public sealed class EdgeSmoothing : IDisposable
         _gl.DeleteTexture(_texture);
         _gl.DeleteVertexArray(_vao);
         _program.Delete();
+        _flat.Delete();
     }
 }

@@ -265,7 +265,44 @@ internal static class Shaders
     /// four diagonal neighbours and the pixel is blended with two or four reads along it; a wider blend that would
     /// leave the neighbourhood's range of brightness (a thin line, a corner) gives way to the narrower one.
     /// </summary>
-    public const string Smoothing = """
+    public const string Smoothing =
+        SmoothingTest
+        + """
+                if (isFlat) {
+                    o_color = vec4(centre, 1.0);
+                    return;
+                }
+                vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+                float reduce = max((nw + ne + sw + se) * 0.25 * DirectionReduce, LeastReduce);
+                float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+                dir = clamp(dir * scale, vec2(-Reach), vec2(Reach)) * texel;
+                vec3 near = 0.5 * (texture(u_texture, uv + dir * (1.0 / 3.0 - 0.5)).rgb
+                    + texture(u_texture, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+                vec3 far = near * 0.5 + 0.25 * (texture(u_texture, uv - dir * 0.5).rgb
+                    + texture(u_texture, uv + dir * 0.5).rgb);
+                float farLuma = dot(far, LumaWeights);
+                o_color = vec4(farLuma < lo || farLuma > hi ? near : far, 1.0);
+            }
+            """;
+
+    /// <summary>
+    /// The first half of <see cref="Smoothing"/> alone: a flat pixel is written as the smoothing would write it, any
+    /// other is dropped, so that a stencil can mark the pixels that were (see <see cref="EdgeSmoothing"/>). A software
+    /// rasteriser runs every branch of a shader for every pixel, so the blend along the edge is paid only by the
+    /// pixels of this pass that it dropped, drawn again with the whole shader.
+    /// </summary>
+    public const string FlatPixels =
+        SmoothingTest
+        + """
+                if (!isFlat)
+                    discard;
+                o_color = vec4(centre, 1.0);
+            }
+            """;
+
+    // Whether the pixel is flat, and what the blend needs to know of its neighbourhood: shared by both passes, so that
+    // they judge each pixel alike.
+    private const string SmoothingTest = """
         #version 330 core
         uniform sampler2D u_texture;
         out vec4 o_color;
@@ -290,20 +327,7 @@ internal static class Shaders
             float se = Luma(uv + vec2(0.5, -0.5) * texel);
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(LeastContrast, hi * RelativeContrast)) {
-                o_color = vec4(centre, 1.0);
-                return;
-            }
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.25 * DirectionReduce, LeastReduce);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-Reach), vec2(Reach)) * texel;
-            vec3 near = 0.5 * (texture(u_texture, uv + dir * (1.0 / 3.0 - 0.5)).rgb
-                + texture(u_texture, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 far = near * 0.5 + 0.25 * (texture(u_texture, uv - dir * 0.5).rgb
-                + texture(u_texture, uv + dir * 0.5).rgb);
-            float farLuma = dot(far, LumaWeights);
-            o_color = vec4(farLuma < lo || farLuma > hi ? near : far, 1.0);
-        }
+            bool isFlat = hi - lo < max(LeastContrast, hi * RelativeContrast);
+
         """;
 }
