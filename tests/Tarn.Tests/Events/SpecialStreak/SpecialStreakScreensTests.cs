@@ -37,6 +37,22 @@ public sealed class SpecialStreakScreensTests
 
     private static float BlockX(SpecialStreakMultiplierSlider slider) => slider.SlidingBlock!.LocalPosition.X;
 
+    // The flame that rides behind the block shows no tip above or below it while the bar stands still.
+    private static void AssertFlameHidden(SpecialStreakMultiplierSlider slider)
+    {
+        var (flameBottom, flameTop) = Heights(slider.Node.Find("Bone")!);
+        var (blockBottom, blockTop) = Heights(slider.SlidingBlock!);
+        Assert.InRange(flameBottom, blockBottom, blockTop);
+        Assert.InRange(flameTop, blockBottom, blockTop);
+    }
+
+    private static (float Bottom, float Top) Heights(Node node)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        node.Rect!.GetWorldCorners(corners);
+        return (corners[0].Y, corners[1].Y);
+    }
+
     // The warning's bar shows the multiplier at stake, marks the steps left of its block, and then plays them lost.
     [Theory]
     [InlineData(0, 0, -170f)]
@@ -59,9 +75,11 @@ public sealed class SpecialStreakScreensTests
             SpecialStreakMultiplierSlider.Format(SpecialStreakManager.Multipliers[multiplierIndex]),
             block.Text
         );
+        AssertFlameHidden(slider);
 
         await streak.Game.Wait(2.6f); // 0.5 s, four blinks of 0.3 s, and the 0.74 s slide
         Assert.True(slider.LoseAnim!.IsCompleted);
+        AssertFlameHidden(slider);
         Assert.Equal(0, slider.FlashCount);
         Assert.Equal(-170f, BlockX(slider), 1);
         Assert.Equal("x1", block.Text);

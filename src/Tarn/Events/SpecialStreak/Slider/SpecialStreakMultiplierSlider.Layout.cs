@@ -7,7 +7,7 @@ using Tarn.Glaze;
 namespace Tarn.Events.SpecialStreak;
 
 // A cream groove with the five steps along it, each with a red mark behind its words for a loss to blink, the hot
-// block on the current step and the little token riding just behind it.
+// block on the current step and the little flame riding hidden behind it, which only a loss flings up into sight.
 public sealed partial class SpecialStreakMultiplierSlider
 {
     public const int StepCount = 5;
@@ -15,6 +15,8 @@ public sealed partial class SpecialStreakMultiplierSlider
     public const string BlockName = "SlidingBlock";
     private const string BoneName = "Bone";
     private const float BoneLead = 6;
+    private const float BoneSize = 44; // under the block's height, so that at rest no tip of it shows above the block
+    private const float BlockHeight = 70;
     private const float Height = 96;
 
     /// <summary>A bar of a type, its first step at <paramref name="startSlideX"/> and its last as far right.</summary>
@@ -55,8 +57,8 @@ public sealed partial class SpecialStreakMultiplierSlider
                 Kit.Box("Groove", width, 60)
                     .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Inset with { Radius = 30 } }),
                 Kit.Box(MultipliersName, width, 60).With(steps),
-                Kit.Picture(BoneName, 44, SpecialStreakProgress.FlamePicture).At(startSlideX - BoneLead, 36),
-                Kit.Box(BlockName, blockWidth, 70)
+                Kit.Picture(BoneName, BoneSize, SpecialStreakProgress.FlamePicture).At(startSlideX - BoneLead, 0),
+                Kit.Box(BlockName, blockWidth, BlockHeight)
                     .At(startSlideX, 0)
                     .Add(
                         new SlabGraphic
