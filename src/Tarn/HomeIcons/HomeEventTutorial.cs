@@ -28,6 +28,18 @@ public sealed class HomeEventTutorial : Component
     /// <summary>Whether the hand points from the other side.</summary>
     public bool FlipFinger { get; set; } = true;
 
+    /// <summary>
+    /// Where the fingertip points, from the icon's centre, for a hand that is not flipped (a flipped one points at the
+    /// mirror of it).
+    /// </summary>
+    public System.Numerics.Vector2 FingerOffset { get; set; }
+
+    /// <summary>
+    /// How far the hand lies over, in degrees: an icon with words under its middle has the hand reach in from the
+    /// side, above them, rather than from below over them.
+    /// </summary>
+    public float FingerTilt { get; set; }
+
     private Image? _tutorialMask;
     private Node? _originParent;
     private int _originSiblingIndex;
@@ -69,7 +81,12 @@ public sealed class HomeEventTutorial : Component
         var finger = await Finger.Show(mask.Node);
         if (!finger.IsAlive() || !this.IsAlive())
             return;
-        finger.ShowFinger(new(Node.LocalPosition.X, Node.LocalPosition.Y), flipX: FlipFinger);
+        var offset = FlipFinger ? FingerOffset with { X = -FingerOffset.X } : FingerOffset;
+        finger.ShowFinger(
+            new System.Numerics.Vector2(Node.LocalPosition.X, Node.LocalPosition.Y) + offset,
+            flipX: FlipFinger,
+            tilt: FingerTilt
+        );
     }
 
     /// <summary>Puts the icon back where it stood and removes the guide; nothing when none is shown.</summary>

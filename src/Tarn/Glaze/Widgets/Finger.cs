@@ -125,14 +125,19 @@ public sealed partial class Finger : Component
         Log.Info("The finger is gone.");
     }
 
-    /// <summary>Puts the fingertip on the point and fades in; mirrored, the hand points from the other side.</summary>
-    public void ShowFinger(Vector2 anchoredPosition, bool flipX)
+    /// <summary>
+    /// Puts the fingertip on the point and fades in; mirrored, the hand points from the other side. A tilt (degrees,
+    /// towards the hand's own side) lays the hand over so that it reaches in from beside the point rather than from
+    /// below it, leaving what stands under the point in sight.
+    /// </summary>
+    public void ShowFinger(Vector2 anchoredPosition, bool flipX, float tilt = 0)
     {
         Node.UiRect().AnchoredPosition = anchoredPosition with
         {
             X = anchoredPosition.X + (flipX ? -SideOffset : SideOffset),
         };
         Node.LocalScale = _originScale with { X = flipX ? -_originScale.X : _originScale.X };
+        Node.LocalEuler = Node.LocalEuler with { Z = flipX ? -tilt : tilt };
         FadeTo(1);
     }
 

@@ -28,6 +28,8 @@ public sealed partial class HomeEventStreakLine : HomeEventBase
     // The first-visit guide dims the screen a little less than the framework's, and pauses before the finger shows.
     public const float GuideMaskAlpha = 0.95f;
     public const float GuideSettleSeconds = 0.3f;
+    public static readonly System.Numerics.Vector2 GuideFingerOffset = new(2, 18);
+    public const float GuideFingerTilt = 50;
 
     private ClipPlayer? _bgSkeleton;
     private ClipPlayer? _balloonSkeleton;
@@ -53,6 +55,9 @@ public sealed partial class HomeEventStreakLine : HomeEventBase
         _tutorial = Node.GetOrAdd<HomeEventTutorial>();
         _tutorial.MaskAlpha = GuideMaskAlpha;
         _tutorial.SettleSeconds = GuideSettleSeconds;
+        // The fingertip on the pup's side, the hand laid in from the screen's middle above the strip's countdown.
+        _tutorial.FingerOffset = GuideFingerOffset;
+        _tutorial.FingerTilt = GuideFingerTilt;
     }
 
     protected override void Start()
