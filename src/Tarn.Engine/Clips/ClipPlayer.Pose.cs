@@ -32,6 +32,12 @@ public sealed partial class ClipPlayer
         }
     }
 
+    /// <summary>
+    /// Whether the clips turn the tree the other way about z, as its mirror image would turn: a layout mirrored for a
+    /// language read right to left sets it, so that a part keyed to lean one way leans the other.
+    /// </summary>
+    public bool MirrorTurns { get; set; }
+
     /// <summary>The skin of the library last put on (null: none); setting it swaps the pictures of its slots.</summary>
     public string? Skin
     {
@@ -82,7 +88,7 @@ public sealed partial class ClipPlayer
                     continue;
                 if (pose.Marked == 0)
                     _touched.Add(pose);
-                pose.Write(tracks[i], entry.Time);
+                pose.Write(tracks[i], entry.Time, MirrorTurns);
             }
         }
         foreach (var pose in _touched)

@@ -32,7 +32,7 @@ internal sealed class NodePose(Node node)
 
     public bool HasKeyedTint;
 
-    public void Write(ClipTrack track, float time)
+    public void Write(ClipTrack track, float time, bool mirrorTurns)
     {
         var channel = (int)track.Channel;
         Marked |= 1u << channel;
@@ -40,6 +40,8 @@ internal sealed class NodePose(Node node)
             _picture = track.PictureAt(time);
         else if (track.Channel == ClipChannel.Active)
             _values[channel] = track.Numbers!.Held(time);
+        else if (mirrorTurns && track.Channel == ClipChannel.RotationZ)
+            _values[channel] = -track.Numbers!.Evaluate(time);
         else
             _values[channel] = track.Numbers!.Evaluate(time);
     }

@@ -321,6 +321,23 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void A_mirrored_player_turns_the_other_way_about_z_and_nothing_else_changes()
+    {
+        var lean = Clip.Build("lean", 0.5f)
+            .Rotate("Lid", (0, Vector3.Zero), (0.5f, new Vector3(10, 20, -14)))
+            .MoveX("Lid", (0, 0), (0.5f, 30));
+        var f = new ClipFixture(lean);
+        f.Player.MirrorTurns = true;
+        f.Player.Play("lean");
+        f.Step(31);
+        Assert.True(
+            MathF.Abs(Quaternion.Dot(Maths.FromEuler(10, 20, 14), f.Lid.LocalRotation)) > 0.9999f,
+            $"turned to {f.Lid.LocalEuler}"
+        );
+        Assert.Equal(30, f.Lid.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void A_player_pauses_while_its_node_is_inactive_and_a_clone_plays_on_from_where_it_stood()
     {
         var f = new ClipFixture(Grow());

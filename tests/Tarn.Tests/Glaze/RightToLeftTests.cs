@@ -160,6 +160,42 @@ public sealed class RightToLeftTests
         Assert.True(apart, $"{piece} spans {a.Min}..{a.Max}, the close button {b.Min}..{b.Max}");
     }
 
+    // The offer's sale tag leans towards its corner's outer edge: right to left, having changed corners, it leans the
+    // mirror way, before its swing in, through it (the turns its clip keys) and once it has settled.
+    [Fact]
+    public void Right_to_left_the_remove_ads_sale_tag_leans_the_mirror_of_its_left_to_right_tilt()
+    {
+        float[] Tilts(string language)
+        {
+            var scene = new WidgetScene();
+            scene.Runtime.Strings.Language = language;
+            var screen = scene.Await(scene.Runtime.Assets.InstantiateAsync(RemoveAdDialog.PATH, scene.Root));
+            scene.Step();
+            var tag = screen.Find("SafeArea/" + RemoveAdDialog.SaleTagPath)!;
+            var before = Turn(tag);
+            scene.Seconds(2.35f); // the opening, the pause, and a little of the swing
+            var swinging = Turn(tag);
+            scene.Seconds(1);
+            return [before, swinging, Turn(tag)];
+        }
+        var english = Tilts("en");
+        var arabic = Tilts("ar");
+        Assert.Equal(-14, english[0], 1);
+        Assert.NotEqual(-14, english[1], 1);
+        Assert.Equal(-14, english[2], 1);
+        for (var i = 0; i < english.Length; i++)
+            Assert.Equal(-english[i], arabic[i], 1);
+    }
+
+    // A turn about z in degrees, from -180 to 180.
+    private static float Turn(Node node)
+    {
+        var z = node.LocalEuler.Z % 360;
+        return z > 180 ? z - 360
+            : z < -180 ? z + 360
+            : z;
+    }
+
     // A registered screen built in a language, shown as its opener shows it, with a part it shows only in some states.
     private static Node Build(string template, string language, string? show)
     {

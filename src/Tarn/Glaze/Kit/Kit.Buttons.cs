@@ -115,12 +115,12 @@ public static partial class Kit
     /// <summary>
     /// A part that stands at the other side in a language that reads right to left: each of a pair of buttons side by
     /// side, so that the one read first still stands where the line starts, or a piece in a dialog's top corner, so
-    /// that it stays across from the close button.
+    /// that it stays across from the close button. A tilted piece leans the other way there, as its mirror would.
     /// </summary>
     public static Blueprint SwapsSidesRightToLeft(this Blueprint part)
     {
         var mirror = new RectHorizontalMirror();
-        return part.Add(mirror).Configure(mirror.MirrorNodeList.Add);
+        return part.Add(mirror).Configure(mirror.MirrorNodeList.Add).Configure(mirror.TiltNodeList.Add);
     }
 
     // A button whose face carries a centred row of parts; in a language that reads right to left the row turns round.

@@ -1,5 +1,6 @@
 using Tarn.Engine;
 using Tarn.Engine.Assets;
+using Tarn.Engine.Clips;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 
@@ -32,6 +33,12 @@ public sealed class RectHorizontalMirror : Component
     /// </summary>
     public List<Node> AlignNodeList { get; set; } = [];
 
+    /// <summary>
+    /// Leaning parts that lean the other way: a tag tilted towards one corner leans towards the other once it has
+    /// changed sides, and so do the turns about z that its own clips key.
+    /// </summary>
+    public List<Node> TiltNodeList { get; set; } = [];
+
     public bool IsRtl => _isRtl;
 
     protected override void Start()
@@ -55,6 +62,7 @@ public sealed class RectHorizontalMirror : Component
         RotateNodeList = [.. RotateNodeList.Select(n => map.Get(n)!)];
         ScaleNodeList = [.. ScaleNodeList.Select(n => map.Get(n)!)];
         AlignNodeList = [.. AlignNodeList.Select(n => map.Get(n)!)];
+        TiltNodeList = [.. TiltNodeList.Select(n => map.Get(n)!)];
         _strings = null;
     }
 
@@ -81,6 +89,17 @@ public sealed class RectHorizontalMirror : Component
         foreach (var node in AlignNodeList)
             if (node.IsAlive() && node.Get<Label>() is { } label)
                 label.Style = label.Style with { Align = Mirrored(label.Style.Align) };
+        foreach (var node in TiltNodeList)
+            if (node.IsAlive())
+                MirrorTilt(node);
+    }
+
+    // Applied twice it changes nothing, as each change of direction applies it.
+    private static void MirrorTilt(Node node)
+    {
+        node.LocalEuler = node.LocalEuler with { Z = -node.LocalEuler.Z };
+        if (node.Get<ClipPlayer>() is { } clips)
+            clips.MirrorTurns = !clips.MirrorTurns;
     }
 
     /// <summary>Mirrors a rect, its text alignment and its layout's arrangement; applied twice it changes nothing.</summary>
