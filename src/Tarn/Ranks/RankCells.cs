@@ -12,9 +12,6 @@ namespace Tarn.Ranks;
 internal static class RankCells
 {
     private const float RankSize = 84;
-    private const float EnterFrom = 69.52f;
-    private const float Overshoot = -13.24f;
-    private const float Settle = 6.62f;
 
     /// <summary>The medal alone for the first three places; the badge with the place's number for every other.</summary>
     public static void ShowRank(Image? image, Label? number, int rank, bool isSelf, string text)
@@ -30,20 +27,9 @@ internal static class RankCells
         number.Text = text;
     }
 
-    /// <summary>The row slides in from the right, overshoots a little and settles, fading in as it comes.</summary>
-    public static Tween PlayEnterAnimation(Component row, CanvasGroup? group, float delay)
-    {
-        var rect = row.Node.UiRect();
-        group?.Alpha = 0;
-        rect.AnchoredPosition = rect.AnchoredPosition with { X = EnterFrom };
-        var sequence = Tween.Sequence();
-        if (group is not null)
-            sequence.Append(group.TweenAlpha(1, 0.08f));
-        sequence.Join(rect.TweenAnchoredX(Overshoot, 0.2f));
-        sequence.Append(rect.TweenAnchoredX(Settle, 0.2f));
-        sequence.Append(rect.TweenAnchoredX(0, 0.13f));
-        return sequence.SetTarget(row.Node).Delay(delay);
-    }
+    /// <summary>The row slides in from the end of its line, overshoots a little and settles, fading in as it comes.</summary>
+    public static Tween PlayEnterAnimation(Component row, CanvasGroup? group, float delay) =>
+        GlazeTweens.SlideRowIn(row.Node.UiRect(), group, delay);
 
     /// <summary>
     /// A row's frame, the same for players and teams: the own row's light behind it, the plaque in its palette with

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarn.Common.Resources;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
+using Tarn.Glaze;
 using Tarn.Maple;
 
 namespace Tarn.Shop;
@@ -88,10 +89,12 @@ public sealed partial class ShopDialogContent
             content.SizeDelta = content.SizeDelta with { Y = height };
     }
 
-    // Each item comes in from the left, overshoots a little and settles, in the order of its place in the list.
+    // Each item comes in from the start of its line (the left, or the right right to left), overshoots a little and
+    // settles, in the order of its place in the list.
     private void PlayItemsEnter()
     {
-        var width = _canvas?.Node.Size().X ?? Canvas.ReferenceWidth;
+        var width = UiUtils.ReadingX(_canvas?.Node.Size().X ?? Canvas.ReferenceWidth);
+        var overshoot = UiUtils.ReadingX(SlideOvershoot);
         foreach (var item in _items)
         {
             var node = item.Node;
@@ -101,7 +104,7 @@ public sealed partial class ShopDialogContent
             node.LocalPosition = node.LocalPosition with { X = x - width };
             Tween
                 .Sequence()
-                .Append(node.TweenLocalMoveX(x + SlideOvershoot, SlideInSeconds).Ease(Ease.OutCubic))
+                .Append(node.TweenLocalMoveX(x + overshoot, SlideInSeconds).Ease(Ease.OutCubic))
                 .Append(node.TweenLocalMoveX(x, SettleSeconds).Ease(Ease.InOutSine))
                 .Delay(item.Index * SlideStagger)
                 .SetTarget(this);

@@ -187,6 +187,29 @@ public sealed class RightToLeftTests
             Assert.Equal(-english[i], arabic[i], 1);
     }
 
+    // A leaderboard's row comes in from past the end of its line and overshoots back past its place before settling:
+    // from the right left to right, from the left right to left.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public void A_row_slides_in_from_the_end_of_its_line_in_the_reading_direction(string language, int side)
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = language;
+        var row = scene.Make<UserRankCell>(UserRankCell.PATH);
+        var rect = row.Node.UiRect();
+        _ = row.PlayEnterAnimation(0);
+        var xs = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            scene.Step();
+            xs.Add(rect.AnchoredPosition.X);
+        }
+        Assert.True(xs[0] * side > 30, $"the row starts at {xs[0]}");
+        Assert.True(xs.Min(x => x * side) < -5, "the row never overshoots past its place");
+        Assert.Equal(0, xs[^1], 2);
+    }
+
     // A turn about z in degrees, from -180 to 180.
     private static float Turn(Node node)
     {

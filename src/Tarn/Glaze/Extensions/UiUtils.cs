@@ -129,4 +129,10 @@ public static partial class UiUtils
 
     /// <summary>Whether the player's language reads right to left.</summary>
     public static bool IsUiRtl => Runtime.Current is { } engine && FontSet.IsRightToLeft(engine.Strings.Language);
+
+    /// <summary>
+    /// A move along x as a left-to-right layout makes it, turned to the layout's reading: the same left to right, its
+    /// mirror right to left, so that what slides in from the right there slides in from the left here.
+    /// </summary>
+    public static float ReadingX(float x) => IsUiRtl ? -x : x;
 }

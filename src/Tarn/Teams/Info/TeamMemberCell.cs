@@ -161,20 +161,6 @@ public sealed partial class TeamMemberCell : TableViewCell
         return new Vector2(local.X, local.Y);
     }
 
-    /// <summary>The row slides in from the right and settles with a small bounce.</summary>
-    public Tween PlayEnterAnimation(float delay)
-    {
-        _canvasGroup?.Alpha = 0;
-        var rect = RectTransform;
-        rect.AnchoredPosition = rect.AnchoredPosition with { X = 69.52f };
-        var sequence = Tween.Sequence();
-        if (_canvasGroup is { } group)
-            sequence.Append(group.TweenAlpha(1, 0.08f));
-        return sequence
-            .Join(rect.TweenAnchoredX(-13.24f, 0.2f))
-            .Append(rect.TweenAnchoredX(6.62f, 0.2f))
-            .Append(rect.TweenAnchoredX(0, 0.13f))
-            .Delay(delay)
-            .SetTarget(Node);
-    }
+    /// <summary>The row slides in from the end of its line and settles with a small bounce.</summary>
+    public Tween PlayEnterAnimation(float delay) => GlazeTweens.SlideRowIn(RectTransform, _canvasGroup, delay);
 }
