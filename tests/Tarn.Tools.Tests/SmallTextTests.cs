@@ -114,6 +114,8 @@ public sealed class SmallTextTests
         "unicorn-board-lost",
         // The pass's name under the ticket of its rules.
         "pass-purchase-rules",
+        // The play button's tag of a very hard level.
+        "play-expert",
     ];
 
     [Theory]

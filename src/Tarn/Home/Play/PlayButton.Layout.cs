@@ -14,11 +14,11 @@ namespace Tarn.Home.Play;
 public sealed partial class PlayButton
 {
     private const float LabelSize = 68;
-    private const float TagTextSize = 28;
+    private const float TagTextSize = 26;
     private const float TipWidth = 210;
     private const float TipHeight = 56;
     private const float TipIconSize = 74;
-    private static readonly Vector2 TagPosition = new(158, 62);
+    private static readonly Vector2 TagPosition = new(133, 62);
     private const float TagTilt = -9;
     private const float TipY = 126;
     private const float TipX = -50;

@@ -20,7 +20,7 @@ public static partial class PlayButtonArt
     /// <summary>The button's face, in canvas units.</summary>
     public static readonly Vector2 FaceSize = new(400, 140);
 
-    public static readonly Vector2 TagSize = new(150, 50);
+    public static readonly Vector2 TagSize = new(200, 50); // room for "Very Hard" in every language at the least size or more
 
     public const float FaceRadius = 48;
 
