@@ -22,6 +22,7 @@ public sealed class StaticsTests
         ["Tarn.Engine.Rendering.Texture._nextId"] = "the draw batches are ordered by ids unique in the process",
         ["Tarn.Engine.Ui.Graphic.Woken"] = "a running count that each UI reads as the difference since it last drew",
         ["Tarn.Engine.Node._changeListPool"] = "a pool of empty lists",
+        ["Tarn.Engine.Component.StepsByType"] = "which frame steps each component type overrides, fixed by its code",
         ["Tarn.Game.Art.BoardPictures.ComboPainter"] = "its cache of laid-out count badges, the same in every game",
     };
 
