@@ -319,6 +319,26 @@ public sealed class TeamBattleManagerTests
     }
 
     [Fact]
+    public void A_player_who_never_scored_is_shown_the_place_but_the_final_claim_pays_nothing_and_closes_the_round()
+    {
+        using var game = Start(rank: 2);
+        Loaded(game);
+        Win(game); // never prompted: the win counts for nothing
+        game.Game.Clock.Advance(TimeSpan.FromDays(4));
+        Assert.True(Battle.HasAnyUnclaimedRewards()); // the place pays, so the screens offer the claim
+
+        var canvas = Canvas(game);
+        var coins = Managers.Inventory!.Coin;
+        Run(game, Battle.ClaimRewardsAndClose());
+        game.Settle(5);
+
+        Assert.Null(canvas.GetInChildren<Tarn.Rewards.RewardDialog>());
+        Assert.Equal(coins, Managers.Inventory.Coin);
+        Assert.Null(Battle.Data.Info);
+        Assert.False(Battle.HasAnyUnclaimedRewards());
+    }
+
+    [Fact]
     public void A_new_team_starts_from_nothing_keeps_the_place_until_the_next_group_and_fetches_the_round_again()
     {
         using var game = Start();
