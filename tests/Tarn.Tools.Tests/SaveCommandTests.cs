@@ -14,7 +14,7 @@ namespace Tarn.Tools.Tests;
 public sealed class SaveCommandTests
 {
     [Fact]
-    public void A_saved_player_stands_at_the_level_asked_for_in_a_folder_with_no_half_written_files()
+    public void A_saved_player_stands_at_the_level_asked_for_past_the_privacy_question_with_no_half_written_files()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tarn-save-" + Guid.NewGuid().ToString("N"));
         try
@@ -29,6 +29,8 @@ public sealed class SaveCommandTests
                 var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
                 Assert.InRange(ints.GetProperty(UserDataKeys.FirstLaunchTime).GetInt64(), now - 600, now);
                 Assert.InRange(ints.GetProperty(UserDataKeys.LastLaunchTime).GetInt64(), now - 600, now);
+                // The next start does not ask the privacy question again.
+                Assert.Equal(1, ints.GetProperty(UserDataKeys.AcceptPrivacy).GetInt32());
             }
             // Setting the level logs to the service log on the last frame; that write was still on its way.
             Assert.Empty(

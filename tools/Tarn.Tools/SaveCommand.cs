@@ -14,7 +14,7 @@ namespace Tarn.Tools;
 
 /// <summary>
 /// <c>save DIR --level N [--name X]</c>: a data folder of a player who stands at level N (has won N - 1 levels), and
-/// who has named themselves X when a name is given, made by the game's own managers so that <c>./play --data DIR</c>
+/// who has named themselves X when a name is given and has accepted the privacy terms, made by the game's own managers so that <c>./play --data DIR</c>
 /// reads it as it reads any save.
 /// </summary>
 public static class SaveCommand
@@ -58,6 +58,8 @@ public static class SaveCommand
             (host, user) =>
             {
                 user.FeatureTutorialState |= (int)met;
+                // A player who has played on has answered the privacy question on their first start.
+                user.IsAcceptPrivacy = true;
                 // A player past level 5 has been shown the speed button (when the test shows it at all).
                 if (level > SpeedUpTutorialLevel)
                     user.HasShowSpeedUpTutorial = true;
