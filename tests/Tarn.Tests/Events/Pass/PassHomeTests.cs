@@ -9,6 +9,7 @@ using Tarn.Testing;
 using Tarn.Tests.AppShell;
 using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
+using Tarn.Tests.Events.Timed;
 using Xunit;
 
 namespace Tarn.Tests.Events.Pass;
@@ -88,6 +89,9 @@ public sealed class PassHomeTests : IDisposable
             game.Tap(game.Find<PassOpenDialogContent>()!.Node.Find("ContinueBtn")!);
             var icon = Icon(game);
             game.Until(() => icon.Node.Parent?.Name == "Mask", 5); // lifted above the dim, a finger on it
+            game.Until(() => game.Find<Finger>() is not null, 5);
+            game.Run(0.3f);
+            GuideAsserts.ClearOfCountdown(game.Find<Finger>()!, icon);
             Assert.True(Managers.Pass!.ShouldShowTutorial());
             Assert.False(Managers.Pass.CanCollectPoints()); // wins bank nothing before the tutorial
 

@@ -11,6 +11,7 @@ using Tarn.Testing;
 using Tarn.Tests.AppShell;
 using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
+using Tarn.Tests.Events.Timed;
 using Xunit;
 
 namespace Tarn.Tests.Events.StreakLine;
@@ -106,7 +107,7 @@ public sealed class StreakLineHomeTests : IDisposable
         game.Run(0.3f);
         var finger = game.Find<Finger>()!;
         Assert.Equal(HomeEventStreakLine.GuideMaskAlpha, finger.Node.Parent!.Get<Image>()!.Alpha, 2);
-        AssertClearOfCountdown(finger, icon);
+        GuideAsserts.ClearOfCountdown(finger, icon);
         Assert.True(Managers.StreakLine!.IsOngoing);
         game.Tap(icon.Node);
         game.Until(() => game.Find<TarnStreakLineDialog>() is not null);
@@ -202,29 +203,6 @@ public sealed class StreakLineHomeTests : IDisposable
             game.Until(() => game.Find<TarnStreakLineDialog>() is null, 3);
         }
         Assert.Empty(game.Errors);
-    }
-
-    // The hand reaches in beside the strip: no point down the middle of its finger and palm lies on the countdown's
-    // words, which show whole under the pointed icon.
-    private static void AssertClearOfCountdown(Finger finger, HomeEventStreakLine icon)
-    {
-        var label = icon.Node.Find($"{HomeEventStreakLine.TextBarName}/{HomeIconTextBar.TextName}")!.Get<Label>()!;
-        Assert.NotEmpty(label.Text);
-        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
-        label.Node.Rect!.GetWorldCorners(corners);
-        var (min, max) = (
-            System.Numerics.Vector2.Min(corners[0], corners[2]),
-            System.Numerics.Vector2.Max(corners[0], corners[2])
-        );
-        var centre = (min.X + max.X) / 2;
-        var half = label.PreferredSize.X / label.Node.Rect.Width * (max.X - min.X) / 2;
-        var hand = finger.Node.Find("Hand")!;
-        for (var down = 0f; down <= hand.Rect!.Height * 0.9f; down += 4)
-        {
-            var p = hand.TransformPoint(new System.Numerics.Vector3(0, -down, 0));
-            var onWords = p.X > centre - half && p.X < centre + half && p.Y > min.Y && p.Y < max.Y;
-            Assert.False(onWords, $"the hand, {down} below its tip, lies on \"{label.Text}\" at {p}");
-        }
     }
 
     private static (float Bottom, float Top) Span(Node node)

@@ -48,6 +48,10 @@ public sealed partial class HomeEventPass
             if (!this.IsAlive())
                 return;
             var guide = Node.GetOrAdd<HomeEventTutorial>();
+            // The hand reaches in from the screen's middle onto the ticket, above the countdown under it.
+            guide.FlipFinger = !IsLeftSide;
+            guide.FingerOffset = GuideFingerOffset;
+            guide.FingerTilt = GuideFingerTilt;
             await guide.ShowFinger(Dialog.CurrentCanvas()).WaitAsync(Token);
             await Wait.Until(() => !guide.IsAlive() || guide.IsFinished, Token);
         }

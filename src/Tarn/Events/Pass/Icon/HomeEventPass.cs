@@ -27,6 +27,10 @@ public sealed partial class HomeEventPass : HomeEventBase
 
     public const int MaxStars = 5;
 
+    // Where the first-visit guide's fingertip lies on the ticket, and how far its hand lies over.
+    public static readonly System.Numerics.Vector2 GuideFingerOffset = new(2, 18);
+    public const float GuideFingerTilt = 50;
+
     private const float StarSoundDelay = 0.7f;
     private const float StarSoundGap = 0.07f;
     private const float ProgressSeconds = 0.15f;
