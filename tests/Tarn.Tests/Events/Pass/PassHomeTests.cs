@@ -141,6 +141,8 @@ public sealed class PassHomeTests : IDisposable
         var free = row.Node.GetInChildren<PassNormalItem>(includeInactive: true)!.Node;
         game.Until(() => free.Parent == mask, 10);
         AssertTailOver(mask, free);
+        game.Run(0.3f);
+        GuideAsserts.ClearOf(mask.GetInChildren<Finger>()!, free.Find("ClaimBtn")!.GetInChildren<Label>()!);
         game.Tap(free);
         var golden = row.Node.Find(PassRewardsCell.OfferSlotName)!;
         game.Until(

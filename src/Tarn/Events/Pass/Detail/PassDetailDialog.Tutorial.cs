@@ -14,6 +14,9 @@ public sealed partial class PassDetailDialog
 {
     private const float TutorialMaskAlpha = 0.98f;
 
+    // On a stage's rewards the hand lies over, reaching in from the screen's middle, clear of the button's word.
+    private const float ItemFingerTilt = 40;
+
     private async Task PlayTutorial()
     {
         if (Pass is not { } pass || !pass.ShouldShowTutorial())
@@ -57,7 +60,7 @@ public sealed partial class PassDetailDialog
         if (_passRewardsCells.FirstOrDefault(static r => r.IsAlive() && r.Stage == 0) is { } row)
         {
             var p = PointIn(row.TutorialFingerTf ?? row.Node, mask.Node);
-            finger.ShowFinger(p, flipX: false);
+            finger.ShowFinger(p, flipX: false, tilt: ItemFingerTilt);
             _tutorialStage = PassTutorialStage.NormalItemTur;
             await row.SetTutorialCellParent(mask.Node, PassTutorialStage.NormalItemTur, UpdateTutorialStage);
             finger.Node.SetAsLastSibling();
@@ -65,7 +68,7 @@ public sealed partial class PassDetailDialog
 
             if (row.PurchaseItem is not null)
             {
-                finger.ShowFinger(new Vector2(-p.X, p.Y), flipX: true);
+                finger.ShowFinger(new Vector2(-p.X, p.Y), flipX: true, tilt: ItemFingerTilt);
                 await row.SetTutorialCellParent(mask.Node, PassTutorialStage.PurchaseItemTur, UpdateTutorialStage);
                 finger.Node.SetAsLastSibling();
                 await Wait.Until(() => _tutorialStage == PassTutorialStage.End, _token);

@@ -207,7 +207,7 @@ public sealed partial class PassRewardsCell : TableViewCell
                 PassItemsLayout.Level(new PassLevelBtn()),
                 PassItemsLayout.Golden(new PassGoldenItem()).At(ColumnX, 0),
                 Kit.Box(OfferSlotName, PassItemsLayout.ItemWidth, PassItemsLayout.ItemHeight).At(ColumnX, 0),
-                Kit.Box("TutorialFingerTf", 10, 10).At(-ColumnX, -30),
+                Kit.Box("TutorialFingerTf", 10, 10).At(-ColumnX + TutorialFingerShift, -30),
                 Kit.Bubble("TutorialDesc", PassStarProgressBtn.TutorialBubbleWidth, 150).At(0, 210)
             )
             .RequiresChild("NormalItem")
@@ -219,6 +219,9 @@ public sealed partial class PassRewardsCell : TableViewCell
 
     /// <summary>How far the two rewards stand from the middle.</summary>
     public const float ColumnX = 206;
+
+    // The tutorial's fingertip lies on the claim button's outer end, beside its word, which the hand leaves in sight.
+    private const float TutorialFingerShift = 50;
 
     /// <summary>How far the tutorial's bubble leans from the middle toward the reward it tells of.</summary>
     private const float TutorialBubbleShift = 90;
