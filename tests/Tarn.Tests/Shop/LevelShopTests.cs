@@ -228,7 +228,8 @@ public sealed class LevelShopTests
         var banner = fail.Banner!.Get<BannerShop>()!;
         Assert.Single(banner.Pages);
         Assert.False(banner.Points!.ActiveSelf);
-        Assert.Equal(-568, banner.Node.LocalPosition.Y, 1);
+        // Whole on the screen, its dots too when it has more pages, above the bottom edge of the design's screen.
+        Assert.InRange(banner.Node.LocalPosition.Y - BannerShop.Height / 2, -1334 / 2f, -600);
         Assert.Equal([IapManager.BEGINNER_BUNDLE], Managers.BannerShop!.CurProductIds);
         var pay = banner.Node.GetInChildren<BannerShopItem>()!;
         Assert.Equal(IapManager.BEGINNER_BUNDLE, pay.ProductId);

@@ -14,11 +14,14 @@ public sealed partial class BannerShop
     private const float DotSize = 20;
     private const float DotsGap = 14;
 
+    /// <summary>The carousel's whole height: the pages and the row of dots under them.</summary>
+    public const float Height = PageHeight + DotsGap + DotSize;
+
     private static readonly SlabStyle DotStyle = SlabStyle.Panel with { Radius = DotSize / 2, Lip = 3, Outline = 2.5f };
 
     [Blueprint(BaseBannerShopManager.BANNER_SHOP_PATH)]
     private static Blueprint Layout(BannerShop shop) =>
-        Kit.Box("BannerShop", PageWidth, PageHeight + DotsGap + DotSize)
+        Kit.Box("BannerShop", PageWidth, Height)
             .With(PageRow(), DotRow())
             .RequiresChild(ScrollViewName + "/Viewport/Content/Page")
             .RequiresChild(PointsName + "/Point");

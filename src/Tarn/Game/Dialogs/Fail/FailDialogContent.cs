@@ -25,8 +25,10 @@ public sealed partial class FailDialogContent : ReviveDialogContent
     public const int MaxLoseItems = 2;
     private const float ShrinkTime = 0.16f;
 
-    // The banner shop stands this far below the screen's centre, in the space under the dialog.
-    private const float BannerY = -568;
+    // The banner shop stands in the space under the dialog, its row of dots clear of the screen's bottom edge.
+    private const float ScreenHalfHeight = 1334 / 2f;
+    private const float BannerBottomMargin = 20;
+    private const float BannerY = -ScreenHalfHeight + BannerBottomMargin + BannerShop.Height / 2;
     private const float BannerOvershoot = 20;
     private const float BannerRiseSeconds = 0.3f;
     private const float BannerSettleSeconds = 0.2f;
