@@ -17,6 +17,9 @@ public sealed class PurchaseTests
     [InlineData(IapManager.BEGINNER_BUNDLE, "Beginner Bundle", "$1.99")]
     [InlineData("tarn.coins.5000", "5,000 Coins", "$7.99")]
     [InlineData(IapManager.LIFETIME_NO_ADS, "Remove Ads", "$7.99")]
+    [InlineData(IapManager.FLASH_DEAL, "5,000 Coins", "$0.99")]
+    [InlineData(IapManager.LUCKY_BAG, "9,000 Coins", "$9.99")]
+    [InlineData(IapManager.CHALLENGE_BUNDLE, "Star Challenge", "$9.99")]
     public async Task The_store_sheet_names_the_product_being_bought_beside_its_price(
         string productId,
         string name,

@@ -5,7 +5,10 @@ using Tarn.Services.Localization;
 
 namespace Tarn.Shop.Purchase;
 
-/// <summary>What each product of the catalogue is called, in the shop's list and on the store's purchase sheet.</summary>
+/// <summary>
+/// What each product of the catalogue is called, in the shop's list and on the store's purchase sheet: by the name the
+/// game shows it under, and a product that only pays coins (the weekend sale's rocket among them) by its coins.
+/// </summary>
 public static class ProductNames
 {
     public const string Table = StringTables.ShopUI;
@@ -22,8 +25,6 @@ public static class ProductNames
         [ShopDelegate.ULTRA_BUNDLE] = "Shop-UltraBundle",
         [ShopDelegate.GIANT_BUNDLE] = "Shop-GiantBundle",
         [ShopDelegate.LEGENDARY_BUNDLE] = "Shop-LegendaryBundle",
-        [IapManager.FLASH_DEAL] = "Store-FlashDeal",
-        [IapManager.LUCKY_BAG] = "Store-LuckyBag",
         [IapManager.CHALLENGE_BUNDLE] = "Store-ChallengeBundle",
         [IapManager.CHALLENGE_BUNDLE_NEW] = "Store-ChallengeBundle",
     };
