@@ -71,6 +71,25 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void Every_fence_runs_across_the_view_so_that_its_rail_shows_also_in_a_mirror()
+    {
+        var fences = LayoutLibrary
+            .Shapes.SelectMany(s => new[] { (false, true), (true, false), (true, true) }.Select(m => (s, m)))
+            .SelectMany(x => x.s.Build(x.s.MaxBoxes).Mirrored(x.m.Item1, x.m.Item2).Decor)
+            .Where(d => d.Name == Decorator.Fence)
+            .ToList();
+        Assert.NotEmpty(fences);
+        Assert.All(
+            fences,
+            f =>
+            {
+                var off = ((f.Rotation.Y % 180) + 180) % 180;
+                Assert.True(MathF.Min(off, 180 - off) <= 30, $"a fence turned {f.Rotation.Y} degrees");
+            }
+        );
+    }
+
+    [Fact]
     public void The_check_finds_boxes_that_overlap_and_boxes_that_miss_the_belt()
     {
         var layout = LayoutLibrary.Named("belt-below").Build(3);

@@ -12,6 +12,9 @@ internal static class Decorator
     /// <summary>Decorations of the board's skins, by name.</summary>
     public static readonly string[] Names = [.. Enumerable.Range(1, 11).Select(i => $"Decor{i}")];
 
+    /// <summary>The short fence: three posts and a rail.</summary>
+    public const string Fence = "Decor9";
+
     /// <summary>Decorations are judged as discs of this radius.</summary>
     public const float DecorRadius = 0.55f;
 
@@ -63,7 +66,10 @@ internal static class Decorator
             if (decor.Any(d => Vector2.Distance(Flat(d.Position), spot) < DecorSpacing))
                 continue;
             var name = Names[(int)((Hash(spot, seed) >> 8) % (uint)Names.Length)];
-            var yaw = (Hash(spot, seed ^ 0x9E37) % 24) * 15f;
+            var turn = Hash(spot, seed ^ 0x9E37);
+            // A fence reads as one only while its rail runs across the view; turned along it, the camera looks down
+            // the rail and sees a row of loose posts.
+            var yaw = name == Fence ? (turn % 5) * 15f - 30f : (turn % 24) * 15f;
             decor.Add(new MapComponent(name, BeltBuilder.V(spot), new Vector3(0, yaw, 0), Vector3.One));
             picked++;
         }
