@@ -64,7 +64,7 @@ public abstract partial class BasePassManager : BaseEventManager, IHeartPass, IP
     /// <summary>The stage table, read anew on each call.</summary>
     public abstract List<PassStageConfig> GetStageRewardsConfig();
 
-    public virtual bool IsTeamEnable() => false;
+    public virtual bool IsTeamEnable() => Managers.Team is not null;
 
     public virtual bool IsHeartEnable() => Managers.Heart is not null;
 

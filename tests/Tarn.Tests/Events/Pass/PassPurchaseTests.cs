@@ -47,15 +47,15 @@ public sealed class PassPurchaseTests
         var celebration = await game.Game.Until<PassPurchaseSuccDialog>(2f);
         var ended = 0;
         Managers.Pass!.PurchaseSuccessAnimationEvent += () => ended++;
-        await game.Game.Wait(5f);
+        await game.Game.Wait(7f);
 
         var node = celebration.Node;
-        Assert.Equal(-106, node.Find(PassPurchaseSuccDialog.AvatarItemPath)!.LocalPosition.X); // hearts, no teams
-        Assert.Equal(106, node.Find(PassPurchaseSuccDialog.HeartItemPath)!.LocalPosition.X);
-        Assert.False(node.Find(PassPurchaseSuccDialog.BoxItemPath)!.ActiveSelf);
+        Assert.Equal(-212, node.Find(PassPurchaseSuccDialog.AvatarItemPath)!.LocalPosition.X); // hearts and teams
+        Assert.Equal(0, node.Find(PassPurchaseSuccDialog.HeartItemPath)!.LocalPosition.X);
+        Assert.Equal(212, node.Find(PassPurchaseSuccDialog.BoxItemPath)!.LocalPosition.X);
         Assert.Equal("Tap to claim", node.Find(PassPurchaseSuccDialog.BottomPath + "/Text")!.Get<Label>()!.Text);
         Assert.Equal(
-            "You now have 8 lives instead of 5",
+            "You now have 8 hearts instead of 5",
             node.Find(PassPurchaseSuccDialog.Desc2Path)!.Get<Label>()!.Text
         );
 

@@ -19,18 +19,18 @@ public sealed partial class PassPurchaseDialogContent
     public const string HeartsKey = "PassPurchase-Hearts";
     public const string FrameKey = "PassPurchase-Frame";
     public const string TeamKey = "PassPurchase-Team";
-    public const string RewardsKey = "PassPurchase-Rewards";
 
     public const string TeamBoxPicture = "pictures/pass/team_box.svg";
 
     // A lighter night for the benefit bands, so that they lift off the sky.
     private static readonly Palette Band = Palette.Custom(0x6A82F2, 0x3F52C2, 0x2C3A9E, 0x161E5E);
 
-    private const float Height = 1080;
+    private const float Height = 1040;
     private const float CardWidth = 580;
+    private const float CardHeight = 780;
     private const float RowWidth = 540;
-    private const float RowHeight = 124;
-    private const float RowSpacing = 10;
+    private const float RowHeight = 112;
+    private const float RowSpacing = 12;
     private const float IconX = -186;
     private const float WordsX = 62;
     private const float WordsWidth = 370;
@@ -46,17 +46,18 @@ public sealed partial class PassPurchaseDialogContent
                 title: Localized.Text(BasePassManager.Table, titleKey)
             )
             .With(
-                Kit.Card("TipsBg", CardWidth, 800, sky)
-                    .At(0, 70)
+                Kit.Card("TipsBg", CardWidth, CardHeight, sky)
+                    .At(0, 60)
                     .With(
-                        Kit.Rays("Light", 560).At(0, 270),
-                        Kit.Sparkles("Stars", 420).At(0, 270),
-                        Kit.Picture("Ticket", 270, 180, PassArt.TicketPicture).At(0, 290),
-                        Timer.Widget().At(0, 172),
-                        Kit.Text("Content1", "", KitText.OnColour(sky, 32), 520, 96).At(0, 94),
-                        // The rows shown stand together in the middle of what is left of the card.
-                        Kit.Box("Bg", CardWidth, 420)
-                            .At(0, -170)
+                        // The light and the sparkles stay inside the card, clear of the ribbon above it.
+                        Kit.Rays("Light", 500).At(0, 262),
+                        Kit.Sparkles("Stars", 360).At(0, 262),
+                        Kit.Picture("Ticket", 260, 174, PassArt.TicketPicture).At(0, 276),
+                        Timer.Widget().At(0, 160),
+                        Kit.Text("Content1", "", KitText.OnColour(sky, 32), 520, 96).At(0, 84),
+                        // The rows shown, up to three, stand together in the middle of the rest of the card.
+                        Kit.Box("Bg", CardWidth, 3 * RowHeight + 2 * RowSpacing)
+                            .At(0, -182)
                             .Add(new VerticalLayout { ChildAlignment = UiAlign.Center, Spacing = RowSpacing })
                             .With(
                                 Row("Item1", Kit.Picture("Icon", 96, "pictures/heart.svg"), HeartsKey),
@@ -64,9 +65,7 @@ public sealed partial class PassPurchaseDialogContent
                                 Row("Item3", Kit.Picture("Icon", 104, TeamBoxPicture), TeamKey)
                             )
                     ),
-                Kit.Text("Rewards", BasePassManager.Table, RewardsKey, KitText.OnColour(PassArt.Night, 30), 560, 60)
-                    .At(0, -374),
-                Kit.StorePriceButton("PurchaseBtn", Tone.Green, 360, 116).At(0, -460)
+                Kit.StorePriceButton("PurchaseBtn", Tone.Green, 360, 116).At(0, -420)
             )
             .RequiresChild("TipsBg/Timer")
             .RequiresChild("TipsBg/Content1")
@@ -81,7 +80,6 @@ public sealed partial class PassPurchaseDialogContent
             .RequiresText(BasePassManager.Table, HeartsKey)
             .RequiresText(BasePassManager.Table, FrameKey)
             .RequiresText(BasePassManager.Table, TeamKey)
-            .RequiresText(BasePassManager.Table, RewardsKey)
             .RequiresPicture(TeamBoxPicture)
             .RequiresPicture(PassArt.ChristmasTicketPicture);
     }
@@ -112,7 +110,7 @@ public sealed partial class PassPurchaseDialogContent
     private static Blueprint AvatarIcon() =>
         Kit.Box("Icon", 120, 120)
             .With(
-                PassAvatar.Layout("Avatar", 76).At(0, 18),
-                Kit.Text("Name", "", KitText.OnColour(PassArt.Night, 26) with { Wrap = false }, 160, 40).At(0, -36)
+                PassAvatar.Layout("Avatar", 64).At(0, 14),
+                Kit.Text("Name", "", KitText.OnColour(PassArt.Night, 24) with { Wrap = false }, 160, 38).At(0, -32)
             );
 }

@@ -60,7 +60,7 @@ public sealed partial class PassPurchaseSuccDialog
                                     .With(Kit.Text("Count", "8", KitText.OnColour(Palette.Red, 60), 100, 80).At(0, 6)),
                                 Kit.Picture("Box", 150, PassPurchaseDialogContent.TeamBoxPicture).At(0, 10)
                             ),
-                        Kit.Text("Desc2", "", OnNight(36), 600, 100).At(0, -360).Add<CanvasGroup>(),
+                        Kit.Text("Desc2", "", OnNight(36), 680, 100).At(0, -360).Add<CanvasGroup>(),
                         Kit.Box("Bottom", 600, 80)
                             .At(0, -480)
                             .With(Kit.Text("Text", "", OnNight(40), 600, 80).Add<CanvasGroup>()),
