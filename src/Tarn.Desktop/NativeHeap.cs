@@ -9,13 +9,25 @@ namespace Tarn.Desktop;
 /// </summary>
 internal static partial class NativeHeap
 {
-    // glibc's mallopt parameter for how much free memory at the top of the heap it keeps rather than returns.
+    // glibc's mallopt parameters: how much free memory at the top of the heap it keeps rather than returns, and how
+    // many heaps it may make for threads that find the others busy.
     private const int TrimThreshold = -1;
+    private const int ArenaMax = -8;
 
     /// <summary>Free memory up to this size stays with the process: some frames' worth of the driver's scenes.</summary>
     private const int KeptBytes = 64 * 1024 * 1024;
 
-    /// <summary>Keeps freed memory in the heap, where the C library allows it to be told so; elsewhere does nothing.</summary>
+    /// <summary>
+    /// Heaps the threads share. Left to itself the C library makes up to eight for every core, one for nearly each of
+    /// the driver's, the runtime's and the audio's threads, and every one keeps the free memory its thread last left in
+    /// it; two are enough for threads that seldom allocate at the same moment.
+    /// </summary>
+    private const int Heaps = 2;
+
+    /// <summary>
+    /// Keeps freed memory in the heap and the threads to a few heaps, where the C library allows it to be told so;
+    /// elsewhere does nothing. Before the window opens, so that the driver's threads start under it.
+    /// </summary>
     public static void KeepFreedMemory()
     {
         if (!OperatingSystem.IsLinux())
@@ -23,6 +35,7 @@ internal static partial class NativeHeap
         try
         {
             _ = SetOption(TrimThreshold, KeptBytes);
+            _ = SetOption(ArenaMax, Heaps);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
