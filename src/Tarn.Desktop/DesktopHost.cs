@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using SDL;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
@@ -104,14 +103,14 @@ public sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>
     /// What the window's engine does once a scene has ended (see <see cref="Runtime.AfterSceneEnded"/>): a full,
-    /// compacting collection, so that a finished level's objects do not pile up in the oldest generation until the
-    /// collector gets round to it, then the C heap's free pages back to the system. A level change is the one moment
+    /// compacting collection that also hands the collector's emptied memory back to the system, so that a finished
+    /// level's objects do not pile up in the oldest generation until the collector gets round to it, nor the room
+    /// they took stay with the process, then the C heap's free pages back as well. A level change is the one moment
     /// a pause of some milliseconds goes unseen, behind the loading overlay.
     /// </summary>
     public static void ReleaseEndedScene()
     {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.ReturnFreedMemory();
     }
 
