@@ -150,7 +150,7 @@ public sealed class RocketBundleTests
         await shop.Game.Tap(dialog.BuyButton!.Node);
         await shop.Game.Until(() => shop.Store.OpenSheet is not null, 2f);
         var name = shop.Store.OpenSheet!.Node.Find("Card")!.Find("Name")!.Get<Tarn.Engine.Ui.Label>()!.Text;
-        Assert.Equal("Flash Deal", name);
+        Assert.Equal("5,000 Coins", name); // the offer it showed, not the one the later purchase brought
     }
 
     [Fact]
