@@ -111,6 +111,6 @@ public sealed partial class PassPurchaseDialogContent
         Kit.Box("Icon", 120, 120)
             .With(
                 PassAvatar.Layout("Avatar", 64).At(0, 14),
-                Kit.Text("Name", "", KitText.OnColour(PassArt.Night, 24) with { Wrap = false }, 160, 38).At(0, -32)
+                Kit.Text("Name", "", KitText.OnColour(PassArt.Night, 24) with { Wrap = false }, 160, 46).At(0, -34)
             );
 }
