@@ -30,7 +30,9 @@ public static class UiRenderer
     public static void Draw(Runtime engine, SKCanvas canvas, int pixelWidth, int pixelHeight)
     {
         Draw(engine, canvas, pixelWidth, pixelHeight, CanvasPlacement.AboveBoard);
-        UiSystem.For(engine).Textures.EndFrame(Time.UnscaledNow);
+        var ui = UiSystem.For(engine);
+        ui.PaintedAheadInFrame = false;
+        ui.Textures.EndFrame(Time.UnscaledNow);
     }
 
     /// <summary>Draws the canvases placed below the board; the host calls this before drawing the board.</summary>
@@ -55,6 +57,14 @@ public static class UiRenderer
         // (see UiSystem.PaintBehind). A few (a toast, a popped label) are painted where they are drawn.
         ui.Textures.TakePainted();
         ui.Textures.RepaintsBehind = ui.PaintBehind;
+        // The pass looks at both placements, so it runs once a frame: before the first placement drawn. Run again
+        // for the second, it would spend a second share of the frame on newcomers that are waiting anyway.
+        if (ui.PaintedAheadInFrame)
+        {
+            DrawPlaced(ui, target, pixelWidth, pixelHeight, placement);
+            return;
+        }
+        ui.PaintedAheadInFrame = placement == CanvasPlacement.BelowBoard;
         var seen = ui.GraphicsSeen;
         var woken = Graphic.Woken - seen;
         ui.GraphicsSeen = Graphic.Woken;

@@ -110,6 +110,9 @@ public sealed class UiSystem
     /// <summary>While a pass prepares newcomers: the timestamp after which it makes no more of their texts and pictures.</summary>
     internal long? PrepareUntil { get; set; }
 
+    /// <summary>Whether the frame being drawn has had its pass that paints ahead, with the canvases below the board.</summary>
+    internal bool PaintedAheadInFrame { get; set; }
+
     /// <summary>Texts and pictures the pass under way has made.</summary>
     internal int Prepared { get; set; }
 

@@ -72,16 +72,21 @@ public sealed class PaintBehindTests
         return shown;
     }
 
-    [Fact]
-    public void A_dialog_whose_texts_take_longer_than_its_share_of_a_frame_lays_them_out_over_the_next_frames_and_shows_whole()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dialog_whose_texts_take_longer_than_its_share_of_a_frame_lays_them_out_over_the_next_frames_and_shows_whole(
+        bool belowBoardToo
+    )
     {
         var scene = new UiScene();
         scene.Ui.PaintBehind = true;
-        // No time to spare: one text a frame, and after a few frames all that are left.
+        // No time to spare: one text a frame, and after a few frames all that are left. A window that draws the
+        // canvases below the board as well still gives the newcomers one share a frame, not one per placement.
         scene.Ui.PrepareShare = TimeSpan.Zero;
         Solid(scene.Root, "Home", V(300, 200), V(0, 300), SKColors.Blue);
         scene.Step();
-        scene.Draw().Dispose();
+        scene.Draw(belowBoardToo: belowBoardToo).Dispose();
         var laidOut = scene.Ui.Text.CachedLayouts;
         Words(scene.Root);
         scene.Step();
@@ -90,11 +95,11 @@ public sealed class PaintBehindTests
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (waited.Elapsed < Patience)
         {
-            using var frame = scene.Draw();
+            using var frame = scene.Draw(belowBoardToo: belowBoardToo);
             Assert.Equal(SKColors.Blue, frame.GetPixel(375, 667 - 300));
             frames.Add(WordsShown(frame));
-            if (frames.Count == 1)
-                Assert.Equal(laidOut + 1, scene.Ui.Text.CachedLayouts);
+            if (frames.Count <= 2)
+                Assert.Equal(laidOut + frames.Count, scene.Ui.Text.CachedLayouts);
             if (frames[^1] > 0)
                 break;
         }

@@ -110,12 +110,17 @@ internal sealed class UiScene
 
     public Node? HitAt(Vector2 canvasPoint) => Ui.Events.Raycast(Pixel(canvasPoint));
 
-    /// <summary>Draws the UI into a raster surface of the window's size.</summary>
-    public SKBitmap Draw(SKColor? clear = null)
+    /// <summary>
+    /// Draws the UI into a raster surface of the window's size; with <paramref name="belowBoardToo"/>, the canvases
+    /// below the board first, as the window draws them.
+    /// </summary>
+    public SKBitmap Draw(SKColor? clear = null, bool belowBoardToo = false)
     {
         var bitmap = new SKBitmap(Screen.Width, Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(clear ?? SKColors.Black);
+        if (belowBoardToo)
+            UiRenderer.DrawBelowBoard(Runtime, canvas, Screen.Width, Screen.Height);
         UiRenderer.Draw(Runtime, canvas, Screen.Width, Screen.Height);
         canvas.Flush();
         return bitmap;
