@@ -34,6 +34,7 @@ public partial class BaseAvatarManager : BaseManager
     public override void Startup()
     {
         _tokenCacheFolder = IoUtils.PersistentDataPathCombine(TokenFolder);
+        BuiltinAvatar.DecodeAhead().Forget();
         Status = ManagerStatus.Started;
     }
 

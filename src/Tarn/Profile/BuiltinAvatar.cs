@@ -26,6 +26,9 @@ public static partial class BuiltinAvatar
 
     private static readonly Dictionary<int, SKImage?> Copies = [];
 
+    /// <summary>The copies being decoded ahead, on a worker thread; null when none are.</summary>
+    private static object? _decoding;
+
     /// <summary>The place (0 to 10) of an address an older game stored for a built-in avatar; -1 for any other.</summary>
     public static int LegacyIndex(string? address)
     {
@@ -87,8 +90,38 @@ public static partial class BuiltinAvatar
         return true;
     }
 
+    /// <summary>
+    /// Decodes every copy not decoded yet on a worker thread, the files read here: a screen that first shows a crowd
+    /// of players (the race's rivals) then finds them all ready, rather than decoding one after another in its first
+    /// frame. A copy decoded meanwhile where it was wanted is kept.
+    /// </summary>
+    public static async Task DecodeAhead()
+    {
+        if (_decoding is not null)
+            return;
+        var batch = _decoding = new object();
+        var assets = Runtime.Current.Assets;
+        var files = new byte[]?[Count];
+        for (var place = 0; place < Count; place++)
+            if (!Copies.ContainsKey(place) && assets.Exists(CopyOf(place)))
+                files[place] = assets.Load<byte[]>(CopyOf(place));
+        var decoded = await Worker.Run(() =>
+            Array.ConvertAll(files, f => f is null ? null : UrlSpriteLoader.CreateSprite(f))
+        );
+        var current = _decoding == batch;
+        if (current)
+            _decoding = null;
+        for (var place = 0; place < Count; place++)
+            if (decoded[place] is { } picture && !(current && Copies.TryAdd(place, picture)))
+                picture.Dispose();
+    }
+
     /// <summary>Forgets the decoded copies, for a fresh game in the same process.</summary>
-    public static void ResetStatics() => Copies.Clear();
+    public static void ResetStatics()
+    {
+        Copies.Clear();
+        _decoding = null;
+    }
 
     [GeneratedRegex(@"^https?://[^/?#]+(?:/[^?#]*)?/" + BuiltinAvatars.MediaPath + @"([1-9][0-9]?)\.png\z")]
     private static partial Regex MediaAvatar();

@@ -99,4 +99,19 @@ public sealed class ProfileGameTests : IDisposable
         Assert.True(panel.Node.IsAlive());
         Assert.Equal("none", Managers.Account.UserInfo.BadgeToken);
     }
+
+    [Fact]
+    public void The_built_in_avatars_decoded_ahead_keep_a_copy_shown_before_they_were_done()
+    {
+        BuiltinAvatar.ResetStatics();
+        var ahead = BuiltinAvatar.DecodeAhead();
+        var early = BuiltinAvatar.Picture(2)!;
+        _game.Await(() => ahead.IsCompleted, "the avatars decoded ahead");
+
+        // The copy already on screen stays the one held, whole; the others are ready.
+        Assert.Same(early, BuiltinAvatar.Picture(2));
+        Assert.Equal(256, early.Width);
+        Assert.NotNull(early.PeekPixels());
+        Assert.All(Enumerable.Range(0, BuiltinAvatar.Count), place => Assert.NotNull(BuiltinAvatar.Picture(place)));
+    }
 }
