@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Tarn.Engine.Audio;
 using Tarn.Events.ChallengeBundle;
 using Tarn.Events.Endless;
 using Tarn.Events.Lava;
@@ -15,6 +16,7 @@ using Tarn.Hearts;
 using Tarn.Home.Chest;
 using Tarn.Profile;
 using Tarn.Ranks;
+using Tarn.Rewards;
 using Tarn.Settings;
 using Tarn.Shop;
 using Tarn.Shop.RemoveAds;
@@ -55,8 +57,16 @@ public static class GameFeatures
 #pragma warning disable CA2255 // the sounds must be named before any engine of the process asks for one
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void RegisterSounds() =>
-        AudioSystem.UseLibrary(static () => GameSounds.CreateLibrary(All.Select(static f => f.Sounds)));
+    internal static void RegisterSounds() => AudioSystem.UseLibrary(Library);
+
+    /// <summary>The game's sounds: the kit's, every feature's, and the reward screens' clips, which games share.</summary>
+    private static SoundLibrary Library()
+    {
+        var library = GameSounds.CreateLibrary(All.Select(static f => f.Sounds));
+        foreach (var (name, make) in RewardSounds.Clips)
+            library.Add(name, make);
+        return library;
+    }
 
     /// <summary>The set of a list, the game's own made once.</summary>
     public static FeatureSet SetOf(IReadOnlyList<Feature> features) =>

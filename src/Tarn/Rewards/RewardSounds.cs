@@ -46,10 +46,21 @@ public static class RewardSounds
             PeakDb = -10,
         };
 
+    private const string FireworkName = "reward_firework";
+    private const string CollectName = "reward_collect";
+    private const string PopName = "reward_pop";
+
     // Recipes are pure, so every game of the process shares one rendering of each.
-    private static readonly Lazy<SoundClip> FireworkClip = new(() => FireworkRecipe.Render("reward_firework"));
-    private static readonly Lazy<SoundClip> CollectClip = new(() => CollectRecipe.Render("reward_collect"));
-    private static readonly Lazy<SoundClip> PopClip = new(() => PopRecipe.Render("reward_pop"));
+    private static readonly Lazy<SoundClip> FireworkClip = new(() => FireworkRecipe.Render(FireworkName));
+    private static readonly Lazy<SoundClip> CollectClip = new(() => CollectRecipe.Render(CollectName));
+    private static readonly Lazy<SoundClip> PopClip = new(() => PopRecipe.Render(PopName));
+
+    /// <summary>
+    /// The screens' own clips by name, for the game's library to make behind the splash with its other sounds: the
+    /// reward screen reads them as it is built, which would otherwise render them in the frame it opens.
+    /// </summary>
+    public static IEnumerable<(string Name, Func<SoundClip> Make)> Clips { get; } =
+    [(FireworkName, () => Firework), (CollectName, () => Collect), (PopName, () => Pop)];
 
     public static SoundClip Firework => FireworkClip.Value;
 

@@ -55,10 +55,13 @@ public sealed class GameSoundsTests
         try
         {
             EngineAudio.Attach(engine, new NullAudioDevice());
-            Assert.Equal(
-                GameSounds.CreateLibrary(FeatureSounds).Names.Order(StringComparer.Ordinal),
-                EngineAudio.Library.Names.Order(StringComparer.Ordinal)
+            Assert.Superset(
+                GameSounds.CreateLibrary(FeatureSounds).Names.ToHashSet(),
+                EngineAudio.Library.Names.ToHashSet()
             );
+            // The reward screen's clips are the library's, so the warm-up behind the splash makes the very ones it plays.
+            foreach (var (name, clip) in Tarn.Rewards.RewardSounds.Clips)
+                Assert.Same(clip(), EngineAudio.Library.Get(name));
         }
         finally
         {
