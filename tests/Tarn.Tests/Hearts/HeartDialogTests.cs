@@ -29,7 +29,7 @@ public sealed class HeartDialogTests
         var dialog = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HomeBoosterIn);
         await game.Game.Wait(0.5f);
         Assert.Equal("0", game.Game.Runtime.Find(HeartsGame.Content + "Card/Heart/Num")!.Get<Engine.Ui.Label>()!.Text);
-        Assert.Equal("Out of Lives", Title(game));
+        Assert.Equal("Out of Hearts", Title(game));
         Assert.Equal(
             "15:00",
             game.Game.Runtime.Find(HeartsGame.Content + "Card/TimeLabel")!.Get<Engine.Ui.Label>()!.Text
@@ -77,7 +77,7 @@ public sealed class HeartDialogTests
         var dialog = await MoreHeartDialogContent.ShowInDialog(JumpHeartDialogSourceScene.HudIn);
         await game.Game.Wait(0.5f);
         // The counter's "+" with some hearts left: the title says so, not that they have run out.
-        Assert.Equal("More Lives", Title(game));
+        Assert.Equal("More Hearts", Title(game));
         game.Advance(900);
         await game.Game.Wait(1.1f);
         Assert.Equal(

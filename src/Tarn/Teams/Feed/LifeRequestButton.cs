@@ -89,7 +89,7 @@ public sealed partial class LifeRequestButton : Component
     protected override void OnDestroy() => _ticking?.Dispose();
 
     /// <summary>
-    /// A green button: the heart in a hand beside "Ask for lives", or beside the time left to wait; right to left the
+    /// A green button: the heart in a hand beside "Ask for hearts", or beside the time left to wait; right to left the
     /// heart stands at the right end.
     /// </summary>
     [Blueprint(PATH)]

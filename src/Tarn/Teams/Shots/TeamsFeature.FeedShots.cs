@@ -96,7 +96,7 @@ public static partial class TeamsFeature
                         new TeamMessageLog
                         {
                             Operator = me,
-                            Text = "Anyone have a spare life?",
+                            Text = "Anyone have a spare heart?",
                             CreateAt = TimeUtils.GetUtcNow(),
                             Status = TeamMessageStatus.Failed,
                         }
@@ -150,7 +150,7 @@ public static partial class TeamsFeature
                 new TeamMessageLog
                 {
                     Operator = mira,
-                    Text = "Welcome, Bo! We swap lives every morning by the tarn.",
+                    Text = "Welcome, Bo! We swap hearts every morning by the tarn.",
                     CreateAt = now.AddHours(-2),
                 },
                 new TeamMessageLog
