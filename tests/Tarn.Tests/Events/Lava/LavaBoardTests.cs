@@ -76,6 +76,13 @@ public sealed class LavaBoardTests
         // The player finds themselves by their tag.
         var tagged = Assert.Single(board.Players, p => p.Node.Find(LavaBoardArt.YouChild)!.ActiveSelf);
         Assert.True(tagged.IsUser);
+        // The tag names the player alone: it stands right under their own face, pointing up, and covers no rival.
+        var tag = tagged.Node.Find(LavaBoardArt.YouChild)!;
+        var (tagMin, tagMax) = Drawn(tag);
+        var (faceMin, faceMax) = Drawn(tagged.Node.Find(LavaBoardArt.AvatarChild + "/Clip")!);
+        Assert.InRange((tagMin.X + tagMax.X) / 2, faceMin.X, faceMax.X);
+        Assert.True(tagMax.Y < faceMin.Y);
+        Assert.DoesNotContain(board.Players, p => !p.IsUser && Overlap(tag, p.Node.Find(LavaBoardArt.AvatarChild)!));
         await lava.Game.Until(() => board.Sequence!.IsCompleted, 10);
         // The countdown, in its place once the board has played, stands clear of the island's chest.
         Assert.False(
@@ -111,6 +118,8 @@ public sealed class LavaBoardTests
         Assert.True(board.Node.Find("SafeArea/FailNode/FailDesc")!.ActiveSelf);
         Assert.False(board.Node.Find("SafeArea/FailNode/TimeOutDesc")!.ActiveSelf);
         Assert.True(board.Players[0].CanvasGroup!.Alpha < 0.05f || board.Players[0].Node.LocalPosition.Y < -100);
+        // The player's tag went with them, rather than lying on its side in the water.
+        Assert.True(board.Players[0].Node.Find(LavaBoardArt.YouChild)!.Get<CanvasGroup>()!.Alpha < 0.05f);
 
         await lava.Game.Tap("UICanvas/LavaDetailDialog/SafeArea/ContinueButton");
         await lava.Game.Step(2);

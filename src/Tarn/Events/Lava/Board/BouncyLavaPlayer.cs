@@ -89,14 +89,20 @@ public sealed partial class BouncyLavaPlayer : LavaPlayer
             .Append(Turn(25.04f * d, 0.07f))
             .Append(Turn(21.42f * d, 0.07f))
             .Append(Node.TweenLocalRotate(new Vector3(0, 0, 82.49f * d), 0.4f).Ease(Ease.OutQuad));
-        return Tween
+        var fall = Tween
             .Sequence()
             .Insert(0, tilt)
             .Insert(0.23f, Node.TweenLocalMoveY(target.Y - SinkDepth, 1.33f).Ease(Ease.OutQuart))
             .Insert(0.33f, Node.TweenScale(new Vector3(0.8f * scale.X, 0.78f * scale.Y, scale.Z), 1f).Ease(Ease.Linear))
             .Insert(0, At(waterSplashDelay, OnWaterSplashEvent))
             .SetTarget(Node);
+        // The player's tag goes as they tip over, rather than lying on its side in the water.
+        if (FadeTag(TagFadeTime) is { } tag)
+            fall.Insert(0.07f, tag);
+        return fall;
     }
+
+    private const float TagFadeTime = 0.2f;
 
     /// <summary>The splash: the spray rises from the water beside the figure, and its picture fades to blue.</summary>
     public void OnWaterSplashEvent()

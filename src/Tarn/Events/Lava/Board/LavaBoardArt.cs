@@ -132,23 +132,23 @@ public static class LavaBoardArt
 
     public const string YouChild = "You";
 
-    /// <summary>How high a racer's head reaches over its feet, at scale 1.</summary>
-    public static float HeadTop(float figure) => (FaceY + FaceSize / 2) * figure;
-
     public const string YouKey = "Lava-You";
 
     // Sized so that its word reads at the least size on the smallest figure a board shows (the lost race's).
     private const float YouWidth = 132;
     private const float YouHeight = 64;
+    private const float YouTailHeight = 16;
 
     /// <summary>
-    /// The player's own tag, a gold bubble over the face that points down at it; hidden until a board shows it, so
-    /// that the player finds themselves among the rivals at a glance.
+    /// The player's own tag, a gold bubble at the feet that points up at them; hidden until a board shows it, so
+    /// that the player finds themselves among the rivals at a glance. The player stands at the front of the crowd, so
+    /// below them it covers no one, and its tail reaches no rival's face.
     /// </summary>
     private static Blueprint YouTag(float figure) =>
         Kit.Box(YouChild, YouWidth, YouHeight)
-            .At(0, (FaceY + FaceSize / 2 + YouHeight / 2 + 6) * figure)
+            .At(0, -(YouHeight / 2 + YouTailHeight) * figure)
             .Configure(n => n.LocalScale = new Vector3(figure, figure, 1))
+            .Add<CanvasGroup>()
             .Add(
                 new SlabGraphic
                 {
@@ -162,8 +162,11 @@ public static class LavaBoardArt
                 Blueprint
                     .Node("Tail")
                     .Configure(n =>
-                        n.SetSize(new Vector2(26, 16)).SetAnchors(new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 1))
-                    )
+                    {
+                        n.SetSize(new Vector2(26, YouTailHeight))
+                            .SetAnchors(new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1))
+                            .LocalEuler = new Vector3(0, 0, 180);
+                    })
                     .Add(new Tail { Palette = Palette.Gold })
             )
             .Add(new BobAnim { Height = 6 })

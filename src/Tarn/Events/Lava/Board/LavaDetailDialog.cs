@@ -271,25 +271,13 @@ public partial class LavaDetailDialog : Component
         var user = MakePlayer(p, PlayerScale);
         user?.IsUser = true;
         var remaining = Managers.Lava?.Data.RemainingPlayers ?? 0;
-        var crowdTop = 0f;
         for (var j = 0; j < Math.Min(remaining - 1, MaxRivals); j++)
         {
-            var offset = Managers.Lava?.GetAvatarPosition(j) ?? Vector3.Zero;
-            var rival = MakePlayer(p + offset, RivalScale);
+            var rival = MakePlayer(p + (Managers.Lava?.GetAvatarPosition(j) ?? Vector3.Zero), RivalScale);
             rival?.Node.SetAsFirstSibling();
-            crowdTop = MathF.Max(crowdTop, offset.Y + LavaBoardArt.HeadTop(RacerFigure) * RivalScale);
         }
-        if (user?.Node.Find(LavaBoardArt.YouChild) is not { } tag)
-            return;
-        // The player's tag stands over the heads behind them, not on them; placed before it shows, as it bobs
-        // about where it first stands.
-        var lift = crowdTop + TagGap - LavaBoardArt.HeadTop(RacerFigure) * PlayerScale;
-        if (lift > 0)
-            tag.LocalPosition += new Vector3(0, lift / PlayerScale, 0);
-        tag.SetActive(true);
+        user?.Node.Find(LavaBoardArt.YouChild)?.SetActive(true);
     }
-
-    private const float TagGap = 6;
 
     private LavaPlayer? MakePlayer(Vector3 position, float scale)
     {

@@ -64,6 +64,12 @@ public partial class LavaPlayer : Component
 
     public Tween? DOFade(float alpha, float duration) => _canvasGroup?.TweenAlpha(alpha, duration);
 
+    /// <summary>Fades out the player's own tag, when it shows.</summary>
+    protected Tween? FadeTag(float duration) =>
+        Node.Find(LavaBoardArt.YouChild) is { ActiveSelf: true } tag
+            ? tag.Get<CanvasGroup>()?.TweenAlpha(0, duration).Ease(Ease.OutSine)
+            : null;
+
     /// <summary>A jump along a parabola to the target, wobbling on the way.</summary>
     public virtual Tween DOJumpTo(Vector3 target, float height)
     {

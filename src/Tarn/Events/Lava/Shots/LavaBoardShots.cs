@@ -8,7 +8,7 @@ namespace Tarn.Events.Lava;
 
 /// <summary>
 /// The race boards, the water pillars and the stones on the lava, in each of their openings: at the start, the tutorial, a
-/// jump after a win, a lost run, a run out of time; the win dialog with its coin flight; and the replay warning of a
+/// jump after a win, the jump onto the last pillar, a lost run, a run out of time; the win dialog with its coin flight; and the replay warning of a
 /// level played while the race runs.
 /// </summary>
 internal static class LavaBoardShots
@@ -40,6 +40,10 @@ internal static class LavaBoardShots
 
     public static Action<IShotHost> Jump(string board) =>
         host => Open(host, board, new(Record: 3, Remaining: 70, Lose: 14));
+
+    /// <summary>One win from the island: the crowd on the last pillar, right under the island and its prize.</summary>
+    public static Action<IShotHost> Last(string board) =>
+        host => Open(host, board, new(Record: 6, Remaining: 24, Lose: 6));
 
     public static Action<IShotHost> Fail(string board) =>
         host => Open(host, board, new(Record: 4, Remaining: 56, Failed: true));

@@ -33,6 +33,7 @@ internal static class LavaShots
             new(screen, "tutorial-2", ShotScene.PlainSky, LavaBoardShots.TutorialStep(board, 1), 40),
             new(screen, "tutorial-3", ShotScene.PlainSky, LavaBoardShots.TutorialStep(board, 2), 40),
             new(screen, "jump", ShotScene.PlainSky, LavaBoardShots.Jump(board), 300),
+            new(screen, "last", ShotScene.PlainSky, LavaBoardShots.Last(board), 300),
             new(screen, "fail", ShotScene.PlainSky, LavaBoardShots.Fail(board), 300),
             new(screen, "timeout", ShotScene.PlainSky, LavaBoardShots.TimeOut(board), 120),
             new(screen, "win", ShotScene.PlainSky, LavaBoardShots.Win(board), 480),
