@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Features;
+using Tarn.Game.Dialogs;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 
@@ -11,15 +12,19 @@ internal static class PassPurchaseShots
 {
     private const int UnlockedIndex = 40;
 
+    // Past the bottom line's turn to "claim", which comes once the frame, the team's box and the hearts have shown.
+    private const int ClaimSettle = 420;
+
     public static IReadOnlyList<FeatureShot> All { get; } =
     [
         new("pass-purchase", "offer", ShotScene.PlainSky, Offer, 60),
         new("pass-purchase", "celebration-fireworks", ShotScene.PlainSky, Celebration, 62),
         new("pass-purchase", "celebration", ShotScene.PlainSky, Celebration, 130),
-        new("pass-purchase", "celebration-claim", ShotScene.PlainSky, Celebration, 330),
+        new("pass-purchase", "celebration-claim", ShotScene.PlainSky, Celebration, ClaimSettle),
         new("pass-purchase", "shop", ShotScene.Sky, Shop, 90),
         new("pass-purchase", "banner", ShotScene.PlainSky, Banner, 60),
         new("pass-purchase", "banner-fail", ShotScene.PlainSky, FailBanners, 60),
+        new("pass-purchase", "fail-screen", ShotScene.PlainSky, FailScreen, 90),
         new("pass-purchase", "rules", ShotScene.PlainSky, host => PassInfoDialog.Show(Open(host)).Forget(), 150),
         new("pass-purchase", "item", ShotScene.PlainSky, Item(owned: false), 200),
         new("pass-purchase", "item-owned", ShotScene.PlainSky, Item(owned: true), 30),
@@ -27,7 +32,7 @@ internal static class PassPurchaseShots
         new("pass-purchase", "final-bundle", ShotScene.Sky, FinalBundle, 150),
         // December's skin last, as the month that ends the year leaves it.
         new("pass-purchase", "offer-christmas", ShotScene.PlainSky, Christmas(Offer), 60),
-        new("pass-purchase", "celebration-christmas", ShotScene.PlainSky, Christmas(Celebration), 330),
+        new("pass-purchase", "celebration-christmas", ShotScene.PlainSky, Christmas(Celebration), ClaimSettle),
     ];
 
     // The month-end chest of a holder who climbed twelve stages past the table, just opened.
@@ -85,6 +90,9 @@ internal static class PassPurchaseShots
             throw new InvalidOperationException("The golden pass's banner needs it on sale.");
         Show(banners, canvas).Forget();
     }
+
+    // The same carousel where a lost level shows it, under the fail screen, its dots above the screen's bottom edge.
+    private static void FailScreen(IShotHost host) => FailDialogContent.Show(Open(host)).Forget();
 
     private static async Task Show(BaseBannerShopManager banners, Node canvas)
     {
