@@ -20,6 +20,7 @@ internal static class PassScreenShots
         Home("locked", Locked, FeatureShot.HomeSettle),
         Home("running", Running, FeatureShot.HomeSettle),
         Home("stars", Stars, 100),
+        Home("guide", Guide, 600),
         Screen("pass-screen", "tutorial", PassType.Default, Tutorial, 420),
         Screen("pass-screen", "catch-up", PassType.Default, CatchUp, 140),
         Screen("pass-screen", "claimable", PassType.Default, CatchUp, 420),
@@ -76,6 +77,24 @@ internal static class PassScreenShots
             },
             settle
         );
+
+    // The first visit after the pass opened: the open notice closed, the hand lies on the ticket.
+    private static void Guide(IShotHost host)
+    {
+        var pass = Open(host, UnlockedIndex);
+        Fresh(pass, PassType.Default);
+        Managers.UserData?.SetBool(Data.UserDataKeys.PASS_TUTORIAL, false);
+        host.EnterHome(Managers.UserData!.CurrentPuzzleIndex, firstVisit: PassFeature.Feature);
+        CloseOpenNotice().Forget();
+    }
+
+    private static async Task CloseOpenNotice()
+    {
+        PassOpenDialogContent? notice = null;
+        await Wait.Until(() => (notice = Dialog.CurrentCanvas().GetInChildren<PassOpenDialogContent>()) is not null);
+        await Wait.Seconds(1f);
+        notice!.OnClickedContinue();
+    }
 
     private static void Locked(IShotHost host)
     {
