@@ -220,7 +220,8 @@ public sealed partial class PassRewardsCell : TableViewCell
     /// <summary>How far the two rewards stand from the middle.</summary>
     public const float ColumnX = 206;
 
-    // The tutorial's fingertip lies on the claim button's outer end, beside its word, which the hand leaves in sight.
+    // The tutorial's fingertip lies on the claim button's end toward the screen's middle, from where the hand reaches
+    // in, so the button's word shows whole beside it.
     private const float TutorialFingerShift = 50;
 
     /// <summary>How far the tutorial's bubble leans from the middle toward the reward it tells of.</summary>

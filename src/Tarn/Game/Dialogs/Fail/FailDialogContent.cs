@@ -26,7 +26,7 @@ public sealed partial class FailDialogContent : ReviveDialogContent
     private const float ShrinkTime = 0.16f;
 
     // The banner shop stands in the space under the dialog, its row of dots clear of the screen's bottom edge.
-    private const float ScreenHalfHeight = 1334 / 2f;
+    private const float ScreenHalfHeight = Canvas.ReferenceHeight / 2;
     private const float BannerBottomMargin = 20;
     private const float BannerY = -ScreenHalfHeight + BannerBottomMargin + BannerShop.Height / 2;
     private const float BannerOvershoot = 20;
