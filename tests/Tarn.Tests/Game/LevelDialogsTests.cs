@@ -56,6 +56,15 @@ public sealed class LevelDialogsTests
         && coins.Node.Get<Canvas>() is { IsDestroyed: false }
         && hearts.Node.Get<Canvas>() is { IsDestroyed: false };
 
+    // How much the coin and heart counters show (both alike), in a level where they show only over some dialogs.
+    private static float CountersAlpha()
+    {
+        var hud = Tarn.Hud.HudContainer.Current!;
+        var coins = hud.CoinHud!.CanvasGroup!.Alpha;
+        Assert.Equal(coins, hud.HeartHud!.CanvasGroup!.Alpha, 0.01f);
+        return MathF.Round(coins, 2);
+    }
+
     private static bool Logged(HudGame hud, string text) =>
         hud.Game.LogLines.Any(line => line.Contains(text, StringComparison.Ordinal));
 
@@ -338,11 +347,13 @@ public sealed class LevelDialogsTests
         Assert.Single(hud.Find(Canvas + "FailDialog/SafeArea").GetAllInChildren<MoreHeartDialogContent>(true));
         Assert.Equal(JumpHeartDialogSourceScene.TryAgainBoosterIn, more.Scene);
         await hud.Game.Wait(0.3f);
+        Assert.Equal(1, CountersAlpha());
         await hud.Game.Tap(
             Canvas + "FailDialog/SafeArea/" + MoreHeartDialogContent.HostlessName + "/Ribbon/CloseButton"
         );
         await hud.Game.Until(() => hud.Game.Find<MoreHeartDialogContent>() is null, 2f);
         await hud.Game.Wait(0.5f);
+        Assert.Equal(0, CountersAlpha());
 
         Assert.False(GameSceneManager.OnChangeScene);
         Assert.False(retry.IsRestarting);
@@ -387,9 +398,11 @@ public sealed class LevelDialogsTests
         var more = await hud.Game.Until<MoreHeartDialogContent>(2f);
         Assert.Equal(JumpHeartDialogSourceScene.TryAgainBoosterIn, more.Scene);
         await hud.Game.Wait(0.3f);
+        Assert.Equal(1, CountersAlpha());
         more.OnClickCloseButton();
         await hud.Game.Until(() => hud.Game.Find<MoreHeartDialogContent>() is null, 2f);
         await hud.Game.Wait(0.5f);
+        Assert.Equal(0, CountersAlpha());
 
         Assert.False(GameSceneManager.OnChangeScene);
         Assert.False(Logged(hud, "Game_quit"));

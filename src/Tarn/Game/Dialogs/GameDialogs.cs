@@ -33,14 +33,17 @@ public static class GameDialogs
 
     /// <summary>
     /// Whether a heart is at hand for another attempt. Without one the out-of-hearts dialog opens under the parent
-    /// first, and the hearts are asked again once it has closed, whatever it ended with.
+    /// first, and the hearts are asked again once it has closed, whatever it ended with. The counters show over it
+    /// meanwhile, so the player sees the coins a refill takes and what the shop adds to them.
     /// </summary>
     public static async Task<bool> EnsureHeartAsync(Node parent)
     {
         if (IsHeartEnough)
             return true;
+        HudContainer.TrySetTop();
         var dialog = await MoreHeartDialogContent.Show(parent, JumpHeartDialogSourceScene.TryAgainBoosterIn);
         await dialog.GetResult();
+        HudContainer.TryRevertToOriginLayer();
         return IsHeartEnough;
     }
 
