@@ -198,6 +198,10 @@ public sealed class PlayButtonTests
         var tip = button.Node.Find("UnlimitedTip")!;
         Assert.True(tip.ActiveSelf);
         Assert.NotEqual("", tip.Find("Time")!.Get<Label>()!.Text);
+        // On a hard level the tag tilts up at the button's corner, beside the countdown and clear of it.
+        var (tipLeft, tipRight, tipBottom, _) = Bounds(tip);
+        var (tagLeft, _, _, tagTop) = Bounds(button.Node.Find("Btn/HardTag")!);
+        Assert.True(tipRight < tagLeft || tagTop < tipBottom, $"{tipLeft}..{tipRight} against {tagLeft}");
 
         game.Advance(3);
         await game.Game.Wait(1.2f);
@@ -258,5 +262,24 @@ public sealed class PlayButtonTests
         Assert.True(press.IsCompleted);
         Assert.False(button.Btn.IsPressed);
         Assert.Equal(0, clicks);
+    }
+
+    // The box that a node's rect covers on the canvas, tilt and all: left, right, bottom, top.
+    private static (float Left, float Right, float Bottom, float Top) Bounds(Tarn.Engine.Node node)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        node.Rect!.GetWorldCorners(corners);
+        float left = float.MaxValue,
+            right = float.MinValue,
+            bottom = float.MaxValue,
+            top = float.MinValue;
+        foreach (var corner in corners)
+        {
+            left = MathF.Min(left, corner.X);
+            right = MathF.Max(right, corner.X);
+            bottom = MathF.Min(bottom, corner.Y);
+            top = MathF.Max(top, corner.Y);
+        }
+        return (left, right, bottom, top);
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class PlayButton
     private static readonly Vector2 TagPosition = new(133, 62);
     private const float TagTilt = -9;
     private const float TipY = 126;
-    private const float TipX = -50;
+    private const float TipX = -100;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(PlayButton button) =>
