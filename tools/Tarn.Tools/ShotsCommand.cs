@@ -93,6 +93,7 @@ public static partial class ShotsCommand
                 "ads",
                 ("rewarded-countdown", AdShots.Rewarded, SettleFrames),
                 ("rewarded-closable", AdShots.Rewarded, 400),
+                ("interstitial-countdown", AdShots.Interstitial, SettleFrames),
                 ("interstitial-closable", AdShots.Interstitial, 240)
             ),
             .. InGame(

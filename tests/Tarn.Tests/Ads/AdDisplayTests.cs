@@ -85,6 +85,22 @@ public sealed class AdDisplayTests : IDisposable
     }
 
     [Fact]
+    public async Task ABreakBetweenLevelsTellsThePlayerToWaitThenThatTheyMayClose()
+    {
+        _ads.User.CurrentPuzzleIndex = 20;
+        _ads.Ads.ShowInterstitial(AdUnit.GameFinish);
+        await _ads.Settle();
+        _ads.Ads.ShowInterstitial(AdUnit.GameFinish);
+        await _ads.Game.Until(() => _ads.Screen is not null);
+        await _ads.Game.Step(2);
+        var hint = _ads.Screen!.Node.Find(LocalAdScreen.HintPath)!.Get<Tarn.Engine.Ui.Label>()!;
+        Assert.Equal(Localized.Text(LocalAdScreen.Table, "Ad-Break"), hint.Text);
+        await _ads.Game.Until(() => _ads.Screen!.CanClose, 8f);
+        Assert.Equal(Localized.Text(LocalAdScreen.Table, "Ad-BreakDone"), hint.Text);
+        await _ads.CloseAd();
+    }
+
+    [Fact]
     public async Task ARewardedVideoPaysOnceItClosesAndIsThereAfterAdRemoval()
     {
         _ads.User.IsRemoveAds = true;

@@ -11,8 +11,8 @@ namespace Tarn.Ads.StandIn;
 /// <summary>
 /// The desktop's advert: a full-screen placard over everything, a picture of its own for a video with a reward and
 /// for a break between levels, a ring that empties as it counts down and the advert's timeline filling below, after
-/// which the close button shows and a rewarded advert says its reward is earned. It counts in unscaled time, since
-/// game time stands still while an advert is on screen, and it keeps the back key to itself.
+/// which the close button shows and the line under the picture says the advert may be closed. It counts in unscaled
+/// time, since game time stands still while an advert is on screen, and it keeps the back key to itself.
 /// </summary>
 public sealed partial class LocalAdScreen : Component
 {
@@ -153,8 +153,9 @@ public sealed partial class LocalAdScreen : Component
             await Wait.SecondsUnscaled(1, Token);
         }
         Node.Find(CountdownPath)?.SetActive(false);
-        if (Rewarded && _hint.IsAlive())
-            _hint!.Text = Node.Runtime!.Strings.Format(Table, "Ad-VideoDone");
+        // Once the close shows nobody waits any more: a reward is earned, a break is over.
+        if (_hint.IsAlive())
+            _hint!.Text = Node.Runtime!.Strings.Format(Table, Rewarded ? "Ad-VideoDone" : "Ad-BreakDone");
         _close?.SetActive(true);
         Pop(_close);
         BaseAudioManager.Current?.PlayOneShot(GameSounds.PopIn);
@@ -229,6 +230,7 @@ public sealed partial class LocalAdScreen : Component
             .RequiresText(Table, "Ad-Video")
             .RequiresText(Table, "Ad-VideoDone")
             .RequiresText(Table, "Ad-Break")
+            .RequiresText(Table, "Ad-BreakDone")
             .RequiresPicture(VideoPicture)
             .RequiresPicture(BreakPicture)
             .RequiresPicture(BreakPatternPicture)
