@@ -182,18 +182,23 @@ public sealed partial class AccountManager : BaseManager, ISyncAccount
 
     /// <summary>
     /// Refreshes the profile from the server; true when it answered 200 with the account's profile. A reply without
-    /// one, or one for an account that has been signed out since, changes nothing and counts as a failure.
+    /// one, or one for an account that has been signed out since, changes nothing and counts as a failure. A profile
+    /// upload that lands while the refresh is out is at least as new as its reply, which then changes nothing either.
     /// </summary>
     public async Task<bool> FetchUserInfo()
     {
         var token = UserToken;
         if (string.IsNullOrEmpty(token))
             return false;
+        var uploadsApplied = _newestUploadApplied;
         var (status, text) = await _network.GetAsync("user/info");
         if (!status.IsSuccess() || UserToken != token)
             return false;
         if (NetJson.Read<AccountInfo>(JsonUtils.TryParse(text).At("payload", "user")) is not { } user)
             return false;
+        // The server may have read the profile before that upload reached it: the reply would take the edit back.
+        if (_newestUploadApplied != uploadsApplied)
+            return true;
         if (!user.Equals(_accountInfo))
         {
             _accountInfo.CopyFrom(user);

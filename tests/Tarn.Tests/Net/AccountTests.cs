@@ -261,6 +261,27 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_refresh_asked_before_an_edit_landed_does_not_take_the_edit_back()
+    {
+        _server.Hold("user/info"); // the start's own refresh is held as well
+        Start();
+        var refreshed = Account.FetchUserInfo();
+        _game.StepUntil(() => _server.Count("user/info") == 2, "both refreshes asked");
+        Account.UpdateUser("Ann", null);
+        _game.StepUntil(() => !_prefs.HasKey(UserDataKeys.LOCAL_PLAYER_INFO), "the upload");
+
+        _server.Release("user/info");
+        Assert.True(_game.Run(refreshed));
+        _game.Settle();
+
+        Assert.Equal("Ann", Account.GetName());
+        Assert.Equal("Ann", NetJson(StoredAccount!)["name"]!.ToString());
+        // A refresh asked after the edit landed takes the server's profile as ever.
+        Assert.True(_game.Run(Account.FetchUserInfo()));
+        Assert.Equal("Server Name", Account.GetName());
+    }
+
+    [Fact]
     public void An_edit_the_server_refuses_is_dropped_and_the_next_edit_lands()
     {
         Start();
