@@ -136,4 +136,31 @@ public sealed class LayoutTests
         corners[2] = new(2, -3.5f);
         Assert.Empty(LayoutCheck.Problems(Board(corners), withFit: false));
     }
+
+    [Fact]
+    public void A_gateway_stands_over_its_belt_inside_the_end_and_steps_out_only_for_a_box_beside_it()
+    {
+        System.Numerics.Vector2[] belt = [new(-4, 0), new(4, 0)];
+        BoardLayout Board(params float[] boxesAlong) =>
+            Decorator.Dress(
+                new BoardLayout(
+                    "line",
+                    [BeltBuilder.Open(belt, 0.6f)],
+                    [.. boxesAlong.SelectMany(along => SlotRows.Along(belt[0], belt[1], 1, left: true, along))],
+                    []
+                )
+            );
+        float GateX(BoardLayout layout, string name) => layout.Decor.Single(d => d.Name == name).Position.X;
+
+        var open = Board(0.5f);
+        Assert.Equal(-3.65f, GateX(open, Decorator.Enter), 0.01f);
+        Assert.Equal(3.65f, GateX(open, Decorator.Exit), 0.01f);
+        Assert.Empty(LayoutCheck.Problems(open, withFit: false));
+
+        // A box beside the exit's end leaves the arch no room over the belt there: it stands as far in as is clear.
+        var crowded = Board(0.5f, 0.95f);
+        Assert.Equal(-3.65f, GateX(crowded, Decorator.Enter), 0.01f);
+        Assert.InRange(GateX(crowded, Decorator.Exit), 3.66f, 4.9f);
+        Assert.Empty(LayoutCheck.Problems(crowded, withFit: false));
+    }
 }

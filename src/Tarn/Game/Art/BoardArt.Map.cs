@@ -239,12 +239,18 @@ public static partial class BoardArt
         return Decor(name, [.. parts]);
     }
 
+    /// <summary>How far a gateway's arch reaches to each side of its middle, over the belt that runs under it.</summary>
+    public const float GatewayHalfSpan = 1.1f;
+
+    // The posts stand clear of the walls of the belt under the arch.
+    private const float GatewayPostX = 0.98f;
+
     // Where the belt comes in or goes out: two posts under an arch, a lamp in the arch's colour.
     private static Blueprint Gateway(string name, Material frame, Material lamp) =>
         Node(name)
             .With(
-                Piece("PostL", Kit.Meshes.Post, new Vector3(-0.7f, 0.45f, 0), materials: frame),
-                Piece("PostR", Kit.Meshes.Post, new Vector3(0.7f, 0.45f, 0), materials: frame),
+                Piece("PostL", Kit.Meshes.Post, new Vector3(-GatewayPostX, 0.45f, 0), materials: frame),
+                Piece("PostR", Kit.Meshes.Post, new Vector3(GatewayPostX, 0.45f, 0), materials: frame),
                 Piece("Arch", Kit.Meshes.Arch, new Vector3(0, 0.95f, 0), materials: frame),
                 Piece("Lamp", Kit.Meshes.Ball, new Vector3(0, 1.12f, 0), scale: new Vector3(0.24f), materials: lamp)
             );

@@ -42,7 +42,7 @@ public sealed class BoardMeshes
         Plank = Rounded("Plank", new Vector3(1.52f, 0.1f, 0.5f), 0.04f);
         CrateSide = Rounded("CrateSide", new Vector3(0.12f, 0.5f, BoardArt.TrayLength + 0.04f), 0.04f);
         Stone = Rounded("Stone", new Vector3(0.3f, 0.22f, 0.28f), 0.1f);
-        Arch = Rounded("Arch", new Vector3(1.5f, 0.18f, 0.3f), 0.08f);
+        Arch = Rounded("Arch", new Vector3(2 * BoardArt.GatewayHalfSpan, 0.18f, 0.3f), 0.08f);
         Post = Rounded("Post", new Vector3(0.22f, 0.9f, 0.22f), 0.08f);
         KeyRing = Build("KeyRing", b => b.AddRibbon(RingPath(0.16f, 12), Circle(0.05f, 6), closed: true));
         KeyShaft = Rounded("KeyShaft", new Vector3(0.08f, 0.42f, 0.08f), 0.035f);

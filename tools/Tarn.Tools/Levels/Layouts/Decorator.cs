@@ -18,7 +18,14 @@ internal static class Decorator
     /// <summary>Decorations are judged as discs of this radius.</summary>
     public const float DecorRadius = 0.55f;
 
-    private const float EndOffset = 0.9f;
+    /// <summary>
+    /// Where a gateway may stand over an open belt's end, as a distance in from the end, in the order tried: over the
+    /// belt, so that the belt comes out from under the arch and the arch reads as a gate over it whichever way the belt
+    /// runs across the view, and only where boxes or a bend leave no room there, a little further out, at most 0.9
+    /// past the end.
+    /// </summary>
+    private static readonly float[] GateSteps = [0.35f, 0.1f, -0.15f, -0.4f, -0.65f, -0.9f];
+
     private const int MostDecorations = 4;
     private const float DecorSpacing = 2.6f;
     private const float GridStep = 0.7f;
@@ -28,18 +35,21 @@ internal static class Decorator
     public static BoardLayout Dress(BoardLayout layout)
     {
         var decor = new List<MapComponent>();
-        foreach (var path in layout.Paths.Where(p => p.IsCircle == 0))
+        var belt = LayoutCheck.BeltPoints(layout.Paths);
+        var trays = layout.Slots.Select(s => Footprint.Of(s, false)).ToList();
+        var belts = layout.Paths.Select(p => LayoutCheck.BeltPoints([p])).ToList();
+        for (var k = 0; k < belts.Count; k++)
         {
-            var points = path.ControlPoints!;
+            if (layout.Paths[k].IsCircle != 0)
+                continue;
+            var points = layout.Paths[k].ControlPoints!;
             var first = Flat(points[0].Position);
             var last = Flat(points[^1].Position);
             var inDir = Vector2.Normalize(Flat(points[0].OutTangent) - first);
             var outDir = Vector2.Normalize(last - Flat(points[^1].InTangent));
-            decor.Add(At(Enter, first - inDir * EndOffset, inDir));
-            decor.Add(At(Exit, last + outDir * EndOffset, outDir));
+            decor.Add(Gate(Enter, first, inDir, inDir, LayoutCheck.FromEnd(belts, k, atStart: true), trays));
+            decor.Add(Gate(Exit, last, -outDir, outDir, LayoutCheck.FromEnd(belts, k, atStart: false), trays));
         }
-        var belt = LayoutCheck.BeltPoints(layout.Paths);
-        var trays = layout.Slots.Select(s => Footprint.Of(s, false)).ToList();
         // The same layout always gets the same decorations: their order follows from its name.
         var seed = (uint)layout.Name.Aggregate(17, (h, c) => h * 31 + c);
         var spots = new List<Vector2>();
@@ -74,6 +84,29 @@ internal static class Decorator
             picked++;
         }
         return layout with { Decor = decor };
+    }
+
+    // The first of the steps where the gateway stands clear; the last, which the check then refuses, if none is.
+    private static MapComponent Gate(
+        string name,
+        Vector2 end,
+        Vector2 inward,
+        Vector2 facing,
+        (List<Vector2> Own, List<Vector2> Others) belt,
+        List<Footprint> trays
+    )
+    {
+        var at = end + inward * GateSteps[^1];
+        foreach (var step in GateSteps)
+        {
+            var spot = SlotRows.Round(end + inward * step);
+            if (LayoutCheck.GateFault(spot, belt.Own, belt.Others, trays) is null)
+            {
+                at = spot;
+                break;
+            }
+        }
+        return At(name, at, facing);
     }
 
     private static MapComponent At(string name, Vector2 p, Vector2 dir) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Game.Art;
 using Tarn.Levels;
 
 namespace Tarn.Tools.Levels.Layouts;
@@ -221,24 +222,35 @@ internal static class LayoutCheck
     }
 
     /// <summary>
-    /// How far along from its end an open belt runs straight under its "Enter" or "Exit" gateway, and how far the
-    /// gateway keeps from the rest of the belt, so that it never stands over a bend.
+    /// How far the belt runs on from a gateway before it must keep <see cref="GateClearance"/> from it, so that the
+    /// gateway never stands over a bend or another belt.
     /// </summary>
-    private const float GateTail = 1.6f;
+    private const float GateTail = 2.5f;
 
     private const float GateClearance = 2.2f;
 
+    /// <summary>How far past a gateway standing over the belt the belt goes on straight under its arch.</summary>
+    private const float GateStraight = 0.6f;
+
+    /// <summary>How far the belt under a gateway may stray from a straight line, in sampling and rounding.</summary>
+    private const float StraightSlack = 0.03f;
+
+    /// <summary>How far every box keeps from the line of a gateway's arch: half its depth and a gap.</summary>
+    private const float GateBoxClearance = 0.25f;
+
+    private const int GateSamples = 12;
+
     private static void CheckDecor(BoardLayout layout, List<Footprint> trays, List<Vector2> belt, List<string> problems)
     {
-        CheckGates(layout, problems);
+        CheckGates(layout, trays, problems);
         var decor = layout.Decor;
         for (var i = 0; i < decor.Count; i++)
         {
             var p = Decorator.Flat(decor[i].Position);
-            if (trays.Any(t => t.Distance(p) < Decorator.DecorRadius))
-                problems.Add($"{layout.Name}: decoration {decor[i].Name} stands on a box.");
             var isEnd = decor[i].Name is Decorator.Enter or Decorator.Exit;
-            // A gateway is checked against the belt it ends, above.
+            // A gateway is checked against the belt it ends and the boxes beside it, above.
+            if (!isEnd && trays.Any(t => t.Distance(p) < Decorator.DecorRadius))
+                problems.Add($"{layout.Name}: decoration {decor[i].Name} stands on a box.");
             if (!isEnd && belt.Any(b => Vector2.Distance(b, p) < Decorator.DecorRadius + BeltHalfWidth))
                 problems.Add($"{layout.Name}: decoration {decor[i].Name} stands on the belt.");
             for (var j = 0; j < i; j++)
@@ -249,8 +261,8 @@ internal static class LayoutCheck
         }
     }
 
-    /// <summary>Each gateway stands over its belt's straight end only, clear of the belt's bends and of other belts.</summary>
-    private static void CheckGates(BoardLayout layout, List<string> problems)
+    /// <summary>Each gateway stands over its belt's straight end only, clear of boxes, bends and other belts.</summary>
+    private static void CheckGates(BoardLayout layout, List<Footprint> trays, List<string> problems)
     {
         var belts = layout.Paths.Select(p => BeltPoints([p])).ToList();
         for (var k = 0; k < belts.Count; k++)
@@ -259,23 +271,49 @@ internal static class LayoutCheck
                 continue;
             foreach (var (name, atStart) in new[] { (Decorator.Enter, true), (Decorator.Exit, false) })
             {
-                var own = atStart ? belts[k] : [.. Enumerable.Reverse(belts[k])];
+                var (own, others) = FromEnd(belts, k, atStart);
                 var gate = layout
                     .Decor.Where(d => d.Name == name)
                     .Select(d => Decorator.Flat(d.Position))
                     .MinBy(g => Vector2.Distance(g, own[0]));
-                var along = 0f;
-                var rest = new List<Vector2>();
-                for (var i = 1; i < own.Count; i++)
-                {
-                    along += Vector2.Distance(own[i - 1], own[i]);
-                    if (along > GateTail)
-                        rest.Add(own[i]);
-                }
-                rest.AddRange(belts.Where((_, j) => j != k).SelectMany(b => b));
-                if (rest.Exists(p => Vector2.Distance(p, gate) < GateClearance))
-                    problems.Add($"{layout.Name}: the {name} gateway stands over the belt near {gate}.");
+                if (GateFault(gate, own, others, trays) is { } fault)
+                    problems.Add($"{layout.Name}: the {name} gateway {fault} near {gate}.");
             }
         }
+    }
+
+    /// <summary>The points of belt <paramref name="k"/> from one of its ends, and those of every other belt.</summary>
+    public static (List<Vector2> Own, List<Vector2> Others) FromEnd(List<List<Vector2>> belts, int k, bool atStart) =>
+        (atStart ? belts[k] : [.. Enumerable.Reverse(belts[k])], [.. belts.Where((_, j) => j != k).SelectMany(b => b)]);
+
+    /// <summary>
+    /// What is wrong with a gateway at <paramref name="gate"/> over the end of the belt whose points run from that end,
+    /// or null where it may stand: its belt runs straight under it, and on from it keeps clear of it, as every other
+    /// belt and every box does.
+    /// </summary>
+    public static string? GateFault(Vector2 gate, List<Vector2> own, List<Vector2> others, List<Footprint> trays)
+    {
+        var end = own[0];
+        var inward = Vector2.Normalize(own[1] - end);
+        var across = new Vector2(inward.Y, -inward.X);
+        for (var i = 0; i <= GateSamples; i++)
+        {
+            var p = gate + across * BoardArt.GatewayHalfSpan * (2f * i / GateSamples - 1);
+            if (trays.Any(t => t.Distance(p) < GateBoxClearance))
+                return "stands on a box";
+        }
+        // How far in from the end the gateway stands; less than 0 past it.
+        var at = Vector2.Dot(gate - end, inward);
+        var along = 0f;
+        for (var i = 1; i < own.Count; i++)
+        {
+            along += Vector2.Distance(own[i - 1], own[i]);
+            var off = own[i] - end;
+            if (along <= at + GateStraight && MathF.Abs(Vector2.Dot(off, across)) > StraightSlack)
+                return "stands over a bend of the belt";
+            if (along > at + GateTail && Vector2.Distance(own[i], gate) < GateClearance)
+                return "stands over the belt";
+        }
+        return others.Exists(p => Vector2.Distance(p, gate) < GateClearance) ? "stands over another belt" : null;
     }
 }
