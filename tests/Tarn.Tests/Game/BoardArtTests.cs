@@ -113,6 +113,28 @@ public sealed class BoardArtTests
     }
 
     [Fact]
+    public async Task The_posts_of_the_fence_and_the_gateways_stand_on_the_floor_and_the_fence_in_footings()
+    {
+        using var game = new TestGame();
+        var meshes = BoardKit.Of(game.Runtime).Meshes;
+        var floor = BoardArt.Background().Target.Find("BgColor")!;
+        var floorTop = floor.LocalPosition.Y + meshes.Ground.Bounds.Max.Y;
+        foreach (var name in new[] { "Decor9", "Enter", "Exit" })
+        {
+            var posts = BoardArt
+                .Decoration(name, blue: true)
+                .Target.Children.Where(c => c.Name.StartsWith("Post", StringComparison.Ordinal))
+                .ToList();
+            Assert.NotEmpty(posts);
+            foreach (var post in posts)
+                Assert.Equal(floorTop, post.LocalPosition.Y + meshes.Post.Bounds.Min.Y * post.LocalScale.Y, 0.01f);
+        }
+        var fence = BoardArt.Decoration("Decor9", blue: true).Target;
+        Assert.Equal(3, fence.Children.Count(c => c.Name.StartsWith("Footing", StringComparison.Ordinal)));
+        await game.Step();
+    }
+
+    [Fact]
     public async Task Every_decoration_of_both_skins_builds_and_an_unknown_one_is_an_error()
     {
         using var game = new TestGame();

@@ -214,19 +214,39 @@ public static partial class BoardArt
             Kit.Materials.Stone
         );
 
+    /// <summary>The top of the floor under the board, a little below the ground the decorations are placed on.</summary>
+    private const float GroundTop = -0.2f;
+
+    // Three posts and a rail. Thin posts cast thin shadows, so each stands down to the floor in a flat stone footing
+    // that the floor shows round it, and the fence sits on the ground rather than above it.
     private static Blueprint Fence(string name)
     {
+        const float top = 0.5f;
+        var height = top - GroundTop;
         var parts = new List<Blueprint>();
         for (var i = 0; i < 3; i++)
+        {
+            var x = -0.5f + 0.5f * i;
             parts.Add(
                 Piece(
                     $"Post{i + 1}",
                     Kit.Meshes.Post,
-                    new Vector3(-0.5f + 0.5f * i, 0.25f, 0),
-                    scale: new Vector3(0.7f, 0.55f, 0.7f),
+                    new Vector3(x, GroundTop + height / 2, 0),
+                    scale: new Vector3(0.7f, height / BoardMeshes.PostHeight, 0.7f),
                     materials: Kit.Materials.Wood
                 )
             );
+            parts.Add(
+                Piece(
+                    $"Footing{i + 1}",
+                    Kit.Meshes.Ball,
+                    new Vector3(x, GroundTop + 0.03f, 0),
+                    new Vector3(0, 25 * i, 0),
+                    new Vector3(0.3f, 0.12f, 0.26f),
+                    Kit.Materials.Stone
+                )
+            );
+        }
         parts.Add(
             Piece(
                 "Rail",
@@ -245,13 +265,19 @@ public static partial class BoardArt
     // The posts stand clear of the walls of the belt under the arch.
     private const float GatewayPostX = 0.98f;
 
-    // Where the belt comes in or goes out: two posts under an arch, a lamp in the arch's colour.
-    private static Blueprint Gateway(string name, Material frame, Material lamp) =>
-        Node(name)
+    // Where the belt comes in or goes out: two posts under an arch, a lamp in the arch's colour. The posts stand on
+    // the floor, as the fence's do.
+    private static Blueprint Gateway(string name, Material frame, Material lamp)
+    {
+        const float top = 0.9f;
+        var post = new Vector3(1, (top - GroundTop) / BoardMeshes.PostHeight, 1);
+        var y = (top + GroundTop) / 2;
+        return Node(name)
             .With(
-                Piece("PostL", Kit.Meshes.Post, new Vector3(-GatewayPostX, 0.45f, 0), materials: frame),
-                Piece("PostR", Kit.Meshes.Post, new Vector3(GatewayPostX, 0.45f, 0), materials: frame),
+                Piece("PostL", Kit.Meshes.Post, new Vector3(-GatewayPostX, y, 0), scale: post, materials: frame),
+                Piece("PostR", Kit.Meshes.Post, new Vector3(GatewayPostX, y, 0), scale: post, materials: frame),
                 Piece("Arch", Kit.Meshes.Arch, new Vector3(0, 0.95f, 0), materials: frame),
                 Piece("Lamp", Kit.Meshes.Ball, new Vector3(0, 1.12f, 0), scale: new Vector3(0.24f), materials: lamp)
             );
+    }
 }

@@ -15,6 +15,9 @@ public sealed class BoardMeshes
     /// <summary>The side of the square floor under the board, in world units.</summary>
     public const float FloorSize = 80;
 
+    /// <summary>The height of <see cref="Post"/>, which pieces scale to the height they need.</summary>
+    public const float PostHeight = 0.9f;
+
     internal BoardMeshes()
     {
         Cube = Rounded("Cube", new Vector3(BoardArt.CubeWidth, BoardArt.CubeHeight, BoardArt.CubeDepth), 0.16f);
@@ -43,7 +46,7 @@ public sealed class BoardMeshes
         CrateSide = Rounded("CrateSide", new Vector3(0.12f, 0.5f, BoardArt.TrayLength + 0.04f), 0.04f);
         Stone = Rounded("Stone", new Vector3(0.3f, 0.22f, 0.28f), 0.1f);
         Arch = Rounded("Arch", new Vector3(2 * BoardArt.GatewayHalfSpan, 0.18f, 0.3f), 0.08f);
-        Post = Rounded("Post", new Vector3(0.22f, 0.9f, 0.22f), 0.08f);
+        Post = Rounded("Post", new Vector3(0.22f, PostHeight, 0.22f), 0.08f);
         KeyRing = Build("KeyRing", b => b.AddRibbon(RingPath(0.16f, 12), Circle(0.05f, 6), closed: true));
         KeyShaft = Rounded("KeyShaft", new Vector3(0.08f, 0.42f, 0.08f), 0.035f);
         KeyTooth = Rounded("KeyTooth", new Vector3(0.12f, 0.06f, 0.07f), 0.025f);
