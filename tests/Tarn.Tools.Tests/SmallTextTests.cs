@@ -116,6 +116,8 @@ public sealed class SmallTextTests
         "pass-purchase-rules",
         // The play button's tag of a very hard level.
         "play-expert",
+        // The stand-in advert's line once its reward is earned, the longest of its lines.
+        "ads-rewarded-closable",
     ];
 
     [Theory]
