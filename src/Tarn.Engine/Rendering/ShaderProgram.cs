@@ -41,6 +41,9 @@ internal sealed class ShaderProgram
         Halfway = Location("u_halfway");
         Gloss = Location("u_gloss");
         Rim = Location("u_rim");
+        Tint = Location("u_tint");
+        TintTops = Location("u_tintTop");
+        TintBottoms = Location("u_tintBottom");
         gl.UseProgram(Handle);
         gl.Uniform1(Location("u_texture"), 0);
         gl.Uniform1(Location("u_shadowMap"), 1);
@@ -65,6 +68,9 @@ internal sealed class ShaderProgram
     public int Halfway { get; }
     public int Gloss { get; }
     public int Rim { get; }
+    public int Tint { get; }
+    public int TintTops { get; }
+    public int TintBottoms { get; }
 
     public unsafe void Set(int location, in Matrix4x4 m)
     {
@@ -78,6 +84,14 @@ internal sealed class ShaderProgram
     {
         if (location >= 0)
             _gl.Uniform3(location, v.X, v.Y, v.Z);
+    }
+
+    public unsafe void Set(int location, ReadOnlySpan<Vector3> values)
+    {
+        if (location < 0)
+            return;
+        fixed (Vector3* p = values)
+            _gl.Uniform3(location, (uint)values.Length, (float*)p);
     }
 
     public void Set(int location, Vector2 v)

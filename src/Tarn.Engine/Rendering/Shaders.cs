@@ -28,6 +28,7 @@ internal static class Shaders
         out vec2 v_uv;
         out vec4 v_color;
         out vec3 v_shadow;
+        out float v_gradient;
 
         void main() {
             // The rows of the row-vector matrix are the columns of the same transform for column vectors.
@@ -40,6 +41,7 @@ internal static class Shaders
             world.xyz += n * (i_outline.w * u_outline);
             float t = clamp((a_position.y - u_gradient.x) * u_gradient.y, 0.0, 1.0);
             v_color = u_outline > 0.5 ? vec4(i_outline.rgb, 1.0) : mix(i_color2, i_color, t) * a_color;
+            v_gradient = t;
             v_world = world.xyz;
             v_normal = n;
             v_uv = a_uv;
@@ -62,7 +64,7 @@ internal static class Shaders
         + Define("PERSPECTIVE", features.HasFlag(LitFeatures.Perspective))
         + Define("KEPT", features.HasFlag(LitFeatures.Kept))
         + ShadowLookup
-        + (features.HasFlag(LitFeatures.Kept) ? KeptParts : "")
+        + (features.HasFlag(LitFeatures.Kept) ? KeptParts + TintedParts : "")
         + LitBody;
 
     private static string Define(string name, bool on) => $"#define {name} {(on ? 1 : 0)}\n";
@@ -92,7 +94,8 @@ internal static class Shaders
     /// <summary>
     /// What a surface drawn into the kept picture leaves beside its colour, for <see cref="Relight"/>: its colour in
     /// full shade, what each share of key light adds to it, and where its shadow lookups start in the map. A surface
-    /// that shows no shadow leaves its colour as its shade and gains nothing.
+    /// that shows no shadow leaves its colour as its shade and gains nothing. A tinted one (see
+    /// <see cref="TintedParts"/>) leaves its parts otherwise.
     /// </summary>
     private const string KeptParts = """
         layout(location = 1) out vec4 o_shade;
@@ -100,9 +103,34 @@ internal static class Shaders
         layout(location = 3) out vec4 o_shadowAt;
 
         void KeepParts(vec4 colour, vec3 shade, vec3 gain, bool shadowed, vec3 shadowAt) {
-            o_shade = vec4(shadowed ? shade : colour.rgb, 1.0);
-            o_gain = vec4(shadowed ? gain : vec3(0.0), 1.0);
-            o_shadowAt = vec4(shadowAt, 1.0);
+            o_shade = vec4(shadowed ? shade : colour.rgb, 0.0);
+            o_gain = vec4(shadowed ? gain : vec3(0.0), 0.0);
+            o_shadowAt = vec4(shadowAt, 0.0);
+        }
+
+        """;
+
+    /// <summary>
+    /// What a lit surface with a tint slot leaves instead, so that its pixels can be shaded again in the slot's
+    /// colours (see <see cref="Relight"/>): the light in full shade and the key light's share apart from the colour
+    /// they fall on, the shine over the colour in the alpha beside each, and with where its shadow lookups start the
+    /// slot and how far up the mesh's colour gradient the pixel lies, as minus twice the slot plus that share.
+    /// </summary>
+    private const string TintedParts = """
+        uniform float u_tint;
+        in float v_gradient;
+
+        void KeepTinted(vec3 shadeLight, vec3 gainLight, float shadeShine, float gainShine, bool shadowed,
+                        float alpha, vec3 shadowAt) {
+            if (!shadowed) {
+                shadeLight += gainLight;
+                gainLight = vec3(0.0);
+                shadeShine += gainShine;
+                gainShine = 0.0;
+            }
+            o_shade = vec4(shadeLight, shadeShine) * alpha;
+            o_gain = vec4(gainLight, gainShine) * alpha;
+            o_shadowAt = vec4(shadowAt, -(2.0 * u_tint + v_gradient));
         }
 
         """;
@@ -164,8 +192,10 @@ internal static class Shaders
         #if KEPT
             // The colour is the shade plus the gain times the light that reaches the pixel, so that a shadow cast
             // on it later can be worked out from these alone (see Relight).
-            vec3 shade = base * sky * u_shadowColor;
-            vec3 gain = base * (sky * (1.0 - u_shadowColor) + key);
+            vec3 shadeLight = sky * u_shadowColor;
+            vec3 gainLight = sky * (1.0 - u_shadowColor) + key;
+            float shadeShine = 0.0;
+            float gainShine = 0.0;
         #endif
         #if SHINY
         #if PERSPECTIVE
@@ -181,13 +211,20 @@ internal static class Shaders
             float rim = edge * edge * edge * u_rim;
             rgb += (highlight * 0.55 + rim * 0.3) * texel.a;
         #if KEPT
-            shade += rim * 0.3 * texel.a;
-            gain += shine * 0.55 * texel.a;
+            shadeShine = rim * 0.3 * texel.a;
+            gainShine = shine * 0.55 * texel.a;
         #endif
         #endif
             o_color = vec4(rgb, texel.a) * v_color.a;
         #if KEPT
-            KeepParts(o_color, shade * v_color.a, gain * v_color.a, u_shadowStrength > 0.0, v_shadow);
+            bool shadowed = u_shadowStrength > 0.0;
+            if (u_tint > 0.0) {
+                KeepTinted(shadeLight, gainLight, shadeShine, gainShine, shadowed, v_color.a, v_shadow);
+            } else {
+                vec3 shade = (base * shadeLight + shadeShine) * v_color.a;
+                vec3 gain = (base * gainLight + gainShine) * v_color.a;
+                KeepParts(o_color, shade, gain, shadowed, v_shadow);
+            }
         #endif
         }
         """;
@@ -216,26 +253,44 @@ internal static class Shaders
 
     /// <summary>
     /// A kept surface shaded again where the shadow of something moving falls on it: its shadow looked up where it
-    /// left it, in the map of every caster, and its colour made from the parts it left (see <see cref="KeptParts"/>)
-    /// as the surface's own shader would have made it. Pixels where nothing was kept are left alone.
+    /// left it, in the map it is given, and its colour made from the parts it left (see <see cref="KeptParts"/>) as
+    /// the surface's own shader would have made it, a tinted one in its slot's colours (see
+    /// <see cref="TintedParts"/>). Pixels where nothing was kept are left alone; with <paramref name="tintedOnly"/>,
+    /// all but the tinted ones.
     /// </summary>
-    public const string Relight =
+    public static string Relight(bool tintedOnly) =>
         "#version 330 core\n"
+        + Define("TINTED_ONLY", tintedOnly)
+        + $"const int TintSlots = {StillSurfaces.TintSlots};\n"
         + ShadowLookup
         + """
             uniform sampler2D u_keptDepth;
             uniform sampler2D u_shade;
             uniform sampler2D u_gain;
             uniform sampler2D u_shadowAt;
+            uniform vec3 u_tintTop[TintSlots];
+            uniform vec3 u_tintBottom[TintSlots];
             layout(location = 0) out vec4 o_color;
 
             void main() {
                 ivec2 pixel = ivec2(gl_FragCoord.xy);
+            #if !TINTED_ONLY
                 if (texelFetch(u_keptDepth, pixel, 0).r >= 1.0)
                     discard;
-                vec3 at = texelFetch(u_shadowAt, pixel, 0).xyz;
-                vec3 gain = texelFetch(u_gain, pixel, 0).rgb;
-                o_color = vec4(texelFetch(u_shade, pixel, 0).rgb + gain * Visibility(at), 1.0);
+            #endif
+                vec4 at = texelFetch(u_shadowAt, pixel, 0);
+                float tinted = max(-at.w, 0.0);
+                int slot = int(tinted * 0.5);
+            #if TINTED_ONLY
+                if (slot == 0)
+                    discard;
+            #endif
+                // Slot 0 is white, and an untinted pixel has no shine apart: its shade and gain stand as they are.
+                vec3 base = mix(u_tintBottom[slot], u_tintTop[slot], tinted - 2.0 * float(slot));
+                vec4 shade = texelFetch(u_shade, pixel, 0);
+                vec4 gain = texelFetch(u_gain, pixel, 0);
+                float lit = Visibility(at.xyz);
+                o_color = vec4(base * (shade.rgb + gain.rgb * lit) + (shade.a + gain.a * lit), 1.0);
             }
             """;
 

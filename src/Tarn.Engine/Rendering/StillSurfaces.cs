@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -7,8 +8,9 @@ namespace Tarn.Engine.Rendering;
 /// Which opaque surfaces of a frame stand as they stood, so that they can be drawn once into a kept picture (colour
 /// and depth) and only the others be drawn over it each frame. Each frame it is given every opaque instance and its
 /// outline hull with where it lands; it marks each as kept or drawn, and gathers where the kept picture must be drawn
-/// again: where a kept surface moved, changed its shape or went (one that only changed colour is drawn over its old
-/// self, which it covers exactly, until it moves), and where a surface that has stood still for
+/// again: where a kept surface moved, changed its shape or went (one that only changed colour is tinted in the picture
+/// where it can be, see <see cref="TintOf"/>, and else drawn over its old self, which it covers exactly, until it
+/// moves), and where a surface that has stood still for
 /// <see cref="RestFrames"/> frames (a large one <see cref="LargeRestFrames"/>) joins it. The first frame, and every frame
 /// whose view changed, keeps everything and draws the picture whole.
 /// </summary>
@@ -38,8 +40,21 @@ internal sealed class StillSurfaces
         _previousCount,
         _keptCount;
     private bool[] _isKept = new bool[512];
+    private int[] _tintOf = new int[512];
     private bool _hasKept;
     private readonly List<PixelRect> _damage = [];
+
+    /// <summary>
+    /// Tint slots of the kept picture: the colours its tinted surfaces are shaded in, by slot; slot 0 is white and
+    /// stands for no tint.
+    /// </summary>
+    internal const int TintSlots = 8;
+
+    private readonly Vector3[] _tintTops = White();
+    private readonly Vector3[] _tintBottoms = White();
+    private readonly bool[] _tintUsed = new bool[TintSlots];
+    private readonly List<PixelRect> _retinted = [];
+    private readonly Dictionary<Shape, int> _tintedShapes = [];
 
     /// <summary>Everything that makes a surface look as it does, so that equal keys draw the same pixels.</summary>
     [StructLayout(LayoutKind.Sequential)]
@@ -50,7 +65,7 @@ internal sealed class StillSurfaces
         private readonly int _meshVersion = batch.Mesh.Version;
         private readonly int _texture = batch.Texture is { IsDisposed: false } t ? t.Id : 0;
         private readonly int _textureVersion = batch.Texture is { IsDisposed: false } v ? v.Version : 0;
-        private readonly int _state = State(batch.Material, outline);
+        private readonly int _state = State(batch.Material, outline) | (Tints(batch, outline) ? TintableState : 0);
         private readonly int _sortOrder = batch.Material.SortOrder;
         private readonly float _gloss = batch.Material.Gloss;
         private readonly float _rim = batch.Material.Rim;
@@ -72,6 +87,24 @@ internal sealed class StillSurfaces
                 _instance.Model,
                 _instance.Outline.W
             );
+
+        /// <summary>
+        /// Whether the kept picture can shade the surface again in other colours from what it keeps of it: a lit,
+        /// opaque surface whose colour is its instance's alone, with no texture, vertex colours or hull.
+        /// </summary>
+        public bool Tintable => (_state & TintableState) != 0;
+
+        /// <summary>The colour at the top of the mesh and at its bottom.</summary>
+        public (Vector4 Top, Vector4 Bottom) Colours => (_instance.Color, _instance.Color2);
+
+        private const int TintableState = 1 << 10;
+
+        private static bool Tints(in DrawBatch batch, bool outline) =>
+            !outline
+            && batch.Material.Shader == ShaderKind.Lit
+            && batch.Material.Blend == BlendMode.Opaque
+            && batch.Texture is null
+            && !batch.Mesh.HasColors;
 
         private static int State(Material m, bool outline) =>
             (int)m.Shader
@@ -97,11 +130,11 @@ internal sealed class StillSurfaces
         int TextureVersion,
         int State,
         int SortOrder,
-        System.Numerics.Matrix4x4 Model,
+        Matrix4x4 Model,
         float OutlineWidth
     );
 
-    private readonly record struct Entry(int Hash, Key Key, PixelRect Area, int Instance, int Still);
+    private readonly record struct Entry(int Hash, Key Key, PixelRect Area, int Instance, int Still, int Tint = 0);
 
     /// <summary>
     /// Kept surfaces that changed only in colour: the picture still holds them as they were, under the same surface
@@ -115,6 +148,25 @@ internal sealed class StillSurfaces
 
     /// <summary>Whether the instance at this index of the frame's instances is in the kept picture.</summary>
     public bool IsKept(int instance) => _isKept[instance];
+
+    /// <summary>
+    /// The tint slot of a kept instance, or 0. A kept surface that changes only its colours (a warning's pulse) is
+    /// given a slot: the picture keeps its light apart from its colour, so that its pixels are shaded again in the
+    /// slot's colours (see <see cref="TintTops"/>) rather than the surface drawn again over it.
+    /// </summary>
+    public int TintOf(int instance) => _tintOf[instance];
+
+    /// <summary>The colours at the tinted surfaces' tops, by tint slot (slot 0 white).</summary>
+    public ReadOnlySpan<Vector3> TintTops => _tintTops;
+
+    /// <summary>The colours at the tinted surfaces' bottoms, by tint slot (slot 0 white).</summary>
+    public ReadOnlySpan<Vector3> TintBottoms => _tintBottoms;
+
+    /// <summary>
+    /// After <see cref="Plan"/>: where tinted surfaces lie whose colours changed since the last frame, which the
+    /// picture must shade again in their new colours.
+    /// </summary>
+    public IReadOnlyList<PixelRect> Retinted => _retinted;
 
     /// <summary>After <see cref="Plan"/>: whether the kept picture must be drawn whole.</summary>
     public bool Whole { get; private set; }
@@ -130,6 +182,7 @@ internal sealed class StillSurfaces
     {
         _hasKept = false;
         _recoloured.Clear();
+        Array.Clear(_tintUsed);
         _currentCount = _previousCount = _keptCount = 0;
     }
 
@@ -144,9 +197,14 @@ internal sealed class StillSurfaces
         _previousCount = _currentCount;
         _currentCount = 0;
         if (_isKept.Length < instances)
+        {
             _isKept = new bool[Math.Max(instances, _isKept.Length * 2)];
+            _tintOf = new int[_isKept.Length];
+        }
         _isKept.AsSpan(0, instances).Clear();
+        _tintOf.AsSpan(0, instances).Clear();
         _damage.Clear();
+        _retinted.Clear();
     }
 
     public void Add(in Key key, PixelRect area, int instance)
@@ -172,39 +230,141 @@ internal sealed class StillSurfaces
         if (Whole)
         {
             _recoloured.Clear();
-            current.CopyTo(_nextKept);
+            KeepTintsWhole(current);
             foreach (var entry in current)
                 _isKept[entry.Instance] = true;
             AnyDrawn = false;
-            Swap(_currentCount);
+            Keep(current);
             return;
         }
-        var next = 0;
         var k = 0;
-        var anyDrawn = false;
-        foreach (var entry in current)
+        for (var c = 0; c < current.Length; c++)
         {
+            ref var entry = ref current[c];
             while (k < _keptCount && Order(_kept[k], entry) < 0)
                 _recoloured.Add(_kept[k++]); // a kept surface that is no longer there, or not as it was
             var kept = k < _keptCount && Order(_kept[k], entry) == 0;
             if (kept)
-                k++;
+                entry = entry with { Tint = _kept[k++].Tint };
             else if (entry.Still >= RestFor(entry.Area))
             {
                 kept = true;
                 _damage.Add(entry.Area);
             }
             _isKept[entry.Instance] = kept;
-            anyDrawn |= !kept;
-            if (kept)
-                _nextKept[next++] = entry;
         }
         while (k < _keptCount)
             _recoloured.Add(_kept[k++]);
+        TintRecoloured(current);
         LeaveRecoloured(current);
+        var anyDrawn = false;
+        foreach (var entry in current)
+            anyDrawn |= !_isKept[entry.Instance];
         AnyDrawn = anyDrawn;
+        Keep(current);
+    }
+
+    // The frame's kept surfaces become the picture's, in key order, and the tint slots take their colours.
+    private void Keep(Span<Entry> current)
+    {
+        var next = 0;
+        foreach (var entry in current)
+        {
+            if (!_isKept[entry.Instance])
+                continue;
+            _nextKept[next++] = entry;
+            if (entry.Tint == 0)
+                continue;
+            _tintOf[entry.Instance] = entry.Tint;
+            var (top, bottom) = entry.Key.Colours;
+            var (rgbTop, rgbBottom) = (new Vector3(top.X, top.Y, top.Z), new Vector3(bottom.X, bottom.Y, bottom.Z));
+            if (_tintTops[entry.Tint] == rgbTop && _tintBottoms[entry.Tint] == rgbBottom)
+                continue;
+            _tintTops[entry.Tint] = rgbTop;
+            _tintBottoms[entry.Tint] = rgbBottom;
+            _retinted.Add(entry.Area);
+        }
         Swap(next);
     }
+
+    // A picture made afresh keeps the tint slots of the surfaces that had one, so that their next change of colour
+    // does not draw their part again.
+    private void KeepTintsWhole(Span<Entry> current)
+    {
+        _tintedShapes.Clear();
+        for (var k = 0; k < _keptCount; k++)
+            if (_kept[k].Tint != 0)
+                _tintedShapes.TryAdd(_kept[k].Key.Shape(), _kept[k].Tint);
+        Array.Clear(_tintUsed);
+        for (var c = 0; c < current.Length; c++)
+        {
+            if (_tintedShapes.Count > 0 && _tintedShapes.Remove(current[c].Key.Shape(), out var tint))
+            {
+                current[c] = current[c] with { Tint = tint };
+                _tintUsed[tint] = true;
+            }
+        }
+    }
+
+    // A gone surface whose shape is drawn this frame in other colours of the same opacity stays in the picture,
+    // tinted: the drawn one is kept in its place with the gone one's slot, or a free slot and its part drawn again,
+    // since the picture then holds it untinted.
+    private void TintRecoloured(Span<Entry> current)
+    {
+        if (!_recoloured.Exists(static e => e.Key.Tintable))
+            return;
+        _tintedShapes.Clear();
+        for (var c = 0; c < current.Length; c++)
+            if (!_isKept[current[c].Instance] && current[c].Key.Tintable)
+                _tintedShapes.TryAdd(current[c].Key.Shape(), c);
+        var left = 0;
+        for (var i = 0; i < _recoloured.Count; i++)
+        {
+            var gone = _recoloured[i];
+            if (
+                !gone.Key.Tintable
+                || !_tintedShapes.Remove(gone.Key.Shape(), out var c)
+                || !SameOpacity(gone.Key, current[c].Key)
+                || (gone.Tint == 0 && FreeTint() == 0)
+            )
+            {
+                _recoloured[left++] = gone;
+                continue;
+            }
+            var tint = gone.Tint;
+            if (tint == 0)
+            {
+                tint = FreeTint();
+                _tintUsed[tint] = true;
+                _damage.Add(current[c].Area);
+            }
+            current[c] = current[c] with { Tint = tint };
+            _isKept[current[c].Instance] = true;
+        }
+        _recoloured.RemoveRange(left, _recoloured.Count - left);
+        // The slots of tinted surfaces that went are free once they have gone.
+        foreach (var gone in _recoloured)
+            if (gone.Tint != 0)
+                _tintUsed[gone.Tint] = false;
+    }
+
+    private static Vector3[] White()
+    {
+        var colours = new Vector3[TintSlots];
+        colours.AsSpan().Fill(Vector3.One);
+        return colours;
+    }
+
+    private int FreeTint()
+    {
+        for (var slot = 1; slot < TintSlots; slot++)
+            if (!_tintUsed[slot])
+                return slot;
+        return 0;
+    }
+
+    private static bool SameOpacity(in Key a, in Key b) =>
+        a.Colours.Top.W == b.Colours.Top.W && a.Colours.Bottom.W == b.Colours.Bottom.W;
 
     // Of the surfaces gone from the picture, those whose shape is still drawn this frame may stay in it, hidden under
     // it; the others are drawn out of it. Each drawn surface hides one at most.
@@ -221,7 +381,8 @@ internal sealed class StillSurfaces
         {
             var gone = _recoloured[i];
             var shape = gone.Key.Shape();
-            if (_drawnShapes.TryGetValue(shape, out var count) && count > 0)
+            // A tinted one is shaded in its slot's colours, which are no longer its own.
+            if (gone.Tint == 0 && _drawnShapes.TryGetValue(shape, out var count) && count > 0)
             {
                 _drawnShapes[shape] = count - 1;
                 _recoloured[hidden++] = gone;

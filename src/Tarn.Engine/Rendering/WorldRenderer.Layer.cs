@@ -75,6 +75,13 @@ public sealed partial class WorldRenderer
                 Delete();
                 throw error;
             }
+            // The colour alone, for shading tinted pixels again from the parts beside it (see Relight).
+            ColourOnly = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
+            if (TargetTexture.Incomplete(gl, "The kept picture's colour") is { } colourError)
+            {
+                Delete();
+                throw colourError;
+            }
         }
 
         public (int Width, int Height) Size { get; }
@@ -91,11 +98,15 @@ public sealed partial class WorldRenderer
 
         public uint Framebuffer { get; }
 
+        public uint ColourOnly { get; }
+
         private void Attach(FramebufferAttachment attachment, uint texture) =>
             _gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, attachment, TextureTarget.Texture2D, texture, 0);
 
         public void Delete()
         {
+            if (ColourOnly != 0)
+                _gl.DeleteFramebuffer(ColourOnly);
             _gl.DeleteFramebuffer(Framebuffer);
             _gl.DeleteTexture(Depth);
             _gl.DeleteTexture(ShadowAt);
@@ -175,7 +186,8 @@ public sealed partial class WorldRenderer
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _shadowBound = _keptShadow;
         _drawingKept = true;
-        if (_surfaces.Whole || _damage.Share > WholeLayerShare)
+        var drawnWhole = _surfaces.Whole || _damage.Share > WholeLayerShare;
+        if (drawnWhole)
         {
             LayerRedraws++;
             Clear(camera, aboveUi: false);
@@ -210,6 +222,16 @@ public sealed partial class WorldRenderer
             _clip = null;
             Stenciled(false);
         }
+        if (!drawnWhole && _surfaces.Retinted.Count > 0)
+        {
+            // Tinted surfaces whose colours changed: their pixels shaded again in them, with the still shadows.
+            _damage.Reset(width, height);
+            var retinted = _surfaces.Retinted;
+            for (var i = 0; i < retinted.Count; i++)
+                _damage.Add(retinted[i]);
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.ColourOnly);
+            Relight(_damage.Rects(), _layer, frame, _keptShadow, tintedOnly: true);
+        }
         _drawingKept = false;
 
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
@@ -237,7 +259,7 @@ public sealed partial class WorldRenderer
             for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
                 if (!_still.IsKept(i))
                     AddShadow(_moving, _list.InstanceBounds[i], light, frame);
-            Relight(_moving.Rects(), _layer, frame);
+            Relight(_moving.Rects(), _layer, frame, _shadowRead);
         }
         passes = passes with { Relit = passes.Relit + clock.Lap() };
         _shadowBound = _shadowRead;

@@ -5,6 +5,7 @@ namespace Tarn.Engine.Rendering;
 public sealed partial class WorldRenderer
 {
     private ShaderProgram? _relight;
+    private ShaderProgram? _retint;
     private uint _rectsVao;
     private uint _rectsBuffer;
     private float[] _rectCorners = [];
@@ -17,20 +18,29 @@ public sealed partial class WorldRenderer
     private const int KeptDepthUnit = 4;
 
     /// <summary>
-    /// Shades the kept picture's pixels within the rectangles of the bound framebuffer again, with the shadows of every
-    /// caster (see <see cref="Shaders.Relight"/>), in one draw: the kept surfaces are not drawn again. Writes colour
+    /// Shades the kept picture's pixels within the rectangles of the bound framebuffer again, with the shadows of the
+    /// map (see <see cref="Shaders.Relight"/>), in one draw: the kept surfaces are not drawn again. With
+    /// <paramref name="tintedOnly"/> only the pixels of tinted surfaces, in their slots' colours. Writes colour
     /// only, leaving the alpha the picture gave; leaves depth testing, culling and blending off.
     /// </summary>
-    private void Relight(IReadOnlyList<PixelRect> rects, KeptLayer layer, in FrameUniforms frame)
+    private void Relight(
+        IReadOnlyList<PixelRect> rects,
+        KeptLayer layer,
+        in FrameUniforms frame,
+        ShadowMap shadows,
+        bool tintedOnly = false
+    )
     {
         if (rects.Count == 0)
             return;
-        var program = _relight ??= MakeRelight();
+        var program = tintedOnly ? _retint ??= MakeRelight(tintedOnly: true) : _relight ??= MakeRelight(false);
         _gl.UseProgram(program.Handle);
         program.Set(program.ShadowStrength, frame.ShadowStrength);
         program.Set(program.ShadowSpread, frame.Light.ShadowSoftness / ShadowMapSize);
+        program.Set(program.TintTops, _surfaces.TintTops);
+        program.Set(program.TintBottoms, _surfaces.TintBottoms);
         Bind(ShadeUnit, layer.Shade);
-        Bind(ShadowMapUnit, _shadowRead.Texture);
+        Bind(ShadowMapUnit, shadows.Texture);
         Bind(GainUnit, layer.Gain);
         Bind(ShadowAtUnit, layer.ShadowAt);
         Bind(KeptDepthUnit, layer.Depth);
@@ -53,13 +63,20 @@ public sealed partial class WorldRenderer
         _gl.BindTexture(TextureTarget.Texture2D, texture);
     }
 
-    private unsafe ShaderProgram MakeRelight()
+    private unsafe ShaderProgram MakeRelight(bool tintedOnly)
     {
-        var program = new ShaderProgram(_gl, "relight", Shaders.Corners, Shaders.Relight);
+        var program = new ShaderProgram(
+            _gl,
+            tintedOnly ? "retint" : "relight",
+            Shaders.Corners,
+            Shaders.Relight(tintedOnly)
+        );
         _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_shade"), ShadeUnit);
         _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_gain"), GainUnit);
         _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_shadowAt"), ShadowAtUnit);
         _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_keptDepth"), KeptDepthUnit);
+        if (_rectsVao != 0)
+            return program;
         _rectsVao = _gl.GenVertexArray();
         _rectsBuffer = _gl.GenBuffer();
         _gl.BindVertexArray(_rectsVao);
@@ -93,9 +110,10 @@ public sealed partial class WorldRenderer
 
     private void DeleteRelight()
     {
-        if (_relight is null)
+        _retint?.Delete();
+        if (_relight is null && _rectsVao == 0)
             return;
-        _relight.Delete();
+        _relight?.Delete();
         _gl.DeleteVertexArray(_rectsVao);
         _gl.DeleteBuffer(_rectsBuffer);
     }

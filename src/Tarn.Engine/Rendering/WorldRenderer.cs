@@ -37,6 +37,9 @@ public sealed partial class WorldRenderer : IDisposable
     private ShadowMap _shadowBound;
     private bool _gathered;
 
+    // The tint slot of the instances drawn into the kept picture (see StillSurfaces.TintOf), 0 for none.
+    private int _tint;
+
     // While set, the scissor that the draws of a pass keep within: a pass that scissors parts of its own draws
     // scissors them inside it, and leaves it on after.
     private PixelRect? _clip;
@@ -296,13 +299,18 @@ public sealed partial class WorldRenderer : IDisposable
                     i++;
                     continue;
                 }
+                // Into the kept picture, each tinted instance on its own with its slot.
                 var run = i;
-                while (i < end && Takes(surfaces, i, within, areas[i], width, height))
+                _tint = TintOf(surfaces, i);
+                while (i < end && Takes(surfaces, i, within, areas[i], width, height) && TintOf(surfaces, i) == _tint)
                     i++;
                 Submit(batch with { First = run, Count = i - run }, frame, outline, ref bound);
+                _tint = 0;
             }
         }
     }
+
+    private int TintOf(Surfaces surfaces, int instance) => surfaces == Surfaces.Kept ? _surfaces.TintOf(instance) : 0;
 
     private bool Takes(Surfaces surfaces, int instance, TileRegion? within, ScreenArea area, int width, int height) =>
         Takes(surfaces, instance) && (within is null || within.Touches(PixelRect.Of(area, width, height, LayerMargin)));
@@ -360,6 +368,8 @@ public sealed partial class WorldRenderer : IDisposable
             bound.Material = material;
             SetMaterial(program, material, frame, outline);
         }
+        if (_drawingKept)
+            program.Set(program.Tint, _tint);
         var mesh = batch.Mesh;
         var bounds = mesh.Bounds;
         var height = bounds.Max.Y - bounds.Min.Y;

@@ -181,49 +181,58 @@ public sealed class WorldRendererTests
     }
 
     [Fact]
-    public void A_large_surface_whose_tint_pulses_is_drawn_over_its_old_colours_until_it_rests_long_enough_to_join_the_kept_picture()
+    public void A_large_surface_whose_tint_pulses_under_a_passing_shadow_is_tinted_in_the_kept_picture_not_drawn_again()
     {
         using var board = GlBoard.Open();
         var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
         var floor = runtime.Find("Floor")!.Get<MeshRenderer>()!;
+        var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
+        var rider = runtime.AddRoot(Piece(mesh, new Vector3(0.3f, 0.6f, 1f), new Vector3(-4, 0.6f, -3)));
+        rider.LocalScale = new Vector3(0.4f);
         Draw(gl, kept, runtime);
         long Redraws() => kept.LayerRedraws + kept.LayerPatches.Times;
         var first = Redraws();
 
-        // Each tint held a little longer than a small surface rests before it is kept, as a warning's pulse holds.
-        for (var pulse = 0; pulse < 6; pulse++)
+        // The tint rising to a warning's blush and falling back, a step a frame; from the second rise on a box rides
+        // over the floor.
+        for (var frame = 1; frame < 48; frame++)
         {
-            var tint = pulse % 2 == 0 ? new Vector4(1.3f, 0.4f, 0.4f, 1) : new Vector4(1, 1, 1, 1);
-            floor.Overrides = new PropertyBlock { Color = tint };
-            for (var frame = 0; frame < StillSurfacesRest + 10; frame++)
+            var blush = 1 - Math.Abs(frame % 24 - 12) / 12f;
+            floor.Overrides = new PropertyBlock
             {
-                runtime.Step();
-                Draw(gl, kept, runtime);
-            }
-        }
-        // It is drawn over its old colours, which it covers exactly: no change of tint draws the picture again.
-        Assert.Equal(first, Redraws());
-        var pulsing = Draw(gl, kept, runtime);
-        kept.KeepsStillSurfaces = false;
-        var pulsingWhole = Draw(gl, kept, runtime);
-        kept.KeepsStillSurfaces = true;
-        var worstPulsing = pulsing.Zip(pulsingWhole, (a, b) => Math.Abs(a - b)).Max();
-        Assert.True(
-            worstPulsing <= Tolerance,
-            $"Tinted, it differs from it drawn whole by up to {worstPulsing} of 255."
-        );
-
-        for (var frame = 0; frame <= 4 * StillSurfacesRest; frame++)
-        {
+                Color = new Vector4(0.95f + 0.5f * blush, 0.9f * (1 - blush / 3), 0.8f * (1 - blush / 3), 1),
+            };
+            if (frame >= 24)
+                rider.LocalPosition = new Vector3(-4 + (frame - 24) / 3f, 0.6f, -2.5f);
             runtime.Step();
-            Draw(gl, kept, runtime);
+            var drawn = Draw(gl, kept, runtime);
+            // Nothing drawn over the picture but the rectangles it is shaded again in: not the floor.
+            if (frame is > 1 and < 24)
+                Assert.InRange(kept.Triangles, 1, floor.Mesh!.TriangleCount / 2);
+            // Its part drawn again once, when it first changed colour, so that the picture keeps its light apart.
+            if (frame == 23)
+                Assert.Equal(first + 1, Redraws());
+            if (frame % 6 != 0)
+                continue;
+            kept.KeepsStillSurfaces = false;
+            var whole = Draw(gl, kept, runtime);
+            kept.KeepsStillSurfaces = true;
+            var worst = drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
+            Assert.True(
+                worst <= Tolerance,
+                $"At frame {frame} it differs from it drawn whole by up to {worst} of 255."
+            );
         }
-        Assert.Equal(first + 1, Redraws()); // at rest long enough, it joins the picture
-        var drawn = Draw(gl, kept, runtime);
+        Assert.Equal(first + 2, Redraws()); // and once more where the rider stood when it set off
+
+        // Moved, it leaves the picture as any kept surface does, and the tint it had is not left behind.
+        floor.Node.LocalPosition += new Vector3(0.3f, 0, 0);
+        runtime.Step();
+        var moved = Draw(gl, kept, runtime);
         kept.KeepsStillSurfaces = false;
-        var whole = Draw(gl, kept, runtime);
-        var worst = drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
-        Assert.True(worst <= Tolerance, $"The board differs from it drawn whole by up to {worst} of 255.");
+        var movedWhole = Draw(gl, kept, runtime);
+        var worstMoved = moved.Zip(movedWhole, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(worstMoved <= Tolerance, $"Moved, it differs from it drawn whole by up to {worstMoved} of 255.");
     }
 
     [Fact]
