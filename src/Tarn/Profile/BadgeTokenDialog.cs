@@ -124,6 +124,6 @@ public sealed partial class BadgeTokenDialog : Component
                         .RequiresText(BaseAvatarManager.Table, EquipKey)
                         .RequiresText(BaseAvatarManager.Table, UnequipKey)
                 ),
-            Kit.CloseButton().At(250, 330).Into(out dialog._closeButton)
+            Kit.CloseButton().At(250, 330).SwapsSidesRightToLeft().Into(out dialog._closeButton)
         );
 }

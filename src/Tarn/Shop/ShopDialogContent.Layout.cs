@@ -92,23 +92,26 @@ public sealed partial class ShopDialogContent
                     .Configure(n =>
                         n.SetAnchors(new Vector2(0.5f, 0)).SetAnchoredPosition(new Vector2(0, HeaderHeight / 2 + 4))
                     )
-                    .RequiresText(Table, TitleKey),
+                    .RequiresText(Table, TitleKey)
+                    .SwapsSidesRightToLeft(),
                 Kit.CloseButton()
                     .Configure(n =>
                         n.SetAnchors(new Vector2(1, 0)).SetAnchoredPosition(new Vector2(-76, HeaderHeight / 2))
-                    ),
+                    )
+                    .SwapsSidesRightToLeft(),
                 HudContainer
                     .CoinCounter(BalanceName, plus: false)
                     .Add(new ShopBalance())
                     .Configure(n =>
                         n.SetAnchors(new Vector2(0.5f, 0)).SetAnchoredPosition(new Vector2(BalanceX, HeaderHeight / 2))
                     )
+                    .SwapsSidesRightToLeft()
                     .Active(false)
             );
 
     public const string BalanceName = "Balance";
 
-    // With the balance on the right, the title keeps the left of the header.
+    // With the balance on the right, the title keeps the left of the header; right to left, the other way round.
     private const float BalanceX = 190;
     private const float TitleBesideBalanceX = -150;
     private const float TitleBesideBalanceWidth = 340;
@@ -124,7 +127,10 @@ public sealed partial class ShopDialogContent
         balance.SetActive(true);
         if (Node.Find("Ribbon/Title") is { } title)
         {
-            title.SetAnchoredPosition(new Vector2(TitleBesideBalanceX, title.UiRect().AnchoredPosition.Y));
+            // The title's own mirror turns this side over on each change of direction, so it is set for the side
+            // the mirror has laid out.
+            var x = title.Get<RectHorizontalMirror>()?.IsRtl == true ? -TitleBesideBalanceX : TitleBesideBalanceX;
+            title.SetAnchoredPosition(new Vector2(x, title.UiRect().AnchoredPosition.Y));
             title.Rect!.SizeDelta = title.Rect.SizeDelta with { X = TitleBesideBalanceWidth };
         }
     }

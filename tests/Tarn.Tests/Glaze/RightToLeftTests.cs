@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using SkiaSharp;
 using Tarn.Common.Resources;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
@@ -129,6 +130,46 @@ public sealed class RightToLeftTests
 
         float X(string path) => HeadlessHost.ScreenCentre(screen.Find(path)!)!.Value.X;
         Assert.True(X(first) > X(then), $"{first} at {X(first)}, {then} at {X(then)}");
+    }
+
+    // Every close button that a screen shows right of its frame's middle in English stands left of it in Arabic,
+    // whichever way the screen builds it: in a dialog's ribbon, in a header of its own or in a corner of the frame.
+    [Fact]
+    public void Right_to_left_every_close_button_of_the_game_stands_at_its_frame_s_left()
+    {
+        var english = CloseButtonSides("en");
+        var arabic = CloseButtonSides("ar");
+
+        var right = english.Where(e => e.Value > 0).Select(e => e.Key).ToList();
+        Assert.True(right.Count >= 20, $"the walk met only {right.Count} close buttons");
+        var unmirrored = right.Where(k => !(arabic.TryGetValue(k, out var x) && x < 0)).ToList();
+        Assert.True(unmirrored.Count == 0, "still at the right in Arabic:\n" + string.Join("\n", unmirrored));
+    }
+
+    // For each close button that shows once a blueprint has laid out: how far right of its parent's middle it stands.
+    private static Dictionary<string, float> CloseButtonSides(string language)
+    {
+        TestDialogs.Register();
+        using var game = new GlazeGame();
+        game.Runtime.Strings.Language = language;
+        // Built alone, some screens miss the managers their steps ask for; only where their parts stand is read here.
+        game.Runtime.ThrowOnStepError = false;
+        var sides = new Dictionary<string, float>();
+        foreach (var entry in AssetCatalog.Global.Entries.Where(e => e.IsBlueprint))
+        {
+            // A canvas of its own for each, as some screens take theirs down as they go.
+            var canvas = game.NewCanvas("Stage");
+            var screen = game.Runtime.Assets.Instantiate(entry.Address, canvas);
+            game.Runtime.Step();
+            game.Runtime.Step();
+            foreach (var close in screen.Descendants().Where(n => n.Name == "CloseButton" && n.ActiveInHierarchy))
+                if (HeadlessHost.ScreenCentre(close) is { } at && HeadlessHost.ScreenCentre(close.Parent!) is { } frame)
+                    sides[$"{entry.Address}: {close.Path}"] = at.X - frame.X;
+            canvas.Destroy();
+            game.Runtime.Step();
+            game.Runtime.StepErrors.Clear();
+        }
+        return sides;
     }
 
     public static TheoryData<string, string, string?, string> Corners =>

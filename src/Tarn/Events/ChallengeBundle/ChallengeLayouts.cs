@@ -26,7 +26,7 @@ internal static class ChallengeLayouts
             .Configure(n => n.Name = "Bg")
             .With(parts);
         if (close)
-            frame.With(Kit.CloseButton().At(580 / 2 - 24, 620 / 2 - 32));
+            frame.With(Kit.CloseButton().At(580 / 2 - 24, 620 / 2 - 32).SwapsSidesRightToLeft());
         return OverScreen(name, frame);
     }
 

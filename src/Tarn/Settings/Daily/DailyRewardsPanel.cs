@@ -84,7 +84,7 @@ public sealed partial class DailyRewardsPanel : Component
                 "DailyRewardsPanel",
                 Kit.Box("Bg", 700, 1120)
                     .With(
-                        Kit.CloseButton().At(300, 510),
+                        Kit.CloseButton().At(300, 510).SwapsSidesRightToLeft(),
                         Kit.Text(
                                 "Title",
                                 DailyRewards.Table,

@@ -24,7 +24,7 @@ public sealed partial class FeedbackDialogContent
             .Configure(n => n.Name = "FeedbackDialogContent")
             .RequiresText(FeedbackTexts.Table, "Feedback-Title")
             .With(
-                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32),
+                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32).SwapsSidesRightToLeft(),
                 Kit.Card("ScrollView", ViewWidth, ViewHeight)
                     .At(0, 40)
                     .Add(scroll)

@@ -74,7 +74,7 @@ public sealed partial class ChallengeBundleDetailDialog
                 Kit.Bubble("CollectToast", 420, 120).RequiresText(ChallengeBundleFeature.Table, CollectToastKey),
                 Kit.Box("Free", 150, 150).At(-230, 420).With(Kit.Picture("Icon", 130, ChallengeArt.Star)),
                 ChallengeDetailCell.Template(Width - 80).Active(false),
-                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32)
+                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32).SwapsSidesRightToLeft()
             );
         return ChallengeLayouts
             .OverScreen("ChallengeBundleDetailDialog", frame)

@@ -148,8 +148,8 @@ public partial class LavaDetailDialog
                             .Node("HintNode")
                             .Configure(n => n.Stretch())
                             .With(LavaHintButton.Layouts(PlanePlaces, PlanePlaces[^1] + LavaBoardArt.RewardsPlace)),
-                        Kit.IconButton("TipButton", Tone.Blue, Glyph.Info).At(-310, 590),
-                        Kit.CloseButton().At(310, 590),
+                        Kit.IconButton("TipButton", Tone.Blue, Glyph.Info).At(-310, 590).SwapsSidesRightToLeft(),
+                        Kit.CloseButton().At(310, 590).SwapsSidesRightToLeft(),
                         FailOverlay(),
                         // Above the overlay, which a lost run's continue taps through.
                         Continue(look.Well)

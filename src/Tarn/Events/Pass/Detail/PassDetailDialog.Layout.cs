@@ -97,8 +97,12 @@ public sealed partial class PassDetailDialog
                     ),
                 Kit.IconButton("InfoButton", Tone.Blue, Glyph.Info, 84)
                     .Configure(n => n.SetAnchors(new Vector2(0.5f, 1)))
-                    .At(-318, -66),
-                Kit.CloseButton().Configure(n => n.SetAnchors(new Vector2(0.5f, 1))).At(318, -66),
+                    .At(-318, -66)
+                    .SwapsSidesRightToLeft(),
+                Kit.CloseButton()
+                    .Configure(n => n.SetAnchors(new Vector2(0.5f, 1)))
+                    .At(318, -66)
+                    .SwapsSidesRightToLeft(),
                 Kit.Box("Info", 750, 200)
                     .Configure(n => n.SetAnchors(new Vector2(0.5f, 1)))
                     .At(0, -226)

@@ -85,7 +85,7 @@ public sealed partial class RocketBundleDialog
                     .Configure(n =>
                         Tag(look).At(BuyWidth / 2 + 36, BuyHeight / 2 - 6).Target.SetParent(n.Find("Content"))
                     ),
-                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32)
+                Kit.CloseButton().At(Width / 2 - 24, Height / 2 - 32).SwapsSidesRightToLeft()
             );
         if (look.Opens)
             panel.RequiresClip(OpenClip);

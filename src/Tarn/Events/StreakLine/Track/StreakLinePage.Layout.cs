@@ -197,10 +197,12 @@ public abstract partial class StreakLinePage
                     .With(Timer.Widget()),
                 Kit.IconButton("InfoButton", Tone.Blue, Glyph.Info)
                     .Configure(n => n.SetAnchors(new Vector2(0, 0), pivot: new Vector2(0.5f, 0.5f)))
-                    .At(64, 90),
+                    .At(64, 90)
+                    .SwapsSidesRightToLeft(),
                 Kit.CloseButton()
                     .Configure(n => n.SetAnchors(new Vector2(1, 0), pivot: new Vector2(0.5f, 0.5f)))
                     .At(-64, 90)
+                    .SwapsSidesRightToLeft()
             );
 }
 

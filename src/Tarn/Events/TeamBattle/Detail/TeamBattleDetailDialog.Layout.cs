@@ -28,8 +28,8 @@ public sealed partial class TeamBattleDetailDialog
                 "TeamBattleDetailDialog",
                 new Image { Picture = TeamBattleArt.Sky },
                 dialog,
-                Kit.IconButton("InfoButton", Tone.Blue, Glyph.Info).At(-310, 600),
-                Kit.CloseButton().At(310, 600),
+                Kit.IconButton("InfoButton", Tone.Blue, Glyph.Info).At(-310, 600).SwapsSidesRightToLeft(),
+                Kit.CloseButton().At(310, 600).SwapsSidesRightToLeft(),
                 Kit.Text(
                         "Title",
                         StringTables.Glaze,

@@ -45,8 +45,8 @@ public sealed partial class PuppyUnicornDetailDialog
                     .Configure(n => n.Stretch())
                     .Add<Glaze.SafeArea>()
                     .With(
-                        Kit.IconButton("InfoButton", Tone.Blue, Glyph.Info).At(-300, 600),
-                        Kit.CloseButton().At(300, 600),
+                        Kit.IconButton("InfoButton", Tone.Blue, Glyph.Info).At(-300, 600).SwapsSidesRightToLeft(),
+                        Kit.CloseButton().At(300, 600).SwapsSidesRightToLeft(),
                         Kit.Button("ContinueBtn", Tone.Green, Localized.Text(UnicornFeature.Table, "Unicorn-Continue"))
                             .RequiresText(UnicornFeature.Table, "Unicorn-Continue")
                             .At(0, ButtonY)
