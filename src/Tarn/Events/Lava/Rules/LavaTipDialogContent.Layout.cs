@@ -13,8 +13,8 @@ public sealed partial class LavaTipDialogContent
 
     private const float Row = 70;
 
-    /// <summary>Where a rule's words stand in its picture, as shown: across the lower third.</summary>
-    private const float PanelTextY = -112;
+    /// <summary>How far a rule's words stand above the foot of its picture, as shown: they fill its lower third.</summary>
+    private const float PanelTextInset = 5;
 
     // Room for five lines of the longest language's rule at the size of running text.
     private const float PanelTextWidth = 184;
@@ -23,6 +23,8 @@ public sealed partial class LavaTipDialogContent
 
     private const float CardWidth = 200;
     private const float CardHeight = 360;
+    private const float Image3Width = 270;
+    private const float Image3Height = 470;
 
     // A racer on its pillar, a pillar sinking into the ripples, the island with the prize: the race in three pictures,
     // in reading order (right to left in a language read so, the arrows turned round), over the goal; a tap anywhere
@@ -45,7 +47,7 @@ public sealed partial class LavaTipDialogContent
                 // The three pictures' places stand in the frame from the first frame; each picture pops into its own.
                 Slot("Slot1", CardWidth, CardHeight).At(-220, Row).Configure(Sides),
                 Slot("Slot2", CardWidth, CardHeight).At(0, Row),
-                Slot("Slot3", 270 * Image3Scale, 470 * Image3Scale).At(220, Row).Configure(Sides),
+                Slot("Slot3", Image3Width * Image3Scale, Image3Height * Image3Scale).At(220, Row).Configure(Sides),
                 Kit.Box("Title", 460, 110)
                     .At(0, 366)
                     .Add(new SlabGraphic { Palette = Palette.Gold, Style = SlabStyle.Button with { Radius = 40 } })
@@ -59,7 +61,7 @@ public sealed partial class LavaTipDialogContent
                     .With(
                         Kit.Picture("Pillar", 120, LavaBoardArt.PillarPicture).At(0, 40),
                         LavaBoardArt.Racer("Racer", new LavaPlayer { IsUser = true }, spray: false).At(0, 70),
-                        PanelText(null, 1)
+                        PanelText(null, 1, CardHeight)
                     ),
                 Kit.Card("Image2", CardWidth, CardHeight)
                     .At(0, Row)
@@ -67,16 +69,16 @@ public sealed partial class LavaTipDialogContent
                         Kit.Picture("Ripple", 170, LavaBoardArt.RipplePicture).At(0, 20),
                         Kit.Picture("Pillar", 110, LavaBoardArt.PillarPicture).At(0, 50),
                         LavaBoardArt.Racer("Racer", new LavaPlayer(), spray: true).At(-10, 0),
-                        PanelText("Lava-Info2", 1)
+                        PanelText("Lava-Info2", 1, CardHeight)
                     ),
-                Kit.Card("Image3", 270, 470)
+                Kit.Card("Image3", Image3Width, Image3Height)
                     .At(220, Row)
                     .Configure(Sides)
                     .With(
                         Kit.Rays("Light", 420).At(0, 90),
                         Kit.Picture("Island", 250, LavaBoardArt.IslandPicture).At(0, 60),
                         Kit.Picture("Chest", 130, LavaBoardArt.ChestPicture).At(0, 160),
-                        PanelText("Lava-Info3", Image3Scale)
+                        PanelText("Lava-Info3", Image3Scale, Image3Height)
                     ),
                 // After the pictures, so each arrow lies over the edges of the two it joins.
                 Arrow("Arrow1").At(-110, Row).Configure(Turned),
@@ -108,15 +110,16 @@ public sealed partial class LavaTipDialogContent
                 }
             );
 
-    // A rule under its picture. The third picture is shown smaller, so its words are drawn larger to read alike.
-    private static Blueprint PanelText(string? key, float shownScale)
+    // A rule under its picture, its box resting just above the picture's foot so that five lines stay inside it. The
+    // third picture is shown smaller, so its words are drawn larger to read alike.
+    private static Blueprint PanelText(string? key, float shownScale, float cardHeight)
     {
         var style = KitText.Body(PanelTextSize / shownScale);
         var (width, height) = (PanelTextWidth / shownScale, PanelTextHeight / shownScale);
         var text = key is null
             ? Kit.Text("Text", "", style, width, height)
             : Kit.Text("Text", LavaFeature.Table, key, style, width, height);
-        return text.At(0, PanelTextY / shownScale);
+        return text.At(0, -cardHeight / 2 + PanelTextInset / shownScale + height / 2);
     }
 
     // The board's gold arrow, turned to point at the next picture; drawn a little wide, so the template's own scale
