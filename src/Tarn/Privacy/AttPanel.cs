@@ -62,10 +62,10 @@ public sealed partial class AttPanel : Component
                     .RequiresText(Table, TitleKey)
                     .RequiresText(Table, ContentKey)
                     .With(
-                        // A trail of steps from one app to another, in its light, heads the words.
+                        // A trail of footprints from one app over to another, in its light, heads the words.
                         Kit.Card("Card", 548, 660)
                             .At(0, 45)
-                            .With(Kit.Rays("Light", 340).At(0, 235), Kit.Picture("Icon", 190, Picture).At(0, 235)),
+                            .With(Kit.Rays("Light", 380).At(0, 235), Kit.Picture("Icon", 276, 230, Picture).At(0, 235)),
                         ConsentLook
                             .ScrollingText(
                                 "Scroll View",
