@@ -33,6 +33,8 @@ public static partial class ShotsCommand
     private const int ThumbWidth = 270;
     private const int SheetColumns = 4;
     private const int LabelHeight = 36;
+    private const float LabelSize = 22;
+    private const float LabelMargin = 12;
     private const int KitWidth = 750; // the kit is drawn at one pixel a canvas unit, to be looked at full size
     private const int KitHeight = 1334;
     private const int KitEnterFrames = 4;
@@ -600,7 +602,7 @@ public static partial class ShotsCommand
             using var canvas = new SKCanvas(sheet);
             canvas.Clear(new SKColor(0xFF, 0xF9, 0xEA));
             using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x6B, 0x3F, 0x1D) };
-            using var font = new SKFont(SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold), 22);
+            using var font = new SKFont(SKTypeface.FromFamilyName("Quicksand", SKFontStyle.Bold), LabelSize);
             var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
             for (var i = 0; i < images.Count; i++)
             {
@@ -609,6 +611,11 @@ public static partial class ShotsCommand
                 var image = images[i].Image;
                 var height = ThumbWidth * image.Height / image.Width;
                 canvas.DrawImage(image, new SKRect(x, y, x + ThumbWidth, y + height), sampling);
+                // A long name is set smaller, so that it keeps to its own picture and never runs into the next one's.
+                font.Size = LabelSize;
+                var width = font.MeasureText(images[i].Label);
+                if (width > ThumbWidth - LabelMargin)
+                    font.Size = LabelSize * (ThumbWidth - LabelMargin) / width;
                 canvas.DrawText(
                     images[i].Label,
                     x + ThumbWidth / 2f,

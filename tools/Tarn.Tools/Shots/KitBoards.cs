@@ -192,6 +192,11 @@ public static partial class KitBoards
 
     private static readonly Palette Lava = Palette.Custom(0xFF9A5C, 0xE84A1A, 0xB0320E, 0x5E1606);
 
+    // The four frames are shown at a little over half size, so their words are set large enough to be read at the
+    // least size once shrunk with them.
+    private const float FramesScale = 0.56f;
+    private const float FramedBodySize = 40;
+
     private static void DialogFrames(KitStage stage)
     {
         (Blueprint Frame, string Name)[] frames =
@@ -208,13 +213,13 @@ public static partial class KitBoards
                     .Frame.With(
                         Kit.Card("Card", 520, 260)
                             .At(0, 40)
-                            .With(Kit.Body("Desc", 460, text: stage.T("Hint")).At(0, 0)),
+                            .With(Kit.Text("Desc", stage.T("Hint"), KitText.Body(FramedBodySize), 460, 200).At(0, 0)),
                         Kit.Button("Ok", Tone.Green, stage.T("Continue"), 300).At(0, -190)
                     ),
                 i % 2 == 0 ? -182 : 182,
                 i < 2 ? 330 : -300
             );
-            frame.LocalScale = new Vector3(0.56f, 0.56f, 1);
+            frame.LocalScale = new Vector3(FramesScale, FramesScale, 1);
         }
     }
 
