@@ -235,7 +235,7 @@ public sealed partial class LocalAdScreen : Component
             .RequiresPicture(BreakPicture)
             .RequiresPicture(BreakPatternPicture)
             .With(
-                Kit.Rays("Glow", 1100).At(0, FrameY + 60),
+                Kit.ScreenRays("Glow", 1100).At(0, FrameY + 60),
                 Kit.Box(CardName, Kit.DialogWidth, FrameHeight)
                     .At(0, FrameY)
                     .With(

@@ -196,6 +196,13 @@ public static partial class Kit
     /// <summary>A slowly turning burst of light, behind a reward.</summary>
     public static Blueprint Rays(string name, float size = 440) => Box(name, size, size).Add<Rays>();
 
+    /// <summary>
+    /// A burst of light as wide as the screen or wider, behind a screen that has it to itself: it goes on, fading,
+    /// into the margins that a wider window leaves beside the screen, where it would otherwise end in a hard edge.
+    /// </summary>
+    public static Blueprint ScreenRays(string name, float size) =>
+        Box(name, size, size).Add(new Rays { ShowsInMargins = true });
+
     /// <summary>Stars that twinkle over a reward.</summary>
     public static Blueprint Sparkles(string name, float size = 300) => Box(name, size, size).Add<Sparkles>();
 

@@ -37,7 +37,7 @@ public static class WinArt
             .Add<CanvasGroup>()
             .Add(new ClipPlayer { Library = LogoClips })
             .With(
-                Kit.Rays("Rays", LogoRays).At(0, 10),
+                Kit.ScreenRays("Rays", LogoRays).At(0, 10),
                 Star("StarLeft", 110).At(-150, StarY - 14),
                 Star("StarRight", 110).At(150, StarY - 14),
                 Star("StarMiddle", 140).At(0, StarY + 10),
