@@ -147,6 +147,12 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Times parts of the board's kept picture were drawn again so far, and the pixels they covered.</summary>
     public (long Times, long Pixels) LayerPatches => _world.LayerPatches;
 
+    /// <summary>
+    /// Times parts of the board's kept picture were shaded again in place under changed still shadows so far, and the
+    /// pixels they covered.
+    /// </summary>
+    public (long Times, long Pixels) LayerReshades => _world.LayerReshades;
+
     /// <summary>The board's meshes and textures copied to the GPU so far (see <see cref="WorldRenderer.Uploads"/>).</summary>
     public (long Meshes, long Textures) BoardUploads => _world.Uploads;
 

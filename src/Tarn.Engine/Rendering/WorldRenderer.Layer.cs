@@ -14,6 +14,10 @@ public sealed partial class WorldRenderer
     // Finer than the damaged parts' tiles: the surfaces under moving shadows are drawn again every frame, so each
     // pixel the tiles' rounding adds costs again and again.
     private readonly TileRegion _moving = new(tileSize: 8);
+
+    // Where the still casters' shadows on the kept picture changed: its pixels there are shaded again in place from
+    // the parts they keep, not drawn again. As fine as the moving shadows' tiles, and for the same reason.
+    private readonly TileRegion _reshaded = new(tileSize: 8);
     private KeptLayer? _layer;
     private bool _drawingKept;
     private FrameUniforms _layerFrame;
@@ -37,6 +41,12 @@ public sealed partial class WorldRenderer
     public (long Times, long Pixels) LayerPatches { get; private set; }
 
     /// <summary>
+    /// Times the kept picture was shaded again in place where the still casters' shadows changed, and the tiles'
+    /// pixels that covered together, for the benchmark.
+    /// </summary>
+    public (long Times, long Pixels) LayerReshades { get; private set; }
+
+    /// <summary>
     /// The colour and depth of the surfaces that stand still, as the camera last saw them, and beside the colour what
     /// shading a pixel again under another shadow takes: its colour in full shade, what the key light adds, and where
     /// its shadow lookups start in the map (see <see cref="Shaders.Relight"/>). The two colours are kept finer than
@@ -56,6 +66,15 @@ public sealed partial class WorldRenderer
             ShadowAt = TargetTexture.Create(gl, TargetKind.Exact, width, height, GLEnum.Nearest);
             // The window's own format, so that its depths copy across unchanged.
             Depth = TargetTexture.Create(gl, TargetKind.DepthStencil, width, height, GLEnum.Nearest);
+            // The colour alone, for shading it again from the parts beside it, which are read meanwhile: under the still
+            // casters' new shadows, and tinted pixels in their slots' new colours (see Relight).
+            ColourOnly = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
+            if (TargetTexture.Incomplete(gl, "The kept picture's colour") is { } colourError)
+            {
+                gl.DeleteFramebuffer(ColourOnly);
+                DeleteTextures();
+                throw colourError;
+            }
             Framebuffer = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
             Attach(FramebufferAttachment.ColorAttachment1, Shade);
             Attach(FramebufferAttachment.ColorAttachment2, Gain);
@@ -75,13 +94,6 @@ public sealed partial class WorldRenderer
                 Delete();
                 throw error;
             }
-            // The colour alone, for shading tinted pixels again from the parts beside it (see Relight).
-            ColourOnly = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
-            if (TargetTexture.Incomplete(gl, "The kept picture's colour") is { } colourError)
-            {
-                Delete();
-                throw colourError;
-            }
         }
 
         public (int Width, int Height) Size { get; }
@@ -98,6 +110,7 @@ public sealed partial class WorldRenderer
 
         public uint Framebuffer { get; }
 
+        /// <summary>A framebuffer of <see cref="Colour"/> alone.</summary>
         public uint ColourOnly { get; }
 
         private void Attach(FramebufferAttachment attachment, uint texture) =>
@@ -105,9 +118,13 @@ public sealed partial class WorldRenderer
 
         public void Delete()
         {
-            if (ColourOnly != 0)
-                _gl.DeleteFramebuffer(ColourOnly);
             _gl.DeleteFramebuffer(Framebuffer);
+            _gl.DeleteFramebuffer(ColourOnly);
+            DeleteTextures();
+        }
+
+        private void DeleteTextures()
+        {
             _gl.DeleteTexture(Depth);
             _gl.DeleteTexture(ShadowAt);
             _gl.DeleteTexture(Gain);
@@ -170,15 +187,17 @@ public sealed partial class WorldRenderer
         AddSurfaces(_list.Outlines, outline: true, width, height);
         _surfaces.Plan(whole);
         _damage.Reset(width, height);
+        _reshaded.Reset(width, height);
         if (!_surfaces.Whole)
         {
             // By index: an interface's enumerator would allocate, every frame.
             var damage = _surfaces.Damage;
             for (var i = 0; i < damage.Count; i++)
                 _damage.Add(damage[i]);
+            // A caster that joined or left the still casters' map changes only the shadows the picture shows.
             var changed = _still.Changed;
             for (var i = 0; shadowsGathered && i < changed.Count; i++)
-                AddShadow(_damage, changed[i], light, frame);
+                AddShadow(_reshaded, changed[i], light, frame);
         }
         var shadowed = frame.ShadowStrength > 0;
         _gl.Disable(EnableCap.ScissorTest);
@@ -221,6 +240,13 @@ public sealed partial class WorldRenderer
             _gl.Disable(EnableCap.ScissorTest);
             _clip = null;
             Stenciled(false);
+        }
+        if (!drawnWhole && !_reshaded.IsEmpty)
+        {
+            // Shaded again under the still casters' new map; where parts were drawn again above, as they were drawn.
+            LayerReshades = (LayerReshades.Times + 1, LayerReshades.Pixels + (long)(_reshaded.Share * width * height));
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.ColourOnly);
+            Relight(_reshaded.Rects(), _layer, frame, _keptShadow);
         }
         if (!drawnWhole && _surfaces.Retinted.Count > 0)
         {

@@ -5,10 +5,10 @@ namespace Tarn.Tools.Bench;
 
 /// <summary>
 /// What each frame of play did besides drawing what moves, for telling what makes the longest frames long: the work
-/// that comes now and then (a part of the kept picture drawn again, the still shadows drawn again, a collection, a
-/// tap and the cubes it sends off, methods compiled, pictures copied to the GPU or painted for the UI), read from
-/// the counters before and after the frame, and the frame's steps: as the window runs them, or each finished before the
-/// next begins, which tells the board's passes, the edge smoothing and the UI apart.
+/// that comes now and then (a part of the kept picture drawn again or shaded again, the still shadows drawn again, a
+/// collection, a tap and the cubes it sends off, methods compiled, pictures copied to the GPU or painted for the UI),
+/// read from the counters before and after the frame, and the frame's steps: as the window runs them, or each finished
+/// before the next begins, which tells the board's passes, the edge smoothing and the UI apart.
 /// </summary>
 public sealed class LongFrames(int capacity)
 {
@@ -29,6 +29,7 @@ public sealed class LongFrames(int capacity)
         ("a tap", w => w.Tapped),
         ("the kept picture redrawn in part", w => w.LayerParts > 0),
         ("the kept picture redrawn whole", w => w.LayerWhole > 0),
+        ("the kept picture shaded again in part", w => w.Reshades > 0),
         ("the still shadows redrawn in part", w => w.Gathers > w.GathersWhole),
         ("the still shadows redrawn whole", w => w.GathersWhole > 0),
         ("a collection", w => w.Collections > 0),
@@ -42,6 +43,8 @@ public sealed class LongFrames(int capacity)
         long LayerWhole,
         long LayerParts,
         long LayerPixels,
+        long Reshades,
+        long ReshadedPixels,
         long Gathers,
         long GathersWhole,
         int Gen0,
@@ -61,6 +64,8 @@ public sealed class LongFrames(int capacity)
                 renderer.LayerRedraws,
                 renderer.LayerPatches.Times,
                 renderer.LayerPatches.Pixels,
+                renderer.LayerReshades.Times,
+                renderer.LayerReshades.Pixels,
                 renderer.ShadowGathers,
                 renderer.ShadowGathersWhole,
                 GC.CollectionCount(0),
@@ -80,6 +85,8 @@ public sealed class LongFrames(int capacity)
         long LayerWhole,
         long LayerParts,
         long LayerPixels,
+        long Reshades,
+        long ReshadedPixels,
         long Gathers,
         long GathersWhole,
         int Collections,
@@ -101,6 +108,8 @@ public sealed class LongFrames(int capacity)
                 after.LayerWhole - before.LayerWhole,
                 after.LayerParts - before.LayerParts,
                 after.LayerPixels - before.LayerPixels,
+                after.Reshades - before.Reshades,
+                after.ReshadedPixels - before.ReshadedPixels,
                 after.Gathers - before.Gathers,
                 after.GathersWhole - before.GathersWhole,
                 after.Gen0 - before.Gen0,
@@ -122,6 +131,10 @@ public sealed class LongFrames(int capacity)
                 parts.Add("the kept picture redrawn whole");
             else if (LayerParts > 0)
                 parts.Add($"the kept picture redrawn in part ({LayerPixels / (double)viewPixels:P0} of the view)");
+            if (Reshades > 0)
+                parts.Add(
+                    $"the kept picture shaded again in part ({ReshadedPixels / (double)viewPixels:P0} of the view)"
+                );
             if (GathersWhole > 0)
                 parts.Add("the still shadows redrawn whole");
             else if (Gathers > 0)
