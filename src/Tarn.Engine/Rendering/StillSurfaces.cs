@@ -10,9 +10,9 @@ namespace Tarn.Engine.Rendering;
 /// outline hull with where it lands; it marks each as kept or drawn, and gathers where the kept picture must be drawn
 /// again: where a kept surface moved, changed its shape or went (one that only changed colour is tinted in the picture
 /// where it can be, see <see cref="TintOf"/>, and else drawn over its old self, which it covers exactly, until it
-/// moves), and where a surface that has stood still for
-/// <see cref="RestFrames"/> frames (a large one <see cref="LargeRestFrames"/>) joins it. The first frame, and every frame
-/// whose view changed, keeps everything and draws the picture whole.
+/// moves), and where a surface that has stood still for <see cref="RestFrames"/> frames (a large one
+/// <see cref="LargeRestFrames"/>) joins it, a few in a frame (see <see cref="JoinShare"/>). The first frame, and every
+/// frame whose view changed, keeps everything and draws the picture whole.
 /// </summary>
 internal sealed class StillSurfaces
 {
@@ -30,7 +30,15 @@ internal sealed class StillSurfaces
     /// <summary>The share of the view above which a surface counts as large.</summary>
     internal const double LargeShare = 0.125;
 
+    /// <summary>
+    /// The share of the view that surfaces joining the kept picture may take in one frame, the first of them aside:
+    /// the others wait for a later frame. Drawn over the picture meanwhile, as before they joined, they look the same,
+    /// and the picture is drawn again for them over a few frames rather than all in one.
+    /// </summary>
+    internal const double JoinShare = 0.03;
+
     private int _largePixels = int.MaxValue;
+    private int _joinPixels = int.MaxValue;
 
     private Entry[] _current = new Entry[256];
     private Entry[] _previous = new Entry[256];
@@ -193,6 +201,7 @@ internal sealed class StillSurfaces
     public void Begin(int instances, int viewPixels)
     {
         _largePixels = (int)(viewPixels * LargeShare);
+        _joinPixels = (int)(viewPixels * JoinShare);
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
         _currentCount = 0;
@@ -238,6 +247,7 @@ internal sealed class StillSurfaces
             return;
         }
         var k = 0;
+        var joined = 0L;
         for (var c = 0; c < current.Length; c++)
         {
             ref var entry = ref current[c];
@@ -246,9 +256,10 @@ internal sealed class StillSurfaces
             var kept = k < _keptCount && Order(_kept[k], entry) == 0;
             if (kept)
                 entry = entry with { Tint = _kept[k++].Tint };
-            else if (entry.Still >= RestFor(entry.Area))
+            else if (entry.Still >= RestFor(entry.Area) && (joined == 0 || joined + Pixels(entry.Area) <= _joinPixels))
             {
                 kept = true;
+                joined += Pixels(entry.Area);
                 _damage.Add(entry.Area);
             }
             _isKept[entry.Instance] = kept;
@@ -413,7 +424,9 @@ internal sealed class StillSurfaces
         }
     }
 
-    private int RestFor(PixelRect area) => (long)area.Width * area.Height > _largePixels ? LargeRestFrames : RestFrames;
+    private int RestFor(PixelRect area) => Pixels(area) > _largePixels ? LargeRestFrames : RestFrames;
+
+    private static long Pixels(PixelRect area) => (long)area.Width * area.Height;
 
     private static int Order(in Entry a, in Entry b)
     {

@@ -236,6 +236,47 @@ public sealed class WorldRendererTests
     }
 
     [Fact]
+    public void Two_large_boxes_that_come_to_rest_together_join_the_kept_picture_one_frame_after_the_other_and_show_meanwhile()
+    {
+        using var board = GlBoard.Open();
+        var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
+        var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
+        var boxes = new[] { new Vector3(-3.5f, 0.75f, -4), new Vector3(3.5f, 0.75f, 4) }
+            .Select(at => runtime.AddRoot(Piece(mesh, new Vector3(0.3f, 0.6f, 1f), at)))
+            .ToList();
+        foreach (var box in boxes)
+        {
+            box.LocalScale = new Vector3(0.6f);
+            // No shadows, whose changes would draw the picture again on frames of their own.
+            box.Get<MeshRenderer>()!.CastsShadows = false;
+        }
+        runtime.Step();
+        Draw(gl, kept, runtime);
+
+        // Both moved at once, then at rest for longer than a surface waits before it joins the picture.
+        foreach (var box in boxes)
+            box.LocalPosition += new Vector3(0.5f, 0, 0);
+        var patched = new List<int>();
+        for (var frame = 0; frame <= StillSurfacesRest + 5; frame++)
+        {
+            runtime.Step();
+            var before = kept.LayerPatches.Times;
+            var drawn = Draw(gl, kept, runtime);
+            if (kept.LayerPatches.Times > before)
+                patched.Add(frame);
+            var worst = WorstAgainstWhole(gl, kept, runtime, drawn);
+            Assert.True(
+                worst <= Tolerance,
+                $"Frame {frame} differs from the board drawn whole by up to {worst} of 255."
+            );
+        }
+        // Where they stood, on the frame they moved; then each joins on a frame of its own, one after the other.
+        Assert.Equal(3, patched.Count);
+        Assert.Equal(0, patched[0]);
+        Assert.Equal(patched[1] + 1, patched[2]);
+    }
+
+    [Fact]
     public void Edges_smoothed_only_round_the_surfaces_and_their_shadows_look_as_over_the_whole_drawn_area()
     {
         using var board = GlBoard.Open();
@@ -268,6 +309,15 @@ public sealed class WorldRendererTests
     }
 
     private const int StillSurfacesRest = 30;
+
+    // How far a frame drawn over the kept picture lies, at worst in a channel, from the same frame drawn whole.
+    private static int WorstAgainstWhole(GL gl, WorldRenderer kept, Runtime runtime, byte[] drawn)
+    {
+        kept.KeepsStillSurfaces = false;
+        var whole = Draw(gl, kept, runtime);
+        kept.KeepsStillSurfaces = true;
+        return drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
+    }
 
     /// <summary>
     /// An offscreen GL context of the tests' size with a renderer and the shadowed board on it; skips the test where
