@@ -105,13 +105,14 @@ public sealed unsafe class DesktopHost : IDisposable
     /// What the window's engine does once a scene has ended (see <see cref="Runtime.AfterSceneEnded"/>): a full,
     /// compacting collection that also hands the collector's emptied memory back to the system, so that a finished
     /// level's objects do not pile up in the oldest generation until the collector gets round to it, nor the room
-    /// they took stay with the process, then the C heap's free pages back as well. A level change is the one moment
-    /// a pause of some milliseconds goes unseen, behind the loading overlay.
+    /// they took stay with the process, then the C heap's free pages back as well, once the next frame drawn has
+    /// freed the scene's GPU copies. A level change is the one moment a pause of some milliseconds goes unseen,
+    /// behind the loading overlay.
     /// </summary>
     public static void ReleaseEndedScene()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.ReturnFreedMemory();
+        NativeHeap.ReturnFreedMemoryAfterNextDraw();
     }
 
     /// <summary>

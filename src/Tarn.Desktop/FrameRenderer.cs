@@ -100,6 +100,7 @@ public sealed class FrameRenderer : IDisposable
         var aboveUi = split.Lap();
         if (SplitSteps)
             LastSteps = new DrawSteps(belowUi + ui, board + aboveUi, smoothing, passes, drawCalls, triangles);
+        NativeHeap.ReturnFreedMemoryIfDue(); // after the board's draw has freed an ended scene's GPU copies
     }
 
     /// <summary>

@@ -43,12 +43,31 @@ internal static partial class NativeHeap
         }
     }
 
+    // Set once a scene has ended, until the frame drawn after it has freed the scene's GPU copies.
+    private static bool _returnDue;
+
+    /// <summary>
+    /// Hands the heap's free pages back once the next frame has been drawn (see <see cref="ReturnFreedMemoryIfDue"/>).
+    /// Once, between scenes: what the ended scene's textures and buffers took would otherwise stay with the process,
+    /// and every larger scene after it would add to that. The driver's copies of them are freed only by the renderer,
+    /// at the start of its next frame, so pages handed back before that frame would leave them out.
+    /// </summary>
+    public static void ReturnFreedMemoryAfterNextDraw() => _returnDue = true;
+
+    /// <summary>At the end of a drawn frame: hands the free pages back if a scene has ended since the last time.</summary>
+    public static void ReturnFreedMemoryIfDue()
+    {
+        if (!_returnDue)
+            return;
+        _returnDue = false;
+        ReturnFreedMemory();
+    }
+
     /// <summary>
     /// Hands the heap's free pages back to the system, inside the heap as well as at its top, where the C library
-    /// allows it; elsewhere does nothing. Once, between scenes: what the ended scene's textures and buffers took would
-    /// otherwise stay with the process, and every larger scene after it would add to that.
+    /// allows it; elsewhere does nothing.
     /// </summary>
-    public static void ReturnFreedMemory()
+    private static void ReturnFreedMemory()
     {
         if (!OperatingSystem.IsLinux())
             return;
