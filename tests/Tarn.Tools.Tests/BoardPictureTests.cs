@@ -29,6 +29,10 @@ public sealed class BoardPictureTests
     private const int CompareEvery = 7;
     private const int MostDifferingPixels = 100;
 
+    // The nearly full conveyor's pulse, from calm to the walls' full blush (the peak holds from 100 on).
+    private const int PulseFrames = 600;
+    private const int WarningPeak = 100;
+
     // Levels opened one after another, each drawn for some frames once it has started.
     private const int Levels = 4;
     private const int LevelFrames = 30;
@@ -64,12 +68,7 @@ public sealed class BoardPictureTests
             host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
             if (frame < HudSettleFrames || frame % CompareEvery != 0)
                 continue;
-            using var kept = host.Renderer.ReadPixels(Screen.Width, Screen.Height);
-            host.Renderer.KeepsStillSurfaces = false;
-            host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
-            host.Renderer.KeepsStillSurfaces = true;
-            using var whole = host.Renderer.ReadPixels(Screen.Width, Screen.Height);
-            var differing = kept.Pixels.Zip(whole.Pixels, Difference).Count(d => d > Tolerance);
+            var differing = DifferingFromWhole(host);
             Assert.True(
                 differing <= MostDifferingPixels,
                 $"Frame {frame} of play, {board.SlicesOnConveyor} slices on the conveyor: {differing} pixels differ from the board drawn whole."
@@ -77,6 +76,46 @@ public sealed class BoardPictureTests
         }
         // The finger popped runs and slices rode: the board changed under the kept picture.
         Assert.True(board.SlicesOnConveyor > 0, "Nothing rode the conveyor.");
+    }
+
+    [Theory]
+    [InlineData("game-meter-warning")]
+    [InlineData("game-normal-warning")]
+    public void The_belt_walls_pulsing_on_a_nearly_full_conveyor_match_them_drawn_whole_calm_rising_and_at_the_peak(
+        string name
+    )
+    {
+        using var host = TryStart();
+        Assert.SkipWhen(host is null, "no window with OpenGL 3.3 can open here");
+        var shot = GameShots.All.Single(s => s.Name == name);
+        using var stage = GameStage.Open(host, shot);
+        var compared = new SortedSet<int>();
+        Compare(0);
+        shot.Act(stage);
+        var data = stage.Controller.Data!;
+        var fallen = false;
+        for (var frame = 0; frame < PulseFrames && !fallen; frame++)
+        {
+            // The conveyor held one slice short of full, so the warning pulses on as the slices ride.
+            data.ExtraPathLength = data.GetTransferGroup() + 1 - data.Puzzle.PathLength;
+            host.StepAndDraw();
+            var progress = stage.Controller.WarningProgress;
+            fallen = compared.Max >= WarningPeak && progress < WarningPeak / 2;
+            if (frame % CompareEvery == 0 || fallen)
+                Compare(progress);
+        }
+        Assert.True(fallen, $"The pulse went only through {string.Join(", ", compared)}.");
+
+        // The picture kept and the board drawn whole, at one moment of the pulse.
+        void Compare(int progress)
+        {
+            compared.Add(progress);
+            var differing = DifferingFromWhole(host);
+            Assert.True(
+                differing <= MostDifferingPixels,
+                $"At pulse {progress}, {differing} pixels differ from the board drawn whole."
+            );
+        }
     }
 
     [Fact]
@@ -99,6 +138,17 @@ public sealed class BoardPictureTests
             held[^1].Meshes <= held[0].Meshes && held[^1].Textures <= held[0].Textures,
             $"Meshes and textures held after each level: {string.Join(", ", held)}."
         );
+    }
+
+    // How many pixels of the frame just drawn over the kept picture differ from the same frame drawn whole.
+    private static int DifferingFromWhole(DesktopHost host)
+    {
+        using var kept = host.Renderer.ReadPixels(Screen.Width, Screen.Height);
+        host.Renderer.KeepsStillSurfaces = false;
+        host.Renderer.Draw(host.Runtime, Screen.Width, Screen.Height);
+        host.Renderer.KeepsStillSurfaces = true;
+        using var whole = host.Renderer.ReadPixels(Screen.Width, Screen.Height);
+        return kept.Pixels.Zip(whole.Pixels, Difference).Count(d => d > Tolerance);
     }
 
     /// <summary>The game's window, offscreen where there is no display; null where no GL 3.3 context can be had.</summary>
