@@ -25,6 +25,9 @@ public sealed partial class AttPanel : Component
     private const string Table = StringTables.Default;
     private const float ScrollWidth = 500;
     private const float ScrollHeight = 430;
+
+    // Low enough in the card that the top of the footprints' arch keeps clear of the card's edge.
+    private const float PictureY = 223;
     private const string Picture = "pictures/tracking.svg";
 
     private Label? _attContent;
@@ -65,7 +68,10 @@ public sealed partial class AttPanel : Component
                         // A trail of footprints from one app over to another, in its light, heads the words.
                         Kit.Card("Card", 548, 660)
                             .At(0, 45)
-                            .With(Kit.Rays("Light", 380).At(0, 235), Kit.Picture("Icon", 276, 230, Picture).At(0, 235)),
+                            .With(
+                                Kit.Rays("Light", 380).At(0, PictureY),
+                                Kit.Picture("Icon", 276, 230, Picture).At(0, PictureY)
+                            ),
                         ConsentLook
                             .ScrollingText(
                                 "Scroll View",
