@@ -154,6 +154,11 @@ public sealed class FrameRenderer : IDisposable
     /// </summary>
     public (long Times, long Pixels) LayerReshades => _world.LayerReshades;
 
+    /// <summary>
+    /// Surfaces of the board's kept picture drawn again over themselves so far, on first taking a tint slot.
+    /// </summary>
+    public long LayerFirstTints => _world.LayerFirstTints;
+
     /// <summary>The board's meshes and textures copied to the GPU so far (see <see cref="WorldRenderer.Uploads"/>).</summary>
     public (long Meshes, long Textures) BoardUploads => _world.Uploads;
 

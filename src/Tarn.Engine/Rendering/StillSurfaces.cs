@@ -62,6 +62,7 @@ internal sealed class StillSurfaces
     private readonly Vector3[] _tintBottoms = White();
     private readonly bool[] _tintUsed = new bool[TintSlots];
     private readonly List<PixelRect> _retinted = [];
+    private readonly List<int> _firstTinted = [];
     private readonly Dictionary<Shape, int> _tintedShapes = [];
 
     /// <summary>Everything that makes a surface look as it does, so that equal keys draw the same pixels.</summary>
@@ -176,6 +177,17 @@ internal sealed class StillSurfaces
     /// </summary>
     public IReadOnlyList<PixelRect> Retinted => _retinted;
 
+    /// <summary>
+    /// After <see cref="Plan"/>: kept instances given a tint slot this frame, which the picture holds untinted. Each
+    /// covers its old self exactly, so drawing it again over the picture where it is nearest, in its slot, leaves the
+    /// picture as drawing its part again would, for a fraction of the pixels: a belt's wall that first pulses spans a
+    /// third of the view round what it encloses.
+    /// </summary>
+    public IReadOnlyList<int> FirstTinted => _firstTinted;
+
+    /// <summary>Whether the instance at this index is one of <see cref="FirstTinted"/>.</summary>
+    public bool IsFirstTinted(int instance) => _firstTinted.Count > 0 && _firstTinted.Contains(instance);
+
     /// <summary>After <see cref="Plan"/>: whether the kept picture must be drawn whole.</summary>
     public bool Whole { get; private set; }
 
@@ -214,6 +226,7 @@ internal sealed class StillSurfaces
         _tintOf.AsSpan(0, instances).Clear();
         _damage.Clear();
         _retinted.Clear();
+        _firstTinted.Clear();
     }
 
     public void Add(in Key key, PixelRect area, int instance)
@@ -318,7 +331,7 @@ internal sealed class StillSurfaces
     }
 
     // A gone surface whose shape is drawn this frame in other colours of the same opacity stays in the picture,
-    // tinted: the drawn one is kept in its place with the gone one's slot, or a free slot and its part drawn again,
+    // tinted: the drawn one is kept in its place with the gone one's slot, or a free slot and drawn again over itself,
     // since the picture then holds it untinted.
     private void TintRecoloured(Span<Entry> current)
     {
@@ -347,7 +360,7 @@ internal sealed class StillSurfaces
             {
                 tint = FreeTint();
                 _tintUsed[tint] = true;
-                _damage.Add(current[c].Area);
+                _firstTinted.Add(current[c].Instance);
             }
             current[c] = current[c] with { Tint = tint };
             _isKept[current[c].Instance] = true;

@@ -47,6 +47,12 @@ public sealed partial class WorldRenderer
     public (long Times, long Pixels) LayerReshades { get; private set; }
 
     /// <summary>
+    /// Kept surfaces drawn again over themselves in the kept picture so far, on first taking a tint slot, for the
+    /// benchmark.
+    /// </summary>
+    public long LayerFirstTints { get; private set; }
+
+    /// <summary>
     /// The colour and depth of the surfaces that stand still, as the camera last saw them, and beside the colour what
     /// shading a pixel again under another shadow takes: its colour in full shade, what the key light adds, and where
     /// its shadow lookups start in the map (see <see cref="Shaders.Relight"/>). The two colours are kept finer than
@@ -241,6 +247,12 @@ public sealed partial class WorldRenderer
             _clip = null;
             Stenciled(false);
         }
+        if (!drawnWhole && _surfaces.FirstTinted.Count > 0)
+        {
+            // Kept surfaces given a tint slot, each drawn again over itself in it, where nothing stands nearer.
+            LayerFirstTints += _surfaces.FirstTinted.Count;
+            DrawPass(_list.Opaque, frame, outline: false, Surfaces.FirstTinted);
+        }
         if (!drawnWhole && !_reshaded.IsEmpty)
         {
             // Shaded again under the still casters' new map; where parts were drawn again above, as they were drawn.
@@ -393,6 +405,9 @@ public sealed partial class WorldRenderer
         All,
         Kept,
         Drawn,
+
+        /// <summary>The kept ones that took a tint slot this frame (see <see cref="StillSurfaces.FirstTinted"/>).</summary>
+        FirstTinted,
     }
 
     private bool Takes(Surfaces surfaces, int instance) =>
@@ -400,6 +415,7 @@ public sealed partial class WorldRenderer
         {
             Surfaces.Drawn => !_surfaces.IsKept(instance),
             Surfaces.Kept => _surfaces.IsKept(instance),
+            Surfaces.FirstTinted => _surfaces.IsFirstTinted(instance),
             _ => true,
         };
 

@@ -310,7 +310,8 @@ public sealed partial class WorldRenderer : IDisposable
         }
     }
 
-    private int TintOf(Surfaces surfaces, int instance) => surfaces == Surfaces.Kept ? _surfaces.TintOf(instance) : 0;
+    private int TintOf(Surfaces surfaces, int instance) =>
+        surfaces is Surfaces.Kept or Surfaces.FirstTinted ? _surfaces.TintOf(instance) : 0;
 
     private bool Takes(Surfaces surfaces, int instance, TileRegion? within, ScreenArea area, int width, int height) =>
         Takes(surfaces, instance) && (within is null || within.Touches(PixelRect.Of(area, width, height, LayerMargin)));

@@ -209,10 +209,14 @@ public sealed class WorldRendererTests
             // Nothing drawn over the picture but the rectangles it is shaded again in: not the floor.
             if (frame is > 1 and < 24)
                 Assert.InRange(kept.Triangles, 1, floor.Mesh!.TriangleCount / 2);
-            // Its part drawn again once, when it first changed colour, so that the picture keeps its light apart.
+            // Drawn again over itself once, when it first changed colour, so that the picture keeps its light apart;
+            // no part of the picture drawn again for it.
             if (frame == 23)
-                Assert.Equal(first + 1, Redraws());
-            if (frame % 6 != 0)
+            {
+                Assert.Equal(first, Redraws());
+                Assert.Equal(1, kept.LayerFirstTints);
+            }
+            if (frame % 6 != 0 && frame != 1)
                 continue;
             kept.KeepsStillSurfaces = false;
             var whole = Draw(gl, kept, runtime);
@@ -223,7 +227,7 @@ public sealed class WorldRendererTests
                 $"At frame {frame} it differs from it drawn whole by up to {worst} of 255."
             );
         }
-        Assert.Equal(first + 2, Redraws()); // and once more where the rider stood when it set off
+        Assert.Equal(first + 1, Redraws()); // where the rider stood when it set off
 
         // Moved, it leaves the picture as any kept surface does, and the tint it had is not left behind.
         floor.Node.LocalPosition += new Vector3(0.3f, 0, 0);

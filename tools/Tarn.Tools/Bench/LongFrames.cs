@@ -5,10 +5,11 @@ namespace Tarn.Tools.Bench;
 
 /// <summary>
 /// What each frame of play did besides drawing what moves, for telling what makes the longest frames long: the work
-/// that comes now and then (a part of the kept picture drawn again or shaded again, the still shadows drawn again, a
-/// collection, a tap and the cubes it sends off, methods compiled, pictures copied to the GPU or painted for the UI),
-/// read from the counters before and after the frame, and the frame's steps: as the window runs them, or each finished
-/// before the next begins, which tells the board's passes, the edge smoothing and the UI apart.
+/// that comes now and then (a part of the kept picture drawn again or shaded again, its surfaces first tinted drawn
+/// again over themselves, the still shadows drawn again, a collection, a tap and the cubes it sends off, methods
+/// compiled, pictures copied to the GPU or painted for the UI), read from the counters before and after the frame, and
+/// the frame's steps: as the window runs them, or each finished before the next begins, which tells the board's
+/// passes, the edge smoothing and the UI apart.
 /// </summary>
 public sealed class LongFrames(int capacity)
 {
@@ -30,6 +31,7 @@ public sealed class LongFrames(int capacity)
         ("the kept picture redrawn in part", w => w.LayerParts > 0),
         ("the kept picture redrawn whole", w => w.LayerWhole > 0),
         ("the kept picture shaded again in part", w => w.Reshades > 0),
+        ("surfaces first tinted drawn over themselves", w => w.FirstTints > 0),
         ("the still shadows redrawn in part", w => w.Gathers > w.GathersWhole),
         ("the still shadows redrawn whole", w => w.GathersWhole > 0),
         ("a collection", w => w.Collections > 0),
@@ -45,6 +47,7 @@ public sealed class LongFrames(int capacity)
         long LayerPixels,
         long Reshades,
         long ReshadedPixels,
+        long FirstTints,
         long Gathers,
         long GathersWhole,
         int Gen0,
@@ -66,6 +69,7 @@ public sealed class LongFrames(int capacity)
                 renderer.LayerPatches.Pixels,
                 renderer.LayerReshades.Times,
                 renderer.LayerReshades.Pixels,
+                renderer.LayerFirstTints,
                 renderer.ShadowGathers,
                 renderer.ShadowGathersWhole,
                 GC.CollectionCount(0),
@@ -87,6 +91,7 @@ public sealed class LongFrames(int capacity)
         long LayerPixels,
         long Reshades,
         long ReshadedPixels,
+        long FirstTints,
         long Gathers,
         long GathersWhole,
         int Collections,
@@ -110,6 +115,7 @@ public sealed class LongFrames(int capacity)
                 after.LayerPixels - before.LayerPixels,
                 after.Reshades - before.Reshades,
                 after.ReshadedPixels - before.ReshadedPixels,
+                after.FirstTints - before.FirstTints,
                 after.Gathers - before.Gathers,
                 after.GathersWhole - before.GathersWhole,
                 after.Gen0 - before.Gen0,
@@ -135,6 +141,8 @@ public sealed class LongFrames(int capacity)
                 parts.Add(
                     $"the kept picture shaded again in part ({ReshadedPixels / (double)viewPixels:P0} of the view)"
                 );
+            if (FirstTints > 0)
+                parts.Add($"{FirstTints} surfaces first tinted drawn over themselves");
             if (GathersWhole > 0)
                 parts.Add("the still shadows redrawn whole");
             else if (Gathers > 0)
