@@ -113,25 +113,35 @@ public sealed class BoardArtTests
     }
 
     [Fact]
-    public async Task The_posts_of_the_fence_and_the_gateways_stand_on_the_floor_and_the_fence_in_footings()
+    public async Task Every_decoration_stands_on_the_floor_and_the_fence_in_footings()
     {
         using var game = new TestGame();
         var meshes = BoardKit.Of(game.Runtime).Meshes;
         var floor = BoardArt.Background().Target.Find("BgColor")!;
         var floorTop = floor.LocalPosition.Y + meshes.Ground.Bounds.Max.Y;
-        foreach (var name in new[] { "Decor9", "Enter", "Exit" })
+        foreach (var name in BoardArt.DecorationNames)
         {
-            var posts = BoardArt
+            // Its lowest point touches the floor's top or sinks a little into it, never hangs above it.
+            var lowest = BoardArt
                 .Decoration(name, blue: true)
-                .Target.Children.Where(c => c.Name.StartsWith("Post", StringComparison.Ordinal))
-                .ToList();
-            Assert.NotEmpty(posts);
-            foreach (var post in posts)
-                Assert.Equal(floorTop, post.LocalPosition.Y + meshes.Post.Bounds.Min.Y * post.LocalScale.Y, 0.01f);
+                .Target.GetAllInChildren<MeshRenderer>()
+                .Min(r => Lowest(r.Mesh!, r.Node.WorldMatrix));
+            Assert.True(
+                lowest <= floorTop + 0.005f && lowest >= floorTop - 0.06f,
+                $"{name}'s foot is at {lowest:0.00}, the floor's top at {floorTop:0.00}."
+            );
         }
         var fence = BoardArt.Decoration("Decor9", blue: true).Target;
         Assert.Equal(3, fence.Children.Count(c => c.Name.StartsWith("Footing", StringComparison.Ordinal)));
         await game.Step();
+    }
+
+    private static float Lowest(Mesh mesh, System.Numerics.Matrix4x4 world)
+    {
+        var lowest = float.MaxValue;
+        foreach (var p in mesh.Positions)
+            lowest = Math.Min(lowest, System.Numerics.Vector3.Transform(p, world).Y);
+        return lowest;
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public static partial class BoardArt
         var m = Kit.Materials;
         var mesh = Kit.Meshes;
         var gate = blue ? m.Gate : m.DoorFrame;
-        return name switch
+        var built = name switch
         {
             "Enter" => Gateway(name, gate, m.Leaf),
             "Exit" => Gateway(name, gate, m.GateRed),
@@ -96,7 +96,18 @@ public static partial class BoardArt
             "Decor11" => Tree(name, 1.4f),
             _ => throw new ArgumentException($"There is no decoration \"{name}\".", nameof(name)),
         };
+        // The gateways and the fence reach down to the floor themselves; the rest are drawn from the ground up.
+        return name is "Enter" or "Exit" or "Decor9" ? built : OnFloor(built);
     }
+
+    // Lowers a decoration drawn from the ground the level places it on to the floor's top, which lies below that
+    // ground, so that it stands on the floor and its shadow starts at its foot.
+    private static Blueprint OnFloor(Blueprint decoration) =>
+        decoration.Configure(n =>
+        {
+            foreach (var part in n.Children)
+                part.LocalPosition += new Vector3(0, GroundTop, 0);
+        });
 
     private static Blueprint Decor(string name, params Blueprint[] parts) => Node(name).With(parts);
 
@@ -104,13 +115,29 @@ public static partial class BoardArt
     private static Blueprint Swaying(string name, params Blueprint[] top) =>
         Node(name).Add(new ClipPlayer { Library = BoardClips.Decor }).With(Node("Top").With(top));
 
+    // The pieces carry the tree's size: the level sets the scale of the decoration's own node, and the sway the scale
+    // of its top.
     private static Blueprint Tree(string name, float size) =>
-        Node(name, Vector3.Zero, scale: new Vector3(size))
+        Node(name)
             .Add(new ClipPlayer { Library = BoardClips.Decor })
             .With(
-                Piece("Trunk", Kit.Meshes.Trunk, new Vector3(0, 0.25f, 0), materials: Kit.Materials.Bark),
+                Piece(
+                    "Trunk",
+                    Kit.Meshes.Trunk,
+                    new Vector3(0, 0.25f * size, 0),
+                    scale: new Vector3(size),
+                    materials: Kit.Materials.Bark
+                ),
                 Node("Top")
-                    .With(Piece("Crown", Kit.Meshes.Crown, new Vector3(0, 0.72f, 0), materials: Kit.Materials.Leaf))
+                    .With(
+                        Piece(
+                            "Crown",
+                            Kit.Meshes.Crown,
+                            new Vector3(0, 0.72f * size, 0),
+                            scale: new Vector3(size),
+                            materials: Kit.Materials.Leaf
+                        )
+                    )
             );
 
     private static Blueprint Pine(string name) =>
