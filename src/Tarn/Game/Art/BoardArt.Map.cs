@@ -289,22 +289,22 @@ public static partial class BoardArt
     /// <summary>How far a gateway's arch reaches to each side of its middle, over the belt that runs under it.</summary>
     public const float GatewayHalfSpan = 1.1f;
 
-    // The posts stand clear of the walls of the belt under the arch.
-    private const float GatewayPostX = 0.98f;
-
-    // Where the belt comes in or goes out: two posts under an arch, a lamp in the arch's colour. The posts stand on
-    // the floor, as the fence's do.
+    // Where the belt comes in or goes out: two pillars standing on the floor either side of the belt, a slim beam
+    // curving over it, and on the beam's top a lamp in the gateway's own colour.
     private static Blueprint Gateway(string name, Material frame, Material lamp)
     {
-        const float top = 0.9f;
-        var post = new Vector3(1, (top - GroundTop) / BoardMeshes.PostHeight, 1);
-        var y = (top + GroundTop) / 2;
+        // The feet stand a little into the floor.
+        var foot = GroundTop - 0.02f;
         return Node(name)
             .With(
-                Piece("PostL", Kit.Meshes.Post, new Vector3(-GatewayPostX, y, 0), scale: post, materials: frame),
-                Piece("PostR", Kit.Meshes.Post, new Vector3(GatewayPostX, y, 0), scale: post, materials: frame),
-                Piece("Arch", Kit.Meshes.Arch, new Vector3(0, 0.95f, 0), materials: frame),
-                Piece("Lamp", Kit.Meshes.Ball, new Vector3(0, 1.12f, 0), scale: new Vector3(0.24f), materials: lamp)
+                Piece("Arch", Kit.Meshes.GateArch, new Vector3(0, foot, 0), materials: frame),
+                Piece(
+                    "Lamp",
+                    Kit.Meshes.Ball,
+                    new Vector3(0, foot + BoardMeshes.GateArchHeight + 0.06f, 0),
+                    scale: new Vector3(0.24f),
+                    materials: lamp
+                )
             );
     }
 }

@@ -47,6 +47,7 @@ public sealed class BoardMeshes
         Stone = Rounded("Stone", new Vector3(0.3f, 0.22f, 0.28f), 0.1f);
         Arch = Rounded("Arch", new Vector3(2 * BoardArt.GatewayHalfSpan, 0.18f, 0.3f), 0.08f);
         Post = Rounded("Post", new Vector3(0.22f, PostHeight, 0.22f), 0.08f);
+        GateArch = Build("GateArch", AddGateArch);
         KeyRing = Build("KeyRing", b => b.AddRibbon(RingPath(0.16f, 12), Circle(0.05f, 6), closed: true));
         KeyShaft = Rounded("KeyShaft", new Vector3(0.08f, 0.42f, 0.08f), 0.035f);
         KeyTooth = Rounded("KeyTooth", new Vector3(0.12f, 0.06f, 0.07f), 0.025f);
@@ -91,6 +92,9 @@ public sealed class BoardMeshes
     public Mesh Stone { get; }
     public Mesh Arch { get; }
     public Mesh Post { get; }
+
+    /// <summary>A gateway's pillars and the beam over its belt, standing on y = 0 across x, the belt along z.</summary>
+    public Mesh GateArch { get; }
     public Mesh KeyRing { get; }
     public Mesh KeyShaft { get; }
     public Mesh KeyTooth { get; }
@@ -152,6 +156,72 @@ public sealed class BoardMeshes
             var z = -depth / 2 + (i + 0.5f) * depth / Slats;
             b.Transform = Matrix4x4.CreateTranslation(0.36f, 0, z);
             b.AddRoundedBox(new Vector3(0.72f, 0.1f, depth / Slats - 0.03f), 0.045f, Round);
+        }
+    }
+
+    // Where a gateway's pillars stand either side of the belt, and how high, to the top of their caps.
+    private const float GatePillarX = 0.92f;
+    private const float GatePillarHeight = 1.0f;
+
+    /// <summary>How high a gateway's arch stands above its feet, to the top of its round.</summary>
+    public const float GateArchHeight = GateSpring + GateRise + GateHalfThickness;
+
+    private const float GatePillarRadius = 0.15f;
+    private const float GateCapRadius = 0.19f;
+    private const float GateHalfThickness = 0.075f; // a slim round beam, so that the belt shows either side of it
+    private const float GateSpring = GatePillarHeight - GateCapRadius; // the round springs from the caps' middles
+    private const float GateRise = 0.3f;
+    private const int GateRoundSteps = 14;
+    private const int GateSectionSteps = 10;
+    private const int GatePillarSides = 14;
+
+    // Two stout round pillars standing clear of the belt's sides, each under a ball, and between them a slim round beam
+    // curving up over the belt: from above the pillars and the beam read apart, the belt running on under the beam
+    // with its shadow across it. It stands on y = 0 across x, its belt running under it along z.
+    private static void AddGateArch(MeshBuilder b)
+    {
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            b.Transform = Matrix4x4.CreateTranslation(side * GatePillarX, GateSpring / 2, 0);
+            b.AddCylinder(GatePillarRadius, GateSpring, GatePillarSides, caps: false);
+            b.Transform =
+                Matrix4x4.CreateScale(2 * GateCapRadius)
+                * Matrix4x4.CreateTranslation(side * GatePillarX, GateSpring, 0);
+            b.AddRoundedBox(Vector3.One, 0.5f, BallSteps);
+        }
+        b.Transform = Matrix4x4.Identity;
+        var line = new List<Vector2>();
+        for (var k = 0; k <= GateRoundSteps; k++)
+        {
+            var a = k * MathF.PI / GateRoundSteps;
+            line.Add(new Vector2(-GatePillarX * MathF.Cos(a), GateSpring + GateRise * MathF.Sin(a)));
+        }
+        var start = b.VertexCount;
+        var along = 0f;
+        for (var k = 0; k < line.Count; k++)
+        {
+            if (k > 0)
+                along += Vector2.Distance(line[k], line[k - 1]);
+            var tangent = Vector2.Normalize(line[Math.Min(k + 1, line.Count - 1)] - line[Math.Max(k - 1, 0)]);
+            var outward = new Vector3(-tangent.Y, tangent.X, 0);
+            var centre = new Vector3(line[k], 0);
+            for (var j = 0; j <= GateSectionSteps; j++)
+            {
+                var t = j * MathF.Tau / GateSectionSteps;
+                var normal = outward * MathF.Cos(t) + Vector3.UnitZ * MathF.Sin(t);
+                b.AddVertex(
+                    centre + normal * GateHalfThickness,
+                    normal,
+                    new Vector2(j / (float)GateSectionSteps, along)
+                );
+            }
+        }
+        const int ring = GateSectionSteps + 1;
+        for (var k = 0; k + 1 < line.Count; k++)
+        for (var j = 0; j < GateSectionSteps; j++)
+        {
+            var a = start + k * ring + j;
+            b.AddQuad(a, a + ring, a + ring + 1, a + 1);
         }
     }
 
