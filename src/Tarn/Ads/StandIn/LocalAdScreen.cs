@@ -65,7 +65,10 @@ public sealed partial class LocalAdScreen : Component
     private const float BreakWidth = 390;
     private const float BreakHeight = 338;
     private const float BreakY = 66;
-    private static readonly SkiaSharp.SKColor Backdrop = new(0x0B, 0x1C, 0x52, 0xF2);
+
+    // Opaque, as an advert is: the game showing faintly through would light the screen's part of a wide window above
+    // the margins beside it.
+    private static readonly SkiaSharp.SKColor Backdrop = new(0x0B, 0x1C, 0x52);
 
     private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Label? _countdown;
