@@ -77,6 +77,11 @@ public sealed partial class DailyRewardsPanel : Component
 
     public void OnClickCloseBtn() => CheckIn.ClosePanel(Node);
 
+    private const float CloseX = 300;
+
+    // The title keeps a gap from the close button on either side, so a long title shrinks before it reaches it.
+    private const float TitleWidth = 2 * (CloseX - 60 - 24);
+
     [Blueprint(PATH)]
     private static Blueprint Layout(DailyRewardsPanel panel) =>
         DailyPanel
@@ -84,13 +89,13 @@ public sealed partial class DailyRewardsPanel : Component
                 "DailyRewardsPanel",
                 Kit.Box("Bg", 700, 1120)
                     .With(
-                        Kit.CloseButton().At(300, 510).SwapsSidesRightToLeft(),
+                        Kit.CloseButton().At(CloseX, 510).SwapsSidesRightToLeft(),
                         Kit.Text(
                                 "Title",
                                 DailyRewards.Table,
                                 "DailyCheckIn-Title",
                                 KitText.Title(Palette.Gold),
-                                560,
+                                TitleWidth,
                                 90
                             )
                             .At(0, 500),
