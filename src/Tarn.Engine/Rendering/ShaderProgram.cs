@@ -44,6 +44,10 @@ internal sealed class ShaderProgram
         Tint = Location("u_tint");
         TintTops = Location("u_tintTop");
         TintBottoms = Location("u_tintBottom");
+        KeptScale = Location("u_keptScale");
+        KeptOffset = Location("u_keptOffset");
+        MapScale = Location("u_mapScale");
+        MapOffset = Location("u_mapOffset");
         gl.UseProgram(Handle);
         gl.Uniform1(Location("u_texture"), 0);
         gl.Uniform1(Location("u_shadowMap"), 1);
@@ -71,6 +75,10 @@ internal sealed class ShaderProgram
     public int Tint { get; }
     public int TintTops { get; }
     public int TintBottoms { get; }
+    public int KeptScale { get; }
+    public int KeptOffset { get; }
+    public int MapScale { get; }
+    public int MapOffset { get; }
 
     public unsafe void Set(int location, in Matrix4x4 m)
     {

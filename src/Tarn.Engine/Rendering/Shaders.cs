@@ -93,19 +93,24 @@ internal static class Shaders
 
     /// <summary>
     /// What a surface drawn into the kept picture leaves beside its colour, for <see cref="Relight"/>: its colour in
-    /// full shade, what each share of key light adds to it, and where its shadow lookups start in the map. A surface
-    /// that shows no shadow leaves its colour as its shade and gains nothing. A tinted one (see
+    /// full shade, what each share of key light adds to it, and where its shadow lookups start in the map the picture
+    /// was drawn whole with, which this frame's map reaches by a scale and an offset on each axis. A surface that
+    /// shows no shadow leaves its colour as its shade and gains nothing. A tinted one (see
     /// <see cref="TintedParts"/>) leaves its parts otherwise.
     /// </summary>
     private const string KeptParts = """
         layout(location = 1) out vec4 o_shade;
         layout(location = 2) out vec4 o_gain;
         layout(location = 3) out vec4 o_shadowAt;
+        uniform vec3 u_keptScale;   // this frame's map to the kept picture's
+        uniform vec3 u_keptOffset;
+
+        vec3 KeptAt(vec3 shadowAt) { return shadowAt * u_keptScale + u_keptOffset; }
 
         void KeepParts(vec4 colour, vec3 shade, vec3 gain, bool shadowed, vec3 shadowAt) {
             o_shade = vec4(shadowed ? shade : colour.rgb, 0.0);
             o_gain = vec4(shadowed ? gain : vec3(0.0), 0.0);
-            o_shadowAt = vec4(shadowAt, 0.0);
+            o_shadowAt = vec4(KeptAt(shadowAt), 0.0);
         }
 
         """;
@@ -130,7 +135,7 @@ internal static class Shaders
             }
             o_shade = vec4(shadeLight, shadeShine) * alpha;
             o_gain = vec4(gainLight, gainShine) * alpha;
-            o_shadowAt = vec4(shadowAt, -(2.0 * u_tint + v_gradient));
+            o_shadowAt = vec4(KeptAt(shadowAt), -(2.0 * u_tint + v_gradient));
         }
 
         """;
@@ -253,9 +258,9 @@ internal static class Shaders
 
     /// <summary>
     /// A kept surface shaded again where the shadow of something moving falls on it: its shadow looked up where it
-    /// left it, in the map it is given, and its colour made from the parts it left (see <see cref="KeptParts"/>) as
-    /// the surface's own shader would have made it, a tinted one in its slot's colours (see
-    /// <see cref="TintedParts"/>). Pixels where nothing was kept are left alone; with <paramref name="tintedOnly"/>,
+    /// left it, in the map it is given (fitted to the same box or another), and its colour made from the parts it left
+    /// (see <see cref="KeptParts"/>) as the surface's own shader would have made it, a tinted one in its slot's colours
+    /// (see <see cref="TintedParts"/>). Pixels where nothing was kept are left alone; with <paramref name="tintedOnly"/>,
     /// all but the tinted ones.
     /// </summary>
     public static string Relight(bool tintedOnly) =>
@@ -270,6 +275,8 @@ internal static class Shaders
             uniform sampler2D u_shadowAt;
             uniform vec3 u_tintTop[TintSlots];
             uniform vec3 u_tintBottom[TintSlots];
+            uniform vec3 u_mapScale;   // the kept picture's map to the one given
+            uniform vec3 u_mapOffset;
             layout(location = 0) out vec4 o_color;
 
             void main() {
@@ -289,7 +296,7 @@ internal static class Shaders
                 vec3 base = mix(u_tintBottom[slot], u_tintTop[slot], tinted - 2.0 * float(slot));
                 vec4 shade = texelFetch(u_shade, pixel, 0);
                 vec4 gain = texelFetch(u_gain, pixel, 0);
-                float lit = Visibility(at.xyz);
+                float lit = Visibility(at.xyz * u_mapScale + u_mapOffset);
                 o_color = vec4(base * (shade.rgb + gain.rgb * lit) + (shade.a + gain.a * lit), 1.0);
             }
             """;

@@ -65,7 +65,7 @@ internal static class ShadowFit
     public static Matrix4x4 Projection(Bounds box)
     {
         var (min, max) = (box.Min, box.Max);
-        var size = Vector3.Max(max - min, new Vector3(1e-3f));
+        var size = Size(box);
         return new Matrix4x4
         {
             M11 = 2 / size.X,
@@ -76,6 +76,22 @@ internal static class ShadowFit
             M43 = -(max.Z + min.Z) / size.Z,
             M44 = 1,
         };
+    }
+
+    /// <summary>The size of a box as its <see cref="Projection"/> takes it: never quite flat.</summary>
+    public static Vector3 Size(in Bounds box) => Vector3.Max(box.Max - box.Min, new Vector3(1e-3f));
+
+    /// <summary>
+    /// The scale and offset on each axis that take a place in the map fitted to <paramref name="from"/> (in texture
+    /// space) to the same place in the map fitted to <paramref name="to"/>, under one light: one and nought for the same
+    /// box.
+    /// </summary>
+    public static (Vector3 Scale, Vector3 Offset) Between(in Bounds from, in Bounds to)
+    {
+        if (from.IsEmpty || to.IsEmpty)
+            return (Vector3.One, Vector3.Zero);
+        var size = Size(to);
+        return (Size(from) / size, (from.Min - to.Min) / size);
     }
 
     private static Bounds Intersection(Bounds a, Bounds b)

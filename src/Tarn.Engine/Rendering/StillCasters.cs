@@ -52,8 +52,8 @@ internal sealed class StillCasters
 
     /// <summary>
     /// After a <see cref="Plan"/> that asked for the kept map to be drawn again: whether it changed as a whole (the
-    /// first map, or a new view of the light), and else the world bounds of the casters it gained or lost, whose
-    /// shadows are all that differ from the map before.
+    /// first map, or a new view of the light), and, when there was a map before, the world bounds of the casters it
+    /// gained or lost since: where the light's view is as it was, their shadows are all that differ from that map.
     /// </summary>
     public bool ChangedWhole { get; private set; }
 
@@ -104,7 +104,7 @@ internal sealed class StillCasters
         )
             return false;
         ChangedWhole = !_hasKept || !light.Equals(_keptLight);
-        var wasKeptCount = _keptCount;
+        var wasKeptCount = _hasKept ? _keptCount : 0;
         (_wasKept, _kept) = (_kept, _wasKept);
         // Keep what stood still since the last frame: a caster that moves now is likely to move again. The first
         // frame has nothing to go by and keeps everything.
@@ -126,11 +126,11 @@ internal sealed class StillCasters
         return true;
     }
 
-    // The casters kept before or now but not both, both lists being in key order.
+    // The casters kept before or now but not both, both lists being in key order; none for a first map.
     private void FindChanged(int wasKeptCount)
     {
         _changed.Clear();
-        if (ChangedWhole)
+        if (wasKeptCount == 0 && ChangedWhole)
             return;
         var (w, k) = (0, 0);
         while (w < wasKeptCount || k < _keptCount)

@@ -24,6 +24,14 @@ public sealed partial class WorldRenderer
     private Vector4 _layerClear;
     private long _layerGathers;
 
+    // The shadow map's box when the kept picture was last drawn whole, in whose map its shadow lookups are kept. A box
+    // that grows or comes in since (see ShadowBox) leaves every still shadow where it fell, only drawn at other texels,
+    // so the picture is shaded again where they fall rather than drawn whole: its lookups are taken to the new map by
+    // a scale and an offset on each axis (see ShadowFit.Between), and this frame's draws into it the other way.
+    private Bounds _layerBox;
+    private (Vector3 Scale, Vector3 Offset) _toKept = (Vector3.One, Vector3.Zero);
+    private (Vector3 Scale, Vector3 Offset) _fromKept = (Vector3.One, Vector3.Zero);
+
     /// <summary>
     /// Whether the surfaces that stand still are drawn once into a kept picture, with their depths, and only what
     /// changes is drawn over it each frame (see <see cref="StillSurfaces"/>). On by default; off, every frame is drawn
@@ -55,8 +63,9 @@ public sealed partial class WorldRenderer
     /// <summary>
     /// The colour and depth of the surfaces that stand still, as the camera last saw them, and beside the colour what
     /// shading a pixel again under another shadow takes: its colour in full shade, what the key light adds, and where
-    /// its shadow lookups start in the map (see <see cref="Shaders.Relight"/>). The two colours are kept finer than
-    /// the picture's bytes, as a byte's rounding of each would add up to more than the picture's own.
+    /// its shadow lookups start in the map it was drawn whole with (see <see cref="_layerBox"/> and
+    /// <see cref="Shaders.Relight"/>). The two colours are kept finer than the picture's bytes, as a byte's rounding of
+    /// each would add up to more than the picture's own.
     /// </summary>
     private sealed class KeptLayer
     {
@@ -169,15 +178,16 @@ public sealed partial class WorldRenderer
     )
     {
         var (width, height) = frame.View;
-        var viewKey = frame with { ShadowPixels = PixelRect.Empty };
+        var viewKey = frame with { ShadowPixels = PixelRect.Empty, ShadowMatrix = Matrix4x4.Identity };
         var whole =
             _layer is null
             || _layer.Size != frame.View
             || !viewKey.Equals(_layerFrame)
             || camera.ClearColor != _layerClear
-            || (shadowsGathered && _still.ChangedWhole)
             // The still casters' map drawn again by a frame not drawn over the picture, whose changes it never took.
             || _still.Gathers - _layerGathers != (shadowsGathered ? 1 : 0);
+        // Under the same light, a map drawn whole again is fitted to another box.
+        var reboxed = !whole && shadowsGathered && _still.ChangedWhole;
         if (_layer is not null && _layer.Size != frame.View)
         {
             _layer.Delete();
@@ -204,6 +214,12 @@ public sealed partial class WorldRenderer
             var changed = _still.Changed;
             for (var i = 0; shadowsGathered && i < changed.Count; i++)
                 AddShadow(_reshaded, changed[i], light, frame);
+            // In a map fitted to another box, every still shadow moves a little.
+            var casters = _list.ShadowCasters;
+            for (var b = 0; reboxed && b < casters.Count; b++)
+            for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
+                if (_still.IsKept(i))
+                    AddShadow(_reshaded, _list.InstanceBounds[i], light, frame);
         }
         var shadowed = frame.ShadowStrength > 0;
         _gl.Disable(EnableCap.ScissorTest);
@@ -212,6 +228,11 @@ public sealed partial class WorldRenderer
         _shadowBound = _keptShadow;
         _drawingKept = true;
         var drawnWhole = _surfaces.Whole || _damage.Share > WholeLayerShare;
+        var box = shadowed ? _shadowBox.Box : Bounds.Empty;
+        if (drawnWhole)
+            _layerBox = box;
+        _toKept = ShadowFit.Between(box, _layerBox);
+        _fromKept = ShadowFit.Between(_layerBox, box);
         if (drawnWhole)
         {
             LayerRedraws++;

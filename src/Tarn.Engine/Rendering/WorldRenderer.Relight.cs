@@ -39,6 +39,8 @@ public sealed partial class WorldRenderer
         program.Set(program.ShadowSpread, frame.Light.ShadowSoftness / ShadowMapSize);
         program.Set(program.TintTops, _surfaces.TintTops);
         program.Set(program.TintBottoms, _surfaces.TintBottoms);
+        program.Set(program.MapScale, _fromKept.Scale);
+        program.Set(program.MapOffset, _fromKept.Offset);
         Bind(ShadeUnit, layer.Shade);
         Bind(ShadowMapUnit, shadows.Texture);
         Bind(GainUnit, layer.Gain);

@@ -424,6 +424,8 @@ public sealed partial class WorldRenderer : IDisposable
         program.Set(program.Eye, frame.Eye);
         program.Set(program.ToEye, frame.ToEye);
         program.Set(program.Halfway, frame.Halfway);
+        program.Set(program.KeptScale, _toKept.Scale);
+        program.Set(program.KeptOffset, _toKept.Offset);
         _gl.ActiveTexture(TextureUnit.Texture1);
         _gl.BindTexture(TextureTarget.Texture2D, _shadowBound.Texture);
     }

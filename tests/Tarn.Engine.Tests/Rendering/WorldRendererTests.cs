@@ -150,34 +150,37 @@ public sealed class WorldRendererTests
     }
 
     [Fact]
-    public void Cubes_jumping_again_and_again_over_the_kept_board_redraw_it_whole_only_while_the_first_jump_rises()
+    public void Cubes_jumping_again_and_again_over_the_kept_board_draw_it_whole_once_and_shade_it_again_as_the_shadows_box_grows()
     {
         using var board = GlBoard.Open();
         var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
         var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
         var cube = runtime.AddRoot(Piece(mesh, new Vector3(0.2f, 0.5f, 0.9f), new Vector3(-2, 0.4f, 2)));
         cube.LocalScale = new Vector3(0.3f);
+        // Drawn whole every frame, its shadow map's box fitted to the same frames.
+        using var reference = new WorldRenderer(gl) { KeepsStillSurfaces = false };
 
-        // Each jump rises two units above the box, higher than anything that stands, and comes down again.
+        // Each jump rises two units above the box, higher than anything that stands, and comes down again; the
+        // shadow map's box grows in a few steps to hold the first, and each step moves every still shadow a little.
         for (var jump = 0; jump < 8; jump++)
         for (var step = 0; step <= 16; step++)
         {
             var height = 0.4f + 5 * MathF.Sin(MathF.PI * step / 16);
             cube.LocalPosition = new Vector3(-2 + 0.1f * step, height, 2);
             runtime.Step();
-            Draw(gl, kept, runtime);
+            var drawn = Draw(gl, kept, runtime);
+            var whole = Draw(gl, reference, runtime);
+            var worst = drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
+            Assert.True(
+                worst <= Tolerance,
+                $"At step {step} of jump {jump} the board differs from it drawn whole by up to {worst} of 255."
+            );
         }
-        // The first frame, and the shadow map's box growing in a few steps to hold the first jump; a box fitted to
-        // each frame drew it whole four or five times a jump.
-        Assert.InRange(kept.LayerRedraws, 1, 4);
-        var drawn = Draw(gl, kept, runtime);
-        kept.KeepsStillSurfaces = false;
-        var whole = Draw(gl, kept, runtime);
-        var worst = drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
-        Assert.True(
-            worst <= Tolerance,
-            $"After the jumps the board differs from it drawn whole by up to {worst} of 255."
-        );
+        // The first frame only: a box fitted to each frame drew it whole four or five times a jump, and a box that
+        // grew drew it whole again.
+        Assert.Equal(1, kept.LayerRedraws);
+        Assert.True(kept.ShadowGathersWhole > 1, "The shadow map's box never grew, so nothing was shaded again.");
+        Assert.True(kept.LayerReshades.Times > 0);
     }
 
     [Fact]
