@@ -211,6 +211,7 @@ public partial class HomeEventUnicorn : HomeEventBase
         if (!tip.IsAlive())
             return;
         tip.Node.SiblingIndex = 0;
+        tip.ShownX = IsLeftSide ? UnicornRankTip.SideOffset : -UnicornRankTip.SideOffset;
         tip.SetStage(new I18nString(StringTables.Glaze, "Unicorn-Stage", race.WinCount + 1));
         var goal = race.CurrentStageConfig.Goal;
         tip.Setup(ScoreText(race.TotalScore - 1, goal));

@@ -11,8 +11,9 @@ using Tarn.Services.Localization;
 namespace Tarn.Events.Unicorn;
 
 /// <summary>
-/// The tip that slides out under the race's icon as a point comes in: the stage on a ribbon, and the points over the
-/// goal, which flip to the new count with a bounce. It leaves by itself a moment later.
+/// The tip that slides out from behind the race's icon, towards the screen's middle, as a point comes in: the stage on
+/// a ribbon, and the points over the goal, which flip to the new count with a bounce. It leaves by itself a moment
+/// later. Beside the icon, not under it, it clears the icon's own time and the next icon of the column.
 /// </summary>
 public sealed partial class UnicornRankTip : Component
 {
@@ -20,12 +21,18 @@ public sealed partial class UnicornRankTip : Component
 
     private const float SlideSeconds = 0.18f;
     private const float StaySeconds = 1.2f;
-    private const float HiddenY = 20;
-    private const float ShownY = -92;
+
+    /// <summary>How far beside the icon's centre the tip stands once out: half the icon, half the tip and a gap.</summary>
+    public const float SideOffset = 60 + 75 + 6;
+
+    private const float ShownY = 4;
 
     private Label? _text;
     private Label? _stage;
     private CanvasGroup? _group;
+
+    /// <summary>Where the tip slides out to, across from the icon's centre: negative leftwards.</summary>
+    public float ShownX { get; set; } = -SideOffset;
 
     /// <summary>Loads the tip the race's settings name, or the built-in one, under the icon.</summary>
     public static async Task<UnicornRankTip> Create(Node parent)
@@ -51,7 +58,7 @@ public sealed partial class UnicornRankTip : Component
     {
         _text?.Text = text;
         _group?.Alpha = 0;
-        Node.LocalPosition = new Vector3(0, HiddenY, 0);
+        Node.LocalPosition = new Vector3(0, ShownY, 0);
     }
 
     /// <summary>Slides out, flips to <paramref name="text"/> with a bounce, stays a moment and slides away.</summary>
@@ -61,14 +68,14 @@ public sealed partial class UnicornRankTip : Component
         var group = _group ?? Node.GetOrAdd<CanvasGroup>();
         var sequence = Tween
             .Sequence()
-            .Append(node.TweenLocalMoveY(ShownY, SlideSeconds).Ease(Ease.OutBack))
+            .Append(node.TweenLocalMoveX(ShownX, SlideSeconds).Ease(Ease.OutBack))
             .Join(group.TweenAlpha(1, SlideSeconds))
             .AppendCallback(() => _text?.Text = text);
         if (_text is { } label)
             sequence.Append(label.Node.TweenPop(1.3f, 0.1f, 1f, 0.15f));
         return sequence
             .AppendInterval(StaySeconds)
-            .Append(node.TweenLocalMoveY(HiddenY, SlideSeconds).Ease(Ease.InBack))
+            .Append(node.TweenLocalMoveX(0, SlideSeconds).Ease(Ease.InBack))
             .Join(group.TweenAlpha(0, SlideSeconds))
             .AppendCallback(node.Destroy)
             .SetTarget(node);
