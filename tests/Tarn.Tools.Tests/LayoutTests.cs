@@ -90,6 +90,21 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void No_board_carries_the_same_decoration_twice()
+    {
+        foreach (var shape in LayoutLibrary.Shapes)
+        foreach (var boxes in new[] { shape.MinBoxes, shape.MaxBoxes })
+        {
+            var names = shape
+                .Build(boxes)
+                .Decor.Select(d => d.Name)
+                .Where(n => n is not (Decorator.Enter or Decorator.Exit))
+                .ToList();
+            Assert.True(names.Count == names.Distinct().Count(), $"{shape.Name} ({boxes}): {string.Join(", ", names)}");
+        }
+    }
+
+    [Fact]
     public void The_check_finds_boxes_that_overlap_and_boxes_that_miss_the_belt()
     {
         var layout = LayoutLibrary.Named("belt-below").Build(3);

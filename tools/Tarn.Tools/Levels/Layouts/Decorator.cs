@@ -75,7 +75,12 @@ internal static class Decorator
                 break;
             if (decor.Any(d => Vector2.Distance(Flat(d.Position), spot) < DecorSpacing))
                 continue;
-            var name = Names[(int)((Hash(spot, seed) >> 8) % (uint)Names.Length)];
+            // No decoration twice on one board: a second of the same reads as litter rather than scenery.
+            var first = (int)((Hash(spot, seed) >> 8) % (uint)Names.Length);
+            var name = Enumerable
+                .Range(0, Names.Length)
+                .Select(i => Names[(first + i) % Names.Length])
+                .First(n => decor.All(d => d.Name != n));
             var turn = Hash(spot, seed ^ 0x9E37);
             // A fence reads as one only while its rail runs across the view; turned along it, the camera looks down
             // the rail and sees a row of loose posts.
