@@ -19,6 +19,10 @@ public sealed partial class WorldRenderer
     // the parts they keep, not drawn again. As fine as the moving shadows' tiles, and for the same reason.
     private readonly TileRegion _reshaded = new(tileSize: 8);
     private KeptLayer? _layer;
+
+    // The stencil value the kept picture's parts were last marked with: its stencil holds it there and lower values
+    // or zero everywhere else. Nothing but that marking writes it, and the copy into the frame leaves it behind.
+    private byte _layerMark = byte.MaxValue;
     private bool _drawingKept;
     private FrameUniforms _layerFrame;
     private Vector4 _layerClear;
@@ -193,7 +197,11 @@ public sealed partial class WorldRenderer
             _layer.Delete();
             _layer = null;
         }
-        _layer ??= new KeptLayer(_gl, width, height);
+        if (_layer is null)
+        {
+            _layer = new KeptLayer(_gl, width, height);
+            _layerMark = byte.MaxValue; // a new stencil holds anything until first cleared
+        }
         _layerFrame = viewKey;
         _layerClear = camera.ClearColor;
         _layerGathers = _still.Gathers;
@@ -243,10 +251,17 @@ public sealed partial class WorldRenderer
         else if (!_damage.IsEmpty)
         {
             LayerPatches = (LayerPatches.Times + 1, LayerPatches.Pixels + (long)(_damage.Share * width * height));
-            // The damaged parts cleared and marked, then the kept surfaces that reach them drawn within the mark.
-            _gl.StencilMask(0xFF);
-            _gl.ClearStencil(0);
-            _gl.Clear(ClearBufferMask.StencilBufferBit);
+            // The damaged parts cleared and marked, then the kept surfaces that reach them drawn within the mark. Each
+            // time marks with a value no pixel holds yet, so the marks of earlier times need no clearing; only when the
+            // values run out is the whole stencil cleared.
+            if (_layerMark == byte.MaxValue)
+            {
+                _gl.StencilMask(0xFF);
+                _gl.ClearStencil(0);
+                _gl.Clear(ClearBufferMask.StencilBufferBit);
+                _layerMark = 0;
+            }
+            _layerMark++;
             var c = camera.ClearColor;
             _gl.ClearColor(c.X, c.Y, c.Z, c.W);
             _gl.DepthMask(true);
@@ -254,9 +269,9 @@ public sealed partial class WorldRenderer
             Mark(
                 _damage,
                 ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit,
-                1
+                _layerMark
             );
-            Stenciled(true);
+            Stenciled(_layerMark);
             // Scissored to the marked tiles' bounds besides: a software rasteriser then passes over only the pixels
             // there, where the stencil alone would still have it test every pixel a surface covers.
             _clip = _damage.Bounds;
@@ -266,7 +281,7 @@ public sealed partial class WorldRenderer
             DrawPass(_list.Outlines, frame, outline: true, Surfaces.Kept, _damage);
             _gl.Disable(EnableCap.ScissorTest);
             _clip = null;
-            Stenciled(false);
+            _gl.Disable(EnableCap.StencilTest);
         }
         if (!drawnWhole && _surfaces.FirstTinted.Count > 0)
         {
@@ -406,16 +421,11 @@ public sealed partial class WorldRenderer
         _gl.ClearStencil(0);
     }
 
-    // Draws only where the stencil is marked, or anywhere.
-    private void Stenciled(bool on)
+    // Draws only where the stencil holds the mark.
+    private void Stenciled(int mark)
     {
-        if (!on)
-        {
-            _gl.Disable(EnableCap.StencilTest);
-            return;
-        }
         _gl.Enable(EnableCap.StencilTest);
-        _gl.StencilFunc(StencilFunction.Equal, 1, 0xFF);
+        _gl.StencilFunc(StencilFunction.Equal, mark, 0xFF);
         _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Keep);
         _gl.StencilMask(0);
     }
