@@ -84,7 +84,7 @@ public sealed class FrameRenderer : IDisposable
         var (drawCalls, triangles) = (_world.DrawCalls, _world.Triangles);
         var board = split.Lap();
         if (_samples == 0 && _world.DrawCalls > 0) // a frame with no board has no edges to smooth
-            _smoothing.Apply(width, height, _world.DrawnArea, _world.EdgeAreas);
+            _smoothing.Apply(width, height, _world.DrawnArea, _world.EdgeAreas, _world.DrawnColour);
         // Handed to the GPU now, so that it draws the board while the UI is being built rather than after: a software
         // rasteriser starts on nothing before it is told to.
         if (_world.DrawCalls > 0)

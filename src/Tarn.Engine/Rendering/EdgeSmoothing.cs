@@ -56,9 +56,10 @@ public sealed class EdgeSmoothing : IDisposable
     /// <summary>
     /// Smooths the bound framebuffer's colour as <see cref="Apply(int, int, ScreenArea)"/> does, but only in the
     /// tiles that <paramref name="parts"/> of the area reach: the pixels between them, being flat, would be left as
-    /// they are anyway.
+    /// they are anyway. Given a <paramref name="source"/> texture of the framebuffer's size that holds its colour
+    /// already, with linear filtering (see <see cref="WorldRenderer.DrawnColour"/>), it reads that instead of a copy.
     /// </summary>
-    public void Apply(int width, int height, ScreenArea area, IReadOnlyList<ScreenArea> parts)
+    public void Apply(int width, int height, ScreenArea area, IReadOnlyList<ScreenArea> parts, uint source = 0)
     {
         var within = PixelRect.Of(area, width, height, EdgeMargin);
         if (within.IsEmpty)
@@ -70,17 +71,24 @@ public sealed class EdgeSmoothing : IDisposable
             return;
         var (readX, readY, readW, readH) = area.Pixels(width, height, ReadMargin);
         WorldRenderer.UnbindSamplers(_gl); // the blend reads between pixels, as the texture's own filter says
-        if (_size != (width, height))
-        {
-            _size = (width, height);
-            _gl.DeleteTexture(_texture);
-            // Linear filtering: the blend reads between pixels along the edge.
-            _texture = TargetTexture.Create(_gl, TargetKind.Colour, width, height, GLEnum.Linear);
-        }
         _gl.ActiveTexture(TextureUnit.Texture0);
-        _gl.BindTexture(TextureTarget.Texture2D, _texture);
-        // The texture matches the framebuffer pixel for pixel, so the shader reads each pixel where it was drawn.
-        _gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, readX, readY, readX, readY, (uint)readW, (uint)readH);
+        if (source != 0)
+        {
+            _gl.BindTexture(TextureTarget.Texture2D, source);
+        }
+        else
+        {
+            if (_size != (width, height))
+            {
+                _size = (width, height);
+                _gl.DeleteTexture(_texture);
+                // Linear filtering: the blend reads between pixels along the edge.
+                _texture = TargetTexture.Create(_gl, TargetKind.Colour, width, height, GLEnum.Linear);
+            }
+            _gl.BindTexture(TextureTarget.Texture2D, _texture);
+            // The texture matches the framebuffer pixel for pixel, so the shader reads each pixel where it was drawn.
+            _gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, readX, readY, readX, readY, (uint)readW, (uint)readH);
+        }
 
         var rects = _region.Rects();
         _gl.Viewport(0, 0, (uint)width, (uint)height);

@@ -190,7 +190,7 @@ public sealed class RenderList
                 Add(ref _opaque, ref _opaqueCount, item);
         }
 
-        AddParticles(engine, camera, cameraRotation, view);
+        AddParticles(engine, camera, cameraRotation, view, viewProjection);
 
         VisibleBounds = visible;
         CasterBounds = casterBounds;
@@ -207,8 +207,15 @@ public sealed class RenderList
         Group(_casters, _casterCount, _shadowBatches, shadow: true);
     }
 
-    // Particles of emitters off the canvases: a camera-facing quad each, blended back to front with the sprites.
-    private void AddParticles(Runtime engine, Camera camera, Quaternion cameraRotation, in Matrix4x4 view)
+    // Particles of emitters off the canvases: a camera-facing quad each, blended back to front with the sprites. Each
+    // knows where it lands, for what is drawn over a kept picture, though none counts as an edge to smooth.
+    private void AddParticles(
+        Runtime engine,
+        Camera camera,
+        Quaternion cameraRotation,
+        in Matrix4x4 view,
+        in Matrix4x4 viewProjection
+    )
     {
         var emitters = ParticleEmitter.ActiveIn(engine);
         for (var e = 0; e < emitters.Count; e++) // by index: an interface's enumerator would allocate
@@ -228,10 +235,11 @@ public sealed class RenderList
                     Color2 = p.Colour,
                 };
                 var depth = Vector3.Transform(model.Translation, view).Z;
+                var area = AreaOf(Quad.Bounds.Transform(model), 0, viewProjection);
                 Add(
                     ref _transparent,
                     ref _transparentCount,
-                    new DrawItem(Quad, 0, SpriteMaterial, texture, instance, depth, Bounds.Empty, ScreenArea.Full)
+                    new DrawItem(Quad, 0, SpriteMaterial, texture, instance, depth, Bounds.Empty, area)
                 );
             }
         }

@@ -301,6 +301,28 @@ internal static class Shaders
             }
             """;
 
+    /// <summary>
+    /// The kept picture's colour, and with <paramref name="depth"/> its depth, put back as they stand, pixel for pixel,
+    /// into the frame the board is drawn in; the same for a part of it as for the whole, so that both round a depth
+    /// alike.
+    /// </summary>
+    public static string Restore(bool depth) =>
+        "#version 330 core\n"
+        + Define("DEPTH", depth)
+        + """
+            uniform sampler2D u_keptColour;
+            uniform sampler2D u_keptDepth;
+            out vec4 o_color;
+
+            void main() {
+                ivec2 pixel = ivec2(gl_FragCoord.xy);
+                o_color = texelFetch(u_keptColour, pixel, 0);
+            #if DEPTH
+                gl_FragDepth = texelFetch(u_keptDepth, pixel, 0).r;
+            #endif
+            }
+            """;
+
     public const string Depth = """
         #version 330 core
         void main() { }

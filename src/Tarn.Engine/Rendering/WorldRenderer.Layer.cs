@@ -18,11 +18,41 @@ public sealed partial class WorldRenderer
     // Where the still casters' shadows on the kept picture changed: its pixels there are shaded again in place from
     // the parts they keep, not drawn again. As fine as the moving shadows' tiles, and for the same reason.
     private readonly TileRegion _reshaded = new(tileSize: 8);
+
+    // Where the last frame drew over the kept picture in the board's frame, and where this one does, in colour and
+    // in depth: what the next frame puts back from the picture before it draws, besides what changed in the picture
+    // itself. Most of what is drawn over it is blended or a moving shadow, which leaves the depths as they were.
+    private FrameRegions _drawnOver = new();
+    private FrameRegions _drawingOver = new();
+    private readonly FrameRegions _restored = new();
+
+    private sealed class FrameRegions
+    {
+        public readonly TileRegion Colour = new(tileSize: 8);
+        public readonly TileRegion Depth = new(tileSize: 8);
+
+        public void Reset(int width, int height)
+        {
+            Colour.Reset(width, height);
+            Depth.Reset(width, height);
+        }
+
+        public void Add(PixelRect rect, bool depth)
+        {
+            Colour.Add(rect);
+            if (depth)
+                Depth.Add(rect);
+        }
+    }
+
     private KeptLayer? _layer;
 
     // The stencil value the kept picture's parts were last marked with: its stencil holds it there and lower values
     // or zero everywhere else. Nothing but that marking writes it, and the copy into the frame leaves it behind.
     private byte _layerMark = byte.MaxValue;
+
+    // Whether the last board drawn below the UI left its depths in its frame rather than in the target.
+    private bool _frameDepthOwed;
     private bool _drawingKept;
     private FrameUniforms _layerFrame;
     private Vector4 _layerClear;
@@ -113,6 +143,16 @@ public sealed partial class WorldRenderer
                 Delete();
                 throw error;
             }
+            // Linear filtering: edge smoothing reads the frame between pixels.
+            FrameColour = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Linear);
+            FrameDepth = TargetTexture.Create(gl, TargetKind.DepthStencil, width, height, GLEnum.Nearest);
+            Frame = TargetTexture.Framebuffer(gl, FrameColour, FramebufferAttachment.ColorAttachment0);
+            Attach(FramebufferAttachment.DepthStencilAttachment, FrameDepth);
+            if (TargetTexture.Incomplete(gl, "The board's frame") is { } frameError)
+            {
+                Delete();
+                throw frameError;
+            }
         }
 
         public (int Width, int Height) Size { get; }
@@ -132,6 +172,19 @@ public sealed partial class WorldRenderer
         /// <summary>A framebuffer of <see cref="Colour"/> alone.</summary>
         public uint ColourOnly { get; }
 
+        /// <summary>
+        /// The frame the board is drawn in over the picture, kept from one frame to the next, and copied into the
+        /// target once drawn: only where a frame drew over the picture must the next one put the picture back.
+        /// </summary>
+        public uint Frame { get; }
+
+        public uint FrameColour { get; }
+
+        public uint FrameDepth { get; }
+
+        /// <summary>Whether <see cref="Frame"/> holds the picture wherever the last frame did not draw over it.</summary>
+        public bool FrameHeld { get; set; }
+
         private void Attach(FramebufferAttachment attachment, uint texture) =>
             _gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, attachment, TextureTarget.Texture2D, texture, 0);
 
@@ -139,11 +192,14 @@ public sealed partial class WorldRenderer
         {
             _gl.DeleteFramebuffer(Framebuffer);
             _gl.DeleteFramebuffer(ColourOnly);
+            _gl.DeleteFramebuffer(Frame);
             DeleteTextures();
         }
 
         private void DeleteTextures()
         {
+            _gl.DeleteTexture(FrameDepth);
+            _gl.DeleteTexture(FrameColour);
             _gl.DeleteTexture(Depth);
             _gl.DeleteTexture(ShadowAt);
             _gl.DeleteTexture(Gain);
@@ -176,7 +232,6 @@ public sealed partial class WorldRenderer
         in FrameUniforms frame,
         in LightState light,
         bool shadowsGathered,
-        uint target,
         ref FinishedStepClock clock,
         ref PassTimes passes
     )
@@ -211,6 +266,7 @@ public sealed partial class WorldRenderer
         AddSurfaces(_list.Outlines, outline: true, width, height);
         _surfaces.Plan(whole);
         _damage.Reset(width, height);
+        _restored.Reset(width, height);
         _reshaded.Reset(width, height);
         if (!_surfaces.Whole)
         {
@@ -282,12 +338,17 @@ public sealed partial class WorldRenderer
             _gl.Disable(EnableCap.ScissorTest);
             _clip = null;
             _gl.Disable(EnableCap.StencilTest);
+            AddRects(_restored.Colour, _damage);
+            AddRects(_restored.Depth, _damage);
         }
         if (!drawnWhole && _surfaces.FirstTinted.Count > 0)
         {
             // Kept surfaces given a tint slot, each drawn again over itself in it, where nothing stands nearer.
             LayerFirstTints += _surfaces.FirstTinted.Count;
             DrawPass(_list.Opaque, frame, outline: false, Surfaces.FirstTinted);
+            var tinted = _surfaces.FirstTinted;
+            for (var i = 0; i < tinted.Count; i++)
+                _restored.Add(PixelRect.Of(_list.InstanceAreas[tinted[i]], width, height, LayerMargin), depth: true);
         }
         if (!drawnWhole && !_reshaded.IsEmpty)
         {
@@ -295,6 +356,7 @@ public sealed partial class WorldRenderer
             LayerReshades = (LayerReshades.Times + 1, LayerReshades.Pixels + (long)(_reshaded.Share * width * height));
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.ColourOnly);
             Relight(_reshaded.Rects(), _layer, frame, _keptShadow);
+            AddRects(_restored.Colour, _reshaded);
         }
         if (!drawnWhole && _surfaces.Retinted.Count > 0)
         {
@@ -305,17 +367,26 @@ public sealed partial class WorldRenderer
                 _damage.Add(retinted[i]);
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.ColourOnly);
             Relight(_damage.Rects(), _layer, frame, _keptShadow, tintedOnly: true);
+            AddRects(_restored.Colour, _damage);
         }
         _drawingKept = false;
 
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Framebuffer);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
-        _gl.Disable(EnableCap.ScissorTest);
-        _gl.DepthMask(true);
-        _gl.ColorMask(true, true, true, true);
-        Blit(new PixelRect(0, 0, width, height), ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
+        // The board's frame given the picture back where the last frame drew over it or the picture changed.
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.Frame);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
+        if (drawnWhole || !_layer.FrameHeld)
+        {
+            _restored.Reset(width, height);
+            _restored.Add(new PixelRect(0, 0, width, height), depth: true);
+        }
+        else
+        {
+            AddRects(_restored.Colour, _drawnOver.Colour);
+            AddRects(_restored.Depth, _drawnOver.Depth);
+        }
+        RestoreFrame(_restored.Depth, _layer, frame.View, depth: true);
+        RestoreFrame(_restored.Colour, _layer, frame.View, depth: false);
+        _drawingOver.Reset(width, height);
         // The copy rounds depths down a step, so everything drawn over it comes that step nearer: a surface meets its
         // own depth, and a decal the surface it lies on, as they would have met in one drawing. The blended pass
         // after this one keeps it; the frame's end takes it off.
@@ -334,6 +405,7 @@ public sealed partial class WorldRenderer
                 if (!_still.IsKept(i))
                     AddShadow(_moving, _list.InstanceBounds[i], light, frame);
             Relight(_moving.Rects(), _layer, frame, _shadowRead);
+            AddRects(_drawingOver.Colour, _moving);
         }
         passes = passes with { Relit = passes.Relit + clock.Lap() };
         _shadowBound = _shadowRead;
@@ -343,6 +415,63 @@ public sealed partial class WorldRenderer
         if (_surfaces.AnyDrawn)
             DrawPass(_list.Outlines, frame, outline: true, Surfaces.Drawn);
         passes = passes with { Outlines = passes.Outlines + clock.Lap() };
+        DrawnOver(_list.Opaque, Surfaces.Drawn, outline: false, width, height);
+        DrawnOver(_list.Outlines, Surfaces.Drawn, outline: true, width, height);
+        DrawnOver(_list.Transparent, Surfaces.All, outline: false, width, height);
+    }
+
+    // Marks where the pass's instances that are not in the kept picture are drawn over it in the board's frame.
+    private void DrawnOver(IReadOnlyList<DrawBatch> batches, Surfaces surfaces, bool outline, int width, int height)
+    {
+        var areas = _list.InstanceAreas;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var depth = outline || batches[b].Material.WritesDepth;
+            for (var i = batches[b].First; i < batches[b].First + batches[b].Count; i++)
+                if (Takes(surfaces, i))
+                    _drawingOver.Add(PixelRect.Of(areas[i], width, height, LayerMargin), depth);
+        }
+    }
+
+    /// <summary>
+    /// Copies the board's frame, drawn over the kept picture, into the target whole: its colour alone, as only a
+    /// camera over the UI that clears nothing would test depth against it (see <see cref="CopyFrameDepth"/>). The
+    /// frame then holds the picture wherever this frame did not draw.
+    /// </summary>
+    private void PresentFrame(uint target, (int Width, int Height) view)
+    {
+        var layer = _layer!;
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, layer.Frame);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.ColorMask(true, true, true, true);
+        Blit(new PixelRect(0, 0, view.Width, view.Height), ClearBufferMask.ColorBufferBit);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
+        layer.FrameHeld = true;
+        (_drawnOver, _drawingOver) = (_drawingOver, _drawnOver);
+        DrawnColour = layer.FrameColour;
+        _frameDepthOwed = true;
+    }
+
+    // The board's depths, left in its frame, copied into the target for a camera over the UI that keeps them.
+    private void CopyFrameDepth(uint target, int width, int height)
+    {
+        _frameDepthOwed = false;
+        if (_layer is null || _layer.Size != (width, height))
+            return;
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Frame);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.DepthMask(true);
+        Blit(new PixelRect(0, 0, width, height), ClearBufferMask.DepthBufferBit);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
+    }
+
+    private static void AddRects(TileRegion to, TileRegion from)
+    {
+        var rects = from.Rects();
+        for (var i = 0; i < rects.Count; i++)
+            to.Add(rects[i]);
     }
 
     // Copies the rectangle from the bound read framebuffer to the same place of the bound draw framebuffer.

@@ -6,6 +6,8 @@ public sealed partial class WorldRenderer
 {
     private ShaderProgram? _relight;
     private ShaderProgram? _retint;
+    private ShaderProgram? _restore;
+    private ShaderProgram? _restoreColour;
     private uint _rectsVao;
     private uint _rectsBuffer;
     private float[] _rectCorners = [];
@@ -59,24 +61,67 @@ public sealed partial class WorldRenderer
         _gl.DepthMask(true);
     }
 
+    /// <summary>
+    /// Puts the kept picture's colour back into the bound framebuffer within the region, and with
+    /// <paramref name="depth"/> its depth too, in one draw (see <see cref="Shaders.Restore"/>). Leaves depth testing,
+    /// culling and blending off.
+    /// </summary>
+    private void RestoreFrame(TileRegion region, KeptLayer layer, (int Width, int Height) view, bool depth)
+    {
+        if (region.IsEmpty)
+            return;
+        ref var program = ref depth ? ref _restore : ref _restoreColour;
+        if (program is null)
+        {
+            program = MakeRectsProgram(depth ? "restore" : "restore, colour", Shaders.Restore(depth));
+            _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_keptColour"), ShadeUnit);
+            _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_keptDepth"), KeptDepthUnit);
+        }
+        _gl.UseProgram(program.Handle);
+        Bind(ShadeUnit, layer.Colour);
+        Bind(KeptDepthUnit, layer.Depth);
+        _gl.ColorMask(true, true, true, true);
+        _gl.DepthMask(depth);
+        // Depth is written only while tested: by a test that always passes.
+        if (depth)
+            _gl.Enable(EnableCap.DepthTest);
+        else
+            _gl.Disable(EnableCap.DepthTest);
+        _gl.DepthFunc(DepthFunction.Always);
+        _gl.Disable(EnableCap.CullFace);
+        _gl.Disable(EnableCap.Blend);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.Disable(EnableCap.PolygonOffsetFill);
+        DrawRects(region.Rects(), view);
+        _gl.Disable(EnableCap.DepthTest);
+        _gl.DepthFunc(DepthFunction.Lequal);
+        _gl.DepthMask(true);
+        Bind(KeptDepthUnit, 0);
+        Bind(ShadeUnit, 0);
+    }
+
     private void Bind(int unit, uint texture)
     {
         _gl.ActiveTexture(TextureUnit.Texture0 + unit);
         _gl.BindTexture(TextureTarget.Texture2D, texture);
     }
 
-    private unsafe ShaderProgram MakeRelight(bool tintedOnly)
+    private ShaderProgram MakeRelight(bool tintedOnly)
     {
-        var program = new ShaderProgram(
-            _gl,
-            tintedOnly ? "retint" : "relight",
-            Shaders.Corners,
-            Shaders.Relight(tintedOnly)
-        );
+        var program = MakeRectsProgram(tintedOnly ? "retint" : "relight", Shaders.Relight(tintedOnly));
         _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_shade"), ShadeUnit);
         _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_gain"), GainUnit);
         _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_shadowAt"), ShadowAtUnit);
         _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_keptDepth"), KeptDepthUnit);
+        return program;
+    }
+
+    // A program drawn over rectangles of the view (see DrawRects), left in use; the rectangles' buffer made with the first.
+    private unsafe ShaderProgram MakeRectsProgram(string name, string fragment)
+    {
+        var program = new ShaderProgram(_gl, name, Shaders.Corners, fragment);
+        _gl.UseProgram(program.Handle);
         if (_rectsVao != 0)
             return program;
         _rectsVao = _gl.GenVertexArray();
@@ -113,6 +158,8 @@ public sealed partial class WorldRenderer
     private void DeleteRelight()
     {
         _retint?.Delete();
+        _restore?.Delete();
+        _restoreColour?.Delete();
         if (_relight is null && _rectsVao == 0)
             return;
         _relight?.Delete();

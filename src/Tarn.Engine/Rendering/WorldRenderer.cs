@@ -85,8 +85,8 @@ public sealed partial class WorldRenderer : IDisposable
 
     /// <summary>
     /// Milliseconds of a drawn board's passes, every camera's added up: building and sorting the list, the shadow
-    /// map, bringing the kept picture of the still surfaces up to date and copying it in (see
-    /// <see cref="KeepsStillSurfaces"/>), the opaque surfaces, the kept surfaces relit where moving shadows fall on
+    /// map, bringing the kept picture of the still surfaces up to date, putting it back into the board's frame where
+    /// needed and copying that frame into the target once drawn (see <see cref="KeepsStillSurfaces"/>), the opaque surfaces, the kept surfaces relit where moving shadows fall on
     /// them, the opaque surfaces' outline hulls and the blended surfaces. Over a kept picture, the opaque pass holds
     /// only the surfaces drawn over it, and the outlines theirs.
     /// </summary>
@@ -113,6 +113,13 @@ public sealed partial class WorldRenderer : IDisposable
     public IReadOnlyList<ScreenArea> EdgeAreas => _edgeAreas;
 
     /// <summary>
+    /// A texture that holds, pixel for pixel, the colour the last <see cref="Draw"/> left in the target, when it drew
+    /// the board in a frame of its own and copied it in: edge smoothing can read it there rather than copy the target.
+    /// 0 when it drew straight into the target.
+    /// </summary>
+    public uint DrawnColour { get; private set; }
+
+    /// <summary>
     /// Draws the next frame as if it were the first: the shadow map's fit and its still casters are found afresh, so
     /// that pictures taken one after another come out as each would alone.
     /// </summary>
@@ -133,6 +140,7 @@ public sealed partial class WorldRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         DrawnArea = ScreenArea.Empty;
+        DrawnColour = 0;
         _edgeAreas.Clear();
         if (pixelWidth <= 0 || pixelHeight <= 0 || RenderScene.Find(engine) is not { } scene)
             return;
@@ -147,6 +155,10 @@ public sealed partial class WorldRenderer : IDisposable
         _cameras.Sort(ByDepth);
 
         _gl.GetInteger(GetPName.DrawFramebufferBinding, out var target);
+        if (!aboveUi)
+            _frameDepthOwed = false;
+        else if (_frameDepthOwed && _cameras[0].ClearFlags == ClearFlags.None)
+            CopyFrameDepth((uint)target, pixelWidth, pixelHeight);
         var light = Light.Default;
         foreach (var l in scene.Lights)
         {
@@ -199,9 +211,10 @@ public sealed partial class WorldRenderer : IDisposable
                 (pixelWidth, pixelHeight)
             );
             passes = passes with { ShadowMap = passes.ShadowMap + clock.Lap() };
-            if (CanKeep(camera, aboveUi, (uint)target))
+            var kept = CanKeep(camera, aboveUi, (uint)target);
+            if (kept)
             {
-                DrawOverKept(camera, frame, light, _gathered, (uint)target, ref clock, ref passes);
+                DrawOverKept(camera, frame, light, _gathered, ref clock, ref passes);
             }
             else
             {
@@ -218,6 +231,11 @@ public sealed partial class WorldRenderer : IDisposable
             DrawPass(_list.Transparent, frame, outline: false);
             _gl.Disable(EnableCap.PolygonOffsetFill);
             passes = passes with { Transparent = passes.Transparent + clock.Lap() };
+            if (kept)
+            {
+                PresentFrame((uint)target, frame.View);
+                passes = passes with { Layer = passes.Layer + clock.Lap() };
+            }
         }
         _list.Clear();
         Restore((uint)target, pixelWidth, pixelHeight);

@@ -315,6 +315,41 @@ public sealed class WorldRendererTests
         Assert.True(worst == 0, $"Smoothed in parts the board differs by up to {worst} of 255.");
     }
 
+    [Fact]
+    public void A_blended_piece_crossing_the_kept_board_leaves_nothing_behind_and_its_edges_smooth_as_from_a_copy()
+    {
+        using var board = GlBoard.Open();
+        var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
+        var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
+        var glass = runtime.AddRoot(Piece(mesh, new Vector3(0.9f, 0.8f, 0.2f), new Vector3(-4, 0.6f, 0)));
+        glass.LocalScale = new Vector3(0.5f);
+        var renderer = glass.Get<MeshRenderer>()!;
+        renderer.Material!.Blend = BlendMode.Alpha;
+        renderer.Material.Color = new Vector4(0.9f, 0.8f, 0.2f, 0.6f);
+        renderer.CastsShadows = false;
+        using var smoothing = new EdgeSmoothing(gl);
+
+        // Each frame the board's own frame keeps what the last one drew, and puts the picture back only where it did.
+        for (var i = 0; i <= 8; i++)
+        {
+            glass.LocalPosition = new Vector3(-4 + i, 0.6f, 0.3f * i);
+            runtime.Step();
+            var drawn = Draw(gl, kept, runtime);
+            Assert.NotEqual(0u, kept.DrawnColour);
+            var worst = WorstAgainstWhole(gl, kept, runtime, drawn);
+            Assert.True(worst <= Tolerance, $"With the piece at step {i} the board differs by up to {worst} of 255.");
+        }
+        var fromFrame = Draw(
+            gl,
+            kept,
+            runtime,
+            () => smoothing.Apply(W, H, kept.DrawnArea, kept.EdgeAreas, kept.DrawnColour)
+        );
+        var fromCopy = Draw(gl, kept, runtime, () => smoothing.Apply(W, H, kept.DrawnArea, kept.EdgeAreas));
+        var apart = fromFrame.Zip(fromCopy, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(apart == 0, $"Smoothed from the board's frame the board differs by up to {apart} of 255.");
+    }
+
     private const int StillSurfacesRest = 30;
 
     // How far a frame drawn over the kept picture lies, at worst in a channel, from the same frame drawn whole.
