@@ -12,8 +12,12 @@ namespace Tarn.Tools.Tests;
 /// <summary>The board drawn by the game's own window and renderer, level after level in one process.</summary>
 public sealed class BoardPictureTests
 {
+    // The lit and held-copies checks are cheap at a quarter of a player's pixels; the kept picture is compared at the
+    // player's own size, where its faults show most.
     private const int Width = 270;
     private const int Height = 480;
+    private const int PlayerWidth = 540;
+    private const int PlayerHeight = 960;
     private const int LevelIndex = 9;
 
     // The same frame of the same level draws the same bytes, but for rounding and the few pixels of an ornament whose
@@ -22,12 +26,13 @@ public sealed class BoardPictureTests
     private const double MostChanged = 0.01;
 
     // Frames of the busiest level played, every few drawn both ways once the HUD has come in. The few pixels allowed
-    // are rounding at the conveyor's corners, where road pieces meet at one depth; a kept picture left stale by a box
-    // that emptied or a cube that landed changes thousands.
+    // are where edge smoothing meets a colour a step off by rounding; a kept picture left stale by a box that emptied
+    // or a cube that landed changes thousands, and one that places pixels and depths otherwise than the surfaces drawn
+    // over it (a seam or a crack between road pieces on another pixel) a hundred or more.
     private const int PlayFrames = 420;
-    private const int HudSettleFrames = 30;
+    private const int HudSettleFrames = 40;
     private const int CompareEvery = 7;
-    private const int MostDifferingPixels = 100;
+    private const int MostDifferingPixels = 10;
 
     // The nearly full conveyor's pulse, from calm to the walls' full blush (the peak holds from 100 on).
     private const int PulseFrames = 600;
@@ -56,7 +61,7 @@ public sealed class BoardPictureTests
     [Fact]
     public void The_busy_board_drawn_over_its_kept_still_surfaces_matches_it_drawn_whole_as_it_is_played()
     {
-        using var host = TryStart();
+        using var host = TryStart(PlayerWidth, PlayerHeight);
         Assert.SkipWhen(host is null, "no window with OpenGL 3.3 can open here");
         host.Runtime.ReplaceScene();
         host.StepAndDraw();
@@ -85,7 +90,7 @@ public sealed class BoardPictureTests
         string name
     )
     {
-        using var host = TryStart();
+        using var host = TryStart(PlayerWidth, PlayerHeight);
         Assert.SkipWhen(host is null, "no window with OpenGL 3.3 can open here");
         var shot = GameShots.All.Single(s => s.Name == name);
         using var stage = GameStage.Open(host, shot);
@@ -152,13 +157,13 @@ public sealed class BoardPictureTests
     }
 
     /// <summary>The game's window, offscreen where there is no display; null where no GL 3.3 context can be had.</summary>
-    private static DesktopHost? TryStart()
+    private static DesktopHost? TryStart(int width = Width, int height = Height)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             SDL.SDL3.SDL_SetHint(SDL.SDL3.SDL_HINT_VIDEO_DRIVER, "offscreen");
         try
         {
-            return DesktopHost.Start(new ManualClock(), seed: 1, size: (Width, Height), sound: false);
+            return DesktopHost.Start(new ManualClock(), seed: 1, size: (width, height), sound: false);
         }
         catch (UsageException)
         {

@@ -30,6 +30,10 @@ internal static class Shaders
         out vec3 v_shadow;
         out float v_gradient;
 
+        // Every program made with this stage places a vertex to the same bit, so that a surface drawn over the kept
+        // picture meets the depths copied from it exactly, as surfaces drawn together meet.
+        invariant gl_Position;
+
         void main() {
             // The rows of the row-vector matrix are the columns of the same transform for column vectors.
             mat4 model = mat4(i_row0, i_row1, i_row2, i_row3);

@@ -3,8 +3,8 @@ using Silk.NET.OpenGL;
 namespace Tarn.Engine.Rendering;
 
 /// <summary>
-/// What a texture drawn into holds: colour, the depths of a shadow map, a view's depths and stencil, four numbers a
-/// pixel kept to the bit, or colour that may pass 1, kept at finer steps than a byte.
+/// What a texture drawn into holds: colour, the depths of a shadow map, a view's depths and stencil, or four numbers
+/// a pixel kept to the bit.
 /// </summary>
 internal enum TargetKind
 {
@@ -12,7 +12,6 @@ internal enum TargetKind
     Depth,
     DepthStencil,
     Exact,
-    Wide,
 }
 
 /// <summary>Empty textures for the renderer's own passes to draw into and read back.</summary>
@@ -33,7 +32,6 @@ internal static class TargetTexture
                 PixelType.UnsignedInt248
             ),
             TargetKind.Exact => (InternalFormat.Rgba32f, PixelFormat.Rgba, PixelType.Float),
-            TargetKind.Wide => (InternalFormat.Rgba16f, PixelFormat.Rgba, PixelType.HalfFloat),
             _ => (InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte),
         };
         var texture = gl.GenTexture();

@@ -50,9 +50,6 @@ public sealed partial class WorldRenderer
     // The stencil value the kept picture's parts were last marked with: its stencil holds it there and lower values
     // or zero everywhere else. Nothing but that marking writes it, and the copy into the frame leaves it behind.
     private byte _layerMark = byte.MaxValue;
-
-    // Whether the last board drawn below the UI left its depths in its frame rather than in the target.
-    private bool _frameDepthOwed;
     private bool _drawingKept;
     private FrameUniforms _layerFrame;
     private Vector4 _layerClear;
@@ -98,8 +95,9 @@ public sealed partial class WorldRenderer
     /// The colour and depth of the surfaces that stand still, as the camera last saw them, and beside the colour what
     /// shading a pixel again under another shadow takes: its colour in full shade, what the key light adds, and where
     /// its shadow lookups start in the map it was drawn whole with (see <see cref="_layerBox"/> and
-    /// <see cref="Shaders.Relight"/>). The two colours are kept finer than the picture's bytes, as a byte's rounding of
-    /// each would add up to more than the picture's own.
+    /// <see cref="Shaders.Relight"/>). The two colours are kept as exact as the shader worked them out: kept in half
+    /// floats, a pixel shaded again from them came out a step off the same pixel drawn whole, here and there along
+    /// every soft shadow's edge, and edge smoothing turned a few of those steps into pixels plainly different.
     /// </summary>
     private sealed class KeptLayer
     {
@@ -110,10 +108,10 @@ public sealed partial class WorldRenderer
             _gl = gl;
             Size = (width, height);
             Colour = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Nearest);
-            Shade = TargetTexture.Create(gl, TargetKind.Wide, width, height, GLEnum.Nearest);
-            Gain = TargetTexture.Create(gl, TargetKind.Wide, width, height, GLEnum.Nearest);
+            Shade = TargetTexture.Create(gl, TargetKind.Exact, width, height, GLEnum.Nearest);
+            Gain = TargetTexture.Create(gl, TargetKind.Exact, width, height, GLEnum.Nearest);
             ShadowAt = TargetTexture.Create(gl, TargetKind.Exact, width, height, GLEnum.Nearest);
-            // The window's own format, so that its depths copy across unchanged.
+            // The board's frame's own format (see BoardFrame), so that its depths go back unchanged.
             Depth = TargetTexture.Create(gl, TargetKind.DepthStencil, width, height, GLEnum.Nearest);
             // The colour alone, for shading it again from the parts beside it, which are read meanwhile: under the still
             // casters' new shadows, and tinted pixels in their slots' new colours (see Relight).
@@ -143,16 +141,6 @@ public sealed partial class WorldRenderer
                 Delete();
                 throw error;
             }
-            // Linear filtering: edge smoothing reads the frame between pixels.
-            FrameColour = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Linear);
-            FrameDepth = TargetTexture.Create(gl, TargetKind.DepthStencil, width, height, GLEnum.Nearest);
-            Frame = TargetTexture.Framebuffer(gl, FrameColour, FramebufferAttachment.ColorAttachment0);
-            Attach(FramebufferAttachment.DepthStencilAttachment, FrameDepth);
-            if (TargetTexture.Incomplete(gl, "The board's frame") is { } frameError)
-            {
-                Delete();
-                throw frameError;
-            }
         }
 
         public (int Width, int Height) Size { get; }
@@ -172,19 +160,6 @@ public sealed partial class WorldRenderer
         /// <summary>A framebuffer of <see cref="Colour"/> alone.</summary>
         public uint ColourOnly { get; }
 
-        /// <summary>
-        /// The frame the board is drawn in over the picture, kept from one frame to the next, and copied into the
-        /// target once drawn: only where a frame drew over the picture must the next one put the picture back.
-        /// </summary>
-        public uint Frame { get; }
-
-        public uint FrameColour { get; }
-
-        public uint FrameDepth { get; }
-
-        /// <summary>Whether <see cref="Frame"/> holds the picture wherever the last frame did not draw over it.</summary>
-        public bool FrameHeld { get; set; }
-
         private void Attach(FramebufferAttachment attachment, uint texture) =>
             _gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, attachment, TextureTarget.Texture2D, texture, 0);
 
@@ -192,33 +167,17 @@ public sealed partial class WorldRenderer
         {
             _gl.DeleteFramebuffer(Framebuffer);
             _gl.DeleteFramebuffer(ColourOnly);
-            _gl.DeleteFramebuffer(Frame);
             DeleteTextures();
         }
 
         private void DeleteTextures()
         {
-            _gl.DeleteTexture(FrameDepth);
-            _gl.DeleteTexture(FrameColour);
             _gl.DeleteTexture(Depth);
             _gl.DeleteTexture(ShadowAt);
             _gl.DeleteTexture(Gain);
             _gl.DeleteTexture(Shade);
             _gl.DeleteTexture(Colour);
         }
-    }
-
-    /// <summary>
-    /// Whether this camera's frame can be drawn over the kept picture: it alone draws below the UI, it clears the
-    /// colour (so nothing under it shows through) and the target takes a plain copy of the picture.
-    /// </summary>
-    private bool CanKeep(Camera camera, bool aboveUi, uint target)
-    {
-        if (!KeepsStillSurfaces || aboveUi || _cameras.Count != 1 || camera.ClearFlags != ClearFlags.Color)
-            return false;
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
-        _gl.GetInteger(GetPName.SampleBuffers, out var samples);
-        return samples == 0;
     }
 
     /// <summary>
@@ -372,9 +331,10 @@ public sealed partial class WorldRenderer
         _drawingKept = false;
 
         // The board's frame given the picture back where the last frame drew over it or the picture changed.
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.Frame);
+        var board = Board(frame.View);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, board.Framebuffer);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
-        if (drawnWhole || !_layer.FrameHeld)
+        if (drawnWhole || !board.HoldsPicture)
         {
             _restored.Reset(width, height);
             _restored.Add(new PixelRect(0, 0, width, height), depth: true);
@@ -387,11 +347,6 @@ public sealed partial class WorldRenderer
         RestoreFrame(_restored.Depth, _layer, frame.View, depth: true);
         RestoreFrame(_restored.Colour, _layer, frame.View, depth: false);
         _drawingOver.Reset(width, height);
-        // The copy rounds depths down a step, so everything drawn over it comes that step nearer: a surface meets its
-        // own depth, and a decal the surface it lies on, as they would have met in one drawing. The blended pass
-        // after this one keeps it; the frame's end takes it off.
-        _gl.Enable(EnableCap.PolygonOffsetFill);
-        _gl.PolygonOffset(0, -CopiedDepthSteps);
         passes = passes with { Layer = passes.Layer + clock.Lap() };
 
         if (shadowed && _still.AnyDrawn)
@@ -433,40 +388,6 @@ public sealed partial class WorldRenderer
         }
     }
 
-    /// <summary>
-    /// Copies the board's frame, drawn over the kept picture, into the target whole: its colour alone, as only a
-    /// camera over the UI that clears nothing would test depth against it (see <see cref="CopyFrameDepth"/>). The
-    /// frame then holds the picture wherever this frame did not draw.
-    /// </summary>
-    private void PresentFrame(uint target, (int Width, int Height) view)
-    {
-        var layer = _layer!;
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, layer.Frame);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
-        _gl.Disable(EnableCap.ScissorTest);
-        _gl.ColorMask(true, true, true, true);
-        Blit(new PixelRect(0, 0, view.Width, view.Height), ClearBufferMask.ColorBufferBit);
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
-        layer.FrameHeld = true;
-        (_drawnOver, _drawingOver) = (_drawingOver, _drawnOver);
-        DrawnColour = layer.FrameColour;
-        _frameDepthOwed = true;
-    }
-
-    // The board's depths, left in its frame, copied into the target for a camera over the UI that keeps them.
-    private void CopyFrameDepth(uint target, int width, int height)
-    {
-        _frameDepthOwed = false;
-        if (_layer is null || _layer.Size != (width, height))
-            return;
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _layer.Frame);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
-        _gl.Disable(EnableCap.ScissorTest);
-        _gl.DepthMask(true);
-        Blit(new PixelRect(0, 0, width, height), ClearBufferMask.DepthBufferBit);
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
-    }
-
     private static void AddRects(TileRegion to, TileRegion from)
     {
         var rects = from.Rects();
@@ -504,9 +425,6 @@ public sealed partial class WorldRenderer
                 );
         }
     }
-
-    // Steps of depth by which what is drawn over the kept picture's copied depths comes forward.
-    private const float CopiedDepthSteps = 1;
 
     // Pixels round a surface's rectangle that it may still touch: rounding, and the pixel a triangle's edge reaches.
     private const int LayerMargin = 2;

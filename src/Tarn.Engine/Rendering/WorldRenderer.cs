@@ -85,10 +85,11 @@ public sealed partial class WorldRenderer : IDisposable
 
     /// <summary>
     /// Milliseconds of a drawn board's passes, every camera's added up: building and sorting the list, the shadow
-    /// map, bringing the kept picture of the still surfaces up to date, putting it back into the board's frame where
-    /// needed and copying that frame into the target once drawn (see <see cref="KeepsStillSurfaces"/>), the opaque surfaces, the kept surfaces relit where moving shadows fall on
-    /// them, the opaque surfaces' outline hulls and the blended surfaces. Over a kept picture, the opaque pass holds
-    /// only the surfaces drawn over it, and the outlines theirs.
+    /// map, bringing the kept picture of the still surfaces up to date and putting it back into the board's frame
+    /// where needed (see <see cref="KeepsStillSurfaces"/>) and the board's frame copied into the target once drawn,
+    /// the opaque surfaces, the kept surfaces relit where moving shadows fall on them, the opaque surfaces' outline
+    /// hulls and the blended surfaces. Over a kept picture, the opaque pass holds only the surfaces drawn over it, and
+    /// the outlines theirs.
     /// </summary>
     public readonly record struct PassTimes(
         double List,
@@ -158,7 +159,7 @@ public sealed partial class WorldRenderer : IDisposable
         if (!aboveUi)
             _frameDepthOwed = false;
         else if (_frameDepthOwed && _cameras[0].ClearFlags == ClearFlags.None)
-            CopyFrameDepth((uint)target, pixelWidth, pixelHeight);
+            CopyBoardDepth((uint)target, pixelWidth, pixelHeight);
         var light = Light.Default;
         foreach (var l in scene.Lights)
         {
@@ -211,14 +212,18 @@ public sealed partial class WorldRenderer : IDisposable
                 (pixelWidth, pixelHeight)
             );
             passes = passes with { ShadowMap = passes.ShadowMap + clock.Lap() };
-            var kept = CanKeep(camera, aboveUi, (uint)target);
+            var apart = DrawsBoardApart(camera, aboveUi, (uint)target);
+            var kept = apart && KeepsStillSurfaces;
             if (kept)
             {
                 DrawOverKept(camera, frame, light, _gathered, ref clock, ref passes);
             }
             else
             {
-                _gl.BindFramebuffer(FramebufferTarget.Framebuffer, (uint)target);
+                _gl.BindFramebuffer(
+                    FramebufferTarget.Framebuffer,
+                    apart ? Board(frame.View).Framebuffer : (uint)target
+                );
                 _gl.Viewport(0, 0, (uint)pixelWidth, (uint)pixelHeight);
                 Clear(camera, aboveUi);
                 _shadowBound = _shadowRead;
@@ -229,11 +234,10 @@ public sealed partial class WorldRenderer : IDisposable
             }
             _shadowBound = _shadowRead;
             DrawPass(_list.Transparent, frame, outline: false);
-            _gl.Disable(EnableCap.PolygonOffsetFill);
             passes = passes with { Transparent = passes.Transparent + clock.Lap() };
-            if (kept)
+            if (apart)
             {
-                PresentFrame((uint)target, frame.View);
+                PresentBoard((uint)target, kept);
                 passes = passes with { Layer = passes.Layer + clock.Lap() };
             }
         }
@@ -579,6 +583,7 @@ public sealed partial class WorldRenderer : IDisposable
         _shadow.Delete();
         _keptShadow.Delete();
         _layer?.Delete();
+        _board?.Delete();
         foreach (var program in _lit)
             program?.Delete();
         _unlit.Delete();
