@@ -108,6 +108,7 @@ public sealed class NameEffect : Component
             {
                 _vipText = MakeGolden(_text);
                 _vipText.Text = Shown(_vipText);
+                _text.TextChanged += AlignGolden;
             }
             ShowPlain(false);
         }
@@ -115,6 +116,14 @@ public sealed class NameEffect : Component
         {
             ShowPlain(true);
         }
+    }
+
+    // The golden copy hugs the side the plain text hugs, also when a row turned round for a language that reads right
+    // to left turns the plain text's alignment after the copy was made.
+    private void AlignGolden(Label text)
+    {
+        if (_vipText is { } golden && golden.Style.Align != text.Style.Align)
+            golden.Style = golden.Style with { Align = text.Style.Align };
     }
 
     private void ShowPlain(bool plain)

@@ -73,7 +73,9 @@ public sealed partial class ProfileDialogContent
             .RequiresChild("Tabs/Name/Background")
             .RequiresChild("Tabs/Token/Selected");
 
-    // The player as others see them: the picture in its frame, the badge on its corner, the name in its style.
+    // The player as others see them: the picture in its frame, the badge on its corner, the name in its style. In a
+    // language that reads right to left the whole card turns round: the picture leads from the right, and the name,
+    // plain or golden, hangs from the right of its box beside it.
     private static Blueprint Preview()
     {
         var name = KitText.Number(46) with { Align = TextAlign.Left, RichTags = false };
@@ -88,19 +90,23 @@ public sealed partial class ProfileDialogContent
                 clip: false
             )
             .With(
-                Kit.Rays("Gleam", 300).At(-180, 0),
+                Kit.Rays("Gleam", 300).At(-180, 0).SwapsSidesRightToLeft(),
                 Kit.Box("MyAvatar", AvatarSize, AvatarSize)
                     .At(-180, 0)
+                    .SwapsSidesRightToLeft()
                     .With([.. Avatar.Parts(AvatarSize, AvatarSize * 0.07f), MaskOverlay()]),
                 Kit.Box("MyToken", 70, 70)
                     .At(-180 + AvatarSize / 2 - 20, -AvatarSize / 2 + 20)
+                    .SwapsSidesRightToLeft()
                     .Add<BadgeTokenContainer>(),
                 Kit.Box("MyName", 330, 70)
                     .Add(new Label { Style = name, RaycastTarget = false })
                     .Add<NameEffect>()
-                    .At(90, 45),
+                    .At(90, 45)
+                    .SwapsSidesRightToLeft(),
                 Kit.Button("ChangeNameButton", Tone.Blue, Localized.Text(Table, "Profile-ChangeNameTitle"), 300, 84, 34)
                     .At(60, -55)
+                    .SwapsSidesRightToLeft()
             )
             .RequiresText(Table, "Profile-ChangeNameTitle");
     }

@@ -68,6 +68,9 @@ public sealed class RightToLeftTests
             { MyTeamContent.PATH, "Bar/LifeRequestSlot", "Bar/MessageButton", null },
             { MyTeamContent.PATH, "Bar/MessageButton/Content/Icon", "Bar/MessageButton/Content/Container", null },
             { LifeRequestButton.PATH, "Content/Heart", "Content/Text", null },
+            // The keeper's card: the own picture leads, the name and the button to change it beside it.
+            { ProfileSettings.ProfileDialogPath, "Preview/MyAvatar", "Preview/MyName", null },
+            { ProfileSettings.ProfileDialogPath, "Preview/MyAvatar", "Preview/ChangeNameButton", null },
             // A team mate's lines come from the right and the player's own from the left, each read from the right.
             { TeamMessageCell.TEAMMATE_PATH, "Avatar", "Bubble", null },
             { TeamMessageCell.SELF_PATH, "Bubble", "Avatar", null },
@@ -380,6 +383,28 @@ public sealed class RightToLeftTests
         scene.Step();
         Assert.Equal(widgetRight - PlayerInfoWidget.NameX, NameRight(), 1f);
         EndsAtRight(info.NameText!, info.NameRect!.Width);
+    }
+
+    // The own name on the keeper's card, golden from before the card's first frame (as a pass holder's is) or plain,
+    // ends at the right of its box, beside the picture.
+    [Theory]
+    [InlineData(NameEffect.PASS_VIP)]
+    [InlineData(NameEffect.DEFAULT)]
+    public void Right_to_left_the_keeper_s_card_ends_the_own_name_beside_the_picture(string effect)
+    {
+        var scene = new WidgetScene();
+        scene.Runtime.Strings.Language = "ar";
+        var screen = scene.Await(scene.Runtime.Assets.InstantiateAsync(ProfileSettings.ProfileDialogPath, scene.Root));
+        var name = screen.Get<ProfileDialogContent>()!.MyName!;
+        name.SetName("Birch");
+        name.SetEffect(effect);
+        screen.SetActive(true);
+        scene.Step();
+
+        var label = effect == NameEffect.PASS_VIP ? name.VipText! : name.Text!;
+        Assert.True(label.Node.ActiveInHierarchy);
+        var width = name.Node.UiRect().Width;
+        Assert.InRange(label.CharacterBounds(0, label.Text.Length).Right, width - 8, width + 1);
     }
 
     [Theory]
