@@ -124,7 +124,9 @@ public sealed partial class ProfileDialogContent
         // Laid out in a row, so that the tabs left when one is hidden stand centred still.
         var row = Kit.Box("Tabs", PageWidth, TabHeight)
             .Add<ToggleGroup>()
-            .Add(new HorizontalLayout { ChildAlignment = UiAlign.Center, Spacing = TabSpacing });
+            .Add(new HorizontalLayout { ChildAlignment = UiAlign.Center, Spacing = TabSpacing })
+            // Read from the right in a language that reads so: the first tab stands where the line starts.
+            .SwapsSidesRightToLeft();
         var count = TabNames.Length;
         for (var i = 0; i < count; i++)
         {

@@ -71,6 +71,7 @@ public sealed class RightToLeftTests
             // The keeper's card: the own picture leads, the name and the button to change it beside it.
             { ProfileSettings.ProfileDialogPath, "Preview/MyAvatar", "Preview/MyName", null },
             { ProfileSettings.ProfileDialogPath, "Preview/MyAvatar", "Preview/ChangeNameButton", null },
+            { ProfileSettings.ProfileDialogPath, "Tabs/Avatar", "Tabs/Frame", null },
             // A team mate's lines come from the right and the player's own from the left, each read from the right.
             { TeamMessageCell.TEAMMATE_PATH, "Avatar", "Bubble", null },
             { TeamMessageCell.SELF_PATH, "Bubble", "Avatar", null },
