@@ -50,8 +50,24 @@ internal static class TargetTexture
     {
         var framebuffer = gl.GenFramebuffer();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, attachment, TextureTarget.Texture2D, texture, 0);
+        Attach(gl, attachment, texture);
         return framebuffer;
+    }
+
+    /// <summary>Attaches the texture to the bound framebuffer as it says.</summary>
+    public static void Attach(GL gl, FramebufferAttachment attachment, uint texture) =>
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, attachment, TextureTarget.Texture2D, texture, 0);
+
+    /// <summary>
+    /// Throws, naming <paramref name="what"/>, when the bound framebuffer cannot be drawn into, once
+    /// <paramref name="undo"/> has freed what was made for it.
+    /// </summary>
+    public static void EnsureComplete(GL gl, string what, Action undo)
+    {
+        if (Incomplete(gl, what) is not { } error)
+            return;
+        undo();
+        throw error;
     }
 
     /// <summary>None when the bound framebuffer can be drawn into, else the error to throw, naming <paramref name="what"/>.</summary>

@@ -33,12 +33,8 @@ public sealed partial class WorldRenderer
             // The kept picture's format, so that its depths go back unchanged.
             Depth = TargetTexture.Create(gl, TargetKind.DepthStencil, size.Width, size.Height, GLEnum.Nearest);
             Framebuffer = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
-            var depth = FramebufferAttachment.DepthStencilAttachment;
-            gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, depth, TextureTarget.Texture2D, Depth, 0);
-            if (TargetTexture.Incomplete(gl, "The board's frame") is not { } error)
-                return;
-            Delete();
-            throw error;
+            TargetTexture.Attach(gl, FramebufferAttachment.DepthStencilAttachment, Depth);
+            TargetTexture.EnsureComplete(gl, "The board's frame", Delete);
         }
 
         public (int Width, int Height) Size { get; }

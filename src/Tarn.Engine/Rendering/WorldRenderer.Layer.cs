@@ -116,17 +116,20 @@ public sealed partial class WorldRenderer
             // The colour alone, for shading it again from the parts beside it, which are read meanwhile: under the still
             // casters' new shadows, and tinted pixels in their slots' new colours (see Relight).
             ColourOnly = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
-            if (TargetTexture.Incomplete(gl, "The kept picture's colour") is { } colourError)
-            {
-                gl.DeleteFramebuffer(ColourOnly);
-                DeleteTextures();
-                throw colourError;
-            }
+            TargetTexture.EnsureComplete(
+                gl,
+                "The kept picture's colour",
+                () =>
+                {
+                    gl.DeleteFramebuffer(ColourOnly);
+                    DeleteTextures();
+                }
+            );
             Framebuffer = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
-            Attach(FramebufferAttachment.ColorAttachment1, Shade);
-            Attach(FramebufferAttachment.ColorAttachment2, Gain);
-            Attach(FramebufferAttachment.ColorAttachment3, ShadowAt);
-            Attach(FramebufferAttachment.DepthStencilAttachment, Depth);
+            TargetTexture.Attach(gl, FramebufferAttachment.ColorAttachment1, Shade);
+            TargetTexture.Attach(gl, FramebufferAttachment.ColorAttachment2, Gain);
+            TargetTexture.Attach(gl, FramebufferAttachment.ColorAttachment3, ShadowAt);
+            TargetTexture.Attach(gl, FramebufferAttachment.DepthStencilAttachment, Depth);
             ReadOnlySpan<DrawBufferMode> buffers =
             [
                 DrawBufferMode.ColorAttachment0,
@@ -136,11 +139,7 @@ public sealed partial class WorldRenderer
             ];
             gl.DrawBuffers(buffers);
             gl.ReadBuffer(ReadBufferMode.ColorAttachment0);
-            if (TargetTexture.Incomplete(gl, "The kept picture") is { } error)
-            {
-                Delete();
-                throw error;
-            }
+            TargetTexture.EnsureComplete(gl, "The kept picture", Delete);
         }
 
         public (int Width, int Height) Size { get; }
@@ -159,9 +158,6 @@ public sealed partial class WorldRenderer
 
         /// <summary>A framebuffer of <see cref="Colour"/> alone.</summary>
         public uint ColourOnly { get; }
-
-        private void Attach(FramebufferAttachment attachment, uint texture) =>
-            _gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, attachment, TextureTarget.Texture2D, texture, 0);
 
         public void Delete()
         {

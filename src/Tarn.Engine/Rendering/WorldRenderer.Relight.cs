@@ -88,11 +88,7 @@ public sealed partial class WorldRenderer
         else
             _gl.Disable(EnableCap.DepthTest);
         _gl.DepthFunc(DepthFunction.Always);
-        _gl.Disable(EnableCap.CullFace);
-        _gl.Disable(EnableCap.Blend);
-        _gl.Disable(EnableCap.ScissorTest);
-        _gl.Disable(EnableCap.StencilTest);
-        _gl.Disable(EnableCap.PolygonOffsetFill);
+        PlainPixels();
         DrawRects(region.Rects(), view);
         _gl.Disable(EnableCap.DepthTest);
         _gl.DepthFunc(DepthFunction.Lequal);

@@ -541,6 +541,16 @@ public sealed partial class WorldRenderer : IDisposable
             gl.BindSampler(unit, 0);
     }
 
+    // Every test a pixel passes on its way in switched off but depth's: no culling, blending, scissor, stencil or offset.
+    private void PlainPixels()
+    {
+        _gl.Disable(EnableCap.CullFace);
+        _gl.Disable(EnableCap.Blend);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.Disable(EnableCap.StencilTest);
+        _gl.Disable(EnableCap.PolygonOffsetFill);
+    }
+
     // Leaves the state Skia expects to find, or at least nothing that would surprise it before it resets.
     private void Restore(uint target, int width, int height)
     {
@@ -552,11 +562,7 @@ public sealed partial class WorldRenderer : IDisposable
         _gl.ActiveTexture(TextureUnit.Texture0);
         _gl.BindTexture(TextureTarget.Texture2D, 0);
         _gl.Disable(EnableCap.DepthTest);
-        _gl.Disable(EnableCap.CullFace);
-        _gl.Disable(EnableCap.Blend);
-        _gl.Disable(EnableCap.ScissorTest);
-        _gl.Disable(EnableCap.PolygonOffsetFill);
-        _gl.Disable(EnableCap.StencilTest);
+        PlainPixels();
         _gl.StencilMask(0xFF);
         _gl.DepthMask(true);
         _gl.ColorMask(true, true, true, true);

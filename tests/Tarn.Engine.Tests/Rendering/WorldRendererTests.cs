@@ -85,12 +85,9 @@ public sealed class WorldRendererTests
         using var board = GlBoard.Open();
         var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
         var still = runtime.Find("Box")!;
-        var mesh = still.Get<MeshRenderer>()!.Mesh!;
         still.Get<MeshRenderer>()!.Material!.OutlineWidth = 0.08f;
-        var rider = runtime.AddRoot(Piece(mesh, new Vector3(0.3f, 0.6f, 1f), new Vector3(-4, 0.6f, -3)));
-        rider.LocalScale = new Vector3(0.4f);
-        var neighbour = runtime.AddRoot(Piece(mesh, new Vector3(0.9f, 0.3f, 0.4f), new Vector3(3, 0.5f, 3)));
-        neighbour.LocalScale = new Vector3(0.35f);
+        var rider = AddCube(runtime, new Vector3(0.3f, 0.6f, 1f), new Vector3(-4, 0.6f, -3), 0.4f);
+        var neighbour = AddCube(runtime, new Vector3(0.9f, 0.3f, 0.4f), new Vector3(3, 0.5f, 3), 0.35f);
         // No shadow of its own, whose redrawing would hide where the picture is not drawn again as it moves.
         neighbour.Get<MeshRenderer>()!.CastsShadows = false;
         Node? landed = null;
@@ -118,8 +115,7 @@ public sealed class WorldRendererTests
                 "a cube lands",
                 () =>
                 {
-                    landed = runtime.AddRoot(Piece(mesh, new Vector3(0.2f, 0.9f, 0.3f), new Vector3(-3, 0.4f, 2)));
-                    landed.LocalScale = new Vector3(0.3f);
+                    landed = AddCube(runtime, new Vector3(0.2f, 0.9f, 0.3f), new Vector3(-3, 0.4f, 2), 0.3f);
                 }
             )
         );
@@ -154,9 +150,7 @@ public sealed class WorldRendererTests
     {
         using var board = GlBoard.Open();
         var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
-        var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
-        var cube = runtime.AddRoot(Piece(mesh, new Vector3(0.2f, 0.5f, 0.9f), new Vector3(-2, 0.4f, 2)));
-        cube.LocalScale = new Vector3(0.3f);
+        var cube = AddCube(runtime, new Vector3(0.2f, 0.5f, 0.9f), new Vector3(-2, 0.4f, 2), 0.3f);
         // Drawn whole every frame, its shadow map's box fitted to the same frames.
         using var reference = new WorldRenderer(gl) { KeepsStillSurfaces = false };
 
@@ -189,9 +183,7 @@ public sealed class WorldRendererTests
         using var board = GlBoard.Open();
         var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
         var floor = runtime.Find("Floor")!.Get<MeshRenderer>()!;
-        var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
-        var rider = runtime.AddRoot(Piece(mesh, new Vector3(0.3f, 0.6f, 1f), new Vector3(-4, 0.6f, -3)));
-        rider.LocalScale = new Vector3(0.4f);
+        var rider = AddCube(runtime, new Vector3(0.3f, 0.6f, 1f), new Vector3(-4, 0.6f, -3), 0.4f);
         Draw(gl, kept, runtime);
         long Redraws() => kept.LayerRedraws + kept.LayerPatches.Times;
         var first = Redraws();
@@ -288,11 +280,10 @@ public sealed class WorldRendererTests
     {
         using var board = GlBoard.Open();
         var (gl, world, runtime) = (board.Gl, board.World, board.Runtime);
-        var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
         runtime.Find("Floor")!.Get<MeshRenderer>()!.CastsShadows = false;
         // Two small boxes far apart from the big one, with the bare floor between them.
         foreach (var at in new[] { new Vector3(-3.5f, 0.3f, -6), new Vector3(3.5f, 0.3f, 6) })
-            runtime.AddRoot(Piece(mesh, new Vector3(0.2f, 0.5f, 0.9f), at)).LocalScale = new Vector3(0.2f);
+            AddCube(runtime, new Vector3(0.2f, 0.5f, 0.9f), at, 0.2f);
         runtime.Step();
         using var smoothing = new EdgeSmoothing(gl);
 
@@ -320,9 +311,7 @@ public sealed class WorldRendererTests
     {
         using var board = GlBoard.Open();
         var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
-        var mesh = runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!;
-        var glass = runtime.AddRoot(Piece(mesh, new Vector3(0.9f, 0.8f, 0.2f), new Vector3(-4, 0.6f, 0)));
-        glass.LocalScale = new Vector3(0.5f);
+        var glass = AddCube(runtime, new Vector3(0.9f, 0.8f, 0.2f), new Vector3(-4, 0.6f, 0), 0.5f);
         var renderer = glass.Get<MeshRenderer>()!;
         renderer.Material!.Blend = BlendMode.Alpha;
         renderer.Material.Color = new Vector4(0.9f, 0.8f, 0.2f, 0.6f);
@@ -412,6 +401,14 @@ public sealed class WorldRendererTests
         runtime.AddRoot(Piece(floor.ToMesh("Floor"), new Vector3(0.95f, 0.9f, 0.8f), new Vector3(0, -0.1f, 0)));
         runtime.AddRoot(Piece(box.ToMesh("Box"), new Vector3(1f, 0.85f, 0.15f), new Vector3(0, 1.5f, 0)));
         return runtime;
+    }
+
+    // A cube of the board's own box, added where it stands at its size.
+    private static Node AddCube(Runtime runtime, Vector3 colour, Vector3 position, float size)
+    {
+        var node = runtime.AddRoot(Piece(runtime.Find("Box")!.Get<MeshRenderer>()!.Mesh!, colour, position));
+        node.LocalScale = new Vector3(size);
+        return node;
     }
 
     private static Node Piece(Mesh mesh, Vector3 colour, Vector3 position)
