@@ -124,8 +124,11 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
                     ) && l.Contains(Path.GetFileName(file), StringComparison.Ordinal)
             );
         }
+        game.Quit();
         // Bytes a start could not read are kept, beside the file or in it, never written over; a level group's
-        // download is only fetched again.
+        // download is only fetched again. Looked for once the game's workers have put down what they were writing:
+        // a file a worker is still staging cannot be opened, and is gone a moment later.
+        Assert.True(game.Runtime.Context.WaitForWorkers(TimeSpan.FromSeconds(10)), "the game's writes never ended");
         if (
             spoiled is not null
             && !file.EndsWith(BaseSyncDataManager.BackupSuffix, StringComparison.Ordinal)
@@ -135,7 +138,6 @@ public sealed class DamagedFileTests(PlayedFolder played) : IClassFixture<Played
                 Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories),
                 f => File.ReadAllBytes(f).AsSpan().SequenceEqual(spoiled)
             );
-        game.Quit();
     }
 
     private static void Restore(ShellGame game)
