@@ -88,6 +88,9 @@ public static class ProfilePages
             .With(cells);
         if (layout is VerticalLayout)
             content.Add(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        // A grid fills from the corner where a line starts: the top right in a language read from the right.
+        if (layout is GridLayout)
+            content.SwapsSidesRightToLeft();
         var viewport = Blueprint
             .Node("Viewport")
             .Configure(n => n.Stretch())

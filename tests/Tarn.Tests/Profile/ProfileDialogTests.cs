@@ -208,6 +208,24 @@ public sealed class ProfileDialogTests : IDisposable
         Assert.True(card.SaveButton.Interactable);
     }
 
+    // The pictures fill their rows from where a line starts: the top left, or the top right in Arabic.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public async Task The_pictures_fill_their_rows_from_the_side_a_line_starts(string language, int reading)
+    {
+        Game.Runtime.Strings.Language = language;
+        var card = await Open();
+        var cells = card.AvatarPage!.Node.Find("Viewport/Content")!.Children.Where(c => c.ActiveSelf);
+        var at = cells.Take(4).Select(c => Tarn.Engine.Hosting.HeadlessHost.ScreenCentre(c)!.Value).ToList();
+
+        Assert.Equal(at[0].Y, at[1].Y, 1);
+        Assert.Equal(at[1].Y, at[2].Y, 1);
+        Assert.True(reading * (at[1].X - at[0].X) > 0 && reading * (at[2].X - at[1].X) > 0, string.Join(" ", at));
+        Assert.True(at[3].Y != at[0].Y, "the fourth starts a new row");
+        Assert.Equal(at[0].X, at[3].X, 1);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 1)]
