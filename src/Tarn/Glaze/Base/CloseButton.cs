@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 
@@ -5,7 +6,8 @@ namespace Tarn.Glaze;
 
 /// <summary>
 /// Dresses a close button in the framework's close sprites, in the style <see cref="GlazeManager"/> chooses: the
-/// normal sprite at its own size, and the pressed one while it is held down.
+/// normal sprite at its own size, and the pressed one while it is held down. While a screen holds it off (as the hot
+/// streak's guide does until its ladder has scrolled) it is greyed, so it does not look tappable when it is not.
 /// </summary>
 public sealed class CloseButton : Component
 {
@@ -63,5 +65,6 @@ public sealed class CloseButton : Component
         if (_image is not { } image || _normal is null || _pressed is null)
             return;
         image.Picture = _button is { IsPressed: true } ? _pressed.Address : _normal.Address;
+        image.Tint = _button is { Interactable: false } button ? button.DisabledTint : SKColors.White;
     }
 }

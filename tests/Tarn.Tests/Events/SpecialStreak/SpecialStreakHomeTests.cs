@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
@@ -130,6 +131,8 @@ public sealed class SpecialStreakHomeTests : IDisposable
         // The ladder holds the player until they have read the rules and seen the grand prize.
         game.Until(() => dialog.TutorialMask is not null && dialog.InfoButton!.Interactable);
         Assert.False(dialog.CloseButton!.Interactable);
+        game.Run(0.05f);
+        Assert.NotEqual(SKColors.White, dialog.CloseButton.Node.Get<Image>()!.Tint); // greyed while it is held off
         game.Tap(dialog.InfoButton!.Node);
         game.Until(() => game.Find<SpecialStreakInfoDialogContent>() is { IsReady: true });
         var rules = game.Find<SpecialStreakInfoDialogContent>()!;
@@ -137,6 +140,8 @@ public sealed class SpecialStreakHomeTests : IDisposable
         game.Until(() => dialog.CloseButton.Interactable, 10);
         Assert.True(Managers.SpecialStreak!.IsTutorialFinished);
         Assert.Equal(0, dialog.TableView!.ScrollRect.Content!.AnchoredPosition.Y, 1f); // at the grand prize
+        game.Run(0.05f);
+        Assert.Equal(SKColors.White, dialog.CloseButton.Node.Get<Image>()!.Tint);
 
         game.Tap(dialog.CloseButton.Node);
         game.Until(() => band.IsDone, 20);
