@@ -50,7 +50,17 @@ public sealed partial class Timer : Component
                     )
                     .RequiresClip(LoopClip)
                     .RequiresClip(StopClip),
-                Kit.Text("Text", "", TextStyle.OnColour(Palette.Blue.Outline, 34) with { AutoSize = true }, 150, 56)
+                Kit.Text(
+                        "Text",
+                        "",
+                        TextStyle.OnColour(Palette.Blue.Outline, 34) with
+                        {
+                            AutoSize = true,
+                            Align = TextAlign.Start,
+                        },
+                        150,
+                        56
+                    )
                     .At(34, 0)
                     .Configure(mirror.MirrorNodeList.Add)
             )
