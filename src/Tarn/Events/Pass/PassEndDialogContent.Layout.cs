@@ -14,7 +14,5 @@ public sealed partial class PassEndDialogContent
     private static Blueprint ChristmasLayout(PassEndDialogContent dialog) => Notice(PassType.Christmas);
 
     private static Blueprint Notice(PassType type) =>
-        Frame(type, "Pass-EndButton", null)
-            .RequiresText(BasePassManager.Table, ContentKey)
-            .RequiresText(BasePassManager.Table, AllClaimedKey);
+        Frame(type, "Pass-EndButton", null).RequiresText(BasePassManager.Table, ContentKey);
 }

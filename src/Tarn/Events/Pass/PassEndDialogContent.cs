@@ -6,28 +6,18 @@ namespace Tarn.Events.Pass;
 
 /// <summary>
 /// Announces that a pass month is over, before the next one starts: its text names the pass that ended and the one
-/// that follows, and tells of rewards waiting only while the month still owes some.
+/// that follows. Its words hold whether or not the month still owes rewards, since the chain after it pays what it owes.
 /// </summary>
 public sealed partial class PassEndDialogContent : PassNoticeDialogContent
 {
     public const string ContentKey = "Pass-EndContent";
-
-    /// <summary>The words for a month that owes nothing: every reward reached was claimed.</summary>
-    public const string AllClaimedKey = "Pass-EndContentAllClaimed";
 
     private const float CloseSoundDelay = 0.5f;
 
     /// <summary>The soft fall of bells that sees the month out, a moment after the notice shows.</summary>
     public string CloseSound { get; set; } = PassPurchaseSounds.MonthEnd;
 
-    protected override string WordsKey => Managers.Pass is { } pass && !Owes(pass) ? AllClaimedKey : ContentKey;
-
-    /// <summary>Whether the month-end still pays something: a holder's final bundle or rewards left unclaimed.</summary>
-    public static bool Owes(BasePassManager pass)
-    {
-        ArgumentNullException.ThrowIfNull(pass);
-        return pass.GetUnclaimedRewardCount() > 0 || (pass.GetCurrentFinalBundleCoin() > 0 && pass.IsVip());
-    }
+    protected override string WordsKey => ContentKey;
 
     public static Task<PassEndDialogContent> ShowWithDialog(Node parent) =>
         Dialog.ShowContent<PassEndDialogContent>(

@@ -61,30 +61,6 @@ public sealed class PassNoticeTests
         Assert.Equal(DialogContent.RESULT_CLOSE, notice.Result);
     }
 
-    [Theory]
-    [InlineData(false, false, false)] // every reward reached was claimed
-    [InlineData(true, false, true)] // a free reward left
-    [InlineData(false, true, true)] // a holder's golden rewards left
-    public async Task The_end_notice_tells_of_rewards_waiting_only_while_the_month_owes_some(
-        bool freeLeft,
-        bool goldenLeft,
-        bool owed
-    )
-    {
-        using var pass = new PassGame(new DateTimeOffset(2026, 10, 20, 12, 0, 0, TimeSpan.Zero));
-        pass.OpenWith(5);
-        if (!freeLeft)
-            pass.Pass.SetAllCurrentRewardsClaimed();
-        pass.State.IsVip = goldenLeft;
-        pass.Advance(TimeSpan.FromDays(15));
-        var notice = await PassEndDialogContent.ShowWithDialog(Canvas(pass));
-        await pass.Game.Wait(0.3f);
-
-        var words = Text(notice.Node, "Content");
-        Assert.Equal(owed, words.Contains("rewards are waiting", StringComparison.Ordinal));
-        Assert.Equal(!owed, words.Contains("collected every reward", StringComparison.Ordinal));
-    }
-
     private static Node Canvas(PassGame pass)
     {
         var canvas = pass.Game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });

@@ -4,7 +4,7 @@ using Tarn.Features;
 
 namespace Tarn.Events.Pass;
 
-/// <summary>The pass's notices of a month that opens and one that ends, in both skins, and the end of one that owes nothing.</summary>
+/// <summary>The pass's notices of a month that opens and one that ends, in both skins.</summary>
 internal static class PassNoticeShots
 {
     private const int UnlockedIndex = 40;
@@ -15,29 +15,19 @@ internal static class PassNoticeShots
         Shot("open-christmas", PassType.Christmas, end: false),
         Shot("end", PassType.Default, end: true),
         Shot("end-christmas", PassType.Christmas, end: true),
-        Shot("end-all-claimed", PassType.Default, end: true, allClaimed: true),
     ];
 
-    private static FeatureShot Shot(string state, PassType skin, bool end, bool allClaimed = false) =>
-        new("pass", state, ShotScene.PlainSky, host => Show(host, skin, end, allClaimed), 60)
-        {
-            Turn = ShotTurn.AfterHome,
-        };
+    private static FeatureShot Shot(string state, PassType skin, bool end) =>
+        new("pass", state, ShotScene.PlainSky, host => Show(host, skin, end), 60) { Turn = ShotTurn.AfterHome };
 
-    // The shots share one game: each gives the running pass month the skin its picture needs; the last a fresh month
-    // whose rewards reached were all claimed.
-    private static void Show(IShotHost host, PassType skin, bool end, bool allClaimed)
+    // The shots share one game: each gives the running pass month the skin its picture needs.
+    private static void Show(IShotHost host, PassType skin, bool end)
     {
         host.WaitForManagers();
         if (Managers.UserData is { } user)
             user.CurrentPuzzleIndex = UnlockedIndex;
         if (Managers.Pass is not { } pass || !pass.CheckActive())
             throw new InvalidOperationException("The pass's notices need the pass, open.");
-        if (allClaimed)
-        {
-            pass.StartNewSession();
-            pass.SetAllCurrentRewardsClaimed();
-        }
         pass.State.Type = skin;
         if (end)
             PassEndDialogContent.ShowWithDialog(host.Canvas()).Forget();
