@@ -18,8 +18,14 @@ public sealed partial class ChallengeBundleDetailDialog
     private const float Height = 1040;
     private const float ListHeight = 580;
     private const float ListY = -6;
-    private const float BoughtListHeight = 700;
-    private const float BoughtListY = -66;
+
+    // Bought, the list runs down to the frame's foot with the same margin as at its sides, the last row cut in half to
+    // show that the list scrolls.
+    private const float ListTop = ListY + ListHeight / 2;
+    private const float ListMargin = 30;
+    private const float BoughtListBottom = -Height / 2 + ListMargin;
+    private const float BoughtListHeight = ListTop - BoughtListBottom;
+    private const float BoughtListY = (ListTop + BoughtListBottom) / 2;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(ChallengeBundleDetailDialog dialog)
