@@ -38,7 +38,7 @@ public sealed partial class StreakLineCompleteContent : DialogContent
     [Blueprint(PATH)]
     private static Blueprint Layout(StreakLineCompleteContent dialog) =>
         Kit.Dialog(
-                height: 760,
+                height: 800,
                 StreakLineArt.Theme,
                 width: 660,
                 close: false,
@@ -46,7 +46,7 @@ public sealed partial class StreakLineCompleteContent : DialogContent
             )
             .With(
                 Kit.Card("Card", 560, 420)
-                    .At(0, 60)
+                    .At(0, 90)
                     .With(
                         Kit.Picture("Sky", 540, 400, StreakLineArt.BlockTop),
                         Kit.Rays("Light", 420).At(0, 60),
@@ -55,8 +55,8 @@ public sealed partial class StreakLineCompleteContent : DialogContent
                         StreakLineFlyers.Picture("Flyer", 0.72f).At(-120, 30)
                     ),
                 Kit.Text("Desc", Table, "StreakLine-Complete-Desc", KitText.OnColour(StreakLineArt.Dusk, 32), 560, 110)
-                    .At(0, -230),
-                Kit.Button("OkButton", Tone.Green, Localized.Text("GlazeCommon", "Ok"), width: 300).At(0, -330)
+                    .At(0, -200),
+                Kit.Button("OkButton", Tone.Green, Localized.Text("GlazeCommon", "Ok"), width: 300).At(0, -322)
             )
             .RequiresText(Table, "StreakLine-Complete-Title")
             .RequiresText(Table, "StreakLine-Complete-Desc")
