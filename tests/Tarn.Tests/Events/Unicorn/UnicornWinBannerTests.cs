@@ -63,4 +63,29 @@ public sealed class UnicornWinBannerTests
         await hud.Game.Tap(claim);
         await hud.Game.Until(() => !win.IsAlive() || win.RewardContent.Result != DialogContent.RESULT_UNKNOWN, 3f);
     }
+
+    // The runners stand in the order a line is read: the leader at the left, or at the right in Arabic, with the
+    // race's name above that end and the time left at the other.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public async Task The_runners_line_up_from_the_side_a_line_starts(string language, int reading)
+    {
+        using var hud = Racer(true);
+        hud.Game.Runtime.Strings.Language = language;
+        hud.ForceWin();
+        var win = await hud.Game.Until<WinDialog>(3f);
+        await hud.Game.Until(() => win.RewardContent!.IsAnimsDone, 6f);
+        var banner = win.RewardContent!.EventBanner!.Get<UnicornOngoingBanner>()!;
+        await hud.Game.Until(() => banner.Cards.Count == 5, 2f);
+        await hud.Game.Wait(0.1f);
+
+        var x = banner
+            .Cards.Select(static c => Tarn.Engine.Hosting.HeadlessHost.ScreenCentre(c.Node)!.Value.X)
+            .ToList();
+        Assert.True(x.Zip(x.Skip(1)).All(p => reading * (p.Second - p.First) > 0), string.Join(" ", x));
+        var title = Tarn.Engine.Hosting.HeadlessHost.ScreenCentre(banner.Node.Find("Title")!)!.Value.X;
+        var timer = Tarn.Engine.Hosting.HeadlessHost.ScreenCentre(banner.Node.Find("Timer")!)!.Value.X;
+        Assert.True(reading * (timer - title) > 0, $"title {title}, timer {timer}");
+    }
 }

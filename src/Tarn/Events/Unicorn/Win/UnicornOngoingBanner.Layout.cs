@@ -12,12 +12,16 @@ namespace Tarn.Events.Unicorn;
 public sealed partial class UnicornOngoingBanner
 {
     [Blueprint(PATH)]
-    private static Blueprint Layout(UnicornOngoingBanner banner) =>
+    private static Blueprint Layout(UnicornOngoingBanner banner)
+    {
+        // Read from the right, the name and the row of runners start at the right, the time left across from them.
+        var mirror = new RectHorizontalMirror();
         // Under the win screen's claim button, over the place of the progress to the next feature, which it hides.
-        Kit.Box("UnicornOngoingBanner", 700, 280)
+        return Kit.Box("UnicornOngoingBanner", 700, 280)
             .At(0, -505)
             .Configure(n => n.SetScale(0.9f))
             .Add(banner)
+            .Add(mirror)
             .With(
                 Kit.Box("Bg", 730, 296).Add(new Image { RaycastTarget = false }),
                 Kit.Text(
@@ -28,10 +32,12 @@ public sealed partial class UnicornOngoingBanner
                         360,
                         50
                     )
-                    .At(-150, 100),
-                Glaze.Timer.Widget().At(200, 100),
+                    .At(-150, 100)
+                    .Configure(mirror.MirrorNodeList.Add),
+                Glaze.Timer.Widget().At(200, 100).Configure(mirror.MirrorNodeList.Add),
                 Kit.Box("Player", 680, 190)
                     .At(0, -30)
+                    .Configure(mirror.MirrorNodeList.Add)
                     .Add(
                         new HorizontalLayout
                         {
@@ -44,4 +50,5 @@ public sealed partial class UnicornOngoingBanner
             .RequiresChild("Bg")
             .RequiresChild("Timer")
             .RequiresChild("Player");
+    }
 }
