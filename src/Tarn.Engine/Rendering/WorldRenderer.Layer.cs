@@ -359,6 +359,10 @@ public sealed partial class WorldRenderer
             AddRects(_drawingOver.Colour, _moving);
         }
         passes = passes with { Relit = passes.Relit + clock.Lap() };
+        // What the frame holds so far handed to the rasteriser now: a software one starts on nothing until told, and
+        // would otherwise sit idle while the surfaces drawn over it are set up, then draw the whole frame at the copy
+        // into the target while the frame's thread waits for it.
+        _gl.Flush();
         _shadowBound = _shadowRead;
         if (_surfaces.AnyDrawn)
             DrawPass(_list.Opaque, frame, outline: false, Surfaces.Drawn);
