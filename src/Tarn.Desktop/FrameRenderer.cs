@@ -41,7 +41,7 @@ public sealed class FrameRenderer : IDisposable
                 $"The UI cannot draw on this graphics driver ({e.Message}); install or update it (on Debian: apt-get install libgl1-mesa-dri)."
             );
         }
-        _world = new WorldRenderer(_gl);
+        _world = new WorldRenderer(_gl) { LeavesBoardToCaller = true };
         _smoothing = new EdgeSmoothing(_gl);
         _samples = samples;
         Renderer = _gl.GetStringS(StringName.Renderer) ?? "unknown";
@@ -83,8 +83,12 @@ public sealed class FrameRenderer : IDisposable
         var passes = _world.LastPasses;
         var (drawCalls, triangles) = (_world.DrawCalls, _world.Triangles);
         var board = split.Lap();
-        if (_samples == 0 && _world.DrawCalls > 0) // a frame with no board has no edges to smooth
-            _smoothing.Apply(width, height, _world.DrawnArea, _world.EdgeAreas, _world.DrawnColour);
+        // A frame with no board has no edges to smooth; a board left in its own frame is written in here, every pixel.
+        var edges = _samples == 0 && _world.DrawCalls > 0 ? _world.DrawnArea : ScreenArea.Empty;
+        if (_world.DrawnColour != 0)
+            _smoothing.Present(width, height, edges, _world.EdgeAreas, _world.DrawnColour);
+        else if (!edges.IsEmpty)
+            _smoothing.Apply(width, height, edges, _world.EdgeAreas);
         // Handed to the GPU now, so that it draws the board while the UI is being built rather than after: a software
         // rasteriser starts on nothing before it is told to.
         if (_world.DrawCalls > 0)

@@ -9,6 +9,8 @@ namespace Tarn.Engine.Rendering;
 /// Call it after the board and before the UI, so that text and pictures stay as sharp as they were drawn.
 /// It goes over the framebuffer twice: first only far enough to find the flat pixels, which it writes and marks in the
 /// stencil, then the blend on the others alone. It takes a stencil of zeros where it smooths and leaves it so.
+/// Given the board's own frame, it can also write the pixels it does not smooth as they stand in that frame (see
+/// <see cref="Present"/>), so that the frame needs no copy into the framebuffer of its own first.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
@@ -21,18 +23,22 @@ public sealed class EdgeSmoothing : IDisposable
     private readonly GL _gl;
     private readonly ShaderProgram _program;
     private readonly ShaderProgram _flat;
-    private readonly uint _vao;
+    private readonly ShaderProgram _copy;
+    private readonly RectBatch _rects;
     private readonly TileRegion _region = new(tileSize: 8);
     private readonly ScreenArea[] _one = new ScreenArea[1];
+    private readonly List<PixelRect> _smoothed = [];
+    private readonly List<PixelRect> _rest = [];
     private uint _texture;
     private (int Width, int Height) _size;
 
     public EdgeSmoothing(GL gl)
     {
         _gl = gl;
-        _program = new ShaderProgram(gl, "smoothing", Shaders.FullScreen, Shaders.Smoothing);
-        _flat = new ShaderProgram(gl, "smoothing, flat pixels", Shaders.FullScreen, Shaders.FlatPixels);
-        _vao = gl.GenVertexArray();
+        _program = new ShaderProgram(gl, "smoothing", Shaders.Corners, Shaders.Smoothing);
+        _flat = new ShaderProgram(gl, "smoothing, flat pixels", Shaders.Corners, Shaders.FlatPixels);
+        _copy = new ShaderProgram(gl, "smoothing, pixels left as drawn", Shaders.Corners, Shaders.CopyPixels);
+        _rects = new RectBatch(gl);
         gl.UseProgram(0);
     }
 
@@ -59,78 +65,128 @@ public sealed class EdgeSmoothing : IDisposable
     /// they are anyway. Given a <paramref name="source"/> texture of the framebuffer's size that holds its colour
     /// already, with linear filtering (see <see cref="WorldRenderer.DrawnColour"/>), it reads that instead of a copy.
     /// </summary>
-    public void Apply(int width, int height, ScreenArea area, IReadOnlyList<ScreenArea> parts, uint source = 0)
+    public void Apply(int width, int height, ScreenArea area, IReadOnlyList<ScreenArea> parts, uint source = 0) =>
+        Smooth(width, height, area, parts, source, present: false);
+
+    /// <summary>
+    /// Writes every pixel of the bound framebuffer from the board's frame in <paramref name="source"/> (see
+    /// <see cref="WorldRenderer.DrawnColour"/>): smoothed as <see cref="Apply(int, int, ScreenArea,
+    /// IReadOnlyList{ScreenArea}, uint)"/> smooths them, and the rest copied as they stand. With an empty
+    /// <paramref name="area"/> the frame is copied whole.
+    /// </summary>
+    public void Present(int width, int height, ScreenArea area, IReadOnlyList<ScreenArea> parts, uint source) =>
+        Smooth(width, height, area, parts, source, present: true);
+
+    private void Smooth(
+        int width,
+        int height,
+        ScreenArea area,
+        IReadOnlyList<ScreenArea> parts,
+        uint source,
+        bool present
+    )
     {
         var within = PixelRect.Of(area, width, height, EdgeMargin);
-        if (within.IsEmpty)
-            return;
         _region.Reset(width, height);
-        for (var i = 0; i < parts.Count; i++) // by index: an interface's enumerator would allocate
+        for (var i = 0; !within.IsEmpty && i < parts.Count; i++) // by index: an interface's enumerator would allocate
             _region.Add(PixelRect.Of(parts[i], width, height, EdgeMargin).Intersect(within));
-        if (_region.IsEmpty)
+        if (_region.IsEmpty && !present)
             return;
-        var (readX, readY, readW, readH) = area.Pixels(width, height, ReadMargin);
-        WorldRenderer.UnbindSamplers(_gl); // the blend reads between pixels, as the texture's own filter says
-        _gl.ActiveTexture(TextureUnit.Texture0);
-        if (source != 0)
+        // The marked tiles within the area are smoothed; the rest, when presenting, copied: the tiles left unmarked,
+        // and the parts of marked ones round the area's rim outside it.
+        _smoothed.Clear();
+        _rest.Clear();
+        if (present)
+            _rest.AddRange(_region.Gaps());
+        var marked = _region.Rects();
+        for (var r = 0; r < marked.Count; r++)
         {
-            _gl.BindTexture(TextureTarget.Texture2D, source);
-        }
-        else
-        {
-            if (_size != (width, height))
+            var inside = marked[r].Intersect(within);
+            if (!inside.IsEmpty)
+                _smoothed.Add(inside);
+            if (!present)
+                continue;
+            if (inside.IsEmpty)
             {
-                _size = (width, height);
-                _gl.DeleteTexture(_texture);
-                // Linear filtering: the blend reads between pixels along the edge.
-                _texture = TargetTexture.Create(_gl, TargetKind.Colour, width, height, GLEnum.Linear);
+                _rest.Add(marked[r]);
+                continue;
             }
-            _gl.BindTexture(TextureTarget.Texture2D, _texture);
-            // The texture matches the framebuffer pixel for pixel, so the shader reads each pixel where it was drawn.
-            _gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, readX, readY, readX, readY, (uint)readW, (uint)readH);
+            var (below, above, left, right) = marked[r].Around(inside);
+            AddUnlessEmpty(_rest, below);
+            AddUnlessEmpty(_rest, above);
+            AddUnlessEmpty(_rest, left);
+            AddUnlessEmpty(_rest, right);
         }
 
-        var rects = _region.Rects();
+        var view = (width, height);
+        WorldRenderer.UnbindSamplers(_gl); // the blend reads between pixels, as the texture's own filter says
+        _gl.ActiveTexture(TextureUnit.Texture0);
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _gl.Disable(EnableCap.DepthTest);
         _gl.Disable(EnableCap.Blend);
         _gl.Disable(EnableCap.CullFace);
+        _gl.Disable(EnableCap.ScissorTest);
         _gl.ColorMask(true, true, true, true);
-        _gl.BindVertexArray(_vao);
-        // The flat pixels written and marked 1; then the rest smoothed, and the marks taken off again.
-        _gl.Enable(EnableCap.StencilTest);
-        _gl.StencilMask(0xFF);
-        _gl.StencilFunc(StencilFunction.Always, 1, 0xFF);
-        _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
-        DrawRects(_flat, rects, within);
-        _gl.StencilFunc(StencilFunction.Equal, 0, 0xFF);
-        _gl.StencilOp(StencilOp.Zero, StencilOp.Keep, StencilOp.Keep);
-        DrawRects(_program, rects, within);
-        _gl.Disable(EnableCap.StencilTest);
+        if (present)
+        {
+            _gl.BindTexture(TextureTarget.Texture2D, source);
+            _gl.UseProgram(_copy.Handle);
+            _rects.Draw(_rest, view);
+        }
+        if (_smoothed.Count > 0)
+        {
+            BindSmoothed(width, height, area, source);
+            // The flat pixels written and marked 1; then the rest smoothed, and the marks taken off again.
+            _gl.Enable(EnableCap.StencilTest);
+            _gl.StencilMask(0xFF);
+            _gl.StencilFunc(StencilFunction.Always, 1, 0xFF);
+            _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
+            _gl.UseProgram(_flat.Handle);
+            _rects.Draw(_smoothed, view);
+            _gl.StencilFunc(StencilFunction.Equal, 0, 0xFF);
+            _gl.StencilOp(StencilOp.Zero, StencilOp.Keep, StencilOp.Keep);
+            _gl.UseProgram(_program.Handle);
+            _rects.Draw(_smoothed, view);
+            _gl.Disable(EnableCap.StencilTest);
+        }
         _gl.BindVertexArray(0);
         _gl.UseProgram(0);
         _gl.BindTexture(TextureTarget.Texture2D, 0);
+
+        static void AddUnlessEmpty(List<PixelRect> rects, PixelRect rect)
+        {
+            if (!rect.IsEmpty)
+                rects.Add(rect);
+        }
     }
 
-    // A triangle over the whole view cut to each rectangle: the shader works from the pixel's place alone.
-    private void DrawRects(ShaderProgram program, IReadOnlyList<PixelRect> rects, PixelRect within)
+    // The colour that smoothing reads bound: the source given, or else a copy of the framebuffer round the area.
+    private void BindSmoothed(int width, int height, ScreenArea area, uint source)
     {
-        _gl.UseProgram(program.Handle);
-        _gl.Enable(EnableCap.ScissorTest);
-        for (var r = 0; r < rects.Count; r++)
+        if (source != 0)
         {
-            var rect = rects[r].Intersect(within); // the tiles round the area's rim reach past it
-            _gl.Scissor(rect.X0, rect.Y0, (uint)rect.Width, (uint)rect.Height);
-            _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+            _gl.BindTexture(TextureTarget.Texture2D, source);
+            return;
         }
-        _gl.Disable(EnableCap.ScissorTest);
+        if (_size != (width, height))
+        {
+            _size = (width, height);
+            _gl.DeleteTexture(_texture);
+            // Linear filtering: the blend reads between pixels along the edge.
+            _texture = TargetTexture.Create(_gl, TargetKind.Colour, width, height, GLEnum.Linear);
+        }
+        _gl.BindTexture(TextureTarget.Texture2D, _texture);
+        // The texture matches the framebuffer pixel for pixel, so the shader reads each pixel where it was drawn.
+        var (readX, readY, readW, readH) = area.Pixels(width, height, ReadMargin);
+        _gl.CopyTexSubImage2D(TextureTarget.Texture2D, 0, readX, readY, readX, readY, (uint)readW, (uint)readH);
     }
 
     public void Dispose()
     {
         _gl.DeleteTexture(_texture);
-        _gl.DeleteVertexArray(_vao);
+        _rects.Dispose();
         _program.Delete();
         _flat.Delete();
+        _copy.Delete();
     }
 }

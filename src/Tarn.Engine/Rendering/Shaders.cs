@@ -339,13 +339,12 @@ internal static class Shaders
         void main() { gl_Position = vec4(a_position, 0.0, 1.0); }
         """;
 
-    /// <summary>One triangle that covers the screen, made from the vertex index alone.</summary>
-    public const string FullScreen = """
+    /// <summary>A texture of the view's size copied as it stands, each pixel from its own texel, alpha and all.</summary>
+    public const string CopyPixels = """
         #version 330 core
-        void main() {
-            vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
-            gl_Position = vec4(corner * 2.0 - 1.0, 0.0, 1.0);
-        }
+        uniform sampler2D u_texture;
+        out vec4 o_color;
+        void main() { o_color = texelFetch(u_texture, ivec2(gl_FragCoord.xy), 0); }
         """;
 
     /// <summary>

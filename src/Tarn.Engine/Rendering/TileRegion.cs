@@ -154,7 +154,12 @@ internal sealed class TileRegion(int tileSize = 16)
     }
 
     /// <summary>The marked tiles as rectangles that do not overlap, clipped to the view.</summary>
-    public IReadOnlyList<PixelRect> Rects()
+    public IReadOnlyList<PixelRect> Rects() => Runs(marked: true);
+
+    /// <summary>The tiles left unmarked, as <see cref="Rects"/> gives the marked ones; the same list, so read it first.</summary>
+    public IReadOnlyList<PixelRect> Gaps() => Runs(marked: false);
+
+    private List<PixelRect> Runs(bool marked)
     {
         _rects.Clear();
         _open.Clear();
@@ -164,13 +169,13 @@ internal sealed class TileRegion(int tileSize = 16)
             var x = 0;
             while (x < _columns)
             {
-                if (!_tiles[y * _columns + x])
+                if (_tiles[y * _columns + x] != marked)
                 {
                     x++;
                     continue;
                 }
                 var start = x;
-                while (x < _columns && _tiles[y * _columns + x])
+                while (x < _columns && _tiles[y * _columns + x] == marked)
                     x++;
                 // A run with the same ends as one in the row below grows that rectangle upwards.
                 var grown = -1;

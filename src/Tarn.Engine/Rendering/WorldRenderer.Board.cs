@@ -82,18 +82,29 @@ public sealed partial class WorldRenderer
     }
 
     /// <summary>
-    /// Copies the board's frame into the target whole: its colour alone, as only a camera over the UI that clears
-    /// nothing would test depth against it (see <see cref="CopyBoardDepth"/>). Drawn over the kept picture, the frame
-    /// then holds the picture wherever this frame did not draw; drawn whole, it holds none of it.
+    /// When set, the board drawn in a frame of its own is left there for the caller to write into the target, every
+    /// pixel of it, from <see cref="DrawnColour"/> (as <see cref="EdgeSmoothing.Present"/> does while it smooths the
+    /// edges), rather than copied in whole first and then written again where its edges are smoothed.
+    /// </summary>
+    public bool LeavesBoardToCaller { get; set; }
+
+    /// <summary>
+    /// Copies the board's frame into the target whole, unless <see cref="LeavesBoardToCaller"/>: its colour alone, as
+    /// only a camera over the UI that clears nothing would test depth against it (see <see cref="CopyBoardDepth"/>).
+    /// Drawn over the kept picture, the frame then holds the picture wherever this frame did not draw; drawn whole, it
+    /// holds none of it.
     /// </summary>
     private void PresentBoard(uint target, bool overKept)
     {
         var board = _board!;
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, board.Framebuffer);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
-        _gl.Disable(EnableCap.ScissorTest);
-        _gl.ColorMask(true, true, true, true);
-        Blit(new PixelRect(0, 0, board.Size.Width, board.Size.Height), ClearBufferMask.ColorBufferBit);
+        if (!LeavesBoardToCaller)
+        {
+            _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, board.Framebuffer);
+            _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, target);
+            _gl.Disable(EnableCap.ScissorTest);
+            _gl.ColorMask(true, true, true, true);
+            Blit(new PixelRect(0, 0, board.Size.Width, board.Size.Height), ClearBufferMask.ColorBufferBit);
+        }
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, target);
         board.HoldsPicture = overKept;
         if (overKept)

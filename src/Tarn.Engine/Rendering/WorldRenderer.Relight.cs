@@ -8,9 +8,7 @@ public sealed partial class WorldRenderer
     private ShaderProgram? _retint;
     private ShaderProgram? _restore;
     private ShaderProgram? _restoreColour;
-    private uint _rectsVao;
-    private uint _rectsBuffer;
-    private float[] _rectCorners = [];
+    private RectBatch? _rectBatch;
 
     // The texture units the relighting reads: the shadow map's is the surfaces' own.
     private const int ShadeUnit = 0;
@@ -113,40 +111,19 @@ public sealed partial class WorldRenderer
         return program;
     }
 
-    // A program drawn over rectangles of the view (see DrawRects), left in use; the rectangles' buffer made with the first.
-    private unsafe ShaderProgram MakeRectsProgram(string name, string fragment)
+    // A program drawn over rectangles of the view (see DrawRects), left in use.
+    private ShaderProgram MakeRectsProgram(string name, string fragment)
     {
         var program = new ShaderProgram(_gl, name, Shaders.Corners, fragment);
         _gl.UseProgram(program.Handle);
-        if (_rectsVao != 0)
-            return program;
-        _rectsVao = _gl.GenVertexArray();
-        _rectsBuffer = _gl.GenBuffer();
-        _gl.BindVertexArray(_rectsVao);
-        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _rectsBuffer);
-        _gl.EnableVertexAttribArray(0);
-        _gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, 2 * sizeof(float), null);
+        _rectBatch ??= new RectBatch(_gl);
         return program;
     }
 
     // The rectangles as two triangles each, in one call of the bound program.
     private void DrawRects(IReadOnlyList<PixelRect> rects, (int Width, int Height) view)
     {
-        var floats = rects.Count * 12;
-        if (_rectCorners.Length < floats)
-            _rectCorners = new float[Math.Max(floats, _rectCorners.Length * 2)];
-        var (sx, sy) = (2f / view.Width, 2f / view.Height);
-        for (var r = 0; r < rects.Count; r++)
-        {
-            var rect = rects[r];
-            var (x0, y0, x1, y1) = (rect.X0 * sx - 1, rect.Y0 * sy - 1, rect.X1 * sx - 1, rect.Y1 * sy - 1);
-            ReadOnlySpan<float> corners = [x0, y0, x1, y0, x1, y1, x0, y0, x1, y1, x0, y1];
-            corners.CopyTo(_rectCorners.AsSpan(r * 12, 12));
-        }
-        _gl.BindVertexArray(_rectsVao);
-        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _rectsBuffer);
-        _gl.BufferData<float>(BufferTargetARB.ArrayBuffer, _rectCorners.AsSpan(0, floats), BufferUsageARB.StreamDraw);
-        _gl.DrawArrays(PrimitiveType.Triangles, 0, (uint)(rects.Count * 6));
+        _rectBatch!.Draw(rects, view);
         DrawCalls++;
         Triangles += rects.Count * 2;
     }
@@ -156,10 +133,7 @@ public sealed partial class WorldRenderer
         _retint?.Delete();
         _restore?.Delete();
         _restoreColour?.Delete();
-        if (_relight is null && _rectsVao == 0)
-            return;
         _relight?.Delete();
-        _gl.DeleteVertexArray(_rectsVao);
-        _gl.DeleteBuffer(_rectsBuffer);
+        _rectBatch?.Dispose();
     }
 }

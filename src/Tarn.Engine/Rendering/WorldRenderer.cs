@@ -86,10 +86,10 @@ public sealed partial class WorldRenderer : IDisposable
     /// <summary>
     /// Milliseconds of a drawn board's passes, every camera's added up: building and sorting the list, the shadow
     /// map, bringing the kept picture of the still surfaces up to date and putting it back into the board's frame
-    /// where needed (see <see cref="KeepsStillSurfaces"/>) and the board's frame copied into the target once drawn,
-    /// the opaque surfaces, the kept surfaces relit where moving shadows fall on them, the opaque surfaces' outline
-    /// hulls and the blended surfaces. Over a kept picture, the opaque pass holds only the surfaces drawn over it, and
-    /// the outlines theirs.
+    /// where needed (see <see cref="KeepsStillSurfaces"/>) and the board's frame copied into the target once drawn
+    /// (unless <see cref="LeavesBoardToCaller"/>), the opaque surfaces, the kept surfaces relit where moving shadows
+    /// fall on them, the opaque surfaces' outline hulls and the blended surfaces. Over a kept picture, the opaque pass
+    /// holds only the surfaces drawn over it, and the outlines theirs.
     /// </summary>
     public readonly record struct PassTimes(
         double List,
@@ -116,7 +116,8 @@ public sealed partial class WorldRenderer : IDisposable
     /// <summary>
     /// A texture that holds, pixel for pixel, the colour the last <see cref="Draw"/> left in the target, when it drew
     /// the board in a frame of its own and copied it in: edge smoothing can read it there rather than copy the target.
-    /// 0 when it drew straight into the target.
+    /// With <see cref="LeavesBoardToCaller"/>, the colour the target is still to be given. 0 when it drew straight
+    /// into the target.
     /// </summary>
     public uint DrawnColour { get; private set; }
 

@@ -280,11 +280,7 @@ public sealed class WorldRendererTests
     {
         using var board = GlBoard.Open();
         var (gl, world, runtime) = (board.Gl, board.World, board.Runtime);
-        runtime.Find("Floor")!.Get<MeshRenderer>()!.CastsShadows = false;
-        // Two small boxes far apart from the big one, with the bare floor between them.
-        foreach (var at in new[] { new Vector3(-3.5f, 0.3f, -6), new Vector3(3.5f, 0.3f, 6) })
-            AddCube(runtime, new Vector3(0.2f, 0.5f, 0.9f), at, 0.2f);
-        runtime.Step();
+        AddCubesApart(runtime);
         using var smoothing = new EdgeSmoothing(gl);
 
         var plain = Draw(gl, world, runtime);
@@ -337,6 +333,49 @@ public sealed class WorldRendererTests
         var fromCopy = Draw(gl, kept, runtime, () => smoothing.Apply(W, H, kept.DrawnArea, kept.EdgeAreas));
         var apart = fromFrame.Zip(fromCopy, (a, b) => Math.Abs(a - b)).Max();
         Assert.True(apart == 0, $"Smoothed from the board's frame the board differs by up to {apart} of 255.");
+    }
+
+    [Fact]
+    public void A_board_left_in_its_frame_and_written_in_as_its_edges_are_smoothed_looks_as_copied_in_and_smoothed()
+    {
+        using var board = GlBoard.Open();
+        var (gl, world, runtime) = (board.Gl, board.World, board.Runtime);
+        AddCubesApart(runtime);
+        using var smoothing = new EdgeSmoothing(gl);
+        // The whole board, with bare floor between its edges; a part of the view whose rim falls inside tiles; nothing
+        // smoothed, the frame copied whole.
+        var partly = new ScreenArea(new Vector2(-0.63f, -0.41f), new Vector2(0.37f, 0.52f));
+        foreach (
+            var (name, area) in new (string, ScreenArea?)[]
+            {
+                ("all", null),
+                ("part", partly),
+                ("none", ScreenArea.Empty),
+            }
+        )
+        {
+            world.LeavesBoardToCaller = false;
+            var copied = Draw(
+                gl,
+                world,
+                runtime,
+                () => smoothing.Apply(W, H, area ?? world.DrawnArea, world.EdgeAreas, world.DrawnColour)
+            );
+            world.LeavesBoardToCaller = true;
+            var left = Draw(gl, world, runtime, () => Assert.NotEqual(0u, world.DrawnColour));
+            Assert.True(left.Chunk(4).All(p => p[0] + p[1] + p[2] == 0), "The board was copied into the target.");
+            var written = Draw(
+                gl,
+                world,
+                runtime,
+                () => smoothing.Present(W, H, area ?? world.DrawnArea, world.EdgeAreas, world.DrawnColour)
+            );
+            var worst = copied.Zip(written, (a, b) => Math.Abs(a - b)).Max();
+            Assert.True(
+                worst == 0,
+                $"Written in from its frame, smoothed over {name}, the board differs by up to {worst} of 255."
+            );
+        }
     }
 
     private const int StillSurfacesRest = 30;
@@ -401,6 +440,15 @@ public sealed class WorldRendererTests
         runtime.AddRoot(Piece(floor.ToMesh("Floor"), new Vector3(0.95f, 0.9f, 0.8f), new Vector3(0, -0.1f, 0)));
         runtime.AddRoot(Piece(box.ToMesh("Box"), new Vector3(1f, 0.85f, 0.15f), new Vector3(0, 1.5f, 0)));
         return runtime;
+    }
+
+    // Two small boxes far apart from the big one, with the bare floor between them casting no shadow.
+    private static void AddCubesApart(Runtime runtime)
+    {
+        runtime.Find("Floor")!.Get<MeshRenderer>()!.CastsShadows = false;
+        foreach (var at in new[] { new Vector3(-3.5f, 0.3f, -6), new Vector3(3.5f, 0.3f, 6) })
+            AddCube(runtime, new Vector3(0.2f, 0.5f, 0.9f), at, 0.2f);
+        runtime.Step();
     }
 
     // A cube of the board's own box, added where it stands at its size.
