@@ -60,7 +60,7 @@ public sealed class FrameRenderer : IDisposable
         var canvas = _skia.Surface(width, height, _samples).Canvas;
         if (_framesDrawn++ == WarmUpFrame)
         {
-            // Drawn before the frame's clear, which takes it away.
+            // Drawn before the frame's clear, which takes it away, or a board that covers it.
             _skia.ResetContext();
             UiWarmUp.Run(canvas);
             _skia.Flush();
@@ -70,7 +70,11 @@ public sealed class FrameRenderer : IDisposable
         _gl.Viewport(0, 0, (uint)width, (uint)height);
         _gl.ClearColor(0.09f, 0.16f, 0.36f, 1f);
         _gl.ClearStencil(0);
-        _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        // Under a board that gives every pixel its colour the window's colour goes unread: a pass over the view saved.
+        var cleared = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
+        if (!_world.WritesWholeView(runtime))
+            cleared |= ClearBufferMask.ColorBufferBit;
+        _gl.Clear(cleared);
 
         _skia.ResetContext();
         UiRenderer.DrawBelowBoard(runtime, canvas, width, height);

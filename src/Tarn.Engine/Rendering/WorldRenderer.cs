@@ -134,6 +134,21 @@ public sealed partial class WorldRenderer : IDisposable
     }
 
     /// <summary>
+    /// Whether a <see cref="Draw"/> below the UI would now give every pixel of the target's colour anew, so that the
+    /// target's colour need not be cleared before it, and what is drawn there before it is lost: one of the cameras
+    /// clears the colour, in the target or in the board's frame that then goes into the target whole.
+    /// </summary>
+    public bool WritesWholeView(Runtime engine)
+    {
+        if (RenderScene.Find(engine) is not { } scene)
+            return false;
+        foreach (var camera in scene.Cameras)
+            if (camera.Enabled && !camera.DrawsAboveUi && camera.ClearFlags == ClearFlags.Color)
+                return true;
+        return false;
+    }
+
+    /// <summary>
     /// Draws every active camera of the engine's scene whose layer lies below the UI or, with
     /// <paramref name="aboveUi"/>, only those drawn over it. Reads the scene and changes nothing in it.
     /// </summary>
@@ -178,8 +193,9 @@ public sealed partial class WorldRenderer : IDisposable
         _gl.Disable(EnableCap.StencilTest);
         var clock = new FinishedStepClock(SplitPasses ? _gl : null);
         var passes = new PassTimes();
-        foreach (var camera in _cameras)
+        for (var c = 0; c < _cameras.Count; c++)
         {
+            var camera = _cameras[c];
             _list.Build(engine, camera, pixelWidth, pixelHeight);
             DrawnArea = DrawnArea.Union(_list.DrawnArea);
             var drawnAreas = _list.DrawnAreas;
@@ -226,7 +242,8 @@ public sealed partial class WorldRenderer : IDisposable
                     apart ? Board(frame.View).Framebuffer : (uint)target
                 );
                 _gl.Viewport(0, 0, (uint)pixelWidth, (uint)pixelHeight);
-                Clear(camera, aboveUi);
+                if (!ClearsNothingRead(c, aboveUi))
+                    Clear(camera, aboveUi);
                 _shadowBound = _shadowRead;
                 DrawPass(_list.Opaque, frame, outline: false);
                 passes = passes with { Opaque = passes.Opaque + clock.Lap() };
@@ -246,6 +263,22 @@ public sealed partial class WorldRenderer : IDisposable
         Restore((uint)target, pixelWidth, pixelHeight);
         if (SplitPasses)
             LastPasses = passes;
+    }
+
+    /// <summary>
+    /// Whether the camera's clear would only clear depths that nothing reads: a camera over the UI (whose clear leaves
+    /// the colour) with nothing to draw, and no later camera of this draw that tests against the depths it leaves. On a
+    /// software rasteriser even a clear passes over every pixel of the view, and the board's layer above the UI is
+    /// empty on nearly every frame.
+    /// </summary>
+    private bool ClearsNothingRead(int camera, bool aboveUi)
+    {
+        if (!aboveUi || _list.Opaque.Count + _list.Outlines.Count + _list.Transparent.Count > 0)
+            return false;
+        for (var later = camera + 1; later < _cameras.Count; later++)
+            if (_cameras[later].ClearFlags == ClearFlags.None)
+                return false;
+        return true;
     }
 
     private void Clear(Camera camera, bool aboveUi)

@@ -378,6 +378,44 @@ public sealed class WorldRendererTests
         }
     }
 
+    [Fact]
+    public void A_camera_over_the_ui_with_nothing_to_draw_clears_depths_only_for_a_later_camera_that_tests_them()
+    {
+        using var board = GlBoard.Open();
+        var (gl, world, runtime) = (board.Gl, board.World, board.Runtime);
+        var empty = CameraTests.BoardCamera();
+        (empty.DrawsAboveUi, empty.ClearFlags, empty.LayerMask) = (true, ClearFlags.Depth, 1 << 5);
+        runtime.AddRoot(empty.Node);
+        var later = CameraTests.BoardCamera();
+        (later.DrawsAboveUi, later.ClearFlags, later.Depth) = (true, ClearFlags.None, 1);
+        var laterNode = runtime.AddRoot(later.Node);
+        runtime.Step();
+
+        // Depths nearer than anything: the later camera draws only where the empty one cleared them.
+        var drawn = AboveUi(gl, world, runtime, out _);
+        Assert.Contains(drawn.Chunk(4), p => p[0] + p[1] + p[2] > 0);
+        laterNode.SetActive(false);
+        runtime.Step();
+        AboveUi(gl, world, runtime, out var depths);
+        Assert.True(depths.All(d => d == 0), "The empty camera cleared depths that no camera reads.");
+
+        static byte[] AboveUi(GL gl, WorldRenderer world, Runtime runtime, out float[] depths)
+        {
+            gl.Viewport(0, 0, W, H);
+            gl.ClearColor(0, 0, 0, 1);
+            gl.ClearDepth(0);
+            gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+            gl.ClearDepth(1);
+            world.Draw(runtime, W, H, aboveUi: true);
+            var pixels = new byte[W * H * 4];
+            depths = new float[W * H];
+            gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+            gl.ReadPixels<byte>(0, 0, W, H, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+            gl.ReadPixels<float>(0, 0, W, H, PixelFormat.DepthComponent, PixelType.Float, depths);
+            return pixels;
+        }
+    }
+
     private const int StillSurfacesRest = 30;
 
     // How far a frame drawn over the kept picture lies, at worst in a channel, from the same frame drawn whole.
