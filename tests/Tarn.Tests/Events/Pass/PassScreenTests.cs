@@ -137,6 +137,27 @@ public sealed class PassScreenTests
 
     private const string PassLevelBtnClaimed = "pictures/pass/level_claimed.svg";
 
+    // The head of the screen reads as a line does: the star, its bar, then the golden pass's button with its ticket
+    // before its word, from the left or, in Arabic, from the right.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public async Task The_star_its_bar_and_the_golden_button_run_from_the_side_a_line_starts(
+        string language,
+        int onward
+    )
+    {
+        using var pass = new PassGame(MidMarch, points: FiveStages);
+        pass.Game.Runtime.Strings.Language = language;
+        pass.OpenWith(7);
+        var screen = await PassDetailDialog.Show(Canvas(pass));
+        await pass.Game.Until(() => screen.Sequence is { IsCompleted: true }, 20);
+
+        float X(string path) => screen.Node.Find("SafeArea/Top/Info/" + path)!.Position.X * onward;
+        Assert.True(X("ProgressBtn/Icon") < X("ProgressBtn/Bar") && X("ProgressBtn/Bar") < X("ActivateBtn"));
+        Assert.True(X("ActivateBtn/Content/NoVip/Ticket") < X("ActivateBtn/Content/NoVip/Text"));
+    }
+
     [Fact]
     public async Task A_screen_closed_while_it_plays_leaves_the_progress_to_play_again()
     {

@@ -108,13 +108,14 @@ public sealed partial class PassDetailDialog
                     .At(0, -226)
                     .With(
                         Timer.Widget("Timer").At(0, 62),
-                        PassStarProgressBtn.Part(new PassStarProgressBtn()).At(-118, -26),
-                        ActivateLayout().At(238, -26)
+                        PassStarProgressBtn.Part(new PassStarProgressBtn()).At(-118, -26).SwapsSidesRightToLeft(),
+                        ActivateLayout().At(238, -26).SwapsSidesRightToLeft()
                     )
             );
     }
 
-    // The golden pass's button: gold with a ticket while it can be bought, green and ticked once held.
+    // The golden pass's button: gold with a ticket while it can be bought, green and ticked once held; read from the
+    // right, the ticket or the tick leads from the right.
     private static Blueprint ActivateLayout() =>
         Kit.Button("ActivateBtn", Palette.Gold, "", 236, 116)
             .With(
@@ -122,7 +123,7 @@ public sealed partial class PassDetailDialog
                     .With(
                         Kit.Box("NoVip", 236, 116)
                             .With(
-                                Kit.Picture("Ticket", 70, 48, PassArt.TicketPicture).At(-76, 2),
+                                Kit.Picture("Ticket", 70, 48, PassArt.TicketPicture).At(-76, 2).SwapsSidesRightToLeft(),
                                 Kit.Text(
                                         "Text",
                                         BasePassManager.Table,
@@ -132,10 +133,11 @@ public sealed partial class PassDetailDialog
                                         80
                                     )
                                     .At(28, 2)
+                                    .SwapsSidesRightToLeft()
                             ),
                         Kit.Box("Vip", 236, 116)
                             .With(
-                                Kit.Picture("Tick", 52, PassDetailArt.TickPicture).At(-80, 2),
+                                Kit.Picture("Tick", 52, PassDetailArt.TickPicture).At(-80, 2).SwapsSidesRightToLeft(),
                                 Kit.Text(
                                         "Text",
                                         BasePassManager.Table,
@@ -145,6 +147,7 @@ public sealed partial class PassDetailDialog
                                         80
                                     )
                                     .At(24, 2)
+                                    .SwapsSidesRightToLeft()
                             )
                             .Active(false)
                     )

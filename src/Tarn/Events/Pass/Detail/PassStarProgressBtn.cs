@@ -275,12 +275,16 @@ public sealed partial class PassStarProgressBtn
     private const float StarSize = 118;
 
     /// <summary>The star with the stage, the coin of the final bundle, the bar and its words, and the tutorial's parts.</summary>
-    internal static Blueprint Part(PassStarProgressBtn button) =>
-        Kit.Box("ProgressBtn", 400, 126)
+    internal static Blueprint Part(PassStarProgressBtn button)
+    {
+        // Read from the right, the star leads from the right and the bar fills from it toward the left.
+        var mirror = new RectHorizontalMirror();
+        return Kit.Box("ProgressBtn", 400, 126)
             .Add(new Image { Color = SkiaSharp.SKColors.Transparent })
             .Add<Button>()
             .Add(new ClipPlayer { Library = Clips })
             .Add(button)
+            .Add(mirror)
             .With(
                 Kit.Progress("Bar", 270, 54, Palette.Gold).At(58, -6),
                 Kit.Text(
@@ -322,7 +326,13 @@ public sealed partial class PassStarProgressBtn
                     .At(TutorialBubbleX, -250)
                     .Configure(PointTailUp)
                     .Configure(b => AimTail(b, TutorialFingerX - TutorialBubbleX))
+                    .Configure(b =>
+                    {
+                        if (b.Find("Bg/Tail") is { } tail)
+                            mirror.MirrorNodeList.Add(tail);
+                    })
             )
+            .Configure(n => mirror.MirrorNodeList.AddRange(n.Children))
             .RequiresChild("Bar/Text")
             .RequiresChild("Icon/Level/Text")
             .RequiresChild("Icon/Coin/Count")
@@ -335,6 +345,7 @@ public sealed partial class PassStarProgressBtn
                 if (n.Find("TutorialDesc/Bg/Text")?.Get<Label>() is { } text)
                     text.Text = Glaze.Localized.Text(BasePassManager.Table, "PassTutorial-Desc2");
             });
+    }
 
     private const float TutorialFingerX = -136;
     private const float TutorialBubbleX = 40;
