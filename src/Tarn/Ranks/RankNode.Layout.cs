@@ -72,8 +72,9 @@ public sealed partial class RankNode
                     )
                     .With(
                         Kit.Text("Text", RankFeature.Table, "Rank-Title", KitText.Title(Palette.Gold), 330, 74)
-                            .At(30, 6),
-                        Kit.Picture("Trophy", 118, RankArt.Trophy).At(-196, 14)
+                            .At(30, 6)
+                            .SwapsSidesRightToLeft(),
+                        Kit.Picture("Trophy", 118, RankArt.Trophy).At(-196, 14).SwapsSidesRightToLeft()
                     ),
                 Pair(
                     "Tabs",
@@ -117,7 +118,7 @@ public sealed partial class RankNode
     // A part's place in the header by how far below its top its centre stands.
     private static float Top(float below) => HeaderHeight / 2 - below;
 
-    // A pair of tabs of which the template keeps exactly one on.
+    // A pair of tabs of which the template keeps exactly one on; read from the right, the first tab stands at the right.
     private static Blueprint Pair(
         string name,
         float y,
@@ -131,8 +132,8 @@ public sealed partial class RankNode
         ToggleGroup? group = null;
         var pair = Kit.Box(name, width * 2 + 16, height).At(0, y).Add(new ToggleGroup(), g => group = g);
         return pair.With(
-            Tab(left, -(width / 2 + 8), width, height, outline, () => group),
-            Tab(right, width / 2 + 8, width, height, outline, () => group)
+            Tab(left, -(width / 2 + 8), width, height, outline, () => group).SwapsSidesRightToLeft(),
+            Tab(right, width / 2 + 8, width, height, outline, () => group).SwapsSidesRightToLeft()
         );
     }
 

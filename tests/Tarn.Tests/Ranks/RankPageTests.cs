@@ -44,6 +44,22 @@ public sealed class RankPageTests : IDisposable
         );
     }
 
+    // The tabs read as a line does: players before teams and the world before the masters, from the left or, in
+    // Arabic, from the right, with the trophy leading the title.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public void The_tabs_run_from_the_side_a_line_starts(string language, int onward)
+    {
+        _game.Game.Runtime.Strings.Language = language;
+        var page = _game.OpenPage();
+
+        float X(string path) => page.Node.Find("Header/" + path)!.Position.X * onward;
+        Assert.True(X("Tabs/Players") < X("Tabs/Teams"));
+        Assert.True(X("Scopes/World") < X("Scopes/Masters"));
+        Assert.True(X("Title/Trophy") < X("Title/Text"));
+    }
+
     // The board picked while another loads is the one shown once that load ends.
     [Fact]
     public void A_tab_picked_while_a_board_loads_is_shown_when_the_load_ends()
