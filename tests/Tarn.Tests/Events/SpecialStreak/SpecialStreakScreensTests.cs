@@ -166,6 +166,25 @@ public sealed class SpecialStreakScreensTests
         Assert.Contains(table.GetVisibleCells().Cast<SpecialStreakCell>(), row => row.TierIndex == step);
     }
 
+    // The head of the ladder reads as a line does: the rules before the close button, and the token, its bar and
+    // the reward, from the left or, in Arabic, from the right.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public async Task The_head_of_the_ladder_runs_from_the_side_a_line_starts(string language, int onward)
+    {
+        using var streak = new SpecialStreakGame(goals: [1, 1000]);
+        streak.Game.Runtime.Strings.Language = language;
+        streak.EnterHome();
+        streak.Streak.IsTutorialFinished = true;
+        var dialog = await SpecialStreakDialog.Show(Canvas(streak));
+        await streak.Game.Step();
+
+        float X(string path) => dialog.Node.Find("SafeArea/" + path)!.Position.X * onward;
+        Assert.True(X("InfoBtn") < X("CloseBtn"));
+        Assert.True(X("Card/Token") < X("Card/ProgressBar") && X("Card/ProgressBar") < X("Card/Reward"));
+    }
+
     [Fact]
     public async Task The_ladder_opens_on_the_current_tier_with_paid_tiers_green_and_later_ones_locked()
     {

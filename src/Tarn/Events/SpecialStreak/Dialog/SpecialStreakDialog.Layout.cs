@@ -54,8 +54,8 @@ public sealed partial class SpecialStreakDialog
                             )
                             .At(0, 6)
                     ),
-                Kit.IconButton("InfoBtn", Tone.Blue, Glyph.Info).At(-310, 580),
-                Kit.CloseButton("CloseBtn").At(310, 580),
+                Kit.IconButton("InfoBtn", Tone.Blue, Glyph.Info).At(-310, 580).SwapsSidesRightToLeft(),
+                Kit.CloseButton("CloseBtn").At(310, 580).SwapsSidesRightToLeft(),
                 Header().At(0, 400),
                 SpecialStreakMultiplierSlider.Part("Slider", SpecialStreakMultiplierSliderType.Normal, -230).At(0, 225),
                 List()
@@ -66,18 +66,22 @@ public sealed partial class SpecialStreakDialog
             .RequiresChild(TimerPath)
             .RequiresChild(ListPath);
 
+    // Read from the right, the token leads from the right, the bar fills from it, and the reward waits at the left.
     private static Blueprint Header() =>
         Kit.Card("Card", 680, 230)
-            .With(
-                Kit.Rays("Light", 220).At(-262, 20),
-                Kit.Picture("Token", 130, SpecialStreakCollectItem.TokenPicture).At(-262, 20),
-                // Room for a third line between the token and the reward, for the longer languages.
-                Kit.Text("Desc", SpecialStreakFeature.Table, DescKey, KitText.Body(28), 370, 96).At(-12, 64),
-                Timer.Widget("Timer").At(-50, -70).Configure(n => n.LocalScale = new Vector3(0.85f, 0.85f, 1)),
-                Kit.Progress("ProgressBar", 330, 44, Palette.Gold).At(-10, -12),
-                Kit.Box("Reward", 256, 256).At(250, 10).Configure(n => n.LocalScale = new Vector3(0.6f, 0.6f, 1)),
-                Kit.Picture("CompletedTick", 96, SpecialStreakProgress.TickPicture).At(250, 10).Active(false)
-            )
+            .With([
+                .. new[]
+                {
+                    Kit.Rays("Light", 220).At(-262, 20),
+                    Kit.Picture("Token", 130, SpecialStreakCollectItem.TokenPicture).At(-262, 20),
+                    // Room for a third line between the token and the reward, for the longer languages.
+                    Kit.Text("Desc", SpecialStreakFeature.Table, DescKey, KitText.Body(28), 370, 96).At(-12, 64),
+                    Timer.Widget("Timer").At(-50, -70).Configure(n => n.LocalScale = new Vector3(0.85f, 0.85f, 1)),
+                    Kit.Progress("ProgressBar", 330, 44, Palette.Gold).At(-10, -12),
+                    Kit.Box("Reward", 256, 256).At(250, 10).Configure(n => n.LocalScale = new Vector3(0.6f, 0.6f, 1)),
+                    Kit.Picture("CompletedTick", 96, SpecialStreakProgress.TickPicture).At(250, 10).Active(false),
+                }.Select(static part => part.SwapsSidesRightToLeft()),
+            ])
             .RequiresText(SpecialStreakFeature.Table, DescKey);
 
     private static Blueprint List() =>

@@ -200,7 +200,8 @@ public sealed partial class SpecialStreakDialog : Component, ITableViewDataSourc
         var finger = await Finger.Show(mask.Node);
         finger.Node.SiblingIndex = 0; // the mask's first child, which the rules' button hides
         var at = info.Node.LocalPosition;
-        finger.ShowFinger(new Vector2(at.X, at.Y), flipX: false);
+        // Read from the right the rules' button stands at the right edge: the hand reaches in from inside.
+        finger.ShowFinger(new Vector2(at.X, at.Y), flipX: UiUtils.IsUiRtl);
         info.Interactable = true;
     }
 
