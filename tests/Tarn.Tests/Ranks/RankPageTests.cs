@@ -44,6 +44,17 @@ public sealed class RankPageTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_tab_the_player_picks_clicks_and_the_first_entry_s_picks_do_not()
+    {
+        var page = _game.OpenPage();
+        var audio = Tarn.App.Managers.Audio!;
+        Assert.False(audio.IsPlaying());
+
+        page.MastersToggle!.IsOn = true;
+        Assert.True(audio.IsPlaying());
+    }
+
     // The tabs read as a line does: players before teams and the world before the masters, from the left or, in
     // Arabic, from the right, with the trophy leading the title.
     [Theory]
