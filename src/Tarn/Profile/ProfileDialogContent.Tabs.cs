@@ -44,8 +44,11 @@ public sealed partial class ProfileDialogContent
             toggle.Group = group;
             toggle.ValueChanged.Add(on =>
             {
-                if (on)
-                    OnTabChanged(page);
+                if (!on)
+                    return;
+                // A tab clicks as every button does.
+                KitSounds.PlayClick();
+                OnTabChanged(page);
             });
         }
     }

@@ -128,7 +128,7 @@ public sealed partial class RankNode : Component
         {
             // A tab the player picks clicks as every button does; the first entry's own picks stay silent.
             if (_isLoaded)
-                BaseAudioManager.Current?.PlayOneShot(GlazeSettings.Default.GlazeBaseButtonAudio ?? GameSounds.Click);
+                KitSounds.PlayClick();
             _tabIndex =
                 toggle == _topPlayersToggle ? (WorldOn ? TAB_PLAYER_WORLD : TAB_PLAYER_MASTERS)
                 : toggle == _topTeamsToggle ? (WorldOn ? TAB_TEAM_WORLD : TAB_TEAM_MASTERS)

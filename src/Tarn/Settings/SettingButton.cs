@@ -103,7 +103,7 @@ public sealed class SettingButton : Component, IPointerDownHandler, IPointerUpHa
 
     public void OnClickButton()
     {
-        BaseAudioManager.Current?.PlayOneShot(GlazeSettings.Default.GlazeBaseButtonAudio ?? GameSounds.Click);
+        KitSounds.PlayClick();
         Managers.Vibration?.PlayTiny();
         OnClickCellButton?.Invoke(RowType);
         // The handler has stored the new value by now.

@@ -81,7 +81,10 @@ public sealed class ProfileDialogTests : IDisposable
     {
         Named();
         var card = await Open();
+        await Game.Wait(1);
+        Assert.False(Managers.Audio!.IsPlaying());
         await Game.Tap(card.Tabs!.Find("Frame")!);
+        Assert.True(Managers.Audio.IsPlaying()); // the tab clicks
         await Game.Wait(0.3f);
         var page = card.AvatarFramePage!;
         // The catalogue's frames in its order: the plain one, the rings anyone may wear, then the golden pass's.

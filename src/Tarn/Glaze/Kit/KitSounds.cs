@@ -5,6 +5,10 @@ public static class KitSounds
 {
     public const string Click = GameSounds.Click;
 
+    /// <summary>The click of a button, for a part that takes taps without being one, such as a tab.</summary>
+    public static void PlayClick() =>
+        BaseAudioManager.Current?.PlayOneShot(GlazeSettings.Default.GlazeBaseButtonAudio ?? Click);
+
     /// <summary>The calm tune of the home screen.</summary>
     public const string HomeTune = GameSounds.HomeMusic;
 

@@ -54,7 +54,7 @@ public sealed partial class NoTeamContent : Component
     {
         if (on)
         {
-            BaseAudioManager.Current?.PlayOneShot(GlazeSettings.Default.GlazeBaseButtonAudio ?? GameSounds.Click);
+            KitSounds.PlayClick();
             open();
         }
         Dress(caption, on);

@@ -29,11 +29,8 @@ public sealed class PauseToggle : Component
         if (_toggle is null)
             return;
         _toggle.ValueChanged.Add(OnPauseToggleValueChanged);
-        _toggle.ValueChanged.Add(_ => PlayClick());
+        _toggle.ValueChanged.Add(_ => KitSounds.PlayClick());
     }
-
-    private static void PlayClick() =>
-        BaseAudioManager.Current?.PlayOneShot(GlazeSettings.Default.GlazeBaseButtonAudio ?? GameSounds.Click);
 
     /// <summary>Shows the face of the state and makes it the part that answers the pointer.</summary>
     public void OnPauseToggleValueChanged(bool isOn)
