@@ -236,6 +236,8 @@ internal static class UnicornShots
         data.Stage = stage;
         data.WinCount = stage;
         data.InitialRewardClaimed = stage > 0;
+        // Between stages the race still runs to the week's end, which the banner counts down to.
+        data.EndTime = Race.GetWeeklyTimeSlot().EndUnixTimestamp;
         UnicornOpenBanner.Show(Canvas(host)).Forget();
     }
 
