@@ -167,7 +167,7 @@ public sealed class SpecialStreakScreensTests
     }
 
     // The head of the ladder reads as a line does: the rules before the close button, and the token, its bar and
-    // the reward, from the left or, in Arabic, from the right.
+    // the reward, from the left or, in Arabic, from the right; and so does the banner of a lost streak.
     [Theory]
     [InlineData("en", 1)]
     [InlineData("ar", -1)]
@@ -183,6 +183,12 @@ public sealed class SpecialStreakScreensTests
         float X(string path) => dialog.Node.Find("SafeArea/" + path)!.Position.X * onward;
         Assert.True(X("InfoBtn") < X("CloseBtn"));
         Assert.True(X("Card/Token") < X("Card/ProgressBar") && X("Card/ProgressBar") < X("Card/Reward"));
+
+        // So does the banner of a lost streak: the token first, the time left at the far end.
+        var banner = await SpecialStreakFailBanner.Show(Canvas(streak));
+        await streak.Game.Step(2);
+        float B(string path) => banner.Node.Find(path)!.Position.X * onward;
+        Assert.True(B("Token") < B("Title") && B("Title") < B("Timer"));
     }
 
     [Fact]

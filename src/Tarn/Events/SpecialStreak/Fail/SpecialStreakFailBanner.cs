@@ -72,10 +72,16 @@ public sealed partial class SpecialStreakFailBanner : Component
                     .Add(
                         new SlabGraphic { Palette = SpecialStreakArt.Hot, Style = SlabStyle.Panel with { Radius = 44 } }
                     ),
-                Kit.Picture("Token", 110, SpecialStreakCollectItem.TokenPicture).At(-270, 70),
+                // Read from the right, the token leads from the right and the time left stands at the left.
+                Kit.Picture("Token", 110, SpecialStreakCollectItem.TokenPicture).At(-270, 70).SwapsSidesRightToLeft(),
                 Kit.Text("Title", SpecialStreakFeature.Table, TitleKey, KitText.Title(SpecialStreakArt.Hot), 420, 60)
-                    .At(10, 80),
-                Timer.Widget("Timer").At(250, 80).Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1)),
+                    .At(10, 80)
+                    .SwapsSidesRightToLeft(),
+                Timer
+                    .Widget("Timer")
+                    .At(250, 80)
+                    .Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1))
+                    .SwapsSidesRightToLeft(),
                 SpecialStreakMultiplierSlider
                     .Part("Slider", SpecialStreakMultiplierSliderType.FailBanner, -240)
                     .At(0, 6),
