@@ -150,7 +150,7 @@ public sealed partial class EndlessDialog
                     .At(0, -46)
                     .Add(new SlabGraphic { Palette = Kit.CardOnFrame, Style = SlabStyle.Inset with { Radius = 30 } }),
                 Timer.Widget().At(0, -46),
-                Kit.CloseButton("CloseBtn").At(300, 32)
+                Kit.CloseButton("CloseBtn").At(300, 32).SwapsSidesRightToLeft()
             );
 
     // Each arrow stands between two slots and points along the trail; its light sweeps over it in turn.
