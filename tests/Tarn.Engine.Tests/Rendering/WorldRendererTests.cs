@@ -31,7 +31,7 @@ public sealed class WorldRendererTests
         skia.Flush();
         var second = Draw(gl, world, runtime);
 
-        var worst = first.Zip(second, (a, b) => Math.Abs(a - b)).Max();
+        var worst = Worst(first, second);
         Assert.True(
             worst <= Tolerance,
             $"The board changed by up to {worst} of 255 in a channel on its second drawing."
@@ -72,7 +72,7 @@ public sealed class WorldRendererTests
             var drawn = Draw(gl, kept, runtime);
             using var fresh = new WorldRenderer(gl);
             var expected = Draw(gl, fresh, runtime);
-            var worst = drawn.Zip(expected, (a, b) => Math.Abs(a - b)).Max();
+            var worst = Worst(drawn, expected);
             Assert.True(worst <= Tolerance, $"Step {step} differs from a fresh drawing by up to {worst} of 255.");
         }
         // Drawn whole on the first frame and after each change of a kept caster, not on every frame.
@@ -135,7 +135,7 @@ public sealed class WorldRendererTests
             kept.KeepsStillSurfaces = false;
             var expected = Draw(gl, kept, runtime, width, height);
             kept.KeepsStillSurfaces = true;
-            var worst = drawn.Zip(expected, (a, b) => Math.Abs(a - b)).Max();
+            var worst = Worst(drawn, expected);
             Assert.True(
                 worst <= Tolerance,
                 $"After '{what}' the board differs from it drawn whole by up to {worst} of 255."
@@ -164,7 +164,7 @@ public sealed class WorldRendererTests
             runtime.Step();
             var drawn = Draw(gl, kept, runtime);
             var whole = Draw(gl, reference, runtime);
-            var worst = drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
+            var worst = Worst(drawn, whole);
             Assert.True(
                 worst <= Tolerance,
                 $"At step {step} of jump {jump} the board differs from it drawn whole by up to {worst} of 255."
@@ -216,7 +216,7 @@ public sealed class WorldRendererTests
             kept.KeepsStillSurfaces = false;
             var whole = Draw(gl, kept, runtime);
             kept.KeepsStillSurfaces = true;
-            var worst = drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
+            var worst = Worst(drawn, whole);
             Assert.True(
                 worst <= Tolerance,
                 $"At frame {frame} it differs from it drawn whole by up to {worst} of 255."
@@ -230,7 +230,7 @@ public sealed class WorldRendererTests
         var moved = Draw(gl, kept, runtime);
         kept.KeepsStillSurfaces = false;
         var movedWhole = Draw(gl, kept, runtime);
-        var worstMoved = moved.Zip(movedWhole, (a, b) => Math.Abs(a - b)).Max();
+        var worstMoved = Worst(moved, movedWhole);
         Assert.True(worstMoved <= Tolerance, $"Moved, it differs from it drawn whole by up to {worstMoved} of 255.");
     }
 
@@ -278,10 +278,8 @@ public sealed class WorldRendererTests
     [Fact]
     public void Edges_smoothed_only_round_the_surfaces_and_their_shadows_look_as_over_the_whole_drawn_area()
     {
-        using var board = GlBoard.Open();
-        var (gl, world, runtime) = (board.Gl, board.World, board.Runtime);
-        AddCubesApart(runtime);
-        using var smoothing = new EdgeSmoothing(gl);
+        using var cubes = new SmoothedCubesApart();
+        var (gl, world, runtime, smoothing) = (cubes.Board.Gl, cubes.Board.World, cubes.Board.Runtime, cubes.Smoothing);
 
         var plain = Draw(gl, world, runtime);
         var whole = Draw(gl, world, runtime, () => smoothing.Apply(W, H, world.DrawnArea));
@@ -298,7 +296,7 @@ public sealed class WorldRendererTests
         var bare = Enumerable.Range(y, h).Sum(py => covered.AsSpan(py * W + x, w).Count(false));
         Assert.True(bare > w * h / 4, $"Only {bare} of the drawn area's {w * h} pixels lie between its parts.");
         Assert.True(plain.Zip(whole, (a, b) => a != b).Any(d => d), "Smoothing changed nothing to compare.");
-        var worst = whole.Zip(parts, (a, b) => Math.Abs(a - b)).Max();
+        var worst = Worst(whole, parts);
         Assert.True(worst == 0, $"Smoothed in parts the board differs by up to {worst} of 255.");
     }
 
@@ -331,17 +329,15 @@ public sealed class WorldRendererTests
             () => smoothing.Apply(W, H, kept.DrawnArea, kept.EdgeAreas, kept.DrawnColour)
         );
         var fromCopy = Draw(gl, kept, runtime, () => smoothing.Apply(W, H, kept.DrawnArea, kept.EdgeAreas));
-        var apart = fromFrame.Zip(fromCopy, (a, b) => Math.Abs(a - b)).Max();
+        var apart = Worst(fromFrame, fromCopy);
         Assert.True(apart == 0, $"Smoothed from the board's frame the board differs by up to {apart} of 255.");
     }
 
     [Fact]
     public void A_board_left_in_its_frame_and_written_in_as_its_edges_are_smoothed_looks_as_copied_in_and_smoothed()
     {
-        using var board = GlBoard.Open();
-        var (gl, world, runtime) = (board.Gl, board.World, board.Runtime);
-        AddCubesApart(runtime);
-        using var smoothing = new EdgeSmoothing(gl);
+        using var cubes = new SmoothedCubesApart();
+        var (gl, world, runtime, smoothing) = (cubes.Board.Gl, cubes.Board.World, cubes.Board.Runtime, cubes.Smoothing);
         // The whole board, with bare floor between its edges; a part of the view whose rim falls inside tiles; nothing
         // smoothed, the frame copied whole.
         var partly = new ScreenArea(new Vector2(-0.63f, -0.41f), new Vector2(0.37f, 0.52f));
@@ -370,7 +366,7 @@ public sealed class WorldRendererTests
                 runtime,
                 () => smoothing.Present(W, H, area ?? world.DrawnArea, world.EdgeAreas, world.DrawnColour)
             );
-            var worst = copied.Zip(written, (a, b) => Math.Abs(a - b)).Max();
+            var worst = Worst(copied, written);
             Assert.True(
                 worst == 0,
                 $"Written in from its frame, smoothed over {name}, the board differs by up to {worst} of 255."
@@ -419,12 +415,15 @@ public sealed class WorldRendererTests
     private const int StillSurfacesRest = 30;
 
     // How far a frame drawn over the kept picture lies, at worst in a channel, from the same frame drawn whole.
+    // The largest difference of one colour channel between two pictures of the same size, 0 to 255.
+    private static int Worst(byte[] first, byte[] second) => first.Zip(second, (a, b) => Math.Abs(a - b)).Max();
+
     private static int WorstAgainstWhole(GL gl, WorldRenderer kept, Runtime runtime, byte[] drawn)
     {
         kept.KeepsStillSurfaces = false;
         var whole = Draw(gl, kept, runtime);
         kept.KeepsStillSurfaces = true;
-        return drawn.Zip(whole, (a, b) => Math.Abs(a - b)).Max();
+        return Worst(drawn, whole);
     }
 
     /// <summary>
@@ -481,6 +480,26 @@ public sealed class WorldRendererTests
     }
 
     // Two small boxes far apart from the big one, with the bare floor between them casting no shadow.
+    // The board with cubes apart, bare floor between their edges, and an edge smoothing to smooth it with.
+    private sealed class SmoothedCubesApart : IDisposable
+    {
+        public SmoothedCubesApart()
+        {
+            AddCubesApart(Board.Runtime);
+            Smoothing = new EdgeSmoothing(Board.Gl);
+        }
+
+        public GlBoard Board { get; } = GlBoard.Open();
+
+        public EdgeSmoothing Smoothing { get; }
+
+        public void Dispose()
+        {
+            Smoothing.Dispose();
+            Board.Dispose();
+        }
+    }
+
     private static void AddCubesApart(Runtime runtime)
     {
         runtime.Find("Floor")!.Get<MeshRenderer>()!.CastsShadows = false;
