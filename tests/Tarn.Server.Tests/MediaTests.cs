@@ -46,7 +46,10 @@ public sealed class MediaTests
             var bytes = await http.GetByteArrayAsync($"{server.Origin}/media/avatar/tarn/1/avatar_{n}.png", cancel);
             Assert.Equal([0x89, 0x50, 0x4E, 0x47], bytes[..4]);
         }
-        var bundle = await http.GetAsync(server.Origin + "/media/token/token_keeper", cancel);
+        var bundle = await http.GetAsync(
+            server.Origin + "/media/common/kilnworks/userInfo/badgeToken/enum/keeper/android",
+            cancel
+        );
         Assert.Equal(HttpStatusCode.OK, bundle.StatusCode);
         Assert.Equal("application/octet-stream", bundle.Content.Headers.ContentType?.MediaType);
         using var zip = new System.IO.Compression.ZipArchive(await bundle.Content.ReadAsStreamAsync(cancel));

@@ -22,8 +22,11 @@ public sealed record NetSettings
     /// <summary>The media host when there is no game server to find it below and the configuration names none.</summary>
     public const string DefaultMediaBaseUrl = "https://media.tarnkeeper.example/";
 
-    /// <summary>Where a family's badge-token bundle lies below the media host; "{0}" is the family.</summary>
-    public const string TokenBundleBelowMedia = "token/token_{0}";
+    /// <summary>
+    /// Where a family's badge-token bundle lies below the media host, as the game server keeps them: "{0}" is the
+    /// family, the bundle's name without its "token".
+    /// </summary>
+    public const string TokenBundleBelowMedia = "common/kilnworks/userInfo/badgeToken/enum/{0}/android";
 
     /// <summary>Every request but a picture download gives up after this long, unless the configuration says otherwise.</summary>
     public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(10);

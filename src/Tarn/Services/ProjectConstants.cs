@@ -7,7 +7,8 @@ namespace Tarn.Services;
 public static class ProjectConstants
 {
     /// <summary>
-    /// The address of a badge-token family's bundle, "{0}" the family; empty for the media host's "token/token_{0}".
+    /// The address of a badge-token family's bundle, "{0}" the family; empty for the media host's own place of it
+    /// (<see cref="Tarn.Net.NetSettings.TokenBundleBelowMedia"/>).
     /// The configuration's "token_cdn_url" wins over it.
     /// </summary>
     public static string TOKEN_CDN_URL { get; set; } = "";

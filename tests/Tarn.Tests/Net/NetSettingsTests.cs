@@ -59,7 +59,10 @@ public sealed class NetSettingsTests : IDisposable
     {
         var plain = NetSettings.Load(Config(), "http://127.0.0.1:5080/api/");
         Assert.Equal("http://127.0.0.1:5080/media/", plain.MediaBaseUrl);
-        Assert.Equal("http://127.0.0.1:5080/media/token/token_{0}", plain.TokenBundleUrl);
+        Assert.Equal(
+            "http://127.0.0.1:5080/media/common/kilnworks/userInfo/badgeToken/enum/{0}/android",
+            plain.TokenBundleUrl
+        );
 
         var moved = NetSettings.Load(
             Config(

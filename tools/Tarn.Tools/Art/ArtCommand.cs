@@ -64,9 +64,10 @@ public static class ArtCommand
             _ = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
             entries[Path.GetFileName(table)] = text;
         }
-        var folder = Path.Combine(root, "src", "Tarn.Server", "media", "token");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, "token_" + TokenFamily);
+        // Where the game asks for a family's bundle below the media host.
+        var below = Tarn.Net.NetSettings.TokenBundleBelowMedia.Replace("{0}", TokenFamily, StringComparison.Ordinal);
+        var path = Path.Combine([root, "src", "Tarn.Server", "media", .. below.Split('/')]);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using (var file = File.Create(path))
         using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
         {
