@@ -137,6 +137,36 @@ public sealed class SpecialStreakScreensTests
         Assert.Equal("Finished!", late.Timer!.Node.Find("Text")!.Get<Label>()!.Text);
     }
 
+    // The settlement's token at x5 and at x1: above x1 the badge is stamped on and its clip takes it away as the
+    // number turns into the multiplied count, green; at x1 no badge shows and the number stays.
+    [Theory]
+    [InlineData(1, 15)]
+    [InlineData(0, 3)]
+    public async Task The_token_s_badge_goes_into_the_number_which_turns_into_the_multiplied_count(
+        int multiplierIndex,
+        int shown
+    )
+    {
+        using var streak = new SpecialStreakGame();
+        var canvas = Canvas(streak);
+        var item = streak
+            .Game.Runtime.Assets.Instantiate(SpecialStreakCollectItem.PATH, canvas)
+            .Get<SpecialStreakCollectItem>()!;
+        var show = item.PlayShowAnim(3, multiplierIndex);
+        var badgeSeen = false;
+        for (var frame = 0; frame < 120 && !show.IsCompleted; frame++)
+        {
+            badgeSeen |= item.Badge!.ActiveSelf;
+            await streak.Game.Step();
+        }
+        Assert.True(show.IsCompleted);
+        await show;
+        Assert.Equal(multiplierIndex > 0, badgeSeen);
+        Assert.False(item.Badge!.ActiveSelf);
+        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), item.NumberLabel!.Text);
+        Assert.Equal(multiplierIndex > 0, item.NumberLabel.Color == new SkiaSharp.SKColor(0x13, 0xFF, 0x00));
+    }
+
     // The step's row centred as far as the ladder goes: a middle one, the first (the list at its bottom), and past the
     // grand prize once every tier is paid (the list at its top).
     [Theory]
