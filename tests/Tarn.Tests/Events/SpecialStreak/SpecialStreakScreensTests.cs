@@ -137,8 +137,8 @@ public sealed class SpecialStreakScreensTests
         Assert.Equal("Finished!", late.Timer!.Node.Find("Text")!.Get<Label>()!.Text);
     }
 
-    // The settlement's token at x5 and at x1: above x1 the badge is stamped on and its clip takes it away as the
-    // number turns into the multiplied count, green; at x1 no badge shows and the number stays.
+    // The settlement's token at x5 and at x1: above x1 the badge is stamped on (a tap hurries it) and its clip takes it
+    // away as the number turns into the multiplied count, green; at x1 no badge shows and the number stays.
     [Theory]
     [InlineData(1, 15)]
     [InlineData(0, 3)]
@@ -156,6 +156,12 @@ public sealed class SpecialStreakScreensTests
         var badgeSeen = false;
         for (var frame = 0; frame < 120 && !show.IsCompleted; frame++)
         {
+            if (!badgeSeen && item.Badge!.ActiveSelf)
+            {
+                // A tap while the badge stamps on hurries the stamp with the rest.
+                item.SpeedUpAnims(2);
+                Assert.Equal(2, item.Badge.Get<Tarn.Engine.Clips.ClipPlayer>()!.Current(0)!.TimeScale);
+            }
             badgeSeen |= item.Badge!.ActiveSelf;
             await streak.Game.Step();
         }

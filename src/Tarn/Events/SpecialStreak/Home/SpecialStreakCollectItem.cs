@@ -65,7 +65,13 @@ public sealed partial class SpecialStreakCollectItem : Component
             _multiplierLabel?.SetActive(false);
     }
 
-    public void SpeedUpAnims(float speed) => _animSpeedController.SpeedUp(speed);
+    /// <summary>Hurries the pop-in and the multiplication from now on, the badge's stamp with them.</summary>
+    public void SpeedUpAnims(float speed)
+    {
+        _animSpeedController.SpeedUp(speed);
+        if (_multiplierLabel?.ActiveSelf == true && _multiplierSkeleton?.Current(0) is { } entry)
+            entry.TimeScale = _animSpeedController.Speed;
+    }
 
     /// <summary>The pop-in and, above x1, the multiplication.</summary>
     public async Task PlayShowAnim(int getCount, int multiplierIndex)
