@@ -1,5 +1,6 @@
 using Tarn.App;
 using Tarn.Engine;
+using Tarn.Home.Scene;
 using Tarn.Services;
 using Tarn.Services.Localization;
 using Tarn.Settings;
@@ -73,6 +74,6 @@ public sealed class SettingsRestartTests : IDisposable
 
     private static Engine.Node? Gear(ShellGame game) =>
         game
-            .Runtime.Roots.Select(static r => r.FindDeep(SettingsFeature.HomeSettingButton))
+            .Runtime.Roots.Select(static r => r.FindDeep(HomePage.SettingButtonName))
             .FirstOrDefault(n => n is not null);
 }

@@ -11,7 +11,7 @@ namespace Tarn.Home.Scene;
 // The settings button at the right end of the top bar.
 public sealed partial class HomePage
 {
-    public const string SettingButtonName = SettingsFeature.HomeSettingButton;
+    public const string SettingButtonName = "SettingBtn";
     private const float SettingButtonSize = 78;
     private const float SettingButtonInset = 44;
 

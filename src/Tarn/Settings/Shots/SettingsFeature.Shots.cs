@@ -3,6 +3,7 @@ using Tarn.Common.Resources;
 using Tarn.Engine;
 using Tarn.Features;
 using Tarn.Glaze;
+using Tarn.Home.Scene;
 
 namespace Tarn.Settings;
 
@@ -10,9 +11,6 @@ namespace Tarn.Settings;
 public static partial class SettingsFeature
 {
     private const int Settle = 40;
-
-    /// <summary>The name of the home screen's settings button.</summary>
-    public const string HomeSettingButton = "SettingBtn";
 
     private static IReadOnlyList<FeatureShot> AllShots =>
         [
@@ -65,7 +63,7 @@ public static partial class SettingsFeature
         for (var i = 0; i < FeatureShot.HomeSettle; i++)
             host.StepAndDraw();
         // The home screen's gear, pressed as a player would.
-        host.Runtime.Roots.Select(static r => r.FindDeep(HomeSettingButton))
+        host.Runtime.Roots.Select(static r => r.FindDeep(HomePage.SettingButtonName))
             .First(n => n is not null)!
             .Get<Engine.Ui.Button>()!
             .Clicked.Invoke();
