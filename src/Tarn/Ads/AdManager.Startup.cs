@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarn.Ads.Sdk;
 using Tarn.Engine;
-using Tarn.Features;
+using Tarn.Maple;
 using Tarn.Services.Analytics;
 using Tarn.Services.Config;
 
@@ -69,7 +69,7 @@ public sealed partial class AdManager
             var count = user.GetInt(AnrCountKey, 0);
             if (!long.TryParse(user.GetString(AnrLastCheckTsKey, "0"), CultureInfo.InvariantCulture, out var lastTs))
                 lastTs = 0;
-            var exits = Platform.GetHistoricalProcessExitReasons(ManagersSetup.PackageName, 0, ExitRecordsToRead) ?? [];
+            var exits = Platform.GetHistoricalProcessExitReasons(DeviceUtils.PackageName, 0, ExitRecordsToRead) ?? [];
             var newAnr = 0;
             var maxTs = lastTs;
             foreach (var exit in exits)

@@ -2,6 +2,7 @@ using Tarn.Ads;
 using Tarn.Ads.Sdk;
 using Tarn.Ads.StandIn;
 using Tarn.Engine.Assets;
+using Tarn.Maple;
 using Tarn.Net;
 using Tarn.Net.CloudSave;
 using Tarn.Net.Links;
@@ -61,9 +62,6 @@ public sealed record ManagersSetup(
     /// </summary>
     public IReadOnlyList<Feature>? Features { get; init; }
 
-    /// <summary>This app's identifier, as the device reports it to the game server.</summary>
-    public const string PackageName = "tarn.keeper";
-
     /// <summary>
     /// The desktop's stand-ins with no game server and the clock in UTC, on the folder's own preferences unless others
     /// are given: a game of the device's own, as the tools and the tests start one.
@@ -88,7 +86,7 @@ public sealed record ManagersSetup(
             dataFolder,
             prefs,
             appVersion,
-            NetPlatform.Desktop(dataFolder, appVersion, PackageName, timeZone, identityFolder),
+            NetPlatform.Desktop(dataFolder, appVersion, DeviceUtils.PackageName, timeZone, identityFolder),
             serverBaseUrl
         )
         {

@@ -3,9 +3,12 @@ using Tarn.Engine;
 
 namespace Tarn.Maple;
 
-/// <summary>Opening addresses on the device, and the device's name.</summary>
+/// <summary>Opening addresses on the device, the device's name, and this app's identifier.</summary>
 public static class DeviceUtils
 {
+    /// <summary>This app's identifier, as the device reports it to the game server.</summary>
+    public const string PackageName = "tarn.keeper";
+
     // Addresses come from the game server too; anything but a web page or a mail could start a program on a desktop.
     private static readonly string[] OpenableSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
 
