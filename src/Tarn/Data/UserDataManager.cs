@@ -1,7 +1,6 @@
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
-using Tarn.Levels;
 
 namespace Tarn.Data;
 

@@ -1,5 +1,3 @@
-using Tarn.Privacy;
-
 namespace Tarn.Common.Resources;
 
 /// <summary>

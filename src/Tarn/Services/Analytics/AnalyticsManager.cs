@@ -1,7 +1,6 @@
 using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
-using Tarn.Net.Links;
 using Tarn.Services.Config;
 
 namespace Tarn.Services.Analytics;
