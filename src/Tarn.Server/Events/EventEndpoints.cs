@@ -15,8 +15,7 @@ internal static class EventEndpoints
     private static async Task<IResult> Receive(HttpContext context, ServerContext server)
     {
         var batch = await JsonBody.ReadObjectAsync(context, JsonLimits.Events);
-        if (!Guid.TryParseExact(batch.OptionalText("uuid", 36), "D", out var uuid))
-            throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
+        var uuid = batch.RequestId();
         if (batch["events"] is not JsonArray events || !events.All(IsEvent))
             throw RequestException.BadRequest("\"events\" must be a list of events, each with an \"eventType\".");
         server.Database.Write(
@@ -28,7 +27,7 @@ internal static class EventEndpoints
                     INSERT INTO event_batches (uuid, account_id, data, received_at) VALUES ($uuid, $id, $data, $now)
                     ON CONFLICT (uuid) DO NOTHING
                     """,
-                    ("$uuid", uuid.ToString("D")),
+                    ("$uuid", uuid),
                     ("$id", Sessions.Authenticate(context, connection, transaction)),
                     ("$data", batch.ToJsonString()),
                     ("$now", server.Now)

@@ -8,6 +8,8 @@ namespace Tarn.Server.Http;
 /// <summary>Typed reads of body members, each refusing a value of the wrong kind or size.</summary>
 internal static class JsonFields
 {
+    private const int GuidLength = 36;
+
     /// <summary>A text member, or null when it is absent or JSON null.</summary>
     public static string? OptionalText(this JsonObject body, string name, int maxLength)
     {
@@ -54,6 +56,15 @@ internal static class JsonFields
             throw RequestException.BadRequest($"\"{name}\" is shorter than {minLength} characters.");
         return text;
     }
+
+    /// <summary>
+    /// The request's own id, "uuid": a GUID in its hyphenated form, given back in lower case, by which a request sent
+    /// again after a lost reply is known as the same.
+    /// </summary>
+    public static string RequestId(this JsonObject body) =>
+        Guid.TryParseExact(body.OptionalText("uuid", GuidLength), "D", out var id)
+            ? id.ToString("D")
+            : throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
 
     /// <summary>True for a JSON number without a fraction that fits in 64 bits.</summary>
     public static bool TryGetInteger(this JsonNode? node, out long number)

@@ -21,8 +21,6 @@ internal static class BattleEndpoints
     /// <summary>A group holds at most this many teams.</summary>
     public const int GroupSize = 10;
 
-    private const int UuidLength = 36;
-
     public static void Map(IEndpointRouteBuilder api, ServerContext server, ILogger log)
     {
         var rounds = new TeamRounds(server, Kind, BattleRewards.BuiltIn);
@@ -112,15 +110,8 @@ internal static class BattleEndpoints
             {
                 // The session first: a caller without one learns nothing of what the server would take.
                 var account = Sessions.Authenticate(context, connection, transaction);
-                if (!body["score"].TryGetInteger(out var number) || number < 1 || number > TeamEventCodes.MaxScore)
-                    throw RequestException.BadRequest(
-                        $"\"score\" must be a whole number from 1 to {TeamEventCodes.MaxScore}."
-                    );
-                var score = (int)number;
-                var uuid = body.RequiredText("uuid", UuidLength, UuidLength);
-                if (!Guid.TryParseExact(uuid, "D", out _))
-                    throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
-                uuid = uuid.ToLowerInvariant();
+                var score = TeamRounds.RequireScore(body);
+                var uuid = body.RequestId();
                 var id = TeamRounds.RequireRoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
                 if (
                     connection.Scalar(

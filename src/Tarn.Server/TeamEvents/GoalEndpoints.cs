@@ -54,14 +54,9 @@ internal static class GoalEndpoints
             {
                 // The session first: a caller without one learns nothing of what the server would take.
                 var account = Sessions.Authenticate(context, connection, transaction);
-                if (!body["score"].TryGetInteger(out var score) || score < 1 || score > TeamEventCodes.MaxScore)
-                    throw RequestException.BadRequest(
-                        $"\"score\" must be a whole number from 1 to {TeamEventCodes.MaxScore}."
-                    );
-                if (!Guid.TryParseExact(body.OptionalText("uuid", 36), "D", out var uuid))
-                    throw RequestException.BadRequest("\"uuid\" must be a GUID in its hyphenated form.");
+                var score = TeamRounds.RequireScore(body);
+                var request = body.RequestId();
                 var id = TeamRounds.RequireRoundId(body.OptionalText("id", TeamRounds.MaxIdLength));
-                var request = uuid.ToString("D");
                 // A resend after a lost reply: counted the first time, answered as then.
                 if (
                     connection.Scalar(

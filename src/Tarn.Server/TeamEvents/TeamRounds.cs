@@ -70,6 +70,14 @@ internal sealed partial class TeamRounds(ServerContext server, string kind, Func
                 $"\"id\" must be a round's id: letters, digits, '-' and '_', at most {MaxIdLength}."
             );
 
+    /// <summary>The points an upload brings ("score"): a whole number from 1 to the most one upload may bring.</summary>
+    public static int RequireScore(JsonObject body) =>
+        body["score"].TryGetInteger(out var score) && score is >= 1 and <= TeamEventCodes.MaxScore
+            ? (int)score
+            : throw RequestException.BadRequest(
+                $"\"score\" must be a whole number from 1 to {TeamEventCodes.MaxScore}."
+            );
+
     /// <summary>Unix seconds of the Monday 00:00 (UTC-8) that begins the week of <paramref name="now"/>.</summary>
     public static long WeekStart(long now)
     {
