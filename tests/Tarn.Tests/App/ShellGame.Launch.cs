@@ -32,16 +32,27 @@ internal sealed partial class ShellGame
         game.Quit();
     }
 
+    /// <summary>Whether the managers are ready and the splash and its loading overlay have gone.</summary>
+    public bool PastSplash =>
+        Managers.IsReady() && Find<SplashLoadingPanel>() is null && !SceneRoots.Contains("Splash");
+
     /// <summary>
     /// After <see cref="Start"/>: waits, giving a real server's replies their real time, until the managers are ready
     /// and the splash and its overlay have gone, then accepts the privacy panel if it shows.
     /// </summary>
     public void PassSplashAndPrivacy()
     {
-        Await(
-            () => Managers.IsReady() && Find<SplashLoadingPanel>() is null && !SceneRoots.Contains("Splash"),
-            "the splash and its overlay give way"
-        );
+        Await(() => PastSplash, "the splash and its overlay give way");
+        AcceptPrivacy(awaitReplies: true);
+    }
+
+    /// <summary>
+    /// The same with the game clock going no faster than real time, as in a window, so that a request to a real
+    /// server has the game's whole time-out to be answered.
+    /// </summary>
+    public void PassSplashAndPrivacyAtRealPace()
+    {
+        AtRealPace(() => PastSplash, "the splash and its overlay give way");
         AcceptPrivacy(awaitReplies: true);
     }
 

@@ -80,10 +80,7 @@ public sealed class NewPlayerJourneyTests : IDisposable
     {
         using var game = new ShellGame(folder: _folder);
         game.Start(game.Setup());
-        game.Await(
-            () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
-            "the splash give way"
-        );
+        game.Await(() => game.PastSplash, "the splash give way");
         game.Await(() => game.Find<PrivacyPanel>() is not null, "the privacy panel");
         // The first level gets ready behind the prompt; its hint waits until the prompt has been answered and is gone.
         game.Await(() => GameController.Current is { IsGameStarted: true }, "level 1 behind the prompt");

@@ -23,10 +23,7 @@ public sealed class ConsentPanelTests : IDisposable
     {
         var game = new ShellGame(folder: _folder);
         game.Start();
-        game.Await(
-            () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
-            "the splash and its overlay give way"
-        );
+        game.Await(() => game.PastSplash, "the splash and its overlay give way");
         return game;
     }
 

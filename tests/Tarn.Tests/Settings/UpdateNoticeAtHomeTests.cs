@@ -84,11 +84,7 @@ public sealed class UpdateNoticeAtHomeTests : IDisposable
         var game = new ShellGame(folder: _folder);
         game.Start(game.Setup(server.Api, identityFolder: _identity));
         // The server's replies take real time, as in a window: the notice is held before home asks for it.
-        game.AtRealPace(
-            () => Managers.IsReady() && game.Find<SplashLoadingPanel>() is null && !game.SceneRoots.Contains("Splash"),
-            "the splash and its overlay give way"
-        );
-        game.AcceptPrivacy(awaitReplies: true);
+        game.PassSplashAndPrivacyAtRealPace();
         return game;
     }
 }

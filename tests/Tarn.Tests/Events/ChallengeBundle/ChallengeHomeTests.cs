@@ -47,15 +47,14 @@ public sealed class ChallengeHomeTests : IDisposable
         if (server is null)
         {
             game.Start();
-            game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
+            game.PassSplashAndPrivacyOnTheClock();
         }
         else
         {
             // A purchase registers the player at the game server first; the player registers as the managers start.
             game.Start(game.Setup(server.Api));
-            game.AtRealPace(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), "the managers started");
+            game.PassSplashAndPrivacyAtRealPace();
         }
-        game.AcceptPrivacy();
         game.Run(4);
         return game;
     }

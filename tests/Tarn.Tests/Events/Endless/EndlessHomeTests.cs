@@ -68,14 +68,13 @@ public sealed class EndlessHomeTests : IDisposable
             }
         );
         if (server is null)
-            game.Until(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), 20);
+            game.PassSplashAndPrivacyOnTheClock();
         else
         {
             // The player registers at the server as the managers start: a purchase then needs no further request.
-            game.AtRealPace(() => Managers.IsReady() && !game.SceneRoots.Contains("Splash"), "the managers started");
+            game.PassSplashAndPrivacyAtRealPace();
             Assert.True(Managers.Account!.IsRegistered(), "The player has no account at the game server.");
         }
-        game.AcceptPrivacy();
         return game;
     }
 
