@@ -59,7 +59,7 @@ public sealed class PebbleTests
     public async Task A_win_counts_on_the_pebble_and_the_win_screen_carries_its_banner()
     {
         using var hud = new HudGame(
-            Board(2, Box(-3, 1, 2), Box(3, 1)),
+            Calm,
             static (player, _) => player.CurrentPuzzleIndex = player.NormalPuzzleIndex = 2,
             features: WithPebble
         );
@@ -77,11 +77,7 @@ public sealed class PebbleTests
     [Fact]
     public async Task Giving_up_warns_of_the_pebble_at_the_streak_line_s_place_between_the_stars_and_the_heart()
     {
-        using var hud = new HudGame(
-            Board(2, Box(-3, 1, 2), Box(3, 1)),
-            static (player, _) => player.CurrentPuzzleIndex = 5,
-            features: WithPebble
-        );
+        using var hud = new HudGame(Calm, static (player, _) => player.CurrentPuzzleIndex = 5, features: WithPebble);
         Win();
         Assert.Equal(
             [LoseType.LoseStreakLine, LoseType.LoseHearts],

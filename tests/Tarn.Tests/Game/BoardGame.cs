@@ -83,4 +83,10 @@ internal sealed class BoardGame : IDisposable
             Paths = [Straight()],
             Boxes = [.. boxes],
         };
+
+    /// <summary>Two boxes on a belt of two that stand still until one is tapped: a level that is neither won nor lost.</summary>
+    public static Level Calm => Board(2, Box(-3, 1, 2), Box(3, 1));
+
+    /// <summary>One box pops ten slices onto a belt of one cube that no box takes: the level is lost.</summary>
+    public static Level Jam => Board(1, Box(-2, 2, 1), Box(2, 2, 2));
 }

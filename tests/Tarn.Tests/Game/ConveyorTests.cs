@@ -50,7 +50,7 @@ public sealed class ConveyorTests
     [Fact]
     public async Task After_a_loss_the_conveyor_slows_and_halts_thirty_one_normal_steps_later()
     {
-        using var board = new BoardGame(Board(1, Box(-2, 2, 1), Box(2, 2, 2)));
+        using var board = new BoardGame(Jam);
 
         await board.Tap(0);
         await board.Game.Until(() => board.Controller.IsGameFailed, 5f);

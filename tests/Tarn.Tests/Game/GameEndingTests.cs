@@ -27,7 +27,7 @@ public sealed class GameEndingTests
     [Fact]
     public async Task A_full_conveyor_that_no_box_takes_from_loses_once_the_pop_has_settled()
     {
-        using var board = new BoardGame(Board(1, Box(-2, 2, 1), Box(2, 2, 2)));
+        using var board = new BoardGame(Jam);
 
         await board.Tap(0);
         await board.Game.Until(() => board.Data.TransferSlice.Count == 10, 5f);
@@ -82,7 +82,7 @@ public sealed class GameEndingTests
     [Fact]
     public async Task A_held_fail_test_declares_no_loss_until_its_last_hold_is_released()
     {
-        using var board = new BoardGame(Board(1, Box(-2, 2, 1), Box(2, 2, 2)));
+        using var board = new BoardGame(Jam);
         board.Controller.HoldFailTest();
         board.Controller.HoldFailTest();
 

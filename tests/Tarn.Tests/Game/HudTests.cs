@@ -14,7 +14,7 @@ public sealed class HudTests
     [Fact]
     public async Task The_meter_counts_the_load_and_turns_red_with_one_cube_of_room_left()
     {
-        using var hud = new HudGame(Board(2, Box(-3, 1, 2), Box(3, 1)), (p, _) => AtLevel(p, 5));
+        using var hud = new HudGame(Calm, (p, _) => AtLevel(p, 5));
         var fill = hud.Get<Image>(HudGame.Top + "Capacity/Progress/FillArea/Fill");
         Assert.Equal("0/2", hud.Meter);
         Assert.Equal(GameCanvas.MeterCalm, fill.Color);
@@ -103,7 +103,7 @@ public sealed class HudTests
     {
         // A player who has seen the fail hint: the hint would lift the meter into the fail dialog.
         using var hud = new HudGame(
-            Board(1, Box(-2, 2, 1), Box(2, 2, 2)),
+            Jam,
             (p, _) =>
             {
                 AtLevel(p, 5);

@@ -21,9 +21,6 @@ public sealed class LevelDialogsTests
     private const string Reward = Canvas + "WinDialog/SafeArea/WinDialogContent/";
     private const string Pause = Canvas + "Dialog/SafeArea/PauseDialogContent/";
 
-    // One box pops ten slices onto a belt of one cube that no box takes: the level is lost.
-    private static Level Jam => Board(1, Box(-2, 2, 1), Box(2, 2, 2));
-
     private static HudGame Player(int index, int coins = 600, bool hintSeen = false, Level? level = null) =>
         new(
             level ?? Jam,
@@ -71,7 +68,7 @@ public sealed class LevelDialogsTests
     [Fact]
     public async Task A_win_shows_the_coins_pays_them_once_for_a_double_click_and_leads_into_the_next_level()
     {
-        using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = Player(2, level: Calm);
         hud.ForceWin();
         var dialog = await hud.Game.Until<WinDialog>(3f);
         var reward = dialog.RewardContent!;
@@ -108,7 +105,7 @@ public sealed class LevelDialogsTests
     [Fact]
     public async Task A_tap_during_the_title_pops_the_reward_in_at_once_and_a_tap_before_it_does_nothing()
     {
-        using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = Player(2, level: Calm);
         hud.ForceWin();
         var dialog = await hud.Game.Until<WinDialog>(3f);
         await hud.Game.Step(2);
@@ -128,7 +125,7 @@ public sealed class LevelDialogsTests
     [Fact]
     public async Task The_title_and_then_the_keeper_grow_into_their_places_as_they_come_in()
     {
-        using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = Player(2, level: Calm);
         hud.ForceWin();
         var logo = (await hud.Game.Until<WinDialog>(3f)).LogoContent!;
         var ribbon = logo.Logo!.Node.Find("Ribbon")!;
@@ -150,7 +147,7 @@ public sealed class LevelDialogsTests
     [Fact]
     public async Task A_win_screen_taken_away_mid_flow_leads_nowhere()
     {
-        using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = Player(2, level: Calm);
         hud.ForceWin();
         var dialog = await hud.Game.Until<WinDialog>(3f);
         await hud.Game.Wait(1.0f);
@@ -167,7 +164,7 @@ public sealed class LevelDialogsTests
     [InlineData(12, 6, 7, 15)]
     public void The_feature_bar_grows_by_one_level_towards_the_next_feature(int normal, int start, int end, int total)
     {
-        using var hud = Player(normal, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = Player(normal, level: Calm);
         hud.Player.NormalPuzzleIndex = normal;
 
         Assert.True(WinDialogContent.TryGetFeatureProgressInfo(out var s, out var e, out var t, out var icon));
@@ -386,7 +383,7 @@ public sealed class LevelDialogsTests
     [Fact]
     public async Task A_confirmed_replay_without_a_heart_asks_for_one_and_keeps_the_level_when_none_was_gained()
     {
-        using var hud = Player(5, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = Player(5, level: Calm);
         NoHearts();
         await hud.Game.Tap(PauseButton(hud));
         var pause = await hud.Game.Until<PauseDialogContent>(2f);
@@ -413,7 +410,7 @@ public sealed class LevelDialogsTests
     [Fact]
     public async Task Pause_holds_the_level_until_continue_or_the_back_key_and_stores_only_what_is_switched()
     {
-        using var hud = Player(5, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = Player(5, level: Calm);
         await hud.Game.Tap(PauseButton(hud));
         var pause = await hud.Game.Until<PauseDialogContent>(2f);
         await hud.Game.Wait(0.3f);
@@ -447,7 +444,7 @@ public sealed class LevelDialogsTests
         bool home
     )
     {
-        using var hud = Player(5, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = Player(5, level: Calm);
         await hud.Game.Tap(PauseButton(hud));
         await hud.Game.Until<PauseDialogContent>(2f);
         await hud.Game.Wait(0.3f);
@@ -478,7 +475,7 @@ public sealed class LevelDialogsTests
     [Fact]
     public async Task The_pause_button_does_nothing_once_the_level_is_won()
     {
-        using var hud = Player(5, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = Player(5, level: Calm);
         hud.ForceWin();
         hud.Controller.OnClickPauseButton();
         await hud.Game.Wait(0.5f);

@@ -14,11 +14,6 @@ public sealed class LoseWarningTests
     private const string Quit = Canvas + "Dialog/SafeArea/QuitLevelDialogContent/";
     private const string Fail = Canvas + "FailDialog/SafeArea/FailDialogContent/";
 
-    private static Level Calm => Board(2, Box(-3, 1, 2), Box(3, 1));
-
-    // One box pops ten slices onto a belt of one cube that no box takes: the level is lost.
-    private static Level Jam => Board(1, Box(-2, 2, 1), Box(2, 2, 2));
-
     private static HudGame Player(Level level, bool infiniteHearts)
     {
         var hud = new HudGame(

@@ -25,9 +25,6 @@ public sealed class RewardedVideoTests
     private const string Reward = HudGame.Canvas + "WinDialog/SafeArea/WinDialogContent/";
     private const string Tool = HudGame.Canvas + "BuyToolDialog/" + BuyToolDialog.ContentPath + "/";
 
-    // One box pops ten slices onto a belt of one cube that no box takes: the level is lost.
-    private static Level Jam => Board(1, Box(-2, 2, 1), Box(2, 2, 2));
-
     private static Level Easy => Board(3, Box(-3, 1, 2), Box(3, 1));
 
     private static async Task<HudGame> Player(int index, int coins, Level level)

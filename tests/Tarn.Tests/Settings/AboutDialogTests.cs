@@ -60,7 +60,7 @@ public sealed class AboutDialogTests
     [Fact]
     public async Task The_consent_row_shows_only_to_a_player_the_gdpr_covers_and_reopens_the_consent()
     {
-        using var hud = new HudGame(Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = new HudGame(Calm);
         var canvas = Utils.GetCurrentUiCanvas()!;
         var about = hud.Game.Runtime.Assets.Instantiate(AboutDialog.PATH, canvas).Get<AboutDialog>()!;
         await hud.Game.Wait(0.5f);

@@ -14,7 +14,7 @@ public sealed class RateUsWinTests
     private static async Task<HudGame> WinTo(int cleared)
     {
         var hud = new HudGame(
-            Board(2, Box(-3, 1, 2), Box(3, 1)),
+            Calm,
             (p, _) =>
             {
                 p.CurrentPuzzleIndex = cleared - 1;

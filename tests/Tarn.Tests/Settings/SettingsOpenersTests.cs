@@ -17,7 +17,7 @@ public sealed class SettingsOpenersTests
     [Fact]
     public async Task The_pause_settings_button_puts_the_settings_in_the_dialogs_place_and_the_level_resumes()
     {
-        using var hud = new HudGame(Board(2, Box(-3, 1, 2), Box(3, 1)), (p, _) => p.CurrentPuzzleIndex = 5);
+        using var hud = new HudGame(Calm, (p, _) => p.CurrentPuzzleIndex = 5);
         var pauseButton = hud.Game.Runtime.Find(HudGame.Bottom + "PauseBtn") is not null
             ? HudGame.Bottom + "PauseBtn"
             : HudGame.Top + "PauseBtn";
@@ -40,7 +40,7 @@ public sealed class SettingsOpenersTests
     [Fact]
     public async Task A_restore_shows_its_word_over_the_open_settings_and_none_once_they_are_closed()
     {
-        using var hud = new HudGame(Board(2, Box(-3, 1, 2), Box(3, 1)), registered: true);
+        using var hud = new HudGame(Calm, registered: true);
         var settings = await SettingsDialog.Show(Utils.GetCurrentUiCanvas()!);
         await hud.Game.Wait(0.5f);
         await hud.Game.Tap(settings.SettingButtons.Single(static r => r.RowType == SettingButton.Type.Restore).Node);
@@ -61,7 +61,7 @@ public sealed class SettingsOpenersTests
     public async Task A_restore_that_cannot_reach_the_store_says_it_has_ended_too()
     {
         // No server: the account the store needs cannot be registered.
-        using var hud = new HudGame(Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = new HudGame(Calm);
         var settings = await SettingsDialog.Show(Utils.GetCurrentUiCanvas()!);
         await hud.Game.Wait(0.5f);
         await hud.Game.Tap(settings.SettingButtons.Single(static r => r.RowType == SettingButton.Type.Restore).Node);
@@ -73,10 +73,7 @@ public sealed class SettingsOpenersTests
     [Fact]
     public async Task A_bound_account_reads_sign_out_under_a_raised_label_and_opens_the_sign_out_question()
     {
-        using var hud = new HudGame(
-            Board(2, Box(-3, 1, 2), Box(3, 1)),
-            account: """{"id":7,"token":"a-session-token","type":2}"""
-        );
+        using var hud = new HudGame(Calm, account: """{"id":7,"token":"a-session-token","type":2}""");
         var settings = await SettingsDialog.Show(Utils.GetCurrentUiCanvas()!);
         await hud.Game.Wait(0.5f);
         var sign = settings.SettingButtons.Single(static r => r.RowType == SettingButton.Type.Sign);
@@ -92,7 +89,7 @@ public sealed class SettingsOpenersTests
     [Fact]
     public async Task A_sign_in_that_fails_closes_the_settings_behind_its_error()
     {
-        using var hud = new HudGame(Board(2, Box(-3, 1, 2), Box(3, 1)));
+        using var hud = new HudGame(Calm);
         var settings = await SettingsDialog.Show(Utils.GetCurrentUiCanvas()!);
         await hud.Game.Wait(0.5f);
         await hud.Game.Tap(settings.SettingButtons.Single(static r => r.RowType == SettingButton.Type.Sign).Node);

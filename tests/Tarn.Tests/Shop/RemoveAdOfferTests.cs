@@ -23,7 +23,7 @@ public sealed class RemoveAdOfferTests
     private static HudGame Player(int index, bool purchaseLink = false, bool switchedOn = false)
     {
         var hud = new HudGame(
-            Board(2, Box(-3, 1, 2), Box(3, 1)),
+            Calm,
             (p, _) =>
             {
                 p.CurrentPuzzleIndex = index;

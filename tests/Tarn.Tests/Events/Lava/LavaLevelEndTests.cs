@@ -19,11 +19,6 @@ public sealed class LavaLevelEndTests
     private const string Pause = Canvas + "Dialog/SafeArea/PauseDialogContent/";
     private const string Quit = Canvas + "Dialog/SafeArea/QuitLevelDialogContent/";
 
-    private static Level Calm => Board(2, Box(-3, 1, 2), Box(3, 1));
-
-    // One box pops ten slices onto a belt of one cube that no box takes: the level is lost.
-    private static Level Jam => Board(1, Box(-2, 2, 1), Box(2, 2, 2));
-
     /// <summary>A player past the race's unlock, on the home stretch of a run joined this morning.</summary>
     private static HudGame Racer(Level level, int wins)
     {

@@ -14,11 +14,6 @@ public sealed class StreakLineLevelEndTests
 {
     private const string Fail = HudGame.Canvas + "FailDialog/SafeArea/FailDialogContent/";
 
-    private static Level Calm => Board(2, Box(-3, 1, 2), Box(3, 1));
-
-    // One box pops ten slices onto a belt of one cube that no box takes: the level is lost.
-    private static Level Jam => Board(1, Box(-2, 2, 1), Box(2, 2, 2));
-
     /// <summary>A player past the unlock, four steps up the track this week: one past the first chest (3).</summary>
     private static HudGame Climber(Level level)
     {

@@ -16,7 +16,7 @@ public sealed class UnicornWinBannerTests
     private static HudGame Racer(bool running)
     {
         var hud = new HudGame(
-            Board(2, Box(-3, 1, 2), Box(3, 1)),
+            Calm,
             (p, _) =>
             {
                 p.CurrentPuzzleIndex = 90;
