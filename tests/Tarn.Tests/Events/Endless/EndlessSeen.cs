@@ -1,4 +1,4 @@
-using Tarn.App;
+using Tarn.Events.Endless;
 
 namespace Tarn.Tests.Events.Endless;
 
@@ -9,11 +9,5 @@ internal static class EndlessSeen
     /// This week's trail has popped up already, so that the next home visit does not open it by itself. Call it once
     /// the save's level is set; a game without the offers is left as it is.
     /// </summary>
-    public static void Mark()
-    {
-        if (Managers.Endless is not { } endless)
-            return;
-        endless.CheckEventState();
-        endless.IsNewOpen = false;
-    }
+    public static void Mark() => EndlessFeature.Feature.BeforeHomeShot?.Invoke();
 }

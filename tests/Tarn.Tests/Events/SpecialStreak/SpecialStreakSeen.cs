@@ -1,4 +1,3 @@
-using Tarn.App;
 using Tarn.Events.SpecialStreak;
 using Tarn.Tests.AppShell;
 
@@ -11,14 +10,7 @@ internal static class SpecialStreakSeen
     /// Its tutorial done and this week's cycle running with its ladder seen, so that the next home visit neither
     /// leads the player to the band nor opens the ladder by itself. Call it once the save's level is set.
     /// </summary>
-    public static void Mark()
-    {
-        if (Managers.SpecialStreak is not { } streak)
-            return;
-        streak.IsTutorialFinished = true;
-        streak.EventBeforeEnterHome();
-        streak.SetDialogPopped();
-    }
+    public static void Mark() => SpecialStreakFeature.Feature.BeforeHomeShot?.Invoke();
 
     /// <summary>A visit in a later week opens the streak's ladder by itself, once: the player closes it.</summary>
     public static void CloseNewCycleLadder(ShellGame game)
