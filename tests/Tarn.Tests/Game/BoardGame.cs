@@ -73,8 +73,7 @@ internal sealed class BoardGame : IDisposable
     }
 
     /// <summary>A box of whole cubes, bottom first, behind the conveyor at x.</summary>
-    public static BoxData Box(float x, params int[] colors) =>
-        new() { Position = new Vector3(x, 0, -2.2f), Cubes = [.. colors.Select(c => new CubeData(c, 0, 0, 0))] };
+    public static BoxData Box(float x, params int[] colors) => Tarn.Tests.Puzzle.TestLevels.Box(x, colors);
 
     public static Level Board(int pathLength, params BoxData[] boxes) =>
         new()
