@@ -2,10 +2,12 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Ui;
 using Tarn.Events.ChallengeBundle;
 using Tarn.Events.RocketBundle;
 using Tarn.Glaze;
 using Tarn.Home.Scene;
+using Tarn.Hud;
 using Tarn.Rewards;
 using Tarn.Shop.Purchase;
 using Tarn.Testing;
@@ -174,6 +176,8 @@ public sealed class ChallengeHomeTests : IDisposable
         game.Host.Tap(first.Node);
         game.Run(0.5f);
         Assert.NotNull(detail.Node.Find("Mask")); // the list is held while the stage moves
+        var counter = Glaze_CoinHud.Current!.Node;
+        Assert.Equal(1, counter.Get<Canvas>()?.SortingOrder); // the coins fly into a counter drawn over the dialog
         first.OnBtnClicked(); // a second press pays nothing more
         var startY = first.Node.LocalPosition.Y;
         game.Run(1.3f);
@@ -183,6 +187,7 @@ public sealed class ChallengeHomeTests : IDisposable
         Assert.Equal(coins + challenge.GetStageConfig(1).Coin, Managers.Inventory.Coin);
         Assert.True(first.ShowsClaimed);
         Assert.Equal(detail.Cells.Count - 1, first.Node.SiblingIndex);
+        Assert.Null(counter.Get<Canvas>()); // and once they have landed it is back in its place under the dialog
         Assert.Empty(game.Errors);
     }
 

@@ -166,11 +166,22 @@ public sealed partial class ChallengeDetailCell : Component
         PlayCharge();
         Glaze_CoinHud.TrySetAutoUpdate(false);
         challenge.ClaimStageRewards(StageIndex);
-        if (Glaze_CoinHud.Current is not null && Utils.GetCurrentUiCanvas() is { } canvas)
+        if (Glaze_CoinHud.Current is { } hud && Utils.GetCurrentUiCanvas() is { } canvas)
         {
+            // The counter stands above the dialog while the coins fly into it, and goes back under it after.
+            hud.SetTop(1);
             var at = canvas.InverseTransformPoint(from);
             ClaimCoinAnim
-                .Play(StageConfig.Coin, new Vector2(at.X, at.Y), static () => Glaze_CoinHud.TrySetAutoUpdate(true))
+                .Play(
+                    StageConfig.Coin,
+                    new Vector2(at.X, at.Y),
+                    () =>
+                    {
+                        Glaze_CoinHud.TrySetAutoUpdate(true);
+                        if (hud.IsAlive())
+                            hud.RevertToOriginLayer();
+                    }
+                )
                 .Forget();
         }
         else
