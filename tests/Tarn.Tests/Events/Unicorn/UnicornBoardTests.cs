@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarn.Engine;
+using Tarn.Engine.Clips;
+using Tarn.Engine.Particles;
 using Tarn.Engine.Ui;
 using Tarn.Events.Timed;
 using Tarn.Events.Unicorn;
@@ -91,5 +93,33 @@ public sealed class UnicornBoardTests
             var apart = max.X <= flagMin.X || min.X >= flagMax.X || max.Y <= flagMin.Y || min.Y >= flagMax.Y;
             Assert.True(apart, $"{lane.Find("Road/Unicorn/Record/Record")!.Get<Label>()!.Text} covers the flag");
         }
+    }
+
+    [Fact]
+    public async Task A_skeletal_runner_runs_in_a_puff_of_smoke_that_clears_when_its_run_ends()
+    {
+        using var race = new UnicornGame();
+        race.EnterHome();
+        race.Race.BeginRun([new EventRaceOpponent("r", 600, "a", false)]);
+        // The plain lane with a skeletal runner, as the framework's other skin draws it.
+        var clips = new ClipLibrary("Rabbit")
+            .Add(Clip.Build("pink_rabbit_fail", 0.5f))
+            .Add(Clip.Build("pink_rabbit_idle", 1));
+        var lane = race.Canvas().Add(new Node("Lane") { Rect = new RectTransform() });
+        var runner = lane.Add(new Node("Road") { Rect = new RectTransform() })
+            .Add(new Node("Unicorn") { Rect = new RectTransform() });
+        var icon = runner.Add(new Node("Icon") { Rect = new RectTransform() });
+        var skeleton = icon.Add(new ClipPlayer { Library = clips });
+        var smoke = icon.Add(new Node(UnicornDetailRoad.SmokeName));
+        var puff = smoke.Add<ParticleEmitter>();
+        smoke.SetActive(false);
+        var road = lane.Add<UnicornDetailRoad>();
+        road.InitSelfRoad(0, isPlayEnterAnim: false);
+
+        road.PlayIconRunAnimation();
+        Assert.True(smoke.ActiveSelf && puff.IsPlaying);
+        await race.Game.Wait(0.6f);
+        Assert.False(smoke.ActiveSelf);
+        Assert.Equal("pink_rabbit_idle", skeleton.Current(0)?.Clip.Name);
     }
 }

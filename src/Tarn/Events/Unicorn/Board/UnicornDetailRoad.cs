@@ -4,6 +4,7 @@ using Tarn.App;
 using Tarn.Common;
 using Tarn.Engine;
 using Tarn.Engine.Clips;
+using Tarn.Engine.Particles;
 using Tarn.Engine.Tweens;
 using Tarn.Engine.Ui;
 using Tarn.Events.Timed;
@@ -21,6 +22,9 @@ namespace Tarn.Events.Unicorn;
 public partial class UnicornDetailRoad : Component
 {
     public const string FireworkClip = "animation";
+
+    /// <summary>The puff under the skeletal runner while it runs.</summary>
+    public const string SmokeName = "Smoke";
 
     // Where the runner enters from, where a score of 0 stands, and the profile's place once it has slid in.
     public const float EnterX = -90;
@@ -340,13 +344,29 @@ public partial class UnicornDetailRoad : Component
     /// <summary>What the winner's lane adds before its run; nothing on the plain lane.</summary>
     public virtual void PlayWinnerAnim() { }
 
-    /// <summary>The skeletal runner's run: a victory or a slump, then its idle.</summary>
+    /// <summary>The skeletal runner's run: a victory or a slump in a puff of smoke, then its idle.</summary>
     public virtual void PlayIconRunAnimation()
     {
         if (PlayerIcon is not { } icon)
             return;
         var who = _isSelf ? "pink_rabbit" : "blue_rabbit";
-        icon.Play($"{who}_{(_isWinner ? "victory" : "fail")}");
+        var smoke = icon.Node.Find(SmokeName);
+        smoke?.SetActive(true);
+        smoke?.Get<ParticleEmitter>()?.Play();
+        var run = icon.Play($"{who}_{(_isWinner ? "victory" : "fail")}");
         icon.Queue($"{who}_idle", loop: true);
+        if (smoke is null)
+            return;
+        icon.ClipCompleted += HideSmoke;
+
+        // The smoke lasts as long as the run's own clip, not its idle.
+        void HideSmoke(ClipEntry done)
+        {
+            if (done != run)
+                return;
+            icon.ClipCompleted -= HideSmoke;
+            if (smoke.IsAlive())
+                smoke.SetActive(false);
+        }
     }
 }
