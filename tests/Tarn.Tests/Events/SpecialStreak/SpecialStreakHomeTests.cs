@@ -136,6 +136,7 @@ public sealed class SpecialStreakHomeTests : IDisposable
         game.Tap(dialog.InfoButton!.Node);
         game.Until(() => game.Find<SpecialStreakInfoDialogContent>() is { IsReady: true });
         var rules = game.Find<SpecialStreakInfoDialogContent>()!;
+        Assert.False(rules.Node.Parent!.Parent!.Get<Image>()!.Enabled); // the guide's dark stands in for their own
         game.Tap(rules.ContinueButton!.Node);
         game.Until(() => dialog.CloseButton.Interactable, 10);
         Assert.True(Managers.SpecialStreak!.IsTutorialFinished);

@@ -227,6 +227,43 @@ public sealed class SpecialStreakScreensTests
         Assert.True(B("Token") < B("Title") && B("Title") < B("Timer"));
     }
 
+    // A ladder paid to its top shows the tick where the reward stood and its bar full; past the cycle's end the time
+    // reads as finished; and the rules opened outside the guide keep their own shade and leave the ladder as it stood.
+    [Fact]
+    public async Task A_paid_ladder_past_its_end_shows_the_tick_and_finished_and_its_rules_keep_their_shade()
+    {
+        using var streak = new SpecialStreakGame(goals: [1, 1000]);
+        streak.EnterHome();
+        streak.Data.ClaimedIndex = 2;
+        streak.Streak.IsTutorialFinished = true;
+        streak.Advance(TimeSpan.FromDays(5));
+        Assert.True(streak.Streak.IsExpired());
+        var dialog = await SpecialStreakDialog.Show(Canvas(streak));
+        await streak.Game.Step(3);
+
+        Node Part(string path) => dialog.Node.Find("SafeArea/Card/" + path)!;
+        Assert.True(Part("CompletedTick").ActiveSelf);
+        Assert.False(Part("Reward").ActiveSelf);
+        var bar = Part("ProgressBar").Get<ProgressBar>()!;
+        Assert.Equal((1000, 1000), (bar.GetCurrentCount(), bar.GetTotalCount()));
+        Assert.Equal(
+            Localized.Text(Tarn.Glaze.Timer.FinishedTable, Tarn.Glaze.Timer.FinishedKey),
+            Part("Timer/Text").Get<Label>()!.Text
+        );
+
+        var content = dialog.TableView!.ScrollRect.Content!;
+        var at = content.AnchoredPosition.Y;
+        dialog.OnClickInfoBtn();
+        await streak.Game.Until(() => streak.Game.Find<SpecialStreakInfoDialogContent>() is { IsReady: true });
+        var rules = streak.Game.Find<SpecialStreakInfoDialogContent>()!;
+        Assert.True(rules.Node.Parent!.Parent!.Get<Image>()!.Enabled);
+        await streak.Game.Tap(rules.ContinueButton!.Node);
+        await streak.Game.Until(() => !rules.IsAlive());
+        await streak.Game.Wait(1);
+        Assert.Equal(at, content.AnchoredPosition.Y, 1);
+        Assert.True(dialog.CloseButton!.Interactable && dialog.InfoButton!.Interactable);
+    }
+
     [Fact]
     public async Task The_ladder_opens_on_the_current_tier_with_paid_tiers_green_and_later_ones_locked()
     {
