@@ -118,6 +118,37 @@ public sealed class StreakLineRulesTests
         Assert.False(line.Line.ShouldShowIcon());
     }
 
+    // An older install's state file says only that the rules were seen: it goes, and they stay seen. A second win
+    // one short of the final goal still counts and carries the track past it, where a loss takes nothing. A sign-out
+    // forgets the cycle and the rules.
+    [Fact]
+    public async Task An_old_install_keeps_its_rules_seen_the_final_goal_holds_against_a_loss_and_a_sign_out_forgets_it()
+    {
+        using var line = new StreakLineGame(before: d =>
+            System.IO.File.WriteAllText(Path.Combine(d, BaseStreakLineManager.LegacyDataPath), "{\"Stage\": 4}")
+        );
+        string InData(string name) => Path.Combine(line.Game.DataFolder, name);
+        Assert.True(line.Line.HasPlayedTutorial());
+        Assert.False(System.IO.File.Exists(InData(BaseStreakLineManager.LegacyDataPath)));
+
+        line.EnterHome();
+        line.Win(11);
+        line.EnterHome();
+        line.Win(2);
+        line.EnterHome();
+        Assert.Equal(13, line.Line.GetCurrLevel());
+        line.Fail();
+        Assert.Equal((13, 0), (line.Line.GetCurrLevel(), line.Logged(BaseStreakLineManager.FailLog)));
+        Assert.Equal([0, 0, 0], line.Data.StageFailCount!);
+
+        await line.Game.Step();
+        line.Line.ClearData();
+        Assert.True(line.Line.IsLock);
+        Assert.False(line.Line.HasPlayedTutorial());
+        Assert.Equal(0, line.Line.GetCurrLevel());
+        Assert.False(System.IO.File.Exists(InData(BaseStreakLineManager.DATA_PATH)));
+    }
+
     [Fact]
     public async Task A_damaged_state_file_reads_as_fresh_and_a_restart_resumes_the_cycle()
     {
