@@ -175,6 +175,10 @@ public sealed class LavaBoardTests
         Assert.Equal(share, win.CoinCount);
         Assert.Equal(Math.Min(lava.Data.RemainingPlayers - 1, 5), win.OtherPlayers.Count);
         await lava.Game.Until(() => win.FullButton!.Button.Interactable, 5);
+        // The words under the title keep clear of the board's countdown, dimmed behind them, and of the winner below.
+        var (words, timer) = (Drawn(win.Desc1!), Drawn(board.Node.Find("SafeArea/TopNode/Timer")!));
+        Assert.True(words.Max.Y < timer.Min.Y, $"the words span {words}, the countdown {timer}");
+        Assert.True(Drawn(win.SelfAvatar!).Max.Y < words.Min.Y, $"the winner spans {Drawn(win.SelfAvatar!)}");
         win.OnClickFullBtn();
         win.OnClickFullBtn();
         Assert.Equal(coins + share, lava.Coins); // paid at the tap, before the coins fly

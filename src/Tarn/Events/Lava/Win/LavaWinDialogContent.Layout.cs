@@ -20,6 +20,8 @@ public sealed partial class LavaWinDialogContent
     // The winner stands tall over the prize, larger than the fellow survivors in the row below.
     private const float SelfFigure = 1.5f;
 
+    private const float DescY = 266;
+
     [Blueprint(PATH)]
     private static Blueprint Layout(LavaWinDialogContent dialog) =>
         Kit.Box("LavaWinDialogContent", 750, 1334)
@@ -38,8 +40,9 @@ public sealed partial class LavaWinDialogContent
                         Kit.Text("Text", Table, "Lava-WinTitle", KitText.OnColour(Palette.Gold, 62), 540, 100).At(0, 6)
                     )
                     .Into(out Node title),
+                // Under the board's countdown, which stays behind the dim at the title's lower left.
                 Kit.Text("Desc1", Table, "Lava-WinDesc1", KitText.OnColour(LavaBoardArt.Water, 40), 600, 60)
-                    .At(0, 360)
+                    .At(0, DescY)
                     .Into(out Node desc1),
                 LavaBoardArt
                     .Racer("SelfAvatar", new LavaPlayer { IsUser = true }, spray: false, SelfFigure)
