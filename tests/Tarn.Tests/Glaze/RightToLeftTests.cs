@@ -7,6 +7,7 @@ using Tarn.Engine.Assets;
 using Tarn.Engine.Hosting;
 using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
+using Tarn.Events.Pass;
 using Tarn.Events.SpecialStreak;
 using Tarn.Events.TeamBattle;
 using Tarn.Events.TeamGoal;
@@ -114,6 +115,15 @@ public sealed class RightToLeftTests
             { TeamGoalDetailDialog.PATH, "SelfCell/Bg/Player/Avatar", "SelfCell/Bg/Player/Name", null },
             { TeamGoalDetailDialog.PATH, "SelfCell/Bg/Player", "SelfCell/Bg/NumberBg", null },
             { TeamGoalDetailDialog.PATH, "SelfCell/Bg/NumberBg", "SelfCell/Bg/RankRewardChest", null },
+            // The golden pass's list: the free column leads, the golden one across the stages' discs from it, under
+            // their names; each card's padlock and tick keep to its corners at the end of the line.
+            { PassDetailDialog.RewardsCellPath, "NormalItem", "LevelBtn", null },
+            { PassDetailDialog.RewardsCellPath, "LevelBtn", "GoldenItem", null },
+            { PassDetailDialog.RewardsCellPath, "LevelBtn", PassRewardsCell.OfferSlotName, null },
+            { PassDetailDialog.RewardsCellPath, "GoldenItem/RewardSlot", "GoldenItem/Lock", null },
+            { PassDetailDialog.RewardsCellPath, "NormalItem/RewardSlot", "NormalItem/Get", "NormalItem/Get" },
+            { PassDetailDialog.TicketCellPath, "Free", "PassTicketBtn", null },
+            { PassDetailDialog.TicketCellPath, "PassTicketBtn/Ticket", "PassTicketBtn/Name", null },
         };
 
     // The team dialog's row template, which its list copies.

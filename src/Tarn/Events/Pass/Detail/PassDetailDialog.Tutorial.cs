@@ -14,7 +14,8 @@ public sealed partial class PassDetailDialog
 {
     private const float TutorialMaskAlpha = 0.98f;
 
-    // On a stage's rewards the hand lies over, reaching in from the screen's middle, clear of the button's word.
+    // On a stage's rewards the hand lies over, reaching in from the screen's middle, clear of the button's word: it
+    // turns round for a reward right of the middle, the golden one, or the free one in a language read from the right.
     private const float ItemFingerTilt = 40;
 
     private async Task PlayTutorial()
@@ -60,7 +61,7 @@ public sealed partial class PassDetailDialog
         if (_passRewardsCells.FirstOrDefault(static r => r.IsAlive() && r.Stage == 0) is { } row)
         {
             var p = PointIn(row.TutorialFingerTf ?? row.Node, mask.Node);
-            finger.ShowFinger(p, flipX: false, tilt: ItemFingerTilt);
+            finger.ShowFinger(p, flipX: p.X > 0, tilt: ItemFingerTilt);
             _tutorialStage = PassTutorialStage.NormalItemTur;
             await row.SetTutorialCellParent(mask.Node, PassTutorialStage.NormalItemTur, UpdateTutorialStage);
             finger.Node.SetAsLastSibling();
@@ -68,7 +69,7 @@ public sealed partial class PassDetailDialog
 
             if (row.PurchaseItem is not null)
             {
-                finger.ShowFinger(new Vector2(-p.X, p.Y), flipX: true, tilt: ItemFingerTilt);
+                finger.ShowFinger(new Vector2(-p.X, p.Y), flipX: p.X < 0, tilt: ItemFingerTilt);
                 await row.SetTutorialCellParent(mask.Node, PassTutorialStage.PurchaseItemTur, UpdateTutorialStage);
                 finger.Node.SetAsLastSibling();
                 await Wait.Until(() => _tutorialStage == PassTutorialStage.End, _token);

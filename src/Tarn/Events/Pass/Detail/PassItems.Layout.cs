@@ -7,7 +7,8 @@ using Tarn.Glaze;
 
 namespace Tarn.Events.Pass;
 
-// The reward cards of a row, its stage disc and the lock line's padlock. Each is the whole button of its part.
+// The reward cards of a row, its stage disc and the lock line's padlock. Each is the whole button of its part. A card's
+// tick, padlock and twinkle keep to its right corners, or its left ones in a language read from the right.
 internal static class PassItemsLayout
 {
     public const float ItemWidth = 196;
@@ -50,7 +51,7 @@ internal static class PassItemsLayout
             .With(
                 Kit.Box("RewardSlot", RewardSide, RewardSide).At(0, 22),
                 PassDetailArt.ClaimButton(ClaimY),
-                PassDetailArt.GetMark(ItemWidth / 2 - 24, ItemHeight / 2 - 24)
+                PassDetailArt.GetMark(ItemWidth / 2 - 24, ItemHeight / 2 - 24).SwapsSidesRightToLeft()
             )
             .With(PassDetailArt.ToastAnchors(ItemHeight / 2))
             .RequiresText(BasePassManager.Table, "PassDetail-ItemClaimedToast")
@@ -70,12 +71,13 @@ internal static class PassItemsLayout
                         PassDetailArt.LightStrip("LightBottom", ItemHeight).At(87, 0)
                     ),
                 Kit.Box("RewardSlot", RewardSide, RewardSide).At(0, 22),
-                PassDetailArt.Sparkle("Particle", ItemWidth / 2 - 34, ItemHeight / 2 - 40),
+                PassDetailArt.Sparkle("Particle", ItemWidth / 2 - 34, ItemHeight / 2 - 40).SwapsSidesRightToLeft(),
                 PassDetailArt.ClaimButton(ClaimY),
-                PassDetailArt.GetMark(ItemWidth / 2 - 24, ItemHeight / 2 - 24),
+                PassDetailArt.GetMark(ItemWidth / 2 - 24, ItemHeight / 2 - 24).SwapsSidesRightToLeft(),
                 PassDetailArt
                     .Padlock("Lock", 66)
                     .At(ItemWidth / 2 - 40, ClaimY + 12)
+                    .SwapsSidesRightToLeft()
                     .With(
                         Kit.Box("PassSpecialSparks", 10, 10)
                             .Add(new ParticleEmitter { Settings = PassDetailArt.Sparks })

@@ -9,8 +9,9 @@ using Tarn.Glaze;
 namespace Tarn.Events.Pass;
 
 /// <summary>
-/// One stage of the pass screen's list: the free reward on the left, the stage's disc in the middle and the golden
-/// reward on the right; the first row shows the golden pass's offer in place of a golden reward. The row routes its
+/// One stage of the pass screen's list: the free reward where a line starts (the left, or the right in a language read
+/// from the right), the stage's disc in the middle and the golden reward across from it; the first row shows the golden
+/// pass's offer in place of a golden reward. The row routes its
 /// parts' toasts to the screen, switches their looks as the screen plays the progress, and lifts one of them above
 /// the tutorial's dim.
 /// </summary>
@@ -145,9 +146,9 @@ public sealed partial class PassRewardsCell : TableViewCell
         }
         if (_tutorialDesc is { } desc)
         {
-            // The bubble leans toward the reward it tells of and its tail points at it: the free one on the left,
-            // the golden one on the right.
-            var side = stage == PassTutorialStage.PurchaseItemTur ? 1 : -1;
+            // The bubble leans toward the reward it tells of and its tail points at it: the free one where a line
+            // starts, the golden one across from it.
+            var side = (stage == PassTutorialStage.PurchaseItemTur ? 1 : -1) * (UiUtils.IsUiRtl ? -1 : 1);
             desc.SetAnchoredPosition(desc.UiRect().AnchoredPosition with { X = side * TutorialBubbleShift });
             PassStarProgressBtn.AimTail(desc, side * (ColumnX - TutorialBubbleShift));
             desc.SetActive(true);
@@ -203,11 +204,13 @@ public sealed partial class PassRewardsCell : TableViewCell
     private static Blueprint Layout(PassRewardsCell cell) =>
         Kit.Box("PassRewardsCell", PassDetailDialog.ListWidth, Height)
             .With(
-                PassItemsLayout.Free(new PassNormalItem()).At(-ColumnX, 0),
+                PassItemsLayout.Free(new PassNormalItem()).At(-ColumnX, 0).SwapsSidesRightToLeft(),
                 PassItemsLayout.Level(new PassLevelBtn()),
-                PassItemsLayout.Golden(new PassGoldenItem()).At(ColumnX, 0),
-                Kit.Box(OfferSlotName, PassItemsLayout.ItemWidth, PassItemsLayout.ItemHeight).At(ColumnX, 0),
-                Kit.Box("TutorialFingerTf", 10, 10).At(-ColumnX + TutorialFingerShift, -30),
+                PassItemsLayout.Golden(new PassGoldenItem()).At(ColumnX, 0).SwapsSidesRightToLeft(),
+                Kit.Box(OfferSlotName, PassItemsLayout.ItemWidth, PassItemsLayout.ItemHeight)
+                    .At(ColumnX, 0)
+                    .SwapsSidesRightToLeft(),
+                Kit.Box("TutorialFingerTf", 10, 10).At(-ColumnX + TutorialFingerShift, -30).SwapsSidesRightToLeft(),
                 Kit.Bubble("TutorialDesc", PassStarProgressBtn.TutorialBubbleWidth, 150).At(0, 210)
             )
             .RequiresChild("NormalItem")

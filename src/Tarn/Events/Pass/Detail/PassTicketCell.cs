@@ -10,7 +10,8 @@ using Tarn.Glaze;
 namespace Tarn.Events.Pass;
 
 /// <summary>
-/// The head of the pass screen's list: the two tracks' names over their columns, and the golden ticket, which
+/// The head of the pass screen's list: the two tracks' names over their columns, the free one where a line starts, and
+/// the golden ticket (its ticket before its name), which
 /// opens the golden pass's offer while the player does not hold it.
 /// </summary>
 public sealed partial class PassTicketCell : TableViewCell
@@ -67,9 +68,11 @@ public sealed partial class PassTicketCell : TableViewCell
     private static Blueprint Layout(PassTicketCell cell) =>
         Kit.Box("PassTicketCell", PassDetailDialog.ListWidth, Height)
             .With(
-                Track("Free", -PassRewardsCell.ColumnX, PassDetailArt.FreeCard, "PassDetail-Free"),
+                Track("Free", -PassRewardsCell.ColumnX, PassDetailArt.FreeCard, "PassDetail-Free")
+                    .SwapsSidesRightToLeft(),
                 Kit.Box("PassTicketBtn", 270, 80) // as wide as its column lets it be, for the name
                     .At(PassRewardsCell.ColumnX, 0)
+                    .SwapsSidesRightToLeft()
                     .Add(
                         new SlabGraphic
                         {
@@ -90,7 +93,7 @@ public sealed partial class PassTicketCell : TableViewCell
                                     .Configure(n => n.Get<Image>()!.PreserveAspect = false)
                             )
                             .RequiresClip(ShineClip),
-                        Kit.Picture("Ticket", 76, 52, PassArt.TicketPicture).At(-94, 6),
+                        Kit.Picture("Ticket", 76, 52, PassArt.TicketPicture).At(-94, 6).SwapsSidesRightToLeft(),
                         Kit.Text(
                                 "Name",
                                 BasePassManager.Table,
@@ -100,6 +103,7 @@ public sealed partial class PassTicketCell : TableViewCell
                                 50
                             )
                             .At(38, 5)
+                            .SwapsSidesRightToLeft()
                     )
             )
             .RequiresChild("PassTicketBtn/Particle");
