@@ -124,6 +124,10 @@ public sealed class RightToLeftTests
             { PassDetailDialog.RewardsCellPath, "NormalItem/RewardSlot", "NormalItem/Get", "NormalItem/Get" },
             { PassDetailDialog.TicketCellPath, "Free", "PassTicketBtn", null },
             { PassDetailDialog.TicketCellPath, "PassTicketBtn/Ticket", "PassTicketBtn/Name", null },
+            // The hot streak: its multipliers from x1 to x100, and the block on x1.
+            { LoseSpecialStreakNode.PATH, "Slider/Multipliers/TextNode_1", "Slider/Multipliers/TextNode_2", null },
+            { LoseSpecialStreakNode.PATH, "Slider/Multipliers/TextNode_4", "Slider/Multipliers/TextNode_5", null },
+            { LoseSpecialStreakNode.PATH, "Slider/SlidingBlock", "Slider/Multipliers/TextNode_2", null },
         };
 
     // The team dialog's row template, which its list copies.

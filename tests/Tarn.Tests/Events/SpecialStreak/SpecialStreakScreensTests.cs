@@ -53,18 +53,24 @@ public sealed class SpecialStreakScreensTests
         return (corners[0].Y, corners[1].Y);
     }
 
-    // The warning's bar shows the multiplier at stake, marks the steps left of its block, and then plays them lost.
+    // The warning's bar shows the multiplier at stake, marks the steps behind its block, and then plays them lost; its
+    // steps run from x1 at the left or, read from the right, at the right.
     [Theory]
-    [InlineData(0, 0, -170f)]
-    [InlineData(2, 2, 0f)]
-    [InlineData(4, 4, 170f)]
+    [InlineData(0, 0, -170f, "en")]
+    [InlineData(2, 2, 0f, "en")]
+    [InlineData(4, 4, 170f, "en")]
+    [InlineData(3, 3, -85f, "ar")]
+    [InlineData(4, 4, -170f, "ar")]
     public async Task The_warning_s_bar_marks_the_steps_a_loss_takes_and_slides_back_over_them_to_x1(
         int multiplierIndex,
         int marked,
-        float blockX
+        float blockX,
+        string language
     )
     {
         using var streak = Running(multiplierIndex, goals: [1000]);
+        streak.Game.Runtime.Strings.Language = language;
+        var x1 = language == "ar" ? 170f : -170f;
         var row = streak.Game.Runtime.Assets.Instantiate(LoseSpecialStreakNode.PATH, Canvas(streak));
         await streak.Game.Step(2);
         var slider = row.GetInChildren<SpecialStreakMultiplierSlider>()!;
@@ -81,7 +87,7 @@ public sealed class SpecialStreakScreensTests
         Assert.True(slider.LoseAnim!.IsCompleted);
         AssertFlameHidden(slider);
         Assert.Equal(0, slider.FlashCount);
-        Assert.Equal(-170f, BlockX(slider), 1);
+        Assert.Equal(x1, BlockX(slider), 1);
         Assert.Equal("x1", block.Text);
         for (var i = 1; i <= SpecialStreakMultiplierSlider.StepCount; i++)
         {

@@ -34,7 +34,8 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
 
     private const float FingerFromCentre = 150;
 
-    // Where the multiplier bar waits off the band's left, and where it stands while it shows the climb.
+    // Where the multiplier bar waits off the band's left (its right, read from the right), and where it stands while
+    // it shows the climb.
     public const float SliderOutX = -680;
     public const float SliderInX = -20;
 
@@ -419,8 +420,8 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
 
     private const float TierFillSpeedUp = 0.5f;
 
-    // The multiplier bar slides in over the band, its block steps up, the label turns to the new multiplier with a
-    // pulse, and the bar slides away again; at x100 the label pulses where it stands.
+    // The multiplier bar slides in over the band from where a line starts, its block steps up, the label turns to the
+    // new multiplier with a pulse, and the bar slides away again; at x100 the label pulses where it stands.
     private async Task PlayIncreaseMultiplierAnim(SpecialStreakSettlement paid)
     {
         if (!paid.StepsUp)
@@ -433,21 +434,22 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         if (_multiplierSlider is { } slider && _slidingBlock is { } block)
         {
             var bar = slider.Node;
-            bar.LocalPosition = bar.LocalPosition with { X = SliderOutX };
+            var on = SpecialStreakMultiplierSlider.Onward;
+            bar.LocalPosition = bar.LocalPosition with { X = on * SliderOutX };
             bar.SetActive(true); // woken first: its parts are found as it wakes
             slider.Init(paid.MultiplierIndex);
             BaseAudioManager.Current?.PlayOneShot(MultiplierSliderWhooshAudioClip);
             await Tween
                 .Sequence()
-                .Append(bar.TweenLocalMoveX(-10, 0.23f).Ease(Ease.OutQuad))
-                .Append(bar.TweenLocalMoveX(SliderInX, 0.17f).Ease(Ease.InOutSine))
+                .Append(bar.TweenLocalMoveX(on * -10, 0.23f).Ease(Ease.OutQuad))
+                .Append(bar.TweenLocalMoveX(on * SliderInX, 0.17f).Ease(Ease.InOutSine))
                 .SetTarget(Node)
                 .AsyncWaitForCompletion(_token);
             await Wait.Seconds(0.1f, _token);
-            var e = (paid.NextMultiplierIndex * 135) - 270;
+            var e = slider.BlockX(paid.NextMultiplierIndex);
             _ = Tween
                 .Sequence()
-                .Append(block.TweenLocalMoveX(e + 6, 0.23f).Ease(Ease.OutQuad))
+                .Append(block.TweenLocalMoveX(e + (on * 6), 0.23f).Ease(Ease.OutQuad))
                 .Append(block.TweenLocalMoveX(e, 0.17f).Ease(Ease.InOutSine))
                 .SetTarget(Node);
             await Wait.Seconds(0.18f, _token);
@@ -465,10 +467,11 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
         if (IsDestroyed)
             return;
         BaseAudioManager.Current?.PlayOneShot(MultiplierSliderWhooshAudioClip);
+        var on = SpecialStreakMultiplierSlider.Onward;
         await Tween
             .Sequence()
-            .Append(bar.TweenLocalMoveX(-12, 0.17f).Ease(Ease.OutQuad))
-            .Append(bar.TweenLocalMoveX(SliderOutX, 0.23f).Ease(Ease.InQuad))
+            .Append(bar.TweenLocalMoveX(on * -12, 0.17f).Ease(Ease.OutQuad))
+            .Append(bar.TweenLocalMoveX(on * SliderOutX, 0.23f).Ease(Ease.InQuad))
             .SetTarget(Node)
             .AsyncWaitForCompletion(_token);
         bar.SetActive(false);

@@ -19,7 +19,10 @@ public sealed partial class SpecialStreakMultiplierSlider
     private const float BlockHeight = 70;
     private const float Height = 96;
 
-    /// <summary>A bar of a type, its first step at <paramref name="startSlideX"/> and its last as far right.</summary>
+    /// <summary>
+    /// A bar of a type, its first step at <paramref name="startSlideX"/> and its last as far right, or the mirror read
+    /// from the right.
+    /// </summary>
     public static Blueprint Part(string name, SpecialStreakMultiplierSliderType type, float startSlideX)
     {
         var gap = Math.Abs(startSlideX) / 2;

@@ -23,7 +23,8 @@ public enum SpecialStreakMultiplierSliderType
 
 /// <summary>
 /// The multiplier bar: five steps, x1 to x100, and a block that sits on the current one. A bar that shows a loss marks
-/// the steps left of its block red, blinks them, and slides the block back to x1, clearing each step as it passes.
+/// the steps behind its block red, blinks them, and slides the block back to x1, clearing each step as it passes. The
+/// steps run from x1 where a line starts: from the left, or from the right in a language read from the right.
 /// </summary>
 public sealed partial class SpecialStreakMultiplierSlider : Component
 {
@@ -43,7 +44,10 @@ public sealed partial class SpecialStreakMultiplierSlider : Component
 
     public SpecialStreakMultiplierSliderType Type { get; set; }
 
-    /// <summary>The block's local x on the first step; the steps stand at this × (1 − 0.5 × k).</summary>
+    /// <summary>
+    /// The block's local x on the first step, read from the left; the steps stand at this × (1 − 0.5 × k), and at the
+    /// mirror of that read from the right.
+    /// </summary>
     public float StartSlideX { get; set; } = DefaultStartSlideX;
 
     /// <summary>The index the bar was last laid out for.</summary>
@@ -63,6 +67,7 @@ public sealed partial class SpecialStreakMultiplierSlider : Component
         _slidingBlock = Node.Find(BlockName);
         _slidingBlockText = Node.Find($"{BlockName}/Text")?.Get<Label>();
         _bone = Node.Find(BoneName);
+        Place(0);
     }
 
     protected override void Start()
@@ -83,9 +88,7 @@ public sealed partial class SpecialStreakMultiplierSlider : Component
         _multiplierIndex = multiplierIndex;
         for (var i = 1; i <= StepCount; i++)
             StepText(i)?.Text = Format(SpecialStreakManager.GetMultiplier(i - 1));
-        var x = BlockX(multiplierIndex);
-        _slidingBlock?.LocalPosition = _slidingBlock.LocalPosition with { X = x };
-        _bone?.LocalPosition = _bone.LocalPosition with { X = x - BoneLead };
+        Place(multiplierIndex);
         _slidingBlockText?.Text = Format(SpecialStreakManager.GetMultiplier(multiplierIndex));
         if (Type == SpecialStreakMultiplierSliderType.Normal)
             return;
@@ -103,7 +106,21 @@ public sealed partial class SpecialStreakMultiplierSlider : Component
     }
 
     /// <summary>The block's local x for an index.</summary>
-    public float BlockX(int index) => StartSlideX + (StartSlideX * index * -0.5f);
+    public float BlockX(int index) => Onward * (StartSlideX + (StartSlideX * index * -0.5f));
+
+    /// <summary>1 where the steps climb toward the right, -1 where they climb toward the left.</summary>
+    public static float Onward => UiUtils.IsUiRtl ? -1 : 1;
+
+    // The steps in the reading direction, and the block with the flame behind it on one of them.
+    private void Place(int index)
+    {
+        for (var i = 1; i <= StepCount; i++)
+            if (_multipliersNode?.Find(string.Format(CultureInfo.InvariantCulture, "TextNode_{0}", i)) is { } step)
+                step.LocalPosition = step.LocalPosition with { X = BlockX(i - 1) };
+        var x = BlockX(index);
+        _slidingBlock?.LocalPosition = _slidingBlock.LocalPosition with { X = x };
+        _bone?.LocalPosition = _bone.LocalPosition with { X = x - (Onward * BoneLead) };
+    }
 
     /// <summary>The loss: the marked steps blink, the label pulses to x1 and the block slides back over them.</summary>
     public async Task PlayLoseMultiplierAnim()
@@ -125,21 +142,22 @@ public sealed partial class SpecialStreakMultiplierSlider : Component
         PulseLabel(first);
         SwingBone();
         var x = block.LocalPosition.X;
-        await block.TweenLocalMoveX(x + 10, 0.17f).Ease(Ease.OutQuad).SetTarget(Node).AsyncWaitForCompletion(_token);
+        var home = BlockX(0);
         await block
-            .TweenLocalMoveX(StartSlideX - 8, 0.4f)
+            .TweenLocalMoveX(x + (Onward * 10), 0.17f)
+            .Ease(Ease.OutQuad)
+            .SetTarget(Node)
+            .AsyncWaitForCompletion(_token);
+        await block
+            .TweenLocalMoveX(home - (Onward * 8), 0.4f)
             .Ease(Ease.InQuad)
             .OnUpdate(ClearPassedMarks)
             .SetTarget(Node)
             .AsyncWaitForCompletion(_token);
-        await block
-            .TweenLocalMoveX(StartSlideX, 0.17f)
-            .Ease(Ease.InOutSine)
-            .SetTarget(Node)
-            .AsyncWaitForCompletion(_token);
+        await block.TweenLocalMoveX(home, 0.17f).Ease(Ease.InOutSine).SetTarget(Node).AsyncWaitForCompletion(_token);
     }
 
-    // A step the block has reached loses its mark, from the right to the left.
+    // A step the block has reached loses its mark, from the last to the first.
     private void ClearPassedMarks()
     {
         if (_slidingBlock is not { } block)
@@ -147,7 +165,7 @@ public sealed partial class SpecialStreakMultiplierSlider : Component
         for (var i = _flashIcons.Count - 1; i >= 0; i--)
         {
             var step = _flashIcons[i].Parent;
-            if (step is null || !step.ActiveSelf || step.LocalPosition.X < block.LocalPosition.X)
+            if (step is null || !step.ActiveSelf || (step.LocalPosition.X - block.LocalPosition.X) * Onward < 0)
                 continue;
             _flashIcons[i].SetActive(false);
             _flashTexts[i].Color = Brown;
@@ -171,24 +189,26 @@ public sealed partial class SpecialStreakMultiplierSlider : Component
             .SetTarget(Node);
     }
 
-    // The ornament is dragged along behind the block: it leans in, is flung up and back, and lands beside it.
+    // The ornament is dragged along behind the block: it leans in, is flung up and back, and lands beside it; read
+    // from the right, each of its moves and leans is the mirror.
     private void SwingBone()
     {
         if (_bone is not { } bone)
             return;
         var (x, y, a) = (bone.LocalPosition.X, bone.LocalPosition.Y, bone.LocalEuler.Z);
         var h = Type == SpecialStreakMultiplierSliderType.PreLose ? 20 : 50;
+        var (on, home) = (Onward, BlockX(0));
         _ = Tween
             .Sequence()
-            .Append(bone.TweenLocalMoveX(x + 4, 0.17f).Ease(Ease.OutQuad))
+            .Append(bone.TweenLocalMoveX(x + (on * 4), 0.17f).Ease(Ease.OutQuad))
             .Join(bone.TweenLocalMoveY(y - 3, 0.17f).Ease(Ease.OutQuad))
-            .Join(Angle(bone, a - 3, 0.17f).Ease(Ease.OutQuad))
-            .Insert(0.17f, bone.TweenLocalMoveX(StartSlideX - 15, 0.4f).Ease(Ease.InQuad))
+            .Join(Angle(bone, a - (on * 3), 0.17f).Ease(Ease.OutQuad))
+            .Insert(0.17f, bone.TweenLocalMoveX(home - (on * 15), 0.4f).Ease(Ease.InQuad))
             .Insert(0.17f, bone.TweenLocalMoveY(y + h, 0.2f).Ease(Ease.OutQuad))
-            .Insert(0.17f, Angle(bone, a + 7, 0.2f).Ease(Ease.OutQuad))
+            .Insert(0.17f, Angle(bone, a + (on * 7), 0.2f).Ease(Ease.OutQuad))
             .Insert(0.37f, bone.TweenLocalMoveY(y - 4, 0.2f).Ease(Ease.InQuad))
-            .Insert(0.37f, Angle(bone, a - 3, 0.2f).Ease(Ease.InQuad))
-            .Insert(0.57f, bone.TweenLocalMoveX(StartSlideX - BoneLead, 0.17f).Ease(Ease.InOutSine))
+            .Insert(0.37f, Angle(bone, a - (on * 3), 0.2f).Ease(Ease.InQuad))
+            .Insert(0.57f, bone.TweenLocalMoveX(home - (on * BoneLead), 0.17f).Ease(Ease.InOutSine))
             .Insert(0.57f, bone.TweenLocalMoveY(y, 0.17f).Ease(Ease.InOutSine))
             .Insert(0.57f, Angle(bone, a, 0.2f).Ease(Ease.InOutSine))
             .SetTarget(Node);
