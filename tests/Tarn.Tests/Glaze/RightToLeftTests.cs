@@ -128,6 +128,9 @@ public sealed class RightToLeftTests
             { LoseSpecialStreakNode.PATH, "Slider/Multipliers/TextNode_1", "Slider/Multipliers/TextNode_2", null },
             { LoseSpecialStreakNode.PATH, "Slider/Multipliers/TextNode_4", "Slider/Multipliers/TextNode_5", null },
             { LoseSpecialStreakNode.PATH, "Slider/SlidingBlock", "Slider/Multipliers/TextNode_2", null },
+            // Each rung of its ladder: the badge on the rail, then the card with its reward, its padlock or tick last.
+            { SpecialStreakCell.PATH, "Badge", "Card", null },
+            { SpecialStreakCell.PATH, "Card/Reward", "Card/Lock", "Card/Lock" },
         };
 
     // The team dialog's row template, which its list copies.

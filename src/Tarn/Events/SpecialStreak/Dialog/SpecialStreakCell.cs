@@ -92,17 +92,19 @@ public sealed partial class SpecialStreakCell : TableViewCell
     private const float GrandRewardY = -22;
     private const float GrandRewardScale = 0.5f;
 
-    // A rail runs through every badge; the card to its right holds the reward, and the grand prize's is gold.
+    // A rail runs through every badge; the card beside it holds the reward, and the grand prize's is gold. Read from the
+    // right, the badge and its rail lead from the right and the card's padlock or tick stand at its left.
     [Blueprint(PATH)]
     private static Blueprint Layout(SpecialStreakCell cell) =>
         Kit.Box("SpecialStreakCell", Width, SpecialStreakDialog.CellHeight)
             .Add(cell)
             .With(
                 // Each rail runs a little past the row's edge, so the ladder reads as one rail.
-                Rail("LineUp").At(BadgeX, 58),
-                Rail("LineDown").At(BadgeX, -58),
+                Rail("LineUp").At(BadgeX, 58).SwapsSidesRightToLeft(),
+                Rail("LineDown").At(BadgeX, -58).SwapsSidesRightToLeft(),
                 Kit.Box("Badge", 104, 104)
                     .At(BadgeX, 0)
+                    .SwapsSidesRightToLeft()
                     .Add(
                         new SlabGraphic
                         {
@@ -113,6 +115,7 @@ public sealed partial class SpecialStreakCell : TableViewCell
                     .With(Kit.Text("Text", "1", KitText.OnColour(KitColors.Purple, 52) with { Wrap = false }, 90, 70)),
                 Kit.Box("Card", 400, 180)
                     .At(90, 0)
+                    .SwapsSidesRightToLeft()
                     .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 34 } })
                     .With(
                         Kit.Text(
@@ -128,8 +131,14 @@ public sealed partial class SpecialStreakCell : TableViewCell
                         Kit.Box("Reward", 256, 256)
                             .At(0, 0)
                             .Configure(n => n.LocalScale = new Vector3(RewardScale, RewardScale, 1)),
-                        Kit.Picture("Lock", 70, SpecialStreakProgress.LockPicture).At(160, -50).Active(false),
-                        Kit.Picture("Complete", 80, SpecialStreakProgress.TickPicture).At(160, -45).Active(false)
+                        Kit.Picture("Lock", 70, SpecialStreakProgress.LockPicture)
+                            .At(160, -50)
+                            .SwapsSidesRightToLeft()
+                            .Active(false),
+                        Kit.Picture("Complete", 80, SpecialStreakProgress.TickPicture)
+                            .At(160, -45)
+                            .SwapsSidesRightToLeft()
+                            .Active(false)
                     )
             )
             .RequiresChild("Badge/Text")
