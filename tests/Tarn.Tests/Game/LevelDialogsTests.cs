@@ -102,6 +102,28 @@ public sealed class LevelDialogsTests
         Assert.Equal(SceneType.Game, GameSceneManager.CurSceneType);
     }
 
+    // The way to the next feature reads as a line does: its words over its bar, then the feature's picture at the end.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public async Task The_feature_bar_and_its_words_lead_to_the_feature_s_picture_from_where_a_line_starts(
+        string language,
+        int onward
+    )
+    {
+        using var hud = Player(2, level: Board(2, Box(-3, 1, 2), Box(3, 1)));
+        hud.Game.Runtime.Strings.Language = language;
+        hud.ForceWin();
+        var reward = (await hud.Game.Until<WinDialog>(3f)).RewardContent!;
+        await hud.Game.Until(() => reward.IsAnimsDone, 5f);
+
+        float X(string part) =>
+            Tarn.Engine.Hosting.HeadlessHost.ScreenCentre(reward.Node.Find("FeatureProgress/" + part)!)!.Value.X
+            * onward;
+        Assert.True(X("Bar") < X("IconBg"), $"the bar at {X("Bar")}, the picture at {X("IconBg")}");
+        Assert.Equal(X("Bar"), X("Label"), 1f);
+    }
+
     [Fact]
     public async Task A_tap_during_the_title_pops_the_reward_in_at_once_and_a_tap_before_it_does_nothing()
     {
