@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarn.App;
 using Tarn.Common;
 using Tarn.Data;
@@ -167,6 +168,42 @@ public sealed class EndlessHomeTests : IDisposable
             again.Until(() => again.Find<EndlessDialog>() is null);
             Assert.NotNull(again.Find<EndlessWidget>());
         }
+    }
+
+    // Read from the right, the trail winds from the bottom right, each arrow pointing on along it, and the bundle taken
+    // leaves off the trail's start there.
+    [Fact]
+    public void Right_to_left_the_trail_starts_at_the_bottom_right_and_winds_the_mirror_way()
+    {
+        Save(25);
+        using var game = Start(_folder);
+        var popped = Trail(game);
+        game.Tap(popped.Node.Find("SafeArea/TopNode/CloseBtn")!);
+        game.Until(() => game.Find<EndlessDialog>() is null);
+        game.Runtime.Strings.Language = "ar";
+        game.Run(2);
+        game.Tap(game.Find<EndlessWidget>()!.Node);
+        var trail = Trail(game);
+
+        float[] Xs() => [.. trail.Cells.Select(static c => c.Node.LocalPosition.X)];
+        float[] mirrored = [.. EndlessDialog.SlotPositions.Select(static p => -p.X)];
+        Assert.Equal(mirrored, Xs());
+        for (var i = 1; i < EndlessDialog.SHOW_MAX_COUNT; i++)
+        {
+            var arrow = trail.Node.Find($"SafeArea/BundleNode/BgNode/Arrow_{i}")!;
+            var (from, to) = (trail.Cells[i - 1].Node.Position, trail.Cells[i].Node.Position);
+            Assert.Equal((from.X + to.X) / 2, arrow.Position.X, 1);
+            var points = Vector3.TransformNormal(Vector3.UnitX, arrow.WorldMatrix);
+            Assert.True(Vector3.Dot(points, to - from) > 0, $"arrow {i} points {points}");
+        }
+
+        var first = trail.Cells[0];
+        var slot = first.Node.LocalPosition.X;
+        trail.OnClickCellBtn(first);
+        Settled(game, trail);
+        Assert.True(first.Node.LocalPosition.X > slot, "the taken bundle did not leave off the right");
+        Assert.Equal(mirrored, Xs());
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

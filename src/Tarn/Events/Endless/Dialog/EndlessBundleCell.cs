@@ -29,6 +29,9 @@ public sealed partial class EndlessBundleCell : Component
     private const float SettleSeconds = 0.2f;
     private const float Overshoot = 4;
     private const float EnterFrom = 250;
+
+    // The way the trail's last row runs, where a new cell comes in from.
+    private static float Onward => UiUtils.IsUiRtl ? -1 : 1;
     private const float UnlockWait = 0.55f;
     private const float LockGone = 1.2f;
 
@@ -237,10 +240,13 @@ public sealed partial class EndlessBundleCell : Component
             await t.TweenScale(1f, 0.13f);
     }
 
-    /// <summary>The taken cell leaves to the left as it shrinks; it stays, unseen, until the dialog closes.</summary>
+    /// <summary>
+    /// The taken cell leaves off the trail's start (the left, or the right read from the right) as it shrinks; it
+    /// stays, unseen, until the dialog closes.
+    /// </summary>
     public void MoveOut()
     {
-        _ = Node.TweenLocalMove(Node.LocalPosition - new Vector3(EnterFrom, 0, 0), MoveSeconds);
+        _ = Node.TweenLocalMove(Node.LocalPosition - new Vector3(Onward * EnterFrom, 0, 0), MoveSeconds);
         _ = Node.TweenScale(0, MoveSeconds);
     }
 
@@ -257,7 +263,7 @@ public sealed partial class EndlessBundleCell : Component
         var target = new Vector3(newLocalPos, 0);
         if (entering)
         {
-            Node.LocalPosition = target + new Vector3(EnterFrom, 0, 0);
+            Node.LocalPosition = target + new Vector3(Onward * EnterFrom, 0, 0);
             _ = Tween
                 .Sequence()
                 .Append(Node.TweenLocalMove(target, MoveSeconds))

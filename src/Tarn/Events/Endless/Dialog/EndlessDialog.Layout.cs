@@ -13,7 +13,8 @@ using Timer = Tarn.Glaze.Timer;
 namespace Tarn.Events.Endless;
 
 // The treasure trail: the skin's scene, the great chest at the top with its glow, the title and the countdown, the
-// words under the chest, and the trail of six slots that winds up from the bottom left, an arrow between each two.
+// words under the chest, and the trail of six slots that winds up from the bottom left, an arrow between each two;
+// read from the right, the trail and its arrows are the mirror, from the bottom right.
 public sealed partial class EndlessDialog
 {
     public const string PathDefault = "Endless/Prefab/EndlessDialog.prefab";
@@ -80,7 +81,7 @@ public sealed partial class EndlessDialog
                     .Configure(n => n.Stretch())
                     .Add<CanvasGroup>()
                     .With(
-                        Blueprint.Node("BgNode").Configure(n => n.Stretch()).With(Arrows()),
+                        TurnsOverRightToLeft(Blueprint.Node("BgNode").Configure(n => n.Stretch()).With(Arrows())),
                         Blueprint.Node("CellsNode").Configure(n => n.Stretch())
                     )
             );
@@ -152,6 +153,14 @@ public sealed partial class EndlessDialog
                 Timer.Widget().At(0, -46),
                 Kit.CloseButton("CloseBtn").At(300, 32).SwapsSidesRightToLeft()
             );
+
+    // The arrows' node is turned over as a whole, so each arrow stands between the mirrored slots and points the
+    // mirrored way.
+    private static Blueprint TurnsOverRightToLeft(Blueprint part)
+    {
+        var mirror = new RectHorizontalMirror();
+        return part.Add(mirror).Configure(mirror.ScaleNodeList.Add);
+    }
 
     // Each arrow stands between two slots and points along the trail; its light sweeps over it in turn.
     private static Blueprint[] Arrows()

@@ -63,8 +63,15 @@ public sealed partial class EndlessDialog : Component
     /// <summary>The cell template.</summary>
     public string BundleCellTemplate { get; set; } = EndlessBundleCell.PATH;
 
-    /// <summary>The six slots under the cells' node, the first first.</summary>
+    /// <summary>The six slots under the cells' node, the first first, as read from the left.</summary>
     public IReadOnlyList<Vector2> BundleCellPositions { get; set; } = SlotPositions;
+
+    // A slot where the cells stand: read from the right, the trail starts at the bottom right and winds the other way.
+    private Vector2 Slot(int index)
+    {
+        var at = BundleCellPositions[index];
+        return UiUtils.IsUiRtl ? at with { X = -at.X } : at;
+    }
 
     /// <summary>The cells as they stand, the first (the one that can be taken) first.</summary>
     public IReadOnlyList<EndlessBundleCell> Cells => [.. _bundleCells];
@@ -177,7 +184,7 @@ public sealed partial class EndlessDialog : Component
         var cell =
             node.Get<EndlessBundleCell>()
             ?? throw new InvalidOperationException($"{BundleCellTemplate} has no {nameof(EndlessBundleCell)}.");
-        cell.Init(posIndex, progressIndex, bundle, BundleCellPositions[posIndex]);
+        cell.Init(posIndex, progressIndex, bundle, Slot(posIndex));
         cell.OnClickBtn += OnClickCellBtn;
         return cell;
     }
@@ -290,7 +297,7 @@ public sealed partial class EndlessDialog : Component
             var i = 0;
             foreach (var cell in _bundleCells.ToArray())
             {
-                cell.RefreshNewPos(i, BundleCellPositions[i]);
+                cell.RefreshNewPos(i, Slot(i));
                 i++;
                 await Wait.Seconds(ShiftStep, Token);
             }
