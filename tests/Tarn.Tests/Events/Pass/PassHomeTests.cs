@@ -110,11 +110,15 @@ public sealed class PassHomeTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Each_step_of_the_pass_tutorial_points_its_bubble_at_what_it_tells_of()
+    // In Arabic the free reward leads from the right and the golden offer stands at the left.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public void Each_step_of_the_pass_tutorial_points_its_bubble_at_what_it_tells_of(string language, int onward)
     {
         Save(36);
         using var game = Home(_folder);
+        game.Runtime.Strings.Language = language;
         game.Until(() => game.Find<PassOpenDialogContent>() is not null, 10);
         game.Run(0.5f);
         game.Tap(game.Find<PassOpenDialogContent>()!.Node.Find("ContinueBtn")!);
@@ -134,22 +138,29 @@ public sealed class PassHomeTests : IDisposable
         game.Tap(game.Find<PassInfoDialog>()!.Node.Find("ContinueButton")!);
         game.Until(() => game.Find<PassInfoDialog>() is null, 5);
 
-        // The first stage's free reward, on the left, then its golden one, on the right.
+        // The first stage's free reward, where a line starts, then its golden one, across from it.
         var row = game.Find<PassDetailDialog>()!
             .Node.GetAllInChildren<PassRewardsCell>()
             .Single(r => r.Stage == 0 && r.IsAlive());
         var free = row.Node.GetInChildren<PassNormalItem>(includeInactive: true)!.Node;
         game.Until(() => free.Parent == mask, 10);
         AssertTailOver(mask, free);
+        Assert.True(UiUtils.ConvertLocPosToLocPos(free, mask).X * onward < 0);
         game.Run(0.3f);
         GuideAsserts.ClearOf(mask.GetInChildren<Finger>()!, free.Find("ClaimBtn")!.GetInChildren<Label>()!);
         game.Tap(free);
         var golden = row.Node.Find(PassRewardsCell.OfferSlotName)!;
         game.Until(
-            () => row.TutorialDesc is { } d && d.Parent == mask && d.ActiveInHierarchy && TailX(mask, d) > 0,
+            () => row.TutorialDesc is { } d && d.Parent == mask && d.ActiveInHierarchy && TailX(mask, d) * onward > 0,
             10
         );
         AssertTailOver(mask, golden);
+        game.Run(0.3f);
+        var finger = mask.GetInChildren<Finger>()!;
+        Assert.True(
+            (finger.Node.Position.X - golden.Position.X) * onward < 0,
+            "the hand reaches the offer from the middle"
+        );
         Assert.Empty(game.Errors);
     }
 
