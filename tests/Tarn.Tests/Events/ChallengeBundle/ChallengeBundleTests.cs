@@ -1,5 +1,7 @@
 using Tarn.App;
 using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
 using Tarn.Events;
 using Tarn.Events.ChallengeBundle;
 using Tarn.Events.Timed;
@@ -12,7 +14,8 @@ namespace Tarn.Tests.Events.ChallengeBundle;
 
 /// <summary>
 /// The challenge's rules on the hand-stepped clock: when an event starts and ends, the stars of won levels, the two
-/// tables, the last chance and the payout, a damaged state file, and payments that survive a kill.
+/// tables, the last chance and the payout, a damaged state file, payments that survive a kill, and the way the list of
+/// stages reads.
 /// </summary>
 public sealed class ChallengeBundleTests : IDisposable
 {
@@ -201,6 +204,32 @@ public sealed class ChallengeBundleTests : IDisposable
         Data.IsPurchased = true;
         Managers.UserData!.DailyBackToHomeCount = 2;
         Assert.False(Challenge.ShowPopupDialog());
+    }
+
+    // Each row reads as its bar fills: the chest and its coins first, the stars and the bar or the claim, the lock
+    // last; and in Arabic all of it from the right.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public async Task Each_stage_row_leads_with_its_chest_from_the_side_a_line_starts(string language, int onward)
+    {
+        using var game = Start(EvenSaturday);
+        game.Runtime.Strings.Language = language; // after the managers, which set the saved language
+        Challenge.EventBeforeEnterHome();
+        Data.StarCount = Data.LastStarCount = 4; // two stages reached and one on its way
+        var canvas = game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        var dialog = await ChallengeBundleDetailDialog.Show(canvas, "home_icon_click");
+        await game.Step(3);
+
+        Assert.NotEmpty(dialog.Cells);
+        foreach (var cell in dialog.Cells)
+        {
+            float X(string path) => cell.Node.Find(path)!.Position.X * onward;
+            var middle = Data.StarCount >= cell.StageConfig.Star ? "Claim" : "ProgressNode";
+            Assert.True(X("Chest") < X(middle) && X(middle) < X("Lock"), $"stage {cell.StageIndex} reads in order");
+            Assert.True(X("RewardCell") < X(middle), $"the coins of stage {cell.StageIndex} lead with their chest");
+        }
     }
 
     [Fact]

@@ -97,7 +97,10 @@ public sealed partial class ChallengeDetailCell
 {
     public const float Height = 130;
 
-    /// <summary>One stage's row: its chest and coins, the stars it needs with the bar, its claim and collected looks.</summary>
+    /// <summary>
+    /// One stage's row: its chest and coins, the stars it needs with the bar, its claim and collected looks. In a
+    /// language read from the right the row turns round with its bar: the chest leads from the right, the lock last.
+    /// </summary>
     public static Blueprint Template(float width) =>
         Kit.Box("DetailCell", width, Height)
             .Add(new SlabGraphic { Palette = Palette.Cream, Style = SlabStyle.Panel with { Radius = 26, Lip = 6 } })
@@ -106,19 +109,21 @@ public sealed partial class ChallengeDetailCell
             .Add<Glaze_Button>()
             .Add<ChallengeDetailCell>()
             .With(
-                Kit.Picture("Chest", 100, 92, ChallengeArt.Chest).At(-width / 2 + 72, 14),
+                Kit.Picture("Chest", 100, 92, ChallengeArt.Chest).At(-width / 2 + 72, 14).SwapsSidesRightToLeft(),
                 Kit.Box(RewardCellName, 150, 56)
                     .At(-width / 2 + 76, -40)
                     .With(
                         Kit.Picture("Icon", 46, Kit.Coin).At(-46, 0),
                         Kit.Text("Count", "", KitText.Number(36) with { Wrap = false }, 100, 50).At(20, 0)
-                    ),
+                    )
+                    .SwapsSidesRightToLeft(),
                 Kit.Box(ProgressNodeName, 300, 100)
                     .At(20, 0)
                     .With(
                         Kit.Text("Desc", "", KitText.Body(26), 300, 40).At(0, 26),
                         Kit.Progress("ProgressBg", 280, 36).At(0, -20)
-                    ),
+                    )
+                    .SwapsSidesRightToLeft(),
                 Kit.Box(ClaimName, 300, 100)
                     .At(20, 0)
                     .With(
@@ -140,15 +145,20 @@ public sealed partial class ChallengeDetailCell
                                     60
                                 )
                             )
-                    ),
-                Kit.Box(ClaimedName, 300, 100).At(20, 0).With(Kit.Text("Desc", "", KitText.Body(26), 300, 40)),
-                Kit.Picture(TickName, 64, ChallengeArt.Tick).At(width / 2 - 60, 0),
+                    )
+                    .SwapsSidesRightToLeft(),
+                Kit.Box(ClaimedName, 300, 100)
+                    .At(20, 0)
+                    .With(Kit.Text("Desc", "", KitText.Body(26), 300, 40))
+                    .SwapsSidesRightToLeft(),
+                Kit.Picture(TickName, 64, ChallengeArt.Tick).At(width / 2 - 60, 0).SwapsSidesRightToLeft(),
                 Kit.Box(ChargeName, 140, 140)
                     .At(-width / 2 + 70, 4)
                     .Add(new ClipPlayer { Library = ChargeClips })
                     .With(Kit.Sparkles("Sparkles", 140), Kit.Picture("Glow", 110, ChallengeArt.Star))
-                    .RequiresClip(ChargeClip),
-                LockView().At(width / 2 - 60, 0)
+                    .RequiresClip(ChargeClip)
+                    .SwapsSidesRightToLeft(),
+                LockView().At(width / 2 - 60, 0).SwapsSidesRightToLeft()
             )
             .RequiresText(ChallengeBundleFeature.CommonTable, ChallengeBundleFeature.CollectStarKey)
             .RequiresText(ChallengeBundleFeature.Table, "Challenge-Collect")
