@@ -32,6 +32,22 @@ public sealed class UnicornBoardTests
         return (race, lanes);
     }
 
+    // The stage's bonus in the order it is listed: the x of each prize, the signs between them left out.
+    private static List<float> Bonus(Node lane)
+    {
+        var row = lane.Parent!.Parent!.Parent!.Find("Top/Info/OnGoing/Rewards")!;
+        return
+        [
+            .. row.Children.Where(static c => c.Get<Tarn.Rewards.RewardCell>() is not null).Select(static c => Mid(c)),
+        ];
+    }
+
+    private static float Mid(Node node)
+    {
+        var (min, max) = Box(node);
+        return (min.X + max.X) / 2;
+    }
+
     private static (Vector2 Min, Vector2 Max) Box(Node node)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
@@ -39,11 +55,7 @@ public sealed class UnicornBoardTests
         return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
     }
 
-    private static float X(Node lane, string path)
-    {
-        var (min, max) = Box(lane.Find(path)!);
-        return (min.X + max.X) / 2;
-    }
+    private static float X(Node lane, string path) => Mid(lane.Find(path)!);
 
     // Drawn the right way round: a flipped part and its flipped-back children read as written.
     private static bool Reads(Node node) => node.WorldMatrix.M11 > 0;
@@ -61,6 +73,10 @@ public sealed class UnicornBoardTests
             Assert.True(Reads(lane.Find("Road/Unicorn/Record/Record")!));
             Assert.False(Reads(lane.Find("Road/Unicorn/Icon")!), "the puppy faces where it runs");
         }
+        // The bonus reads from the right too: the first prize listed stands rightmost.
+        var bonus = Bonus(lanes[0]);
+        Assert.True(bonus.Count > 1);
+        Assert.Equal(bonus.OrderByDescending(static x => x), bonus);
         // A higher score stands further on: further left.
         var rivals = lanes.Skip(1).Select(static l => X(l, "Road/Unicorn")).ToList();
         Assert.Equal(rivals.OrderByDescending(static x => x), rivals);
@@ -77,6 +93,8 @@ public sealed class UnicornBoardTests
             Assert.True(X(lane, "Road/Unicorn") < X(lane, "Flag"));
             Assert.True(Reads(lane) && Reads(lane.Find("Road/Unicorn/Icon")!));
         }
+        var bonus = Bonus(lanes[0]);
+        Assert.Equal(bonus.Order(), bonus);
     }
 
     [Theory]

@@ -108,6 +108,8 @@ public sealed partial class PuppyUnicornDetailDialog
                                             ChildAlignment = UiAlign.Center,
                                         }
                                     )
+                                    // The bonus is read from where a line starts: its first prize at the right in Arabic.
+                                    .SwapsSidesRightToLeft()
                             ),
                         Panel("Win", "Unicorn-WinPanel", Palette.Gold),
                         Panel("Fail", "Unicorn-FailPanel", Palette.Red)
