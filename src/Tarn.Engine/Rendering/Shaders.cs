@@ -1,58 +1,68 @@
 namespace Tarn.Engine.Rendering;
 
-/// <summary>The renderer's GLSL (3.3 core). One vertex stage serves every pass; instances carry their own values.</summary>
+/// <summary>
+/// The renderer's GLSL (3.3 core). One vertex stage serves every pass that draws colour, and the shadow map's own
+/// places vertices as it does; instances carry their own values.
+/// </summary>
 internal static class Shaders
 {
-    public const string Vertex = """
-        #version 330 core
+    // What places a vertex: the mesh's position and the instance's transform, the same in every vertex stage.
+    private const string PlacingInputs = """
         layout(location = 0) in vec3 a_position;
-        layout(location = 1) in vec3 a_normal;
-        layout(location = 2) in vec2 a_uv;
-        layout(location = 3) in vec4 a_color;
         layout(location = 4) in vec4 i_row0;
         layout(location = 5) in vec4 i_row1;
         layout(location = 6) in vec4 i_row2;
         layout(location = 7) in vec4 i_row3;
-        layout(location = 8) in vec4 i_color;
-        layout(location = 9) in vec4 i_color2;
-        layout(location = 10) in vec4 i_outline;
-
         uniform mat4 u_viewProjection;
-        uniform mat4 u_shadowMatrix;  // world to shadow-map texture space
-        uniform vec2 u_gradient;      // the mesh's lowest y and 1 / its height
-        uniform float u_outline;      // 1 while drawing outline hulls
-        uniform float u_normalBias;   // shadow lookups start this far out along the normal
 
-        out vec3 v_world;
-        out vec3 v_normal;
-        out vec2 v_uv;
-        out vec4 v_color;
-        out vec3 v_shadow;
-        out float v_gradient;
-
-        // Every program made with this stage places a vertex to the same bit, so that a surface drawn over the kept
-        // picture meets the depths copied from it exactly, as surfaces drawn together meet.
-        invariant gl_Position;
-
-        void main() {
-            // The rows of the row-vector matrix are the columns of the same transform for column vectors.
-            mat4 model = mat4(i_row0, i_row1, i_row2, i_row3);
-            mat3 m = mat3(model);
-            // The cofactor matrix turns normals right under any scale, without an inverse per vertex.
-            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            vec3 n = normalize(cofactor * a_normal) * sign(dot(m[0], cross(m[1], m[2])));
-            vec4 world = model * vec4(a_position, 1.0);
-            world.xyz += n * (i_outline.w * u_outline);
-            float t = clamp((a_position.y - u_gradient.x) * u_gradient.y, 0.0, 1.0);
-            v_color = u_outline > 0.5 ? vec4(i_outline.rgb, 1.0) : mix(i_color2, i_color, t) * a_color;
-            v_gradient = t;
-            v_world = world.xyz;
-            v_normal = n;
-            v_uv = a_uv;
-            v_shadow = (u_shadowMatrix * vec4(world.xyz + n * u_normalBias, 1.0)).xyz;
-            gl_Position = u_viewProjection * world;
-        }
         """;
+
+    public const string Vertex =
+        "#version 330 core\n"
+        + PlacingInputs
+        + """
+            layout(location = 1) in vec3 a_normal;
+            layout(location = 2) in vec2 a_uv;
+            layout(location = 3) in vec4 a_color;
+            layout(location = 8) in vec4 i_color;
+            layout(location = 9) in vec4 i_color2;
+            layout(location = 10) in vec4 i_outline;
+
+            uniform mat4 u_shadowMatrix;  // world to shadow-map texture space
+            uniform vec2 u_gradient;      // the mesh's lowest y and 1 / its height
+            uniform float u_outline;      // 1 while drawing outline hulls
+            uniform float u_normalBias;   // shadow lookups start this far out along the normal
+
+            out vec3 v_world;
+            out vec3 v_normal;
+            out vec2 v_uv;
+            out vec4 v_color;
+            out vec3 v_shadow;
+            out float v_gradient;
+
+            // Every program made with this stage places a vertex to the same bit, so that a surface drawn over the kept
+            // picture meets the depths copied from it exactly, as surfaces drawn together meet.
+            invariant gl_Position;
+
+            void main() {
+                // The rows of the row-vector matrix are the columns of the same transform for column vectors.
+                mat4 model = mat4(i_row0, i_row1, i_row2, i_row3);
+                mat3 m = mat3(model);
+                // The cofactor matrix turns normals right under any scale, without an inverse per vertex.
+                mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+                vec3 n = normalize(cofactor * a_normal) * sign(dot(m[0], cross(m[1], m[2])));
+                vec4 world = model * vec4(a_position, 1.0);
+                world.xyz += n * (i_outline.w * u_outline);
+                float t = clamp((a_position.y - u_gradient.x) * u_gradient.y, 0.0, 1.0);
+                v_color = u_outline > 0.5 ? vec4(i_outline.rgb, 1.0) : mix(i_color2, i_color, t) * a_color;
+                v_gradient = t;
+                v_world = world.xyz;
+                v_normal = n;
+                v_uv = a_uv;
+                v_shadow = (u_shadowMatrix * vec4(world.xyz + n * u_normalBias, 1.0)).xyz;
+                gl_Position = u_viewProjection * world;
+            }
+            """;
 
     /// <summary>
     /// The lit surface, built for one combination of what a batch needs: a texture, shadows, a highlight or rim, and
@@ -324,6 +334,23 @@ internal static class Shaders
             #if DEPTH
                 gl_FragDepth = texelFetch(u_keptDepth, pixel, 0).r;
             #endif
+            }
+            """;
+
+    /// <summary>
+    /// The vertex stage of the shadow map's pass: a vertex placed as <see cref="Vertex"/> places it off the outline
+    /// hulls, by the instance's transform alone, so that the map holds the same depths to the bit; the driver then
+    /// fetches and works out nothing else for each caster's vertex.
+    /// </summary>
+    public const string DepthVertex =
+        "#version 330 core\n"
+        + PlacingInputs
+        + """
+            invariant gl_Position;
+
+            void main() {
+                mat4 model = mat4(i_row0, i_row1, i_row2, i_row3);
+                gl_Position = u_viewProjection * (model * vec4(a_position, 1.0));
             }
             """;
 

@@ -218,7 +218,6 @@ public sealed partial class WorldRenderer
         _gl.PolygonOffset(1.5f, 3f);
         _gl.UseProgram(_depth.Handle);
         _depth.Set(_depth.ViewProjection, lightViewProjection);
-        _depth.Set(_depth.Outline, 0f);
     }
 
     // The casters' instances that are kept, or those that are not, each unbroken run of a batch as one call; within a

@@ -52,7 +52,7 @@ public sealed partial class WorldRenderer : IDisposable
         _gl = gl;
         _unlit = new ShaderProgram(gl, "unlit", Shaders.Vertex, Shaders.Unlit(kept: false));
         _unlitKept = new ShaderProgram(gl, "unlit, kept", Shaders.Vertex, Shaders.Unlit(kept: true));
-        _depth = new ShaderProgram(gl, "depth", Shaders.Vertex, Shaders.Depth);
+        _depth = new ShaderProgram(gl, "depth", Shaders.DepthVertex, Shaders.Depth);
         _instanceBuffer = gl.GenBuffer();
         _white.Mipmaps = false;
         _shadow = new ShadowMap(gl, ShadowMapSize);
