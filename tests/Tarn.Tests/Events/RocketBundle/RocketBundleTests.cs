@@ -1,5 +1,7 @@
 using Tarn.App;
 using Tarn.Data;
+using Tarn.Engine;
+using Tarn.Engine.Ui;
 using Tarn.Events.RocketBundle;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
@@ -151,6 +153,34 @@ public sealed class RocketBundleTests
         await shop.Game.Until(() => shop.Store.OpenSheet is not null, 2f);
         var name = shop.Store.OpenSheet!.Node.Find("Card")!.Find("Name")!.Get<Tarn.Engine.Ui.Label>()!.Text;
         Assert.Equal("5,000 Coins", name); // the offer it showed, not the one the later purchase brought
+    }
+
+    // The dialog's coins and the banners read as a line does: the coins before their count, the rocket before the
+    // words and the buy button at the end, the coins before the hearts; and in Arabic all of it from the right.
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("ar", -1)]
+    public async Task The_dialog_and_the_banner_lead_with_the_coins_from_the_side_a_line_starts(
+        string language,
+        int onward
+    )
+    {
+        using var game = Start(EventClock(2025, 6, 7, 12));
+        game.Runtime.Strings.Language = language; // after the managers, which set the saved language
+        Rocket.EventBeforeEnterHome();
+        var canvas = game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        var dialog = await RocketBundleDialog.Show(canvas, PurchaseRoute.HOME_ICON_CLICK);
+        var banner = game.Runtime.Assets.Instantiate(RocketLooks.Plain.NoHeartBanner, canvas);
+        await game.Step(3);
+
+        float X(Node root, string path) => root.Find(path)!.Position.X * onward;
+        var items = dialog.Node.Find(RocketBundleDialog.BgPath + "/Items")!;
+        Assert.True(X(items, "Icon") < X(items, "Count"), "the dialog's coins lead their count");
+        Assert.True(X(banner, "Lead") < X(banner, "Desc") && X(banner, "Desc") < X(banner, "BuyBtn"));
+        Assert.True(X(banner, "Rewards/RewardCell") < X(banner, "Rewards/Hearts"), "the coins lead the hearts");
+        foreach (var cell in (string[])["Rewards/RewardCell", "Rewards/Hearts"])
+            Assert.True(X(banner, cell + "/Icon") < X(banner, cell + "/Count"), $"{cell}'s picture leads its count");
     }
 
     [Fact]

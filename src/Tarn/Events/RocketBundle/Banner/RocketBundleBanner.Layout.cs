@@ -8,8 +8,9 @@ using Timer = Tarn.Glaze.Timer;
 
 namespace Tarn.Events.RocketBundle;
 
-// The banner: the look's rocket on the left with the coins it brings, the sale's name and time left, and the buy button
-// with its tag on the right. The out-of-hearts banner shows a full row of hearts beside the coins.
+// The banner: the look's rocket leading from the side a line starts with the coins it brings, the sale's name and time
+// left, and the buy button with its tag at the far end. The out-of-hearts banner shows a full row of hearts beside the
+// coins.
 public sealed partial class RocketBundleBanner
 {
     public const float Width = 690;
@@ -78,7 +79,8 @@ public sealed partial class RocketBundleBanner
                         Kit.Picture("Rocket", 110, 134, look.Rocket)
                             .Configure(n => n.LocalEuler = new Vector3(0, 0, -10))
                             .At(-6, 14)
-                    ),
+                    )
+                    .SwapsSidesRightToLeft(),
                 Kit.Text(
                         "Name",
                         RocketBundleFeature.Table,
@@ -93,15 +95,20 @@ public sealed partial class RocketBundleBanner
                     .At(-2, 68),
                 // Room for two lines, so that a long line of words breaks rather than shrinks below the least size.
                 Kit.Text("Desc", RocketBundleFeature.Table, descKey, SaleBannerLine(look.Panel), 300, 62).At(-2, 16),
-                Rewards(hearts).At(hearts ? -14 : -2, -52),
-                Timer.Widget().At(236, 62).Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1)),
-                Kit.StorePriceButton("BuyBtn", Tone.Green, 180, 96).At(236, -32),
+                Rewards(hearts).At(hearts ? -14 : -2, -52).SwapsSidesRightToLeft(),
+                Timer
+                    .Widget()
+                    .At(236, 62)
+                    .Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1))
+                    .SwapsSidesRightToLeft(),
+                Kit.StorePriceButton("BuyBtn", Tone.Green, 180, 96).At(236, -32).SwapsSidesRightToLeft(),
                 // The tag sits on the button's top corner, above the price and under the time left.
                 Kit.Box("SaleTagNode", 92, 42)
                     .At(322, 29)
                     .Configure(n => n.LocalEuler = new Vector3(0, 0, 6))
                     .Add(new SlabGraphic { Palette = look.Accent, Style = SlabStyle.Button with { Radius = 20 } })
                     .With(Kit.Text("Count", "", KitText.OnColour(look.Accent, 28) with { Wrap = false }, 80, 34))
+                    .SwapsSidesRightToLeft()
             )
             .RequiresText(RocketBundleFeature.Table, look.TitleKey)
             .RequiresText(RocketBundleFeature.Table, descKey)
@@ -117,25 +124,28 @@ public sealed partial class RocketBundleBanner
     /// <summary>A sale banner's line under its name, whose two lines stand close, as a banner has little room.</summary>
     private static TextStyle SaleBannerLine(Palette panel) => KitText.OnColour(panel, 24) with { LineSpacing = 0.8f };
 
-    // The coins on a cream strip, with the hearts beside them on the out-of-hearts banner.
+    // The coins on a cream strip, with the hearts beside them on the out-of-hearts banner; each picture leads its count
+    // from the side a line starts, and the coins lead the hearts.
     private static Blueprint Rewards(bool hearts)
     {
         var card = Kit.Card("Rewards", hearts ? 276 : 200, 70)
             .With(
                 Kit.Box("RewardCell", 190, 70)
                     .At(hearts ? -46 : 0, 0)
+                    .SwapsSidesRightToLeft()
                     .With(
-                        Kit.Picture("Icon", 64, 52, ShopArt.CoinPicture(5000)).At(-56, 0),
-                        Kit.Text("Count", "", KitText.Number(34), 120, 50).At(30, 0)
+                        Kit.Picture("Icon", 64, 52, ShopArt.CoinPicture(5000)).At(-56, 0).SwapsSidesRightToLeft(),
+                        Kit.Text("Count", "", KitText.Number(34), 120, 50).At(30, 0).SwapsSidesRightToLeft()
                     )
             );
         if (hearts)
             card.With(
                 Kit.Box("Hearts", 100, 70)
                     .At(86, 0)
+                    .SwapsSidesRightToLeft()
                     .With(
-                        Kit.Picture("Icon", 50, HeartPicture).At(-22, 0),
-                        Kit.Text("Count", "", KitText.Number(34), 60, 50).At(28, 0)
+                        Kit.Picture("Icon", 50, HeartPicture).At(-22, 0).SwapsSidesRightToLeft(),
+                        Kit.Text("Count", "", KitText.Number(34), 60, 50).At(28, 0).SwapsSidesRightToLeft()
                     )
             );
         return card;

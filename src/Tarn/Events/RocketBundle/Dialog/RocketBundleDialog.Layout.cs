@@ -92,12 +92,12 @@ public sealed partial class RocketBundleDialog
         return panel;
     }
 
-    // The coins the sale brings, as the catalogue counts them.
+    // The coins the sale brings, as the catalogue counts them, the coins leading from the side a line starts.
     private static Blueprint Items() =>
         Kit.Card("Items", 420, 120)
             .With(
-                Kit.Picture("Icon", 110, 88, ShopArt.CoinPicture(9000)).At(-120, 0),
-                Kit.Text("Count", "", KitText.Number(58), 240, 80).At(60, 0)
+                Kit.Picture("Icon", 110, 88, ShopArt.CoinPicture(9000)).At(-120, 0).SwapsSidesRightToLeft(),
+                Kit.Text("Count", "", KitText.Number(58), 240, 80).At(60, 0).SwapsSidesRightToLeft()
             );
 
     // The sale tag hangs tilted over the buy button's top corner, right of where the price may reach.
