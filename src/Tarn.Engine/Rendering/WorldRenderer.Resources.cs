@@ -16,6 +16,9 @@ public sealed partial class WorldRenderer
     private readonly List<Mesh> _deadMeshes = [];
     private readonly List<Texture> _deadTextures = [];
 
+    /// <summary>Room for a texture's smaller copies as they are made, kept from one upload to the next.</summary>
+    private byte[] _levels = [];
+
     /// <summary>
     /// The meshes and textures whose GPU copies the renderer holds now: a copy goes once its mesh or texture is
     /// disposed, or after it has gone unused for a while.
@@ -194,7 +197,7 @@ public sealed partial class WorldRenderer
                 ? GLEnum.Nearest
                 : GLEnum.Linear;
         if (texture.Mipmaps)
-            _gl.GenerateMipmap(TextureTarget.Texture2D);
+            UploadSmallerLevels(texture);
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)min);
         _gl.TexParameter(
             TextureTarget.Texture2D,
@@ -205,6 +208,39 @@ public sealed partial class WorldRenderer
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, wrap);
         _gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, wrap);
         return gpu.Handle;
+    }
+
+    // The texture's smaller copies, made here rather than by the driver (see MipChain), each halved from the last.
+    private unsafe void UploadSmallerLevels(Texture texture)
+    {
+        var bytes = MipChain.SmallerBytes(texture.Width, texture.Height);
+        if (_levels.Length < bytes)
+            _levels = new byte[bytes];
+        var (width, height) = (texture.Width, texture.Height);
+        ReadOnlySpan<byte> from = texture.Pixels;
+        var at = 0;
+        for (var level = 1; width > 1 || height > 1; level++)
+        {
+            var (w, h) = MipChain.Next(width, height);
+            var to = _levels.AsSpan(at, w * h * MipChain.BytesPerPixel);
+            MipChain.Halve(from, width, height, to);
+            fixed (byte* p = to)
+            {
+                _gl.TexImage2D(
+                    TextureTarget.Texture2D,
+                    level,
+                    InternalFormat.Rgba8,
+                    (uint)w,
+                    (uint)h,
+                    0,
+                    PixelFormat.Rgba,
+                    PixelType.UnsignedByte,
+                    p
+                );
+            }
+            from = to;
+            (width, height, at) = (w, h, at + to.Length);
+        }
     }
 
     // Frees GPU copies of released meshes and textures at once, and of ones unused for a while now and then.
