@@ -67,6 +67,8 @@ public partial class HomeEventBase : Component, IPointerDownHandler, IPointerUpH
     protected override void Awake()
     {
         _button = Node.Get<Button>();
+        // Every tap clicks, a locked icon's too, so that no icon of the column is a dead spot under the finger.
+        _button?.Clicked.Add(KitSounds.PlayClick);
         _button?.Clicked.Add(OnClick);
         _bgImage = Node.Find(BgName)?.Get<Image>();
         _lock = Node.Find(LockName)?.Get<HomeEventLock>();
@@ -75,6 +77,7 @@ public partial class HomeEventBase : Component, IPointerDownHandler, IPointerUpH
 
     protected override void OnDestroy()
     {
+        _button?.Clicked.Remove(KitSounds.PlayClick);
         _button?.Clicked.Remove(OnClick);
         OnDestroyEvent?.Invoke(this);
     }

@@ -35,13 +35,19 @@ public sealed class CoinHud : Glaze_CoinHud
     public void OnClicked()
     {
         if (GameSceneManager.CurSceneType == SceneType.Home && ShowShopTab?.Invoke() == true)
+        {
+            KitSounds.PlayClick();
             return;
+        }
         if (
             CanvasGroup.AlphaOf(Node) > VisibleAlpha
             && Managers.Iap is { } iap
             && Utils.GetCurrentUiCanvas() is { } canvas
         )
+        {
+            KitSounds.PlayClick();
             iap.ShowShop(canvas, PurchaseRoute.COIN_HUD_MINI_SHOP, static () => { }).Forget();
+        }
     }
 
     public override void PlayAddNumberAnimation(int num) => ShowAddNumber(num, GameAddNumberOffset);

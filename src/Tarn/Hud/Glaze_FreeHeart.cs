@@ -83,6 +83,7 @@ public sealed class Glaze_FreeHeart : Component
         if (_isFlowRunning || _heartHud is not { } hud || Managers.Heart is not { } hearts)
             return;
         _isFlowRunning = true;
+        KitSounds.PlayClick();
         try
         {
             hud.SetTop(1);

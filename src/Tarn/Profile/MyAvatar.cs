@@ -36,7 +36,11 @@ public sealed class MyAvatar : Avatar
 
     protected override void Start()
     {
-        _button?.Clicked.Add(() => OnClickButton?.Invoke());
+        _button?.Clicked.Add(() =>
+        {
+            KitSounds.PlayClick();
+            OnClickButton?.Invoke();
+        });
         if (Managers.Account is { } account)
             account.OnUserInfoChanged += UpdateUI;
         _pass = Managers.Avatar?.Pass;

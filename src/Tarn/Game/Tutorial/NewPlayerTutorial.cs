@@ -197,8 +197,10 @@ public sealed partial class NewPlayerTutorial : Component
     /// <summary>The tap that ends the third level's hint.</summary>
     public void OnClickTopMask()
     {
-        if (_stage == TutorialStage.Level3)
-            Finish();
+        if (_stage != TutorialStage.Level3)
+            return;
+        KitSounds.PlayClick();
+        Finish();
     }
 
     /// <summary>Shrinks the line away a second from now and removes the overlay; a hidden one goes at once.</summary>

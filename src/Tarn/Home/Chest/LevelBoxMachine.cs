@@ -161,8 +161,10 @@ public sealed partial class LevelBoxMachine : Component
     /// <summary>The machine's own button: once idle, opens the chest dialog.</summary>
     public void OnClickBtn()
     {
-        if (_animsDone)
-            Dialog.ShowContent<LevelBoxDialogContent>(ResourceUtils.LevelBoxDialogContent, Dialog.DefaultFade).Forget();
+        if (!_animsDone)
+            return;
+        KitSounds.PlayClick();
+        Dialog.ShowContent<LevelBoxDialogContent>(ResourceUtils.LevelBoxDialogContent, Dialog.DefaultFade).Forget();
     }
 
     /// <summary>Shows a stage: its bar, the fill of its progress and the percentage.</summary>

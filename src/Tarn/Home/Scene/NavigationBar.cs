@@ -92,6 +92,7 @@ public sealed partial class NavigationBar : Component
             _cells[i]
                 .OnClick.Add(() =>
                 {
+                    KitSounds.PlayClick();
                     SwitchPage(index);
                     OnClickCell.Invoke(index);
                 });

@@ -130,6 +130,7 @@ public sealed partial class SpecialStreakProgress : Component, IHomeWidget
     protected override void Start()
     {
         _button?.Interactable = false;
+        _button?.Clicked.Add(KitSounds.PlayClick);
         _button?.Clicked.Add(OnClick);
         _multiplierSlider?.Node.SetActive(false);
         if (Streak is not { } streak || streak.IsLocked)
