@@ -219,7 +219,7 @@ public sealed partial class PrivacyPanel : Component
     {
         const float rowHeight = 84;
         var band = Kit.Box("Band", RowWidth, 96)
-            .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Panel with { Radius = 28, Lip = 7 } })
+            .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Inset with { Radius = 28 } })
             .With(Kit.Text("Text", "", ServerStyle, RowWidth - 40, 80).At(0, 3));
         var sent = Kit.Box("Sent", RowWidth, 500).With(band.At(0, 200));
         for (var i = 0; i < SentRows.Count; i++)
