@@ -1,6 +1,7 @@
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Features;
+using Tarn.Net;
 
 namespace Tarn.Profile;
 
@@ -45,7 +46,8 @@ public static partial class ProfileFeature
         // would have put it.
         private static void SeedBundle()
         {
-            var served = Path.Combine(AppContext.BaseDirectory, "media", "token", "token_" + Family);
+            var below = NetSettings.TokenBundleBelowMedia.Replace("{0}", Family, StringComparison.Ordinal);
+            var served = Path.Combine([AppContext.BaseDirectory, "media", .. below.Split('/')]);
             if (Managers.Avatar is not { } avatars || !File.Exists(served))
                 return;
             var target = avatars.GetCachedBundlePath(Family + BaseAvatarManager.BundleSuffix);
