@@ -12,7 +12,12 @@ public sealed partial class RewardDialog
     public const string FireworkPath = "Glaze/Common/Prefabs/RewardFirework.prefab";
 
     private static readonly SKColor Backdrop = new(0x0A, 0x1C, 0x4A, 0xE0);
-    private const float TitleY = 420;
+    private const float TitleY = 460;
+
+    // Room for two lines of the line under the title at its full size, clear of the ribbon above and of the top row
+    // of three rows of rewards below.
+    private const float DescHeight = 110;
+    private const float DescBelowTitle = 130;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(RewardDialog dialog)
@@ -38,8 +43,8 @@ public sealed partial class RewardDialog
                         RewardArt.Fireworks("FireworksL").At(-215, 330),
                         RewardArt.Fireworks("FireworksR").At(215, 330).Configure(n => n.SetScaleX(-1)),
                         Title().At(0, TitleY),
-                        Kit.Text("Desc", "", KitText.OnColour(Palette.Blue, 38), 600, 70)
-                            .At(0, TitleY - 110)
+                        Kit.Text("Desc", "", KitText.OnColour(Palette.Blue, 38), 640, DescHeight)
+                            .At(0, TitleY - DescBelowTitle)
                             .Add<CanvasGroup>()
                             .Active(false),
                         Kit.Text("Text", TitleTable, TapKey, KitText.OnColour(Palette.Blue, 40), 600, 70).At(0, -460)
