@@ -60,6 +60,7 @@ public static class TeamArt
 
     public const string Backdrop = "pictures/teams/backdrop.svg";
     public const string Clubhouse = "pictures/teams/lodge.svg";
+    public const string Offline = "pictures/teams/offline.svg";
     public const string Padlock = "pictures/teams/padlock.svg";
     public const string Search = "pictures/teams/search.svg";
     public const string Members = "pictures/teams/members.svg";

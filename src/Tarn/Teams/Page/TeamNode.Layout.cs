@@ -9,7 +9,8 @@ using Tarn.Shop;
 namespace Tarn.Teams;
 
 // The clubhouse by the tarn behind everything (reaching under the tab bar), the contents over it, then the title
-// bar, the spinner and the no-network word on top.
+// bar, the spinner and the no-network word on top. The dimming behind the spinner and the word goes on into a wide
+// window's margins, as the scene under it does.
 public sealed partial class TeamNode
 {
     public const string PATH = "Team/Prefab/TeamNode.prefab";
@@ -61,19 +62,20 @@ public sealed partial class TeamNode
                 Blueprint
                     .Node("Loading")
                     .Configure(n => n.Stretch())
-                    .Add(new Image { Color = new SKColor(0x0A, 0x1C, 0x4A, 0x40) })
+                    .Add(new Image { Color = new SKColor(0x0A, 0x1C, 0x4A, 0x40), ReachesWindowSides = true })
                     .With(Kit.Box("Spinner", 120, 120).Add<Spinner>()),
                 Blueprint
                     .Node("NoNetwork")
                     .Configure(n => n.Stretch())
-                    .Add(new Image { Color = new SKColor(0x0A, 0x1C, 0x4A, 0x70) })
+                    .Add(new Image { Color = new SKColor(0x0A, 0x1C, 0x4A, 0x70), ReachesWindowSides = true })
                     .With(
-                        Kit.Card("Card", 560, 300)
+                        Kit.Card("Card", 560, 460)
                             .With(
+                                Kit.Picture("Picture", 250, 200, TeamArt.Offline).At(0, 110),
                                 Kit.Text("Title", TeamTexts.Table, "Team-NoNetwork", KitText.Body(36), 500, 60)
-                                    .At(0, 70),
-                                Kit.Text("Desc", TeamTexts.Table, "Team-NoNetworkDesc", KitText.Body(28), 500, 120)
-                                    .At(0, -40)
+                                    .At(0, -35),
+                                Kit.Text("Desc", TeamTexts.Table, "Team-NoNetworkDesc", KitText.Body(28), 500, 100)
+                                    .At(0, -135)
                             )
                     )
                     .Active(false)
