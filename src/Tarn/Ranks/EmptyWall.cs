@@ -107,33 +107,50 @@ internal static class EmptyWall
     /// <summary>
     /// A month's card where the first closed month will hang: its podium with an empty place on each step, the
     /// trophy on the ribbon where the month's name will stand, and under the places the line that says who will.
+    /// Below it the next month's card shows faintly, so the wall reads as one that fills month by month.
     /// </summary>
-    public static Blueprint Month() =>
+    /// <param name="place">The shape that waits in each place.</param>
+    public static Blueprint Month(string place) =>
         Blueprint
             .Node(Name)
             .Configure(n => n.Stretch())
+            .Add(new Image { Color = SkiaSharp.SKColors.Transparent })
+            .Add(new Mask { ShowGraphic = false })
             .With(
-                MasterMonth
-                    .Part("Podium", static place => EmptyPlace(place == 0 ? 124 : 110))
+                EmptyMonth("Podium", place, 0)
                     .Configure(n =>
                     {
-                        n.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1))
-                            .SetAnchoredPosition(Vector2.Zero);
                         n.Find("Ribbon")?.Add(Kit.Picture("Trophy", 58, RankArt.Trophy).At(0, 4).Target);
                         n.Find("Card")?.Add(Line(MastersKey, 600, 80).At(0, -150).Target);
-                    })
+                    }),
+                EmptyMonth("Next", place, MasterMonth.HEIGHT).Add(new CanvasGroup { Alpha = NextMonthAlpha })
             )
             .RequiresText(RankFeature.Table, MastersKey)
             .Active(false);
 
     public const string MastersKey = "Rank-EmptyMasters";
 
-    // The round hollow a player's picture fills, where the card would show it.
-    private static Blueprint EmptyPlace(float size) =>
+    private const float NextMonthAlpha = 0.35f;
+
+    // A month's card hung from the view's top, its places empty.
+    private static Blueprint EmptyMonth(string name, string place, float down) =>
+        MasterMonth
+            .Part(name, i => EmptyPlace(i == 0 ? 124 : 110, place))
+            .Configure(n =>
+                n.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1))
+                    .SetAnchoredPosition(new Vector2(0, -down))
+            );
+
+    // The round hollow a player's picture fills, where the card would show it, with the shape that will stand there.
+    private static Blueprint EmptyPlace(float size, string place) =>
         Kit.Box("Card", UserMasterCard.Width, UserMasterCard.Height)
             .With(
                 Kit.Box("Hollow", size, size)
                     .At(0, 62)
                     .Add(new SlabGraphic { Palette = Hollow, Style = SlabStyle.Inset with { Radius = size / 2 } })
+                    .With(Kit.Picture("Waiting", size * PlaceShare, place).At(0, -2))
             );
+
+    // How much of the hollow the waiting shape fills.
+    private const float PlaceShare = 0.62f;
 }

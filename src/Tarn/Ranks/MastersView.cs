@@ -16,13 +16,14 @@ internal static class MastersView
     public const string InfoPath = "InfoBtn";
     private const float ListTop = 0;
 
-    public static Blueprint Part(string name, Component view, params Blueprint[] extra) =>
+    /// <param name="place">The shape that waits in each place of an empty month, for a player or a team.</param>
+    public static Blueprint Part(string name, Component view, string place, params Blueprint[] extra) =>
         Blueprint
             .Node(name)
             .Configure(n => n.Stretch())
             .Add(view)
             .With([
-                EmptyWall.Month(),
+                EmptyWall.Month(place),
                 RankList.Part(ListTop),
                 .. extra,
                 Kit.IconButton(InfoPath, Tone.Blue, Glyph.Info, 64).Configure(PinTopRight),

@@ -20,6 +20,11 @@ public static class RankArt
     public const string Crown = Folder + "crown.svg";
     public const string Offline = Folder + "offline.svg";
     public const string Podium = Folder + "podium.svg";
+
+    /// <summary>The shapes waiting in an empty month's places: a player's, and a team's shield.</summary>
+    public const string PlayerPlace = Folder + "place_player.svg";
+
+    public const string TeamPlace = Folder + "place_team.svg";
     public const string Clock = "pictures/ui/clock.svg";
 
     /// <summary>The wall the boards hang on: oiled planks with a darker grain.</summary>

@@ -134,5 +134,7 @@ public sealed partial class TeamMastersContent : Component, ITableViewDataSource
 
     [Blueprint(PATH)]
     private static Blueprint Layout(TeamMastersContent view) =>
-        MastersView.Part("TeamMastersContent", view, ViewBubble.Part()).RequiresChild(ViewBubble.ButtonPath);
+        MastersView
+            .Part("TeamMastersContent", view, RankArt.TeamPlace, ViewBubble.Part())
+            .RequiresChild(ViewBubble.ButtonPath);
 }

@@ -64,5 +64,6 @@ public sealed partial class UserMastersContent : Component, ITableViewDataSource
     public void OnClickInfo() => MastersView.OpenInfo("top_players", RankSettings.Default.UserMasterInfoDialog);
 
     [Blueprint(PATH)]
-    private static Blueprint Layout(UserMastersContent view) => MastersView.Part("UserMastersContent", view);
+    private static Blueprint Layout(UserMastersContent view) =>
+        MastersView.Part("UserMastersContent", view, RankArt.PlayerPlace);
 }

@@ -31,6 +31,7 @@ internal static class RankShots
         Shot("offline", static host => Offline(host)),
         Shot("players-world-empty", static host => Empty(host, RankNode.TAB_PLAYER_WORLD)),
         Shot("teams-world-empty", static host => Empty(host, RankNode.TAB_TEAM_WORLD)),
+        Shot("players-masters-empty", static host => Empty(host, RankNode.TAB_PLAYER_MASTERS)),
         Shot("teams-masters-empty", static host => Empty(host, RankNode.TAB_TEAM_MASTERS)),
     ];
 
