@@ -99,31 +99,57 @@ public sealed partial class BadgeTokenDialog : Component
     private static async Task<string> TitleOf(BaseAvatarManager avatars, string token) =>
         await avatars.GetTokenNameAsync(token) ?? "";
 
+    // The framework's blue frame round a cream card, with the token's name on a gold ribbon over it, as the other
+    // panels of the profile have theirs.
+    private const float FrameWidth = 600;
+    private const float FrameHeight = 760;
+    private const float RibbonWidth = 440;
+    private const float RibbonHeight = 112;
+    private const float RibbonY = FrameHeight / 2 - 14;
+
     [Blueprint(PATH)]
     private static Blueprint Layout(BadgeTokenDialog dialog) =>
         Kit.FullScreenDialog(
             "BadgeTokenDialog",
             new Image { Color = Dialog.DefaultMaskColor, RaycastTarget = true },
             dialog,
-            Kit.Card("Card", 560, 640)
+            Kit.Sprite("Frame", GlazeManager.GetBgResPath(DialogColor.Blue))
+                .Configure(n => n.SetSize(new System.Numerics.Vector2(FrameWidth, FrameHeight)))
                 .At(0, 20)
                 .With(
-                    Kit.Rays("Light", 520).At(0, 40),
-                    Kit.Box("Title", 480, 80)
-                        .At(0, 240)
+                    Kit.Card("Card", 548, 450)
+                        .At(0, 60)
+                        .With(
+                            Kit.Rays("Light", 520).At(0, 10),
+                            Kit.Box("Token", 300, 300)
+                                .At(0, 0)
+                                .Add<BadgeTokenContainer>()
+                                .Into(out dialog._badgeTokenContainer)
+                        ),
+                    Kit.Box("Title", RibbonWidth, RibbonHeight)
+                        .At(0, RibbonY)
+                        .Add(
+                            new SlabGraphic
+                            {
+                                Palette = Palette.Gold,
+                                Style = SlabStyle.Button with { Radius = 38, Lip = 10 },
+                            }
+                        )
                         .Add<ArtTitle>()
                         .Into(out dialog._artTitle)
-                        .With(Kit.Text("Text", "", KitText.Title(Palette.Gold), 480, 80)),
-                    Kit.Box("Token", 260, 260)
-                        .At(0, 30)
-                        .Add<BadgeTokenContainer>()
-                        .Into(out dialog._badgeTokenContainer),
+                        .With(
+                            Kit.Text("Text", "", KitText.Title(Palette.Gold), RibbonWidth - 72, RibbonHeight - 20)
+                                .At(0, 6)
+                        ),
                     Kit.Button("EquipButton", Tone.Green, "", 300, 110)
-                        .At(0, -220)
+                        .At(0, -255)
                         .Into(out dialog._equipButton)
                         .RequiresText(BaseAvatarManager.Table, EquipKey)
                         .RequiresText(BaseAvatarManager.Table, UnequipKey)
                 ),
-            Kit.CloseButton().At(250, 330).SwapsSidesRightToLeft().Into(out dialog._closeButton)
+            Kit.CloseButton()
+                .At(FrameWidth / 2 - 24, RibbonY + 20)
+                .SwapsSidesRightToLeft()
+                .Into(out dialog._closeButton)
         );
 }

@@ -68,14 +68,14 @@ public sealed class ProfileGameTests : IDisposable
         // An owned badge, equipped from its panel: downloaded once from the media host and shown on the button.
         Managers.UserData!.AddOwnedToken("keeper_1");
         var panel = GlazeGame.Done(BadgeTokenDialog.Show("keeper_1"))!;
-        _game.Await(() => panel.Node.Find("SafeArea/Card/Token")?.Children.Count == 1, "the large badge");
-        Assert.Equal("TokenLarge1", panel.Node.Find("SafeArea/Card/Token")!.Children[0].Name);
+        _game.Await(() => panel.Node.Find("SafeArea/Frame/Card/Token")?.Children.Count == 1, "the large badge");
+        Assert.Equal("TokenLarge1", panel.Node.Find("SafeArea/Frame/Card/Token")!.Children[0].Name);
         _game.Await(
-            () => panel.Node.Find("SafeArea/Card/Title/Text")?.Get<Label>()?.Text == "Lantern Keeper",
+            () => panel.Node.Find("SafeArea/Frame/Title/Text")?.Get<Label>()?.Text == "Lantern Keeper",
             "its name"
         );
         Assert.Equal("Equip", panel.EquipLabel!.Text);
-        _game.Tap(panel.Node.Find("SafeArea/Card/EquipButton")!);
+        _game.Tap(panel.Node.Find("SafeArea/Frame/EquipButton")!);
         _game.Until(() => !panel.Node.IsAlive());
         Assert.Equal("keeper_1", Managers.Account.UserInfo.BadgeToken);
         _game.Await(() => mine.BadgeToken!.Shown?.Name == "Token1", "the badge on the button");
@@ -85,7 +85,7 @@ public sealed class ProfileGameTests : IDisposable
         panel = GlazeGame.Done(BadgeTokenDialog.Show("keeper_1"))!;
         _game.Step(2);
         Assert.Equal("Unequip", panel.EquipLabel!.Text);
-        _game.Tap(panel.Node.Find("SafeArea/Card/EquipButton")!);
+        _game.Tap(panel.Node.Find("SafeArea/Frame/EquipButton")!);
         _game.Until(() => !panel.Node.IsAlive());
         Assert.Equal("none", Managers.Account.UserInfo.BadgeToken);
         _game.Step(2);
@@ -94,7 +94,7 @@ public sealed class ProfileGameTests : IDisposable
         // One not owned is only shown: its button equips nothing and the panel stays.
         panel = GlazeGame.Done(BadgeTokenDialog.Show("keeper_2"))!;
         _game.Step(2);
-        _game.Tap(panel.Node.Find("SafeArea/Card/EquipButton")!);
+        _game.Tap(panel.Node.Find("SafeArea/Frame/EquipButton")!);
         _game.Step(30);
         Assert.True(panel.Node.IsAlive());
         Assert.Equal("none", Managers.Account.UserInfo.BadgeToken);
