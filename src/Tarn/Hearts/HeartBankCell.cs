@@ -9,7 +9,7 @@ namespace Tarn.Hearts;
 /// <summary>One banked heart in the bank's list: where it came from, and a button that takes it.</summary>
 public sealed class HeartBankCell : Engine.Component
 {
-    public const float Width = 520;
+    public const float Width = 532;
     public const float Height = 140;
 
     private Label? _typeText;
@@ -46,11 +46,17 @@ public sealed class HeartBankCell : Engine.Component
 
     protected override void OnDestroy() => OnFreeHeartUsed = null;
 
+    // The heart's column, and the use button's with its gap: the words between get as much of the row as they can,
+    // and the line under the source has room for two lines at its full size.
+    private const float TextStart = 112;
+    private const float ButtonWidth = 150;
+    private const float ButtonRoom = ButtonWidth + 12 + 14;
+
     /// <summary>The row: the heart, its source over a line of text, and the use button.</summary>
     public static Blueprint Template()
     {
-        var textWidth = Width - 130 - 190;
-        var start = -Width / 2 + 130 + textWidth / 2;
+        var textWidth = Width - TextStart - ButtonRoom;
+        var start = -Width / 2 + TextStart + textWidth / 2;
         var title = KitText.Body(38) with { Align = TextAlign.Start, Wrap = false };
         var small = KitText.Body(KitText.SmallSize) with { Align = TextAlign.Start };
         var mirror = new RectHorizontalMirror(); // right to left, the heart stands at the right and the button at the left
@@ -66,16 +72,16 @@ public sealed class HeartBankCell : Engine.Component
                     )
                     .Add(mirror)
                     .With(
-                        Kit.Picture("Icon", 96, HeartsKit.HeartPicture)
-                            .At(-Width / 2 + 68, 4)
+                        Kit.Picture("Icon", 88, HeartsKit.HeartPicture)
+                            .At(-Width / 2 + 60, 4)
                             .Configure(mirror.MirrorNodeList.Add),
-                        Kit.Text("Type", "", title, textWidth, 52).At(start, 26).Configure(mirror.MirrorNodeList.Add),
-                        Kit.Text("FreeContent", "", small, textWidth, 60)
-                            .At(start, -28)
+                        Kit.Text("Type", "", title, textWidth, 48).At(start, 34).Configure(mirror.MirrorNodeList.Add),
+                        Kit.Text("FreeContent", "", small, textWidth, 74)
+                            .At(start, -24)
                             .Configure(mirror.MirrorNodeList.Add),
-                        Kit.Button("UseBtn", Tone.Green, Localized.Text(HeartsKit.Table, "Use"), 160, 84, 36)
+                        Kit.Button("UseBtn", Tone.Green, Localized.Text(HeartsKit.Table, "Use"), ButtonWidth, 84, 36)
                             .RequiresText(HeartsKit.Table, "Use")
-                            .At(Width / 2 - 96, 4)
+                            .At(Width / 2 - 12 - ButtonWidth / 2, 4)
                             .Configure(mirror.MirrorNodeList.Add)
                     )
             )

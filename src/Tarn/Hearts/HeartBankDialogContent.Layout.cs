@@ -17,6 +17,9 @@ public sealed partial class HeartBankDialogContent
     private const float MaxListHeight = 700;
     private const float EmptyHeight = 330;
     private const float ListPadding = 16;
+
+    // The rows reach nearer the list's sides than its ends, for the room their words need.
+    private const float ListSidePadding = 10;
     private const float RowSpacing = 14;
     private const int MaxFittedRows = 4;
     private const float RequestRoom = 120;
@@ -62,7 +65,7 @@ public sealed partial class HeartBankDialogContent
                                 new VerticalLayout
                                 {
                                     Spacing = RowSpacing,
-                                    Padding = new UiPadding(ListPadding, ListPadding, ListPadding, ListPadding),
+                                    Padding = new UiPadding(ListSidePadding, ListSidePadding, ListPadding, ListPadding),
                                     ChildAlignment = UiAlign.Top,
                                 }
                             )
