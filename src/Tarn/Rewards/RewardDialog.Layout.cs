@@ -16,8 +16,8 @@ public sealed partial class RewardDialog
 
     // Room for two lines of the line under the title at its full size, clear of the ribbon above and of the top row
     // of three rows of rewards below.
-    private const float DescHeight = 110;
-    private const float DescBelowTitle = 130;
+    private const float DescHeight = 124;
+    private const float DescBelowTitle = 134;
 
     [Blueprint(PATH)]
     private static Blueprint Layout(RewardDialog dialog)

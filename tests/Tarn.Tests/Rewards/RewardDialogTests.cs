@@ -6,6 +6,7 @@ using Tarn.Engine.Clips;
 using Tarn.Engine.Ui;
 using Tarn.Hud;
 using Tarn.Rewards;
+using Tarn.Services.Localization;
 using Tarn.Tests.Hearts;
 using Xunit;
 
@@ -70,6 +71,50 @@ public sealed class RewardDialogTests
         Assert.Equal(cells[2].Y, cells[4].Y);
         Assert.True(cells[0].X > cells[1].X);
         Assert.True(cells[2].X > cells[3].X && cells[3].X > cells[4].X);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    [InlineData("ja")]
+    public async Task The_line_under_the_title_shows_at_its_full_size_between_the_ribbon_and_three_rows_of_rewards(
+        string language
+    )
+    {
+        using var game = new HeartsGame();
+        game.Game.Runtime.Strings.Language = language;
+        await game.Game.Wait(0.2f);
+        var dialog = await RewardDialog.Show(
+            [.. Enumerable.Range(1, 12).Select(i => RewardItem.Coin(i))],
+            "test",
+            new I18nString(StringTables.Glaze, "WelcomeBack-Title"),
+            new I18nString(StringTables.Glaze, "WelcomeBack-Desc")
+        );
+        await game.Game.Until(() => dialog.CanClick, 3f);
+
+        var desc = dialog.Node.Find("SafeArea/Desc")!.Get<Label>()!;
+        Assert.NotEmpty(desc.Text);
+        Assert.Equal(desc.Style.Size, desc.FittedFontSize, 0.01f);
+        var (_, ribbonBottom) = Span(dialog.Node.Find("SafeArea/Title/Ribbon")!);
+        var (descTop, descBottom) = Span(desc.Node);
+        var iconsTop = dialog.RewardCells.Max(c => Span(c.Node.Find("Icon")!).Top);
+        Assert.True(
+            descTop <= ribbonBottom,
+            $"the line's box reaches {descTop}, over the ribbon's foot at {ribbonBottom}"
+        );
+        Assert.True(
+            descBottom >= iconsTop,
+            $"the line's box ends at {descBottom}, under the rewards' top at {iconsTop}"
+        );
+    }
+
+    // How high a node's rect reaches on the canvas, and how low.
+    private static (float Top, float Bottom) Span(Node node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.Rect!.GetWorldCorners(corners);
+        var ys = corners.ToArray().Select(c => c.Y).ToArray();
+        return (ys.Max(), ys.Min());
     }
 
     [Fact]
