@@ -98,6 +98,8 @@ public sealed partial class WorldRenderer
     /// <see cref="Shaders.Relight"/>). The two colours are kept as exact as the shader worked them out: kept in half
     /// floats, a pixel shaded again from them came out a step off the same pixel drawn whole, here and there along
     /// every soft shadow's edge, and edge smoothing turned a few of those steps into pixels plainly different.
+    /// The board's frame is given the picture back from copies of its colour and depth that nothing ever draws into
+    /// (see <see cref="CopyForReading"/>).
     /// </summary>
     private sealed class KeptLayer
     {
@@ -113,6 +115,8 @@ public sealed partial class WorldRenderer
             ShadowAt = TargetTexture.Create(gl, TargetKind.Exact, width, height, GLEnum.Nearest);
             // The board's frame's own format (see BoardFrame), so that its depths go back unchanged.
             Depth = TargetTexture.Create(gl, TargetKind.DepthStencil, width, height, GLEnum.Nearest);
+            ColourRead = TargetTexture.Create(gl, TargetKind.Colour, width, height, GLEnum.Nearest);
+            DepthRead = TargetTexture.Create(gl, TargetKind.DepthStencil, width, height, GLEnum.Nearest);
             // The colour alone, for shading it again from the parts beside it, which are read meanwhile: under the still
             // casters' new shadows, and tinted pixels in their slots' new colours (see Relight).
             ColourOnly = TargetTexture.Framebuffer(gl, Colour, FramebufferAttachment.ColorAttachment0);
@@ -154,10 +158,50 @@ public sealed partial class WorldRenderer
 
         public uint Depth { get; }
 
+        /// <summary>The copy of <see cref="Colour"/> the board's frame is given the picture back from.</summary>
+        public uint ColourRead { get; }
+
+        /// <summary>The copy of <see cref="Depth"/> the board's frame is given the picture back from.</summary>
+        public uint DepthRead { get; }
+
         public uint Framebuffer { get; }
 
         /// <summary>A framebuffer of <see cref="Colour"/> alone.</summary>
         public uint ColourOnly { get; }
+
+        /// <summary>
+        /// Brings the copies the board's frame reads up to date within the rectangle. A software rasteriser waits for all
+        /// the drawing it has queued before a draw that reads a texture which drawing it still keeps, even finished,
+        /// drew into; it keeps some for many frames. The copies, written by the processor and never drawn into, are
+        /// then read without that wait on the frames that leave the picture as it was; a frame that changed it waits
+        /// here instead, once.
+        /// </summary>
+        public void CopyForReading(PixelRect rect)
+        {
+            if (rect.IsEmpty)
+                return;
+            Copy(Colour, ColourRead);
+            Copy(Depth, DepthRead);
+
+            void Copy(uint from, uint to) =>
+                _gl.CopyImageSubData(
+                    from,
+                    CopyImageSubDataTarget.Texture2D,
+                    0,
+                    rect.X0,
+                    rect.Y0,
+                    0,
+                    to,
+                    CopyImageSubDataTarget.Texture2D,
+                    0,
+                    rect.X0,
+                    rect.Y0,
+                    0,
+                    (uint)rect.Width,
+                    (uint)rect.Height,
+                    1
+                );
+        }
 
         public void Delete()
         {
@@ -168,6 +212,8 @@ public sealed partial class WorldRenderer
 
         private void DeleteTextures()
         {
+            _gl.DeleteTexture(DepthRead);
+            _gl.DeleteTexture(ColourRead);
             _gl.DeleteTexture(Depth);
             _gl.DeleteTexture(ShadowAt);
             _gl.DeleteTexture(Gain);
@@ -325,6 +371,8 @@ public sealed partial class WorldRenderer
             AddRects(_restored.Colour, _damage);
         }
         _drawingKept = false;
+        // What changed in the picture, in colour or depth, lies within its colour's changes.
+        _layer.CopyForReading(drawnWhole ? new PixelRect(0, 0, width, height) : _restored.Colour.Bounds);
 
         // The board's frame given the picture back where the last frame drew over it or the picture changed.
         var board = Board(frame.View);

@@ -61,7 +61,7 @@ public sealed partial class WorldRenderer
 
     /// <summary>
     /// Puts the kept picture's colour back into the bound framebuffer within the region, and with
-    /// <paramref name="depth"/> its depth too, in one draw (see <see cref="Shaders.Restore"/>). Leaves depth testing,
+    /// <paramref name="depth"/> its depth too, from the copies brought up to date for it, in one draw (see <see cref="Shaders.Restore"/>). Leaves depth testing,
     /// culling and blending off.
     /// </summary>
     private void RestoreFrame(TileRegion region, KeptLayer layer, (int Width, int Height) view, bool depth)
@@ -76,8 +76,8 @@ public sealed partial class WorldRenderer
             _gl.Uniform1(_gl.GetUniformLocation(program.Handle, "u_keptDepth"), KeptDepthUnit);
         }
         _gl.UseProgram(program.Handle);
-        Bind(ShadeUnit, layer.Colour);
-        Bind(KeptDepthUnit, layer.Depth);
+        Bind(ShadeUnit, layer.ColourRead);
+        Bind(KeptDepthUnit, layer.DepthRead);
         _gl.ColorMask(true, true, true, true);
         _gl.DepthMask(depth);
         // Depth is written only while tested: by a test that always passes.
