@@ -6,6 +6,7 @@ using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Hearts;
 using Tarn.Services;
+using Tarn.Tests.Glaze;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
 using Level = Tarn.Levels.Puzzle;
@@ -104,8 +105,7 @@ public sealed class LevelDialogsTests
 
     // The way to the next feature reads as a line does: its words over its bar, then the feature's picture at the end.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public async Task The_feature_bar_and_its_words_lead_to_the_feature_s_picture_from_where_a_line_starts(
         string language,
         int onward

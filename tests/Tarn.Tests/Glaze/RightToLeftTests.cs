@@ -252,8 +252,7 @@ public sealed class RightToLeftTests
     // A leaderboard's row comes in from past the end of its line and overshoots back past its place before settling:
     // from the right left to right, from the left right to left.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public void A_row_slides_in_from_the_end_of_its_line_in_the_reading_direction(string language, int side)
     {
         var scene = new WidgetScene();

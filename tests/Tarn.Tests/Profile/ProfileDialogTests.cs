@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
 using Tarn.Profile;
+using Tarn.Tests.Glaze;
 using Tarn.Tests.Hearts;
 using Xunit;
 
@@ -213,8 +214,7 @@ public sealed class ProfileDialogTests : IDisposable
 
     // The pictures fill their rows from where a line starts: the top left, or the top right in Arabic.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public async Task The_pictures_fill_their_rows_from_the_side_a_line_starts(string language, int reading)
     {
         Game.Runtime.Strings.Language = language;

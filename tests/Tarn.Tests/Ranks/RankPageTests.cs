@@ -1,4 +1,5 @@
 using Tarn.Ranks;
+using Tarn.Tests.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Ranks;
@@ -58,8 +59,7 @@ public sealed class RankPageTests : IDisposable
     // The tabs read as a line does: players before teams and the world before the masters, from the left or, in
     // Arabic, from the right, with the trophy leading the title.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public void The_tabs_run_from_the_side_a_line_starts(string language, int onward)
     {
         _game.Game.Runtime.Strings.Language = language;

@@ -8,6 +8,7 @@ using Tarn.Events.Timed;
 using Tarn.Shop.Purchase;
 using Tarn.Testing;
 using Tarn.Tests.Common;
+using Tarn.Tests.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Events.ChallengeBundle;
@@ -209,8 +210,7 @@ public sealed class ChallengeBundleTests : IDisposable
     // Each row reads as its bar fills: the chest and its coins first, the stars and the bar or the claim, the lock
     // last; and in Arabic all of it from the right.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public async Task Each_stage_row_leads_with_its_chest_from_the_side_a_line_starts(string language, int onward)
     {
         using var game = Start(EvenSaturday);

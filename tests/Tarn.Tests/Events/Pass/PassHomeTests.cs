@@ -10,6 +10,7 @@ using Tarn.Tests.AppShell;
 using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
 using Tarn.Tests.Events.Timed;
+using Tarn.Tests.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Events.Pass;
@@ -112,8 +113,7 @@ public sealed class PassHomeTests : IDisposable
 
     // In Arabic the free reward leads from the right and the golden offer stands at the left.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public void Each_step_of_the_pass_tutorial_points_its_bubble_at_what_it_tells_of(string language, int onward)
     {
         Save(36);

@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.Pass;
 using Tarn.Glaze;
+using Tarn.Tests.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Events.Pass;
@@ -140,8 +141,7 @@ public sealed class PassScreenTests
     // The head of the screen reads as a line does: the star, its bar, then the golden pass's button with its ticket
     // before its word, from the left or, in Arabic, from the right.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public async Task The_star_its_bar_and_the_golden_button_run_from_the_side_a_line_starts(
         string language,
         int onward

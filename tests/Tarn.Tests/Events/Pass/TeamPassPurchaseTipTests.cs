@@ -3,6 +3,7 @@ using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.Pass;
 using Tarn.Teams;
+using Tarn.Tests.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Events.Pass;
@@ -71,8 +72,7 @@ public sealed class TeamPassPurchaseTipTests
     }
 
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public async Task The_row_reads_from_the_side_its_language_starts_on(string language, int onward)
     {
         using var pass = new PassGame(MidMarch);

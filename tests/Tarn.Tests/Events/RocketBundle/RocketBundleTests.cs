@@ -6,6 +6,7 @@ using Tarn.Events.RocketBundle;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Testing;
+using Tarn.Tests.Glaze;
 using Tarn.Tests.Shop;
 using Xunit;
 
@@ -158,8 +159,7 @@ public sealed class RocketBundleTests
     // The dialog's coins and the banners read as a line does: the coins before their count, the rocket before the
     // words and the buy button at the end, the coins before the hearts; and in Arabic all of it from the right.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public async Task The_dialog_and_the_banner_lead_with_the_coins_from_the_side_a_line_starts(
         string language,
         int onward

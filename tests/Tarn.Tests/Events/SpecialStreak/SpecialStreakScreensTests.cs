@@ -5,6 +5,7 @@ using Tarn.Events.SpecialStreak;
 using Tarn.Features;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
+using Tarn.Tests.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Events.SpecialStreak;
@@ -211,8 +212,7 @@ public sealed class SpecialStreakScreensTests
     // The head of the ladder reads as a line does: the rules before the close button, and the token, its bar and
     // the reward, from the left or, in Arabic, from the right; and so does the banner of a lost streak.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public async Task The_head_of_the_ladder_runs_from_the_side_a_line_starts(string language, int onward)
     {
         using var streak = new SpecialStreakGame(goals: [1, 1000]);

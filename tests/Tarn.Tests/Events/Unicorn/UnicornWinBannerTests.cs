@@ -5,6 +5,7 @@ using Tarn.Events.Unicorn;
 using Tarn.Game.Dialogs;
 using Tarn.Glaze;
 using Tarn.Tests.Game;
+using Tarn.Tests.Glaze;
 using Xunit;
 using static Tarn.Tests.Game.BoardGame;
 
@@ -67,8 +68,7 @@ public sealed class UnicornWinBannerTests
     // The runners stand in the order a line is read: the leader at the left, or at the right in Arabic, with the
     // race's name above that end and the time left at the other.
     [Theory]
-    [InlineData("en", 1)]
-    [InlineData("ar", -1)]
+    [BothReadingDirections]
     public async Task The_runners_line_up_from_the_side_a_line_starts(string language, int reading)
     {
         using var hud = Racer(true);
