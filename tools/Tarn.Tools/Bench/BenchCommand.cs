@@ -523,6 +523,7 @@ public static class BenchCommand
             var full = new Samples();
             var all = new Samples();
             var logic = new Samples();
+            var own = new Samples();
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             var gathersBefore = host.Renderer.ShadowGathers;
             var redrawsBefore = host.Renderer.LayerRedraws;
@@ -534,7 +535,10 @@ public static class BenchCommand
                 var tapped = board.BeforeFrame();
                 var wasFull = board.IsFull;
                 var before = LongFrames.Counters.Now(host);
+                var ownBefore = ThreadTime.Ms();
                 var steps = SteppedFrame(host);
+                if (wasFull)
+                    own.Add(ThreadTime.Ms() - ownBefore);
                 longFrames.Add(i, steps, LongFrames.Work.Between(before, LongFrames.Counters.Now(host), tapped));
                 bytes.Add(steps, tapped);
                 all.Add(steps.Frame);
@@ -553,7 +557,7 @@ public static class BenchCommand
                     $"The conveyor was full in only {share:P0} of the frames played; the busy level no longer keeps it full."
                 );
             Progress(
-                $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms; {Cpu:0.00} ms of processor time a frame, all threads; the still shadows drawn again on {gathers:P0} of the frames, the still surfaces whole on {redraws:P0}"
+                $"  frame median {full.Median:0.00} ms with a full conveyor ({share:P0} of {all.Count} frames), worst {all.Max:0.0} ms; logic p99 {logic.Percentile(0.99):0.000} ms; {Cpu:0.00} ms of processor time a frame, all threads, {own.Median:0.00} on the frame's own thread; the still shadows drawn again on {gathers:P0} of the frames, the still surfaces whole on {redraws:P0}"
             );
             BytesPerFrame = bytes.PerFrame;
             Collections = GC.CollectionCount(0) - collectionsBefore;
