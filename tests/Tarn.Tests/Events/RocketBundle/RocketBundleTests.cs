@@ -156,6 +156,35 @@ public sealed class RocketBundleTests
         Assert.Equal("5,000 Coins", name); // the offer it showed, not the one the later purchase brought
     }
 
+    // A dialog or a banner left open as the weekend ends says the time is up and sells no more.
+    [Fact]
+    public async Task At_the_sales_end_the_open_dialog_and_banner_grey_their_buy_and_open_no_store_sheet()
+    {
+        using var shop = new PurchaseGame();
+        // From Monday 01:00 on the event clock to two seconds before the next Monday's midnight.
+        shop.Game.Clock.Advance(TimeSpan.FromDays(7) - TimeSpan.FromHours(1) - TimeSpan.FromSeconds(2));
+        Rocket.EventBeforeEnterHome();
+        Assert.True(Rocket.IsOnGoing());
+        var canvas = shop.Game.Runtime.Find("UICanvas")!;
+        var dialog = await RocketBundleDialog.Show(canvas, PurchaseRoute.HOME_ICON_CLICK);
+        var banner = shop
+            .Game.Runtime.Assets.Instantiate(RocketLooks.Plain.FailBanner, canvas)
+            .Get<RocketBundleBanner>()!;
+        await shop.Game.Step(3);
+        Assert.True(dialog.BuyButton!.IsInteractable && banner.BuyButton!.IsInteractable);
+
+        await shop.Game.Wait(4f);
+        Assert.False(Rocket.IsOnGoing());
+        foreach (var buy in (Button[])[dialog.BuyButton, banner.BuyButton])
+        {
+            Assert.False(buy.IsInteractable, $"{buy.Node.Path} still offers the sale");
+            buy.Clicked.Invoke(); // even a click that reaches it
+            await shop.Game.Step(5);
+            Assert.Null(shop.Store.OpenSheet);
+        }
+        Assert.True(dialog.IsAlive(), "the dialog stays for the player to close");
+    }
+
     // The dialog's coins and the banners read as a line does: the coins before their count, the rocket before the
     // words and the buy button at the end, the coins before the hearts; and in Arabic all of it from the right.
     [Theory]

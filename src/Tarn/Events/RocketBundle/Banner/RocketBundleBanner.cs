@@ -9,7 +9,8 @@ namespace Tarn.Events.RocketBundle;
 
 /// <summary>
 /// The rocket sale's banner in the banner shop: the coins, the sale tag, the time left and a buy button that buys at
-/// once. It buys the product it shows. The out-of-hearts banner also names how many hearts the player can hold.
+/// once. It buys the product it shows, and only while the sale runs: once the time is up its buy button greys. The
+/// out-of-hearts banner also names how many hearts the player can hold.
 /// </summary>
 public sealed partial class RocketBundleBanner : Component
 {
@@ -55,7 +56,7 @@ public sealed partial class RocketBundleBanner : Component
         ProductId = rocket.GetCurBundleId();
         _saleTagText?.Text = rocket.GetPriceRateDesc(ProductId);
         _rewardText?.Text = RocketBundleDialog.FirstRewardCount(ProductId);
-        _timer?.CountdownHelper.CountdownUntil(rocket.GetEndTime());
+        RocketSaleEnd.GreyBuyWhenOver(_timer, _buyBtn, rocket.GetEndTime());
         _price?.SetId(ProductId);
         if (Managers.Heart is { } hearts)
             _heartText?.Text = hearts.MAX_HEART.ToString(CultureInfo.InvariantCulture);

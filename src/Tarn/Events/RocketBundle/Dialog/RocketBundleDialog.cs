@@ -12,7 +12,7 @@ namespace Tarn.Events.RocketBundle;
 /// <summary>
 /// The rocket sale's dialog, in the look of the week: the coins, the sale tag, the time left and the buy button. It
 /// buys the product it shows, whatever a purchase meanwhile makes the sale offer next; a successful purchase of the
-/// sale closes it at once, while a failed one leaves it open.
+/// sale closes it at once, while a failed one leaves it open. Once the time is up its buy button greys and sells no more.
 /// </summary>
 public sealed partial class RocketBundleDialog : Component
 {
@@ -84,7 +84,7 @@ public sealed partial class RocketBundleDialog : Component
             return;
         _closeBtn?.Clicked.Add(OnClose);
         _buyBtn?.Clicked.Add(OnBuy);
-        _timer?.CountdownHelper.CountdownUntil(rocket.GetEndTime());
+        RocketSaleEnd.GreyBuyWhenOver(_timer, _buyBtn, rocket.GetEndTime());
         ProductId = rocket.GetCurBundleId();
         Managers.Iap?.OnIAPShowing(_route, ProductId);
         _priceText?.SetId(ProductId);
@@ -110,7 +110,7 @@ public sealed partial class RocketBundleDialog : Component
 
     private void OnBuy()
     {
-        if (ProductId.Length > 0)
+        if (ProductId.Length > 0 && Managers.RocketBundle?.IsOnGoing() == true)
             Managers.Iap?.Pay(ProductId, _route);
     }
 
