@@ -212,6 +212,41 @@ public sealed class RocketBundleTests
             Assert.True(X(banner, cell + "/Icon") < X(banner, cell + "/Count"), $"{cell}'s picture leads its count");
     }
 
+    // The banner shop's page is the banner's width and cuts off what stands beyond it, as the fail screen shows.
+    [Theory]
+    [BothReadingDirections]
+    public async Task Each_banner_keeps_its_tag_time_and_buy_button_inside_the_page_that_holds_it(
+        string language,
+        int onward
+    )
+    {
+        _ = onward;
+        using var game = Start(EventClock(2025, 6, 7, 12));
+        game.Runtime.Strings.Language = language;
+        Rocket.EventBeforeEnterHome();
+        var canvas = game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
+        canvas.Add<Canvas>();
+        var banners = RocketLooks
+            .All.SelectMany(static look => (string[])[look.Banner, look.FailBanner, look.NoHeartBanner])
+            .Select(address => game.Runtime.Assets.Instantiate(address, canvas))
+            .ToList();
+        await game.Step(3);
+
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        foreach (var banner in banners)
+        {
+            banner.Rect!.GetWorldCorners(corners);
+            var (left, right) = (corners[0].X, corners[2].X);
+            Assert.Equal(Tarn.Shop.BannerShop.PageWidth, right - left, 1f);
+            foreach (var path in (string[])[RocketBundleBanner.SaleTagPath, RocketBundleBanner.TimerPath, "BuyBtn"])
+            {
+                banner.Find(path.Split('/')[0])!.Rect!.GetWorldCorners(corners);
+                foreach (var corner in corners)
+                    Assert.True(corner.X > left && corner.X < right, $"{banner.Name}/{path} reaches past the page");
+            }
+        }
+    }
+
     [Fact]
     public void A_sale_that_does_not_run_offers_no_banner_and_the_banner_names_the_looks_templates()
     {

@@ -102,9 +102,10 @@ public sealed partial class RocketBundleBanner
                     .Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1))
                     .SwapsSidesRightToLeft(),
                 Kit.StorePriceButton("BuyBtn", Tone.Green, 180, 96).At(236, -32).SwapsSidesRightToLeft(),
-                // The tag sits on the button's top corner, above the price and under the time left.
+                // The tag sits on the button's top corner, above the price and under the time left, and inside the banner,
+                // whose page in the banner shop cuts off what stands beyond it.
                 Kit.Box("SaleTagNode", 92, 42)
-                    .At(322, 29)
+                    .At(292, 29)
                     .Configure(n => n.LocalEuler = new Vector3(0, 0, 6))
                     .Add(new SlabGraphic { Palette = look.Accent, Style = SlabStyle.Button with { Radius = 20 } })
                     .With(Kit.Text("Count", "", KitText.OnColour(look.Accent, 28) with { Wrap = false }, 80, 34))
