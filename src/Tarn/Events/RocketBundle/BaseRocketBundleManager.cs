@@ -14,8 +14,9 @@ namespace Tarn.Events.RocketBundle;
 /// The rocket bundle: a one-product coin sale from Friday to Monday of odd weeks on the event clock, and for the whole
 /// week in the Halloween, Black Friday and Christmas seasons, in the season's look. One purchase ends the sale until
 /// the next window of the same kind. Its state lives in the device preferences: whether the sale was bought and the
-/// start of the last window of each kind that it saw. The windows are placed once, when the manager is made, so a run
-/// that stays open past one's end sees the next only after a restart. It opens no screen.
+/// start of the last window of each kind that it saw. The windows are placed when the manager is made and again at the
+/// first home visit after one has ended, so a run left open from one weekend to the next offers the next. It opens no
+/// screen.
 /// </summary>
 public abstract class BaseRocketBundleManager : BaseEventManager, ISaleWeek
 {
