@@ -80,6 +80,15 @@ internal static class BattleGame
             }
         );
 
+    /// <summary>A group of <paramref name="count"/> teams, more than the ranking shows at once, the own team second.</summary>
+    public static string LongGroup(int count)
+    {
+        var teams = new JsonArray(Row(5, "Herons", 40, 1), Row(Otters, "Otters", 39, 2));
+        for (var rank = 3; rank <= count; rank++)
+            teams.Add(Row((uint)(100 + rank), $"Team {rank}", 40 - rank, rank));
+        return TeamGame.Envelope(new JsonObject { ["teams"] = teams, ["selfRank"] = 2 });
+    }
+
     private static JsonObject Row(uint id, string name, int score, int rank) =>
         new()
         {

@@ -85,4 +85,28 @@ public sealed class TeamBattleScreenTests
         Assert.Equal(0, dialog.Track!.LastStageIndex);
         game.StepUntil(() => dialog.Track.LastStageIndex == 2, "the track to run");
     }
+
+    [Fact]
+    public void After_the_end_a_long_ranking_scrolled_to_its_foot_ends_above_the_claim_bar()
+    {
+        using var game = Start(replies: g => g.Reply("GET team/battle/group", LongGroup(8)));
+        Loaded(game);
+        game.Game.Clock.Advance(TimeSpan.FromDays(4));
+        var dialog = Open(game);
+        var table = dialog.Teams!.Table!;
+        Assert.Equal(8, table.CellCount);
+        table.ScrollRect.NormalizedPosition = System.Numerics.Vector2.Zero;
+        game.Settle(30);
+
+        var barTop = Edges(dialog.Bottom!).Top;
+        var last = table.GetVisibleCells().Select(c => Edges(c.Node).Bottom).Min();
+        Assert.True(last >= barTop - 0.01f, $"the last row ends at {last}, under the bar's top at {barTop}");
+    }
+
+    private static (float Bottom, float Top) Edges(Node node)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        node.Rect!.GetWorldCorners(corners);
+        return (MathF.Min(corners[0].Y, corners[2].Y), MathF.Max(corners[0].Y, corners[2].Y));
+    }
 }

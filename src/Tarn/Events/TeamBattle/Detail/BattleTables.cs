@@ -15,6 +15,9 @@ public abstract class BattleTable : Component, ITableViewDataSource
 {
     public const string LoadingName = "Loading";
 
+    // The pinned row's height over the list's foot.
+    private const float SelfRowLift = 2;
+
     private Node? _loading;
     private float _selfThreshold;
     private TableView? _tableView;
@@ -39,10 +42,22 @@ public abstract class BattleTable : Component, ITableViewDataSource
         _loading = Node.Find(LoadingName);
         var self = (Node.Runtime ?? Runtime.Current).Assets.Instantiate(RowTemplate, Node);
         self.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        self.SetAnchoredPosition(new Vector2(0, 2));
+        self.SetAnchoredPosition(new Vector2(0, SelfRowLift));
         self.SetActive(false);
         _selfCell = self;
         OnSelfCell(self);
+    }
+
+    /// <summary>
+    /// Keeps the last row, once scrolled to, and the pinned row clear of a bar that covers the list's foot by
+    /// <paramref name="covered"/>, so that neither ends under it.
+    /// </summary>
+    public void EndAboveBar(float covered)
+    {
+        _tableView?.SetBottomPadding(covered);
+        _selfCell?.SetAnchoredPosition(new Vector2(0, SelfRowLift + covered));
+        if (IsDataLoadSuc)
+            InitLoadedSuccessUI();
     }
 
     /// <summary>Takes the pinned row's cell once it is made.</summary>

@@ -36,6 +36,9 @@ public sealed partial class TeamBattleDetailDialog : TeamRoundDialog
     public static readonly SKColor OffLabel = SKColor.Parse("#E1B2D8");
     public static readonly SKColor OffOutline = SKColor.Parse("#490339");
 
+    // After the end the lists reach this far under the claim bar, their rows kept clear of it.
+    private const float ListUnderBar = 20;
+
     private Button? _infoBtn;
     private Timer? _timer;
     private EndPanel? _endPanel;
@@ -153,9 +156,11 @@ public sealed partial class TeamBattleDetailDialog : TeamRoundDialog
         _endPanel?.Node.SetActive(true);
         Node.Find("SafeArea/Scene")?.SetActive(false);
         _bottom?.SetActive(true);
-        var h = (_bottom?.Rect?.Height ?? 0) - 20;
+        var h = (_bottom?.Rect?.Height ?? 0) - ListUnderBar;
         _teamTableView?.Node.Rect?.SetBottom(h);
         _myTeamTableView?.Node.Rect?.SetBottom(h);
+        _teamTableView?.EndAboveBar(ListUnderBar);
+        _myTeamTableView?.EndAboveBar(ListUnderBar);
         var claim = _bottom?.Find("ClaimButton");
         var loading = claim?.Find("Content/Loading");
         var text = claim?.Find("Content/Glaze_Text");
