@@ -302,4 +302,32 @@ public sealed class SpecialStreakScreensTests
         await streak.Game.Wait(0.5f);
         Assert.False(dialog.IsAlive());
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    [InlineData("ja")]
+    [InlineData("de")]
+    public async Task The_rules_read_at_their_full_size_with_the_multipliers_whole_on_one_line(string language)
+    {
+        using var streak = new SpecialStreakGame();
+        streak.Game.Runtime.Strings.Language = language;
+        await streak.Game.Wait(0.2f);
+        var rules = await SpecialStreakInfoDialogContent.Show(Canvas(streak));
+        await streak.Game.Until(() => rules.IsReady);
+
+        for (var i = 1; i <= SpecialStreakInfoDialogContent.RowCount; i++)
+        {
+            var line = rules.Node.Find($"Row{i}/Text")!.Get<Label>()!;
+            Assert.True(
+                Math.Abs(line.Style.Size - line.FittedFontSize) < 0.01f,
+                $"row {i} shrinks to {line.FittedFontSize}: {line.Text}"
+            );
+        }
+        var multipliers = rules.Node.Find("Row2/Text")!.Get<Label>()!;
+        var first = multipliers.Text.IndexOf("x1", StringComparison.Ordinal);
+        var last = multipliers.Text.LastIndexOf("x100", StringComparison.Ordinal);
+        Assert.True(first >= 0 && last > first, multipliers.Text);
+        Assert.Equal(multipliers.LineOfCaret(first), multipliers.LineOfCaret(last + 3));
+    }
 }
