@@ -14,7 +14,10 @@ public static class ProfilePages
     public const float Spacing = 20;
     public const float Padding = 20;
     private const float CellAvatar = 128;
-    private const float EffectHeight = 120;
+
+    // Two name plates, the plain and the golden, fill most of the page with the player's name at a showcase size.
+    private const float EffectHeight = 200;
+    private const float EffectNameSize = 60;
     private const float MarkSize = 56;
     private const string Table = Localized.CommonTable;
 
@@ -168,7 +171,7 @@ public static class ProfilePages
 
     private static Blueprint EffectCell(float width)
     {
-        var style = KitText.Number(44) with { RichTags = false };
+        var style = KitText.Number(EffectNameSize) with { RichTags = false };
         return Kit.Box(ProfileNameEffectPage.CellName, width, EffectHeight)
             .Add(new SlabGraphic { Palette = Kit.CardOnFrame, Style = SlabStyle.Panel with { Radius = 30, Lip = 8 } })
             .Add(new Button { Transition = Transition.Scale })
@@ -185,7 +188,7 @@ public static class ProfilePages
                         }
                     )
                     .Active(false),
-                Kit.Box("Name", width - 180, EffectHeight - 30)
+                Kit.Box("Name", width - 180, EffectHeight - 60)
                     .Add(new Label { Style = style, RaycastTarget = false })
                     .Add<NameEffect>(),
                 Kit.Picture("SelectorFlag", MarkSize, "pictures/profile/tick.svg").At(width / 2 - 50, 0).Active(false),
