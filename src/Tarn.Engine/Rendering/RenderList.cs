@@ -32,11 +32,11 @@ public readonly record struct DrawBatch(
 
 /// <summary>
 /// One camera's frame, before any GL call: the renderers it sees, sorted and grouped into instanced batches. Opaque
-/// surfaces sort by draw state, mesh and texture so that equal ones fall together; blended ones back to front, merging
-/// neighbours that match. Outlines and shadow casters get batches of their own. Reused from frame to frame, so a
-/// steady scene allocates nothing.
+/// surfaces sort by draw state, mesh and texture so that equal ones fall together; blended ones back to front, each
+/// gathered to the last alike one before it that no surface between them meets on screen. Outlines and shadow
+/// casters get batches of their own. Reused from frame to frame, so a steady scene allocates nothing.
 /// </summary>
-public sealed class RenderList
+public sealed partial class RenderList
 {
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
@@ -202,6 +202,7 @@ public sealed class RenderList
         _casters.AsSpan(0, _casterCount).Sort(ByMeshOrder);
         Group(_opaque, _opaqueCount, _opaqueBatches, shadow: false);
         OrderFrontToBack();
+        GatherAlike(_transparent, _transparentCount);
         Group(_transparent, _transparentCount, _transparentBatches, shadow: false);
         Group(_outlined, _outlinedCount, _outlineBatches, shadow: false);
         Group(_casters, _casterCount, _shadowBatches, shadow: true);

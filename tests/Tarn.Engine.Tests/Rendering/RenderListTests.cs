@@ -132,6 +132,30 @@ public sealed class RenderListTests
         Assert.Equal(depths.OrderByDescending(d => d), depths);
     }
 
+    [Theory]
+    [InlineData(false, new[] { 2, 1 })]
+    [InlineData(true, new[] { 1, 1, 1 })]
+    public void Alike_blended_surfaces_apart_on_screen_draw_in_one_call_unless_another_lies_between_them(
+        bool iceOverNearGlass,
+        int[] counts
+    )
+    {
+        var scene = new Scene();
+        var glass = new Material("Glass") { Blend = BlendMode.Alpha };
+        var ice = new Material("Ice") { Blend = BlendMode.Additive };
+        var toward = -scene.Camera.Forward;
+        var nearGlass = new Vector3(3, 0, 0) + toward * 2;
+        scene.Add(Cube, glass, new Vector3(-3, 0, 0));
+        scene.Add(Cube, ice, iceOverNearGlass ? nearGlass - toward : toward);
+        scene.Add(Cube, glass, nearGlass);
+
+        var list = scene.Build();
+        Assert.Equal(counts, list.Transparent.Select(b => b.Count));
+        // Where the ice meets the near glass, it still goes on first, as sorted.
+        if (iceOverNearGlass)
+            Assert.Same(ice, list.Transparent[1].Material);
+    }
+
     [Fact]
     public void What_the_camera_cannot_see_is_culled_but_still_casts_its_shadow()
     {
