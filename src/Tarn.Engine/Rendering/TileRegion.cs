@@ -9,9 +9,11 @@ namespace Tarn.Engine.Rendering;
 /// </summary>
 internal sealed class TileRegion(int tileSize = 16)
 {
-    private bool[] _tiles = [];
+    // A bit a tile, row by row, each row starting on a word of its own so that a row is a few whole words.
+    private ulong[] _bits = [];
     private int _columns,
         _rows,
+        _words,
         _width,
         _height,
         _marked;
@@ -31,9 +33,10 @@ internal sealed class TileRegion(int tileSize = 16)
         (_width, _height) = (width, height);
         _columns = (width + tileSize - 1) / tileSize;
         _rows = (height + tileSize - 1) / tileSize;
-        if (_tiles.Length < _columns * _rows)
-            _tiles = new bool[_columns * _rows];
-        _tiles.AsSpan(0, _columns * _rows).Clear();
+        _words = (_columns + 63) / 64;
+        if (_bits.Length < _words * _rows)
+            _bits = new ulong[_words * _rows];
+        _bits.AsSpan(0, _words * _rows).Clear();
         _marked = 0;
         _bounds = PixelRect.Empty;
         _rects.Clear();
@@ -54,14 +57,23 @@ internal sealed class TileRegion(int tileSize = 16)
             Math.Min(((rect.Y1 - 1) / tileSize + 1) * tileSize, _height)
         );
         _bounds = _bounds.IsEmpty ? tiles : _bounds.Union(tiles);
+        var (first, last) = (rect.X0 / tileSize, (rect.X1 - 1) / tileSize);
         for (var y = rect.Y0 / tileSize; y <= (rect.Y1 - 1) / tileSize; y++)
-        for (var x = rect.X0 / tileSize; x <= (rect.X1 - 1) / tileSize; x++)
+        for (var w = first >> 6; w <= last >> 6; w++)
         {
-            ref var tile = ref _tiles[y * _columns + x];
-            if (!tile)
-                _marked++;
-            tile = true;
+            ref var word = ref _bits[y * _words + w];
+            var mask = Columns(first, last, w);
+            _marked += BitOperations.PopCount(mask & ~word);
+            word |= mask;
         }
+    }
+
+    // The bits of word w that stand for columns first to last.
+    private static ulong Columns(int first, int last, int w)
+    {
+        var low = Math.Max(first - w * 64, 0);
+        var high = Math.Min(last - w * 64, 63);
+        return (ulong.MaxValue >> (63 - high)) & (ulong.MaxValue << low);
     }
 
     /// <summary>
@@ -146,9 +158,10 @@ internal sealed class TileRegion(int tileSize = 16)
         rect = rect.Intersect(new PixelRect(0, 0, _width, _height));
         if (rect.IsEmpty || _marked == 0)
             return false;
+        var (first, last) = (rect.X0 / tileSize, (rect.X1 - 1) / tileSize);
         for (var y = rect.Y0 / tileSize; y <= (rect.Y1 - 1) / tileSize; y++)
-        for (var x = rect.X0 / tileSize; x <= (rect.X1 - 1) / tileSize; x++)
-            if (_tiles[y * _columns + x])
+        for (var w = first >> 6; w <= last >> 6; w++)
+            if ((_bits[y * _words + w] & Columns(first, last, w)) != 0)
                 return true;
         return false;
     }
@@ -163,44 +176,69 @@ internal sealed class TileRegion(int tileSize = 16)
     {
         _rects.Clear();
         _open.Clear();
+        if (_words == 0)
+            return _rects;
+        Span<ulong> row = stackalloc ulong[_words];
+        Span<ulong> below = stackalloc ulong[_words];
+        var tail = _columns % 64 == 0 ? ulong.MaxValue : (1UL << (_columns % 64)) - 1;
         for (var y = 0; y < _rows; y++)
         {
+            var source = _bits.AsSpan(y * _words, _words);
+            for (var w = 0; w < _words; w++)
+                row[w] = marked ? source[w] : ~source[w];
+            row[_words - 1] &= tail;
+            var top = Math.Min((y + 1) * tileSize, _height);
+            if (y > 0 && row.SequenceEqual(below))
+            {
+                // The same runs as the row below: every one of them grows upwards.
+                foreach (var (_, _, rect) in _open)
+                    _rects[rect] = _rects[rect] with { Y1 = top };
+                continue;
+            }
             _row.Clear();
-            var x = 0;
+            var next = 0; // the first run of the row below that may still share its ends with one of this row
+            var x = NextSet(row, 0, true);
             while (x < _columns)
             {
-                if (_tiles[y * _columns + x] != marked)
-                {
-                    x++;
-                    continue;
-                }
                 var start = x;
-                while (x < _columns && _tiles[y * _columns + x] == marked)
-                    x++;
+                x = Math.Min(NextSet(row, start, false), _columns);
                 // A run with the same ends as one in the row below grows that rectangle upwards.
-                var grown = -1;
-                foreach (var (x0, x1, rect) in _open)
-                    if (x0 == start && x1 == x)
-                        grown = rect;
-                if (grown >= 0)
-                    _rects[grown] = _rects[grown] with { Y1 = Math.Min((y + 1) * tileSize, _height) };
+                while (next < _open.Count && _open[next].X0 < start)
+                    next++;
+                int grown;
+                if (next < _open.Count && _open[next].X0 == start && _open[next].X1 == x)
+                {
+                    grown = _open[next].Rect;
+                    _rects[grown] = _rects[grown] with { Y1 = top };
+                }
                 else
                 {
                     grown = _rects.Count;
-                    _rects.Add(
-                        new PixelRect(
-                            start * tileSize,
-                            y * tileSize,
-                            Math.Min(x * tileSize, _width),
-                            Math.Min((y + 1) * tileSize, _height)
-                        )
-                    );
+                    _rects.Add(new PixelRect(start * tileSize, y * tileSize, Math.Min(x * tileSize, _width), top));
                 }
                 _row.Add((start, x, grown));
+                x = NextSet(row, x, true);
             }
             _open.Clear();
             _open.AddRange(_row);
+            row.CopyTo(below);
         }
         return _rects;
+    }
+
+    // The first column from x on whose bit is set (or clear, for set false); past the row's words when there is none.
+    private static int NextSet(ReadOnlySpan<ulong> row, int x, bool set)
+    {
+        var w = x >> 6;
+        if (w >= row.Length)
+            return row.Length * 64;
+        var word = (set ? row[w] : ~row[w]) & (ulong.MaxValue << (x & 63));
+        while (word == 0)
+        {
+            if (++w == row.Length)
+                return row.Length * 64;
+            word = set ? row[w] : ~row[w];
+        }
+        return w * 64 + BitOperations.TrailingZeroCount(word);
     }
 }
