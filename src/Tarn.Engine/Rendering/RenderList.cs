@@ -195,11 +195,11 @@ public sealed partial class RenderList
         VisibleBounds = visible;
         CasterBounds = casterBounds;
         DrawnArea = drawn;
-        // Sorting through cached delegates: the comparer overloads make a new delegate on every call.
-        _opaque.AsSpan(0, _opaqueCount).Sort(ByStateOrder);
-        _transparent.AsSpan(0, _transparentCount).Sort(BackToFrontOrder);
-        _outlined.AsSpan(0, _outlinedCount).Sort(ByStateOrder);
-        _casters.AsSpan(0, _casterCount).Sort(ByMeshOrder);
+        RankDrawStates();
+        Sort(_opaque, _opaqueCount, ByStateOrder);
+        Sort(_transparent, _transparentCount, BackToFrontOrder);
+        Sort(_outlined, _outlinedCount, ByStateOrder);
+        Sort(_casters, _casterCount, ByMeshOrder);
         Group(_opaque, _opaqueCount, _opaqueBatches, shadow: false);
         OrderFrontToBack();
         GatherAlike(_transparent, _transparentCount);
@@ -262,6 +262,7 @@ public sealed partial class RenderList
         CasterBounds = Bounds.Empty;
         DrawnArea = ScreenArea.Empty;
         _drawnAreas.Clear();
+        _stateRanks.Clear();
     }
 
     // An outline hull stands out of its surface by the outline's width, so its area grows by as much. A box whose
@@ -480,35 +481,94 @@ public sealed partial class RenderList
         ScreenArea Area
     );
 
-    private static readonly Comparison<DrawItem> ByStateOrder = ByState;
-    private static readonly Comparison<DrawItem> BackToFrontOrder = BackToFront;
-    private static readonly Comparison<DrawItem> ByMeshOrder = ByMesh;
-
-    private static int ByState(DrawItem a, DrawItem b)
+    // Each material in the list gets the place of its draw state among theirs, equal states the same place, so that a
+    // sort key can stand for a material in a comparison of two whole numbers.
+    private void RankDrawStates()
     {
-        var c = a.Material.SortOrder.CompareTo(b.Material.SortOrder);
+        _stateRanks.Clear();
+        _materials.Clear();
+        Gather(_opaque, _opaqueCount);
+        Gather(_transparent, _transparentCount);
+        var materials = CollectionsMarshal.AsSpan(_materials);
+        materials.Sort(ByDrawState);
+        for (var i = 0; i < materials.Length; i++)
+            _stateRanks[materials[i]] =
+                i > 0 && Material.CompareDrawState(materials[i - 1], materials[i]) == 0
+                    ? _stateRanks[materials[i - 1]]
+                    : i;
+        _materials.Clear();
+
+        void Gather(DrawItem[] items, int count)
+        {
+            for (var i = 0; i < count; i++)
+                if (_stateRanks.TryAdd(items[i].Material, 0))
+                    _materials.Add(items[i].Material);
+        }
+    }
+
+    // Sorts the items by small keys in their place, moving each item once: a comparison then reads two keys of a few
+    // numbers, not two whole items. The keys compare as the items' fields do, so the order is the one that sorting
+    // the items themselves gives, equal items included.
+    private void Sort(DrawItem[] items, int count, Comparison<SortKey> order)
+    {
+        if (count < 2)
+            return;
+        if (_keys.Length < count)
+            _keys = new SortKey[Math.Max(count, _keys.Length * 2)];
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var item = ref items[i];
+            var rank = _stateRanks.GetValueOrDefault(item.Material); // none for casters out of view, sorted by mesh alone
+            _keys[i] = new SortKey(
+                ((long)item.Material.SortOrder << 32) | (uint)rank,
+                ((long)item.Mesh.Id << 32) | (uint)item.SubMesh,
+                item.Texture?.Id ?? 0,
+                item.Depth,
+                i
+            );
+        }
+        var keys = _keys.AsSpan(0, count);
+        keys.Sort(order); // through cached delegates: the comparer overloads make a new delegate on every call
+        if (_sorted.Length < count)
+            _sorted = new DrawItem[items.Length];
+        for (var i = 0; i < count; i++)
+            _sorted[i] = items[keys[i].Item];
+        _sorted.AsSpan(0, count).CopyTo(items);
+        Array.Clear(_sorted, 0, count); // no stale meshes or materials kept alive
+    }
+
+    private readonly Dictionary<Material, int> _stateRanks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Material> _materials = [];
+    private SortKey[] _keys = new SortKey[256];
+    private DrawItem[] _sorted = new DrawItem[256];
+
+    // The draw state's sort order and place (State), the mesh and its part (Mesh), the texture, the depth, and the
+    // item's index before the sort.
+    private readonly record struct SortKey(long State, long Mesh, int Texture, float Depth, int Item);
+
+    private static readonly Comparison<Material> ByDrawState = Material.CompareDrawState;
+    private static readonly Comparison<SortKey> ByStateOrder = ByState;
+    private static readonly Comparison<SortKey> BackToFrontOrder = BackToFront;
+    private static readonly Comparison<SortKey> ByMeshOrder = ByMesh;
+
+    // By the material's sort order and draw state, the mesh, the part of the mesh and the texture.
+    private static int ByState(SortKey a, SortKey b)
+    {
+        var c = a.State.CompareTo(b.State);
         if (c == 0)
-            c = Material.CompareDrawState(a.Material, b.Material);
+            c = a.Mesh.CompareTo(b.Mesh);
         if (c == 0)
-            c = a.Mesh.Id.CompareTo(b.Mesh.Id);
-        if (c == 0)
-            c = a.SubMesh.CompareTo(b.SubMesh);
-        if (c == 0)
-            c = (a.Texture?.Id ?? 0).CompareTo(b.Texture?.Id ?? 0);
+            c = a.Texture.CompareTo(b.Texture);
         return c;
     }
 
-    private static int BackToFront(DrawItem a, DrawItem b)
+    private static int BackToFront(SortKey a, SortKey b)
     {
-        var c = a.Material.SortOrder.CompareTo(b.Material.SortOrder);
+        var c = (a.State >> 32).CompareTo(b.State >> 32);
         if (c == 0)
             c = b.Depth.CompareTo(a.Depth);
         return c == 0 ? ByState(a, b) : c;
     }
 
-    private static int ByMesh(DrawItem a, DrawItem b)
-    {
-        var c = a.Mesh.Id.CompareTo(b.Mesh.Id);
-        return c == 0 ? a.SubMesh.CompareTo(b.SubMesh) : c;
-    }
+    private static int ByMesh(SortKey a, SortKey b) => a.Mesh.CompareTo(b.Mesh);
 }
