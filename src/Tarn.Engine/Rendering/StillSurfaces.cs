@@ -243,7 +243,7 @@ internal sealed class StillSurfaces
     public void Plan(bool whole)
     {
         var current = _current.AsSpan(0, _currentCount);
-        current.Sort(EntryOrder);
+        SortCurrent();
         CountStill();
         if (_nextKept.Length < _currentCount)
             _nextKept = new Entry[Math.Max(_currentCount, _nextKept.Length * 2)];
@@ -447,5 +447,36 @@ internal sealed class StillSurfaces
         return c != 0 ? c : Key.Compare(a.Key, b.Key);
     }
 
-    private static readonly Comparison<Entry> EntryOrder = static (a, b) => Order(a, b);
+    // Sorts the frame's surfaces into key order through small stand-ins, their hash and place, moving each entry once:
+    // a comparison reads two keys only where the hashes are equal. It compares as the entries do, so the order is the
+    // one that sorting the entries themselves gives, equal ones included.
+    private void SortCurrent()
+    {
+        if (_currentCount < 2)
+            return;
+        if (_places.Length < _currentCount)
+        {
+            _places = new Place[Math.Max(_currentCount, _places.Length * 2)];
+            _sorted = new Entry[_places.Length];
+        }
+        for (var c = 0; c < _currentCount; c++)
+            _places[c] = new Place(_current[c].Hash, c);
+        var places = _places.AsSpan(0, _currentCount);
+        places.Sort(_placeOrder ??= ByPlace);
+        for (var c = 0; c < _currentCount; c++)
+            _sorted[c] = _current[places[c].Index];
+        _sorted.AsSpan(0, _currentCount).CopyTo(_current);
+    }
+
+    private int ByPlace(Place a, Place b)
+    {
+        var c = a.Hash.CompareTo(b.Hash);
+        return c != 0 ? c : Key.Compare(_current[a.Index].Key, _current[b.Index].Key);
+    }
+
+    private readonly record struct Place(int Hash, int Index);
+
+    private Place[] _places = new Place[256];
+    private Entry[] _sorted = new Entry[256];
+    private Comparison<Place>? _placeOrder;
 }
