@@ -17,6 +17,7 @@ internal sealed class StillCasters
 
     private Key[] _current = new Key[256];
     private Key[] _previous = new Key[256];
+    private readonly HashedSort<Key> _sort = new(KeyOrder);
     private Key[] _kept = new Key[256];
     private Key[] _wasKept = new Key[256];
     private int _currentCount,
@@ -39,7 +40,7 @@ internal sealed class StillCasters
         Matrix4x4 Model,
         Bounds Bounds,
         int Instance
-    );
+    ) : IHashed;
 
     /// <summary>Kept maps drawn so far, for the benchmark.</summary>
     public long Gathers { get; private set; }
@@ -91,7 +92,7 @@ internal sealed class StillCasters
             for (var i = batch.First; i < batch.First + batch.Count; i++)
                 Add(KeyOf(batch, instances[i].Model, bounds[i], i));
         }
-        _current.AsSpan(0, _currentCount).Sort(KeyOrder);
+        _sort.Sort(_current, _currentCount);
         if (_isKept.Length < instances.Length)
             _isKept = new bool[Math.Max(instances.Length, _isKept.Length * 2)];
 

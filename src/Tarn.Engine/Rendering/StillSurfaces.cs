@@ -42,6 +42,7 @@ internal sealed class StillSurfaces
 
     private Entry[] _current = new Entry[256];
     private Entry[] _previous = new Entry[256];
+    private readonly HashedSort<Entry> _sort = new(static (a, b) => Order(a, b));
     private Entry[] _kept = new Entry[256];
     private Entry[] _nextKept = new Entry[256];
     private int _currentCount,
@@ -143,7 +144,8 @@ internal sealed class StillSurfaces
         float OutlineWidth
     );
 
-    private readonly record struct Entry(int Hash, Key Key, PixelRect Area, int Instance, int Still, int Tint = 0);
+    private readonly record struct Entry(int Hash, Key Key, PixelRect Area, int Instance, int Still, int Tint = 0)
+        : IHashed;
 
     /// <summary>
     /// Kept surfaces that changed only in colour: the picture still holds them as they were, under the same surface
@@ -243,7 +245,7 @@ internal sealed class StillSurfaces
     public void Plan(bool whole)
     {
         var current = _current.AsSpan(0, _currentCount);
-        SortCurrent();
+        _sort.Sort(_current, _currentCount);
         CountStill();
         if (_nextKept.Length < _currentCount)
             _nextKept = new Entry[Math.Max(_currentCount, _nextKept.Length * 2)];
@@ -446,37 +448,4 @@ internal sealed class StillSurfaces
         var c = a.Hash.CompareTo(b.Hash);
         return c != 0 ? c : Key.Compare(a.Key, b.Key);
     }
-
-    // Sorts the frame's surfaces into key order through small stand-ins, their hash and place, moving each entry once:
-    // a comparison reads two keys only where the hashes are equal. It compares as the entries do, so the order is the
-    // one that sorting the entries themselves gives, equal ones included.
-    private void SortCurrent()
-    {
-        if (_currentCount < 2)
-            return;
-        if (_places.Length < _currentCount)
-        {
-            _places = new Place[Math.Max(_currentCount, _places.Length * 2)];
-            _sorted = new Entry[_places.Length];
-        }
-        for (var c = 0; c < _currentCount; c++)
-            _places[c] = new Place(_current[c].Hash, c);
-        var places = _places.AsSpan(0, _currentCount);
-        places.Sort(_placeOrder ??= ByPlace);
-        for (var c = 0; c < _currentCount; c++)
-            _sorted[c] = _current[places[c].Index];
-        _sorted.AsSpan(0, _currentCount).CopyTo(_current);
-    }
-
-    private int ByPlace(Place a, Place b)
-    {
-        var c = a.Hash.CompareTo(b.Hash);
-        return c != 0 ? c : Key.Compare(_current[a.Index].Key, _current[b.Index].Key);
-    }
-
-    private readonly record struct Place(int Hash, int Index);
-
-    private Place[] _places = new Place[256];
-    private Entry[] _sorted = new Entry[256];
-    private Comparison<Place>? _placeOrder;
 }
