@@ -9,8 +9,10 @@ using Tarn.Engine.Ui;
 using Tarn.Events.Lava;
 using Tarn.Events.Pass;
 using Tarn.Events.SpecialStreak;
+using Tarn.Events.StreakLine;
 using Tarn.Events.TeamBattle;
 using Tarn.Events.TeamGoal;
+using Tarn.Events.Unicorn;
 using Tarn.Game;
 using Tarn.Game.Dialogs;
 using Tarn.Hearts;
@@ -151,6 +153,37 @@ public sealed class RightToLeftTests
 
         float X(string path) => HeadlessHost.ScreenCentre(screen.Find(path)!)!.Value.X;
         Assert.True(X(first) > X(then), $"{first} at {X(first)}, {then} at {X(then)}");
+    }
+
+    // The events' rules: each rule's picture, then its words, from the left or, in Arabic, from the right.
+    private static readonly (string Template, string First, string Then)[] RulesRows =
+    [
+        (SpecialStreakInfoDialogContent.PATH, "Row1/Icon", "Row1/Text"),
+        (SpecialStreakInfoDialogContent.PATH, "Row2/Icon", "Row2/Text"),
+        (TeamGoalInfoDialog.PATH, "Row1/Icon", "Row1/Text"),
+        (UnicornInfoDialog.PATH, "Panel/Row1/Icon", "Panel/Row1/Text"),
+        (PassInfoDialog.PATH, "SafeArea/Stars/Icon", "SafeArea/Stars/Text"),
+        (PassInfoDialog.PATH, "SafeArea/Ticket/Ticket", "SafeArea/Ticket/Desc4"),
+        (PassInfoDialog.PATH, "SafeArea/Rewards/Avatar", "SafeArea/Rewards/Caption"),
+        (StreakLineInfoDialog.PATH, "SafeArea/tf_bone2", "SafeArea/tf_bone3"),
+        (StreakLineInfoDialog.PATH, "SafeArea/tf_bone4", "SafeArea/tf_bone3"),
+    ];
+
+    [Theory]
+    [BothReadingDirections]
+    public void An_event_s_rules_read_each_picture_before_its_words(string language, int onward)
+    {
+        var wrong = new List<string>();
+        foreach (var (template, first, then) in RulesRows)
+        {
+            var screen = Build(template, language, null);
+            for (var frame = 0; frame < 180; frame++)
+                screen.Runtime!.Step(); // the rows pop in one after another
+            float X(string path) => HeadlessHost.ScreenCentre(screen.Find(path)!)!.Value.X;
+            if ((X(then) - X(first)) * onward < 40)
+                wrong.Add($"{template}: {first} at {X(first)}, {then} at {X(then)}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
     // Every close button that a screen shows right of its frame's middle in English stands left of it in Arabic,

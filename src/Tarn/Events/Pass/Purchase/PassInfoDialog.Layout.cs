@@ -78,22 +78,26 @@ public sealed partial class PassInfoDialog
                             .With(
                                 Kit.Box("Ticket", 160, 107)
                                     .At(-250, 14)
+                                    .SwapsSidesRightToLeft()
                                     .With(
                                         Kit.Picture("Picture", 160, 107, PassArt.TicketPicture),
                                         Kit.Text("Glaze_Text", "", KitText.Line(Palette.Gold, 24), 220, 44).At(0, -72)
                                     ),
                                 Kit.Text("Desc4", "", OnNight(32) with { Align = TextAlign.Start }, TextWidth, 160)
                                     .At(TextX, 0)
+                                    .SwapsSidesRightToLeft()
                             ),
                         Kit.Box("Rewards", 620, 150)
                             .At(0, -230)
                             .With(
-                                PassAvatar.Layout("Avatar", 104).At(-244, 6),
+                                PassAvatar.Layout("Avatar", 104).At(-244, 6).SwapsSidesRightToLeft(),
                                 Kit.Picture("Heart", 80, "pictures/heart.svg")
                                     .At(-172, -34)
+                                    .SwapsSidesRightToLeft()
                                     .With(Kit.Text("Count", "8", KitText.OnColour(Palette.Red, 38), 60, 50).At(0, 3)),
                                 Kit.Text("Caption", "", OnNight(32) with { Align = TextAlign.Start }, TextWidth, 130)
                                     .At(TextX, 0)
+                                    .SwapsSidesRightToLeft()
                             ),
                         Row("Bundle", CoinsPicture, Desc4Key, 160).At(0, -380)
                     ),
@@ -154,12 +158,12 @@ public sealed partial class PassInfoDialog
             Glow = null,
         };
 
-    // A rule: its picture at the left, its words beside it.
+    // A rule: its picture where the line starts, its words beside it.
     // A picture whose drawing fills little of its square is drawn larger, to stand as tall as the others.
     private static Blueprint Row(string name, string picture, string key, float iconSize = 120) =>
         Kit.Box(name, 620, 140)
             .With(
-                Kit.Picture("Icon", iconSize, picture).At(-230, 0),
+                Kit.Picture("Icon", iconSize, picture).At(-230, 0).SwapsSidesRightToLeft(),
                 Kit.Text(
                         "Text",
                         BasePassManager.Table,
@@ -172,6 +176,7 @@ public sealed partial class PassInfoDialog
                         130
                     )
                     .At(TextX, 0)
+                    .SwapsSidesRightToLeft()
             )
             .RequiresText(BasePassManager.Table, key)
             .RequiresPicture(picture);

@@ -99,7 +99,7 @@ public sealed partial class SpecialStreakInfoDialogContent : RulesDialogContent
     private static Blueprint Row(int i, Blueprint icon) =>
         Kit.Card(RowName(i), RowWidth, RowHeight)
             .With(
-                icon.At(-200, 0),
+                icon.At(-200, 0).SwapsSidesRightToLeft(),
                 Kit.Text(
                         "Text",
                         SpecialStreakFeature.Table,
@@ -109,5 +109,6 @@ public sealed partial class SpecialStreakInfoDialogContent : RulesDialogContent
                         132 // the card's height less a margin, so a long line shrinks rather than touch its edges
                     )
                     .At(64, 0)
+                    .SwapsSidesRightToLeft()
             );
 }

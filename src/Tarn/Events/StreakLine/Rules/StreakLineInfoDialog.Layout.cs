@@ -61,10 +61,14 @@ public sealed partial class StreakLineInfoDialog
             .RequiresChild("SafeArea/Rewards");
 
     private static Blueprint Card(string name, float y) =>
-        Kit.Card(name, 200, 200, StreakLineArt.Dusk with { }).At(RowX, y);
+        Kit.Card(name, 200, 200, StreakLineArt.Dusk with { }).At(RowX, y).SwapsSidesRightToLeft();
 
     private static Blueprint Words(string name, float y, string key) =>
-        Kit.Text(name, Table, key, KitText.OnColour(StreakLineArt.Dusk, 30), 340, 180).At(TextX, y);
+        Kit.Text(name, Table, key, KitText.OnColour(StreakLineArt.Dusk, 30), 340, 180)
+            .At(TextX, y)
+            .SwapsSidesRightToLeft();
 
-    private static Blueprint Gem(string name, float y) => Kit.Picture(name, 34, StreakLineArt.LineGreen).At(RowX, y);
+    // The gems join the pictures, so they change sides with them.
+    private static Blueprint Gem(string name, float y) =>
+        Kit.Picture(name, 34, StreakLineArt.LineGreen).At(RowX, y).SwapsSidesRightToLeft();
 }

@@ -63,7 +63,9 @@ public sealed partial class TeamGoalInfoDialog : RulesDialogContent
         Kit.Card(name, 560, 170)
             .At(0, y)
             .With(
-                Kit.Picture("Icon", 120, picture).At(-195, 0),
-                Kit.Text("Text", TeamGoalFeature.Table, key, KitText.Body(28), 380, 150).At(70, 0)
+                Kit.Picture("Icon", 120, picture).At(-195, 0).SwapsSidesRightToLeft(),
+                Kit.Text("Text", TeamGoalFeature.Table, key, KitText.Body(28), 380, 150)
+                    .At(70, 0)
+                    .SwapsSidesRightToLeft()
             );
 }

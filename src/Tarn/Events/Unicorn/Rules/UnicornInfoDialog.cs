@@ -60,7 +60,9 @@ public sealed partial class UnicornInfoDialog : Component
         Kit.Card(name, 540, 170)
             .At(0, y)
             .With(
-                Kit.Picture("Icon", 120, picture).At(-190, 0),
-                Kit.Text("Text", UnicornFeature.Table, key, KitText.Body(30), 360, 150).At(70, 0)
+                Kit.Picture("Icon", 120, picture).At(-190, 0).SwapsSidesRightToLeft(),
+                Kit.Text("Text", UnicornFeature.Table, key, KitText.Body(30), 360, 150)
+                    .At(70, 0)
+                    .SwapsSidesRightToLeft()
             );
 }
