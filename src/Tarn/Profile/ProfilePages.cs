@@ -122,6 +122,7 @@ public static class ProfilePages
                 Kit.Box("Avatar", CellAvatar, CellAvatar).At(0, 4).With(Avatar.Parts(CellAvatar, CellAvatar * 0.07f)),
                 Kit.Picture("Tick", MarkSize, "pictures/profile/tick.svg")
                     .At(CellSize / 2 - 24, CellSize / 2 - 24)
+                    .SwapsSidesRightToLeft()
                     .Active(false)
             )
             .RequiresPicture(ProfileAvatarCell.SelectPicture)
@@ -166,6 +167,7 @@ public static class ProfilePages
                 Selector(CellSize, CellSize),
                 Kit.Picture("Lock", MarkSize, "pictures/profile/lock.svg")
                     .At(CellSize / 2 - 26, -CellSize / 2 + 28)
+                    .SwapsSidesRightToLeft()
                     .Active(false)
             );
 
@@ -191,8 +193,15 @@ public static class ProfilePages
                 Kit.Box("Name", width - 180, EffectHeight - 60)
                     .Add(new Label { Style = style, RaycastTarget = false })
                     .Add<NameEffect>(),
-                Kit.Picture("SelectorFlag", MarkSize, "pictures/profile/tick.svg").At(width / 2 - 50, 0).Active(false),
-                Kit.Picture("Lock", MarkSize, "pictures/profile/lock.svg").At(width / 2 - 50, 0).Active(false)
+                // The marks close the line, so in a language read from the right they stand at the plate's left.
+                Kit.Picture("SelectorFlag", MarkSize, "pictures/profile/tick.svg")
+                    .At(width / 2 - 50, 0)
+                    .SwapsSidesRightToLeft()
+                    .Active(false),
+                Kit.Picture("Lock", MarkSize, "pictures/profile/lock.svg")
+                    .At(width / 2 - 50, 0)
+                    .SwapsSidesRightToLeft()
+                    .Active(false)
             );
     }
 
@@ -208,9 +217,11 @@ public static class ProfilePages
                 Selector(CellSize, CellSize).Configure(n => n.Name = "SelectorFrame"),
                 Kit.Picture("SelectorFlag", MarkSize, "pictures/profile/tick.svg")
                     .At(CellSize / 2 - 24, CellSize / 2 - 24)
+                    .SwapsSidesRightToLeft()
                     .Active(false),
                 Kit.Picture("Lock", MarkSize, "pictures/profile/lock.svg")
                     .At(CellSize / 2 - 26, -CellSize / 2 + 28)
+                    .SwapsSidesRightToLeft()
                     .Active(false)
             );
 

@@ -229,6 +229,32 @@ public sealed class ProfileDialogTests : IDisposable
         Assert.Equal(at[0].X, at[3].X, 1);
     }
 
+    // A cell's tick and padlock close its line: at the cell's right, or at its left in Arabic, on the copies of the
+    // first cell too (the chosen picture, a locked frame, the chosen plain name and the locked golden one).
+    [Theory]
+    [BothReadingDirections]
+    public async Task The_tick_and_the_padlock_stand_at_the_end_of_their_cell_s_line(string language, int onward)
+    {
+        Game.Runtime.Strings.Language = language;
+        Named();
+        Managers.Account!.UpdateUser(new Tarn.Net.PlayerInfo { Avatar = Managers.Avatar!.GetBuiltinAvatarUrls()[3] });
+        var card = await Open();
+        void Closes(Component cell, string mark)
+        {
+            var at = cell.Node.Find(mark)!;
+            Assert.True(at.ActiveInHierarchy, at.Path);
+            var apart = Tarn.Engine.Hosting.HeadlessHost.ScreenCentre(at)!.Value.X;
+            apart -= Tarn.Engine.Hosting.HeadlessHost.ScreenCentre(cell.Node)!.Value.X;
+            Assert.True(apart * onward > 20, $"{at.Path} stands {apart} from its cell's middle");
+        }
+        Closes(card.AvatarPage!.BuiltinCells[3], "Tick");
+        await Game.Tap(card.Tabs!.Find("Frame")!);
+        Closes(card.AvatarFramePage!.Cells.First(c => c.Lock!.ActiveSelf), "Lock");
+        await Game.Tap(card.Tabs.Find("Name")!);
+        Closes(card.NameEffectPage!.Cells[0], "SelectorFlag");
+        Closes(card.NameEffectPage.Cells[1], "Lock");
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 1)]
