@@ -111,16 +111,16 @@ public sealed partial class MeshBuilder
             var b = rimStart + 2 * ((i + 1) % outline.Count);
             AddQuad(a, a + 1, b + 1, b);
         }
-        // The two faces, as fans from their centres.
+        // The two faces, each a fan from one corner of its outline, which is convex: two triangles fewer than a fan
+        // from the middle, for the same flat face.
         foreach (var z in (ReadOnlySpan<float>)[-hz, hz])
         {
             var normal = new Vector3(0, 0, MathF.Sign(z));
-            var center = AddVertex(new Vector3(0, 0, z), normal, new Vector2(0.5f, 0.5f));
             var first = VertexCount;
             foreach (var (p, _) in outline)
                 AddVertex(new Vector3(p, z), normal, p / size + new Vector2(0.5f));
-            for (var i = 0; i < outline.Count; i++)
-                AddTriangle(center, first + i, first + (i + 1) % outline.Count);
+            for (var i = 1; i + 1 < outline.Count; i++)
+                AddTriangle(first, first + i, first + i + 1);
         }
     }
 
