@@ -6,7 +6,8 @@ namespace Tarn.Engine.Tests.Rendering;
 
 public sealed class MeshBuilderTests
 {
-    public static TheoryData<string> ClosedShapes => ["rounded box", "sharp box", "rounded cube", "cylinder", "slice"];
+    public static TheoryData<string> ClosedShapes =>
+        ["rounded box", "sharp box", "rounded cube", "cylinder", "slice", "ball"];
 
     private static Mesh Shape(string name)
     {
@@ -27,6 +28,9 @@ public sealed class MeshBuilderTests
                 break;
             case "slice":
                 b.AddSlice(new Vector2(0.6f, 0.5f), 0.08f, 0.1f, 2);
+                break;
+            case "ball":
+                b.AddBall(0.5f, 1);
                 break;
         }
         return b.ToMesh(name);
@@ -71,6 +75,24 @@ public sealed class MeshBuilderTests
             Assert.Equal(0.3f, (p - Vector3.Clamp(p, -inner, inner)).Length(), 3);
         // Four steps round each edge, two on each face: each face is a 5 x 5 grid of quads.
         Assert.Equal(6 * 5 * 5 * 2, mesh.TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(1, 80)]
+    [InlineData(2, 320)]
+    public void A_ball_has_every_corner_on_its_sphere_shared_by_its_neighbours(int splits, int triangles)
+    {
+        var b = new MeshBuilder();
+        b.AddBall(0.4f, splits);
+        var mesh = b.ToMesh();
+        Assert.Equal(triangles, mesh.TriangleCount);
+        Assert.Equal(triangles / 2 + 2, mesh.VertexCount); // one vertex per corner, so the shading runs on smoothly
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            Assert.Equal(0.4f, mesh.Positions[i].Length(), 4);
+            AssertNear(Vector3.Normalize(mesh.Positions[i]), mesh.Normals[i]);
+        }
     }
 
     [Fact]

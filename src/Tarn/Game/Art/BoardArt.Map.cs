@@ -185,7 +185,7 @@ public static partial class BoardArt
             parts.Add(
                 Piece(
                     $"Petal{i + 1}",
-                    Kit.Meshes.Ball,
+                    Kit.Meshes.SmallBall,
                     new Vector3(0.18f * MathF.Cos(a), 0.2f, 0.15f * MathF.Sin(a)),
                     new Vector3(0, 30 * i, 0),
                     new Vector3(0.16f, 0.07f, 0.16f),
@@ -216,14 +216,14 @@ public static partial class BoardArt
             ),
             Piece(
                 "Spot1",
-                Kit.Meshes.Ball,
+                Kit.Meshes.SmallBall,
                 new Vector3(0.08f, 0.41f, 0.05f),
                 scale: new Vector3(0.08f),
                 materials: Kit.Materials.Snow
             ),
             Piece(
                 "Spot2",
-                Kit.Meshes.Ball,
+                Kit.Meshes.SmallBall,
                 new Vector3(-0.1f, 0.39f, -0.06f),
                 scale: new Vector3(0.07f),
                 materials: Kit.Materials.Snow

@@ -68,6 +68,7 @@ public sealed class BoardMeshes
         );
         // Round lumps for rocks, caps and lamps: from above nothing on the ground may look like a cube.
         Ball = Build("Ball", b => b.AddRoundedBox(Vector3.One, 0.5f, BallSteps));
+        SmallBall = Build("SmallBall", b => b.AddBall(0.5f, 1));
         Quad = Build("Quad", b => b.AddQuad(Vector2.One));
         Ground = Build("Ground", b => b.AddRoundedBox(new Vector3(FloorSize, 0.2f, FloorSize), 0, 0, BoxFaces.Top));
     }
@@ -108,6 +109,12 @@ public sealed class BoardMeshes
 
     /// <summary>A ball of unit size, squashed and scaled by the pieces that use it.</summary>
     public Mesh Ball { get; }
+
+    /// <summary>
+    /// <see cref="Ball"/> in fewer than half its triangles, for the smallest lumps (petals, spots): a ball a few pixels
+    /// across looks the same, and those that sway are drawn, outlined and cast a shadow every frame.
+    /// </summary>
+    public Mesh SmallBall { get; }
 
     /// <summary>A unit quad facing -z.</summary>
     public Mesh Quad { get; }
