@@ -400,23 +400,47 @@ internal static class Shaders
             """;
 
     /// <summary>
-    /// The first half of <see cref="Smoothing"/> alone: a flat pixel is written as the smoothing would write it, any
-    /// other is dropped, so that a stencil can mark the pixels that were (see <see cref="EdgeSmoothing"/>). A software
-    /// rasteriser runs every branch of a shader for every pixel, so the blend along the edge is paid only by the
-    /// pixels of this pass that it dropped, drawn again with the whole shader.
+    /// The first half of <see cref="Smoothing"/> alone: a pixel that shader would leave flat is written as it stands,
+    /// any other is dropped, so that a stencil can mark the pixels that were (see <see cref="EdgeSmoothing"/>). A
+    /// software rasteriser runs every branch of a shader for every pixel, so the blend along the edge is paid only by
+    /// the pixels of this pass that it dropped, drawn again with the whole shader. It reads the nine pixels round each
+    /// one once apiece and takes each corner as the mean of four, where that shader reads the corners between pixels
+    /// through the texture's filter, which rounds each half way up to the level: so it keeps only pixels flat by a
+    /// margin that covers that rounding, and leaves the few nearer the line for the whole shader to judge.
     /// </summary>
     public const string FlatPixels =
-        SmoothingTest
+        SmoothingLimits
         + """
-                if (!isFlat)
+            const float Rounding = 0.75 / 255.0;  // the most the filter's corners stand above the means, two halvings up
+
+            ivec2 pixel;
+            ivec2 last;
+
+            // The brightness of the pixel this far from this one, the view's rim repeated past its edge.
+            float Luma(int x, int y) {
+                return dot(texelFetch(u_texture, clamp(pixel + ivec2(x, y), ivec2(0), last), 0).rgb, LumaWeights);
+            }
+
+            void main() {
+                pixel = ivec2(gl_FragCoord.xy);
+                last = textureSize(u_texture, 0) - 1;
+                vec3 centre = texture(u_texture, gl_FragCoord.xy * (1.0 / vec2(textureSize(u_texture, 0)))).rgb;
+                float m = dot(centre, LumaWeights);
+                float up = Luma(0, 1), down = Luma(0, -1), left = Luma(-1, 0), right = Luma(1, 0);
+                float nw = 0.25 * (Luma(-1, 1) + up + left + m);
+                float ne = 0.25 * (up + Luma(1, 1) + m + right);
+                float sw = 0.25 * (left + m + Luma(-1, -1) + down);
+                float se = 0.25 * (m + right + down + Luma(1, -1));
+                float lo = min(m, min(min(nw, ne), min(sw, se)));
+                float hi = max(m, max(max(nw, ne), max(sw, se)));
+                if (hi - lo + Rounding >= max(LeastContrast, hi * RelativeContrast))
                     discard;
                 o_color = vec4(centre, 1.0);
             }
             """;
 
-    // Whether the pixel is flat, and what the blend needs to know of its neighbourhood: shared by both passes, so that
-    // they judge each pixel alike.
-    private const string SmoothingTest = """
+    // What makes a pixel flat, shared by the flat pixels' pass and the whole shader, so that they judge it alike.
+    private const string SmoothingLimits = """
         #version 330 core
         uniform sampler2D u_texture;
         out vec4 o_color;
@@ -424,24 +448,32 @@ internal static class Shaders
         const vec3 LumaWeights = vec3(0.299, 0.587, 0.114);
         const float LeastContrast = 1.0 / 24.0;  // below this the pixel is flat and left as drawn
         const float RelativeContrast = 1.0 / 8.0;
-        const float DirectionReduce = 1.0 / 8.0;
-        const float LeastReduce = 1.0 / 128.0;
-        const float Reach = 8.0;  // the longest blend along an edge, in pixels
-
-        float Luma(vec2 uv) { return dot(texture(u_texture, uv).rgb, LumaWeights); }
-
-        void main() {
-            vec2 texel = 1.0 / vec2(textureSize(u_texture, 0));
-            vec2 uv = gl_FragCoord.xy * texel;
-            vec3 centre = texture(u_texture, uv).rgb;
-            float m = dot(centre, LumaWeights);
-            float nw = Luma(uv + vec2(-0.5, 0.5) * texel);
-            float ne = Luma(uv + vec2(0.5, 0.5) * texel);
-            float sw = Luma(uv + vec2(-0.5, -0.5) * texel);
-            float se = Luma(uv + vec2(0.5, -0.5) * texel);
-            float lo = min(m, min(min(nw, ne), min(sw, se)));
-            float hi = max(m, max(max(nw, ne), max(sw, se)));
-            bool isFlat = hi - lo < max(LeastContrast, hi * RelativeContrast);
 
         """;
+
+    // Whether the pixel is flat, and what the blend needs to know of its neighbourhood, read through the texture's
+    // filter between pixels.
+    private const string SmoothingTest =
+        SmoothingLimits
+        + """
+            const float DirectionReduce = 1.0 / 8.0;
+            const float LeastReduce = 1.0 / 128.0;
+            const float Reach = 8.0;  // the longest blend along an edge, in pixels
+
+            float Luma(vec2 uv) { return dot(texture(u_texture, uv).rgb, LumaWeights); }
+
+            void main() {
+                vec2 texel = 1.0 / vec2(textureSize(u_texture, 0));
+                vec2 uv = gl_FragCoord.xy * texel;
+                vec3 centre = texture(u_texture, uv).rgb;
+                float m = dot(centre, LumaWeights);
+                float nw = Luma(uv + vec2(-0.5, 0.5) * texel);
+                float ne = Luma(uv + vec2(0.5, 0.5) * texel);
+                float sw = Luma(uv + vec2(-0.5, -0.5) * texel);
+                float se = Luma(uv + vec2(0.5, -0.5) * texel);
+                float lo = min(m, min(min(nw, ne), min(sw, se)));
+                float hi = max(m, max(max(nw, ne), max(sw, se)));
+                bool isFlat = hi - lo < max(LeastContrast, hi * RelativeContrast);
+
+            """;
 }
