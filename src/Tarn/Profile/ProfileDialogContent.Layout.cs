@@ -19,13 +19,13 @@ public sealed partial class ProfileDialogContent
     private const float Width = 690;
     private const float Height = 1160;
     private const float PreviewWidth = 620;
-    private const float PreviewHeight = 250;
+    private const float PreviewHeight = 234;
     private const float AvatarSize = 190;
     private const float TabWidth = 150;
     private const float TabHeight = 84;
     private const float TabSpacing = 6;
     private const float PageWidth = 620;
-    private const float PageHeight = 560;
+    private const float PageHeight = ProfilePages.ThreeRowsHeight;
 
     /// <summary>The tabs, each selecting the page at its place: pictures, frames, name styles, badges.</summary>
     public static readonly string[] TabNames = ["Avatar", "Frame", "Name", "Token"];
@@ -45,8 +45,8 @@ public sealed partial class ProfileDialogContent
     private static Blueprint Layout(ProfileDialogContent dialog) =>
         Kit.Dialog(Height, CardTheme, Width, title: Localized.Text(Table, "Profile-Title"))
             .With(
-                Preview().At(0, 380),
-                TabRow().At(0, 205),
+                Preview().At(0, 388),
+                TabRow().At(0, 221),
                 Blueprint
                     .Node("Pages")
                     .Configure(n => n.SetSize(new Vector2(PageWidth, PageHeight)))

@@ -10,9 +10,17 @@ namespace Tarn.Profile;
 /// <summary>The blueprints of the profile's four pages and their cells: cream cards in a grid that scrolls.</summary>
 public static class ProfilePages
 {
-    public const float CellSize = 176;
-    public const float Spacing = 20;
+    public const float CellSize = 168;
+    public const float Spacing = 16;
     public const float Padding = 20;
+
+    // Above the first row and below the last. The foot is deeper than the gap between rows, so that a page as tall as
+    // three rows ends with the third whole while a fourth row, where there is one, shows its top edge at the fold.
+    public const float PaddingTop = 16;
+    public const float PaddingBottom = 40;
+
+    /// <summary>The height of a page that shows three rows of cells whole, and nothing cut below them.</summary>
+    public const float ThreeRowsHeight = PaddingTop + 3 * CellSize + 2 * Spacing + PaddingBottom;
     private const float CellAvatar = 128;
 
     // Two name plates, the plain and the golden, fill most of the page with the player's name at a showcase size.
@@ -73,7 +81,7 @@ public static class ProfilePages
             Spacing = new Vector2(Spacing, Spacing),
             Constraint = GridConstraint.FixedColumnCount,
             ConstraintCount = ProfileGrid.Columns,
-            Padding = new UiPadding(Padding, Padding, Padding, Padding),
+            Padding = new UiPadding(Padding, Padding, PaddingTop, PaddingBottom),
             ChildAlignment = UiAlign.Top,
         };
 

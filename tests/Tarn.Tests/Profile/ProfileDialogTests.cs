@@ -229,6 +229,32 @@ public sealed class ProfileDialogTests : IDisposable
         Assert.Equal(at[0].X, at[3].X, 1);
     }
 
+    // The frames end with their last row whole inside the page, padlock and all, while the pictures, a row longer,
+    // show the top of their fourth row at the page's foot, so that it plainly scrolls.
+    [Fact]
+    public async Task The_frames_last_row_shows_whole_and_the_pictures_fourth_row_peeks_in()
+    {
+        Named();
+        var card = await Open();
+        static (float Bottom, float Top) Span(Node node)
+        {
+            Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+            node.Rect!.GetWorldCorners(corners);
+            return (Math.Min(corners[0].Y, corners[2].Y), Math.Max(corners[0].Y, corners[2].Y));
+        }
+        var pictures = Span(card.AvatarPage!.Node.Find("Viewport")!);
+        var fourth = Span(
+            card.AvatarPage.Node.Find("Viewport/Content")!.Children.Where(c => c.ActiveSelf).ElementAt(9)
+        );
+        Assert.True(fourth.Top > pictures.Bottom + 10 && fourth.Bottom < pictures.Bottom, $"{fourth} in {pictures}");
+
+        await Game.Tap(card.Tabs!.Find("Frame")!);
+        var frames = Span(card.AvatarFramePage!.Node.Find("Viewport")!);
+        var locked = card.AvatarFramePage.Cells.Last(c => c.Lock!.ActiveSelf);
+        Assert.True(Span(locked.Lock!).Bottom >= frames.Bottom, $"{Span(locked.Lock!)} in {frames}");
+        Assert.True(Span(card.AvatarFramePage.Cells[^1].Node).Bottom >= frames.Bottom);
+    }
+
     // A cell's tick and padlock close its line: at the cell's right, or at its left in Arabic, on the copies of the
     // first cell too (the chosen picture, a locked frame, the chosen plain name and the locked golden one).
     [Theory]
