@@ -6,25 +6,11 @@ namespace Tarn.Engine.Rendering;
 /// </summary>
 internal static class Shaders
 {
-    // What places a vertex: the mesh's position and the instance's transform, the same in every vertex stage.
-    private const string PlacingInputs = """
-        layout(location = 0) in vec3 a_position;
-        layout(location = 4) in vec4 i_row0;
-        layout(location = 5) in vec4 i_row1;
-        layout(location = 6) in vec4 i_row2;
-        layout(location = 7) in vec4 i_row3;
-        uniform mat4 u_viewProjection;
-
-        """;
-
     public const string Vertex =
-        "#version 330 core\n"
-        + PlacingInputs
+        PlacingInputs.LitStage
         + """
-            layout(location = 1) in vec3 a_normal;
             layout(location = 2) in vec2 a_uv;
             layout(location = 3) in vec4 a_color;
-            layout(location = 8) in vec4 i_color;
             layout(location = 9) in vec4 i_color2;
             layout(location = 10) in vec4 i_outline;
 
@@ -343,8 +329,7 @@ internal static class Shaders
     /// fetches and works out nothing else for each caster's vertex.
     /// </summary>
     public const string DepthVertex =
-        "#version 330 core\n"
-        + PlacingInputs
+        PlacingInputs.Stage
         + """
             invariant gl_Position;
 

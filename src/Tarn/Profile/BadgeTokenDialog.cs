@@ -117,15 +117,18 @@ public sealed partial class BadgeTokenDialog : Component
                 .Configure(n => n.SetSize(new System.Numerics.Vector2(FrameWidth, FrameHeight)))
                 .At(0, 20)
                 .With(
-                    Kit.Card("Card", 548, 450)
-                        .At(0, 60)
-                        .With(
-                            Kit.Rays("Light", 520).At(0, 10),
+                    Kit.LitCard(
+                            "Card",
+                            548,
+                            450,
+                            raysSize: 520,
+                            raysY: 10,
                             Kit.Box("Token", 300, 300)
                                 .At(0, 0)
                                 .Add<BadgeTokenContainer>()
                                 .Into(out dialog._badgeTokenContainer)
-                        ),
+                        )
+                        .At(0, 60),
                     Kit.Box("Title", RibbonWidth, RibbonHeight)
                         .At(0, RibbonY)
                         .Add(

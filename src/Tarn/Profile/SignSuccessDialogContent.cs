@@ -39,13 +39,16 @@ public sealed partial class SignSuccessDialogContent : DialogContent
     private static Blueprint Layout(SignSuccessDialogContent dialog) =>
         Kit.Dialog(600, title: Localized.Text(Table, "SignSuccess-Title"))
             .With(
-                Kit.Card("TipsBg", 540, 300)
-                    .At(0, 40)
-                    .With(
-                        Kit.Rays("Light", 360).At(0, 70),
+                Kit.LitCard(
+                        "TipsBg",
+                        540,
+                        300,
+                        raysSize: 360,
+                        raysY: 70,
                         Kit.Picture("Cloud", 150, SignInDialogContent.CloudPicture).At(0, 70),
                         Kit.Text("Desc", Table, "SignSuccess-Desc", KitText.Body(), 480, 100).At(0, -80)
-                    ),
+                    )
+                    .At(0, 40),
                 Kit.Button("OkBtn", Tone.Green, Localized.Text(Table, "Ok"), width: 300).At(0, -200)
             )
             .RequiresText(Table, "SignSuccess-Title")

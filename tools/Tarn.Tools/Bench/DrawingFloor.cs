@@ -26,25 +26,21 @@ internal sealed class DrawingFloor : IDisposable
     private const float BoxSpacing = 1.55f;
     private const float CubePitch = 0.8f;
 
-    private const string VertexShader = """
-        #version 330 core
-        layout(location = 0) in vec3 a_position;
-        layout(location = 1) in vec3 a_normal;
-        layout(location = 2) in vec4 i_row0;
-        layout(location = 3) in vec4 i_row1;
-        layout(location = 4) in vec4 i_row2;
-        layout(location = 5) in vec4 i_row3;
-        layout(location = 6) in vec4 i_color;
-        uniform mat4 u_viewProjection;
-        out vec3 v_normal;
-        out vec4 v_color;
-        void main() {
-            mat4 model = mat4(i_row0, i_row1, i_row2, i_row3);
-            v_normal = mat3(model) * a_normal;
-            v_color = i_color;
-            gl_Position = u_viewProjection * model * vec4(a_position, 1.0);
-        }
-        """;
+    // A mesh is placed and lit from the same inputs as the board's; the colour follows the transform's rows.
+    private const uint FirstInstanceInput = PlacingInputs.FirstRow;
+
+    private const string VertexShader =
+        PlacingInputs.LitStage
+        + """
+            out vec3 v_normal;
+            out vec4 v_color;
+            void main() {
+                mat4 model = mat4(i_row0, i_row1, i_row2, i_row3);
+                v_normal = mat3(model) * a_normal;
+                v_color = i_color;
+                gl_Position = u_viewProjection * model * vec4(a_position, 1.0);
+            }
+            """;
 
     private const string FragmentShader = """
         #version 330 core
@@ -171,16 +167,16 @@ internal sealed class DrawingFloor : IDisposable
         _gl.BufferData<float>(BufferTargetARB.ArrayBuffer, data, BufferUsageARB.StreamDraw);
         for (uint a = 0; a < 5; a++)
         {
-            _gl.EnableVertexAttribArray(2 + a);
+            _gl.EnableVertexAttribArray(FirstInstanceInput + a);
             _gl.VertexAttribPointer(
-                2 + a,
+                FirstInstanceInput + a,
                 4,
                 VertexAttribPointerType.Float,
                 false,
                 FloatsPerInstance * sizeof(float),
                 (void*)(a * 4 * sizeof(float))
             );
-            _gl.VertexAttribDivisor(2 + a, 1);
+            _gl.VertexAttribDivisor(FirstInstanceInput + a, 1);
         }
         _gl.DrawElementsInstanced(
             PrimitiveType.Triangles,

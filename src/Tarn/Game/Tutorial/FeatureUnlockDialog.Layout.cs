@@ -46,12 +46,15 @@ public sealed partial class FeatureUnlockDialog
                 Kit.Dialog(CardHeight, CardWidth, close: false, title: Localized.Text(Localized.DefaultTable, NewKey))
                     .RequiresText(Localized.DefaultTable, NewKey)
                     .With(
-                        Kit.Card("Card", 520, 420)
-                            .At(0, 120)
-                            .With(
-                                Kit.Rays("Light", 460).At(0, 40),
+                        Kit.LitCard(
+                                "Card",
+                                520,
+                                420,
+                                raysSize: 460,
+                                raysY: 40,
                                 Kit.Picture("Icon", 380).At(0, 30).Into(out dialog._featureImage)
-                            ),
+                            )
+                            .At(0, 120),
                         Kit.Box("Plate", PlateWidth, 92)
                             .At(0, -95)
                             .Add(

@@ -142,6 +142,21 @@ public static partial class Kit
 
     private const float CardRadius = 36;
 
+    /// <summary>
+    /// A cream card that shows a picture in a slowly turning burst of light: the rays of the given size stand at
+    /// <paramref name="raysY"/> on the card's middle line, the <paramref name="subject"/> over them where it is placed,
+    /// then what else the card holds (its words, say).
+    /// </summary>
+    public static Blueprint LitCard(
+        string name,
+        float width,
+        float height,
+        float raysSize,
+        float raysY,
+        Blueprint subject,
+        params Blueprint[] rest
+    ) => Card(name, width, height).With([Rays("Light", raysSize).At(0, raysY), subject, .. rest]);
+
     /// <summary>Cream with the frame's deep blue edge, as cards sit in the game's frames.</summary>
     public static readonly Palette CardOnFrame = Palette.Cream with { Outline = new SKColor(0x12, 0x30, 0x7A) };
 

@@ -33,15 +33,18 @@ public sealed partial class JoinTeamDialogContent : DialogContent
             .RequiresText(TeamTexts.Common, "JoinTeam-Title")
             .RequiresText(TeamTexts.Common, "Button-FreeLives")
             .With(
-                Kit.Card("TipsBg", 560, 460)
-                    .At(0, 40)
-                    .With(
-                        Kit.Rays("Light", 380).At(0, 70),
+                Kit.LitCard(
+                        "TipsBg",
+                        560,
+                        460,
+                        raysSize: 380,
+                        raysY: 70,
                         Kit.Box("Bg", 300, 240)
                             .At(0, 70)
                             .Add(new Image { PreserveAspect = true, RaycastTarget = false }),
                         Kit.Text("Desc", TeamTexts.Table, "Team-JoinDesc", KitText.Body(32), 500, 120).At(0, -150)
-                    ),
+                    )
+                    .At(0, 40),
                 Kit.Button("JoinButton", Tone.Green, Localized.Text(TeamTexts.Table, "Team-GoJoin"), 360)
                     .RequiresText(TeamTexts.Table, "Team-GoJoin")
                     .At(0, -280)
