@@ -1,4 +1,5 @@
 using Tarn.App;
+using Tarn.Common;
 using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
@@ -212,10 +213,12 @@ public sealed class RocketBundleTests
             Assert.True(X(banner, cell + "/Icon") < X(banner, cell + "/Count"), $"{cell}'s picture leads its count");
     }
 
-    // The banner shop's page is the banner's width and cuts off what stands beyond it, as the fail screen shows.
+    // The banner shop's page is the banner's width and cuts off what stands beyond it, as the fail screen shows. The
+    // tag leans on the buy button's top corner just under the time left, whose letters run out over that corner in
+    // Arabic.
     [Theory]
     [BothReadingDirections]
-    public async Task Each_banner_keeps_its_tag_time_and_buy_button_inside_the_page_that_holds_it(
+    public async Task Each_banner_keeps_its_tag_time_and_buy_button_inside_its_page_and_the_tag_clear_of_the_time(
         string language,
         int onward
     )
@@ -223,6 +226,7 @@ public sealed class RocketBundleTests
         _ = onward;
         using var game = Start(EventClock(2025, 6, 7, 12));
         game.Runtime.Strings.Language = language;
+        TimeFormatter.Instance.ChangeFormatString(); // the countdowns' texts, kept from the saved language
         Rocket.EventBeforeEnterHome();
         var canvas = game.Runtime.AddRoot(new Node("UICanvas") { Rect = new RectTransform() });
         canvas.Add<Canvas>();
@@ -244,6 +248,22 @@ public sealed class RocketBundleTests
                 foreach (var corner in corners)
                     Assert.True(corner.X > left && corner.X < right, $"{banner.Name}/{path} reaches past the page");
             }
+
+            var time = banner.Find(RocketBundleBanner.TimerPath + "/Text")!.Get<Label>()!;
+            Assert.NotEqual("", time.Text);
+            time.Node.Rect!.GetWorldCorners(corners);
+            var (timeLeft, timeTop) = (corners[0].X, corners[2].Y);
+            var scale = (corners[2].X - timeLeft) / time.Node.Rect.Width;
+            var letters = time.CharacterBounds(0, time.Text.Length);
+            var (lettersLeft, lettersRight) = (timeLeft + letters.Left * scale, timeLeft + letters.Right * scale);
+            var lettersBottom = timeTop - letters.Bottom * scale;
+
+            banner.Find("SaleTagNode")!.Rect!.GetWorldCorners(corners);
+            var tagLeft = Math.Min(Math.Min(corners[0].X, corners[1].X), Math.Min(corners[2].X, corners[3].X));
+            var tagRight = Math.Max(Math.Max(corners[0].X, corners[1].X), Math.Max(corners[2].X, corners[3].X));
+            var tagTop = Math.Max(Math.Max(corners[0].Y, corners[1].Y), Math.Max(corners[2].Y, corners[3].Y));
+            if (tagRight > lettersLeft && tagLeft < lettersRight)
+                Assert.True(tagTop < lettersBottom, $"{banner.Name}'s tag covers the foot of \"{time.Text}\"");
         }
     }
 

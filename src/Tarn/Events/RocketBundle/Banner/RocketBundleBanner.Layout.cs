@@ -17,6 +17,8 @@ public sealed partial class RocketBundleBanner
     public const float Height = 200;
 
     private const string HeartPicture = "pictures/heart.svg";
+    private const float TimerY = 70;
+    private const float SaleTagY = 24;
 
     [Blueprint("RocketBundle/Prefab/DefaultBanner.prefab")]
     private static Blueprint Plain(RocketBundleBanner banner) => Layout(RocketLooks.Plain, hearts: false);
@@ -98,14 +100,14 @@ public sealed partial class RocketBundleBanner
                 Rewards(hearts).At(hearts ? -14 : -2, -52).SwapsSidesRightToLeft(),
                 Timer
                     .Widget()
-                    .At(236, 62)
+                    .At(236, TimerY)
                     .Configure(n => n.LocalScale = new Vector3(0.8f, 0.8f, 1))
                     .SwapsSidesRightToLeft(),
                 Kit.StorePriceButton("BuyBtn", Tone.Green, 180, 96).At(236, -32).SwapsSidesRightToLeft(),
-                // The tag sits on the button's top corner, above the price and under the time left, and inside the banner,
-                // whose page in the banner shop cuts off what stands beyond it.
+                // The tag sits on the button's top corner, above the price and clear of the time left, whose Arabic runs
+                // out over the corner, and inside the banner, whose page in the banner shop cuts off what stands beyond it.
                 Kit.Box("SaleTagNode", 92, 42)
-                    .At(292, 29)
+                    .At(292, SaleTagY)
                     .Configure(n => n.LocalEuler = new Vector3(0, 0, 6))
                     .Add(new SlabGraphic { Palette = look.Accent, Style = SlabStyle.Button with { Radius = 20 } })
                     .With(Kit.Text("Count", "", KitText.OnColour(look.Accent, 28) with { Wrap = false }, 80, 34))
