@@ -12,6 +12,7 @@ using Tarn.Tests.AppShell;
 using Tarn.Tests.Events.Endless;
 using Tarn.Tests.Events.SpecialStreak;
 using Tarn.Tests.Events.Timed;
+using Tarn.Tests.Glaze;
 using Xunit;
 
 namespace Tarn.Tests.Events.StreakLine;
@@ -95,11 +96,18 @@ public sealed class StreakLineHomeTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
-    [Fact]
-    public void At_31_the_finger_leads_to_the_track_which_flies_in_and_points_at_the_rules_before_the_close_shows()
+    // Read from the right the rules' button stands at the track's right edge: the hand reaches in from inside.
+    [Theory]
+    [BothReadingDirections]
+    public void At_31_the_finger_leads_to_the_track_which_flies_in_and_points_at_the_rules_before_the_close_shows(
+        string language,
+        int onward
+    )
     {
+        _ = onward;
         Save(31, rulesSeen: false);
         using var game = Home(_folder);
+        game.Runtime.Strings.Language = language;
         var icon = game.Find<HomeEventStreakLine>()!;
         game.Until(() => icon.IsGuideShowing, 10);
         game.Run(0.2f);
@@ -120,6 +128,11 @@ public sealed class StreakLineHomeTests : IDisposable
         Assert.True(page.ScrollView.NormalizedPosition.Y < 0.01f);
         var info = page.Node.FindDeep("InfoButton")!;
         Assert.NotEqual(page.Node.Find("TopNode"), info.Parent); // lifted above the guide's mask
+        var corners = new System.Numerics.Vector2[4];
+        page.Node.Rect!.GetWorldCorners(corners);
+        var (left, right) = (corners[0].X, corners[2].X);
+        info.Parent!.GetInChildren<Finger>()!.Node.Find("Hand")!.Rect!.GetWorldCorners(corners);
+        Assert.All(corners, corner => Assert.InRange(corner.X, left, right));
         game.Tap(info);
         game.Until(() => game.Find<StreakLineInfoDialog>() is not null);
         game.Run(2.5f);

@@ -356,7 +356,8 @@ public abstract partial class StreakLinePage : Component
         await Wait.Seconds(0.3f, token);
         var finger = await Finger.Show(mask.Node);
         var at = UiUtils.ConvertToLocalPos(info.Position, mask.Node);
-        finger.ShowFinger(new Vector2(at.X, at.Y), flipX: false);
+        // Read from the right the rules' button stands at the right edge: the hand reaches in from inside.
+        finger.ShowFinger(new Vector2(at.X, at.Y), flipX: UiUtils.IsUiRtl);
         await Wait.Until(() => _isInfoShow, token);
         if (mask.IsAlive())
         {
