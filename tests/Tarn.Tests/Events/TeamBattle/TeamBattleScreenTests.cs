@@ -1,6 +1,9 @@
+using System.Numerics;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Events.TeamBattle;
+using Tarn.Glaze;
+using Tarn.Tests.Glaze;
 using Xunit;
 using static Tarn.Tests.Events.TeamBattle.BattleGame;
 
@@ -84,6 +87,35 @@ public sealed class TeamBattleScreenTests
         // The track held its stages under the shade, and runs through them once the walk is over.
         Assert.Equal(0, dialog.Track!.LastStageIndex);
         game.StepUntil(() => dialog.Track.LastStageIndex == 2, "the track to run");
+    }
+
+    // Read from the right the teams' tab, read first, stands at the right, and the rules' button at the right edge, so
+    // the hand that points at it reaches in from inside the screen.
+    [Theory]
+    [BothReadingDirections]
+    public void Right_to_left_the_tabs_turn_round_and_the_rules_hand_stays_on_the_screen(string language, int onward)
+    {
+        using var game = Start();
+        game.Game.Runtime.Strings.Language = language;
+        Loaded(game);
+        Battle.AddPromptCount();
+        var dialog = Open(game);
+        Assert.Equal(TeamBattleDetailDialog.TutorialStage.Info, dialog.Stage);
+
+        var corners = new Vector2[4];
+        float X(string path)
+        {
+            dialog.Node.Find("SafeArea/" + path)!.Rect!.GetWorldCorners(corners);
+            return (corners[0].X + corners[2].X) / 2 * onward;
+        }
+        Assert.True(X("Middle/TabBg/Teams") < X("Middle/TabBg/MyTeam"), "the teams' tab is read first");
+
+        dialog.Node.Rect!.GetWorldCorners(corners);
+        var (left, right) = (corners[0].X, corners[2].X);
+        var hand = dialog.TutorialMask!.Node.GetInChildren<Finger>()!.Node.Find("Hand")!;
+        hand.Rect!.GetWorldCorners(corners);
+        foreach (var corner in corners)
+            Assert.InRange(corner.X, left, right);
     }
 
     [Fact]

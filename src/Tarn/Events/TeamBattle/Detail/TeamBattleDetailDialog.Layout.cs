@@ -106,11 +106,13 @@ public sealed partial class TeamBattleDetailDialog
             );
     }
 
+    // Right to left the teams' tab, read first, stands at the right.
     private static Blueprint Tab(string name, string key, float x, ToggleGroup group, bool on)
     {
         var toggle = new Toggle();
         return Kit.Box(name, ListWidth / 2 - 12, 80)
             .At(x, 0)
+            .SwapsSidesRightToLeft()
             .Add(
                 new SlabGraphic
                 {

@@ -237,7 +237,8 @@ public sealed partial class TeamBattleDetailDialog : TeamRoundDialog
             info.Node.SetParent(mask.Node, keepWorld: true);
             _finger = await Finger.Show(mask.Node);
             var at = info.Node.LocalPosition;
-            _finger.ShowFinger(new Vector2(at.X, at.Y), flipX: false);
+            // Read from the right the rules' button stands at the right edge: the hand reaches in from inside.
+            _finger.ShowFinger(new Vector2(at.X, at.Y), flipX: UiUtils.IsUiRtl);
         }
         await Wait.Until(() => _tutorialStage == TutorialStage.Rank, Token);
 
