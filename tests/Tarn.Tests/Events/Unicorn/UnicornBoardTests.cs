@@ -113,6 +113,25 @@ public sealed class UnicornBoardTests
         }
     }
 
+    // Read from the right the rules' button stands at the board's right edge: the hand reaches in from inside.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    public async Task The_first_boards_hand_on_the_rules_stays_on_the_screen(string language)
+    {
+        using var race = new UnicornGame();
+        race.Game.Runtime.Strings.Language = language;
+        race.EnterHome();
+        race.Race.BeginRun([new EventRaceOpponent("r", 600, "a", false)]);
+        race.Race.TutorialStage = RaceTutorialStage.ShowInfoDialog;
+        var board = await UnicornDetailDialog.Show(race.Canvas(), false);
+        await race.Game.Wait(1);
+        var (left, right) = (Box(board.Node).Min.X, Box(board.Node).Max.X);
+        var (min, max) = Box(race.Canvas().GetInChildren<Tarn.Glaze.Finger>()!.Node.Find("Hand")!);
+        Assert.InRange(min.X, left, right);
+        Assert.InRange(max.X, left, right);
+    }
+
     [Fact]
     public async Task A_skeletal_runner_runs_in_a_puff_of_smoke_that_clears_when_its_run_ends()
     {

@@ -440,7 +440,8 @@ public partial class UnicornDetailDialog : Component
         info.Node.SetParent(mask.Node, keepWorld: true);
         await Wait.Seconds(0.3f, Token);
         var finger = await Finger.Show(mask.Node);
-        finger.ShowFinger(new Vector2(info.Node.LocalPosition.X, info.Node.LocalPosition.Y), false);
+        // Read from the right the rules' button stands at the right edge: the hand reaches in from inside.
+        finger.ShowFinger(new Vector2(info.Node.LocalPosition.X, info.Node.LocalPosition.Y), UiUtils.IsUiRtl);
         await Wait.Until(() => _isInfoShow, Token);
         if (mask.IsAlive())
         {
