@@ -264,7 +264,16 @@ public sealed class TutorialTests
 
         Assert.Equal(words is not null, hud.Controller.DifficultyBanner is not null);
         if (words is not null)
+        {
             Assert.Equal(Text(words), hud.Text(HudGame.Canvas + "LevelDifficultyPanel/Text"));
+            // Its dark band goes on across a wide window's margins beside the screen.
+            await hud.Game.Wait(0.3f);
+            var band = hud.Find(HudGame.Canvas + "LevelDifficultyPanel/Bg");
+            var dimmed = MarginPixel(hud);
+            band.SetActive(false);
+            Assert.NotEqual(MarginPixel(hud), dimmed);
+            band.SetActive(true);
+        }
         Assert.Equal(
             hard != HardLevel.Normal,
             hud.Find(HudGame.Top + "Avatar/AvatarHard").ActiveSelf
@@ -272,6 +281,18 @@ public sealed class TutorialTests
         );
         await hud.Game.Wait(1.5f);
         Assert.Null(hud.Controller.DifficultyBanner);
+    }
+
+    // The pixel at the middle of a 1600 x 900 window's left margin, where the logical screen stands no more.
+    private static SkiaSharp.SKColor MarginPixel(HudGame hud)
+    {
+        const int width = 1600;
+        const int height = 900;
+        Assert.True(ScreenFit.Of(UiSystem.For(hud.Game.Runtime).LogicalSize, width, height).HasMargins);
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(width, height));
+        UiRenderer.Draw(hud.Game.Runtime, surface.Canvas, width, height);
+        using var bitmap = SkiaSharp.SKBitmap.FromImage(surface.Snapshot());
+        return bitmap.GetPixel(5, height / 2);
     }
 
     [Theory]

@@ -40,14 +40,21 @@ public sealed partial class LevelDifficultyPanel : Component
     private static Blueprint Expert(LevelDifficultyPanel panel) =>
         Layout(panel, KitColors.Purple, ExpertFlame, "Level-Expert-Banner");
 
-    // A dark band across the screen, the banner with its flames and sparkles, and the words over it.
+    // A dark band across the window, margins and all, the banner with its flames and sparkles, and the words over it.
     private static Blueprint Layout(LevelDifficultyPanel panel, Palette palette, string flame, string key) =>
         Blueprint
             .Node("LevelDifficultyPanel")
             .Configure(n => n.Stretch())
             .With(
                 Kit.Box("Bg", 750, 420)
-                    .Add(new Image { Color = new SKColor(0x0B, 0x18, 0x40, 0xA8), RaycastTarget = false })
+                    .Add(
+                        new Image
+                        {
+                            Color = new SKColor(0x0B, 0x18, 0x40, 0xA8),
+                            RaycastTarget = false,
+                            ReachesWindowSides = true,
+                        }
+                    )
                     .Into(out panel._bg),
                 Kit.Box("Skeleton", BannerWidth, BannerHeight)
                     .Add(new CanvasGroup { BlocksRaycasts = false })
