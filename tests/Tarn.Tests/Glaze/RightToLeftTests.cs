@@ -106,6 +106,10 @@ public sealed class RightToLeftTests
             { TeamInfoDialogContent.PATH, Member + "Bg/PlayerInfo/Name/LeaderIcon", Member + Leader, MemberRow },
             { TeamInfoDialogContent.PATH, Member + "Bg/PlayerInfo", Member + "Bg/LabelBg", MemberRow },
             { TeamInfoDialogContent.PATH, Member + "Bg/LabelBg", Member + "Bg/LevelsNumber", MemberRow },
+            // The teams to join: the badge leads, then the name and the members, the view button last.
+            { Tarn.Teams.TeamCell.PATH, "Bg/Logo", "Bg/Name", null },
+            { Tarn.Teams.TeamCell.PATH, "Bg/LabelBg", "Bg/ViewButton", null },
+            { Tarn.Teams.TeamCell.PATH, "Bg/LabelBg/Icon", "Bg/LabelBg/Text", null },
             { BattleTeamCell.PATH, "Bg/Rank", "Bg/Info/Logo", null },
             { BattleTeamCell.PATH, "Bg/Info/Logo", "Bg/Info/Name", null },
             { BattleTeamCell.PATH, "Bg/Info/Name", "Bg/Chest", null },

@@ -25,26 +25,31 @@ public sealed partial class TeamCell : TableViewCell
 
     public TeamInfo? TeamInfo => _teamInfo;
 
+    // The badge leads the row from the side a line starts, the view button ends it: in Arabic all of it from the right.
     [Blueprint(PATH)]
     private static Blueprint Layout(TeamCell cell) =>
         Kit.Box("TeamCell", Width, Height)
             .With(
                 Kit.Card("Bg", Width - 16, Height - 14)
                     .With(
-                        TeamLogo.Part("Logo", 112).At(-Width / 2 + 76, 0),
-                        Kit.Text("Name", "", TeamArt.NameStyle(34), 290, 56).At(-40, 24),
+                        TeamLogo.Part("Logo", 112).At(-Width / 2 + 76, 0).SwapsSidesRightToLeft(),
+                        Kit.Text("Name", "", TeamArt.NameStyle(34), 290, 56).At(-40, 24).SwapsSidesRightToLeft(),
                         Kit.Box("LabelBg", 150, 46)
                             .At(-110, -30)
+                            .SwapsSidesRightToLeft()
                             .Add(
                                 new SlabGraphic { Palette = TeamArt.Tarn, Style = SlabStyle.Inset with { Radius = 23 } }
                             )
                             .With(
-                                Kit.Picture("Icon", 44, TeamArt.Members).At(-52, 2),
-                                Kit.Text("Text", "0/30", KitText.OnColour(TeamArt.Tarn, 28), 90, 40).At(20, 0)
+                                Kit.Picture("Icon", 44, TeamArt.Members).At(-52, 2).SwapsSidesRightToLeft(),
+                                Kit.Text("Text", "0/30", KitText.OnColour(TeamArt.Tarn, 28), 90, 40)
+                                    .At(20, 0)
+                                    .SwapsSidesRightToLeft()
                             ),
                         Kit.Button("ViewButton", Tone.Blue, Localized.Text(TeamTexts.Table, "Team-View"), 180, 92)
                             .RequiresText(TeamTexts.Table, "Team-View")
                             .At(Width / 2 - 118, 0)
+                            .SwapsSidesRightToLeft()
                     )
             )
             .RequiresChild("Bg/Name")
