@@ -4,6 +4,7 @@ using Tarn.Data;
 using Tarn.Engine;
 using Tarn.Engine.Ui;
 using Tarn.Events.RocketBundle;
+using Tarn.Glaze;
 using Tarn.Shop;
 using Tarn.Shop.Purchase;
 using Tarn.Testing;
@@ -143,8 +144,10 @@ public sealed class RocketBundleTests
         using var shop = new PurchaseGame();
         shop.Game.Clock.Advance(TimeSpan.FromDays(5));
         Rocket.EventBeforeEnterHome();
+        var sounds = shop.Game.Runtime.AddRoot(new Node("Sounds")).Add(new Tarn.Tests.Events.Timed.SoundLog());
         var dialog = await RocketBundleDialog.Show(shop.Game.Runtime.Find("UICanvas")!, PurchaseRoute.HOME_ICON_CLICK);
         await shop.Game.Wait(0.5f);
+        Assert.Equal([GameSounds.DialogOpen], sounds.Names); // it comes up with the sound every dialog makes
         Assert.Equal("10x", dialog.SaleTag!.Text);
         Assert.Equal("5,000", dialog.RewardText!.Text);
         // The coins the purchase pays read the same in the reward cells that show them.

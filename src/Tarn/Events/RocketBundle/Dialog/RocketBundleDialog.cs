@@ -90,6 +90,8 @@ public sealed partial class RocketBundleDialog : Component
         _priceText?.SetId(ProductId);
         _saleTagText?.Text = rocket.GetPriceRateDesc(ProductId);
         _rewardText?.Text = FirstRewardCount(ProductId);
+        // It comes up with the soft sound of every dialog of the game.
+        BaseAudioManager.Current?.PlayOneShot(GameSounds.DialogOpen);
         PlayEnter(rocket.GetOnGoingType()).Forget();
     }
 
