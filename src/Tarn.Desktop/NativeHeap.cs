@@ -20,7 +20,8 @@ internal static partial class NativeHeap
     /// <summary>
     /// Heaps the threads share. Left to itself the C library makes up to eight for every core, one for nearly each of
     /// the driver's, the runtime's and the audio's threads, and every one keeps the free memory its thread last left in
-    /// it; two are enough for threads that seldom allocate at the same moment.
+    /// it; two are enough for threads that seldom allocate at the same moment. The threads the runtime starts before
+    /// this is set keep the heaps they have made already.
     /// </summary>
     private const int Heaps = 2;
 
@@ -30,37 +31,66 @@ internal static partial class NativeHeap
     /// </summary>
     public static void KeepFreedMemory()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
-        try
-        {
-            _ = SetOption(TrimThreshold, KeptBytes);
-            _ = SetOption(ArenaMax, Heaps);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A C library without the option: it keeps its own policy.
-        }
+        Set(TrimThreshold, KeptBytes);
+        Set(ArenaMax, Heaps);
     }
+
+    /// <summary>
+    /// The C library's own threshold, for the frame across a change of scene. A heap of a thread other than the first
+    /// hands its free top back on a free only when the top is over the threshold, and no such heap is ever as large as
+    /// <see cref="KeptBytes"/>.
+    /// </summary>
+    private const int UsualTrimBytes = 128 * 1024;
 
     // Set once a scene has ended, until the frame drawn after it has freed the scene's GPU copies.
     private static bool _returnDue;
 
     /// <summary>
-    /// Hands the heap's free pages back once the next frame has been drawn (see <see cref="ReturnFreedMemoryIfDue"/>).
+    /// Hands the heaps' free memory back once the next frame has been drawn (see <see cref="ReturnFreedMemoryIfDue"/>).
     /// Once, between scenes: what the ended scene's textures and buffers took would otherwise stay with the process,
     /// and every larger scene after it would add to that. The driver's copies of them are freed only by the renderer,
     /// at the start of its next frame, so pages handed back before that frame would leave them out.
+    /// <para>
+    /// Until then the heaps give back their free tops as the threads free into them. The runtime's threads start
+    /// before the limit on heaps can be set, and each keeps a heap of its own that the threads after it share; the
+    /// hand-back reaches only the free pages inside those heaps, never their tops, so a heap whose top grew at one busy
+    /// moment would keep it for good: they held 2 to 5 MB more after 200 levels than after 50.
+    /// </para>
     /// </summary>
-    public static void ReturnFreedMemoryAfterNextDraw() => _returnDue = true;
+    public static void ReturnFreedMemoryAfterNextDraw()
+    {
+        if (_returnDue)
+            return;
+        _returnDue = true;
+        Set(TrimThreshold, UsualTrimBytes);
+    }
 
-    /// <summary>At the end of a drawn frame: hands the free pages back if a scene has ended since the last time.</summary>
+    /// <summary>
+    /// At the end of a drawn frame: hands the free pages back if a scene has ended since the last time, and keeps
+    /// freed memory again for the frames after.
+    /// </summary>
     public static void ReturnFreedMemoryIfDue()
     {
         if (!_returnDue)
             return;
         _returnDue = false;
         ReturnFreedMemory();
+        Set(TrimThreshold, KeptBytes);
+    }
+
+    // One of the C library's options, where it has them.
+    private static void Set(int parameter, int value)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            _ = SetOption(parameter, value);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without the option: it keeps its own policy.
+        }
     }
 
     /// <summary>
