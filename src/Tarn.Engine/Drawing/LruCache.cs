@@ -43,6 +43,18 @@ internal sealed class LruCache<TKey, TValue>
         return false;
     }
 
+    /// <summary>The value held for the key, leaving the order of use as it is.</summary>
+    public bool TryPeek(TKey key, out TValue value)
+    {
+        if (_map.TryGetValue(key, out var node))
+        {
+            value = node.Value.Value;
+            return true;
+        }
+        value = default!;
+        return false;
+    }
+
     /// <summary>Whether the key is held, leaving the order of use as it is.</summary>
     public bool Contains(TKey key) => _map.ContainsKey(key);
 

@@ -15,7 +15,7 @@ namespace Tarn.Engine.Drawing;
 /// <see cref="EndFrame"/>), and the GPU context is asked to free what it kept of images gone that long.
 /// </para>
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed partial class TextureCache : IDisposable
 {
     /// <summary>64 MiB: some hundreds of screen-sized pieces at phone resolutions.</summary>
     public const long DefaultCapacityBytes = 64L * 1024 * 1024;
@@ -34,7 +34,7 @@ public sealed class TextureCache : IDisposable
     /// <summary>Pieces are never rasterised larger than this on a side; a bigger one is drawn scaled up.</summary>
     private const int MaxSide = 4096;
 
-    private readonly LruCache<Key, SKImage> _images;
+    private readonly LruCache<Key, Raster> _images;
     private readonly HashSet<string> _warnedTooLarge = [];
 
     /// <summary>
@@ -73,7 +73,7 @@ public sealed class TextureCache : IDisposable
 
     public TextureCache(long capacityBytes = DefaultCapacityBytes, GRContext? gpu = null)
     {
-        _images = new LruCache<Key, SKImage>(capacityBytes, CostOf, Evicted);
+        _images = new LruCache<Key, Raster>(capacityBytes, CostOf, Evicted);
         Gpu = gpu;
     }
 
@@ -149,20 +149,20 @@ public sealed class TextureCache : IDisposable
         if (pixels.Width <= 0 || pixels.Height <= 0)
             return null;
         var key = new Key(new Piece(content, pixels), pixels.Width, pixels.Height);
-        if (_images.TryGet(key, out var image))
+        if (_images.TryGet(key, out var kept))
         {
             Hits++;
-            return image;
+            return kept.Image;
         }
         Misses++;
         var started = Stopwatch.GetTimestamp();
-        image = Rasterise(pixels, paint);
+        var raster = Rasterise(pixels, paint);
         Painted?.Invoke(content, pixels, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        if (image is not null && !_images.Add(key, image) && _warnedTooLarge.Add(content))
+        if (raster is not null && !_images.Add(key, raster) && _warnedTooLarge.Add(content))
             Log.Warning(
                 $"Texture \"{content}\" of {pixels.Width}x{pixels.Height} pixels exceeds the whole cache; drawn uncached."
             );
-        return image;
+        return raster?.Image;
     }
 
     /// <summary>
@@ -202,12 +202,19 @@ public sealed class TextureCache : IDisposable
         var asked = new SKSizeI(width, height);
         var owned = true;
         var standIn = false;
+        // A rehearsal only notes where the piece goes, at the cost of as few look-ups as it can.
+        if (canvas == _rehearsal)
+        {
+            Foresee(canvas, key, matrix, bounds, opacity, tint, copied: IsAxisAligned(matrix) && rasterScale == scale);
+            return;
+        }
         var known = _recent.TryGetValue(piece, out var recent);
         if (_ahead is not null)
         {
             NoteAhead(key, asked, rasterScale, bounds, state, paint, known ? recent : null);
             return;
         }
+        var planned = canvas == _covering ? NextForeseen(key) : NotForeseen;
         // A piece being painted behind stands in from its last image until it is done, and waits for it with none.
         var waitsBehind = false;
         if (_behind is { } behind && behind.Keys.Contains(key))
@@ -215,17 +222,17 @@ public sealed class TextureCache : IDisposable
             TakePainted(wait: !(known && _images.Contains(recent.Newest)));
             waitsBehind = _behind is not null;
         }
-        if (_images.TryGet(key, out var image))
+        if (_images.TryGet(key, out var raster))
         {
             Hits++;
             _recent[piece] = new Recent(asked, key, known ? recent.StandIns : 0);
         }
-        else if (waitsBehind && _images.TryGet(recent.Newest, out image))
+        else if (waitsBehind && _images.TryGet(recent.Newest, out raster))
         {
             StandIns++;
             standIn = true;
         }
-        else if (known && StandsIn(recent, asked) && _images.TryGet(recent.Newest, out image))
+        else if (known && StandsIn(recent, asked) && _images.TryGet(recent.Newest, out raster))
         {
             // The piece is being scaled from frame to frame: stretch its last image until the size holds still,
             // rather than rasterise every frame of the motion.
@@ -234,7 +241,7 @@ public sealed class TextureCache : IDisposable
             standIn = true;
             _recent[piece] = new Recent(asked, recent.Newest, recent.StandIns + 1);
         }
-        else if (RepaintsBehind && known && _images.TryGet(recent.Newest, out image))
+        else if (RepaintsBehind && known && _images.TryGet(recent.Newest, out raster))
         {
             // Noted while no batch is being painted behind; while one is, asked for again once it is done.
             if (_behind is null)
@@ -246,11 +253,11 @@ public sealed class TextureCache : IDisposable
         {
             Misses++;
             var started = Stopwatch.GetTimestamp();
-            image = RasteriseOver(asked, rasterScale, bounds, state, paint);
+            raster = RasteriseOver(asked, rasterScale, bounds, state, paint);
             Painted?.Invoke(content, asked, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            if (image is null)
+            if (raster is null)
                 return;
-            owned = _images.Add(key, image);
+            owned = _images.Add(key, raster);
             if (owned)
                 _recent[piece] = new Recent(asked, key, 0);
             if (!owned && _warnedTooLarge.Add(content))
@@ -258,6 +265,7 @@ public sealed class TextureCache : IDisposable
                     $"Texture \"{content}\" of {width}x{height} pixels exceeds the whole cache; drawn uncached."
                 );
         }
+        var image = raster.Image;
         _paint.Color = Colours.Fade(SKColors.White, opacity);
         _paint.ColorFilter = tint;
         // An opaque piece drawn in full replaces what lies under it, as it would over it; said so, the GPU leaves
@@ -267,14 +275,17 @@ public sealed class TextureCache : IDisposable
                 ? SKBlendMode.Src
                 : SKBlendMode.SrcOver;
         if (standIn)
-            canvas.DrawImage(image, bounds, Sampling, _paint);
+        {
+            if (!IsHidden(planned, matrix.MapRect(bounds)))
+                canvas.DrawImage(image, bounds, Sampling, _paint);
+        }
         else if (IsAxisAligned(matrix) && rasterScale == scale)
         {
             // One image pixel per screen pixel: copy it, snapped to whole pixels, with no filtering to pay for.
             var corner = matrix.MapPoint(bounds.Left, bounds.Top);
             canvas.Save();
             canvas.ResetMatrix();
-            canvas.DrawImage(image, MathF.Round(corner.X), MathF.Round(corner.Y), NearestSampling, _paint);
+            DrawCopied(canvas, raster, Snapped(corner), planned);
             canvas.Restore();
         }
         else
@@ -285,7 +296,8 @@ public sealed class TextureCache : IDisposable
                 image.Width / rasterScale.X,
                 image.Height / rasterScale.Y
             );
-            canvas.DrawImage(image, covered, Sampling, _paint);
+            if (!IsHidden(planned, matrix.MapRect(covered)))
+                canvas.DrawImage(image, covered, Sampling, _paint);
         }
         _paint.ColorFilter = null;
         // An uncached image is ours to release; the canvas keeps its own reference until it is flushed.
@@ -357,23 +369,23 @@ public sealed class TextureCache : IDisposable
     {
         for (var i = 0; i < batch.Pieces.Count; i++)
         {
-            if (batch.Painted[i] is not { } raster)
+            if (batch.Painted[i] is not { } painted)
                 continue;
             Misses++;
             var (key, asked, _) = batch.Pieces[i];
             Painted?.Invoke(key.Piece.Content, asked, batch.Took[i]);
-            var image = Upload(raster);
+            var raster = Upload(painted);
             // One that does not fit is painted again, and warned of, where it is drawn.
-            if (_images.Add(key, image))
+            if (_images.Add(key, raster))
                 _recent[key.Piece] = new Recent(asked, key, 0);
             else
-                image.Dispose();
+                raster.Image.Dispose();
         }
         batch.Done.Dispose();
     }
 
     // A painter that fails is left to fail again where the piece is drawn, which logs it for its graphic.
-    private static SKImage? PaintOrLeave(Func<SKImage?> paint)
+    private static Raster? PaintOrLeave(Func<Raster?> paint)
     {
         try
         {
@@ -463,7 +475,7 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Rasterises a painter that draws in canvas units over the bounds. Kept apart so that the closure
     /// is made only on a miss.</summary>
-    private SKImage? RasteriseOver<TState>(
+    private Raster? RasteriseOver<TState>(
         SKSizeI pixels,
         SKPoint scale,
         SKRect bounds,
@@ -487,10 +499,10 @@ public sealed class TextureCache : IDisposable
     // Painted in memory even where a GPU draws the frame, then put on the GPU in one upload: a piece is paths,
     // gradients and blurred shadows, which Skia's own rasteriser paints many times faster than a software GL runs
     // them as shaders, and a piece is painted once and drawn for many frames.
-    private SKImage? Rasterise(SKSizeI pixels, Action<SKCanvas> paint) =>
-        PaintInMemory(pixels, paint) is { } image ? Upload(image) : null;
+    private Raster? Rasterise(SKSizeI pixels, Action<SKCanvas> paint) =>
+        PaintInMemory(pixels, paint) is { } raster ? Upload(raster) : null;
 
-    private SKImage? PaintInMemory(SKSizeI pixels, Action<SKCanvas> paint)
+    private Raster? PaintInMemory(SKSizeI pixels, Action<SKCanvas> paint)
     {
         // In memory, the platform's own pixel order draws onto the screen's surfaces without a swizzle per pixel;
         // the GPU's textures are RGBA.
@@ -503,9 +515,15 @@ public sealed class TextureCache : IDisposable
         paint(surface.Canvas);
         // A piece that covers every one of its pixels (a sky, a backdrop) is marked opaque, so that it is drawn over
         // what lies under it without blending: the same pixels, for a software rasteriser that no longer reads them.
-        if (surface.PeekPixels() is { } painted && IsOpaque(painted))
-            return SKImage.FromPixelCopy(info.WithAlphaType(SKAlphaType.Opaque), painted.GetPixels(), painted.RowBytes);
-        return surface.Snapshot();
+        if (surface.PeekPixels() is not { } painted)
+            return new Raster(surface.Snapshot(), PieceExtent.Unmeasured(pixels.Width, pixels.Height));
+        if (IsOpaque(painted))
+            return new Raster(
+                SKImage.FromPixelCopy(info.WithAlphaType(SKAlphaType.Opaque), painted.GetPixels(), painted.RowBytes),
+                PieceExtent.Whole(pixels.Width, pixels.Height)
+            );
+        // Measured as it is painted, so that a frame draws only where the piece shows (see DrawCovering).
+        return new Raster(surface.Snapshot(), PieceExtent.Of(painted));
     }
 
     /// <summary>Whether every pixel of a 32-bit picture has full alpha; the first that has not ends the look.</summary>
@@ -531,17 +549,17 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>The image on the GPU, where there is one; should the upload fail, the image in memory still draws.</summary>
-    private SKImage Upload(SKImage image)
+    private Raster Upload(Raster raster)
     {
-        if (Gpu is not { } gpu || image.ToTextureImage(gpu) is not { } texture)
-            return image;
-        image.Dispose();
-        return texture;
+        if (Gpu is not { } gpu || raster.Image.ToTextureImage(gpu) is not { } texture)
+            return raster;
+        raster.Image.Dispose();
+        return raster with { Image = texture };
     }
 
-    private void Evicted(Key key, SKImage image)
+    private void Evicted(Key key, Raster raster)
     {
-        image.Dispose();
+        raster.Image.Dispose();
         if (_recent.TryGetValue(key.Piece, out var recent) && recent.Newest == key)
             _recent.Remove(key.Piece);
     }
@@ -554,7 +572,7 @@ public sealed class TextureCache : IDisposable
         && matrix.ScaleX > 0
         && matrix.ScaleY > 0;
 
-    private static long CostOf(SKImage image) => (long)image.Width * image.Height * BytesPerPixel;
+    private static long CostOf(Raster raster) => (long)raster.Image.Width * raster.Image.Height * BytesPerPixel;
 
     private readonly record struct Piece(string Content, SKSize Units);
 
@@ -563,14 +581,17 @@ public sealed class TextureCache : IDisposable
     /// <summary>What a piece was last asked for: its pixel size, its newest image, the stand-ins since it was last painted.</summary>
     private readonly record struct Recent(SKSizeI Asked, Key Newest, int StandIns);
 
-    private sealed record Ahead(Key Key, SKSizeI Asked, Func<SKImage?> Paint);
+    /// <summary>A piece's image, and where in it the piece shows.</summary>
+    private sealed record Raster(SKImage Image, PieceExtent Extent);
+
+    private sealed record Ahead(Key Key, SKSizeI Asked, Func<Raster?> Paint);
 
     /// <summary>Pieces noted by one pass and painted together, on every core: their rasters and the milliseconds each took.</summary>
     private sealed class Behind(List<Ahead> pieces, HashSet<Key> keys)
     {
         public List<Ahead> Pieces { get; } = pieces;
         public HashSet<Key> Keys { get; } = keys;
-        public SKImage?[] Painted { get; } = new SKImage?[pieces.Count];
+        public Raster?[] Painted { get; } = new Raster?[pieces.Count];
         public double[] Took { get; } = new double[pieces.Count];
 
         /// <summary>Set once every piece is painted (or has failed).</summary>

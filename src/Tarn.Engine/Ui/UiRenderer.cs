@@ -61,7 +61,7 @@ public static class UiRenderer
         // for the second, it would spend a second share of the frame on newcomers that are waiting anyway.
         if (ui.PaintedAheadInFrame)
         {
-            DrawPlaced(ui, target, pixelWidth, pixelHeight, placement);
+            DrawShown(ui, target, pixelWidth, pixelHeight, placement);
             return;
         }
         ui.PaintedAheadInFrame = placement == CanvasPlacement.BelowBoard;
@@ -74,8 +74,24 @@ public static class UiRenderer
             PaintAhead(ui, pixelWidth, pixelHeight, newSince: seen);
         else if (ui.Textures.TakeMoving(PaintAheadFrom))
             PaintAhead(ui, pixelWidth, pixelHeight, newSince: null);
-        DrawPlaced(ui, target, pixelWidth, pixelHeight, placement);
+        DrawShown(ui, target, pixelWidth, pixelHeight, placement);
     }
+
+    // Drawn for real after a rehearsal on a canvas that draws nothing, so that what later pieces hide costs the GPU
+    // no pixels (see TextureCache.DrawCovering).
+    private static void DrawShown(
+        UiSystem ui,
+        SKCanvas target,
+        int pixelWidth,
+        int pixelHeight,
+        CanvasPlacement placement
+    ) =>
+        ui.Textures.DrawCovering(
+            target,
+            ui.Rehearsal(pixelWidth, pixelHeight),
+            (ui, pixelWidth, pixelHeight, placement),
+            static (canvas, s) => DrawPlaced(s.ui, canvas, s.pixelWidth, s.pixelHeight, s.placement)
+        );
 
     // Apart from Draw, so that the pass's closure is made only on the frames that paint ahead: captured there, it
     // would be made on every call, and an idle screen would allocate each frame.

@@ -127,6 +127,21 @@ public sealed class UiSystem
 
     internal UiDrawContext DrawContext => _drawContext ??= new UiDrawContext(this);
 
+    /// <summary>A canvas of the window's size that draws nothing, for rehearsing a frame's drawing.</summary>
+    internal SKCanvas Rehearsal(int pixelWidth, int pixelHeight)
+    {
+        if (_rehearsal is null || _rehearsalSize != (pixelWidth, pixelHeight))
+        {
+            _rehearsal?.Dispose();
+            _rehearsal = new SKNoDrawCanvas(pixelWidth, pixelHeight);
+            _rehearsalSize = (pixelWidth, pixelHeight);
+        }
+        return _rehearsal;
+    }
+
+    private SKNoDrawCanvas? _rehearsal;
+    private (int, int) _rehearsalSize;
+
     private UiDrawContext? _drawContext;
 
     private readonly List<Canvas> _enabledCanvases = [];

@@ -1,0 +1,216 @@
+using SkiaSharp;
+
+namespace Tarn.Engine.Drawing;
+
+// Pieces drawn in a pass that later pieces of the same pass cover: a panel over a row of buttons, a card over the bar
+// it stands on. A software rasteriser pays for every pixel of every piece, hidden or not, so a pass is rehearsed
+// first on a canvas that draws nothing, noting where each piece will land and the part of it that is fully opaque;
+// drawn for real, each piece then leaves out what the opaque parts of the pieces after it will cover, and also its
+// own fully clear margins. What shows is the same to the pixel.
+public sealed partial class TextureCache
+{
+    /// <summary>No plan for this draw: it is drawn whole.</summary>
+    private const int NotForeseen = -1;
+
+    /// <summary>Parts a piece is drawn in at most, once what is hidden is cut away; past them, hidden pixels are drawn.</summary>
+    private const int MostParts = 16;
+
+    /// <summary>Hidden pixels below which a part is not cut up for them: a sliver costs more as a draw of its own.</summary>
+    private const int LeastCut = 256;
+
+    /// <summary>The canvas of the rehearsal under way, whose draws are only noted; null when none is.</summary>
+    private SKCanvas? _rehearsal;
+
+    /// <summary>The canvas whose draws follow the rehearsal's notes; null when no pass is being drawn so.</summary>
+    private SKCanvas? _covering;
+
+    private readonly List<Foreseen> _foreseen = [];
+    private int _nextForeseen;
+
+    /// <summary>
+    /// Draws <paramref name="pass"/> on <paramref name="target"/>, each piece drawn through this cache leaving out
+    /// what pieces drawn after it in the pass hide. The pass runs twice: first on <paramref name="rehearsal"/>, a
+    /// canvas of the target's size that draws nothing, then on the target; it must draw the same pieces in the same
+    /// order both times, as a pass over a scene that does not change between them does. Anything else it draws (a
+    /// shape, a raster of its own) is drawn as ever and hides nothing.
+    /// </summary>
+    public void DrawCovering<TState>(SKCanvas target, SKCanvas rehearsal, TState state, Action<SKCanvas, TState> pass)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(rehearsal);
+        _foreseen.Clear();
+        var depth = rehearsal.Save();
+        _rehearsal = rehearsal;
+        try
+        {
+            pass(rehearsal, state);
+        }
+        finally
+        {
+            _rehearsal = null;
+            rehearsal.RestoreToCount(depth);
+        }
+        _covering = target;
+        _nextForeseen = 0;
+        try
+        {
+            pass(target, state);
+        }
+        finally
+        {
+            _covering = null;
+            _foreseen.Clear();
+        }
+    }
+
+    /// <summary>
+    /// A piece of the rehearsal: its key, and the device pixels it will cover fully opaque (empty unless it is
+    /// copied pixel for pixel from an image at hand, in full opacity and untinted, inside a rectangular clip).
+    /// </summary>
+    private readonly record struct Foreseen(Key Key, SKRectI Solid);
+
+    private void Foresee(
+        SKCanvas canvas,
+        Key key,
+        SKMatrix matrix,
+        SKRect bounds,
+        float opacity,
+        SKColorFilter? tint,
+        bool copied
+    )
+    {
+        var solid = SKRectI.Empty;
+        // A piece still being painted behind may be drawn from a stand-in: it is not counted on to hide anything.
+        if (
+            copied
+            && tint is null
+            && Colours.Fade(SKColors.White, opacity).Alpha == byte.MaxValue
+            && _behind?.Keys.Contains(key) != true
+            && _images.TryPeek(key, out var raster)
+            && canvas.IsClipRect
+        )
+        {
+            solid = raster.Extent.Solid;
+            var at = Snapped(matrix.MapPoint(bounds.Left, bounds.Top));
+            solid.Offset(at.X, at.Y);
+            // A clip's edge pixels may be covered only in part.
+            var clip = canvas.DeviceClipBounds;
+            clip.Inflate(-1, -1);
+            solid = SKRectI.Intersect(solid, clip);
+        }
+        _foreseen.Add(new Foreseen(key, solid));
+    }
+
+    /// <summary>
+    /// The index of this draw among the rehearsal's. Should the pass stray from it (a piece painted behind that
+    /// comes in during the pass lets graphics that waited for it show), the rest of the pass is drawn whole: pieces
+    /// only join a pass so, and every piece counted on to hide another is still drawn.
+    /// </summary>
+    private int NextForeseen(Key key)
+    {
+        if (_nextForeseen < _foreseen.Count && _foreseen[_nextForeseen].Key == key)
+            return _nextForeseen++;
+        _covering = null;
+        return NotForeseen;
+    }
+
+    private static SKPointI Snapped(SKPoint corner) => new((int)MathF.Round(corner.X), (int)MathF.Round(corner.Y));
+
+    /// <summary>Whether pieces drawn after the planned draw hide the whole of a rectangle in device pixels.</summary>
+    private bool IsHidden(int planned, SKRect device)
+    {
+        if (planned == NotForeseen)
+            return false;
+        Span<SKRectI> parts = stackalloc SKRectI[MostParts];
+        return Uncovered(planned, SKRectI.Ceiling(device, outwards: true), parts) == 0;
+    }
+
+    /// <summary>
+    /// Copies an image pixel for pixel with its corner at a device pixel: only where it shows, and, in a planned pass,
+    /// is not hidden by a piece drawn after it. The canvas's matrix is the identity.
+    /// </summary>
+    private void DrawCopied(SKCanvas canvas, Raster raster, SKPointI at, int planned)
+    {
+        var image = raster.Image;
+        var shown = raster.Extent.Shown;
+        shown.Offset(at.X, at.Y);
+        Span<SKRectI> parts = stackalloc SKRectI[MostParts];
+        parts[0] = shown;
+        var count = planned == NotForeseen ? (shown.IsEmpty ? 0 : 1) : Uncovered(planned, shown, parts);
+        for (var i = 0; i < count; i++)
+        {
+            var part = parts[i];
+            if (part.Width == image.Width && part.Height == image.Height)
+            {
+                canvas.DrawImage(image, at.X, at.Y, NearestSampling, _paint);
+                continue;
+            }
+            var from = SKRect.Create(part.Left - at.X, part.Top - at.Y, part.Width, part.Height);
+            canvas.DrawImage(image, from, part, NearestSampling, _paint);
+        }
+    }
+
+    /// <summary>
+    /// Cuts the solid parts of the draws after <paramref name="planned"/> out of a rectangle, leaving the parts still
+    /// to draw in <paramref name="parts"/>, and gives their count. A part that would be cut into more than the span
+    /// holds, or for only a few hidden pixels that do not hide all of it, stays whole.
+    /// </summary>
+    private int Uncovered(int planned, SKRectI rect, Span<SKRectI> parts)
+    {
+        if (rect.IsEmpty)
+            return 0;
+        parts[0] = rect;
+        var count = 1;
+        Span<SKRectI> cut = stackalloc SKRectI[4];
+        for (var j = planned + 1; j < _foreseen.Count && count > 0; j++)
+        {
+            var solid = _foreseen[j].Solid;
+            if (solid.IsEmpty)
+                continue;
+            for (var i = 0; i < count; )
+            {
+                var part = parts[i];
+                var hidden = SKRectI.Intersect(part, solid);
+                if (hidden != part && (long)hidden.Width * hidden.Height < LeastCut)
+                {
+                    i++;
+                    continue;
+                }
+                var pieces = Cut(part, solid, cut);
+                if (count - 1 + pieces > parts.Length)
+                {
+                    i++;
+                    continue;
+                }
+                // The part gives way to what is left of it; the last part moves into its place when nothing is.
+                if (pieces == 0)
+                {
+                    parts[i] = parts[--count];
+                    continue;
+                }
+                parts[i] = cut[0];
+                for (var k = 1; k < pieces; k++)
+                    parts[count++] = cut[k];
+                i++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>What is left of a rectangle with another cut out of it: up to four bands, in a span of four.</summary>
+    private static int Cut(SKRectI rect, SKRectI hole, Span<SKRectI> left)
+    {
+        var count = 0;
+        var top = Math.Max(rect.Top, hole.Top);
+        var bottom = Math.Min(rect.Bottom, hole.Bottom);
+        if (hole.Top > rect.Top)
+            left[count++] = new SKRectI(rect.Left, rect.Top, rect.Right, top);
+        if (hole.Bottom < rect.Bottom)
+            left[count++] = new SKRectI(rect.Left, bottom, rect.Right, rect.Bottom);
+        if (hole.Left > rect.Left)
+            left[count++] = new SKRectI(rect.Left, top, hole.Left, bottom);
+        if (hole.Right < rect.Right)
+            left[count++] = new SKRectI(hole.Right, top, rect.Right, bottom);
+        return count;
+    }
+}
