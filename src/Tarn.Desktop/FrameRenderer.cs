@@ -77,8 +77,9 @@ public sealed class FrameRenderer : IDisposable
         _gl.Clear(cleared);
 
         _skia.ResetContext();
-        UiRenderer.DrawBelowBoard(runtime, canvas, width, height);
-        _skia.Flush();
+        // Only what is drawn below the board must reach the window ahead of it; with nothing there, the UI's flush will do.
+        if (UiRenderer.DrawBelowBoard(runtime, canvas, width, height))
+            _skia.Flush();
         var belowUi = split.Lap();
 
         _world.SplitPasses = SplitSteps;

@@ -35,11 +35,15 @@ public static class UiRenderer
         ui.Textures.EndFrame(Time.UnscaledNow);
     }
 
-    /// <summary>Draws the canvases placed below the board; the host calls this before drawing the board.</summary>
-    public static void DrawBelowBoard(Runtime engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>
+    /// <summary>
+    /// Draws the canvases placed below the board; the host calls this before drawing the board. False when no canvas
+    /// is placed there, so that nothing was drawn on <paramref name="canvas"/>.
+    /// </summary>
+    public static bool DrawBelowBoard(Runtime engine, SKCanvas canvas, int pixelWidth, int pixelHeight) =>
         Draw(engine, canvas, pixelWidth, pixelHeight, CanvasPlacement.BelowBoard);
 
-    private static void Draw(
+    // Whether any canvas is placed where it draws.
+    private static bool Draw(
         Runtime engine,
         SKCanvas target,
         int pixelWidth,
@@ -60,10 +64,7 @@ public static class UiRenderer
         // The pass looks at both placements, so it runs once a frame: before the first placement drawn. Run again
         // for the second, it would spend a second share of the frame on newcomers that are waiting anyway.
         if (ui.PaintedAheadInFrame)
-        {
-            DrawShown(ui, target, pixelWidth, pixelHeight, placement);
-            return;
-        }
+            return DrawShown(ui, target, pixelWidth, pixelHeight, placement);
         ui.PaintedAheadInFrame = placement == CanvasPlacement.BelowBoard;
         var seen = ui.GraphicsSeen;
         var woken = Graphic.Woken - seen;
@@ -74,24 +75,37 @@ public static class UiRenderer
             PaintAhead(ui, pixelWidth, pixelHeight, newSince: seen);
         else if (ui.Textures.TakeMoving(PaintAheadFrom))
             PaintAhead(ui, pixelWidth, pixelHeight, newSince: null);
-        DrawShown(ui, target, pixelWidth, pixelHeight, placement);
+        return DrawShown(ui, target, pixelWidth, pixelHeight, placement);
     }
 
     // Drawn for real after a rehearsal on a canvas that draws nothing, so that what later pieces hide costs the GPU
-    // no pixels (see TextureCache.DrawCovering).
-    private static void DrawShown(
+    // no pixels (see TextureCache.DrawCovering). False, with nothing drawn, when no canvas is placed there.
+    private static bool DrawShown(
         UiSystem ui,
         SKCanvas target,
         int pixelWidth,
         int pixelHeight,
         CanvasPlacement placement
-    ) =>
+    )
+    {
+        if (!AnyPlaced(ui, placement))
+            return false;
         ui.Textures.DrawCovering(
             target,
             ui.Rehearsal(pixelWidth, pixelHeight),
             (ui, pixelWidth, pixelHeight, placement),
             static (canvas, s) => DrawPlaced(s.ui, canvas, s.pixelWidth, s.pixelHeight, s.placement)
         );
+        return true;
+    }
+
+    private static bool AnyPlaced(UiSystem ui, CanvasPlacement placement)
+    {
+        foreach (var c in ui.CanvasesInDrawOrder())
+            if (c.RootCanvas.Placement == placement)
+                return true;
+        return false;
+    }
 
     // Apart from Draw, so that the pass's closure is made only on the frames that paint ahead: captured there, it
     // would be made on every call, and an idle screen would allocate each frame.

@@ -69,6 +69,11 @@ public sealed class RenderTests
         Assert.Equal(SKColors.Green, bitmap.GetPixel(375, 667));
         Assert.Equal(SKColors.Blue, bitmap.GetPixel(375 + 60, 667));
 
+        // With no canvas placed below the board, that pass draws nothing and says so.
+        using (var none = new SKBitmap(750, 1334))
+        using (var canvas = new SKCanvas(none))
+            Assert.False(UiRenderer.DrawBelowBoard(scene.Runtime, canvas, 750, 1334));
+
         // A canvas placed below the board is drawn in its own pass, before the board.
         var backdrop = scene.Runtime.AddRoot(new Node("Backdrop") { Rect = new RectTransform() });
         backdrop.Add(new Canvas { Placement = CanvasPlacement.BelowBoard });
@@ -78,7 +83,7 @@ public sealed class RenderTests
         Assert.Equal(SKColors.Black, above.GetPixel(10, 10));
         using var below = new SKBitmap(750, 1334);
         using (var canvas = new SKCanvas(below))
-            UiRenderer.DrawBelowBoard(scene.Runtime, canvas, 750, 1334);
+            Assert.True(UiRenderer.DrawBelowBoard(scene.Runtime, canvas, 750, 1334));
         Assert.Equal(SKColors.Yellow, below.GetPixel(10, 10));
         Assert.Equal(SKColors.Yellow, below.GetPixel(375, 667)); // and only it
     }
