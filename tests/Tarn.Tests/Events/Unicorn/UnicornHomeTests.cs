@@ -263,12 +263,17 @@ public sealed class UnicornHomeTests : IDisposable
             Localized.Text(UnicornFeature.Table, UnicornFailDialogContent.FarTitleKey),
             fail.Node.Find("Title")!.Get<Label>()!.Text
         );
+        // "Try again" brings the stage's start dialog, as the level's own does the level.
         game.Tap(fail.Node.Find("FullButton")!);
         game.Until(() => game.Find<UnicornFailDialogContent>() is null && game.Find<UnicornDetailDialog>() is null, 5);
+        game.Until(() => game.Find<UnicornOpenDialogContent>() is not null, 5);
         var race = Managers.Unicorn;
         Assert.True(race.IsWaitingStart);
         Assert.Equal((0, 1, 0), (race.CurrentStage, race.StageFailCount, race.WinCount));
-        // The icon offers the stage again, not the ended one's place and stopped timer.
+        // Closed, it leaves the icon offering the stage again, not the ended one's place and stopped timer.
+        game.Run(1);
+        game.Host.Back();
+        game.Until(() => game.Find<UnicornOpenDialogContent>() is null, 5);
         game.Run(0.5f);
         var icon = Icon(game);
         Assert.Equal(Tarn.HomeIcons.HomeIconTextBar.Style.Start, icon.TextBar!.CurrentStyle);

@@ -78,6 +78,9 @@ public partial class UnicornDetailDialog : Component
     /// <summary>The whole opening (tutorial and lanes), for whoever waits on it; none before the first frame.</summary>
     public Task? Sequence { get; private set; }
 
+    /// <summary>The player lost the stage here and asked to try it again, and the race offers it again.</summary>
+    public bool TriesAgain { get; private set; }
+
     public UnicornDetailRoad? SelfRoad => _selfRoad;
 
     public IReadOnlyList<UnicornDetailRoad> OpponentRoads => _opponentRoads;
@@ -394,6 +397,7 @@ public partial class UnicornDetailDialog : Component
         var content = await UnicornFailDialogContent.ShowWithDialog(Utils.GetCurrentUiCanvas() ?? Node.Parent!);
         Race.CloseRace();
         await Wait.Until(() => !content.IsAlive(), Token);
+        TriesAgain = content.Result == UnicornFailDialogContent.RESULT_OPEN && Race.IsWaitingStart;
         Node.Destroy();
     }
 

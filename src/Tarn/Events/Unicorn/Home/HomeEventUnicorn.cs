@@ -128,18 +128,21 @@ public partial class HomeEventUnicorn : HomeEventBase
         else if (race.IsOngoing)
         {
             // A stage decided on the board is settled there (claimed, or offered again), so the icon shows the race
-            // as it then stands rather than the ended stage.
-            await ShowDetailDialog(token);
-            if (this.IsAlive())
+            // as it then stands rather than the ended stage; a lost stage's "Try again" brings its start dialog.
+            var board = await ShowDetailDialog(token);
+            if (board.TriesAgain)
+                await ShowStartDialog(token);
+            else if (this.IsAlive())
                 UpdateUI();
         }
     }
 
     /// <summary>Opens the race board without its entrance and waits until it is gone.</summary>
-    public static async Task ShowDetailDialog(CancellationToken token)
+    public static async Task<UnicornDetailDialog> ShowDetailDialog(CancellationToken token)
     {
         var board = await UnicornDetailDialog.Show(Glaze.Dialog.CurrentCanvas(), isPlayEnterAnim: false);
         await Wait.Until(() => !board.IsAlive(), token);
+        return board;
     }
 
     /// <summary>Opens the start dialog, waits until it is gone, and shows the race as it then stands.</summary>
