@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Tarn.Engine;
+using Tarn.Engine.Assets;
 using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
 using Tarn.Glaze;
@@ -14,6 +15,13 @@ public sealed partial class ProfileDialogContent
     public static readonly Vector2 LockToastSize = new(500, 150);
 
     public const float LockToastFlip = 150;
+
+    /// <summary>The lock tip's bubble: it stands beyond its place, so its tail points at the cell from clear of it.</summary>
+    public const string LockTipPath = ProfileSettings.Folder + "LockTip.prefab";
+
+    [Blueprint(LockTipPath)]
+    private static Blueprint LockTip(TextToast tip) =>
+        Kit.BubbleOnTail("LockTip", LockToastSize.X, LockToastSize.Y).RequiresChild("Bg/Text");
 
     private static readonly TextStyle TabOnStyle = KitText.Button(Palette.Blue, 34);
 

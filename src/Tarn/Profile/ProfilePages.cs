@@ -24,7 +24,7 @@ public static class ProfilePages
     private const float CellAvatar = 128;
 
     // Two name plates, the plain and the golden, fill most of the page with the player's name at a showcase size.
-    private const float EffectHeight = 200;
+    private const float EffectHeight = 160;
     private const float EffectNameSize = 60;
     private const float MarkSize = 56;
     private const string Table = Localized.CommonTable;

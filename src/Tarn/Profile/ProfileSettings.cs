@@ -76,7 +76,7 @@ public sealed partial class ProfileSettings
             ProfileDialog = ProfileDialogPath,
             ChangeNameDialog = ChangeNameDialogPath,
             BadgeTokenDialog = BadgeTokenDialogPath,
-            Toast = Glaze.TextToast.PATH,
+            Toast = ProfileDialogContent.LockTipPath,
             DefaultAvatar = DefaultAvatarPicture,
             AvatarFrames = [.. Shared.BuiltinFrames.Ids.Select(static id => new AvatarFrameConfig(id, FramePath(id)))],
         };

@@ -255,6 +255,43 @@ public sealed class ProfileDialogTests : IDisposable
         Assert.True(Span(card.AvatarFramePage.Cells[^1].Node).Bottom >= frames.Bottom);
     }
 
+    // The lock tip of the golden name and of the pass's frame stands clear of its cell, its tail's tip at the cell's
+    // edge, within its width.
+    [Theory]
+    [InlineData("Name")]
+    [InlineData("Frame")]
+    public async Task A_locked_cell_s_tip_stands_clear_of_it_and_points_at_it(string tab)
+    {
+        Named();
+        var card = await Open();
+        await Game.Tap(card.Tabs!.Find(tab)!);
+        var cell =
+            tab == "Name"
+                ? card.NameEffectPage!.Cells[1].Node
+                : card.AvatarFramePage!.Cells.First(c => c.Lock!.ActiveSelf).Node;
+        await Game.Tap(cell);
+        var tip = await Game.Until<TextToast>();
+        await Game.Wait(0.3f);
+        static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(Node node)
+        {
+            Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+            node.Rect!.GetWorldCorners(corners);
+            var (min, max) = (corners[0], corners[0]);
+            foreach (var corner in corners)
+                (min, max) = (System.Numerics.Vector2.Min(min, corner), System.Numerics.Vector2.Max(max, corner));
+            return (min, max);
+        }
+        var plate = Box(cell);
+        var body = Box(tip.Node.Find("Bg")!);
+        var tail = Box(tip.Node.Find("Bg/Tail")!);
+        var above = body.Min.Y >= plate.Max.Y;
+        Assert.True(above || body.Max.Y <= plate.Min.Y, $"the tip {body} over its cell {plate}");
+        var point = above ? tail.Min.Y : tail.Max.Y;
+        var edge = above ? plate.Max.Y : plate.Min.Y;
+        Assert.True(point >= edge - 40 && point <= edge + 20, $"the tail {tail} by the edge of its cell {plate}");
+        Assert.InRange((tail.Min.X + tail.Max.X) / 2, plate.Min.X, plate.Max.X);
+    }
+
     // A cell's tick and padlock close its line: at the cell's right, or at its left in Arabic, on the copies of the
     // first cell too (the chosen picture, a locked frame, the chosen plain name and the locked golden one).
     [Theory]

@@ -25,10 +25,18 @@ public static partial class Kit
 
     /// <summary>A speech bubble: a cream "Bg" with its "Text" and a tail under it.</summary>
     public static Blueprint Bubble(string name, float width = 420, float height = 150) =>
+        Bubble(name, width, height, 0);
+
+    /// <summary>A speech bubble that stands above its place, the tip of its tail on it: it points at what is there.</summary>
+    public static Blueprint BubbleOnTail(string name, float width, float height) =>
+        Bubble(name, width, height, height / 2 + TailHeight);
+
+    private static Blueprint Bubble(string name, float width, float height, float rise) =>
         Box(name, width, height)
             .Add<CanvasGroup>()
             .With(
                 Box("Bg", width, height)
+                    .At(0, rise)
                     .Add(
                         new SlabGraphic
                         {

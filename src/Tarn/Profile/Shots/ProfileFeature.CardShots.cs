@@ -17,6 +17,7 @@ public static partial class ProfileFeature
             new("profile", "avatars", ShotScene.Sky, Card(0), Settle),
             new("profile", "frames", ShotScene.Sky, Card(1), Settle),
             new("profile", "names", ShotScene.Sky, Card(2), Settle),
+            new("profile", "names-locked", ShotScene.Sky, static host => LockedName(host), Settle),
             new("change-name", "second", ShotScene.Sky, Rename(1), Settle),
             new("change-name", "paid", ShotScene.Sky, Rename(2), Settle),
             new("sign-in", "choose", ShotScene.Sky, static host => SignInDialog.Open(Canvas(host)).Forget(), Settle),
@@ -49,6 +50,18 @@ public static partial class ProfileFeature
             )
                 toggle.IsOn = true;
         };
+
+    // The golden name tapped without the pass: its tip tells how to get it.
+    private static void LockedName(IShotHost host)
+    {
+        Card(2)(host);
+        for (var i = 0; i < 30; i++)
+            host.StepAndDraw();
+        var page = host
+            .Runtime.Roots.Select(r => r.GetInChildren<ProfileNameEffectPage>())
+            .FirstOrDefault(p => p is not null);
+        page?.OnEffectClick(page.Cells.Count - 1);
+    }
 
     private static Action<IShotHost> Rename(int namings) =>
         _ =>
