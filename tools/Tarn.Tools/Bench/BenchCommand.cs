@@ -176,22 +176,39 @@ public static class BenchCommand
     }
 
     /// <summary>
-    /// The memory run in a process of its own: the peak after the first checkpoint's levels and after the last, and the
-    /// rise between them, each noted; true when it rose more than the margin.
+    /// The memory run in a process of its own: the peak after the first checkpoint's levels and after the last, the
+    /// rise between them, and the peak of the first checkpoint's levels played again after the last, each noted; true
+    /// when the peak after the last rose more than the margin. Whether the rise is a build-up or a heavier board met
+    /// later is told by the replay: the same levels again peak higher only if something built up.
     /// </summary>
     private static bool Memory(Action<string, double> note)
     {
         Progress($"memory: {LevelMemory.Checkpoints[^1]} levels won in a process of their own");
         var memory = LevelMemory.InChild();
-        var (first, last) = (memory[0], memory[^1]);
+        var first = memory[0];
+        var last = memory.Last(r => !r.Replay);
         note("peak_rss_mb", first.PeakMb);
         note($"peak_rss_mb_after_{last.Levels}", last.PeakMb);
         var growth = last.PeakMb - first.PeakMb;
         note("peak_rss_growth_mb", growth);
         var grows = growth > GrowthMarginMb;
-        Progress(
-            $"  peak {first.PeakMb:0.0} MB after {first.Levels} levels, {last.PeakMb:0.0} MB after {last.Levels}: {growth:+0.0;-0.0;0} MB{(grows ? ", it keeps growing" : "")}"
-        );
+        var line =
+            $"  peak {first.PeakMb:0.0} MB after {first.Levels} levels, {last.PeakMb:0.0} MB after {last.Levels}: {growth:+0.0;-0.0;0} MB";
+        if (memory.FirstOrDefault(r => r.Replay) is not { } replay)
+            line += grows ? ", it keeps growing" : "";
+        else
+        {
+            note("peak_rss_mb_replayed", replay.PeakMb);
+            var rise = replay.PeakMb - first.PeakMb;
+            note("peak_rss_replay_rise_mb", rise);
+            line +=
+                $"; levels 1 to {first.Levels} played again after them peak at {replay.PeakMb:0.0} MB, {rise:+0.0;-0.0;0} MB against the first time";
+            line +=
+                rise > GrowthMarginMb ? ": it builds up"
+                : grows ? ": the rise is the heavier boards' of the later levels, not a build-up"
+                : "";
+        }
+        Progress(line);
         return grows;
     }
 
@@ -754,8 +771,14 @@ public static class BenchCommand
             // Memory that is higher after the last checkpoint than after the first misses however low it started.
             var grows = name == "peak_rss_mb" && figures["memory_grows"] is true;
             var met = (atMost ? value <= target : value >= target) && !grows;
+            // The replay of the first levels tells a build-up from a heavier board met later.
+            var heavierBoards =
+                figures.TryGetValue("peak_rss_replay_rise_mb", out var replayed)
+                && replayed is double rise
+                && rise <= GrowthMarginMb;
             var verdict =
                 met ? "met"
+                : grows && heavierBoards ? $"MISSED (higher after {LevelMemory.Checkpoints[^1]}: heavier boards)"
                 : grows ? "MISSED (it keeps growing)"
                 : "MISSED";
             Progress($"{name, -22} {value, 9:0.##} {(atMost ? "<=" : ">=")} {target, -5} {verdict}");

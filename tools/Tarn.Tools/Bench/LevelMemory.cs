@@ -21,7 +21,9 @@ namespace Tarn.Tools.Bench;
 /// level check's solver, with the board drawn in the window as it is played. It runs in a process of its own
 /// (<c>bench memory</c>), so that the figure is of a game and not of the other figures' runs before it. The levels
 /// are played on a hand-stepped host, the quickest way to play them; a frame in every <see cref="DrawEvery"/> is
-/// drawn, so that the drawing's textures and buffers are part of the figure.
+/// drawn, so that the drawing's textures and buffers are part of the figure. After the last checkpoint the first
+/// checkpoint's levels are played once more, with the peak counted afresh from there: a peak that rises over the run
+/// may come from a heavier board met later, and only the same levels played again tell that from a build-up.
 /// </summary>
 internal static class LevelMemory
 {
@@ -37,8 +39,15 @@ internal static class LevelMemory
     private const double BytesPerMb = 1024 * 1024;
     private const string StatusFile = "/proc/self/status";
 
-    /// <summary>One reading: resident now and the most it has been, in MB.</summary>
-    public sealed record Reading(int Levels, double RssMb, double PeakMb, double Seconds);
+    // Writing this to the file sets the peak the system reports back to the resident memory of now.
+    private const string ClearRefsFile = "/proc/self/clear_refs";
+    private const string ResetPeak = "5";
+
+    /// <summary>
+    /// One reading: resident now and the most it has been, in MB, after <paramref name="Levels"/> levels in all; for the
+    /// replay of the first checkpoint's levels, the most since it began.
+    /// </summary>
+    public sealed record Reading(int Levels, double RssMb, double PeakMb, double Seconds, bool Replay = false);
 
     /// <summary>Runs the levels in a child process and reads back its readings.</summary>
     public static IReadOnlyList<Reading> InChild()
@@ -90,7 +99,10 @@ internal static class LevelMemory
         return [.. after];
     }
 
-    /// <summary>The child's side: plays the levels, reports progress on the error stream and the readings as JSON.</summary>
+    /// <summary>
+    /// The child's side: plays the levels, then the first checkpoint's levels again, and reports progress on the error
+    /// stream and the readings as JSON.
+    /// </summary>
     public static int Run(int[] checkpoints)
     {
         var levels = BoardSheets.Campaign();
@@ -122,16 +134,27 @@ internal static class LevelMemory
             try
             {
                 var won = 0;
+                void Checkpoint(int played, bool replay)
+                {
+                    var (rss, peak, own, files) = Read();
+                    readings.Add(new Reading(played, rss, peak, clock.Elapsed.TotalSeconds, replay));
+                    var what = replay ? $"levels 1 to {checkpoints[0]} again" : $"{played} levels";
+                    Console.Error.WriteLine(
+                        $"  after {what} ({won} won) in {clock.Elapsed.TotalSeconds:0} s: resident {rss:0} MB ({own:0} MB its own, {files:0} MB of files), peak {peak:0} MB{(replay ? " since they began" : "")}; {Heaps()}; {Gpu(window.Renderer)}"
+                    );
+                }
                 for (var n = 1; n <= last; n++)
                 {
                     won += Play(host, levels[n - 1], n) ? 1 : 0;
-                    if (Array.IndexOf(checkpoints, n) < 0)
-                        continue;
-                    var (rss, peak, own, files) = Read();
-                    readings.Add(new Reading(n, rss, peak, clock.Elapsed.TotalSeconds));
-                    Console.Error.WriteLine(
-                        $"  after {n} levels ({won} won) in {clock.Elapsed.TotalSeconds:0} s: resident {rss:0} MB ({own:0} MB its own, {files:0} MB of files), peak {peak:0} MB; {Heaps()}; {Gpu(window.Renderer)}"
-                    );
+                    if (Array.IndexOf(checkpoints, n) >= 0)
+                        Checkpoint(n, replay: false);
+                }
+                if (checkpoints.Length > 1)
+                {
+                    File.WriteAllText(ClearRefsFile, ResetPeak);
+                    for (var n = 1; n <= checkpoints[0]; n++)
+                        won += Play(host, levels[n - 1], n) ? 1 : 0;
+                    Checkpoint(last + checkpoints[0], replay: true);
                 }
             }
             finally
@@ -183,12 +206,31 @@ internal static class LevelMemory
         {
             var c = CHeap();
             return text
-                + $", C heap {(c.InUse + c.Mapped) / BytesPerMb:0.0} MB in use of {(c.Arena + c.Mapped) / BytesPerMb:0.0} MB held";
+                + $", C heap {(c.InUse + c.Mapped) / BytesPerMb:0.0} MB in use of {(c.Arena + c.Mapped) / BytesPerMb:0.0} MB held ({MainHeapResidentMb():0.0} MB of the main one resident)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return text;
         }
+    }
+
+    /// <summary>
+    /// The resident part of the main thread's C heap (the one mapping the system names "[heap]"), where the GL driver's
+    /// buffers and Skia's objects of the frame's thread live: in use and held above count every heap, resident or not.
+    /// </summary>
+    private static double MainHeapResidentMb()
+    {
+        var inHeap = false;
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            // A mapping's own line starts with its address range; the lines of its counts, with a name and a colon.
+            var space = line.IndexOf(' ', StringComparison.Ordinal);
+            if (space > 0 && line[space - 1] != ':')
+                inHeap = line.EndsWith("[heap]", StringComparison.Ordinal);
+            else if (inHeap && line.StartsWith("Rss:", StringComparison.Ordinal))
+                return double.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024 / BytesPerMb;
+        }
+        return 0;
     }
 
     /// <summary>What the window's GPU holds for the board and for the UI, so that a rise there can be told apart too.</summary>
