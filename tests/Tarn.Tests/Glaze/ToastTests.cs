@@ -53,6 +53,22 @@ public sealed class ToastTests
         Assert.Equal(1, text.LocalScale.Y * tip.Node.LocalScale.Y); // mirrored twice: upright
     }
 
+    // The profile's lock tip stands above its anchor, the tip of its tail on it: its top is its own, not the anchor's.
+    [Theory]
+    [InlineData(400, 1)] // its top 572, inside the screen's 667
+    [InlineData(500, -1)] // its top 672: the anchor alone would have looked clear of the edge
+    public void A_tip_standing_on_its_tail_hangs_below_when_its_own_top_would_leave_the_screen(float y, float scale)
+    {
+        using var game = new GlazeGame();
+        var node = GlazeGame.Done(
+            game.Runtime.Assets.InstantiateAsync(Tarn.Profile.ProfileDialogContent.LockTipPath, game.Canvas)
+        );
+        var tip = node.Get<TextToast>()!;
+        tip.Init(new Vector2(0, y), new Vector2(500, 150), 0);
+        game.Step();
+        Assert.Equal(scale, tip.Node.LocalScale.Y);
+    }
+
     [Fact]
     public void A_touch_closes_a_tip_once_it_has_faded_in_and_not_before()
     {

@@ -93,7 +93,9 @@ public sealed partial class TextToast : Component
             : 0;
         if (shift != 0 && _bg is { } bg)
             bg.LocalPosition += new Vector3(shift, 0, 0);
-        if (p.Y + _size.Y / 2 - (h / 2 - _topPadding - ScreenInsets.Top(Node)) > 0)
+        // A bubble may stand above its anchor (its tail's tip on it), so its top is measured from where it stands.
+        var rise = (_bg?.LocalPosition.Y ?? 0) * Node.LocalScale.Y;
+        if (p.Y + rise + _size.Y / 2 - (h / 2 - _topPadding - ScreenInsets.Top(Node)) > 0)
             FlipY();
     }
 
