@@ -175,8 +175,14 @@ public sealed partial class PrivacyPanel : Component
     private static readonly TextStyle RowStyle = KitText.Body(28) with { Align = TextAlign.Start };
     private static readonly TextStyle NowhereElseStyle = LeadStyle with { Size = 30, Color = Palette.Green.Lip };
 
-    // The address is the server's, not ours: no tag in it is read.
-    private static readonly TextStyle ServerStyle = KitText.OnColour(Palette.Blue, 28) with { RichTags = false };
+    // The address is the server's, not ours: no tag in it is read. Plain deep blue on a pale blue tint, set into the
+    // card, so the line reads as a note over the rows rather than as a button (white outlined words on a blue slab).
+    private static readonly TextStyle ServerStyle = KitText.Body(28) with
+    {
+        Color = Palette.Blue.Outline,
+        RichTags = false,
+    };
+    private static readonly Palette ServerTint = Palette.Custom(0xEAF6FF, 0xD6ECFF, 0xB5DBFF, 0x8CC4F5);
 
     [Blueprint(PATH)]
     private static Blueprint Layout(PrivacyPanel panel)
@@ -214,12 +220,12 @@ public sealed partial class PrivacyPanel : Component
             .RequiresChild(PrivacyButtonPath);
     }
 
-    // The server's line on a blue band, then a row for each thing it is sent, then that nothing goes anywhere else.
+    // The server's line on a pale blue band, then a row for each thing it is sent, then that nothing goes anywhere else.
     private static Blueprint Sent()
     {
         const float rowHeight = 84;
         var band = Kit.Box("Band", RowWidth, 96)
-            .Add(new SlabGraphic { Palette = Palette.Blue, Style = SlabStyle.Inset with { Radius = 28 } })
+            .Add(new SlabGraphic { Palette = ServerTint, Style = SlabStyle.Inset with { Radius = 28, Outline = 2 } })
             .With(Kit.Text("Text", "", ServerStyle, RowWidth - 40, 80).At(0, 3));
         var sent = Kit.Box("Sent", RowWidth, 500).With(band.At(0, 200));
         for (var i = 0; i < SentRows.Count; i++)
