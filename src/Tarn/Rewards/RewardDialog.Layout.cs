@@ -44,6 +44,7 @@ public sealed partial class RewardDialog
                         RewardArt.Fireworks("FireworksR").At(215, 330).Configure(n => n.SetScaleX(-1)),
                         Title().At(0, TitleY),
                         Kit.Text("Desc", "", KitText.OnColour(Palette.Blue, 38), 640, DescHeight)
+                            .Add<BalancedLines>()
                             .At(0, TitleY - DescBelowTitle)
                             .Add<CanvasGroup>()
                             .Active(false),

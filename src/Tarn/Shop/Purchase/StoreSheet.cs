@@ -66,7 +66,7 @@ public sealed partial class StoreSheet : DialogContent
                         Kit.Picture("Icon", 150, ShopPicture).At(0, 100),
                         Kit.Text("Name", "", KitText.Number(44), 480, 56).At(0, -8),
                         Kit.Text("Price", "", KitText.Number(60), 400, 70).At(0, -70),
-                        Kit.Text("NoMoney", Table, NoMoneyKey, KitText.Body(), 480, 84).At(0, -150)
+                        Kit.Text("NoMoney", Table, NoMoneyKey, KitText.Body(), 480, 84).Add<BalancedLines>().At(0, -150)
                     ),
                 Kit.Button("BuyBtn", Tone.Green, Localized.Text(Table, BuyKey), ButtonWidth, ButtonHeight)
                     .RequiresText(Table, BuyKey)
