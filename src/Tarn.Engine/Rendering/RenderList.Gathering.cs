@@ -8,7 +8,7 @@ public sealed partial class RenderList
 
     private int[] _nextInRun = new int[64];
     private Run[] _runs = new Run[64];
-    private DrawItem[] _gathered = new DrawItem[64];
+    private int[] _gathered = new int[64];
 
     /// <summary>One stretch of alike blended surfaces, drawn in one call, as its items are linked.</summary>
     private struct Run
@@ -25,7 +25,7 @@ public sealed partial class RenderList
     /// interleaved by depth, go in a few calls rather than one or two apiece. Every software rasteriser's call costs
     /// its setting up and checking of the state again on the frame's own thread.
     /// </summary>
-    private void GatherAlike(DrawItem[] items, int count)
+    private void GatherAlike(int[] items, int count)
     {
         if (count < 3)
             return;
@@ -34,17 +34,17 @@ public sealed partial class RenderList
             var size = Math.Max(count, _nextInRun.Length * 2);
             _nextInRun = new int[size];
             _runs = new Run[size];
-            _gathered = new DrawItem[size];
+            _gathered = new int[size];
         }
         var runs = 0;
         for (var i = 0; i < count; i++)
         {
-            var area = items[i].Area;
+            var area = _items[items[i]].Area;
             var joined = -1;
             for (var r = runs - 1; r >= 0; r--)
             {
                 ref var run = ref _runs[r];
-                if (SameState(items[run.First], items[i]))
+                if (SameState(_items[items[run.First]], _items[items[i]]))
                 {
                     joined = r;
                     break;
@@ -78,16 +78,15 @@ public sealed partial class RenderList
         for (var i = _runs[r].First; i >= 0; i = _nextInRun[i])
             _gathered[n++] = items[i];
         Array.Copy(_gathered, items, count);
-        Array.Clear(_gathered, 0, count);
     }
 
     // Whether the area comes near any surface of the run: its whole area first, which mostly settles it.
-    private bool Meets(in Run run, ScreenArea area, DrawItem[] items)
+    private bool Meets(in Run run, ScreenArea area, int[] items)
     {
         if (!Near(run.Area, area))
             return false;
         for (var i = run.First; i >= 0; i = _nextInRun[i])
-            if (Near(items[i].Area, area))
+            if (Near(_items[items[i]].Area, area))
                 return true;
         return false;
     }

@@ -38,10 +38,14 @@ public readonly record struct DrawBatch(
 /// </summary>
 public sealed partial class RenderList
 {
-    private DrawItem[] _opaque = new DrawItem[256];
-    private DrawItem[] _transparent = new DrawItem[64];
-    private DrawItem[] _outlined = new DrawItem[64];
-    private DrawItem[] _casters = new DrawItem[256];
+    // Every item once; the lists below hold their indices, so that sorting and gathering move whole numbers rather
+    // than items of a few hundred bytes each.
+    private DrawItem[] _items = new DrawItem[512];
+    private int _itemCount;
+    private int[] _opaque = new int[256];
+    private int[] _transparent = new int[64];
+    private int[] _outlined = new int[64];
+    private int[] _casters = new int[256];
     private int _opaqueCount,
         _transparentCount,
         _outlinedCount,
@@ -133,15 +137,11 @@ public sealed partial class RenderList
                 if (materials[s] is not { } material || mesh.GetIndices(s).IsEmpty)
                     continue;
                 var block = renderer.GetOverrides(s);
-                var item = new DrawItem(
-                    mesh,
-                    s,
-                    material,
-                    block?.Texture ?? material.Texture,
-                    Instance(model, material, block),
-                    depth,
-                    bounds,
-                    ScreenArea.Full
+                var instance = Instance(model, material, block);
+                // A caster's shadow batch takes the whole view as its area (see Group), so only what is in view needs its own.
+                var area = inView ? AreaOf(bounds, instance.Outline.W, viewProjection) : ScreenArea.Full;
+                var item = AddItem(
+                    new DrawItem(mesh, s, material, block?.Texture ?? material.Texture, instance, depth, bounds, area)
                 );
                 if (renderer.CastsShadows && !material.IsTransparent)
                 {
@@ -150,8 +150,7 @@ public sealed partial class RenderList
                 }
                 if (!inView)
                     continue;
-                item = item with { Area = AreaOf(bounds, item.Instance.Outline.W, viewProjection) };
-                drawn = Drawn(drawn, item.Area, _drawnAreas);
+                drawn = Drawn(drawn, area, _drawnAreas);
                 if (material.IsTransparent)
                 {
                     Add(ref _transparent, ref _transparentCount, item);
@@ -159,7 +158,7 @@ public sealed partial class RenderList
                 }
                 Add(ref _opaque, ref _opaqueCount, item);
                 visible = visible.Encapsulate(bounds);
-                if (item.Instance.Outline.W > 0)
+                if (instance.Outline.W > 0)
                     Add(ref _outlined, ref _outlinedCount, item);
             }
         }
@@ -182,7 +181,7 @@ public sealed partial class RenderList
             instance.Color2 *= quad.Color;
             var area = AreaOf(bounds, 0, viewProjection);
             var depth = Vector3.Transform(bounds.Center, view).Z;
-            var item = new DrawItem(Quad, 0, material, texture, instance, depth, bounds, area);
+            var item = AddItem(new DrawItem(Quad, 0, material, texture, instance, depth, bounds, area));
             drawn = Drawn(drawn, area, _drawnAreas);
             if (material.IsTransparent)
                 Add(ref _transparent, ref _transparentCount, item);
@@ -237,11 +236,8 @@ public sealed partial class RenderList
                 };
                 var depth = Vector3.Transform(model.Translation, view).Z;
                 var area = AreaOf(Quad.Bounds.Transform(model), 0, viewProjection);
-                Add(
-                    ref _transparent,
-                    ref _transparentCount,
-                    new DrawItem(Quad, 0, SpriteMaterial, texture, instance, depth, Bounds.Empty, area)
-                );
+                var item = AddItem(new DrawItem(Quad, 0, SpriteMaterial, texture, instance, depth, Bounds.Empty, area));
+                Add(ref _transparent, ref _transparentCount, item);
             }
         }
     }
@@ -249,11 +245,8 @@ public sealed partial class RenderList
     public void Clear()
     {
         // Drop references so that released meshes and materials are not kept alive by a stale list.
-        Array.Clear(_opaque, 0, _opaqueCount);
-        Array.Clear(_transparent, 0, _transparentCount);
-        Array.Clear(_outlined, 0, _outlinedCount);
-        Array.Clear(_casters, 0, _casterCount);
-        _opaqueCount = _transparentCount = _outlinedCount = _casterCount = _instanceCount = 0;
+        Array.Clear(_items, 0, _itemCount);
+        _itemCount = _opaqueCount = _transparentCount = _outlinedCount = _casterCount = _instanceCount = 0;
         _opaqueBatches.Clear();
         _transparentBatches.Clear();
         _outlineBatches.Clear();
@@ -301,7 +294,7 @@ public sealed partial class RenderList
         var area = ScreenArea.Empty;
         for (var i = 0; i < _casterCount; i++)
         {
-            var own = ShadowAreaOf(_casters[i].Bounds, direction, viewProjection);
+            var own = ShadowAreaOf(_items[_casters[i]].Bounds, direction, viewProjection);
             if (own.IsEmpty)
                 continue;
             areas?.Add(own);
@@ -383,27 +376,30 @@ public sealed partial class RenderList
         static float Div(float a, float b) => b > 1e-4f ? a / b : 1;
     }
 
-    private void Group(DrawItem[] items, int count, List<DrawBatch> batches, bool shadow)
+    // A shadow caster's instance may land anywhere in view, being drawn for where its shadow falls.
+    private void Group(int[] items, int count, List<DrawBatch> batches, bool shadow)
     {
         var i = 0;
         while (i < count)
         {
-            var first = items[i];
+            ref readonly var first = ref _items[items[i]];
             var start = _instanceCount;
             var area = ScreenArea.Empty;
             var j = i;
-            while (j < count && (shadow ? SameMesh(first, items[j]) : SameState(first, items[j])))
+            while (j < count && (shadow ? SameMesh(first, _items[items[j]]) : SameState(first, _items[items[j]])))
             {
+                ref readonly var item = ref _items[items[j]];
+                var itemArea = shadow ? ScreenArea.Full : item.Area;
                 if (_instanceCount == _instances.Length)
                 {
                     Array.Resize(ref _instances, _instances.Length * 2);
                     Array.Resize(ref _instanceAreas, _instances.Length);
                     Array.Resize(ref _instanceBounds, _instances.Length);
                 }
-                _instanceAreas[_instanceCount] = items[j].Area;
-                _instanceBounds[_instanceCount] = items[j].Bounds;
-                _instances[_instanceCount++] = items[j].Instance;
-                area = area.Union(items[j].Area);
+                _instanceAreas[_instanceCount] = itemArea;
+                _instanceBounds[_instanceCount] = item.Bounds;
+                _instances[_instanceCount++] = item.Instance;
+                area = area.Union(itemArea);
                 j++;
             }
             batches.Add(new DrawBatch(first.Mesh, first.SubMesh, first.Material, first.Texture, start, j - i, area));
@@ -426,7 +422,7 @@ public sealed partial class RenderList
             // Grouping kept the sorted items in batch order, so a batch's items are the next Count of them.
             var near = float.MaxValue;
             for (var k = 0; k < batch.Count; k++)
-                near = Math.Min(near, _opaque[item + k].Depth);
+                near = Math.Min(near, _items[_opaque[item + k]].Depth);
             item += batch.Count;
             _order[b] = new BatchOrder(batch.Material.SortOrder, near, batch);
         }
@@ -456,7 +452,15 @@ public sealed partial class RenderList
         && a.Material.SortOrder == b.Material.SortOrder
         && Material.CompareDrawState(a.Material, b.Material) == 0;
 
-    private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
+    private int AddItem(in DrawItem item)
+    {
+        if (_itemCount == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        _items[_itemCount] = item;
+        return _itemCount++;
+    }
+
+    private static void Add(ref int[] items, ref int count, int item)
     {
         if (count == items.Length)
             Array.Resize(ref items, items.Length * 2);
@@ -498,18 +502,18 @@ public sealed partial class RenderList
                     : i;
         _materials.Clear();
 
-        void Gather(DrawItem[] items, int count)
+        void Gather(int[] items, int count)
         {
             for (var i = 0; i < count; i++)
-                if (_stateRanks.TryAdd(items[i].Material, 0))
-                    _materials.Add(items[i].Material);
+                if (_stateRanks.TryAdd(_items[items[i]].Material, 0))
+                    _materials.Add(_items[items[i]].Material);
         }
     }
 
-    // Sorts the items by small keys in their place, moving each item once: a comparison then reads two keys of a few
-    // numbers, not two whole items. The keys compare as the items' fields do, so the order is the one that sorting
-    // the items themselves gives, equal items included.
-    private void Sort(DrawItem[] items, int count, Comparison<SortKey> order)
+    // Sorts the items by small keys: a comparison then reads two keys of a few numbers, not two whole items. The keys
+    // compare as the items' fields do, so the order is the one that sorting the items themselves gives, equal items
+    // included.
+    private void Sort(int[] items, int count, Comparison<SortKey> order)
     {
         if (count < 2)
             return;
@@ -517,7 +521,7 @@ public sealed partial class RenderList
             _keys = new SortKey[Math.Max(count, _keys.Length * 2)];
         for (var i = 0; i < count; i++)
         {
-            ref readonly var item = ref items[i];
+            ref readonly var item = ref _items[items[i]];
             var rank = _stateRanks.GetValueOrDefault(item.Material); // none for casters out of view, sorted by mesh alone
             _keys[i] = new SortKey(
                 ((long)item.Material.SortOrder << 32) | (uint)rank,
@@ -530,17 +534,16 @@ public sealed partial class RenderList
         var keys = _keys.AsSpan(0, count);
         keys.Sort(order); // through cached delegates: the comparer overloads make a new delegate on every call
         if (_sorted.Length < count)
-            _sorted = new DrawItem[items.Length];
+            _sorted = new int[items.Length];
         for (var i = 0; i < count; i++)
             _sorted[i] = items[keys[i].Item];
         _sorted.AsSpan(0, count).CopyTo(items);
-        Array.Clear(_sorted, 0, count); // no stale meshes or materials kept alive
     }
 
     private readonly Dictionary<Material, int> _stateRanks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Material> _materials = [];
     private SortKey[] _keys = new SortKey[256];
-    private DrawItem[] _sorted = new DrawItem[256];
+    private int[] _sorted = new int[256];
 
     // The draw state's sort order and place (State), the mesh and its part (Mesh), the texture, the depth, and the
     // item's index before the sort.
