@@ -68,6 +68,32 @@ internal sealed class TileRegion(int tileSize = 16)
         }
     }
 
+    /// <summary>
+    /// Marks every tile that <paramref name="other"/> marks, as adding each of its <see cref="Rects"/> would: for a
+    /// region of the same tiles and view, word by word.
+    /// </summary>
+    public void Add(TileRegion other)
+    {
+        if (other._marked == 0)
+            return;
+        if (other.TileSize != tileSize || other._width != _width || other._height != _height)
+        {
+            var rects = other.Rects();
+            for (var i = 0; i < rects.Count; i++)
+                Add(rects[i]);
+            return;
+        }
+        for (var i = 0; i < _words * _rows; i++)
+        {
+            var added = other._bits[i] & ~_bits[i];
+            _marked += BitOperations.PopCount(added);
+            _bits[i] |= added;
+        }
+        _bounds = _bounds.IsEmpty ? other._bounds : _bounds.Union(other._bounds);
+    }
+
+    private int TileSize => tileSize;
+
     // The bits of word w that stand for columns first to last.
     private static ulong Columns(int first, int last, int w)
     {

@@ -339,8 +339,8 @@ public sealed partial class WorldRenderer
             _gl.Disable(EnableCap.ScissorTest);
             _clip = null;
             _gl.Disable(EnableCap.StencilTest);
-            AddRects(_restored.Colour, _damage);
-            AddRects(_restored.Depth, _damage);
+            _restored.Colour.Add(_damage);
+            _restored.Depth.Add(_damage);
         }
         if (!drawnWhole && _surfaces.FirstTinted.Count > 0)
         {
@@ -357,7 +357,7 @@ public sealed partial class WorldRenderer
             LayerReshades = (LayerReshades.Times + 1, LayerReshades.Pixels + (long)(_reshaded.Share * width * height));
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.ColourOnly);
             Relight(_reshaded.Rects(), _layer, frame, _keptShadow);
-            AddRects(_restored.Colour, _reshaded);
+            _restored.Colour.Add(_reshaded);
         }
         if (!drawnWhole && _surfaces.Retinted.Count > 0)
         {
@@ -368,7 +368,7 @@ public sealed partial class WorldRenderer
                 _damage.Add(retinted[i]);
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _layer.ColourOnly);
             Relight(_damage.Rects(), _layer, frame, _keptShadow, tintedOnly: true);
-            AddRects(_restored.Colour, _damage);
+            _restored.Colour.Add(_damage);
         }
         _drawingKept = false;
         // What changed in the picture, in colour or depth, lies within its colour's changes.
@@ -385,8 +385,8 @@ public sealed partial class WorldRenderer
         }
         else
         {
-            AddRects(_restored.Colour, _drawnOver.Colour);
-            AddRects(_restored.Depth, _drawnOver.Depth);
+            _restored.Colour.Add(_drawnOver.Colour);
+            _restored.Depth.Add(_drawnOver.Depth);
         }
         RestoreFrame(_restored.Depth, _layer, frame.View, depth: true);
         RestoreFrame(_restored.Colour, _layer, frame.View, depth: false);
@@ -404,7 +404,7 @@ public sealed partial class WorldRenderer
                 if (!_still.IsKept(i))
                     AddShadow(_moving, _list.InstanceBounds[i], light, frame);
             Relight(_moving.Rects(), _layer, frame, _shadowRead);
-            AddRects(_drawingOver.Colour, _moving);
+            _drawingOver.Colour.Add(_moving);
         }
         passes = passes with { Relit = passes.Relit + clock.Lap() };
         // What the frame holds so far handed to the rasteriser now: a software one starts on nothing until told, and
@@ -434,13 +434,6 @@ public sealed partial class WorldRenderer
                 if (Takes(surfaces, i))
                     _drawingOver.Add(PixelRect.Of(areas[i], width, height, LayerMargin), depth);
         }
-    }
-
-    private static void AddRects(TileRegion to, TileRegion from)
-    {
-        var rects = from.Rects();
-        for (var i = 0; i < rects.Count; i++)
-            to.Add(rects[i]);
     }
 
     // Copies the rectangle from the bound read framebuffer to the same place of the bound draw framebuffer.
