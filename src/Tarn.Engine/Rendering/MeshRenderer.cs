@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Component
         set => _materials = [.. value];
     }
 
+    // The slots' materials as they are held, read without going through the list's interface once per slot.
+    internal ReadOnlySpan<Material?> SlotMaterials => _materials;
+
     /// <summary>The first material, or sets a single material for sub-mesh 0.</summary>
     public Material? Material
     {

@@ -129,8 +129,8 @@ public sealed partial class RenderList
             var model = renderer.Node.WorldMatrix;
             var bounds = mesh.Bounds.Transform(model);
             var inView = frustum.Intersects(bounds);
-            var materials = renderer.Materials;
-            var slots = Math.Min(materials.Count, mesh.SubMeshCount);
+            var materials = renderer.SlotMaterials;
+            var slots = Math.Min(materials.Length, mesh.SubMeshCount);
             var depth = Vector3.Transform(bounds.Center, view).Z;
             for (var s = 0; s < slots; s++)
             {
@@ -195,10 +195,10 @@ public sealed partial class RenderList
         CasterBounds = casterBounds;
         DrawnArea = drawn;
         RankDrawStates();
-        Sort(_opaque, _opaqueCount, ByStateOrder);
-        Sort(_transparent, _transparentCount, BackToFrontOrder);
-        Sort(_outlined, _outlinedCount, ByStateOrder);
-        Sort(_casters, _casterCount, ByMeshOrder);
+        Sort(_opaque, _opaqueCount, KeyOrder.ByState);
+        Sort(_transparent, _transparentCount, KeyOrder.BackToFront);
+        Sort(_outlined, _outlinedCount, KeyOrder.ByState);
+        Sort(_casters, _casterCount, KeyOrder.ByMesh);
         Group(_opaque, _opaqueCount, _opaqueBatches, shadow: false);
         OrderFrontToBack();
         GatherAlike(_transparent, _transparentCount);
@@ -510,10 +510,10 @@ public sealed partial class RenderList
         }
     }
 
-    // Sorts the items by small keys: a comparison then reads two keys of a few numbers, not two whole items. The keys
-    // compare as the items' fields do, so the order is the one that sorting the items themselves gives, equal items
-    // included.
-    private void Sort(int[] items, int count, Comparison<SortKey> order)
+    // Sorts the items by small keys: each order's fields packed, in the order they compare, into four whole numbers,
+    // the item's index before the sort the last of them. A comparison then reads two keys through no delegate, and
+    // no two keys are equal, so the order is settled whatever the sort does with equal ones.
+    private void Sort(int[] items, int count, KeyOrder order)
     {
         if (count < 2)
             return;
@@ -523,16 +523,25 @@ public sealed partial class RenderList
         {
             ref readonly var item = ref _items[items[i]];
             var rank = _stateRanks.GetValueOrDefault(item.Material); // none for casters out of view, sorted by mesh alone
-            _keys[i] = new SortKey(
-                ((long)item.Material.SortOrder << 32) | (uint)rank,
-                ((long)item.Mesh.Id << 32) | (uint)item.SubMesh,
-                item.Texture?.Id ?? 0,
-                item.Depth,
-                i
-            );
+            var state = ((long)item.Material.SortOrder << 32) | (uint)rank;
+            var mesh = ((long)item.Mesh.Id << 32) | (uint)item.SubMesh;
+            var textured = ((long)(item.Texture?.Id ?? 0) << 32) | (uint)i;
+            _keys[i] = order switch
+            {
+                // By the material's sort order and draw state, the mesh, the part of the mesh and the texture.
+                KeyOrder.ByState => new SortKey(0, state, mesh, textured),
+                // By the sort order, then the farthest first, then as by state.
+                KeyOrder.BackToFront => new SortKey(
+                    ((long)item.Material.SortOrder << 32) | FarthestFirst(item.Depth),
+                    state,
+                    mesh,
+                    textured
+                ),
+                _ => new SortKey(0, 0, mesh, i),
+            };
         }
         var keys = _keys.AsSpan(0, count);
-        keys.Sort(order); // through cached delegates: the comparer overloads make a new delegate on every call
+        keys.Sort();
         if (_sorted.Length < count)
             _sorted = new int[items.Length];
         for (var i = 0; i < count; i++)
@@ -540,38 +549,47 @@ public sealed partial class RenderList
         _sorted.AsSpan(0, count).CopyTo(items);
     }
 
+    // A depth as a whole number that orders as the depths do, the greatest least; both zeros alike and a depth that
+    // is not a number last, as comparing the floats themselves has them.
+    private static uint FarthestFirst(float depth)
+    {
+        if (float.IsNaN(depth))
+            return uint.MaxValue;
+        var bits = BitConverter.SingleToUInt32Bits(depth == 0 ? 0f : depth);
+        var ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return ~ascending;
+    }
+
     private readonly Dictionary<Material, int> _stateRanks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Material> _materials = [];
     private SortKey[] _keys = new SortKey[256];
     private int[] _sorted = new int[256];
 
-    // The draw state's sort order and place (State), the mesh and its part (Mesh), the texture, the depth, and the
-    // item's index before the sort.
-    private readonly record struct SortKey(long State, long Mesh, int Texture, float Depth, int Item);
+    private enum KeyOrder
+    {
+        ByState,
+        BackToFront,
+        ByMesh,
+    }
+
+    // Four numbers compared in turn, the item's index before the sort in the low half of the last.
+    private readonly record struct SortKey(long A, long B, long C, long D) : IComparable<SortKey>
+    {
+        public int Item => (int)D;
+
+        public int CompareTo(SortKey other)
+        {
+            if (A != other.A)
+                return A < other.A ? -1 : 1;
+            if (B != other.B)
+                return B < other.B ? -1 : 1;
+            if (C != other.C)
+                return C < other.C ? -1 : 1;
+            return D < other.D ? -1
+                : D > other.D ? 1
+                : 0;
+        }
+    }
 
     private static readonly Comparison<Material> ByDrawState = Material.CompareDrawState;
-    private static readonly Comparison<SortKey> ByStateOrder = ByState;
-    private static readonly Comparison<SortKey> BackToFrontOrder = BackToFront;
-    private static readonly Comparison<SortKey> ByMeshOrder = ByMesh;
-
-    // By the material's sort order and draw state, the mesh, the part of the mesh and the texture.
-    private static int ByState(SortKey a, SortKey b)
-    {
-        var c = a.State.CompareTo(b.State);
-        if (c == 0)
-            c = a.Mesh.CompareTo(b.Mesh);
-        if (c == 0)
-            c = a.Texture.CompareTo(b.Texture);
-        return c;
-    }
-
-    private static int BackToFront(SortKey a, SortKey b)
-    {
-        var c = (a.State >> 32).CompareTo(b.State >> 32);
-        if (c == 0)
-            c = b.Depth.CompareTo(a.Depth);
-        return c == 0 ? ByState(a, b) : c;
-    }
-
-    private static int ByMesh(SortKey a, SortKey b) => a.Mesh.CompareTo(b.Mesh);
 }

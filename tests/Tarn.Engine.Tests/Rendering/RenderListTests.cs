@@ -69,6 +69,21 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void Alike_surfaces_keep_the_order_they_were_gathered_in_within_their_batch_and_shadow_batch()
+    {
+        // Past the few a sort puts in order one by one, so that a sort which moves equal items about would show.
+        var scene = new Scene();
+        var plastic = new Material("Plastic");
+        var xs = Enumerable.Range(0, 40).Select(i => (i * 7 % 40 - 20) * 0.1f).ToArray();
+        foreach (var x in xs)
+            scene.Add(Cube, plastic, new Vector3(x, 0, 0));
+
+        var list = scene.Build();
+        foreach (var batch in new[] { Assert.Single(list.Opaque), Assert.Single(list.ShadowCasters) })
+            Assert.Equal(xs, list.Instances.Slice(batch.First, batch.Count).ToArray().Select(i => i.Model.M41));
+    }
+
+    [Fact]
     public void Materials_that_differ_only_in_colour_draw_as_one_batch_in_their_own_colours()
     {
         var scene = new Scene();
