@@ -255,7 +255,7 @@ public sealed partial class RenderList
         CasterBounds = Bounds.Empty;
         DrawnArea = ScreenArea.Empty;
         _drawnAreas.Clear();
-        _stateRanks.Clear();
+        _materialSlots.Clear();
     }
 
     // An outline hull stands out of its surface by the outline's width, so its area grows by as much. A box whose
@@ -486,27 +486,49 @@ public sealed partial class RenderList
     );
 
     // Each material in the list gets the place of its draw state among theirs, equal states the same place, so that a
-    // sort key can stand for a material in a comparison of two whole numbers.
+    // sort key can stand for a material in a comparison of two whole numbers. Each drawn item keeps its material's
+    // place, its material looked up once however many of the sorts take it.
     private void RankDrawStates()
     {
-        _stateRanks.Clear();
+        _materialSlots.Clear();
         _materials.Clear();
+        if (_ranks.Length < _itemCount)
+            _ranks = new int[_items.Length];
         Gather(_opaque, _opaqueCount);
         Gather(_transparent, _transparentCount);
+        if (_slotRanks.Length < _materials.Count)
+            _slotRanks = new int[Math.Max(_materials.Count, _slotRanks.Length * 2)];
         var materials = CollectionsMarshal.AsSpan(_materials);
         materials.Sort(ByDrawState);
         for (var i = 0; i < materials.Length; i++)
-            _stateRanks[materials[i]] =
+            _slotRanks[_materialSlots[materials[i]]] =
                 i > 0 && Material.CompareDrawState(materials[i - 1], materials[i]) == 0
-                    ? _stateRanks[materials[i - 1]]
+                    ? _slotRanks[_materialSlots[materials[i - 1]]]
                     : i;
         _materials.Clear();
+        Place(_opaque, _opaqueCount);
+        Place(_transparent, _transparentCount);
 
+        // Each item first holds its material's slot, in the order the materials were met.
         void Gather(int[] items, int count)
         {
             for (var i = 0; i < count; i++)
-                if (_stateRanks.TryAdd(_items[items[i]].Material, 0))
-                    _materials.Add(_items[items[i]].Material);
+            {
+                var material = _items[items[i]].Material;
+                ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_materialSlots, material, out var known);
+                if (!known)
+                {
+                    slot = _materials.Count;
+                    _materials.Add(material);
+                }
+                _ranks[items[i]] = slot;
+            }
+        }
+
+        void Place(int[] items, int count)
+        {
+            for (var i = 0; i < count; i++)
+                _ranks[items[i]] = _slotRanks[_ranks[items[i]]];
         }
     }
 
@@ -522,23 +544,26 @@ public sealed partial class RenderList
         for (var i = 0; i < count; i++)
         {
             ref readonly var item = ref _items[items[i]];
-            var rank = _stateRanks.GetValueOrDefault(item.Material); // none for casters out of view, sorted by mesh alone
-            var state = ((long)item.Material.SortOrder << 32) | (uint)rank;
             var mesh = ((long)item.Mesh.Id << 32) | (uint)item.SubMesh;
-            var textured = ((long)(item.Texture?.Id ?? 0) << 32) | (uint)i;
-            _keys[i] = order switch
+            if (order == KeyOrder.ByMesh)
             {
-                // By the material's sort order and draw state, the mesh, the part of the mesh and the texture.
-                KeyOrder.ByState => new SortKey(0, state, mesh, textured),
-                // By the sort order, then the farthest first, then as by state.
-                KeyOrder.BackToFront => new SortKey(
-                    ((long)item.Material.SortOrder << 32) | FarthestFirst(item.Depth),
-                    state,
-                    mesh,
-                    textured
-                ),
-                _ => new SortKey(0, 0, mesh, i),
-            };
+                // Casters, out of view ones among them, which have no place of their draw state.
+                _keys[i] = new SortKey(0, 0, mesh, i);
+                continue;
+            }
+            var state = ((long)item.Material.SortOrder << 32) | (uint)_ranks[items[i]];
+            var textured = ((long)(item.Texture?.Id ?? 0) << 32) | (uint)i;
+            _keys[i] =
+                order == KeyOrder.ByState
+                    // By the material's sort order and draw state, the mesh, the part of the mesh and the texture.
+                    ? new SortKey(0, state, mesh, textured)
+                    // By the sort order, then the farthest first, then as by state.
+                    : new SortKey(
+                        ((long)item.Material.SortOrder << 32) | FarthestFirst(item.Depth),
+                        state,
+                        mesh,
+                        textured
+                    );
         }
         var keys = _keys.AsSpan(0, count);
         keys.Sort();
@@ -560,8 +585,10 @@ public sealed partial class RenderList
         return ~ascending;
     }
 
-    private readonly Dictionary<Material, int> _stateRanks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, int> _materialSlots = new(ReferenceEqualityComparer.Instance);
+    private int[] _slotRanks = new int[64];
     private readonly List<Material> _materials = [];
+    private int[] _ranks = new int[512];
     private SortKey[] _keys = new SortKey[256];
     private int[] _sorted = new int[256];
 
