@@ -24,12 +24,15 @@ public sealed class SaveFailureLog
 
     /// <summary>
     /// The file was deleted: whatever it failed to hold is gone with it, so its next refusal is said again and its
-    /// next write is no news.
+    /// next write is no news. A file whose refusal was logged is logged as settled, since no "saved again" will follow.
     /// </summary>
     public void Forget(string path)
     {
+        bool wasFailing;
         lock (_lock)
-            _failing.Remove(path);
+            wasFailing = _failing.Remove(path);
+        if (wasFailing)
+            Log.Info($"{Path.GetFileName(path)} is deleted, so nothing of it is left to save");
     }
 
     /// <summary>A write of the file succeeded.</summary>

@@ -100,15 +100,18 @@ internal static partial class DiskPass
             if (game.HasExited)
                 problems.Add($"the game ended once the space was back (exit code {game.ExitCode})");
             var again = FilesNamed(log, SavedAgain());
-            // The analytics event batches are sent and then deleted: one refused may be gone, with nothing to save.
+            // A record the game deleted since (a purchase granted, its pending entry gone) has nothing left to save;
+            // so have the analytics event batches, which are sent and then deleted.
+            var deleted = FilesNamed(log, DeletedSince());
             var notAgain = refused
                 .Except(again)
+                .Except(deleted)
                 .Where(f => !f.StartsWith(EventBatches, StringComparison.Ordinal))
                 .ToList();
             lines.Add(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"full disk: with the space back for {SpaceBackSeconds:0} s it saved again {Names(again)}"
+                    $"full disk: with the space back for {SpaceBackSeconds:0} s it saved again {Names(again)}{(deleted.Count > 0 ? $"; deleted {Names(deleted)}" : "")}"
                 )
             );
             if (notAgain.Count > 0)
@@ -232,4 +235,7 @@ internal static partial class DiskPass
 
     [GeneratedRegex(@"(\S+) is saved again")]
     private static partial Regex SavedAgain();
+
+    [GeneratedRegex(@"(\S+) is deleted, so nothing of it is left to save")]
+    private static partial Regex DeletedSince();
 }

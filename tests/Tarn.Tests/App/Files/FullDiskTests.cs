@@ -100,6 +100,21 @@ public sealed class FullDiskTests(PlayedFolder played) : IClassFixture<PlayedFol
     }
 
     [Fact]
+    public void A_file_deleted_while_its_write_waits_for_space_is_not_written_back_and_is_logged_as_settled()
+    {
+        using var game = Session.Start(_folder);
+        using (WholeFile.FillDisk(_folder))
+            IoUtils.WriteJsonFile("pending", new Dictionary<string, int> { ["bought"] = 1 });
+        // As the record of purchases waiting for their rewards does once the reward is on the disk.
+        IoUtils.DeleteFile("pending");
+        game.Run(2 * IoUtils.RetrySeconds);
+
+        Assert.False(File.Exists(Path.Combine(_folder, "pending")));
+        Assert.Contains("[Info] pending is deleted, so nothing of it is left to save", game.LogLines);
+        Assert.DoesNotContain("[Info] pending is saved again", game.LogLines);
+    }
+
+    [Fact]
     public void A_start_clears_what_writes_cut_short_left_in_the_game_s_folders_and_nothing_else()
     {
         string[] leftovers = ["sync_data.tmp", "prefs.json.12.tmp", "puzzles_exp/running_exp.3.tmp"];
