@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SDL;
+using SkiaSharp;
 using Tarn.Engine;
 using Tarn.Engine.Audio;
 using Tarn.Engine.Hosting;
@@ -108,10 +109,19 @@ public sealed unsafe class DesktopHost : IDisposable
     /// they took stay with the process, then the C heap's free pages back as well, once the next frame drawn has
     /// freed the scene's GPU copies. A level change is the one moment a pause of some milliseconds goes unseen,
     /// behind the loading overlay.
+    /// <para>
+    /// Skia's glyphs and blurred shapes go too. It keeps them up to budgets of its own (2 MB of glyphs, 32 MB of
+    /// shapes), and a scene's texts and shadows drawn at each size of their animations fill them with entries no
+    /// later scene asks for; with the font data and glyph outlines they hold, they took 3 MB of the C heap by the
+    /// 50th level and 3.5 MB by the 200th, and kept it when the first levels were played again. What the next scene
+    /// draws is made again as it is drawn.
+    /// </para>
     /// </summary>
     public static void ReleaseEndedScene()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        SKGraphics.PurgeFontCache();
+        SKGraphics.PurgeResourceCache();
         NativeHeap.ReturnFreedMemoryAfterNextDraw();
     }
 
