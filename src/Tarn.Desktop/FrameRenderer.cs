@@ -109,7 +109,22 @@ public sealed class FrameRenderer : IDisposable
         var aboveUi = split.Lap();
         if (SplitSteps)
             LastSteps = new DrawSteps(belowUi + ui, board + aboveUi, smoothing, passes, drawCalls, triangles);
+        if (NativeHeap.ReturnDue)
+            ReleaseEndedSceneUi();
         NativeHeap.ReturnFreedMemoryIfDue(); // after the board's draw has freed an ended scene's GPU copies
+    }
+
+    /// <summary>
+    /// Lets go of the UI's GPU textures that nothing holds once a scene has ended, so that their memory goes back with
+    /// the rest at the end of the frame. Skia keeps them for reuse until they have gone unused for some seconds of its
+    /// own clock, which knows nothing of scenes: the textures of the pieces a finished level painted, and of the
+    /// surfaces it painted them on, would stay for as many levels as are played in that time, and the C heap climbed by
+    /// 2 to 3 MB over 200 levels with them. What the next scene paints afresh takes new ones.
+    /// </summary>
+    private void ReleaseEndedSceneUi()
+    {
+        _skia.ResetContext();
+        _skia.Context.PurgeUnlockedResources(scratchResourcesOnly: false);
     }
 
     /// <summary>

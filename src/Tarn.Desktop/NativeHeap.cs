@@ -65,6 +65,9 @@ internal static partial class NativeHeap
         Set(TrimThreshold, UsualTrimBytes);
     }
 
+    /// <summary>Whether a scene has ended since the last drawn frame, so that this one hands its memory back.</summary>
+    public static bool ReturnDue => _returnDue;
+
     /// <summary>
     /// At the end of a drawn frame: hands the free pages back if a scene has ended since the last time, and keeps
     /// freed memory again for the frames after.
