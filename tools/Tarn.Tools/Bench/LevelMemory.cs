@@ -151,6 +151,11 @@ internal static class LevelMemory
                 }
                 if (checkpoints.Length > 1)
                 {
+                    // Counted afresh with the last level still on the board, the peak could not fall below what
+                    // that level holds: it goes first, as between levels, with a frame drawn after it.
+                    host.Runtime.ReplaceScene();
+                    for (var i = 0; i <= DrawEvery; i++)
+                        host.Step();
                     File.WriteAllText(ClearRefsFile, ResetPeak);
                     for (var n = 1; n <= checkpoints[0]; n++)
                         won += Play(host, levels[n - 1], n) ? 1 : 0;
