@@ -102,11 +102,16 @@ public sealed class PaintBehindTests
                 Assert.Equal(laidOut + frames.Count, scene.Ui.Text.CachedLayouts);
             if (frames[^1] > 0)
                 break;
+            // Once all are laid out the frames only wait on the painter, which a busy machine may keep from its
+            // work for a while: count the frames, not how fast they come round.
+            if (scene.Ui.Text.CachedLayouts == laidOut + 8)
+                while (scene.Ui.Textures.IsPaintingBehind && waited.Elapsed < Patience)
+                    Thread.Sleep(1);
         }
         // Hidden while they are laid out and painted, then all at once, within a few frames.
         Assert.Equal(8, frames[^1]);
         Assert.All(frames[..^1], shown => Assert.Equal(0, shown));
-        Assert.InRange(frames.Count, 7, 60);
+        Assert.InRange(frames.Count, 7, 12);
         Assert.Equal(laidOut + 8, scene.Ui.Text.CachedLayouts);
     }
 
