@@ -45,7 +45,7 @@ public static partial class Kit
                         }
                     )
                     .With(
-                        Text("Text", "", KitText.Body(32), width - 40, height - 30).At(0, 3),
+                        Text("Text", "", KitText.Body(32), width - 40, height - 30).At(0, 3).Add<BalancedLines>(),
                         Blueprint
                             .Node("Tail")
                             .Configure(n =>
