@@ -115,8 +115,9 @@ internal sealed class StillCasters
             Intersect();
         else
         {
-            _keptCount = _currentCount;
-            _current.AsSpan(0, _keptCount).CopyTo(_kept);
+            _keptCount = 0;
+            for (var c = 0; c < _currentCount; c++)
+                KeepOnce(_current[c]);
         }
         Mark(_kept, _keptCount, out _);
         FindChanged(wasKeptCount);
@@ -172,17 +173,20 @@ internal sealed class StillCasters
         var anyDrawn = false;
         var k = 0;
         var p = 0;
+        var matched = false;
         for (var c = 0; c < _currentCount; c++)
         {
             var key = _current[c];
             while (k < keptCount && KeyOrder(kept[k], key) < 0)
             {
-                all = false; // a kept caster that is no longer there, or not there as it was
+                all &= matched; // a kept caster that is no longer there, or not there as it was
+                matched = false;
                 k++;
             }
+            // Each kept caster's depths stand for every caster drawn the same: one of several that stood together
+            // may go without the kept map changing.
             var isKept = k < keptCount && Same(kept[k], key);
-            if (isKept)
-                k++;
+            matched |= isKept;
             _isKept[key.Instance] = isKept;
             if (isKept)
                 continue;
@@ -196,7 +200,7 @@ internal sealed class StillCasters
             }
         }
         AnyDrawn = anyDrawn;
-        return all && k == keptCount;
+        return all && (k == keptCount || (matched && k == keptCount - 1));
     }
 
     // The casters that are in this frame as they were in the last, both lists being in key order.
@@ -211,10 +215,17 @@ internal sealed class StillCasters
                 p++;
             if (p < _previousCount && Same(_previous[p], key))
             {
-                _kept[_keptCount++] = key;
+                KeepOnce(key);
                 p++;
             }
         }
+    }
+
+    // Keeps the caster unless the key before it, in key order, is the same: its depths are in the map already.
+    private void KeepOnce(in Key key)
+    {
+        if (_keptCount == 0 || !Same(_kept[_keptCount - 1], key))
+            _kept[_keptCount++] = key;
     }
 
     private static bool Same(in Key a, in Key b) =>

@@ -146,6 +146,39 @@ public sealed class WorldRendererTests
     }
 
     [Fact]
+    public void Cubes_leaving_a_stack_of_alike_ones_one_by_one_leave_the_kept_shadows_as_they_were()
+    {
+        using var board = GlBoard.Open();
+        var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
+        // Three cubes drawn exactly alike in one place, as cubes waiting their turn stand, at rest long enough to be
+        // kept in the still shadows.
+        var stack = Enumerable
+            .Range(0, 3)
+            .Select(_ => AddCube(runtime, new Vector3(0.9f, 0.4f, 0.2f), new Vector3(-2.5f, 0.4f, 2), 0.4f))
+            .ToList();
+        using var reference = new WorldRenderer(gl) { KeepsStillSurfaces = false };
+        for (var i = 0; i <= StillSurfacesRest + 1; i++)
+        {
+            runtime.Step();
+            Draw(gl, kept, runtime);
+        }
+        var gathers = kept.ShadowGathers;
+
+        for (var left = stack.Count - 1; left >= 0; left--)
+        {
+            stack[left].Destroy();
+            runtime.Step();
+            var drawn = Draw(gl, kept, runtime);
+            var worst = Worst(drawn, Draw(gl, reference, runtime));
+            Assert.True(worst <= Tolerance, $"With {left} cubes left the board differs by up to {worst} of 255.");
+            // The last one's going is a change; the others' are not.
+            if (left > 0)
+                Assert.Equal(gathers, kept.ShadowGathers);
+        }
+        Assert.True(kept.ShadowGathers > gathers);
+    }
+
+    [Fact]
     public void Cubes_jumping_again_and_again_over_the_kept_board_draw_it_whole_once_and_shade_it_again_as_the_shadows_box_grows()
     {
         using var board = GlBoard.Open();
