@@ -281,6 +281,7 @@ internal sealed class StillSurfaces
         }
         while (k < _keptCount)
             _recoloured.Add(_kept[k++]);
+        KeepTwins(current);
         TintRecoloured(current);
         LeaveRecoloured(current);
         var anyDrawn = false;
@@ -311,6 +312,81 @@ internal sealed class StillSurfaces
             _retinted.Add(entry.Area);
         }
         Swap(next);
+    }
+
+    // Surfaces drawn exactly alike in one place (cubes waiting in a stack) put the same pixels in the picture, so that
+    // one of them in it stands for all: one that goes leaves the picture as it was, and one that comes is in it
+    // already. Not where a surface of the same shape in other colours stands there too: which of them shows then
+    // depends on the order they are drawn in.
+    private void KeepTwins(Span<Entry> current)
+    {
+        for (var c = 0; c < current.Length; c++)
+        {
+            var end = c + 1;
+            while (end < current.Length && Order(current[end], current[c]) == 0)
+                end++;
+            var run = current[c..end];
+            var keptAt = -1;
+            for (var r = 0; r < run.Length && keptAt < 0; r++)
+                if (_isKept[run[r].Instance])
+                    keptAt = r;
+            var tint = keptAt >= 0 ? run[keptAt].Tint : 0;
+            var gone = keptAt >= 0 ? CountGone(run[0], tint) : -1;
+            if (gone >= 0 && (run.Length > 1 || gone > 0) && OneTint(run, tint) && AloneInShape(current, c, end))
+            {
+                for (var r = 0; r < run.Length; r++)
+                {
+                    run[r] = run[r] with { Tint = tint };
+                    _isKept[run[r].Instance] = true;
+                }
+                if (gone > 0)
+                    DropGone(run[0]);
+            }
+            c = end - 1;
+        }
+    }
+
+    // The gone surfaces drawn as this one is, or -1 when one of them was shaded in another tint slot.
+    private int CountGone(in Entry entry, int tint)
+    {
+        var count = 0;
+        foreach (var gone in _recoloured)
+        {
+            if (Order(gone, entry) != 0)
+                continue;
+            if (gone.Tint != tint)
+                return -1;
+            count++;
+        }
+        return count;
+    }
+
+    // Whether the run's kept surfaces are all shaded in this tint slot.
+    private bool OneTint(ReadOnlySpan<Entry> run, int tint)
+    {
+        foreach (var entry in run)
+            if (_isKept[entry.Instance] && entry.Tint != tint)
+                return false;
+        return true;
+    }
+
+    private void DropGone(in Entry entry)
+    {
+        var left = 0;
+        for (var i = 0; i < _recoloured.Count; i++)
+            if (Order(_recoloured[i], entry) != 0)
+                _recoloured[left++] = _recoloured[i];
+        _recoloured.RemoveRange(left, _recoloured.Count - left);
+    }
+
+    // Whether the frame's surfaces of this run's shape are all of the run.
+    private static bool AloneInShape(ReadOnlySpan<Entry> current, int first, int end)
+    {
+        var shape = current[first].Key.Shape();
+        for (var c = 0; c < current.Length; c++)
+            if ((c < first || c >= end) && current[c].Key.Shape() == shape)
+                return false;
+        return true;
     }
 
     // A picture made afresh keeps the tint slots of the surfaces that had one, so that their next change of colour

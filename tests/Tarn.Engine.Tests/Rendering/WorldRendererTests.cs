@@ -146,12 +146,12 @@ public sealed class WorldRendererTests
     }
 
     [Fact]
-    public void Cubes_leaving_a_stack_of_alike_ones_one_by_one_leave_the_kept_shadows_as_they_were()
+    public void Cubes_leaving_a_stack_of_alike_ones_one_by_one_leave_the_kept_shadows_and_picture_as_they_were()
     {
         using var board = GlBoard.Open();
         var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
         // Three cubes drawn exactly alike in one place, as cubes waiting their turn stand, at rest long enough to be
-        // kept in the still shadows.
+        // kept in the still shadows and in the picture.
         var stack = Enumerable
             .Range(0, 3)
             .Select(_ => AddCube(runtime, new Vector3(0.9f, 0.4f, 0.2f), new Vector3(-2.5f, 0.4f, 2), 0.4f))
@@ -162,7 +162,7 @@ public sealed class WorldRendererTests
             runtime.Step();
             Draw(gl, kept, runtime);
         }
-        var gathers = kept.ShadowGathers;
+        var (gathers, patches) = (kept.ShadowGathers, kept.LayerPatches.Times);
 
         for (var left = stack.Count - 1; left >= 0; left--)
         {
@@ -173,9 +173,9 @@ public sealed class WorldRendererTests
             Assert.True(worst <= Tolerance, $"With {left} cubes left the board differs by up to {worst} of 255.");
             // The last one's going is a change; the others' are not.
             if (left > 0)
-                Assert.Equal(gathers, kept.ShadowGathers);
+                Assert.Equal((gathers, patches), (kept.ShadowGathers, kept.LayerPatches.Times));
         }
-        Assert.True(kept.ShadowGathers > gathers);
+        Assert.True(kept.ShadowGathers > gathers && kept.LayerPatches.Times > patches);
     }
 
     [Fact]
