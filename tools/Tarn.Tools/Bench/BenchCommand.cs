@@ -383,6 +383,9 @@ public static class BenchCommand
     {
         host.Runtime.ReplaceScene(ShotScenes.ManagersOnce());
         TimedFrame(host); // the old scene goes at the end of this frame
+        // Each run enters home as the day's first visit: on the second, sales open their offers by themselves over it,
+        // and the runs would time that dialog instead of the home.
+        Tarn.App.Managers.UserData?.DailyBackToHomeCount = 0;
         HomeShots.Home(host);
         for (var i = 0; i < HomeShots.SettleFrames; i++)
             TimedFrame(host);
