@@ -24,7 +24,14 @@ public sealed partial class TextureCache
     /// <summary>The canvas whose draws follow the rehearsal's notes; null when no pass is being drawn so.</summary>
     private SKCanvas? _covering;
 
-    private readonly List<Foreseen> _foreseen = [];
+    /// <summary>The rehearsal's draws, in their order, each by the key of its piece.</summary>
+    private readonly List<Key> _foreseen = [];
+
+    /// <summary>
+    /// The rehearsal's draws that hide anything, in their order: each one's index among its draws and the device
+    /// pixels it covers fully opaque. A piece looks only at these for what hides it, not at every draw after it.
+    /// </summary>
+    private readonly List<(int Draw, SKRectI Solid)> _solids = [];
     private int _nextForeseen;
 
     /// <summary>
@@ -39,6 +46,7 @@ public sealed partial class TextureCache
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(rehearsal);
         _foreseen.Clear();
+        _solids.Clear();
         var depth = rehearsal.Save();
         _rehearsal = rehearsal;
         try
@@ -60,15 +68,14 @@ public sealed partial class TextureCache
         {
             _covering = null;
             _foreseen.Clear();
+            _solids.Clear();
         }
     }
 
     /// <summary>
-    /// A piece of the rehearsal: its key, and the device pixels it will cover fully opaque (empty unless it is
-    /// copied pixel for pixel from an image at hand, in full opacity and untinted, inside a rectangular clip).
+    /// Notes a draw of the rehearsal, with the device pixels it will cover fully opaque: none unless it is copied pixel
+    /// for pixel from an image at hand, in full opacity and untinted, inside a rectangular clip.
     /// </summary>
-    private readonly record struct Foreseen(Key Key, SKRectI Solid);
-
     private void Foresee(
         SKCanvas canvas,
         Key key,
@@ -98,7 +105,9 @@ public sealed partial class TextureCache
             clip.Inflate(-1, -1);
             solid = SKRectI.Intersect(solid, clip);
         }
-        _foreseen.Add(new Foreseen(key, solid));
+        if (!solid.IsEmpty)
+            _solids.Add((_foreseen.Count, solid));
+        _foreseen.Add(key);
     }
 
     /// <summary>
@@ -108,7 +117,7 @@ public sealed partial class TextureCache
     /// </summary>
     private int NextForeseen(Key key)
     {
-        if (_nextForeseen < _foreseen.Count && _foreseen[_nextForeseen].Key == key)
+        if (_nextForeseen < _foreseen.Count && _foreseen[_nextForeseen] == key)
             return _nextForeseen++;
         _covering = null;
         return NotForeseen;
@@ -162,10 +171,16 @@ public sealed partial class TextureCache
         parts[0] = rect;
         var count = 1;
         Span<SKRectI> cut = stackalloc SKRectI[4];
-        for (var j = planned + 1; j < _foreseen.Count && count > 0; j++)
+        for (var j = FirstSolidAfter(planned); j < _solids.Count && count > 0; j++)
         {
-            var solid = _foreseen[j].Solid;
-            if (solid.IsEmpty)
+            var solid = _solids[j].Solid;
+            // Most of them lie clear of the rectangle, and so of all its parts: four comparisons tell.
+            if (
+                solid.Left >= rect.Right
+                || solid.Right <= rect.Left
+                || solid.Top >= rect.Bottom
+                || solid.Bottom <= rect.Top
+            )
                 continue;
             for (var i = 0; i < count; )
             {
@@ -195,6 +210,21 @@ public sealed partial class TextureCache
             }
         }
         return count;
+    }
+
+    /// <summary>The place in <see cref="_solids"/> of the first draw after <paramref name="planned"/>.</summary>
+    private int FirstSolidAfter(int planned)
+    {
+        var (low, high) = (0, _solids.Count);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (_solids[middle].Draw <= planned)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
     }
 
     /// <summary>What is left of a rectangle with another cut out of it: up to four bands, in a span of four.</summary>
