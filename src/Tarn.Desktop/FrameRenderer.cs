@@ -90,10 +90,12 @@ public sealed class FrameRenderer : IDisposable
         var board = split.Lap();
         // A frame with no board has no edges to smooth; a board left in its own frame is written in here, every pixel.
         var edges = _samples == 0 && _world.DrawCalls > 0 ? _world.DrawnArea : ScreenArea.Empty;
+        var smoothingStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_world.DrawnColour != 0)
             _smoothing.Present(width, height, edges, _world.EdgeAreas, _world.DrawnColour);
         else if (!edges.IsEmpty)
             _smoothing.Apply(width, height, edges, _world.EdgeAreas);
+        LastSmoothingCall = System.Diagnostics.Stopwatch.GetElapsedTime(smoothingStart).TotalMilliseconds;
         // Handed to the GPU now, so that it draws the board while the UI is being built rather than after: a software
         // rasteriser starts on nothing before it is told to.
         if (_world.DrawCalls > 0)
@@ -133,6 +135,12 @@ public sealed class FrameRenderer : IDisposable
     /// profiling, never for the frame figures.
     /// </summary>
     public bool SplitSteps { get; set; }
+
+    /// <summary>
+    /// Milliseconds the frame's thread spent in the last frame's edge smoothing calls: mostly its wait for the
+    /// rasteriser to finish the board's pixels, which smoothing's first read of them holds it to.
+    /// </summary>
+    public double LastSmoothingCall { get; private set; }
 
     /// <summary>The steps of the last frame drawn with <see cref="SplitSteps"/>, each until the GPU had finished it.</summary>
     public DrawSteps LastSteps { get; private set; }

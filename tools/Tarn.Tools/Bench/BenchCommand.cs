@@ -627,7 +627,8 @@ public static class BenchCommand
 
         /// <summary>
         /// Where a frame of play goes, medians over frames with a full conveyor: first as the window draws, the logic,
-        /// the drawing calls, the swap and the wait for the GPU; then with each drawing step finished before the next
+        /// the drawing calls, the swap and the wait for the GPU, and of the drawing calls edge smoothing's (mostly the
+        /// frame's thread waiting there for the board's pixels); then with each drawing step finished before the next
         /// begins, the board (with its layer over the UI), its edge smoothing and the UI. The finished steps add up to
         /// more than a plain frame, whose drawing overlaps the rasteriser's threads.
         /// </summary>
@@ -640,6 +641,7 @@ public static class BenchCommand
                 "draw_calls",
                 "swap",
                 "gpu_finish",
+                "smoothing_call",
                 "board",
                 "smoothing",
                 "ui",
@@ -675,6 +677,7 @@ public static class BenchCommand
                     samples["draw_calls"].Add(steps.Draw);
                     samples["swap"].Add(steps.Swap);
                     samples["gpu_finish"].Add(steps.Finish);
+                    samples["smoothing_call"].Add(renderer.LastSmoothingCall);
                     continue;
                 }
                 var drawn = renderer.LastSteps;
@@ -698,14 +701,14 @@ public static class BenchCommand
                     split[name] = Round(samples[name].Median);
             Progress(
                 "  as drawn: "
-                    + string.Join(", ", names[..4].Where(split.ContainsKey).Select(n => $"{n} {split[n]:0.00}"))
+                    + string.Join(", ", names[..5].Where(split.ContainsKey).Select(n => $"{n} {split[n]:0.00}"))
                     + " ms; each finished: "
-                    + string.Join(", ", names[4..7].Where(split.ContainsKey).Select(n => $"{n} {split[n]:0.00}"))
+                    + string.Join(", ", names[5..8].Where(split.ContainsKey).Select(n => $"{n} {split[n]:0.00}"))
                     + " ms"
             );
             Progress(
                 "  the board's passes: "
-                    + string.Join(", ", names[7..].Where(split.ContainsKey).Select(n => $"{n[6..]} {split[n]:0.00}"))
+                    + string.Join(", ", names[8..].Where(split.ContainsKey).Select(n => $"{n[6..]} {split[n]:0.00}"))
                     + " ms"
             );
             foreach (var name in Counts)
