@@ -76,7 +76,7 @@ internal sealed class TileRegion(int tileSize = 16)
     {
         if (other._marked == 0)
             return;
-        if (other.TileSize != tileSize || other._width != _width || other._height != _height)
+        if (!SameTiles(other))
         {
             var rects = other.Rects();
             for (var i = 0; i < rects.Count; i++)
@@ -91,6 +91,43 @@ internal sealed class TileRegion(int tileSize = 16)
         }
         _bounds = _bounds.IsEmpty ? other._bounds : _bounds.Union(other._bounds);
     }
+
+    /// <summary>
+    /// Unmarks every tile that <paramref name="other"/> marks, word by word, for a region of the same tiles and view;
+    /// for any other it unmarks nothing, which still holds every pixel added.
+    /// </summary>
+    public void Remove(TileRegion other)
+    {
+        if (_marked == 0 || other._marked == 0 || !SameTiles(other))
+            return;
+        _marked = 0;
+        var (low, high) = (int.MaxValue, -1);
+        var (left, right) = (int.MaxValue, -1);
+        for (var y = 0; y < _rows; y++)
+        for (var w = 0; w < _words; w++)
+        {
+            var i = y * _words + w;
+            var word = _bits[i] &= ~other._bits[i];
+            if (word == 0)
+                continue;
+            _marked += BitOperations.PopCount(word);
+            (low, high) = (Math.Min(low, y), y);
+            left = Math.Min(left, w * 64 + BitOperations.TrailingZeroCount(word));
+            right = Math.Max(right, w * 64 + 63 - BitOperations.LeadingZeroCount(word));
+        }
+        _bounds =
+            _marked == 0
+                ? PixelRect.Empty
+                : new PixelRect(
+                    left * tileSize,
+                    low * tileSize,
+                    Math.Min((right + 1) * tileSize, _width),
+                    Math.Min((high + 1) * tileSize, _height)
+                );
+    }
+
+    private bool SameTiles(TileRegion other) =>
+        other.TileSize == tileSize && other._width == _width && other._height == _height;
 
     private int TileSize => tileSize;
 

@@ -31,10 +31,15 @@ public sealed partial class WorldRenderer
         public readonly TileRegion Colour = new(tileSize: 8);
         public readonly TileRegion Depth = new(tileSize: 8);
 
+        // Where the moving shadows were shaded again, apart from what the surfaces drew: that changed only the kept
+        // pixels' colour, which shading them again sets afresh.
+        public readonly TileRegion Relit = new(tileSize: 8);
+
         public void Reset(int width, int height)
         {
             Colour.Reset(width, height);
             Depth.Reset(width, height);
+            Relit.Reset(width, height);
         }
 
         public void Add(PixelRect rect, bool depth)
@@ -383,28 +388,38 @@ public sealed partial class WorldRenderer
             _restored.Reset(width, height);
             _restored.Add(new PixelRect(0, 0, width, height), depth: true);
         }
-        else
+        // Where the shadows of moving casters may fall, the kept pixels are shaded again with every caster's map
+        // before what moves is drawn over them.
+        var relit = shadowed && _still.AnyDrawn;
+        if (relit)
         {
-            _restored.Colour.Add(_drawnOver.Colour);
-            _restored.Depth.Add(_drawnOver.Depth);
-        }
-        RestoreFrame(_restored.Depth, _layer, frame.View, depth: true);
-        RestoreFrame(_restored.Colour, _layer, frame.View, depth: false);
-        _drawingOver.Reset(width, height);
-        passes = passes with { Layer = passes.Layer + clock.Lap() };
-
-        if (shadowed && _still.AnyDrawn)
-        {
-            // Where the shadows of moving casters may fall, the kept pixels are shaded again with every caster's map
-            // before what moves is drawn over them.
             _moving.Reset(width, height);
             var casters = _list.ShadowCasters;
             for (var b = 0; b < casters.Count; b++)
             for (var i = casters[b].First; i < casters[b].First + casters[b].Count; i++)
                 if (!_still.IsKept(i))
                     AddShadow(_moving, _list.InstanceBounds[i], light, frame);
+        }
+        if (!drawnWhole && board.HoldsPicture)
+        {
+            _restored.Colour.Add(_drawnOver.Colour);
+            _restored.Depth.Add(_drawnOver.Depth);
+            // The last frame's moving shadows need no putting back where they are shaded again now.
+            if (relit)
+                _drawnOver.Relit.Remove(_moving);
+            _restored.Colour.Add(_drawnOver.Relit);
+        }
+        // Each pixel put back once: the depths' pass puts back the colour with them.
+        RestoreFrame(_restored.Depth, _layer, frame.View, depth: true);
+        _restored.Colour.Remove(_restored.Depth);
+        RestoreFrame(_restored.Colour, _layer, frame.View, depth: false);
+        _drawingOver.Reset(width, height);
+        passes = passes with { Layer = passes.Layer + clock.Lap() };
+
+        if (relit)
+        {
             Relight(_moving.Rects(), _layer, frame, _shadowRead);
-            _drawingOver.Colour.Add(_moving);
+            _drawingOver.Relit.Add(_moving);
         }
         passes = passes with { Relit = passes.Relit + clock.Lap() };
         // What the frame holds so far handed to the rasteriser now: a software one starts on nothing until told, and
