@@ -367,6 +367,39 @@ public sealed class WorldRendererTests
     }
 
     [Fact]
+    public void A_blended_piece_whose_shadow_follows_it_off_the_floor_leaves_nothing_behind_on_the_bare_background()
+    {
+        using var board = GlBoard.Open();
+        var (gl, kept, runtime) = (board.Gl, board.World, board.Runtime);
+        // A floor too small for the view, so that the piece's last place and its shadow's reach lie over pixels where
+        // nothing was kept.
+        runtime.Find("Floor")!.LocalScale = new Vector3(0.3f, 1, 0.3f);
+        var glass = AddCube(runtime, new Vector3(0.9f, 0.8f, 0.2f), new Vector3(-2, 0.6f, 0), 0.5f);
+        var renderer = glass.Get<MeshRenderer>()!;
+        renderer.Material!.Blend = BlendMode.Alpha;
+        renderer.Material.Color = new Vector4(0.9f, 0.8f, 0.2f, 0.6f);
+        // Above it towards the light, a cube whose shadow falls where the glass is and was.
+        var caster = AddCube(runtime, new Vector3(0.2f, 0.5f, 0.9f), Vector3.Zero, 0.3f);
+        var toLight = -runtime.Find("Light")!.Get<Light>()!.Direction;
+        var background = 0;
+        for (var i = 0; i <= 12; i++)
+        {
+            glass.LocalPosition = new Vector3(-2 + 0.5f * i, 0.6f, 0.4f * i);
+            caster.LocalPosition = glass.LocalPosition + toLight * 2.5f;
+            runtime.Step();
+            var drawn = Draw(gl, kept, runtime);
+            // Compared every other frame: a frame drawn whole leaves the next one to put the whole picture back.
+            if (i % 2 == 0)
+                continue;
+            var worst = WorstAgainstWhole(gl, kept, runtime, drawn);
+            Assert.True(worst <= Tolerance, $"With the piece at step {i} the board differs by up to {worst} of 255.");
+            // The corner's colour, the camera's clear colour with the floor far from it.
+            background = drawn.Chunk(4).Count(p => p.AsSpan().SequenceEqual(drawn.AsSpan(0, 4)));
+        }
+        Assert.True(background > W * H / 10, $"Only {background} pixels of the view were bare background.");
+    }
+
+    [Fact]
     public void A_board_left_in_its_frame_and_written_in_as_its_edges_are_smoothed_looks_as_copied_in_and_smoothed()
     {
         using var cubes = new SmoothedCubesApart();
