@@ -20,6 +20,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly EdgeSmoothing _smoothing;
     private readonly int _samples;
     private long _framesDrawn;
+    private Action? _handOver;
 
     /// <summary>
     /// The drawn frame before which the UI's first-use costs are paid: the second, so that the first screen shows as
@@ -103,6 +104,9 @@ public sealed class FrameRenderer : IDisposable
         var smoothing = split.Lap();
 
         _skia.ResetContext();
+        // With no board in the frame the rasteriser has nothing to do while the UI is made: it is handed the UI's
+        // draws a share at a time, and fills the first while the rest are made. Behind a board it has the board's.
+        UiSystem.For(runtime).Textures.HandOver = _world.DrawCalls > 0 ? null : _handOver ??= HandOverUi;
         UiRenderer.Draw(runtime, canvas, width, height);
         _skia.Flush();
         var ui = split.Lap();
@@ -114,6 +118,12 @@ public sealed class FrameRenderer : IDisposable
         if (NativeHeap.ReturnDue)
             ReleaseEndedSceneUi();
         NativeHeap.ReturnFreedMemoryIfDue(); // after the board's draw has freed an ended scene's GPU copies
+    }
+
+    private void HandOverUi()
+    {
+        _skia.Flush();
+        _gl.Flush();
     }
 
     /// <summary>

@@ -34,6 +34,29 @@ public sealed partial class TextureCache
     private readonly List<(int Draw, SKRectI Solid)> _solids = [];
     private int _nextForeseen;
 
+    /// <summary>Device pixels of the rehearsal's draws so far, after each of them.</summary>
+    private readonly List<long> _foreseenPixels = [];
+
+    /// <summary>
+    /// Shares of a pass's pixels at which the draws made so far are handed over: the rasteriser fills the first while
+    /// the rest of the pass is made, and is left with the last alone once the pass ends. Each hand-over costs the
+    /// rasteriser a batch of its own, and a pass cut in thirds was no faster for it than one cut in half.
+    /// </summary>
+    private const int HandOverShares = 2;
+
+    /// <summary>The draw of the pass under way before which <see cref="HandOver"/> is next called; -1 for none.</summary>
+    private int _handOverAt = -1;
+
+    /// <summary>Hand-overs made in the pass under way.</summary>
+    private int _handedOver;
+
+    /// <summary>
+    /// Called in a pass drawn through <see cref="DrawCovering"/> each time the draws made so far cover another share
+    /// of its pixels (a half), so that the rasteriser can start on them while the rest of the pass is made; null
+    /// where it would have nothing to gain, as when it has other work to do meanwhile.
+    /// </summary>
+    public Action? HandOver { get; set; }
+
     /// <summary>
     /// Draws <paramref name="pass"/> on <paramref name="target"/>, each piece drawn through this cache leaving out
     /// what pieces drawn after it in the pass hide. The pass runs twice: first on <paramref name="rehearsal"/>, a
@@ -47,6 +70,7 @@ public sealed partial class TextureCache
         ArgumentNullException.ThrowIfNull(rehearsal);
         _foreseen.Clear();
         _solids.Clear();
+        _foreseenPixels.Clear();
         var depth = rehearsal.Save();
         _rehearsal = rehearsal;
         try
@@ -60,6 +84,8 @@ public sealed partial class TextureCache
         }
         _covering = target;
         _nextForeseen = 0;
+        _handedOver = 0;
+        _handOverAt = HandOver is null ? -1 : NextHandOver(0);
         try
         {
             pass(target, state);
@@ -107,6 +133,9 @@ public sealed partial class TextureCache
         }
         if (!solid.IsEmpty)
             _solids.Add((_foreseen.Count, solid));
+        var shown = SKRectI.Intersect(SKRectI.Ceiling(matrix.MapRect(bounds), outwards: true), canvas.DeviceClipBounds);
+        var before = _foreseenPixels.Count > 0 ? _foreseenPixels[^1] : 0;
+        _foreseenPixels.Add(before + (shown.IsEmpty ? 0 : (long)shown.Width * shown.Height));
         _foreseen.Add(key);
     }
 
@@ -118,7 +147,15 @@ public sealed partial class TextureCache
     private int NextForeseen(Key key)
     {
         if (_nextForeseen < _foreseen.Count && _foreseen[_nextForeseen] == key)
+        {
+            if (_nextForeseen == _handOverAt)
+            {
+                HandOver?.Invoke();
+                _handedOver++;
+                _handOverAt = NextHandOver(_nextForeseen);
+            }
             return _nextForeseen++;
+        }
         _covering = null;
         return NotForeseen;
     }
@@ -210,6 +247,21 @@ public sealed partial class TextureCache
             }
         }
         return count;
+    }
+
+    /// <summary>
+    /// The first draw from <paramref name="from"/> on before which the draws ahead of it cover the next share of the
+    /// pass's pixels; -1 when no draw of the pass is left to follow it.
+    /// </summary>
+    private int NextHandOver(int from)
+    {
+        if (_handedOver >= HandOverShares - 1)
+            return -1;
+        var share = _foreseenPixels.Count == 0 ? 0 : _foreseenPixels[^1] * (_handedOver + 1) / HandOverShares;
+        for (var i = from; i < _foreseenPixels.Count - 1; i++)
+            if (_foreseenPixels[i] >= share && _foreseenPixels[i] > 0)
+                return i + 1;
+        return -1;
     }
 
     /// <summary>The place in <see cref="_solids"/> of the first draw after <paramref name="planned"/>.</summary>

@@ -133,4 +133,37 @@ public sealed class CoveringTests
         Covering(cache, surface.Canvas, pass);
         Assert.Equal(Plain(pass), surface.Snapshot().PeekPixels().GetPixelSpan().ToArray());
     }
+
+    [Theory]
+    [InlineData(2, new[] { 1 })]
+    [InlineData(3, new[] { 2 })] // half of the pixels are drawn only once the second column is
+    [InlineData(1, new int[0])] // nothing follows the only draw
+    public void A_pass_is_handed_over_once_half_of_its_pixels_are_drawn_and_shows_the_same(int columns, int[] drawnAt)
+    {
+        const int Width = 32;
+        void Columns(TextureCache cache, SKCanvas canvas)
+        {
+            for (var i = 0; i < columns; i++)
+                cache.Draw(canvas, $"column{i}", SKRect.Create(i * Width, 0, Width, Size), c => c.Clear(SKColors.Teal));
+        }
+        using var cache = new TextureCache();
+        using var surface = SKSurface.Create(new SKImageInfo(Size, Size));
+        Columns(cache, surface.Canvas);
+        surface.Canvas.Clear(SKColors.Transparent);
+        var handed = new List<int>();
+        // The columns drawn so far when the pass is handed over.
+        cache.HandOver = () =>
+            handed.Add(
+                Enumerable
+                    .Range(0, columns)
+                    .Count(i => surface.Snapshot().PeekPixels().GetPixelColor(i * Width, 0).Alpha > 0)
+            );
+        using var rehearsal = new SKNoDrawCanvas(Size, Size);
+        cache.DrawCovering(surface.Canvas, rehearsal, 0, (canvas, _) => Columns(cache, canvas));
+        Assert.Equal(drawnAt, handed);
+        Assert.All(
+            Enumerable.Range(0, columns),
+            i => Assert.Equal(SKColors.Teal, surface.Snapshot().PeekPixels().GetPixelColor(i * Width + 1, 1))
+        );
+    }
 }
