@@ -65,6 +65,7 @@ public sealed partial class StreakLineInfoDialog
 
     private static Blueprint Words(string name, float y, string key) =>
         Kit.Text(name, Table, key, KitText.OnColour(StreakLineArt.Dusk, 30), 340, 180)
+            .Add<BalancedLines>()
             .At(TextX, y)
             .SwapsSidesRightToLeft();
 
