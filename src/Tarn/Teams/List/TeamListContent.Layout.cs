@@ -53,7 +53,9 @@ public sealed partial class TeamListContent
                     .With(
                         Kit.Text("Title", TeamTexts.Table, "Team-NoTeamsTitle", KitText.Body(40), 540, 60).At(0, 275),
                         Kit.Picture("Clubhouse", 340, 272, TeamArt.Clubhouse).At(0, 95),
-                        Kit.Text("Text", TeamTexts.Table, "Team-NoTeams", KitText.Body(30), 540, 120).At(0, -110),
+                        Kit.Text("Text", TeamTexts.Table, "Team-NoTeams", KitText.Body(30), 540, 120)
+                            .Add<BalancedLines>()
+                            .At(0, -110),
                         Kit.Button("StartButton", Tone.Green, Localized.Text(TeamTexts.Table, "Team-StartTeam"), 360)
                             .RequiresText(TeamTexts.Table, "Team-StartTeam")
                             .At(0, -255)
