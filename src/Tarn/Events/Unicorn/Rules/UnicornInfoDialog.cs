@@ -62,6 +62,7 @@ public sealed partial class UnicornInfoDialog : Component
             .With(
                 Kit.Picture("Icon", 120, picture).At(-190, 0).SwapsSidesRightToLeft(),
                 Kit.Text("Text", UnicornFeature.Table, key, KitText.Body(30), 360, 150)
+                    .Add<BalancedLines>()
                     .At(70, 0)
                     .SwapsSidesRightToLeft()
             );
