@@ -88,6 +88,7 @@ public sealed partial class FeatureUnlockDialog
                                     .Into(out dialog._titleText1)
                             ),
                         Kit.Text("Desc", "", KitText.OnColour(Palette.Blue, KitText.BodySize), 510, 130)
+                            .Add<BalancedLines>()
                             .At(0, -215)
                             .Into(out dialog._descriptionText),
                         Kit.Button("ContinueBtn", Tone.Green, Localized.Text(Localized.DefaultTable, ContinueKey))
