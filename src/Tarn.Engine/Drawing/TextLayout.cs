@@ -289,10 +289,11 @@ public sealed class TextLayout
             DrawAll(canvas, paint, new SKPoint(0, _style.OutlineDrop * size));
             DrawAll(canvas, paint, default);
         }
-        paint.StrokeWidth = _style.Fatten * size;
-        paint.Style = _style.Fatten > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
         foreach (var run in _runs)
         {
+            var fatten = run.FirstCodePoint >= CjkStart ? _style.Fatten * DenseFattenShare : _style.Fatten;
+            paint.StrokeWidth = fatten * size;
+            paint.Style = fatten > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
             paint.Color = run.Colour;
             paint.Shader = run.Gradient;
             canvas.DrawText(run.Blob, 0, 0, paint);
@@ -386,6 +387,10 @@ public sealed class TextLayout
     private const int SpacelessScriptsStart = 0x0E00;
     private const int SpacedAgainStart = 0x1E00;
     private const int CjkStart = 0x2E80;
+
+    // Ideographs, kana and hangul pack many strokes in a square: fattened as much as the game face, a title's
+    // characters close up into blots at the sizes a phone shows them, so they take only this share of the stroke.
+    private const float DenseFattenShare = 0.25f;
 
     private static Run[] BuildRuns(
         TextBlock block,

@@ -547,4 +547,36 @@ public sealed class TextPainterTests
         painter.Layout("Sell", style, 200);
         Assert.Equal(2, painter.CachedLayouts);
     }
+
+    // At a title's size on a phone, the game face's fattening closes the gaps between an ideograph's strokes; Latin
+    // letters have room for it and keep it.
+    [Theory]
+    [InlineData("ja", "言語設定", false)]
+    [InlineData("ko", "설정", false)]
+    [InlineData("en", "Settings", true)]
+    public void Dense_characters_take_little_of_the_fattening_that_latin_letters_take(
+        string language,
+        string text,
+        bool fattened
+    )
+    {
+        var style = new TextStyle { Language = language, Size = 36 };
+
+        var grown = Ink(text, style) / Ink(text, style with { Fatten = 0 });
+
+        Assert.True(fattened ? grown > 1.3f : grown < 1.2f, $"{text}: ink grew {grown:F3} times");
+    }
+
+    private static float Ink(string text, TextStyle style)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(260, 80));
+        surface.Canvas.Clear(SKColors.Transparent);
+        Painter.Draw(surface.Canvas, text, style, SKRect.Create(0, 0, 260, 80));
+        using var pixmap = surface.PeekPixels();
+        var total = 0f;
+        for (var y = 0; y < pixmap.Height; y++)
+        for (var x = 0; x < pixmap.Width; x++)
+            total += pixmap.GetPixelColor(x, y).Alpha;
+        return total;
+    }
 }
