@@ -170,15 +170,7 @@ public sealed class Label : Graphic
         var oneLine = _style with { AutoSize = false, Wrap = false, Size = whole.Size };
         var before = Math.Clamp(index, 0, _text.Length);
         var prefix = before == 0 ? 0 : Painter.Layout(_text[..before], oneLine).TextWidth;
-        var rtl = whole.RightToLeft;
-        var placed = _style.Align switch
-        {
-            Drawing.TextAlign.Left => 0f,
-            Drawing.TextAlign.Right => 1f,
-            Drawing.TextAlign.Start => rtl ? 1f : 0f,
-            Drawing.TextAlign.End => rtl ? 0f : 1f,
-            _ => 0.5f,
-        };
+        var placed = _style.Align.Placement(whole.RightToLeft);
         var lineLeft = (size.X - whole.TextWidth) * placed;
         // The letters sit inside the room their decorations take on either side.
         var inset = (whole.Width - whole.TextWidth) / 2;

@@ -1,5 +1,7 @@
 using Tarn.Engine;
+using Tarn.Engine.Drawing;
 using Tarn.Engine.Ui;
+using Tarn.Events.Pass;
 using Tarn.Glaze;
 using Tarn.Rewards;
 using Tarn.Shop.Purchase;
@@ -34,5 +36,30 @@ public sealed class BalancedLinesTests
         var lastWord = text.LastIndexOf(' ');
         var wordBefore = text.LastIndexOf(' ', lastWord - 1) + 1;
         Assert.Equal(1, label.LineOfCaret(wordBefore + 1));
+    }
+
+    // The golden pass's rules start their words 130 units to the left of the middle (to the right in Arabic), one
+    // under the other; a rule that narrows to even out its lines keeps that edge, also when the language changes
+    // while the rules show and the rows change sides.
+    [Theory]
+    [InlineData("en", "en")]
+    [InlineData("ar", "ar")]
+    [InlineData("en", "ar")]
+    [InlineData("ar", "en")]
+    public void A_text_held_to_where_its_lines_start_narrows_towards_that_edge(string opened, string shown)
+    {
+        using var game = new GlazeGame();
+        game.Runtime.Strings.Language = opened;
+        var screen = game.Runtime.Assets.Instantiate(PassInfoDialog.PATH, game.Canvas);
+        game.Step(2);
+        game.Runtime.Strings.Language = shown;
+        game.Step(2);
+
+        var node = screen.Find("SafeArea/Stages/Text")!;
+        var rect = node.Rect!;
+        Assert.True(rect.Width < 420, $"the rule kept its full width, {rect.Width}");
+        var left = node.LocalPosition.X - rect.Pivot.X * rect.Width;
+        var start = FontSet.IsRightToLeft(shown) ? left + rect.Width : left;
+        Assert.Equal(FontSet.IsRightToLeft(shown) ? 130 : -130, start, 0.01f);
     }
 }

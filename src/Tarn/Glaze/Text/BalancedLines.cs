@@ -8,7 +8,9 @@ namespace Tarn.Glaze;
 /// <summary>
 /// Evens out the lines of a wrapped label: it narrows to the least width at which its text keeps the lines, nearly
 /// the size, and the whole words it has at its full width, so that the last line is not one word left alone under a
-/// long one. A text on one line keeps the full width. For centred texts of a sentence or two, in any language.
+/// long one. A text on one line keeps the full width. For texts of a sentence or two, in any language: a centred text
+/// narrows about its middle, a text held to one side (where the lines start, say) about that side, so that it stays in
+/// line with the rows above and below it in both directions of writing.
 /// </summary>
 public sealed class BalancedLines : LabelFollower
 {
@@ -32,9 +34,26 @@ public sealed class BalancedLines : LabelFollower
     {
         if (Node.Rect is not { } rect || _fullWidth <= 0)
             return;
+        // A label that changes sides for a language read right to left does so first: mirrored after it narrowed, it
+        // would keep the edge across from where its lines start.
+        Node.Get<RectHorizontalMirror>()?.CheckUiRtl();
+        KeepAlignedEdge(rect, label.Style);
         var width = BalancedWidth(UiSystem.For(runtime).Text, label.Text, label.Style, _fullWidth, rect.Height);
         if (width != rect.Width)
             Node.SetSize(new Vector2(width, rect.Height));
+    }
+
+    // The box narrows about its pivot, so the pivot stands on the edge the lines keep to. When that edge moves (the
+    // language now reads the other way) the box first takes its full width back about the edge it kept until now,
+    // which it shares with the full box; a mirror turns pivot and place round together, so that holds across one too.
+    private void KeepAlignedEdge(RectTransform rect, TextStyle style)
+    {
+        var edge = style.Align.Placement(FontSet.IsRightToLeft(style.Language));
+        if (rect.Pivot.X == edge)
+            return;
+        if (rect.Width != _fullWidth)
+            Node.SetSize(new Vector2(_fullWidth, rect.Height));
+        Node.SetPivotKeepPlace(rect.Pivot with { X = edge });
     }
 
     /// <summary>The least width, within <paramref name="full"/>, that sets the text as the full width does.</summary>

@@ -46,7 +46,8 @@ public sealed partial class PassInfoDialog
         "SafeArea/ArtTitle/WinTextTop",
     ];
 
-    // Every rule's words start on one line down the page, clear of the widest picture and its caption.
+    // Every rule's words start on one line down the page, clear of the widest picture and its caption; their lines
+    // even out towards that edge.
     private const float TextWidth = 430;
     private const float TextX = 85;
 
@@ -85,6 +86,7 @@ public sealed partial class PassInfoDialog
                                     ),
                                 Kit.Text("Desc4", "", OnNight(32) with { Align = TextAlign.Start }, TextWidth, 160)
                                     .At(TextX, 0)
+                                    .Add<BalancedLines>()
                                     .SwapsSidesRightToLeft()
                             ),
                         Kit.Box("Rewards", 620, 150)
@@ -97,6 +99,7 @@ public sealed partial class PassInfoDialog
                                     .With(Kit.Text("Count", "8", KitText.OnColour(Palette.Red, 38), 60, 50).At(0, 3)),
                                 Kit.Text("Caption", "", OnNight(32) with { Align = TextAlign.Start }, TextWidth, 130)
                                     .At(TextX, 0)
+                                    .Add<BalancedLines>()
                                     .SwapsSidesRightToLeft()
                             ),
                         Row("Bundle", CoinsPicture, Desc4Key, 160).At(0, -380)
@@ -176,6 +179,7 @@ public sealed partial class PassInfoDialog
                         130
                     )
                     .At(TextX, 0)
+                    .Add<BalancedLines>()
                     .SwapsSidesRightToLeft()
             )
             .RequiresText(BasePassManager.Table, key)
