@@ -21,8 +21,10 @@ public sealed partial class LocalAdScreen : Component
     public const string CountdownPath = CardName + "/Content/Countdown";
     public const string ClosePath = CardName + "/Content/CloseButton";
     public const string HintPath = CardName + "/Content/Hint";
-    public const string PicturePath = CardName + "/Content/Stage/Picture";
-    private const string PatternPath = CardName + "/Content/Stage/Pattern";
+    public const string StagePath = CardName + "/Content/Stage";
+    public const string PicturePath = StagePath + "/Picture";
+    public const string ShinePath = StagePath + "/Shine";
+    private const string PatternPath = StagePath + "/Pattern";
     public const string TimelinePath = "Timeline/Bar";
     private const string CardName = "Card";
 
@@ -59,6 +61,12 @@ public sealed partial class LocalAdScreen : Component
     private const float PopOvershoot = 1.05f;
     private const float StageWidth = 560;
     private const float StageHeight = 500;
+
+    // The stars twinkle about the picture in a band over the message, where even the largest, at the band's edge,
+    // stays inside the stage that clips them.
+    private const float ShineWidth = 460;
+    private const float ShineHeight = 280;
+    private const float ShineY = 56;
     private const float PictureY = 80;
     private const float VideoWidth = 340;
     private const float VideoHeight = 295;
@@ -251,7 +259,7 @@ public sealed partial class LocalAdScreen : Component
                                         Kit.Picture("Pattern", StageWidth, StageHeight, BreakPatternPicture)
                                             .Configure(static n => n.SetActive(false)),
                                         Kit.Rays("Rays", StageWidth).At(0, PictureY),
-                                        Kit.Sparkles("Shine", 440).At(0, PictureY),
+                                        Kit.Box("Shine", ShineWidth, ShineHeight).Add<Sparkles>().At(0, ShineY),
                                         Kit.Picture("Picture", VideoWidth, VideoHeight, VideoPicture).At(0, PictureY),
                                         Kit.Text("Message", Table, "Ad-Body", KitText.Body(28), 500, 110).At(0, -165)
                                     ),

@@ -7,6 +7,12 @@ namespace Tarn.Glaze;
 /// <summary>Four-pointed stars that twinkle over a reward, each on its own beat.</summary>
 public sealed class Sparkles : Graphic
 {
+    /// <summary>
+    /// How far a star reaches from its centre at its largest, as a fraction of the box's shorter side: the stars'
+    /// centres fill the box, so they reach this far past its edges.
+    /// </summary>
+    public const float StarReach = 0.16f;
+
     private const int DefaultCount = 6;
     private const float Beat = 2.6f; // radians per second
 
@@ -38,7 +44,7 @@ public sealed class Sparkles : Graphic
 
     protected override void Draw(UiDrawContext ctx)
     {
-        var size = MathF.Min(ctx.Size.X, ctx.Size.Y) * 0.16f;
+        var size = MathF.Min(ctx.Size.X, ctx.Size.Y) * StarReach;
         // The star painted once at its largest on screen and drawn smaller as it pulses: drawn as a path at each new
         // size, every star would be rasterised and copied to the GPU again on every frame.
         var side = (int)MathF.Ceiling(2 * size * MathF.Max(ctx.PixelScale.X, ctx.PixelScale.Y));
