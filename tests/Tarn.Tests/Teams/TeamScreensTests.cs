@@ -242,15 +242,22 @@ public sealed class TeamScreensTests
         Assert.True(noTeam.IsCreatingTeam);
     }
 
-    [Fact]
-    public void Closed_teams_show_the_lock_at_level_36_and_build_nothing()
+    [Theory]
+    [InlineData("en", "LV 36")]
+    [InlineData("ar", "مستوى 36")]
+    [InlineData("ja", "Lv.36")]
+    public void Closed_teams_show_the_lock_at_level_36_in_the_language_and_build_nothing(
+        string language,
+        string lockText
+    )
     {
         using var game = new TeamGame(levelIndex: 10);
+        game.Game.Runtime.Strings.Language = language;
         var page = Page(game);
         game.Settle(3);
         page.OnEnterPage();
         game.Settle(5);
-        Assert.Equal("LV 36", page.LockContent!.LockText!.Text);
+        Assert.Equal(lockText, page.LockContent!.LockText!.Text);
         Assert.Null(page.NoTeamContent);
         Assert.False(page.NoNetwork!.ActiveSelf);
         Assert.False(page.Loading!.ActiveSelf);

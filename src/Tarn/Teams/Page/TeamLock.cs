@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarn.App;
 using Tarn.Engine;
 using Tarn.Engine.Assets;
@@ -88,7 +87,7 @@ public sealed partial class TeamLock : Component
     protected override void Start()
     {
         var level = (Managers.Team?.GetUnlockLevel() ?? 0) + 1;
-        _lockText?.Text = "LV " + level.ToString(CultureInfo.InvariantCulture);
+        _lockText?.Text = Localized.LevelLock(level);
         _headImg.SetSpriteAsync(TeamSettings.Default.HeadImage).Forget();
         Sway();
     }
