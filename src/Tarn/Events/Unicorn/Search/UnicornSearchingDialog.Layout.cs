@@ -28,7 +28,7 @@ public sealed partial class UnicornSearchingDialog
                 Kit.Card("Card", 520, 420, UnicornArt.StagePalette(0))
                     .With(
                         Kit.Box("Scene", 420, 240)
-                            .At(0, 50)
+                            .At(0, 70)
                             .Add(new ClipPlayer { Library = Clips })
                             .With(
                                 Kit.Picture("Bone", 120, 72, UnicornArt.Bone).At(0, -10),
@@ -38,7 +38,7 @@ public sealed partial class UnicornSearchingDialog
                                     .Configure(n => n.LocalScale = new System.Numerics.Vector3(-1, 1, 1))
                             )
                             .RequiresClip(SniffClip),
-                        Kit.Box("Spinner", 70, 70).At(0, -110).Add<Spinner>(),
+                        Kit.Box("Spinner", 70, 70).At(0, -60).Add<Spinner>(),
                         Kit.Text(
                                 "Text",
                                 UnicornFeature.Table,
@@ -47,7 +47,7 @@ public sealed partial class UnicornSearchingDialog
                                 460,
                                 70
                             )
-                            .At(0, -175)
+                            .At(0, -150)
                     )
             );
 
