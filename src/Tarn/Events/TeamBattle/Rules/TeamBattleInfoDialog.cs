@@ -114,27 +114,43 @@ public sealed partial class TeamBattleInfoDialog : DialogContent
 
     public void OnClickButton() => Dismiss(RESULT_CLOSE);
 
+    // The picture's two rows read in the language's direction: right to left the point and the board stand on the
+    // right, and the arrows turn round to point at the banner and the chest.
     [Blueprint(PATH)]
-    private static Blueprint Layout(TeamBattleInfoDialog dialog) =>
-        Kit.Dialog(1000, TeamBattleArt.Theme, title: Localized.Text(TeamBattleFeature.Table, "TeamBattle-RulesTitle"))
+    private static Blueprint Layout(TeamBattleInfoDialog dialog)
+    {
+        var mirror = new RectHorizontalMirror();
+        void Sides(Node node) => mirror.MirrorNodeList.Add(node);
+        void Turned(Node node)
+        {
+            mirror.MirrorNodeList.Add(node);
+            mirror.RotateNodeList.Add(node);
+        }
+        return Kit.Dialog(
+                1000,
+                TeamBattleArt.Theme,
+                title: Localized.Text(TeamBattleFeature.Table, "TeamBattle-RulesTitle")
+            )
             .RequiresText(TeamBattleFeature.Table, "TeamBattle-RulesTitle")
             .With(
                 Kit.Card("Picture", 580, 760)
                     .At(0, 40)
+                    .Add(mirror)
                     .With(
                         Words("tf_bone1", "TeamBattle-Rule1", 330, 40),
-                        Kit.Picture("tf_bone2", 110, TeamBattleArt.Point).At(-170, 240),
-                        Kit.Picture("tf_bone3", 80, 60, TeamBattleArt.Arrow).At(-40, 240),
-                        Kit.Picture("tf_bone4", 96, 116, TeamBattleArt.Banner).At(90, 248),
+                        Kit.Picture("tf_bone2", 110, TeamBattleArt.Point).At(-170, 240).Configure(Sides),
+                        Kit.Picture("tf_bone3", 80, 60, TeamBattleArt.Arrow).At(-40, 240).Configure(Turned),
+                        Kit.Picture("tf_bone4", 96, 116, TeamBattleArt.Banner).At(90, 248).Configure(Sides),
                         Words("tf_bone5", "TeamBattle-Rule2", 140, 70),
                         Kit.Picture("tf_bone6", 200, 170, TeamBattleArt.Board)
                             .At(-140, 10)
+                            .Configure(Sides)
                             .With(
                                 Kit.Picture("Rival", 52, 62, TeamBattleArt.BannerBlue).At(-40, -20),
                                 Kit.Picture("Own", 60, 72, TeamBattleArt.Banner).At(30, 20)
                             ),
-                        Kit.Picture("tf_bone7", 80, 60, TeamBattleArt.Arrow).At(20, 10),
-                        Kit.Picture("tf_bone8", 140, TeamBattleArt.Chest("img_chest_05")).At(160, 14),
+                        Kit.Picture("tf_bone7", 80, 60, TeamBattleArt.Arrow).At(20, 10).Configure(Turned),
+                        Kit.Picture("tf_bone8", 140, TeamBattleArt.Chest("img_chest_05")).At(160, 14).Configure(Sides),
                         Words("tf_bone9", "TeamBattle-Rule3", -100, 70),
                         Kit.Progress("tf_bone10", 380, 44, Palette.Green).At(-60, -220),
                         Words("tf_bone11", "TeamBattle-Rule5", -300, 80)
@@ -147,6 +163,7 @@ public sealed partial class TeamBattleInfoDialog : DialogContent
             .RequiresChild("ContinueButton/Content/Text")
             .RequiresChild("Picture/tf_bone1")
             .RequiresChild("Picture/tf_bone11");
+    }
 
     private static Blueprint Words(string name, string key, float y, float height) =>
         Kit.Text(name, TeamBattleFeature.Table, key, KitText.Body(30), 520, height).At(0, y);
