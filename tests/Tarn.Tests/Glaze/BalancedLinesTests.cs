@@ -11,10 +11,16 @@ namespace Tarn.Tests.Glaze;
 
 public sealed class BalancedLinesTests
 {
-    // In Arabic both texts take two lines of their box; at its full width the last of them held one word alone.
+    // In Arabic each text takes two lines of their box; at its full width the last of them held one word alone.
     [Theory]
     [InlineData(StoreSheet.PATH, "Card/NoMoney", StoreSheet.Table, "Store-NoMoney")]
     [InlineData(RewardDialog.PATH, "SafeArea/Desc", "GlazeCommon", "Reward-Dialog-Desc-Unclaimed")]
+    [InlineData(
+        PassPurchaseDialogContent.PATH,
+        PassPurchaseDialogContent.TeamRowPath + "/Content",
+        BasePassManager.Table,
+        PassPurchaseDialogContent.TeamKey
+    )]
     public void A_two_line_text_leaves_no_word_alone_on_its_last_line(
         string path,
         string child,
@@ -25,8 +31,11 @@ public sealed class BalancedLinesTests
         using var game = new GlazeGame();
         game.Runtime.Strings.Language = "ar";
         var screen = game.Runtime.Assets.Instantiate(path, game.Canvas);
+        // Past the screen's own start, which may hide a row that this game has no use for.
+        game.Step(1);
         var node = screen.Find(child)!;
-        node.SetActive(true);
+        for (var shown = node; shown != screen; shown = shown.Parent!)
+            shown.SetActive(true);
         var label = node.Get<Label>()!;
         label.SetLocalizedString(table, key);
         game.Step(2);

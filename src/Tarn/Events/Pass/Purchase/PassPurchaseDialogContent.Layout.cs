@@ -84,7 +84,7 @@ public sealed partial class PassPurchaseDialogContent
             .RequiresPicture(PassArt.ChristmasTicketPicture);
     }
 
-    // A benefit: its picture at the left of a soft band, its words beside it.
+    // A benefit: its picture at the left of a soft band, its words beside it, their lines even towards where they start.
     private static Blueprint Row(string name, Blueprint icon, string key) =>
         Kit.Box(name, RowWidth, RowHeight)
             .Add(new LayoutElement { PreferredWidth = RowWidth, PreferredHeight = RowHeight })
@@ -103,6 +103,7 @@ public sealed partial class PassPurchaseDialogContent
                         RowHeight - 24
                     )
                     .At(WordsX, 0)
+                    .Add<BalancedLines>()
             );
 
     // The player's own avatar in the golden ring, the name under it, both inside the band; the name is set large
