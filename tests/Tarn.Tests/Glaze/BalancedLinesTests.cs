@@ -71,4 +71,18 @@ public sealed class BalancedLinesTests
         var start = FontSet.IsRightToLeft(shown) ? left + rect.Width : left;
         Assert.Equal(FontSet.IsRightToLeft(shown) ? 130 : -130, start, 0.01f);
     }
+
+    // The race's first rule is one line of twelve letters and a shorter one in Japanese; in a box a shade too narrow
+    // for the first it took three, "レベルを" alone on the first.
+    [Fact]
+    public void The_race_rules_first_row_takes_two_lines_in_japanese()
+    {
+        using var game = new GlazeGame();
+        game.Runtime.Strings.Language = "ja";
+        var screen = game.Runtime.Assets.Instantiate(Tarn.Events.Unicorn.UnicornInfoDialog.PATH, game.Canvas);
+        game.Step(2);
+
+        var label = screen.Find("Panel/Row1/Text")!.Get<Label>()!;
+        Assert.Equal(2, label.LineCount);
+    }
 }

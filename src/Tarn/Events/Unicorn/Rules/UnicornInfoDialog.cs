@@ -56,12 +56,14 @@ public sealed partial class UnicornInfoDialog : Component
             )
             .RequiresChild("Panel/OkBtn");
 
+    // The words take the card from just past the picture to just short of its edge: twelve Japanese letters and the
+    // reach of their shadow, so that "レベルをクリアするたびに" keeps to one line.
     private static Blueprint Row(string name, float y, string picture, string key) =>
         Kit.Card(name, 540, 170)
             .At(0, y)
             .With(
                 Kit.Picture("Icon", 120, picture).At(-190, 0).SwapsSidesRightToLeft(),
-                Kit.Text("Text", UnicornFeature.Table, key, KitText.Body(30), 360, 150)
+                Kit.Text("Text", UnicornFeature.Table, key, KitText.Body(30), 380, 150)
                     .Add<BalancedLines>()
                     .At(70, 0)
                     .SwapsSidesRightToLeft()
