@@ -16,14 +16,15 @@ public sealed partial class LoseContainer
 
     /// <summary>
     /// The warning area of a dialog: a cream card that holds the warning on show, with the worried keeper peeking
-    /// over its top corner across from the dialog's close button: at the left, and right to left at the right.
+    /// over its top corner across from the dialog's close button: at the left, and right to left at the right. It sits
+    /// low enough that its tuft, swaying, stays clear of the title's banner where the card stands close under it.
     /// </summary>
     public static Blueprint Part(string name, float width, float height) =>
         Kit.Box(name, width, height)
             .Add<LoseContainer>()
             .With(
                 Kit.Card(LoseBgName, width, height),
-                Keeper().At(-width / 2 + 40, height / 2 - 10).SwapsSidesRightToLeft()
+                Keeper().At(-width / 2 + 40, height / 2 - 26).SwapsSidesRightToLeft()
             )
             .RequiresChild(LoseBgName)
             .RequiresChild(MascotName);
